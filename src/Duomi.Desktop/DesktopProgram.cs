@@ -30,6 +30,9 @@ internal static class DesktopProgram
     /// <summary>The environment variable of the request pepper (9 characters) shared by the game and its backend.</summary>
     public const string PepperVariable = "DUOMI_REQUEST_PEPPER";
 
+    /// <summary>The environment variable of the three comma-separated constants the account credentials are derived with.</summary>
+    public const string CredentialConstantsVariable = "DUOMI_CREDENTIAL_CONSTANTS";
+
     public const string NoDisplayMessage =
         "error: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can be opened.\n"
         + "Run it under a virtual display:  xvfb-run -a dotnet run --project src/Duomi.Desktop\n"
@@ -93,7 +96,7 @@ internal static class DesktopProgram
                 log.Info("Desktop", $"Embedded backend listening on {backendAddress} ({embedded.StorageEngine}).");
             }
 
-            var environment = new GameEnvironment { Network = NetworkSettings.ForBackend(backendAddress, pepper) };
+            var environment = new GameEnvironment { Network = NetworkSettings.ForBackend(backendAddress, pepper, CredentialConstants()) };
             return options.Headless
                 ? RunHeadless(options, log, data, preferences, environment)
                 : RunWindowed(options, log, data, preferences, environment);
@@ -116,6 +119,20 @@ internal static class DesktopProgram
     /// <summary>The request pepper shared with the backend: a setting, with the development value as default.</summary>
     private static string RequestPepper() =>
         Environment.GetEnvironmentVariable(PepperVariable) is { Length: > 0 } pepper ? pepper : GameConstants.TOKEN_HASH_SALT_PASSWORD;
+
+    /// <summary>The credential constants: a setting, the built-in values when it is not set.</summary>
+    private static string[]? CredentialConstants()
+    {
+        if (Environment.GetEnvironmentVariable(CredentialConstantsVariable) is not { Length: > 0 } text)
+        {
+            return null;
+        }
+
+        var parts = text.Split(',');
+        return parts.Length == 3 && parts.All(p => p.Length > 0)
+            ? parts
+            : throw new ArgumentException($"{CredentialConstantsVariable} wants three comma-separated non-empty values.");
+    }
 
     /// <summary>The backend inside this process, on a free loopback port, with its SQLite file in the data folder.</summary>
     private static RunningBackend StartEmbeddedBackend(DataFolder data, string pepper) =>

@@ -8,6 +8,7 @@ using Duomi.Server.Pipeline;
 using Duomi.Server.StandIns;
 using Duomi.Server.Storage;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Primitives;
 
 namespace Duomi.Server;
 
@@ -33,6 +34,13 @@ public static class BackendHost
         var builder = WebApplication.CreateBuilder(args);
         var options = new BackendOptions();
         builder.Configuration.GetSection(BackendOptions.SectionName).Bind(options);
+        // The remote-configuration values follow edits of the settings file while the server runs.
+        ChangeToken.OnChange(((IConfigurationRoot)builder.Configuration).GetReloadToken, () =>
+        {
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            builder.Configuration.GetSection(BackendOptions.SectionName + ":" + nameof(BackendOptions.RemoteConfig)).Bind(values);
+            options.RemoteConfig = values;
+        });
         if (builder.Configuration["urls"] is { Length: > 0 } urls)
         {
             options.Urls = urls;
@@ -70,6 +78,7 @@ public static class BackendHost
         builder.Services.AddSingleton<SignedRequestPipeline>();
         builder.Services.AddSingleton<AccountEndpoints>();
         builder.Services.AddSingleton<OutsideLookupEndpoints>();
+        builder.Services.AddSingleton<RemoteConfigEndpoint>();
 
         var app = builder.Build();
         var routes = BuildRoutes(app.Services, options);
@@ -126,6 +135,7 @@ public static class BackendHost
         var lookups = services.GetRequiredService<OutsideLookupEndpoints>();
         routes[OutsideLookupEndpoints.CountryLookupPath] = (HttpMethods.Post, lookups.CountryAsync);
         routes[OutsideLookupEndpoints.SurveyStatusPath] = (HttpMethods.Get, lookups.SurveyAsync);
+        routes[RemoteConfigEndpoint.RoutePath] = (HttpMethods.Get, services.GetRequiredService<RemoteConfigEndpoint>().HandleAsync);
         return routes;
     }
 

@@ -53,6 +53,10 @@ public sealed class BackendOptions
     /// <summary>Bearer key of the survey status stand-in (64 lower-case hexadecimal characters).</summary>
     public string SurveyApiKey { get; set; } = new('0', 64);
 
+    /// <summary>Remote-configuration values served to the game by key, as text (numbers, "true"/"false" or
+    /// JSON); a key left out keeps the game's built-in value.</summary>
+    public Dictionary<string, string> RemoteConfig { get; set; } = new(StringComparer.Ordinal);
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
 

@@ -49,15 +49,20 @@ public sealed class BackendFixture : IAsyncLifetime
     }
 
     /// <summary>Sends a correctly signed request of the account and reads the answer as <typeparamref name="T"/>.</summary>
-    public async Task<T> PostSignedAsync<T>(string path, BaseRequestDTO record, string userId, string token) where T : BaseResponseDTO
+    public Task<T> PostSignedAsync<T>(string path, BaseRequestDTO record, string userId, string token) where T : BaseResponseDTO =>
+        PostSignedAsync<T>(Http, Backend.BaseAddress, Options.RequestPepper, path, record, userId, token);
+
+    /// <summary>The same signed request to any backend.</summary>
+    public static async Task<T> PostSignedAsync<T>(HttpClient http, Uri backend, string pepper, string path, BaseRequestDTO record, string userId, string token)
+        where T : BaseResponseDTO
     {
         record.salt = HashStringHelper.GetSalt();
         var body = BackendJson.Serialize(record, record.GetType());
-        using var message = new HttpRequestMessage(HttpMethod.Post, new Uri(Backend.BaseAddress + path));
+        using var message = new HttpRequestMessage(HttpMethod.Post, new Uri(backend + path));
         message.Content = new StringContent(body, new UTF8Encoding(false), "application/json");
-        message.Headers.Add("hash", HashStringHelper.GetSha256Hash(body, record.salt + userId, Options.RequestPepper));
+        message.Headers.Add("hash", HashStringHelper.GetSha256Hash(body, record.salt + userId, pepper));
         message.Headers.Add("Cookie", "__session=" + token);
-        using var answer = await Http.SendAsync(message);
+        using var answer = await http.SendAsync(message);
         var json = await answer.Content.ReadAsStringAsync();
         Assert.True(BackendJson.TryDeserialize<T>(json, out var parsed), json);
         return parsed!;

@@ -5,8 +5,9 @@ using Duomi.Game.Backend.Dto;
 
 namespace Duomi.Server.Tests;
 
-/// <summary>The game's start-up against the real backend: the hub's client comes up, verifies the link and
-/// feeds the server clock from the backend's answers.</summary>
+/// <summary>The game's start-up against the real backend: the hub's client comes up, verifies the link, signs
+/// the device in and feeds the server clock from the backend's answers.</summary>
+[Collection("GameOnBackend")]
 public class GameStartupLinkTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
     [Fact]
@@ -27,11 +28,12 @@ public class GameStartupLinkTests(BackendFixture fixture) : IClassFixture<Backen
         Assert.True(await StepUntilAsync(runtime, network.IsNetworkConnected), "The reachability probe never verified the backend.");
         Assert.False(hub.TimeController.IsSynced);
 
-        // Nobody is signed in yet, so the backend refuses the request; its answer still carries the date.
+        // Once the device account has its token, the backend accepts the game's requests; answers carry the date.
+        Assert.True(await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0), "The device never signed in.");
         ProfanityCheckInfoDTO? answer = null;
         network.ProfanityCheckRequest("hello", a => answer = a);
         Assert.True(await StepUntilAsync(runtime, () => answer is not null), "No answer reached the callback.");
-        Assert.Equal((int)ReturnCodes.Unauthorized, answer!.serverReturnCode);
+        Assert.Equal((int)ReturnCodes.OK, answer!.serverReturnCode);
         Assert.True(hub.TimeController.IsSynced);
     }
 

@@ -191,6 +191,8 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
     protected override void Awake() =>
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(ConfigController), Runtime.Log);
 
+    protected override void OnDestroy() => (RemoteSource as IDisposable)?.Dispose();
+
     protected override void Start()
     {
         var hub = ControllerManager.InstanceFor(Runtime);

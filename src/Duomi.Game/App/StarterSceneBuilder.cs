@@ -12,6 +12,7 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Legacy;
+using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Chat;
 using Duomi.Game.Social.Guild;
@@ -127,6 +128,11 @@ public static class StarterSceneBuilder
             ChurnController = hub.ChurnController,
             AudioController = hub.AudioController,
         };
+
+        hub.UserController.SetCredentialConstants(environment.Network.CredentialConstants);
+        hub.UserController.CloudAccounts = new CloudAccountClient(runtime.Dispatcher, backendAddress);
+        hub.UserController.CloudDependencies = new AccountServiceDependencyCheck(runtime.Dispatcher, environment.Network.ServerUrl);
+        hub.ConfigController.RemoteSource = new BackendRemoteConfigSource(runtime.Dispatcher, backendAddress, hub.TimeController.DeviceClock);
 
         host.SetActive(true);
         return hub;

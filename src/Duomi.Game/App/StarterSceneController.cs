@@ -146,10 +146,9 @@ public sealed class StarterSceneController : Behaviour
         RecordApplicationVersion();
         UpdateLoadingBar(0f);
 
-        // The configuration's defaults and time-outs hold before the first request. Its remote flow belongs to
-        // the cloud sign-in start; until that lands it starts here, so a failed fetch is retried as it should be.
+        // The configuration's defaults and time-outs hold before the first request; its remote fetch starts with
+        // the cloud sign-in, once the record is loaded.
         hub.ConfigController?.Init();
-        hub.ConfigController?.InitRemoteConfig();
 
         _networkController = hub.NetworkController;
         _networkController?.Init();

@@ -18,12 +18,18 @@ public sealed class NetworkSettings
 
     public string AdminKey { get; init; } = "development-only-admin-key";
 
+    /// <summary>The three 5-character constants the account credentials are derived with; every build that must
+    /// reach the same accounts keeps the same three.</summary>
+    public IReadOnlyList<string> CredentialConstants { get; init; } = ["k7Qp2", "Zx9mR", "w4Tn8"];
+
     /// <summary>Settings that point every address at one backend base address.</summary>
-    public static NetworkSettings ForBackend(Uri baseAddress, string? pepper = null)
+    public static NetworkSettings ForBackend(Uri baseAddress, string? pepper = null, IReadOnlyList<string>? credentialConstants = null)
     {
         var root = baseAddress.ToString().TrimEnd('/');
+        var defaults = new NetworkSettings();
         return new NetworkSettings
         {
+            CredentialConstants = credentialConstants ?? defaults.CredentialConstants,
             ServerUrl = root + "/",
             RequestPepper = pepper ?? GameConstants.TOKEN_HASH_SALT_PASSWORD,
             CountryLookupBaseUrl = root + "/geo",

@@ -87,16 +87,13 @@ public sealed partial class UserController : Behaviour, IBackendSession
     /// <summary>True once a record is in memory.</summary>
     public bool IsUserDataLoaded { get; private set; }
 
-    /// <summary>The cloud account's ID token; empty means not signed in. Sign-in fills it.</summary>
-    public string Token => string.Empty;
-
     string IBackendSession.UserId => GetUserId();
 
     /// <summary>The record behind the accessors; for the synchronisation and merges, which read it whole.</summary>
     public User CurrentUser => _currentUser ?? throw new InvalidOperationException("The player record is not loaded yet; call InitUser first.");
 
-    /// <summary>The signed-in account's user id; empty until the first sign-in of the run.</summary>
-    public string GetUserId() => string.Empty;
+    /// <summary>The signed-in account's user id; empty while no account is signed in.</summary>
+    public string GetUserId() => _cloudUser?.UserId ?? string.Empty;
 
     /// <summary>Start-up entry: loads or creates the record, repairs it, then calls <paramref name="onInitializeUser"/>.</summary>
     public void InitUser(Action? onInitializeUser)
@@ -107,6 +104,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
         LoadUserDataFromLocal();
         CheckDefaultVariables();
         onInitializeUser.SafeInvoke();
+        StartCloudAfterUserLoaded();
     }
 
     /// <summary>Writes the record to the file copy only.</summary>
@@ -200,9 +198,6 @@ public sealed partial class UserController : Behaviour, IBackendSession
         _supportLogController?.Log(PowerUpLine(), typeof(UserController), SupportLogType.INFO);
     }
 
-    /// <summary>Raised by the sign-in flow after every fresh ID token.</summary>
-    public void RaiseTokenReceived() => OnTokenReceived.SafeInvoke();
-
     /// <summary>Raised by the sign-in flow with the signed-in user id, or an empty text after a failed attempt.</summary>
     public void RaiseLoginCompleted(string userId) => OnLoginCompleted.SafeInvoke(userId ?? string.Empty);
 
@@ -212,6 +207,12 @@ public sealed partial class UserController : Behaviour, IBackendSession
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(UserController), Runtime.Log);
+    }
+
+    protected override void OnDestroy()
+    {
+        StopUpdateTokenLoop();
+        CloudAccounts?.Dispose();
     }
 
     internal UserStore Store => _store ??= new UserStore(Runtime.Preferences, Runtime.Data, _logController);
