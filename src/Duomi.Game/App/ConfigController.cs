@@ -172,8 +172,51 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         }
 
         _isRemoteFlowStarted = true;
-        FetchRemoteDataAsync();
+        RemoteSource.SetDefaults(RegisteredDefaults, FetchRemoteDataAsync);
     }
+
+    /// <summary>The values registered with the remote service: what a key reads when the service defines none.</summary>
+    public static readonly IReadOnlyDictionary<string, string> RegisteredDefaults = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["adaptive_banner_latest_ab"] = "0",
+        ["piggy_bank_upgrade_ab"] = "0",
+        ["last_twenty_packs_first_ab"] = "0",
+        ["performance_shadow_latest_ab"] = "0",
+        ["piggy_bank_store_ab"] = "0",
+        ["daily_reward_ab"] = "0",
+        ["shake_screen_on_merge_ab"] = "0",
+        ["star_popup_button_ab"] = "0",
+        ["hurry_up_timer_ab"] = "0",
+        ["grow_last_ten_items_ab"] = "0",
+        ["pair_outline_hint_ab"] = "0",
+        ["ufo_rush_collect_item_count_ab"] = "0",
+        ["ufo_rush_ab"] = "1",
+        ["collect_end_game_stars_ab"] = "0",
+        ["score_comparison_ab"] = "0",
+        ["ufo_rush_min_level"] = "25",
+        ["lucky_spin_min_level"] = "7",
+        ["endless_treasure_min_level"] = "-1",
+        ["hold_interstitial_combo_amount"] = "-1",
+        ["remove_ads_popup_ab"] = "0",
+        ["fake_att_popup_031221_ab"] = "0",
+        ["is_ios_att_flow_active"] = "true",
+        ["survey_status"] = "0",
+        ["light_status"] = "0",
+        ["zendesk_ab"] = "0",
+        ["interstitial_dismiss_load_again_seconds"] = "1",
+        ["game_service_automatic_login_min_level"] = "10",
+        ["special_offer_type"] = "0",
+        ["cross_promotion_rewarded_show_delay_seconds"] = "6",
+        ["cross_promotion_rewarded_daily_force_to_show_count"] = "0",
+        ["cross_promotion_interstitial_daily_force_to_show_count"] = "0",
+        ["cross_promotion_config_031221"] = "",
+        ["cross_promotion_config_level_end"] = "",
+        ["mute_ads_ab"] = "0",
+        ["incremental_offer_ab"] = "1",
+        ["incremental_offer_include_starter_packs_ab"] = "0",
+        ["is_save_progress_feature_active"] = "true",
+        ["combo_time_pow_multiplier"] = "0.9",
+    };
 
     /// <summary>The engine's remote settings: only the A/B test value and the two time-outs, kept when absent.</summary>
     public void OnRemoteSettingsUpdated(Func<string, int, int> getInt)

@@ -18,6 +18,7 @@ public sealed class BackendRemoteConfigSource : IRemoteConfigSource, IDisposable
     private readonly TimeProvider _clock;
     private Dictionary<string, string>? _fetched;
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
+    private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private DateTime _lastFetchTime = DateTime.MinValue;
 
     public BackendRemoteConfigSource(MainThreadDispatcher dispatcher, Uri serviceBase, TimeProvider? clock = null, HttpMessageHandler? handler = null)
@@ -30,6 +31,13 @@ public sealed class BackendRemoteConfigSource : IRemoteConfigSource, IDisposable
     }
 
     public void Dispose() => _http.Dispose();
+
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults, Action onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(defaults);
+        _defaults = new Dictionary<string, string>(defaults, StringComparer.Ordinal);
+        _dispatcher.Post(onComplete);
+    }
 
     public void Fetch(TimeSpan cacheExpiration, Action<RemoteFetchResult> onComplete)
     {
@@ -56,7 +64,8 @@ public sealed class BackendRemoteConfigSource : IRemoteConfigSource, IDisposable
         });
     }
 
-    public bool TryGetValue(string key, out string value) => _active.TryGetValue(key, out value!);
+    /// <summary>The activated value, else the registered default.</summary>
+    public bool TryGetValue(string key, out string value) => _active.TryGetValue(key, out value!) || _defaults.TryGetValue(key, out value!);
 
     private async Task FetchAsync(Action<RemoteFetchResult> onComplete)
     {

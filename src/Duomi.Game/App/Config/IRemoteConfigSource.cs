@@ -6,6 +6,9 @@ namespace Duomi.Game.App.Config;
 /// </summary>
 public interface IRemoteConfigSource
 {
+    /// <summary>Registers the values a key reads when the service defines none; <paramref name="onComplete"/> runs whatever the result.</summary>
+    void SetDefaults(IReadOnlyDictionary<string, string> defaults, Action onComplete);
+
     void Fetch(TimeSpan cacheExpiration, Action<RemoteFetchResult> onComplete);
 
     /// <summary>Makes the last fetched values readable; <paramref name="onComplete"/> runs whatever the result.</summary>

@@ -89,6 +89,23 @@ public class ConfigControllerTests
         Assert.Equal(1, raised);
     }
 
+    [Fact]
+    public void KeysTheServerLeavesOutReadTheirRegisteredDefaults()
+    {
+        var source = new FakeRemoteConfigSource(FakeRemoteConfigSource.Success);
+        source.Values["ufo_rush_min_level"] = "40";
+        var (runtime, config) = Start(source);
+        using var _ = runtime;
+
+        config.InitRemoteConfig();
+
+        Assert.Equal(38, source.Defaults.Count);
+        Assert.Equal(40, config.UfoRushMinLevel);
+        Assert.Equal(7, config.LuckySpinMinLevel);
+        Assert.Equal(1, config.UfoRushABStatus);
+        Assert.True(config.IsIosATTFlowActive);
+    }
+
     [Theory]
     [InlineData("survey_status", "1", true)]
     [InlineData("survey_status", "2", false)]

@@ -26,6 +26,14 @@ internal sealed class FakeRemoteConfigSource : IRemoteConfigSource
 
     public int FetchCount { get; private set; }
 
+    public IReadOnlyDictionary<string, string> Defaults { get; private set; } = new Dictionary<string, string>();
+
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults, Action onComplete)
+    {
+        Defaults = defaults;
+        onComplete();
+    }
+
     public void Fetch(TimeSpan cacheExpiration, Action<RemoteFetchResult> onComplete)
     {
         FetchCount++;
@@ -42,6 +50,6 @@ internal sealed class FakeRemoteConfigSource : IRemoteConfigSource
     public bool TryGetValue(string key, out string value)
     {
         KeysRead.Add(key);
-        return Values.TryGetValue(key, out value!);
+        return Values.TryGetValue(key, out value!) || Defaults.TryGetValue(key, out value!);
     }
 }
