@@ -2,6 +2,7 @@ using Duomi.Bench.Backend;
 using Duomi.Bench.EngineFrame;
 using Duomi.Bench.Render;
 using Duomi.Bench.Startup;
+using Duomi.Bench.Sync;
 
 namespace Duomi.Bench;
 
@@ -13,6 +14,7 @@ public static class Program
         ("engine", "150 dynamic bodies in a box with behaviours and tweens: the headless engine frame", EngineFrameBenchmark.Run),
         ("startup", "start-up to the menu scene with the loading wait set to 0: our own work", StartupBenchmark.Run),
         ("backend", "signed requests of one read-only endpoint against a bare endpoint answering the same JSON, on loopback", BackendBenchmark.Run),
+        ("sync", "change uploads of the synchronisation, one player and many at once, on SQLite and PostgreSQL, on loopback", SyncBenchmark.Run),
         ("render", "150 lit meshes: the raylib window host against a bare raylib loop (needs a display)", RenderBenchmark.Run),
     ];
 

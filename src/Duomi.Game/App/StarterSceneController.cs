@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
@@ -65,8 +66,14 @@ public sealed class StarterSceneController : Behaviour
         yield return null;
         yield return null;
 
-        // SyncController.Init, then UserController.IncreaseSessionCount with the support-log line
-        // "Session count: " and the count, come here once the player record and the synchronisation land.
+        var hub = ControllerManager.InstanceFor(Runtime);
+        hub?.SyncController?.Init();
+        if (hub?.UserController is { IsUserDataLoaded: true } user)
+        {
+            user.IncreaseSessionCount();
+            _supportLogController?.Log("Session count: " + user.GetSessionCount().ToString(CultureInfo.InvariantCulture), typeof(StarterSceneController), SupportLogType.INFO);
+        }
+
         _advertisementController?.InitializeAdvertisement();
 
         // The engine keeps no unreferenced assets to release, so there is nothing to wait for here.

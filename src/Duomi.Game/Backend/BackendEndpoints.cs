@@ -83,8 +83,8 @@ public static class BackendEndpoints
 
     public static IReadOnlyList<BackendEndpoint> All { get; } =
     [
-        new(UpdateUserData, typeof(BaseRequestDTO), typeof(UpdateUserDataResponseDTO), BackendEndpointKind.Signed),
-        new(SyncOldUserDataForNewUpdateSystem, typeof(BaseRequestDTO), typeof(SyncOldUserDataForNewUpdateSystemResponseDTO), BackendEndpointKind.Signed),
+        new(UpdateUserData, typeof(UpdateUserDataRequestDTO), typeof(UpdateUserDataResponseDTO), BackendEndpointKind.Signed),
+        new(SyncOldUserDataForNewUpdateSystem, typeof(SyncOldUserDataForNewUpdateSystemRequestDTO), typeof(SyncOldUserDataForNewUpdateSystemResponseDTO), BackendEndpointKind.Signed),
         new(GetUserData, typeof(GetUserDataRequestDTO), typeof(GetUserDataResponseDTO), BackendEndpointKind.Signed),
         new(GetUserDataWithFacebookId, typeof(GetUserDataWithFacebookIdRequestDTO), typeof(GetUserDataWithFacebookIdResponseDTO), BackendEndpointKind.Signed),
         new(GetUserDataWithGameCenterId, typeof(GetUserDataWithGameCenterIdRequestDTO), typeof(GetUserDataWithGameCenterIdResponseDTO), BackendEndpointKind.Signed),

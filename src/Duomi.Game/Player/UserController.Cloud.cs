@@ -546,6 +546,7 @@ public sealed partial class UserController
         Token = result.Value;
         _lastTokenUpdateTime = UtcNow;
         OnTokenReceived.SafeInvoke();
+        ControllerManager.InstanceFor(Runtime)?.SyncController?.SyncNow();
         SendGameInstallRequest();
     }
 

@@ -292,9 +292,16 @@ public sealed partial class UserController : Behaviour, IBackendSession
         }
     }
 
-    // Pending groups live in the record so they survive a restart; the next save writes them.
+    // The synchroniser records the group in the record, so it survives a restart (the next save writes it). A record
+    // used without the controller hub has no synchroniser and keeps the group itself.
     private void RaiseSyncFlag(SyncFlagEnum flag)
     {
+        if (ControllerManager.InstanceFor(Runtime)?.SyncController is { } synchroniser)
+        {
+            synchroniser.TriggerSyncFlag(flag);
+            return;
+        }
+
         _currentUser.SyncFlagEnumList ??= new();
         if (!_currentUser.SyncFlagEnumList.Contains(flag))
         {

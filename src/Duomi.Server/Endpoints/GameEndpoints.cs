@@ -19,6 +19,9 @@ internal static partial class GameEndpoints
     public static Dictionary<string, GameEndpointRegistration> Create(ProfanityFilter profanity, SocialTokenService socialTokens) => new()
     {
         [BackendEndpoints.SendGameInstall] = new(SendGameInstallAsync, ReadOnly: false),
+        [BackendEndpoints.UpdateUserData] = new(SyncEndpoints.UpdateUserDataAsync, ReadOnly: false),
+        [BackendEndpoints.SyncOldUserDataForNewUpdateSystem] = new(SyncEndpoints.SyncOldUserDataAsync, ReadOnly: false),
+        [BackendEndpoints.GetUserData] = new(SyncEndpoints.GetUserDataAsync, ReadOnly: true),
         [BackendEndpoints.SetNickname] = new((c, r) => SetNicknameAsync(c, (SetNicknameRequestDTO)r, profanity), ReadOnly: false),
         [BackendEndpoints.ProfanityCheck] = new((c, r) => Task.FromResult(ProfanityCheck((ProfanityCheckRequestDTO)r, profanity)), ReadOnly: true),
         [BackendEndpoints.DeleteUserData] = new(DeleteUserDataAsync, ReadOnly: false),

@@ -34,6 +34,18 @@ public interface IStorageSession : IAsyncDisposable
 
     Task SetNicknameAsync(string userId, string nickname, long timestamp);
 
+    /// <summary>The player's row, created empty when missing and held against other writers of it until the
+    /// session ends, so read-change-write of the server's copy never loses a concurrent change.</summary>
+    Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp);
+
+    /// <summary>Replaces the server's copy of the player record (its JSON); the row must exist.</summary>
+    Task SetPlayerDataAsync(string userId, string dataJson, long timestamp);
+
+    Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId);
+
+    /// <summary>Stores the install's last applied upload, replacing the one before.</summary>
+    Task SetSyncUploadAsync(SyncUploadRecord upload, long timestamp);
+
     /// <summary>Stores the install report once; false when the player had reported already.</summary>
     Task<bool> RecordInstallAsync(string userId, string adId, long timestamp);
 }

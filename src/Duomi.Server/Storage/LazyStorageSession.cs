@@ -44,6 +44,14 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly)
 
     public async Task SetNicknameAsync(string userId, string nickname, long timestamp) => await (await OpenAsync()).SetNicknameAsync(userId, nickname, timestamp);
 
+    public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp) => await (await OpenAsync()).LockPlayerAsync(userId, timestamp);
+
+    public async Task SetPlayerDataAsync(string userId, string dataJson, long timestamp) => await (await OpenAsync()).SetPlayerDataAsync(userId, dataJson, timestamp);
+
+    public async Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId) => await (await OpenAsync()).GetSyncUploadAsync(userId, clientId);
+
+    public async Task SetSyncUploadAsync(SyncUploadRecord upload, long timestamp) => await (await OpenAsync()).SetSyncUploadAsync(upload, timestamp);
+
     public async Task<bool> RecordInstallAsync(string userId, string adId, long timestamp) => await (await OpenAsync()).RecordInstallAsync(userId, adId, timestamp);
 
     private async Task<IStorageSession> OpenAsync() => _session ??= await storage.BeginAsync(readOnly);

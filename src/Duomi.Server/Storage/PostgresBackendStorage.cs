@@ -20,6 +20,9 @@ public sealed class PostgresBackendStorage(string connectionString) : SqlBackend
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 
+    // Read committed lets two writers read the same row; the lock makes the second wait for the first's commit.
+    protected override string RowLockClause => " FOR UPDATE";
+
     protected override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
         ExecuteAsync(connection, transaction, "SELECT pg_advisory_xact_lock(4242001)", cancellationToken);
 

@@ -35,6 +35,15 @@ public abstract class SqlBackendStorage : IBackendStorage
             ad_id TEXT NOT NULL,
             reported_at BIGINT NOT NULL);
         """,
+        """
+        CREATE TABLE sync_uploads (
+            user_id TEXT NOT NULL,
+            client_id TEXT NOT NULL,
+            sequence INTEGER NOT NULL,
+            applied_json TEXT NOT NULL,
+            updated_at BIGINT NOT NULL,
+            PRIMARY KEY (user_id, client_id));
+        """,
     ];
 
     public abstract string EngineName { get; }
@@ -63,15 +72,22 @@ public abstract class SqlBackendStorage : IBackendStorage
 
     public async Task<IStorageSession> BeginAsync(bool readOnly, CancellationToken cancellationToken = default)
     {
-        var connection = await OpenAsync(cancellationToken);
+        var writerTurn = readOnly ? null : await EnterWriterAsync(cancellationToken);
+        DbConnection? connection = null;
         try
         {
+            connection = await OpenAsync(cancellationToken);
             var transaction = await BeginTransactionAsync(connection, readOnly, cancellationToken);
-            return new SqlStorageSession(connection, transaction, IsUniqueViolation);
+            return new SqlStorageSession(connection, transaction, IsUniqueViolation, RowLockClause, writerTurn);
         }
         catch
         {
-            await connection.DisposeAsync();
+            if (connection is not null)
+            {
+                await connection.DisposeAsync();
+            }
+
+            writerTurn?.Dispose();
             throw;
         }
     }
@@ -87,6 +103,14 @@ public abstract class SqlBackendStorage : IBackendStorage
     protected abstract Task<DbTransaction> BeginTransactionAsync(DbConnection connection, bool readOnly, CancellationToken cancellationToken);
 
     protected abstract bool IsUniqueViolation(DbException exception);
+
+    /// <summary>Waits for this process's turn to write, for an engine with one writer at a time; the session gives the
+    /// turn back when it ends. Null where writers need no turns.</summary>
+    protected virtual ValueTask<IDisposable?> EnterWriterAsync(CancellationToken cancellationToken) => ValueTask.FromResult<IDisposable?>(null);
+
+    /// <summary>Appended to a SELECT that must hold its rows until the transaction ends; empty for an engine whose
+    /// write transactions already exclude each other.</summary>
+    protected virtual string RowLockClause => "";
 
     protected virtual Task PrepareConnectionForMigrationAsync(DbConnection connection, CancellationToken cancellationToken) => Task.CompletedTask;
 

@@ -2,7 +2,11 @@ using System.Data.Common;
 
 namespace Duomi.Server.Storage;
 
-internal sealed class SqlStorageSession(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation)
+/// <param name="rowLockClause">What the engine appends to a SELECT to hold the rows it reads until the transaction
+/// ends (empty where the transaction already excludes other writers).</param>
+/// <param name="writerTurn">The process's writer turn this session holds, given back when it ends; or null.</param>
+internal sealed class SqlStorageSession(
+    DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null)
     : IStorageSession
 {
     private bool _committed;
@@ -29,6 +33,7 @@ internal sealed class SqlStorageSession(DbConnection connection, DbTransaction t
 
         await transaction.DisposeAsync();
         await connection.DisposeAsync();
+        writerTurn?.Dispose();
     }
 
     public async Task<bool> AccountExistsAsync(string userId) =>
@@ -62,7 +67,7 @@ internal sealed class SqlStorageSession(DbConnection connection, DbTransaction t
 
     public async Task DeleteAccountAsync(string userId)
     {
-        foreach (var table in new[] { "provider_links", "refresh_tokens", "players", "install_reports", "accounts" })
+        foreach (var table in new[] { "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "accounts" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));
@@ -142,6 +147,45 @@ internal sealed class SqlStorageSession(DbConnection connection, DbTransaction t
             ON CONFLICT (user_id) DO UPDATE SET nickname = excluded.nickname, updated_at = excluded.updated_at
             """,
             ("userId", userId), ("nickname", nickname), ("updatedAt", timestamp));
+
+    public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp)
+    {
+        await ExecuteAsync(
+            "INSERT INTO players (user_id, nickname, data_json, updated_at) VALUES (@userId, '', '', @updatedAt) ON CONFLICT (user_id) DO NOTHING",
+            ("userId", userId), ("updatedAt", timestamp));
+        await using var command = Command("SELECT user_id, nickname, data_json FROM players WHERE user_id = @userId" + rowLockClause, ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            throw new InvalidOperationException("The player row vanished inside its own transaction.");
+        }
+
+        return new PlayerRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2));
+    }
+
+    public Task SetPlayerDataAsync(string userId, string dataJson, long timestamp) =>
+        ExecuteAsync(
+            "UPDATE players SET data_json = @dataJson, updated_at = @updatedAt WHERE user_id = @userId",
+            ("userId", userId), ("dataJson", dataJson), ("updatedAt", timestamp));
+
+    public async Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId)
+    {
+        await using var command = Command(
+            "SELECT user_id, client_id, sequence, applied_json FROM sync_uploads WHERE user_id = @userId AND client_id = @clientId",
+            ("userId", userId), ("clientId", clientId));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync()
+            ? new SyncUploadRecord(reader.GetString(0), reader.GetString(1), Convert.ToInt32(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture), reader.GetString(3))
+            : null;
+    }
+
+    public Task SetSyncUploadAsync(SyncUploadRecord upload, long timestamp) =>
+        ExecuteAsync(
+            """
+            INSERT INTO sync_uploads (user_id, client_id, sequence, applied_json, updated_at) VALUES (@userId, @clientId, @sequence, @appliedJson, @updatedAt)
+            ON CONFLICT (user_id, client_id) DO UPDATE SET sequence = excluded.sequence, applied_json = excluded.applied_json, updated_at = excluded.updated_at
+            """,
+            ("userId", upload.UserId), ("clientId", upload.ClientId), ("sequence", upload.Sequence), ("appliedJson", upload.AppliedJson), ("updatedAt", timestamp));
 
     public async Task<bool> RecordInstallAsync(string userId, string adId, long timestamp) =>
         await ExecuteAsync(

@@ -8,6 +8,10 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
 {
     private readonly string _connectionString;
 
+    // SQLite has one writer per file. Writers of this process queue here instead of meeting a busy file and
+    // polling for it, which under many writers at once costs far more than the wait itself.
+    private readonly SemaphoreSlim _writer = new(1, 1);
+
     public SqliteBackendStorage(string filePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
@@ -34,6 +38,12 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     protected override Task<DbTransaction> BeginTransactionAsync(DbConnection connection, bool readOnly, CancellationToken cancellationToken) =>
         Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: readOnly));
 
+    protected override async ValueTask<IDisposable?> EnterWriterAsync(CancellationToken cancellationToken)
+    {
+        await _writer.WaitAsync(cancellationToken);
+        return new WriterTurn(_writer);
+    }
+
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
 
@@ -46,6 +56,20 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     public override ValueTask DisposeAsync()
     {
         SqliteConnection.ClearAllPools();
+        _writer.Dispose();
         return base.DisposeAsync();
+    }
+
+    private sealed class WriterTurn(SemaphoreSlim writer) : IDisposable
+    {
+        private int _released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0)
+            {
+                writer.Release();
+            }
+        }
     }
 }

@@ -2,5 +2,6 @@ namespace Duomi.Game.Backend.Dto;
 
 public class SyncOldUserDataForNewUpdateSystemResponseDTO : BaseResponseDTO
 {
-    public UserDataServerResponseDTO userData = new();
+    // Null when the answer carries no copy; the synchronisation then counts the answer as failed.
+    public UserDataServerResponseDTO? userData;
 }

@@ -5,5 +5,6 @@ public class UpdateUserDataResponseDTO : BaseResponseDTO
     public int goldDelta;
     public int infiniteLifeTimestampDelta;
     public List<PowerUpDTO> powerUpsDelta = new();
-    public UserDataServerResponseDTO userData = new();
+    // Null when the answer carries no copy; the synchronisation then counts the answer as failed.
+    public UserDataServerResponseDTO? userData;
 }

@@ -1,7 +1,11 @@
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace Duomi.Game.Backend.Dto;
 
+/// <summary>The server's copy of the player record. The nested team, tournament and event records and the three
+/// lists the merge replaces even when empty are null when the answer leaves them out, so the merge can tell an
+/// absent value from an empty one.</summary>
 public class UserDataServerResponseDTO : BaseResponseDTO
 {
     public string deviceUniqueId = "";
@@ -66,14 +70,14 @@ public class UserDataServerResponseDTO : BaseResponseDTO
     public int subscriptionType;
     public int currentInAppOfferType;
     public int lastPurchasedIncrementalOfferType;
-    public TournamentDataDTO tournamentData = new();
+    public TournamentDataDTO? tournamentData;
     public int tournamentLeagueRank;
-    public GuildDataDTO guildData = new();
-    public GuildTournamentDataDTO guildTournamentData = new();
+    public GuildDataDTO? guildData;
+    public GuildTournamentDataDTO? guildTournamentData;
     public BattlePassDataDTO battlePassData = new();
     public ReachLevelQuestDTO reachLevelQuest = new();
     public CollectStarQuestDTO collectStarQuest = new();
-    public SeasonalEventProgressDTO seasonalEventProgress = new();
+    public SeasonalEventProgressDTO? seasonalEventProgress;
     public List<string> appliedGuilds = new();
     public List<ReferralGiftDTO> referralGifts = new();
     public List<PowerUpDTO> powerUps = new();
@@ -83,7 +87,10 @@ public class UserDataServerResponseDTO : BaseResponseDTO
     public List<int> purchasedProductTypes = new();
     public List<int> purchasedInAppOfferTypes = new();
     public List<int> purchasedIncrementalOfferTypes = new();
-    public List<int> eventItemInventory = new();
-    public List<JsonObject> monthChallengeRecords = new();
-    public List<JsonObject> trophyRecords = new();
+    [JsonConverter(typeof(AbsentListConverter<int>))]
+    public List<int>? eventItemInventory;
+    [JsonConverter(typeof(AbsentListConverter<JsonObject>))]
+    public List<JsonObject>? monthChallengeRecords;
+    [JsonConverter(typeof(AbsentListConverter<JsonObject>))]
+    public List<JsonObject>? trophyRecords;
 }

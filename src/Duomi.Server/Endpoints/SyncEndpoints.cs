@@ -1,0 +1,405 @@
+using Duomi.Game.Backend;
+using Duomi.Game.Backend.Dto;
+using Duomi.Server.Pipeline;
+using Duomi.Server.Storage;
+
+namespace Duomi.Server.Endpoints;
+
+/// <summary>
+/// The synchronisation of the player record. The server keeps one copy of each player's record (the JSON of
+/// <see cref="UserDataServerResponseDTO"/> in the player's row). A player without a copy is asked for the whole
+/// record (code 4); the whole record is taken only while no copy exists (else code 3); after that, uploads carry
+/// changes, which are added to the copy inside the request's one transaction with the player's row locked, so
+/// uploads of two devices of one account never lose each other's changes. Each change upload is named by its
+/// install and sequence number; a resend of an upload already applied (its answer was lost) applies nothing and
+/// gets the first answer's changes back. Uploads the rules below refuse get code 2 and change nothing.
+/// </summary>
+internal static class SyncEndpoints
+{
+    public const int MaximumTextLength = 256;
+    public const int MaximumClientIdLength = 64;
+    public const int MaximumDifficultyTier = 10;
+    public const int HighestLevel = GameConstants.MAX_LEVEL + 1;
+
+    public static async Task<BaseResponseDTO> UpdateUserDataAsync(GameRequestContext context, BaseRequestDTO request)
+    {
+        var upload = (UpdateUserDataRequestDTO)request;
+        var answer = new UpdateUserDataResponseDTO();
+        if (upload.syncClientId.Length == 0 || upload.syncSequence <= 0)
+        {
+            return Code(answer, ReturnCodes.MissingFields, "missing upload sequence");
+        }
+
+        if (upload.syncClientId.Length > MaximumClientIdLength || HasOverlongText(upload.deviceUniqueId, upload.facebookId, upload.gameCenterId,
+                upload.googlePlayGamesId, upload.nickname, upload.countryCode, upload.country, upload.trackerType, upload.firstOpenVersion,
+                upload.lastFyberOfferWallTransactionId))
+        {
+            return Code(answer, ReturnCodes.InvalidFields, "text too long");
+        }
+
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        if (player.DataJson.Length == 0)
+        {
+            return Code(answer, ReturnCodes.NotUsingNewUpdateSystem, "no copy of the record yet: send it whole");
+        }
+
+        if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
+        {
+            return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
+        }
+
+        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
+        if (previous is not null && upload.syncSequence <= previous.Sequence)
+        {
+            // A resend of the last applied upload hears what that upload applied; an older one is stale and hears nothing.
+            if (upload.syncSequence == previous.Sequence && BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous.AppliedJson, out var applied) && applied is not null)
+            {
+                answer.goldDelta = applied.goldDelta;
+                answer.infiniteLifeTimestampDelta = applied.infiniteLifeTimestampDelta;
+                answer.powerUpsDelta = applied.powerUpsDelta;
+            }
+
+            answer.userData = Presented(copy, player);
+            return Code(answer, ReturnCodes.OK);
+        }
+
+        string? refusal;
+        var appliedBoosters = new List<PowerUpDTO>();
+        try
+        {
+            refusal = ApplyChanges(copy, upload) ?? CheckRanges(copy);
+            appliedBoosters = SumByKind(upload.powerUpsDelta);
+        }
+        catch (OverflowException)
+        {
+            refusal = "a value left its range";
+        }
+
+        if (refusal is not null)
+        {
+            return Code(answer, ReturnCodes.CheatDetected, refusal);
+        }
+
+        answer.goldDelta = upload.goldDelta;
+        answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
+        answer.powerUpsDelta = appliedBoosters;
+        var presented = Presented(copy, player);
+        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(presented), context.Now);
+        var echo = new UpdateUserDataResponseDTO
+        {
+            goldDelta = answer.goldDelta,
+            infiniteLifeTimestampDelta = answer.infiniteLifeTimestampDelta,
+            powerUpsDelta = answer.powerUpsDelta,
+        };
+        await context.Storage.SetSyncUploadAsync(
+            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo)), context.Now);
+        answer.userData = presented;
+        return Code(answer, ReturnCodes.OK);
+    }
+
+    public static async Task<BaseResponseDTO> SyncOldUserDataAsync(GameRequestContext context, BaseRequestDTO request)
+    {
+        var upload = (SyncOldUserDataForNewUpdateSystemRequestDTO)request;
+        var answer = new SyncOldUserDataForNewUpdateSystemResponseDTO();
+        if (HasOverlongText(upload.deviceUniqueId, upload.facebookId, upload.gameCenterId, upload.googlePlayGamesId, upload.nickname,
+                upload.countryCode, upload.country, upload.trackerType, upload.firstOpenVersion, upload.lastFyberOfferWallTransactionId))
+        {
+            return Code(answer, ReturnCodes.InvalidFields, "text too long");
+        }
+
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        if (player.DataJson.Length > 0)
+        {
+            // Whole values would overwrite what other devices have added since; from now on only changes count.
+            return Code(answer, ReturnCodes.AlreadyUsingNewUpdateSystem, "the record is kept as changes: send changes");
+        }
+
+        var copy = FromWholeRecord(upload);
+        var refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);
+        if (refusal is not null)
+        {
+            return Code(answer, ReturnCodes.CheatDetected, refusal);
+        }
+
+        var presented = Presented(copy, player);
+        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(presented), context.Now);
+        answer.userData = presented;
+        return Code(answer, ReturnCodes.OK);
+    }
+
+    public static async Task<BaseResponseDTO> GetUserDataAsync(GameRequestContext context, BaseRequestDTO request)
+    {
+        var answer = new GetUserDataResponseDTO();
+        var player = await context.Storage.GetPlayerAsync(context.UserId);
+        if (player is null || player.DataJson.Length == 0)
+        {
+            return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet");
+        }
+
+        if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
+        {
+            return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
+        }
+
+        answer.userData = Presented(copy, player);
+        return Code(answer, ReturnCodes.OK);
+    }
+
+    // Adds the upload's changes to the copy and takes its absolute values; null, or why the upload is refused.
+    private static string? ApplyChanges(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload)
+    {
+        if (KnownBoosterKinds(upload.powerUpsDelta, upload.powerUpUsagesDelta) is { } kinds)
+        {
+            return kinds;
+        }
+
+        foreach (var level in upload.levelsDelta)
+        {
+            if (LevelInRange(level) is { } range)
+            {
+                return range;
+            }
+
+            copy.currentLevel = Math.Max(copy.currentLevel, level);
+        }
+
+        copy.deviceUniqueId = upload.deviceUniqueId;
+        copy.facebookId = upload.facebookId;
+        copy.gameCenterId = upload.gameCenterId;
+        copy.googlePlayGamesId = upload.googlePlayGamesId;
+        copy.nickname = upload.nickname;
+        copy.countryCode = upload.countryCode;
+        copy.country = upload.country;
+        copy.trackerType = upload.trackerType;
+        if (copy.firstOpenVersion.Length == 0)
+        {
+            copy.firstOpenVersion = upload.firstOpenVersion;
+        }
+
+        copy.lastFyberOfferWallTransactionId = upload.lastFyberOfferWallTransactionId;
+        checked
+        {
+            copy.sessionCount += upload.sessionCountDelta;
+            copy.highScore += upload.highScoreDelta;
+            copy.gold += upload.goldDelta;
+            copy.winSequence += upload.winSequenceDelta;
+            copy.lastLevelLostCount += upload.lastLevelLostCountDelta;
+            copy.fullLifeTimestamp += upload.fullLifeTimestampDelta;
+            copy.infiniteLifeTimestamp += upload.infiniteLifeTimestampDelta;
+            copy.lastPurchaseTimestamp += upload.lastPurchaseTimestampDelta;
+            copy.purchasedTotalGoldCount += upload.purchasedTotalGoldCountDelta;
+            copy.inAppOfferEndTimestamp += upload.inAppOfferEndTimestampDelta;
+            copy.rewardedVideoRemainingLimitCheckDay += upload.rewardedVideoRemainingLimitCheckDayDelta;
+            copy.rewardedVideoRemainingLimit += upload.rewardedVideoRemainingLimitDelta;
+            copy.rewardedReviveLastWatchDay += upload.rewardedReviveLastWatchDayDelta;
+            copy.difficultyTier += upload.difficultyTierDelta;
+            copy.crownRushTier += upload.crownRushTierDelta;
+            copy.pairMatchPackLevelProgress += upload.pairMatchPackLevelProgressDelta;
+            copy.starClaimMultiplierTier += upload.starClaimMultiplierTierDelta;
+            copy.piggyBankUpgradeTier += upload.piggyBankUpgradeTierDelta;
+            copy.piggyBankCollectedGoldCount += upload.piggyBankCollectedGoldCountDelta;
+            foreach (var change in upload.powerUpsDelta)
+            {
+                var entry = copy.powerUps.Find(p => p.powerUpType == change.powerUpType);
+                if (entry is null)
+                {
+                    copy.powerUps.Add(entry = new PowerUpDTO(change.powerUpType, 0));
+                }
+
+                entry.powerUpAmount += change.powerUpAmount;
+            }
+
+            foreach (var change in upload.powerUpUsagesDelta)
+            {
+                var entry = copy.powerUpUsages.Find(p => p.powerUpType == change.powerUpType);
+                if (entry is null)
+                {
+                    copy.powerUpUsages.Add(entry = new PowerUpUsageDTO(change.powerUpType, 0));
+                }
+
+                entry.powerUpUsageAmount += change.powerUpUsageAmount;
+            }
+        }
+
+        copy.registerDay = upload.registerDay;
+        copy.registerTimestamp = upload.registerTimestamp;
+        copy.lastRetentionSendDay = upload.lastRetentionSendDay;
+        copy.isSignupEventSent = upload.isSignupEventSent != 0;
+        copy.isGDPRAccepted = upload.isGDPRAccepted != 0;
+        copy.isSurveyCompleted = upload.isSurveyCompleted != 0;
+        copy.isGameRated = upload.isGameRated != 0;
+        copy.isAdsRemoved = upload.isAdsRemoved != 0;
+        copy.isAdsRemovedSubscription = upload.isAdsRemovedSubscription != 0;
+        copy.isBeginnerBundlePurchased = upload.isBeginnerBundlePurchased != 0;
+        copy.isPayer = upload.isPayer != 0;
+        copy.isWaitingHelp = upload.isWaitingHelp != 0;
+        copy.isJoinedAnyGuild = upload.isJoinedAnyGuild != 0;
+        copy.isAutomaticPiggyBankShowAvailable = upload.isAutomaticPiggyBankShowAvailable != 0;
+        copy.silhouetteSkinType = upload.silhouetteSkinType;
+        copy.equippedSkinType = upload.equippedSkinType;
+        copy.lastEarnedPairMatchPack = upload.lastEarnedPairMatchPack;
+        copy.subscriptionType = upload.subscriptionType;
+        copy.currentInAppOfferType = upload.currentInAppOfferType;
+        copy.lastPurchasedIncrementalOfferType = upload.lastPurchasedIncrementalOfferType;
+        copy.reachLevelQuest = upload.reachLevelQuest ?? copy.reachLevelQuest;
+        copy.collectStarQuest = upload.collectStarQuest ?? copy.collectStarQuest;
+        copy.seasonalEventProgress = upload.seasonalEventProgress ?? copy.seasonalEventProgress;
+        copy.lifeInventory = upload.lifeInventory ?? copy.lifeInventory;
+        AddMissing(copy.appliedGuilds, upload.appliedGuildsDelta);
+        AddMissing(copy.pairMatchPackInventory, upload.pairMatchPackInventoryDelta);
+        AddMissing(copy.purchasedProductTypes, upload.purchasedProductTypesDelta);
+        AddMissing(copy.purchasedInAppOfferTypes, upload.purchasedInAppOfferTypesDelta);
+        AddMissing(copy.purchasedIncrementalOfferTypes, upload.purchasedIncrementalOfferTypesDelta);
+        copy.eventItemInventory = upload.eventItemInventory ?? copy.eventItemInventory;
+        copy.monthChallengeRecords = upload.monthChallengeRecords ?? copy.monthChallengeRecords;
+        copy.trophyRecords = upload.trophyRecords ?? copy.trophyRecords;
+        return null;
+    }
+
+    private static UserDataServerResponseDTO FromWholeRecord(SyncOldUserDataForNewUpdateSystemRequestDTO upload) => new()
+    {
+        deviceUniqueId = upload.deviceUniqueId,
+        facebookId = upload.facebookId,
+        gameCenterId = upload.gameCenterId,
+        googlePlayGamesId = upload.googlePlayGamesId,
+        nickname = upload.nickname,
+        countryCode = upload.countryCode,
+        country = upload.country,
+        trackerType = upload.trackerType,
+        firstOpenVersion = upload.firstOpenVersion,
+        lastFyberOfferWallTransactionId = upload.lastFyberOfferWallTransactionId,
+        sessionCount = upload.sessionCount,
+        currentLevel = upload.level,
+        highScore = upload.highScore,
+        gold = upload.gold,
+        winSequence = upload.winSequence,
+        lastLevelLostCount = upload.lastLevelLostCount,
+        registerDay = upload.registerDay,
+        registerTimestamp = upload.registerTimestamp,
+        lastRetentionSendDay = upload.lastRetentionSendDay,
+        fullLifeTimestamp = upload.fullLifeTimestamp,
+        infiniteLifeTimestamp = upload.infiniteLifeTimestamp,
+        lastPurchaseTimestamp = upload.lastPurchaseTimestamp,
+        purchasedTotalGoldCount = upload.purchasedTotalGoldCount,
+        inAppOfferEndTimestamp = upload.inAppOfferEndTimestamp,
+        rewardedVideoRemainingLimitCheckDay = upload.rewardedVideoRemainingLimitCheckDay,
+        rewardedVideoRemainingLimit = upload.rewardedVideoRemainingLimit,
+        rewardedReviveLastWatchDay = upload.rewardedReviveLastWatchDay,
+        difficultyTier = upload.difficultyTier,
+        crownRushTier = upload.crownRushTier,
+        pairMatchPackLevelProgress = upload.pairMatchPackLevelProgress,
+        starClaimMultiplierTier = upload.starClaimMultiplierTier,
+        piggyBankUpgradeTier = upload.piggyBankUpgradeTier,
+        piggyBankCollectedGoldCount = upload.piggyBankCollectedGoldCount,
+        isSignupEventSent = upload.isSignupEventSent != 0,
+        isGDPRAccepted = upload.isGDPRAccepted != 0,
+        isSurveyCompleted = upload.isSurveyCompleted != 0,
+        isGameRated = upload.isGameRated != 0,
+        isAdsRemoved = upload.isAdsRemoved != 0,
+        isAdsRemovedSubscription = upload.isAdsRemovedSubscription != 0,
+        isBeginnerBundlePurchased = upload.isBeginnerBundlePurchased != 0,
+        isPayer = upload.isPayer != 0,
+        isWaitingHelp = upload.isWaitingHelp != 0,
+        isJoinedAnyGuild = upload.isJoinedAnyGuild != 0,
+        isAutomaticPiggyBankShowAvailable = upload.isAutomaticPiggyBankShowAvailable != 0,
+        silhouetteSkinType = upload.silhouetteSkinType,
+        equippedSkinType = upload.equippedSkinType,
+        lastEarnedPairMatchPack = upload.lastEarnedPairMatchPack,
+        subscriptionType = upload.subscriptionType,
+        currentInAppOfferType = upload.currentInAppOfferType,
+        lastPurchasedIncrementalOfferType = upload.lastPurchasedIncrementalOfferType,
+        reachLevelQuest = upload.reachLevelQuest ?? new(),
+        collectStarQuest = upload.collectStarQuest ?? new(),
+        seasonalEventProgress = upload.seasonalEventProgress,
+        appliedGuilds = Distinct(upload.appliedGuilds),
+        powerUps = SumByKind(upload.powerUps),
+        powerUpUsages = upload.powerUpUsages?.GroupBy(p => p.powerUpType).Select(g => new PowerUpUsageDTO(g.Key, g.Sum(p => p.powerUpUsageAmount))).ToList() ?? [],
+        lifeInventory = upload.lifeInventory ?? [],
+        pairMatchPackInventory = Distinct(upload.pairMatchPackInventory),
+        purchasedProductTypes = Distinct(upload.purchasedProductTypes),
+        purchasedInAppOfferTypes = Distinct(upload.purchasedInAppOfferTypes),
+        purchasedIncrementalOfferTypes = Distinct(upload.purchasedIncrementalOfferTypes),
+        eventItemInventory = upload.eventItemInventory ?? [],
+        monthChallengeRecords = upload.monthChallengeRecords ?? [],
+        trophyRecords = upload.trophyRecords ?? [],
+    };
+
+    // The copy as answered and stored: the name the nickname endpoint accepted wins over the uploaded one. Uploads
+    // never carry the team and tournament records, so the copy holds them only once their features store them.
+    private static UserDataServerResponseDTO Presented(UserDataServerResponseDTO copy, PlayerRecord player)
+    {
+        if (player.Nickname.Length > 0)
+        {
+            copy.nickname = player.Nickname;
+        }
+
+        copy.salt = "";
+        copy.errorString = "";
+        copy.serverReturnCode = (int)ReturnCodes.OK;
+        return copy;
+    }
+
+    private static string? CheckRanges(UserDataServerResponseDTO copy)
+    {
+        if (copy.gold < 0)
+        {
+            return "gold would fall below zero";
+        }
+
+        if (copy.powerUps.Exists(p => p.powerUpAmount < 0))
+        {
+            return "boosters would fall below zero";
+        }
+
+        if (copy.difficultyTier is < 0 or > MaximumDifficultyTier)
+        {
+            return "difficulty tier out of range";
+        }
+
+        if (copy.highScore < 0 || copy.sessionCount < 0 || copy.winSequence < 0 || copy.lastLevelLostCount < 0
+            || copy.purchasedTotalGoldCount < 0 || copy.piggyBankCollectedGoldCount < 0)
+        {
+            return "a count would fall below zero";
+        }
+
+        if (copy.fullLifeTimestamp < 0 || copy.infiniteLifeTimestamp < 0 || copy.lastPurchaseTimestamp < 0)
+        {
+            return "a time would fall below zero";
+        }
+
+        return null;
+    }
+
+    private static string? LevelInRange(int level) =>
+        level is < 1 or > HighestLevel ? "level out of range" : null;
+
+    private static string? KnownBoosterKinds(List<PowerUpDTO>? powerUps, List<PowerUpUsageDTO>? usages) =>
+        (powerUps ?? []).Exists(p => !Enum.IsDefined(p.powerUpType)) || (usages ?? []).Exists(p => !Enum.IsDefined(p.powerUpType))
+            ? "unknown booster kind"
+            : null;
+
+    private static List<PowerUpDTO> SumByKind(List<PowerUpDTO>? powerUps) =>
+        (powerUps ?? []).GroupBy(p => p.powerUpType).Select(g => new PowerUpDTO(g.Key, checked(g.Sum(p => p.powerUpAmount)))).ToList();
+
+    private static List<T> Distinct<T>(List<T>? items) => (items ?? []).Distinct().ToList();
+
+    private static void AddMissing<T>(List<T> target, List<T>? items)
+    {
+        foreach (var item in items ?? [])
+        {
+            if (!target.Contains(item))
+            {
+                target.Add(item);
+            }
+        }
+    }
+
+    private static bool HasOverlongText(params string?[] texts) => texts.Any(t => t is { Length: > MaximumTextLength });
+
+    private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO
+    {
+        answer.serverReturnCode = (int)code;
+        answer.errorString = text;
+        return answer;
+    }
+}
