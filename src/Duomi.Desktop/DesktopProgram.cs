@@ -6,6 +6,7 @@ using Duomi.Engine.Haptics;
 using Duomi.Engine.Input;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Raylib;
+using Duomi.Engine.Scenes;
 using Duomi.Engine.Storage;
 using Duomi.Engine.Timing;
 using Duomi.Engine.UI;
@@ -247,6 +248,23 @@ internal static class DesktopProgram
         RegisterScenes(runtime, environment);
         var name = options.SceneName ?? GameScenes.StartScene;
         runtime.Log.Info("Desktop", $"Opening scene '{name}'.");
+        if (name == GameScenes.GameplayScene)
+        {
+            // A level needs the controller hub and the player record that start-up brings, so start-up runs
+            // first and the level opens as soon as the menu would.
+            void OpenLevel(Scene previous, Scene next)
+            {
+                if (next.Name == GameScenes.MenuScene)
+                {
+                    runtime.Scenes.ActiveSceneChanged -= OpenLevel;
+                    runtime.Scenes.Load(GameScenes.GameplayScene);
+                }
+            }
+
+            runtime.Scenes.ActiveSceneChanged += OpenLevel;
+            name = GameScenes.StarterScene;
+        }
+
         runtime.Scenes.LoadImmediate(name);
     }
 

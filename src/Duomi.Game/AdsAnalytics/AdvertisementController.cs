@@ -18,6 +18,9 @@ public sealed class AdvertisementController : Behaviour
     /// <summary>False: without ad mediation no app-open unit ever loads.</summary>
     public bool IsAppOpenAdReady => false;
 
+    /// <summary>Whether a full-screen advertisement is on screen; never, without ad mediation.</summary>
+    public bool IsAdShown => false;
+
     /// <summary>Would start the ad SDKs; there are none on this platform yet.</summary>
     public void InitializeAdvertisement()
     {

@@ -8,10 +8,11 @@ public static class GameScenes
     public const string LogoScene = "LogoScene";
     public const string StarterScene = "StarterScene";
     public const string MenuScene = "MenuScene";
+    public const string GameplayScene = "GameplayScene";
     public const string EmptyScene = "EmptyScene";
 
     /// <summary>The scenes by build index: the logo is 0, start-up 1.</summary>
-    public static IReadOnlyList<string> BuildOrder { get; } = [LogoScene, StarterScene, MenuScene, EmptyScene];
+    public static IReadOnlyList<string> BuildOrder { get; } = [LogoScene, StarterScene, MenuScene, GameplayScene, EmptyScene];
 
     /// <summary>The scene the program opens first: the logo, which hands over to start-up.</summary>
     public static string StartScene => LogoScene;
@@ -36,6 +37,7 @@ public static class GameScenes
         runtime.Scenes.Register(LogoScene, LogoSceneBuilder.Build);
         runtime.Scenes.Register(StarterScene, scene => StarterSceneBuilder.Build(scene, environment));
         runtime.Scenes.Register(MenuScene, Menu.MenuSceneBuilder.Build);
+        runtime.Scenes.Register(GameplayScene, Gameplay.GameplaySceneBuilder.Build);
 
         // The hop scene of scene changes: nothing in it.
         runtime.Scenes.Register(EmptyScene, _ => { });

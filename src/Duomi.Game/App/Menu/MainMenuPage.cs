@@ -96,7 +96,7 @@ public sealed class MainMenuPage : BaseMenuPage
                     ShowPreLevelPowerUpLocations.MainMenu,
                     OpenLevel));
 
-                // The booster popup is a stand-in too; say up front that it leads to no level yet.
+                // Without the level scene the booster popup would lead nowhere; say so up front.
                 if (!IsLevelSceneAvailable)
                 {
                     ShowLevelsUnavailableNotice();

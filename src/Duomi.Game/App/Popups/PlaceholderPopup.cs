@@ -14,9 +14,16 @@ public sealed class PlaceholderPopup : Popup
 {
     public const string Notice = "This screen is not built yet.";
 
+    public const string PlayWithoutBoostersLabel = "Play";
+    public const string PlayWithoutBoostersNotice = "Boosters are not built yet; the level starts without them.";
+
     internal Button? CloseButton;
     internal Label? TitleText;
+    /// <summary>The main button: closes the screen, or goes on to what it leads to (see <see cref="ProceedsOnOk"/>).</summary>
+    public Button? OkButton { get; private set; }
+    internal Label? NoticeText;
     private Action? _onClose;
+    private Action? _onProceed;
 
     /// <summary>The template name this placeholder stands for.</summary>
     public string TemplateName { get; private set; } = string.Empty;
@@ -35,10 +42,11 @@ public sealed class PlaceholderPopup : Popup
         var popup = root.GameObject.AddComponent<PlaceholderPopup>();
         popup.TemplateName = templateName;
         popup.TitleText = title;
-        PopupStyle.CreateBody(panel, "Notice", Notice, 190f, 230f);
+        popup.NoticeText = PopupStyle.CreateBody(panel, "Notice", Notice, 190f, 230f);
         var ok = PopupStyle.CreateButton(panel, "OkButton", "Close", PopupStyle.PrimaryButton, 520f);
+        popup.OkButton = ok;
         popup.CloseButton = PopupStyle.CreateCloseButton(panel);
-        ok.OnClick.AddListener(popup.OnCloseButtonClicked);
+        ok.OnClick.AddListener(popup.OnOkButtonClicked);
         popup.CloseButton.OnClick.AddListener(popup.OnCloseButtonClicked);
         return root.GameObject;
     }
@@ -69,6 +77,40 @@ public sealed class PlaceholderPopup : Popup
         ArgumentNullException.ThrowIfNull(popupArgs);
         ArrangedArgs = popupArgs;
         _onClose = popupArgs.OnPopupClose;
+
+        // The booster choice before a level is not built, but the level is: its button still starts the level.
+        _onProceed = popupArgs is PreLevelPowerUpPopupArgs { OnPlayButtonClicked: { } play } ? play : null;
+        if (_onProceed is not null)
+        {
+            if (OkButton?.GetComponentInChildren<Label>() is { } label)
+            {
+                label.Text = PlayWithoutBoostersLabel;
+            }
+
+            if (NoticeText is not null)
+            {
+                NoticeText.Text = PlayWithoutBoostersNotice;
+            }
+        }
+    }
+
+    /// <summary>Whether the main button goes on to what the screen would lead to (the level) rather than only closing.</summary>
+    public bool ProceedsOnOk => _onProceed is not null;
+
+    public void OnOkButtonClicked()
+    {
+        if (_onProceed is not { } proceed)
+        {
+            OnCloseButtonClicked();
+            return;
+        }
+
+        PlayClickButtonAudio();
+        ClosePopup(true, () =>
+        {
+            _onClose?.Invoke();
+            proceed();
+        });
     }
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();

@@ -7,6 +7,15 @@ public sealed class SeasonalEventController : Behaviour
 {
     public bool IsSeasonalEventAvailable => false;
 
+    /// <summary>Event points per match with the event's multipliers; 0 while no event runs.</summary>
+    public int GetMatchScore() => 0;
+
+    /// <summary>Event points per match without multipliers; 0 while no event runs.</summary>
+    public int GetBaseMatchScore() => 0;
+
+    /// <summary>The running event's id; empty, since no event runs.</summary>
+    public string GetCurrentEventID() => string.Empty;
+
     /// <summary>No event runs, so there is no offer to show.</summary>
     public void TryShowIAPMultiplierPopup(bool force)
     {

@@ -9,4 +9,7 @@ public sealed class DailyChallengeController
     public bool ShouldShowDailyChallengePopup() => AutomaticPopupDueOverride ?? false;
 
     public DailyChallengeCompletion GetDailyChallengeCompletion(DateTime date) => DailyChallengeCompletion.None;
+
+    /// <summary>The level of the challenge of <paramref name="date"/>; none while no challenge levels are loaded.</summary>
+    public DailyChallengeLevelDTO? GetChallengeLevelData(DateTime date) => null;
 }

@@ -1,4 +1,5 @@
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Player;
@@ -41,7 +42,7 @@ public class MainPageTests
 
     /// <summary>With no level scene yet, Play stops at the booster popup's stand-in (and so does its Play) and the menu stays open.</summary>
     [Fact]
-    public void PlayStopsAtThePreLevelPlaceholderWhileNoLevelSceneExists()
+    public void PlayGoesThroughTheBoosterPlaceholderIntoTheLevel()
     {
         var (runtime, hub, _) = MenuBoot.Start();
         using (runtime)
@@ -55,12 +56,12 @@ public class MainPageTests
             var popup = Assert.IsType<PlaceholderPopup>(hub.PopupController.GetCurrentActivePopup());
             var args = Assert.IsType<PreLevelPowerUpPopupArgs>(popup.ArrangedArgs);
             Assert.Equal((7, ShowPreLevelPowerUpLocations.MainMenu, true, false), (args.Level, args.ShowPreLevelPowerUpLocation, args.ShowCloseButton, args.HasReplayCost));
-            Assert.True(hub.InformationTextController.IsShowing);
 
-            args.OnPlayButtonClicked!();
-            runtime.StepFrames(3, GameBoot.Frame);
-            Assert.True(GameBoot.InMenu(runtime));
-            Assert.False(hub.SceneLoadingController.IsSwitching);
+            runtime.StepSeconds(0.5f, GameBoot.Frame);
+            runtime.SimulatedInput.Tap(popup.OkButton!.RectTransform.ScreenRect.Center);
+            Assert.True(
+                runtime.StepUntil(() => runtime.Scenes.ActiveScene.Name == GameScenes.GameplayScene, 5f, GameBoot.Frame),
+                "The level scene never opened.");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duomi.Game.App.Menu;
+using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Tests.App.Menu;
 
@@ -94,7 +95,7 @@ public class MenuPagerTests
     }
 
     [Fact]
-    public void PlayOnTheMainPageSaysThatNoLevelCanOpenYet()
+    public void PlayOnTheMainPageOpensTheBoosterChoiceBeforeTheLevel()
     {
         var (runtime, hub, _) = MenuBoot.Start();
         using (runtime)
@@ -103,9 +104,10 @@ public class MenuPagerTests
             runtime.SimulatedInput!.Tap(play.RectTransform.ScreenRect.Center);
             runtime.StepFrames(3, GameBoot.Frame);
 
-            Assert.True(hub.InformationTextController.IsShowing);
+            var popup = Assert.IsType<PlaceholderPopup>(hub.PopupController.GetCurrentActivePopup());
+            Assert.True(popup.ProceedsOnOk);
+            Assert.False(hub.InformationTextController.IsShowing);
             Assert.True(GameBoot.InMenu(runtime));
-            Assert.False(hub.SceneLoadingController.IsSwitching);
         }
     }
 

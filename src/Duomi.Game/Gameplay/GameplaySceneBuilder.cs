@@ -1,0 +1,331 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Physics;
+using Duomi.Engine.Rendering;
+using Duomi.Engine.Scenes;
+using Duomi.Game.App.Components;
+using Duomi.Game.Gameplay.Matching;
+using Duomi.Game.Gameplay.Level;
+using Duomi.Engine.UI;
+
+namespace Duomi.Game.Gameplay;
+
+/// <summary>
+/// Builds the board of "GameplayScene": the orthographic game camera, the light, the box (ground, ceiling and
+/// four walls that the matching core moves onto the camera rectangle), the invisible drag plane, the match point
+/// with its hole, rim, lids, places, trigger and sparks, the matching core, the touch reader, the camera placer
+/// and the tutorial hand; then the level loader, the item generator, the level conductor and the level HUD.
+/// The board lies ahead of the camera along +z, so world +x is the screen's left (see
+/// <see cref="CameraFollowController"/>); the match point is turned half a turn so its own x runs to the right.
+/// </summary>
+public static class GameplaySceneBuilder
+{
+    public const string GameCameraName = "GameCamera";
+    public const string MatchPointName = "MatchPoint";
+    public const string DragPlaneName = "DragPlane";
+
+    /// <summary>World units seen on each side of the centre whatever the screen's shape: the box is 8 wide.</summary>
+    public const float ViewHalfWidth = 4f;
+
+    public const float CeilingHeight = 8f;
+    public const float WallHeight = 8f;
+    public const float SideWallThickness = 1.7f;
+    public const float EndWallThickness = 1f;
+
+    /// <summary>The bottom wall stands just outside the box: its inner face half a unit below the bottom border,
+    /// where the stray check still leaves items alone.</summary>
+    public const float BottomWallInset = 0.5f;
+
+    /// <summary>The closed lids span about this much on each side.</summary>
+    public const float HoleRadius = 1.02f;
+
+    public static readonly Color Background = Color.FromHex("#2B3A67");
+    public static readonly Color FloorColor = Color.FromHex("#F1DDB8");
+    public static readonly Color FloorEdgeColor = Color.FromHex("#D9BC8C");
+    public static readonly Color WallColor = Color.FromHex("#B07A48");
+    public static readonly Color HoleColor = Color.FromHex("#1C1F2E");
+    public static readonly Color RimColor = Color.FromHex("#F2B84B");
+    public static readonly Color LidColor = Color.FromHex("#6F82A8");
+    public static readonly Color HandColor = Color.FromHex("#FFFFFF");
+    public static readonly Color HandCuffColor = Color.FromHex("#4A8FE0");
+
+    /// <summary>Preview places beside each other above the hole, in the match point's own axes (x to the right).</summary>
+    public static readonly Vector3[] PreviewPlaces = [new(-0.65f, 0.9f, 0.15f), new(0.65f, 0.9f, 0.15f)];
+
+    public static readonly Vector3 MergePlace = new(0f, 1.3f, 0.15f);
+    public static readonly Vector3 DropPlace = new(0f, -1f, 0f);
+
+    /// <summary>The trigger over the hole: a dragged item at its travelling height is inside it.</summary>
+    public static readonly Vector3 TriggerSize = new(2.4f, 3.4f, 2f);
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var runtime = scene.Runtime;
+        var board = BuildBoard(runtime);
+        LevelTemplates.Register(runtime);
+
+        // The loader and the generator start before the conductor, which prepares the first level when it starts.
+        var levelObject = new GameObject(runtime, "Level");
+        levelObject.SetActive(false);
+        var loader = levelObject.AddComponent<LevelController>();
+        loader.LevelContainer = new GameObject(runtime, "LevelContainer", levelObject.Transform).Transform;
+        var generator = levelObject.AddComponent<LevelGeneratorController>();
+        generator.Container = new GameObject(runtime, "Items").Transform;
+        generator.LevelController = loader;
+        generator.PairMatchController = board;
+        loader.LevelGeneratorController = generator;
+        levelObject.SetActive(true);
+
+        var conductorObject = new GameObject(runtime, nameof(GamePlaySceneController));
+        conductorObject.SetActive(false);
+        var conductor = conductorObject.AddComponent<GamePlaySceneController>();
+        conductor.LevelController = loader;
+        conductor.LevelGeneratorController = generator;
+        conductor.PairMatchController = board;
+        conductor.InputController = runtime.FindObjectOfType<InputController>();
+        conductor.CameraFollowController = runtime.FindObjectOfType<CameraFollowController>();
+        conductor.TutorialController = runtime.FindObjectOfType<TutorialController>();
+        conductor.GameCamera = board._gameCamera;
+        conductor.DirectionalLight = runtime.FindObjectOfType<Light>();
+        if (conductor.TutorialController is { } tutorial)
+        {
+            tutorial._gamePlaySceneController = conductor;
+        }
+
+        var canvas = UiFactory.CreateCanvas(runtime, "GameplayCanvas");
+        var hud = GameplayHudBuilder.Build(canvas.Transform, conductor);
+        conductor.GameplayUI = hud.GameplayUI;
+        conductor.CountdownBarUI = hud.CountdownBarUI;
+        conductor.GameplayStarBarUI = hud.GameplayStarBarUI;
+        conductorObject.SetActive(true);
+    }
+
+    /// <summary>The board alone, with no items: what the level conductor plays levels on. Returns its matching core.</summary>
+    public static PairMatchController BuildBoard(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+
+        // Nothing collides with the drag plane or reports it: it is only there for the dragging ray.
+        for (var layer = 0; layer < 32; layer++)
+        {
+            runtime.Physics.SetLayerCollision(PairMatchController.PairMatchItemMoveColliderLayer, layer, false);
+        }
+
+        runtime.Rendering.AmbientColor = new Color(0.38f, 0.38f, 0.42f);
+        var camera = BuildCamera(runtime);
+        BuildLight(runtime);
+
+        var box = new GameObject(runtime, "Box");
+        var ground = BuildGround(runtime, box.Transform);
+        var ceiling = Marker(runtime, "Ceiling", box.Transform, new Vector3(0f, CeilingHeight, 17f));
+        // The side walls stand just off the screen; a low rail on their inner faces draws the box's sides.
+        var rail = MeshShape.Cube(new Vector3(0.12f, 0.35f, 40f));
+        var railInset = (SideWallThickness / 2f) + 0.06f;
+        var leftWall = Wall(runtime, "LeftWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero,
+            (rail, new Vector3(railInset, 0.175f, 0f)));
+        var rightWall = Wall(runtime, "RightWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero,
+            (rail, new Vector3(-railInset, 0.175f, 0f)));
+        var topWall = Wall(runtime, "TopWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness), Vector3.Zero,
+            (MeshShape.Cube(new Vector3(12f, 0.7f, EndWallThickness)), new Vector3(0f, 0.35f, 0f)));
+        Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.72f, 4.5f));
+
+        // Only a low edge of the near wall is drawn, so it hides none of the box behind it; beyond it lies the
+        // frame under the box, where the banner and the bottom bar go.
+        var bottomWall = Wall(runtime, "BottomWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness),
+            new Vector3(0f, 0f, -(BottomWallInset + (EndWallThickness / 2f))),
+            (MeshShape.Cube(new Vector3(12f, 0.2f, 0.35f)), new Vector3(0f, 0.1f, -(BottomWallInset + 0.175f))));
+        Shape(runtime, "BottomApron", bottomWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.03f, -(BottomWallInset + 0.35f + 4f)));
+        BuildDragPlane(runtime);
+
+        var controllerObject = new GameObject(runtime, nameof(PairMatchController));
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<PairMatchController>();
+        var matchPoint = BuildMatchPoint(runtime, controller);
+        controller._gameCamera = camera;
+        controller._matchPoint = matchPoint;
+        controller._ceilingTransform = ceiling;
+        controller._groundTransform = ground;
+        controller._leftWallTransform = leftWall;
+        controller._rightWallTransform = rightWall;
+        controller._topWallTransform = topWall;
+        controller._bottomWallTransform = bottomWall;
+        controllerObject.SetActive(true);
+
+        var inputObject = new GameObject(runtime, nameof(InputController));
+        inputObject.AddComponent<InputController>()._inputCamera = camera;
+
+        var cameraPlacer = new GameObject(runtime, nameof(CameraFollowController));
+        cameraPlacer.AddComponent<CameraFollowController>()._cameraFollow = camera;
+
+        BuildTutorial(runtime, matchPoint.Transform);
+        return controller;
+    }
+
+    private static Camera BuildCamera(EngineRuntime runtime)
+    {
+        var cameraObject = new GameObject(runtime, GameCameraName);
+        cameraObject.SetActive(false);
+        cameraObject.Transform.SetPositionAndRotation(
+            CameraFollowController.DefaultInitialCameraPosition, MathX.Euler(CameraFollowController.DefaultInitialCameraRotation));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Projection = CameraProjection.Orthographic;
+        camera.SetClipPlanes(0.1f, 60f);
+        camera.ClearColor = Background;
+        camera.Priority = 10;
+        cameraObject.AddComponent<OrthographicCameraScaler>()._orthographicCameraScaleMultiplier = ViewHalfWidth;
+        cameraObject.SetActive(true);
+        return camera;
+    }
+
+    private static void BuildLight(EngineRuntime runtime)
+    {
+        var sun = new GameObject(runtime, "DirectionalLight");
+
+        // From above, behind the camera and from the screen's upper left (world +x), so the sides facing the
+        // player are lit.
+        sun.Transform.LookAt(new Vector3(-0.35f, -1f, 0.55f));
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFF4E0");
+        light.Intensity = 0.7f;
+    }
+
+    /// <summary>The floor the items lie on, its top at height 0, and the marker of that height.</summary>
+    private static Transform BuildGround(EngineRuntime runtime, Transform parent)
+    {
+        var ground = new GameObject(runtime, "Ground", parent);
+        ground.Transform.Position = new Vector3(0f, 0f, 17f);
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(24f, 1f, 44f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+
+        Shape(runtime, "FloorEdge", ground.Transform, MeshShape.Cube(new Vector3(16f, 0.1f, 40f)), FloorEdgeColor, new Vector3(0f, -0.06f, 0f));
+        Shape(runtime, "Floor", ground.Transform, MeshShape.Cube(new Vector3(2f * ViewHalfWidth, 0.1f, 40f)), FloorColor, new Vector3(0f, -0.05f, 0f));
+        return ground.Transform;
+    }
+
+    private static Transform Marker(EngineRuntime runtime, string name, Transform parent, Vector3 position)
+    {
+        var marker = new GameObject(runtime, name, parent);
+        marker.Transform.Position = position;
+        return marker.Transform;
+    }
+
+    /// <summary>A wall: a static collider standing on the ground around the marker (offset by
+    /// <paramref name="center"/>), with an optional visible part.</summary>
+    private static Transform Wall(EngineRuntime runtime, string name, Transform parent, Vector3 size, Vector3 center, (MeshShape Shape, Vector3 Position)? visual)
+    {
+        var wall = new GameObject(runtime, name, parent);
+        wall.Transform.Position = new Vector3(0f, 0f, 17f);
+        var collider = wall.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = center + new Vector3(0f, size.Y / 2f, 0f);
+        if (visual is { } part)
+        {
+            Shape(runtime, name + "Edge", wall.Transform, part.Shape, WallColor, part.Position);
+        }
+
+        return wall.Transform;
+    }
+
+    private static void BuildDragPlane(EngineRuntime runtime)
+    {
+        var plane = new GameObject(runtime, DragPlaneName)
+        {
+            Layer = PairMatchController.PairMatchItemMoveColliderLayer,
+        };
+
+        // At the travelling height, so the dragged item sits right under the finger.
+        plane.Transform.Position = new Vector3(0f, 1.6f, 17f);
+        plane.AddComponent<BoxCollider>().Size = new Vector3(40f, 0.02f, 60f);
+    }
+
+    private static MatchPoint BuildMatchPoint(EngineRuntime runtime, PairMatchController controller)
+    {
+        var root = new GameObject(runtime, MatchPointName);
+        root.SetActive(false);
+        root.Transform.SetPositionAndRotation(new Vector3(0f, 0f, 12.7f), MathX.Euler(0f, 180f, 0f));
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = TriggerSize;
+        trigger.Center = new Vector3(0f, TriggerSize.Y / 2f, 0f);
+
+        var hole = Shape(runtime, "Hole", root.Transform, MeshShape.Cylinder(HoleRadius, 0.02f, 40), HoleColor, new Vector3(0f, 0.01f, 0f));
+        var rim = Shape(runtime, "Rim", root.Transform, MeshShape.Torus(HoleRadius + 0.04f, 0.09f, 40), RimColor, new Vector3(0f, 0.06f, 0f));
+        var lids = new GameObject(runtime, "Lids", root.Transform);
+        lids.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        // The lids' corners hide under the rim; the hole shows beyond their ends.
+        var lidShape = MeshShape.Cube(new Vector3(1.04f, 0.06f, 1f));
+        var leftLid = Shape(runtime, "LeftLid", lids.Transform, lidShape, LidColor, MatchPoint.LeftLidCloseStatePos);
+        var rightLid = Shape(runtime, "RightLid", lids.Transform, lidShape, LidColor, MatchPoint.RightLidCloseStatePos);
+
+        var merge = new GameObject(runtime, "MergePlace", root.Transform);
+        merge.Transform.LocalPosition = MergePlace;
+        var sparks = merge.AddComponent<ParticleBurst>();
+        sparks.PlayOnEnable = false;
+        sparks.Count = 36;
+        sparks.Speed = 3.2f;
+        sparks.Lifetime = 0.7f;
+        sparks.Size = 0.22f;
+        sparks.StartColor = Color.FromHex("#FFE9A8");
+        sparks.EndColor = Color.FromHex("#FF9E3D").WithAlpha(0f);
+        sparks.Gravity = new Vector3(0f, -4f, 0f);
+
+        var drop = new GameObject(runtime, "DropPlace", root.Transform);
+        drop.Transform.LocalPosition = DropPlace;
+
+        var previews = new Transform[PreviewPlaces.Length];
+        for (var i = 0; i < previews.Length; i++)
+        {
+            var place = new GameObject(runtime, $"PreviewPlace{i}", root.Transform);
+            place.Transform.LocalPosition = PreviewPlaces[i];
+            previews[i] = place.Transform;
+        }
+
+        var matchPoint = root.AddComponent<MatchPoint>();
+        matchPoint._pairMatchController = controller;
+        matchPoint._mergeParticleSystem = sparks;
+        matchPoint._holeTransform = hole.Transform;
+        matchPoint._borderTransform = rim.Transform;
+        matchPoint._lidsParentTransform = lids.Transform;
+        matchPoint._leftLidTransform = leftLid.Transform;
+        matchPoint._rightLidTransform = rightLid.Transform;
+        matchPoint._mergeTransform = merge.Transform;
+        matchPoint._dropTransform = drop.Transform;
+        matchPoint._previewTransforms = previews;
+        root.SetActive(true);
+        return matchPoint;
+    }
+
+    /// <summary>A pointing hand beside the board, hidden until a tutorial level shows it.</summary>
+    private static void BuildTutorial(EngineRuntime runtime, Transform target)
+    {
+        var tutorialObject = new GameObject(runtime, "Tutorial");
+        var hand = new GameObject(runtime, "TutorialHand", tutorialObject.Transform);
+        Shape(runtime, "Palm", hand.Transform, MeshShape.Sphere(0.28f, 20), HandColor, new Vector3(0f, 0.3f, -0.18f));
+        Shape(runtime, "Finger", hand.Transform, MeshShape.Capsule(0.09f, 0.62f, 16), HandColor, new Vector3(0f, 0.12f, 0.12f), new Vector3(-55f, 0f, 0f));
+        Shape(runtime, "Cuff", hand.Transform, MeshShape.Cylinder(0.2f, 0.14f, 20), HandCuffColor, new Vector3(0f, 0.42f, -0.42f), new Vector3(-55f, 0f, 0f));
+
+        var tutorial = tutorialObject.AddComponent<TutorialController>();
+        tutorial._tutorialObject = hand;
+        tutorial._handSpriteRenderer = hand;
+        tutorial._targetTransform = target;
+        hand.SetActive(false);
+    }
+
+    private static MeshRenderer Shape(EngineRuntime runtime, string name, Transform parent, MeshShape shape, Color color, Vector3 localPosition, Vector3? localEuler = null)
+    {
+        var part = new GameObject(runtime, name, parent);
+        part.Transform.LocalPosition = localPosition;
+        if (localEuler is { } euler)
+        {
+            part.Transform.LocalEulerAngles = euler;
+        }
+
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        return renderer;
+    }
+}

@@ -1,0 +1,167 @@
+using Duomi.Game.App;
+using Duomi.Game.App.Popups;
+
+namespace Duomi.Game.Gameplay.Level;
+
+/// <summary>The screens after a won level, in their order: rate-us, piggy bank, star popup, seasonal event,
+/// pack reward and the level-success popup, whose next button prepares the next level.</summary>
+public sealed partial class GamePlaySceneController
+{
+    /// <summary>The success screens for <paramref name="level"/> (already raised for a normal level).</summary>
+    public void ShowAppropriateLevelSuccessUI(int level)
+    {
+        if (level < 3)
+        {
+            ShowEventPopupThenSuccess(level);
+            return;
+        }
+
+        var percentage = ChooseScoreComparisonPercentage();
+        var piggyBank = ControllerManager.InstanceFor(Runtime)?.PiggyBankController;
+        if (piggyBank?.IsPiggyBankAvailable == true)
+        {
+            _popupController?.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(onPopupClose: () =>
+                _popupController.ShowStarPopup(new StarPopupArgs(
+                    IsDailyChallenge(), _previousEarnedStarCount, percentage, null, MultipliedClaim, onPopupClose: () => ShowEventPopupThenSuccess(level)))));
+            return;
+        }
+
+        _popupController?.ShowStarPopup(new StarPopupArgs(
+            IsDailyChallenge(),
+            _previousEarnedStarCount,
+            percentage,
+            _ => ChurnCheck(level, false),
+            multiplier =>
+            {
+                MultipliedClaim(multiplier);
+                ChurnCheck(level, true);
+            },
+            onPopupClose: () => ShowEventPopupThenSuccess(level)));
+    }
+
+    /// <summary>The level-success popup, or the pack reward panel before it when the next pack is one win away.</summary>
+    public void ShowAppropriateLevelSuccessPopup(int level)
+    {
+        var popups = _popupController;
+        if (popups is null)
+        {
+            OpenMenu();
+            return;
+        }
+
+        if (IsDailyChallenge())
+        {
+            popups.ShowLevelSuccessRewardPopup(SuccessRewardArgs(level, false));
+            return;
+        }
+
+        var user = _userController!;
+        var pairs = _pairController!;
+        var newest = pairs.GetLastPairMatchPack();
+        var earned = user.GetLastEarnedPairMatchPack();
+        if (newest < earned)
+        {
+            user.SetLastEarnedPairMatchPack(newest);
+            user.ResetPairMatchPackLevelProgress();
+            popups.ShowLevelSuccessRewardPopup(SuccessRewardArgs(level, false));
+        }
+        else if (earned < newest)
+        {
+            var next = pairs.GetNextPairMatchPack(earned);
+            if (pairs.GetPairMatchPackLevelOffset(next) - user.GetPairMatchPackLevelProgress() < 2)
+            {
+                // The pack reward panel comes with its feature; the success popup follows at once.
+                popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, OnNextLevel, onPopupClose: OnSuccessPopupClosed));
+            }
+            else
+            {
+                popups.ShowLevelSuccessRewardPopup(SuccessRewardArgs(level, true));
+            }
+        }
+        else
+        {
+            popups.ShowLevelSuccessRewardPopup(SuccessRewardArgs(level, false));
+        }
+    }
+
+    private bool _nextLevelChosen;
+
+    private void StartLevelEndSequence(int level)
+    {
+        _nextLevelChosen = false;
+        var rateUs = _configController?.RateUsUnlockRepeatConfig;
+        if (rateUs is not null && _userController?.GetIsGameRated() == false && !IsDailyChallenge()
+            && LevelRules.IsRateUsDue(level, rateUs.unlock, rateUs.repeat))
+        {
+            // The rate-us panel comes with its feature; the sequence goes on as when it closes.
+            _logController.Log("Rate-us step reached; the panel is not available yet.");
+        }
+
+        ShowAppropriateLevelSuccessUI(level);
+    }
+
+    private LevelEndRewardPopupArgs SuccessRewardArgs(int level, bool increaseProgress) =>
+        new(_challengeDate, level, increaseProgress, OnNextLevel, onPopupClose: OnSuccessPopupClosed);
+
+    private void OnNextLevel()
+    {
+        _nextLevelChosen = true;
+        RestartGame();
+    }
+
+    // A success screen that closes without its next button returns to the menu.
+    private void OnSuccessPopupClosed()
+    {
+        if (!_nextLevelChosen && IsAlive)
+        {
+            OpenMenu();
+        }
+    }
+
+    private void ShowEventPopupThenSuccess(int level)
+    {
+        if (_seasonalEventScore > 0 && _popupController is { } popups)
+        {
+            popups.ShowSeasonalEventLevelEndPopup(new PopupArgs(onPopupClose: () => ShowAppropriateLevelSuccessPopup(level)));
+            return;
+        }
+
+        ShowAppropriateLevelSuccessPopup(level);
+    }
+
+    private int ChooseScoreComparisonPercentage()
+    {
+        if (_configController?.ScoreComparisonABStatus != 1 || IsDailyChallenge())
+        {
+            return 0;
+        }
+
+        var candidates = LevelRules.ScoreComparisonCandidates(CountdownSeconds, _calculatedLevelTime).ToList();
+        var previous = _userController!.GetLastScoreComparisonPercentage();
+        if (candidates.Count > 1)
+        {
+            candidates.Remove(previous);
+        }
+
+        var chosen = candidates[GameRandom.Of(Runtime).Next(candidates.Count)];
+        _userController.SetLastScoreComparisonPercentage(chosen);
+        return chosen;
+    }
+
+    private void MultipliedClaim(int multiplier)
+    {
+        GameplayStarBarUI?.SetStarCountText(multiplier * _previousEarnedStarCount);
+        _questController?.IncreaseQuestStarCollectAmount(_previousEarnedStarCount * (multiplier - 1));
+        _questController?.SetSessionStarCollectVariables(multiplier * _previousEarnedStarCount);
+        _userController?.SetStarClaimMultiplierTier(0);
+    }
+
+    private void ChurnCheck(int level, bool afterMultipliedClaim)
+    {
+        if (_configController?.ChurnDataModelConfig is { useChurnModel: true } && level == LevelToCheckChurnThreshold + 1)
+        {
+            _ = afterMultipliedClaim;
+            _logController.Log("Churn-model check reached; the request comes with the churn feature.");
+        }
+    }
+}

@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.App;
+using Duomi.Game.App.Audio;
+using Duomi.Game.Events.Season;
+using Duomi.Game.Player;
+using Duomi.Game.Plugins;
+
+namespace Duomi.Game.Gameplay.Level;
+
+/// <summary>
+/// The screen overlay of a level: the level caption (or the challenge date), the pause button, the countdown and
+/// combo bars, the seasonal-event score and the place of the booster panel above the banner. The conductor tells it
+/// what to show when; it reads the running values from the conductor itself. The event score group starts hidden and
+/// shows from the first positive score on.
+/// </summary>
+public sealed class GameplayUI : Behaviour
+{
+    /// <summary>The caption of a normal level, the level number in place of {0}.</summary>
+    public const string LevelCaption = "Level {0}";
+
+    public const string PauseButtonBreadcrumb = "Pause Button Clicked";
+
+    internal UserController? _userController;
+    internal AudioController? _audioController;
+    internal SeasonalEventController? _seasonalEventController;
+    internal AnalyticsController? _analyticsController;
+    internal Label? _levelText;
+    internal Label? _dailyLevelText;
+    internal RectTransform? _bottomPanelTransform;
+    internal Button? _pauseButton;
+    internal List<GameObject> _normalGameUIGrp = [];
+    internal List<GameObject> _dailyChallengerGameUIGrp = [];
+    internal GameObject? _eventParent;
+    internal Image? _eventIcon;
+    internal GameObject? _boostParent;
+    internal Label? _boostText;
+    internal Label? _eventScore;
+
+    // Heights of the booster panel above the bottom edge, in canvas units: under a banner, with ads removed, under an
+    // adaptive banner. The canvas measures y downwards, so the panel's anchored y is the negative of these.
+    internal Vector2 _bottomLeftPanelInitialAnchoredPositionWithBanner = new(0f, 112f);
+    internal Vector2 _bottomLeftPanelInitialAnchoredPositionWithoutBanner = new(0f, 60f);
+    internal Vector2 _bottomLeftPanelInitialAnchoredPositionWithAdaptiveBanner = new(0f, 125f);
+
+    private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GameplayUI));
+
+    /// <summary>The level conductor: its pause is what the pause button asks for.</summary>
+    public IGameplayHudSource? GamePlaySceneController { get; set; }
+
+    public CountdownBarUI? CountdownBarUI { get; internal set; }
+
+    public ComboBarUI? ComboBarUI { get; internal set; }
+
+    public string LevelText => _levelText?.Text ?? string.Empty;
+
+    public string DailyLevelText => _dailyLevelText?.Text ?? string.Empty;
+
+    /// <summary>The booster panel's height above the bottom edge, in canvas units.</summary>
+    public Vector2 BottomPanelPosition =>
+        _bottomPanelTransform is { } panel ? new Vector2(panel.AnchoredPosition.X, -panel.AnchoredPosition.Y) : Vector2.Zero;
+
+    public bool IsPauseButtonShown => _pauseButton?.GameObject.ActiveSelf ?? false;
+
+    public bool IsPauseButtonInteractable => _pauseButton?.Interactable ?? false;
+
+    public bool IsEventScoreShown => _eventParent?.ActiveSelf ?? false;
+
+    public bool IsEventBoostShown => _boostParent?.ActiveSelf ?? false;
+
+    public string EventScoreText => _eventScore?.Text ?? string.Empty;
+
+    /// <summary>A daily challenge: its date as the caption, the daily objects, and the combo bar from the start.</summary>
+    public void ShowBeforeGameUI(DateTime challengeDate)
+    {
+        if (_dailyLevelText is not null)
+        {
+            _dailyLevelText.Text = DailyChallengeTexts.ShortDate(challengeDate);
+        }
+
+        SwitchUIMode(true);
+        ComboBarUI?.ShowComboBar();
+        ShowBeforeGameUI();
+    }
+
+    /// <summary>A normal level: its caption, the normal objects, and the combo bar from level 3 on (no combo before).</summary>
+    public void ShowBeforeGameUI(int level)
+    {
+        if (_levelText is not null)
+        {
+            _levelText.Text = string.Format(CultureInfo.InvariantCulture, LevelCaption, level);
+        }
+
+        SwitchUIMode(false);
+        if (level > 2)
+        {
+            ComboBarUI?.ShowComboBar();
+        }
+
+        ShowBeforeGameUI();
+    }
+
+    /// <summary>What both kinds share: the booster panel above the banner the player gets, the pause button.</summary>
+    public void ShowBeforeGameUI()
+    {
+        if (_bottomPanelTransform is { } panel)
+        {
+            var position = BottomPanelPositionFor(
+                _userController is { IsUserDataLoaded: true } removed && removed.IsAdsRemoved(),
+                _userController is { IsUserDataLoaded: true } user ? user.GetAdaptiveBannerLatestABStatus() : 0);
+            panel.AnchoredPosition = new Vector2(position.X, -position.Y);
+        }
+
+        if (_pauseButton is { } pause)
+        {
+            pause.GameObject.SetActive(true);
+            pause.Interactable = true;
+        }
+
+        // The booster panel's buttons come with the boosters; its place is kept empty until then.
+    }
+
+    /// <summary>Every daily object on exactly when <paramref name="isDaily"/>, every normal one exactly when not.</summary>
+    public void SwitchUIMode(bool isDaily)
+    {
+        foreach (var daily in _dailyChallengerGameUIGrp)
+        {
+            daily.SetActive(isDaily);
+        }
+
+        foreach (var normal in _normalGameUIGrp)
+        {
+            normal.SetActive(!isDaily);
+        }
+    }
+
+    public void ShowInGameUI()
+    {
+        if (_pauseButton is not null)
+        {
+            _pauseButton.Interactable = true;
+        }
+
+        // While an event runs its icon would show here; the seasonal event offers no icon yet, and no event runs.
+        if (_seasonalEventController?.IsSeasonalEventAvailable == true)
+        {
+            _logController.Log("A seasonal event runs, but it has no icon to show yet.");
+        }
+    }
+
+    public void HideInGameUI()
+    {
+        if (_pauseButton is not null)
+        {
+            _pauseButton.Interactable = false;
+        }
+    }
+
+    /// <summary>Shows the level's event points from the first positive score on, with the event's multiplier when above 1.</summary>
+    public void UpdateEventScoreUI(int score)
+    {
+        if (score <= 0)
+        {
+            return;
+        }
+
+        _eventParent?.SetActive(true);
+        if (_eventScore is not null)
+        {
+            _eventScore.Text = score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var multiplier = TotalMatchMultiplier();
+        _boostParent?.SetActive(multiplier > 1f);
+        if (multiplier > 1f && _boostText is not null)
+        {
+            _boostText.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void OnPauseButtonClicked()
+    {
+        _analyticsController?.LogBreadcrumb(PauseButtonBreadcrumb);
+        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        GamePlaySceneController?.PauseGameWithUI();
+    }
+
+    public void HideBeforeGameUI()
+    {
+    }
+
+    public void ShowEndGameUI()
+    {
+    }
+
+    public void HideEndGameUI()
+    {
+    }
+
+    /// <summary>The booster panel's height above the bottom edge: clear of no banner when ads are removed, else of the
+    /// adaptive banner for its A/B group 1, else of the standard banner.</summary>
+    internal Vector2 BottomPanelPositionFor(bool isAdsRemoved, int adaptiveBannerStatus) =>
+        isAdsRemoved ? _bottomLeftPanelInitialAnchoredPositionWithoutBanner
+        : adaptiveBannerStatus == 1 ? _bottomLeftPanelInitialAnchoredPositionWithAdaptiveBanner
+        : _bottomLeftPanelInitialAnchoredPositionWithBanner;
+
+    protected override void Awake()
+    {
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GameplayUI), Runtime.Log);
+        var hub = ControllerManager.InstanceFor(Runtime);
+        _userController = hub?.UserController;
+        _audioController = hub?.AudioController;
+        _seasonalEventController = hub?.SeasonalEventController;
+        _analyticsController = hub?.AnalyticsController;
+    }
+
+    // The seasonal event does not offer its multiplier yet; with no event loaded it is 1.
+    private static float TotalMatchMultiplier() => 1f;
+}

@@ -1,0 +1,13 @@
+namespace Duomi.Game.Gameplay.Level;
+
+/// <summary>The level's booster figures for analytics: hints and freezes used over the level's attempts, the four
+/// balances, and the two flags no step sets yet.</summary>
+public readonly record struct LevelPowerUpCounts(
+    int HintsUsed,
+    int FreezesUsed,
+    int MagnetBalance,
+    int HintBalance,
+    int TimerBalance,
+    int FreezeBalance,
+    bool MagnetUsed = false,
+    bool TimerUsed = false);

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Physics;
+using Duomi.Engine.Rendering;
+using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Catalogue;
+using Duomi.Game.Gameplay.Items;
+
+namespace Duomi.Game.Tests.Gameplay.Catalogue;
+
+public class PairMatchItemTemplateTests
+{
+    [Fact]
+    public void NoTwoKindsLookAlike()
+    {
+        // Any two kinds can meet in one level (a Random level draws from the whole collection), so the looks
+        // must differ across the whole catalogue: shapes, sizes, poses and colours together.
+        var sameLooks = PairMatchItemTemplates.Authored.Values
+            .GroupBy(model => model.Signature)
+            .Where(group => group.Count() > 1)
+            .Select(group => string.Join(" = ", group.Select(model => model.Kind)))
+            .ToList();
+
+        Assert.True(sameLooks.Count == 0, "Kinds that look alike: " + string.Join("; ", sameLooks.Take(10)));
+    }
+
+    [Fact]
+    public void LettersAndNumbersShowTheirOwnCharacters()
+    {
+        Assert.Equal(("A", "7", "2023", "?", "777"), (ItemModelFamilies.GlyphText("TextA"), ItemModelFamilies.GlyphText("Number7"),
+            ItemModelFamilies.GlyphText("Number2023"), ItemModelFamilies.GlyphText("QuestionMark"), ItemModelFamilies.GlyphText("LuckyTripleSeven")));
+        var glyphKinds = PairMatchItemTemplates.Authored.Values.Where(model => model.Family == "glyph").Select(model => model.Kind).ToList();
+        Assert.Contains(PairMatchItemTypes.TextZ, glyphKinds);
+        Assert.Contains(PairMatchItemTypes.Number9, glyphKinds);
+    }
+
+    [Fact]
+    public void TheControllerRegistersOneTemplatePerKindUnderThePairMatchItemsFolder()
+    {
+        using var harness = new CatalogueHarness();
+
+        var names = harness.Runtime.Templates.Names.Where(name => name.StartsWith("PairMatchItems/", StringComparison.Ordinal)).ToHashSet();
+
+        Assert.Equal(PairMatchItemCatalogue.Authored.Select(config => config.TemplatePath).ToHashSet(), names);
+    }
+
+    [Theory]
+    [InlineData(PairMatchItemTypes.Apple)]
+    [InlineData(PairMatchItemTypes.TextA)]
+    [InlineData(PairMatchItemTypes.Number2023)]
+    [InlineData(PairMatchItemTypes.PirateHat)]
+    [InlineData(PairMatchItemTypes.Ferrari)]
+    [InlineData(PairMatchItemTypes.Banana)]
+    public void AnInstanceCarriesMeshColliderAndBodyAtItsRootOnTheItemLayer(PairMatchItemTypes kind)
+    {
+        using var harness = new CatalogueHarness();
+        var config = harness.Pairs.GetConfigForType(kind);
+        var model = PairMatchItemTemplates.Authored[kind];
+
+        var item = harness.Runtime.Templates.Instantiate(config.TemplatePath);
+
+        Assert.Equal(config.TemplateName, item.Name);
+        Assert.Equal(kind, item.GetComponent<PairMatchItemModel>()!.PairMatchItemType);
+        Assert.Equal(model.Parts[0].Shape, item.GetComponent<MeshRenderer>()!.Shape);
+        Assert.NotNull(item.GetComponent<Rigidbody>());
+        var collider = Assert.IsType<BoxCollider>(Assert.Single(item.GetComponentsInChildren<Collider>()));
+        Assert.Same(item, collider.GameObject);
+        Assert.Equal(model.Parts.Count, item.GetComponentsInChildren<MeshRenderer>().Count);
+        Assert.All(item.GetComponentsInChildren<Transform>(), transform => Assert.Equal(PairMatchItemTemplates.ItemLayer, transform.GameObject.Layer));
+
+        // About one unit across, and the collider holds the whole model.
+        Assert.Equal(1f, MathF.Max(model.BoundsSize.X, MathF.Max(model.BoundsSize.Y, model.BoundsSize.Z)), 3);
+        var slack = new Vector3(1e-5f);
+        var (min, max) = (collider.Center - (collider.Size / 2f) - slack, collider.Center + (collider.Size / 2f) + slack);
+        Assert.Equal((min, max), (Vector3.Min(min, model.BoundsMin), Vector3.Max(max, model.BoundsMax)));
+    }
+
+    [Fact]
+    public void AReleasedItemFallsAndComesToRestOnTheFloor()
+    {
+        using var harness = new CatalogueHarness();
+        var floor = new GameObject(harness.Runtime, "Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        var item = harness.Runtime.Templates.Instantiate(harness.Pairs.GetConfigForType(PairMatchItemTypes.Cup).TemplatePath);
+        item.Transform.Position = new Vector3(0f, 3f, 0f);
+
+        harness.Runtime.StepFrames(240, 1f / 60f);
+
+        var rest = item.Transform.Position.Y;
+        Assert.InRange(rest, 0f, 1f);
+        harness.Runtime.StepFrames(60, 1f / 60f);
+        Assert.Equal(rest, item.Transform.Position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData("{\"Apple\": \"teapot\"}", "models.json: template \"Apple\" names the unknown model family \"teapot\".")]
+    [InlineData("{\"Apple\": \"\"}", "models.json: template \"Apple\" names the unknown model family \"\".")]
+    [InlineData("[\"fruit\"]", "models.json: not a JSON object of template names and model families")]
+    public void AModelTableWithAnUnknownFamilyIsRefused(string json, string expected)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => ItemModelLibrary.ParseFamilies(json, "models.json"));
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.App;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Backend;
+using Duomi.Game.Backend.Dto;
+using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Level;
+using Duomi.Server.Storage;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The whole game headless against the real backend: sign in, open the menu, tap Play, play the level
+/// with simulated drags, and find the result in the player record on the device and on the server.</summary>
+[Collection("GameOnBackend")]
+public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<BackendFixture>, IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _device = Path.Combine(Path.GetTempPath(), "duomi-level-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_device, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public async Task Level_one_is_won_by_drags_and_the_next_level_and_its_stars_reach_the_server()
+    {
+        using var runtime = await BootToMenuAsync();
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        var conductor = await TapPlayAsync(runtime);
+        Assert.True(await StepUntilAsync(runtime, () => conductor.CurrentState == GameStates.InGame), "The level never started.");
+        Assert.True(conductor.LevelController!.CurrentLevel!.IsTutorialLevel);
+
+        var matches = SolveLevel(runtime, conductor);
+
+        Assert.Equal(conductor.LevelGeneratorController!.InstantiatedPairMatchItemList.Count / 2, matches);
+        Assert.Equal(GameStates.AfterGame, conductor.CurrentState);
+        Assert.Equal(2, hub.UserController.GetUserLevel());
+        var stars = hub.UserController.GetCollectStarQuestQuest()!.currentStarAmount;
+        Assert.True(stars >= matches, $"The quest holds {stars} stars after {matches} merges.");
+
+        // The level-end screens come later; their stand-in returns to the menu.
+        var successScreen = await ActivePopupAsync<PlaceholderPopup>(runtime);
+        successScreen.OnCloseButtonClicked();
+        Assert.True(await StepUntilAsync(runtime, () => runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene), "The menu did not come back.");
+
+        var copy = await SyncAndReadServerCopyAsync(runtime);
+        Assert.Equal(2, copy.currentLevel);
+        Assert.Equal(stars, copy.collectStarQuest.currentStarAmount);
+    }
+
+    [Fact]
+    public async Task A_countdown_that_runs_out_loses_the_level_and_the_loss_is_recorded()
+    {
+        using var runtime = await BootToMenuAsync();
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        hub.UserController.SetUserLevel(2);
+        var lives = hub.LifeController.GetCurrentLife();
+        var conductor = await TapPlayAsync(runtime);
+        Assert.True(await StepUntilAsync(runtime, () => conductor.CurrentState == GameStates.InGame), "The level never started.");
+        Assert.Equal(lives - 1, hub.LifeController.GetCurrentLife());
+        Assert.True(conductor.CountdownSeconds > 100);
+
+        // The debug panel's shortcut: a few seconds left instead of twelve minutes.
+        conductor.DecreaseCountdownSeconds(conductor.CountdownSeconds - 3, true);
+        Assert.True(await StepUntilAsync(runtime, () => conductor.CurrentState == GameStates.AfterGame), "The countdown never ran out.");
+
+        var timeUp = await ActivePopupAsync<PlaceholderPopup>(runtime);
+        Assert.IsType<NoMovesPopupArgs>(timeUp.ArrangedArgs);
+        timeUp.OnCloseButtonClicked();
+        var failed = await StepUntilPopupAsync(runtime, popup => popup.ArrangedArgs is LevelResultPopupArgs);
+        failed.OnCloseButtonClicked();
+        Assert.True(await StepUntilAsync(runtime, () => runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene), "The menu did not come back.");
+
+        Assert.Equal(2, hub.UserController.GetUserLevel());
+        Assert.Equal(1, hub.UserController.GetLastLevelLostCount());
+        var copy = await SyncAndReadServerCopyAsync(runtime);
+        Assert.Equal(2, copy.currentLevel);
+        Assert.Equal(1, copy.lastLevelLostCount);
+    }
+
+    private async Task<EngineRuntime> BootToMenuAsync()
+    {
+        var runtime = EngineRuntime.CreateHeadless(_device);
+        GameScenes.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
+        runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        Assert.True(
+            await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene),
+            "The game never signed in and opened the menu.");
+        Assert.True(await StepUntilAsync(runtime, () => !hub.SceneLoadingController.IsSwitching), "The menu never finished opening.");
+        // The first upload of a new player makes its server copy.
+        await SyncAndReadServerCopyAsync(runtime);
+        runtime.StepSeconds(1f, Frame);
+        return runtime;
+    }
+
+    private static async Task<GamePlaySceneController> TapPlayAsync(EngineRuntime runtime)
+    {
+        var play = runtime.Find("PlayButton")!.GetComponent<Button>()!;
+        var popups = ControllerManager.InstanceFor(runtime)!.PopupController;
+        Assert.False(popups.IsPopupActive(), "A popup covers the menu: " + popups.GetCurrentActivePopup()?.Name);
+        runtime.SimulatedInput!.Tap(play.RectTransform.ScreenRect.Center);
+        var boosters = await ActivePopupAsync<PlaceholderPopup>(runtime);
+        Assert.True(boosters.ProceedsOnOk);
+        runtime.SimulatedInput.Tap(boosters.OkButton!.RectTransform.ScreenRect.Center);
+        GamePlaySceneController? conductor = null;
+        Assert.True(
+            await StepUntilAsync(runtime, () => (conductor = runtime.FindObjectOfType<GamePlaySceneController>()) is not null),
+            "Play never opened the level.");
+        return conductor!;
+    }
+
+    /// <summary>The test's solver: carries two items of one kind into the hole, one after the other, until the box is empty.</summary>
+    private static int SolveLevel(EngineRuntime runtime, GamePlaySceneController conductor)
+    {
+        var matching = conductor.PairMatchController!;
+        var camera = matching._gameCamera!;
+        var hole = matching._matchPoint!.Transform.Position with { Y = 1.6f };
+        var matches = 0;
+        for (var guard = 0; guard < 400 && conductor.CurrentState == GameStates.InGame; guard++)
+        {
+            runtime.StepSeconds(0.5f, Frame);
+            var pair = conductor.LevelGeneratorController!.InstantiatedPairMatchItemList
+                .Where(item => !item.IsGone && !item.IsMerging && item.IsReleased && matching.MatchingPairMatchItem != item)
+                .GroupBy(item => item.PairMatchItemType)
+                .FirstOrDefault(kind => kind.Count() >= 2);
+            if (pair is null)
+            {
+                continue;
+            }
+
+            foreach (var item in pair.Take(2))
+            {
+                Carry(runtime, camera, item.Transform.Position, hole);
+            }
+
+            matches++;
+            runtime.StepSeconds(2f, Frame);
+        }
+
+        return matches;
+    }
+
+    private static void Carry(EngineRuntime runtime, Duomi.Engine.Rendering.Camera camera, Vector3 from, Vector3 to)
+    {
+        var input = runtime.SimulatedInput!;
+        var start = Screen(camera, from);
+        input.Press(start).Drag(start, Screen(camera, to), 20).Idle(20).Release();
+        runtime.StepFrames(45, Frame);
+    }
+
+    private static Vector2 Screen(Duomi.Engine.Rendering.Camera camera, Vector3 world)
+    {
+        var point = camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    private async Task<UserDataServerResponseDTO> SyncAndReadServerCopyAsync(EngineRuntime runtime)
+    {
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        var synced = false;
+        void OnSynced() => synced = true;
+        hub.SyncController.OnSyncSuccess += OnSynced;
+        hub.SyncController.SyncNow();
+        Assert.True(await StepUntilAsync(runtime, () => synced), "The upload never succeeded.");
+        hub.SyncController.OnSyncSuccess -= OnSynced;
+
+        await using var session = await fixture.Backend.Services.GetRequiredService<IBackendStorage>().BeginAsync(readOnly: true);
+        var player = await session.GetPlayerAsync(hub.UserController.GetUserId());
+        Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>(player!.DataJson, out var copy));
+        return copy!;
+    }
+
+    private static async Task<T> ActivePopupAsync<T>(EngineRuntime runtime) where T : Popup
+    {
+        var popups = ControllerManager.InstanceFor(runtime)!.PopupController;
+        T? popup = null;
+        Assert.True(await StepUntilAsync(runtime, () => (popup = popups.GetCurrentActivePopup() as T) is not null), $"No {typeof(T).Name} opened.");
+        // Let the entrance finish, so its buttons sit where they are drawn.
+        runtime.StepSeconds(0.5f, Frame);
+        return popup!;
+    }
+
+    private static async Task<PlaceholderPopup> StepUntilPopupAsync(EngineRuntime runtime, Func<PlaceholderPopup, bool> match)
+    {
+        var popups = ControllerManager.InstanceFor(runtime)!.PopupController;
+        PlaceholderPopup? found = null;
+        Assert.True(
+            await StepUntilAsync(runtime, () => popups.GetCurrentActivePopup() is PlaceholderPopup popup && match(found = popup)),
+            "The expected screen never opened.");
+        runtime.StepSeconds(0.5f, Frame);
+        return found!;
+    }
+
+    private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            runtime.Step(Frame);
+            if (condition())
+            {
+                return true;
+            }
+
+            await Task.Delay(1);
+        }
+
+        return false;
+    }
+}
