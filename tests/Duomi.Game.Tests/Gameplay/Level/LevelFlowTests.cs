@@ -1,0 +1,159 @@
+using Duomi.Game.App;
+using Duomi.Game.Backend.Dto;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Level;
+using Duomi.Game.Gameplay.Matching;
+using Duomi.Game.Tests.App;
+
+namespace Duomi.Game.Tests.Gameplay.Level;
+
+[Collection("ControllerManager")]
+public class LevelFlowTests
+{
+    [Fact]
+    public void The_built_in_design_serves_scripted_levels_then_repeats_its_cycle()
+    {
+        using var boot = new LevelBoot();
+        var loader = boot.Open(2).LevelController!;
+
+        var nine = loader.GetLevelConfigForLevel(9)!;
+        var ten = loader.GetLevelConfigForLevel(10)!;
+        Assert.Equal((18, 8, 480), (nine.rows, nine.columns, nine.time));
+        Assert.Equal((36, 8, 2000), (ten.rows, ten.columns, ten.time));
+        Assert.Same(ten, loader.GetLevelConfigForLevel(30));
+        Assert.False(loader.IsLevelInCycleConfig(9));
+        Assert.True(loader.IsLevelInCycleConfig(10));
+        Assert.Null(loader.GetLevelConfigForLevel(0));
+    }
+
+    [Fact]
+    public void A_served_design_sets_the_grid_and_time_and_an_odd_grid_grows_a_row()
+    {
+        const string table = """{"levelConfigs":[{"level":1,"rows":2,"columns":4,"time":130},{"level":2,"rows":3,"columns":5,"time":100}]}""";
+        using var boot = new LevelBoot(new() { ["levelDesign_scriptedData_default"] = table });
+        var conductor = boot.Open(2);
+        var level = conductor.LevelController!.CurrentLevel!;
+
+        Assert.Equal((4, 5, 100), (level.RowCount, level.ColumnCount, level.LevelTime));
+        Assert.Equal(100, conductor.CalculatedLevelTime);
+        var items = conductor.LevelGeneratorController!.InstantiatedPairMatchItemList;
+        Assert.Equal(20, items.Count);
+        Assert.All(items.GroupBy(i => i.PairMatchItemType), kind => Assert.Equal(level.ItemCount, kind.Count()));
+    }
+
+    [Fact]
+    public void Generated_kinds_pair_up_and_never_include_the_excluded_ones()
+    {
+        using var boot = new LevelBoot();
+        var generator = boot.Open(2).LevelGeneratorController!;
+
+        foreach (var (rows, columns, count, tags) in new (int, int, int, PairMatchTags[])[]
+        {
+            (2, 4, 2, []),
+            (18, 8, 2, [PairMatchTags.Red, PairMatchTags.Yellow]),
+            (27, 8, 6, []),
+        })
+        {
+            generator.DespawnPairMatchItems();
+            generator.PrepareLevelGeneration(PairMatchCategories.Random, PairMatchCategories.Random, false, rows, columns, count, System.Numerics.Vector3.One, tags);
+            var kinds = generator.InstantiatedPairMatchItemList.GroupBy(i => i.PairMatchItemType).ToList();
+            Assert.Equal(rows * columns, generator.InstantiatedPairMatchItemList.Count);
+            Assert.Equal(rows * columns / count, kinds.Count);
+            Assert.All(kinds, kind => Assert.Equal(count, kind.Count()));
+            Assert.DoesNotContain(kinds, kind => LevelGeneratorController.ExcludedKinds.Contains(kind.Key));
+        }
+    }
+
+    [Fact]
+    public void The_tutorial_level_starts_at_once_and_winning_it_raises_the_level_and_returns_the_life()
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(1);
+        var lives = boot.Hub.LifeController;
+        Assert.True(conductor.LevelController!.CurrentLevel!.IsTutorialLevel);
+        Assert.Equal(LifeController.DefaultMaxLife - 1, lives.GetCurrentLife());
+
+        MergeAllPairs(boot, conductor);
+
+        Assert.True(boot.Runtime.StepUntil(() => conductor.CurrentState == GameStates.AfterGame, 10f, GameBoot.Frame), "The level never ended.");
+        Assert.Equal(2, boot.Hub.UserController.GetUserLevel());
+        Assert.Equal(LifeController.DefaultMaxLife, lives.GetCurrentLife());
+        Assert.Equal(0, boot.Runtime.Preferences.GetInt(GamePlaySceneController.HintsUsedKey, 0));
+    }
+
+    [Fact]
+    public void A_freeze_holds_the_countdown_for_ten_seconds_while_the_level_goes_on()
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+
+        conductor.OnPowerUpPrepared(PowerUpTypes.FreezeTime);
+        var frozenAt = conductor.CountdownSeconds;
+        boot.Runtime.StepSeconds(9.5f, GameBoot.Frame);
+        Assert.True(conductor.IsCountdownFreezed);
+        Assert.Equal(frozenAt, conductor.CountdownSeconds);
+
+        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+        Assert.False(conductor.IsCountdownFreezed);
+        Assert.True(conductor.CountdownSeconds < frozenAt);
+        Assert.Equal(1, boot.Runtime.Preferences.GetInt(GamePlaySceneController.FreezeUsedKey, 0));
+    }
+
+    [Fact]
+    public void Leaving_for_the_background_saves_the_level_and_reopening_restores_its_items_and_time()
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        boot.Runtime.StepSeconds(5f, GameBoot.Frame);
+        var items = conductor.LevelGeneratorController!.InstantiatedPairMatchItemList.Count(i => !i.IsGone);
+
+        boot.Runtime.SetFocus(false);
+        var seconds = conductor.CountdownSeconds;
+        Assert.True(boot.Hub.SaveProgressController.IsProgressDataExistInLocal());
+
+        boot.Runtime.SetFocus(true);
+        boot.Runtime.Scenes.Load(GameScenes.MenuScene);
+        boot.Runtime.StepSeconds(1f, GameBoot.Frame);
+        var restored = boot.Open(2);
+        Assert.InRange(restored.CountdownSeconds, seconds - 1, seconds);
+        Assert.Equal(items, restored.LevelGeneratorController!.InstantiatedPairMatchItemList.Count);
+    }
+
+    private static void MergeAllPairs(LevelBoot boot, GamePlaySceneController conductor)
+    {
+        var matching = conductor.PairMatchController!;
+        var camera = matching._gameCamera!;
+        var hole = matching._matchPoint!.Transform.Position with { Y = 1.6f };
+        for (var guard = 0; guard < 40 && conductor.CurrentState == GameStates.InGame; guard++)
+        {
+            boot.Runtime.StepSeconds(0.5f, GameBoot.Frame);
+            var pair = conductor.LevelGeneratorController!.InstantiatedPairMatchItemList
+                .Where(item => !item.IsGone && !item.IsMerging && item.IsReleased)
+                .GroupBy(item => item.PairMatchItemType)
+                .FirstOrDefault(kind => kind.Count() >= 2);
+            if (pair is null)
+            {
+                continue;
+            }
+
+            foreach (var item in pair.Take(2))
+            {
+                // Picked up where it lies, carried over the hole and let go there.
+                var input = boot.Runtime.SimulatedInput!;
+                var from = Screen(camera, item.Transform.Position);
+                input.Press(from).Drag(from, Screen(camera, hole), 20).Idle(20).Release();
+                boot.Runtime.StepFrames(45, GameBoot.Frame);
+            }
+
+            boot.Runtime.StepSeconds(1.5f, GameBoot.Frame);
+        }
+    }
+
+    private static System.Numerics.Vector2 Screen(Duomi.Engine.Rendering.Camera camera, System.Numerics.Vector3 world)
+    {
+        var point = camera.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(point.X, point.Y);
+    }
+}
