@@ -1,5 +1,6 @@
 using Duomi.Bench.Backend;
 using Duomi.Bench.EngineFrame;
+using Duomi.Bench.Record;
 using Duomi.Bench.Render;
 using Duomi.Bench.Startup;
 using Duomi.Bench.Sync;
@@ -12,6 +13,7 @@ public static class Program
     private static readonly (string Name, string Description, Func<string[], int> Run)[] Commands =
     [
         ("engine", "150 dynamic bodies in a box with behaviours and tweens: the headless engine frame", EngineFrameBenchmark.Run),
+        ("record", "the player record of a year of play saved and loaded through the game's store, on disk", RecordBenchmark.Run),
         ("startup", "start-up to the menu scene with the loading wait set to 0: our own work", StartupBenchmark.Run),
         ("backend", "signed requests of one read-only endpoint against a bare endpoint answering the same JSON, on loopback", BackendBenchmark.Run),
         ("sync", "change uploads of the synchronisation, one player and many at once, on SQLite and PostgreSQL, on loopback", SyncBenchmark.Run),

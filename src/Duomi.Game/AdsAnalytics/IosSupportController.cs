@@ -8,4 +8,9 @@ public sealed class IosSupportController : Behaviour
     public bool ShouldRequestAuthorizationTracking() => false;
 
     public ATTStatus GetCurrentAttStatus() => ATTStatus.NotAvailable;
+
+    /// <summary>Would show the platform's tracking-permission prompt; there is none here.</summary>
+    public void RequestAuthorizationTrackingIfNecessary()
+    {
+    }
 }

@@ -903,7 +903,23 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         if (remainingStarts <= 0)
         {
             StopCountdownTimer();
+            return;
         }
+
+        var ios = ControllerManager.InstanceFor(Runtime)?.IosSupportController;
+        if (remainingStarts == 1 && ios is not null && ios.ShouldRequestAuthorizationTracking()
+            && LevelController?.CurrentLevel is { IsTutorialLevel: false } && (_userController?.GetUserLevel() ?? 1) <= 2
+            && ios.GetCurrentAttStatus() == ATTStatus.NotDetermined)
+        {
+            Analytics?.LogTrackingPermissionRequest();
+            StartRoutine(RequestTrackingLater(ios));
+        }
+    }
+
+    private static IEnumerator RequestTrackingLater(IosSupportController ios)
+    {
+        yield return new WaitForSeconds(0.4f);
+        ios.RequestAuthorizationTrackingIfNecessary();
     }
 
     private void OnPairItemMatchCompleted(PairMatchItem item, int remainingCompletions, int remainingStarts, int eventScore)
