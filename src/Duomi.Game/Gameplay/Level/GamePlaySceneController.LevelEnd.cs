@@ -160,8 +160,9 @@ public sealed partial class GamePlaySceneController
     {
         if (_configController?.ChurnDataModelConfig is { useChurnModel: true } && level == LevelToCheckChurnThreshold + 1)
         {
+            // The player statistics that would mark the star video as watched come with the teams feature.
             _ = afterMultipliedClaim;
-            _logController.Log("Churn-model check reached; the request comes with the churn feature.");
+            _userController?.MakeLevelDesignChurnModelRequest();
         }
     }
 }
