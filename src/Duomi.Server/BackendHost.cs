@@ -79,6 +79,7 @@ public static class BackendHost
         builder.Services.AddSingleton<AccountEndpoints>();
         builder.Services.AddSingleton<OutsideLookupEndpoints>();
         builder.Services.AddSingleton<RemoteConfigEndpoint>();
+        builder.Services.AddSingleton<SocialProviderEndpoints>();
 
         var app = builder.Build();
         var routes = BuildRoutes(app.Services, options);
@@ -111,7 +112,7 @@ public static class BackendHost
     private static Dictionary<string, (string Method, RequestDelegate Handle)> BuildRoutes(IServiceProvider services, BackendOptions options)
     {
         var pipeline = services.GetRequiredService<SignedRequestPipeline>();
-        var game = GameEndpoints.Create(ProfanityFilter.FromEmbeddedList(), services.GetRequiredService<SocialTokenService>());
+        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>());
         var routes = new Dictionary<string, (string, RequestDelegate)>(StringComparer.Ordinal);
         foreach (var endpoint in BackendEndpoints.All)
         {
@@ -136,6 +137,7 @@ public static class BackendHost
         routes[OutsideLookupEndpoints.CountryLookupPath] = (HttpMethods.Post, lookups.CountryAsync);
         routes[OutsideLookupEndpoints.SurveyStatusPath] = (HttpMethods.Get, lookups.SurveyAsync);
         routes[RemoteConfigEndpoint.RoutePath] = (HttpMethods.Get, services.GetRequiredService<RemoteConfigEndpoint>().HandleAsync);
+        routes[SocialProviderEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<SocialProviderEndpoints>().SignInAsync);
         return routes;
     }
 

@@ -57,6 +57,10 @@ public sealed class BackendOptions
     /// JSON); a key left out keeps the game's built-in value.</summary>
     public Dictionary<string, string> RemoteConfig { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>A UTF-8 file of refused words for nicknames and team names, one a line ("#" starts a comment);
+    /// empty uses the list built into the backend. A file that cannot be read stops the start.</summary>
+    public string ProfanityWordListFile { get; set; } = string.Empty;
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
 

@@ -48,9 +48,10 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
         var stars = hub.UserController.GetCollectStarQuestQuest()!.currentStarAmount;
         Assert.True(stars >= matches, $"The quest holds {stars} stars after {matches} merges.");
 
-        // The level-end screens come later; their stand-in returns to the menu.
-        var successScreen = await ActivePopupAsync<PlaceholderPopup>(runtime);
-        successScreen.OnCloseButtonClicked();
+        // Level 1 shows no star popup; the level-cleared screen leads home.
+        var cleared = await ActivePopupAsync<Popup>(runtime, popup => popup is LevelEndPopup or LevelEndRewardPopup);
+        (cleared as LevelEndPopup)?.OnHomeButtonClicked();
+        (cleared as LevelEndRewardPopup)?.OnHomeButtonClicked();
         Assert.True(await StepUntilAsync(runtime, () => runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene), "The menu did not come back.");
 
         var copy = await SyncAndReadServerCopyAsync(runtime);
@@ -74,11 +75,13 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
         conductor.DecreaseCountdownSeconds(conductor.CountdownSeconds - 3, true);
         Assert.True(await StepUntilAsync(runtime, () => conductor.CurrentState == GameStates.AfterGame), "The countdown never ran out.");
 
-        var timeUp = await ActivePopupAsync<PlaceholderPopup>(runtime);
-        Assert.IsType<NoMovesPopupArgs>(timeUp.ArrangedArgs);
+        // Giving up takes two taps: the warning, then the level-failed screen, which leads home.
+        var timeUp = await ActivePopupAsync<TimeUpPopup>(runtime);
         timeUp.OnCloseButtonClicked();
-        var failed = await StepUntilPopupAsync(runtime, popup => popup.ArrangedArgs is LevelResultPopupArgs);
-        failed.OnCloseButtonClicked();
+        runtime.StepSeconds(0.5f, Frame);
+        timeUp.OnCloseButtonClicked();
+        var failed = await ActivePopupAsync<LevelEndPopup>(runtime);
+        failed.OnHomeButtonClicked();
         Assert.True(await StepUntilAsync(runtime, () => runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene), "The menu did not come back.");
 
         Assert.Equal(2, hub.UserController.GetUserLevel());
@@ -181,25 +184,16 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
         return copy!;
     }
 
-    private static async Task<T> ActivePopupAsync<T>(EngineRuntime runtime) where T : Popup
+    private static async Task<T> ActivePopupAsync<T>(EngineRuntime runtime, Func<T, bool>? match = null) where T : Popup
     {
         var popups = ControllerManager.InstanceFor(runtime)!.PopupController;
         T? popup = null;
-        Assert.True(await StepUntilAsync(runtime, () => (popup = popups.GetCurrentActivePopup() as T) is not null), $"No {typeof(T).Name} opened.");
+        Assert.True(
+            await StepUntilAsync(runtime, () => (popup = popups.GetCurrentActivePopup() as T) is not null && (match is null || match(popup))),
+            $"No {typeof(T).Name} opened; the active popup is {popups.GetCurrentActivePopup()?.Name ?? "none"}.");
         // Let the entrance finish, so its buttons sit where they are drawn.
         runtime.StepSeconds(0.5f, Frame);
         return popup!;
-    }
-
-    private static async Task<PlaceholderPopup> StepUntilPopupAsync(EngineRuntime runtime, Func<PlaceholderPopup, bool> match)
-    {
-        var popups = ControllerManager.InstanceFor(runtime)!.PopupController;
-        PlaceholderPopup? found = null;
-        Assert.True(
-            await StepUntilAsync(runtime, () => popups.GetCurrentActivePopup() is PlaceholderPopup popup && match(found = popup)),
-            "The expected screen never opened.");
-        runtime.StepSeconds(0.5f, Frame);
-        return found!;
     }
 
     private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition)

@@ -1,29 +1,142 @@
+using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Platform;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
 
-/// <summary>Advertisements. Stand-in until the feature lands: there is no ad mediation, so no advertisement ever becomes ready.</summary>
+/// <summary>
+/// Advertisements. Rewarded videos come from the rewarded-video network (this machine's stand-in of the ad
+/// mediation, <see cref="LocalRewardedAdNetwork"/>); interstitial, banner and app-open units are not available yet.
+/// </summary>
 public sealed class AdvertisementController : Behaviour
 {
     public const string ShowAppOpenAdKey = "ShowAppOpenAd";
     public const string AppOpenCooldownKey = "AppOpenCooldown";
     public const string LastAppOpenWatchTimeKey = "LastAppOpenWatchTime";
 
-#pragma warning disable CS0067 // Raised once the feature lands; subscribers are kept until then.
+    /// <summary>Rewarded videos a player may watch for the placements that count against the daily allowance.</summary>
+    public const int DailyRewardedVideoLimit = 10;
+
+    /// <summary>Real seconds after a failed load before the next one starts.</summary>
+    public const float ReloadAfterFailureSeconds = 5f;
+
+    /// <summary>The placements whose watched videos use up one unit of the daily allowance.</summary>
+    public static readonly IReadOnlySet<string> AllowancePlacements = new HashSet<string>(StringComparer.Ordinal) { "EndGameFreeGold" };
+
+    private IRewardedAdNetwork? _rewardedNetwork;
+    private string _shownPlacement = string.Empty;
+
+#pragma warning disable CS0067 // Raised once interstitials land; subscribers are kept until then.
     /// <summary>Raised when an interstitial or app-open advertisement has closed.</summary>
     public event Action? OnInterstitialAdClosed;
 #pragma warning restore CS0067
 
+    /// <summary>The shown rewarded video granted its reward.</summary>
+    public event Action? OnRewardedAdRewarded;
+
+    /// <summary>A shown rewarded video closed; raised after the watch times and the day's counts are stored.</summary>
+    public event Action? OnRewardedAdClosed;
+
+    /// <summary>Loading a rewarded video failed; a new load follows after 5 s.</summary>
+    public event Action? OnRewardedAdFailed;
+
+    /// <summary>A rewarded video failed to show; a new load starts.</summary>
+    public event Action? OnRewardedAdFailedToDisplay;
+
     /// <summary>False: without ad mediation no app-open unit ever loads.</summary>
     public bool IsAppOpenAdReady => false;
 
-    /// <summary>Whether a full-screen advertisement is on screen; never, without ad mediation.</summary>
-    public bool IsAdShown => false;
+    /// <summary>Whether a full-screen advertisement is on screen: a rewarded video from its open until its close.</summary>
+    public bool IsAdShown => _rewardedNetwork?.IsShowing == true;
 
-    /// <summary>Would start the ad SDKs; there are none on this platform yet.</summary>
-    public void InitializeAdvertisement()
+    /// <summary>Whether a rewarded video is ready to show.</summary>
+    public bool IsRewardedVideoLoaded => _rewardedNetwork?.IsLoaded == true;
+
+    /// <summary>The ad network of the last loaded rewarded video.</summary>
+    public string LastLoadedRewardedVideoNetworkName { get; private set; } = string.Empty;
+
+    /// <summary>The server second at which the last rewarded video was shown.</summary>
+    public int LastRewardedOpenTime { get; private set; }
+
+    /// <summary>The server second at which the last rewarded video closed.</summary>
+    public int LastRewardedCloseTime { get; private set; }
+
+    /// <summary>
+    /// The rewarded-video network; the local stand-in unless a test or host swaps it. Swapping unhooks the old one.
+    /// </summary>
+    public IRewardedAdNetwork RewardedNetwork
     {
+        get => _rewardedNetwork ??= Attach(GameObject.GetOrAddComponent<LocalRewardedAdNetwork>());
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _rewardedNetwork))
+            {
+                return;
+            }
+
+            Detach(_rewardedNetwork);
+            _rewardedNetwork = Attach(value);
+        }
+    }
+
+    /// <summary>Starts the rewarded-video network and its first load.</summary>
+    public void InitializeAdvertisement() => RewardedNetwork.RequestLoad();
+
+    /// <summary>
+    /// Shows the loaded rewarded video for <paramref name="placement"/>, stamping <see cref="LastRewardedOpenTime"/>;
+    /// with none loaded it only starts a load. The extra data goes to the support log with the placement.
+    /// </summary>
+    public void ShowRewardedVideo(string placement, IReadOnlyDictionary<string, object>? extraData = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(placement);
+        var network = RewardedNetwork;
+        if (!network.IsLoaded || network.IsShowing)
+        {
+            network.RequestLoad();
+            return;
+        }
+
+        _shownPlacement = placement;
+        LastRewardedOpenTime = Now();
+        var extra = extraData is null ? string.Empty : " " + string.Join(",", extraData.Select(pair => pair.Key + "=" + pair.Value));
+        Log("Show Rewarded Video: " + placement + extra);
+        network.Show(placement);
+    }
+
+    /// <summary>
+    /// Seconds until the device's next local midnight, when the daily allowance comes back; never below 0. First
+    /// resets the allowance when a new day has begun.
+    /// </summary>
+    public int GetRewardedVideoLimitRemainingTime()
+    {
+        ResetDailyRewardedVideoLimitIfNecessary();
+        return Math.Max(0, Hub?.TimeController?.GetRemainingClientTimestampUntilMidnight() ?? 0);
+    }
+
+    /// <summary>At the first check of a new day the allowance is back to <see cref="DailyRewardedVideoLimit"/>.</summary>
+    public void ResetDailyRewardedVideoLimitIfNecessary()
+    {
+        if (Hub?.UserController is not { IsUserDataLoaded: true } user || Hub.TimeController is not { } time)
+        {
+            return;
+        }
+
+        var today = time.GetPassedDaysUntilNow();
+        var checkDay = user.GetRewardedVideoRemainingLimitCheckDay();
+        Log(string.Format(CultureInfo.InvariantCulture, "Reset Daily Rewarded Video Check. Passed Days: {0} - Check Days: {1}", today, checkDay));
+        if (checkDay < today)
+        {
+            Log("Reset Daily Rewarded Video");
+            user.SetRewardedVideoRemainingLimitCheckDay(today);
+            user.SetRewardedVideoRemainingLimit(DailyRewardedVideoLimit);
+        }
+        else if (checkDay > today + 1)
+        {
+            user.SetRewardedVideoRemainingLimitCheckDay(Math.Max(0, today + 1));
+        }
     }
 
     /// <summary>
@@ -33,7 +146,7 @@ public sealed class AdvertisementController : Behaviour
     /// </summary>
     public bool ShouldShowAppOpen(AppOpenType type)
     {
-        if (type != AppOpenType.AppStart)
+        if (type != AppOpenType.AppStart || IsAdShown)
         {
             return false;
         }
@@ -45,11 +158,82 @@ public sealed class AdvertisementController : Behaviour
             return false;
         }
 
-        var now = ControllerManager.InstanceFor(Runtime)?.TimeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
-        return now >= preferences.GetInt(LastAppOpenWatchTimeKey) + cooldown;
+        return Now() >= preferences.GetInt(LastAppOpenWatchTimeKey) + cooldown;
     }
 
     /// <summary>There is no app-open unit to show; callers wait for <see cref="IsAppOpenAdReady"/>, which never holds.</summary>
     public void ShowAppOpen(AppOpenType type) =>
         Runtime.Log.Warning("Advertisement", $"No app-open advertisement to show ({type}): ad mediation is not available yet.");
+
+    protected override void OnDestroy() => Detach(_rewardedNetwork);
+
+    private ControllerManager? Hub => ControllerManager.InstanceFor(Runtime);
+
+    private int Now() => Hub?.TimeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+
+    private IRewardedAdNetwork Attach(IRewardedAdNetwork network)
+    {
+        network.Loaded += OnNetworkLoaded;
+        network.LoadFailed += OnNetworkLoadFailed;
+        network.Rewarded += OnNetworkRewarded;
+        network.Closed += OnNetworkClosed;
+        network.FailedToDisplay += OnNetworkFailedToDisplay;
+        return network;
+    }
+
+    private void Detach(IRewardedAdNetwork? network)
+    {
+        if (network is null)
+        {
+            return;
+        }
+
+        network.Loaded -= OnNetworkLoaded;
+        network.LoadFailed -= OnNetworkLoadFailed;
+        network.Rewarded -= OnNetworkRewarded;
+        network.Closed -= OnNetworkClosed;
+        network.FailedToDisplay -= OnNetworkFailedToDisplay;
+    }
+
+    private void OnNetworkLoaded() => LastLoadedRewardedVideoNetworkName = RewardedNetwork.NetworkName;
+
+    private void OnNetworkLoadFailed()
+    {
+        Log("Rewarded Video Failed To Load");
+        OnRewardedAdFailed.SafeInvoke();
+        CallAfter(ReloadAfterFailureSeconds, () => RewardedNetwork.RequestLoad(), unscaledTime: true);
+    }
+
+    private void OnNetworkRewarded()
+    {
+        Log("Rewarded Video Rewarded: " + _shownPlacement);
+        OnRewardedAdRewarded.SafeInvoke();
+    }
+
+    private void OnNetworkClosed()
+    {
+        LastRewardedCloseTime = Now();
+        if (Hub?.UserController is { IsUserDataLoaded: true } user)
+        {
+            user.IncreaseRewardedVideoShowCountPerDay();
+            user.IncreaseRewardedVideoShowCount();
+            if (AllowancePlacements.Contains(_shownPlacement))
+            {
+                user.DecreaseRewardedVideoRemainingLimit(1);
+            }
+        }
+
+        Log("Rewarded Video Closed: " + _shownPlacement);
+        OnRewardedAdClosed.SafeInvoke();
+        RewardedNetwork.RequestLoad();
+    }
+
+    private void OnNetworkFailedToDisplay()
+    {
+        Log("Rewarded Video Failed To Display: " + _shownPlacement);
+        OnRewardedAdFailedToDisplay.SafeInvoke();
+        RewardedNetwork.RequestLoad();
+    }
+
+    private void Log(string text) => Hub?.SupportLogController?.Log(text, typeof(AdvertisementController), Duomi.Game.App.SupportLogType.INFO);
 }

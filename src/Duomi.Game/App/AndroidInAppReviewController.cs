@@ -2,8 +2,8 @@ using Duomi.Engine.Core;
 
 namespace Duomi.Game.App;
 
-/// <summary>The hub's place for the review prompt. Nothing of it is built yet: it offers no operations, so no caller
-/// can mistake it for the working service.</summary>
+/// <summary>The review prompt's place on the hub. The rating screens hold it; it has no operations, since the
+/// desktop has no store review prompt.</summary>
 public sealed class AndroidInAppReviewController : Behaviour
 {
 }

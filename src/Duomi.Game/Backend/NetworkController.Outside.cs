@@ -156,7 +156,7 @@ public sealed partial class NetworkController
         return request;
     }
 
-    /// <summary>The country of the device's internet address; asked once per run after a status-200 answer.</summary>
+    /// <summary>The country of the device's internet address; asked once per run after an answer that found it.</summary>
     public void FindCountryCode(Action<FindCountryResponseDTO>? onComplete)
     {
         _diagnostics.DeveloperLog("Sending FindCountryCode Request");
@@ -179,7 +179,12 @@ public sealed partial class NetworkController
             var record = BackendJson.TryDeserialize<FindCountryResponseDTO>(answer.Body, out var parsed) && parsed is not null
                 ? parsed
                 : new FindCountryResponseDTO();
-            _findCountryResponseDTO = record;
+            // Only a found country is kept for the run; a failure answer is asked again next time.
+            if (record.status == "success")
+            {
+                _findCountryResponseDTO = record;
+            }
+
             _onFindCountryComplete.Invoke(record);
             return;
         }

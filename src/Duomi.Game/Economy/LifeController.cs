@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;
@@ -15,12 +16,14 @@ public sealed class LifeController : Behaviour
 
     private TimeController? _timeController;
     private UserController? _userController;
+    private BattlePassController? _battlePassController;
+    private NotificationController? _notificationController;
 
     /// <summary>Seconds needed to regain one life.</summary>
     public int TimestampUnitFill { get; set; } = CalculateUnitFillTimestamp();
 
-    /// <summary>5, or 8 while the premium battle pass runs (there is no battle pass yet).</summary>
-    public int MaxLife => DefaultMaxLife;
+    /// <summary>5, or 8 while the premium battle pass runs; asked anew on every query so the end of the pass lowers it at once.</summary>
+    public int MaxLife => IsBattlePassPremiumPurchased ? PremiumPassMaxLife : DefaultMaxLife;
 
     /// <summary>True while infinite lives run; the end second still counts.</summary>
     public bool IsLifeInfinite => Users is { IsUserDataLoaded: true } user && user.GetInfiniteLifeTimestamp() >= Now;
@@ -29,6 +32,25 @@ public sealed class LifeController : Behaviour
 
     public bool IsLifeEmpty => GetCurrentLife() <= 0;
 
+    /// <summary>
+    /// Lives with <paramref name="secondsToFull"/> left until they are full: each missing life stands for
+    /// <paramref name="unitFill"/> seconds, rounded up, so the first second of waiting already costs a life.
+    /// </summary>
+    public static int DeriveLives(int secondsToFull, int unitFill, int maxLife)
+    {
+        if (secondsToFull <= 0)
+        {
+            return maxLife;
+        }
+
+        if (secondsToFull >= unitFill * maxLife)
+        {
+            return 0;
+        }
+
+        return maxLife - (int)MathF.Ceiling((float)secondsToFull / unitFill);
+    }
+
     public int GetCurrentLife()
     {
         if (Users is not { IsUserDataLoaded: true } || IsLifeInfinite)
@@ -36,18 +58,7 @@ public sealed class LifeController : Behaviour
             return MaxLife;
         }
 
-        var toFull = CalculateTimestampToFullLife();
-        if (toFull <= 0)
-        {
-            return MaxLife;
-        }
-
-        if (toFull >= TimestampUnitFill * MaxLife)
-        {
-            return 0;
-        }
-
-        return MaxLife - (int)MathF.Ceiling((float)toFull / TimestampUnitFill);
+        return DeriveLives(CalculateTimestampToFullLife(), TimestampUnitFill, MaxLife);
     }
 
     public void EarnLife(int earnAmount) => ChangeLife(earnAmount);
@@ -83,15 +94,45 @@ public sealed class LifeController : Behaviour
         var hub = ControllerManager.InstanceFor(Runtime);
         _timeController = hub?.TimeController;
         _userController = hub?.UserController;
-        TimestampUnitFill = CalculateUnitFillTimestamp();
+        _battlePassController = hub?.BattlePassController;
+        _notificationController = hub?.NotificationController;
+        InitializeVariables();
+        RegisterEvents();
     }
 
+    protected override void OnDestroy() => UnregisterEvents();
+
     private static int CalculateUnitFillTimestamp() => (int)TimeSpan.FromMinutes(30).TotalSeconds;
+
+    // The battle pass is a stand-in that runs no pass, so no premium track can have been bought; the premium
+    // maximum follows once the pass reports its premium state.
+    private static bool IsBattlePassPremiumPurchased => false;
 
     private UserController? Users => _userController ??= ControllerManager.InstanceFor(Runtime)?.UserController;
 
     private int Now => (_timeController ??= ControllerManager.InstanceFor(Runtime)?.TimeController)?.GetServerUTCTimestamp()
         ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+
+    private void InitializeVariables() => TimestampUnitFill = CalculateUnitFillTimestamp();
+
+    private void RegisterEvents()
+    {
+        if (_battlePassController is { } battlePass)
+        {
+            battlePass.OnBattlePassEventFinish += OnBattlePassEventFinish;
+        }
+    }
+
+    private void UnregisterEvents()
+    {
+        if (_battlePassController is { IsAlive: true } battlePass)
+        {
+            battlePass.OnBattlePassEventFinish -= OnBattlePassEventFinish;
+        }
+    }
+
+    // The end of the pass fills the lives against the maximum valid then (5), so nobody is left above it.
+    private void OnBattlePassEventFinish() => ChangeLife(MaxLife);
 
     private void ChangeLife(int changeAmount)
     {
@@ -104,7 +145,7 @@ public sealed class LifeController : Behaviour
         var now = Now;
         var start = Math.Max(user.GetFullLifeTimestamp(), now);
         user.SetFullLifeTimestamp(Math.Max(start - (applied * TimestampUnitFill), now));
-        // The lives-full reminder comes with the notifications feature.
+        (_notificationController ??= ControllerManager.InstanceFor(Runtime)?.NotificationController)?.SetLifeFullNotification(CalculateTimestampToFullLife());
     }
 
     private int CalculateAppropriateLifeChangeAmount(int changeAmount)

@@ -331,7 +331,11 @@ public sealed partial class UserController
         {
             _supportLogController?.Log("Cloud sign-in succeeded.", typeof(UserController), SupportLogType.INFO);
             RaiseLoginCompleted(account.UserId);
-            // The country look-up of the names feature follows here once that feature exists.
+            if (!IsCountryCodeSet() || !IsCountrySet())
+            {
+                FindCountryCode();
+            }
+
             return;
         }
 

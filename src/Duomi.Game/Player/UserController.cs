@@ -24,6 +24,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
     public const int LifeUnitFillSeconds = 30 * 60;
     public const int MaxLifeWithBattlePass = 8;
     public const int MaxDifficultyTier = 10;
+    public const string DeletionFailedText = "Your account could not be deleted. Please try again.";
 
     private static readonly PowerUpTypes[] PowerUpKinds =
         [PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime];
@@ -33,6 +34,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
     private TimeController? _timeController;
     private SupportLogController? _supportLogController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(UserController));
+    private Action? _afterUserDeleted;
 
     private enum SaveMode
     {
@@ -126,34 +128,59 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
     /// <summary>Deletes the account on the backend and, once it confirms, every local trace of it; then starts over
     /// with a new record in the menu. A refused deletion changes nothing on the device.</summary>
-    public void DeleteUser()
+    public void DeleteUser() => DeleteUser(null);
+
+    /// <summary>Deletes the account as <see cref="DeleteUser()"/> does, then runs <paramref name="afterDeleted"/>
+    /// instead of opening the menu; a refused deletion runs nothing.</summary>
+    public void DeleteUser(Action? afterDeleted)
     {
         _supportLogController?.Log("Delete User", typeof(UserController), SupportLogType.INFO);
         var network = ControllerManager.InstanceFor(Runtime)?.NetworkController;
         if (network is null)
         {
             Runtime.Log.Error(nameof(UserController), "------> Cant Delete User! There is no backend client.");
+            ReportDeletionFailed();
             return;
         }
+
+        _afterUserDeleted = afterDeleted;
 
         // Leaving the team first comes with teams; no team can be joined before that lands.
         network.DeleteUserDataRequest(OnDeleteUserDataComplete);
     }
 
-    /// <summary>The answer of the account deletion: on success wipes the preferences, the level snapshot and the record.</summary>
+    /// <summary>The answer of the account deletion: on success signs out and wipes the preferences, the record's file
+    /// copy and the level snapshot, so the next start (or the sign-in that follows here) is a new player.</summary>
     public void OnDeleteUserDataComplete(BaseResponseDTO response)
     {
         ArgumentNullException.ThrowIfNull(response);
+        var afterDeleted = _afterUserDeleted;
+        _afterUserDeleted = null;
         if (response.serverReturnCode != (int)ReturnCodes.OK)
         {
             Runtime.Log.Error(nameof(UserController), "------> Cant Delete User!");
+            ReportDeletionFailed();
             return;
         }
 
+        // The account is gone on the server: its token must not be sent again, and no copy may bring it back.
+        LogoutCloud();
         Runtime.Preferences.DeleteAll();
         Runtime.Data?.Delete(SaveProgressController.ProgressFileName);
+        DeleteCurrentUserFromLocal();
         ClearUser();
         Runtime.Preferences.Save();
+        if (afterDeleted is not null)
+        {
+            afterDeleted();
+            return;
+        }
+
+        if (IsCloudAvailable)
+        {
+            StartLoginCloudFlow(OnStartupLoginFinished);
+        }
+
         if (ControllerManager.InstanceFor(Runtime)?.SceneLoadingController is { } sceneLoading)
         {
             sceneLoading.OpenScene(GameScenes.MenuScene, true);
@@ -226,6 +253,9 @@ public sealed partial class UserController : Behaviour, IBackendSession
         IsUserDataLoaded = true;
         OnUserDataLoaded.SafeInvoke();
     }
+
+    private void ReportDeletionFailed() =>
+        ControllerManager.InstanceFor(Runtime)?.InformationTextController?.ShowInfoText(DeletionFailedText, -80f, 30f, true);
 
     private void SaveUserDataToLocal(bool forceSave) => Store.Save(_currentUser, forceSave);
 

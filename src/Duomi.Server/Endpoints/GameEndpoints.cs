@@ -27,6 +27,9 @@ internal static partial class GameEndpoints
         [BackendEndpoints.DeleteUserData] = new(DeleteUserDataAsync, ReadOnly: false),
         [BackendEndpoints.GetUserDataWithFacebookId] = new((c, r) => FacebookLookupAsync(c, (GetUserDataWithFacebookIdRequestDTO)r, socialTokens), ReadOnly: true),
         [BackendEndpoints.GetUserDataWithGooglePlayGamesId] = new((c, r) => PlayGamesLookupAsync(c, (GetUserDataWithGooglePlayGamesIdRequestDTO)r, socialTokens), ReadOnly: true),
+        [BackendEndpoints.ClaimFreeGold] = LivesAndGoldEndpoints.ClaimFreeGold,
+        [BackendEndpoints.GetWaitingHelps] = LivesAndGoldEndpoints.GetWaitingHelps,
+        [BackendEndpoints.ClearWaitingHelps] = LivesAndGoldEndpoints.ClearWaitingHelps,
     };
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, BaseRequestDTO request)

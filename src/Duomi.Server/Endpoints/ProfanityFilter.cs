@@ -18,6 +18,28 @@ public sealed class ProfanityFilter
         return new ProfanityFilter(reader.ReadToEnd().Split('\n'));
     }
 
+    /// <summary>The list named by the backend's setting, or the built-in one when the setting is empty.</summary>
+    public static ProfanityFilter FromSetting(string? wordListFile)
+    {
+        if (string.IsNullOrWhiteSpace(wordListFile))
+        {
+            return FromEmbeddedList();
+        }
+
+        // A deployment that names a list means it; starting with the built-in one instead would hide the mistake.
+        string text;
+        try
+        {
+            text = File.ReadAllText(wordListFile, Encoding.UTF8);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InvalidOperationException($"The profanity word list \"{wordListFile}\" cannot be read: {ex.Message}", ex);
+        }
+
+        return new ProfanityFilter(text.Split('\n'));
+    }
+
     public string Clean(string text, out bool wasCleaned)
     {
         wasCleaned = false;

@@ -48,4 +48,20 @@ public interface IStorageSession : IAsyncDisposable
 
     /// <summary>Stores the install report once; false when the player had reported already.</summary>
     Task<bool> RecordInstallAsync(string userId, string adId, long timestamp);
+
+    /// <summary>The gifts waiting for the player (the helped one), oldest first.</summary>
+    Task<IReadOnlyList<WaitingHelpRecord>> GetWaitingHelpsAsync(string userId);
+
+    /// <summary>Stores a gift for its receiver; false when a gift of that id exists already.</summary>
+    Task<bool> AddWaitingHelpAsync(WaitingHelpRecord help, long timestamp);
+
+    /// <summary>Removes those of the named gifts that belong to the player; answers how many went.</summary>
+    Task<int> ClearWaitingHelpsAsync(string userId, IReadOnlyList<string> helpIds);
+
+    /// <summary>Records a free-gold claim at <paramref name="now"/> unless the last one is under
+    /// <paramref name="cooldownSeconds"/> old; in one statement, so two claims at once cannot both pass.</summary>
+    Task<bool> TryClaimFreeGoldAsync(string userId, long now, long cooldownSeconds);
+
+    /// <summary>When the player last claimed free gold; null before the first claim.</summary>
+    Task<long?> GetFreeGoldClaimTimeAsync(string userId);
 }

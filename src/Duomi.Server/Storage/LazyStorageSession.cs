@@ -54,5 +54,16 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly)
 
     public async Task<bool> RecordInstallAsync(string userId, string adId, long timestamp) => await (await OpenAsync()).RecordInstallAsync(userId, adId, timestamp);
 
+    public async Task<IReadOnlyList<WaitingHelpRecord>> GetWaitingHelpsAsync(string userId) => await (await OpenAsync()).GetWaitingHelpsAsync(userId);
+
+    public async Task<bool> AddWaitingHelpAsync(WaitingHelpRecord help, long timestamp) => await (await OpenAsync()).AddWaitingHelpAsync(help, timestamp);
+
+    public async Task<int> ClearWaitingHelpsAsync(string userId, IReadOnlyList<string> helpIds) => await (await OpenAsync()).ClearWaitingHelpsAsync(userId, helpIds);
+
+    public async Task<bool> TryClaimFreeGoldAsync(string userId, long now, long cooldownSeconds) =>
+        await (await OpenAsync()).TryClaimFreeGoldAsync(userId, now, cooldownSeconds);
+
+    public async Task<long?> GetFreeGoldClaimTimeAsync(string userId) => await (await OpenAsync()).GetFreeGoldClaimTimeAsync(userId);
+
     private async Task<IStorageSession> OpenAsync() => _session ??= await storage.BeginAsync(readOnly);
 }

@@ -44,6 +44,21 @@ public abstract class SqlBackendStorage : IBackendStorage
             updated_at BIGINT NOT NULL,
             PRIMARY KEY (user_id, client_id));
         """,
+        """
+        CREATE TABLE waiting_helps (
+            help_id TEXT PRIMARY KEY,
+            user_id TEXT NOT NULL,
+            help_earn_type INTEGER NOT NULL,
+            sender_id TEXT NOT NULL,
+            sender_name TEXT NOT NULL,
+            help_count INTEGER NOT NULL,
+            remaining_help_count INTEGER NOT NULL,
+            created_at BIGINT NOT NULL);
+        CREATE INDEX waiting_helps_user ON waiting_helps (user_id, created_at);
+        CREATE TABLE free_gold_claims (
+            user_id TEXT PRIMARY KEY,
+            claimed_at BIGINT NOT NULL);
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -67,7 +67,7 @@ internal sealed class SqlStorageSession(
 
     public async Task DeleteAccountAsync(string userId)
     {
-        foreach (var table in new[] { "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "accounts" })
+        foreach (var table in new[] { "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "accounts" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));
@@ -191,6 +191,61 @@ internal sealed class SqlStorageSession(
         await ExecuteAsync(
             "INSERT INTO install_reports (user_id, ad_id, reported_at) VALUES (@userId, @adId, @reportedAt) ON CONFLICT (user_id) DO NOTHING",
             ("userId", userId), ("adId", adId), ("reportedAt", timestamp)) > 0;
+
+    public async Task<IReadOnlyList<WaitingHelpRecord>> GetWaitingHelpsAsync(string userId)
+    {
+        var helps = new List<WaitingHelpRecord>();
+        await using var command = Command(
+            """
+            SELECT help_id, user_id, help_earn_type, sender_id, sender_name, help_count, remaining_help_count
+            FROM waiting_helps WHERE user_id = @userId ORDER BY created_at, help_id
+            """,
+            ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            helps.Add(new WaitingHelpRecord(
+                reader.GetString(0), reader.GetString(1), ReadInt(reader, 2), reader.GetString(3), reader.GetString(4), ReadInt(reader, 5), ReadInt(reader, 6)));
+        }
+
+        return helps;
+    }
+
+    public async Task<bool> AddWaitingHelpAsync(WaitingHelpRecord help, long timestamp) =>
+        await ExecuteAsync(
+            """
+            INSERT INTO waiting_helps (help_id, user_id, help_earn_type, sender_id, sender_name, help_count, remaining_help_count, created_at)
+            VALUES (@helpId, @userId, @earnType, @senderId, @senderName, @helpCount, @remaining, @createdAt) ON CONFLICT (help_id) DO NOTHING
+            """,
+            ("helpId", help.HelpId), ("userId", help.UserId), ("earnType", help.HelpEarnType), ("senderId", help.SenderId), ("senderName", help.SenderName),
+            ("helpCount", help.HelpCount), ("remaining", help.RemainingHelpCount), ("createdAt", timestamp)) > 0;
+
+    public async Task<int> ClearWaitingHelpsAsync(string userId, IReadOnlyList<string> helpIds)
+    {
+        var cleared = 0;
+        foreach (var helpId in helpIds)
+        {
+            // The receiver is part of the key, so nobody clears another player's gifts.
+            cleared += await ExecuteAsync("DELETE FROM waiting_helps WHERE help_id = @helpId AND user_id = @userId", ("helpId", helpId), ("userId", userId));
+        }
+
+        return cleared;
+    }
+
+    public async Task<bool> TryClaimFreeGoldAsync(string userId, long now, long cooldownSeconds) =>
+        await ExecuteAsync(
+            """
+            INSERT INTO free_gold_claims (user_id, claimed_at) VALUES (@userId, @now)
+            ON CONFLICT (user_id) DO UPDATE SET claimed_at = excluded.claimed_at WHERE free_gold_claims.claimed_at <= @lastDue
+            """,
+            ("userId", userId), ("now", now), ("lastDue", now - cooldownSeconds)) > 0;
+
+    public async Task<long?> GetFreeGoldClaimTimeAsync(string userId) =>
+        await ScalarAsync("SELECT claimed_at FROM free_gold_claims WHERE user_id = @userId", ("userId", userId)) is { } value
+            ? Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)
+            : null;
+
+    private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), System.Globalization.CultureInfo.InvariantCulture);
 
     private async Task<AccountRecord?> ReadAccountAsync(string sql, (string, object?) parameter)
     {

@@ -82,7 +82,7 @@ public sealed class MainMenuPage : BaseMenuPage
                 _popupController?.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoonMessage));
                 break;
             case MainMenuPlayStep.NoLifeLeft:
-                _popupController?.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame));
+                _popupController?.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
                 break;
             case MainMenuPlayStep.ResumeSnapshot:
                 OpenLevel();

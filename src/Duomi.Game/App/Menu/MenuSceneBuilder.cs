@@ -4,6 +4,7 @@ using Duomi.Engine.Scenes;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Menu;
 
@@ -73,7 +74,7 @@ public static class MenuSceneBuilder
             menu._menuPageList.Add(page);
         }
 
-        BuildTopBar(canvas.Transform);
+        BuildTopBar(canvas.Transform, menu);
         BuildBottomBar(canvas.Transform, menu);
         canvas.GameObject.AddComponent<MenuSceneController>();
     }
@@ -139,7 +140,7 @@ public static class MenuSceneBuilder
         return page;
     }
 
-    private static void BuildTopBar(Duomi.Engine.Core.Transform parent)
+    private static void BuildTopBar(Duomi.Engine.Core.Transform parent, MenuUI menu)
     {
         var bar = UiFactory.CreateImage(parent, "TopBar", BarColor.WithAlpha(0.55f));
         bar.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
@@ -151,6 +152,8 @@ public static class MenuSceneBuilder
         name.Alignment = UiAlignment.MiddleCenter;
         name.Color = IndicatorColor;
         name.RectTransform.StretchToParent();
+        LifeBarUI.Build(bar.RectTransform, menu);
+        GoldBarUI.Build(bar.RectTransform);
     }
 
     private static void BuildBottomBar(Duomi.Engine.Core.Transform parent, MenuUI menu)

@@ -4,6 +4,7 @@ using Duomi.Engine.Routines;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Backend.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
@@ -23,6 +24,7 @@ public sealed class MenuSceneController : Behaviour
 {
     public const float NextEventRequestDelaySeconds = 4f;
     public const int ProfileAnnouncementAfterLevel = 2;
+    public const float AutomaticGameServicesConnectDelaySeconds = 2f;
 
     private UserController? _userController;
     private PopupController? _popupController;
@@ -42,6 +44,8 @@ public sealed class MenuSceneController : Behaviour
     private SupportLogController? _supportLogController;
     private SeasonalEventController? _seasonalEventController;
     private DailyChallengeController? _dailyChallengeController;
+    private SyncController? _syncController;
+    private GooglePlayGamesController? _googlePlayGamesController;
 
     private bool _isBattlePassEventRequestedAfterFinish;
 
@@ -90,6 +94,8 @@ public sealed class MenuSceneController : Behaviour
         _supportLogController = hub.SupportLogController;
         _seasonalEventController = hub.SeasonalEventController;
         _dailyChallengeController = hub.DailyChallengeController;
+        _syncController = hub.SyncController;
+        _googlePlayGamesController = hub.GooglePlayGamesController;
     }
 
     internal void InitializeVariables()
@@ -195,6 +201,11 @@ public sealed class MenuSceneController : Behaviour
 
     internal void RegisterEvents()
     {
+        if (_syncController is { } sync)
+        {
+            sync.OnSyncSuccess += OnSyncSuccess;
+        }
+
         if (_battlePassController is { } battlePass)
         {
             battlePass.OnBattlePassEventReceived += OnBattlePassEventReceived;
@@ -204,10 +215,57 @@ public sealed class MenuSceneController : Behaviour
 
     internal void UnregisterEvents()
     {
+        if (_syncController is { IsAlive: true } sync)
+        {
+            sync.OnSyncSuccess -= OnSyncSuccess;
+        }
+
         if (_battlePassController is { IsAlive: true } battlePass)
         {
             battlePass.OnBattlePassEventReceived -= OnBattlePassEventReceived;
             battlePass.OnBattlePassEventFinish -= OnBattlePassEventFinish;
+        }
+    }
+
+    // Once per menu scene: the first successful synchronisation may start the day's automatic Play Games connect.
+    internal void OnSyncSuccess()
+    {
+        if (_syncController is { IsAlive: true } sync)
+        {
+            sync.OnSyncSuccess -= OnSyncSuccess;
+        }
+
+        _userController?.IsNicknameInvalid(OnInvalidName);
+        _userController?.IsGuildNameInvalid(OnInvalidGuildName);
+        var developerLog = new ZorvLogController(ZorvLogLevels.Log, nameof(MenuSceneController), Runtime.Log);
+        ZorvCoroutineController.DoAfterGivenTime(AutomaticGameServicesConnectDelaySeconds, () =>
+        {
+            if (_googlePlayGamesController is { IsAlive: true } playGames && playGames.ShouldConnectToGooglePlayGamesAutomatic())
+            {
+                playGames.ConnectToGooglePlayGamesAutomatic(connected =>
+                    developerLog.Log("Connect To Google Play Games Automatic Completed. Status -> " + (connected ? "True" : "False")));
+            }
+        });
+    }
+
+    // A clean answer was already recorded by the check itself; a refused name is replaced and the player renames.
+    internal void OnInvalidName(ProfanityCheckInfoDTO answer)
+    {
+        if (!answer.wasCleaned || _userController is not { } users)
+        {
+            return;
+        }
+
+        Runtime.Log.Info(nameof(MenuSceneController), "Nickname: " + users.GetNickname() + " is invalid ");
+        users.SetDefaultNickname();
+        _popupController?.ShowNameInvalidPopup(NameInvalidTypes.Nickname, null);
+    }
+
+    internal void OnInvalidGuildName(ProfanityCheckInfoDTO answer, GuildInfoDTO guildInfo)
+    {
+        if (answer.wasCleaned)
+        {
+            _popupController?.ShowNameInvalidPopup(NameInvalidTypes.Team, guildInfo);
         }
     }
 

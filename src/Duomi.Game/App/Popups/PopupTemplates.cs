@@ -177,6 +177,35 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, NoConnectionPopup, Popups.NoConnectionPopup.Build);
         RegisterIfMissing(runtime, NoGoldWarningPopup, Popups.NoGoldWarningPopup.Build);
         RegisterIfMissing(runtime, PrivacyPopup, Popups.PrivacyPopup.Build);
+
+        // Social linking: the switch question and the stand-in social logins' sign-in window.
+        RegisterIfMissing(runtime, SwitchAccountPopup, Popups.SwitchAccountPopup.Build);
+        RegisterIfMissing(runtime, Popups.SocialSignInPopup.TemplateName, Popups.SocialSignInPopup.Build);
+
+        // Lives and gold.
+        RegisterIfMissing(runtime, LifePopup, Popups.LifePopup.Build);
+
+
+        // The screens that close a level.
+        RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));
+        RegisterIfMissing(runtime, StarPopupAB, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopupAB));
+        RegisterIfMissing(runtime, StarPopupScoreComparisonAB, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopupScoreComparisonAB));
+        RegisterIfMissing(runtime, LevelFailedPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopup.LevelEndPopupType.LevelFail));
+        RegisterIfMissing(runtime, LevelSuccessPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopup.LevelEndPopupType.LevelSuccess));
+        RegisterIfMissing(runtime, NewLevelsComingSoonPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopup.LevelEndPopupType.LevelComing));
+        RegisterIfMissing(runtime, LevelSuccessRewardPopup, LevelEndRewardPopup.Build);
+        RegisterIfMissing(runtime, TimeUpPopup, Popups.TimeUpPopup.Build);
+        RegisterIfMissing(runtime, PauseGamePopup, Popups.PauseGamePopup.Build);
+        RegisterIfMissing(runtime, QuitGameConfirmPopup, Popups.QuitGameConfirmPopup.Build);
+
+        // Settings, names, help and rating.
+        RegisterIfMissing(runtime, SettingsPopup, Popups.SettingsPopup.Build);
+        RegisterIfMissing(runtime, NicknamePopup, Popups.NicknamePopup.Build);
+        RegisterIfMissing(runtime, NameInvalidPopup, Popups.NameInvalidPopup.Build);
+        RegisterIfMissing(runtime, TermsOfServiceUpdatePopup, Popups.TermsOfServiceUpdatePopup.Build);
+        RegisterIfMissing(runtime, RateUsPopup, Popups.RateUsPopup.Build);
+        RegisterIfMissing(runtime, HelpAndSupportPopup, Popups.HelpAndSupportPopup.Build);
+
         foreach (var name in All)
         {
             RegisterIfMissing(runtime, name, (r, parent) => PlaceholderPopup.Build(r, parent, name));

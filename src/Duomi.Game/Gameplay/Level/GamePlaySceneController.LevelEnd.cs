@@ -71,7 +71,7 @@ public sealed partial class GamePlaySceneController
             if (pairs.GetPairMatchPackLevelOffset(next) - user.GetPairMatchPackLevelProgress() < 2)
             {
                 // The pack reward panel comes with its feature; the success popup follows at once.
-                popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, OnNextLevel, onPopupClose: OnSuccessPopupClosed));
+                popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, OnNextLevel));
             }
             else
             {
@@ -84,11 +84,8 @@ public sealed partial class GamePlaySceneController
         }
     }
 
-    private bool _nextLevelChosen;
-
     private void StartLevelEndSequence(int level)
     {
-        _nextLevelChosen = false;
         var rateUs = _configController?.RateUsUnlockRepeatConfig;
         if (rateUs is not null && _userController?.GetIsGameRated() == false && !IsDailyChallenge()
             && LevelRules.IsRateUsDue(level, rateUs.unlock, rateUs.repeat))
@@ -101,22 +98,10 @@ public sealed partial class GamePlaySceneController
     }
 
     private LevelEndRewardPopupArgs SuccessRewardArgs(int level, bool increaseProgress) =>
-        new(_challengeDate, level, increaseProgress, OnNextLevel, onPopupClose: OnSuccessPopupClosed);
+        new(_challengeDate, level, increaseProgress, OnNextLevel);
 
-    private void OnNextLevel()
-    {
-        _nextLevelChosen = true;
-        RestartGame();
-    }
-
-    // A success screen that closes without its next button returns to the menu.
-    private void OnSuccessPopupClosed()
-    {
-        if (!_nextLevelChosen && IsAlive)
-        {
-            OpenMenu();
-        }
-    }
+    // The level-end screens lead on by loading a scene themselves; the record keeps the conductor's own way on.
+    private void OnNextLevel() => RestartGame();
 
     private void ShowEventPopupThenSuccess(int level)
     {

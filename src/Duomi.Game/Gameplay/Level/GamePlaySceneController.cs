@@ -715,11 +715,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             return;
         }
 
-        popups.CloseActivePopup(false, () => popups.ShowLevelFailedPopup(new LevelResultPopupArgs(
-            _challengeDate,
-            0,
-            null,
-            onPopupClose: OpenMenu)));
+        popups.CloseActivePopup(false, () => popups.ShowLevelFailedPopup(new LevelResultPopupArgs(_challengeDate, 0, null)));
         if (IsDailyChallenge())
         {
             Analytics?.SendChallengeFailedEvents();

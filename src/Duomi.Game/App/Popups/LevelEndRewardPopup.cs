@@ -1,0 +1,375 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Routines;
+using Duomi.Engine.Tweening;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.App.Components;
+using Duomi.Game.Gameplay;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>
+/// The level-cleared screen with the progress towards the next item pack (or, for a daily-challenge day, the day's
+/// title and coins). The progress is written when the popup is arranged, so leaving during the fill keeps it.
+/// </summary>
+public sealed class LevelEndRewardPopup : Popup
+{
+    public const string LevelEndRewardPlacement = "LevelEndReward";
+    public const string DailyChallengeLevelEndRewardPlacement = "DailyChallengeLevelEndReward";
+    public const string DailyChallengeCoinSource = "DailyChallengeComplete";
+    public const float FillDelaySeconds = 0.25f;
+
+    public CanvasGroup? _packRewardSilhouetteCanvasGroup;
+    public Label? _levelClearText;
+    public Label? _rewardProgressPercentageText;
+    public RectTransform? _rewardProgressParent;
+    public RectTransform? _rewardComingSoonParent;
+    public Button? _homeButton;
+    public Button? _nextButton;
+    public Button? _calButton;
+    public RectTransform? _normalHeader;
+    public RectTransform? _challengeHeader;
+    public Label? _challengeTitle;
+    public Label? _sameDayClearText;
+    public RectTransform? _coinGrp;
+    public Label? _coinAmountText;
+    public RewardFillBar? _rewardFillBar;
+
+    /// <summary>The fill's shape over 0..1; eases out like the bar of the pack reward screen.</summary>
+    public Ease _fillUIAnimationCurve = Ease.OutQuad;
+
+    private DateTime _challengeDate;
+    private int _level;
+    private bool _shouldIncreaseRewardProgress;
+    private PairMatchPacks _silhouettePairMatchPack;
+    private int _pairMatchPackLevelOffset;
+    private int _oldPairMatchPackLevelProgress;
+    private int _newPairMatchPackLevelProgress;
+    private int _deltaRewardProgress;
+    private float _currentRewardProgressPercent;
+    private float _newRewardProgressPercent;
+    private bool _returnsToMenu;
+    private Routine? _fillRoutine;
+    private ControllerManager? _hub;
+
+    /// <summary>The pack the progress works towards.</summary>
+    public PairMatchPacks SilhouettePack => _silhouettePairMatchPack;
+
+    public bool ReturnsToMenu => _returnsToMenu;
+
+    public static GameObject Build(EngineRuntime runtime, Transform? parent)
+    {
+        var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.LevelSuccessRewardPopup);
+        var panel = PopupStyle.CreatePanel(root, 1000f, "Well Done!", out _);
+        var popup = root.GameObject.AddComponent<LevelEndRewardPopup>();
+
+        popup._normalHeader = UiFactory.CreateRect(panel.Transform, "NormalHeader");
+        popup._normalHeader.StretchToParent();
+        popup._levelClearText = PopupStyle.CreateBody(panel, "LevelClearText", string.Empty, 190f, 180f, 72f);
+        popup._levelClearText.Bold = true;
+        popup._levelClearText.Transform.SetParent(popup._normalHeader, true);
+
+        popup._rewardProgressParent = UiFactory.CreateRect(panel.Transform, "RewardProgress");
+        popup._rewardProgressParent.StretchToParent();
+        var silhouette = UiFactory.CreateImage(popup._rewardProgressParent, "PackSilhouette", Color.FromHex("#5B4B8A"));
+        silhouette.CornerRadius = 60f;
+        var silhouetteRect = silhouette.RectTransform;
+        silhouetteRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        silhouetteRect.SizeDelta = new Vector2(200f, 200f);
+        silhouetteRect.AnchoredPosition = new Vector2(0f, 480f);
+        var question = UiFactory.CreateLabel(silhouette.Transform, "Mystery", "?", 120f);
+        question.Bold = true;
+        question.Color = Color.White;
+        question.Alignment = UiAlignment.MiddleCenter;
+        question.RectTransform.StretchToParent();
+        popup._packRewardSilhouetteCanvasGroup = silhouette.GameObject.AddComponent<CanvasGroup>();
+        var caption = PopupStyle.CreateBody(panel, "NextPackCaption", "Next item pack", 600f, 60f, 38f);
+        caption.Transform.SetParent(popup._rewardProgressParent, true);
+        popup._rewardFillBar = CreateFillBar(popup._rewardProgressParent, 680f, out var percent);
+        popup._rewardProgressPercentageText = percent;
+
+        popup._rewardComingSoonParent = UiFactory.CreateRect(panel.Transform, "RewardComingSoon");
+        popup._rewardComingSoonParent.StretchToParent();
+        var soon = PopupStyle.CreateBody(panel, "ComingSoonText", "New item packs are coming soon!", 480f, 200f);
+        soon.Transform.SetParent(popup._rewardComingSoonParent, true);
+        popup._rewardComingSoonParent.GameObject.SetActive(false);
+
+        popup._challengeHeader = UiFactory.CreateRect(panel.Transform, "ChallengeHeader");
+        popup._challengeHeader.StretchToParent();
+        popup._challengeTitle = PopupStyle.CreateBody(panel, "ChallengeTitle", string.Empty, 190f, 120f, 64f);
+        popup._challengeTitle.Bold = true;
+        popup._challengeTitle.Transform.SetParent(popup._challengeHeader, true);
+        popup._sameDayClearText = PopupStyle.CreateBody(panel, "SameDayClearText", "Cleared on the day!", 320f, 60f, 38f);
+        popup._sameDayClearText.Transform.SetParent(popup._challengeHeader, true);
+        popup._coinGrp = UiFactory.CreateRect(popup._challengeHeader, "CoinGroup");
+        popup._coinGrp.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        popup._coinGrp.SizeDelta = new Vector2(600f, 120f);
+        popup._coinAmountText = UiFactory.CreateLabel(popup._coinGrp, "CoinAmount", string.Empty, 64f);
+        popup._coinAmountText.Bold = true;
+        popup._coinAmountText.Color = Color.FromHex("#C98A00");
+        popup._coinAmountText.Alignment = UiAlignment.MiddleCenter;
+        popup._coinAmountText.RectTransform.StretchToParent();
+        popup._challengeHeader.GameObject.SetActive(false);
+
+        popup._nextButton = PopupStyle.CreateButton(panel, "NextButton", "Next", PopupStyle.PrimaryButton, 860f, 380f, 200f);
+        popup._homeButton = PopupStyle.CreateButton(panel, "HomeButton", "Home", PopupStyle.SecondaryButton, 860f, 380f, -200f);
+        popup._calButton = PopupStyle.CreateButton(panel, "CalendarButton", "Calendar", PopupStyle.SecondaryButton, 860f, 520f);
+        popup._calButton.GameObject.SetActive(false);
+        popup._nextButton.OnClick.AddListener(popup.OnNextButtonClicked);
+        popup._homeButton.OnClick.AddListener(popup.OnHomeButtonClicked);
+        popup._calButton.OnClick.AddListener(popup.OnHomeButtonClicked);
+        return root.GameObject;
+    }
+
+    public override void ArrangePopup(PopupArgs popupArgs)
+    {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        var args = popupArgs as LevelEndRewardPopupArgs ?? throw new ArgumentException("The level-end reward popup needs LevelEndRewardPopupArgs.", nameof(popupArgs));
+        _hub = ControllerManager.InstanceFor(Runtime);
+        _challengeDate = args.ChallengeDate;
+        _level = args.Level;
+        _shouldIncreaseRewardProgress = args.ShouldIncreaseRewardProgress;
+        if (_challengeDate != default)
+        {
+            ArrangeChallenge();
+            return;
+        }
+
+        _normalHeader?.GameObject.SetActive(true);
+        _challengeHeader?.GameObject.SetActive(false);
+        _sameDayClearText?.GameObject.SetActive(false);
+        _calButton?.GameObject.SetActive(false);
+        if (_levelClearText is not null)
+        {
+            _levelClearText.Text = "Level " + _level.ToString(CultureInfo.InvariantCulture) + "\nClear";
+        }
+
+        if (_hub?.UserController is { } user && _hub.PairController is { } pairs)
+        {
+            var current = user.GetLastEarnedPairMatchPack();
+            var next = pairs.GetNextPairMatchPack(current);
+            var noFurtherPack = next == current;
+            _rewardProgressParent?.GameObject.SetActive(!noFurtherPack);
+            _rewardComingSoonParent?.GameObject.SetActive(noFurtherPack);
+            _silhouettePairMatchPack = next;
+            _pairMatchPackLevelOffset = Math.Max(1, pairs.GetPairMatchPackLevelOffset(next));
+            _oldPairMatchPackLevelProgress = user.GetPairMatchPackLevelProgress();
+            _newPairMatchPackLevelProgress = Math.Min(_oldPairMatchPackLevelProgress + 1, _pairMatchPackLevelOffset);
+            _deltaRewardProgress = Math.Abs(_newPairMatchPackLevelProgress - _oldPairMatchPackLevelProgress);
+            _currentRewardProgressPercent = _oldPairMatchPackLevelProgress / (float)_pairMatchPackLevelOffset;
+            _newRewardProgressPercent = _newPairMatchPackLevelProgress / (float)_pairMatchPackLevelOffset;
+            ShowProgress(_currentRewardProgressPercent);
+            SetButtonsInteractable(true);
+            _rewardFillBar?.ActivateFillBar();
+            _rewardFillBar?.SetFillBarProgress(_currentRewardProgressPercent);
+            if (_packRewardSilhouetteCanvasGroup is not null)
+            {
+                _packRewardSilhouetteCanvasGroup.Alpha = 1f;
+            }
+
+            if (_shouldIncreaseRewardProgress)
+            {
+                user.SetPairMatchPackLevelProgress(_newPairMatchPackLevelProgress);
+            }
+        }
+
+        _returnsToMenu = CheckReturnToMainMenuRequirements();
+        if (_returnsToMenu)
+        {
+            _homeButton?.GameObject.SetActive(false);
+            if (_nextButton is not null)
+            {
+                // Alone on its row, the next button moves to the middle.
+                _nextButton.RectTransform.AnchoredPosition = _nextButton.RectTransform.AnchoredPosition with { X = 0f };
+            }
+        }
+    }
+
+    public override void OnPopupScaleCompleted()
+    {
+        if (_challengeDate != default)
+        {
+            return;
+        }
+
+        if (_shouldIncreaseRewardProgress)
+        {
+            StartFillUI(_deltaRewardProgress, () => SetButtonsInteractable(true));
+        }
+        else
+        {
+            SetButtonsInteractable(true);
+        }
+    }
+
+    public override void OnPopupHideStarted() => StopFillUI();
+
+    public bool CheckReturnToMainMenuRequirements() => LevelEndRules.ShouldReturnToMainMenu(_hub, _level);
+
+    public override void OnHandleBackButton()
+    {
+        if (_homeButton is { } home && home.GameObject.ActiveInHierarchy && home.IsInteractable())
+        {
+            OnHomeButtonClicked();
+        }
+    }
+
+    public void OnHomeButtonClicked()
+    {
+        PlayClickButtonAudio();
+        LevelEndNavigation.Leave(_hub, Placement, GameScenes.MenuScene);
+    }
+
+    public void OnNextButtonClicked()
+    {
+        PlayClickButtonAudio();
+        if (_returnsToMenu)
+        {
+            LevelEndNavigation.Leave(_hub, Placement, GameScenes.MenuScene);
+            return;
+        }
+
+        var hub = _hub;
+        ClosePopup(false, () => LevelEndNavigation.EnterWithLife(
+            hub,
+            ShowLifePopupLocations.EndGame,
+            () =>
+            {
+                if (hub?.PopupController is not { } popups)
+                {
+                    return;
+                }
+
+                popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(default, false, hub.UserController?.GetUserLevel() ?? 1, false, ShowPreLevelPowerUpLocations.InGame, () =>
+                {
+                    LevelEndNavigation.MarkRemoveAdsOffer(hub);
+                    if (hub.SessionDataController is { } session)
+                    {
+                        session.SelectedDailyChallenge = default;
+                    }
+
+                    LevelEndNavigation.Leave(hub, LevelEndRewardPlacement, GameScenes.GameplayScene);
+                }));
+            },
+            () => LevelEndNavigation.Leave(hub, LevelEndRewardPlacement, GameScenes.MenuScene)));
+    }
+
+    /// <summary>Fills the bar by <paramref name="delta"/> wins after a short wait, on the fixed step, then calls back.</summary>
+    public void StartFillUI(int delta, Action onFilled)
+    {
+        StopFillUI();
+        _fillRoutine = StartRoutine(FillUI(delta, onFilled));
+    }
+
+    public void StopFillUI()
+    {
+        StopRoutine(_fillRoutine);
+        _fillRoutine = null;
+    }
+
+    protected override void OnDestroy() => StopFillUI();
+
+    internal static RewardFillBar CreateFillBar(Transform parent, float top, out Label percentText)
+    {
+        var back = UiFactory.CreateImage(parent, "RewardFillBar", Color.FromHex("#E6DCC8"));
+        back.CornerRadius = 30f;
+        var rect = back.RectTransform;
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.SizeDelta = new Vector2(640f, 64f);
+        rect.AnchoredPosition = new Vector2(0f, top);
+        var fill = UiFactory.CreateImage(back.Transform, "Fill", PopupStyle.PrimaryButton);
+        fill.CornerRadius = 30f;
+        fill.Type = ImageType.Filled;
+        fill.RectTransform.StretchToParent(4f);
+        fill.FillAmount = 0f;
+        percentText = UiFactory.CreateLabel(back.Transform, "Percent", "%0", 40f);
+        percentText.Bold = true;
+        percentText.Color = PopupStyle.TitleText;
+        percentText.Alignment = UiAlignment.MiddleCenter;
+        percentText.RectTransform.StretchToParent();
+        var bar = back.GameObject.AddComponent<RewardFillBar>();
+        bar._fillBarImage = fill;
+        return bar;
+    }
+
+    private string Placement => _challengeDate != default ? DailyChallengeLevelEndRewardPlacement : LevelEndRewardPlacement;
+
+    private void ArrangeChallenge()
+    {
+        _normalHeader?.GameObject.SetActive(false);
+        _challengeHeader?.GameObject.SetActive(true);
+        _homeButton?.GameObject.SetActive(false);
+        _nextButton?.GameObject.SetActive(false);
+        _calButton?.GameObject.SetActive(true);
+        _rewardProgressParent?.GameObject.SetActive(false);
+        _rewardComingSoonParent?.GameObject.SetActive(false);
+        if (_challengeTitle is not null)
+        {
+            _challengeTitle.Text = _challengeDate.ToString("MMMM d", CultureInfo.InvariantCulture);
+        }
+
+        // Whether the day was cleared on the day comes with the daily-challenge records.
+        _sameDayClearText?.GameObject.SetActive(false);
+        var coins = _hub?.ConfigController?.DailyChallengeConfig.challengeCoinRewards ?? 0;
+        _coinGrp?.GameObject.SetActive(coins > 0);
+        if (coins > 0)
+        {
+            if (_coinAmountText is not null)
+            {
+                _coinAmountText.Text = "+" + coins.ToString("N0", CultureInfo.InvariantCulture);
+            }
+
+            _hub?.UserController?.AddGold(coins, DailyChallengeCoinSource);
+        }
+    }
+
+    private void ShowProgress(float share)
+    {
+        _rewardFillBar?.SetFillBarProgress(share);
+        if (_rewardProgressPercentageText is not null)
+        {
+            _rewardProgressPercentageText.Text = LevelEndRules.FormatPercent(share);
+        }
+    }
+
+    private void SetButtonsInteractable(bool interactable)
+    {
+        if (_homeButton is not null)
+        {
+            _homeButton.Interactable = interactable;
+        }
+
+        if (_nextButton is not null)
+        {
+            _nextButton.Interactable = interactable;
+        }
+    }
+
+    private IEnumerator FillUI(int delta, Action onFilled)
+    {
+        if (delta <= 0)
+        {
+            _fillRoutine = null;
+            onFilled();
+            yield break;
+        }
+
+        yield return new WaitForSeconds(FillDelaySeconds);
+        var t = 0f;
+        var span = delta / (float)_pairMatchPackLevelOffset;
+        while (t < 1f)
+        {
+            ShowProgress(_currentRewardProgressPercent + (Easing.Evaluate(_fillUIAnimationCurve, t) * span));
+            t += Runtime.Time.FixedDeltaTime;
+            yield return new WaitForFixedUpdate();
+        }
+
+        ShowProgress(_newRewardProgressPercent);
+        _fillRoutine = null;
+        onFilled();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Duomi.Game.App.Popups;
+
+/// <summary>Rules the level-end popups share.</summary>
+internal static class LevelEndRules
+{
+    /// <summary>
+    /// After a cleared <paramref name="level"/> the player goes back to the menu instead of the next level when the
+    /// collect-stars chest is ready, when <paramref name="level"/> + 1 is a multiple of 5, or when a running
+    /// seasonal event has not introduced itself yet.
+    /// </summary>
+    public static bool ShouldReturnToMainMenu(ControllerManager? hub, int level)
+    {
+        if (hub?.SessionDataController?.ShouldReturnMainMenuForChest == true)
+        {
+            return true;
+        }
+
+        if ((level + 1) % 5 == 0)
+        {
+            return true;
+        }
+
+        // The event's introduction flag lives in its progress record, which comes with the seasonal events; while
+        // no event runs there is nothing to introduce.
+        return hub?.SeasonalEventController?.IsSeasonalEventAvailable == true;
+    }
+
+    /// <summary>"%{0}": the percent sign first, the share rounded to a whole percent, halves to even.</summary>
+    public static string FormatPercent(float share) =>
+        "%" + Math.Round(share * 100d, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,717 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Routines;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.App.Menu;
+using Duomi.Game.Backend;
+using Duomi.Game.Backend.Dto;
+using Duomi.Game.Economy;
+using Duomi.Game.Player;
+using Duomi.Game.Social.Guild;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>
+/// The lives popup: a life for a rewarded video, all lives for gold when none is left, the gifted lives to
+/// collect, and the way to the team page. Gifts waiting on the backend are fetched when it opens.
+/// </summary>
+public sealed class LifePopup : Popup
+{
+    public const string Title = "Lives";
+    public const string RewardedPlacement = "Life";
+    public const int GoldPerLife = 25;
+    public const float RewardedKeptOpenSeconds = 20f;
+    public const string VideoOfferText = "Watch video: +1 life";
+    public const string VideoLoadingText = "Loading video...";
+    public const string LivesFullToast = "Your lives are already full!";
+    public const string JoinTeamText = "Join a Team and get{0}<color=red>Free</color> <size=30>{1}</size> <color=red>Coins now!</color>";
+    public const string JoinedBeforeText = "Join a team and ask your team mates for lives!";
+    public const int JoinTeamCoins = 100;
+    public const float PanelHeightCap = 1650f;
+    private const float RowHeight = 120f;
+
+    internal Label? _statusText;
+    internal RectTransform? _lifeGetWithGold;
+    internal Button? _lifeGetWithGoldButton;
+    internal Label? _lifeGetWithGoldAmountText;
+    internal Label? _lifeGetWithGoldEarnAmountText;
+    internal RectTransform? _lifeGetWithAd;
+    internal Button? _lifeGetWithAdButton;
+    internal Label? _lifeGetWithAdText;
+    internal RectTransform? _giftsHeader;
+    internal RectTransform? Content;
+    internal RectTransform? _askLivesParent;
+    internal Button? _askLivesButton;
+    internal Button? _askLivesFullButton;
+    internal RectTransform? _notJoinedWithoutGoldStateParent;
+    internal RectTransform? _notJoinedWithGoldStateParent;
+    internal Label? _notJoinedStateDescriptionText;
+    internal Image? _panel;
+    internal Button? CloseButton;
+
+    private readonly List<LifeInventoryItem> _instantiatedLifeInventoryItems = [];
+    private UserController? _userController;
+    private PopupController? _popupController;
+    private LifeController? _lifeController;
+    private TimeController? _timeController;
+    private AdvertisementController? _advertisementController;
+    private GuildController? _guildController;
+    private NetworkController? _networkController;
+    private LifePopupArgs? _args;
+    private Action? _onClose;
+    private ShowLifePopupLocations _showLifePopupLocation;
+    private MenuUI? _menuUI;
+    private bool _isPopupClosed;
+    private bool _rewardedClicked;
+    private bool _rewardedWatched;
+    private int _maxLife;
+    private int _requiredGoldAmount;
+    private Routine? _adCheckCoroutine;
+    private bool _subscribed;
+
+    /// <summary>The rows of gifted lives on show, in inventory order.</summary>
+    public IReadOnlyList<LifeInventoryItem> Rows => _instantiatedLifeInventoryItems;
+
+    public Button? VideoOfferButton => _lifeGetWithAdButton;
+
+    public Button? GoldOfferButton => _lifeGetWithGoldButton;
+
+    /// <summary>Whether the video offer and the gold offer are shown.</summary>
+    public bool IsVideoOfferShown => _lifeGetWithAd is { } ad && ad.GameObject.ActiveSelf;
+
+    public bool IsGoldOfferShown => _lifeGetWithGold is { } gold && gold.GameObject.ActiveSelf;
+
+    public string GoldOfferGainText => _lifeGetWithGoldEarnAmountText?.Text ?? string.Empty;
+
+    public string GoldOfferPriceText => _lifeGetWithGoldAmountText?.Text ?? string.Empty;
+
+    /// <summary>Whether the team area (ask lives, or the invitation to join a team) is shown.</summary>
+    public bool IsTeamAreaShown =>
+        (_askLivesParent?.GameObject.ActiveSelf ?? false) || (_notJoinedWithGoldStateParent?.GameObject.ActiveSelf ?? false)
+        || (_notJoinedWithoutGoldStateParent?.GameObject.ActiveSelf ?? false);
+
+    /// <summary>The gold a full refill costs: 25 per life of the maximum, halves to even.</summary>
+    public static int RefillPrice(int maxLife) => (int)Math.Round(maxLife * (double)GoldPerLife, MidpointRounding.ToEven);
+
+    public static GameObject Build(EngineRuntime runtime, Transform? parent)
+    {
+        var root = PopupStyle.CreateRoot(runtime, parent, nameof(LifePopup));
+        var panel = PopupStyle.CreatePanel(root, 900f, Title, out _);
+        var popup = root.GameObject.AddComponent<LifePopup>();
+        popup._panel = panel;
+        popup._statusText = PopupStyle.CreateBody(panel, "Status", string.Empty, 170f, 70f);
+
+        popup._lifeGetWithAdButton = PopupStyle.CreateButton(panel, "VideoOfferButton", VideoOfferText, PopupStyle.SecondaryButton, 0f, 700f);
+        popup._lifeGetWithAd = popup._lifeGetWithAdButton.RectTransform;
+        popup._lifeGetWithAdText = popup._lifeGetWithAdButton.GetComponentInChildren<Label>();
+        popup._lifeGetWithAdButton.OnClick.AddListener(popup.OnGetWithAdButtonClicked);
+
+        popup._lifeGetWithGoldButton = PopupStyle.CreateButton(panel, "GoldOfferButton", string.Empty, PopupStyle.PrimaryButton, 0f, 700f);
+        popup._lifeGetWithGold = popup._lifeGetWithGoldButton.RectTransform;
+        popup._lifeGetWithGoldButton.GetComponentInChildren<Label>()!.GameObject.SetActive(false);
+        popup._lifeGetWithGoldEarnAmountText = OfferLabel(popup._lifeGetWithGold, "EarnAmount", new Vector2(-170f, 0f));
+        popup._lifeGetWithGoldAmountText = OfferLabel(popup._lifeGetWithGold, "GoldAmount", new Vector2(170f, 0f));
+        var coin = UiFactory.CreateImage(popup._lifeGetWithGold, "Coin", GoldBarUI.CoinColor);
+        coin.CornerRadius = 24f;
+        coin.RaycastTarget = false;
+        coin.RectTransform.SizeDelta = new Vector2(48f, 48f);
+        coin.RectTransform.AnchoredPosition = new Vector2(60f, 0f);
+        popup._lifeGetWithGoldButton.OnClick.AddListener(popup.OnGetWithGoldButtonClicked);
+
+        var header = UiFactory.CreateLabel(panel.Transform, "GiftsHeader", "Gifted lives", 42f);
+        header.Bold = true;
+        header.Color = PopupStyle.TitleText;
+        header.Alignment = UiAlignment.MiddleCenter;
+        popup._giftsHeader = TopAnchored(header.RectTransform, new Vector2(700f, 60f));
+        popup.Content = TopAnchored(UiFactory.CreateRect(panel.Transform, "Content"), new Vector2(760f, 0f));
+        popup.Content.Pivot = new Vector2(0.5f, 0f);
+
+        popup._askLivesParent = TopAnchored(UiFactory.CreateRect(panel.Transform, "AskLives"), new Vector2(700f, 130f));
+        popup._askLivesButton = TeamButton(popup._askLivesParent, "AskLivesButton", "Ask your team", PopupStyle.SecondaryButton);
+        popup._askLivesButton.OnClick.AddListener(popup.OnAskLivesButtonClicked);
+        popup._askLivesFullButton = TeamButton(popup._askLivesParent, "AskLivesFullButton", "Lives full", LifeBarUI.DisabledColor);
+        popup._notJoinedWithGoldStateParent = TopAnchored(UiFactory.CreateRect(panel.Transform, "NotJoinedWithGold"), new Vector2(760f, 300f));
+        popup._notJoinedStateDescriptionText = NotJoinedArea(popup._notJoinedWithGoldStateParent, string.Empty, popup.OnJoinGuildButtonClicked);
+        popup._notJoinedWithoutGoldStateParent = TopAnchored(UiFactory.CreateRect(panel.Transform, "NotJoined"), new Vector2(760f, 300f));
+        NotJoinedArea(popup._notJoinedWithoutGoldStateParent, JoinedBeforeText, popup.OnJoinGuildButtonClicked);
+
+        popup.CloseButton = PopupStyle.CreateCloseButton(panel);
+        popup.CloseButton.OnClick.AddListener(popup.OnCloseButtonClicked);
+        return root.GameObject;
+    }
+
+    public override void ArrangePopup(PopupArgs popupArgs)
+    {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        CacheServices();
+        _args = popupArgs as LifePopupArgs;
+        _onClose = popupArgs.OnPopupClose;
+        _showLifePopupLocation = _args?.ShowLifePopupLocation ?? ShowLifePopupLocations.MainMenu;
+        _menuUI = _args?.MenuUI;
+        Subscribe();
+        if (_userController is { } users && users.GetIsWaitingHelp())
+        {
+            FetchWaitingHelps();
+        }
+        else
+        {
+            BuildRows();
+        }
+
+        Refresh();
+    }
+
+    /// <summary>Shows the offers and the team area that fit the lives, the maximum and the team state now.</summary>
+    public void Refresh()
+    {
+        var lives = _lifeController;
+        var full = lives?.IsLifeFull ?? true;
+        _lifeGetWithAd?.GameObject.SetActive(!full);
+        var empty = !full && lives is { IsLifeEmpty: true };
+        _lifeGetWithGold?.GameObject.SetActive(empty);
+        if (empty)
+        {
+            _maxLife = lives!.MaxLife;
+            _requiredGoldAmount = RefillPrice(_maxLife);
+            _lifeGetWithGoldEarnAmountText!.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", _maxLife);
+            _lifeGetWithGoldAmountText!.Text = _requiredGoldAmount.ToString(CultureInfo.InvariantCulture);
+        }
+
+        ArrangeTeamArea(full);
+        UpdateStatusText();
+        FitHeight();
+    }
+
+    /// <summary>Collects a gifted life. While the lives are full or infinite the gift stays, so none is spent for nothing.</summary>
+    public void UseLife(LifeInventoryItem row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        PlayClickButtonAudio();
+        // A row already collected (a second press in the same frame) is no longer listed and grants nothing.
+        if (row.LifeDTO is not { } life || !_instantiatedLifeInventoryItems.Contains(row) || _lifeController is not { } lives
+            || _userController is not { } users || !users.GetLifeInventory().Contains(life))
+        {
+            return;
+        }
+
+        if (lives.IsLifeFull)
+        {
+            Hub?.InformationTextController?.ShowInfoText(LivesFullToast, -80f, 30f, true);
+            UpdateRowStatuses();
+            return;
+        }
+
+        lives.EarnLife(life.lifeCount);
+        users.RemoveLifeFromLifeInventory(life);
+        RemoveRow(row);
+        UpdateRowStatuses();
+        Refresh();
+    }
+
+    /// <summary>
+    /// A help message from the team chat names who was helped. It is never a source of lives itself: for this
+    /// player it only asks the backend for the waiting gifts again, which adds each gift once.
+    /// </summary>
+    public void OnSendHelpMessageReceive(string helpedUserId, WaitingHelpDTO? help)
+    {
+        if (_userController is { } users && string.Equals(helpedUserId, users.GetUserId(), StringComparison.Ordinal) && helpedUserId.Length > 0)
+        {
+            FetchWaitingHelps();
+        }
+    }
+
+    public void OnGetWithAdButtonClicked()
+    {
+        if (_rewardedClicked || _isPopupClosed)
+        {
+            return;
+        }
+
+        _rewardedClicked = true;
+        PlayClickButtonAudio();
+        if (_advertisementController is { IsRewardedVideoLoaded: true } ads)
+        {
+            _rewardedWatched = false;
+            ads.ShowRewardedVideo(RewardedPlacement);
+            return;
+        }
+
+        SetVideoButtonLoading(true);
+        _adCheckCoroutine = StartRoutine(WaitForRewardedVideo());
+    }
+
+    public void OnGetWithGoldButtonClicked()
+    {
+        if (_isPopupClosed || _lifeController is not { } lives || _userController is not { } users || !IsGoldOfferShown)
+        {
+            return;
+        }
+
+        PlayClickButtonAudio();
+        if (users.GetGold() < _requiredGoldAmount)
+        {
+            OpenStoreForGold();
+            return;
+        }
+
+        // The gold is taken first: a refused spend grants nothing, and one press pays and fills once.
+        if (!users.ConsumeGold(_requiredGoldAmount, "life", "life", "refill_lives", "life"))
+        {
+            return;
+        }
+
+        lives.FullLife();
+        CloseOnce(true, _onClose);
+    }
+
+    public void OnAskLivesButtonClicked() => GoToTeamPage();
+
+    public void OnJoinGuildButtonClicked() => GoToTeamPage();
+
+    public void OnCloseButtonClicked()
+    {
+        PlayClickButtonAudio();
+        CloseOnce(true, _onClose);
+    }
+
+    public override void OnHandleBackButton() => OnCloseButtonClicked();
+
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        StopRoutine(_adCheckCoroutine);
+    }
+
+    private ControllerManager? Hub => ControllerManager.InstanceFor(Runtime);
+
+    private static Label OfferLabel(RectTransform parent, string name, Vector2 position)
+    {
+        var label = UiFactory.CreateLabel(parent, name, string.Empty, PopupStyle.ButtonFontSize);
+        label.Bold = true;
+        label.Color = PopupStyle.ButtonText;
+        label.Alignment = UiAlignment.MiddleCenter;
+        label.RectTransform.SizeDelta = new Vector2(260f, 100f);
+        label.RectTransform.AnchoredPosition = position;
+        return label;
+    }
+
+    private static RectTransform TopAnchored(RectTransform rect, Vector2 size)
+    {
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    private static Button TeamButton(RectTransform parent, string name, string text, Color color)
+    {
+        var button = UiFactory.CreateButton(parent, name, text, PopupStyle.ButtonFontSize);
+        var image = button.GetComponent<Image>()!;
+        image.Color = color;
+        image.CornerRadius = 36f;
+        var label = button.GetComponentInChildren<Label>()!;
+        label.Color = PopupStyle.ButtonText;
+        label.Bold = true;
+        button.RectTransform.SizeDelta = new Vector2(520f, 120f);
+        return button;
+    }
+
+    private static Label NotJoinedArea(RectTransform parent, string text, Action onJoin)
+    {
+        var label = UiFactory.CreateLabel(parent, "Description", text, 40f);
+        label.Color = PopupStyle.BodyText;
+        label.WordWrap = true;
+        label.RichText = true;
+        label.Alignment = UiAlignment.MiddleCenter;
+        label.RectTransform.SizeDelta = new Vector2(740f, 150f);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
+        var join = TeamButton(parent, "JoinTeamButton", "Join a team", PopupStyle.SecondaryButton);
+        join.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
+        join.OnClick.AddListener(onJoin);
+        return label;
+    }
+
+    private void CacheServices()
+    {
+        var hub = Hub;
+        _userController = hub?.UserController;
+        _popupController = hub?.PopupController;
+        _lifeController = hub?.LifeController;
+        _timeController = hub?.TimeController;
+        _advertisementController = hub?.AdvertisementController;
+        _guildController = hub?.GuildController;
+        _networkController = hub?.NetworkController;
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        if (_userController is { } users)
+        {
+            users.OnLifeInventoryUpdated += OnLifeInventoryUpdated;
+        }
+
+        if (_guildController is { } guild)
+        {
+            guild.OnGuildJoin += Refresh;
+            guild.OnGuildLeave += Refresh;
+        }
+
+        if (_advertisementController is { } ads)
+        {
+            ads.OnRewardedAdRewarded += OnRewardedAdRewarded;
+            ads.OnRewardedAdClosed += OnRewardedAdClosed;
+            ads.OnRewardedAdFailed += ClearRewardedFlags;
+            ads.OnRewardedAdFailedToDisplay += ClearRewardedFlags;
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        if (_userController is { } users)
+        {
+            users.OnLifeInventoryUpdated -= OnLifeInventoryUpdated;
+        }
+
+        if (_guildController is { } guild)
+        {
+            guild.OnGuildJoin -= Refresh;
+            guild.OnGuildLeave -= Refresh;
+        }
+
+        if (_advertisementController is { } ads)
+        {
+            ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
+            ads.OnRewardedAdClosed -= OnRewardedAdClosed;
+            ads.OnRewardedAdFailed -= ClearRewardedFlags;
+            ads.OnRewardedAdFailedToDisplay -= ClearRewardedFlags;
+        }
+    }
+
+    private void OnLifeInventoryUpdated()
+    {
+        if (!_isPopupClosed)
+        {
+            Refresh();
+        }
+    }
+
+    private void FetchWaitingHelps()
+    {
+        var network = Hub?.NetworkController ?? _networkController;
+        if (network is null || _userController is not { } users)
+        {
+            BuildRows();
+            return;
+        }
+
+        network.GetWaitingHelpsRequest(answer =>
+        {
+            if (!GameObject.IsAlive)
+            {
+                return;
+            }
+
+            if (answer.serverReturnCode == (int)ReturnCodes.OK && answer.waitingHelps is { Count: > 0 } helps)
+            {
+                GiftedLives.AddWaitingHelps(users, helps);
+                network.ClearWaitingHelpsRequest(GiftedLives.IdsToClear(users), null);
+            }
+
+            BuildRows();
+            Refresh();
+        });
+    }
+
+    private void BuildRows()
+    {
+        foreach (var row in _instantiatedLifeInventoryItems)
+        {
+            Destroy(row.GameObject);
+        }
+
+        _instantiatedLifeInventoryItems.Clear();
+        if (Content is null || _userController is not { } users)
+        {
+            return;
+        }
+
+        foreach (var life in users.GetLifeInventory())
+        {
+            var row = BuildRow(Content);
+            row.Init(life, UseLife);
+            _instantiatedLifeInventoryItems.Add(row);
+        }
+
+        PlaceRows();
+    }
+
+    private static LifeInventoryItem BuildRow(RectTransform content)
+    {
+        var background = UiFactory.CreateImage(content, "LifeInventoryItem", Color.FromHex("#F4E7CF"));
+        background.CornerRadius = 28f;
+        var rect = TopAnchored(background.RectTransform, new Vector2(740f, RowHeight - 12f));
+        var item = background.GameObject.AddComponent<LifeInventoryItem>();
+        var heart = UiFactory.CreateLabel(rect, "Heart", "\u2665", 64f);
+        heart.Color = LifeBarUI.HeartColor;
+        heart.Alignment = UiAlignment.MiddleCenter;
+        heart.RectTransform.SizeDelta = new Vector2(90f, 90f);
+        heart.RectTransform.AnchoredPosition = new Vector2(-310f, 0f);
+        item._senderNameText = RowLabel(rect, "SenderName", true, -18f);
+        item._senderDescText = RowLabel(rect, "SenderDesc", false, 22f);
+        item._btnCollect = RowButton(rect, "CollectButton", "Collect", PopupStyle.PrimaryButton);
+        item._btnCollect.OnClick.AddListener(item.OnCollectButtonClicked);
+        item._btnFull = RowButton(rect, "FullButton", "Full", LifeBarUI.DisabledColor);
+        return item;
+    }
+
+    private static Label RowLabel(RectTransform row, string name, bool bold, float y)
+    {
+        var label = UiFactory.CreateLabel(row, name, string.Empty, bold ? 38f : 32f);
+        label.Bold = bold;
+        label.Color = PopupStyle.BodyText;
+        label.Alignment = UiAlignment.MiddleLeft;
+        label.RectTransform.SizeDelta = new Vector2(360f, 44f);
+        label.RectTransform.AnchoredPosition = new Vector2(-70f, y);
+        return label;
+    }
+
+    private static Button RowButton(RectTransform row, string name, string text, Color color)
+    {
+        var button = UiFactory.CreateButton(row, name, text, 36f);
+        var image = button.GetComponent<Image>()!;
+        image.Color = color;
+        image.CornerRadius = 30f;
+        var label = button.GetComponentInChildren<Label>()!;
+        label.Color = PopupStyle.ButtonText;
+        label.Bold = true;
+        button.RectTransform.SizeDelta = new Vector2(200f, 84f);
+        button.RectTransform.AnchoredPosition = new Vector2(250f, 0f);
+        return button;
+    }
+
+    private void PlaceRows()
+    {
+        for (var i = 0; i < _instantiatedLifeInventoryItems.Count; i++)
+        {
+            _instantiatedLifeInventoryItems[i].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, (i * RowHeight) + (RowHeight * 0.5f));
+        }
+    }
+
+    private void RemoveRow(LifeInventoryItem row)
+    {
+        _instantiatedLifeInventoryItems.Remove(row);
+        Destroy(row.GameObject);
+        PlaceRows();
+    }
+
+    private void UpdateRowStatuses()
+    {
+        foreach (var row in _instantiatedLifeInventoryItems)
+        {
+            row.SetCollectStatus();
+        }
+    }
+
+    private void ArrangeTeamArea(bool livesFull)
+    {
+        _askLivesParent?.GameObject.SetActive(false);
+        _notJoinedWithGoldStateParent?.GameObject.SetActive(false);
+        _notJoinedWithoutGoldStateParent?.GameObject.SetActive(false);
+        if (_menuUI is null || _showLifePopupLocation is ShowLifePopupLocations.InGame or ShowLifePopupLocations.EndGame or ShowLifePopupLocations.EndPage)
+        {
+            return;
+        }
+
+        if (_guildController is { } guild && guild.IsUserJoinedGuild())
+        {
+            _askLivesParent?.GameObject.SetActive(true);
+            _askLivesButton?.GameObject.SetActive(!livesFull);
+            _askLivesFullButton?.GameObject.SetActive(livesFull);
+            return;
+        }
+
+        if (_userController is { } users && users.GetIsJoinedAnyGuild())
+        {
+            _notJoinedWithoutGoldStateParent?.GameObject.SetActive(true);
+            return;
+        }
+
+        _notJoinedWithGoldStateParent?.GameObject.SetActive(true);
+        if (_notJoinedStateDescriptionText is not null)
+        {
+            _notJoinedStateDescriptionText.Text = string.Format(CultureInfo.InvariantCulture, JoinTeamText, "\n", JoinTeamCoins);
+        }
+    }
+
+    private void UpdateStatusText()
+    {
+        if (_statusText is null || _lifeController is not { } lives)
+        {
+            return;
+        }
+
+        _statusText.Text = lives.IsLifeInfinite
+            ? "Infinite lives: " + LifeBarUI.ClockText(lives.CalculateTimestampToEndInfiniteLife())
+            : lives.IsLifeFull
+                ? string.Format(CultureInfo.InvariantCulture, "Lives {0}/{1}: full", lives.GetCurrentLife(), lives.MaxLife)
+                : string.Format(CultureInfo.InvariantCulture, "Lives {0}/{1}: next life in {2}", lives.GetCurrentLife(), lives.MaxLife,
+                    LifeBarUI.ClockText(LifeBarUI.SecondsToNextLifeShown(lives)));
+    }
+
+    // Stacks what is shown from the top of the card down, then fits the card to it.
+    private void FitHeight()
+    {
+        var y = 250f;
+        y = Place(_lifeGetWithAd, y, 150f);
+        y = Place(_lifeGetWithGold, y, 150f);
+        var rows = _instantiatedLifeInventoryItems.Count;
+        _giftsHeader?.GameObject.SetActive(rows > 0);
+        if (rows > 0)
+        {
+            y = Place(_giftsHeader, y, 70f);
+            if (Content is not null)
+            {
+                Content.AnchoredPosition = new Vector2(0f, y);
+                Content.SizeDelta = new Vector2(760f, rows * RowHeight);
+                y += rows * RowHeight;
+            }
+        }
+
+        y = Place(_askLivesParent, y, 150f);
+        y = Place(_notJoinedWithGoldStateParent, y, 320f);
+        y = Place(_notJoinedWithoutGoldStateParent, y, 320f);
+        if (_panel is not null)
+        {
+            _panel.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, Math.Min(y + 40f, PanelHeightCap));
+        }
+    }
+
+    private static float Place(RectTransform? rect, float top, float height)
+    {
+        if (rect is null || !rect.GameObject.ActiveSelf)
+        {
+            return top;
+        }
+
+        rect.AnchoredPosition = new Vector2(0f, top + (height * 0.5f));
+        return top + height;
+    }
+
+    private void OpenStoreForGold()
+    {
+        var inMenu = _showLifePopupLocation is ShowLifePopupLocations.MainMenu or ShowLifePopupLocations.StartGame;
+        var args = _args ?? new LifePopupArgs(_showLifePopupLocation, _menuUI);
+        var popups = _popupController;
+        var lives = _lifeController;
+        CloseOnce(false, () => popups?.ShowStorePopup(new StorePopupArgs(
+            inMenu ? ShowStoreLocations.LifeMainMenu : ShowStoreLocations.LifeInGame,
+            null,
+            onPopupClose: () =>
+            {
+                if (inMenu && lives is { IsLifeFull: true })
+                {
+                    return;
+                }
+
+                popups?.ShowLifePopup(new LifePopupArgs(args.ShowLifePopupLocation, args.MenuUI, onPopupClose: args.OnPopupClose));
+            })));
+    }
+
+    private void GoToTeamPage()
+    {
+        PlayClickButtonAudio();
+        if (_menuUI is { } menu)
+        {
+            menu.CurrentMenuPage = MenuPages.GuildMenu;
+        }
+
+        CloseOnce(true, _onClose);
+    }
+
+    private void CloseOnce(bool closeDark, Action? onClose)
+    {
+        if (_isPopupClosed)
+        {
+            return;
+        }
+
+        _isPopupClosed = true;
+        ClosePopup(closeDark, onClose);
+    }
+
+    private IEnumerator WaitForRewardedVideo()
+    {
+        while (_advertisementController is not { IsRewardedVideoLoaded: true })
+        {
+            yield return new WaitForSecondsRealtime(1f);
+        }
+
+        SetVideoButtonLoading(false);
+        _rewardedClicked = false;
+        _adCheckCoroutine = null;
+    }
+
+    private void SetVideoButtonLoading(bool loading)
+    {
+        if (_lifeGetWithAdButton is { } button)
+        {
+            button.Interactable = !loading;
+        }
+
+        if (_lifeGetWithAdText is { } text)
+        {
+            text.Text = loading ? VideoLoadingText : VideoOfferText;
+        }
+    }
+
+    private void OnRewardedAdRewarded()
+    {
+        if (_rewardedClicked)
+        {
+            _rewardedWatched = true;
+        }
+    }
+
+    private void OnRewardedAdClosed()
+    {
+        if (!_rewardedClicked || _advertisementController is not { } ads)
+        {
+            return;
+        }
+
+        var now = _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+        if (!_rewardedWatched && now - ads.LastRewardedOpenTime < RewardedKeptOpenSeconds)
+        {
+            ClearRewardedFlags();
+            return;
+        }
+
+        _lifeController?.EarnLife(1);
+        CloseOnce(true, _onClose);
+        ClearRewardedFlags();
+    }
+
+    private void ClearRewardedFlags()
+    {
+        _rewardedClicked = false;
+        _rewardedWatched = false;
+    }
+}

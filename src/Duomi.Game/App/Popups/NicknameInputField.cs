@@ -1,0 +1,131 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>
+/// A single-line text field typed on an on-screen keyboard of letters and digits (with a case key and a
+/// delete key), so the name can be entered with the pointer alone. Every change of the text is announced.
+/// </summary>
+public sealed class NicknameInputField : Behaviour
+{
+    public const string ShiftKeyText = "Aa";
+    public const string DeleteKeyText = "Del";
+
+    private static readonly string[] KeyRows = ["1234567890", "qwertyuiop", "asdfghjkl", "zxcvbnm"];
+
+    private string _text = string.Empty;
+    private Label? _display;
+    private bool _isUpperCase;
+    private readonly List<(Button Key, char Letter)> _letterKeys = [];
+
+    /// <summary>Raised with the new text after every change.</summary>
+    public event Action<string>? OnValueChanged;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            _text = value ?? string.Empty;
+            if (_display is not null)
+            {
+                _display.Text = _text;
+            }
+
+            OnValueChanged?.Invoke(_text);
+        }
+    }
+
+    public bool IsUpperCase => _isUpperCase;
+
+    /// <summary>The key that types <paramref name="character"/> in the current case, or null.</summary>
+    public Button? KeyFor(char character) =>
+        _letterKeys.FirstOrDefault(k => (IsUpperCase ? char.ToUpperInvariant(k.Letter) : k.Letter) == character).Key;
+
+    internal Button? ShiftKey { get; private set; }
+
+    internal Button? DeleteKey { get; private set; }
+
+    /// <summary>Builds the field and its keyboard on <paramref name="panel"/>, the field's top <paramref name="top"/> units below the card's top.</summary>
+    public static NicknameInputField Build(Image panel, float top)
+    {
+        var box = UiFactory.CreateImage(panel.Transform, "NicknameInput", Color.White);
+        box.CornerRadius = 24f;
+        var boxRect = box.RectTransform;
+        boxRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        boxRect.Pivot = new Vector2(0.5f, 0f);
+        boxRect.SizeDelta = new Vector2(700f, 110f);
+        boxRect.AnchoredPosition = new Vector2(0f, top);
+        var field = box.GameObject.AddComponent<NicknameInputField>();
+        field._display = UiFactory.CreateLabel(box.Transform, "Text", string.Empty, 54f);
+        field._display.Color = PopupStyle.BodyText;
+        field._display.Alignment = UiAlignment.MiddleCenter;
+        field._display.RectTransform.StretchToParent(12f);
+
+        const float keyWidth = 78f;
+        const float keyStep = 84f;
+        var rowTop = top + 240f;
+        foreach (var row in KeyRows)
+        {
+            var left = -(row.Length - 1) * keyStep / 2f;
+            for (var i = 0; i < row.Length; i++)
+            {
+                var letter = row[i];
+                var key = CreateKey(panel, "Key_" + letter, letter.ToString(), left + (i * keyStep), rowTop, keyWidth);
+                key.OnClick.AddListener(() => field.Type(letter));
+                field._letterKeys.Add((key, letter));
+            }
+
+            rowTop += 96f;
+        }
+
+        // The last letter row is short: the case key and the delete key sit at its ends.
+        field.ShiftKey = CreateKey(panel, "ShiftKey", ShiftKeyText, -(4 * keyStep) - 40f, rowTop - 96f, 120f);
+        field.ShiftKey.OnClick.AddListener(field.ToggleCase);
+        field.DeleteKey = CreateKey(panel, "DeleteKey", DeleteKeyText, (4 * keyStep) + 40f, rowTop - 96f, 120f);
+        field.DeleteKey.OnClick.AddListener(field.DeleteLast);
+        return field;
+    }
+
+    public void Type(char letter) => Text = _text + (_isUpperCase ? char.ToUpperInvariant(letter) : letter);
+
+    public void DeleteLast()
+    {
+        if (_text.Length > 0)
+        {
+            Text = _text[..^1];
+        }
+    }
+
+    public void ToggleCase()
+    {
+        _isUpperCase = !_isUpperCase;
+        foreach (var (key, letter) in _letterKeys)
+        {
+            if (key.GetComponentInChildren<Label>() is { } label)
+            {
+                label.Text = (_isUpperCase ? char.ToUpperInvariant(letter) : letter).ToString();
+            }
+        }
+    }
+
+    private static Button CreateKey(Image panel, string name, string text, float x, float top, float width)
+    {
+        var key = UiFactory.CreateButton(panel.Transform, name, text, 40f);
+        var image = key.GetComponent<Image>()!;
+        image.Color = Color.FromHex("#E7DCC8");
+        image.CornerRadius = 14f;
+        var label = key.GetComponentInChildren<Label>()!;
+        label.Color = PopupStyle.TitleText;
+        label.Bold = true;
+        var rect = key.RectTransform;
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.SizeDelta = new Vector2(width, 84f);
+        rect.AnchoredPosition = new Vector2(x, top);
+        return key;
+    }
+}

@@ -1,0 +1,187 @@
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.AdsAnalytics;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>
+/// The paused level: resume, switch sound or vibration, or leave. Home and replay both go through the quit
+/// confirmation, which says what the player loses.
+/// </summary>
+public sealed class PauseGamePopup : Popup
+{
+    public const string PausePlacement = "PauseGame";
+    public const string DailyChallengePausePlacement = "DailyChallengePauseGame";
+    public static readonly Color MuteSprite = Color.FromHex("#9AA0AE");
+    public static readonly Color UnMuteSprite = PopupStyle.PrimaryButton;
+    public static readonly Color VibrationActiveStatusSprite = PopupStyle.PrimaryButton;
+    public static readonly Color VibrationInactiveStatusSprite = Color.FromHex("#9AA0AE");
+
+    public Button? _homeButton;
+    public Button? _calButton;
+    public Button? ReplayButton;
+    public Button? ContinueButton;
+    public Button? CloseButton;
+    public Button? SoundButton;
+    public Button? VibrateButton;
+    public Image? MuteImage;
+    public Image? VibrationStatusImage;
+
+    private PausePopupArgs? _popupArgs;
+    private Action? _onClose;
+    private Action? _onReplay;
+    private Action? _onReturnHome;
+    private DateTime _challengeDate;
+    private int _numSeasonalMatches;
+    private ControllerManager? _hub;
+
+    public static GameObject Build(EngineRuntime runtime, Transform? parent)
+    {
+        var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.PauseGamePopup);
+        var panel = PopupStyle.CreatePanel(root, 900f, "Paused", out _);
+        var popup = root.GameObject.AddComponent<PauseGamePopup>();
+        popup.SoundButton = PopupStyle.CreateButton(panel, "SoundButton", "Sound", UnMuteSprite, 260f, 360f, -200f);
+        popup.MuteImage = popup.SoundButton.GetComponent<Image>();
+        popup.VibrateButton = PopupStyle.CreateButton(panel, "VibrateButton", "Vibration", VibrationActiveStatusSprite, 260f, 360f, 200f);
+        popup.VibrationStatusImage = popup.VibrateButton.GetComponent<Image>();
+        popup.ContinueButton = PopupStyle.CreateButton(panel, "ContinueButton", "Continue", PopupStyle.PrimaryButton, 460f, 600f);
+        popup.ReplayButton = PopupStyle.CreateButton(panel, "ReplayButton", "Replay", PopupStyle.SecondaryButton, 640f, 360f, 200f);
+        popup._homeButton = PopupStyle.CreateButton(panel, "HomeButton", "Home", PopupStyle.SecondaryButton, 640f, 360f, -200f);
+        popup._calButton = PopupStyle.CreateButton(panel, "CalendarButton", "Calendar", PopupStyle.SecondaryButton, 640f, 360f, -200f);
+        popup.CloseButton = PopupStyle.CreateCloseButton(panel);
+        popup.SoundButton.OnClick.AddListener(popup.OnSoundButtonClicked);
+        popup.VibrateButton.OnClick.AddListener(popup.OnVibrateButtonClicked);
+        popup.ContinueButton.OnClick.AddListener(popup.OnContinueButtonClicked);
+        popup.ReplayButton.OnClick.AddListener(popup.OnReplayButtonClicked);
+        popup._homeButton.OnClick.AddListener(popup.OnHomeButtonClicked);
+        popup._calButton.OnClick.AddListener(popup.OnHomeButtonClicked);
+        popup.CloseButton.OnClick.AddListener(popup.OnCloseButtonClicked);
+        return root.GameObject;
+    }
+
+    public override void ArrangePopup(PopupArgs popupArgs)
+    {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        _popupArgs = popupArgs as PausePopupArgs ?? throw new ArgumentException("The pause popup needs PausePopupArgs.", nameof(popupArgs));
+        _hub = ControllerManager.InstanceFor(Runtime);
+        _challengeDate = _popupArgs.SelectedDate;
+        _numSeasonalMatches = _popupArgs.NumSeasonalMatches;
+        _onClose = _popupArgs.OnPopupClose;
+        _onReplay = _popupArgs.OnReplay;
+        _onReturnHome = _popupArgs.OnReturnHome;
+        var isChallenge = _challengeDate != default;
+        _homeButton?.GameObject.SetActive(!isChallenge);
+        _calButton?.GameObject.SetActive(isChallenge);
+        RefreshPictures();
+    }
+
+    /// <summary>Whether the sound is off.</summary>
+    public bool IsSoundMuted => Runtime.Audio.MasterMute;
+
+    public override void OnHandleBackButton() => OnCloseButtonClicked();
+
+    public void OnContinueButtonClicked() => Resume();
+
+    public void OnCloseButtonClicked() => Resume();
+
+    // The sound switch lives in the settings service; until it is built the popup switches the live sound.
+    public void OnSoundButtonClicked()
+    {
+        PlayClickButtonAudio();
+        _hub?.AudioController?.SetAudioMuteStatus(!IsSoundMuted);
+        RefreshPictures();
+    }
+
+    public void OnVibrateButtonClicked()
+    {
+        PlayClickButtonAudio();
+        if (_hub?.UserController is { } user)
+        {
+            user.SetIsVibrationActive(!user.GetIsVibrationActive());
+        }
+
+        RefreshPictures();
+    }
+
+    public void OnHomeButtonClicked()
+    {
+        PlayClickButtonAudio();
+        var hub = _hub;
+        var onReturnHome = _onReturnHome;
+        var placement = Placement;
+        ShowQuitConfirmation(() =>
+        {
+            ShowPauseInterstitial(hub, placement);
+            onReturnHome?.Invoke();
+        });
+    }
+
+    public void OnReplayButtonClicked()
+    {
+        PlayClickButtonAudio();
+        var hub = _hub;
+        var onReturnHome = _onReturnHome;
+        var onReplay = _onReplay;
+        var date = _challengeDate;
+        var placement = Placement;
+        ShowQuitConfirmation(() => LevelEndNavigation.EnterWithLife(
+            hub,
+            ShowLifePopupLocations.InGame,
+            () => ShowPreLevelPopup(hub, date, () =>
+            {
+                ShowPauseInterstitial(hub, placement);
+                onReplay?.Invoke();
+            }),
+            () =>
+            {
+                ShowPauseInterstitial(hub, placement);
+                onReturnHome?.Invoke();
+            }));
+    }
+
+    private string Placement => _challengeDate != default ? DailyChallengePausePlacement : PausePlacement;
+
+    private static void ShowPauseInterstitial(ControllerManager? hub, string placement) =>
+        hub?.InterstitialController?.ShowInterstitial(InterstitalType.PauseGame, placement);
+
+    private static void ShowPreLevelPopup(ControllerManager? hub, DateTime date, Action onClosed)
+    {
+        if (hub?.PopupController is not { } popups)
+        {
+            onClosed();
+            return;
+        }
+
+        popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
+            date, false, hub.UserController?.GetUserLevel() ?? 1, false, ShowPreLevelPowerUpLocations.InGame, null, onPopupClose: onClosed));
+    }
+
+    private void Resume()
+    {
+        PlayClickButtonAudio();
+        ShowPauseInterstitial(_hub, Placement);
+        ClosePopup(true, _onClose);
+    }
+
+    private void ShowQuitConfirmation(Action onQuit)
+    {
+        var popups = _hub?.PopupController;
+        var quit = new QuitGameConfirmPopupArgs(_numSeasonalMatches, _challengeDate != default, _popupArgs, onQuit, () => { });
+        ClosePopup(true, () => popups?.ShowQuitGamePopup(quit));
+    }
+
+    private void RefreshPictures()
+    {
+        if (MuteImage is not null)
+        {
+            MuteImage.Color = IsSoundMuted ? MuteSprite : UnMuteSprite;
+        }
+
+        if (VibrationStatusImage is not null)
+        {
+            VibrationStatusImage.Color = _hub?.UserController?.GetIsVibrationActive() == true ? VibrationActiveStatusSprite : VibrationInactiveStatusSprite;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>Asks before a paused level is left: says what is lost, then quits or goes back to the pause popup.</summary>
+public sealed class QuitGameConfirmPopup : Popup
+{
+    public Action? OnStayButtonPressedDelegate { get; private set; }
+
+    public Action? OnQuitButtonPressedDelegate { get; private set; }
+
+    public RectTransform? _iconContainer;
+    public Label? _eventScoreText;
+    public RectTransform? _quitHeartIcon;
+    public RectTransform? _eventIcon;
+    public RectTransform? _ufoIcon;
+    public Button? QuitButton;
+    public Button? CancelButton;
+
+    private PopupArgs? _cancelPopupArgs;
+    private int _earnedMatchScore;
+    private bool _isChallenge;
+    private ControllerManager? _hub;
+
+    public static GameObject Build(EngineRuntime runtime, Transform? parent)
+    {
+        var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.QuitGameConfirmPopup);
+        var panel = PopupStyle.CreatePanel(root, 820f, "Quit Level?", out _);
+        var popup = root.GameObject.AddComponent<QuitGameConfirmPopup>();
+        var heart = UiFactory.CreateImage(panel.Transform, "HeartIcon", Color.FromHex("#E8434F"));
+        heart.CornerRadius = 50f;
+        var heartRect = heart.RectTransform;
+        heartRect.SetAnchors(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0.5f, 0f));
+        heartRect.SizeDelta = new System.Numerics.Vector2(110f, 100f);
+        heartRect.AnchoredPosition = new System.Numerics.Vector2(0f, 250f);
+        var minus = UiFactory.CreateLabel(heart.Transform, "MinusOne", "-1", 48f);
+        minus.Bold = true;
+        minus.Color = Color.White;
+        minus.Alignment = UiAlignment.MiddleCenter;
+        minus.RectTransform.StretchToParent();
+        popup._quitHeartIcon = heartRect;
+        popup._iconContainer = UiFactory.CreateRect(panel.Transform, "IconContainer");
+        popup._ufoIcon = UiFactory.CreateLabel(popup._iconContainer, "UfoIcon", "UFO", 36f).RectTransform;
+        popup._eventIcon = UiFactory.CreateLabel(popup._iconContainer, "EventIcon", "EVENT", 36f).RectTransform;
+        popup._eventScoreText = PopupStyle.CreateBody(panel, "WarningText", string.Empty, 340f, 180f);
+        popup.QuitButton = PopupStyle.CreateButton(panel, "QuitButton", "Quit", PopupStyle.CloseButton, 640f, 360f, -200f);
+        popup.CancelButton = PopupStyle.CreateButton(panel, "CancelButton", "Stay", PopupStyle.PrimaryButton, 640f, 360f, 200f);
+        popup.QuitButton.OnClick.AddListener(popup.OnConfirmQuitButtonPressed);
+        popup.CancelButton.OnClick.AddListener(popup.OnCancelButtonPressed);
+        return root.GameObject;
+    }
+
+    /// <summary>The warning on screen.</summary>
+    public string WarningText => _eventScoreText?.Text ?? string.Empty;
+
+    public override void ArrangePopup(PopupArgs popupArgs)
+    {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        var args = popupArgs as QuitGameConfirmPopupArgs ?? throw new ArgumentException("The quit popup needs QuitGameConfirmPopupArgs.", nameof(popupArgs));
+        _hub = ControllerManager.InstanceFor(Runtime);
+        OnStayButtonPressedDelegate = args.OnStay;
+        OnQuitButtonPressedDelegate = args.OnQuit;
+        _cancelPopupArgs = args.cancelPopupArgs;
+        _earnedMatchScore = args.EarnedMatchScore;
+        _isChallenge = args.IsChallenge;
+        _quitHeartIcon?.GameObject.SetActive(_hub?.LifeController?.IsLifeInfinite != true);
+
+        var winStreak = (_hub?.SessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !_isChallenge;
+        // Event rewards are never all collected while the seasonal events keep no reward track.
+        var eventPoints = _earnedMatchScore > 0;
+        _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
+        _ufoIcon?.GameObject.SetActive(winStreak);
+        _eventIcon?.GameObject.SetActive(eventPoints);
+        if (_eventScoreText is not null)
+        {
+            _eventScoreText.Text = LossWarningTexts.For(winStreak, eventPoints, _earnedMatchScore, LossWarningTexts.DefaultEventPointsName);
+        }
+    }
+
+    public void OnConfirmQuitButtonPressed()
+    {
+        PlayClickButtonAudio();
+        var onQuit = OnQuitButtonPressedDelegate;
+        ClosePopup(true, () => onQuit?.Invoke());
+    }
+
+    public void OnCancelButtonPressed()
+    {
+        PlayClickButtonAudio();
+        var popups = _hub?.PopupController;
+        var pause = _cancelPopupArgs as PausePopupArgs;
+        ClosePopup(true, () =>
+        {
+            if (pause is not null)
+            {
+                popups?.ShowPauseGamePopup(pause);
+            }
+        });
+    }
+}

@@ -1,0 +1,537 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Routines;
+using Duomi.Engine.Tweening;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.Backend.Dto;
+using Duomi.Game.Plugins;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>
+/// Opens when the countdown runs out with items left: 60 more seconds for a rewarded video (on offer for 3 s,
+/// within the day's and the level's limits) or for 100 gold; below 100 gold a video worth 10 gold; giving up
+/// takes two taps, the first showing what is about to be lost.
+/// </summary>
+public sealed class TimeUpPopup : Popup
+{
+    public const float CLOSE_TIMER = 3f;
+    public const int GoldPrice = 100;
+    public const int ExtraSecondsReward = 60;
+    public const int FreeGoldReward = 10;
+    public const int MinimumRewardSeconds = 4;
+    public const string ContinuePlacement = "EndGame";
+    public const string ChallengeContinuePlacement = "DailyChallengeContinue";
+    public const string FreeGoldPlacement = "EndGameFreeGold";
+    public const string ChallengeFreeGoldPlacement = "DailyChallengeContinueFreeGold";
+    public const string TimeUpRVCountKey = "TimeUpRVCount";
+    public const string TimeUpLastRVTimeKey = "TimeUpLastRVTime";
+    public const string ChallengeTimeUpRVCountKey = "ChallengeTimeUpRVCount";
+    public const string ChallengeTimeUpLastRVTimeKey = "ChallengeTimeUpLastRVTime";
+    public const string ContinueTransactionName = "continue";
+
+    public Label? _currentGoldText;
+    public RectTransform? _collectGoldParent;
+    public Label? _collectAmountText;
+    public RVButton? _retryRVButton;
+    public Image? _retryRVTimer;
+    public Button? _retryGoldButton;
+    public Label? _midGoldAmountText;
+    public Button? _retryButton;
+    public RectTransform? _botPanel;
+    public RVButton? _goldRVButton;
+    public Label? _botRewardedVideoLimitUI;
+    public Label? _botVideoGoldAmount;
+    public Label? _botRemainingTimeText;
+    public RectTransform? _eventScoreTransform;
+    public Label? _eventScoreText;
+    public RectTransform? _iconContainer;
+    public RectTransform? _ufoIcon;
+    public RectTransform? _eventIcon;
+
+    private readonly PowerUpDTO _powerUpReward = new();
+    private int _goldAmount;
+    private bool _clickedRetryRVButton;
+    private bool _isArranged;
+    private Routine? _showCloseButtonTimer;
+    private Routine? _freeGoldTimerCoroutine;
+    private NoMovesPopupArgs? _args;
+    private ControllerManager? _hub;
+
+    public Action<int, PowerUpDTO>? OnGetMoreMoves { get; private set; }
+
+    public Action? OnNotGetMoreMoves { get; private set; }
+
+    public Action? OnLastChanceShow { get; private set; }
+
+    public bool IsChallenge { get; private set; }
+
+    public int CollectedStarCount { get; private set; }
+
+    public int EarnedMatchScore { get; private set; }
+
+    public int ConsecutiveFailAmountInLevel { get; private set; }
+
+    public int ProgressiveLostCountInLevel { get; private set; }
+
+    /// <summary>Whether the video continue is on offer.</summary>
+    public bool IsVideoContinueShown => _retryRVButton is { } button && button.GameObject.ActiveSelf;
+
+    /// <summary>Whether the loss warning (after the first give-up tap) is shown.</summary>
+    public bool IsLossWarningShown => _eventScoreTransform is { } panel && panel.GameObject.ActiveSelf;
+
+    public static GameObject Build(EngineRuntime runtime, Transform? parent)
+    {
+        var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.TimeUpPopup);
+        var panel = PopupStyle.CreatePanel(root, 1180f, "Out of Time!", out _);
+        var popup = root.GameObject.AddComponent<TimeUpPopup>();
+
+        var goldBar = UiFactory.CreateImage(root, "GoldBar", Color.FromHex("#3B2A12"));
+        goldBar.CornerRadius = 40f;
+        var goldRect = goldBar.RectTransform;
+        goldRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        goldRect.SizeDelta = new Vector2(360f, 90f);
+        goldRect.AnchoredPosition = new Vector2(300f, 140f);
+        popup._currentGoldText = UiFactory.CreateLabel(goldBar.Transform, "Gold", "0", 48f);
+        popup._currentGoldText.Bold = true;
+        popup._currentGoldText.Color = Color.FromHex("#FFC933");
+        popup._currentGoldText.Alignment = UiAlignment.MiddleCenter;
+        popup._currentGoldText.RectTransform.StretchToParent();
+        popup._collectGoldParent = goldRect;
+        popup._collectAmountText = UiFactory.CreateLabel(goldBar.Transform, "CollectAmount", string.Empty, 48f);
+        popup._collectAmountText.Color = Color.FromHex("#FFC933");
+        popup._collectAmountText.Alignment = UiAlignment.MiddleCenter;
+        popup._collectAmountText.RectTransform.StretchToParent();
+        popup._collectAmountText.GameObject.SetActive(false);
+
+        PopupStyle.CreateBody(panel, "Message", "Keep playing with 60 more seconds?", 190f, 120f);
+        popup._retryRVButton = RVButton.Create(panel, "RetryRVButton", "+60 s", PopupStyle.PrimaryButton, 400f, 600f);
+        popup._retryRVTimer = UiFactory.CreateImage(popup._retryRVButton.Transform, "OfferRing", Color.FromHex("#FFFFFF"));
+        popup._retryRVTimer.Type = ImageType.Filled;
+        popup._retryRVTimer.RaycastTarget = false;
+        popup._retryRVTimer.Color = new Color(1f, 1f, 1f, 0.35f);
+        var ring = popup._retryRVTimer.RectTransform;
+        ring.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        ring.SizeDelta = new Vector2(-40f, 10f);
+        ring.AnchoredPosition = new Vector2(0f, -14f);
+
+        popup._retryGoldButton = PopupStyle.CreateButton(panel, "RetryGoldButton", "+60 s", PopupStyle.SecondaryButton, 560f, 600f);
+        popup._midGoldAmountText = UiFactory.CreateLabel(popup._retryGoldButton.Transform, "Price", string.Empty, 42f);
+        popup._midGoldAmountText.Bold = true;
+        popup._midGoldAmountText.Color = Color.FromHex("#FFC933");
+        popup._midGoldAmountText.Alignment = UiAlignment.MiddleRight;
+        popup._midGoldAmountText.RectTransform.StretchToParent(30f);
+
+        popup._eventScoreTransform = UiFactory.CreateRect(panel.Transform, "LossWarning");
+        popup._eventScoreTransform.StretchToParent();
+        popup._eventScoreText = PopupStyle.CreateBody(panel, "LossWarningText", string.Empty, 660f, 140f, 42f);
+        popup._eventScoreText.Color = PopupStyle.CloseButton;
+        popup._eventScoreText.Transform.SetParent(popup._eventScoreTransform, true);
+        popup._iconContainer = UiFactory.CreateRect(popup._eventScoreTransform, "IconContainer");
+        popup._ufoIcon = UiFactory.CreateLabel(popup._iconContainer, "UfoIcon", "UFO", 36f).RectTransform;
+        popup._eventIcon = UiFactory.CreateLabel(popup._iconContainer, "EventIcon", "EVENT", 36f).RectTransform;
+
+        popup._retryButton = PopupStyle.CreateButton(panel, "GiveUpButton", "Give up", PopupStyle.CloseButton, 850f, 420f);
+
+        popup._botPanel = UiFactory.CreateRect(panel.Transform, "FreeGoldPanel");
+        popup._botPanel.StretchToParent();
+        var freeGold = PopupStyle.CreateBody(panel, "FreeGoldText", "Short of gold? Watch a video:", 960f, 60f, 36f);
+        freeGold.Transform.SetParent(popup._botPanel, true);
+        popup._goldRVButton = RVButton.Create(panel, "GoldRVButton", string.Empty, Color.FromHex("#C98A00"), 1070f, 380f, -150f);
+        popup._goldRVButton.Transform.SetParent(popup._botPanel, true);
+        popup._botVideoGoldAmount = UiFactory.CreateLabel(popup._goldRVButton.Transform, "Amount", string.Empty, 40f);
+        popup._botVideoGoldAmount.Bold = true;
+        popup._botVideoGoldAmount.Color = Color.White;
+        popup._botVideoGoldAmount.Alignment = UiAlignment.MiddleCenter;
+        popup._botVideoGoldAmount.RectTransform.StretchToParent();
+        popup._botRewardedVideoLimitUI = PopupStyle.CreateBody(panel, "Allowance", string.Empty, 1040f, 60f, 32f);
+        popup._botRewardedVideoLimitUI.Transform.SetParent(popup._botPanel, true);
+        popup._botRewardedVideoLimitUI.RectTransform.AnchoredPosition = new Vector2(230f, 1040f);
+        popup._botRewardedVideoLimitUI.RectTransform.SizeDelta = new Vector2(-560f, 60f);
+        popup._botRemainingTimeText = PopupStyle.CreateBody(panel, "WaitText", string.Empty, 1040f, 60f, 36f);
+        popup._botRemainingTimeText.Transform.SetParent(popup._botPanel, true);
+
+        popup.InitializeOnCreate();
+        return root.GameObject;
+    }
+
+    public override void ArrangePopup(PopupArgs popupArgs)
+    {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        var args = popupArgs as NoMovesPopupArgs ?? throw new ArgumentException("The time-up popup needs NoMovesPopupArgs.", nameof(popupArgs));
+        _args = args;
+        OnGetMoreMoves = args.OnRewardedWatched;
+        OnNotGetMoreMoves = args.OnRewardedNotWatched;
+        OnLastChanceShow = args.OnLastChanceShow;
+        IsChallenge = args.IsChallenge;
+        CollectedStarCount = args.CollectedStarCount;
+        EarnedMatchScore = args.EarnedMatchScore;
+        ConsecutiveFailAmountInLevel = args.ConsecutiveFailAmountInLevel;
+        ProgressiveLostCountInLevel = args.ProgressiveLostCountInLevel;
+
+        _retryRVButton?.Setup(IsChallenge ? ChallengeContinuePlacement : ContinuePlacement, string.Empty, 0, OnContinueVideoWatched, () => _clickedRetryRVButton = true);
+        _goldRVButton?.Setup(IsChallenge ? ChallengeFreeGoldPlacement : FreeGoldPlacement, string.Empty, 0, OnFreeGoldVideoWatched);
+
+        var showVideo = IsVideoContinueAllowed();
+        _retryRVButton?.GameObject.SetActive(showVideo);
+        if (!showVideo)
+        {
+            ShowGiveUpButton();
+        }
+
+        _eventScoreTransform?.GameObject.SetActive(false);
+        _isArranged = true;
+        _showCloseButtonTimer ??= StartRoutine(ShowCloseButtonTimerRoutine());
+    }
+
+    public override void OnPopupScaleCompleted() => RefreshFreeGoldPanel(true);
+
+    public override void OnPopupHideStarted()
+    {
+        _botPanel?.GameObject.SetActive(false);
+        _eventScoreTransform?.GameObject.SetActive(false);
+    }
+
+    public override void OnHandleBackButton() => OnCloseButtonClicked();
+
+    /// <summary>The give-up button: the first tap warns, the second loses the level.</summary>
+    public void OnCloseButtonClicked()
+    {
+        if (!_isArranged || IsPopupAlreadyClosed)
+        {
+            return;
+        }
+
+        PlayClickButtonAudio();
+        if (IsLossWarningShown)
+        {
+            OnNotGetMoreMoves.SafeInvoke();
+            return;
+        }
+
+        OnLastChanceShow.SafeInvoke();
+        ShowLossWarning();
+    }
+
+    /// <summary>The gold continue: 100 gold for 60 seconds, or the store when the player has less.</summary>
+    public void OnRetryGoldButtonClicked()
+    {
+        if (!_isArranged || IsPopupAlreadyClosed)
+        {
+            return;
+        }
+
+        PlayClickButtonAudio();
+        var user = _hub?.UserController;
+        if (user is null || user.GetGold() < GoldPrice)
+        {
+            OpenStore();
+            return;
+        }
+
+        if (!user.ConsumeGold(GoldPrice, ContinueTransactionName, ContinueTransactionName, ContinueTransactionName, ContinueTransactionName))
+        {
+            OpenStore();
+            return;
+        }
+
+        Continue();
+    }
+
+    /// <summary>The day's video continues of this level kind, restarted when the stored day has passed.</summary>
+    public int ReadDayCount()
+    {
+        var preferences = Runtime.Preferences;
+        var (countKey, stampKey) = DayKeys(IsChallenge);
+        var stamp = preferences.GetInt(stampKey, 0);
+        if (Now() - stamp >= 86400)
+        {
+            preferences.SetInt(countKey, 0);
+            return 0;
+        }
+
+        return preferences.GetInt(countKey, 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hub?.UserController is { } user)
+        {
+            user.OnGoldUpdated -= OnGoldUpdated;
+        }
+
+        StopRoutine(_showCloseButtonTimer);
+        StopRoutine(_freeGoldTimerCoroutine);
+    }
+
+    private static (string Count, string Stamp) DayKeys(bool challenge) =>
+        challenge ? (ChallengeTimeUpRVCountKey, ChallengeTimeUpLastRVTimeKey) : (TimeUpRVCountKey, TimeUpLastRVTimeKey);
+
+    private void InitializeOnCreate()
+    {
+        _hub = ControllerManager.InstanceFor(Runtime);
+        _goldAmount = _hub?.UserController?.GetGold() ?? 0;
+        WriteGold(_goldAmount);
+        if (_midGoldAmountText is not null)
+        {
+            _midGoldAmountText.Text = GoldPrice.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_retryRVTimer is not null)
+        {
+            _retryRVTimer.FillAmount = 1f;
+        }
+
+        _clickedRetryRVButton = false;
+        _botPanel?.GameObject.SetActive(false);
+        if (_retryButton is not null)
+        {
+            _retryButton.GameObject.SetActive(false);
+            _retryButton.Interactable = false;
+            _retryButton.OnClick.AddListener(OnCloseButtonClicked);
+        }
+
+        _retryGoldButton?.OnClick.AddListener(OnRetryGoldButtonClicked);
+        if (_hub?.UserController is { } user)
+        {
+            user.OnGoldUpdated += OnGoldUpdated;
+        }
+    }
+
+    private bool IsVideoContinueAllowed()
+    {
+        var segment = _hub?.UserController?.GetSpenderSegment() ?? 0;
+        int dailyLimit;
+        int levelLimit;
+        if (IsChallenge)
+        {
+            var challenge = _hub?.ConfigController?.DailyChallengeConfig;
+            (dailyLimit, levelLimit) = segment == 0
+                ? (challenge?.freeTimeUpRVDailyLimit ?? 0, challenge?.freeTimeUpRVLevelLimit ?? 0)
+                : (challenge?.spenderTimeUpRVDailyLimit ?? 0, challenge?.spenderTimeUpRVLevelLimit ?? 0);
+        }
+        else
+        {
+            var limits = _hub?.ConfigController?.TimeUpRVLimitConfig;
+            (dailyLimit, levelLimit) = segment switch
+            {
+                0 => (limits?.freeDailyLimit ?? 0, limits?.freeLevelLimit ?? 0),
+                1 => (limits?.adFreeDailyLimit ?? 0, limits?.adFreeLevelLimit ?? 0),
+                _ => (limits?.spenderDailyLimit ?? 0, limits?.spenderLevelLimit ?? 0),
+            };
+        }
+
+        return dailyLimit != 0 && levelLimit != 0 && ReadDayCount() < dailyLimit && ConsecutiveFailAmountInLevel <= levelLimit;
+    }
+
+    private IEnumerator ShowCloseButtonTimerRoutine()
+    {
+        var end = Runtime.Time.RealtimeSinceStartup + CLOSE_TIMER;
+        while (Runtime.Time.RealtimeSinceStartup < end)
+        {
+            if (IsVideoContinueShown && _retryRVTimer is not null)
+            {
+                _retryRVTimer.FillAmount = (float)((end - Runtime.Time.RealtimeSinceStartup) / CLOSE_TIMER);
+            }
+
+            yield return null;
+        }
+
+        _showCloseButtonTimer = null;
+        if (_clickedRetryRVButton)
+        {
+            yield break;
+        }
+
+        ShowGiveUpButton();
+        _retryRVButton?.GameObject.SetActive(false);
+    }
+
+    private void ShowGiveUpButton()
+    {
+        if (_retryButton is not null)
+        {
+            _retryButton.GameObject.SetActive(true);
+            _retryButton.Interactable = true;
+        }
+    }
+
+    // The reward report of the continue video; one that comes within 4 s of the open did not come from a watched
+    // video, so the button is armed again and the level is kept.
+    private void OnContinueVideoWatched()
+    {
+        if (IsPopupAlreadyClosed)
+        {
+            return;
+        }
+
+        var openedAt = _hub?.AdvertisementController?.LastRewardedOpenTime ?? 0;
+        if (Now() - openedAt <= MinimumRewardSeconds)
+        {
+            _retryRVButton?.Rearm();
+            return;
+        }
+
+        var (countKey, stampKey) = DayKeys(IsChallenge);
+        var preferences = Runtime.Preferences;
+        preferences.SetInt(countKey, ReadDayCount() + 1);
+        var today = _hub?.TimeController?.GetServerUTCDateTime().Date ?? DateTime.UtcNow.Date;
+        preferences.SetInt(stampKey, TimeController.DateTimeToTimeStamp(DateTime.SpecifyKind(today, DateTimeKind.Utc)));
+        Continue();
+    }
+
+    private void OnFreeGoldVideoWatched()
+    {
+        var openedAt = _hub?.AdvertisementController?.LastRewardedOpenTime ?? 0;
+        if (Now() - openedAt > MinimumRewardSeconds)
+        {
+            _hub?.UserController?.AddGold(FreeGoldReward, "none");
+        }
+
+        RefreshFreeGoldPanel(false);
+    }
+
+    private void Continue()
+    {
+        var onContinue = OnGetMoreMoves;
+        var reward = _powerUpReward;
+        ClosePopup(true, _args?.OnPopupClose);
+        onContinue?.Invoke(ExtraSecondsReward, reward);
+    }
+
+    // The store page comes back to this popup with a copy of its arguments, so nothing reads this closed popup;
+    // the warning callback stays behind.
+    private void OpenStore()
+    {
+        var popups = _hub?.PopupController;
+        var reopen = _args is { } args
+            ? new NoMovesPopupArgs(args.OnRewardedWatched, args.OnRewardedNotWatched, args.IsChallenge, args.CollectedStarCount, args.EarnedMatchScore,
+                args.ConsecutiveFailAmountInLevel, args.ProgressiveLostCountInLevel, args.OnPopupOpen, args.OnPopupClose)
+            : null;
+        ClosePopup(false, () =>
+        {
+            if (popups is null || reopen is null)
+            {
+                return;
+            }
+
+            popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.EndGame, null, onPopupClose: () => popups.ShowNoMovesPopup(reopen)));
+        });
+    }
+
+    private void RefreshFreeGoldPanel(bool fromShow)
+    {
+        if (_botPanel is null)
+        {
+            return;
+        }
+
+        if (fromShow && (_hub?.UserController?.GetGold() ?? 0) >= GoldPrice)
+        {
+            _botPanel.GameObject.SetActive(false);
+            return;
+        }
+
+        if (fromShow)
+        {
+            _botPanel.GameObject.SetActive(true);
+            if (_botVideoGoldAmount is not null)
+            {
+                _botVideoGoldAmount.Text = "+" + FreeGoldReward.ToString(CultureInfo.InvariantCulture) + " gold";
+            }
+        }
+
+        var ads = _hub?.AdvertisementController;
+        var waitSeconds = ads?.GetRewardedVideoLimitRemainingTime() ?? 0;
+        var remaining = _hub?.UserController?.GetRewardedVideoRemainingLimit() ?? 0;
+        var exhausted = remaining <= 0;
+        _goldRVButton?.GameObject.SetActive(!exhausted);
+        _botRewardedVideoLimitUI?.GameObject.SetActive(!exhausted);
+        _botRemainingTimeText?.GameObject.SetActive(exhausted);
+        if (_botRewardedVideoLimitUI is not null)
+        {
+            _botRewardedVideoLimitUI.Text = remaining.ToString(CultureInfo.InvariantCulture) + " left today";
+        }
+
+        if (exhausted)
+        {
+            if (_botRemainingTimeText is not null)
+            {
+                _botRemainingTimeText.Text = "More videos in " + TimeController.GetPrettyTimeTextAlternate(Math.Max(0, waitSeconds), true, false);
+            }
+
+            _freeGoldTimerCoroutine ??= StartRoutine(FreeGoldTimer());
+        }
+        else
+        {
+            StopRoutine(_freeGoldTimerCoroutine);
+            _freeGoldTimerCoroutine = null;
+        }
+    }
+
+    private IEnumerator FreeGoldTimer()
+    {
+        var fraction = Runtime.Time.RealtimeSinceStartup % 1d;
+        yield return new WaitForSecondsRealtime((float)fraction);
+        while (true)
+        {
+            RefreshFreeGoldPanel(false);
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    private void ShowLossWarning()
+    {
+        var winStreak = (_hub?.SessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !IsChallenge;
+        // Event rewards are never all collected while the seasonal events keep no reward track.
+        var eventPoints = EarnedMatchScore > 0;
+        _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
+        _ufoIcon?.GameObject.SetActive(winStreak);
+        _eventIcon?.GameObject.SetActive(eventPoints);
+        if (_eventScoreText is not null)
+        {
+            _eventScoreText.Text = LossWarningTexts.For(winStreak, eventPoints, EarnedMatchScore, LossWarningTexts.DefaultEventPointsName);
+        }
+
+        _eventScoreTransform?.GameObject.SetActive(true);
+    }
+
+    private void OnGoldUpdated(int gain)
+    {
+        if (gain <= 0 || !IsAlive)
+        {
+            return;
+        }
+
+        _goldAmount = _hub?.UserController?.GetGold() ?? _goldAmount + gain;
+        WriteGold(_goldAmount);
+        if (_collectAmountText is { } text)
+        {
+            text.Text = "+" + gain.ToString(CultureInfo.InvariantCulture);
+            text.GameObject.SetActive(true);
+            var rect = text.RectTransform;
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.TweenAnchoredPosition(new Vector2(0f, 150f), 1f).SetEase(Ease.InCubic).SetUnscaled()
+                .OnComplete(() => text.GameObject.SetActive(false));
+        }
+
+        if (_hub?.UserController?.GetGold() >= GoldPrice)
+        {
+            _botPanel?.GameObject.SetActive(false);
+        }
+    }
+
+    private void WriteGold(int gold)
+    {
+        if (_currentGoldText is not null)
+        {
+            _currentGoldText.Text = gold.ToString("N0", CultureInfo.InvariantCulture);
+        }
+    }
+
+    private int Now() => _hub?.TimeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+}

@@ -1,0 +1,224 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Routines;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.App;
+using Duomi.Game.Plugins;
+
+namespace Duomi.Game.Platform;
+
+/// <summary>
+/// The rewarded-video network of this machine: a load fills after a delay at the configured rate; a shown video
+/// covers the window with a countdown and a close button, pays out when the countdown ends, and closes when the
+/// player taps close. Closing early pays nothing. Runs on real time, since the game is usually paused under it.
+/// </summary>
+public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
+{
+    /// <summary>Above the popups and the scene fade, so the video covers everything.</summary>
+    public const int OverlaySortOrder = 300;
+
+    public const string RewardedText = "Reward granted! You can close the video.";
+
+    private RewardedAdSettings _settings = new();
+    private Routine? _loadRoutine;
+    private Canvas? _overlay;
+    private Label? _countdownText;
+    private bool _rewardGranted;
+
+    public event Action? Loaded;
+
+    public event Action? LoadFailed;
+
+    public event Action? Opened;
+
+    public event Action? Rewarded;
+
+    public event Action? Closed;
+
+    public event Action? FailedToDisplay;
+
+    public RewardedAdSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Validate();
+            _settings = value;
+        }
+    }
+
+    public bool IsLoaded { get; private set; }
+
+    public bool IsLoading => _loadRoutine is { IsRunning: true };
+
+    public bool IsShowing => _overlay is not null;
+
+    public string NetworkName { get; private set; } = string.Empty;
+
+    /// <summary>Real seconds the video on screen still runs before it pays out; 0 when none is on screen or it has paid.</summary>
+    public float SecondsLeft { get; private set; }
+
+    /// <summary>The placement of the video on screen.</summary>
+    public string ShownPlacement { get; private set; } = string.Empty;
+
+    /// <summary>The close button of the video on screen.</summary>
+    public Button? CloseButton { get; private set; }
+
+    public void RequestLoad()
+    {
+        if (IsLoaded || IsLoading || IsShowing)
+        {
+            return;
+        }
+
+        _loadRoutine = StartRoutine(LoadRoutine());
+    }
+
+    public bool Show(string placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        if (!IsLoaded || IsShowing)
+        {
+            return false;
+        }
+
+        IsLoaded = false;
+        if (_settings.DisplayFailureRate > 0d && GameRandom.Of(Runtime).NextDouble() < _settings.DisplayFailureRate)
+        {
+            FailedToDisplay.SafeInvoke();
+            return true;
+        }
+
+        ShownPlacement = placement;
+        _rewardGranted = false;
+        SecondsLeft = _settings.VideoSeconds;
+        BuildOverlay(placement);
+        Opened.SafeInvoke();
+        return true;
+    }
+
+    /// <summary>The close button: the video leaves, paid out only if its countdown had ended.</summary>
+    public void Close()
+    {
+        if (_overlay is not { } overlay)
+        {
+            return;
+        }
+
+        _overlay = null;
+        CloseButton = null;
+        _countdownText = null;
+        SecondsLeft = 0f;
+        Destroy(overlay.GameObject);
+        Closed.SafeInvoke();
+    }
+
+    protected override void Update()
+    {
+        if (_overlay is null || _rewardGranted)
+        {
+            return;
+        }
+
+        SecondsLeft = Math.Max(0f, SecondsLeft - Runtime.Time.UnscaledDeltaTime);
+        if (SecondsLeft > 0f)
+        {
+            WriteCountdown();
+            return;
+        }
+
+        _rewardGranted = true;
+        if (_countdownText is not null)
+        {
+            _countdownText.Text = RewardedText;
+        }
+
+        Rewarded.SafeInvoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_overlay is { GameObject.IsAlive: true } overlay)
+        {
+            Destroy(overlay.GameObject);
+        }
+
+        _overlay = null;
+    }
+
+    private IEnumerator LoadRoutine()
+    {
+        yield return new WaitForSecondsRealtime(_settings.LoadDelaySeconds);
+        _loadRoutine = null;
+        if (_settings.FillRate >= 1d || GameRandom.Of(Runtime).NextDouble() < _settings.FillRate)
+        {
+            IsLoaded = true;
+            NetworkName = _settings.NetworkName;
+            Loaded.SafeInvoke();
+        }
+        else
+        {
+            LoadFailed.SafeInvoke();
+        }
+    }
+
+    private void BuildOverlay(string placement)
+    {
+        var canvas = UiFactory.CreateCanvas(Runtime, "RewardedVideo", OverlaySortOrder);
+        canvas.GameObject.DontDestroyOnLoad();
+        var screen = UiFactory.CreateImage(canvas.Transform, "Video", Color.FromHex("#101626"));
+        screen.RectTransform.StretchToParent();
+
+        var title = UiFactory.CreateLabel(screen.Transform, "Title", "Sponsored video", 72f);
+        title.Bold = true;
+        title.Color = Color.White;
+        title.Alignment = UiAlignment.MiddleCenter;
+        Place(title.RectTransform, 760f, 1000f, 140f);
+
+        var where = UiFactory.CreateLabel(screen.Transform, "Placement", placement, 40f);
+        where.Color = Color.FromHex("#9FB2D9");
+        where.Alignment = UiAlignment.MiddleCenter;
+        Place(where.RectTransform, 860f, 1000f, 80f);
+
+        _countdownText = UiFactory.CreateLabel(screen.Transform, "Countdown", string.Empty, 54f);
+        _countdownText.Color = Color.FromHex("#F2B84B");
+        _countdownText.WordWrap = true;
+        _countdownText.Alignment = UiAlignment.MiddleCenter;
+        Place(_countdownText.RectTransform, 1000f, 900f, 200f);
+
+        var close = UiFactory.CreateButton(screen.Transform, "CloseButton", "X", 56f);
+        var closeImage = close.GetComponent<Image>()!;
+        closeImage.Color = Color.FromHex("#3A4360");
+        closeImage.CornerRadius = 55f;
+        close.GetComponentInChildren<Label>()!.Color = Color.White;
+        var rect = close.RectTransform;
+        rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
+        rect.SizeDelta = new Vector2(110f, 110f);
+        rect.AnchoredPosition = new Vector2(-90f, 120f);
+        close.OnClick.AddListener(Close);
+
+        CloseButton = close;
+        _overlay = canvas;
+        WriteCountdown();
+    }
+
+    private void WriteCountdown()
+    {
+        if (_countdownText is not null)
+        {
+            _countdownText.Text = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", (int)Math.Ceiling(SecondsLeft));
+        }
+    }
+
+    private static void Place(RectTransform rect, float top, float width, float height)
+    {
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(0f, top);
+    }
+}

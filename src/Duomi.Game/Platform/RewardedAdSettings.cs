@@ -1,0 +1,47 @@
+namespace Duomi.Game.Platform;
+
+/// <summary>How the local rewarded-video network behaves: how long a load takes, how often it fills, how often a
+/// show fails, and how long a video must run before it pays out.</summary>
+public sealed class RewardedAdSettings
+{
+    /// <summary>Real seconds a load takes before it fills or fails.</summary>
+    public float LoadDelaySeconds { get; set; } = 2f;
+
+    /// <summary>Share of loads that fill, 0 to 1.</summary>
+    public double FillRate { get; set; } = 1d;
+
+    /// <summary>Share of shows of a loaded video that fail to display, 0 to 1.</summary>
+    public double DisplayFailureRate { get; set; }
+
+    /// <summary>Real seconds the video runs before its reward is granted.</summary>
+    public float VideoSeconds { get; set; } = 15f;
+
+    /// <summary>The network name reported for filled videos.</summary>
+    public string NetworkName { get; set; } = "LocalAds";
+
+    /// <summary>Rejects values no network could have, so a bad option fails at once rather than as odd ads.</summary>
+    public void Validate()
+    {
+        if (LoadDelaySeconds < 0f || float.IsNaN(LoadDelaySeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(LoadDelaySeconds), LoadDelaySeconds, "The load delay cannot be negative.");
+        }
+
+        if (FillRate is < 0d or > 1d || double.IsNaN(FillRate))
+        {
+            throw new ArgumentOutOfRangeException(nameof(FillRate), FillRate, "The fill rate lies between 0 and 1.");
+        }
+
+        if (DisplayFailureRate is < 0d or > 1d || double.IsNaN(DisplayFailureRate))
+        {
+            throw new ArgumentOutOfRangeException(nameof(DisplayFailureRate), DisplayFailureRate, "The display failure rate lies between 0 and 1.");
+        }
+
+        if (VideoSeconds <= 0f || float.IsNaN(VideoSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(VideoSeconds), VideoSeconds, "A video runs for more than 0 seconds.");
+        }
+
+        ArgumentException.ThrowIfNullOrEmpty(NetworkName);
+    }
+}

@@ -1,0 +1,132 @@
+using Duomi.Engine.Core;
+using Duomi.Engine.UI;
+using Duomi.Game.App.Popups;
+
+namespace Duomi.Game.Platform;
+
+/// <summary>
+/// The desktop stand-in of a social login SDK. Its login window is our own dialog, where the player picks a test
+/// identity; the backend's stand-in provider then signs the token that proves the identity to the backend. The
+/// session lasts for the run.
+/// </summary>
+public sealed class SocialLoginDialog : ISocialLogin
+{
+    public const string CanvasName = "SocialSignInCanvas";
+
+    // Above the popup layer: the outside SDK's window covers the game's own dialogs.
+    public const int DialogSortOrder = PopupController.PopupCanvasSortOrder + 50;
+
+    private readonly EngineRuntime _runtime;
+    private readonly SocialProviderClient _provider;
+    private readonly IReadOnlyList<SocialTestIdentity> _identities;
+    private Action<SocialLoginResult>? _onLogin;
+    private Canvas? _dialogCanvas;
+
+    public SocialLoginDialog(EngineRuntime runtime, string provider, string serviceName, IReadOnlyList<SocialTestIdentity> identities, SocialProviderClient providerClient)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentException.ThrowIfNullOrEmpty(provider);
+        ArgumentNullException.ThrowIfNull(identities);
+        ArgumentNullException.ThrowIfNull(providerClient);
+        _runtime = runtime;
+        Provider = provider;
+        ServiceName = serviceName;
+        _identities = identities;
+        _provider = providerClient;
+    }
+
+    public string Provider { get; }
+
+    public string ServiceName { get; }
+
+    public bool IsLoggedIn => Token.Length > 0;
+
+    /// <summary>The social id of the session; empty without one.</summary>
+    public string SocialId { get; private set; } = string.Empty;
+
+    /// <summary>The provider's token of the session; empty without one.</summary>
+    public string Token { get; private set; } = string.Empty;
+
+    /// <summary>The sign-in window while it waits for the player.</summary>
+    public SocialSignInPopup? OpenDialog { get; private set; }
+
+    /// <summary>Opens the sign-in window. While one is open a second login opens no other: the later caller hears the end.</summary>
+    public void Login(Action<SocialLoginResult> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        _onLogin = onDone;
+        if (OpenDialog is { IsAlive: true, IsDestroying: false })
+        {
+            return;
+        }
+
+        try
+        {
+            OpenDialog = CreateDialog();
+        }
+        catch (KeyNotFoundException ex)
+        {
+            CloseCanvas();
+            _runtime.Dispatcher.Post(() => Finish(SocialLoginResult.Failed(ex.Message)));
+        }
+    }
+
+    public void Logout()
+    {
+        SocialId = string.Empty;
+        Token = string.Empty;
+    }
+
+    private SocialSignInPopup CreateDialog()
+    {
+        _dialogCanvas = UiFactory.CreateCanvas(_runtime, CanvasName, DialogSortOrder);
+        _dialogCanvas.GameObject.DontDestroyOnLoad();
+        var backdrop = UiFactory.CreateImage(_dialogCanvas.Transform, "DarkImage", PopupController.BackdropColor);
+        backdrop.RectTransform.StretchToParent();
+        var popup = _runtime.Templates.Instantiate(SocialSignInPopup.TemplateName, _dialogCanvas.Transform).GetComponent<SocialSignInPopup>()
+            ?? throw new KeyNotFoundException($"Template '{SocialSignInPopup.TemplateName}' has no sign-in dialog.");
+        popup.ArrangePopup(new SocialSignInPopupArgs(ServiceName, _identities, OnIdentityChosen, OnCancelled));
+        popup.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        popup.Show(scale: true, fade: true);
+        return popup;
+    }
+
+    private void OnIdentityChosen(SocialTestIdentity identity)
+    {
+        CloseCanvas();
+        _provider.SignIn(Provider, identity.SocialId, result =>
+        {
+            if (result.IsCompleted)
+            {
+                SocialId = result.SocialId;
+                Token = result.Token;
+            }
+
+            Finish(result);
+        });
+    }
+
+    private void OnCancelled()
+    {
+        CloseCanvas();
+        Finish(SocialLoginResult.Cancelled());
+    }
+
+    private void CloseCanvas()
+    {
+        OpenDialog = null;
+        if (_dialogCanvas is { IsAlive: true } canvas)
+        {
+            _runtime.Destroy(canvas.GameObject);
+        }
+
+        _dialogCanvas = null;
+    }
+
+    private void Finish(SocialLoginResult result)
+    {
+        var callback = _onLogin;
+        _onLogin = null;
+        callback?.Invoke(result);
+    }
+}

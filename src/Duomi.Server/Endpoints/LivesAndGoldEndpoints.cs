@@ -1,0 +1,78 @@
+using Duomi.Game.Backend;
+using Duomi.Game.Backend.Dto;
+using Duomi.Server.Pipeline;
+using Duomi.Server.Storage;
+
+namespace Duomi.Server.Endpoints;
+
+/// <summary>
+/// Free gold and the gifted lives waiting for a player. The server decides when free gold is due and keeps the
+/// claim time; the gold itself is added by the game and reaches the server's copy with the next upload, so it is
+/// never counted twice. Gifts wait here until the receiver's game has moved them into its record and clears them.
+/// </summary>
+internal static class LivesAndGoldEndpoints
+{
+    public const int FreeGoldCooldownSeconds = 360 * 60;
+    public const int MaximumClearedHelps = 200;
+    public const int MaximumHelpIdLength = 256;
+
+    public static readonly GameEndpointRegistration ClaimFreeGold = new(ClaimFreeGoldAsync, ReadOnly: false);
+    public static readonly GameEndpointRegistration GetWaitingHelps = new(GetWaitingHelpsAsync, ReadOnly: true);
+    public static readonly GameEndpointRegistration ClearWaitingHelps = new((c, r) => ClearWaitingHelpsAsync(c, (ClearWaitingHelpsRequestDTO)r), ReadOnly: false);
+
+    private static async Task<BaseResponseDTO> ClaimFreeGoldAsync(GameRequestContext context, BaseRequestDTO request)
+    {
+        var answer = new ClaimFreeGoldResponseDTO();
+        if (await context.Storage.TryClaimFreeGoldAsync(context.UserId, context.Now, FreeGoldCooldownSeconds))
+        {
+            answer.freeGoldNextClaimTimestamp = ToTimestamp(context.Now + FreeGoldCooldownSeconds);
+            answer.freeGoldRemainingClaimTimestamp = FreeGoldCooldownSeconds;
+            return Code(answer, ReturnCodes.OK);
+        }
+
+        var next = (await context.Storage.GetFreeGoldClaimTimeAsync(context.UserId) ?? context.Now) + FreeGoldCooldownSeconds;
+        answer.freeGoldNextClaimTimestamp = ToTimestamp(next);
+        answer.freeGoldRemainingClaimTimestamp = ToTimestamp(Math.Max(0, next - context.Now));
+        return Code(answer, ReturnCodes.AlreadyClaimed);
+    }
+
+    private static async Task<BaseResponseDTO> GetWaitingHelpsAsync(GameRequestContext context, BaseRequestDTO request)
+    {
+        var answer = new GetWaitingHelpsResponseDTO();
+        foreach (var help in await context.Storage.GetWaitingHelpsAsync(context.UserId))
+        {
+            answer.waitingHelps.Add(new WaitingHelpDTO
+            {
+                helpEarnType = help.HelpEarnType,
+                helpId = help.HelpId,
+                senderId = help.SenderId,
+                senderName = help.SenderName,
+                helpCount = help.HelpCount,
+                remainingHelpCount = help.RemainingHelpCount,
+            });
+        }
+
+        return Code(answer, ReturnCodes.OK);
+    }
+
+    private static async Task<BaseResponseDTO> ClearWaitingHelpsAsync(GameRequestContext context, ClearWaitingHelpsRequestDTO request)
+    {
+        var ids = request.clearHelpIds ?? [];
+        if (ids.Count > MaximumClearedHelps || ids.Exists(id => id is null || id.Length > MaximumHelpIdLength))
+        {
+            return Code(new BaseResponseDTO(), ReturnCodes.InvalidFields, "help ids refused");
+        }
+
+        await context.Storage.ClearWaitingHelpsAsync(context.UserId, ids.Where(id => id.Length > 0).Distinct(StringComparer.Ordinal).ToList());
+        return Code(new BaseResponseDTO(), ReturnCodes.OK);
+    }
+
+    private static int ToTimestamp(long seconds) => (int)Math.Clamp(seconds, int.MinValue, int.MaxValue);
+
+    private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO
+    {
+        answer.serverReturnCode = (int)code;
+        answer.errorString = text;
+        return answer;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text;
+using Duomi.Game.App;
+using Duomi.Game.Platform;
+
+namespace Duomi.Game.Tests.App.Settings;
+
+[Collection("ControllerManager")]
+public class SupportMailTests
+{
+    [Theory]
+    [InlineData(SettingsController.FeedbackSubject)]
+    [InlineData(SettingsController.AdvertisementErrorSubject)]
+    public void The_support_mail_is_written_as_an_eml_with_the_log_attached_and_offered_to_the_composer(string subject)
+    {
+        using var boot = SettingsBoot.Start();
+        var settings = boot.Hub.SettingsController;
+        var composerCalls = new List<(string Program, IReadOnlyList<string> Arguments)>();
+        settings.Mail = new SupportMail(boot.Runtime.Data!)
+        {
+            FindComposer = () => "/usr/bin/xdg-email",
+            StartComposer = (program, arguments) => composerCalls.Add((program, arguments)),
+        };
+        boot.Hub.SupportLogController.Log("a line for support", typeof(SupportMailTests), SupportLogType.INFO);
+
+        var path = settings.SendSupportMail(subject)!;
+
+        Assert.StartsWith(Path.Combine(boot.Folder, SupportMail.MailFolderName), path, StringComparison.Ordinal);
+        var mail = File.ReadAllText(path);
+        Assert.Contains("To: " + SettingsController.DefaultSupportAddress, mail, StringComparison.Ordinal);
+        Assert.Contains("Subject: =?UTF-8?B?" + Convert.ToBase64String(Encoding.UTF8.GetBytes(subject)) + "?=", mail, StringComparison.Ordinal);
+        Assert.Contains("filename=\"support64.log\"", mail, StringComparison.Ordinal);
+        var attachment = File.ReadAllText(Path.Combine(boot.Folder, SupportLogController.AttachmentFileName));
+        Assert.Contains(Convert.ToBase64String(Encoding.UTF8.GetBytes(attachment))[..60], mail.Replace("\r\n", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+
+        var (program, arguments) = Assert.Single(composerCalls);
+        Assert.Equal("/usr/bin/xdg-email", program);
+        Assert.Equal(SettingsController.DefaultSupportAddress, arguments[^1]);
+        Assert.Equal(Path.Combine(boot.Folder, SupportLogController.AttachmentFileName), arguments[arguments.ToList().IndexOf("--attach") + 1]);
+        var body = arguments[arguments.ToList().IndexOf("--body") + 1];
+        var newline = Environment.NewLine;
+        var opening = subject == SettingsController.AdvertisementErrorSubject
+            ? SettingsController.AdvertisementErrorRequest + string.Concat(Enumerable.Repeat(newline, 7))
+            : string.Concat(Enumerable.Repeat(newline, 8));
+        Assert.Equal(opening + SettingsController.MailSeparator + newline + boot.Hub.SupportLogController.GetTagString(), body);
+    }
+
+    [Fact]
+    public void An_attachment_outside_the_data_folder_is_refused_and_nothing_is_started()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "duomi-mail-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var started = false;
+            var mail = new SupportMail(new Duomi.Engine.Storage.DataFolder(folder))
+            {
+                FindComposer = () => "/usr/bin/xdg-email",
+                StartComposer = (_, _) => started = true,
+            };
+            Assert.Throws<ArgumentException>(() => mail.Send("support@duomi.example.com", "s", "b", "/etc/passwd", DateTimeOffset.UnixEpoch));
+            Assert.Throws<ArgumentException>(() => mail.Send("support@duomi.example.com", "s", "b", Path.Combine(folder, "..", "elsewhere.log"), DateTimeOffset.UnixEpoch));
+            Assert.False(started);
+            Assert.False(Directory.Exists(Path.Combine(folder, SupportMail.MailFolderName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_composer_the_mail_is_still_written()
+    {
+        using var boot = SettingsBoot.Start();
+        var settings = boot.Hub.SettingsController;
+        settings.Mail = new SupportMail(boot.Runtime.Data!) { FindComposer = () => null, StartComposer = (_, _) => Assert.Fail("No composer exists.") };
+        Assert.True(File.Exists(settings.SendSupportMail(SettingsController.FeedbackSubject)));
+    }
+}

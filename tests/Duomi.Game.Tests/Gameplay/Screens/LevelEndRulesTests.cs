@@ -1,0 +1,109 @@
+using Duomi.Game.App.Popups;
+using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.App.Popups;
+
+namespace Duomi.Game.Tests.Gameplay.Screens;
+
+/// <summary>The star scale, the warnings and the level-end popups' exits, on the popup layer alone.</summary>
+[Collection("ControllerManager")]
+public class LevelEndRulesTests
+{
+    [Theory]
+    [InlineData(630f, false, 2)]
+    [InlineData(555.5f, false, 2)]
+    [InlineData(555f, false, 3)]
+    [InlineData(0f, false, 5)]
+    [InlineData(-142f, false, 4)]
+    [InlineData(-555f, false, 2)]
+    [InlineData(555f, true, 5)]
+    [InlineData(-141f, true, 9)]
+    [InlineData(-142f, true, 7)]
+    [InlineData(-555f, true, 3)]
+    public void The_band_under_the_indicator_is_the_multiplier(float x, bool dailyChallenge, int expected) =>
+        Assert.Equal(expected, StarPopup.MultiplierAt(x, dailyChallenge));
+
+    [Theory]
+    [InlineData(true, true, 40, "You will lose your UFO reward and 40 event points!")]
+    [InlineData(true, false, 0, LossWarningTexts.WinStreakOnly)]
+    [InlineData(false, true, 12, "You will lose 12 event points!")]
+    [InlineData(false, false, 0, LossWarningTexts.ProgressOnly)]
+    public void The_warning_names_what_is_at_stake(bool winStreak, bool eventPoints, int score, string expected) =>
+        Assert.Equal(expected, LossWarningTexts.For(winStreak, eventPoints, score, LossWarningTexts.DefaultEventPointsName));
+
+    [Theory]
+    [InlineData(0.4f, "%40")]
+    [InlineData(0.005f, "%0")]
+    [InlineData(0.125f, "%12")]
+    [InlineData(0.375f, "%38")]
+    [InlineData(1f, "%100")]
+    public void Progress_reads_with_the_percent_sign_first(float share, string expected) =>
+        Assert.Equal(expected, LevelEndRules.FormatPercent(share));
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    [InlineData(14, true)]
+    public void A_cleared_level_before_every_fifth_returns_to_the_menu_without_a_home_button(int level, bool returns)
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, null));
+            var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
+            Assert.Equal(returns, popup.ReturnsToMenu);
+            Assert.Equal(!returns, popup.HomeButton!.GameObject.ActiveSelf);
+            Assert.Equal("Level " + level + "\nClear", popup.LevelClearText!.Text);
+        }
+    }
+
+    [Fact]
+    public void A_failed_level_never_returns_to_the_menu_by_the_rule()
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            hub.PopupController.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, null));
+            var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
+            Assert.False(popup.ReturnsToMenu);
+            Assert.True(popup.HomeButton!.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Next_without_a_life_opens_the_lives_popup_before_any_level()
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            hub.LifeController.LooseLife(hub.LifeController.MaxLife);
+            Assert.True(hub.LifeController.IsLifeEmpty);
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, null));
+            var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
+
+            ScreensBoot.Tap(runtime, popup.NextButton);
+            PopupBoot.Wait(runtime, PopupBoot.PastExit);
+
+            Assert.Equal(PopupTemplates.LifePopup, ScreensBoot.ActiveTemplate(hub));
+        }
+    }
+
+    [Fact]
+    public void The_reward_popup_writes_the_pack_progress_when_arranged_and_fills_to_it()
+    {
+        using var boot = new Level.LevelBoot();
+        var hub = boot.Hub;
+        var user = hub.UserController;
+        var next = hub.PairController.GetNextPairMatchPack(user.GetLastEarnedPairMatchPack());
+        var offset = hub.PairController.GetPairMatchPackLevelOffset(next);
+        Assert.True(offset >= 2, $"The next pack needs {offset} wins.");
+        user.SetPairMatchPackLevelProgress(offset - 1);
+
+        hub.PopupController.ShowLevelSuccessRewardPopup(new LevelEndRewardPopupArgs(default, 5, true, null));
+        Assert.Equal(offset, user.GetPairMatchPackLevelProgress());
+        var popup = ScreensBoot.WaitForPopup<LevelEndRewardPopup>(boot.Runtime, hub);
+        PopupBoot.Wait(boot.Runtime, 2f);
+
+        Assert.Equal("%100", popup._rewardProgressPercentageText!.Text);
+        Assert.Equal(offset, user.GetPairMatchPackLevelProgress());
+    }
+}

@@ -1,0 +1,149 @@
+using Duomi.Engine.Core;
+using Duomi.Game.App;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Backend;
+using Duomi.Game.Backend.Dto;
+using Duomi.Game.Economy;
+using Duomi.Server.Storage;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>Free gold and gifted lives against the real backend, whose clock decides when free gold is due.</summary>
+[Collection("GameOnBackend")]
+public sealed class LivesAndGoldWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    private const int Cooldown = 360 * 60;
+
+    [Fact]
+    public async Task Free_gold_is_due_once_per_cooldown_by_the_servers_clock()
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
+        var first = await fixture.PostSignedAsync<ClaimFreeGoldResponseDTO>(BackendEndpoints.ClaimFreeGold, new BaseRequestDTO(), userId, token);
+        fixture.Clock.Advance(TimeSpan.FromSeconds(3600));
+        var early = await fixture.PostSignedAsync<ClaimFreeGoldResponseDTO>(BackendEndpoints.ClaimFreeGold, new BaseRequestDTO(), userId, token);
+        fixture.Clock.Advance(TimeSpan.FromSeconds(Cooldown - 3600));
+        var due = await fixture.PostSignedAsync<ClaimFreeGoldResponseDTO>(BackendEndpoints.ClaimFreeGold, new BaseRequestDTO(), userId, token);
+
+        Assert.Equal((int)ReturnCodes.OK, first.serverReturnCode);
+        Assert.Equal((int)ReturnCodes.AlreadyClaimed, early.serverReturnCode);
+        Assert.Equal(Cooldown - 3600, early.freeGoldRemainingClaimTimestamp);
+        Assert.Equal(first.freeGoldNextClaimTimestamp, early.freeGoldNextClaimTimestamp);
+        Assert.Equal((int)ReturnCodes.OK, due.serverReturnCode);
+    }
+
+    [Fact]
+    public async Task The_game_claims_free_gold_and_a_refusal_moves_its_countdown_without_gold()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var gold = device.Hub.UserController.GetGold();
+        var freeGold = device.Hub.FreeGoldController;
+        var outcomes = new List<bool>();
+        freeGold.OnFreeGoldClaimed += outcomes.Add;
+
+        freeGold.ClaimFreeGold();
+        Assert.True(await device.StepUntilAsync(() => outcomes.Count == 1));
+        Assert.Equal(gold + FreeGoldController.FreeGoldAmount, device.Hub.UserController.GetGold());
+        Assert.InRange(freeGold.GetRemainingTimestampToNextFreeGold(), Cooldown - 5, Cooldown);
+
+        // While the countdown runs nothing is asked of the server.
+        freeGold.ClaimFreeGold();
+        Assert.Equal([true, false], outcomes);
+
+        // A reinstall forgets the countdown; the server still refuses and tells the time left.
+        device.Hub.UserController.SetFreeGoldNextClaimTimestamp(0);
+        fixture.Clock.Advance(TimeSpan.FromSeconds(600));
+        freeGold.ClaimFreeGold();
+        Assert.True(await device.StepUntilAsync(() => outcomes.Count == 3));
+        Assert.True(outcomes[2]);
+        Assert.Equal(gold + FreeGoldController.FreeGoldAmount, device.Hub.UserController.GetGold());
+        Assert.InRange(freeGold.GetRemainingTimestampToNextFreeGold(), Cooldown - 605, Cooldown - 595);
+    }
+
+    [Fact]
+    public async Task Gifted_lives_waiting_on_the_server_are_fetched_into_the_record_once_and_cleared()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var userId = device.Hub.UserController.GetUserId();
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            Assert.True(await session.AddWaitingHelpAsync(new WaitingHelpRecord("help-1", userId, (int)LifeEarnTypes.GuildHelpRequest, "mate-1", "Mate", 3, 2), 1));
+            Assert.True(await session.AddWaitingHelpAsync(new WaitingHelpRecord("help-2", userId, (int)LifeEarnTypes.GuildHelpRequest, "mate-2", "Pal", 3, 0), 2));
+            Assert.True(await session.AddWaitingHelpAsync(new WaitingHelpRecord("other", "someone-else", (int)LifeEarnTypes.GuildHelpRequest, "mate-3", "X", 1, 0), 3));
+            await session.CommitAsync();
+        }
+
+        // The gift already collected on this device is not added twice, but its id is cleared too.
+        device.Hub.UserController.AddLifeToLifeInventory(new LifeDTO("help-1", (int)LifeEarnTypes.GuildHelpRequest, "mate-1", "Mate", 1));
+        device.Hub.UserController.SetIsWaitingHelp(true);
+        device.Hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+        Assert.True(await device.StepUntilAsync(() => device.Hub.PopupController.GetCurrentActivePopup() is LifePopup { Rows.Count: 2 }));
+        Assert.True(await device.StepUntilAsync(() => WaitingOnServer(userId).Result.Count == 0));
+
+        Assert.Equal(["help-1", "help-2"], device.Hub.UserController.GetLifeInventory().Select(l => l.id));
+        Assert.False(device.Hub.UserController.GetIsWaitingHelp());
+        Assert.Single(await WaitingOnServer("someone-else"));
+    }
+
+    private async Task<IReadOnlyList<WaitingHelpRecord>> WaitingOnServer(string userId)
+    {
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: true);
+        return await session.GetWaitingHelpsAsync(userId);
+    }
+
+    /// <summary>The game booted headless against the fixture's backend, signed in and in the menu.</summary>
+    private sealed class GameDevice : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-lives-device-" + Guid.NewGuid().ToString("N"));
+
+        private GameDevice(LivesAndGoldBackendFixture fixture)
+        {
+            Runtime = EngineRuntime.CreateHeadless(_folder);
+            GameScenes.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
+            Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
+            Hub = ControllerManager.InstanceFor(Runtime)!;
+        }
+
+        public EngineRuntime Runtime { get; }
+
+        public ControllerManager Hub { get; }
+
+        public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture)
+        {
+            var device = new GameDevice(fixture);
+            Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
+                && !device.Hub.SceneLoadingController.IsSwitching), "The game never signed in and reached the menu.");
+            return device;
+        }
+
+        public async Task<bool> StepUntilAsync(Func<bool> condition)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < deadline)
+            {
+                Runtime.Step(0.25f);
+                if (condition())
+                {
+                    return true;
+                }
+
+                await Task.Delay(5);
+            }
+
+            return false;
+        }
+
+        public void Dispose()
+        {
+            Runtime.Dispose();
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
