@@ -77,8 +77,8 @@ public sealed class PauseGamePopup : Popup
         RefreshPictures();
     }
 
-    /// <summary>Whether the sound is off.</summary>
-    public bool IsSoundMuted => Runtime.Audio.MasterMute;
+    /// <summary>Whether the sound is off, as the settings keep it.</summary>
+    public bool IsSoundMuted => _hub?.SettingsController?.IsAudioMuted() ?? Runtime.Audio.MasterMute;
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();
 
@@ -86,11 +86,19 @@ public sealed class PauseGamePopup : Popup
 
     public void OnCloseButtonClicked() => Resume();
 
-    // The sound switch lives in the settings service; until it is built the popup switches the live sound.
+    // The sound switch lives in the settings service, so the pause screen and the settings agree and it is saved.
     public void OnSoundButtonClicked()
     {
         PlayClickButtonAudio();
-        _hub?.AudioController?.SetAudioMuteStatus(!IsSoundMuted);
+        if (_hub?.SettingsController is { } settings)
+        {
+            settings.MuteAudio();
+        }
+        else
+        {
+            _hub?.AudioController?.SetAudioMuteStatus(!IsSoundMuted);
+        }
+
         RefreshPictures();
     }
 
