@@ -1,61 +1,190 @@
+using System.Collections;
 using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Engine.Routines;
+using Duomi.Game.Events.Timed;
+using Duomi.Game.Platform;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App;
 
 /// <summary>
-/// The hub's place for local notifications. The desktop has no notification centre the game can post to, so a
-/// scheduled notification is a line in "notifications.txt" in the data folder, replaced when it is cancelled or
-/// rescheduled; its id is kept in the preference store as the platform would.
+/// Decides which reminders the game leaves on the device and when: free gold one, three and seven days after the
+/// player last came back, the lives-full notice, and the daily-challenge reminder at 16:00 local time. The ids the
+/// platform gives are kept in the preference store so that each reminder replaces its earlier self.
 /// </summary>
 public sealed class NotificationController : Behaviour
 {
-    public const string LifeFullNotificationIdKey = "LifeFullNotificationId";
-    public const string ScheduleFileName = "notifications.txt";
-    public const string LifeFullTitle = "Duomi";
-    public const string LifeFullText = "Your lives are full! Come back and play.";
+    public const string LifeFullNotificationKey = "LifeFullNotificationId";
+    public const string ScheduleFileName = DesktopLocalNotificationService.ScheduleFileName;
+    public const string NotificationTitle = "Duomi";
+    public const string FreeGoldText = "🎁 Come and Claim Free Gold! 🎁";
+    public const string LifeFullText = "❤️ Life is Full ❤️";
+    public const string DailyChallengeText = "📅️ You haven’t completed today’s Daily Challenge yet! 📅️";
+    public const string DailyChallengeMonthText = "📅️ It’s the 25th! Can you finish every Daily Challenge for this month? 📅️";
+    public const float ScheduleDelaySeconds = 10f;
+    public const int DailyReminderHour = 16;
+    public const int MonthEndChallengeDay = 25;
+    private const int SecondsPerDay = 86400;
+
+    private bool _registerCompleted;
+    private Routine? _scheduleNotificationsCoroutine;
+    private string? _dailyChallengeNotificationId;
+    private ZorvLocalNotificationController? _localNotifications;
+
+    /// <summary>The app's notification icons, drawable resource names of the deployment.</summary>
+    public string SmallIconId { get; set; } = "notification_icon_small";
+
+    public string LargeIconId { get; set; } = "notification_icon_large";
 
     /// <summary>The server second at which the pending lives-full notification shows; 0 when none is pending.</summary>
     public int LifeFullNotificationDueTimestamp { get; private set; }
 
-    /// <summary>Cancels the pending lives-full notification and, when <paramref name="secondsToFull"/> is above 0, schedules a new one that far ahead.</summary>
-    public void SetLifeFullNotification(int secondsToFull)
-    {
-        var preferences = Runtime.Preferences;
-        preferences.DeleteKey(LifeFullNotificationIdKey);
-        LifeFullNotificationDueTimestamp = 0;
-        if (secondsToFull > 0)
-        {
-            var id = preferences.GetInt(LifeFullNotificationIdKey + "_Next", 1);
-            preferences.SetInt(LifeFullNotificationIdKey + "_Next", id + 1);
-            preferences.SetInt(LifeFullNotificationIdKey, id);
-            var due = (ControllerManager.InstanceFor(Runtime)?.TimeController?.GetServerUTCTimestamp()
-                ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow)) + secondsToFull;
-            LifeFullNotificationDueTimestamp = due;
-        }
+    public bool IsRegisterCompleted => _registerCompleted;
 
-        preferences.Save();
-        WriteSchedule();
+    public bool IsScheduleRunning => _scheduleNotificationsCoroutine is { IsRunning: true };
+
+    /// <summary>The preference key of the free-gold reminder of <paramref name="day"/>.</summary>
+    public static string FreeGoldNotificationKey(int day) => string.Create(CultureInfo.InvariantCulture, $"Day{day}NotificationId");
+
+    protected override void Awake() => InitializeVariables();
+
+    protected override void OnEnable() => Runtime.FocusChanged += OnApplicationFocus;
+
+    protected override void OnDisable() => Runtime.FocusChanged -= OnApplicationFocus;
+
+    protected override void Start()
+    {
+        _localNotifications = ZorvLocalNotificationController.Instance;
+        _localNotifications.Initialize(true);
+
+        // The desktop cannot open the game from a notification, so no tap is ever reported here.
+
+        // The window has focus from the start, so the launch's focus gain comes now.
+        if (Runtime.App.IsFocused)
+        {
+            OnApplicationFocus(true);
+        }
     }
 
-    private void WriteSchedule()
+    private void OnApplicationFocus(bool focused)
     {
-        if (Runtime.Data is not { } data)
+        // Losing focus leaves the running routine alone.
+        if (focused)
+        {
+            StartScheduleNotifications();
+        }
+    }
+
+    public void RegisterNotification() => _registerCompleted = true;
+
+    /// <summary>Stops the running schedule routine, if any, and starts a new one; at most one runs.</summary>
+    public void StartScheduleNotifications()
+    {
+        StopScheduleNotifications();
+        _scheduleNotificationsCoroutine = StartRoutine(ScheduleNotifications());
+    }
+
+    public void StopScheduleNotifications()
+    {
+        StopRoutine(_scheduleNotificationsCoroutine);
+        _scheduleNotificationsCoroutine = null;
+    }
+
+    public void InitializeVariables()
+    {
+        StopScheduleNotifications();
+        _registerCompleted = false;
+    }
+
+    private IEnumerator ScheduleNotifications()
+    {
+        yield return new WaitForSeconds(ScheduleDelaySeconds);
+        SetFreeGiftNotification(1, false);
+        SetFreeGiftNotification(3, false);
+        SetFreeGiftNotification(7, true);
+        var today = ControllerManager.InstanceFor(Runtime)?.TimeController?.GetServerLocalDateTime();
+        if (today?.Day == MonthEndChallengeDay)
+        {
+            SetDailyChallengeMonthNotification();
+        }
+        else
+        {
+            SetDailyChallengeNotification();
+        }
+
+        _scheduleNotificationsCoroutine = null;
+    }
+
+    /// <summary>Moves the free-gold reminder of <paramref name="day"/> to that many days from now.</summary>
+    public void SetFreeGiftNotification(int day, bool repeats)
+    {
+        var key = FreeGoldNotificationKey(day);
+        var preferences = Runtime.Preferences;
+        if (preferences.HasKey(key))
+        {
+            _localNotifications?.CancelNotification(preferences.GetString(key));
+        }
+
+        var id = Schedule(FreeGoldText, TimeSpan.FromSeconds((double)day * SecondsPerDay), repeats);
+        if (id is not null)
+        {
+            preferences.SetString(key, id);
+            preferences.Save();
+        }
+    }
+
+    /// <summary>Cancels the pending lives-full notice and, when <paramref name="timestampToFullLife"/> (seconds, not a
+    /// point in time) is above 0, schedules a new one that far ahead.</summary>
+    public void SetLifeFullNotification(int timestampToFullLife)
+    {
+        var preferences = Runtime.Preferences;
+        if (preferences.HasKey(LifeFullNotificationKey))
+        {
+            _localNotifications?.CancelNotification(preferences.GetString(LifeFullNotificationKey));
+        }
+
+        LifeFullNotificationDueTimestamp = 0;
+        if (timestampToFullLife <= 0)
         {
             return;
         }
 
-        var id = Runtime.Preferences.GetInt(LifeFullNotificationIdKey);
-        try
+        var id = Schedule(LifeFullText, TimeSpan.FromSeconds(timestampToFullLife), false);
+        if (id is null)
         {
-            data.WriteText(ScheduleFileName, LifeFullNotificationDueTimestamp == 0
-                ? string.Empty
-                : string.Create(CultureInfo.InvariantCulture, $"{id}\t{LifeFullNotificationDueTimestamp}\t{LifeFullTitle}\t{LifeFullText}\n"));
+            return;
         }
-        catch (IOException exception)
-        {
-            // A notification that cannot be written is lost, never the game's state.
-            Runtime.Log.Warning("Notification", "The notification schedule could not be written: " + exception.Message);
-        }
+
+        preferences.SetString(LifeFullNotificationKey, id);
+        preferences.Save();
+        LifeFullNotificationDueTimestamp = (ControllerManager.InstanceFor(Runtime)?.TimeController?.GetServerUTCTimestamp()
+            ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow)) + timestampToFullLife;
     }
+
+    public void SetDailyChallengeNotification() => SetChallengeReminder(DailyChallengeText);
+
+    public void SetDailyChallengeMonthNotification() => SetChallengeReminder(DailyChallengeMonthText);
+
+    private void SetChallengeReminder(string text)
+    {
+        if (ControllerManager.InstanceFor(Runtime) is not { } hub || hub.TimeController is not { } clock)
+        {
+            return;
+        }
+
+        var now = clock.GetServerLocalDateTime();
+        var target = now.Date.AddHours(DailyReminderHour);
+        if (hub.DailyChallengeController?.GetDailyChallengeCompletion(now) is not (null or DailyChallengeCompletion.None) || now > target)
+        {
+            return;
+        }
+
+        // One daily reminder at a time: each run of the routine would otherwise add another for the same 16:00.
+        _localNotifications?.CancelNotification(_dailyChallengeNotificationId);
+        _dailyChallengeNotificationId = Schedule(text, TimeSpan.FromMilliseconds(Math.Round((target - now).TotalMilliseconds)), false);
+    }
+
+    private string? Schedule(string text, TimeSpan delay, bool repeats) =>
+        _localNotifications?.ScheduleNotification(NotificationTitle, text, string.Empty, delay, SmallIconId, LargeIconId, string.Empty, repeats);
 }

@@ -2,8 +2,17 @@ using Duomi.Engine.Core;
 
 namespace Duomi.Game.App;
 
-/// <summary>The hub's place for the push notification service. Nothing of it is built yet: it offers no operations, so no caller
-/// can mistake it for the working service.</summary>
+/// <summary>The place for push topic subscriptions. The desktop has no push service, so registering and the topic
+/// operations change nothing; the token is the one the push holder keeps.</summary>
 public sealed class RemoteNotificationController : Behaviour
 {
+    public string PushToken => Runtime.Preferences.GetString(PushNotificationController.PushTokenKey);
+
+    public void RegisterRemoteNotification()
+    {
+    }
+
+    public void SubscribeToTopic(string topic) => ArgumentNullException.ThrowIfNull(topic);
+
+    public void UnsubscribeToTopic(string topic) => ArgumentNullException.ThrowIfNull(topic);
 }

@@ -7,6 +7,7 @@ using Duomi.Engine.Scenes;
 using Duomi.Game.App.Components;
 using Duomi.Game.Gameplay.Matching;
 using Duomi.Game.Gameplay.Level;
+using Duomi.Game.Gameplay.Screens;
 using Duomi.Engine.UI;
 
 namespace Duomi.Game.Gameplay;
@@ -36,6 +37,15 @@ public static class GameplaySceneBuilder
     /// <summary>The bottom wall stands just outside the box: its inner face half a unit below the bottom border,
     /// where the stray check still leaves items alone.</summary>
     public const float BottomWallInset = 0.5f;
+
+    /// <summary>Solid behind the end walls' inner faces, under the ground and above the ceiling: an item flung hard
+    /// sinks into a wall for a step or two before it is pushed back, and out of a thin one it would come on the
+    /// far side, underneath or over the top.</summary>
+    public const float WallBacking = 10f;
+
+    /// <summary>Solid behind the side walls: the finger crosses the narrow box more slowly than its length, so
+    /// items thrown sideways fly slower.</summary>
+    public const float SideWallBacking = 2f;
 
     /// <summary>The closed lids span about this much on each side.</summary>
     public const float HoleRadius = 1.02f;
@@ -99,6 +109,7 @@ public static class GameplaySceneBuilder
         conductor.GameplayUI = hud.GameplayUI;
         conductor.CountdownBarUI = hud.CountdownBarUI;
         conductor.GameplayStarBarUI = hud.GameplayStarBarUI;
+        conductor.PackRewardUI = PackRewardUIBuilder.Build(hud.Root, conductor.GameCamera);
         conductorObject.SetActive(true);
     }
 
@@ -120,21 +131,27 @@ public static class GameplaySceneBuilder
         var box = new GameObject(runtime, "Box");
         var ground = BuildGround(runtime, box.Transform);
         var ceiling = Marker(runtime, "Ceiling", box.Transform, new Vector3(0f, CeilingHeight, 17f));
+
+        // A lid over the walls: an item knocked upwards falls back instead of leaving over them.
+        var lid = ceiling.GameObject.AddComponent<BoxCollider>();
+        lid.Size = new Vector3(60f, WallBacking, 80f);
+        lid.Center = new Vector3(0f, WallBacking / 2f, 0f);
+
         // The side walls stand just off the screen; a low rail on their inner faces draws the box's sides.
         var rail = MeshShape.Cube(new Vector3(0.12f, 0.35f, 40f));
         var railInset = (SideWallThickness / 2f) + 0.06f;
-        var leftWall = Wall(runtime, "LeftWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero,
+        var leftWall = Wall(runtime, "LeftWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero, -Vector3.UnitX * SideWallBacking,
             (rail, new Vector3(railInset, 0.175f, 0f)));
-        var rightWall = Wall(runtime, "RightWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero,
+        var rightWall = Wall(runtime, "RightWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero, Vector3.UnitX * SideWallBacking,
             (rail, new Vector3(-railInset, 0.175f, 0f)));
-        var topWall = Wall(runtime, "TopWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness), Vector3.Zero,
+        var topWall = Wall(runtime, "TopWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness), Vector3.Zero, Vector3.UnitZ * WallBacking,
             (MeshShape.Cube(new Vector3(12f, 0.7f, EndWallThickness)), new Vector3(0f, 0.35f, 0f)));
         Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.72f, 4.5f));
 
         // Only a low edge of the near wall is drawn, so it hides none of the box behind it; beyond it lies the
         // frame under the box, where the banner and the bottom bar go.
         var bottomWall = Wall(runtime, "BottomWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness),
-            new Vector3(0f, 0f, -(BottomWallInset + (EndWallThickness / 2f))),
+            new Vector3(0f, 0f, -(BottomWallInset + (EndWallThickness / 2f))), -Vector3.UnitZ * WallBacking,
             (MeshShape.Cube(new Vector3(12f, 0.2f, 0.35f)), new Vector3(0f, 0.1f, -(BottomWallInset + 0.175f))));
         Shape(runtime, "BottomApron", bottomWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.03f, -(BottomWallInset + 0.35f + 4f)));
         BuildDragPlane(runtime);
@@ -212,15 +229,16 @@ public static class GameplaySceneBuilder
         return marker.Transform;
     }
 
-    /// <summary>A wall: a static collider standing on the ground around the marker (offset by
-    /// <paramref name="center"/>), with an optional visible part.</summary>
-    private static Transform Wall(EngineRuntime runtime, string name, Transform parent, Vector3 size, Vector3 center, (MeshShape Shape, Vector3 Position)? visual)
+    /// <summary>A wall: a static collider of <paramref name="size"/> standing on the ground around the marker (offset
+    /// by <paramref name="center"/>), thickened away from the box by <paramref name="backing"/> and reaching
+    /// <see cref="WallBacking"/> below the ground, with an optional visible part.</summary>
+    private static Transform Wall(EngineRuntime runtime, string name, Transform parent, Vector3 size, Vector3 center, Vector3 backing, (MeshShape Shape, Vector3 Position)? visual)
     {
         var wall = new GameObject(runtime, name, parent);
         wall.Transform.Position = new Vector3(0f, 0f, 17f);
         var collider = wall.AddComponent<BoxCollider>();
-        collider.Size = size;
-        collider.Center = center + new Vector3(0f, size.Y / 2f, 0f);
+        collider.Size = size + Vector3.Abs(backing) + new Vector3(0f, WallBacking, 0f);
+        collider.Center = center + (backing / 2f) + new Vector3(0f, (size.Y - WallBacking) / 2f, 0f);
         if (visual is { } part)
         {
             Shape(runtime, name + "Edge", wall.Transform, part.Shape, WallColor, part.Position);

@@ -9,8 +9,9 @@ using Duomi.Game.Economy;
 namespace Duomi.Game.App.Menu;
 
 /// <summary>
-/// Builds "MenuScene": the five-page pager with the bottom bar. The main page holds the level map and Play; the
-/// other pages' features are not in the game yet, so each shows its title and says plainly that it is empty.
+/// Builds "MenuScene": the five-page pager with the bottom bar. The main page holds the level map and Play, the
+/// lives tab the gifted lives; the other pages' features are not in the game yet, so each shows its title and
+/// says plainly that it is empty.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -34,7 +35,8 @@ public static class MenuSceneBuilder
     public static readonly IReadOnlyList<(string Title, string Tab, string Badge, Color BadgeColor, string Empty)> Pages =
     [
         ("Store", "Store", "$", Color.FromHex("#3FA34D"), "The store is empty: nothing is on sale in this version of the game."),
-        ("Daily Challenge", "Daily", "D", Color.FromHex("#E0663A"), "There are no daily challenges in this version of the game."),
+        // The lives tab sits where the pager's lives button leads; it builds its own content.
+        ("Lives", "Lives", "\u2665", Color.FromHex("#E8475A"), ""),
         // The main page shows the level map, so it has no empty-state text.
         ("Levels", "Play", "\u25B6", Color.FromHex("#F2B84B"), ""),
         ("Team", "Team", "T", Color.FromHex("#4A8FE0"), "Teams are not part of this version of the game, so there is no team to join."),
@@ -74,8 +76,13 @@ public static class MenuSceneBuilder
             menu._menuPageList.Add(page);
         }
 
-        BuildTopBar(canvas.Transform, menu);
+        var lifeBar = BuildTopBar(canvas.Transform, menu);
         BuildBottomBar(canvas.Transform, menu);
+        if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
+        {
+            lifePage._lifeBarUI = lifeBar;
+            lifePage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.DailyMenu + 2]);
+        }
         canvas.GameObject.AddComponent<MenuSceneController>();
     }
 
@@ -90,6 +97,11 @@ public static class MenuSceneBuilder
         if (pageValue == MenuPages.MainMenu)
         {
             return MainMenuPageBuilder.Build(rect, menu, pageValue, width, height);
+        }
+
+        if (pageValue == MenuPages.DailyMenu)
+        {
+            return LifeMenuPage.Build(rect, menu, pageValue, width);
         }
 
         var group = rect.GameObject.AddComponent<CanvasGroup>();
@@ -140,7 +152,7 @@ public static class MenuSceneBuilder
         return page;
     }
 
-    private static void BuildTopBar(Duomi.Engine.Core.Transform parent, MenuUI menu)
+    private static LifeBarUI BuildTopBar(Duomi.Engine.Core.Transform parent, MenuUI menu)
     {
         var bar = UiFactory.CreateImage(parent, "TopBar", BarColor.WithAlpha(0.55f));
         bar.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
@@ -152,8 +164,9 @@ public static class MenuSceneBuilder
         name.Alignment = UiAlignment.MiddleCenter;
         name.Color = IndicatorColor;
         name.RectTransform.StretchToParent();
-        LifeBarUI.Build(bar.RectTransform, menu);
+        var lifeBar = LifeBarUI.Build(bar.RectTransform, menu);
         GoldBarUI.Build(bar.RectTransform);
+        return lifeBar;
     }
 
     private static void BuildBottomBar(Duomi.Engine.Core.Transform parent, MenuUI menu)

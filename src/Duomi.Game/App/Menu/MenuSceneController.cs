@@ -65,6 +65,8 @@ public sealed class MenuSceneController : Behaviour
         _supportLogController?.Log("Current Game Screen -> Main Menu", typeof(MenuSceneController), SupportLogType.INFO);
         _inAppOfferController?.ArrangeInAppOfferType();
         _incrementalOfferController?.ArrangeIncrementalOfferType();
+        hub.NotificationController?.RegisterNotification();
+        hub.NotificationController?.StartScheduleNotifications();
         InitializeVariables();
         ShowAppropriatePopup();
         RegisterEvents();

@@ -33,7 +33,6 @@ public sealed class LifePopup : Popup
     public const string JoinedBeforeText = "Join a team and ask your team mates for lives!";
     public const int JoinTeamCoins = 100;
     public const float PanelHeightCap = 1650f;
-    private const float RowHeight = 120f;
 
     internal Label? _statusText;
     internal RectTransform? _lifeGetWithGold;
@@ -54,7 +53,7 @@ public sealed class LifePopup : Popup
     internal Image? _panel;
     internal Button? CloseButton;
 
-    private readonly List<LifeInventoryItem> _instantiatedLifeInventoryItems = [];
+    private LifeInventoryList? _instantiatedLifeInventoryItems;
     private UserController? _userController;
     private PopupController? _popupController;
     private LifeController? _lifeController;
@@ -75,7 +74,7 @@ public sealed class LifePopup : Popup
     private bool _subscribed;
 
     /// <summary>The rows of gifted lives on show, in inventory order.</summary>
-    public IReadOnlyList<LifeInventoryItem> Rows => _instantiatedLifeInventoryItems;
+    public IReadOnlyList<LifeInventoryItem> Rows => _instantiatedLifeInventoryItems?.Rows ?? [];
 
     public Button? VideoOfferButton => _lifeGetWithAdButton;
 
@@ -130,6 +129,7 @@ public sealed class LifePopup : Popup
         popup._giftsHeader = TopAnchored(header.RectTransform, new Vector2(700f, 60f));
         popup.Content = TopAnchored(UiFactory.CreateRect(panel.Transform, "Content"), new Vector2(760f, 0f));
         popup.Content.Pivot = new Vector2(0.5f, 0f);
+        popup._instantiatedLifeInventoryItems = new LifeInventoryList(popup.Content);
 
         popup._askLivesParent = TopAnchored(UiFactory.CreateRect(panel.Transform, "AskLives"), new Vector2(700f, 130f));
         popup._askLivesButton = TeamButton(popup._askLivesParent, "AskLivesButton", "Ask your team", PopupStyle.SecondaryButton);
@@ -193,7 +193,7 @@ public sealed class LifePopup : Popup
         ArgumentNullException.ThrowIfNull(row);
         PlayClickButtonAudio();
         // A row already collected (a second press in the same frame) is no longer listed and grants nothing.
-        if (row.LifeDTO is not { } life || !_instantiatedLifeInventoryItems.Contains(row) || _lifeController is not { } lives
+        if (row.LifeDTO is not { } life || _instantiatedLifeInventoryItems is not { } list || !list.Contains(row) || _lifeController is not { } lives
             || _userController is not { } users || !users.GetLifeInventory().Contains(life))
         {
             return;
@@ -208,7 +208,7 @@ public sealed class LifePopup : Popup
 
         lives.EarnLife(life.lifeCount);
         users.RemoveLifeFromLifeInventory(life);
-        RemoveRow(row);
+        list.Remove(row);
         UpdateRowStatuses();
         Refresh();
     }
@@ -422,17 +422,12 @@ public sealed class LifePopup : Popup
             return;
         }
 
-        network.GetWaitingHelpsRequest(answer =>
+        // Whatever the answer, the rows show what the inventory holds now.
+        LifeInventoryList.FetchWaitingHelps(network, users, _ =>
         {
             if (!GameObject.IsAlive)
             {
                 return;
-            }
-
-            if (answer.serverReturnCode == (int)ReturnCodes.OK && answer.waitingHelps is { Count: > 0 } helps)
-            {
-                GiftedLives.AddWaitingHelps(users, helps);
-                network.ClearWaitingHelpsRequest(GiftedLives.IdsToClear(users), null);
             }
 
             BuildRows();
@@ -442,93 +437,15 @@ public sealed class LifePopup : Popup
 
     private void BuildRows()
     {
-        foreach (var row in _instantiatedLifeInventoryItems)
-        {
-            Destroy(row.GameObject);
-        }
-
-        _instantiatedLifeInventoryItems.Clear();
-        if (Content is null || _userController is not { } users)
+        if (_instantiatedLifeInventoryItems is not { } list || _userController is not { } users)
         {
             return;
         }
 
-        foreach (var life in users.GetLifeInventory())
-        {
-            var row = BuildRow(Content);
-            row.Init(life, UseLife);
-            _instantiatedLifeInventoryItems.Add(row);
-        }
-
-        PlaceRows();
+        list.Rebuild(users.GetLifeInventory(), UseLife);
     }
 
-    private static LifeInventoryItem BuildRow(RectTransform content)
-    {
-        var background = UiFactory.CreateImage(content, "LifeInventoryItem", Color.FromHex("#F4E7CF"));
-        background.CornerRadius = 28f;
-        var rect = TopAnchored(background.RectTransform, new Vector2(740f, RowHeight - 12f));
-        var item = background.GameObject.AddComponent<LifeInventoryItem>();
-        var heart = UiFactory.CreateLabel(rect, "Heart", "\u2665", 64f);
-        heart.Color = LifeBarUI.HeartColor;
-        heart.Alignment = UiAlignment.MiddleCenter;
-        heart.RectTransform.SizeDelta = new Vector2(90f, 90f);
-        heart.RectTransform.AnchoredPosition = new Vector2(-310f, 0f);
-        item._senderNameText = RowLabel(rect, "SenderName", true, -18f);
-        item._senderDescText = RowLabel(rect, "SenderDesc", false, 22f);
-        item._btnCollect = RowButton(rect, "CollectButton", "Collect", PopupStyle.PrimaryButton);
-        item._btnCollect.OnClick.AddListener(item.OnCollectButtonClicked);
-        item._btnFull = RowButton(rect, "FullButton", "Full", LifeBarUI.DisabledColor);
-        return item;
-    }
-
-    private static Label RowLabel(RectTransform row, string name, bool bold, float y)
-    {
-        var label = UiFactory.CreateLabel(row, name, string.Empty, bold ? 38f : 32f);
-        label.Bold = bold;
-        label.Color = PopupStyle.BodyText;
-        label.Alignment = UiAlignment.MiddleLeft;
-        label.RectTransform.SizeDelta = new Vector2(360f, 44f);
-        label.RectTransform.AnchoredPosition = new Vector2(-70f, y);
-        return label;
-    }
-
-    private static Button RowButton(RectTransform row, string name, string text, Color color)
-    {
-        var button = UiFactory.CreateButton(row, name, text, 36f);
-        var image = button.GetComponent<Image>()!;
-        image.Color = color;
-        image.CornerRadius = 30f;
-        var label = button.GetComponentInChildren<Label>()!;
-        label.Color = PopupStyle.ButtonText;
-        label.Bold = true;
-        button.RectTransform.SizeDelta = new Vector2(200f, 84f);
-        button.RectTransform.AnchoredPosition = new Vector2(250f, 0f);
-        return button;
-    }
-
-    private void PlaceRows()
-    {
-        for (var i = 0; i < _instantiatedLifeInventoryItems.Count; i++)
-        {
-            _instantiatedLifeInventoryItems[i].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, (i * RowHeight) + (RowHeight * 0.5f));
-        }
-    }
-
-    private void RemoveRow(LifeInventoryItem row)
-    {
-        _instantiatedLifeInventoryItems.Remove(row);
-        Destroy(row.GameObject);
-        PlaceRows();
-    }
-
-    private void UpdateRowStatuses()
-    {
-        foreach (var row in _instantiatedLifeInventoryItems)
-        {
-            row.SetCollectStatus();
-        }
-    }
+    private void UpdateRowStatuses() => _instantiatedLifeInventoryItems?.UpdateStatuses();
 
     private void ArrangeTeamArea(bool livesFull)
     {
@@ -568,12 +485,7 @@ public sealed class LifePopup : Popup
             return;
         }
 
-        _statusText.Text = lives.IsLifeInfinite
-            ? "Infinite lives: " + LifeBarUI.ClockText(lives.CalculateTimestampToEndInfiniteLife())
-            : lives.IsLifeFull
-                ? string.Format(CultureInfo.InvariantCulture, "Lives {0}/{1}: full", lives.GetCurrentLife(), lives.MaxLife)
-                : string.Format(CultureInfo.InvariantCulture, "Lives {0}/{1}: next life in {2}", lives.GetCurrentLife(), lives.MaxLife,
-                    LifeBarUI.ClockText(LifeBarUI.SecondsToNextLifeShown(lives)));
+        _statusText.Text = LifeStatusText.Describe(lives);
     }
 
     // Stacks what is shown from the top of the card down, then fits the card to it.
@@ -582,7 +494,7 @@ public sealed class LifePopup : Popup
         var y = 250f;
         y = Place(_lifeGetWithAd, y, 150f);
         y = Place(_lifeGetWithGold, y, 150f);
-        var rows = _instantiatedLifeInventoryItems.Count;
+        var rows = Rows.Count;
         _giftsHeader?.GameObject.SetActive(rows > 0);
         if (rows > 0)
         {
@@ -590,8 +502,8 @@ public sealed class LifePopup : Popup
             if (Content is not null)
             {
                 Content.AnchoredPosition = new Vector2(0f, y);
-                Content.SizeDelta = new Vector2(760f, rows * RowHeight);
-                y += rows * RowHeight;
+                Content.SizeDelta = new Vector2(760f, rows * LifeInventoryList.RowHeight);
+                y += rows * LifeInventoryList.RowHeight;
             }
         }
 

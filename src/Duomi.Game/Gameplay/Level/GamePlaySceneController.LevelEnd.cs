@@ -1,5 +1,6 @@
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Gameplay.Level;
 
@@ -7,6 +8,9 @@ namespace Duomi.Game.Gameplay.Level;
 /// pack reward and the level-success popup, whose next button prepares the next level.</summary>
 public sealed partial class GamePlaySceneController
 {
+    /// <summary>The panel that shows a newly earned item pack before the level-success popup.</summary>
+    public PackRewardUI? PackRewardUI { get; set; }
+
     /// <summary>The success screens for <paramref name="level"/> (already raised for a normal level).</summary>
     public void ShowAppropriateLevelSuccessUI(int level)
     {
@@ -70,8 +74,7 @@ public sealed partial class GamePlaySceneController
             var next = pairs.GetNextPairMatchPack(earned);
             if (pairs.GetPairMatchPackLevelOffset(next) - user.GetPairMatchPackLevelProgress() < 2)
             {
-                // The pack reward panel comes with its feature; the success popup follows at once.
-                popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, OnNextLevel));
+                ShowPackRewardThenSuccess(popups, level);
             }
             else
             {
@@ -81,6 +84,20 @@ public sealed partial class GamePlaySceneController
         else
         {
             popups.ShowLevelSuccessRewardPopup(SuccessRewardArgs(level, false));
+        }
+    }
+
+    private void ShowPackRewardThenSuccess(PopupController popups, int level)
+    {
+        void ShowSuccess() => popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, OnNextLevel));
+        if (PackRewardUI is { IsAlive: true } panel)
+        {
+            panel.ShowPackRewardUI(ShowSuccess);
+        }
+        else
+        {
+            // A scene built without the panel still reaches the success popup.
+            ShowSuccess();
         }
     }
 

@@ -1,0 +1,188 @@
+using Duomi.Engine.Core;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.App;
+using Duomi.Game.App.Menu;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Backend.Dto;
+using Duomi.Game.Economy;
+using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.App.Menu;
+
+namespace Duomi.Game.Tests.Economy;
+
+[Collection("ControllerManager")]
+public class LifeTabTests
+{
+    private const int Now = 1_800_000_000;
+
+    private static LifeDTO Gift(string id) => new(id, (int)LifeEarnTypes.GuildHelpRequest, "mate-" + id, "Mate " + id, 1);
+
+    private static (EngineRuntime Runtime, ControllerManager Hub, MenuUI Menu, LifeMenuPage Page) OpenTab()
+    {
+        var (runtime, hub, menu) = MenuBoot.Start();
+        hub.TimeController.SetServerTimestamp(Now);
+        var tab = runtime.Find("TabLives")!.GetComponent<Button>()!;
+        runtime.SimulatedInput!.Tap(tab.RectTransform.ScreenRect.Center);
+        runtime.StepSeconds(1f, GameBoot.Frame);
+        return (runtime, hub, menu, runtime.FindObjectOfType<LifeMenuPage>()!);
+    }
+
+    [Fact]
+    public void TheLivesTabButtonOpensTheTabAndItsTeamButtonLeadsToTheTeamPage()
+    {
+        var (runtime, hub, menu, page) = OpenTab();
+        using (runtime)
+        {
+            Assert.Equal(MenuPages.DailyMenu, menu.CurrentMenuPage);
+            Assert.Equal(MenuPages.DailyMenu, hub.SceneLoadingController.LastMenuPage);
+            Assert.Equal(menu.ContentPositionOf(MenuPages.DailyMenu), menu._scrollRectTransform!.AnchoredPosition.X, 1f);
+            Assert.True(page.IsJoinWithGoldStateShown);
+
+            var join = runtime.Find("NotJoinedWithGold")!.Transform.Find("JoinTeamButton")!.GetComponent<Button>()!;
+            runtime.SimulatedInput!.Tap(join.RectTransform.ScreenRect.Center);
+            runtime.StepSeconds(1f, GameBoot.Frame);
+            Assert.Equal(MenuPages.GuildMenu, menu.CurrentMenuPage);
+        }
+    }
+
+    [Fact]
+    public void TheTabShowsTheLivesAndTheWaitAndFollowsTheRefillOnTheServerClock()
+    {
+        var (runtime, hub, _, page) = OpenTab();
+        using (runtime)
+        {
+            var bar = runtime.FindObjectOfType<LifeBarUI>()!;
+            Assert.Equal("Lives 5/5: full", page.LifeStatus);
+
+            hub.TimeController.SetServerTimestamp(Now);
+            hub.LifeController.LooseLife(2);
+            runtime.StepSeconds(1.1f, GameBoot.Frame);
+            var first = page.LifeStatus;
+            Assert.StartsWith("Lives 3/5: next life in 29:5", first, StringComparison.Ordinal);
+            Assert.Equal("Lives 3/5: next life in " + bar.DescriptionText, first);
+            runtime.StepSeconds(2f, GameBoot.Frame);
+            Assert.NotEqual(first, page.LifeStatus);
+
+            hub.TimeController.SetServerTimestamp(Now + 1805);
+            runtime.StepSeconds(1.1f, GameBoot.Frame);
+            Assert.StartsWith("Lives 4/5: next life in 29:5", page.LifeStatus, StringComparison.Ordinal);
+
+            hub.TimeController.SetServerTimestamp(Now + 3600);
+            runtime.StepSeconds(1.1f, GameBoot.Frame);
+            Assert.Equal("Lives 5/5: full", page.LifeStatus);
+        }
+    }
+
+    /// <summary>Which state the tab shows for the gifts held and the player's team history (the player is in no team).</summary>
+    [Theory]
+    [InlineData(0, false, "Free Lives & Coins", "join with coins", "")]
+    [InlineData(0, true, "Free Lives & Coins", "join", "")]
+    [InlineData(2, false, "Lives", "gifts", "2")]
+    public void TheTabShowsTheStateThatFitsTheGiftsAndTheTeam(int gifts, bool joinedBefore, string header, string state, string badge)
+    {
+        var (runtime, hub, _, page) = OpenTab();
+        using (runtime)
+        {
+            hub.UserController.SetIsJoinedAnyGuild(joinedBefore);
+            for (var i = 0; i < gifts; i++)
+            {
+                hub.UserController.AddLifeToLifeInventory(Gift("g" + i));
+            }
+
+            page.ArrangeAppropriateUI();
+
+            Assert.Equal(header, page.HeaderText);
+            Assert.Equal(badge, page.TabBadgeText);
+            var shown = (page.IsJoinWithGoldStateShown, page.IsJoinStateShown, page.IsGiftsStateShown, page.IsEmptyStateShown);
+            Assert.Equal(state switch
+            {
+                "join with coins" => (true, false, false, false),
+                "join" => (false, true, false, false),
+                _ => (false, false, true, false),
+            }, shown);
+        }
+    }
+
+    [Fact]
+    public void RowsAreBuiltFromTheInventoryWhenTheTabIsMade()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            hub.UserController.AddLifeToLifeInventory(Gift("a"));
+            hub.UserController.AddLifeToLifeInventory(new LifeDTO("b", (int)LifeEarnTypes.StarChest, string.Empty, string.Empty, 1));
+            hub.SceneLoadingController.OpenScene(GameScenes.MenuScene, true);
+            Assert.True(runtime.StepUntil(() => !hub.SceneLoadingController.IsSwitching, 3f, GameBoot.Frame));
+            runtime.StepSeconds(0.5f, GameBoot.Frame);
+
+            var page = runtime.FindObjectOfType<LifeMenuPage>()!;
+            Assert.Equal(["a", "b"], page.Rows.Select(row => row.LifeDTO!.id));
+            Assert.Equal(("Mate a", "star chest"), (page.Rows[0]._senderNameText!.Text, page.Rows[1]._senderNameText!.Text));
+            Assert.Equal(("Lives", "2"), (page.HeaderText, page.TabBadgeText));
+        }
+    }
+
+    [Fact]
+    public void AGiftIsCollectedOnceWithTheBarFlyInAndKeptWhileTheLivesAreFull()
+    {
+        var (runtime, hub, _, page) = OpenTab();
+        using (runtime)
+        {
+            var users = hub.UserController;
+            var lives = hub.LifeController;
+            var bar = runtime.FindObjectOfType<LifeBarUI>()!;
+            lives.LooseLife(1);
+            users.AddLifeToLifeInventory(Gift("kept"));
+            users.AddLifeToLifeInventory(Gift("used"));
+            Assert.Equal(2, page.Rows.Count);
+
+            // The first row was built with a life missing; once another source fills the lives it keeps that look,
+            // and a press only says the lives are full.
+            var used = page.Rows[1];
+            page.UseLife(used);
+            page.UseLife(used);
+            Assert.Equal(5, lives.GetCurrentLife());
+            Assert.True(bar.IsFrozen);
+            Assert.Equal(["kept"], users.GetLifeInventory().Select(life => life.id));
+            Assert.Equal("kept", Assert.Single(page.Rows).LifeDTO!.id);
+            Assert.Equal("1", page.TabBadgeText);
+            runtime.StepSeconds(2f, GameBoot.Frame);
+            Assert.Equal(("5", false), (bar.AmountText, bar.IsFrozen));
+
+            var kept = page.Rows[0];
+            Assert.True(kept.CollectButton!.GameObject.ActiveSelf);
+            page.UseLife(kept);
+            Assert.Equal(5, lives.GetCurrentLife());
+            Assert.Single(users.GetLifeInventory());
+            Assert.True(hub.InformationTextController.IsShowing);
+            Assert.Equal(LifePopup.LivesFullToast, hub.InformationTextController._informationText!.Text);
+        }
+    }
+
+    [Fact]
+    public void APressDuringAPagerDragIsIgnored()
+    {
+        var (runtime, hub, menu, page) = OpenTab();
+        using (runtime)
+        {
+            hub.LifeController.LooseLife(2);
+            hub.UserController.AddLifeToLifeInventory(Gift("g"));
+            page.ArrangeAppropriateUI();
+            var height = runtime.Screen.Height;
+            var width = runtime.Screen.Width;
+            var start = new System.Numerics.Vector2(width * 0.5f, height * 0.5f);
+            var across = start + new System.Numerics.Vector2(width * 0.2f, 0f);
+            runtime.SimulatedInput!.Press(start).Drag(start, across, 10);
+            runtime.StepFrames(12, GameBoot.Frame);
+            Assert.True(menu.IsDraging);
+            Assert.False(page._lifeInventoryScrollView!.Vertical);
+
+            page.UseLife(page.Rows[0]);
+            Assert.Equal(3, hub.LifeController.GetCurrentLife());
+
+            runtime.SimulatedInput.Release(across);
+            runtime.StepSeconds(1f, GameBoot.Frame);
+            Assert.True(page._lifeInventoryScrollView.Vertical);
+        }
+    }
+}
