@@ -1,8 +1,21 @@
+using Duomi.Engine.Mathematics;
+
 namespace Duomi.Game.Gameplay.Items;
 
 public static partial class ItemModelFamilies
 {
     private const float GlyphCell = 0.14f;
+
+    // The order that picks a tile's colour: neighbours in it get different colours, so letters and numbers shown
+    // together rarely share one.
+    private const string GlyphOrder = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789!?";
+
+    private static readonly Color[] GlyphTileColours =
+    [
+        new(0.86f, 0.16f, 0.16f), new(1.00f, 0.55f, 0.10f), new(1.00f, 0.84f, 0.14f), new(0.60f, 0.84f, 0.18f),
+        new(0.13f, 0.55f, 0.22f), new(0.10f, 0.62f, 0.62f), new(0.35f, 0.75f, 0.98f), new(0.18f, 0.32f, 0.85f),
+        new(0.50f, 0.26f, 0.78f), new(0.85f, 0.20f, 0.62f), new(1.00f, 0.62f, 0.74f), new(0.52f, 0.31f, 0.15f),
+    ];
 
     // 5 x 7 pixel letters; a letter is extruded through a thin plate so it reads from either face.
     private static readonly Dictionary<char, string[]> GlyphRows = new()
@@ -62,13 +75,38 @@ public static partial class ItemModelFamilies
     private static void AddGlyphs(Dictionary<string, Action<ItemModelBuilder, string>> r) =>
         r["glyph"] = (b, name) => ComposeGlyphs(b, GlyphText(name));
 
+    /// <summary>The tile colour of a letter or number text: chosen by its characters, not by its colour tags.</summary>
+    public static Color GlyphTileColour(string text)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(text);
+        var index = 0;
+        foreach (var character in text)
+        {
+            var position = GlyphOrder.IndexOf(character, StringComparison.Ordinal);
+            if (position < 0)
+            {
+                throw new ArgumentException($"No glyph for '{character}'.", nameof(text));
+            }
+
+            index += position;
+        }
+
+        return GlyphTileColours[index % GlyphTileColours.Length];
+    }
+
     private static void ComposeGlyphs(ItemModelBuilder b, string text)
     {
         const int columns = 5;
         const int rows = 7;
         var advance = (columns + 1) * GlyphCell;
         var width = (text.Length * advance) - GlyphCell;
-        b.Box(V(width + (2 * GlyphCell), (rows + 1) * GlyphCell, 0.08f), V(0, 0, 0), b.Accent);
+        var tile = GlyphTileColour(text);
+        // Light ink on dark tiles and dark ink on light ones; the ink stands proud of both faces.
+        var ink = Luminance(tile) > 0.55f ? Ink : Paper;
+        b.Box(V(width + (2 * GlyphCell), (rows + 2) * GlyphCell, 0.08f), V(0, 0, 0), tile);
+
+        // An underline marks the bottom, so a tile lying sideways (M, E, W, 6, 9) still reads the right way up.
+        b.Box(V(width, GlyphCell * 0.5f, 0.22f), V(0, -3.75f * GlyphCell, 0), ink);
         for (var index = 0; index < text.Length; index++)
         {
             if (!GlyphRows.TryGetValue(text[index], out var pattern))
@@ -80,7 +118,7 @@ public static partial class ItemModelFamilies
             for (var row = 0; row < rows; row++)
             {
                 var line = pattern[row];
-                var y = ((rows - 1) / 2f - row) * GlyphCell;
+                var y = (((rows - 1) / 2f) - row + 0.5f) * GlyphCell;
                 var start = -1;
                 for (var column = 0; column <= columns; column++)
                 {
@@ -93,11 +131,13 @@ public static partial class ItemModelFamilies
                     {
                         var run = column - start;
                         var x = left + ((start + (run / 2f)) * GlyphCell);
-                        b.Box(V(run * GlyphCell, GlyphCell, 0.22f), V(x, y, 0), b.Primary);
+                        b.Box(V(run * GlyphCell, GlyphCell, 0.22f), V(x, y, 0), ink);
                         start = -1;
                     }
                 }
             }
         }
     }
+
+    private static float Luminance(Color color) => (0.3f * color.R) + (0.59f * color.G) + (0.11f * color.B);
 }

@@ -204,10 +204,21 @@ public static partial class ItemModelFamilies
             .Sphere(0.24f, V(0.32f, -0.06f, 0), b.Primary)
             .Sphere(0.2f, V(0.15f, 0.18f, 0.05f), b.Primary)
             .Box(V(0.8f, 0.08f, 0.3f), V(0, -0.22f, 0), b.Secondary);
-        r["moon"] = (b, _) => b
-            .Torus(0.3f, 0.15f, V(0, 0, 0), b.Primary, V(90, 0, 0), V(1f, 1f, 1f))
-            .Sphere(0.36f, V(0.25f, 0.1f, 0), b.Secondary.WithAlpha(0.2f))
-            .Sphere(0.04f, V(-0.35f, 0.08f, 0.14f), Ink);
+        r["moon"] = (b, _) =>
+        {
+            // A crescent of beads that thin towards the horns; the thickest bead sits on the root.
+            const int beads = 21;
+            const float arc = 0.4f;
+            for (var i = 0; i < beads; i++)
+            {
+                var t = (i - (beads / 2)) / (float)(beads / 2);
+                var angle = MathF.Abs(t) * 100f * MathF.PI / 180f * MathF.Sign(t);
+                var radius = 0.04f + (0.14f * (1f - MathF.Pow(MathF.Abs(t), 1.5f)));
+                b.Sphere(radius, V(arc - (arc * MathF.Cos(angle)), arc * MathF.Sin(angle), 0), b.Primary);
+            }
+
+            b.Sphere(0.035f, V(0.06f, 0.08f, 0.13f), Ink);
+        };
         r["sun"] = (b, _) =>
         {
             b.Sphere(0.32f, V(0, 0, 0), b.Primary);

@@ -365,9 +365,11 @@ public static partial class ItemModelFamilies
             .Hemisphere(0.14f, V(0, 0, 0.08f), b.Secondary, V(90, 0, 0))
             .Box(V(0.08f, 0.8f, 0.02f), V(0, 0, 0.06f), b.Secondary);
         r["bow"] = (b, _) => b
-            .Cylinder(0.012f, 1f, V(0, 0, 0), Paper)
-            .Torus(0.55f, 0.04f, V(-0.42f, 0, 0), b.Primary, V(90, 0, 0), V(0.6f, 1f, 1f))
-            .Box(V(0.07f, 0.15f, 0.07f), V(-0.75f, 0, 0), b.Secondary);
+            .Sphere(0.11f, V(0, 0, 0), b.Secondary)
+            .Torus(0.2f, 0.07f, V(-0.28f, 0.05f, 0), b.Primary, V(90, 0, 15), V(1.3f, 1f, 1f))
+            .Torus(0.2f, 0.07f, V(0.28f, 0.05f, 0), b.Primary, V(90, 0, -15), V(1.3f, 1f, 1f))
+            .Box(V(0.1f, 0.42f, 0.04f), V(-0.13f, -0.3f, 0), Dark(b.Primary), V(0, 0, -20))
+            .Box(V(0.1f, 0.42f, 0.04f), V(0.13f, -0.3f, 0), Dark(b.Primary), V(0, 0, 20));
         r["potion"] = (b, _) => b
             .Sphere(0.38f, V(0, 0, 0), b.Primary.WithAlpha(0.85f))
             .Cylinder(0.12f, 0.3f, V(0, 0.45f, 0), Paper.WithAlpha(0.8f))

@@ -46,6 +46,7 @@ public static partial class ItemModelFamilies
         var recipes = new Dictionary<string, Action<ItemModelBuilder, string>>(StringComparer.Ordinal);
         AddFood(recipes);
         AddCreatures(recipes);
+        AddWildlife(recipes);
         AddHome(recipes);
         AddPlay(recipes);
         AddPlaces(recipes);
