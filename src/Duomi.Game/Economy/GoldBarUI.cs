@@ -40,7 +40,7 @@ public sealed class GoldBarUI : Behaviour
     private UserController? _userController;
     private PopupController? _popupController;
     private bool _goldBarFreezed;
-    private bool _popupSeenWhileFrozen;
+    private readonly BarFreezeRelease _freezeRelease = new();
     private Vector3 _initialGoldImageScale = Vector3.One;
     private Routine? _collectGoldCoroutine;
     private int _pendingFlyIns;
@@ -131,7 +131,7 @@ public sealed class GoldBarUI : Behaviour
     public void SetGoldBarFreezeStatus(bool freezeStatus)
     {
         _goldBarFreezed = freezeStatus;
-        _popupSeenWhileFrozen = false;
+        _freezeRelease.Reset();
     }
 
     public void UpdateGoldText()
@@ -185,16 +185,7 @@ public sealed class GoldBarUI : Behaviour
     protected override void Update()
     {
         // A freeze with no fly-in after it (a claim that failed) ends when the popup open during it has closed.
-        if (!_goldBarFreezed || _pendingFlyIns > 0 || _popupController is not { } popups)
-        {
-            return;
-        }
-
-        if (popups.IsPopupActive())
-        {
-            _popupSeenWhileFrozen = true;
-        }
-        else if (_popupSeenWhileFrozen)
+        if (_freezeRelease.ShouldRelease(_goldBarFreezed, _pendingFlyIns, _popupController))
         {
             SetGoldBarFreezeStatus(false);
             UpdateGoldText();

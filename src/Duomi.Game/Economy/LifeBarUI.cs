@@ -43,7 +43,7 @@ public sealed class LifeBarUI : Behaviour
     private PopupController? _popupController;
     private TimeController? _timeController;
     private bool _lifeBarFreezed;
-    private bool _popupSeenWhileFrozen;
+    private readonly BarFreezeRelease _freezeRelease = new();
     private int _pendingFlyIns;
     private Vector3 _initialLifeImageScale = Vector3.One;
     private readonly Random _random = new();
@@ -124,7 +124,7 @@ public sealed class LifeBarUI : Behaviour
     public void SetLifeBarFreezeStatus(bool freezeStatus)
     {
         _lifeBarFreezed = freezeStatus;
-        _popupSeenWhileFrozen = false;
+        _freezeRelease.Reset();
     }
 
     /// <summary>Plays the heart fly-in for lives already granted; 0 or less only unfreezes the bar.</summary>
@@ -236,18 +236,8 @@ public sealed class LifeBarUI : Behaviour
 
     protected override void Update()
     {
-        // A feature that froze the bar and then granted nothing (a failed claim) must not leave it frozen:
-        // once the popup open during the freeze has closed and no fly-in is on its way, the bar goes live again.
-        if (!_lifeBarFreezed || _pendingFlyIns > 0 || _popupController is not { } popups)
-        {
-            return;
-        }
-
-        if (popups.IsPopupActive())
-        {
-            _popupSeenWhileFrozen = true;
-        }
-        else if (_popupSeenWhileFrozen)
+        // A freeze with no fly-in after it (a claim that failed) ends when the popup open during it has closed.
+        if (_freezeRelease.ShouldRelease(_lifeBarFreezed, _pendingFlyIns, _popupController))
         {
             SetLifeBarFreezeStatus(false);
             UpdateLifeVariables();
