@@ -433,6 +433,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (rigidbody.MassDirty && rigidbody.Body is not null)
             {
+                RecentreMass(rigidbody);
+                rigidbody.SweepSize = MeasureSweepSize(rigidbody);
                 rigidbody.Body.SetMassInertia(rigidbody.Mass);
             }
 
@@ -496,7 +498,8 @@ public sealed class PhysicsWorld : IDisposable
             // Placed relative to the body's transform, which is the simulated body's pose.
             var inverse = Quaternion.Inverse(owner.Transform.Rotation);
             var rotation = Quaternion.Normalize(inverse * transform.Rotation);
-            var offset = Vector3.Transform(transform.Position - owner.Transform.Position, inverse) + Vector3.Transform(center, rotation);
+            var offset = Vector3.Transform(transform.Position - owner.Transform.Position, inverse) + Vector3.Transform(center, rotation)
+                - owner.LocalCenterOfMass;
             shape = Placed(shape, offset, rotation);
             owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.AttachedColliders.Add(collider);
@@ -507,6 +510,88 @@ public sealed class PhysicsWorld : IDisposable
         collider.Shape = shape;
         collider.Owner = owner;
         _shapeOwners[shape.ShapeId] = collider;
+    }
+
+    // The simulation turns a body about its origin and pulls it there, so that origin is kept at the middle of
+    // the solid colliders; otherwise a model built off its object's origin rocks instead of coming to rest.
+    private void RecentreMass(Rigidbody rigidbody)
+    {
+        var attached = rigidbody.AttachedColliders;
+        var weighted = Vector3.Zero;
+        var total = 0f;
+        foreach (var collider in attached)
+        {
+            if (collider.IsTrigger || collider.Shape is not { } shape)
+            {
+                continue;
+            }
+
+            shape.CalculateMassInertia(out _, out var center, out var volume);
+            if (volume > 0f && float.IsFinite(volume))
+            {
+                weighted += (Vector3)center * volume;
+                total += volume;
+            }
+        }
+
+        var current = rigidbody.LocalCenterOfMass;
+        var wanted = total > 0f ? current + (weighted / total) : Vector3.Zero;
+        var shift = wanted - current;
+        if (shift.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        var body = rigidbody.Body!;
+        foreach (var collider in attached)
+        {
+            var shape = collider.Shape!;
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            RigidBodyShape moved;
+            if (shape is TransformedShape transformed)
+            {
+                transformed.Translation -= shift;
+                moved = transformed;
+            }
+            else
+            {
+                JVector translation = -shift;
+                moved = new TransformedShape(shape, translation);
+                _shapeOwners.Remove(shape.ShapeId);
+                _shapeOwners[moved.ShapeId] = collider;
+                collider.Shape = moved;
+            }
+
+            body.AddShape(moved, MassInertiaUpdateMode.Preserve);
+        }
+
+        rigidbody.ShiftCenterOfMass(wanted);
+    }
+
+    private static (float Thickness, float Reach) MeasureSweepSize(Rigidbody rigidbody)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var collider in rigidbody.AttachedColliders)
+        {
+            if (collider.IsTrigger || collider.Shape is not { } shape)
+            {
+                continue;
+            }
+
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+
+        if (min.X > max.X)
+        {
+            return (0f, 0f);
+        }
+
+        var size = max - min;
+        var reach = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)).Length();
+        return (MathF.Min(size.X, MathF.Min(size.Y, size.Z)), reach);
     }
 
     private void Detach(Collider collider)

@@ -39,6 +39,7 @@ public sealed class Rigidbody : Behaviour
     private int _syncedVersion = -1;
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation;
+    private Vector3 _centerOfMass;
 
     /// <summary>Mass of the whole body, above zero; its colliders only shape how it is spread.</summary>
     public float Mass
@@ -172,8 +173,9 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Continuous collision detection: the simulation sweeps this fast body so it does not pass
-    /// through thin colliders between two steps. It costs more; turn it on only for fast bodies. It is not
-    /// a guarantee: a few sweep passes per step are made, as many as the simulation allows.</summary>
+    /// through thin colliders between two steps. The sweep runs only on the steps where the body moves or turns
+    /// far enough to cross half its own thickness; slower steps cannot tunnel and skip its cost. It is not a
+    /// guarantee: a few sweep passes per step are made, as many as the simulation allows.</summary>
     public bool Continuous
     {
         get => _continuous;
@@ -206,6 +208,10 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>The middle of the body's solid colliders, weighted by their volume, in its object's local
+    /// frame: the point gravity pulls at and the body turns about.</summary>
+    public Vector3 LocalCenterOfMass => _centerOfMass;
+
     /// <summary>True while the simulation has put the body to rest (it wakes when touched or pushed).</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
@@ -216,6 +222,10 @@ public sealed class Rigidbody : Behaviour
     internal int RegistryIndex { get; set; } = -1;
 
     internal List<Collider> AttachedColliders => _colliders;
+
+    /// <summary>The smallest extent of the solid colliders and the farthest reach of any of them from the
+    /// centre of mass; together they say how fast the body must move to skip through something in one step.</summary>
+    internal (float Thickness, float Reach) SweepSize { get; set; }
 
     /// <summary>Velocity at the start of the current step, for the relative velocity of new contacts.</summary>
     internal Vector3 VelocityBeforeStep { get; private set; }
@@ -324,6 +334,7 @@ public sealed class Rigidbody : Behaviour
         Body = body;
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        _centerOfMass = Vector3.Zero;
         body.Position = Transform.Position;
         body.Orientation = Transform.Rotation;
         body.EnableCcd = _continuous;
@@ -369,6 +380,16 @@ public sealed class Rigidbody : Behaviour
         else
         {
             BeforeDynamicStep(body, dt, gravity);
+            if (_continuous)
+            {
+                var (thickness, reach) = SweepSize;
+                var travel = (((Vector3)body.Velocity).Length() + (((Vector3)body.AngularVelocity).Length() * reach)) * dt;
+                var sweep = !(thickness > 0f) || travel > thickness * 0.5f;
+                if (body.EnableCcd != sweep)
+                {
+                    body.EnableCcd = sweep;
+                }
+            }
         }
 
         VelocityBeforeStep = body.Velocity;
@@ -388,8 +409,8 @@ public sealed class Rigidbody : Behaviour
             return;
         }
 
-        Vector3 simulatedPosition = body.Position;
         Quaternion simulatedRotation = body.Orientation;
+        var simulatedPosition = (Vector3)body.Position - Vector3.Transform(_centerOfMass, simulatedRotation);
         if (simulatedPosition != _writtenPosition || simulatedRotation != _writtenRotation)
         {
             WritePose(simulatedPosition, simulatedRotation);
@@ -414,7 +435,7 @@ public sealed class Rigidbody : Behaviour
         // Travel to the target during the step, so contacts see a moving body that pushes, not a teleport.
         var targetPosition = _moveTarget ?? Transform.Position;
         var targetRotation = _rotationTarget ?? Transform.Rotation;
-        body.Velocity = (targetPosition - (Vector3)body.Position) / dt;
+        body.Velocity = (BodyPosition(targetPosition, targetRotation) - (Vector3)body.Position) / dt;
         body.AngularVelocity = AngularVelocityBetween(body.Orientation, targetRotation, dt);
         _velocityFromMove = true;
     }
@@ -423,7 +444,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (Transform.Version != _syncedVersion)
         {
-            body.Position = Transform.Position;
+            body.Position = BodyPosition(Transform.Position, Transform.Rotation);
             body.Orientation = Transform.Rotation;
             _syncedVersion = Transform.Version;
             _writtenPosition = Transform.Position;
@@ -450,6 +471,18 @@ public sealed class Rigidbody : Behaviour
             body.AngularVelocity = (Vector3)body.AngularVelocity + ToAngularVelocityChange(angularImpulse * dt) + (angularAcceleration * dt);
         }
     }
+
+    /// <summary>Moves the simulated body's origin to a new centre of mass (local to the object) without moving
+    /// the object or its colliders in the world.</summary>
+    internal void ShiftCenterOfMass(Vector3 centerOfMass)
+    {
+        var body = Body!;
+        var shift = centerOfMass - _centerOfMass;
+        body.Position = (Vector3)body.Position + Vector3.Transform(shift, (Quaternion)body.Orientation);
+        _centerOfMass = centerOfMass;
+    }
+
+    private Vector3 BodyPosition(Vector3 position, Quaternion rotation) => position + Vector3.Transform(_centerOfMass, rotation);
 
     private void WritePose(Vector3 position, Quaternion rotation)
     {

@@ -317,9 +317,12 @@ public sealed partial class PairMatchController
     }
 
     /// <summary>At most once a second: items that left the box (not the dragged one, the slot item or those at
-    /// the match point) go back to its centre.</summary>
+    /// the match point) go back to its centre. An item found outside is put back only when it is still outside
+    /// after the next physics step: a hard throw can push an item into a wall for a step, and the contact
+    /// pushes it out again.</summary>
     private void CheckPairMatchItemsPosition()
     {
+        ConfirmStrayCandidates();
         var now = Runtime.Time.RealtimeSinceStartup;
         if (now - _lastCheckPairMatchItemsPositionTime < StrayCheckInterval)
         {
@@ -330,21 +333,46 @@ public sealed partial class PairMatchController
         for (var i = _instantiatedPairMatchItemList.Count - 1; i >= 0; i--)
         {
             var item = _instantiatedPairMatchItemList[i];
-            if (item == _movingPairMatchItem || item == _matchingPairMatchItem || item.IsGone
-                || _waitingPairMatchItemList.Contains(item) || _animatingPairMatchItemList.Contains(item))
+            if (IsStray(item) && !_strayCandidates.Contains(item))
             {
-                continue;
+                _strayCandidates.Add(item);
             }
+        }
 
-            var p = item.Transform.Position;
-            if (p.X <= _leftBorder || p.X >= _rightBorder || p.Z >= _topBorder || p.Z <= _bottomBorder - StrayMargin
-                || p.Y >= _ceilBorder + StrayMargin || p.Y <= _groundBorder - StrayMargin)
+        _strayCandidatesFixedStep = Runtime.Time.FixedStepCount;
+    }
+
+    private void ConfirmStrayCandidates()
+    {
+        if (_strayCandidates.Count == 0 || Runtime.Time.FixedStepCount == _strayCandidatesFixedStep)
+        {
+            return;
+        }
+
+        foreach (var item in _strayCandidates)
+        {
+            if (_instantiatedPairMatchItemList.Contains(item) && IsStray(item))
             {
                 item.SetRigidbodyKinematicStatus(true);
                 item.Transform.Position = _centerBorderPos;
                 item.SetRigidbodyKinematicStatus(false);
             }
         }
+
+        _strayCandidates.Clear();
+    }
+
+    private bool IsStray(PairMatchItem item)
+    {
+        if (item == _movingPairMatchItem || item == _matchingPairMatchItem || item.IsGone
+            || _waitingPairMatchItemList.Contains(item) || _animatingPairMatchItemList.Contains(item))
+        {
+            return false;
+        }
+
+        var p = item.Transform.Position;
+        return p.X <= _leftBorder || p.X >= _rightBorder || p.Z >= _topBorder || p.Z <= _bottomBorder - StrayMargin
+            || p.Y >= _ceilBorder + StrayMargin || p.Y <= _groundBorder - StrayMargin;
     }
 
     private void TakeHintPair(PairMatchItem first, PairMatchItem second)

@@ -107,6 +107,8 @@ public sealed partial class PairMatchController : Behaviour
     private int _remainingMatchStartCount;
     private int _remainingMatchCompleteCount;
 
+    private readonly List<PairMatchItem> _strayCandidates = [];
+    private int _strayCandidatesFixedStep;
     private float _ceilBorder;
     private float _groundBorder;
     private float _leftBorder;
@@ -227,6 +229,7 @@ public sealed partial class PairMatchController : Behaviour
         _instantiatedPairMatchItemList = [];
         _instantiatedPairMatchItemTypeList = [];
         _lastCheckPairMatchItemsPositionTime = Runtime.Time.RealtimeSinceStartup;
+        _strayCandidates.Clear();
 
         ArrangeBorders();
         _matchPoint!.PrepareMatchPoint();

@@ -44,6 +44,68 @@ public class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(false, 60f, false)]
+    [InlineData(true, 60f, true)]
+    [InlineData(true, 3f, true)]
+    public void Continuous_body_does_not_pass_through_a_thin_wall(bool continuous, float speed, bool stopped)
+    {
+        // Sixty units a second moves a 0.2 ball 1.2 per step: without a sweep it jumps over a 0.05 wall.
+        using var scene = new PhysicsScene();
+        scene.Box("thin wall", new Vector3(3f, 0f, 0f), new Vector3(0.05f, 4f, 4f));
+        var ball = scene.Sphere("ball", Vector3.Zero, 0.1f).AddComponent<Rigidbody>();
+        ball.UseGravity = false;
+        ball.Continuous = continuous;
+        ball.LinearVelocity = new Vector3(speed, 0f, 0f);
+
+        scene.StepSeconds(2f);
+
+        Assert.Equal(stopped, ball.Transform.Position.X < 3f);
+    }
+
+    [Fact]
+    public void Body_built_off_its_origin_rests_on_its_own_footprint()
+    {
+        // The box hangs 0.8 to the side of the object's origin: were the body turned about that origin, gravity
+        // there would tip it over the box's edge.
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var go = scene.Object("off-centre", new Vector3(0f, 0.3f, 0f));
+        go.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.5f, 1f);
+        go.GetComponent<BoxCollider>()!.Center = new Vector3(0.8f, 0f, 0f);
+        var body = go.AddComponent<Rigidbody>();
+        scene.StepSeconds(3f);
+
+        Assert.True(Vector3.Distance(new Vector3(0.8f, 0f, 0f), body.LocalCenterOfMass) < 1e-4f, $"centre of mass {body.LocalCenterOfMass}");
+
+        var tilt = Vector3.Transform(Vector3.UnitY, go.Transform.Rotation);
+        Assert.True(tilt.Y > 0.999f, $"tipped over: up is {tilt}");
+        Assert.Equal(0.25f, go.Transform.Position.Y, 0.03f);
+        Assert.True(body.LinearVelocity.Length() < 0.05f && body.AngularVelocity.Length() < 0.05f, "still moving");
+    }
+
+    [Fact]
+    public void Spinning_body_turns_about_the_middle_of_its_colliders()
+    {
+        using var scene = new PhysicsScene();
+        var go = scene.Object("spinner", new Vector3(2f, 5f, 0f));
+        go.AddComponent<BoxCollider>().Center = new Vector3(1f, 0f, 0f);
+        go.AddComponent<SphereCollider>().Center = new Vector3(1f, 0f, 0f);
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.Radius = 3f;
+        trigger.IsTrigger = true;
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.AngularVelocity = new Vector3(0f, 3f, 0f);
+
+        scene.StepSeconds(1f);
+
+        // The trigger adds no weight; the solid middle stays where it was while the origin circles it.
+        var middle = go.Transform.Position + Vector3.Transform(body.LocalCenterOfMass, go.Transform.Rotation);
+        Assert.True(Vector3.Distance(new Vector3(3f, 5f, 0f), middle) < 0.01f, $"the middle drifted to {middle}");
+        Assert.True(Vector3.Distance(go.Transform.Position, new Vector3(2f, 5f, 0f)) > 0.5f, "the origin did not move round the middle");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Kinematic_body_moving_into_a_dynamic_one_pushes_it(bool useMovePosition)

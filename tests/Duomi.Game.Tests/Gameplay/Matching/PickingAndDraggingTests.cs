@@ -176,6 +176,31 @@ public class PickingAndDraggingTests
         Assert.Equal(1f, inside.Transform.Position.X, 1);
     }
 
+    [Fact]
+    public void AnItemOutsideForOnlyOnePhysicsStepStaysWhereTheContactPutsIt()
+    {
+        using var board = new MatchingBoard();
+        var item = board.Spawn(PairMatchItemTypes.Apple, new Vector3(9f, 0.5f, 18f));
+        board.Matching.PreparePairMatch(1, [item]);
+        board.Matching.StartPairMatch();
+        var checkAt = board.Runtime.Time.RealtimeSinceStartup + PairMatchController.StrayCheckInterval;
+
+        // Step up to the frame of the check, which finds the item outside the border.
+        while (board.Runtime.Time.RealtimeSinceStartup < checkAt)
+        {
+            board.Runtime.Step(MatchingBoard.Frame);
+        }
+
+        Assert.True(item.Transform.Position.X > 8f, "put back before another physics step had run");
+
+        // As a wall's contact would before the next physics step, the item is back in the box.
+        var inside = new Vector3(3f, 0.5f, 18f);
+        item.Transform.Position = inside;
+        board.Settle(0.3f);
+
+        Assert.True(Vector3.Distance(item.Transform.Position, inside) < 0.3f, $"moved to {item.Transform.Position}");
+    }
+
     /// <summary>Compares tuples of floats within a tolerance.</summary>
     private sealed class RoundedTupleComparer(float tolerance) :
         IEqualityComparer<(float, float)>, IEqualityComparer<(float, float, float)>, IEqualityComparer<(float, float, float, float)>
