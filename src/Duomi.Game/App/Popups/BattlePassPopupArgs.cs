@@ -1,3 +1,5 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the battle pass popup.</summary>
@@ -5,15 +7,18 @@ public class BattlePassPopupArgs : PopupArgs
 {
     public bool OpenWithUnlockAnimation;
     public Action? OnClaimBattlePassStart;
+    public Action<ItemRewards>? OnClaimBattlePassSuccess;
 
     public BattlePassPopupArgs(
         bool openWithUnlockAnimation,
         Action? onClaimBattlePassStart,
+        Action<ItemRewards>? onClaimBattlePassSuccess,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
         OpenWithUnlockAnimation = openWithUnlockAnimation;
         OnClaimBattlePassStart = onClaimBattlePassStart;
+        OnClaimBattlePassSuccess = onClaimBattlePassSuccess;
     }
 }

@@ -7,22 +7,33 @@ namespace Duomi.Game.App.Popups;
 public class ChestRewardRVPopupArgs : PopupArgs
 {
     public ChestTypes ChestType;
+    public ItemRewards? ChestReward;
+    public ItemRewards? RVRewards;
     public int RVLimit;
     public Sprite? OpenChest;
     public Sprite? CloseChest;
 
+    /// <summary>Called with the total and the extra reward from videos when the chest is claimed.</summary>
+    public Action<ItemRewards, ItemRewards>? OnQuestChestOpen;
+
     public ChestRewardRVPopupArgs(
         ChestTypes chestType,
-        int rVLimit,
+        ItemRewards? chestReward,
+        ItemRewards? rvRewards,
+        int rvLimit,
         Sprite? openChest,
         Sprite? closeChest,
+        Action<ItemRewards, ItemRewards>? onQuestChestOpen,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
         ChestType = chestType;
-        RVLimit = rVLimit;
+        ChestReward = chestReward;
+        RVRewards = rvRewards;
+        RVLimit = rvLimit;
         OpenChest = openChest;
         CloseChest = closeChest;
+        OnQuestChestOpen = onQuestChestOpen;
     }
 }

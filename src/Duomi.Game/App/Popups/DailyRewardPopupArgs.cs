@@ -1,3 +1,5 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the seven-day login reward popup.</summary>
@@ -5,15 +7,18 @@ public class DailyRewardPopupArgs : PopupArgs
 {
     public int DailyRewardClaimDayIndex;
     public Action? OnClaimDailyRewardStart;
+    public Action<DailyReward>? OnClaimDailyRewardSuccess;
 
     public DailyRewardPopupArgs(
         int dailyRewardClaimDayIndex,
         Action? onClaimDailyRewardStart,
+        Action<DailyReward>? onClaimDailyRewardSuccess,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
         DailyRewardClaimDayIndex = dailyRewardClaimDayIndex;
         OnClaimDailyRewardStart = onClaimDailyRewardStart;
+        OnClaimDailyRewardSuccess = onClaimDailyRewardSuccess;
     }
 }

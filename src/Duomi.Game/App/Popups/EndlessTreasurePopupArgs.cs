@@ -1,3 +1,5 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the endless treasure popup.</summary>
@@ -5,18 +7,24 @@ public class EndlessTreasurePopupArgs : PopupArgs
 {
     public int EndlessTreasureClaimRewardIndex;
     public Action? OnClaimEndlessTreasureStart;
+    public Action<EndlessTreasureReward>? OnClaimEndlessTreasureSuccess;
     public Action? OnPurchaseEndlessTreasureStart;
+    public Action<EndlessTreasureReward>? OnPurchaseEndlessTreasureSuccess;
 
     public EndlessTreasurePopupArgs(
         int endlessTreasureClaimRewardIndex,
         Action? onClaimEndlessTreasureStart,
+        Action<EndlessTreasureReward>? onClaimEndlessTreasureSuccess,
         Action? onPurchaseEndlessTreasureStart,
+        Action<EndlessTreasureReward>? onPurchaseEndlessTreasureSuccess,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
         EndlessTreasureClaimRewardIndex = endlessTreasureClaimRewardIndex;
         OnClaimEndlessTreasureStart = onClaimEndlessTreasureStart;
+        OnClaimEndlessTreasureSuccess = onClaimEndlessTreasureSuccess;
         OnPurchaseEndlessTreasureStart = onPurchaseEndlessTreasureStart;
+        OnPurchaseEndlessTreasureSuccess = onPurchaseEndlessTreasureSuccess;
     }
 }

@@ -1,10 +1,18 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the flash-sale popup; made by its show operation, whose caller owns the template.</summary>
 public class FlashSalePopupArgs : PopupArgs
 {
-    public FlashSalePopupArgs(Action? onPopupOpen = null, Action? onPopupClose = null)
+    public FlashSaleArtSets? Theme;
+
+    public FlashSalePopupArgs(
+        FlashSaleArtSets? theme,
+        Action? onPopupOpen = null,
+        Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
+        Theme = theme;
     }
 }

@@ -1,13 +1,21 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the flying chest reward popup.</summary>
 public class FlyingChestRewardPopupArgs : PopupArgs
 {
+    public FlyingChestReward? FlyingChestReward;
     public Action? OnChestOpen;
 
-    public FlyingChestRewardPopupArgs(Action? onChestOpen, Action? onPopupOpen = null, Action? onPopupClose = null)
+    public FlyingChestRewardPopupArgs(
+        FlyingChestReward? flyingChestReward,
+        Action? onChestOpen,
+        Action? onPopupOpen = null,
+        Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
+        FlyingChestReward = flyingChestReward;
         OnChestOpen = onChestOpen;
     }
 }

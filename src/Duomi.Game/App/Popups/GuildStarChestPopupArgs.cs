@@ -1,10 +1,18 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the team star chest popup.</summary>
 public class GuildStarChestPopupArgs : PopupArgs
 {
-    public GuildStarChestPopupArgs(Action? onPopupOpen = null, Action? onPopupClose = null)
+    public Action<GuildStarChestReward>? OnClaim;
+
+    public GuildStarChestPopupArgs(
+        Action<GuildStarChestReward>? onClaim,
+        Action? onPopupOpen = null,
+        Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
+        OnClaim = onClaim;
     }
 }

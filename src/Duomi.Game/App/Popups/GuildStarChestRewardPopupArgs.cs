@@ -1,10 +1,21 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the team star chest reward popup.</summary>
 public class GuildStarChestRewardPopupArgs : PopupArgs
 {
-    public GuildStarChestRewardPopupArgs(Action? onPopupOpen = null, Action? onPopupClose = null)
+    public GuildStarChestReward? GuildStarChestReward;
+    public Action<GuildStarChestReward>? OnChestOpen;
+
+    public GuildStarChestRewardPopupArgs(
+        GuildStarChestReward? guildStarChestReward,
+        Action<GuildStarChestReward>? onChestOpen,
+        Action? onPopupOpen = null,
+        Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
+        GuildStarChestReward = guildStarChestReward;
+        OnChestOpen = onChestOpen;
     }
 }

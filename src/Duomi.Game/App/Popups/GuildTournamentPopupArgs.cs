@@ -1,10 +1,18 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the team tournament popup.</summary>
 public class GuildTournamentPopupArgs : PopupArgs
 {
-    public GuildTournamentPopupArgs(Action? onPopupOpen = null, Action? onPopupClose = null)
+    public Action<GuildTournamentReward>? OnClaim;
+
+    public GuildTournamentPopupArgs(
+        Action<GuildTournamentReward>? onClaim,
+        Action? onPopupOpen = null,
+        Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
+        OnClaim = onClaim;
     }
 }

@@ -5,11 +5,13 @@ public class LevelResultPopupArgs : PopupArgs
 {
     public DateTime ChallengeDate;
     public int Level;
+    public LevelEndPopup.LevelEndPopupType LevelEndPopupType;
     public Action? OnNext;
 
     public LevelResultPopupArgs(
         DateTime challengeDate,
         int level,
+        LevelEndPopup.LevelEndPopupType levelEndPopupType,
         Action? onNext,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)
@@ -17,6 +19,7 @@ public class LevelResultPopupArgs : PopupArgs
     {
         ChallengeDate = challengeDate;
         Level = level;
+        LevelEndPopupType = levelEndPopupType;
         OnNext = onNext;
     }
 }

@@ -9,7 +9,7 @@ public class PausePopupArgs : PopupArgs
     public int NumSeasonalMatches;
 
     public PausePopupArgs(
-        int numSeasonalMatches,
+        int numSeasonalMatchesSet,
         DateTime selectedDate,
         Action? onReplay,
         Action? onReturnHome,
@@ -20,6 +20,6 @@ public class PausePopupArgs : PopupArgs
         SelectedDate = selectedDate;
         OnReplay = onReplay;
         OnReturnHome = onReturnHome;
-        NumSeasonalMatches = numSeasonalMatches;
+        NumSeasonalMatches = numSeasonalMatchesSet;
     }
 }

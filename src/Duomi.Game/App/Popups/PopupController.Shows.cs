@@ -1,4 +1,5 @@
 using Duomi.Game.Backend.Dto;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Popups;
 
@@ -508,7 +509,7 @@ public sealed partial class PopupController
 
     public void ShowProfilePopup(ProfilePopupArgs? popupArgs = null)
     {
-        Queue("ShowProfilePopup", popupArgs ?? new ProfilePopupArgs(OwnUserId()), _profilePopup);
+        Queue("ShowProfilePopup", popupArgs ?? new ProfilePopupArgs(OwnUserId(), null), _profilePopup);
     }
 
     public void ShowUpdatedTOSPopup(PopupArgs? popupArgs = null)
@@ -521,10 +522,11 @@ public sealed partial class PopupController
         Queue("ShowProfileAnnouncementPopup", popupArgs ?? new PopupArgs(), _profileAnnouncementPopup);
     }
 
-    /// <summary>The flash sale brings its own template.</summary>
-    public void ShowFlashSalePopup(string popupTemplate)
+    /// <summary>The flash sale brings its own template and the art theme of the running sale.</summary>
+    public void ShowFlashSalePopup(string popupTemplate, FlashSaleArtSets theme)
     {
         ArgumentException.ThrowIfNullOrEmpty(popupTemplate);
-        Queue("ShowFlashSalePopup", new FlashSalePopupArgs(), popupTemplate);
+        ArgumentNullException.ThrowIfNull(theme);
+        Queue("ShowFlashSalePopup", new FlashSalePopupArgs(theme), popupTemplate);
     }
 }

@@ -1,3 +1,5 @@
+using Duomi.Game.Social.Leaderboard;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the profile popup: whose profile to show.</summary>
@@ -5,9 +7,17 @@ public class ProfilePopupArgs : PopupArgs
 {
     public string UserId = string.Empty;
 
-    public ProfilePopupArgs(string userId, Action? onPopupOpen = null, Action? onPopupClose = null)
+    /// <summary>The leaderboard row the profile was opened from, or none.</summary>
+    public LeaderboardPlayerItem? LeaderboardItem;
+
+    public ProfilePopupArgs(
+        string userId,
+        LeaderboardPlayerItem? leaderboardItem,
+        Action? onPopupOpen = null,
+        Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
         UserId = userId;
+        LeaderboardItem = leaderboardItem;
     }
 }

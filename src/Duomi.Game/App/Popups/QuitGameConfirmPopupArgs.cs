@@ -10,19 +10,19 @@ public class QuitGameConfirmPopupArgs : PopupArgs
     public Action? OnQuit;
 
     public QuitGameConfirmPopupArgs(
-        int earnedMatchScore,
+        int earnedMatchScoreSet,
         bool isChallenge,
         PopupArgs? cancelPopupArgsSet,
-        Action? onQuit,
-        Action? onStay,
+        Action? onQuitSet,
+        Action? onStaySet,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
         cancelPopupArgs = cancelPopupArgsSet;
-        EarnedMatchScore = earnedMatchScore;
+        EarnedMatchScore = earnedMatchScoreSet;
         IsChallenge = isChallenge;
-        OnStay = onStay;
-        OnQuit = onQuit;
+        OnStay = onStaySet;
+        OnQuit = onQuitSet;
     }
 }

@@ -4,11 +4,11 @@ namespace Duomi.Game.App.Popups;
 public class StorePopupArgs : PopupArgs
 {
     public ShowStoreLocations ShowStoreLocation;
-    public Popup? TimeUpPopup;
+    public TimeUpPopup? TimeUpPopup;
 
     public StorePopupArgs(
         ShowStoreLocations showStoreLocation,
-        Popup? timeUpPopup,
+        TimeUpPopup? timeUpPopup,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)

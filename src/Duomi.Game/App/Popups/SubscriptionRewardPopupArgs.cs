@@ -1,13 +1,21 @@
+using Duomi.Game.Economy;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the subscription reward popup.</summary>
 public class SubscriptionRewardPopupArgs : PopupArgs
 {
+    public SubscriptionReward? SubscriptionReward;
     public Action? OnClaim;
 
-    public SubscriptionRewardPopupArgs(Action? onClaim, Action? onPopupOpen = null, Action? onPopupClose = null)
+    public SubscriptionRewardPopupArgs(
+        SubscriptionReward? subscriptionReward,
+        Action? onClaim,
+        Action? onPopupOpen = null,
+        Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
+        SubscriptionReward = subscriptionReward;
         OnClaim = onClaim;
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class GamePlaySceneController
 
     private void ShowPackRewardThenSuccess(PopupController popups, int level)
     {
-        void ShowSuccess() => popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, OnNextLevel));
+        void ShowSuccess() => popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, LevelEndPopup.LevelEndPopupType.LevelSuccess, OnNextLevel));
         if (PackRewardUI is { IsAlive: true } panel)
         {
             panel.ShowPackRewardUI(ShowSuccess);

@@ -10,7 +10,7 @@ public class PopupShowOperationTests
     public static TheoryData<string, Func<PopupArgs>, Action<PopupController, PopupArgs>, string, string> Operations => new()
     {
         { "message", () => new MessagePopupArgs("Hello"), (c, r) => c.ShowMessagePopup((MessagePopupArgs)r), PopupTemplates.MessagePopup, "ShowMessagePopup" },
-        { "chest", () => new ChestRewardRVPopupArgs(ChestTypes.CollectStar, 2, null, null), (c, r) => c.ShowChestRewardPopup((ChestRewardRVPopupArgs)r), PopupTemplates.ChestRewardPopup, "ShowChestRewardPopup: Popup Type -> CollectStar" },
+        { "chest", () => new ChestRewardRVPopupArgs(ChestTypes.CollectStar, null, null, 2, null, null, null), (c, r) => c.ShowChestRewardPopup((ChestRewardRVPopupArgs)r), PopupTemplates.ChestRewardPopup, "ShowChestRewardPopup: Popup Type -> CollectStar" },
         { "no moves", () => new NoMovesPopupArgs(null, null, false, 3, 40, 1, 0), (c, r) => c.ShowNoMovesPopup((NoMovesPopupArgs)r), PopupTemplates.TimeUpPopup, "ShowNoMovesPopup" },
         { "quit", () => new QuitGameConfirmPopupArgs(10, false, null, null, null), (c, r) => c.ShowQuitGamePopup((QuitGameConfirmPopupArgs)r), PopupTemplates.QuitGameConfirmPopup, "ShowQuitGamePopup" },
         { "switch account", () => new SwitchAccountPopupArgs("Ana", 12, null, null), (c, r) => c.ShowSwitchAccountPopup((SwitchAccountPopupArgs)r), PopupTemplates.SwitchAccountPopup, "ShowSwitchAccountPopupPopup" },

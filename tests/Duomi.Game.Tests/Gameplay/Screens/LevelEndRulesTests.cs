@@ -48,7 +48,7 @@ public class LevelEndRulesTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, null));
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, LevelEndPopup.LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.Equal(returns, popup.ReturnsToMenu);
             Assert.Equal(!returns, popup.HomeButton!.GameObject.ActiveSelf);
@@ -62,7 +62,7 @@ public class LevelEndRulesTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.PopupController.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, null));
+            hub.PopupController.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, LevelEndPopup.LevelEndPopupType.LevelFail, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.False(popup.ReturnsToMenu);
             Assert.True(popup.HomeButton!.GameObject.ActiveSelf);
@@ -77,7 +77,7 @@ public class LevelEndRulesTests
         {
             hub.LifeController.LooseLife(hub.LifeController.MaxLife);
             Assert.True(hub.LifeController.IsLifeEmpty);
-            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, null));
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, LevelEndPopup.LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
 
             ScreensBoot.Tap(runtime, popup.NextButton);
