@@ -2,9 +2,9 @@ namespace Duomi.Game.Gameplay.Items;
 
 /// <summary>The features that tell four-legged animals apart, read from the words of the kind's name.</summary>
 internal readonly record struct AnimalTraits(
-    AnimalEars Ears, bool LongNeck, bool Trunk, bool BushyTail, bool Mane, bool Hump, bool Stripes, bool Spots, bool Wool)
+    AnimalEars Ears, bool LongNeck, bool Trunk, bool BushyTail, bool Mane, bool Hump, bool Stripes, bool Spots, bool Wool, bool Cat)
 {
-    private static readonly string[] PointedEars = ["Cat", "Fox", "Wolf", "Tiger", "Leopard", "Husky", "Chihuahua", "Terrier", "Lion"];
+    private static readonly string[] PointedEars = ["Fox", "Wolf", "Tiger", "Leopard", "Husky", "Chihuahua", "Terrier", "Lion"];
     private static readonly string[] LongEars = ["Rabbit", "Bunny", "Kangaroo", "Donkey", "Hare"];
     private static readonly string[] FloppyEars = ["Dog", "Poodle", "Bulldog", "Puppy", "Hound"];
     private static readonly string[] HornedHeads = ["Cow", "Bull", "Ram", "Goat", "Giraffe"];
@@ -17,8 +17,11 @@ internal readonly record struct AnimalTraits(
     public static AnimalTraits Of(string kindName)
     {
         ArgumentNullException.ThrowIfNull(kindName);
+        // A cat is a kind whose last word is a cat: a cat's toy mouse is a mouse.
+        var cat = kindName.EndsWith("Cat", StringComparison.Ordinal) || kindName.EndsWith("Kitten", StringComparison.Ordinal);
         // Dog words go before horn words, or a bulldog would grow a bull's horns.
-        var ears = Has(kindName, Antlered) ? AnimalEars.Antlers
+        var ears = cat ? AnimalEars.Pointed
+            : Has(kindName, Antlered) ? AnimalEars.Antlers
             : Has(kindName, LongEars) ? AnimalEars.Long
             : Has(kindName, FloppyEars) ? AnimalEars.Floppy
             : Has(kindName, HornedHeads) ? AnimalEars.Horns
@@ -33,7 +36,8 @@ internal readonly record struct AnimalTraits(
             Hump: kindName.Contains("Camel", StringComparison.Ordinal),
             Stripes: Has(kindName, Striped),
             Spots: Has(kindName, Spotted),
-            Wool: kindName.Contains("Sheep", StringComparison.Ordinal) || kindName == "Ram");
+            Wool: kindName.Contains("Sheep", StringComparison.Ordinal) || kindName == "Ram",
+            Cat: cat);
     }
 
     private static bool Has(string kindName, string[] words)

@@ -29,6 +29,15 @@ public static partial class ItemModelFamilies
                     .Sphere(0.2f, head + V(-0.05f, 0.05f, 0.22f), b.Primary, V(0.7f, 1f, 0.3f))
                     .Sphere(0.2f, head + V(-0.05f, 0.05f, -0.22f), b.Primary, V(0.7f, 1f, 0.3f));
             }
+            else if (traits.Cat)
+            {
+                // Whisker pads, a pink nose and whiskers that stand out past the cheeks.
+                b.Sphere(0.08f, head + V(0.22f, -0.06f, 0.06f), Paper)
+                    .Sphere(0.08f, head + V(0.22f, -0.06f, -0.06f), Paper)
+                    .Sphere(0.035f, head + V(0.29f, -0.01f, 0), Pink)
+                    .Cylinder(0.012f, 0.56f, head + V(0.26f, -0.05f, 0), Ink, V(90, 0, 0))
+                    .Cylinder(0.012f, 0.52f, head + V(0.25f, -0.09f, 0), Ink, V(90, 0, 14));
+            }
             else
             {
                 b.Sphere(0.12f, head + V(0.23f, -0.05f, 0), b.Secondary);
@@ -36,6 +45,13 @@ public static partial class ItemModelFamilies
 
             switch (traits.Ears)
             {
+                case AnimalEars.Pointed when traits.Cat:
+                    // Broad triangles with pink insides, not the fox's narrow cones.
+                    b.Cone(0.14f, 0.26f, head + V(-0.04f, 0.28f, 0.13f), b.Primary, V(0, 0, 0), 3, V(1f, 1f, 0.55f))
+                        .Cone(0.14f, 0.26f, head + V(-0.04f, 0.28f, -0.13f), b.Primary, V(0, 0, 0), 3, V(1f, 1f, 0.55f))
+                        .Cone(0.08f, 0.16f, head + V(0.01f, 0.25f, 0.13f), Pink, V(0, 0, 0), 3, V(1f, 1f, 0.55f))
+                        .Cone(0.08f, 0.16f, head + V(0.01f, 0.25f, -0.13f), Pink, V(0, 0, 0), 3, V(1f, 1f, 0.55f));
+                    break;
                 case AnimalEars.Pointed:
                     b.Cone(0.08f, 0.2f, head + V(-0.05f, 0.27f, 0.12f), b.Primary)
                         .Cone(0.08f, 0.2f, head + V(-0.05f, 0.27f, -0.12f), b.Primary);
@@ -64,7 +80,13 @@ public static partial class ItemModelFamilies
                     break;
             }
 
-            if (traits.BushyTail)
+            if (traits.Cat)
+            {
+                // Held upright with a hook at the tip.
+                b.Cylinder(0.045f, 0.6f, V(-0.6f, 0.32f, 0), b.Primary, V(0, 0, 12))
+                    .Sphere(0.06f, V(-0.68f, 0.64f, 0), b.Secondary);
+            }
+            else if (traits.BushyTail)
             {
                 b.Sphere(0.22f, V(-0.62f, 0.3f, 0), b.Secondary, V(0.8f, 1.3f, 0.8f));
             }

@@ -17,7 +17,7 @@ public static partial class ItemModelFamilies
         new(0.50f, 0.26f, 0.78f), new(0.85f, 0.20f, 0.62f), new(1.00f, 0.62f, 0.74f), new(0.52f, 0.31f, 0.15f),
     ];
 
-    // 5 x 7 pixel letters; a letter is extruded through a thin plate so it reads from either face.
+    // 5 x 7 pixel letters, extruded through a block so they stand proud of its faces.
     private static readonly Dictionary<char, string[]> GlyphRows = new()
     {
         ['A'] = [".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"],
@@ -94,19 +94,35 @@ public static partial class ItemModelFamilies
         return GlyphTileColours[index % GlyphTileColours.Length];
     }
 
+    /// <summary>
+    /// A toy block: the text stands proud of the front and back and of the top and bottom, and a single
+    /// character also of both ends, so a block lying any way up shows its text from above.
+    /// </summary>
     private static void ComposeGlyphs(ItemModelBuilder b, string text)
     {
         const int columns = 5;
         const int rows = 7;
+        const float proud = 0.06f;
         var advance = (columns + 1) * GlyphCell;
         var width = (text.Length * advance) - GlyphCell;
+        var height = (rows + 2) * GlyphCell;
+        var blockWidth = width + (2 * GlyphCell);
         var tile = GlyphTileColour(text);
-        // Light ink on dark tiles and dark ink on light ones; the ink stands proud of both faces.
+        // Light ink on dark tiles and dark ink on light ones.
         var ink = Luminance(tile) > 0.55f ? Ink : Paper;
-        b.Box(V(width + (2 * GlyphCell), (rows + 2) * GlyphCell, 0.08f), V(0, 0, 0), tile);
+        b.Box(V(blockWidth, height, height), V(0, 0, 0), tile);
 
-        // An underline marks the bottom, so a tile lying sideways (M, E, W, 6, 9) still reads the right way up.
-        b.Box(V(width, GlyphCell * 0.5f, 0.22f), V(0, -3.75f * GlyphCell, 0), ink);
+        // An underline marks the bottom of each face, so a block lying sideways (M, E, W, 6, 9) still reads the
+        // right way up. Seen from above, the top face's text reads with its foot towards the camera (+Z).
+        var underline = -3.75f * GlyphCell;
+        b.Box(V(width, GlyphCell * 0.5f, height + (2 * proud)), V(0, underline, 0), ink)
+            .Box(V(width, height + (2 * proud), GlyphCell * 0.5f), V(0, 0, -underline), ink);
+        var ends = text.Length == 1;
+        if (ends)
+        {
+            b.Box(V(blockWidth + (2 * proud), GlyphCell * 0.5f, width), V(0, underline, 0), ink);
+        }
+
         for (var index = 0; index < text.Length; index++)
         {
             if (!GlyphRows.TryGetValue(text[index], out var pattern))
@@ -118,7 +134,7 @@ public static partial class ItemModelFamilies
             for (var row = 0; row < rows; row++)
             {
                 var line = pattern[row];
-                var y = (((rows - 1) / 2f) - row + 0.5f) * GlyphCell;
+                var up = (((rows - 1) / 2f) - row + 0.5f) * GlyphCell;
                 var start = -1;
                 for (var column = 0; column <= columns; column++)
                 {
@@ -130,8 +146,15 @@ public static partial class ItemModelFamilies
                     else if (!lit && start >= 0)
                     {
                         var run = column - start;
-                        var x = left + ((start + (run / 2f)) * GlyphCell);
-                        b.Box(V(run * GlyphCell, GlyphCell, 0.22f), V(x, y, 0), ink);
+                        var across = left + ((start + (run / 2f)) * GlyphCell);
+                        b.Box(V(run * GlyphCell, GlyphCell, height + (2 * proud)), V(across, up, 0), ink)
+                            .Box(V(run * GlyphCell, height + (2 * proud), GlyphCell), V(across, 0, -up), ink);
+                        if (ends)
+                        {
+                            // Read from the +X end, left to right runs towards -Z.
+                            b.Box(V(blockWidth + (2 * proud), GlyphCell, run * GlyphCell), V(0, up, -across), ink);
+                        }
+
                         start = -1;
                     }
                 }

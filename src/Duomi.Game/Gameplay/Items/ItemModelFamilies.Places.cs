@@ -1,3 +1,5 @@
+using Duomi.Engine.Mathematics;
+
 namespace Duomi.Game.Gameplay.Items;
 
 public static partial class ItemModelFamilies
@@ -204,8 +206,14 @@ public static partial class ItemModelFamilies
             .Sphere(0.24f, V(0.32f, -0.06f, 0), b.Primary)
             .Sphere(0.2f, V(0.15f, 0.18f, 0.05f), b.Primary)
             .Box(V(0.8f, 0.08f, 0.3f), V(0, -0.22f, 0), b.Secondary);
-        r["moon"] = (b, _) =>
+        r["moon"] = (b, name) =>
         {
+            if (name.Contains("Moon", StringComparison.Ordinal))
+            {
+                Crescent(b, name.Contains("Face", StringComparison.Ordinal));
+                return;
+            }
+
             // A crescent of beads that thin towards the horns; the thickest bead sits on the root.
             const int beads = 21;
             const float arc = 0.4f;
@@ -432,5 +440,50 @@ public static partial class ItemModelFamilies
             .Box(V(0.6f, 0.6f, 0.6f), V(0, 0, 0), b.Primary)
             .Cylinder(0.2f, 0.1f, V(0, 0.35f, 0), b.Secondary)
             .Box(V(0.3f, 0.2f, 0.02f), V(0, 0.05f, 0.31f), b.Accent);
+    }
+
+    /// <summary>
+    /// A flat, thick crescent in pale moonlight with horns that run out to points, and a small star in its
+    /// hollow: nothing like a banana's round curve. The thickest disc sits on the root.
+    /// </summary>
+    private static void Crescent(ItemModelBuilder b, bool face)
+    {
+        const int discs = 41;
+        const float arc = 0.42f;
+        const float sweep = 135f;
+        const float thickness = 0.24f;
+        var moonlight = Color.Lerp(b.Primary, Paper, 0.6f);
+        void Disc(int i)
+        {
+            var t = (i - (discs / 2)) / (float)(discs / 2);
+            var angle = t * sweep * MathF.PI / 180f;
+            var radius = 0.008f + (0.14f * MathF.Pow(MathF.Max(0f, MathF.Cos(t * MathF.PI / 2f)), 1.2f));
+            b.Cylinder(radius, thickness, V(arc - (arc * MathF.Cos(angle)), arc * MathF.Sin(angle), 0), moonlight, V(90, 0, 0), 20);
+        }
+
+        Disc(discs / 2);
+        for (var i = 0; i < discs; i++)
+        {
+            if (i != discs / 2)
+            {
+                Disc(i);
+            }
+        }
+
+        if (face)
+        {
+            b.Sphere(0.03f, V(0.09f, 0.1f, thickness / 2f), Ink)
+                .Torus(0.05f, 0.012f, V(0.1f, -0.06f, thickness / 2f), Ink, V(90, 0, 0), V(1f, 1f, 0.5f));
+        }
+
+        var star = V(arc * 1.05f, 0f, 0f);
+        b.Cylinder(0.055f, 0.09f, star, b.Primary, V(90, 0, 0), 10);
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = (i * 72f) + 90f;
+            var radians = angle * MathF.PI / 180f;
+            b.Cone(0.045f, 0.1f, star + V(MathF.Cos(radians) * 0.085f, MathF.Sin(radians) * 0.085f, 0), b.Primary,
+                V(0, 0, angle - 90f), 4, V(1f, 1f, 0.45f));
+        }
     }
 }

@@ -40,6 +40,7 @@ public static partial class ItemModelFamilies
     private static readonly Color Leafy = ItemColours.Of(PairMatchTags.Green);
     private static readonly Color Flame = ItemColours.Of(PairMatchTags.Orange);
     private static readonly Color Gold = ItemColours.Of(PairMatchTags.Yellow);
+    private static readonly Color Pink = ItemColours.Of(PairMatchTags.Pink);
 
     private static Dictionary<string, Action<ItemModelBuilder, string>> BuildRecipes()
     {

@@ -44,6 +44,7 @@ public class PairMatchItemCatalogueTests
     [InlineData(PairMatchItemTypes.PirateHat, PairMatchCategories.Hat, PairMatchTags.Black)]
     [InlineData(PairMatchItemTypes.Ferrari, PairMatchCategories.Car, PairMatchTags.Red)]
     [InlineData(PairMatchItemTypes.Sword, PairMatchCategories.RPG, PairMatchTags.Weapons)]
+    [InlineData(PairMatchItemTypes.Bow, PairMatchCategories.Home, PairMatchTags.Decoration)]
     [InlineData(PairMatchItemTypes.ChistmasTree, PairMatchCategories.Nature, PairMatchTags.Winter)]
     [InlineData(PairMatchItemTypes.PinkCadillac, PairMatchCategories.Car, PairMatchTags.Pink)]
     public void KindsCarryACategoryAndTagsThatFitThem(PairMatchItemTypes kind, PairMatchCategories category, PairMatchTags tag)

@@ -34,6 +34,33 @@ public class PairMatchItemTemplateTests
         Assert.Contains(PairMatchItemTypes.Number9, glyphKinds);
     }
 
+    [Theory]
+    [InlineData(PairMatchItemTypes.TextA, 6)]
+    [InlineData(PairMatchItemTypes.Number7, 6)]
+    [InlineData(PairMatchItemTypes.Number2023, 4)]
+    public void ALetterBlockShowsItsTextOnTheFacesThatCanLieUppermost(PairMatchItemTypes kind, int facesWithText)
+    {
+        // Items land in any pose and are seen from above, so the text must stand proud of every face a block
+        // can show: all six for one character, the four long faces of a longer text.
+        var model = PairMatchItemTemplates.Authored[kind];
+        var block = model.Parts[0];
+        var (blockMin, blockMax) = block.Bounds;
+        var ink = model.Parts.Where(part => part.Color != block.Color).Select(part => part.Bounds).ToList();
+        var faces = new (string Name, Func<(Vector3 Min, Vector3 Max), bool> Proud)[]
+        {
+            ("+X", b => b.Max.X > blockMax.X), ("-X", b => b.Min.X < blockMin.X),
+            ("+Y", b => b.Max.Y > blockMax.Y), ("-Y", b => b.Min.Y < blockMin.Y),
+            ("+Z", b => b.Max.Z > blockMax.Z), ("-Z", b => b.Min.Z < blockMin.Z),
+        };
+
+        // More than the underline alone stands proud of a face that shows text.
+        var shown = faces.Where(face => ink.Count(face.Proud) > 1).Select(face => face.Name).ToList();
+
+        Assert.Equal(facesWithText, shown.Count);
+        var size = model.BoundsSize;
+        Assert.True(MathF.Min(size.Y, size.Z) >= 0.3f * MathF.Max(size.X, size.Y), $"{kind} is a thin slab: {size}.");
+    }
+
     [Fact]
     public void TheControllerRegistersOneTemplatePerKindUnderThePairMatchItemsFolder()
     {
@@ -51,6 +78,7 @@ public class PairMatchItemTemplateTests
     [InlineData(PairMatchItemTypes.PirateHat)]
     [InlineData(PairMatchItemTypes.Ferrari)]
     [InlineData(PairMatchItemTypes.Banana)]
+    [InlineData(PairMatchItemTypes.Moon)]
     public void AnInstanceCarriesMeshColliderAndBodyAtItsRootOnTheItemLayer(PairMatchItemTypes kind)
     {
         using var harness = new CatalogueHarness();
