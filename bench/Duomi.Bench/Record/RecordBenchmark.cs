@@ -39,6 +39,8 @@ public static class RecordBenchmark
                 store.Save(user, flush: false);
                 saves.Add(start, Stopwatch.GetTimestamp());
 
+                // A changed record, so that the flushed save writes as much as a real one (an unchanged record is not rewritten).
+                user.WinSequence = i;
                 start = Stopwatch.GetTimestamp();
                 store.Save(user, flush: true);
                 flushedSaves.Add(start, Stopwatch.GetTimestamp());

@@ -10,7 +10,7 @@ namespace Duomi.Game.AdsAnalytics;
 /// in order, is appended as a JSON line to "analytics-events.jsonl" in the data folder (<see cref="EventLog"/>),
 /// and so are the crash-report breadcrumbs, since there is no crash reporter either.
 /// </summary>
-public sealed class AnalyticsController : Behaviour
+public sealed partial class AnalyticsController : Behaviour
 {
     /// <summary>Failed endings of the current level since it was last won; the level's mission reports read it.</summary>
     public const string CurrentLevelAttemptsKey = "currentLevelAttempts";

@@ -181,6 +181,22 @@ public sealed class AnalyticsEventLog
         }
 
         writer.WriteEndArray();
+        if (product.VirtualCurrencies.Count > 0)
+        {
+            writer.WritePropertyName("virtualCurrencies");
+            writer.WriteStartArray();
+            foreach (var currency in product.VirtualCurrencies)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("virtualCurrencyName", currency.VirtualCurrencyName);
+                writer.WriteString("virtualCurrencyType", currency.VirtualCurrencyType);
+                writer.WriteNumber("virtualCurrencyAmount", currency.VirtualCurrencyAmount);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndArray();
+        }
+
         writer.WriteEndObject();
     }
 }

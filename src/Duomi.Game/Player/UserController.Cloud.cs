@@ -331,6 +331,7 @@ public sealed partial class UserController
         {
             _supportLogController?.Log("Cloud sign-in succeeded.", typeof(UserController), SupportLogType.INFO);
             RaiseLoginCompleted(account.UserId);
+            CrashReporter.SetCustomKey(CrashUserIdKey, account.UserId);
             if (!IsCountryCodeSet() || !IsCountrySet())
             {
                 FindCountryCode();

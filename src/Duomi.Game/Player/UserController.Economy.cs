@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Backend.Dto;
@@ -10,6 +11,11 @@ namespace Duomi.Game.Player;
 /// <summary>Currencies, lives, boosters, chests and the piggy bank.</summary>
 public sealed partial class UserController
 {
+    /// <summary>The source word of a gold grant that is no collection and is not reported.</summary>
+    public const string NoCollectionSource = "none";
+    public const string GoldSinkTransactionId = "coin_sink";
+    public const string GoldSpendTransactionType = "SALE";
+
     public int GetGold() => _currentUser.Gold;
 
     public int GetGoldDelta() => _currentUser.GoldDelta;
@@ -17,7 +23,8 @@ public sealed partial class UserController
     /// <summary>Stores any balance, negative included; listeners hear only of gains.</summary>
     public void SetGold(int gold)
     {
-        var change = SetTracked(ref _currentUser.Gold, ref _currentUser.GoldDelta, gold, SaveMode.SaveAndFlush, SyncFlagEnum.Gold);
+        var change = SetTracked(
+            ref _currentUser.Gold, ref _currentUser.GoldDelta, gold, SaveMode.SaveAndFlush, SyncFlagEnum.Gold, () => QuibAnalytics.SetSoftCurrency(gold));
         OnGoldUpdated.SafeInvoke(Math.Max(0, change));
     }
 
@@ -25,6 +32,13 @@ public sealed partial class UserController
     public void AddGold(int gold, string source)
     {
         ArgumentNullException.ThrowIfNull(source);
+        if (source != NoCollectionSource)
+        {
+            var collected = new Product();
+            collected.AddVirtualCurrency(new VirtualCurrency("gold", "currency", gold));
+            _analyticsController?.ItemCollected(source, collected);
+        }
+
         SetGold(_currentUser.Gold + gold);
     }
 
@@ -48,6 +62,21 @@ public sealed partial class UserController
         }
 
         _supportLogController?.Log(string.Create(CultureInfo.InvariantCulture, $"Gold Spent! Amount -> {gold}"), typeof(UserController), SupportLogType.INFO);
+        if (_analyticsController is { } analytics)
+        {
+            var received = new Product();
+            received.AddItem(productName, productType, 1);
+            var spent = new Product();
+            spent.AddVirtualCurrency(new VirtualCurrency("gold", "gold", gold));
+            var additionalData = new OrderedDictionary<string, object>
+            {
+                ["in_team"] = ControllerManager.InstanceFor(Runtime)?.GuildController is { } guild && guild.IsUserJoinedGuild() ? "True" : "False",
+                ["user_level"] = GetUserLevel(),
+                ["user_global_mission"] = Runtime.Preferences.GetString(AnalyticsController.LastMissionsKey),
+            };
+            analytics.Transaction(received, spent, productId, GoldSinkTransactionId, transactionName, GoldSpendTransactionType, additionalData);
+        }
+
         SetGold(_currentUser.Gold - gold);
         return true;
     }
@@ -187,13 +216,24 @@ public sealed partial class UserController
 
     public void SetUseBoosterTotalCount(int count) => SetPlain(ref _currentUser.UseBoosterTotalCount, count, SaveMode.Save, null);
 
-    public void IncreaseUseBoosterTotalCount() => SetUseBoosterTotalCount(_currentUser.UseBoosterTotalCount + 1);
+    /// <summary>Counts one booster used; the milestones are reported once the count is saved.</summary>
+    public void IncreaseUseBoosterTotalCount()
+    {
+        SetUseBoosterTotalCount(_currentUser.UseBoosterTotalCount + 1);
+        _analyticsController?.SendUseBoosterTotalCount(_currentUser.UseBoosterTotalCount);
+        _analyticsController?.SendUseBoosterWithinD7TotalCount(_currentUser.UseBoosterTotalCount);
+    }
 
     public int GetOpenChestTotalCount() => _currentUser.OpenChestTotalCount;
 
     public void SetOpenChestTotalCount(int count) => SetPlain(ref _currentUser.OpenChestTotalCount, count, SaveMode.Save, null);
 
-    public void IncreaseOpenChestTotalCount() => SetOpenChestTotalCount(_currentUser.OpenChestTotalCount + 1);
+    /// <summary>Counts one chest opened; the milestone is reported once the count is saved.</summary>
+    public void IncreaseOpenChestTotalCount()
+    {
+        SetOpenChestTotalCount(_currentUser.OpenChestTotalCount + 1);
+        _analyticsController?.SendOpenChestCount(_currentUser.OpenChestTotalCount);
+    }
 
     public int GetLastFlyingChestRewardWatchedLevel() => _currentUser.LastFlyingChestRewardWatchedLevel;
 
@@ -213,9 +253,14 @@ public sealed partial class UserController
 
     public int GetPiggyBankCollectedGoldCountDelta() => _currentUser.PiggyBankCollectedGoldCountDelta;
 
-    /// <summary>Never below 0. The bank's capacity bound joins when the piggy bank lands.</summary>
-    public void SetPiggyBankCollectedGoldCount(int amount) =>
-        SetTracked(ref _currentUser.PiggyBankCollectedGoldCount, ref _currentUser.PiggyBankCollectedGoldCountDelta, Math.Max(0, amount), SaveMode.SaveAndFlush, SyncFlagEnum.PiggyBank);
+    /// <summary>Stores the amount clamped to 0 .. the bank's capacity for its tier; the delta moves by the clamped change.</summary>
+    public void SetPiggyBankCollectedGoldCount(int amount)
+    {
+        // Without a piggy bank in the scene there is no capacity to apply; only the lower bound holds.
+        var capacity = _piggyBankController?.GetAppropriatePiggyBankUnlockMaxGold(_currentUser.PiggyBankUpgradeTier) ?? int.MaxValue;
+        var clamped = amount < 0 ? 0 : Math.Min(amount, capacity);
+        SetTracked(ref _currentUser.PiggyBankCollectedGoldCount, ref _currentUser.PiggyBankCollectedGoldCountDelta, clamped, SaveMode.SaveAndFlush, SyncFlagEnum.PiggyBank);
+    }
 
     public void ResetPiggyBankCollectedGoldCount() => SetPiggyBankCollectedGoldCount(0);
 

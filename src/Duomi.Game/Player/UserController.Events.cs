@@ -1,3 +1,4 @@
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend.Dto;
 
 namespace Duomi.Game.Player;
@@ -19,7 +20,16 @@ public sealed partial class UserController
     public int GetTournamentStarAmountDelta() => _currentUser.TournamentStarAmountDelta;
 
     public void SetTournamentStarAmount(int amount) =>
-        SetTracked(ref _currentUser.TournamentStarAmount, ref _currentUser.TournamentStarAmountDelta, amount, SaveMode.Save, null);
+        SetTracked(
+            ref _currentUser.TournamentStarAmount,
+            ref _currentUser.TournamentStarAmountDelta,
+            amount,
+            SaveMode.Save,
+            null,
+            () => _analyticsController?.SendStarTournamentEvent(amount));
+
+    /// <summary>Reports tournament stars to the attribution milestones without storing anything.</summary>
+    public void SendStarTournamentEvent(int stars) => _analyticsController?.SendStarTournamentEvent(stars);
 
     public void AddTournamentStarAmount(int amount) => SetTournamentStarAmount(_currentUser.TournamentStarAmount + amount);
 
@@ -45,6 +55,62 @@ public sealed partial class UserController
     {
         ArgumentNullException.ThrowIfNull(progress);
         SetPlain(ref _currentUser.SeasonalEventProgress, progress, SaveMode.SaveAndFlush, SyncFlagEnum.SeasonalEvent);
+    }
+
+    /// <summary>
+    /// Adds event points (negative ones lower the count) and takes every step of the track they pass, reporting each
+    /// step and, at the end of the track, the last step reached. Points keep counting after the last step.
+    /// </summary>
+    public void IncrementSeasonalEventMatches(int matches)
+    {
+        if (_currentUser.SeasonalEventProgress is not { } progress)
+        {
+            return;
+        }
+
+        progress.currentMatches += matches;
+        var requirement = _seasonalEventController?.GetMatchScoreReq(progress.currentRewardIndex) ?? 0;
+        while (requirement > 0 && progress.currentMatches >= requirement)
+        {
+            _analyticsController?.EventMissionStep(progress.eventID, progress.currentRewardIndex);
+            progress.currentMatches -= requirement;
+            progress.currentRewardIndex++;
+            requirement = _seasonalEventController?.GetMatchScoreReq(progress.currentRewardIndex) ?? 0;
+            if (requirement == 0)
+            {
+                _analyticsController?.EventMissionCompleted(progress.eventID, AnalyticsController.SeasonalMissionName, progress.currentRewardIndex - 1);
+            }
+        }
+
+        Commit(SaveMode.SaveAndFlush, SyncFlagEnum.SeasonalEvent);
+    }
+
+    /// <summary>Sets the event points to <paramref name="matches"/>, taking any steps on the way (debug panel).</summary>
+    public void SetSeasonalEventMatches(int matches)
+    {
+        if (_currentUser.SeasonalEventProgress is { } progress)
+        {
+            IncrementSeasonalEventMatches(matches - progress.currentMatches);
+        }
+    }
+
+    /// <summary>Grants step <paramref name="index"/> of the track once; a claimed or missing step changes nothing.</summary>
+    public void OnClaimSeasonalEventReward(int index, bool doubleReward)
+    {
+        if (_currentUser.SeasonalEventProgress is not { } progress || progress.seasonalEventClaimedRewardIndexes.Contains(index))
+        {
+            return;
+        }
+
+        if (_seasonalEventController?.GetReward(index) is not { } reward)
+        {
+            return;
+        }
+
+        var rewards = _rewardController ?? throw new InvalidOperationException("A seasonal-event reward needs the reward service.");
+        rewards.ClaimSeasonalEventReward("tier" + progress.eventID, reward, doubleReward);
+        progress.seasonalEventClaimedRewardIndexes.Add(index);
+        Commit(SaveMode.SaveAndFlush, SyncFlagEnum.SeasonalEvent);
     }
 
     /// <summary>Remembers when the end-of-level video offer of the seasonal event was last shown; saved with the next save.</summary>

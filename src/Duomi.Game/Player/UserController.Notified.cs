@@ -73,6 +73,7 @@ public sealed partial class UserController
         }
 
         SetPlain(ref _currentUser.profileSticker, stickerId, SaveMode.Save, SyncFlagEnum.Profile);
+        _analyticsController?.SendItemActioned("equip", stickerId, stickerId, "sticker");
         OnProfileStickerChanged.SafeInvoke(stickerId);
     }
 

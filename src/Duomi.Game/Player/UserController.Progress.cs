@@ -1,3 +1,4 @@
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
 using Duomi.Game.Gameplay;
 
@@ -20,8 +21,13 @@ public sealed partial class UserController
         }
 
         (_currentUser.playerStats ??= new())["playerLevel"] = level;
+        QuibAnalytics.SetPlayerLevel(level);
+        _analyticsController?.SendAttributionLevelEvent(level);
         Commit(SaveMode.Save, SyncFlagEnum.LevelProgress);
     }
+
+    /// <summary>Reports a level to the attribution milestones without storing anything.</summary>
+    public void SendLevelEvent(int level) => _analyticsController?.SendAttributionLevelEvent(level);
 
     public bool IsUserCompleteAllLevels() => _currentUser.Level > GameConstants.MAX_LEVEL;
 
@@ -30,14 +36,19 @@ public sealed partial class UserController
     public int GetUserDifficultyTierDelta() => _currentUser.UserDifficultyTierDelta;
 
     /// <summary>Stores the tier capped at 10 and remembers the highest tier reached.</summary>
-    public void SetUserDifficultyTier(int tier) =>
-        SetTracked(
-            ref _currentUser.UserDifficultyTier,
-            ref _currentUser.UserDifficultyTierDelta,
-            Math.Min(tier, MaxDifficultyTier),
-            SaveMode.Save,
-            SyncFlagEnum.DifficultyTier,
-            () => _currentUser.HighestDifficultyTierReached = Math.Max(_currentUser.HighestDifficultyTierReached, _currentUser.UserDifficultyTier));
+    public void SetUserDifficultyTier(int tier)
+    {
+        var stored = Math.Min(tier, MaxDifficultyTier);
+        SetTracked(ref _currentUser.UserDifficultyTier, ref _currentUser.UserDifficultyTierDelta, stored, SaveMode.Save, SyncFlagEnum.DifficultyTier, () =>
+        {
+            if (stored > _currentUser.HighestDifficultyTierReached)
+            {
+                _currentUser.HighestDifficultyTierReached = stored;
+                _analyticsController?.SendAttributionReachedDifficultyTierEvent(stored);
+            }
+        });
+        _analyticsController?.SendAttributionDifficultyTierEvent(stored);
+    }
 
     public int GetUserHighScore() => _currentUser.HighScore;
 
@@ -150,7 +161,13 @@ public sealed partial class UserController
             UpdateUserSeenUpdatedTOS();
         }
 
-        SetTracked(ref _currentUser.SessionCount, ref _currentUser.SessionCountDelta, _currentUser.SessionCount + 1, SaveMode.SaveAndFlush, null);
+        SetTracked(
+            ref _currentUser.SessionCount,
+            ref _currentUser.SessionCountDelta,
+            _currentUser.SessionCount + 1,
+            SaveMode.SaveAndFlush,
+            null,
+            () => _analyticsController?.SendSessionsWithinD7Event(_currentUser.SessionCount));
     }
 
     public void UpdateUserSeenUpdatedTOS()
@@ -181,6 +198,7 @@ public sealed partial class UserController
 
     public void SetTotalPlayTime(int seconds)
     {
+        _analyticsController?.SendTotalUsageWithinD7(_currentUser.TotalPlayTime / 60, seconds / 60);
         (_currentUser.playerStats ??= new())["playTime"] = seconds;
         SetPlain(ref _currentUser.TotalPlayTime, seconds, SaveMode.SaveAndFlush, null);
     }

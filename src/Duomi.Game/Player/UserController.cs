@@ -1,12 +1,16 @@
 using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Backend.Dto;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Legacy;
+using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.Player;
 
@@ -26,6 +30,10 @@ public sealed partial class UserController : Behaviour, IBackendSession
     public const int MaxDifficultyTier = 10;
     public const string DeletionFailedText = "Your account could not be deleted. Please try again.";
 
+    /// <summary>The crash reporter's key of the signed-in account, "none" while no account is signed in.</summary>
+    public const string CrashUserIdKey = "user_id";
+    public const string CrashNoUserId = "none";
+
     private static readonly PowerUpTypes[] PowerUpKinds =
         [PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime];
 
@@ -33,8 +41,13 @@ public sealed partial class UserController : Behaviour, IBackendSession
     private UserStore? _store;
     private TimeController? _timeController;
     private SupportLogController? _supportLogController;
+    private AnalyticsController? _analyticsController;
+    private PiggyBankController? _piggyBankController;
+    private SeasonalEventController? _seasonalEventController;
+    private RewardController? _rewardController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(UserController));
     private Action? _afterUserDeleted;
+    private ICrashReporter? _crashReporter;
 
     private enum SaveMode
     {
@@ -86,6 +99,13 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
     public event Action<int>? OnTokensAvailableUpdated;
 
+    /// <summary>Where the crash-report keys go; the desktop keeps them in the developer log. Tests may replace it.</summary>
+    public ICrashReporter CrashReporter
+    {
+        get => _crashReporter ??= new DesktopCrashReporter(_logController);
+        set => _crashReporter = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>True once a record is in memory.</summary>
     public bool IsUserDataLoaded { get; private set; }
 
@@ -103,9 +123,14 @@ public sealed partial class UserController : Behaviour, IBackendSession
         var hub = ControllerManager.InstanceFor(Runtime);
         _timeController = hub?.TimeController ?? Runtime.FindObjectOfType<TimeController>();
         _supportLogController = hub?.SupportLogController ?? Runtime.FindObjectOfType<SupportLogController>();
+        _analyticsController = hub?.AnalyticsController ?? Runtime.FindObjectOfType<AnalyticsController>();
+        _piggyBankController = hub?.PiggyBankController ?? Runtime.FindObjectOfType<PiggyBankController>();
+        _seasonalEventController = hub?.SeasonalEventController ?? Runtime.FindObjectOfType<SeasonalEventController>();
+        _rewardController = hub?.RewardController ?? Runtime.FindObjectOfType<RewardController>();
         LoadUserDataFromLocal();
         CheckDefaultVariables();
         onInitializeUser.SafeInvoke();
+        CrashReporter.SetCustomKey(CrashUserIdKey, CrashNoUserId);
         StartCloudAfterUserLoaded();
     }
 
@@ -135,6 +160,26 @@ public sealed partial class UserController : Behaviour, IBackendSession
     public void DeleteUser(Action? afterDeleted)
     {
         _supportLogController?.Log("Delete User", typeof(UserController), SupportLogType.INFO);
+
+        // A member leaves the team first, so no team keeps a member whose account is gone; a failed leave ends the
+        // deletion with nothing changed.
+        if ((ControllerManager.InstanceFor(Runtime)?.GuildController ?? Runtime.FindObjectOfType<GuildController>()) is { } guild && guild.IsUserJoinedGuild())
+        {
+            guild.LeaveGuild(_currentUser.GuildData?.guildId ?? string.Empty, (code, _) =>
+            {
+                if (code == ReturnCodes.OK)
+                {
+                    SendDeletionRequest(afterDeleted);
+                }
+            });
+            return;
+        }
+
+        SendDeletionRequest(afterDeleted);
+    }
+
+    private void SendDeletionRequest(Action? afterDeleted)
+    {
         var network = ControllerManager.InstanceFor(Runtime)?.NetworkController;
         if (network is null)
         {
@@ -144,8 +189,6 @@ public sealed partial class UserController : Behaviour, IBackendSession
         }
 
         _afterUserDeleted = afterDeleted;
-
-        // Leaving the team first comes with teams; no team can be joined before that lands.
         network.DeleteUserDataRequest(OnDeleteUserDataComplete);
     }
 

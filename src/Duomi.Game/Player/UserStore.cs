@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
 using Duomi.Engine.Serialization;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
@@ -25,6 +28,9 @@ public sealed class UserStore
     private readonly ZorvLogController _log;
     private readonly Func<LegacyCipherSettings?> _legacySettings;
 
+    // The hash of the record this store last wrote to the file copy; a save of the same record skips the rewrite.
+    private string? _fileCopyHash;
+
     public UserStore(IPreferenceStore preferences, DataFolder? data, ZorvLogController log, Func<LegacyCipherSettings?>? legacySettings = null)
     {
         _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
@@ -47,7 +53,21 @@ public sealed class UserStore
     /// <summary>The file copy's path; null when the runtime has no data folder (headless runs keep preferences only).</summary>
     public string? FileCopyPath => _data?.PathOf(FileName);
 
+    // The hash is SHA-256 over pepper, salt and the record's UTF-8 text; the first two never change.
+    private static readonly byte[] HashPrefix = Encoding.UTF8.GetBytes(GameConstants.TOKEN_HASH_SALT_PASSWORD + SaveSalt);
+
     public static string ComputeHash(string json) => HashStringHelper.GetSha256Hash(json, SaveSalt);
+
+    /// <summary>The same digest as <see cref="ComputeHash(string)"/>, from the record's UTF-8 bytes.</summary>
+    public static string ComputeHash(ReadOnlySpan<byte> utf8Json)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(HashPrefix);
+        hash.AppendData(utf8Json);
+        Span<byte> digest = stackalloc byte[32];
+        hash.GetHashAndReset(digest);
+        return Convert.ToHexStringLower(digest);
+    }
 
     /// <summary>The stored record by the first usable copy, or null when none is usable. <paramref name="hashMismatch"/>
     /// tells that a preference record existed but its hash failed.</summary>
@@ -93,9 +113,19 @@ public sealed class UserStore
     public void Save(User user, bool flush)
     {
         ArgumentNullException.ThrowIfNull(user);
-        var json = RecordJson.Serialize(user);
-        _preferences.SetString(PreferenceKey, json);
-        _preferences.SetString(HashKey, ComputeHash(json));
+
+        // Serialised once: the bytes are hashed and written to the file copy as they are, the text goes to the store.
+        // Many setters store a value the record already held; the same record is then not written again.
+        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+        var json = Encoding.UTF8.GetString(utf8Json);
+        var hash = ComputeHash(utf8Json);
+        if (!string.Equals(_preferences.GetString(HashKey), hash, StringComparison.Ordinal)
+            || !string.Equals(_preferences.GetString(PreferenceKey), json, StringComparison.Ordinal))
+        {
+            _preferences.SetString(PreferenceKey, json);
+            _preferences.SetString(HashKey, hash);
+        }
+
         SaveStepReached?.Invoke(SaveStep.PreferencesSet);
         if (flush)
         {
@@ -103,13 +133,17 @@ public sealed class UserStore
             SaveStepReached?.Invoke(SaveStep.PreferencesFlushed);
         }
 
-        WriteFileCopy(json);
+        if (!string.Equals(_fileCopyHash, hash, StringComparison.Ordinal) || !FileCopyExists())
+        {
+            WriteFileCopy(utf8Json, hash);
+        }
     }
 
     public void SaveFileCopy(User user)
     {
         ArgumentNullException.ThrowIfNull(user);
-        WriteFileCopy(RecordJson.Serialize(user));
+        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+        WriteFileCopy(utf8Json, ComputeHash(utf8Json));
     }
 
     /// <summary>The file copy, or null when it is missing or unreadable; an unreadable copy is deleted.</summary>
@@ -181,7 +215,7 @@ public sealed class UserStore
         }
     }
 
-    private void WriteFileCopy(string json)
+    private void WriteFileCopy(byte[] utf8Json, string hash)
     {
         var path = FileCopyPath;
         if (path is null)
@@ -191,7 +225,9 @@ public sealed class UserStore
 
         try
         {
-            WritePrivateAtomically(path, json, () => SaveStepReached?.Invoke(SaveStep.CopyWrittenBeforeRename));
+            _fileCopyHash = null;
+            AtomicFile.WriteAllBytes(path, utf8Json, () => SaveStepReached?.Invoke(SaveStep.CopyWrittenBeforeRename));
+            _fileCopyHash = hash;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,10 @@
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
+using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
+using Duomi.Game.Social.Guild;
 using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Player;
@@ -29,6 +33,22 @@ internal sealed class PlayerRecordHarness : IDisposable
     public EngineRuntime Runtime { get; private set; }
 
     public UserController Users { get; private set; }
+
+    public AnalyticsController Analytics { get; private set; } = null!;
+
+    public PiggyBankController PiggyBank { get; private set; } = null!;
+
+    public SeasonalEventController SeasonalEvent { get; private set; } = null!;
+
+    public RewardController Rewards { get; private set; } = null!;
+
+    public GuildController Guild { get; private set; } = null!;
+
+    /// <summary>The analytics lines written so far, oldest first.</summary>
+    public IReadOnlyList<System.Text.Json.Nodes.JsonObject> AnalyticsEvents =>
+        File.Exists(Path.Combine(Folder, AnalyticsEventLog.FileName))
+            ? [.. File.ReadAllLines(Path.Combine(Folder, AnalyticsEventLog.FileName)).Select(line => System.Text.Json.Nodes.JsonNode.Parse(line)!.AsObject())]
+            : [];
 
     public User Record => Users.CurrentUser;
 
@@ -74,6 +94,11 @@ internal sealed class PlayerRecordHarness : IDisposable
         DeviceClock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(ServerNow), TimeSpan.Zero);
         clock.DeviceClock = DeviceClock;
         clock.SetServerTimestamp(ServerNow);
+        Analytics = host.AddComponent<AnalyticsController>();
+        PiggyBank = host.AddComponent<PiggyBankController>();
+        SeasonalEvent = host.AddComponent<SeasonalEventController>();
+        Rewards = host.AddComponent<RewardController>();
+        Guild = host.AddComponent<GuildController>();
         Users = host.AddComponent<UserController>();
         if (initialise)
         {

@@ -21,6 +21,33 @@ public sealed class SeasonalEventController : Behaviour
     {
     }
 
-    /// <summary>0: there is no configuration, so no tier exists.</summary>
-    public int GetMatchScoreReq(int tierIndex) => 0;
+    /// <summary>The running event's reward track, step 1 first; empty while no event configuration is loaded, which
+    /// is always the case until the feature lands.</summary>
+    public IReadOnlyList<SeasonalEventReward> RewardTrack { get; internal set; } = [];
+
+    /// <summary>The running event's scale of step requirements of 10 points or more; 0 leaves them unscaled.</summary>
+    public float RequirementMultiplier { get; internal set; }
+
+    /// <summary>Points needed to pass step <paramref name="tierIndex"/>; 0 past the end of the track, or without one.</summary>
+    public int GetMatchScoreReq(int tierIndex)
+    {
+        if (tierIndex < 0 || tierIndex >= RewardTrack.Count)
+        {
+            return 0;
+        }
+
+        var required = RewardTrack[tierIndex].matchesRequired;
+        if (required < 10 || RequirementMultiplier == 0f)
+        {
+            return required;
+        }
+
+        // Scaled in single precision and cut to whole tens, as the event's tables were tuned.
+        var tens = RequirementMultiplier * required / 10f;
+        return (int)tens * 10;
+    }
+
+    /// <summary>Step <paramref name="tierIndex"/> of the track; null past the end, or without a track.</summary>
+    public SeasonalEventReward? GetReward(int tierIndex) =>
+        tierIndex >= 0 && tierIndex < RewardTrack.Count ? RewardTrack[tierIndex] : null;
 }

@@ -1,4 +1,7 @@
 using Duomi.Engine.Core;
+using Duomi.Game.App;
+using Duomi.Game.Backend.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Social.Guild;
 
@@ -15,7 +18,43 @@ public sealed class GuildController : Behaviour
 
     public bool IsGuildUnlocked => false;
 
-    public bool IsUserJoinedGuild() => false;
+    /// <summary>Lets tests put the player in a team; the game never sets it.</summary>
+    internal bool? JoinedGuildOverride { get; set; }
+
+    public bool IsUserJoinedGuild() => JoinedGuildOverride ?? false;
+
+    /// <summary>
+    /// Asks the backend to take the player out of <paramref name="guildId"/>. On OK the local team state is cleared
+    /// before the callback hears OK and the backend's team list; any other code, or no backend client, reaches the
+    /// callback with no list and changes nothing.
+    /// </summary>
+    public void LeaveGuild(string guildId, Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(guildId);
+        var hub = ControllerManager.InstanceFor(Runtime);
+        if (hub?.NetworkController is not { } network || hub.UserController is not { } users)
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.LeaveGuildRequest(guildId, users.GetCountryCode(), response =>
+        {
+            var code = (ReturnCodes)response.serverReturnCode;
+            if (code != ReturnCodes.OK)
+            {
+                callback?.Invoke(code, null);
+                return;
+            }
+
+            users.SetIsWaitingHelp(false);
+            users.SetGuildData(new GuildDataDTO());
+            users.SetGuildTournamentData(new GuildTournamentDataDTO());
+            users.SetGuildChestStarAmountDelta(0);
+            OnGuildLeave.SafeInvoke();
+            callback?.Invoke(ReturnCodes.OK, response.guilds);
+        });
+    }
 
     public GuildEventTypes GetCurrentGuildEventType() => GuildEventTypes.None;
 
