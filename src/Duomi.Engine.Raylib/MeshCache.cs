@@ -7,7 +7,7 @@ namespace Duomi.Engine.Raylib;
 
 /// <summary>
 /// The GPU meshes of procedural shapes, made once per distinct <see cref="MeshShape"/> and kept until the
-/// host closes. raylib's generators place some shapes on their base or in the XY plane; each part carries
+/// host closes; new shapes are uploaded within the frame's <see cref="UploadBudget"/>. raylib's generators place some shapes on their base or in the XY plane; each part carries
 /// the transform that brings it to the engine's convention (centred, standing along +Y).
 /// </summary>
 internal sealed class MeshCache : IDisposable
@@ -19,6 +19,8 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => _parts.Count;
 
+    /// <summary>The shape's GPU parts, uploaded at once whatever the frame's budget (for callers outside the
+    /// host's frame, such as the benchmarks' bare loops).</summary>
     public MeshPart[] Get(MeshShape shape)
     {
         if (!_parts.TryGetValue(shape, out var parts))
@@ -28,6 +30,34 @@ internal sealed class MeshCache : IDisposable
         }
 
         return parts;
+    }
+
+    /// <summary>The shape's GPU parts; false when it is not on the GPU yet and this frame's upload budget is spent.</summary>
+    public bool TryGet(MeshShape shape, UploadBudget budget, out MeshPart[] parts)
+    {
+        if (_parts.TryGetValue(shape, out var cached))
+        {
+            parts = cached;
+            return true;
+        }
+
+        if (!budget.TryBeginUpload())
+        {
+            parts = [];
+            return false;
+        }
+
+        try
+        {
+            parts = Build(shape);
+        }
+        finally
+        {
+            budget.EndUpload();
+        }
+
+        _parts.Add(shape, parts);
+        return true;
     }
 
     public void Dispose()

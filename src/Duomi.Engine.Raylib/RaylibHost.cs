@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
+using Duomi.Engine.Rendering;
 using Raylib_cs;
 using Color = Duomi.Engine.Mathematics.Color;
 using Rl = Raylib_cs.Raylib;
@@ -17,7 +18,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions _options;
     private readonly EngineLog _log;
     private readonly FontLibrary _fonts;
-    private readonly TextureCache _textures = new();
+    private readonly UploadBudget _uploadBudget = new();
+    private readonly TextureCache _textures;
     private SceneRenderer? _scene;
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
@@ -37,6 +39,7 @@ public sealed class RaylibHost : IDisposable
         _log = log;
         _fonts = new FontLibrary(options.Fonts, log);
         TextMeasurer = new RaylibTextMeasurer(_fonts);
+        _textures = new TextureCache(_uploadBudget);
         Painter = new RaylibUiPainter(_fonts, _textures, log);
     }
 
@@ -64,7 +67,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         RaylibWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable, _options.Multisampling, _log);
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(_uploadBudget);
 
         // Fonts are built now rather than in the first frame, which would otherwise stall.
         _fonts.Get(bold: false);
@@ -120,6 +123,7 @@ public sealed class RaylibHost : IDisposable
         var scene = _scene ?? throw new InvalidOperationException("Open the window before running frames.");
         ApplyWindowState(runtime);
         runtime.Tick();
+        _uploadBudget.BeginFrame(runtime.Rendering.UploadBudgetMilliseconds);
 
         var saved = true;
         Rl.BeginDrawing();

@@ -49,7 +49,12 @@ public sealed class RaylibUiPainter : IUiPainter
     public void DrawTexture(Texture texture, Rect source, Rect destination, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        var gpu = _textures.Get(texture);
+        if (!_textures.TryGet(texture, out var gpu))
+        {
+            // Not on the GPU yet: the upload budget of this frame is spent; it is drawn from a later frame.
+            return;
+        }
+
         Rl.DrawTexturePro(gpu, source.ToRaylib(), destination.ToRaylib(), Vector2.Zero, 0f, tint.ToRaylib());
     }
 

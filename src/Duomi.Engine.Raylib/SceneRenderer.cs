@@ -16,12 +16,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private readonly MeshCache _meshes = new();
+    private readonly UploadBudget _uploadBudget;
     private readonly List<MeshRenderer> _drawList = [];
     private readonly RlMaterial _material;
     private readonly Texture2D _particleTexture;
 
-    public SceneRenderer()
+    public SceneRenderer(UploadBudget uploadBudget)
     {
+        _uploadBudget = uploadBudget;
         _shader = new LitShader();
         _material = Rl.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -77,7 +79,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _shader.SetUnlit(material.Unlit);
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = material.Color.ToRaylib();
-        foreach (var part in _meshes.Get(shape))
+        // A shape not uploaded yet is left out of this frame when the upload budget is spent.
+        if (!_meshes.TryGet(shape, _uploadBudget, out var parts))
+        {
+            return;
+        }
+
+        foreach (var part in parts)
         {
             var model = part.IsIdentity ? localToWorld : part.LocalTransform * localToWorld;
             Rl.DrawMesh(part.Mesh, _material, model.ToRaylib());

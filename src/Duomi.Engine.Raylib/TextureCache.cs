@@ -6,55 +6,81 @@ using Texture = Duomi.Engine.Rendering.Texture;
 namespace Duomi.Engine.Raylib;
 
 /// <summary>
-/// GPU copies of engine textures: uploaded on first use, updated when the texture's version changes, and
+/// GPU copies of engine textures: uploaded on first use within the frame's upload budget, updated when the texture's version changes, and
 /// released after they have gone unused for a while (the engine side has no unload call).
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private const int FramesKeptUnused = 600;
 
+    private readonly UploadBudget _budget;
     private readonly Dictionary<Texture, Entry> _entries = [];
     private readonly List<Texture> _expired = [];
     private long _frame;
 
+    public TextureCache(UploadBudget budget) => _budget = budget;
+
     public int Count => _entries.Count;
 
-    public Texture2D Get(Texture texture)
+    /// <summary>The texture's GPU copy. A new texture waits while this frame's upload budget is spent (false); a
+    /// changed one keeps showing its previous pixels until the budget lets the update through.</summary>
+    public bool TryGet(Texture texture, out Texture2D gpu)
     {
         if (_entries.TryGetValue(texture, out var entry))
         {
-            if (entry.Version != texture.Version)
+            if (entry.Version != texture.Version && _budget.TryBeginUpload())
             {
-                fixed (byte* pixels = texture.Pixels)
+                try
                 {
-                    Rl.UpdateTexture(entry.Gpu, pixels);
+                    fixed (byte* pixels = texture.Pixels)
+                    {
+                        Rl.UpdateTexture(entry.Gpu, pixels);
+                    }
+                }
+                finally
+                {
+                    _budget.EndUpload();
                 }
 
                 entry.Version = texture.Version;
             }
 
             entry.LastUsedFrame = _frame;
-            return entry.Gpu;
+            gpu = entry.Gpu;
+            return true;
         }
 
-        Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
+        if (!_budget.TryBeginUpload())
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Rl.LoadTextureFromImage(image);
+            gpu = default;
+            return false;
         }
 
-        Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
+        try
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = Rl.LoadTextureFromImage(image);
+            }
+
+            Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
+        }
+        finally
+        {
+            _budget.EndUpload();
+        }
+
         _entries.Add(texture, new Entry(gpu, texture.Version, _frame));
-        return gpu;
+        return true;
     }
 
     public void EndFrame()

@@ -72,6 +72,7 @@ public sealed class CloudSignInTests : IAsyncLifetime
             Assert.Contains("Email checked successfully: False", supportLog);
             Assert.Contains("Create User With Email Password", supportLog);
             Assert.Contains("Device Unique Id generating from Guid", supportLog);
+            Assert.Equal(["CheckUserEmailExist", "CreateUserWithEmailPassword", "Cloud sign-in succeeded"], CrashNotes(first));
             AssertNoSecretIn(first, supportLog, user);
             firstLogLength = supportLog.Length;
         }
@@ -85,6 +86,7 @@ public sealed class CloudSignInTests : IAsyncLifetime
         Assert.Contains("Is User Have Email Password: yes", secondLog);
         Assert.Contains("Sign In User With Email Password", secondLog);
         Assert.DoesNotContain("Check User Signed Up Already", secondLog);
+        Assert.Equal(["SignInUserWithEmailPassword", "Cloud sign-in succeeded"], CrashNotes(second));
         AssertNoSecretIn(second, secondLog, again);
     }
 
@@ -293,7 +295,12 @@ public sealed class CloudSignInTests : IAsyncLifetime
         return File.ReadAllText(support.GetProgressDataPath()!);
     }
 
-    // The device id seeds the credentials, so neither it nor what derives from it may be written anywhere.
+    private static List<string> CrashNotes(EngineRuntime runtime) =>
+        Assert.IsType<DesktopCrashReporter>(ControllerManager.InstanceFor(runtime)!.CrashReporter).Notes
+            .Where(note => !note.StartsWith("App Focus", StringComparison.Ordinal) && !note.StartsWith("Show", StringComparison.Ordinal)).ToList();
+
+    // The device id seeds the credentials, so neither it nor what derives from it (nor any crash-report note,
+    // which the developer log repeats) may be written anywhere.
     private static void AssertNoSecretIn(EngineRuntime runtime, string supportLog, UserController user)
     {
         var secrets = new[] { user.GetDeviceUniqueId(), user.CurrentUser.Key1, user.CurrentUser.Key3, user.Token };

@@ -21,6 +21,20 @@ public sealed class RenderWorld
 
     internal RenderWorld(EngineRuntime runtime) => _runtime = runtime;
 
+    public const float DefaultUploadBudgetMilliseconds = 2f;
+
+    private float _uploadBudgetMilliseconds = DefaultUploadBudgetMilliseconds;
+
+    /// <summary>How long the window host may spend each frame copying new meshes and textures to the GPU; what
+    /// does not fit waits for the next frame (one upload always goes ahead, so nothing waits for ever).</summary>
+    public float UploadBudgetMilliseconds
+    {
+        get => _uploadBudgetMilliseconds;
+        set => _uploadBudgetMilliseconds = value >= 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The upload budget must be zero or more milliseconds.");
+    }
+
     /// <summary>Light that reaches every surface from all sides, added to the directional light.</summary>
     public Color AmbientColor { get; set; } = new(0.35f, 0.37f, 0.42f);
 

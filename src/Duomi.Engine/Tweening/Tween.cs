@@ -23,6 +23,7 @@ public abstract class Tween
     private double _position;
     private int _completedLoops;
     private bool _paused;
+    private bool _autoKill = true;
 
     private protected Tween(TweenManager manager, float duration, Ease ease)
     {
@@ -40,12 +41,20 @@ public abstract class Tween
     /// object as target kills the tween.</summary>
     public object? Target { get; private set; }
 
-    /// <summary>False once the tween was killed or completed.</summary>
+    /// <summary>A name that groups tweens for <see cref="TweenManager.IsPlaying(string)"/> and
+    /// <see cref="TweenManager.Restart(string)"/>; null for none.</summary>
+    public string? Id { get; private set; }
+
+    /// <summary>False once the tween was killed, or completed while <see cref="AutoKill"/> is on.</summary>
     public bool IsActive { get; private set; } = true;
 
     public bool IsPlaying => IsActive && !_paused && !IsComplete && (Parent?.IsPlaying ?? true);
 
     public bool IsComplete { get; private set; }
+
+    /// <summary>True (the default) when the tween is killed as it completes; off, it stays at its end, alive,
+    /// so it can be restarted, until it is killed.</summary>
+    public bool AutoKill => _autoKill;
 
     /// <summary>Seconds of one loop, without the delay.</summary>
     public float Duration => _duration;
@@ -230,6 +239,48 @@ public abstract class Tween
 
     internal void ChangeTarget(object? target) => Target = target;
 
+    internal void ChangeId(string? id) => Id = id;
+
+    internal void ChangeAutoKill(bool autoKill)
+    {
+        if (Parent is not null)
+        {
+            throw new InvalidOperationException("A tween in a sequence lives as long as its sequence; set it on the sequence.");
+        }
+
+        _autoKill = autoKill;
+    }
+
+    /// <summary>Puts the start values back and holds the tween paused at its start; <see cref="Restart"/> or
+    /// <see cref="Play"/> plays it again.</summary>
+    internal void RewindToStart()
+    {
+        RequireTopLevel("Rewind");
+        if (!IsActive)
+        {
+            return;
+        }
+
+        Generation++;
+        try
+        {
+            if (HasStarted)
+            {
+                Rewind();
+            }
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+            return;
+        }
+
+        _position = 0d;
+        _completedLoops = 0;
+        IsComplete = false;
+        _paused = true;
+    }
+
     internal void MakeRelative()
     {
         RequireNotStarted("relative");
@@ -361,8 +412,8 @@ public abstract class Tween
             }
         }
 
-        // A tween restarted from its own OnComplete lives on.
-        if (Parent is null && IsComplete)
+        // A tween restarted from its own OnComplete lives on, and so does one that is kept for restarts.
+        if (Parent is null && IsComplete && _autoKill)
         {
             KillCore();
         }

@@ -95,6 +95,61 @@ public sealed class TweenManager
         return false;
     }
 
+    /// <summary>True while a tween with this <see cref="Tween.Id"/> plays (not paused, not at its end).</summary>
+    public bool IsPlaying(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        foreach (var tween in _tweens)
+        {
+            if (tween.Parent is null && tween.IsPlaying && tween.Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Restarts every live tween with this <see cref="Tween.Id"/> (kept ones that completed too);
+    /// returns how many.</summary>
+    public int Restart(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        var restarted = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && tween.Parent is null && tween.Id == id)
+            {
+                tween.Restart();
+                restarted++;
+            }
+        }
+
+        return restarted;
+    }
+
+    /// <summary>Puts every live tween whose target is <paramref name="target"/> back at its start and holds it
+    /// paused there; returns how many. Tweens inside sequences follow their sequence.</summary>
+    public int Rewind(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var rewound = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && tween.Parent is null && Equals(tween.Target, target))
+            {
+                tween.RewindToStart();
+                rewound++;
+            }
+        }
+
+        return rewound;
+    }
+
     internal void Update(float scaledDeltaTime, float unscaledDeltaTime)
     {
         // Tweens added during this pass wait for the next frame; killed ones are skipped, then swept.

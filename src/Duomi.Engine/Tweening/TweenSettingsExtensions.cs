@@ -48,6 +48,23 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Names the tween, so it can be found by id with the manager; null clears the name.</summary>
+    public static T SetId<T>(this T tween, string? id) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.ChangeId(id);
+        return tween;
+    }
+
+    /// <summary>With false the tween survives its completion, at its end values, so it can be restarted later;
+    /// it then lives until killed (or its target is destroyed).</summary>
+    public static T SetAutoKill<T>(this T tween, bool autoKill = true) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.ChangeAutoKill(autoKill);
+        return tween;
+    }
+
     /// <summary>The end value becomes an offset from the start value.</summary>
     public static T SetRelative<T>(this T tween) where T : Tween
     {

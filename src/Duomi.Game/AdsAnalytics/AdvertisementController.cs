@@ -2,6 +2,7 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Platform;
+using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
@@ -106,18 +107,36 @@ public sealed class AdvertisementController : Behaviour
         network.Show(placement);
     }
 
+    private void ResetDailyCountIfNecessary(string what, Func<UserController, int> checkDay, Action<UserController, int> setCheckDay, Action<UserController> reset)
+    {
+        if (Hub?.UserController is not { IsUserDataLoaded: true } user || Hub.TimeController is not { } time)
+        {
+            return;
+        }
+
+        var today = time.GetPassedDaysUntilNow();
+        var storedDay = checkDay(user);
+        Log(string.Format(CultureInfo.InvariantCulture, "Reset {0} Check. Passed Days: {1} - Check Days: {2}", what, today, storedDay));
+        if (storedDay < today)
+        {
+            Log("Reset " + what);
+            setCheckDay(user, today);
+            reset(user);
+        }
+    }
+
     /// <summary>
     /// Seconds until the device's next local midnight, when the daily allowance comes back; never below 0. First
     /// resets the allowance when a new day has begun.
     /// </summary>
     public int GetRewardedVideoLimitRemainingTime()
     {
-        ResetDailyRewardedVideoLimitIfNecessary();
+        ResetRewardedVideoLimitIfNecessary();
         return Math.Max(0, Hub?.TimeController?.GetRemainingClientTimestampUntilMidnight() ?? 0);
     }
 
     /// <summary>At the first check of a new day the allowance is back to <see cref="DailyRewardedVideoLimit"/>.</summary>
-    public void ResetDailyRewardedVideoLimitIfNecessary()
+    public void ResetRewardedVideoLimitIfNecessary()
     {
         if (Hub?.UserController is not { IsUserDataLoaded: true } user || Hub.TimeController is not { } time)
         {
@@ -138,6 +157,33 @@ public sealed class AdvertisementController : Behaviour
             user.SetRewardedVideoRemainingLimitCheckDay(Math.Max(0, today + 1));
         }
     }
+
+    /// <summary>At the first check of a new day the day's rewarded-video count starts again from 0.</summary>
+    public void ResetRewardedVideoShowCountPerDayIfNecessary() => ResetDailyCountIfNecessary(
+        "Rewarded Video Show Count Per Day",
+        user => user.GetRewardedVideoShowCountPerDayCheckDay(),
+        (user, day) => user.SetRewardedVideoShowCountPerDayCheckDay(day),
+        user => user.SetRewardedVideoShowCountPerDay(0));
+
+    /// <summary>At the first check of a new day the day's interstitial count starts again from 0.</summary>
+    public void ResetInterstitialShowCountPerDayIfNecessary() => ResetDailyCountIfNecessary(
+        "Interstitial Show Count Per Day",
+        user => user.GetInterstitialShowCountPerDayCheckDay(),
+        (user, day) => user.SetInterstitialShowCountPerDayCheckDay(day),
+        user => user.SetInterstitialShowCountPerDay(0));
+
+    /// <summary>The desktop shows no banner; hiding one also cancels a show that waits for it to load.</summary>
+    public void HideBanner()
+    {
+        IsBannerShown = false;
+        IsBannerShowPending = false;
+    }
+
+    /// <summary>False on the desktop: there is no banner network here.</summary>
+    public bool IsBannerShown { get; private set; }
+
+    /// <summary>A banner show waiting for the banner to load; none on the desktop.</summary>
+    public bool IsBannerShowPending { get; private set; }
 
     /// <summary>
     /// Whether an app-open advertisement is due: for the start of the app, when "ShowAppOpenAd" is 1,

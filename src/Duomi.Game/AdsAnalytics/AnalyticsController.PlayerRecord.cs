@@ -12,6 +12,7 @@ public sealed partial class AnalyticsController
     public const string PublisherPurchaseType = "Purchase";
     public const string PurchaseLocation = "General";
 
+    private static readonly int[] SessionMilestones = [20, 30, 40];
     private static readonly int[] StarTournamentMilestones = [1, 2, 3];
     private static readonly int[] LevelMilestones = [100, 150, 200, 250, 300];
     private static readonly int[] CounterMilestones = [1, 5, 10, 20, 30];

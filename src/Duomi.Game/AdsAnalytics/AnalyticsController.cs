@@ -51,12 +51,16 @@ public sealed partial class AnalyticsController : Behaviour
         EventLog.WriteEvent("consecutive_days_logged_in", Parameters(("consecutiveDays", consecutiveLoginDays)));
     }
 
-    /// <summary>Records the session count at a menu start.</summary>
-    public void SendSessionsWithinD7Event(int sessionCount)
+    /// <summary>Records whether the backend is reachable at a menu start.</summary>
+    public void SendInternetConnectionEvent()
     {
-        Runtime.Log.Info(Category, $"Analytics event: sessions {sessionCount}.");
-        EventLog.WriteEvent("sessions_within_d7", Parameters(("sessions", sessionCount)));
+        var connected = Hub?.NetworkController?.IsNetworkConnected() == true ? 1 : 0;
+        Runtime.Log.Info(Category, $"Analytics event: internet connection {connected}.");
+        EventLog.WriteEvent("internet_connection", Parameters(("isConnectedToInternet", connected)));
     }
+
+    /// <summary>Session counts of 20, 30 and 40 are attribution milestones; other counts send nothing.</summary>
+    public void SendSessionsWithinD7Event(int sessionCount) => SendMilestone("sessions_within_d7_", sessionCount, SessionMilestones, withCloudEvent: false);
 
     /// <summary>A line for the crash reporter's log, which is kept with the events until a crash reporter exists.</summary>
     public void LogBreadcrumb(string message) => EventLog.WriteBreadcrumb(message);

@@ -9,6 +9,7 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Legacy;
+using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Chat;
@@ -94,6 +95,16 @@ public sealed class ControllerManager : Behaviour
     public AndroidInAppReviewController AndroidInAppReviewController = null!;
     public SurveyController SurveyController = null!;
     public SupportLogController SupportLogController = null!;
+
+    private ICrashReporter? _crashReporter;
+
+    /// <summary>The run's crash reporter (the desktop stand-in keeps keys and notes in the developer log); tests may
+    /// replace it.</summary>
+    public ICrashReporter CrashReporter
+    {
+        get => _crashReporter ??= new DesktopCrashReporter(new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log));
+        set => _crashReporter = value ?? throw new ArgumentNullException(nameof(value));
+    }
     public IosSupportController IosSupportController = null!;
     public FriendInviteController FriendInviteController = null!;
     public SeasonalEventController SeasonalEventController = null!;

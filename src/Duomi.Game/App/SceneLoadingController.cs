@@ -20,6 +20,10 @@ public sealed class SceneLoadingController : Behaviour
     /// <summary>The overlay draws above the popup layer.</summary>
     public const int OverlaySortOrder = PopupController.PopupCanvasSortOrder + 50;
 
+    /// <summary>The GPU upload budget while a switch loads its scene, and once the target is active.</summary>
+    public const float SwitchUploadBudgetMilliseconds = 4f;
+    public const float SettledUploadBudgetMilliseconds = 2f;
+
     public static readonly Color DefaultDarkColor = new(35f / 255f, 35f / 255f, 35f / 255f, 0f);
 
     /// <summary>Raised when a switch has finished: (previous active scene, new active scene).</summary>
@@ -53,6 +57,7 @@ public sealed class SceneLoadingController : Behaviour
         _targetSceneName = sceneName;
         _openWithFadeAnim = openWithFadeAnim;
         IsSwitching = true;
+        Runtime.Rendering.UploadBudgetMilliseconds = SwitchUploadBudgetMilliseconds;
         Runtime.Time.TimeScale = 1f;
 
         var overlay = EnsureOverlay();
@@ -127,6 +132,7 @@ public sealed class SceneLoadingController : Behaviour
         }
 
         Runtime.Scenes.ActiveSceneChanged -= SceneManagerOnActiveSceneChanged;
+        Runtime.Rendering.UploadBudgetMilliseconds = SettledUploadBudgetMilliseconds;
         Runtime.Time.TimeScale = 1f;
         if (!_openWithFadeAnim || _darkImage is null)
         {

@@ -278,6 +278,8 @@ public sealed class SupportLogController : Behaviour
         {
             SaveLog();
         }
+
+        ControllerManager.InstanceFor(Runtime)?.CrashReporter.Log(focused ? "App Focus True" : "App Focus False");
     }
 
     private ATTStatus CurrentAttStatus()

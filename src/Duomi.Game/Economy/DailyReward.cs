@@ -2,20 +2,20 @@ using Duomi.Game.Backend.Dto;
 
 namespace Duomi.Game.Economy;
 
-/// <summary>What one daily-reward claim grants; the parameterless form is an empty reward.</summary>
-public sealed class DailyReward
+/// <summary>What one daily-reward claim grants. The parameterless form is an empty reward with no booster list:
+/// a builder that uses it sets the list before the reward is granted.</summary>
+public class DailyReward
 {
+    public int GoldRewardAmount;
+    public List<PowerUpDTO>? PowerUpRewardList;
+
     public DailyReward()
     {
     }
 
-    public DailyReward(int goldRewardAmount, List<PowerUpDTO>? powerUpRewardList = null)
+    public DailyReward(int goldRewardAmount, List<PowerUpDTO>? powerUpRewardList)
     {
         GoldRewardAmount = goldRewardAmount;
-        PowerUpRewardList = powerUpRewardList ?? [];
+        PowerUpRewardList = powerUpRewardList;
     }
-
-    public int GoldRewardAmount { get; }
-
-    public List<PowerUpDTO> PowerUpRewardList { get; } = [];
 }

@@ -3,8 +3,12 @@ using Duomi.Game.Backend.Dto;
 namespace Duomi.Game.Economy;
 
 /// <summary>The prize of one wheel claim; the parameterless form is an empty prize.</summary>
-public sealed class WheelOfFortuneReward
+public class WheelOfFortuneReward
 {
+    public int GoldRewardAmount;
+    public int InfiniteLifeRewardMinutes;
+    public PowerUpDTO? PowerUpReward;
+
     public WheelOfFortuneReward()
     {
     }
@@ -15,10 +19,4 @@ public sealed class WheelOfFortuneReward
         InfiniteLifeRewardMinutes = infiniteLifeRewardMinutes;
         PowerUpReward = powerUpReward;
     }
-
-    public int GoldRewardAmount { get; }
-
-    public int InfiniteLifeRewardMinutes { get; }
-
-    public PowerUpDTO? PowerUpReward { get; }
 }

@@ -330,6 +330,7 @@ public sealed partial class UserController
         if (account is not null)
         {
             _supportLogController?.Log("Cloud sign-in succeeded.", typeof(UserController), SupportLogType.INFO);
+            CrashReporter.Log("Cloud sign-in succeeded");
             RaiseLoginCompleted(account.UserId);
             CrashReporter.SetCustomKey(CrashUserIdKey, account.UserId);
             if (!IsCountryCodeSet() || !IsCountrySet())
@@ -342,6 +343,7 @@ public sealed partial class UserController
 
         RaiseLoginCompleted(string.Empty);
         QuibAnalytics.DebugEvent("Cloud sign-in failed");
+        CrashReporter.Log("Cloud sign-in failed");
         _supportLogController?.Log("Cloud sign-in failed.", typeof(UserController), SupportLogType.ERROR);
     }
 
@@ -423,6 +425,7 @@ public sealed partial class UserController
 
     private void CheckUserEmailExist(LoginAttempt attempt, string email, Action<bool, bool> callback)
     {
+        CrashReporter.Log(nameof(CheckUserEmailExist));
         CloudAccounts!.FetchProvidersForEmail(email, result =>
         {
             if (!IsCurrent(attempt))
@@ -447,6 +450,7 @@ public sealed partial class UserController
 
     private void CreateUserWithEmailPassword(LoginAttempt attempt)
     {
+        CrashReporter.Log(nameof(CreateUserWithEmailPassword));
         _supportLogController?.Log("Create User With Email Password", typeof(UserController), SupportLogType.INFO);
         GenerateAndReturnAppropriateKeys(_currentUser.DeviceUniqueId, out var key1, out var key2, out var key3);
         CloudAccounts!.CreateUserWithEmailAndPassword(CreateAndReturnUserEmailFromKeys(key1, key2), CreateAndReturnUserPasswordFromKeys(key3), result =>
@@ -473,6 +477,7 @@ public sealed partial class UserController
 
     private void SignInUserWithEmailPassword(LoginAttempt attempt)
     {
+        CrashReporter.Log(nameof(SignInUserWithEmailPassword));
         _supportLogController?.Log("Sign In User With Email Password", typeof(UserController), SupportLogType.INFO);
         CloudAccounts!.SignInWithEmailAndPassword(GetUserEmail(), _currentUser.Key3, result =>
         {

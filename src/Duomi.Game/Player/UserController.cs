@@ -99,10 +99,10 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
     public event Action<int>? OnTokensAvailableUpdated;
 
-    /// <summary>Where the crash-report keys go; the desktop keeps them in the developer log. Tests may replace it.</summary>
+    /// <summary>Where the crash-report keys and notes go: the hub's reporter. Tests may replace it.</summary>
     public ICrashReporter CrashReporter
     {
-        get => _crashReporter ??= new DesktopCrashReporter(_logController);
+        get => _crashReporter ??= ControllerManager.InstanceFor(Runtime)?.CrashReporter ?? new DesktopCrashReporter(_logController);
         set => _crashReporter = value ?? throw new ArgumentNullException(nameof(value));
     }
 

@@ -77,7 +77,7 @@ public class AnalyticsControllerTests
         }
 
         var lines = AnalyticsEventLines.Events(folder.Path);
-        Assert.Equal(["retention7", "sessions_within_d7", "consecutive_days_logged_in", "interstitial_show"], lines.Select(AnalyticsEventLines.Name));
+        Assert.Equal(["retention7", "attribution", "consecutive_days_logged_in", "interstitial_show"], lines.Select(AnalyticsEventLines.Name));
         Assert.All(lines, line => Assert.EndsWith("Z", line.GetProperty("utc").GetString(), StringComparison.Ordinal));
 
         using var headless = EngineRuntime.CreateHeadless();

@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Game.App;
+using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Tests.App;
@@ -43,6 +44,20 @@ public class ControllerManagerTests
         using var runtime = GameBoot.StartStarterScene();
         var hub = ControllerManager.Instance!;
         Assert.All(fields, f => Assert.True(f.GetValue(hub) is not null, $"{f.Name} is not set."));
+    }
+
+    [Fact]
+    public void FocusChangesLeaveCrashReportNotes()
+    {
+        using var runtime = GameBoot.StartStarterScene();
+        var reporter = Assert.IsType<DesktopCrashReporter>(ControllerManager.InstanceFor(runtime)!.CrashReporter);
+        runtime.StepFrames(2, GameBoot.Frame);
+
+        runtime.SetFocus(true);
+        runtime.SetFocus(false);
+        runtime.SetFocus(true);
+
+        Assert.Equal(["App Focus False", "App Focus True"], reporter.Notes.Where(n => n.StartsWith("App Focus", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -21,6 +21,11 @@ public sealed class RecordAnalyticsTests : IDisposable
         ["SetProfileSticker"] = c => c.SetProfileSticker("sticker_7"),
         ["SetTotalPlayTime 990 to 1600 minutes"] = c => c.SetTotalPlayTime(1600 * 60),
         ["IncreaseSessionCount"] = c => c.IncreaseSessionCount(),
+        ["IncreaseSessionCount to 20"] = c =>
+        {
+            c.CurrentUser.SessionCount = 19;
+            c.IncreaseSessionCount();
+        },
     };
 
     private readonly PlayerRecordHarness _harness = new();
@@ -41,7 +46,8 @@ public sealed class RecordAnalyticsTests : IDisposable
     [InlineData("SetTournamentStarAmount 2", "attribution/star_tournament_2 | ")]
     [InlineData("SetProfileSticker", " | itemActioned")]
     [InlineData("SetTotalPlayTime 990 to 1600 minutes", "attribution/total_usage_1000,attribution/total_usage_1500 | ")]
-    [InlineData("IncreaseSessionCount", "sessions_within_d7 | ")]
+    [InlineData("IncreaseSessionCount", " | ")]
+    [InlineData("IncreaseSessionCount to 20", "attribution/sessions_within_d7_20 | ")]
     public void SetterReportsOnItsSideOfTheSave(string call, string expected)
     {
         _harness.Users.SetGold(100);

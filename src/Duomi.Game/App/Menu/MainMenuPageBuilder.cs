@@ -3,12 +3,17 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Engine.UI.Layout;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Menu;
 
-/// <summary>Builds the main page: the profile, store and settings buttons, the level map and the Play button.</summary>
+/// <summary>
+/// Builds the main page: the profile, leaderboard, store and settings buttons, the quest panels, the level map,
+/// the side columns of feature bars with the remove-ads button, the level counter and the Play button. The scene
+/// controller gets the objects it arranges.
+/// </summary>
 public static class MainMenuPageBuilder
 {
     public const string LevelMapItemTemplate = "LevelMapItem";
@@ -16,7 +21,9 @@ public static class MainMenuPageBuilder
     public static readonly Vector2 NodeSpacing = new(46f, 70f);
     public const float SideButtonsY = MenuSceneBuilder.TopBarHeight + 90f;
     public const float MapTop = MenuSceneBuilder.TopBarHeight + 200f;
-    public const float PlayAreaHeight = 300f;
+    public const float PlayAreaHeight = 400f;
+    public const float SideColumnWidth = MenuSideBarUI.Width;
+    public const float SideColumnSpacing = 14f;
 
     public static readonly Color MapPanel = Color.FromHex("#22305A");
     public static readonly Color PathColor = Color.FromHex("#F2E6C8");
@@ -24,7 +31,7 @@ public static class MainMenuPageBuilder
     public static readonly Color CompletedBadge = Color.FromHex("#F2B84B");
     public static readonly Color LockedText = Color.FromHex("#9AA0AE");
 
-    public static MainMenuPage Build(RectTransform pageRect, MenuUI menu, MenuPages pageValue, float width, float height)
+    public static MainMenuPage Build(RectTransform pageRect, MenuUI menu, MenuSceneController controller, MenuPages pageValue, float width, float height)
     {
         var group = pageRect.GameObject.AddComponent<CanvasGroup>();
         var page = pageRect.GameObject.AddComponent<MainMenuPage>();
@@ -33,13 +40,82 @@ public static class MainMenuPageBuilder
         page._canvasGroup = group;
         page._rectTransform = pageRect;
 
+        controller._canvasGroup = group;
+        controller._menuUI = menu;
         SideButton(pageRect, "ProfileButton", "P", "Profile", Color.FromHex("#4A8FE0"), -(width * 0.5f) + 110f, page.OnProfileButtonClicked);
-        SideButton(pageRect, "StoreButton", "$", "Store", Color.FromHex("#3FA34D"), (width * 0.5f) - 290f, page.OnStoreButtonClicked);
-        SideButton(pageRect, "SettingsButton", "S", "Settings", Color.FromHex("#8A93A8"), (width * 0.5f) - 110f, page.OnSettingButtonClicked);
+        controller._leaderboardButton = SideButton(pageRect, "LeaderboardButton", "#", "Ranks", Color.FromHex("#A05CD6"), (width * 0.5f) - 470f, controller.OnLeaderboardClicked);
+        controller._shopButton = SideButton(pageRect, "StoreButton", "$", "Store", Color.FromHex("#3FA34D"), (width * 0.5f) - 290f, page.OnStoreButtonClicked);
+        controller._settingsButton = SideButton(pageRect, "SettingsButton", "S", "Settings", Color.FromHex("#8A93A8"), (width * 0.5f) - 110f, page.OnSettingButtonClicked);
+        BuildQuestPanels(pageRect, controller, width);
 
         BuildLevelMap(pageRect, width, height);
-        BuildPlayButton(pageRect, page, height);
+        BuildSideColumns(pageRect, controller);
+        BuildPlayArea(pageRect, page, controller, height);
         return page;
+    }
+
+    // The two quest panels sit between the profile and leaderboard buttons; the controller places them.
+    private static void BuildQuestPanels(RectTransform pageRect, MenuSceneController controller, float width)
+    {
+        var quests = UiFactory.CreateRect(pageRect, "Quests");
+        quests.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        quests.SizeDelta = new Vector2(340f, MenuQuestPanelUI.Height);
+        quests.AnchoredPosition = new Vector2((-(width * 0.5f) + 110f + (width * 0.5f) - 470f) * 0.5f, SideButtonsY);
+        var reachLevel = MenuQuestPanelUI.Build(quests, "ReachLevelQuest", "Reach level", Color.FromHex("#F2B84B"));
+        var collectStar = MenuQuestPanelUI.Build(quests, "CollectStarQuest", "Collect stars", Color.FromHex("#4A8FE0"));
+        controller._reachLevelQuestUI = reachLevel;
+        controller._collectStarQuestUI = collectStar;
+        controller._reachLevelQuestRectTransform = (RectTransform)reachLevel.Transform;
+        controller._destroyBricksQuestRectTransform = (RectTransform)collectStar.Transform;
+    }
+
+    // Feature bars float over the map's edges; each stays hidden while its feature is not available.
+    private static void BuildSideColumns(RectTransform pageRect, MenuSceneController controller)
+    {
+        var left = Column(pageRect, "LeftSideBars", new Vector2(0f, 0f), new Vector2(20f, MapTop + 20f));
+        controller._tournamentBarUI = MenuSideBarUI.Build(left, "TournamentBar", "\u2605", "Tournament", Color.FromHex("#F2B84B"));
+        controller._battlePassBarUI = MenuSideBarUI.Build(left, "BattlePassBar", "P", "Season Pass", Color.FromHex("#A05CD6"));
+        controller._inAppOfferBarUI = MenuSideBarUI.Build(left, "InAppOfferBar", "%", "Offer", Color.FromHex("#E8475A"));
+        controller._specialOfferBarUI = MenuSideBarUI.Build(left, "SpecialOfferBar", "!", "Flash Sale", Color.FromHex("#E8475A"));
+        controller._incrementalOfferBarUI = MenuSideBarUI.Build(left, "IncrementalOfferBar", "+", "Bonus Offer", Color.FromHex("#3FA34D"));
+        controller._seasonalEventBarUI = MenuSideBarUI.Build(left, "SeasonalEventBar", "S", "Season Event", Color.FromHex("#4A8FE0"));
+
+        var right = Column(pageRect, "RightSideBars", new Vector2(1f, 0f), new Vector2(-20f, MapTop + 20f));
+        var removeAds = UiFactory.CreateImage(right, "RemoveAdsButton", Color.FromHex("#E8475A"));
+        removeAds.CornerRadius = 20f;
+        removeAds.RectTransform.SizeDelta = MenuSideBarLayout.RemoveAdsFullSize;
+        var removeAdsButton = removeAds.GameObject.AddComponent<Button>();
+        removeAdsButton.OnClick.AddListener(controller.OnRemoveAdsButtonClicked);
+        var removeAdsLabel = UiFactory.CreateLabel(removeAds.Transform, "Label", "No Ads", 22f);
+        removeAdsLabel.Bold = true;
+        removeAdsLabel.WordWrap = true;
+        removeAdsLabel.Alignment = UiAlignment.MiddleCenter;
+        removeAdsLabel.Color = Color.White;
+        removeAdsLabel.RectTransform.StretchToParent();
+        controller._removeAdsButton = removeAdsButton;
+        controller._removeAdsRectTransform = removeAds.RectTransform;
+        controller._guildTournamentBarUI = MenuSideBarUI.Build(right, "GuildTournamentBar", "T", "Team Race", Color.FromHex("#4A8FE0"));
+        controller._guildStarChestBarUI = MenuSideBarUI.Build(right, "GuildStarChestBar", "\u2605", "Team Chest", Color.FromHex("#F2B84B"));
+        controller._piggyBankBarUI = MenuSideBarUI.Build(right, "PiggyBankBar", "$", "Piggy Bank", Color.FromHex("#E88AA8"));
+    }
+
+    private static RectTransform Column(RectTransform pageRect, string name, Vector2 anchor, Vector2 position)
+    {
+        var column = UiFactory.CreateRect(pageRect, name);
+        column.SetAnchors(anchor, anchor);
+        column.Pivot = anchor;
+        column.SizeDelta = new Vector2(SideColumnWidth, 0f);
+        column.AnchoredPosition = position;
+        var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = SideColumnSpacing;
+        layout.ChildAlignment = UiAlignment.UpperCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var fitter = column.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
+        return column;
     }
 
     /// <summary>Registers the level node template once per runtime.</summary>
@@ -182,7 +258,7 @@ public static class MainMenuPageBuilder
         return label;
     }
 
-    private static void SideButton(RectTransform pageRect, string name, string glyph, string caption, Color color, float x, Action onClick)
+    private static Button SideButton(RectTransform pageRect, string name, string glyph, string caption, Color color, float x, Action onClick)
     {
         var image = UiFactory.CreateImage(pageRect, name, color);
         image.CornerRadius = 50f;
@@ -202,27 +278,64 @@ public static class MainMenuPageBuilder
         captionLabel.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         captionLabel.RectTransform.SizeDelta = new Vector2(180f, 40f);
         captionLabel.RectTransform.AnchoredPosition = new Vector2(x, SideButtonsY + 66f);
+        return button;
     }
 
-    private static void BuildPlayButton(RectTransform pageRect, MainMenuPage page, float pageHeight)
+    /// <summary>The level counter above Play, in one area whose centre the controller's positions refer to.</summary>
+    private static void BuildPlayArea(RectTransform pageRect, MainMenuPage page, MenuSceneController controller, float pageHeight)
     {
-        var y = pageHeight - (PlayAreaHeight * 0.5f);
-        var shadow = UiFactory.CreateImage(pageRect, "PlayButtonShadow", Color.FromHex("#2C7A37"));
-        shadow.RaycastTarget = false;
+        var area = UiFactory.CreateRect(pageRect, "PlayArea");
+        area.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        area.SizeDelta = new Vector2(700f, PlayAreaHeight);
+        area.AnchoredPosition = new Vector2(0f, pageHeight - (PlayAreaHeight * 0.5f) - 20f);
+
+        // Placed where the controller puts them, so a menu without the hub looks the same.
+        var counter = UiFactory.CreateRect(area, "LevelProgress");
+        counter.SizeDelta = new Vector2(400f, 64f);
+        counter.AnchoredPosition = new Vector2(MenuSceneController.LevelProgressContainerPosition.X, -MenuSceneController.LevelProgressContainerPosition.Y);
+        var caption = UiFactory.CreateLabel(counter, "Caption", "Level", 40f);
+        caption.Bold = true;
+        caption.Alignment = UiAlignment.MiddleLeft;
+        caption.Color = Color.White;
+        caption.RectTransform.SizeDelta = new Vector2(130f, 64f);
+        caption.RectTransform.AnchoredPosition = new Vector2(-135f, 0f);
+        var track = UiFactory.CreateImage(counter, "Track", Color.FromHex("#10182E"));
+        track.CornerRadius = 32f;
+        track.RectTransform.SizeDelta = new Vector2(270f, 64f);
+        track.RectTransform.AnchoredPosition = new Vector2(65f, 0f);
+        var fill = UiFactory.CreateImage(track.Transform, "Fill", CurrentRing);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.CornerRadius = 32f;
+        fill.RaycastTarget = false;
+        fill.RectTransform.StretchToParent();
+        var number = UiFactory.CreateLabel(track.Transform, "Number", string.Empty, 40f);
+        number.Bold = true;
+        number.Alignment = UiAlignment.MiddleCenter;
+        number.Color = Color.White;
+        number.RectTransform.StretchToParent();
+        controller._levelProgressContainer = counter;
+        controller._levelCountProgressImage = fill;
+        controller._levelCountText = number;
+
+        // The button's own image is its lower edge; the face above it takes the press tint.
+        var shadow = UiFactory.CreateImage(area, "PlayButton", Color.FromHex("#2C7A37"));
         shadow.CornerRadius = 70f;
-        shadow.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        shadow.RectTransform.SizeDelta = new Vector2(600f, 170f);
-        shadow.RectTransform.AnchoredPosition = new Vector2(0f, y + 14f);
-        var button = UiFactory.CreateButton(pageRect, "PlayButton", MenuSceneBuilder.PlayButtonText, 92f);
-        var image = button.GetComponent<Image>()!;
-        image.Color = PopupStyle.PrimaryButton;
-        image.CornerRadius = 70f;
-        button.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        button.RectTransform.SizeDelta = new Vector2(600f, 170f);
-        button.RectTransform.AnchoredPosition = new Vector2(0f, y);
-        var label = button.GetComponentInChildren<Label>()!;
+        shadow.RectTransform.SizeDelta = new Vector2(600f, 184f);
+        shadow.RectTransform.AnchoredPosition = new Vector2(MenuSceneController.PlayButtonPosition.X, -MenuSceneController.PlayButtonPosition.Y);
+        var button = shadow.GameObject.AddComponent<Button>();
+        var face = UiFactory.CreateImage(shadow.Transform, "Face", PopupStyle.PrimaryButton);
+        face.CornerRadius = 70f;
+        face.RaycastTarget = false;
+        face.RectTransform.SizeDelta = new Vector2(600f, 170f);
+        face.RectTransform.AnchoredPosition = new Vector2(0f, -7f);
+        button.TargetGraphic = face;
+        var label = UiFactory.CreateLabel(face.Transform, "Label", MenuSceneBuilder.PlayButtonText, 92f);
         label.Bold = true;
+        label.Alignment = UiAlignment.MiddleCenter;
         label.Color = Color.White;
+        label.RectTransform.StretchToParent();
         button.OnClick.AddListener(page.OnPlayButtonClicked);
+        controller._playButton = button;
     }
 }

@@ -20,6 +20,7 @@ public static class MenuSceneBuilder
     public const float IndicatorWidth = 360f;
     public const string PlayButtonText = "Play";
     public const string PlayUnavailableNotice = "Levels are not part of the game yet.";
+    public const string EnergyGlyph = "\u26A1";
 
     public static readonly Color Background = Color.FromHex("#2B3A67");
     public static readonly Color BackgroundBand = Color.FromHex("#34477A");
@@ -60,6 +61,7 @@ public static class MenuSceneBuilder
 
         var menu = canvas.GameObject.AddComponent<MenuUI>();
         menu._canvasRectTransform = canvasRect;
+        var controller = canvas.GameObject.AddComponent<MenuSceneController>();
 
         // The content holds the pages side by side; the pager moves its anchored x.
         var content = UiFactory.CreateRect(canvas.Transform, "PagesContent");
@@ -72,21 +74,22 @@ public static class MenuSceneBuilder
         for (var index = 0; index < MenuUI.PageCount; index++)
         {
             var pageValue = (MenuPages)(index - 2);
-            var page = BuildPage(content, menu, pageValue, index, width, height - BottomBarHeight);
+            var page = BuildPage(content, menu, controller, pageValue, index, width, height - BottomBarHeight);
             menu._menuPageList.Add(page);
         }
 
-        var lifeBar = BuildTopBar(canvas.Transform, menu);
+        var (lifeBar, goldBar) = BuildTopBar(canvas.Transform, menu);
+        controller._lifeBarUI = lifeBar;
+        controller._goldBarUI = goldBar;
         BuildBottomBar(canvas.Transform, menu);
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {
             lifePage._lifeBarUI = lifeBar;
             lifePage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.DailyMenu + 2]);
         }
-        canvas.GameObject.AddComponent<MenuSceneController>();
     }
 
-    private static BaseMenuPage BuildPage(RectTransform content, MenuUI menu, MenuPages pageValue, int index, float width, float height)
+    private static BaseMenuPage BuildPage(RectTransform content, MenuUI menu, MenuSceneController controller, MenuPages pageValue, int index, float width, float height)
     {
         var (title, _, badge, badgeColor, emptyText) = Pages[index];
         var rect = UiFactory.CreateRect(content, pageValue + "Page");
@@ -96,7 +99,7 @@ public static class MenuSceneBuilder
         rect.AnchoredPosition = new Vector2(menu.PagePositionInContent(pageValue), 0f);
         if (pageValue == MenuPages.MainMenu)
         {
-            return MainMenuPageBuilder.Build(rect, menu, pageValue, width, height);
+            return MainMenuPageBuilder.Build(rect, menu, controller, pageValue, width, height);
         }
 
         if (pageValue == MenuPages.DailyMenu)
@@ -152,7 +155,7 @@ public static class MenuSceneBuilder
         return page;
     }
 
-    private static LifeBarUI BuildTopBar(Duomi.Engine.Core.Transform parent, MenuUI menu)
+    private static (LifeBarUI Life, GoldBarUI Gold) BuildTopBar(Duomi.Engine.Core.Transform parent, MenuUI menu)
     {
         var bar = UiFactory.CreateImage(parent, "TopBar", BarColor.WithAlpha(0.55f));
         bar.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
@@ -165,8 +168,8 @@ public static class MenuSceneBuilder
         name.Color = IndicatorColor;
         name.RectTransform.StretchToParent();
         var lifeBar = LifeBarUI.Build(bar.RectTransform, menu);
-        GoldBarUI.Build(bar.RectTransform);
-        return lifeBar;
+        var goldBar = GoldBarUI.Build(bar.RectTransform);
+        return (lifeBar, goldBar);
     }
 
     private static void BuildBottomBar(Duomi.Engine.Core.Transform parent, MenuUI menu)
@@ -202,11 +205,11 @@ public static class MenuSceneBuilder
         ];
         for (var i = 0; i < MenuUI.PageCount; i++)
         {
-            menu._menuScrollItemUIList.Add(BuildTab(bar, i, handlers[i]));
+            menu._menuScrollItemUIList.Add(BuildTab(bar, menu, i, handlers[i]));
         }
     }
 
-    private static MenuScrollItemUI BuildTab(RectTransform bar, int index, Action onClick)
+    private static MenuScrollItemUI BuildTab(RectTransform bar, MenuUI menu, int index, Action onClick)
     {
         var (_, tabText, badge, badgeColor, _) = Pages[index];
         var buttonImage = UiFactory.CreateImage(bar, "Tab" + tabText, Color.Clear);
@@ -243,6 +246,18 @@ public static class MenuSceneBuilder
         bigLabel.RectTransform.AnchoredPosition = new Vector2(0f, 72f);
         tab._selectParent = selected.GameObject;
         tab._selectIcon = bigIcon;
+        if (index == (int)MenuPages.DailyMenu + 2)
+        {
+            // The daily tab's two looks: hearts for lives, a bolt for energy; the pager shows one of them.
+            menu._lifeMenuScrollItemText = smallLabel;
+            menu._lifeMenuScrollItemSelectedText = bigLabel;
+            menu._lifeMenuScrollItemLabel = tabText;
+            menu._lifeParents.Add(smallIcon.GetChild(0).GameObject);
+            menu._lifeParents.Add(bigIcon.GetChild(0).GameObject);
+            menu._energyParents.Add(Glyph(smallIcon, EnergyGlyph, 96f).GameObject);
+            menu._energyParents.Add(Glyph(bigIcon, EnergyGlyph, 120f).GameObject);
+        }
+
         selected.GameObject.SetActive(false);
         return tab;
     }
@@ -253,11 +268,17 @@ public static class MenuSceneBuilder
         icon.RaycastTarget = false;
         icon.CornerRadius = size * 0.3f;
         icon.RectTransform.SizeDelta = new Vector2(size, size);
-        var label = UiFactory.CreateLabel(icon.Transform, "Glyph", glyph, size * 0.55f);
+        Glyph(icon.RectTransform, glyph, size);
+        return icon.RectTransform;
+    }
+
+    private static Label Glyph(RectTransform icon, string glyph, float size)
+    {
+        var label = UiFactory.CreateLabel(icon, "Glyph", glyph, size * 0.55f);
         label.Bold = true;
         label.Alignment = UiAlignment.MiddleCenter;
         label.Color = Color.White;
         label.RectTransform.StretchToParent();
-        return icon.RectTransform;
+        return label;
     }
 }

@@ -1,7 +1,13 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
+using Duomi.Engine.Tweening;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Backend.Dto;
@@ -10,23 +16,41 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.App.Menu;
 
 /// <summary>
-/// The controller of "MenuScene". Each start of the menu counts the visit, requests the day's automatic popups
-/// in their fixed order, sends the retention milestones once each and asks for the next battle pass. The side
-/// bars, quest panels and extra buttons of the menu are not in the game yet, so nothing here arranges them;
-/// Play belongs to the main page.
+/// The controller of "MenuScene". Each start of the menu counts the visit, arranges the level counter, the top
+/// bars and the side columns, requests the day's automatic popups in their fixed order, sends the retention
+/// milestones once each and asks for the next team event and battle pass. While the menu is open it follows the
+/// features' events: claims freeze the top bars and fly their coins in, a remove-ads purchase hides its button,
+/// and an event that ends asks once, a little later, for the next one. Play belongs to the main page.
 /// </summary>
 public sealed class MenuSceneController : Behaviour
 {
     public const float NextEventRequestDelaySeconds = 4f;
     public const int ProfileAnnouncementAfterLevel = 2;
     public const float AutomaticGameServicesConnectDelaySeconds = 2f;
+    public const int MaxShownLevel = 10_000_000;
+    public const string NegativeLevelText = "B";
+    public const string PlayButtonAnimState = "PlayButtonAnim";
+    public const float LevelProgressContainerScale = 1.13f;
+    public const string StorePagePrefix = "market://details?id=";
+    public const string StorePageUnavailableNotice = "The store page cannot be opened on this computer: ";
+    public const string NextGuildEventRequestLog = "Requesting the next team event after the last one ended.";
+    public const string NextBattlePassEventRequestLog = "Requesting the next battle pass event after the last one ended.";
+    public const string PurchasesUnavailableNotice = "Purchases are not available in this version of the game.";
+
+    // Anchored positions with y up, as the menu's layout gives them; the canvas's y grows downwards.
+    public static readonly Vector2 ReachLevelQuestPosition = new(83f, -40f);
+    public static readonly Vector2 SecondQuestPosition = new(-83f, -40f);
+    public static readonly Vector2 LevelProgressContainerPosition = new(0f, 42.5f);
+    public static readonly Vector2 PlayButtonPosition = new(0f, -127.5f);
 
     private UserController? _userController;
+    private AudioController? _audioController;
     private PopupController? _popupController;
     private ConfigController? _configController;
     private SessionDataController? _sessionDataController;
@@ -46,8 +70,49 @@ public sealed class MenuSceneController : Behaviour
     private DailyChallengeController? _dailyChallengeController;
     private SyncController? _syncController;
     private GooglePlayGamesController? _googlePlayGamesController;
+    private TournamentController? _tournamentController;
+    private GuildController? _guildController;
+    private GuildStarChestController? _guildStarChestController;
+    private GuildTournamentController? _guildTournamentController;
+    private PurchaseController? _purchaseController;
+    private InformationTextController? _informationTextController;
 
+    // Scene objects, set by the scene's builder.
+    internal CanvasGroup? _canvasGroup;
+    internal Image? _levelCountProgressImage;
+    internal Label? _levelCountText;
+    internal RectTransform? _levelProgressContainer;
+    internal Button? _playButton;
+    internal RectTransform? _removeAdsRectTransform;
+    internal RectTransform? _reachLevelQuestRectTransform;
+    internal RectTransform? _destroyBricksQuestRectTransform;
+    internal Button? _leaderboardButton;
+    internal Button? _shopButton;
+    internal Button? _settingsButton;
+    internal Button? _removeAdsButton;
+    internal GoldBarUI? _goldBarUI;
+    internal LifeBarUI? _lifeBarUI;
+    internal MenuSideBarUI? _tournamentBarUI;
+    internal MenuSideBarUI? _inAppOfferBarUI;
+    internal MenuSideBarUI? _specialOfferBarUI;
+    internal MenuSideBarUI? _battlePassBarUI;
+    internal MenuSideBarUI? _incrementalOfferBarUI;
+    internal MenuSideBarUI? _guildStarChestBarUI;
+    internal MenuSideBarUI? _guildTournamentBarUI;
+    internal MenuSideBarUI? _piggyBankBarUI;
+    internal MenuQuestPanelUI? _reachLevelQuestUI;
+    internal MenuQuestPanelUI? _collectStarQuestUI;
+    internal MenuSideBarUI? _seasonalEventBarUI;
+    internal MenuUI? _menuUI;
+
+    private bool _isLeaderboardPopupShowing;
+    private bool _isGuildActiveEventRequestedAfterFinish;
     private bool _isBattlePassEventRequestedAfterFinish;
+
+    /// <summary>The application's id in the store, for the rate-us address; a setting of the build.</summary>
+    public string StoreApplicationId = RateUsUI.DefaultStoreId;
+
+    public bool IsLeaderboardPopupShowing => _isLeaderboardPopupShowing;
 
     /// <summary>The popups this start requested, in request order.</summary>
     public IReadOnlyList<MenuAutomaticPopup> RequestedAutomaticPopups { get; private set; } = [];
@@ -63,14 +128,24 @@ public sealed class MenuSceneController : Behaviour
 
         FetchCollaborators(hub);
         _supportLogController?.Log("Current Game Screen -> Main Menu", typeof(MenuSceneController), SupportLogType.INFO);
+        _analyticsController?.SendInternetConnectionEvent();
         _inAppOfferController?.ArrangeInAppOfferType();
         _incrementalOfferController?.ArrangeIncrementalOfferType();
         hub.NotificationController?.RegisterNotification();
         hub.NotificationController?.StartScheduleNotifications();
+        if (hub.AdvertisementController is { } ads)
+        {
+            ads.HideBanner();
+            ads.ResetRewardedVideoLimitIfNecessary();
+            ads.ResetRewardedVideoShowCountPerDayIfNecessary();
+            ads.ResetInterstitialShowCountPerDayIfNecessary();
+        }
+
         InitializeVariables();
-        ShowAppropriatePopup();
+        ArrangeMenuScene();
         RegisterEvents();
         SendRetentionEvents();
+        _guildController?.RequestActiveGuildEventIfNecessary();
         _battlePassController?.RequestBattlePassEventIfNecessary();
     }
 
@@ -79,6 +154,7 @@ public sealed class MenuSceneController : Behaviour
     private void FetchCollaborators(ControllerManager hub)
     {
         _userController = hub.UserController;
+        _audioController = hub.AudioController;
         _popupController = hub.PopupController;
         _configController = hub.ConfigController;
         _sessionDataController = hub.SessionDataController;
@@ -98,6 +174,12 @@ public sealed class MenuSceneController : Behaviour
         _dailyChallengeController = hub.DailyChallengeController;
         _syncController = hub.SyncController;
         _googlePlayGamesController = hub.GooglePlayGamesController;
+        _tournamentController = hub.TournamentController;
+        _guildController = hub.GuildController;
+        _guildStarChestController = hub.GuildStarChestController;
+        _guildTournamentController = hub.GuildTournamentController;
+        _purchaseController = hub.PurchaseController;
+        _informationTextController = hub.InformationTextController;
     }
 
     internal void InitializeVariables()
@@ -108,7 +190,220 @@ public sealed class MenuSceneController : Behaviour
             session.MainMenuShowAmount++;
         }
 
+        _isLeaderboardPopupShowing = false;
+        _isGuildActiveEventRequestedAfterFinish = false;
         _isBattlePassEventRequestedAfterFinish = false;
+    }
+
+    internal void ArrangeMenuScene()
+    {
+        ArrangeLevelCountProgress();
+        ShowAppropriateBars();
+        ShowAppropriatePopup();
+        ShowAppropriateButtons();
+        PlayPlayButtonAnim();
+    }
+
+    /// <summary>The level the counter shows: the player's, capped where the levels end.</summary>
+    public static int ShownLevel(int level) => Math.Min(level, MaxShownLevel);
+
+    public static string LevelCountText(int level)
+    {
+        var shown = ShownLevel(level);
+        return shown < 0 ? NegativeLevelText : shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The counter's fill runs from 0.1 to 0.9118 through each block of 100 levels.</summary>
+    public static float LevelCountFill(int level) => (ShownLevel(level) % 100 * 0.82f / 100f) + 0.1f;
+
+    internal void ArrangeLevelCountProgress()
+    {
+        var level = _userController?.GetUserLevel() ?? 1;
+        if (_levelCountText is not null)
+        {
+            _levelCountText.Text = LevelCountText(level);
+        }
+
+        if (_levelCountProgressImage is not null)
+        {
+            _levelCountProgressImage.FillAmount = LevelCountFill(level);
+        }
+    }
+
+    internal void ShowAppropriateBars()
+    {
+        _goldBarUI?.GameObject.SetActive(true);
+        _lifeBarUI?.GameObject.SetActive(true);
+        ShowQuestPanels();
+
+        // The seasonal bar's own arrangement comes with the seasonal event; until then it follows availability.
+        _seasonalEventBarUI?.SetShown(_seasonalEventController?.IsSeasonalEventAvailable == true);
+
+        PlaceUp(_reachLevelQuestRectTransform, ReachLevelQuestPosition);
+        PlaceUp(_destroyBricksQuestRectTransform, SecondQuestPosition);
+        PlaceUp(_levelProgressContainer, LevelProgressContainerPosition);
+        PlaceUp(_playButton?.RectTransform, PlayButtonPosition);
+        if (_levelProgressContainer is not null)
+        {
+            _levelProgressContainer.LocalScale = new Vector3(LevelProgressContainerScale, LevelProgressContainerScale, 1f);
+        }
+
+        if (_removeAdsRectTransform is not null)
+        {
+            _removeAdsRectTransform.SizeDelta = MenuSideBarLayout.RemoveAdsFullSize;
+        }
+
+        ArrangeLeftSideBars();
+        ArrangeRightSideBars();
+    }
+
+    // The quests feature (assigning quests, their screens) is not in the game; a panel shows the record's quest
+    // progress when the record holds one and stays hidden otherwise.
+    private void ShowQuestPanels()
+    {
+        var user = _userController is { IsUserDataLoaded: true } loaded ? loaded : null;
+        var reachLevel = user?.GetReachLevelQuest();
+        _reachLevelQuestUI?.ShowProgress(user?.GetUserLevel() ?? 0, reachLevel?.requiredLevel ?? 0);
+        var collectStar = user?.GetCollectStarQuestQuest();
+        _collectStarQuestUI?.ShowProgress(collectStar?.currentStarAmount ?? 0, collectStar?.requiredStarAmount ?? 0);
+    }
+
+    /// <summary>What the side bars show now, read from the scene.</summary>
+    internal MenuSideBarLayout CurrentSideBarLayout => new(
+        IsShown(_tournamentBarUI),
+        IsShown(_battlePassBarUI),
+        IsShown(_inAppOfferBarUI),
+        IsShown(_specialOfferBarUI),
+        IsShown(_incrementalOfferBarUI),
+        IsShown(_guildStarChestBarUI),
+        IsShown(_guildTournamentBarUI),
+        IsShown(_piggyBankBarUI),
+        _removeAdsRectTransform?.SizeDelta ?? MenuSideBarLayout.RemoveAdsFullSize);
+
+    internal void ArrangeLeftSideBars() => ApplySideBarLayout(CurrentSideBarLayout.ArrangeLeft(
+        _tournamentController?.IsUserAvailableToJoinTournament == true,
+        _battlePassController?.IsBattlePassAvailable == true,
+        _inAppOfferController?.IsInAppOfferAvailable == true,
+        _incrementalOfferController?.IsIncrementalOfferAvailable == true));
+
+    internal void ArrangeRightSideBars() => ApplySideBarLayout(CurrentSideBarLayout.ArrangeRight(
+        _guildController?.IsGuildUnlocked == true,
+        _guildController?.GetCurrentGuildEventType() ?? GuildEventTypes.None,
+        _piggyBankController?.IsPiggyBankAvailable == true));
+
+    private void ApplySideBarLayout(MenuSideBarLayout layout)
+    {
+        _tournamentBarUI?.SetShown(layout.Tournament);
+        _battlePassBarUI?.SetShown(layout.BattlePass);
+        _inAppOfferBarUI?.SetShown(layout.InAppOffer);
+        _specialOfferBarUI?.SetShown(layout.SpecialOffer);
+        _incrementalOfferBarUI?.SetShown(layout.IncrementalOffer);
+        _guildStarChestBarUI?.SetShown(layout.GuildStarChest);
+        _guildTournamentBarUI?.SetShown(layout.GuildTournament);
+        _piggyBankBarUI?.SetShown(layout.PiggyBank);
+        if (_removeAdsRectTransform is not null)
+        {
+            _removeAdsRectTransform.SizeDelta = layout.RemoveAdsSize;
+        }
+    }
+
+    internal void ShowAppropriateButtons()
+    {
+        _shopButton?.GameObject.SetActive(true);
+        _settingsButton?.GameObject.SetActive(true);
+        _leaderboardButton?.GameObject.SetActive(true);
+        _removeAdsButton?.GameObject.SetActive(_userController?.IsAdsRemoved() != true);
+    }
+
+    /// <summary>The Play button's idle state: a slow pulse, found by its state name.</summary>
+    private void PlayPlayButtonAnim()
+    {
+        if (_playButton is not { } play)
+        {
+            return;
+        }
+
+        var rect = play.RectTransform;
+        Runtime.Tweens.Kill(rect);
+        rect.LocalScale = Vector3.One;
+        rect.TweenLocalScale(new Vector3(1.05f, 1.05f, 1f), 0.7f)
+            .SetEase(Ease.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetId(PlayButtonAnimState);
+    }
+
+    public void SetButtonsInteractable(bool interactable)
+    {
+        foreach (var button in new[] { _shopButton, _settingsButton, _leaderboardButton, _removeAdsButton })
+        {
+            if (button is not null)
+            {
+                button.Interactable = interactable;
+            }
+        }
+    }
+
+    public void OnStoreButtonClicked(ShowStoreLocations location)
+    {
+        PlayButtonSound();
+        _popupController?.ShowStorePopup(new StorePopupArgs(location, null));
+    }
+
+    public void OnSettingButtonClicked()
+    {
+        PlayButtonSound();
+        _popupController?.ShowSettingsPopup();
+    }
+
+    /// <summary>The desktop has no app store to hand the address to, so the menu says so instead of pretending.</summary>
+    public void OnRateusButtonClicked()
+    {
+        PlayButtonSound();
+        var address = StorePagePrefix + StoreApplicationId;
+        Runtime.Log.Info(nameof(MenuSceneController), "Rate us: " + address);
+        _informationTextController?.ShowInfoText(StorePageUnavailableNotice + address, 0f, 120f, true);
+    }
+
+    public void OnLeaderboardClicked()
+    {
+        if (_isLeaderboardPopupShowing)
+        {
+            return;
+        }
+
+        _isLeaderboardPopupShowing = true;
+        PlayButtonSound();
+        if (_sessionDataController is not { ShouldLeaderboardNicknamePopupShow: true } session
+            || _userController?.IsNicknameChanged() != false)
+        {
+            ShowLeaderboardPopup();
+            return;
+        }
+
+        session.ShouldLeaderboardNicknamePopupShow = false;
+        _popupController?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: ShowLeaderboardPopup));
+    }
+
+    private void ShowLeaderboardPopup() =>
+        _popupController?.ShowLeaderboardPopup(new PopupArgs(onPopupClose: () => _isLeaderboardPopupShowing = false));
+
+    /// <summary>The store is not in the game yet, so no purchase can start; the player is told so.</summary>
+    public void OnRemoveAdsButtonClicked()
+    {
+        PlayButtonSound();
+        _informationTextController?.ShowInfoText(PurchasesUnavailableNotice, 0f, 120f, true);
+    }
+
+    private void PlayButtonSound() => _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+
+    private static bool IsShown(MenuSideBarUI? bar) => bar is { IsShown: true };
+
+    private static void PlaceUp(RectTransform? rect, Vector2 positionWithYUp)
+    {
+        if (rect is not null)
+        {
+            rect.AnchoredPosition = new Vector2(positionWithYUp.X, -positionWithYUp.Y);
+        }
     }
 
     internal void ShowAppropriatePopup()
@@ -196,16 +491,34 @@ public sealed class MenuSceneController : Behaviour
         popups.ShowGoldHelpPopup(new GoldHelpPopupArgs(amount, () =>
         {
             user.SetWaitingGoldHelpCount(0);
+            _goldBarUI?.SetGoldBarFreezeStatus(true);
             user.AddGold(amount, "none");
+            _goldBarUI?.CollectCoin(amount, true, Vector2.Zero, null);
             _networkController?.ClaimWaitingGoldHelpRequest(null);
         }));
     }
 
     internal void RegisterEvents()
     {
+        if (_userController is { } user)
+        {
+            user.OnTokenReceived += OnTokenReceived;
+        }
+
         if (_syncController is { } sync)
         {
             sync.OnSyncSuccess += OnSyncSuccess;
+        }
+
+        if (_purchaseController is { } purchases)
+        {
+            purchases.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        }
+
+        if (_dailyRewardController is { } dailyReward)
+        {
+            dailyReward.OnDailyRewardClaimStart += OnDailyRewardClaimStart;
+            dailyReward.OnDailyRewardClaimSuccess += OnDailyRewardClaimSuccess;
         }
 
         if (_battlePassController is { } battlePass)
@@ -213,13 +526,55 @@ public sealed class MenuSceneController : Behaviour
             battlePass.OnBattlePassEventReceived += OnBattlePassEventReceived;
             battlePass.OnBattlePassEventFinish += OnBattlePassEventFinish;
         }
+
+        if (_wheelOfFortuneController is { } wheel)
+        {
+            wheel.OnWheelOfFortuneRewardClaimStart += OnWheelOfFortuneRewardClaimStart;
+            wheel.OnWheelOfFortuneRewardClaimSuccess += OnWheelOfFortuneRewardClaimSuccess;
+        }
+
+        if (_tournamentController is { } tournament)
+        {
+            tournament.OnTournamentJoin += OnTournamentJoin;
+        }
+
+        if (_guildController is { } guild)
+        {
+            guild.OnGuildActiveEventReceived += OnGuildActiveEventReceived;
+        }
+
+        if (_guildStarChestController is { } starChest)
+        {
+            starChest.OnGuildStarChestFinish += OnGuildStarChestFinish;
+        }
+
+        if (_guildTournamentController is { } guildTournament)
+        {
+            guildTournament.OnGuildTournamentFinish += OnGuildTournamentFinish;
+        }
     }
 
     internal void UnregisterEvents()
     {
+        if (_userController is { IsAlive: true } user)
+        {
+            user.OnTokenReceived -= OnTokenReceived;
+        }
+
         if (_syncController is { IsAlive: true } sync)
         {
             sync.OnSyncSuccess -= OnSyncSuccess;
+        }
+
+        if (_purchaseController is { IsAlive: true } purchases)
+        {
+            purchases.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
+        }
+
+        if (_dailyRewardController is { IsAlive: true } dailyReward)
+        {
+            dailyReward.OnDailyRewardClaimStart -= OnDailyRewardClaimStart;
+            dailyReward.OnDailyRewardClaimSuccess -= OnDailyRewardClaimSuccess;
         }
 
         if (_battlePassController is { IsAlive: true } battlePass)
@@ -227,6 +582,136 @@ public sealed class MenuSceneController : Behaviour
             battlePass.OnBattlePassEventReceived -= OnBattlePassEventReceived;
             battlePass.OnBattlePassEventFinish -= OnBattlePassEventFinish;
         }
+
+        if (_wheelOfFortuneController is { IsAlive: true } wheel)
+        {
+            wheel.OnWheelOfFortuneRewardClaimStart -= OnWheelOfFortuneRewardClaimStart;
+            wheel.OnWheelOfFortuneRewardClaimSuccess -= OnWheelOfFortuneRewardClaimSuccess;
+        }
+
+        if (_tournamentController is { IsAlive: true } tournament)
+        {
+            tournament.OnTournamentJoin -= OnTournamentJoin;
+        }
+
+        if (_guildController is { IsAlive: true } guild)
+        {
+            guild.OnGuildActiveEventReceived -= OnGuildActiveEventReceived;
+        }
+
+        if (_guildStarChestController is { IsAlive: true } starChest)
+        {
+            starChest.OnGuildStarChestFinish -= OnGuildStarChestFinish;
+        }
+
+        if (_guildTournamentController is { IsAlive: true } guildTournament)
+        {
+            guildTournament.OnGuildTournamentFinish -= OnGuildTournamentFinish;
+        }
+    }
+
+    // Once: the sign-in token lets the team event and the battle pass be asked for.
+    internal void OnTokenReceived()
+    {
+        if (_userController is { IsAlive: true } user)
+        {
+            user.OnTokenReceived -= OnTokenReceived;
+        }
+
+        if (_guildController is { IsAlive: true } guild)
+        {
+            guild.RequestActiveGuildEventIfNecessary();
+        }
+
+        if (_battlePassController is { IsAlive: true } battlePass)
+        {
+            battlePass.RequestBattlePassEventIfNecessary();
+        }
+    }
+
+    internal void OnPurchaseItemSucceed(ProductTypes productType)
+    {
+        if (productType is ProductTypes.RemoveAds or ProductTypes.RemoveAds2 or ProductTypes.RemoveAdsOfferNonConsumable)
+        {
+            _removeAdsButton?.GameObject.SetActive(false);
+        }
+    }
+
+    internal void OnDailyRewardClaimStart() => _goldBarUI?.SetGoldBarFreezeStatus(true);
+
+    internal void OnDailyRewardClaimSuccess(DailyReward? reward)
+    {
+        if (reward is null)
+        {
+            _goldBarUI?.SetGoldBarFreezeStatus(false);
+            return;
+        }
+
+        _goldBarUI?.CollectCoin(reward.GoldRewardAmount, true, Vector2.Zero, null);
+    }
+
+    internal void OnWheelOfFortuneRewardClaimStart(WheelOfFortuneReward reward)
+    {
+        if (reward.GoldRewardAmount > 0)
+        {
+            _goldBarUI?.SetGoldBarFreezeStatus(true);
+        }
+
+        if (reward.InfiniteLifeRewardMinutes > 0)
+        {
+            _lifeBarUI?.SetLifeBarFreezeStatus(true);
+        }
+    }
+
+    internal void OnWheelOfFortuneRewardClaimSuccess(WheelOfFortuneReward reward)
+    {
+        if (reward.GoldRewardAmount > 0)
+        {
+            _goldBarUI?.CollectCoin(reward.GoldRewardAmount, true, Vector2.Zero, null);
+        }
+
+        if (reward.InfiniteLifeRewardMinutes > 0)
+        {
+            _lifeBarUI?.CollectInfiniteLife(reward.InfiniteLifeRewardMinutes);
+        }
+    }
+
+    internal void OnTournamentJoin() => ArrangeLeftSideBars();
+
+    internal void OnGuildActiveEventReceived(GuildEventTypes eventType)
+    {
+        if (eventType == GuildEventTypes.None)
+        {
+            return;
+        }
+
+        _isGuildActiveEventRequestedAfterFinish = false;
+        ArrangeRightSideBars();
+    }
+
+    internal void OnGuildStarChestFinish() => OnGuildEventFinish();
+
+    internal void OnGuildTournamentFinish() => OnGuildEventFinish();
+
+    private void OnGuildEventFinish()
+    {
+        ArrangeRightSideBars();
+
+        // However often the end is announced, the next team event is asked for once.
+        if (_isGuildActiveEventRequestedAfterFinish)
+        {
+            return;
+        }
+
+        _isGuildActiveEventRequestedAfterFinish = true;
+        StartRoutine(InvokeActionAfterGivenTime(NextEventRequestDelaySeconds, () =>
+        {
+            if (_guildController is { IsAlive: true } guild)
+            {
+                Runtime.Log.Info(nameof(MenuSceneController), NextGuildEventRequestLog);
+                guild.RequestActiveGuildEventIfNecessary();
+            }
+        }));
     }
 
     // Once per menu scene: the first successful synchronisation may start the day's automatic Play Games connect.
@@ -271,7 +756,11 @@ public sealed class MenuSceneController : Behaviour
         }
     }
 
-    internal void OnBattlePassEventReceived() => _isBattlePassEventRequestedAfterFinish = false;
+    internal void OnBattlePassEventReceived()
+    {
+        _isBattlePassEventRequestedAfterFinish = false;
+        ArrangeLeftSideBars();
+    }
 
     internal void OnBattlePassEventFinish()
     {
@@ -286,6 +775,7 @@ public sealed class MenuSceneController : Behaviour
         {
             if (_battlePassController is { IsAlive: true } battlePass)
             {
+                Runtime.Log.Info(nameof(MenuSceneController), NextBattlePassEventRequestLog);
                 battlePass.RequestBattlePassEventIfNecessary();
             }
         }));

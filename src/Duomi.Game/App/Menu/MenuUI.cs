@@ -5,6 +5,8 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Menu;
@@ -20,6 +22,7 @@ public sealed class MenuUI : Behaviour
     public const float SnapSeconds = 0.8f;
     public const float BarSeconds = 0.8f;
     public const int PageCount = 5;
+    public const string EnergyTabLabel = "Energy";
 
     // Divisors of the canvas width that place the five tabs and four separators for each page; 0 means position 0.
     private static readonly float[][] BarLayouts =
@@ -35,7 +38,9 @@ public sealed class MenuUI : Behaviour
     public event Action? OnScrollPageEnd;
     public event Action<MenuPages>? OnScrollPageSnap;
 
+    private UserController? _userController;
     private PopupController? _popupController;
+    private PurchaseController? _purchaseController;
     private SceneLoadingController? _sceneLoadingController;
     private InterstitialController? _interstitialController;
     private MenuPages _currentMenuPage;
@@ -47,6 +52,11 @@ public sealed class MenuUI : Behaviour
     public List<BaseMenuPage> _menuPageList = [];
     public List<MenuScrollItemUI> _menuScrollItemUIList = [];
     public List<RectTransform> _menuSeparatorItemList = [];
+    public Label? _lifeMenuScrollItemText;
+    public Label? _lifeMenuScrollItemSelectedText;
+    public string _lifeMenuScrollItemLabel = "Lives";
+    public List<GameObject> _lifeParents = [];
+    public List<GameObject> _energyParents = [];
 
     private MenuPages _previousMenuPage;
     private bool _isTouchDown;
@@ -173,7 +183,7 @@ public sealed class MenuUI : Behaviour
     public void OnLeaderboardMenuPageButtonClicked() => OnTabClicked(MenuPages.LeaderboardMenu);
 
     /// <summary>Counts a granted purchase while the store page is open, so leaving it asks for no interstitial.</summary>
-    public void OnPurchaseItemSucceed()
+    public void OnPurchaseItemSucceed(ProductTypes productType)
     {
         if (_currentMenuPage == MenuPages.StoreMenu)
         {
@@ -229,6 +239,7 @@ public sealed class MenuUI : Behaviour
     {
         var distance = (position.X - _dragStartPos.X) / ScreenWidth;
         var duration = Runtime.Time.RealtimeSinceStartup - _dragStartTime;
+        var pageBefore = _currentMenuPage;
         if (IsDragPossible(position))
         {
             var page = (int)_currentMenuPage;
@@ -248,6 +259,11 @@ public sealed class MenuUI : Behaviour
         _isHorizontalDragThresholdDistanceReached = false;
         _isVerticalDragThresholdDistanceReached = false;
         IsDraging = false;
+        if (pageBefore != MenuPages.StoreMenu && _currentMenuPage == MenuPages.StoreMenu)
+        {
+            _userController?.IncrementShopEnteredCount();
+        }
+
         OnScrollPageEnd.SafeInvoke();
     }
 
@@ -315,6 +331,21 @@ public sealed class MenuUI : Behaviour
     public void ArrangeUI()
     {
         ResetUI();
+        var energy = _userController is { IsUserDataLoaded: true } users && users.GetEnergyABStatus() == 1;
+        var label = energy ? EnergyTabLabel : _lifeMenuScrollItemLabel;
+        foreach (var text in new[] { _lifeMenuScrollItemText, _lifeMenuScrollItemSelectedText })
+        {
+            if (text is not null)
+            {
+                text.Text = label;
+            }
+        }
+
+        foreach (var decoration in energy ? _energyParents : _lifeParents)
+        {
+            decoration.SetActive(true);
+        }
+
         foreach (var tab in _menuScrollItemUIList)
         {
             tab.PrepareScrollItem();
@@ -332,9 +363,13 @@ public sealed class MenuUI : Behaviour
         StartRoutine(AfterFixedStep(() => PlayBottomBarAnimation(page, 0f)));
     }
 
-    /// <summary>The daily tab's decoration variants are chosen by the energy switch, which the player record brings; nothing to reset yet.</summary>
+    /// <summary>Hides both decorations of the daily tab; the arrangement shows the one the energy switch picks.</summary>
     public void ResetUI()
     {
+        foreach (var decoration in _lifeParents.Concat(_energyParents))
+        {
+            decoration.SetActive(false);
+        }
     }
 
     public void InitializeVariables()
@@ -363,7 +398,14 @@ public sealed class MenuUI : Behaviour
     protected override void Awake()
     {
         var hub = ControllerManager.InstanceFor(Runtime);
+        _userController = hub?.UserController;
         _popupController = hub?.PopupController;
+        _purchaseController = hub?.PurchaseController;
+        if (_purchaseController is not null)
+        {
+            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        }
+
         _sceneLoadingController = hub?.SceneLoadingController;
         _interstitialController = hub?.InterstitialController;
         InitializeVariables();
@@ -402,7 +444,14 @@ public sealed class MenuUI : Behaviour
         }
     }
 
-    protected override void OnDestroy() => IsDragActive = false;
+    protected override void OnDestroy()
+    {
+        IsDragActive = false;
+        if (_purchaseController is { IsAlive: true } purchases)
+        {
+            purchases.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
+        }
+    }
 
     // A drag cut by the application losing focus still ends on a page.
     private void OnFocusChanged(bool focused)
@@ -428,6 +477,11 @@ public sealed class MenuUI : Behaviour
         if (_currentBaseMenuPage is { } current && !current.IsPageClosed() && current.IsScrollRestricted())
         {
             return;
+        }
+
+        if (page == MenuPages.StoreMenu && _currentMenuPage != MenuPages.StoreMenu)
+        {
+            _userController?.IncrementShopEnteredCount();
         }
 
         CurrentMenuPage = page;

@@ -331,7 +331,7 @@ public sealed partial class PopupController
     public void ShowChestRewardPopup(ChestRewardRVPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowChestRewardPopup: Popup Type -> " + popupArgs.ChestType, popupArgs, chestRewardPopup);
+        Queue("ShowChestRewardPopup: Popup Type -> " + popupArgs.ChestType, popupArgs, chestRewardPopup, "ShowQuestRewardPopup");
     }
 
     public void ShowGoldHelpPopup(GoldHelpPopupArgs popupArgs)

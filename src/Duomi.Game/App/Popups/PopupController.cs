@@ -253,9 +253,9 @@ public sealed partial class PopupController : Behaviour
     /// <summary>The player's own id; empty until the player record is on the hub (as before the first sign-in).</summary>
     private static string OwnUserId() => string.Empty;
 
-    private void Queue(string logText, PopupArgs popupArgs, string template)
+    private void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
     {
-        WriteShowLog(logText);
+        WriteShowLog(logText, crashNote);
         popupArgs.PopupPrefab = template;
         AddPopupToQueue(popupArgs);
     }
@@ -367,9 +367,11 @@ public sealed partial class PopupController : Behaviour
 
     private void SetBackdrop(bool on) => _darkImage?.GameObject.SetActive(on);
 
-    private void WriteShowLog(string text)
+    // The crash-report note is the support-log text unless the show names it otherwise.
+    private void WriteShowLog(string text, string? crashNote = null)
     {
         TakeCollaborators();
+        ControllerManager.InstanceFor(Runtime)?.CrashReporter.Log(crashNote ?? text);
         _supportLogController?.Log(text, typeof(PopupController), SupportLogType.INFO);
     }
 }

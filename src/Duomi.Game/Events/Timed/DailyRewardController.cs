@@ -1,4 +1,5 @@
 using Duomi.Engine.Core;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.Events.Timed;
 
@@ -7,6 +8,9 @@ public sealed class DailyRewardController : Behaviour
 {
 #pragma warning disable CS0067 // Raised once the feature lands; subscribers are kept until then.
     public event Action? OnDailyRewardClaimStart;
+
+    /// <summary>Raised when a claim has ended: with the reward granted, or null when none was.</summary>
+    public event Action<DailyReward?>? OnDailyRewardClaimSuccess;
 #pragma warning restore CS0067
 
     public bool ShouldShowDailyRewardPopupAutomatic() => false;

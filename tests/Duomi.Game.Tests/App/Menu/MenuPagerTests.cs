@@ -130,4 +130,40 @@ public class MenuPagerTests
             Assert.Equal(menu.ContentPositionOf(MenuPages.GuildMenu), menu._scrollRectTransform!.AnchoredPosition.X, 1);
         }
     }
+
+    [Fact]
+    public void EnteringTheStoreBySwipeOrTabCountsOnceAndTheDailyTabFollowsTheEnergySwitch()
+    {
+        var (runtime, hub, menu) = MenuBoot.Start();
+        using (runtime)
+        {
+            var users = hub.UserController;
+            var entered = users.GetShopEnteredCount();
+
+            // From the lives page a swipe to the right lands on the store.
+            menu.CurrentMenuPage = MenuPages.DailyMenu;
+            runtime.StepSeconds(1f, GameBoot.Frame);
+            var from = new Vector2(runtime.Screen.Width * 0.3f, runtime.Screen.Height * 0.5f);
+            var to = from + new Vector2(0.6f * runtime.Screen.Width, 0f);
+            runtime.SimulatedInput!.Press(from).Drag(from, to, 19).Release(to);
+            runtime.StepFrames(21, GameBoot.Frame);
+            Assert.Equal(MenuPages.StoreMenu, menu.CurrentMenuPage);
+            Assert.Equal(entered + 1, users.GetShopEnteredCount());
+
+            menu.OnStoreMenuPageButtonClicked();
+            Assert.Equal(entered + 1, users.GetShopEnteredCount());
+            menu.OnMainMenuPageButtonClicked();
+            menu.OnStoreMenuPageButtonClicked();
+            Assert.Equal(entered + 2, users.GetShopEnteredCount());
+
+            Assert.Equal("Lives", menu._lifeMenuScrollItemText!.Text);
+            Assert.All(menu._lifeParents, decoration => Assert.True(decoration.ActiveSelf));
+            users.CurrentUser.EnergyABStatus = 1;
+            menu.ArrangeUI();
+            Assert.Equal(MenuUI.EnergyTabLabel, menu._lifeMenuScrollItemText.Text);
+            Assert.Equal(MenuUI.EnergyTabLabel, menu._lifeMenuScrollItemSelectedText!.Text);
+            Assert.All(menu._energyParents, decoration => Assert.True(decoration.ActiveSelf));
+            Assert.All(menu._lifeParents, decoration => Assert.False(decoration.ActiveSelf));
+        }
+    }
 }

@@ -52,6 +52,27 @@ public class SceneSwitchTests
     }
 
     [Fact]
+    public void UploadBudgetIsFourMillisecondsUntilTheTargetIsActiveAndTwoAfter()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            var budgets = new List<(string Scene, float Budget)>();
+            // Subscribed before the switcher's own handler, so it sees the budget the loading ran under.
+            runtime.Scenes.ActiveSceneChanged += (_, next) => budgets.Add((next.Name, runtime.Rendering.UploadBudgetMilliseconds));
+            var finished = false;
+            hub.SceneLoadingController.SceneChanged += (_, _) => finished = true;
+
+            hub.SceneLoadingController.OpenScene(GameScenes.MenuScene, true);
+            Assert.Equal(4f, runtime.Rendering.UploadBudgetMilliseconds);
+            Assert.True(runtime.StepUntil(() => finished, 3f, GameBoot.Frame));
+
+            Assert.Equal([(GameScenes.EmptyScene, 4f), (GameScenes.MenuScene, 4f)], budgets);
+            Assert.Equal(2f, runtime.Rendering.UploadBudgetMilliseconds);
+        }
+    }
+
+    [Fact]
     public void UnknownSceneIsRefusedBeforeAnythingIsDropped()
     {
         var (runtime, hub, _) = MenuBoot.Start();

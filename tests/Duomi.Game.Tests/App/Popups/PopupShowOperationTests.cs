@@ -1,6 +1,7 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend.Dto;
 using Duomi.Game.Economy;
+using Duomi.Game.Platform;
 
 namespace Duomi.Game.Tests.App.Popups;
 
@@ -50,6 +51,8 @@ public class PopupShowOperationTests
             }
 
             Assert.Contains("INFO [PopupController] " + expectedLogText + Environment.NewLine, hub.SupportLogController.PendingText, StringComparison.Ordinal);
+            var expectedNote = name == "chest" ? "ShowQuestRewardPopup" : expectedLogText;
+            Assert.Equal(expectedNote, Assert.IsType<DesktopCrashReporter>(hub.CrashReporter).Notes.Last());
         }
     }
 

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+
+namespace Duomi.Game.App.Menu;
+
+/// <summary>
+/// One side bar of the main page: an icon and its feature's title. The menu's rules show it only while its
+/// feature is available; it opens nothing itself, since the features' screens come with the features.
+/// </summary>
+public sealed class MenuSideBarUI : Behaviour
+{
+    public const float Width = 150f;
+    public const float Height = 150f;
+
+    internal Label? _titleText;
+
+    public string Title => _titleText?.Text ?? string.Empty;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    public static MenuSideBarUI Build(RectTransform column, string name, string glyph, string title, Color color)
+    {
+        var tile = UiFactory.CreateImage(column, name, MenuSceneBuilder.BarColor.WithAlpha(0.85f));
+        tile.CornerRadius = 28f;
+        tile.RectTransform.SizeDelta = new Vector2(Width, Height);
+        var icon = UiFactory.CreateImage(tile.Transform, "Icon", color);
+        icon.RaycastTarget = false;
+        icon.CornerRadius = 40f;
+        icon.RectTransform.SizeDelta = new Vector2(84f, 84f);
+        icon.RectTransform.AnchoredPosition = new Vector2(0f, -20f);
+        var glyphLabel = UiFactory.CreateLabel(icon.Transform, "Glyph", glyph, 50f);
+        glyphLabel.Bold = true;
+        glyphLabel.Alignment = UiAlignment.MiddleCenter;
+        glyphLabel.Color = Color.White;
+        glyphLabel.RectTransform.StretchToParent();
+        var titleLabel = UiFactory.CreateLabel(tile.Transform, "Title", title, 24f);
+        titleLabel.Alignment = UiAlignment.MiddleCenter;
+        titleLabel.Color = Color.White;
+        titleLabel.RectTransform.SizeDelta = new Vector2(Width - 10f, 34f);
+        titleLabel.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
+        var bar = tile.GameObject.AddComponent<MenuSideBarUI>();
+        bar._titleText = titleLabel;
+        tile.GameObject.SetActive(false);
+        return bar;
+    }
+
+    public void SetShown(bool shown) => GameObject.SetActive(shown);
+}
