@@ -124,24 +124,7 @@ public abstract class Tween
             throw new InvalidOperationException("A killed or completed tween cannot restart; make a new one.");
         }
 
-        Generation++;
-        try
-        {
-            if (HasStarted)
-            {
-                Rewind();
-            }
-        }
-        catch (Exception ex)
-        {
-            Fail(ex);
-            return;
-        }
-
-        _position = 0d;
-        _completedLoops = 0;
-        IsComplete = false;
-        _paused = false;
+        BackToStart(paused: false);
     }
 
     /// <summary>Jumps to the end (of the current loop when looping forever), fires the callbacks on the way,
@@ -256,11 +239,14 @@ public abstract class Tween
     internal void RewindToStart()
     {
         RequireTopLevel("Rewind");
-        if (!IsActive)
+        if (IsActive)
         {
-            return;
+            BackToStart(paused: true);
         }
+    }
 
+    private void BackToStart(bool paused)
+    {
         Generation++;
         try
         {
@@ -278,7 +264,7 @@ public abstract class Tween
         _position = 0d;
         _completedLoops = 0;
         IsComplete = false;
-        _paused = true;
+        _paused = paused;
     }
 
     internal void MakeRelative()

@@ -2,6 +2,8 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Gameplay.Level;
+using Duomi.Game.Platform;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -26,6 +28,7 @@ public sealed partial class AnalyticsController : Behaviour
     private const string Category = "Analytics";
 
     private AnalyticsEventLog? _eventLog;
+    private ICrashReporter? _crashReporter;
 
     /// <summary>Where the stand-in writes; made on first use from the runtime's data folder.</summary>
     public AnalyticsEventLog EventLog => _eventLog ??= new AnalyticsEventLog(Runtime.Data, Runtime.Log);
@@ -62,8 +65,12 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>Session counts of 20, 30 and 40 are attribution milestones; other counts send nothing.</summary>
     public void SendSessionsWithinD7Event(int sessionCount) => SendMilestone("sessions_within_d7_", sessionCount, SessionMilestones, withCloudEvent: false);
 
-    /// <summary>A line for the crash reporter's log, which is kept with the events until a crash reporter exists.</summary>
-    public void LogBreadcrumb(string message) => EventLog.WriteBreadcrumb(message);
+    /// <summary>A note for the crash reporter's log.</summary>
+    public void LogBreadcrumb(string message) => CrashReporter.Log(message);
+
+    /// <summary>The hub's crash reporter, or one of its own when it runs without the hub.</summary>
+    public ICrashReporter CrashReporter =>
+        _crashReporter ??= Hub?.CrashReporter ?? new DesktopCrashReporter(new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log));
 
     /// <summary>A level or challenge started; also keeps the newest three mission starts in "lastMissions".</summary>
     public void MissionStarted(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, IReadOnlyDictionary<string, object>? additionalData)

@@ -15,7 +15,6 @@ public sealed class AnalyticsEventLog
 {
     public const string FileName = "analytics-events.jsonl";
     public const string EventType = "event";
-    public const string BreadcrumbType = "breadcrumb";
 
     private const string Category = "Analytics";
 
@@ -58,17 +57,6 @@ public sealed class AnalyticsEventLog
                 writer.WritePropertyName("additionalData");
                 WriteMap(writer, additionalData);
             }
-        });
-    }
-
-    /// <summary>Appends one crash-report breadcrumb: there is no crash reporter on this platform, so its log lives here.</summary>
-    public void WriteBreadcrumb(string message)
-    {
-        ArgumentNullException.ThrowIfNull(message);
-        Append(writer =>
-        {
-            writer.WriteString("type", BreadcrumbType);
-            writer.WriteString("message", message);
         });
     }
 

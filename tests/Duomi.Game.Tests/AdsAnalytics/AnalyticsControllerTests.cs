@@ -83,7 +83,6 @@ public class AnalyticsControllerTests
         using var headless = EngineRuntime.CreateHeadless();
         var unsaved = new GameObject(headless, "Analytics").AddComponent<AnalyticsController>();
         unsaved.SendRetentionEvent(1);
-        unsaved.LogBreadcrumb("Level Finished");
         Assert.Null(unsaved.EventLog.FilePath);
     }
 }

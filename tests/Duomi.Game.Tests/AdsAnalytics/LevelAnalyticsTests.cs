@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
+using Duomi.Game.Platform;
 
 namespace Duomi.Game.Tests.AdsAnalytics;
 
@@ -172,10 +173,7 @@ public class LevelAnalyticsTests
         reports.LogLevelStarted();
         reports.LogBreadcrumb(LevelAnalytics.LevelFinishedBreadcrumb);
 
-        var breadcrumbs = AnalyticsEventLines.Read(folder.Path)
-            .Where(line => line.GetProperty("type").GetString() == "breadcrumb")
-            .Select(line => line.GetProperty("message").GetString())
-            .ToList();
+        var breadcrumbs = Assert.IsType<DesktopCrashReporter>(analytics.CrashReporter).Notes;
         Assert.Equal(
             ["Level Started 7", "Daily Challenge Started " + new DateTime(2025, 3, 7).ToString("d", System.Globalization.CultureInfo.CurrentCulture), "Level Finished"],
             breadcrumbs);

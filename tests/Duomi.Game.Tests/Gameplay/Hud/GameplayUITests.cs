@@ -4,6 +4,7 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.AdsAnalytics;
+using Duomi.Game.Platform;
 
 namespace Duomi.Game.Tests.Gameplay.Hud;
 
@@ -98,9 +99,7 @@ public class GameplayUITests
         input.Tap(ui._pauseButton!.RectTransform.ScreenRect.Center);
         boot.Step(3);
         Assert.Equal(1, boot.Source.PauseRequests);
-        var lines = File.ReadAllLines(Path.Combine(folder.Path, AnalyticsEventLog.FileName));
-        Assert.Contains(lines, line => line.Contains("\"breadcrumb\"", StringComparison.Ordinal)
-            && line.Contains("\"Pause Button Clicked\"", StringComparison.Ordinal));
+        Assert.Contains("Pause Button Clicked", Assert.IsType<DesktopCrashReporter>(ui._analyticsController.CrashReporter).Notes);
 
         // Not interactable once the level ends.
         ui.HideInGameUI();
