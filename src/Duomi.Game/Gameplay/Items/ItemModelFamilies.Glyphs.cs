@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duomi.Engine.Mathematics;
 
 namespace Duomi.Game.Gameplay.Items;
@@ -5,6 +6,19 @@ namespace Duomi.Game.Gameplay.Items;
 public static partial class ItemModelFamilies
 {
     private const float GlyphCell = 0.14f;
+    private const int GlyphColumnCount = 5;
+    private const int GlyphRowCount = 7;
+
+    // How far the text stands proud of a face.
+    private const float GlyphProud = 0.06f;
+
+    // In cells from the block's centre: the text's top edge sits half a cell below the block's top, and the
+    // underline below its foot.
+    private const float GlyphTop = 4f;
+    private const float GlyphUnderline = -3.75f;
+
+    // Layers on each face cost more parts than cells through the block; past this a text keeps its cells through.
+    private const int MostGlyphParts = 75;
 
     // The order that picks a tile's colour: neighbours in it get different colours, so letters and numbers shown
     // together rarely share one.
@@ -17,7 +31,7 @@ public static partial class ItemModelFamilies
         new(0.50f, 0.26f, 0.78f), new(0.85f, 0.20f, 0.62f), new(1.00f, 0.62f, 0.74f), new(0.52f, 0.31f, 0.15f),
     ];
 
-    // 5 x 7 pixel letters, extruded through a block so they stand proud of its faces.
+    // 5 x 7 pixel letters, standing proud of the faces of a block.
     private static readonly Dictionary<char, string[]> GlyphRows = new()
     {
         ['A'] = [".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"],
@@ -96,33 +110,68 @@ public static partial class ItemModelFamilies
 
     /// <summary>
     /// A toy block: the text stands proud of the front and back and of the top and bottom, and a single
-    /// character also of both ends, so a block lying any way up shows its text from above.
+    /// character also of both ends, so a block lying any way up shows its text from above. Each face reads the
+    /// right way round from outside: cells the text shares with its mirror image pass through the block, the
+    /// rest are a thin layer on the one face that needs them.
     /// </summary>
     private static void ComposeGlyphs(ItemModelBuilder b, string text)
     {
-        const int columns = 5;
-        const int rows = 7;
-        const float proud = 0.06f;
-        var advance = (columns + 1) * GlyphCell;
-        var width = (text.Length * advance) - GlyphCell;
-        var height = (rows + 2) * GlyphCell;
+        var grid = GlyphCells(text);
+        var width = grid.Columns * GlyphCell;
+        var height = (grid.Rows + 2) * GlyphCell;
         var blockWidth = width + (2 * GlyphCell);
         var tile = GlyphTileColour(text);
         // Light ink on dark tiles and dark ink on light ones.
         var ink = Luminance(tile) > 0.55f ? Ink : Paper;
         b.Box(V(blockWidth, height, height), V(0, 0, 0), tile);
 
-        // An underline marks the bottom of each face, so a block lying sideways (M, E, W, 6, 9) still reads the
-        // right way up. Seen from above, the top face's text reads with its foot towards the camera (+Z).
-        var underline = -3.75f * GlyphCell;
-        b.Box(V(width, GlyphCell * 0.5f, height + (2 * proud)), V(0, underline, 0), ink)
-            .Box(V(width, height + (2 * proud), GlyphCell * 0.5f), V(0, 0, -underline), ink);
-        var ends = text.Length == 1;
-        if (ends)
+        // Each pair of opposite faces by the outward normal of the first, the way up its text reads and the
+        // block's depth between the two. Seen from above, the top face's text reads with its foot towards +Z.
+        var faces = new List<(Vector3 Normal, Vector3 Up, float Depth)>
         {
-            b.Box(V(blockWidth + (2 * proud), GlyphCell * 0.5f, width), V(0, underline, 0), ink);
+            (Vector3.UnitZ, Vector3.UnitY, height), (Vector3.UnitY, -Vector3.UnitZ, height),
+        };
+        if (text.Length == 1)
+        {
+            faces.Add((Vector3.UnitX, Vector3.UnitY, blockWidth));
         }
 
+        var mirrored = grid.Mirrored();
+        var through = grid.Intersect(mirrored).Rectangles();
+        var near = grid.Except(mirrored).Rectangles();
+        var far = mirrored.Except(grid).Rectangles();
+        if (1 + (faces.Count * (1 + through.Count + near.Count + far.Count)) > MostGlyphParts)
+        {
+            // Too many layers for one model: the cells pass through, and the back and bottom read mirrored.
+            (through, near, far) = (grid.Rectangles(), [], []);
+        }
+
+        foreach (var face in faces)
+        {
+            // An underline marks the foot of each face, so a block lying sideways (M, E, W, 6, 9) still reads the
+            // right way up.
+            GlyphSlab(b, face, 0f, GlyphUnderline * GlyphCell, width, GlyphCell * 0.5f, 0f, face.Depth + (2 * GlyphProud), ink);
+            foreach (var cells in through)
+            {
+                GlyphCellSlab(b, face, cells, width, 0f, face.Depth + (2 * GlyphProud), ink);
+            }
+
+            foreach (var cells in near)
+            {
+                GlyphCellSlab(b, face, cells, width, face.Depth / 2f, 2 * GlyphProud, ink);
+            }
+
+            foreach (var cells in far)
+            {
+                GlyphCellSlab(b, face, cells, width, -face.Depth / 2f, 2 * GlyphProud, ink);
+            }
+        }
+    }
+
+    /// <summary>The text's cells side by side, one blank column between characters.</summary>
+    private static GlyphGrid GlyphCells(string text)
+    {
+        var lit = new bool[GlyphRowCount, (text.Length * (GlyphColumnCount + 1)) - 1];
         for (var index = 0; index < text.Length; index++)
         {
             if (!GlyphRows.TryGetValue(text[index], out var pattern))
@@ -130,36 +179,33 @@ public static partial class ItemModelFamilies
                 throw new ArgumentException($"No glyph for '{text[index]}'.", nameof(text));
             }
 
-            var left = (-width / 2f) + (index * advance);
-            for (var row = 0; row < rows; row++)
+            for (var row = 0; row < GlyphRowCount; row++)
             {
-                var line = pattern[row];
-                var up = (((rows - 1) / 2f) - row + 0.5f) * GlyphCell;
-                var start = -1;
-                for (var column = 0; column <= columns; column++)
+                for (var column = 0; column < GlyphColumnCount; column++)
                 {
-                    var lit = column < columns && line[column] == '#';
-                    if (lit && start < 0)
-                    {
-                        start = column;
-                    }
-                    else if (!lit && start >= 0)
-                    {
-                        var run = column - start;
-                        var across = left + ((start + (run / 2f)) * GlyphCell);
-                        b.Box(V(run * GlyphCell, GlyphCell, height + (2 * proud)), V(across, up, 0), ink)
-                            .Box(V(run * GlyphCell, height + (2 * proud), GlyphCell), V(across, 0, -up), ink);
-                        if (ends)
-                        {
-                            // Read from the +X end, left to right runs towards -Z.
-                            b.Box(V(blockWidth + (2 * proud), GlyphCell, run * GlyphCell), V(0, up, -across), ink);
-                        }
-
-                        start = -1;
-                    }
+                    lit[row, (index * (GlyphColumnCount + 1)) + column] = pattern[row][column] == '#';
                 }
             }
         }
+
+        return new GlyphGrid(lit);
+    }
+
+    private static void GlyphCellSlab(ItemModelBuilder b, (Vector3 Normal, Vector3 Up, float Depth) face,
+        (int Top, int Left, int Height, int Width) cells, float textWidth, float depthCentre, float depth, Color ink)
+    {
+        var across = (-textWidth / 2f) + ((cells.Left + (cells.Width / 2f)) * GlyphCell);
+        var up = (GlyphTop - cells.Top - (cells.Height / 2f)) * GlyphCell;
+        GlyphSlab(b, face, across, up, cells.Width * GlyphCell, cells.Height * GlyphCell, depthCentre, depth, ink);
+    }
+
+    /// <summary>A box on a face pair, placed in the first face's reading frame: across to its right, up, and depth along its normal.</summary>
+    private static void GlyphSlab(ItemModelBuilder b, (Vector3 Normal, Vector3 Up, float Depth) face,
+        float across, float up, float wide, float tall, float depthCentre, float depth, Color ink)
+    {
+        var right = Vector3.Cross(face.Up, face.Normal);
+        var size = (Vector3.Abs(right) * wide) + (Vector3.Abs(face.Up) * tall) + (Vector3.Abs(face.Normal) * depth);
+        b.Box(size, (right * across) + (face.Up * up) + (face.Normal * depthCentre), ink);
     }
 
     private static float Luminance(Color color) => (0.3f * color.R) + (0.59f * color.G) + (0.11f * color.B);

@@ -61,6 +61,70 @@ public class PairMatchItemTemplateTests
         Assert.True(MathF.Min(size.Y, size.Z) >= 0.3f * MathF.Max(size.X, size.Y), $"{kind} is a thin slab: {size}.");
     }
 
+    [Theory]
+    [InlineData(PairMatchItemTypes.TextR, 6, "####.|#...#|#...#|####.|#.#..|#..#.|#...#")]
+    [InlineData(PairMatchItemTypes.Number7, 6, "#####|....#|...#.|..#..|.#...|.#...|.#...")]
+    [InlineData(PairMatchItemTypes.OneHundred, 4,
+        "..#....###...###.|.##...#...#.#...#|..#...#..##.#..##|..#...#.#.#.#.#.#|"
+        + "..#...##..#.##..#|..#...#...#.#...#|.###...###...###.")]
+    public void EveryFaceOfALetterBlockReadsTheRightWayRoundFromOutside(PairMatchItemTypes kind, int facesWithText, string rows)
+    {
+        // A block seen from behind or from below must not show a mirrored character: each face, read with its
+        // underline at the foot, shows the text as written.
+        var expected = rows.Split('|');
+        var model = PairMatchItemTemplates.Authored[kind];
+        var block = model.Parts[0];
+        var (blockMin, blockMax) = block.Bounds;
+        var ink = model.Parts.Where(part => part.Color != block.Color).Select(part => part.Bounds).ToList();
+        // Each face by its outward normal and the way up its text reads; the top's foot lies towards +Z.
+        var faces = new (Vector3 Normal, Vector3 Up)[]
+        {
+            (Vector3.UnitZ, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, -Vector3.UnitZ), (-Vector3.UnitY, -Vector3.UnitZ),
+            (Vector3.UnitX, Vector3.UnitY), (-Vector3.UnitX, Vector3.UnitY),
+        };
+
+        var read = 0;
+        foreach (var (normal, up) in faces)
+        {
+            var faceLevel = Vector3.Dot(normal, normal.X + normal.Y + normal.Z > 0 ? blockMax : blockMin);
+            var proud = ink.Where(b => MathF.Max(Vector3.Dot(normal, b.Min), Vector3.Dot(normal, b.Max)) > faceLevel + 1e-4f).ToList();
+            if (proud.Count <= 1)
+            {
+                continue;
+            }
+
+            read++;
+            var seen = ReadFace(proud, Vector3.Cross(up, normal), up, expected[0].Length, expected.Length);
+            Assert.True(expected.SequenceEqual(seen), $"{kind} face {normal} reads\n{string.Join("\n", seen)}");
+        }
+
+        Assert.Equal(facesWithText, read);
+    }
+
+    // The face as a grid of cells seen from outside: the ink spans the text's columns and, from the top of the
+    // text down to the underline below its foot, its rows and one more; the underline fills the lower half of that
+    // last row.
+    private static string[] ReadFace(List<(Vector3 Min, Vector3 Max)> ink, Vector3 right, Vector3 up, int columns, int rows)
+    {
+        var flat = ink.Select(b => (Across: Span(b, right), Up: Span(b, up))).ToList();
+        var (left, wide) = (flat.Min(r => r.Across.Low), flat.Max(r => r.Across.High) - flat.Min(r => r.Across.Low));
+        var (top, tall) = (flat.Max(r => r.Up.High), flat.Max(r => r.Up.High) - flat.Min(r => r.Up.Low));
+        var (cellWide, cellTall) = (wide / columns, tall / (rows + 1));
+        bool Lit(float across, float height) => flat.Any(r =>
+            r.Across.Low < across && across < r.Across.High && r.Up.Low < height && height < r.Up.High);
+
+        Assert.True(Lit(left + (wide / 2f), top - ((rows + 0.75f) * cellTall)), "No underline at the foot of the face.");
+        return Enumerable.Range(0, rows).Select(row => new string(Enumerable.Range(0, columns)
+            .Select(column => Lit(left + ((column + 0.5f) * cellWide), top - ((row + 0.5f) * cellTall)) ? '#' : '.').ToArray())).ToArray();
+    }
+
+    private static (float Low, float High) Span((Vector3 Min, Vector3 Max) bounds, Vector3 axis)
+    {
+        var (a, b) = (Vector3.Dot(axis, bounds.Min), Vector3.Dot(axis, bounds.Max));
+        return (MathF.Min(a, b), MathF.Max(a, b));
+    }
+
     [Fact]
     public void TheControllerRegistersOneTemplatePerKindUnderThePairMatchItemsFolder()
     {
