@@ -105,7 +105,13 @@ public static class GameplaySceneBuilder
         }
 
         var canvas = UiFactory.CreateCanvas(runtime, "GameplayCanvas");
+        canvas.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
         var hud = GameplayHudBuilder.Build(canvas.Transform, conductor);
+        if (hud.Root.GetComponent<GameplayUltraWideScaler>() is { } tallScreen)
+        {
+            tallScreen._gameplayCamera = board._gameCamera;
+        }
+
         conductor.GameplayUI = hud.GameplayUI;
         conductor.CountdownBarUI = hud.CountdownBarUI;
         conductor.GameplayStarBarUI = hud.GameplayStarBarUI;

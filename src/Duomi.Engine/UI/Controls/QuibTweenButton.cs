@@ -4,22 +4,18 @@ using Duomi.Engine.UI.Events;
 namespace Duomi.Engine.UI.Controls;
 
 /// <summary>
-/// A button that plays tweens, found by id, as its state changes: the normal one when it is not already playing,
-/// and the pressed and disabled ones after rewinding every tween on this object, so a press cuts the previous
-/// animation short. A press released away from the button ends like the pointer leaving it: no click, and the
+/// A button that clicks as the toolkit's button does and plays tweens, found by id, as its state changes: the
+/// normal one when it is not already playing, and the pressed and disabled ones after rewinding every tween on
+/// this object, so a press cuts the previous animation short. A press released away from the button ends like the pointer leaving it: no click, and the
 /// normal animation. The toolkit has no hover or selection, so the highlighted and selected ids are kept only
 /// as settings.
 /// </summary>
-public sealed class QuibTweenButton : Selectable, IPointerClickHandler
+public sealed class QuibTweenButton : Button
 {
     private const string LogCategory = nameof(QuibTweenButton);
 
     private SelectableState? _shownState;
     private bool _isPointerDown;
-
-    public QuibTweenButton() => OnClick = new UiEvent(this, nameof(OnClick));
-
-    public UiEvent OnClick { get; }
 
     public string NormalTweenID { get; set; } = string.Empty;
 
@@ -65,14 +61,6 @@ public sealed class QuibTweenButton : Selectable, IPointerClickHandler
         }
 
         DoStateTransition(SelectableState.Normal);
-    }
-
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (IsInteractable())
-        {
-            OnClick.Invoke();
-        }
     }
 
     protected internal override void OnEnable()

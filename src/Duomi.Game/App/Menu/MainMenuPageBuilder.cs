@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
+using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Engine.UI.Layout;
@@ -24,6 +25,11 @@ public static class MainMenuPageBuilder
     public const float PlayAreaHeight = 400f;
     public const float SideColumnWidth = MenuSideBarUI.Width;
     public const float SideColumnSpacing = 14f;
+
+    /// <summary>The Play button's press: a quick squeeze, played by its tween button.</summary>
+    public const string PlayButtonPressedTween = "PlayButtonPressed";
+    public const float PlayButtonPressedScale = 0.92f;
+    public const float PlayButtonPressedSeconds = 0.08f;
 
     public static readonly Color MapPanel = Color.FromHex("#22305A");
     public static readonly Color PathColor = Color.FromHex("#F2E6C8");
@@ -281,6 +287,27 @@ public static class MainMenuPageBuilder
         return button;
     }
 
+    /// <summary>The press squeezes the button; let go, its normal state is the idle pulse, which starts again
+    /// from scale 1.</summary>
+    private static void AddPlayButtonTweens(QuibTweenButton tweens, RectTransform play)
+    {
+        tweens.PressedTweenID = PlayButtonPressedTween;
+        tweens.NormalTweenID = MenuSceneController.PlayButtonAnimState;
+
+        // Kept and aimed at the object (the pulse is aimed at the rectangle), so re-arranging the menu, which
+        // kills the pulse, leaves it for the next press.
+        var squeeze = play.Runtime.Tweens.To(
+                () => play.LocalScale,
+                value => play.LocalScale = value,
+                new Vector3(PlayButtonPressedScale, PlayButtonPressedScale, 1f),
+                PlayButtonPressedSeconds)
+            .SetEase(Ease.OutQuad)
+            .SetId(PlayButtonPressedTween)
+            .SetTarget(play.GameObject)
+            .SetAutoKill(false);
+        squeeze.Pause();
+    }
+
     /// <summary>The level counter above Play, in one area whose centre the controller's positions refer to.</summary>
     private static void BuildPlayArea(RectTransform pageRect, MainMenuPage page, MenuSceneController controller, float pageHeight)
     {
@@ -323,7 +350,7 @@ public static class MainMenuPageBuilder
         shadow.CornerRadius = 70f;
         shadow.RectTransform.SizeDelta = new Vector2(600f, 184f);
         shadow.RectTransform.AnchoredPosition = new Vector2(MenuSceneController.PlayButtonPosition.X, -MenuSceneController.PlayButtonPosition.Y);
-        var button = shadow.GameObject.AddComponent<Button>();
+        var button = shadow.GameObject.AddComponent<QuibTweenButton>();
         var face = UiFactory.CreateImage(shadow.Transform, "Face", PopupStyle.PrimaryButton);
         face.CornerRadius = 70f;
         face.RaycastTarget = false;
@@ -337,5 +364,6 @@ public static class MainMenuPageBuilder
         label.RectTransform.StretchToParent();
         button.OnClick.AddListener(page.OnPlayButtonClicked);
         controller._playButton = button;
+        AddPlayButtonTweens(button, shadow.RectTransform);
     }
 }

@@ -3,6 +3,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Scenes;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.App.Components;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
 
@@ -47,6 +48,7 @@ public static class MenuSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "MenuCanvas");
+        canvas.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
         var canvasRect = canvas.RectTransform;
         var width = canvas.Size.X;
         var height = canvas.Size.Y;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.App.Components;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Plugins;
 
@@ -60,6 +61,7 @@ public sealed partial class PopupController : Behaviour
 
         var canvas = UiFactory.CreateCanvas(runtime, "PopupCanvas", PopupCanvasSortOrder);
         canvas.GameObject.DontDestroyOnLoad();
+        canvas.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
         var safeArea = UiFactory.CreateRect(canvas.Transform, "SafeArea");
         safeArea.StretchToParent();
         var dark = UiFactory.CreateImage(safeArea, "DarkImage", BackdropColor);

@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.App.Components;
 
 namespace Duomi.Game.Gameplay.Level;
 
@@ -58,14 +59,21 @@ public static class GameplayHudBuilder
         band.RectTransform.SizeDelta = new Vector2(0f, TopBandHeight);
         band.RectTransform.AnchoredPosition = Vector2.Zero;
 
-        BuildCaptions(root, ui);
-        ui._pauseButton = BuildPauseButton(root, ui);
-        var (countdown, clock) = BuildCountdownBar(root, conductor);
+        // The top row and the booster panel sit in full-size holders, so the tall-screen shift moves each as a
+        // whole and survives the panel being placed again for the banner.
+        var topPanel = Holder(root, "TopPanel");
+        BuildCaptions(topPanel, ui);
+        ui._pauseButton = BuildPauseButton(topPanel, ui);
+        var (countdown, clock) = BuildCountdownBar(topPanel, conductor);
         ui.CountdownBarUI = countdown;
-        ui.ComboBarUI = BuildComboBar(root, conductor);
-        var stars = BuildStarBar(root);
-        BuildEventScore(root, ui);
-        ui._bottomPanelTransform = BuildBottomPanel(root);
+        ui.ComboBarUI = BuildComboBar(topPanel, conductor);
+        var stars = BuildStarBar(topPanel);
+        BuildEventScore(topPanel, ui);
+        var bottomPanel = Holder(root, "BottomPanelArea");
+        ui._bottomPanelTransform = BuildBottomPanel(bottomPanel);
+        var tallScreen = root.GameObject.AddComponent<GameplayUltraWideScaler>();
+        tallScreen._topPanel = topPanel;
+        tallScreen._bottomPanel = bottomPanel;
 
         // Flying stars draw over everything; the end-of-level ones come out of the countdown text.
         var layer = UiFactory.CreateRect(root, "CollectStarLayer");
@@ -89,8 +97,16 @@ public static class GameplayHudBuilder
         }
 
         var root = RectTransform.Create(runtime, "GameplayCanvas", canvasParent);
-        root.GameObject.AddComponent<Canvas>();
+        var canvas = root.GameObject.AddComponent<Canvas>();
+        root.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
         return root;
+    }
+
+    private static RectTransform Holder(RectTransform root, string name)
+    {
+        var holder = UiFactory.CreateRect(root, name);
+        holder.StretchToParent();
+        return holder;
     }
 
     private static void BuildCaptions(RectTransform root, GameplayUI ui)

@@ -47,6 +47,10 @@ public sealed class PackRewardUI : Behaviour
     public Label? _rewardProgressPercentageText;
     public Image? _silhouetteImage;
     public Button? _claimButton;
+
+    /// <summary>Pulses the claim button once it has grown in, so the way on is hard to miss.</summary>
+    public SimpleLoopTween? _claimButtonPulse;
+
     public RewardFillBar? _rewardFillBar;
 
     /// <summary>Slot i holds the items whose preview order is i + 1.</summary>
@@ -322,6 +326,7 @@ public sealed class PackRewardUI : Behaviour
 
             item.PreparePairMatchItem(config);
             item.SetRigidbodyKinematicStatus(true);
+            item.GameObject.GetOrAddComponent<MeshRotater>();
             _previewItems.Add(item);
         }
     }
@@ -365,6 +370,14 @@ public sealed class PackRewardUI : Behaviour
     private void Reveal()
     {
         _previewCanvasGroup?.GameObject.SetActive(true);
+
+        // The stage shows the items now, so their spinners are awake and stay switched on.
+        PlaceStage();
+        foreach (var item in _previewItems)
+        {
+            item.GetComponent<MeshRotater>()?.StartMeshRotate();
+        }
+
         var reveal = Runtime.Tweens.Sequence().SetTarget(this);
         if (_previewCanvasGroup is not null)
         {
@@ -401,6 +414,11 @@ public sealed class PackRewardUI : Behaviour
             button.Transform.LocalScale = new Vector3(ClaimButtonStartScale);
             button.Transform.TweenLocalScale(Vector3.One, ClaimButtonGrowSeconds).SetEase(Ease.OutBack);
             button.GameObject.SetActive(true);
+            if (_claimButtonPulse is { } pulse)
+            {
+                // Aimed at the button, so a reset of the panel cancels it with the grow tween.
+                Runtime.Tweens.Delay(ClaimButtonGrowSeconds + pulse.intervalTime, pulse.StartLooping).SetTarget(button.Transform);
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.Rendering;
+using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Components;
@@ -31,6 +32,9 @@ public static class PackRewardUIBuilder
     public const float GridTop = 90f;
     public const float FillBarTop = 860f;
     public const float ClaimButtonTop = 1040f;
+    public const float ClaimPulseGrowth = 0.08f;
+    public const float ClaimPulseSeconds = 0.45f;
+    public const float ClaimPulseIntervalSeconds = 1.2f;
 
     public static readonly Color TitleColor = Color.FromHex("#FFD45C");
     public static readonly Color CardColor = Color.FromHex("#FFF8EC");
@@ -124,6 +128,10 @@ public static class PackRewardUIBuilder
         claim.RectTransform.SizeDelta = new Vector2(480f, 140f);
         claim.RectTransform.AnchoredPosition = new Vector2(0f, ClaimButtonTop);
         claim.OnClick.AddListener(panel.OnClaimButtonClicked);
+        var pulse = claim.GameObject.AddComponent<SimpleLoopTween>();
+        pulse.intervalTime = ClaimPulseIntervalSeconds;
+        pulse.loopAnimation = () => claim.Transform.TweenPunchScale(new Vector3(ClaimPulseGrowth, ClaimPulseGrowth, 0f), ClaimPulseSeconds, 2, 0.5f);
+        panel._claimButtonPulse = pulse;
         claim.GameObject.SetActive(false);
         panel._claimButton = claim;
 

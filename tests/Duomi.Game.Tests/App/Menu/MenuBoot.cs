@@ -7,9 +7,9 @@ namespace Duomi.Game.Tests.App.Menu;
 /// <summary>Boots start-up headless and steps through the fading switch into "MenuScene".</summary>
 internal static class MenuBoot
 {
-    public static (EngineRuntime Runtime, ControllerManager Hub, MenuUI Menu) Start()
+    public static (EngineRuntime Runtime, ControllerManager Hub, MenuUI Menu) Start(int width = 540, int height = 960)
     {
-        var runtime = GameBoot.StartStarterScene();
+        var runtime = GameBoot.StartStarterScene(width: width, height: height);
         Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime) && !ControllerManager.Instance!.SceneLoadingController.IsSwitching, 6f, GameBoot.Frame));
         runtime.StepSeconds(1f, GameBoot.Frame);
         return (runtime, ControllerManager.Instance!, Pager(runtime));

@@ -13,9 +13,15 @@ internal sealed class LevelBoot : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-levelboot-" + Guid.NewGuid().ToString("N"));
 
-    public LevelBoot(Dictionary<string, string>? remoteValues = null)
+    public LevelBoot(Dictionary<string, string>? remoteValues = null, int width = 540, int height = 960)
     {
-        Runtime = new EngineRuntime(new EngineRuntimeOptions { Data = new DataFolder(_folder), Preferences = new MemoryPreferenceStore() });
+        Runtime = new EngineRuntime(new EngineRuntimeOptions
+        {
+            Data = new DataFolder(_folder),
+            Preferences = new MemoryPreferenceStore(),
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
         Runtime.App.Version = "1.0.0";
         GameScenes.Register(Runtime);
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);

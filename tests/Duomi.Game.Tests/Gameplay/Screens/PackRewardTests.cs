@@ -1,5 +1,7 @@
+using System.Numerics;
 using Duomi.Engine.Audio;
 using Duomi.Game.App.Audio;
+using Duomi.Game.App.Components;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
@@ -203,6 +205,38 @@ public sealed class PackRewardTests
         boot.Runtime.StepFrames(2, GameBoot.Frame);
         Assert.All(shown, item => Assert.False(item.GameObject.IsAlive));
         Assert.Equal(boot.Hub.PairController.GetPairMatchItemTypesFromPack(PairMatchPacks.Pack5), panel.PreviewItems.Select(item => item.PairMatchItemType).ToList());
+    }
+
+    /// <summary>The revealed items turn slowly about their own up axis, keeping their place; the claim button pulses
+    /// only after it has grown in and then settles back to full size between pulses.</summary>
+    [Fact]
+    public void The_revealed_items_spin_and_the_claim_button_pulses_after_growing_in()
+    {
+        using var boot = new LevelBoot();
+        var panel = OpenLevel(boot, 4);
+        panel.ShowPackRewardUI(null);
+        Assert.All(panel.PreviewItems, item => Assert.False(item.GetComponent<MeshRotater>()!.IsRotating));
+
+        Assert.True(boot.Runtime.StepUntil(() => panel._claimButton!.GameObject.ActiveSelf, 4f, GameBoot.Frame), "The claim button never came.");
+        var item = panel.PreviewItems[0];
+        Assert.True(item.GetComponent<MeshRotater>()!.IsRotating);
+        var before = item.Transform.LocalRotation;
+        var place = item.Transform.LocalPosition;
+        boot.Runtime.StepSeconds(1f, GameBoot.Frame);
+
+        var turned = Quaternion.Inverse(before) * item.Transform.LocalRotation;
+        var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turned.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.Equal(27.7f, angle, 0);
+        Assert.Equal(1f, MathF.Abs(turned.Y) / MathF.Sqrt(1f - (turned.W * turned.W)), 3);
+        Assert.InRange(Vector3.Distance(place, item.Transform.LocalPosition), 0f, 0.01f);
+
+        // Grown at 0.3 s, first pulse 1.2 s later; between pulses the button is back at full size.
+        var pulse = panel._claimButtonPulse!;
+        Assert.Equal(0, pulse.PlayCount);
+        boot.Runtime.StepSeconds(0.6f, GameBoot.Frame);
+        Assert.Equal(1, pulse.PlayCount);
+        boot.Runtime.StepSeconds(PackRewardUIBuilder.ClaimPulseSeconds + 0.1f, GameBoot.Frame);
+        Assert.Equal(1f, panel._claimButton!.Transform.LocalScale.X, 3);
     }
 
     private static PackRewardUI OpenLevel(LevelBoot boot, int progress)
