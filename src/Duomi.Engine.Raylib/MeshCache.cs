@@ -15,13 +15,13 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Extent of raylib's trefoil knot curve at size 1, from its centre.</summary>
     private const float KnotCurveRadius = 0.8f;
 
-    private readonly Dictionary<MeshShape, MeshPart[]> _parts = [];
+    private readonly Dictionary<MeshShape, PlacedMesh[]> _parts = [];
 
     public int Count => _parts.Count;
 
     /// <summary>The shape's GPU parts, uploaded at once whatever the frame's budget (for callers outside the
     /// host's frame, such as the benchmarks' bare loops).</summary>
-    public MeshPart[] Get(MeshShape shape)
+    public PlacedMesh[] Get(MeshShape shape)
     {
         if (!_parts.TryGetValue(shape, out var parts))
         {
@@ -33,7 +33,7 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>The shape's GPU parts; false when it is not on the GPU yet and this frame's upload budget is spent.</summary>
-    public bool TryGet(MeshShape shape, UploadBudget budget, out MeshPart[] parts)
+    public bool TryGet(MeshShape shape, UploadBudget budget, out PlacedMesh[] parts)
     {
         if (_parts.TryGetValue(shape, out var cached))
         {
@@ -73,7 +73,7 @@ internal sealed class MeshCache : IDisposable
         _parts.Clear();
     }
 
-    private static MeshPart[] Build(MeshShape shape)
+    private static PlacedMesh[] Build(MeshShape shape)
     {
         var segments = shape.Segments;
         var radius = shape.Radius;
@@ -117,7 +117,7 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>A cylinder with a hemisphere on each end; the cylinder is left out when the ends meet.</summary>
-    private static MeshPart[] BuildCapsule(float radius, float height, int segments)
+    private static PlacedMesh[] BuildCapsule(float radius, float height, int segments)
     {
         var middle = height - (2f * radius);
         var rings = Math.Max(3, segments / 3);
@@ -139,7 +139,7 @@ internal sealed class MeshCache : IDisposable
 
     private static Matrix4x4 Lift(float y) => Matrix4x4.CreateTranslation(0f, y, 0f);
 
-    private static MeshPart Part(Mesh mesh) => new(mesh, Matrix4x4.Identity, true);
+    private static PlacedMesh Part(Mesh mesh) => new(mesh, Matrix4x4.Identity, true);
 
-    private static MeshPart Part(Mesh mesh, Matrix4x4 local) => new(mesh, local, local.IsIdentity);
+    private static PlacedMesh Part(Mesh mesh, Matrix4x4 local) => new(mesh, local, local.IsIdentity);
 }

@@ -107,7 +107,10 @@ public sealed class AdvertisementController : Behaviour
         network.Show(placement);
     }
 
-    private void ResetDailyCountIfNecessary(string what, Func<UserController, int> checkDay, Action<UserController, int> setCheckDay, Action<UserController> reset)
+    // A check day more than a day ahead (a clock that was set forward) is pulled back when asked, so the reset
+    // is not held off for days.
+    private void ResetDailyCountIfNecessary(
+        string what, Func<UserController, int> checkDay, Action<UserController, int> setCheckDay, Action<UserController> reset, bool pullBackFutureDay = false)
     {
         if (Hub?.UserController is not { IsUserDataLoaded: true } user || Hub.TimeController is not { } time)
         {
@@ -123,6 +126,10 @@ public sealed class AdvertisementController : Behaviour
             setCheckDay(user, today);
             reset(user);
         }
+        else if (pullBackFutureDay && storedDay > today + 1)
+        {
+            setCheckDay(user, Math.Max(0, today + 1));
+        }
     }
 
     /// <summary>
@@ -136,27 +143,12 @@ public sealed class AdvertisementController : Behaviour
     }
 
     /// <summary>At the first check of a new day the allowance is back to <see cref="DailyRewardedVideoLimit"/>.</summary>
-    public void ResetRewardedVideoLimitIfNecessary()
-    {
-        if (Hub?.UserController is not { IsUserDataLoaded: true } user || Hub.TimeController is not { } time)
-        {
-            return;
-        }
-
-        var today = time.GetPassedDaysUntilNow();
-        var checkDay = user.GetRewardedVideoRemainingLimitCheckDay();
-        Log(string.Format(CultureInfo.InvariantCulture, "Reset Daily Rewarded Video Check. Passed Days: {0} - Check Days: {1}", today, checkDay));
-        if (checkDay < today)
-        {
-            Log("Reset Daily Rewarded Video");
-            user.SetRewardedVideoRemainingLimitCheckDay(today);
-            user.SetRewardedVideoRemainingLimit(DailyRewardedVideoLimit);
-        }
-        else if (checkDay > today + 1)
-        {
-            user.SetRewardedVideoRemainingLimitCheckDay(Math.Max(0, today + 1));
-        }
-    }
+    public void ResetRewardedVideoLimitIfNecessary() => ResetDailyCountIfNecessary(
+        "Daily Rewarded Video",
+        user => user.GetRewardedVideoRemainingLimitCheckDay(),
+        (user, day) => user.SetRewardedVideoRemainingLimitCheckDay(day),
+        user => user.SetRewardedVideoRemainingLimit(DailyRewardedVideoLimit),
+        pullBackFutureDay: true);
 
     /// <summary>At the first check of a new day the day's rewarded-video count starts again from 0.</summary>
     public void ResetRewardedVideoShowCountPerDayIfNecessary() => ResetDailyCountIfNecessary(

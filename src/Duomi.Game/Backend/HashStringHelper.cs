@@ -33,6 +33,18 @@ public static class HashStringHelper
         }
     }
 
+    /// <summary>The same digest as <see cref="GetSha256Hash(string, string, string)"/> for an input that is already
+    /// UTF-8 bytes, without building the joined text.</summary>
+    public static string GetSha256Hash(ReadOnlySpan<byte> utf8Input, string salt, string pepper = GameConstants.TOKEN_HASH_SALT_PASSWORD)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes(pepper + salt));
+        hash.AppendData(utf8Input);
+        Span<byte> digest = stackalloc byte[32];
+        hash.GetHashAndReset(digest);
+        return Convert.ToHexStringLower(digest);
+    }
+
     public static bool VerifySha256Hash(string input, string salt, string? hash, string pepper = GameConstants.TOKEN_HASH_SALT_PASSWORD)
     {
         if (hash is null)

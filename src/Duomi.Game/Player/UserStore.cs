@@ -53,21 +53,10 @@ public sealed class UserStore
     /// <summary>The file copy's path; null when the runtime has no data folder (headless runs keep preferences only).</summary>
     public string? FileCopyPath => _data?.PathOf(FileName);
 
-    // The hash is SHA-256 over pepper, salt and the record's UTF-8 text; the first two never change.
-    private static readonly byte[] HashPrefix = Encoding.UTF8.GetBytes(GameConstants.TOKEN_HASH_SALT_PASSWORD + SaveSalt);
-
     public static string ComputeHash(string json) => HashStringHelper.GetSha256Hash(json, SaveSalt);
 
     /// <summary>The same digest as <see cref="ComputeHash(string)"/>, from the record's UTF-8 bytes.</summary>
-    public static string ComputeHash(ReadOnlySpan<byte> utf8Json)
-    {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(HashPrefix);
-        hash.AppendData(utf8Json);
-        Span<byte> digest = stackalloc byte[32];
-        hash.GetHashAndReset(digest);
-        return Convert.ToHexStringLower(digest);
-    }
+    public static string ComputeHash(ReadOnlySpan<byte> utf8Json) => HashStringHelper.GetSha256Hash(utf8Json, SaveSalt);
 
     /// <summary>The stored record by the first usable copy, or null when none is usable. <paramref name="hashMismatch"/>
     /// tells that a preference record existed but its hash failed.</summary>

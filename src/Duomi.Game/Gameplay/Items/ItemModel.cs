@@ -6,7 +6,7 @@ namespace Duomi.Game.Gameplay.Items;
 /// <summary>The look of one item kind: its model family, the variant that keeps it apart from look-alikes, and its parts.</summary>
 public sealed class ItemModel
 {
-    public ItemModel(PairMatchItemTypes kind, string templateName, string family, int variant, IReadOnlyList<ItemPart> parts)
+    public ItemModel(PairMatchItemTypes kind, string templateName, string family, int variant, IReadOnlyList<ItemPrimitive> parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
         if (parts.Count == 0 || !parts[0].IsAtRoot)
@@ -38,7 +38,7 @@ public sealed class ItemModel
     /// <summary>0 for the first kind of a family and colours; each later look-alike gets the next variant.</summary>
     public int Variant { get; }
 
-    public IReadOnlyList<ItemPart> Parts { get; }
+    public IReadOnlyList<ItemPrimitive> Parts { get; }
 
     public Vector3 BoundsMin { get; }
 

@@ -17,7 +17,7 @@ public sealed class ItemModelBuilder
 
     private const float HiddenCoreRadius = 0.05f;
 
-    private readonly List<ItemPart> _parts = [];
+    private readonly List<ItemPrimitive> _parts = [];
 
     public ItemModelBuilder(ItemColours colours) => Colours = colours;
 
@@ -38,13 +38,13 @@ public sealed class ItemModelBuilder
     public ItemModelBuilder Add(MeshShape shape, Vector3 position, Color color, Vector3? rotation = null, Vector3? scale = null)
     {
         var turn = rotation is { } degrees ? Rotation(degrees) : Quaternion.Identity;
-        _parts.Add(new ItemPart(shape, position, turn, scale ?? Vector3.One, color));
+        _parts.Add(new ItemPrimitive(shape, position, turn, scale ?? Vector3.One, color));
         return this;
     }
 
     public ItemModelBuilder Add(MeshShape shape, Vector3 position, Color color, Quaternion rotation, Vector3? scale = null)
     {
-        _parts.Add(new ItemPart(shape, position, rotation, scale ?? Vector3.One, color));
+        _parts.Add(new ItemPrimitive(shape, position, rotation, scale ?? Vector3.One, color));
         return this;
     }
 
@@ -70,20 +70,20 @@ public sealed class ItemModelBuilder
         Add(MeshShape.Torus(radius, tube, 24), position, color, rotation, scale);
 
     /// <summary>The model in item units: every length scaled so the largest side of the bounds is <see cref="ItemSize"/>.</summary>
-    public IReadOnlyList<ItemPart> Build()
+    public IReadOnlyList<ItemPrimitive> Build()
     {
         if (_parts.Count == 0)
         {
             throw new InvalidOperationException("An item model needs at least one part.");
         }
 
-        var parts = new List<ItemPart>(_parts.Count + 1);
+        var parts = new List<ItemPrimitive>(_parts.Count + 1);
         if (!_parts[0].IsAtRoot)
         {
             var (firstMin, firstMax) = _parts[0].Bounds;
             var smallest = firstMax - firstMin;
             var radius = MathF.Min(HiddenCoreRadius, 0.2f * MathF.Min(smallest.X, MathF.Min(smallest.Y, smallest.Z)));
-            parts.Add(new ItemPart(MeshShape.Sphere(radius, 8), Vector3.Zero, Quaternion.Identity, Vector3.One, _parts[0].Color));
+            parts.Add(new ItemPrimitive(MeshShape.Sphere(radius, 8), Vector3.Zero, Quaternion.Identity, Vector3.One, _parts[0].Color));
         }
 
         parts.AddRange(_parts);
@@ -96,7 +96,7 @@ public sealed class ItemModelBuilder
     public static Quaternion Rotation(Vector3 degrees) => Quaternion.CreateFromYawPitchRoll(
         degrees.Y * MathF.PI / 180f, degrees.X * MathF.PI / 180f, degrees.Z * MathF.PI / 180f);
 
-    public static (Vector3 Min, Vector3 Max) BoundsOf(IEnumerable<ItemPart> parts)
+    public static (Vector3 Min, Vector3 Max) BoundsOf(IEnumerable<ItemPrimitive> parts)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

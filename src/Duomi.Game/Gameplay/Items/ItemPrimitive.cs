@@ -6,7 +6,7 @@ using Duomi.Engine.Rendering;
 namespace Duomi.Game.Gameplay.Items;
 
 /// <summary>One primitive of an item model: its shape, pose relative to the item's root and colour.</summary>
-public readonly record struct ItemPart(MeshShape Shape, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Color)
+public readonly record struct ItemPrimitive(MeshShape Shape, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Color)
 {
     /// <summary>True for a part that sits exactly on the root, so the root itself can draw it.</summary>
     public bool IsAtRoot => Position == Vector3.Zero && Rotation == Quaternion.Identity && Scale == Vector3.One;
