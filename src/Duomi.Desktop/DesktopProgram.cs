@@ -13,6 +13,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Server;
+using Duomi.Protocol;
 
 namespace Duomi.Desktop;
 

@@ -1,7 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Duomi.Game.Backend;
-using Duomi.Game.Platform;
 using Duomi.Server.Accounts;
 using Duomi.Server.Endpoints;
 using Duomi.Server.Pipeline;
@@ -9,6 +7,8 @@ using Duomi.Server.StandIns;
 using Duomi.Server.Storage;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.Primitives;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Server;
 
@@ -121,7 +121,7 @@ public static class BackendHost
             {
                 BackendEndpointKind.Signed => context => pipeline.HandleAsync(context, endpoint, registration),
                 BackendEndpointKind.Admin => context => AdminAsync(context, pipeline, endpoint, options),
-                _ => context => pipeline.WriteAnswerAsync(context, SignedRequestPipeline.Refusal(endpoint, Game.Backend.Dto.ReturnCodes.ServerNotReady, "not available yet"), ""),
+                _ => context => pipeline.WriteAnswerAsync(context, SignedRequestPipeline.Refusal(endpoint, ReturnCodes.ServerNotReady, "not available yet"), ""),
             };
             // Paths that begin with a slash arrive with a double slash after the host.
             routes["/" + endpoint.Path] = (HttpMethods.Post, handle);
@@ -145,9 +145,9 @@ public static class BackendHost
     {
         using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
         var body = await reader.ReadToEndAsync(context.RequestAborted);
-        var keyMatches = BackendJson.TryDeserialize(body, endpoint.RequestType, out var parsed) && parsed is Game.Backend.Dto.AdminRequestBaseDTO admin
+        var keyMatches = BackendJson.TryDeserialize(body, endpoint.RequestType, out var parsed) && parsed is AdminRequestBaseDTO admin
             && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(admin.key), Encoding.UTF8.GetBytes(options.AdminKey));
-        var code = keyMatches ? Game.Backend.Dto.ReturnCodes.ServerNotReady : Game.Backend.Dto.ReturnCodes.Unauthorized;
+        var code = keyMatches ? ReturnCodes.ServerNotReady : ReturnCodes.Unauthorized;
         await pipeline.WriteAnswerAsync(context, SignedRequestPipeline.Refusal(endpoint, code, keyMatches ? "not available yet" : "invalid key"), "");
     }
 }

@@ -1,3 +1,5 @@
+using Duomi.Protocol;
+
 namespace Duomi.Server;
 
 /// <summary>Settings of the backend. Secrets have development defaults only; a deployment sets its own
@@ -20,7 +22,7 @@ public sealed class BackendOptions
     public string Urls { get; set; } = "http://127.0.0.1:5080";
 
     /// <summary>The 9-character request pepper shared with the client.</summary>
-    public string RequestPepper { get; set; } = Game.Backend.GameConstants.TOKEN_HASH_SALT_PASSWORD;
+    public string RequestPepper { get; set; } = GameConstants.TOKEN_HASH_SALT_PASSWORD;
 
     /// <summary>Key of the ID-token signatures (HMAC-SHA256); at least 32 characters.</summary>
     public string TokenSigningKey { get; set; } = "development-only-token-signing-key-change-me";

@@ -1,8 +1,10 @@
 using System.Net.Http.Json;
 using System.Text;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
+using Duomi.Protocol;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Tests;
 

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.Platform;
 using Duomi.Server.Accounts;
 using Duomi.Server.Storage;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Tests;
 

@@ -3,9 +3,10 @@ using System.Net.Sockets;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Tests;
 

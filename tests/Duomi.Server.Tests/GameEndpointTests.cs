@@ -1,8 +1,10 @@
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Server.Accounts;
 using Duomi.Server.Storage;
+using Duomi.Protocol;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Tests;
 

@@ -1,7 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Server.Tests;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Duomi.Game.Backend;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Tests;
 

@@ -4,11 +4,12 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Server.Storage;
 using Microsoft.Extensions.DependencyInjection;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Tests;
 

@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using Duomi.Server.Storage;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Tests;
 
@@ -42,16 +43,16 @@ public sealed class LivesAndGoldBackendFixture : IAsyncLifetime
 
     public async Task<(string UserId, string Token)> NewAccountAsync()
     {
-        var answer = await Http.PostAsJsonAsync(Duomi.Game.Platform.CloudAccountPaths.SignUp,
-            new Duomi.Game.Platform.CloudAccountRequest { Email = Guid.NewGuid().ToString("N") + "@players.test", Password = "secret-password" },
-            Duomi.Game.Platform.CloudAccountJsonContext.Default.CloudAccountRequest);
+        var answer = await Http.PostAsJsonAsync(Duomi.Protocol.Accounts.CloudAccountPaths.SignUp,
+            new Duomi.Protocol.Accounts.CloudAccountRequest { Email = Guid.NewGuid().ToString("N") + "@players.test", Password = "secret-password" },
+            Duomi.Protocol.Accounts.CloudAccountJsonContext.Default.CloudAccountRequest);
         answer.EnsureSuccessStatusCode();
-        var account = await answer.Content.ReadFromJsonAsync(Duomi.Game.Platform.CloudAccountJsonContext.Default.CloudAccountResponse);
+        var account = await answer.Content.ReadFromJsonAsync(Duomi.Protocol.Accounts.CloudAccountJsonContext.Default.CloudAccountResponse);
         return (account!.UserId, account.IdToken);
     }
 
-    public Task<T> PostSignedAsync<T>(string path, Duomi.Game.Backend.Dto.BaseRequestDTO record, string userId, string token)
-        where T : Duomi.Game.Backend.Dto.BaseResponseDTO =>
+    public Task<T> PostSignedAsync<T>(string path, Duomi.Protocol.Dto.BaseRequestDTO record, string userId, string token)
+        where T : Duomi.Protocol.Dto.BaseResponseDTO =>
         BackendFixture.PostSignedAsync<T>(Http, Running.BaseAddress, Options.RequestPepper, path, record, userId, token);
 
     /// <summary>The backend's clock, moved only by the test.</summary>

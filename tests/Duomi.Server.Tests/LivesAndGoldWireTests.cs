@@ -2,9 +2,10 @@ using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Server.Storage;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Tests;
 

@@ -3,9 +3,11 @@ using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
+using Duomi.Protocol;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Tests;
 

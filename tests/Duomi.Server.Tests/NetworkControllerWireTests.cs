@@ -3,7 +3,8 @@ using System.Net.Sockets;
 using System.Text;
 using Duomi.Engine.Core;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Tests;
 

@@ -1,6 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Server.Tests;
 

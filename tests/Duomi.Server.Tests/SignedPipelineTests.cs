@@ -1,7 +1,8 @@
 using System.Text;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Server.Accounts;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Tests;
 

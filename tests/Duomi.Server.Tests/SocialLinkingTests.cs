@@ -5,10 +5,12 @@ using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Server.Accounts;
+using Duomi.Protocol;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Tests;
 
@@ -117,7 +119,7 @@ public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<B
     [InlineData(CloudAccountProviders.Facebook, "a|b", HttpStatusCode.BadRequest)]
     public async Task The_stand_in_provider_signs_only_plain_ids_of_the_social_logins(string provider, string socialId, HttpStatusCode expected)
     {
-        using var answer = await fixture.Http.PostAsync(SocialProviderClient.SignInPath, JsonContent.Create(
+        using var answer = await fixture.Http.PostAsync(SocialProviderPaths.SignIn, JsonContent.Create(
             new SocialProviderRequest { Provider = provider, SocialId = socialId }, SocialProviderJsonContext.Default.SocialProviderRequest));
         var body = await answer.Content.ReadFromJsonAsync(SocialProviderJsonContext.Default.SocialProviderResponse);
 

@@ -1,6 +1,8 @@
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Server.Storage;
+using Duomi.Protocol;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Tests;
 
@@ -232,11 +234,11 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
 
     private static async Task<(string UserId, string Token)> SignUpAsync(HttpClient http)
     {
-        var answer = await System.Net.Http.Json.HttpClientJsonExtensions.PostAsJsonAsync(http, Game.Platform.CloudAccountPaths.SignUp,
-            new Game.Platform.CloudAccountRequest { Email = Guid.NewGuid().ToString("N") + "@players.test", Password = "secret-password" },
-            Game.Platform.CloudAccountJsonContext.Default.CloudAccountRequest);
+        var answer = await System.Net.Http.Json.HttpClientJsonExtensions.PostAsJsonAsync(http, Duomi.Protocol.Accounts.CloudAccountPaths.SignUp,
+            new Duomi.Protocol.Accounts.CloudAccountRequest { Email = Guid.NewGuid().ToString("N") + "@players.test", Password = "secret-password" },
+            Duomi.Protocol.Accounts.CloudAccountJsonContext.Default.CloudAccountRequest);
         answer.EnsureSuccessStatusCode();
-        var account = await System.Net.Http.Json.HttpContentJsonExtensions.ReadFromJsonAsync(answer.Content, Game.Platform.CloudAccountJsonContext.Default.CloudAccountResponse);
+        var account = await System.Net.Http.Json.HttpContentJsonExtensions.ReadFromJsonAsync(answer.Content, Duomi.Protocol.Accounts.CloudAccountJsonContext.Default.CloudAccountResponse);
         return (account!.UserId, account.IdToken);
     }
 

@@ -3,9 +3,10 @@ using System.Text;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Server.Storage;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Tests;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Storage;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;

@@ -3,9 +3,11 @@ using System.Globalization;
 using System.Net.Http.Json;
 using System.Text;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Server;
+using Duomi.Protocol;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Bench.Sync;
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.UI;
 using Duomi.Game.App.Audio;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Backend;
 

@@ -1,4 +1,5 @@
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Backend;
 

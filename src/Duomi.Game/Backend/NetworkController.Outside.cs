@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Backend;
 

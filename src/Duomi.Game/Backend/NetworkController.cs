@@ -4,7 +4,8 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Threading;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Backend;
 

@@ -1,3 +1,5 @@
+using Duomi.Protocol;
+
 namespace Duomi.Game.Backend;
 
 /// <summary>Addresses and keys of the backend client; values come from the game's settings.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 

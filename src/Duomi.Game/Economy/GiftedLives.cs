@@ -1,4 +1,4 @@
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;

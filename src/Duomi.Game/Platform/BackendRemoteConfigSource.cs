@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Duomi.Engine.Threading;
 using Duomi.Game.App.Config;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Platform;
 

@@ -1,6 +1,7 @@
 using System.Net.Http.Json;
 using System.Text.Json;
 using Duomi.Engine.Threading;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Game.Platform;
 

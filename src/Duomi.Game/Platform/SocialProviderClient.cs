@@ -1,6 +1,7 @@
 using System.Net.Http.Json;
 using System.Text.Json;
 using Duomi.Engine.Threading;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Game.Platform;
 
@@ -8,7 +9,6 @@ namespace Duomi.Game.Platform;
 /// signed in with. Every call ends once, on the main thread; no token is ever logged.</summary>
 public sealed class SocialProviderClient : IDisposable
 {
-    public const string SignInPath = "standins/social/signIn";
 
     private readonly MainThreadDispatcher _dispatcher;
     private readonly HttpClient _http;
@@ -31,7 +31,7 @@ public sealed class SocialProviderClient : IDisposable
         SocialLoginResult result;
         try
         {
-            using var response = await _http.PostAsJsonAsync(SignInPath, new SocialProviderRequest { Provider = provider, SocialId = socialId },
+            using var response = await _http.PostAsJsonAsync(SocialProviderPaths.SignIn, new SocialProviderRequest { Provider = provider, SocialId = socialId },
                 SocialProviderJsonContext.Default.SocialProviderRequest).ConfigureAwait(false);
             var answer = await response.Content.ReadFromJsonAsync(SocialProviderJsonContext.Default.SocialProviderResponse).ConfigureAwait(false);
             result = response.IsSuccessStatusCode && answer is { Token.Length: > 0, SocialId.Length: > 0 }

@@ -4,9 +4,10 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Game.Player;
 

@@ -6,9 +6,10 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Scenes;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Player.Sync;
 using Duomi.Game.Plugins;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Player;
 

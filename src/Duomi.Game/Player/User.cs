@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Legacy;

@@ -2,9 +2,10 @@ using System.Globalization;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Plugins;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Player;
 

@@ -1,5 +1,5 @@
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Player;
 

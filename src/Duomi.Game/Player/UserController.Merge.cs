@@ -1,6 +1,6 @@
 using System.Globalization;
 using Duomi.Game.App;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Legacy;

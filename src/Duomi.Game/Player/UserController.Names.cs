@@ -2,7 +2,7 @@ using System.Collections;
 using Duomi.Engine.Routines;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Player;

@@ -1,6 +1,7 @@
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
 using Duomi.Game.Gameplay;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Player;
 

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Legacy;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Player;
 

@@ -3,7 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
@@ -11,6 +11,7 @@ using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Guild;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Player;
 

@@ -6,6 +6,7 @@ using Duomi.Engine.Storage;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Plugins;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Player;
 

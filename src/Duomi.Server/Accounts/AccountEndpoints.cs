@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Duomi.Game.Platform;
 using Duomi.Server.Storage;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Accounts;
 

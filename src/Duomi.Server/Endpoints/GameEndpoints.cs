@@ -1,10 +1,10 @@
 using System.Text.RegularExpressions;
-using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
-using Duomi.Game.Platform;
+using Duomi.Protocol.Dto;
 using Duomi.Server.Accounts;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
+using Duomi.Protocol;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Endpoints;
 

@@ -1,5 +1,4 @@
-using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 

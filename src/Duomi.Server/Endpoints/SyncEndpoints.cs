@@ -1,7 +1,7 @@
-using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Endpoints;
 

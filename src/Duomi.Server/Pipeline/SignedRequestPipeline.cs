@@ -1,11 +1,11 @@
 using System.Buffers;
 using System.Text;
-using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Server.Accounts;
 using Duomi.Server.Storage;
 
 using Microsoft.Extensions.Primitives;
+using Duomi.Protocol;
 
 namespace Duomi.Server.Pipeline;
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
-using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol;
 
 namespace Duomi.Server.StandIns;
 

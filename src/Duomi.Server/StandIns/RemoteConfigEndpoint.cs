@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Duomi.Game.Platform;
+using Duomi.Protocol;
 
 namespace Duomi.Server.StandIns;
 

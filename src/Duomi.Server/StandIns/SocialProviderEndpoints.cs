@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Duomi.Game.Platform;
 using Duomi.Server.Accounts;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.StandIns;
 
@@ -9,7 +9,7 @@ namespace Duomi.Server.StandIns;
 /// signs a token for the identity chosen there. Only tokens signed here prove a social id to the backend.</summary>
 internal sealed partial class SocialProviderEndpoints(SocialTokenService socialTokens)
 {
-    public const string RoutePath = "/" + SocialProviderClient.SignInPath;
+    public const string RoutePath = "/" + SocialProviderPaths.SignIn;
     public static readonly TimeSpan TokenLifetime = TimeSpan.FromHours(1);
     private const int MaximumBodyBytes = 4 * 1024;
 

@@ -2,7 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Audio;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Backend;
 

@@ -1,5 +1,5 @@
 using Duomi.Engine.Logging;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Platform;

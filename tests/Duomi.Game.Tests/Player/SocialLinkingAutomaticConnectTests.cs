@@ -3,6 +3,7 @@ using Duomi.Game.App;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.App;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Game.Tests.Player;
 

@@ -1,6 +1,7 @@
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Player.Sync;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Tests.Player;
 

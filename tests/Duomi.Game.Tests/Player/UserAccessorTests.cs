@@ -1,5 +1,5 @@
 using Duomi.Engine.Serialization;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.Player;

@@ -155,7 +155,7 @@ public sealed class UserPersistenceTests : IDisposable
         var snapshot = Path.Combine(_harness.Folder, SaveProgressController.ProgressFileName);
         File.WriteAllText(snapshot, "{}");
 
-        _harness.Users.OnDeleteUserDataComplete(new Duomi.Game.Backend.Dto.BaseResponseDTO { serverReturnCode = returnCode });
+        _harness.Users.OnDeleteUserDataComplete(new Duomi.Protocol.Dto.BaseResponseDTO { serverReturnCode = returnCode });
 
         Assert.Equal(deleted ? 1 : 42, _harness.Users.GetUserLevel());
         Assert.Equal(!deleted, preferences.HasKey("LastUpdateTimestamp"));

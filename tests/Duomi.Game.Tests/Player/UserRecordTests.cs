@@ -68,7 +68,7 @@ public sealed class UserRecordTests : IDisposable
     {
         _harness.Users.SetGold(120);
         _harness.Users.SetUserLevel(7);
-        _harness.Users.IncreasePowerUpAmount(Duomi.Game.Backend.Dto.PowerUpTypes.Magnet, 2);
+        _harness.Users.IncreasePowerUpAmount(Duomi.Protocol.Dto.PowerUpTypes.Magnet, 2);
         var before = RecordJson.Serialize(_harness.Record);
 
         _harness.Restart();
@@ -102,7 +102,7 @@ public sealed class UserRecordTests : IDisposable
     {
         _harness.Record.FullLifeTimestamp = PlayerRecordHarness.ServerNow + storedAhead;
         _harness.Record.BattlePassData = premiumPass
-            ? new Duomi.Game.Backend.Dto.BattlePassDataDTO { battlePassId = "bp", isBattlePassPremiumPurchased = true, endTimestamp = PlayerRecordHarness.ServerNow + 3600 }
+            ? new Duomi.Protocol.Dto.BattlePassDataDTO { battlePassId = "bp", isBattlePassPremiumPurchased = true, endTimestamp = PlayerRecordHarness.ServerNow + 3600 }
             : null;
         StoreWithValidHash(RecordJson.Serialize(_harness.Record));
         _harness.Restart(initialise: false);

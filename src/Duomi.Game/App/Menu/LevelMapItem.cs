@@ -5,6 +5,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Protocol;
 
 namespace Duomi.Game.App.Menu;
 

@@ -8,6 +8,7 @@ using Duomi.Game.Backend;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Protocol;
 
 namespace Duomi.Game.App.Menu;
 

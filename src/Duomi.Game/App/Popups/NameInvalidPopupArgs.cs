@@ -1,4 +1,4 @@
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.App.Popups;
 

@@ -7,7 +7,7 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Gameplay.Level;
 

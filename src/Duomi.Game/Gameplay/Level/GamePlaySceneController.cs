@@ -7,7 +7,7 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;

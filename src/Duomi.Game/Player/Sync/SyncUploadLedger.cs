@@ -1,7 +1,8 @@
 using System.Globalization;
 using Duomi.Engine.Storage;
 using Duomi.Game.Backend;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol;
 
 namespace Duomi.Game.Player.Sync;
 

@@ -1,6 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Social.Guild;

@@ -93,7 +93,7 @@ public class MenuBarsTests
             hub.UserController.CurrentUser.CollectStarQuest = null;
             controller.ShowAppropriateBars();
             Assert.False(controller._collectStarQuestUI!.GameObject.ActiveSelf);
-            hub.UserController.CurrentUser.CollectStarQuest = new Duomi.Game.Backend.Dto.CollectStarQuestDTO(20, 5);
+            hub.UserController.CurrentUser.CollectStarQuest = new Duomi.Protocol.Dto.CollectStarQuestDTO(20, 5);
             controller.ShowAppropriateBars();
             Assert.Equal("5/20", controller._collectStarQuestUI.ProgressText);
             Assert.Equal(0.25f, controller._collectStarQuestUI.Fill, 4);

@@ -1,5 +1,5 @@
 using Duomi.Game.App.Popups;
-using Duomi.Game.Backend.Dto;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 

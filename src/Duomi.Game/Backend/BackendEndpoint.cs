@@ -1,4 +1,0 @@
-namespace Duomi.Game.Backend;
-
-/// <summary>One backend path: the record the client sends and the record it reads back.</summary>
-public sealed record BackendEndpoint(string Path, Type RequestType, Type AnswerType, BackendEndpointKind Kind);

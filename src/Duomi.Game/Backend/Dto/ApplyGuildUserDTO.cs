@@ -1,9 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class ApplyGuildUserDTO
-{
-    public string userId = "";
-    public string nickname = "";
-    public string socketId = "";
-    public int applyTimestamp;
-}

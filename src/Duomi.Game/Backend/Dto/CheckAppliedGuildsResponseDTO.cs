@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class CheckAppliedGuildsResponseDTO : BaseResponseDTO
-{
-    public string guildId = "";
-    public List<string> appliedGuilds = new();
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class ClaimBattlePassPremiumRewardResponseDTO : BaseResponseDTO
-{
-    public int battlePassLastClaimPremiumRewardIndex;
-    public BattlePassDataDTO battlePassData = new();
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class ClaimDailyRewardResponseDTO : BaseResponseDTO
-{
-    public int dailyRewardLastClaimDayIndex;
-    public int dailyRewardLastClaimTimestamp;
-}

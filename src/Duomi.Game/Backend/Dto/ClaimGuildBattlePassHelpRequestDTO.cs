@@ -1,6 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class ClaimGuildBattlePassHelpRequestDTO : BaseRequestDTO
-{
-    public string sendUserId = "";
-}

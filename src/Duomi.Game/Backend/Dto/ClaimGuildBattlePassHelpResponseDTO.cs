@@ -1,9 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class ClaimGuildBattlePassHelpResponseDTO : BaseResponseDTO
-{
-    public int guildClaimBattlePassHelpNextResetTimestamp;
-    public int guildClaimBattlePassHelpRemainingResetTimestamp;
-    public int guildClaimBattlePassHelpCount;
-    public string sendUserId = "";
-}

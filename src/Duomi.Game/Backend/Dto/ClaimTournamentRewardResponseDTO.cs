@@ -1,6 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class ClaimTournamentRewardResponseDTO : BaseResponseDTO
-{
-    public int tokensAvailable;
-}

@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class FindCountryResponseDTO
-{
-    public string status = "";
-    public string country = "";
-    public string countryCode = "";
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetAllLeaderboardsRequestDTO : BaseRequestDTO
-{
-    public string teamId = "";
-    public string countryCode = "";
-}

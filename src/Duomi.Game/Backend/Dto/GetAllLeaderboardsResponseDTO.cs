@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetAllLeaderboardsResponseDTO : BaseResponseDTO
-{
-    public List<UserLeaderboardResponseDTO> leaderboards = new();
-    public List<TeamLeaderboardResponseDTO> teamLeaderboards = new();
-    public List<FriendLeaderboardResponseDTO> friendLeaderboards = new();
-}

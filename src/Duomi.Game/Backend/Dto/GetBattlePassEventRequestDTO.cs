@@ -1,5 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetBattlePassEventRequestDTO : BaseRequestDTO
-{
-}

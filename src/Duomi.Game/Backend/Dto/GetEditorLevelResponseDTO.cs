@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetEditorLevelResponseDTO
-{
-    public bool success;
-    public List<LevelEditorSaveDTO> levelArray = new();
-}

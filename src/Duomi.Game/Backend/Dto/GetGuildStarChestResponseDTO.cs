@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetGuildStarChestResponseDTO : BaseResponseDTO
-{
-    public string guildId = "";
-    public int guildStarChestEndTimestamp;
-    public GuildStarChestDTO guildStarChest = new();
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetTournamentRequestDTO : BaseRequestDTO
-{
-    public bool tournamentActive;
-    public int starAmountDelta;
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetUserDataWithFacebookIdRequestDTO : BaseRequestDTO
-{
-    public string facebookId = "";
-    public string facebookAccessToken = "";
-}

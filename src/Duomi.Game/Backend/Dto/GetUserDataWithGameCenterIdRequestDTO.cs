@@ -1,6 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetUserDataWithGameCenterIdRequestDTO : BaseRequestDTO
-{
-    public string gameCenterId = "";
-}

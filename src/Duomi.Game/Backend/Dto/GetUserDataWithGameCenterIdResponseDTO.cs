@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetUserDataWithGameCenterIdResponseDTO : BaseResponseDTO
-{
-    public bool isUserExist;
-    public bool isSameUser;
-    public UserDataServerResponseDTO userData = new();
-}

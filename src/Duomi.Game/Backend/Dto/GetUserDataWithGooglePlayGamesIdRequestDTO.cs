@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GetUserDataWithGooglePlayGamesIdRequestDTO : BaseRequestDTO
-{
-    public string googlePlayGamesId = "";
-    public string googlePlayGamesAuthToken = "";
-}

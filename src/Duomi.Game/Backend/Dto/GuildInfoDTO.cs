@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GuildInfoDTO : BaseResponseDTO
-{
-    public string guildId = "";
-    public GuildDTO guild = new();
-}

@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class GuildStarChestRewardDTO
-{
-    public int lifeRewardAmount;
-    public int goldRewardAmount;
-    public List<PowerUpDTO> powerUpRewardList = new();
-}

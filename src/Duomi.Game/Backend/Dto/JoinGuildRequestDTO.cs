@@ -1,6 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class JoinGuildRequestDTO : BaseRequestDTO
-{
-    public string guildId = "";
-}

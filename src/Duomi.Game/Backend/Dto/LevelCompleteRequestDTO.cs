@@ -1,9 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class LevelCompleteRequestDTO : BaseRequestDTO
-{
-    public int level;
-    public int highScore;
-    public string nickname = "";
-    public string countryCode = "";
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class MintStickerRequestDTO : BaseRequestDTO
-{
-    public string stickerId = "";
-    public string walletId = "";
-}

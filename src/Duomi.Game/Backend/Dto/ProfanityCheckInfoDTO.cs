@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class ProfanityCheckInfoDTO : BaseResponseDTO
-{
-    public string cleaned = "";
-    public bool wasCleaned;
-}

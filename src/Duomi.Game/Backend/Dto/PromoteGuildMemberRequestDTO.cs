@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class PromoteGuildMemberRequestDTO : BaseRequestDTO
-{
-    public string promoteUserId = "";
-    public string guildId = "";
-}

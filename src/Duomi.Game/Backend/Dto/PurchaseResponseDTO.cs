@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class PurchaseResponseDTO : BaseResponseDTO
-{
-    public int productType;
-    public float priceInUsd;
-    public int purchaseTimestamp;
-}

@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class ReferralGiftDTO
-{
-    public string giftId = "";
-    public string userId = "";
-    public string userName = "";
-}

@@ -1,9 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class RegisterResponseDTO : BaseResponseDTO
-{
-    public bool success;
-    public string id = "";
-    public string password = "";
-    public string country = "";
-}

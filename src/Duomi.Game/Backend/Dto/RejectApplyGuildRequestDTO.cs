@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class RejectApplyGuildRequestDTO : BaseRequestDTO
-{
-    public string applyUserId = "";
-    public string guildId = "";
-}

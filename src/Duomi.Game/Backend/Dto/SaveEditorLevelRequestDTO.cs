@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class SaveEditorLevelRequestDTO : AdminRequestBaseDTO
-{
-    public string username = "";
-    public List<LevelEditorSaveDTO> data = new();
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class SearchAppropriateGuildsRequestDTO : BaseRequestDTO
-{
-    public string countryCode = "";
-    public string searchGuildPattern = "";
-}

@@ -1,6 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class SetTournamentRankDTO : BaseRequestDTO
-{
-    public int rank;
-}

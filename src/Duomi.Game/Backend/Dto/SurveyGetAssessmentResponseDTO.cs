@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class SurveyGetAssessmentResponseDTO
-{
-    public int code = -1;
-    public string message = "";
-    public SurveyGetAssessmentResponseDataDTO data = new();
-}

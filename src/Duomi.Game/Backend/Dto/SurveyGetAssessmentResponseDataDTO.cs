@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class SurveyGetAssessmentResponseDataDTO
-{
-    public bool completed;
-    public bool disqualified;
-    public int completed_at;
-}

@@ -1,9 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class SyncResponseDTO
-{
-    public string data = "";
-    public string hash = "";
-    public string salt = "";
-    public bool success;
-}

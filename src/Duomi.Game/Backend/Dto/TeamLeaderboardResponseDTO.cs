@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class TeamLeaderboardResponseDTO
-{
-    public string teamLeaderboardType = "";
-    public List<TeamLeaderboardDTO> teamLeaderboard = new();
-}

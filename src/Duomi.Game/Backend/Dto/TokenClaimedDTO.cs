@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class TokenClaimedDTO : BaseRequestDTO
-{
-    public string walletId = "";
-    public string fqTn = "";
-}

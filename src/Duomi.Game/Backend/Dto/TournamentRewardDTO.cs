@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class TournamentRewardDTO
-{
-    public int proPassAmount;
-    public int goldRewardAmount;
-    public PowerUpDTO powerUpReward = new();
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class UnmintedStickersDTO
-{
-    public string tid = "";
-    public string fqTn = "";
-}

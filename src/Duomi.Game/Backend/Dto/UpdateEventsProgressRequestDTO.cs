@@ -1,8 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class UpdateEventsProgressRequestDTO : BaseRequestDTO
-{
-    public int starAmountDelta;
-    public int guildChestStarAmountDelta;
-    public int guildTournamentStarAmountDelta;
-}

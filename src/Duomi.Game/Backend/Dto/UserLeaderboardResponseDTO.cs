@@ -1,7 +1,0 @@
-namespace Duomi.Game.Backend.Dto;
-
-public class UserLeaderboardResponseDTO
-{
-    public string leaderboardType = "";
-    public List<PlayerDTO> leaderboard = new();
-}

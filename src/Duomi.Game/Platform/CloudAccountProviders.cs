@@ -1,9 +1,0 @@
-namespace Duomi.Game.Platform;
-
-/// <summary>Provider ids of the credentials an account can hold.</summary>
-public static class CloudAccountProviders
-{
-    public const string Password = "password";
-    public const string Facebook = "facebook.com";
-    public const string PlayGames = "playgames.google.com";
-}

@@ -1,9 +1,0 @@
-namespace Duomi.Game.Platform;
-
-/// <summary>The backend's remote-configuration answer: every served key with its value as text.</summary>
-public sealed class RemoteConfigAnswer
-{
-    public const string Path = "remoteConfig";
-
-    public Dictionary<string, string> Values { get; set; } = [];
-}

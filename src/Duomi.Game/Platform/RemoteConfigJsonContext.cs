@@ -1,9 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace Duomi.Game.Platform;
-
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict)]
-[JsonSerializable(typeof(RemoteConfigAnswer))]
-public sealed partial class RemoteConfigJsonContext : JsonSerializerContext
-{
-}

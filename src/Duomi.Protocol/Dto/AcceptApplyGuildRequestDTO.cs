@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class AcceptApplyGuildRequestDTO : BaseRequestDTO
+{
+    public string applyUserId = "";
+    public string guildId = "";
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class AddReferralFriendRequestDTO : BaseRequestDTO
+{
+    public string referrerUserId = "";
+    public string userAdId = "";
+}

@@ -1,0 +1,5 @@
+namespace Duomi.Protocol.Dto;
+
+public class AddReferralFriendResponseDTO : BaseResponseDTO
+{
+}

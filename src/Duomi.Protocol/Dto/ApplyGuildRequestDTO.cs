@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ApplyGuildRequestDTO : BaseRequestDTO
+{
+    public string guildId = "";
+}

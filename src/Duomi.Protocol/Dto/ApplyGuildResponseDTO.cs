@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ApplyGuildResponseDTO : BaseResponseDTO
+{
+    public string guildId = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class CheckAppliedGuildsRequestDTO : BaseRequestDTO
+{
+    public List<string> appliedGuilds = new();
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimBattlePassBonusBankRewardRequestDTO : BaseRequestDTO
+{
+    public int isDevelopment;
+}

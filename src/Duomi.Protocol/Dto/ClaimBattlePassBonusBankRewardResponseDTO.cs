@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimBattlePassBonusBankRewardResponseDTO : BaseResponseDTO
+{
+    public BattlePassDataDTO battlePassData = new();
+}

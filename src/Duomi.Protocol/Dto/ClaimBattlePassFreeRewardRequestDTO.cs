@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimBattlePassFreeRewardRequestDTO : BaseRequestDTO
+{
+    public int isDevelopment;
+    public int battlePassClaimFreeRewardIndex;
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimBattlePassFreeRewardResponseDTO : BaseResponseDTO
+{
+    public int battlePassLastClaimFreeRewardIndex;
+    public BattlePassDataDTO battlePassData = new();
+}

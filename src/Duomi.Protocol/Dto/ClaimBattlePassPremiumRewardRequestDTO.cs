@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimBattlePassPremiumRewardRequestDTO : BaseRequestDTO
+{
+    public int isDevelopment;
+    public int battlePassClaimPremiumRewardIndex;
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimBattlePassPremiumRewardResponseDTO : BaseResponseDTO
+{
+    public int battlePassLastClaimPremiumRewardIndex;
+    public BattlePassDataDTO battlePassData = new();
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimDailyRewardResponseDTO : BaseResponseDTO
+{
+    public int dailyRewardLastClaimDayIndex;
+    public int dailyRewardLastClaimTimestamp;
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimEndlessTreasureRewardRequestDTO : BaseRequestDTO
+{
+    public int isDevelopment;
+    public int endlessTreasureClaimRewardIndex;
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimEndlessTreasureRewardResponseDTO : BaseResponseDTO
+{
+    public int endlessTreasureLastClaimRewardIndex;
+    public int endlessTreasureEndTimestamp;
+}

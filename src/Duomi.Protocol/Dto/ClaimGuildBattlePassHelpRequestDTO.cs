@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimGuildBattlePassHelpRequestDTO : BaseRequestDTO
+{
+    public string sendUserId = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimStickerRewardResponseDTO : BaseResponseDTO
+{
+    public List<UnmintedStickersDTO> unmintedStickers = new();
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimTokensDTO : BaseRequestDTO
+{
+    public string walletId = "";
+}

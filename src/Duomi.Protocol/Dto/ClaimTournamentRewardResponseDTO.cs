@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimTournamentRewardResponseDTO : BaseResponseDTO
+{
+    public int tokensAvailable;
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ClaimWheelOfFortuneResponseDTO : BaseResponseDTO
+{
+    public int wheelOfFortuneLastClaimTimestamp;
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetBattlePassEventResponseDTO : BaseResponseDTO
+{
+    public BattlePassDataDTO battlePassData = new();
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetEditorLevelResponseDTO
+{
+    public bool success;
+    public List<LevelEditorSaveDTO> levelArray = new();
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetEndlessTreasureEventResponseDTO : BaseResponseDTO
+{
+    public int endlessTreasureLastClaimRewardIndex;
+    public int endlessTreasureEndTimestamp;
+}

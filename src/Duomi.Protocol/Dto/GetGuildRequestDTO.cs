@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetGuildRequestDTO : BaseRequestDTO
+{
+    public string guildId = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetGuildStarChestRequestDTO : BaseRequestDTO
+{
+    public int guildChestStarAmountDelta;
+}

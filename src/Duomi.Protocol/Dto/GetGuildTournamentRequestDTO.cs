@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetGuildTournamentRequestDTO : BaseRequestDTO
+{
+    public int guildTournamentStarAmountDelta;
+}

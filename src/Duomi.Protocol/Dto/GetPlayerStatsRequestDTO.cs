@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetPlayerStatsRequestDTO : BaseRequestDTO
+{
+    public string playerId = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetSuggestedGuildsRequestDTO : BaseRequestDTO
+{
+    public string countryCode = "";
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetTournamentRequestDTO : BaseRequestDTO
+{
+    public bool tournamentActive;
+    public int starAmountDelta;
+}

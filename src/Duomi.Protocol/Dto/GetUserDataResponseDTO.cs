@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetUserDataResponseDTO : BaseResponseDTO
+{
+    public UserDataServerResponseDTO userData = new();
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetUserDataWithFacebookIdRequestDTO : BaseRequestDTO
+{
+    public string facebookId = "";
+    public string facebookAccessToken = "";
+}

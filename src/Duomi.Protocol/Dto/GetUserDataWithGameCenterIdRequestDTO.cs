@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetUserDataWithGameCenterIdRequestDTO : BaseRequestDTO
+{
+    public string gameCenterId = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class GetWaitingHelpsResponseDTO : BaseResponseDTO
+{
+    public List<WaitingHelpDTO> waitingHelps = new();
+}

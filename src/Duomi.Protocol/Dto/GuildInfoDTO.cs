@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class GuildInfoDTO : BaseResponseDTO
+{
+    public string guildId = "";
+    public GuildDTO guild = new();
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class InformBattlePassPurchaseResponseDTO : BaseResponseDTO
+{
+    public BattlePassDataDTO battlePassData = new();
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class JoinGuildRequestDTO : BaseRequestDTO
+{
+    public string guildId = "";
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class LeaveGuildRequestDTO : BaseRequestDTO
+{
+    public string guildId = "";
+    public string countryCode = "";
+}

@@ -1,0 +1,8 @@
+namespace Duomi.Protocol.Dto;
+
+public class LevelAnalyticsDTO : BaseRequestDTO
+{
+    public int levelId;
+    public int levelVersion;
+    public bool isLevelSuccess;
+}

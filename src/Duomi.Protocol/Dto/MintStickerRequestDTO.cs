@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class MintStickerRequestDTO : BaseRequestDTO
+{
+    public string stickerId = "";
+    public string walletId = "";
+}

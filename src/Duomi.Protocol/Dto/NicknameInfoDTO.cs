@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class NicknameInfoDTO : BaseResponseDTO
+{
+    public string nickname = "";
+}

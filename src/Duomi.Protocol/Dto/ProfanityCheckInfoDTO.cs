@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class ProfanityCheckInfoDTO : BaseResponseDTO
+{
+    public string cleaned = "";
+    public bool wasCleaned;
+}

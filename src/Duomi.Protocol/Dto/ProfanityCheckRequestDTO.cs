@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class ProfanityCheckRequestDTO : BaseRequestDTO
+{
+    public string payload = "";
+}

@@ -1,0 +1,8 @@
+namespace Duomi.Protocol.Dto;
+
+public class PurchaseResponseDTO : BaseResponseDTO
+{
+    public int productType;
+    public float priceInUsd;
+    public int purchaseTimestamp;
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class RejectApplyGuildRequestDTO : BaseRequestDTO
+{
+    public string applyUserId = "";
+    public string guildId = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class RejectApplyGuildResponseDTO : BaseResponseDTO
+{
+    public string guildId = "";
+}

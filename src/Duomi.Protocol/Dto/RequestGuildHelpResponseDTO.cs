@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class RequestGuildHelpResponseDTO : BaseResponseDTO
+{
+    public int guildHelpNextRequestTimestamp;
+    public int guildHelpRemainingRequestTimestamp;
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class SendGameInstallRequestDTO : BaseRequestDTO
+{
+    public string adId = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class SetCountryRequestDTO : BaseRequestDTO
+{
+    public string countryCode = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class SetIsProDTO : BaseRequestDTO
+{
+    public bool isPro;
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class SetLeaderboardStickerRequestDTO : BaseRequestDTO
+{
+    public string sticker = "";
+}

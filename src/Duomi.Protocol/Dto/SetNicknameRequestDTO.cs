@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class SetNicknameRequestDTO : BaseRequestDTO
+{
+    public string nickname = "";
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class SetTournamentRankDTO : BaseRequestDTO
+{
+    public int rank;
+}

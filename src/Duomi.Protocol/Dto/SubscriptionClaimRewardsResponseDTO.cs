@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class SubscriptionClaimRewardsResponseDTO : BaseResponseDTO
+{
+    public int subscriptionRewardsClaimTimestamp;
+}

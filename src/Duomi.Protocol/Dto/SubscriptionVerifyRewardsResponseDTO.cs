@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class SubscriptionVerifyRewardsResponseDTO : BaseResponseDTO
+{
+    public int subscriptionRewardsVerifyTimestamp;
+}

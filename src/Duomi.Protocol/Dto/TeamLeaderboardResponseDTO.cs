@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class TeamLeaderboardResponseDTO
+{
+    public string teamLeaderboardType = "";
+    public List<TeamLeaderboardDTO> teamLeaderboard = new();
+}

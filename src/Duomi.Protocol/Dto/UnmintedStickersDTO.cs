@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Dto;
+
+public class UnmintedStickersDTO
+{
+    public string tid = "";
+    public string fqTn = "";
+}

@@ -1,0 +1,8 @@
+namespace Duomi.Protocol.Dto;
+
+public class UpdateEventsProgressResponseDTO : BaseResponseDTO
+{
+    public int updateTournamentProgressReturnCode;
+    public int updateGuildStarChestProgressReturnCode;
+    public int updateGuildTournamentProgressReturnCode;
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class UpdateGuildStarChestRequestDTO : BaseRequestDTO
+{
+    public int guildChestStarAmountDelta;
+}

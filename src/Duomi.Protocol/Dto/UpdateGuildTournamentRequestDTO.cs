@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class UpdateGuildTournamentRequestDTO : BaseRequestDTO
+{
+    public int guildTournamentStarAmountDelta;
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Protocol.Dto;
+
+public class UpdateTournamentProgressRequestDTO : BaseRequestDTO
+{
+    public int starAmountDelta;
+}
