@@ -125,6 +125,9 @@ public sealed class EngineRuntime : IDisposable
 
     public RenderWorld Rendering { get; }
 
+    /// <summary>The game's services by type (the game's controller hub among them).</summary>
+    public RuntimeServices Services { get; } = new();
+
     public bool IsQuitRequested { get; private set; }
 
     public bool IsQuitting { get; private set; }

@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Reflection;
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
@@ -27,7 +29,7 @@ namespace Duomi.Game.App;
 /// <see cref="Instance"/> belongs to the running game: it is cleared when its hub is destroyed (the runtime ends),
 /// so one test's hub never leaks into the next.
 /// </summary>
-public sealed class ControllerManager : Behaviour
+public sealed class ControllerManager : Behaviour, IControllerHub
 {
     public const int ReducedResolutionMinimumWidth = 1000;
     public const float ReducedResolutionScale = 0.75f;
@@ -122,10 +124,39 @@ public sealed class ControllerManager : Behaviour
     /// <summary>The hub of the running game; null before the first hub wakes and after it is destroyed.</summary>
     public static ControllerManager? Instance { get; private set; }
 
-    /// <summary>The hub when it belongs to <paramref name="runtime"/>; components look it up this way so a
-    /// runtime without a hub never borrows another's.</summary>
+    /// <summary>The hub when it belongs to <paramref name="runtime"/>; a runtime without a hub never borrows another's.</summary>
     public static ControllerManager? InstanceFor(EngineRuntime runtime) =>
         Instance is { IsAlive: true } hub && hub.Runtime == runtime ? hub : null;
+
+    // The collaborator fields in declaration order: the order in which Find looks.
+    private static readonly FieldInfo[] CollaboratorFields = typeof(ControllerManager)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .OrderBy(field => field.MetadataToken)
+        .ToArray();
+
+    /// <inheritdoc/>
+    public T? Find<T>() where T : class
+    {
+        if (typeof(T) == typeof(ICrashReporter))
+        {
+            return (T)CrashReporter;
+        }
+
+        if (this is T self)
+        {
+            return self;
+        }
+
+        foreach (var field in CollaboratorFields)
+        {
+            if (field.GetValue(this) is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Applied once by the hub's start: no running in the background, 60 FPS, no screen sleep, the seed, the resolution.</summary>
     public void ApplyAppropriateGameSettings()
@@ -166,6 +197,7 @@ public sealed class ControllerManager : Behaviour
         if (Instance is null || !Instance.IsAlive)
         {
             Instance = this;
+            Runtime.Services.Set<IControllerHub>(this);
             ZorvRuntime.Current = Runtime;
             GameObject.DontDestroyOnLoad();
         }
@@ -198,6 +230,7 @@ public sealed class ControllerManager : Behaviour
     {
         // The backend client holds sockets and a reachability loop; they end with the hub that made them.
         NetworkController?.Dispose();
+        Runtime.Services.Remove<IControllerHub>(this);
         if (Instance != this)
         {
             return;
