@@ -116,10 +116,9 @@ public static class BackendHost
         var routes = new Dictionary<string, (string, RequestDelegate)>(StringComparer.Ordinal);
         foreach (var endpoint in BackendEndpoints.All)
         {
-            var registration = game.GetValueOrDefault(endpoint.Path);
             RequestDelegate handle = endpoint.Kind switch
             {
-                BackendEndpointKind.Signed => context => pipeline.HandleAsync(context, endpoint, registration),
+                BackendEndpointKind.Signed => game.RouteFor(endpoint, pipeline),
                 BackendEndpointKind.Admin => context => AdminAsync(context, pipeline, endpoint, options),
                 _ => context => pipeline.WriteAnswerAsync(context, SignedRequestPipeline.Refusal(endpoint, ReturnCodes.ServerNotReady, "not available yet"), ""),
             };

@@ -16,25 +16,21 @@ internal static partial class GameEndpoints
     private const int MaximumIdLength = 256;
     private const int MaximumPayloadLength = 1024;
 
-    public static Dictionary<string, GameEndpointRegistration> Create(ProfanityFilter profanity, SocialTokenService socialTokens) => new()
-    {
-        [BackendEndpoints.SendGameInstall] = new(SendGameInstallAsync, ReadOnly: false),
-        [BackendEndpoints.UpdateUserData] = new(SyncEndpoints.UpdateUserDataAsync, ReadOnly: false),
-        [BackendEndpoints.SyncOldUserDataForNewUpdateSystem] = new(SyncEndpoints.SyncOldUserDataAsync, ReadOnly: false),
-        [BackendEndpoints.GetUserData] = new(SyncEndpoints.GetUserDataAsync, ReadOnly: true),
-        [BackendEndpoints.SetNickname] = new((c, r) => SetNicknameAsync(c, (SetNicknameRequestDTO)r, profanity), ReadOnly: false),
-        [BackendEndpoints.ProfanityCheck] = new((c, r) => Task.FromResult(ProfanityCheck((ProfanityCheckRequestDTO)r, profanity)), ReadOnly: true),
-        [BackendEndpoints.DeleteUserData] = new(DeleteUserDataAsync, ReadOnly: false),
-        [BackendEndpoints.GetUserDataWithFacebookId] = new((c, r) => FacebookLookupAsync(c, (GetUserDataWithFacebookIdRequestDTO)r, socialTokens), ReadOnly: true),
-        [BackendEndpoints.GetUserDataWithGooglePlayGamesId] = new((c, r) => PlayGamesLookupAsync(c, (GetUserDataWithGooglePlayGamesIdRequestDTO)r, socialTokens), ReadOnly: true),
-        [BackendEndpoints.ClaimFreeGold] = LivesAndGoldEndpoints.ClaimFreeGold,
-        [BackendEndpoints.GetWaitingHelps] = LivesAndGoldEndpoints.GetWaitingHelps,
-        [BackendEndpoints.ClearWaitingHelps] = LivesAndGoldEndpoints.ClearWaitingHelps,
-    };
+    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens) => new GameEndpointMap()
+        .Map(BackendApi.SendGameInstall, SendGameInstallAsync, readOnly: false)
+        .Map(BackendApi.UpdateUserData, SyncEndpoints.UpdateUserDataAsync, readOnly: false)
+        .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, SyncEndpoints.SyncOldUserDataAsync, readOnly: false)
+        .Map(BackendApi.GetUserData, SyncEndpoints.GetUserDataAsync, readOnly: true)
+        .Map(BackendApi.SetNickname, (c, r) => SetNicknameAsync(c, r, profanity), readOnly: false)
+        .Map(BackendApi.ProfanityCheck, (c, r) => Task.FromResult(ProfanityCheck(r, profanity)), readOnly: true)
+        .Map(BackendApi.DeleteUserData, DeleteUserDataAsync, readOnly: false)
+        .Map(BackendApi.GetUserDataWithFacebookId, (c, r) => FacebookLookupAsync(c, r, socialTokens), readOnly: true)
+        .Map(BackendApi.GetUserDataWithGooglePlayGamesId, (c, r) => PlayGamesLookupAsync(c, r, socialTokens), readOnly: true)
+        .MapLivesAndGold();
 
-    private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, BaseRequestDTO request)
+    private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {
-        var adId = ((SendGameInstallRequestDTO)request).adId;
+        var adId = request.adId;
         if (string.IsNullOrWhiteSpace(adId))
         {
             return Code(new BaseResponseDTO(), ReturnCodes.MissingUserAdId);
@@ -50,7 +46,7 @@ internal static partial class GameEndpoints
         return Code(new BaseResponseDTO(), ReturnCodes.OK);
     }
 
-    private static async Task<BaseResponseDTO> SetNicknameAsync(GameRequestContext context, SetNicknameRequestDTO request, ProfanityFilter profanity)
+    private static async Task<NicknameInfoDTO> SetNicknameAsync(GameRequestContext context, SetNicknameRequestDTO request, ProfanityFilter profanity)
     {
         var answer = new NicknameInfoDTO();
         var nickname = request.nickname;
@@ -70,7 +66,7 @@ internal static partial class GameEndpoints
         return Code(answer, ReturnCodes.OK);
     }
 
-    private static BaseResponseDTO ProfanityCheck(ProfanityCheckRequestDTO request, ProfanityFilter profanity)
+    private static ProfanityCheckInfoDTO ProfanityCheck(ProfanityCheckRequestDTO request, ProfanityFilter profanity)
     {
         if (request.payload.Length > MaximumPayloadLength)
         {
@@ -81,13 +77,13 @@ internal static partial class GameEndpoints
         return Code(new ProfanityCheckInfoDTO { cleaned = cleaned, wasCleaned = wasCleaned }, ReturnCodes.OK);
     }
 
-    private static async Task<BaseResponseDTO> DeleteUserDataAsync(GameRequestContext context, BaseRequestDTO request)
+    private static async Task<GetUserDataResponseDTO> DeleteUserDataAsync(GameRequestContext context, GetUserDataRequestDTO request)
     {
         await context.Storage.DeleteAccountAsync(context.UserId);
         return Code(new GetUserDataResponseDTO(), ReturnCodes.OK);
     }
 
-    private static async Task<BaseResponseDTO> FacebookLookupAsync(GameRequestContext context, GetUserDataWithFacebookIdRequestDTO request, SocialTokenService socialTokens)
+    private static async Task<GetUserDataWithFacebookIdResponseDTO> FacebookLookupAsync(GameRequestContext context, GetUserDataWithFacebookIdRequestDTO request, SocialTokenService socialTokens)
     {
         var answer = new GetUserDataWithFacebookIdResponseDTO();
         if (string.IsNullOrEmpty(request.facebookId))
@@ -109,7 +105,7 @@ internal static partial class GameEndpoints
         return Code(answer, ReturnCodes.OK);
     }
 
-    private static async Task<BaseResponseDTO> PlayGamesLookupAsync(GameRequestContext context, GetUserDataWithGooglePlayGamesIdRequestDTO request, SocialTokenService socialTokens)
+    private static async Task<GetUserDataWithGooglePlayGamesIdResponseDTO> PlayGamesLookupAsync(GameRequestContext context, GetUserDataWithGooglePlayGamesIdRequestDTO request, SocialTokenService socialTokens)
     {
         var answer = new GetUserDataWithGooglePlayGamesIdResponseDTO();
         if (string.IsNullOrEmpty(request.googlePlayGamesId))

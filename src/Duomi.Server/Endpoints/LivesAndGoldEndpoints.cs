@@ -1,3 +1,4 @@
+using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
@@ -15,11 +16,12 @@ internal static class LivesAndGoldEndpoints
     public const int MaximumClearedHelps = 200;
     public const int MaximumHelpIdLength = 256;
 
-    public static readonly GameEndpointRegistration ClaimFreeGold = new(ClaimFreeGoldAsync, ReadOnly: false);
-    public static readonly GameEndpointRegistration GetWaitingHelps = new(GetWaitingHelpsAsync, ReadOnly: true);
-    public static readonly GameEndpointRegistration ClearWaitingHelps = new((c, r) => ClearWaitingHelpsAsync(c, (ClearWaitingHelpsRequestDTO)r), ReadOnly: false);
+    public static GameEndpointMap MapLivesAndGold(this GameEndpointMap map) => map
+        .Map(BackendApi.ClaimFreeGold, ClaimFreeGoldAsync, readOnly: false)
+        .Map(BackendApi.GetWaitingHelps, GetWaitingHelpsAsync, readOnly: true)
+        .Map(BackendApi.ClearWaitingHelps, ClearWaitingHelpsAsync, readOnly: false);
 
-    private static async Task<BaseResponseDTO> ClaimFreeGoldAsync(GameRequestContext context, BaseRequestDTO request)
+    private static async Task<ClaimFreeGoldResponseDTO> ClaimFreeGoldAsync(GameRequestContext context, BaseRequestDTO request)
     {
         var answer = new ClaimFreeGoldResponseDTO();
         if (await context.Storage.TryClaimFreeGoldAsync(context.UserId, context.Now, FreeGoldCooldownSeconds))
@@ -35,7 +37,7 @@ internal static class LivesAndGoldEndpoints
         return Code(answer, ReturnCodes.AlreadyClaimed);
     }
 
-    private static async Task<BaseResponseDTO> GetWaitingHelpsAsync(GameRequestContext context, BaseRequestDTO request)
+    private static async Task<GetWaitingHelpsResponseDTO> GetWaitingHelpsAsync(GameRequestContext context, BaseRequestDTO request)
     {
         var answer = new GetWaitingHelpsResponseDTO();
         foreach (var help in await context.Storage.GetWaitingHelpsAsync(context.UserId))

@@ -21,9 +21,8 @@ internal static class SyncEndpoints
     public const int MaximumDifficultyTier = 10;
     public const int HighestLevel = GameConstants.MAX_LEVEL + 1;
 
-    public static async Task<BaseResponseDTO> UpdateUserDataAsync(GameRequestContext context, BaseRequestDTO request)
+    public static async Task<UpdateUserDataResponseDTO> UpdateUserDataAsync(GameRequestContext context, UpdateUserDataRequestDTO upload)
     {
-        var upload = (UpdateUserDataRequestDTO)request;
         var answer = new UpdateUserDataResponseDTO();
         if (upload.syncClientId.Length == 0 || upload.syncSequence <= 0)
         {
@@ -97,9 +96,8 @@ internal static class SyncEndpoints
         return Code(answer, ReturnCodes.OK);
     }
 
-    public static async Task<BaseResponseDTO> SyncOldUserDataAsync(GameRequestContext context, BaseRequestDTO request)
+    public static async Task<SyncOldUserDataForNewUpdateSystemResponseDTO> SyncOldUserDataAsync(GameRequestContext context, SyncOldUserDataForNewUpdateSystemRequestDTO upload)
     {
-        var upload = (SyncOldUserDataForNewUpdateSystemRequestDTO)request;
         var answer = new SyncOldUserDataForNewUpdateSystemResponseDTO();
         if (HasOverlongText(upload.deviceUniqueId, upload.facebookId, upload.gameCenterId, upload.googlePlayGamesId, upload.nickname,
                 upload.countryCode, upload.country, upload.trackerType, upload.firstOpenVersion, upload.lastFyberOfferWallTransactionId))
@@ -127,7 +125,7 @@ internal static class SyncEndpoints
         return Code(answer, ReturnCodes.OK);
     }
 
-    public static async Task<BaseResponseDTO> GetUserDataAsync(GameRequestContext context, BaseRequestDTO request)
+    public static async Task<GetUserDataResponseDTO> GetUserDataAsync(GameRequestContext context, GetUserDataRequestDTO request)
     {
         var answer = new GetUserDataResponseDTO();
         var player = await context.Storage.GetPlayerAsync(context.UserId);

@@ -22,7 +22,22 @@ internal sealed class SignedRequestPipeline(
     private const string SessionCookie = "__session";
     private const string HashHeader = "hash";
 
-    public async Task HandleAsync(HttpContext context, BackendEndpoint endpoint, GameEndpointRegistration? registration)
+    /// <summary>A path with work: the body is read as the descriptor's request record and handed to its handler.</summary>
+    public Task HandleAsync<TRequest, TAnswer>(HttpContext context, Endpoint<TRequest, TAnswer> endpoint,
+        GameEndpointHandler<TRequest, TAnswer> handler, bool readOnly)
+        where TRequest : BaseRequestDTO
+        where TAnswer : BaseResponseDTO =>
+        HandleAsync(context, endpoint, body => BackendJson.TryDeserialize<TRequest>(body, out var request) ? request : null, handler, readOnly);
+
+    /// <summary>A path not built yet: its requests pass the same checks, then hear ServerNotReady.</summary>
+    public Task HandleUnbuiltAsync(HttpContext context, BackendEndpoint endpoint) =>
+        HandleAsync<BaseRequestDTO, BaseResponseDTO>(context, endpoint,
+            body => BackendJson.TryDeserialize(body, endpoint.RequestType, out var parsed) ? parsed as BaseRequestDTO : null, handler: null, readOnly: true);
+
+    private async Task HandleAsync<TRequest, TAnswer>(HttpContext context, BackendEndpoint endpoint, Func<string, TRequest?> read,
+        GameEndpointHandler<TRequest, TAnswer>? handler, bool readOnly)
+        where TRequest : BaseRequestDTO
+        where TAnswer : BaseResponseDTO
     {
         var token = context.Request.Cookies[SessionCookie];
         var subject = idTokens.ReadSubject(token, out var expired);
@@ -42,7 +57,7 @@ internal sealed class SignedRequestPipeline(
             return;
         }
 
-        if (!BackendJson.TryDeserialize(body, endpoint.RequestType, out var parsed) || parsed is not BaseRequestDTO request)
+        if (read(body) is not { } request)
         {
             await WriteAnswerAsync(context, Refusal(endpoint, ReturnCodes.InvalidFields, "body does not fit the request record"), signingUserId);
             return;
@@ -63,7 +78,7 @@ internal sealed class SignedRequestPipeline(
         BaseResponseDTO answer;
         try
         {
-            answer = await RunAsync(endpoint, registration, subject, request, context.RequestAborted);
+            answer = await RunAsync(endpoint, handler, readOnly, subject, request, context.RequestAborted);
         }
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
@@ -75,10 +90,12 @@ internal sealed class SignedRequestPipeline(
         await WriteAnswerAsync(context, answer, subject);
     }
 
-    private async Task<BaseResponseDTO> RunAsync(BackendEndpoint endpoint, GameEndpointRegistration? registration, string userId,
-        BaseRequestDTO request, CancellationToken cancellationToken)
+    private async Task<BaseResponseDTO> RunAsync<TRequest, TAnswer>(BackendEndpoint endpoint, GameEndpointHandler<TRequest, TAnswer>? handler,
+        bool readOnly, string userId, TRequest request, CancellationToken cancellationToken)
+        where TRequest : BaseRequestDTO
+        where TAnswer : BaseResponseDTO
     {
-        await using var session = new LazyStorageSession(storage, registration?.ReadOnly ?? true);
+        await using var session = new LazyStorageSession(storage, handler is null || readOnly);
         if (!_presence.IsKnown(userId))
         {
             if (!await session.AccountExistsAsync(userId))
@@ -89,13 +106,13 @@ internal sealed class SignedRequestPipeline(
             _presence.Remember(userId);
         }
 
-        if (registration is null)
+        if (handler is null)
         {
             return Refusal(endpoint, ReturnCodes.ServerNotReady, "not available yet");
         }
 
-        var answer = await registration.Handler(new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds()), request);
-        if (answer.serverReturnCode == (int)ReturnCodes.OK && !registration.ReadOnly)
+        var answer = await handler(new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds()), request);
+        if (answer.serverReturnCode == (int)ReturnCodes.OK && !readOnly)
         {
             await session.CommitAsync(cancellationToken);
             if (endpoint.Path == BackendEndpoints.DeleteUserData)

@@ -1,3 +1,0 @@
-namespace Duomi.Server.Pipeline;
-
-public sealed record GameEndpointRegistration(GameEndpointHandler Handler, bool ReadOnly);
