@@ -126,8 +126,8 @@ public static class StarterSceneBuilder
             probe: new HealthCheckReachabilityProbe(backendAddress, runtime.Dispatcher))
         {
             ChurnController = hub.ChurnController,
-            AudioController = hub.AudioController,
         };
+        ConnectivityReactions.CreateOn(host, hub.NetworkController, hub.AudioController);
 
         hub.UserController.SetCredentialConstants(environment.Network.CredentialConstants);
         hub.UserController.CloudAccounts = new CloudAccountClient(runtime.Dispatcher, backendAddress);

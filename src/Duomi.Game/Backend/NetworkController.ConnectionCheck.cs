@@ -1,11 +1,10 @@
-using Duomi.Engine.UI;
-using Duomi.Game.App.Audio;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
 
 namespace Duomi.Game.Backend;
 
 // The no-internet screen's connection check and the plain web request: kept with the class, started by no flow.
+// What the game shows or mutes for the state is not the client's business; it only reports the state.
 public sealed partial class NetworkController
 {
     private bool _isNetworkConnectionCheckInitialized;
@@ -14,30 +13,24 @@ public sealed partial class NetworkController
     /// <summary>60 seconds of real time; tests shorten it.</summary>
     internal TimeSpan NetworkConnectionChangeCheckDelay { get; set; } = TimeSpan.FromSeconds(60);
 
-    /// <summary>The no-internet screen of the scene, if it has one.</summary>
-    public RectTransform? NoInternetCanvasRectTransform { get; set; }
+    /// <summary>Raised on the main thread each time the connection state is set, changed or not, by the check loop
+    /// or a caller. The probe's own flips raise <see cref="OnNetworkConnectivityChanged"/> only.</summary>
+    public event Action<bool>? OnNetworkConnectionStateSet;
 
-    /// <summary>The game's audio, muted while the no-internet screen shows; set by the hub that holds both.</summary>
-    public AudioController? AudioController { get; set; }
-
-    /// <summary>Stores the state; connected unmutes the audio and hides the no-internet screen, else the reverse.</summary>
-    public void ArrangeAppropriateNetworkConnectionUI(bool isConnected)
+    /// <summary>Stores the state and reports it to <see cref="OnNetworkConnectionStateSet"/>.</summary>
+    public void SetNetworkConnectionState(bool isConnected)
     {
         _currentNetworkConnectionState = isConnected;
-        AudioController?.SetAudioMuteStatus(!isConnected);
-        if (NoInternetCanvasRectTransform is { IsAlive: true } screen)
-        {
-            screen.GameObject.SetActive(!isConnected);
-        }
+        OnNetworkConnectionStateSet?.Invoke(isConnected);
     }
 
-    /// <summary>After 60 seconds of real time, arranges the disconnected state (unless stopped first).</summary>
+    /// <summary>After 60 seconds of real time, sets the disconnected state (unless stopped first).</summary>
     public void StartNetworkConnectionChangeCheckLoop()
     {
         StopNetworkConnectionChangeCheckLoop();
         var loop = new CancellationTokenSource();
         _networkConnectionChangeCheckLoop = loop;
-        _ = WaitThenArrangeDisconnectedAsync(loop);
+        _ = WaitThenSetDisconnectedAsync(loop);
     }
 
     public void StopNetworkConnectionChangeCheckLoop()
@@ -108,7 +101,7 @@ public sealed partial class NetworkController
         }
     }
 
-    private async Task WaitThenArrangeDisconnectedAsync(CancellationTokenSource loop)
+    private async Task WaitThenSetDisconnectedAsync(CancellationTokenSource loop)
     {
         try
         {
@@ -128,7 +121,7 @@ public sealed partial class NetworkController
 
             _networkConnectionChangeCheckLoop = null;
             loop.Dispose();
-            ArrangeAppropriateNetworkConnectionUI(false);
+            SetNetworkConnectionState(false);
         });
     }
 }

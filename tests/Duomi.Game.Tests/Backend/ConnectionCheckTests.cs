@@ -1,6 +1,4 @@
 using Duomi.Engine.Core;
-using Duomi.Engine.UI;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 
@@ -15,51 +13,45 @@ public class ConnectionCheckTests
         public string UserId => "";
     }
 
-    private static (EngineRuntime Runtime, NetworkController Network, RectTransform Screen) Create()
+    private static (EngineRuntime Runtime, NetworkController Network, List<bool> States) Create()
     {
         var runtime = EngineRuntime.CreateHeadless();
-        var canvas = UiFactory.CreateCanvas(runtime, "canvas");
-        var screen = UiFactory.CreateRect(canvas.Transform, "NoInternet");
-        var network = new NetworkController(runtime.Dispatcher, new NetworkSettings(), new Session())
-        {
-            NoInternetCanvasRectTransform = screen,
-            AudioController = AudioController.CreateOn(new GameObject(runtime, "audio")),
-        };
-        return (runtime, network, screen);
+        var network = new NetworkController(runtime.Dispatcher, new NetworkSettings(), new Session());
+        var states = new List<bool>();
+        network.OnNetworkConnectionStateSet += states.Add;
+        return (runtime, network, states);
     }
 
     [Fact]
-    public void The_no_internet_screen_and_the_mute_follow_the_arranged_state()
+    public void Every_set_state_is_reported_changed_or_not()
     {
-        var (runtime, network, screen) = Create();
+        var (runtime, network, states) = Create();
         using var _ = runtime;
         using var __ = network;
-        network.ArrangeAppropriateNetworkConnectionUI(false);
-        Assert.True(screen.GameObject.ActiveSelf);
-        Assert.True(runtime.Audio.MasterMute);
+        network.SetNetworkConnectionState(false);
+        network.SetNetworkConnectionState(false);
+        network.SetNetworkConnectionState(true);
 
-        network.ArrangeAppropriateNetworkConnectionUI(true);
-        Assert.False(screen.GameObject.ActiveSelf);
-        Assert.False(runtime.Audio.MasterMute);
+        Assert.Equal([false, false, true], states);
         Assert.True(network.IsNetworkConnectionAvailable());
     }
 
     [Fact]
-    public async Task The_check_loop_arranges_the_disconnected_state_unless_stopped_first()
+    public async Task The_check_loop_sets_the_disconnected_state_unless_stopped_first()
     {
-        var (runtime, network, screen) = Create();
+        var (runtime, network, states) = Create();
         using var _ = runtime;
         using var __ = network;
-        network.ArrangeAppropriateNetworkConnectionUI(true);
         network.NetworkConnectionChangeCheckDelay = TimeSpan.FromMilliseconds(20);
 
         network.StartNetworkConnectionChangeCheckLoop();
         network.StopNetworkConnectionChangeCheckLoop();
         await StepForAsync(runtime, 150);
-        Assert.False(screen.GameObject.ActiveSelf);
+        Assert.Empty(states);
 
         network.StartNetworkConnectionChangeCheckLoop();
-        Assert.True(await StepUntilAsync(runtime, () => screen.GameObject.ActiveSelf));
+        Assert.True(await StepUntilAsync(runtime, () => states.Count > 0));
+        Assert.Equal([false], states);
     }
 
     public static TheoryData<int, string, bool, bool> PlainAnswers => new()
@@ -84,7 +76,7 @@ public class ConnectionCheckTests
         Assert.Equal(parsed, result.Value.Data is SyncResponseDTO);
     }
 
-    private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition)
+    internal static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition)
     {
         for (var i = 0; i < 400; i++)
         {
@@ -100,7 +92,7 @@ public class ConnectionCheckTests
         return false;
     }
 
-    private static async Task StepForAsync(EngineRuntime runtime, int milliseconds)
+    internal static async Task StepForAsync(EngineRuntime runtime, int milliseconds)
     {
         var end = DateTime.UtcNow.AddMilliseconds(milliseconds);
         while (DateTime.UtcNow < end)
