@@ -5,33 +5,30 @@ using Duomi.Protocol;
 
 namespace Duomi.Game.Backend;
 
-// Operations with steps of their own: the uploads, payment, pro flag, analytics, the old connect call,
-// the admin requests of the level editor and the outside lookups.
+// Operations with records or steps of their own: the uploads the caller builds, the payment whose answer is not
+// signed, the pro flag, analytics, the old connect call, the admin requests of the level editor and the outside lookups.
 public sealed partial class NetworkController
 {
-    private readonly PendingCallback<UpdateUserDataResponseDTO> _onUpdateUserDataRequestComplete = new();
-    private readonly PendingCallback<SyncOldUserDataForNewUpdateSystemResponseDTO> _onSyncOldUserDataForNewUpdateSystemComplete = new();
-    private readonly PendingCallback<PurchaseResponseDTO> _onVerifyPaymentComplete = new();
     private readonly PendingCallback<FbConnectResponseDTO> _onFbConnectComplete = new();
     private readonly PendingCallback<BaseResponseDTO> _onSaveEditorLevelComplete = new();
     private readonly PendingCallback<GetEditorLevelResponseDTO> _onGetEditorLevelComplete = new();
     private readonly PendingCallback<FindCountryResponseDTO> _onFindCountryComplete = new();
     private readonly PendingCallback<SurveyGetAssessmentResponseDTO> _onSurveyGetAssessmentComplete = new();
 
-    /// <summary>Sends a change-scheme upload; the caller builds the upload record.</summary>
+    /// <summary>Sends a change-scheme upload; the caller builds the upload record, which for a new player is the
+    /// trimmed <see cref="UpdateUserDataNewPlayerRequestDTO"/> rather than the descriptor's full record.</summary>
     public void UpdateUserDataRequest(BaseRequestDTO upload, Action<UpdateUserDataResponseDTO>? onComplete) =>
-        SendApp<UpdateUserDataResponseDTO, UpdateUserDataResponseDTO>(_onUpdateUserDataRequestComplete, onComplete, BackendEndpoints.UpdateUserData, upload);
+        SendApp<UpdateUserDataRequestDTO, UpdateUserDataResponseDTO, UpdateUserDataResponseDTO>(BackendApi.UpdateUserData, upload, onComplete);
 
     /// <summary>Sends an absolute-scheme upload; the caller builds the upload record.</summary>
-    public void SyncOldUserDataForNewUpdateSystemRequest(BaseRequestDTO upload, Action<SyncOldUserDataForNewUpdateSystemResponseDTO>? onComplete) =>
-        SendApp<SyncOldUserDataForNewUpdateSystemResponseDTO, SyncOldUserDataForNewUpdateSystemResponseDTO>(
-            _onSyncOldUserDataForNewUpdateSystemComplete, onComplete, BackendEndpoints.SyncOldUserDataForNewUpdateSystem, upload);
+    public void SyncOldUserDataForNewUpdateSystemRequest(SyncOldUserDataForNewUpdateSystemRequestDTO upload, Action<SyncOldUserDataForNewUpdateSystemResponseDTO>? onComplete) =>
+        Send(BackendApi.SyncOldUserDataForNewUpdateSystem, upload, onComplete);
 
     /// <summary>Asks the backend to verify a store receipt. <paramref name="productTypeName"/> is the product's
     /// member name; the price goes out in the device's culture; the receipt is sent Base64-encoded.</summary>
     public void VerifyPaymentRequest(string productTypeName, string productId, string currencyCode, float paymentAmount, string receipt,
         int currentGold, Action<PurchaseResponseDTO>? onComplete) =>
-        SendApp<PurchaseResponseDTO, PurchaseResponseDTO>(_onVerifyPaymentComplete, onComplete, BackendEndpoints.VerifyPayment, new PurchaseRequestDTO
+        Send(BackendApi.VerifyPayment, new PurchaseRequestDTO
         {
             productType = productTypeName,
             productId = productId,
@@ -40,10 +37,7 @@ public sealed partial class NetworkController
             receiptData = Convert.ToBase64String(Encoding.UTF8.GetBytes(receipt)),
             extraData = currentGold.ToString(CultureInfo.InvariantCulture),
             isTestPurchase = false,
-        }, checkSignature: false);
-
-    public void VerifyPaymentResponse(PreparedRequest request, HttpAnswer? answer) =>
-        HandleAppAnswer<PurchaseResponseDTO, PurchaseResponseDTO>(_onVerifyPaymentComplete, request, answer, checkSignature: false);
+        }, onComplete, checkSignature: false);
 
     /// <summary>Reports the pro flag; nobody waits for the answer, which is only written to the support log.</summary>
     public void SetIsProRequest(bool isPro)

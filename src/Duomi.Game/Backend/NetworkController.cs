@@ -9,8 +9,9 @@ using Duomi.Protocol;
 
 namespace Duomi.Game.Backend;
 
-/// <summary>The game's only client of its backend: one request builder and one answer handler per operation,
-/// signed requests, validity test of answers, the server clock from the date header, and the connectivity flag.
+/// <summary>The game's only client of its backend: one generic send per endpoint descriptor with one waiting callback
+/// per endpoint, signed requests, validity test of answers, the server clock from the date header, and the
+/// connectivity flag.
 /// Answers arrive on the HTTP threads and are handed to the main thread through the dispatcher.</summary>
 public sealed partial class NetworkController : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed partial class NetworkController : IDisposable
         ["facebookAccessToken", "googlePlayGamesAuthToken", "receiptData", "deviceUniqueId", "adId", "userAdId", "jwt", "accessToken", "key"];
 
     private readonly HashSet<string> _serverErrorEndpoints = [];
+    private readonly Dictionary<BackendEndpoint, object> _pendingCallbacks = new(ReferenceEqualityComparer.Instance);
     private readonly MainThreadDispatcher _dispatcher;
     private readonly NetworkSettings _settings;
     private readonly IBackendSession _session;
@@ -217,6 +219,21 @@ public sealed partial class NetworkController : IDisposable
         _dispatcher.Post(() => handler(request, answer));
     }
 
+    /// <summary>Sends the record to the endpoint; on the main thread the callback hears the answer record, or a fresh
+    /// one when no valid answer came. A newer call to the same endpoint takes the callback's place.</summary>
+    public void Send<TRequest, TAnswer>(Endpoint<TRequest, TAnswer> endpoint, TRequest record, Action<TAnswer>? onComplete,
+        bool shortTimeouts = false, bool checkSignature = true, string? supportLogPrefix = null)
+        where TRequest : BaseRequestDTO
+        where TAnswer : BaseResponseDTO, new() =>
+        SendApp<TRequest, TAnswer, TAnswer>(endpoint, record, onComplete, shortTimeouts, checkSignature, supportLogPrefix);
+
+    /// <summary>Like <see cref="Send{TRequest, TAnswer}"/> for a caller that wants only the outcome: it hears the
+    /// answer's salt, return code and error text as a plain <see cref="BaseResponseDTO"/>.</summary>
+    public void SendForOutcome<TRequest, TAnswer>(Endpoint<TRequest, TAnswer> endpoint, TRequest record, Action<BaseResponseDTO>? onComplete)
+        where TRequest : BaseRequestDTO
+        where TAnswer : BaseResponseDTO, new() =>
+        SendApp<TRequest, TAnswer, BaseResponseDTO>(endpoint, record, onComplete);
+
     /// <summary>The shared answer steps: default record, validity test, parse, signature, one callback.</summary>
     private void HandleAppAnswer<TParsed, TResult>(PendingCallback<TResult> pending, PreparedRequest request, HttpAnswer? answer,
         bool checkSignature = true, string? supportLogPrefix = null)
@@ -254,16 +271,33 @@ public sealed partial class NetworkController : IDisposable
         pending.Invoke(record);
     }
 
-    private void SendApp<TParsed, TResult>(PendingCallback<TResult> pending, Action<TResult>? onComplete, string path, BaseRequestDTO record,
+    /// <summary>The record may be another shape than the descriptor's request (the uploads have two); the answer
+    /// is always read as the descriptor's answer.</summary>
+    private void SendApp<TRequest, TParsed, TResult>(Endpoint<TRequest, TParsed> endpoint, BaseRequestDTO record, Action<TResult>? onComplete,
         bool shortTimeouts = false, bool checkSignature = true, string? supportLogPrefix = null)
+        where TRequest : class
         where TParsed : TResult, new()
         where TResult : BaseResponseDTO, new()
     {
+        var pending = PendingFor<TResult>(endpoint);
         pending.Store(onComplete, _dispatcher);
         record.salt = HashStringHelper.GetSalt();
-        var url = ServerUrl + path;
+        var url = ServerUrl + endpoint.Path;
         var request = shortTimeouts ? PrepareAppRequestWithShortTimeouts("POST", url, record) : PrepareAppRequest("POST", url, record);
         Send(request, (sent, answer) => HandleAppAnswer<TParsed, TResult>(pending, sent, answer, checkSignature, supportLogPrefix));
+    }
+
+    /// <summary>The one waiting callback of an endpoint, made on its first call.</summary>
+    private PendingCallback<T> PendingFor<T>(BackendEndpoint endpoint) where T : class, new()
+    {
+        if (!_pendingCallbacks.TryGetValue(endpoint, out var slot))
+        {
+            slot = new PendingCallback<T>();
+            _pendingCallbacks.Add(endpoint, slot);
+        }
+
+        return slot as PendingCallback<T>
+            ?? throw new InvalidOperationException($"{endpoint.Path} already waits for another answer record than {typeof(T).Name}.");
     }
 
     private static string PathOf(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.AbsolutePath : url;
