@@ -1,6 +1,5 @@
 using System.Net.Http.Json;
 using System.Text;
-using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Protocol;

@@ -1,5 +1,4 @@
 using System.Text;
-using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Accounts;
 using Duomi.Protocol;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Json;
 using System.Text;
-using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Server;
