@@ -1,7 +1,6 @@
 using System.Globalization;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
-using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Plugins;

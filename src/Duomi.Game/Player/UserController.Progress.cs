@@ -1,5 +1,4 @@
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.Backend;
 using Duomi.Game.Gameplay;
 using Duomi.Protocol;
 

@@ -4,7 +4,6 @@ using System.Text.Json;
 using Duomi.Engine.Serialization;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
-using Duomi.Game.Backend;
 using Duomi.Game.Plugins;
 using Duomi.Protocol;
 

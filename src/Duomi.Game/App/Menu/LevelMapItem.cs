@@ -2,7 +2,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.Backend;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol;

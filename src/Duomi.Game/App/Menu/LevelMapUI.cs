@@ -4,7 +4,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
-using Duomi.Game.Backend;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;

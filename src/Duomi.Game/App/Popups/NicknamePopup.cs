@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 

@@ -1,4 +1,3 @@
-using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
 

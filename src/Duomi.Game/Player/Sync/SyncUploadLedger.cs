@@ -1,6 +1,5 @@
 using System.Globalization;
 using Duomi.Engine.Storage;
-using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
 
