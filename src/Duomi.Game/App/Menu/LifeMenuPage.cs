@@ -9,6 +9,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
@@ -282,11 +283,10 @@ public sealed class LifeMenuPage : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _lifeController = hub?.LifeController;
-        _guildController = hub?.GuildController;
-        _networkController = hub?.NetworkController;
+        _userController = Runtime.FindService<UserController>();
+        _lifeController = Runtime.FindService<LifeController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _networkController = Runtime.FindService<NetworkController>();
     }
 
     // The scene sets the pager after the page is added, so the subscriptions wait for the start.

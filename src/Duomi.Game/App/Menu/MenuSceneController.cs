@@ -10,6 +10,7 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
@@ -76,6 +77,8 @@ public sealed class MenuSceneController : Behaviour
     private GuildTournamentController? _guildTournamentController;
     private PurchaseController? _purchaseController;
     private InformationTextController? _informationTextController;
+    private NotificationController? _notificationController;
+    private AdvertisementController? _advertisementController;
 
     // Scene objects, set by the scene's builder.
     internal CanvasGroup? _canvasGroup;
@@ -119,21 +122,20 @@ public sealed class MenuSceneController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        if (hub is null)
+        if (Runtime.Hub() is null)
         {
             // A menu opened without the hub (a scene test) has no services to talk to.
             return;
         }
 
-        FetchCollaborators(hub);
+        FetchCollaborators();
         _supportLogController?.Log("Current Game Screen -> Main Menu", typeof(MenuSceneController), SupportLogType.INFO);
         _analyticsController?.SendInternetConnectionEvent();
         _inAppOfferController?.ArrangeInAppOfferType();
         _incrementalOfferController?.ArrangeIncrementalOfferType();
-        hub.NotificationController?.RegisterNotification();
-        hub.NotificationController?.StartScheduleNotifications();
-        if (hub.AdvertisementController is { } ads)
+        _notificationController?.RegisterNotification();
+        _notificationController?.StartScheduleNotifications();
+        if (_advertisementController is { } ads)
         {
             ads.HideBanner();
             ads.ResetRewardedVideoLimitIfNecessary();
@@ -151,35 +153,37 @@ public sealed class MenuSceneController : Behaviour
 
     protected override void OnDestroy() => UnregisterEvents();
 
-    private void FetchCollaborators(ControllerManager hub)
+    private void FetchCollaborators()
     {
-        _userController = hub.UserController;
-        _audioController = hub.AudioController;
-        _popupController = hub.PopupController;
-        _configController = hub.ConfigController;
-        _sessionDataController = hub.SessionDataController;
-        _timeController = hub.TimeController;
-        _analyticsController = hub.AnalyticsController;
-        _networkController = hub.NetworkController;
-        _inAppOfferController = hub.InAppOfferController;
-        _specialOfferController = hub.SpecialOfferController;
-        _incrementalOfferController = hub.IncrementalOfferController;
-        _piggyBankController = hub.PiggyBankController;
-        _referralController = hub.ReferralController;
-        _dailyRewardController = hub.DailyRewardController;
-        _battlePassController = hub.BattlePassController;
-        _wheelOfFortuneController = hub.WheelOfFortuneController;
-        _supportLogController = hub.SupportLogController;
-        _seasonalEventController = hub.SeasonalEventController;
-        _dailyChallengeController = hub.DailyChallengeController;
-        _syncController = hub.SyncController;
-        _googlePlayGamesController = hub.GooglePlayGamesController;
-        _tournamentController = hub.TournamentController;
-        _guildController = hub.GuildController;
-        _guildStarChestController = hub.GuildStarChestController;
-        _guildTournamentController = hub.GuildTournamentController;
-        _purchaseController = hub.PurchaseController;
-        _informationTextController = hub.InformationTextController;
+        _userController = Runtime.FindService<UserController>();
+        _audioController = Runtime.FindService<AudioController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _configController = Runtime.FindService<ConfigController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _networkController = Runtime.FindService<NetworkController>();
+        _inAppOfferController = Runtime.FindService<InAppOfferController>();
+        _specialOfferController = Runtime.FindService<SpecialOfferController>();
+        _incrementalOfferController = Runtime.FindService<IncrementalOfferController>();
+        _piggyBankController = Runtime.FindService<PiggyBankController>();
+        _referralController = Runtime.FindService<ReferralController>();
+        _dailyRewardController = Runtime.FindService<DailyRewardController>();
+        _battlePassController = Runtime.FindService<BattlePassController>();
+        _wheelOfFortuneController = Runtime.FindService<WheelOfFortuneController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
+        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
+        _syncController = Runtime.FindService<SyncController>();
+        _googlePlayGamesController = Runtime.FindService<GooglePlayGamesController>();
+        _tournamentController = Runtime.FindService<TournamentController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _guildStarChestController = Runtime.FindService<GuildStarChestController>();
+        _guildTournamentController = Runtime.FindService<GuildTournamentController>();
+        _purchaseController = Runtime.FindService<PurchaseController>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
+        _notificationController = Runtime.FindService<NotificationController>();
+        _advertisementController = Runtime.FindService<AdvertisementController>();
     }
 
     internal void InitializeVariables()

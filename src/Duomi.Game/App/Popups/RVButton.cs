@@ -6,6 +6,7 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
@@ -142,7 +143,8 @@ public sealed class RVButton : Behaviour
         _readinessCheck = null;
     }
 
-    private AdvertisementController? Ads => _advertisementController ??= ControllerManager.InstanceFor(Runtime)?.AdvertisementController;
+    // The button has no start of its own: the popup that holds it arms it, so the service is looked up on first use.
+    private AdvertisementController? Ads => _advertisementController ??= Runtime.FindService<AdvertisementController>();
 
     private IEnumerator WaitForVideo()
     {
