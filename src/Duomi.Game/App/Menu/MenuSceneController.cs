@@ -108,6 +108,7 @@ public sealed class MenuSceneController : Behaviour
     internal MenuSideBarUI? _seasonalEventBarUI;
     internal MenuUI? _menuUI;
 
+    private readonly Subscriptions _subscriptions = new();
     private bool _isLeaderboardPopupShowing;
     private bool _isGuildActiveEventRequestedAfterFinish;
     private bool _isBattlePassEventRequestedAfterFinish;
@@ -506,113 +507,59 @@ public sealed class MenuSceneController : Behaviour
     {
         if (_userController is { } user)
         {
-            user.OnTokenReceived += OnTokenReceived;
+            _subscriptions.Add(OnTokenReceived, h => user.OnTokenReceived += h, h => user.OnTokenReceived -= h);
         }
 
         if (_syncController is { } sync)
         {
-            sync.OnSyncSuccess += OnSyncSuccess;
+            _subscriptions.Add(OnSyncSuccess, h => sync.OnSyncSuccess += h, h => sync.OnSyncSuccess -= h);
         }
 
         if (_purchaseController is { } purchases)
         {
-            purchases.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+            _subscriptions.Add(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
         }
 
         if (_dailyRewardController is { } dailyReward)
         {
-            dailyReward.OnDailyRewardClaimStart += OnDailyRewardClaimStart;
-            dailyReward.OnDailyRewardClaimSuccess += OnDailyRewardClaimSuccess;
+            _subscriptions.Add(OnDailyRewardClaimStart, h => dailyReward.OnDailyRewardClaimStart += h, h => dailyReward.OnDailyRewardClaimStart -= h);
+            _subscriptions.Add(OnDailyRewardClaimSuccess, h => dailyReward.OnDailyRewardClaimSuccess += h, h => dailyReward.OnDailyRewardClaimSuccess -= h);
         }
 
         if (_battlePassController is { } battlePass)
         {
-            battlePass.OnBattlePassEventReceived += OnBattlePassEventReceived;
-            battlePass.OnBattlePassEventFinish += OnBattlePassEventFinish;
+            _subscriptions.Add(OnBattlePassEventReceived, h => battlePass.OnBattlePassEventReceived += h, h => battlePass.OnBattlePassEventReceived -= h);
+            _subscriptions.Add(OnBattlePassEventFinish, h => battlePass.OnBattlePassEventFinish += h, h => battlePass.OnBattlePassEventFinish -= h);
         }
 
         if (_wheelOfFortuneController is { } wheel)
         {
-            wheel.OnWheelOfFortuneRewardClaimStart += OnWheelOfFortuneRewardClaimStart;
-            wheel.OnWheelOfFortuneRewardClaimSuccess += OnWheelOfFortuneRewardClaimSuccess;
+            _subscriptions.Add(OnWheelOfFortuneRewardClaimStart, h => wheel.OnWheelOfFortuneRewardClaimStart += h, h => wheel.OnWheelOfFortuneRewardClaimStart -= h);
+            _subscriptions.Add(OnWheelOfFortuneRewardClaimSuccess, h => wheel.OnWheelOfFortuneRewardClaimSuccess += h, h => wheel.OnWheelOfFortuneRewardClaimSuccess -= h);
         }
 
         if (_tournamentController is { } tournament)
         {
-            tournament.OnTournamentJoin += OnTournamentJoin;
+            _subscriptions.Add(OnTournamentJoin, h => tournament.OnTournamentJoin += h, h => tournament.OnTournamentJoin -= h);
         }
 
         if (_guildController is { } guild)
         {
-            guild.OnGuildActiveEventReceived += OnGuildActiveEventReceived;
+            _subscriptions.Add(OnGuildActiveEventReceived, h => guild.OnGuildActiveEventReceived += h, h => guild.OnGuildActiveEventReceived -= h);
         }
 
         if (_guildStarChestController is { } starChest)
         {
-            starChest.OnGuildStarChestFinish += OnGuildStarChestFinish;
+            _subscriptions.Add(OnGuildStarChestFinish, h => starChest.OnGuildStarChestFinish += h, h => starChest.OnGuildStarChestFinish -= h);
         }
 
         if (_guildTournamentController is { } guildTournament)
         {
-            guildTournament.OnGuildTournamentFinish += OnGuildTournamentFinish;
+            _subscriptions.Add(OnGuildTournamentFinish, h => guildTournament.OnGuildTournamentFinish += h, h => guildTournament.OnGuildTournamentFinish -= h);
         }
     }
 
-    internal void UnregisterEvents()
-    {
-        if (_userController is { IsAlive: true } user)
-        {
-            user.OnTokenReceived -= OnTokenReceived;
-        }
-
-        if (_syncController is { IsAlive: true } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-        }
-
-        if (_purchaseController is { IsAlive: true } purchases)
-        {
-            purchases.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        }
-
-        if (_dailyRewardController is { IsAlive: true } dailyReward)
-        {
-            dailyReward.OnDailyRewardClaimStart -= OnDailyRewardClaimStart;
-            dailyReward.OnDailyRewardClaimSuccess -= OnDailyRewardClaimSuccess;
-        }
-
-        if (_battlePassController is { IsAlive: true } battlePass)
-        {
-            battlePass.OnBattlePassEventReceived -= OnBattlePassEventReceived;
-            battlePass.OnBattlePassEventFinish -= OnBattlePassEventFinish;
-        }
-
-        if (_wheelOfFortuneController is { IsAlive: true } wheel)
-        {
-            wheel.OnWheelOfFortuneRewardClaimStart -= OnWheelOfFortuneRewardClaimStart;
-            wheel.OnWheelOfFortuneRewardClaimSuccess -= OnWheelOfFortuneRewardClaimSuccess;
-        }
-
-        if (_tournamentController is { IsAlive: true } tournament)
-        {
-            tournament.OnTournamentJoin -= OnTournamentJoin;
-        }
-
-        if (_guildController is { IsAlive: true } guild)
-        {
-            guild.OnGuildActiveEventReceived -= OnGuildActiveEventReceived;
-        }
-
-        if (_guildStarChestController is { IsAlive: true } starChest)
-        {
-            starChest.OnGuildStarChestFinish -= OnGuildStarChestFinish;
-        }
-
-        if (_guildTournamentController is { IsAlive: true } guildTournament)
-        {
-            guildTournament.OnGuildTournamentFinish -= OnGuildTournamentFinish;
-        }
-    }
+    internal void UnregisterEvents() => _subscriptions.Clear();
 
     // Once: the sign-in token lets the team event and the battle pass be asked for.
     internal void OnTokenReceived()

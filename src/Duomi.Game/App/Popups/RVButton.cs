@@ -29,6 +29,7 @@ public sealed class RVButton : Behaviour
     private Action? _onRewarded;
     private Action? _onClick;
     private Routine? _readinessCheck;
+    private readonly Subscriptions _subscriptions = new();
     private bool _isSubscribed;
     private bool _rewardedThisShow;
 
@@ -171,23 +172,15 @@ public sealed class RVButton : Behaviour
     private void Subscribe(AdvertisementController ads)
     {
         _isSubscribed = true;
-        ads.OnRewardedAdRewarded += OnRewarded;
-        ads.OnRewardedAdClosed += OnClosed;
-        ads.OnRewardedAdFailedToDisplay += OnFailedToDisplay;
+        _subscriptions.Add(OnRewarded, h => ads.OnRewardedAdRewarded += h, h => ads.OnRewardedAdRewarded -= h);
+        _subscriptions.Add(OnClosed, h => ads.OnRewardedAdClosed += h, h => ads.OnRewardedAdClosed -= h);
+        _subscriptions.Add(OnFailedToDisplay, h => ads.OnRewardedAdFailedToDisplay += h, h => ads.OnRewardedAdFailedToDisplay -= h);
     }
 
     private void Unsubscribe()
     {
-        if (!_isSubscribed || _advertisementController is not { } ads)
-        {
-            _isSubscribed = false;
-            return;
-        }
-
         _isSubscribed = false;
-        ads.OnRewardedAdRewarded -= OnRewarded;
-        ads.OnRewardedAdClosed -= OnClosed;
-        ads.OnRewardedAdFailedToDisplay -= OnFailedToDisplay;
+        _subscriptions.Clear();
     }
 
     private void OnRewarded()

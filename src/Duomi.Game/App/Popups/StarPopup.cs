@@ -65,6 +65,7 @@ public sealed class StarPopup : Popup
     private int _starCountDiff;
     private bool _rewardedWatched;
     private bool _hasProPass;
+    private readonly Subscriptions _subscriptions = new();
     private bool _isSubscribed;
     private Action<int>? _onClaimX1;
     private Action<int>? _onClaimX3;
@@ -450,24 +451,16 @@ public sealed class StarPopup : Popup
     {
         _isSubscribed = true;
         _rewardedWatched = false;
-        ads.OnRewardedAdRewarded += OnRewardedAdRewarded;
-        ads.OnRewardedAdClosed += OnRewardedAdClosed;
-        ads.OnRewardedAdFailed += OnRewardedAdFailed;
-        ads.OnRewardedAdFailedToDisplay += OnRewardedAdFailed;
+        _subscriptions.Add(OnRewardedAdRewarded, h => ads.OnRewardedAdRewarded += h, h => ads.OnRewardedAdRewarded -= h);
+        _subscriptions.Add(OnRewardedAdClosed, h => ads.OnRewardedAdClosed += h, h => ads.OnRewardedAdClosed -= h);
+        _subscriptions.Add(OnRewardedAdFailed, h => ads.OnRewardedAdFailed += h, h => ads.OnRewardedAdFailed -= h);
+        _subscriptions.Add(OnRewardedAdFailed, h => ads.OnRewardedAdFailedToDisplay += h, h => ads.OnRewardedAdFailedToDisplay -= h);
     }
 
     private void Unsubscribe()
     {
-        if (!_isSubscribed || _advertisementController is not { } ads)
-        {
-            return;
-        }
-
         _isSubscribed = false;
-        ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
-        ads.OnRewardedAdClosed -= OnRewardedAdClosed;
-        ads.OnRewardedAdFailed -= OnRewardedAdFailed;
-        ads.OnRewardedAdFailedToDisplay -= OnRewardedAdFailed;
+        _subscriptions.Clear();
     }
 
     private void OnRewardedAdRewarded()
