@@ -44,7 +44,7 @@ public sealed class MenuSceneController : Behaviour
     public const string NextBattlePassEventRequestLog = "Requesting the next battle pass event after the last one ended.";
     public const string PurchasesUnavailableNotice = "Purchases are not available in this version of the game.";
 
-    // Anchored positions with y up, as the menu's layout gives them; the canvas's y grows downwards.
+    // Anchored positions with y up (higher is positive); the canvas's y grows downwards, so they are flipped when placed.
     public static readonly Vector2 ReachLevelQuestPosition = new(83f, -40f);
     public static readonly Vector2 SecondQuestPosition = new(-83f, -40f);
     public static readonly Vector2 LevelProgressContainerPosition = new(0f, 42.5f);
