@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Game.App.Config;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -238,9 +239,8 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _supportLogController = hub?.SupportLogController;
+        _userController = Runtime.FindService<UserController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
     }
 
     private void SetDefaultValues()
@@ -405,9 +405,9 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
             return;
         }
 
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController ??= hub?.UserController;
-        _supportLogController ??= hub?.SupportLogController;
+        // A fetch can be asked for, and answered, before this controller starts: the two are looked up then.
+        _userController ??= Runtime.FindService<UserController>();
+        _supportLogController ??= Runtime.FindService<SupportLogController>();
 
         // The experiment's name and cohort go to the publisher's analytics, which is not connected yet.
         RemoteSource.TryGetValue("experiment_name", out _);

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Duomi.Engine.Core;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Platform;
+using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App;
@@ -48,13 +51,17 @@ public sealed class HelpDeskController : Behaviour
     /// <summary>The last help-centre address asked for; the desktop shows it, with no browser hand-off.</summary>
     internal string? LastOpenedHelpCenter { get; private set; }
 
+    private UserController? _userController;
+    private TimeController? _timeController;
+    private InformationTextController? _informationTextController;
+
     /// <summary>The device model as the ticket reports it.</summary>
     public static string DeviceModel => "Desktop " + RuntimeInformation.OSArchitecture.ToString();
 
     /// <summary>The hidden ticket fields in their order, from the player record and the device.</summary>
     public IReadOnlyList<KeyValuePair<long, string>> BuildTicketFields()
     {
-        var users = ControllerManager.InstanceFor(Runtime)?.UserController;
+        var users = _userController;
         var total = users?.GetTotalPaymentAmount() ?? 0f;
 
         // The 30-day history of the statistics is not kept yet; without any purchase it is surely zero.
@@ -86,7 +93,7 @@ public sealed class HelpDeskController : Behaviour
             return;
         }
 
-        var now = DateTimeOffset.FromUnixTimeSeconds(ControllerManager.InstanceFor(Runtime)?.TimeController?.GetServerUTCTimestamp() ?? 0);
+        var now = DateTimeOffset.FromUnixTimeSeconds(_timeController?.GetServerUTCTimestamp() ?? 0);
         var path = helpDesk.SubmitRequest(BuildTicketFields(), now);
         Runtime.Log.Info(nameof(HelpDeskController), "Support request filed in " + path);
         ShowInfo(RequestSentText);
@@ -114,6 +121,13 @@ public sealed class HelpDeskController : Behaviour
     /// <summary>Only an answer that holds a result saying so counts as news.</summary>
     public void OnGetRequestUpdatesComplete(bool? hasUpdates) => RequestUpdatesCallback.SafeInvoke(hasUpdates == true);
 
+    protected override void Start()
+    {
+        _userController = Runtime.FindService<UserController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
+    }
+
     private HelpDeskService? Service()
     {
         if (HelpDesk is null && Runtime.Data is { } data)
@@ -125,5 +139,5 @@ public sealed class HelpDeskController : Behaviour
     }
 
     private void ShowInfo(string text) =>
-        ControllerManager.InstanceFor(Runtime)?.InformationTextController?.ShowInfoText(text, -80f, 30f, true);
+        _informationTextController?.ShowInfoText(text, -80f, 30f, true);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
+using Duomi.Game.Core;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
@@ -31,6 +32,8 @@ public sealed class NotificationController : Behaviour
     private Routine? _scheduleNotificationsCoroutine;
     private string? _dailyChallengeNotificationId;
     private ZorvLocalNotificationController? _localNotifications;
+    private TimeController? _timeController;
+    private DailyChallengeController? _dailyChallengeController;
 
     /// <summary>The app's notification icons, drawable resource names of the deployment.</summary>
     public string SmallIconId { get; set; } = "notification_icon_small";
@@ -55,6 +58,8 @@ public sealed class NotificationController : Behaviour
 
     protected override void Start()
     {
+        _timeController = Runtime.FindService<TimeController>();
+        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
         _localNotifications = ZorvLocalNotificationController.Instance;
         _localNotifications.Initialize(true);
 
@@ -103,7 +108,7 @@ public sealed class NotificationController : Behaviour
         SetFreeGiftNotification(1, false);
         SetFreeGiftNotification(3, false);
         SetFreeGiftNotification(7, true);
-        var today = ControllerManager.InstanceFor(Runtime)?.TimeController?.GetServerLocalDateTime();
+        var today = _timeController?.GetServerLocalDateTime();
         if (today?.Day == MonthEndChallengeDay)
         {
             SetDailyChallengeMonthNotification();
@@ -158,7 +163,7 @@ public sealed class NotificationController : Behaviour
 
         preferences.SetString(LifeFullNotificationKey, id);
         preferences.Save();
-        LifeFullNotificationDueTimestamp = (ControllerManager.InstanceFor(Runtime)?.TimeController?.GetServerUTCTimestamp()
+        LifeFullNotificationDueTimestamp = (_timeController?.GetServerUTCTimestamp()
             ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow)) + timestampToFullLife;
     }
 
@@ -168,14 +173,14 @@ public sealed class NotificationController : Behaviour
 
     private void SetChallengeReminder(string text)
     {
-        if (ControllerManager.InstanceFor(Runtime) is not { } hub || hub.TimeController is not { } clock)
+        if (_timeController is not { } clock)
         {
             return;
         }
 
         var now = clock.GetServerLocalDateTime();
         var target = now.Date.AddHours(DailyReminderHour);
-        if (hub.DailyChallengeController?.GetDailyChallengeCompletion(now) is not (null or DailyChallengeCompletion.None) || now > target)
+        if (_dailyChallengeController?.GetDailyChallengeCompletion(now) is not (null or DailyChallengeCompletion.None) || now > target)
         {
             return;
         }

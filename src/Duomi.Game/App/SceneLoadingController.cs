@@ -6,6 +6,7 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App;
@@ -93,7 +94,7 @@ public sealed class SceneLoadingController : Behaviour
         Runtime.Scenes.Load(sceneName);
     }
 
-    protected override void Start() => _popupController = ControllerManager.InstanceFor(Runtime)?.PopupController;
+    protected override void Start() => _popupController = Runtime.FindService<PopupController>();
 
     protected override void OnDestroy()
     {
@@ -104,7 +105,8 @@ public sealed class SceneLoadingController : Behaviour
     private void DropPopupsAndHop()
     {
         Runtime.Time.TimeScale = 1f;
-        var popups = _popupController ?? ControllerManager.InstanceFor(Runtime)?.PopupController;
+        // A switch can be asked for before this controller's start, so the popups are looked up here too.
+        var popups = _popupController ??= Runtime.FindService<PopupController>();
         popups?.ClearPopupQueue();
         popups?.CloseActivePopupImmediate(null);
         var target = _targetSceneName!;

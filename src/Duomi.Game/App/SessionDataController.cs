@@ -1,4 +1,5 @@
 using Duomi.Engine.Core;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Plugins;
 
@@ -124,7 +125,7 @@ public sealed class SessionDataController : Behaviour
 
     protected override void Awake()
     {
-        _supportLogController = ControllerManager.InstanceFor(Runtime)?.SupportLogController ?? GetComponent<SupportLogController>();
+        _supportLogController = Runtime.FindService<SupportLogController>() ?? GetComponent<SupportLogController>();
         InitializeVariables();
     }
 

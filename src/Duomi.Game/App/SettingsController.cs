@@ -4,6 +4,8 @@ using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
 using System.Globalization;
 using Duomi.Game.App.Audio;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Platform;
 
 namespace Duomi.Game.App;
@@ -29,6 +31,9 @@ public sealed class SettingsController : Behaviour
     private Settings _settings = new();
     private AudioController? _audioController;
     private VibrationController? _vibrationController;
+    private SupportLogController? _supportLogController;
+    private InformationTextController? _informationTextController;
+    private TimeController? _timeController;
 
     /// <summary>Deciphers the older stored form; the hub's legacy cipher settings by default, replaced in tests.</summary>
     internal Func<string, string> LegacyDecipher { get; set; } = static text => CryptoHelper.Decrypt(text, LegacyCipherSettings.FromEnvironment());
@@ -54,21 +59,20 @@ public sealed class SettingsController : Behaviour
     public string? SendSupportMail(string mailTitle)
     {
         ArgumentNullException.ThrowIfNull(mailTitle);
-        var hub = ControllerManager.InstanceFor(Runtime);
-        var supportLog = hub?.SupportLogController;
+        var supportLog = _supportLogController;
         if (Runtime.Data is not { } data)
         {
-            hub?.InformationTextController?.ShowInfoText(NoMailText, -80f, 30f, true);
+            _informationTextController?.ShowInfoText(NoMailText, -80f, 30f, true);
             return null;
         }
 
         Mail ??= new SupportMail(data);
         var body = BuildSupportMailBody(mailTitle, supportLog?.GetTagString() ?? string.Empty);
         var attachment = supportLog?.GetBase64ProgressData();
-        var now = DateTimeOffset.FromUnixTimeSeconds(hub?.TimeController?.GetServerUTCTimestamp() ?? 0);
+        var now = DateTimeOffset.FromUnixTimeSeconds(_timeController?.GetServerUTCTimestamp() ?? 0);
         var path = Mail.Send(SupportAddress, mailTitle, body, attachment, now);
         Runtime.Log.Info(nameof(SettingsController), "Support mail written to " + path);
-        hub?.InformationTextController?.ShowInfoText(MailSavedText + Path.GetFileName(path), -80f, 30f, true);
+        _informationTextController?.ShowInfoText(MailSavedText + Path.GetFileName(path), -80f, 30f, true);
         return path;
     }
 
@@ -94,14 +98,19 @@ public sealed class SettingsController : Behaviour
     /// <summary>Reads the stored record again and applies it; the hub does this once when it starts.</summary>
     public void LoadSettings()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _audioController = hub?.AudioController ?? _audioController;
-        _vibrationController = hub?.VibrationController ?? _vibrationController;
+        _audioController = Runtime.FindService<AudioController>() ?? _audioController;
+        _vibrationController = Runtime.FindService<VibrationController>() ?? _vibrationController;
         _settings = ReadStoredSettings();
         _audioController?.SetAudioMuteStatus(_settings.IsAudioMuted);
     }
 
-    protected override void Start() => LoadSettings();
+    protected override void Start()
+    {
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
+        _timeController = Runtime.FindService<TimeController>();
+        LoadSettings();
+    }
 
     private Settings ReadStoredSettings()
     {

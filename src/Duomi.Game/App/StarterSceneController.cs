@@ -6,6 +6,8 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App;
@@ -28,13 +30,15 @@ public sealed class StarterSceneController : Behaviour
     public const string TimeoutPlacement = "AppStartLoadTimeout";
     public const string SuccessPlacement = "AppStartLoadSuccess";
 
-    // The player record, the synchronisation and the scene switcher join these
-    // collaborators when they land; their start-up steps are marked below.
     private TimeController? _timeController;
     private NetworkController? _networkController;
     private AdvertisementController? _advertisementController;
     private AnalyticsController? _analyticsController;
     private SupportLogController? _supportLogController;
+    private ConfigController? _configController;
+    private UserController? _userController;
+    private SyncController? _syncController;
+    private SceneLoadingController? _sceneLoadingController;
 
     private Routine? _timeoutRoutine;
     private bool _hasTimedOut;
@@ -66,9 +70,8 @@ public sealed class StarterSceneController : Behaviour
         yield return null;
         yield return null;
 
-        var hub = ControllerManager.InstanceFor(Runtime);
-        hub?.SyncController?.Init();
-        if (hub?.UserController is { IsUserDataLoaded: true } user)
+        _syncController?.Init();
+        if (_userController is { IsUserDataLoaded: true } user)
         {
             user.IncreaseSessionCount();
             _supportLogController?.Log("Session count: " + user.GetSessionCount().ToString(CultureInfo.InvariantCulture), typeof(StarterSceneController), SupportLogType.INFO);
@@ -136,17 +139,21 @@ public sealed class StarterSceneController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        if (hub is null)
+        if (Runtime.Hub() is null)
         {
             Runtime.Log.Error(nameof(StarterSceneController), "The start-up scene has no controller hub; start-up cannot run.");
             return;
         }
 
-        _timeController = hub.TimeController;
-        _advertisementController = hub.AdvertisementController;
-        _analyticsController = hub.AnalyticsController;
-        _supportLogController = hub.SupportLogController;
+        _timeController = Runtime.FindService<TimeController>();
+        _advertisementController = Runtime.FindService<AdvertisementController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _configController = Runtime.FindService<ConfigController>();
+        _networkController = Runtime.FindService<NetworkController>();
+        _userController = Runtime.FindService<UserController>();
+        _syncController = Runtime.FindService<SyncController>();
+        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
 
         _supportLogController?.Log(new string('-', 80), typeof(StarterSceneController), SupportLogType.INFO);
         QuibAnalytics.SetBuildVersion(Runtime.App.Version);
@@ -155,12 +162,10 @@ public sealed class StarterSceneController : Behaviour
 
         // The configuration's defaults and time-outs hold before the first request; its remote fetch starts with
         // the cloud sign-in, once the record is loaded.
-        hub.ConfigController?.Init();
-
-        _networkController = hub.NetworkController;
+        _configController?.Init();
         _networkController?.Init();
 
-        if (hub.UserController is { } userController)
+        if (_userController is { } userController)
         {
             userController.InitUser(OnInitializeUser);
         }
@@ -226,8 +231,7 @@ public sealed class StarterSceneController : Behaviour
 
     private void OpenMenuScene()
     {
-        var sceneLoading = ControllerManager.InstanceFor(Runtime)?.SceneLoadingController;
-        if (sceneLoading is null)
+        if (_sceneLoadingController is not { } sceneLoading)
         {
             Runtime.Scenes.Load(GameScenes.MenuScene);
             return;

@@ -5,6 +5,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Scenes;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core;
+using Duomi.Game.Platform;
 
 namespace Duomi.Game.App;
 
@@ -28,6 +30,7 @@ public sealed class SupportLogController : Behaviour
     private TimeController? _timeController;
     private SessionDataController? _sessionDataController;
     private IosSupportController? _iosSupportController;
+    private ICrashReporter? _crashReporter;
     private readonly StringBuilder _cacheString = new();
 
     // Engine errors can be logged from any thread; the buffer is shared with them.
@@ -233,10 +236,10 @@ public sealed class SupportLogController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _timeController = hub?.TimeController;
-        _sessionDataController = hub?.SessionDataController;
-        _iosSupportController = hub?.IosSupportController;
+        _timeController = Runtime.FindService<TimeController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _iosSupportController = Runtime.FindService<IosSupportController>();
+        _crashReporter = Runtime.FindService<ICrashReporter>();
         if (_hooksRegistered)
         {
             return;
@@ -279,7 +282,7 @@ public sealed class SupportLogController : Behaviour
             SaveLog();
         }
 
-        ControllerManager.InstanceFor(Runtime)?.CrashReporter.Log(focused ? "App Focus True" : "App Focus False");
+        _crashReporter?.Log(focused ? "App Focus True" : "App Focus False");
     }
 
     private ATTStatus CurrentAttStatus()

@@ -5,6 +5,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App;
 
@@ -84,7 +85,7 @@ public sealed class UpdateBlockerUI : Behaviour
 
     protected override void Start()
     {
-        _audioController = ControllerManager.InstanceFor(Runtime)?.AudioController;
+        _audioController = Runtime.FindService<AudioController>();
         _closeButton?.OnClick.AddListener(OnCloseButtonClicked);
         _updateButton?.OnClick.AddListener(OnUpdateButtonClicked);
     }

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App.Menu;
 
@@ -36,9 +37,8 @@ public abstract class BaseMenuPage : Behaviour
 
     protected override void Awake()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _popupController = hub?.PopupController;
-        _audioController = hub?.AudioController;
-        _informationTextController = hub?.InformationTextController;
+        _popupController = Runtime.FindService<PopupController>();
+        _audioController = Runtime.FindService<AudioController>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
     }
 }

@@ -2,6 +2,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol;
@@ -42,7 +44,7 @@ public sealed class LevelMapItem : Behaviour, IZorvScrollPoolItem
     public void Setup(int index)
     {
         _level = index + 1;
-        _userController ??= ControllerManager.InstanceFor(Runtime)?.UserController;
+        _userController ??= Runtime.FindService<UserController>();
         ResetUI();
         InitializeUI(_userController?.GetUserLevel() ?? 1);
         ShowAppropriateArrows();

@@ -4,6 +4,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -68,12 +70,11 @@ public sealed class LevelMapUI : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _audioController = hub?.AudioController;
-        _lifeController = hub?.LifeController;
-        _popupController = hub?.PopupController;
-        _sessionDataController = hub?.SessionDataController;
+        _userController = Runtime.FindService<UserController>();
+        _audioController = Runtime.FindService<AudioController>();
+        _lifeController = Runtime.FindService<LifeController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
         StartRoutine(ArrangeAppropriateRectSize(InitializeLevelMap));
     }
 

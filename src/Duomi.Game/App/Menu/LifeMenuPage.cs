@@ -9,6 +9,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
@@ -62,6 +63,7 @@ public sealed class LifeMenuPage : BaseMenuPage
     private LifeController? _lifeController;
     private GuildController? _guildController;
     private NetworkController? _networkController;
+    private readonly Subscriptions _subscriptions = new();
     private bool _subscribed;
     private bool _started;
 
@@ -282,11 +284,10 @@ public sealed class LifeMenuPage : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _lifeController = hub?.LifeController;
-        _guildController = hub?.GuildController;
-        _networkController = hub?.NetworkController;
+        _userController = Runtime.FindService<UserController>();
+        _lifeController = Runtime.FindService<LifeController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _networkController = Runtime.FindService<NetworkController>();
     }
 
     // The scene sets the pager after the page is added, so the subscriptions wait for the start.
@@ -332,46 +333,26 @@ public sealed class LifeMenuPage : BaseMenuPage
         _subscribed = true;
         if (_userController is { } users)
         {
-            users.OnLifeInventoryUpdated += OnLifeInventoryUpdated;
+            _subscriptions.Add(OnLifeInventoryUpdated, h => users.OnLifeInventoryUpdated += h, h => users.OnLifeInventoryUpdated -= h);
         }
 
         if (_guildController is { } guild)
         {
-            guild.OnGuildJoin += ArrangeAppropriateUI;
-            guild.OnGuildLeave += ArrangeAppropriateUI;
+            _subscriptions.Add(ArrangeAppropriateUI, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
+            _subscriptions.Add(ArrangeAppropriateUI, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
         }
 
         if (MenuUI is { } menu)
         {
-            menu.OnScrollPageStart += OnScrollPageStart;
-            menu.OnScrollPageEnd += OnScrollPageEnd;
+            _subscriptions.Add(OnScrollPageStart, h => menu.OnScrollPageStart += h, h => menu.OnScrollPageStart -= h);
+            _subscriptions.Add(OnScrollPageEnd, h => menu.OnScrollPageEnd += h, h => menu.OnScrollPageEnd -= h);
         }
     }
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
-        {
-            return;
-        }
-
         _subscribed = false;
-        if (_userController is { } users)
-        {
-            users.OnLifeInventoryUpdated -= OnLifeInventoryUpdated;
-        }
-
-        if (_guildController is { } guild)
-        {
-            guild.OnGuildJoin -= ArrangeAppropriateUI;
-            guild.OnGuildLeave -= ArrangeAppropriateUI;
-        }
-
-        if (MenuUI is { } menu)
-        {
-            menu.OnScrollPageStart -= OnScrollPageStart;
-            menu.OnScrollPageEnd -= OnScrollPageEnd;
-        }
+        _subscriptions.Clear();
     }
 
     private void OnLifeInventoryUpdated()

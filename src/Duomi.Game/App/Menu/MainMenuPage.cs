@@ -1,4 +1,5 @@
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 
@@ -136,13 +137,12 @@ public sealed class MainMenuPage : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _lifeController = hub?.LifeController;
-        _saveProgressController = hub?.SaveProgressController;
-        _sceneLoadingController = hub?.SceneLoadingController;
-        _userController = hub?.UserController;
-        _timeController = hub?.TimeController;
-        _sessionDataController = hub?.SessionDataController;
+        _lifeController = Runtime.FindService<LifeController>();
+        _saveProgressController = Runtime.FindService<SaveProgressController>();
+        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
+        _userController = Runtime.FindService<UserController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
     }
 
     private bool CanOpenSideButton() =>

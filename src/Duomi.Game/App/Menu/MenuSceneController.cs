@@ -10,6 +10,7 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
@@ -43,7 +44,7 @@ public sealed class MenuSceneController : Behaviour
     public const string NextBattlePassEventRequestLog = "Requesting the next battle pass event after the last one ended.";
     public const string PurchasesUnavailableNotice = "Purchases are not available in this version of the game.";
 
-    // Anchored positions with y up, as the menu's layout gives them; the canvas's y grows downwards.
+    // Anchored positions with y up (higher is positive); the canvas's y grows downwards, so they are flipped when placed.
     public static readonly Vector2 ReachLevelQuestPosition = new(83f, -40f);
     public static readonly Vector2 SecondQuestPosition = new(-83f, -40f);
     public static readonly Vector2 LevelProgressContainerPosition = new(0f, 42.5f);
@@ -76,6 +77,8 @@ public sealed class MenuSceneController : Behaviour
     private GuildTournamentController? _guildTournamentController;
     private PurchaseController? _purchaseController;
     private InformationTextController? _informationTextController;
+    private NotificationController? _notificationController;
+    private AdvertisementController? _advertisementController;
 
     // Scene objects, set by the scene's builder.
     internal CanvasGroup? _canvasGroup;
@@ -105,6 +108,7 @@ public sealed class MenuSceneController : Behaviour
     internal MenuSideBarUI? _seasonalEventBarUI;
     internal MenuUI? _menuUI;
 
+    private readonly Subscriptions _subscriptions = new();
     private bool _isLeaderboardPopupShowing;
     private bool _isGuildActiveEventRequestedAfterFinish;
     private bool _isBattlePassEventRequestedAfterFinish;
@@ -119,21 +123,20 @@ public sealed class MenuSceneController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        if (hub is null)
+        if (Runtime.Hub() is null)
         {
             // A menu opened without the hub (a scene test) has no services to talk to.
             return;
         }
 
-        FetchCollaborators(hub);
+        FetchCollaborators();
         _supportLogController?.Log("Current Game Screen -> Main Menu", typeof(MenuSceneController), SupportLogType.INFO);
         _analyticsController?.SendInternetConnectionEvent();
         _inAppOfferController?.ArrangeInAppOfferType();
         _incrementalOfferController?.ArrangeIncrementalOfferType();
-        hub.NotificationController?.RegisterNotification();
-        hub.NotificationController?.StartScheduleNotifications();
-        if (hub.AdvertisementController is { } ads)
+        _notificationController?.RegisterNotification();
+        _notificationController?.StartScheduleNotifications();
+        if (_advertisementController is { } ads)
         {
             ads.HideBanner();
             ads.ResetRewardedVideoLimitIfNecessary();
@@ -151,35 +154,37 @@ public sealed class MenuSceneController : Behaviour
 
     protected override void OnDestroy() => UnregisterEvents();
 
-    private void FetchCollaborators(ControllerManager hub)
+    private void FetchCollaborators()
     {
-        _userController = hub.UserController;
-        _audioController = hub.AudioController;
-        _popupController = hub.PopupController;
-        _configController = hub.ConfigController;
-        _sessionDataController = hub.SessionDataController;
-        _timeController = hub.TimeController;
-        _analyticsController = hub.AnalyticsController;
-        _networkController = hub.NetworkController;
-        _inAppOfferController = hub.InAppOfferController;
-        _specialOfferController = hub.SpecialOfferController;
-        _incrementalOfferController = hub.IncrementalOfferController;
-        _piggyBankController = hub.PiggyBankController;
-        _referralController = hub.ReferralController;
-        _dailyRewardController = hub.DailyRewardController;
-        _battlePassController = hub.BattlePassController;
-        _wheelOfFortuneController = hub.WheelOfFortuneController;
-        _supportLogController = hub.SupportLogController;
-        _seasonalEventController = hub.SeasonalEventController;
-        _dailyChallengeController = hub.DailyChallengeController;
-        _syncController = hub.SyncController;
-        _googlePlayGamesController = hub.GooglePlayGamesController;
-        _tournamentController = hub.TournamentController;
-        _guildController = hub.GuildController;
-        _guildStarChestController = hub.GuildStarChestController;
-        _guildTournamentController = hub.GuildTournamentController;
-        _purchaseController = hub.PurchaseController;
-        _informationTextController = hub.InformationTextController;
+        _userController = Runtime.FindService<UserController>();
+        _audioController = Runtime.FindService<AudioController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _configController = Runtime.FindService<ConfigController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _networkController = Runtime.FindService<NetworkController>();
+        _inAppOfferController = Runtime.FindService<InAppOfferController>();
+        _specialOfferController = Runtime.FindService<SpecialOfferController>();
+        _incrementalOfferController = Runtime.FindService<IncrementalOfferController>();
+        _piggyBankController = Runtime.FindService<PiggyBankController>();
+        _referralController = Runtime.FindService<ReferralController>();
+        _dailyRewardController = Runtime.FindService<DailyRewardController>();
+        _battlePassController = Runtime.FindService<BattlePassController>();
+        _wheelOfFortuneController = Runtime.FindService<WheelOfFortuneController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
+        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
+        _syncController = Runtime.FindService<SyncController>();
+        _googlePlayGamesController = Runtime.FindService<GooglePlayGamesController>();
+        _tournamentController = Runtime.FindService<TournamentController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _guildStarChestController = Runtime.FindService<GuildStarChestController>();
+        _guildTournamentController = Runtime.FindService<GuildTournamentController>();
+        _purchaseController = Runtime.FindService<PurchaseController>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
+        _notificationController = Runtime.FindService<NotificationController>();
+        _advertisementController = Runtime.FindService<AdvertisementController>();
     }
 
     internal void InitializeVariables()
@@ -502,113 +507,59 @@ public sealed class MenuSceneController : Behaviour
     {
         if (_userController is { } user)
         {
-            user.OnTokenReceived += OnTokenReceived;
+            _subscriptions.Add(OnTokenReceived, h => user.OnTokenReceived += h, h => user.OnTokenReceived -= h);
         }
 
         if (_syncController is { } sync)
         {
-            sync.OnSyncSuccess += OnSyncSuccess;
+            _subscriptions.Add(OnSyncSuccess, h => sync.OnSyncSuccess += h, h => sync.OnSyncSuccess -= h);
         }
 
         if (_purchaseController is { } purchases)
         {
-            purchases.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+            _subscriptions.Add(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
         }
 
         if (_dailyRewardController is { } dailyReward)
         {
-            dailyReward.OnDailyRewardClaimStart += OnDailyRewardClaimStart;
-            dailyReward.OnDailyRewardClaimSuccess += OnDailyRewardClaimSuccess;
+            _subscriptions.Add(OnDailyRewardClaimStart, h => dailyReward.OnDailyRewardClaimStart += h, h => dailyReward.OnDailyRewardClaimStart -= h);
+            _subscriptions.Add(OnDailyRewardClaimSuccess, h => dailyReward.OnDailyRewardClaimSuccess += h, h => dailyReward.OnDailyRewardClaimSuccess -= h);
         }
 
         if (_battlePassController is { } battlePass)
         {
-            battlePass.OnBattlePassEventReceived += OnBattlePassEventReceived;
-            battlePass.OnBattlePassEventFinish += OnBattlePassEventFinish;
+            _subscriptions.Add(OnBattlePassEventReceived, h => battlePass.OnBattlePassEventReceived += h, h => battlePass.OnBattlePassEventReceived -= h);
+            _subscriptions.Add(OnBattlePassEventFinish, h => battlePass.OnBattlePassEventFinish += h, h => battlePass.OnBattlePassEventFinish -= h);
         }
 
         if (_wheelOfFortuneController is { } wheel)
         {
-            wheel.OnWheelOfFortuneRewardClaimStart += OnWheelOfFortuneRewardClaimStart;
-            wheel.OnWheelOfFortuneRewardClaimSuccess += OnWheelOfFortuneRewardClaimSuccess;
+            _subscriptions.Add(OnWheelOfFortuneRewardClaimStart, h => wheel.OnWheelOfFortuneRewardClaimStart += h, h => wheel.OnWheelOfFortuneRewardClaimStart -= h);
+            _subscriptions.Add(OnWheelOfFortuneRewardClaimSuccess, h => wheel.OnWheelOfFortuneRewardClaimSuccess += h, h => wheel.OnWheelOfFortuneRewardClaimSuccess -= h);
         }
 
         if (_tournamentController is { } tournament)
         {
-            tournament.OnTournamentJoin += OnTournamentJoin;
+            _subscriptions.Add(OnTournamentJoin, h => tournament.OnTournamentJoin += h, h => tournament.OnTournamentJoin -= h);
         }
 
         if (_guildController is { } guild)
         {
-            guild.OnGuildActiveEventReceived += OnGuildActiveEventReceived;
+            _subscriptions.Add(OnGuildActiveEventReceived, h => guild.OnGuildActiveEventReceived += h, h => guild.OnGuildActiveEventReceived -= h);
         }
 
         if (_guildStarChestController is { } starChest)
         {
-            starChest.OnGuildStarChestFinish += OnGuildStarChestFinish;
+            _subscriptions.Add(OnGuildStarChestFinish, h => starChest.OnGuildStarChestFinish += h, h => starChest.OnGuildStarChestFinish -= h);
         }
 
         if (_guildTournamentController is { } guildTournament)
         {
-            guildTournament.OnGuildTournamentFinish += OnGuildTournamentFinish;
+            _subscriptions.Add(OnGuildTournamentFinish, h => guildTournament.OnGuildTournamentFinish += h, h => guildTournament.OnGuildTournamentFinish -= h);
         }
     }
 
-    internal void UnregisterEvents()
-    {
-        if (_userController is { IsAlive: true } user)
-        {
-            user.OnTokenReceived -= OnTokenReceived;
-        }
-
-        if (_syncController is { IsAlive: true } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-        }
-
-        if (_purchaseController is { IsAlive: true } purchases)
-        {
-            purchases.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        }
-
-        if (_dailyRewardController is { IsAlive: true } dailyReward)
-        {
-            dailyReward.OnDailyRewardClaimStart -= OnDailyRewardClaimStart;
-            dailyReward.OnDailyRewardClaimSuccess -= OnDailyRewardClaimSuccess;
-        }
-
-        if (_battlePassController is { IsAlive: true } battlePass)
-        {
-            battlePass.OnBattlePassEventReceived -= OnBattlePassEventReceived;
-            battlePass.OnBattlePassEventFinish -= OnBattlePassEventFinish;
-        }
-
-        if (_wheelOfFortuneController is { IsAlive: true } wheel)
-        {
-            wheel.OnWheelOfFortuneRewardClaimStart -= OnWheelOfFortuneRewardClaimStart;
-            wheel.OnWheelOfFortuneRewardClaimSuccess -= OnWheelOfFortuneRewardClaimSuccess;
-        }
-
-        if (_tournamentController is { IsAlive: true } tournament)
-        {
-            tournament.OnTournamentJoin -= OnTournamentJoin;
-        }
-
-        if (_guildController is { IsAlive: true } guild)
-        {
-            guild.OnGuildActiveEventReceived -= OnGuildActiveEventReceived;
-        }
-
-        if (_guildStarChestController is { IsAlive: true } starChest)
-        {
-            starChest.OnGuildStarChestFinish -= OnGuildStarChestFinish;
-        }
-
-        if (_guildTournamentController is { IsAlive: true } guildTournament)
-        {
-            guildTournament.OnGuildTournamentFinish -= OnGuildTournamentFinish;
-        }
-    }
+    internal void UnregisterEvents() => _subscriptions.Clear();
 
     // Once: the sign-in token lets the team event and the battle pass be asked for.
     internal void OnTokenReceived()

@@ -5,6 +5,7 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -397,17 +398,16 @@ public sealed class MenuUI : Behaviour
 
     protected override void Awake()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _popupController = hub?.PopupController;
-        _purchaseController = hub?.PurchaseController;
+        _userController = Runtime.FindService<UserController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _purchaseController = Runtime.FindService<PurchaseController>();
         if (_purchaseController is not null)
         {
             _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
         }
 
-        _sceneLoadingController = hub?.SceneLoadingController;
-        _interstitialController = hub?.InterstitialController;
+        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
+        _interstitialController = Runtime.FindService<InterstitialController>();
         InitializeVariables();
     }
 

@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App.Popups;
 
@@ -57,8 +58,7 @@ public sealed class HelpAndSupportPopup : Popup
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _helpDeskController = hub?.HelpDeskController;
-        _popupController = hub?.PopupController;
+        _helpDeskController = Runtime.FindService<HelpDeskController>();
+        _popupController = Runtime.FindService<PopupController>();
     }
 }

@@ -42,7 +42,7 @@ public sealed class LevelEndPopup : Popup
     private int _level;
     private bool _returnsToMenu;
     private Routine? _nextLevelCountdown;
-    private ControllerManager? _hub;
+    private LevelEndNavigation _navigation = LevelEndNavigation.Unarranged;
 
     public LevelEndPopupType PopupType => _levelEndPopupType;
 
@@ -117,7 +117,7 @@ public sealed class LevelEndPopup : Popup
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         var args = popupArgs as LevelResultPopupArgs ?? throw new ArgumentException("A level-end popup needs LevelResultPopupArgs.", nameof(popupArgs));
-        _hub = ControllerManager.InstanceFor(Runtime);
+        _navigation = new LevelEndNavigation(Runtime);
         _challengeDate = args.ChallengeDate;
         _level = args.Level;
         if (_levelEndPopupType == LevelEndPopupType.LevelSuccess && LevelClearText is not null)
@@ -149,7 +149,7 @@ public sealed class LevelEndPopup : Popup
 
     /// <summary>Only a cleared level returns to the menu: for the star chest, every fifth level and a pending event introduction.</summary>
     public bool CheckReturnToMainMenuRequirements() =>
-        _levelEndPopupType == LevelEndPopupType.LevelSuccess && LevelEndRules.ShouldReturnToMainMenu(_hub, _level);
+        _levelEndPopupType == LevelEndPopupType.LevelSuccess && _navigation.ShouldReturnToMainMenu(_level);
 
     public override void OnHandleBackButton()
     {
@@ -162,62 +162,36 @@ public sealed class LevelEndPopup : Popup
     public void OnHomeButtonClicked()
     {
         BeforeExit();
-        LevelEndNavigation.Leave(_hub, Placement, GameScenes.MenuScene);
+        _navigation.LeaveToMenu(Placement);
     }
 
     public void OnReplayButtonClicked()
     {
         BeforeExit();
-        var hub = _hub;
+        var navigation = _navigation;
         var date = _challengeDate;
-        ClosePopup(false, () => LevelEndNavigation.EnterWithLife(
-            hub,
-            ShowLifePopupLocations.EndGame,
-            () => ShowPreLevelPopup(hub, date, () =>
-            {
-                LevelEndNavigation.MarkRemoveAdsOffer(hub);
-                SetSelectedChallenge(hub, date);
-                LevelEndNavigation.Leave(hub, PlacementFor(date), GameScenes.GameplayScene);
-            }),
-            () => LevelEndNavigation.Leave(hub, PlacementFor(date), GameScenes.MenuScene)));
+        ClosePopup(false, () => navigation.PlayLevel(date, PlacementFor(date)));
     }
 
     public void OnNextButtonClicked()
     {
         BeforeExit();
-        if (_returnsToMenu)
-        {
-            LevelEndNavigation.Leave(_hub, Placement, GameScenes.MenuScene);
-            return;
-        }
-
-        var hub = _hub;
-        ClosePopup(false, () => LevelEndNavigation.EnterWithLife(
-            hub,
-            ShowLifePopupLocations.EndGame,
-            () => ShowPreLevelPopup(hub, default, () =>
-            {
-                LevelEndNavigation.MarkRemoveAdsOffer(hub);
-                SetSelectedChallenge(hub, default);
-                LevelEndNavigation.Leave(hub, LevelEndPlacement, GameScenes.GameplayScene);
-            }),
-            () => LevelEndNavigation.Leave(hub, LevelEndPlacement, GameScenes.MenuScene)));
+        _navigation.Next(this, _returnsToMenu, Placement, LevelEndPlacement);
     }
 
     /// <summary>Endless play: straight into the next level, no interstitial (a life is still needed).</summary>
     public void OnInfinityPlayButtonClicked()
     {
         BeforeExit();
-        var hub = _hub;
-        LevelEndNavigation.EnterWithLife(
-            hub,
+        var navigation = _navigation;
+        navigation.EnterWithLife(
             ShowLifePopupLocations.EndGame,
             () =>
             {
-                SetSelectedChallenge(hub, default);
-                LevelEndNavigation.Leave(hub, LevelEndPlacement, GameScenes.GameplayScene, askInterstitial: false);
+                navigation.SelectChallenge(default);
+                navigation.Leave(LevelEndPlacement, GameScenes.GameplayScene, askInterstitial: false);
             },
-            () => LevelEndNavigation.Leave(hub, LevelEndPlacement, GameScenes.MenuScene));
+            () => navigation.LeaveToMenu(LevelEndPlacement));
     }
 
     /// <summary>The next-level countdown: five real seconds, then the next level (or the menu under the return rule).</summary>
@@ -243,26 +217,6 @@ public sealed class LevelEndPopup : Popup
     {
         StopNextLevelCountdownCoroutine();
         PlayClickButtonAudio();
-    }
-
-    private static void SetSelectedChallenge(ControllerManager? hub, DateTime date)
-    {
-        if (hub?.SessionDataController is { } session)
-        {
-            session.SelectedDailyChallenge = date;
-        }
-    }
-
-    private static void ShowPreLevelPopup(ControllerManager? hub, DateTime date, Action play)
-    {
-        if (hub?.PopupController is not { } popups)
-        {
-            play();
-            return;
-        }
-
-        var level = hub.UserController?.GetUserLevel() ?? 1;
-        popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(date, false, level, false, ShowPreLevelPowerUpLocations.InGame, play));
     }
 
     private IEnumerator NextLevelCountdown()
@@ -292,12 +246,12 @@ public sealed class LevelEndPopup : Popup
         _nextLevelCountdown = null;
         if (CheckReturnToMainMenuRequirements())
         {
-            LevelEndNavigation.Leave(_hub, Placement, GameScenes.MenuScene);
+            _navigation.LeaveToMenu(Placement);
         }
         else
         {
-            SetSelectedChallenge(_hub, default);
-            LevelEndNavigation.Leave(_hub, Placement, GameScenes.GameplayScene);
+            _navigation.SelectChallenge(default);
+            _navigation.Leave(Placement, GameScenes.GameplayScene);
         }
     }
 }

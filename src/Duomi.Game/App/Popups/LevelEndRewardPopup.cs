@@ -8,7 +8,9 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Components;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.App.Popups;
 
@@ -54,7 +56,10 @@ public sealed class LevelEndRewardPopup : Popup
     private float _newRewardProgressPercent;
     private bool _returnsToMenu;
     private Routine? _fillRoutine;
-    private ControllerManager? _hub;
+    private LevelEndNavigation _navigation = LevelEndNavigation.Unarranged;
+    private UserController? _userController;
+    private PairController? _pairController;
+    private ConfigController? _configController;
 
     /// <summary>The pack the progress works towards.</summary>
     public PairMatchPacks SilhouettePack => _silhouettePairMatchPack;
@@ -129,7 +134,10 @@ public sealed class LevelEndRewardPopup : Popup
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         var args = popupArgs as LevelEndRewardPopupArgs ?? throw new ArgumentException("The level-end reward popup needs LevelEndRewardPopupArgs.", nameof(popupArgs));
-        _hub = ControllerManager.InstanceFor(Runtime);
+        _navigation = new LevelEndNavigation(Runtime);
+        _userController = Runtime.FindService<UserController>();
+        _pairController = Runtime.FindService<PairController>();
+        _configController = Runtime.FindService<ConfigController>();
         _challengeDate = args.ChallengeDate;
         _level = args.Level;
         _shouldIncreaseRewardProgress = args.ShouldIncreaseRewardProgress;
@@ -148,7 +156,7 @@ public sealed class LevelEndRewardPopup : Popup
             _levelClearText.Text = "Level " + _level.ToString(CultureInfo.InvariantCulture) + "\nClear";
         }
 
-        if (_hub?.UserController is { } user && _hub.PairController is { } pairs)
+        if (_userController is { } user && _pairController is { } pairs)
         {
             var current = user.GetLastEarnedPairMatchPack();
             var next = pairs.GetNextPairMatchPack(current);
@@ -208,7 +216,7 @@ public sealed class LevelEndRewardPopup : Popup
 
     public override void OnPopupHideStarted() => StopFillUI();
 
-    public bool CheckReturnToMainMenuRequirements() => LevelEndRules.ShouldReturnToMainMenu(_hub, _level);
+    public bool CheckReturnToMainMenuRequirements() => _navigation.ShouldReturnToMainMenu(_level);
 
     public override void OnHandleBackButton()
     {
@@ -221,41 +229,13 @@ public sealed class LevelEndRewardPopup : Popup
     public void OnHomeButtonClicked()
     {
         PlayClickButtonAudio();
-        LevelEndNavigation.Leave(_hub, Placement, GameScenes.MenuScene);
+        _navigation.LeaveToMenu(Placement);
     }
 
     public void OnNextButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_returnsToMenu)
-        {
-            LevelEndNavigation.Leave(_hub, Placement, GameScenes.MenuScene);
-            return;
-        }
-
-        var hub = _hub;
-        ClosePopup(false, () => LevelEndNavigation.EnterWithLife(
-            hub,
-            ShowLifePopupLocations.EndGame,
-            () =>
-            {
-                if (hub?.PopupController is not { } popups)
-                {
-                    return;
-                }
-
-                popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(default, false, hub.UserController?.GetUserLevel() ?? 1, false, ShowPreLevelPowerUpLocations.InGame, () =>
-                {
-                    LevelEndNavigation.MarkRemoveAdsOffer(hub);
-                    if (hub.SessionDataController is { } session)
-                    {
-                        session.SelectedDailyChallenge = default;
-                    }
-
-                    LevelEndNavigation.Leave(hub, LevelEndRewardPlacement, GameScenes.GameplayScene);
-                }));
-            },
-            () => LevelEndNavigation.Leave(hub, LevelEndRewardPlacement, GameScenes.MenuScene)));
+        _navigation.Next(this, _returnsToMenu, Placement, LevelEndRewardPlacement);
     }
 
     /// <summary>Fills the bar by <paramref name="delta"/> wins after a short wait, on the fixed step, then calls back.</summary>
@@ -314,7 +294,7 @@ public sealed class LevelEndRewardPopup : Popup
 
         // Whether the day was cleared on the day comes with the daily-challenge records.
         _sameDayClearText?.GameObject.SetActive(false);
-        var coins = _hub?.ConfigController?.DailyChallengeConfig.challengeCoinRewards ?? 0;
+        var coins = _configController?.DailyChallengeConfig.challengeCoinRewards ?? 0;
         _coinGrp?.GameObject.SetActive(coins > 0);
         if (coins > 0)
         {
@@ -323,7 +303,7 @@ public sealed class LevelEndRewardPopup : Popup
                 _coinAmountText.Text = "+" + coins.ToString("N0", CultureInfo.InvariantCulture);
             }
 
-            _hub?.UserController?.AddGold(coins, DailyChallengeCoinSource);
+            _userController?.AddGold(coins, DailyChallengeCoinSource);
         }
     }
 

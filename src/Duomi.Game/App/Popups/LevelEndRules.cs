@@ -1,3 +1,5 @@
+using Duomi.Game.Events.Season;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Rules the level-end popups share.</summary>
@@ -8,9 +10,9 @@ internal static class LevelEndRules
     /// collect-stars chest is ready, when <paramref name="level"/> + 1 is a multiple of 5, or when a running
     /// seasonal event has not introduced itself yet.
     /// </summary>
-    public static bool ShouldReturnToMainMenu(ControllerManager? hub, int level)
+    public static bool ShouldReturnToMainMenu(SessionDataController? session, SeasonalEventController? seasonalEvents, int level)
     {
-        if (hub?.SessionDataController?.ShouldReturnMainMenuForChest == true)
+        if (session?.ShouldReturnMainMenuForChest == true)
         {
             return true;
         }
@@ -22,7 +24,7 @@ internal static class LevelEndRules
 
         // The event's introduction flag lives in its progress record, which comes with the seasonal events; while
         // no event runs there is nothing to introduce.
-        return hub?.SeasonalEventController?.IsSeasonalEventAvailable == true;
+        return seasonalEvents?.IsSeasonalEventAvailable == true;
     }
 
     /// <summary>"%{0}": the percent sign first, the share rounded to a whole percent, halves to even.</summary>

@@ -9,6 +9,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Menu;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
@@ -61,6 +62,7 @@ public sealed class LifePopup : Popup
     private AdvertisementController? _advertisementController;
     private GuildController? _guildController;
     private NetworkController? _networkController;
+    private InformationTextController? _informationTextController;
     private LifePopupArgs? _args;
     private Action? _onClose;
     private ShowLifePopupLocations _showLifePopupLocation;
@@ -71,6 +73,7 @@ public sealed class LifePopup : Popup
     private int _maxLife;
     private int _requiredGoldAmount;
     private Routine? _adCheckCoroutine;
+    private readonly Subscriptions _subscriptions = new();
     private bool _subscribed;
 
     /// <summary>The rows of gifted lives on show, in inventory order.</summary>
@@ -201,7 +204,7 @@ public sealed class LifePopup : Popup
 
         if (lives.IsLifeFull)
         {
-            Hub?.InformationTextController?.ShowInfoText(LivesFullToast, -80f, 30f, true);
+            _informationTextController?.ShowInfoText(LivesFullToast, -80f, 30f, true);
             UpdateRowStatuses();
             return;
         }
@@ -289,8 +292,6 @@ public sealed class LifePopup : Popup
         StopRoutine(_adCheckCoroutine);
     }
 
-    private ControllerManager? Hub => ControllerManager.InstanceFor(Runtime);
-
     private static Label OfferLabel(RectTransform parent, string name, Vector2 position)
     {
         var label = UiFactory.CreateLabel(parent, name, string.Empty, PopupStyle.ButtonFontSize);
@@ -339,14 +340,14 @@ public sealed class LifePopup : Popup
 
     private void CacheServices()
     {
-        var hub = Hub;
-        _userController = hub?.UserController;
-        _popupController = hub?.PopupController;
-        _lifeController = hub?.LifeController;
-        _timeController = hub?.TimeController;
-        _advertisementController = hub?.AdvertisementController;
-        _guildController = hub?.GuildController;
-        _networkController = hub?.NetworkController;
+        _userController = Runtime.FindService<UserController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _lifeController = Runtime.FindService<LifeController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _advertisementController = Runtime.FindService<AdvertisementController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _networkController = Runtime.FindService<NetworkController>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
     }
 
     private void Subscribe()
@@ -359,50 +360,28 @@ public sealed class LifePopup : Popup
         _subscribed = true;
         if (_userController is { } users)
         {
-            users.OnLifeInventoryUpdated += OnLifeInventoryUpdated;
+            _subscriptions.Add(OnLifeInventoryUpdated, h => users.OnLifeInventoryUpdated += h, h => users.OnLifeInventoryUpdated -= h);
         }
 
         if (_guildController is { } guild)
         {
-            guild.OnGuildJoin += Refresh;
-            guild.OnGuildLeave += Refresh;
+            _subscriptions.Add(Refresh, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
+            _subscriptions.Add(Refresh, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
         }
 
         if (_advertisementController is { } ads)
         {
-            ads.OnRewardedAdRewarded += OnRewardedAdRewarded;
-            ads.OnRewardedAdClosed += OnRewardedAdClosed;
-            ads.OnRewardedAdFailed += ClearRewardedFlags;
-            ads.OnRewardedAdFailedToDisplay += ClearRewardedFlags;
+            _subscriptions.Add(OnRewardedAdRewarded, h => ads.OnRewardedAdRewarded += h, h => ads.OnRewardedAdRewarded -= h);
+            _subscriptions.Add(OnRewardedAdClosed, h => ads.OnRewardedAdClosed += h, h => ads.OnRewardedAdClosed -= h);
+            _subscriptions.Add(ClearRewardedFlags, h => ads.OnRewardedAdFailed += h, h => ads.OnRewardedAdFailed -= h);
+            _subscriptions.Add(ClearRewardedFlags, h => ads.OnRewardedAdFailedToDisplay += h, h => ads.OnRewardedAdFailedToDisplay -= h);
         }
     }
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
-        {
-            return;
-        }
-
         _subscribed = false;
-        if (_userController is { } users)
-        {
-            users.OnLifeInventoryUpdated -= OnLifeInventoryUpdated;
-        }
-
-        if (_guildController is { } guild)
-        {
-            guild.OnGuildJoin -= Refresh;
-            guild.OnGuildLeave -= Refresh;
-        }
-
-        if (_advertisementController is { } ads)
-        {
-            ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
-            ads.OnRewardedAdClosed -= OnRewardedAdClosed;
-            ads.OnRewardedAdFailed -= ClearRewardedFlags;
-            ads.OnRewardedAdFailedToDisplay -= ClearRewardedFlags;
-        }
+        _subscriptions.Clear();
     }
 
     private void OnLifeInventoryUpdated()
@@ -415,8 +394,7 @@ public sealed class LifePopup : Popup
 
     private void FetchWaitingHelps()
     {
-        var network = Hub?.NetworkController ?? _networkController;
-        if (network is null || _userController is not { } users)
+        if (_networkController is not { } network || _userController is not { } users)
         {
             BuildRows();
             return;

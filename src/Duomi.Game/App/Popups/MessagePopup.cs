@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App.Popups;
 
@@ -48,5 +49,5 @@ public sealed class MessagePopup : Popup
         ClosePopup(true, _onClose);
     }
 
-    protected override void Start() => _popupController = ControllerManager.InstanceFor(Runtime)?.PopupController;
+    protected override void Start() => _popupController = Runtime.FindService<PopupController>();
 }

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App.Popups;
 
@@ -16,6 +17,7 @@ public sealed class NameInvalidPopup : Popup
     private Button? _renameButton;
     private NameInvalidTypes _invalidType;
     private GuildInfoDTO? _guildInfo;
+    private PopupController? _popupController;
 
     internal Button? RenameButton => _renameButton;
 
@@ -35,6 +37,7 @@ public sealed class NameInvalidPopup : Popup
 
     public override void ArrangePopup(PopupArgs popupArgs)
     {
+        _popupController = Runtime.FindService<PopupController>();
         if (popupArgs is NameInvalidPopupArgs args)
         {
             _invalidType = args.InvalidType;
@@ -53,7 +56,7 @@ public sealed class NameInvalidPopup : Popup
     public void OnRenameButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = ControllerManager.InstanceFor(Runtime)?.PopupController ?? Owner;
+        var controller = _popupController ?? Owner;
         var invalidType = _invalidType;
         var guildInfo = _guildInfo;
         ClosePopup(false, () =>

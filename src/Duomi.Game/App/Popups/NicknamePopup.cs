@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.App.Popups;
@@ -120,9 +121,8 @@ public sealed partial class NicknamePopup : Popup
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _informationTextController = hub?.InformationTextController;
+        _userController = Runtime.FindService<UserController>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
         _warningText?.GameObject.SetActive(false);
         if (_nicknameInputField is { } field)
         {

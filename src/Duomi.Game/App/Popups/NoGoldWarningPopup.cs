@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App.Popups;
 
@@ -43,5 +44,5 @@ public sealed class NoGoldWarningPopup : Popup
         (_popupController ?? Owner)?.TriggerOpenStore();
     }
 
-    protected override void Start() => _popupController = ControllerManager.InstanceFor(Runtime)?.PopupController;
+    protected override void Start() => _popupController = Runtime.FindService<PopupController>();
 }

@@ -3,6 +3,9 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.App.Popups;
 
@@ -35,7 +38,12 @@ public sealed class PauseGamePopup : Popup
     private Action? _onReturnHome;
     private DateTime _challengeDate;
     private int _numSeasonalMatches;
-    private ControllerManager? _hub;
+    private LevelEndNavigation _navigation = LevelEndNavigation.Unarranged;
+    private SettingsController? _settingsController;
+    private AudioController? _audioController;
+    private UserController? _userController;
+    private PopupController? _popupController;
+    private InterstitialController? _interstitialController;
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
@@ -65,7 +73,12 @@ public sealed class PauseGamePopup : Popup
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         _popupArgs = popupArgs as PausePopupArgs ?? throw new ArgumentException("The pause popup needs PausePopupArgs.", nameof(popupArgs));
-        _hub = ControllerManager.InstanceFor(Runtime);
+        _navigation = new LevelEndNavigation(Runtime);
+        _settingsController = Runtime.FindService<SettingsController>();
+        _audioController = Runtime.FindService<AudioController>();
+        _userController = Runtime.FindService<UserController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _interstitialController = Runtime.FindService<InterstitialController>();
         _challengeDate = _popupArgs.SelectedDate;
         _numSeasonalMatches = _popupArgs.NumSeasonalMatches;
         _onClose = _popupArgs.OnPopupClose;
@@ -78,7 +91,7 @@ public sealed class PauseGamePopup : Popup
     }
 
     /// <summary>Whether the sound is off, as the settings keep it.</summary>
-    public bool IsSoundMuted => _hub?.SettingsController?.IsAudioMuted() ?? Runtime.Audio.MasterMute;
+    public bool IsSoundMuted => _settingsController?.IsAudioMuted() ?? Runtime.Audio.MasterMute;
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();
 
@@ -90,13 +103,13 @@ public sealed class PauseGamePopup : Popup
     public void OnSoundButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_hub?.SettingsController is { } settings)
+        if (_settingsController is { } settings)
         {
             settings.MuteAudio();
         }
         else
         {
-            _hub?.AudioController?.SetAudioMuteStatus(!IsSoundMuted);
+            _audioController?.SetAudioMuteStatus(!IsSoundMuted);
         }
 
         RefreshPictures();
@@ -105,7 +118,7 @@ public sealed class PauseGamePopup : Popup
     public void OnVibrateButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_hub?.UserController is { } user)
+        if (_userController is { } user)
         {
             user.SetIsVibrationActive(!user.GetIsVibrationActive());
         }
@@ -116,12 +129,12 @@ public sealed class PauseGamePopup : Popup
     public void OnHomeButtonClicked()
     {
         PlayClickButtonAudio();
-        var hub = _hub;
+        var interstitials = _interstitialController;
         var onReturnHome = _onReturnHome;
         var placement = Placement;
         ShowQuitConfirmation(() =>
         {
-            ShowPauseInterstitial(hub, placement);
+            ShowPauseInterstitial(interstitials, placement);
             onReturnHome?.Invoke();
         });
     }
@@ -129,53 +142,55 @@ public sealed class PauseGamePopup : Popup
     public void OnReplayButtonClicked()
     {
         PlayClickButtonAudio();
-        var hub = _hub;
+        var navigation = _navigation;
+        var interstitials = _interstitialController;
+        var popups = _popupController;
+        var users = _userController;
         var onReturnHome = _onReturnHome;
         var onReplay = _onReplay;
         var date = _challengeDate;
         var placement = Placement;
-        ShowQuitConfirmation(() => LevelEndNavigation.EnterWithLife(
-            hub,
+        ShowQuitConfirmation(() => navigation.EnterWithLife(
             ShowLifePopupLocations.InGame,
-            () => ShowPreLevelPopup(hub, date, () =>
+            () => ShowPreLevelPopup(popups, users, date, () =>
             {
-                ShowPauseInterstitial(hub, placement);
+                ShowPauseInterstitial(interstitials, placement);
                 onReplay?.Invoke();
             }),
             () =>
             {
-                ShowPauseInterstitial(hub, placement);
+                ShowPauseInterstitial(interstitials, placement);
                 onReturnHome?.Invoke();
             }));
     }
 
     private string Placement => _challengeDate != default ? DailyChallengePausePlacement : PausePlacement;
 
-    private static void ShowPauseInterstitial(ControllerManager? hub, string placement) =>
-        hub?.InterstitialController?.ShowInterstitial(InterstitalType.PauseGame, placement);
+    private static void ShowPauseInterstitial(InterstitialController? interstitials, string placement) =>
+        interstitials?.ShowInterstitial(InterstitalType.PauseGame, placement);
 
-    private static void ShowPreLevelPopup(ControllerManager? hub, DateTime date, Action onClosed)
+    private static void ShowPreLevelPopup(PopupController? popups, UserController? users, DateTime date, Action onClosed)
     {
-        if (hub?.PopupController is not { } popups)
+        if (popups is null)
         {
             onClosed();
             return;
         }
 
         popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
-            date, false, hub.UserController?.GetUserLevel() ?? 1, false, ShowPreLevelPowerUpLocations.InGame, null, onPopupClose: onClosed));
+            date, false, users?.GetUserLevel() ?? 1, false, ShowPreLevelPowerUpLocations.InGame, null, onPopupClose: onClosed));
     }
 
     private void Resume()
     {
         PlayClickButtonAudio();
-        ShowPauseInterstitial(_hub, Placement);
+        ShowPauseInterstitial(_interstitialController, Placement);
         ClosePopup(true, _onClose);
     }
 
     private void ShowQuitConfirmation(Action onQuit)
     {
-        var popups = _hub?.PopupController;
+        var popups = _popupController;
         var quit = new QuitGameConfirmPopupArgs(_numSeasonalMatches, _challengeDate != default, _popupArgs, onQuit, () => { });
         ClosePopup(true, () => popups?.ShowQuitGamePopup(quit));
     }
@@ -189,7 +204,7 @@ public sealed class PauseGamePopup : Popup
 
         if (VibrationStatusImage is not null)
         {
-            VibrationStatusImage.Color = _hub?.UserController?.GetIsVibrationActive() == true ? VibrationActiveStatusSprite : VibrationInactiveStatusSprite;
+            VibrationStatusImage.Color = _userController?.GetIsVibrationActive() == true ? VibrationActiveStatusSprite : VibrationInactiveStatusSprite;
         }
     }
 }

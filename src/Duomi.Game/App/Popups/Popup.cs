@@ -4,6 +4,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
+using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
@@ -26,6 +28,7 @@ public class Popup : Behaviour
     private bool _isPopupAlreadyClosed;
     private bool _scale;
     private bool _fade;
+    private AudioController? _audioController;
 
     // Set when the exit starts, also for a popup pushed aside by an interrupting show, which never asked to
     // close: its buttons and back key must not reach the popup that replaced it.
@@ -153,7 +156,9 @@ public class Popup : Behaviour
     /// <summary>Plays the button click through the hub's audio service.</summary>
     public void PlayClickButtonAudio()
     {
-        if (ControllerManager.InstanceFor(Runtime)?.AudioController is { } audio)
+        // Each popup wakes and starts through overrides that call no base, so the sound service is looked up on
+        // the first click.
+        if ((_audioController ??= Runtime.FindService<AudioController>()) is { } audio)
         {
             audio.PlaySoundOneShot(audio.ButtonAudioClip);
         }

@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App.Popups;
 
@@ -20,6 +21,7 @@ public sealed class PrivacyPopup : Popup
     public const string TermsOfServiceAddress = PublisherWebsite + "/terms/";
 
     private PopupController? _popupController;
+    private InformationTextController? _informationTextController;
     private Label? _versionText;
     private Button? _privacyPolicyButton;
     private Button? _termsOfServiceButton;
@@ -59,7 +61,8 @@ public sealed class PrivacyPopup : Popup
 
     public void InitializeVariables()
     {
-        _popupController = ControllerManager.InstanceFor(Runtime)?.PopupController ?? Owner;
+        _popupController = Runtime.FindService<PopupController>() ?? Owner;
+        _informationTextController = Runtime.FindService<InformationTextController>();
         if (_versionText is not null)
         {
             _versionText.Text = VersionPrefix + Runtime.App.Version;
@@ -94,6 +97,6 @@ public sealed class PrivacyPopup : Popup
     {
         LastRequestedPage = address;
         Runtime.Log.Info(nameof(PrivacyPopup), "Open web page " + address);
-        ControllerManager.InstanceFor(Runtime)?.InformationTextController?.ShowInfoText(address, -80f, 30f, true);
+        _informationTextController?.ShowInfoText(address, -80f, 30f, true);
     }
 }

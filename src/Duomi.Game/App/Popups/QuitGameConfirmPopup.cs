@@ -2,6 +2,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Popups;
 
@@ -23,7 +25,9 @@ public sealed class QuitGameConfirmPopup : Popup
     private PopupArgs? _cancelPopupArgs;
     private int _earnedMatchScore;
     private bool _isChallenge;
-    private ControllerManager? _hub;
+    private LifeController? _lifeController;
+    private SessionDataController? _sessionDataController;
+    private PopupController? _popupController;
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
@@ -60,15 +64,17 @@ public sealed class QuitGameConfirmPopup : Popup
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         var args = popupArgs as QuitGameConfirmPopupArgs ?? throw new ArgumentException("The quit popup needs QuitGameConfirmPopupArgs.", nameof(popupArgs));
-        _hub = ControllerManager.InstanceFor(Runtime);
+        _lifeController = Runtime.FindService<LifeController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _popupController = Runtime.FindService<PopupController>();
         OnStayButtonPressedDelegate = args.OnStay;
         OnQuitButtonPressedDelegate = args.OnQuit;
         _cancelPopupArgs = args.cancelPopupArgs;
         _earnedMatchScore = args.EarnedMatchScore;
         _isChallenge = args.IsChallenge;
-        _quitHeartIcon?.GameObject.SetActive(_hub?.LifeController?.IsLifeInfinite != true);
+        _quitHeartIcon?.GameObject.SetActive(_lifeController?.IsLifeInfinite != true);
 
-        var winStreak = (_hub?.SessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !_isChallenge;
+        var winStreak = (_sessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !_isChallenge;
         // Event rewards are never all collected while the seasonal events keep no reward track.
         var eventPoints = _earnedMatchScore > 0;
         _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
@@ -90,7 +96,7 @@ public sealed class QuitGameConfirmPopup : Popup
     public void OnCancelButtonPressed()
     {
         PlayClickButtonAudio();
-        var popups = _hub?.PopupController;
+        var popups = _popupController;
         var pause = _cancelPopupArgs as PausePopupArgs;
         ClosePopup(true, () =>
         {

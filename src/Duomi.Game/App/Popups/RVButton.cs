@@ -6,6 +6,7 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
@@ -28,6 +29,7 @@ public sealed class RVButton : Behaviour
     private Action? _onRewarded;
     private Action? _onClick;
     private Routine? _readinessCheck;
+    private readonly Subscriptions _subscriptions = new();
     private bool _isSubscribed;
     private bool _rewardedThisShow;
 
@@ -142,7 +144,8 @@ public sealed class RVButton : Behaviour
         _readinessCheck = null;
     }
 
-    private AdvertisementController? Ads => _advertisementController ??= ControllerManager.InstanceFor(Runtime)?.AdvertisementController;
+    // The button has no start of its own: the popup that holds it arms it, so the service is looked up on first use.
+    private AdvertisementController? Ads => _advertisementController ??= Runtime.FindService<AdvertisementController>();
 
     private IEnumerator WaitForVideo()
     {
@@ -169,23 +172,15 @@ public sealed class RVButton : Behaviour
     private void Subscribe(AdvertisementController ads)
     {
         _isSubscribed = true;
-        ads.OnRewardedAdRewarded += OnRewarded;
-        ads.OnRewardedAdClosed += OnClosed;
-        ads.OnRewardedAdFailedToDisplay += OnFailedToDisplay;
+        _subscriptions.Add(OnRewarded, h => ads.OnRewardedAdRewarded += h, h => ads.OnRewardedAdRewarded -= h);
+        _subscriptions.Add(OnClosed, h => ads.OnRewardedAdClosed += h, h => ads.OnRewardedAdClosed -= h);
+        _subscriptions.Add(OnFailedToDisplay, h => ads.OnRewardedAdFailedToDisplay += h, h => ads.OnRewardedAdFailedToDisplay -= h);
     }
 
     private void Unsubscribe()
     {
-        if (!_isSubscribed || _advertisementController is not { } ads)
-        {
-            _isSubscribed = false;
-            return;
-        }
-
         _isSubscribed = false;
-        ads.OnRewardedAdRewarded -= OnRewarded;
-        ads.OnRewardedAdClosed -= OnClosed;
-        ads.OnRewardedAdFailedToDisplay -= OnFailedToDisplay;
+        _subscriptions.Clear();
     }
 
     private void OnRewarded()

@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
@@ -87,8 +88,7 @@ public sealed class RateUsPopup : Popup
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
+        _userController = Runtime.FindService<UserController>();
     }
 
     private void Fire(Action? buttonCallback)

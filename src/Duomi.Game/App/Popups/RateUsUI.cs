@@ -4,6 +4,8 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
@@ -27,6 +29,7 @@ public sealed class RateUsUI : Behaviour
     private Action? _onLaterButtonClicked;
     private Action? _onClose;
     private UserController? _userController;
+    private AudioController? _audioController;
     private CanvasGroup? _rateUsCanvasGroup;
     private Button? _rateButton;
     private Button? _laterButton;
@@ -89,7 +92,7 @@ public sealed class RateUsUI : Behaviour
         ArgumentNullException.ThrowIfNull(runtime);
         var address = StorePagePrefix + storeId;
         runtime.Log.Info(nameof(RateUsUI), "Open store page " + address);
-        ControllerManager.InstanceFor(runtime)?.InformationTextController?.ShowInfoText(address, -80f, 30f, true);
+        runtime.FindService<InformationTextController>()?.ShowInfoText(address, -80f, 30f, true);
         return address;
     }
 
@@ -178,7 +181,11 @@ public sealed class RateUsUI : Behaviour
         }
     }
 
-    protected override void Awake() => _userController = ControllerManager.InstanceFor(Runtime)?.UserController;
+    protected override void Awake()
+    {
+        _userController = Runtime.FindService<UserController>();
+        _audioController = Runtime.FindService<AudioController>();
+    }
 
     protected override void Update()
     {
@@ -190,7 +197,7 @@ public sealed class RateUsUI : Behaviour
 
     private void PlayClick()
     {
-        if (ControllerManager.InstanceFor(Runtime)?.AudioController is { } audio)
+        if (_audioController is { } audio)
         {
             audio.PlaySoundOneShot(audio.ButtonAudioClip);
         }

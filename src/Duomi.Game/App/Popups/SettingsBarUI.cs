@@ -3,6 +3,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.App.Popups;
@@ -21,6 +23,7 @@ public sealed class SettingsBarUI : Behaviour
     private Label? _vibrationStatusImage;
     private UserController? _userController;
     private VibrationController? _vibrationController;
+    private AudioController? _audioController;
     private bool _isSettingsContentOpen;
 
     public bool IsSettingsContentOpen => _isSettingsContentOpen;
@@ -102,9 +105,9 @@ public sealed class SettingsBarUI : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _vibrationController = hub?.VibrationController;
+        _userController = Runtime.FindService<UserController>();
+        _vibrationController = Runtime.FindService<VibrationController>();
+        _audioController = Runtime.FindService<AudioController>();
         InitializeVariables();
     }
 
@@ -118,7 +121,7 @@ public sealed class SettingsBarUI : Behaviour
 
     private void PlayClick()
     {
-        if (ControllerManager.InstanceFor(Runtime)?.AudioController is { } audio)
+        if (_audioController is { } audio)
         {
             audio.PlaySoundOneShot(audio.ButtonAudioClip);
         }

@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Profile;
 
@@ -314,14 +315,13 @@ public sealed class SettingsPopup : Popup
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _settingsController = hub?.SettingsController;
-        _popupController = hub?.PopupController;
-        _userController = hub?.UserController;
-        _facebookController = hub?.FacebookController;
-        _googlePlayGamesController = hub?.GooglePlayGamesController;
-        _vibrationController = hub?.VibrationController;
-        _keelgateController = hub?.KeelgateController;
+        _settingsController = Runtime.FindService<SettingsController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _userController = Runtime.FindService<UserController>();
+        _facebookController = Runtime.FindService<FacebookController>();
+        _googlePlayGamesController = Runtime.FindService<GooglePlayGamesController>();
+        _vibrationController = Runtime.FindService<VibrationController>();
+        _keelgateController = Runtime.FindService<KeelgateController>();
         PrivacyButton?.OnClick.AddListener(OnPrivacyButtonClicked);
         AccountDeletionButton?.OnClick.AddListener(OnDeleteAccount);
         AccountDeletionConfirmButton?.OnClick.AddListener(OnConfirmDeleteAccount);

@@ -9,8 +9,10 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.App.Popups;
 
@@ -63,6 +65,7 @@ public sealed class StarPopup : Popup
     private int _starCountDiff;
     private bool _rewardedWatched;
     private bool _hasProPass;
+    private readonly Subscriptions _subscriptions = new();
     private bool _isSubscribed;
     private Action<int>? _onClaimX1;
     private Action<int>? _onClaimX3;
@@ -72,7 +75,11 @@ public sealed class StarPopup : Popup
     private Sequence? _gamificationSequence;
     private float _indicatorX = IndicatorStartX;
     private AdvertisementController? _advertisementController;
-    private ControllerManager? _hub;
+    private ConfigController? _configController;
+    private ProPassController? _proPassController;
+    private UserController? _userController;
+    private SupportLogController? _supportLogController;
+    private AudioController? _audioController;
 
     /// <summary>The multiplier under the indicator; frozen at the multiplied claim.</summary>
     public int ClaimMultiplier => _claimMultiplier;
@@ -184,8 +191,12 @@ public sealed class StarPopup : Popup
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         var args = popupArgs as StarPopupArgs ?? throw new ArgumentException("The star popup needs StarPopupArgs.", nameof(popupArgs));
-        _hub = ControllerManager.InstanceFor(Runtime);
-        _advertisementController = _hub?.AdvertisementController;
+        _advertisementController = Runtime.FindService<AdvertisementController>();
+        _configController = Runtime.FindService<ConfigController>();
+        _proPassController = Runtime.FindService<ProPassController>();
+        _userController = Runtime.FindService<UserController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _audioController = Runtime.FindService<AudioController>();
         _isDailyChallenge = args.IsDailyChallenge;
         _starCount = args.StarCount;
         _onClaimX1 = args.OnClaimX1;
@@ -197,7 +208,7 @@ public sealed class StarPopup : Popup
 
         if (_scoreComparisonText is not null)
         {
-            var show = _hub?.ConfigController?.ScoreComparisonABStatus == 1 && !_isDailyChallenge;
+            var show = _configController?.ScoreComparisonABStatus == 1 && !_isDailyChallenge;
             _scoreComparisonText.GameObject.SetActive(show);
             if (show)
             {
@@ -208,7 +219,7 @@ public sealed class StarPopup : Popup
         _normalBar?.GameObject.SetActive(!_isDailyChallenge);
         _dailyChallengeBar?.GameObject.SetActive(_isDailyChallenge);
 
-        _hasProPass = _hub?.ProPassController?.HasProPass == true;
+        _hasProPass = _proPassController?.HasProPass == true;
         _proPassImage?.GameObject.SetActive(_hasProPass);
         _proPassInfo?.GameObject.SetActive(_hasProPass);
         _rewardedImage?.GameObject.SetActive(!_hasProPass);
@@ -232,7 +243,7 @@ public sealed class StarPopup : Popup
         StopGamificationSequence(false);
         StopAdWaiting();
         _onClaimX1.SafeInvoke(1);
-        if (_hub?.UserController is { } user)
+        if (_userController is { } user)
         {
             user.SetStarClaimMultiplierTier(Math.Min(user.GetStarClaimMultiplierTier() + 1, MaxMultiplierTier));
         }
@@ -248,7 +259,7 @@ public sealed class StarPopup : Popup
             return;
         }
 
-        _hub?.SupportLogController?.Log("OnClaimX3StarButtonClicked", typeof(StarPopup), SupportLogType.INFO);
+        _supportLogController?.Log("OnClaimX3StarButtonClicked", typeof(StarPopup), SupportLogType.INFO);
         PlayClickButtonAudio();
         StopGamificationSequence(false);
         _starCountX3 = _starCount * _claimMultiplier;
@@ -440,24 +451,16 @@ public sealed class StarPopup : Popup
     {
         _isSubscribed = true;
         _rewardedWatched = false;
-        ads.OnRewardedAdRewarded += OnRewardedAdRewarded;
-        ads.OnRewardedAdClosed += OnRewardedAdClosed;
-        ads.OnRewardedAdFailed += OnRewardedAdFailed;
-        ads.OnRewardedAdFailedToDisplay += OnRewardedAdFailed;
+        _subscriptions.Add(OnRewardedAdRewarded, h => ads.OnRewardedAdRewarded += h, h => ads.OnRewardedAdRewarded -= h);
+        _subscriptions.Add(OnRewardedAdClosed, h => ads.OnRewardedAdClosed += h, h => ads.OnRewardedAdClosed -= h);
+        _subscriptions.Add(OnRewardedAdFailed, h => ads.OnRewardedAdFailed += h, h => ads.OnRewardedAdFailed -= h);
+        _subscriptions.Add(OnRewardedAdFailed, h => ads.OnRewardedAdFailedToDisplay += h, h => ads.OnRewardedAdFailedToDisplay -= h);
     }
 
     private void Unsubscribe()
     {
-        if (!_isSubscribed || _advertisementController is not { } ads)
-        {
-            return;
-        }
-
         _isSubscribed = false;
-        ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
-        ads.OnRewardedAdClosed -= OnRewardedAdClosed;
-        ads.OnRewardedAdFailed -= OnRewardedAdFailed;
-        ads.OnRewardedAdFailedToDisplay -= OnRewardedAdFailed;
+        _subscriptions.Clear();
     }
 
     private void OnRewardedAdRewarded()
@@ -481,7 +484,7 @@ public sealed class StarPopup : Popup
             return;
         }
 
-        _hub?.SupportLogController?.Log(
+        _supportLogController?.Log(
             string.Format(CultureInfo.InvariantCulture, "Reward video collect: {0}, {1}, star x{2}", Placement, _advertisementController?.LastLoadedRewardedVideoNetworkName, _starCountDiff),
             typeof(StarPopup),
             SupportLogType.INFO);
@@ -503,7 +506,7 @@ public sealed class StarPopup : Popup
 
     private IEnumerator CollectStarsRoutine(int starCount, Action onCollectComplete)
     {
-        var audio = _hub?.AudioController;
+        var audio = _audioController;
         audio?.ResetStarCollectPitch();
         var flights = Math.Min(Math.Max(starCount, 0), MaxFlyingStars);
         var step = flights > 0 ? (int)Math.Floor(starCount / (double)flights) : 0;

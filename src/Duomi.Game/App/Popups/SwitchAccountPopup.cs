@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
@@ -104,11 +105,10 @@ public sealed class SwitchAccountPopup : Popup
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _popupController = hub?.PopupController;
-        _syncController = hub?.SyncController;
-        _networkController = hub?.NetworkController;
+        _userController = Runtime.FindService<UserController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _syncController = Runtime.FindService<SyncController>();
+        _networkController = Runtime.FindService<NetworkController>();
         HidePreloader();
         ShowTexts();
     }

@@ -1,5 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.App.Popups;
 
@@ -11,6 +13,7 @@ public sealed class TermsOfServiceUpdatePopup : Popup
 
     private Button? _mainOkButton;
     private Button? _expandedOkButton;
+    private UserController? _userController;
 
     internal Button? MainOkButton => _mainOkButton;
 
@@ -32,13 +35,14 @@ public sealed class TermsOfServiceUpdatePopup : Popup
 
     public override void ArrangePopup(PopupArgs popupArgs)
     {
+        _userController = Runtime.FindService<UserController>();
         _mainOkButton?.OnClick.AddListener(OnOkButtonClicked);
         _expandedOkButton?.OnClick.AddListener(OnOkButtonClicked);
     }
 
     public void OnOkButtonClicked()
     {
-        ControllerManager.InstanceFor(Runtime)?.UserController?.UpdateUserSeenUpdatedTOS();
+        _userController?.UpdateUserSeenUpdatedTOS();
         ClosePopup(true, null);
     }
 }

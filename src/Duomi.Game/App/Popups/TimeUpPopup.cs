@@ -7,6 +7,9 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 
@@ -60,7 +63,12 @@ public sealed class TimeUpPopup : Popup
     private Routine? _showCloseButtonTimer;
     private Routine? _freeGoldTimerCoroutine;
     private NoMovesPopupArgs? _args;
-    private ControllerManager? _hub;
+    private UserController? _userController;
+    private ConfigController? _configController;
+    private AdvertisementController? _advertisementController;
+    private TimeController? _timeController;
+    private PopupController? _popupController;
+    private SessionDataController? _sessionDataController;
 
     public Action<int, PowerUpDTO>? OnGetMoreMoves { get; private set; }
 
@@ -226,7 +234,7 @@ public sealed class TimeUpPopup : Popup
         }
 
         PlayClickButtonAudio();
-        var user = _hub?.UserController;
+        var user = _userController;
         if (user is null || user.GetGold() < GoldPrice)
         {
             OpenStore();
@@ -259,7 +267,7 @@ public sealed class TimeUpPopup : Popup
 
     protected override void OnDestroy()
     {
-        if (_hub?.UserController is { } user)
+        if (_userController is { } user)
         {
             user.OnGoldUpdated -= OnGoldUpdated;
         }
@@ -273,8 +281,13 @@ public sealed class TimeUpPopup : Popup
 
     private void InitializeOnCreate()
     {
-        _hub = ControllerManager.InstanceFor(Runtime);
-        _goldAmount = _hub?.UserController?.GetGold() ?? 0;
+        _userController = Runtime.FindService<UserController>();
+        _configController = Runtime.FindService<ConfigController>();
+        _advertisementController = Runtime.FindService<AdvertisementController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _popupController = Runtime.FindService<PopupController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _goldAmount = _userController?.GetGold() ?? 0;
         WriteGold(_goldAmount);
         if (_midGoldAmountText is not null)
         {
@@ -296,7 +309,7 @@ public sealed class TimeUpPopup : Popup
         }
 
         _retryGoldButton?.OnClick.AddListener(OnRetryGoldButtonClicked);
-        if (_hub?.UserController is { } user)
+        if (_userController is { } user)
         {
             user.OnGoldUpdated += OnGoldUpdated;
         }
@@ -304,19 +317,19 @@ public sealed class TimeUpPopup : Popup
 
     private bool IsVideoContinueAllowed()
     {
-        var segment = _hub?.UserController?.GetSpenderSegment() ?? 0;
+        var segment = _userController?.GetSpenderSegment() ?? 0;
         int dailyLimit;
         int levelLimit;
         if (IsChallenge)
         {
-            var challenge = _hub?.ConfigController?.DailyChallengeConfig;
+            var challenge = _configController?.DailyChallengeConfig;
             (dailyLimit, levelLimit) = segment == 0
                 ? (challenge?.freeTimeUpRVDailyLimit ?? 0, challenge?.freeTimeUpRVLevelLimit ?? 0)
                 : (challenge?.spenderTimeUpRVDailyLimit ?? 0, challenge?.spenderTimeUpRVLevelLimit ?? 0);
         }
         else
         {
-            var limits = _hub?.ConfigController?.TimeUpRVLimitConfig;
+            var limits = _configController?.TimeUpRVLimitConfig;
             (dailyLimit, levelLimit) = segment switch
             {
                 0 => (limits?.freeDailyLimit ?? 0, limits?.freeLevelLimit ?? 0),
@@ -369,7 +382,7 @@ public sealed class TimeUpPopup : Popup
             return;
         }
 
-        var openedAt = _hub?.AdvertisementController?.LastRewardedOpenTime ?? 0;
+        var openedAt = _advertisementController?.LastRewardedOpenTime ?? 0;
         if (Now() - openedAt <= MinimumRewardSeconds)
         {
             _retryRVButton?.Rearm();
@@ -379,17 +392,17 @@ public sealed class TimeUpPopup : Popup
         var (countKey, stampKey) = DayKeys(IsChallenge);
         var preferences = Runtime.Preferences;
         preferences.SetInt(countKey, ReadDayCount() + 1);
-        var today = _hub?.TimeController?.GetServerUTCDateTime().Date ?? DateTime.UtcNow.Date;
+        var today = _timeController?.GetServerUTCDateTime().Date ?? DateTime.UtcNow.Date;
         preferences.SetInt(stampKey, TimeController.DateTimeToTimeStamp(DateTime.SpecifyKind(today, DateTimeKind.Utc)));
         Continue();
     }
 
     private void OnFreeGoldVideoWatched()
     {
-        var openedAt = _hub?.AdvertisementController?.LastRewardedOpenTime ?? 0;
+        var openedAt = _advertisementController?.LastRewardedOpenTime ?? 0;
         if (Now() - openedAt > MinimumRewardSeconds)
         {
-            _hub?.UserController?.AddGold(FreeGoldReward, "none");
+            _userController?.AddGold(FreeGoldReward, "none");
         }
 
         RefreshFreeGoldPanel(false);
@@ -407,7 +420,7 @@ public sealed class TimeUpPopup : Popup
     // the warning callback stays behind.
     private void OpenStore()
     {
-        var popups = _hub?.PopupController;
+        var popups = _popupController;
         var reopen = _args is { } args
             ? new NoMovesPopupArgs(args.OnRewardedWatched, args.OnRewardedNotWatched, args.IsChallenge, args.CollectedStarCount, args.EarnedMatchScore,
                 args.ConsecutiveFailAmountInLevel, args.ProgressiveLostCountInLevel, args.OnPopupOpen, args.OnPopupClose)
@@ -430,7 +443,7 @@ public sealed class TimeUpPopup : Popup
             return;
         }
 
-        if (fromShow && (_hub?.UserController?.GetGold() ?? 0) >= GoldPrice)
+        if (fromShow && (_userController?.GetGold() ?? 0) >= GoldPrice)
         {
             _botPanel.GameObject.SetActive(false);
             return;
@@ -445,9 +458,9 @@ public sealed class TimeUpPopup : Popup
             }
         }
 
-        var ads = _hub?.AdvertisementController;
+        var ads = _advertisementController;
         var waitSeconds = ads?.GetRewardedVideoLimitRemainingTime() ?? 0;
-        var remaining = _hub?.UserController?.GetRewardedVideoRemainingLimit() ?? 0;
+        var remaining = _userController?.GetRewardedVideoRemainingLimit() ?? 0;
         var exhausted = remaining <= 0;
         _goldRVButton?.GameObject.SetActive(!exhausted);
         _botRewardedVideoLimitUI?.GameObject.SetActive(!exhausted);
@@ -486,7 +499,7 @@ public sealed class TimeUpPopup : Popup
 
     private void ShowLossWarning()
     {
-        var winStreak = (_hub?.SessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !IsChallenge;
+        var winStreak = (_sessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !IsChallenge;
         // Event rewards are never all collected while the seasonal events keep no reward track.
         var eventPoints = EarnedMatchScore > 0;
         _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
@@ -507,7 +520,7 @@ public sealed class TimeUpPopup : Popup
             return;
         }
 
-        _goldAmount = _hub?.UserController?.GetGold() ?? _goldAmount + gain;
+        _goldAmount = _userController?.GetGold() ?? _goldAmount + gain;
         WriteGold(_goldAmount);
         if (_collectAmountText is { } text)
         {
@@ -519,7 +532,7 @@ public sealed class TimeUpPopup : Popup
                 .OnComplete(() => text.GameObject.SetActive(false));
         }
 
-        if (_hub?.UserController?.GetGold() >= GoldPrice)
+        if (_userController?.GetGold() >= GoldPrice)
         {
             _botPanel?.GameObject.SetActive(false);
         }
@@ -533,5 +546,5 @@ public sealed class TimeUpPopup : Popup
         }
     }
 
-    private int Now() => _hub?.TimeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int Now() => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 }
