@@ -8,8 +8,8 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
-using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;
@@ -28,7 +28,7 @@ public sealed class LifeBarUI : Behaviour
     public static readonly Color DisabledColor = Color.FromHex("#9AA0AE");
     private static readonly Color BarBack = Color.FromHex("#0F1730");
 
-    internal MenuUI? _menuUI;
+    internal IMenuPager? _menuUI;
     internal RectTransform? _lifeImageRectTransform;
     internal Label? _lifeAmountText;
     internal Label? _lifeDescText;
@@ -68,7 +68,7 @@ public sealed class LifeBarUI : Behaviour
     }
 
     /// <summary>Builds the bar on the left of <paramref name="topBar"/>.</summary>
-    public static LifeBarUI Build(RectTransform topBar, MenuUI? menu)
+    public static LifeBarUI Build(RectTransform topBar, IMenuPager? menu)
     {
         ArgumentNullException.ThrowIfNull(topBar);
         var back = UiFactory.CreateImage(topBar, "LifeBar", BarBack);

@@ -3,6 +3,9 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.App.Popups;
 

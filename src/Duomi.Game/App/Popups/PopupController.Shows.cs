@@ -1,3 +1,5 @@
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 

@@ -2,6 +2,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.App.Popups;
 

@@ -7,6 +7,9 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 

@@ -1,5 +1,6 @@
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Gameplay.Level;
@@ -89,7 +90,7 @@ public sealed partial class GamePlaySceneController
 
     private void ShowPackRewardThenSuccess(PopupController popups, int level)
     {
-        void ShowSuccess() => popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, LevelEndPopup.LevelEndPopupType.LevelSuccess, OnNextLevel));
+        void ShowSuccess() => popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, LevelEndPopupType.LevelSuccess, OnNextLevel));
         if (PackRewardUI is { IsAlive: true } panel)
         {
             panel.ShowPackRewardUI(ShowSuccess);

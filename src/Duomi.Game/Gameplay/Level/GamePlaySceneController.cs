@@ -715,7 +715,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             return;
         }
 
-        popups.CloseActivePopup(false, () => popups.ShowLevelFailedPopup(new LevelResultPopupArgs(_challengeDate, 0, LevelEndPopup.LevelEndPopupType.LevelFail, null)));
+        popups.CloseActivePopup(false, () => popups.ShowLevelFailedPopup(new LevelResultPopupArgs(_challengeDate, 0, LevelEndPopupType.LevelFail, null)));
         if (IsDailyChallenge())
         {
             Analytics?.SendChallengeFailedEvents();

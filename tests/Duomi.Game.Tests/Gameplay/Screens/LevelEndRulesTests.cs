@@ -1,4 +1,5 @@
 using Duomi.Game.App.Popups;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 
@@ -48,7 +49,7 @@ public class LevelEndRulesTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, LevelEndPopup.LevelEndPopupType.LevelSuccess, null));
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.Equal(returns, popup.ReturnsToMenu);
             Assert.Equal(!returns, popup.HomeButton!.GameObject.ActiveSelf);
@@ -62,7 +63,7 @@ public class LevelEndRulesTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.PopupController.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, LevelEndPopup.LevelEndPopupType.LevelFail, null));
+            hub.PopupController.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, LevelEndPopupType.LevelFail, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.False(popup.ReturnsToMenu);
             Assert.True(popup.HomeButton!.GameObject.ActiveSelf);
@@ -77,7 +78,7 @@ public class LevelEndRulesTests
         {
             hub.LifeController.LooseLife(hub.LifeController.MaxLife);
             Assert.True(hub.LifeController.IsLifeEmpty);
-            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, LevelEndPopup.LevelEndPopupType.LevelSuccess, null));
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
 
             ScreensBoot.Tap(runtime, popup.NextButton);
