@@ -292,7 +292,7 @@ public sealed class PackRewardUI : Behaviour
         _rewardFillBar?.SetFillBarProgress(share);
         if (_rewardProgressPercentageText is not null)
         {
-            _rewardProgressPercentageText.Text = LevelEndRules.FormatPercent(share);
+            _rewardProgressPercentageText.Text = FillBarFactory.FormatPercent(share);
         }
     }
 

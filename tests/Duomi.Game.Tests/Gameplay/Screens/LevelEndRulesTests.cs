@@ -1,5 +1,6 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 
@@ -37,8 +38,11 @@ public class LevelEndRulesTests
     [InlineData(0.125f, "%12")]
     [InlineData(0.375f, "%38")]
     [InlineData(1f, "%100")]
-    public void Progress_reads_with_the_percent_sign_first(float share, string expected) =>
+    public void Progress_reads_with_the_percent_sign_first(float share, string expected)
+    {
+        Assert.Equal(expected, FillBarFactory.FormatPercent(share));
         Assert.Equal(expected, LevelEndRules.FormatPercent(share));
+    }
 
     [Theory]
     [InlineData(9, true)]
