@@ -7,9 +7,9 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.App;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
 

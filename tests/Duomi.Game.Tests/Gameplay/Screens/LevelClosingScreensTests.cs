@@ -1,6 +1,6 @@
 using Duomi.Game.App.Popups;
-using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 using Duomi.Game.Tests.Gameplay.Level;
