@@ -1,5 +1,3 @@
-using Duomi.Game.App.Popups;
-
 namespace Duomi.Game.Economy;
 
 /// <summary>
@@ -14,7 +12,7 @@ internal sealed class BarFreezeRelease
     public void Reset() => _popupSeenWhileFrozen = false;
 
     /// <summary>Called every frame; true on the frame the bar should unfreeze.</summary>
-    public bool ShouldRelease(bool frozen, int pendingFlyIns, PopupController? popups)
+    public bool ShouldRelease(bool frozen, int pendingFlyIns, IEconomyPopups? popups)
     {
         if (!frozen || pendingFlyIns > 0 || popups is null)
         {

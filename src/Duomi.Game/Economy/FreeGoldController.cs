@@ -2,6 +2,7 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -46,21 +47,18 @@ public sealed class FreeGoldController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _timeController = hub?.TimeController;
-        _userController = hub?.UserController;
-        _networkController = hub?.NetworkController;
-        _supportLogController = hub?.SupportLogController;
+        _timeController = Runtime.FindService<TimeController>();
+        _userController = Runtime.FindService<UserController>();
+        _networkController = Runtime.FindService<NetworkController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
     }
 
-    private ControllerManager? Hub => ControllerManager.InstanceFor(Runtime);
-
-    private UserController? Users => _userController ??= Hub?.UserController;
+    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
 
     // The hub's client may be replaced (tests put it on a tapped wire), so it is looked up at each claim.
-    private NetworkController? Network => Hub?.NetworkController ?? _networkController;
+    private NetworkController? Network => Runtime.FindService<NetworkController>() ?? _networkController;
 
-    private TimeController? Clock => _timeController ??= Hub?.TimeController;
+    private TimeController? Clock => _timeController ??= Runtime.FindService<TimeController>();
 
     private int Now => Clock?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
@@ -69,7 +67,7 @@ public sealed class FreeGoldController : Behaviour
         var code = (ReturnCodes)answer.serverReturnCode;
         _logController?.Log(string.Create(CultureInfo.InvariantCulture,
             $"Complete Code -> {answer.serverReturnCode} - Next Claim Timestamp: {answer.freeGoldNextClaimTimestamp} - Remaining Claim Timestamp: {answer.freeGoldRemainingClaimTimestamp}"));
-        var supportLog = _supportLogController ??= Hub?.SupportLogController;
+        var supportLog = _supportLogController ??= Runtime.FindService<SupportLogController>();
         supportLog?.Log(string.Format(CultureInfo.InvariantCulture, "Free Gold Claimed. Return Code: {0}", code), typeof(FreeGoldController), SupportLogType.INFO);
         if (Users is not { } users)
         {

@@ -8,7 +8,9 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
+using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;
@@ -38,7 +40,8 @@ public sealed class GoldBarUI : Behaviour
     private readonly List<Label> _collectingGolds = [];
     private readonly Random _random = new();
     private UserController? _userController;
-    private PopupController? _popupController;
+    private IEconomyPopups? _popups;
+    private AudioController? _audioController;
     private bool _goldBarFreezed;
     private readonly BarFreezeRelease _freezeRelease = new();
     private Vector3 _initialGoldImageScale = Vector3.One;
@@ -160,19 +163,19 @@ public sealed class GoldBarUI : Behaviour
 
     public void OnGoldButtonClicked(int showStoreLocation)
     {
-        if (ControllerManager.InstanceFor(Runtime)?.AudioController is { } audio)
+        if (_audioController is { } audio)
         {
             audio.PlaySoundOneShot(audio.ButtonAudioClip);
         }
 
-        _popupController?.ShowStorePopup(new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
+        _popups?.ShowStorePopup(new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
     }
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _popupController = hub?.PopupController;
+        _userController = Runtime.FindService<UserController>();
+        _popups = Runtime.FindService<IEconomyPopups>();
+        _audioController = Runtime.FindService<AudioController>();
         _goldCollectItemParent?.GameObject.SetActive(true);
         _initialGoldImageScale = _goldImage?.LocalScale ?? Vector3.One;
         UpdateGoldText();
@@ -185,7 +188,7 @@ public sealed class GoldBarUI : Behaviour
     protected override void Update()
     {
         // A freeze with no fly-in after it (a claim that failed) ends when the popup open during it has closed.
-        if (_freezeRelease.ShouldRelease(_goldBarFreezed, _pendingFlyIns, _popupController))
+        if (_freezeRelease.ShouldRelease(_goldBarFreezed, _pendingFlyIns, _popups))
         {
             SetGoldBarFreezeStatus(false);
             UpdateGoldText();

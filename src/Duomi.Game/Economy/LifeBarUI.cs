@@ -8,8 +8,9 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
-using Duomi.Game.App.Menu;
+using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;
@@ -28,7 +29,7 @@ public sealed class LifeBarUI : Behaviour
     public static readonly Color DisabledColor = Color.FromHex("#9AA0AE");
     private static readonly Color BarBack = Color.FromHex("#0F1730");
 
-    internal MenuUI? _menuUI;
+    internal IMenuPager? _menuUI;
     internal RectTransform? _lifeImageRectTransform;
     internal Label? _lifeAmountText;
     internal Label? _lifeDescText;
@@ -40,7 +41,8 @@ public sealed class LifeBarUI : Behaviour
 
     private UserController? _userController;
     private LifeController? _lifeController;
-    private PopupController? _popupController;
+    private IEconomyPopups? _popups;
+    private AudioController? _audioController;
     private TimeController? _timeController;
     private bool _lifeBarFreezed;
     private readonly BarFreezeRelease _freezeRelease = new();
@@ -68,7 +70,7 @@ public sealed class LifeBarUI : Behaviour
     }
 
     /// <summary>Builds the bar on the left of <paramref name="topBar"/>.</summary>
-    public static LifeBarUI Build(RectTransform topBar, MenuUI? menu)
+    public static LifeBarUI Build(RectTransform topBar, IMenuPager? menu)
     {
         ArgumentNullException.ThrowIfNull(topBar);
         var back = UiFactory.CreateImage(topBar, "LifeBar", BarBack);
@@ -118,7 +120,7 @@ public sealed class LifeBarUI : Behaviour
     public void OnLifeButtonClicked(int showLifePopupLocation)
     {
         PlayClickSound();
-        _popupController?.ShowLifePopup(new LifePopupArgs((ShowLifePopupLocations)showLifePopupLocation, _menuUI));
+        _popups?.ShowLifePopup(new LifePopupArgs((ShowLifePopupLocations)showLifePopupLocation, _menuUI));
     }
 
     public void SetLifeBarFreezeStatus(bool freezeStatus)
@@ -224,11 +226,11 @@ public sealed class LifeBarUI : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _lifeController = hub?.LifeController;
-        _popupController = hub?.PopupController;
-        _timeController = hub?.TimeController;
+        _userController = Runtime.FindService<UserController>();
+        _lifeController = Runtime.FindService<LifeController>();
+        _popups = Runtime.FindService<IEconomyPopups>();
+        _timeController = Runtime.FindService<TimeController>();
+        _audioController = Runtime.FindService<AudioController>();
         UpdateLifeVariables();
         _initialLifeImageScale = _lifeImageRectTransform?.LocalScale ?? Vector3.One;
         StartLifeCheckCoroutine();
@@ -237,7 +239,7 @@ public sealed class LifeBarUI : Behaviour
     protected override void Update()
     {
         // A freeze with no fly-in after it (a claim that failed) ends when the popup open during it has closed.
-        if (_freezeRelease.ShouldRelease(_lifeBarFreezed, _pendingFlyIns, _popupController))
+        if (_freezeRelease.ShouldRelease(_lifeBarFreezed, _pendingFlyIns, _popups))
         {
             SetLifeBarFreezeStatus(false);
             UpdateLifeVariables();
@@ -351,7 +353,7 @@ public sealed class LifeBarUI : Behaviour
 
     private void PlayClickSound()
     {
-        if (ControllerManager.InstanceFor(Runtime)?.AudioController is { } audio)
+        if (_audioController is { } audio)
         {
             audio.PlaySoundOneShot(audio.ButtonAudioClip);
         }

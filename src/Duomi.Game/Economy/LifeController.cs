@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 
@@ -91,11 +92,10 @@ public sealed class LifeController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _timeController = hub?.TimeController;
-        _userController = hub?.UserController;
-        _battlePassController = hub?.BattlePassController;
-        _notificationController = hub?.NotificationController;
+        _timeController = Runtime.FindService<TimeController>();
+        _userController = Runtime.FindService<UserController>();
+        _battlePassController = Runtime.FindService<BattlePassController>();
+        _notificationController = Runtime.FindService<NotificationController>();
         InitializeVariables();
         RegisterEvents();
     }
@@ -108,9 +108,10 @@ public sealed class LifeController : Behaviour
     // maximum follows once the pass reports its premium state.
     private static bool IsBattlePassPremiumPurchased => false;
 
-    private UserController? Users => _userController ??= ControllerManager.InstanceFor(Runtime)?.UserController;
+    // Lives are asked about before this controller's start (the record loads while the start-up scene wakes).
+    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
 
-    private int Now => (_timeController ??= ControllerManager.InstanceFor(Runtime)?.TimeController)?.GetServerUTCTimestamp()
+    private int Now => (_timeController ??= Runtime.FindService<TimeController>())?.GetServerUTCTimestamp()
         ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
     private void InitializeVariables() => TimestampUnitFill = CalculateUnitFillTimestamp();
@@ -145,7 +146,7 @@ public sealed class LifeController : Behaviour
         var now = Now;
         var start = Math.Max(user.GetFullLifeTimestamp(), now);
         user.SetFullLifeTimestamp(Math.Max(start - (applied * TimestampUnitFill), now));
-        (_notificationController ??= ControllerManager.InstanceFor(Runtime)?.NotificationController)?.SetLifeFullNotification(CalculateTimestampToFullLife());
+        (_notificationController ??= Runtime.FindService<NotificationController>())?.SetLifeFullNotification(CalculateTimestampToFullLife());
     }
 
     private int CalculateAppropriateLifeChangeAmount(int changeAmount)

@@ -2,7 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Economy;
@@ -17,6 +17,7 @@ public sealed class LifeInventoryItem : Behaviour
     internal Button? _btnFull;
     internal Button? _btnCollect;
     private Action<LifeInventoryItem>? _onUseLifeInventoryItem;
+    private LifeController? _lifeController;
 
     public LifeDTO? LifeDTO { get; private set; }
 
@@ -29,6 +30,7 @@ public sealed class LifeInventoryItem : Behaviour
         ArgumentNullException.ThrowIfNull(life);
         LifeDTO = life;
         _onUseLifeInventoryItem = onUse;
+        _lifeController = Runtime.FindService<LifeController>();
         if (GiftedLives.RowTexts(life) is { } texts && _senderNameText is not null && _senderDescText is not null)
         {
             _senderNameText.Text = texts.Name;
@@ -45,7 +47,7 @@ public sealed class LifeInventoryItem : Behaviour
     /// <summary>Collect while lives can be added; "Full" while they are full or infinite.</summary>
     public void SetCollectStatus()
     {
-        var full = ControllerManager.InstanceFor(Runtime)?.LifeController is { } lives && lives.IsLifeFull;
+        var full = _lifeController is { } lives && lives.IsLifeFull;
         _btnCollect?.GameObject.SetActive(!full);
         _btnFull?.GameObject.SetActive(full);
     }

@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;
@@ -13,6 +14,10 @@ public sealed class PiggyBankController : Behaviour
         [PiggyBankUpgradeTiers.Default] = 600,
         [PiggyBankUpgradeTiers.UpgradeTier1] = 800,
     };
+
+    // Taken at first use: the player record asks for the capacity while it loads, which can be before this
+    // controller's start.
+    private UserController? _userController;
 
     public bool IsPiggyBankAvailable => false;
 
@@ -32,7 +37,7 @@ public sealed class PiggyBankController : Behaviour
 
     private PiggyBankUpgradeTiers EffectiveTier(PiggyBankUpgradeTiers tier)
     {
-        var users = ControllerManager.InstanceFor(Runtime)?.UserController ?? Runtime.FindObjectOfType<UserController>();
+        var users = _userController ??= Runtime.FindService<UserController>();
         var upgradesApply = users is { IsUserDataLoaded: true } && users.GetPiggyBankUpgradeABStatus() == 1;
         return upgradesApply && _piggyBankUnlockMaxGolds.ContainsKey(tier) ? tier : PiggyBankUpgradeTiers.Default;
     }

@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 
@@ -10,6 +11,13 @@ namespace Duomi.Game.Economy;
 public sealed class RewardController : Behaviour
 {
     public const string DoubledEventRewardPlacement = "EventReward2x";
+
+    // Taken at the first claim: the player record claims through this service while it loads, which can be
+    // before this controller's start.
+    private UserController? _userController;
+    private AnalyticsController? _analyticsController;
+    private LifeController? _lifeController;
+    private AdvertisementController? _advertisementController;
 
     /// <summary>Grants a seasonal-event step: its own part, then each additional part in order, each reported to
     /// analytics under <paramref name="eventId"/>. A doubled claim doubles gold and boosters, never the minutes.</summary>
@@ -26,10 +34,9 @@ public sealed class RewardController : Behaviour
 
     private void ClaimSeasonalEventRewardBase(string eventId, SeasonalEventRewardBase reward, bool doubleReward)
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        var users = hub?.UserController ?? Runtime.FindObjectOfType<UserController>()
+        var users = _userController ??= Runtime.FindService<UserController>()
             ?? throw new InvalidOperationException("A seasonal-event reward needs the player record.");
-        var analytics = hub?.AnalyticsController ?? Runtime.FindObjectOfType<AnalyticsController>();
+        var analytics = _analyticsController ??= Runtime.FindService<AnalyticsController>();
         var received = new Product();
         var bonus = new Product();
         if (!string.IsNullOrEmpty(reward.StickerID))
@@ -40,7 +47,7 @@ public sealed class RewardController : Behaviour
 
         if (reward.InfiniteLifeRewardMinutes > 0)
         {
-            var lives = hub?.LifeController ?? Runtime.FindObjectOfType<LifeController>()
+            var lives = _lifeController ??= Runtime.FindService<LifeController>()
                 ?? throw new InvalidOperationException("A seasonal-event reward of unlimited lives needs the life service.");
             lives.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
             received.AddItem("infiniteLife", "life", reward.InfiniteLifeRewardMinutes);
@@ -70,7 +77,7 @@ public sealed class RewardController : Behaviour
 
         if (doubleReward)
         {
-            var network = hub?.AdvertisementController?.LastLoadedRewardedVideoNetworkName ?? string.Empty;
+            var network = (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.LastLoadedRewardedVideoNetworkName ?? string.Empty;
             analytics?.RewardVideoCollect(DoubledEventRewardPlacement, network, bonus, null);
         }
 

@@ -3,6 +3,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Rendering;
 using Duomi.Game.App;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Gameplay;
@@ -29,6 +31,9 @@ public sealed class InputController : Behaviour
     private Vector3 _touchCurrentPos;
     private Vector3 _touchPreviousPos;
     private Vector3 _touchTotalDragDelta;
+    private SaveProgressController? _saveProgressController;
+    private UserController? _userController;
+    private SceneLoadingController? _sceneLoadingController;
 
     /// <summary>A touch began on the board.</summary>
     public event Action? OnTouchDown;
@@ -65,15 +70,22 @@ public sealed class InputController : Behaviour
     /// in-level snapshot; a developer's control, called by nothing in the game.</summary>
     public void RestartLevel(int levelDelta)
     {
-        if (ControllerManager.InstanceFor(Runtime) is not { } hub)
+        if (_saveProgressController is not { } progress || _userController is not { } users || _sceneLoadingController is not { } loading)
         {
             Runtime.Log.Warning(nameof(InputController), "A level restart needs the controller hub, and none is running.");
             return;
         }
 
-        hub.SaveProgressController.DeleteProgressDataFromLocal();
-        hub.UserController.SetUserLevel(Math.Max(1, hub.UserController.GetUserLevel() + levelDelta));
-        hub.SceneLoadingController.OpenScene(GameScenes.GameplayScene, false);
+        progress.DeleteProgressDataFromLocal();
+        users.SetUserLevel(Math.Max(1, users.GetUserLevel() + levelDelta));
+        loading.OpenScene(GameScenes.GameplayScene, false);
+    }
+
+    protected override void Awake()
+    {
+        _saveProgressController = Runtime.FindService<SaveProgressController>();
+        _userController = Runtime.FindService<UserController>();
+        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
     }
 
     protected override void OnEnable() => Runtime.FocusChanged += OnApplicationFocusChanged;

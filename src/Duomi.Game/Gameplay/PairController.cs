@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay.Catalogue;
 using Duomi.Game.Gameplay.Items;
 using Duomi.Game.Player;
@@ -142,10 +143,9 @@ public sealed class PairController : Behaviour
 
     protected override void Awake()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController ?? Runtime.FindObjectOfType<UserController>();
-        _configController = hub?.ConfigController ?? Runtime.FindObjectOfType<ConfigController>();
-        _timeController = hub?.TimeController ?? Runtime.FindObjectOfType<TimeController>();
+        _userController = Runtime.FindService<UserController>();
+        _configController = Runtime.FindService<ConfigController>();
+        _timeController = Runtime.FindService<TimeController>();
 
         var authored = PairMatchItemCatalogue.Authored;
         PairMatchItemTemplates.RegisterAll(Runtime.Templates, authored);

@@ -7,6 +7,7 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -423,10 +424,9 @@ public sealed partial class PairMatchController : Behaviour
 
     protected override void Awake()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _pairController = hub?.PairController;
-        _seasonalEventController = hub?.SeasonalEventController;
+        _userController = Runtime.FindService<UserController>();
+        _pairController = Runtime.FindService<PairController>();
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
     }
 
     protected override void Start() => EnsureCameraBounds(recompute: true);

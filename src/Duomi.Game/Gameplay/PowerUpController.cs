@@ -1,6 +1,7 @@
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -60,9 +61,12 @@ public sealed class PowerUpController : Behaviour
         PowerUpBought?.Invoke(kind);
     }
 
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(PowerUpController), Runtime.Log);
+        _userController = Runtime.FindService<UserController>();
+    }
 
-    private UserController Users => _userController ??= ControllerManager.InstanceFor(Runtime)?.UserController
+    private UserController Users => _userController
         ?? throw new InvalidOperationException("Boosters need the player record.");
 }

@@ -6,6 +6,7 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.Player;
 
@@ -90,6 +91,7 @@ internal sealed class PlayerRecordHarness : IDisposable
         Runtime = EngineRuntime.CreateHeadless(Folder);
         Runtime.App.Version = "2.5.0";
         var host = new GameObject(Runtime, "Controllers");
+        HostHub.Attach(host);
         var clock = host.AddComponent<TimeController>();
         DeviceClock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(ServerNow), TimeSpan.Zero);
         clock.DeviceClock = DeviceClock;

@@ -18,7 +18,7 @@ namespace Duomi.Game.App.Menu;
 /// page (a quick flick needs less distance), snaps the content to the page, slides the bottom-bar tabs so the
 /// selected one is wider and remembers the page on the scene switcher so the menu reopens on it.
 /// </summary>
-public sealed class MenuUI : Behaviour
+public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
 {
     public const float SnapSeconds = 0.8f;
     public const float BarSeconds = 0.8f;

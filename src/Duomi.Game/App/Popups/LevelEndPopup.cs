@@ -6,6 +6,9 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.App.Popups;
 
@@ -16,14 +19,6 @@ namespace Duomi.Game.App.Popups;
 /// </summary>
 public sealed class LevelEndPopup : Popup
 {
-    /// <summary>Which result the template shows.</summary>
-    public enum LevelEndPopupType
-    {
-        LevelFail = 0,
-        LevelSuccess = 1,
-        LevelComing = 2,
-    }
-
     public const string LevelEndPlacement = "LevelEnd";
     public const string DailyChallengeLevelEndPlacement = "DailyChallengeLevelEnd";
 

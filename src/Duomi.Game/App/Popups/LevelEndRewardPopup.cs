@@ -11,6 +11,9 @@ using Duomi.Game.App.Components;
 using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.App.Popups;
 
@@ -94,7 +97,7 @@ public sealed class LevelEndRewardPopup : Popup
         popup._packRewardSilhouetteCanvasGroup = silhouette.GameObject.AddComponent<CanvasGroup>();
         var caption = PopupStyle.CreateBody(panel, "NextPackCaption", "Next item pack", 600f, 60f, 38f);
         caption.Transform.SetParent(popup._rewardProgressParent, true);
-        popup._rewardFillBar = CreateFillBar(popup._rewardProgressParent, 680f, out var percent);
+        popup._rewardFillBar = FillBarFactory.CreateFillBar(popup._rewardProgressParent, 680f, out var percent);
         popup._rewardProgressPercentageText = percent;
 
         popup._rewardComingSoonParent = UiFactory.CreateRect(panel.Transform, "RewardComingSoon");
@@ -252,29 +255,6 @@ public sealed class LevelEndRewardPopup : Popup
     }
 
     protected override void OnDestroy() => StopFillUI();
-
-    internal static RewardFillBar CreateFillBar(Transform parent, float top, out Label percentText)
-    {
-        var back = UiFactory.CreateImage(parent, "RewardFillBar", Color.FromHex("#E6DCC8"));
-        back.CornerRadius = 30f;
-        var rect = back.RectTransform;
-        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        rect.SizeDelta = new Vector2(640f, 64f);
-        rect.AnchoredPosition = new Vector2(0f, top);
-        var fill = UiFactory.CreateImage(back.Transform, "Fill", PopupStyle.PrimaryButton);
-        fill.CornerRadius = 30f;
-        fill.Type = ImageType.Filled;
-        fill.RectTransform.StretchToParent(4f);
-        fill.FillAmount = 0f;
-        percentText = UiFactory.CreateLabel(back.Transform, "Percent", "%0", 40f);
-        percentText.Bold = true;
-        percentText.Color = PopupStyle.TitleText;
-        percentText.Alignment = UiAlignment.MiddleCenter;
-        percentText.RectTransform.StretchToParent();
-        var bar = back.GameObject.AddComponent<RewardFillBar>();
-        bar._fillBarImage = fill;
-        return bar;
-    }
 
     private string Placement => _challengeDate != default ? DailyChallengeLevelEndRewardPlacement : LevelEndRewardPlacement;
 

@@ -1,4 +1,5 @@
 using Duomi.Game.Events.Season;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.App.Popups;
 
@@ -28,6 +29,5 @@ internal static class LevelEndRules
     }
 
     /// <summary>"%{0}": the percent sign first, the share rounded to a whole percent, halves to even.</summary>
-    public static string FormatPercent(float share) =>
-        "%" + Math.Round(share * 100d, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string FormatPercent(float share) => FillBarFactory.FormatPercent(share);
 }

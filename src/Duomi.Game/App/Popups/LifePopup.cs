@@ -7,9 +7,9 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App.Menu;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
@@ -66,7 +66,7 @@ public sealed class LifePopup : Popup
     private LifePopupArgs? _args;
     private Action? _onClose;
     private ShowLifePopupLocations _showLifePopupLocation;
-    private MenuUI? _menuUI;
+    private IMenuPager? _menuUI;
     private bool _isPopupClosed;
     private bool _rewardedClicked;
     private bool _rewardedWatched;
@@ -528,10 +528,7 @@ public sealed class LifePopup : Popup
     private void GoToTeamPage()
     {
         PlayClickButtonAudio();
-        if (_menuUI is { } menu)
-        {
-            menu.CurrentMenuPage = MenuPages.GuildMenu;
-        }
+        _menuUI?.ShowTeamPage();
 
         CloseOnce(true, _onClose);
     }

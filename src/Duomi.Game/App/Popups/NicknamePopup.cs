@@ -2,6 +2,8 @@ using System.Text.RegularExpressions;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Backend;
+using Duomi.Game.Core.Popups;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Core;
 using Duomi.Game.Player;

@@ -6,6 +6,9 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.App.Popups;
 

@@ -6,6 +6,7 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;

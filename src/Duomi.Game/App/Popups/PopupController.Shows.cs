@@ -1,10 +1,13 @@
-using Duomi.Protocol.Dto;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.App.Popups;
 
-/// <summary>The popup templates and the typed show operations, in the order of the fields.</summary>
-public sealed partial class PopupController
+/// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
+/// ports are a subset of these.</summary>
+public sealed partial class PopupController : ILevelPopups, IEconomyPopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;

@@ -1,4 +1,5 @@
 using Duomi.Engine.Core;
+using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.App.Popups;
 
@@ -190,9 +191,9 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));
         RegisterIfMissing(runtime, StarPopupAB, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopupAB));
         RegisterIfMissing(runtime, StarPopupScoreComparisonAB, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopupScoreComparisonAB));
-        RegisterIfMissing(runtime, LevelFailedPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopup.LevelEndPopupType.LevelFail));
-        RegisterIfMissing(runtime, LevelSuccessPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopup.LevelEndPopupType.LevelSuccess));
-        RegisterIfMissing(runtime, NewLevelsComingSoonPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopup.LevelEndPopupType.LevelComing));
+        RegisterIfMissing(runtime, LevelFailedPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopupType.LevelFail));
+        RegisterIfMissing(runtime, LevelSuccessPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopupType.LevelSuccess));
+        RegisterIfMissing(runtime, NewLevelsComingSoonPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopupType.LevelComing));
         RegisterIfMissing(runtime, LevelSuccessRewardPopup, LevelEndRewardPopup.Build);
         RegisterIfMissing(runtime, TimeUpPopup, Popups.TimeUpPopup.Build);
         RegisterIfMissing(runtime, PauseGamePopup, Popups.PauseGamePopup.Build);

@@ -4,6 +4,8 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.App.Popups;
 

@@ -10,6 +10,8 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Profile;

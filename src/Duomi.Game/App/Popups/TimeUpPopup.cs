@@ -10,6 +10,9 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 

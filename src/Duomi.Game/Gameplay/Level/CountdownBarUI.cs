@@ -6,6 +6,7 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.App;
 using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Gameplay.Level;
 
@@ -125,9 +126,8 @@ public sealed class CountdownBarUI : Behaviour
 
     protected override void Awake()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _configController = hub?.ConfigController;
-        _audioController = hub?.AudioController;
+        _configController = Runtime.FindService<ConfigController>();
+        _audioController = Runtime.FindService<AudioController>();
     }
 
     protected override void OnEnable() => Subscribe();

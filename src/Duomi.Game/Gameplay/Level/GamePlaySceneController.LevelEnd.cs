@@ -1,5 +1,5 @@
 using Duomi.Game.App;
-using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Gameplay.Level;
@@ -21,16 +21,15 @@ public sealed partial class GamePlaySceneController
         }
 
         var percentage = ChooseScoreComparisonPercentage();
-        var piggyBank = ControllerManager.InstanceFor(Runtime)?.PiggyBankController;
-        if (piggyBank?.IsPiggyBankAvailable == true)
+        if (_piggyBankController?.IsPiggyBankAvailable == true)
         {
-            _popupController?.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(onPopupClose: () =>
-                _popupController.ShowStarPopup(new StarPopupArgs(
+            _popups?.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(onPopupClose: () =>
+                _popups.ShowStarPopup(new StarPopupArgs(
                     IsDailyChallenge(), _previousEarnedStarCount, percentage, null, MultipliedClaim, onPopupClose: () => ShowEventPopupThenSuccess(level)))));
             return;
         }
 
-        _popupController?.ShowStarPopup(new StarPopupArgs(
+        _popups?.ShowStarPopup(new StarPopupArgs(
             IsDailyChallenge(),
             _previousEarnedStarCount,
             percentage,
@@ -46,7 +45,7 @@ public sealed partial class GamePlaySceneController
     /// <summary>The level-success popup, or the pack reward panel before it when the next pack is one win away.</summary>
     public void ShowAppropriateLevelSuccessPopup(int level)
     {
-        var popups = _popupController;
+        var popups = _popups;
         if (popups is null)
         {
             OpenMenu();
@@ -87,9 +86,9 @@ public sealed partial class GamePlaySceneController
         }
     }
 
-    private void ShowPackRewardThenSuccess(PopupController popups, int level)
+    private void ShowPackRewardThenSuccess(ILevelPopups popups, int level)
     {
-        void ShowSuccess() => popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, LevelEndPopup.LevelEndPopupType.LevelSuccess, OnNextLevel));
+        void ShowSuccess() => popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(_challengeDate, level, LevelEndPopupType.LevelSuccess, OnNextLevel));
         if (PackRewardUI is { IsAlive: true } panel)
         {
             panel.ShowPackRewardUI(ShowSuccess);
@@ -122,7 +121,7 @@ public sealed partial class GamePlaySceneController
 
     private void ShowEventPopupThenSuccess(int level)
     {
-        if (_seasonalEventScore > 0 && _popupController is { } popups)
+        if (_seasonalEventScore > 0 && _popups is { } popups)
         {
             popups.ShowSeasonalEventLevelEndPopup(new PopupArgs(onPopupClose: () => ShowAppropriateLevelSuccessPopup(level)));
             return;

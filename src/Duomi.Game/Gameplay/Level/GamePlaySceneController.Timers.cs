@@ -72,7 +72,7 @@ public sealed partial class GamePlaySceneController
     {
         _hintsUsed = Runtime.Preferences.GetInt(HintsUsedKey, 0);
         _freezesUsed = Runtime.Preferences.GetInt(FreezeUsedKey, 0);
-        var powerUps = Duomi.Game.App.ControllerManager.InstanceFor(Runtime)?.PowerUpController;
+        var powerUps = _powerUpController;
         int Balance(PowerUpTypes kind) => powerUps?.GetAppropriatePowerUpDataFromType(kind).powerUpAmount ?? 0;
         return new LevelPowerUpCounts(
             _hintsUsed, _freezesUsed, Balance(PowerUpTypes.Magnet), Balance(PowerUpTypes.Hint), Balance(PowerUpTypes.ExtraTime), Balance(PowerUpTypes.FreezeTime));
@@ -81,7 +81,7 @@ public sealed partial class GamePlaySceneController
     /// <summary>A hint or a freeze taken in the level.</summary>
     public void OnPowerUpPrepared(PowerUpTypes kind)
     {
-        var powerUps = Duomi.Game.App.ControllerManager.InstanceFor(Runtime)?.PowerUpController;
+        var powerUps = _powerUpController;
         switch (kind)
         {
             case PowerUpTypes.FreezeTime:

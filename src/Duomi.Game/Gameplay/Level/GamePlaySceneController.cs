@@ -6,7 +6,7 @@ using Duomi.Engine.Routines;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.App.Audio;
-using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
@@ -50,7 +50,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private PairController? _pairController;
     private AudioController? _audioController;
     private TimeController? _timeController;
-    private PopupController? _popupController;
+    private ILevelPopups? _popups;
     private ConfigController? _configController;
     private SessionDataController? _sessionDataController;
     private SceneLoadingController? _sceneLoadingController;
@@ -61,6 +61,10 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private SupportLogController? _supportLogController;
     private DailyChallengeController? _dailyChallengeController;
     private SeasonalEventController? _seasonalEventController;
+    private PowerUpController? _powerUpController;
+    private InterstitialController? _interstitialController;
+    private IosSupportController? _iosSupportController;
+    private PiggyBankController? _piggyBankController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GamePlaySceneController));
 
     /// <summary>Raised when <see cref="IsCountdownFreezed"/> changes, so the countdown bar shows or hides its freeze background.</summary>
@@ -163,7 +167,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             _seasonalEventScore = snapshot.SeasonalEventScore;
             _seasonalEventBaseScore = snapshot.SeasonalEventBaseScore;
             _matchesMade = snapshot.MatchesMade;
-            ControllerManager.InstanceFor(Runtime)?.InterstitialController?.ShowInterstitial(InterstitalType.ResumeLevel, "ResumeLevel");
+            _interstitialController?.ShowInterstitial(InterstitalType.ResumeLevel, "ResumeLevel");
         }
         else if (IsDailyChallenge())
         {
@@ -234,7 +238,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
         if (_userController.GetLastSelectedPreLevelPowerUps() is not { Count: > 0 })
         {
-            ControllerManager.InstanceFor(Runtime)?.InterstitialController?.ShowInterstitial(InterstitalType.LevelStart, "LevelStart");
+            _interstitialController?.ShowInterstitial(InterstitalType.LevelStart, "LevelStart");
         }
 
         CountdownBarUI?.PrepareCountdown();
@@ -287,7 +291,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         StopPlay();
         if (isWin)
         {
-            ControllerManager.InstanceFor(Runtime)?.InterstitialController?.ShowInterstitial(InterstitalType.LevelEndPreStar, "levelEndPreStar");
+            _interstitialController?.ShowInterstitial(InterstitalType.LevelEndPreStar, "levelEndPreStar");
         }
 
         StopRoutine(_waitForAdvertisementRoutine);
@@ -302,7 +306,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
 
         IsGamePaused = true;
-        _popupController?.ShowPauseGamePopup(new PausePopupArgs(
+        _popups?.ShowPauseGamePopup(new PausePopupArgs(
             _seasonalEventScore,
             _challengeDate,
             RestartGameFromPause,
@@ -454,25 +458,28 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime)
-            ?? throw new InvalidOperationException("The gameplay scene needs the controller hub of the start-up scene.");
-        _userController = hub.UserController;
-        _lifeController = hub.LifeController;
-        _pairController = hub.PairController;
-        _audioController = hub.AudioController;
-        _timeController = hub.TimeController;
-        _popupController = hub.PopupController;
-        _configController = hub.ConfigController;
-        _sessionDataController = hub.SessionDataController;
-        _sceneLoadingController = hub.SceneLoadingController;
-        _vibrationController = hub.VibrationController;
-        _advertisementController = hub.AdvertisementController;
-        _questController = hub.QuestController;
-        _saveProgressController = hub.SaveProgressController;
-        _supportLogController = hub.SupportLogController;
-        _dailyChallengeController = hub.DailyChallengeController;
-        _seasonalEventController = hub.SeasonalEventController;
-        Analytics = new LevelAnalytics(this, hub);
+        _ = Runtime.Hub() ?? throw new InvalidOperationException("The gameplay scene needs the controller hub of the start-up scene.");
+        _userController = Runtime.FindService<UserController>();
+        _lifeController = Runtime.FindService<LifeController>();
+        _pairController = Runtime.FindService<PairController>();
+        _audioController = Runtime.FindService<AudioController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _popups = Runtime.FindService<ILevelPopups>();
+        _configController = Runtime.FindService<ConfigController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
+        _vibrationController = Runtime.FindService<VibrationController>();
+        _advertisementController = Runtime.FindService<AdvertisementController>();
+        _questController = Runtime.FindService<QuestController>();
+        _saveProgressController = Runtime.FindService<SaveProgressController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
+        _powerUpController = Runtime.FindService<PowerUpController>();
+        _interstitialController = Runtime.FindService<InterstitialController>();
+        _iosSupportController = Runtime.FindService<IosSupportController>();
+        _piggyBankController = Runtime.FindService<PiggyBankController>();
+        Analytics = new LevelAnalytics(this, Runtime);
 
         _supportLogController?.Log(GameplayScreenLogLine, typeof(GamePlaySceneController), SupportLogType.INFO);
         if (GameCamera is { } camera)
@@ -487,7 +494,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     protected override void Update()
     {
         // The back key pauses only when no popup handles it.
-        if (Runtime.Input.BackKeyDown && _popupController?.IsPopupActive() == false)
+        if (Runtime.Input.BackKeyDown && _popups?.IsPopupActive() == false)
         {
             PauseGameWithUI();
         }
@@ -652,7 +659,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
 
         var answered = false;
-        _popupController?.ShowNoMovesPopup(new NoMovesPopupArgs(
+        _popups?.ShowNoMovesPopup(new NoMovesPopupArgs(
             (seconds, reward) =>
             {
                 answered = true;
@@ -688,7 +695,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         WithoutMatchSeconds = 0;
         if (reward is { powerUpAmount: > 0 })
         {
-            ControllerManager.InstanceFor(Runtime)?.PowerUpController?.BuyPowerUpWithoutGold(PowerUpTypes.Hint, reward.powerUpAmount);
+            _powerUpController?.BuyPowerUpWithoutGold(PowerUpTypes.Hint, reward.powerUpAmount);
         }
 
         StartLevelTimers();
@@ -708,14 +715,14 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _questController?.SetSessionStarCollectVariables(_earnedStarCount);
         _previousEarnedStarCount = _earnedStarCount;
         _earnedStarCount = 0;
-        var popups = _popupController;
+        var popups = _popups;
         if (popups is null)
         {
             OpenMenu();
             return;
         }
 
-        popups.CloseActivePopup(false, () => popups.ShowLevelFailedPopup(new LevelResultPopupArgs(_challengeDate, 0, LevelEndPopup.LevelEndPopupType.LevelFail, null)));
+        popups.CloseActivePopup(false, () => popups.ShowLevelFailedPopup(new LevelResultPopupArgs(_challengeDate, 0, LevelEndPopupType.LevelFail, null)));
         if (IsDailyChallenge())
         {
             Analytics?.SendChallengeFailedEvents();
@@ -789,7 +796,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             matching.OnPairItemMatchCompleted += OnPairItemMatchCompleted;
         }
 
-        if (ControllerManager.InstanceFor(Runtime)?.PowerUpController is { } powerUps)
+        if (_powerUpController is { } powerUps)
         {
             powerUps.PowerUpPrepared += OnPowerUpPrepared;
         }
@@ -821,13 +828,13 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             matching.OnPairItemMatchCompleted -= OnPairItemMatchCompleted;
         }
 
-        if (ControllerManager.InstanceFor(Runtime)?.PowerUpController is { } powerUps)
+        if (_powerUpController is { } powerUps)
         {
             powerUps.PowerUpPrepared -= OnPowerUpPrepared;
         }
     }
 
-    private bool IsAnyPopupActive => _popupController?.IsPopupActive() == true;
+    private bool IsAnyPopupActive => _popups?.IsPopupActive() == true;
 
     private void OnTouchDown()
     {
@@ -902,7 +909,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             return;
         }
 
-        var ios = ControllerManager.InstanceFor(Runtime)?.IosSupportController;
+        var ios = _iosSupportController;
         if (remainingStarts == 1 && ios is not null && ios.ShouldRequestAuthorizationTracking()
             && LevelController?.CurrentLevel is { IsTutorialLevel: false } && (_userController?.GetUserLevel() ?? 1) <= 2
             && ios.GetCurrentAttStatus() == ATTStatus.NotDetermined)

@@ -5,6 +5,7 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.App;
 using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Gameplay.Level;
 
@@ -113,7 +114,7 @@ public sealed class GameplayStarBarUI : Behaviour
 
     // The bar starts at 0 without a reset of its own at start: a reset there could land after the conductor has
     // restored a saved level's stars in the same frame.
-    protected override void Awake() => _audioController = ControllerManager.InstanceFor(Runtime)?.AudioController;
+    protected override void Awake() => _audioController = Runtime.FindService<AudioController>();
 
     private static int RoundedCount(double value) => (int)Math.Round(value, MidpointRounding.ToEven);
 

@@ -6,6 +6,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -211,11 +212,10 @@ public sealed class GameplayUI : Behaviour
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GameplayUI), Runtime.Log);
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController;
-        _audioController = hub?.AudioController;
-        _seasonalEventController = hub?.SeasonalEventController;
-        _analyticsController = hub?.AnalyticsController;
+        _userController = Runtime.FindService<UserController>();
+        _audioController = Runtime.FindService<AudioController>();
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
     }
 
     // The seasonal event does not offer its multiplier yet; with no event loaded it is 1.

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Storage;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Profile;
 
@@ -83,15 +85,15 @@ public sealed class LevelAnalytics
     private readonly IPreferenceStore _preferences;
     private readonly ZorvLogController _logController;
 
-    /// <summary>Takes the analytics, support log, pro pass and preference store of the hub.</summary>
-    public LevelAnalytics(ILevelAnalyticsSource level, ControllerManager hub)
+    /// <summary>Takes the analytics, support log and pro pass of the runtime's hub, and the runtime's preference store.</summary>
+    public LevelAnalytics(ILevelAnalyticsSource level, EngineRuntime runtime)
         : this(
             level,
-            (hub ?? throw new ArgumentNullException(nameof(hub))).AnalyticsController,
-            hub.SupportLogController,
-            hub.ProPassController,
-            hub.Runtime.Preferences,
-            hub.Runtime.Log)
+            (runtime ?? throw new ArgumentNullException(nameof(runtime))).FindService<AnalyticsController>()!,
+            runtime.FindService<SupportLogController>(),
+            runtime.FindService<ProPassController>(),
+            runtime.Preferences,
+            runtime.Log)
     {
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.App.Config;
+using Duomi.Game.Core;
+using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
@@ -22,6 +24,7 @@ public sealed class LevelController : Behaviour
     private UserController? _userController;
     private PushNotificationController? _pushNotificationController;
     private ConfigController? _configController;
+    private DailyChallengeController? _dailyChallengeController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(LevelController));
     private bool _isLevelGenerationInProgress;
 
@@ -69,7 +72,7 @@ public sealed class LevelController : Behaviour
         }
 
         var level = CurrentLevel!;
-        if (ControllerManager.InstanceFor(Runtime)?.DailyChallengeController?.GetChallengeLevelData(challengeDate) is { } data)
+        if (_dailyChallengeController?.GetChallengeLevelData(challengeDate) is { } data)
         {
             level.RowCount = data.Rows;
             level.ColumnCount = data.Columns;
@@ -164,15 +167,16 @@ public sealed class LevelController : Behaviour
 
     protected override void Start() => EnsureCollaborators();
 
+    // Also at first use: the conductor's start can prepare a level before this component's own start has run.
     private void EnsureCollaborators()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController ??= hub?.UserController;
-        _pushNotificationController ??= hub?.PushNotificationController;
-        _configController ??= hub?.ConfigController;
+        _userController ??= Runtime.FindService<UserController>();
+        _pushNotificationController ??= Runtime.FindService<PushNotificationController>();
+        _configController ??= Runtime.FindService<ConfigController>();
+        _dailyChallengeController ??= Runtime.FindService<DailyChallengeController>();
     }
 
-    private ConfigController Config => _configController ??= ControllerManager.InstanceFor(Runtime)?.ConfigController
+    private ConfigController Config => _configController ??= Runtime.FindService<ConfigController>()
         ?? throw new InvalidOperationException("The level-design tables need the configuration service.");
 
     private void UnloadLevel()

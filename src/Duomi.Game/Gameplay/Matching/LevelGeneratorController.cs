@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.Routines;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -186,12 +187,12 @@ public sealed class LevelGeneratorController : Behaviour
         _gridBottomLeftPos = Vector3.Zero;
     }
 
+    // Also at first use: the loader can hand over a level before this component's own start has run.
     private void EnsureCollaborators()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController ??= hub?.UserController;
-        _pairController ??= hub?.PairController;
-        _seasonalEventController ??= hub?.SeasonalEventController;
+        _userController ??= Runtime.FindService<UserController>();
+        _pairController ??= Runtime.FindService<PairController>();
+        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
         if (_pairController is null)
         {
             throw new InvalidOperationException("Items cannot be generated without the item catalogue.");

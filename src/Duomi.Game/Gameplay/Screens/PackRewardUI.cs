@@ -12,6 +12,7 @@ using Duomi.Game.App;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Components;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
@@ -244,10 +245,9 @@ public sealed class PackRewardUI : Behaviour
 
     private void CacheCollaborators()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController ??= hub?.UserController ?? Runtime.FindObjectOfType<UserController>();
-        _pairController ??= hub?.PairController ?? Runtime.FindObjectOfType<PairController>();
-        _audioController ??= hub?.AudioController ?? Runtime.FindObjectOfType<AudioController>();
+        _userController ??= Runtime.FindService<UserController>();
+        _pairController ??= Runtime.FindService<PairController>();
+        _audioController ??= Runtime.FindService<AudioController>();
     }
 
     private void KillTweens()
@@ -292,7 +292,7 @@ public sealed class PackRewardUI : Behaviour
         _rewardFillBar?.SetFillBarProgress(share);
         if (_rewardProgressPercentageText is not null)
         {
-            _rewardProgressPercentageText.Text = LevelEndRules.FormatPercent(share);
+            _rewardProgressPercentageText.Text = FillBarFactory.FormatPercent(share);
         }
     }
 

@@ -113,7 +113,7 @@ public static class PackRewardUIBuilder
         panel._silhouetteImage = silhouette;
         panel._silhouetteCanvasGroup = silhouette.GameObject.AddComponent<CanvasGroup>();
 
-        panel._rewardFillBar = LevelEndRewardPopup.CreateFillBar(middle, FillBarTop, out var percent);
+        panel._rewardFillBar = FillBarFactory.CreateFillBar(middle, FillBarTop, out var percent);
         panel._rewardProgressPercentageText = percent;
         panel._rewardFillBar.DeactivateFillBar();
 

@@ -4,6 +4,9 @@ using System.Runtime.CompilerServices;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Tests.App.Menu;
 
 namespace Duomi.Game.Tests.App.Popups;
@@ -24,7 +27,7 @@ public class PopupArgsRecordTests
         { typeof(PurchaseResponsePopupArgs), "IsPurchaseSuccess: bool", null },
         { typeof(FlashSalePopupArgs), "Theme: FlashSaleArtSets", null },
         { typeof(SeasonalEventPopupArgs), "StartedWithRVBoostActive: bool; StartedWithIAPBoostActive: bool; SeasonalEventScore: int; SeasonalEventBaseScore: int", null },
-        { typeof(LevelResultPopupArgs), "ChallengeDate: DateTime; Level: int; LevelEndPopupType: LevelEndPopup.LevelEndPopupType; OnNext: Action", null },
+        { typeof(LevelResultPopupArgs), "ChallengeDate: DateTime; Level: int; LevelEndPopupType: LevelEndPopupType; OnNext: Action", null },
         { typeof(LevelEndRewardPopupArgs), "ChallengeDate: DateTime; Level: int; ShouldIncreaseRewardProgress: bool; OnNext: Action", null },
         { typeof(StarPopupArgs), "IsDailyChallenge: bool; StarCount: int; ScoreComparisonPercentage: int; OnClaimX1: Action<int>; OnClaimX3: Action<int>", null },
         { typeof(PausePopupArgs), "SelectedDate: DateTime; OnReplay: Action; OnReturnHome: Action; NumSeasonalMatches: int", "NumSeasonalMatches, SelectedDate, OnReplay, OnReturnHome, " + Base },
@@ -38,12 +41,12 @@ public class PopupArgsRecordTests
         },
         { typeof(QuitGameConfirmPopupArgs), "cancelPopupArgs: PopupArgs; EarnedMatchScore: int; IsChallenge: bool; OnStay: Action; OnQuit: Action", "EarnedMatchScore, IsChallenge, cancelPopupArgs, OnQuit, OnStay, " + Base },
         { typeof(InfinityLevelEndPopupArgs), "Score: int", null },
-        { typeof(StorePopupArgs), "ShowStoreLocation: ShowStoreLocations; TimeUpPopup: TimeUpPopup", null },
+        { typeof(StorePopupArgs), "ShowStoreLocation: ShowStoreLocations; TimeUpPopup: Behaviour", null },
         { typeof(BuyPowerUpPopupArgs), "PowerUpType: PowerUpTypes; ShowBuyPowerUpLocation: ShowBuyPowerUpLocations", null },
         { typeof(PreLevelPowerUpPopupArgs), "SelectedDate: DateTime; HasReplayCost: bool; Level: int; ShowCloseButton: bool; ShowPreLevelPowerUpLocation: ShowPreLevelPowerUpLocations; OnPlayButtonClicked: Action", null },
         { typeof(CrownRushInfoPopupArgs), "Level: int; ShowCloseButton: bool; OnPlayButtonClicked: Action", null },
         { typeof(DailyChallengePopUpArgs), "OnPlayButtonClicked: Action", null },
-        { typeof(LifePopupArgs), "ShowLifePopupLocation: ShowLifePopupLocations; MenuUI: MenuUI", null },
+        { typeof(LifePopupArgs), "ShowLifePopupLocation: ShowLifePopupLocations; MenuUI: IMenuPager", null },
         { typeof(ChestRewardRVPopupArgs), "ChestType: ChestTypes; ChestReward: ItemRewards; RVRewards: ItemRewards; RVLimit: int; OpenChest: Sprite; CloseChest: Sprite; OnQuestChestOpen: Action<ItemRewards, ItemRewards>", null },
         { typeof(GoldHelpPopupArgs), "GoldHelp: int; OnClaim: Action", null },
         { typeof(SubscriptionRewardPopupArgs), "SubscriptionReward: SubscriptionReward; OnClaim: Action", null },
@@ -239,7 +242,11 @@ public class PopupArgsRecordTests
             return Expression.Lambda(type, Expression.Empty(), parameters).Compile();
         }
 
-        // Identity is all that is compared, so components and sprites need no set-up.
-        return RuntimeHelpers.GetUninitializedObject(type);
+        // Identity is all that is compared, so components and sprites need no set-up; a field typed by an
+        // interface or an abstract component gets one of the game's own implementations.
+        var concrete = type.IsAbstract
+            ? typeof(PopupArgs).Assembly.GetTypes().Where(t => t.IsClass && !t.IsAbstract && type.IsAssignableFrom(t)).OrderBy(t => t.FullName, StringComparer.Ordinal).First()
+            : type;
+        return RuntimeHelpers.GetUninitializedObject(concrete);
     }
 }

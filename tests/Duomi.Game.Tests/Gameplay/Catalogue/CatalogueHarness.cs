@@ -3,6 +3,7 @@ using Duomi.Game.App;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.App.Config;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.Gameplay.Catalogue;
 
@@ -17,6 +18,7 @@ internal sealed class CatalogueHarness : IDisposable
     {
         Runtime = EngineRuntime.CreateHeadless();
         var host = new GameObject(Runtime, "Controllers");
+        HostHub.Attach(host);
         Clock = host.AddComponent<TimeController>();
         Clock.SetServerTimestamp(serverNow);
         Users = host.AddComponent<UserController>();

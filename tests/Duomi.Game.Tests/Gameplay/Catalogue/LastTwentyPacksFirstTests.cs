@@ -3,6 +3,7 @@ using Duomi.Engine.Storage;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Catalogue;
 using Duomi.Game.Player;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.Gameplay.Catalogue;
 
@@ -75,6 +76,7 @@ public class LastTwentyPacksFirstTests
 
         using var runtime = new EngineRuntime(new EngineRuntimeOptions { Preferences = preferences });
         var host = new GameObject(runtime, "Controllers");
+        HostHub.Attach(host);
         var users = host.AddComponent<UserController>();
         var pairs = host.AddComponent<PairController>();
         runtime.Step(1f / 64f);

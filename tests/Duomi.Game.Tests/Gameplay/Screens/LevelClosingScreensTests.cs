@@ -1,4 +1,5 @@
 using Duomi.Game.App.Popups;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
@@ -152,7 +153,7 @@ public class LevelClosingScreensTests
 
         ScreensBoot.Tap(boot.Runtime, timeUp._retryButton);
         var failed = ScreensBoot.WaitForPopup<LevelEndPopup>(boot.Runtime, boot.Hub);
-        Assert.Equal(LevelEndPopup.LevelEndPopupType.LevelFail, failed.PopupType);
+        Assert.Equal(LevelEndPopupType.LevelFail, failed.PopupType);
         Assert.Equal(GameStates.AfterGame, conductor.CurrentState);
     }
 

@@ -1,4 +1,6 @@
 using Duomi.Game.App.Popups;
+using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 
@@ -36,8 +38,11 @@ public class LevelEndRulesTests
     [InlineData(0.125f, "%12")]
     [InlineData(0.375f, "%38")]
     [InlineData(1f, "%100")]
-    public void Progress_reads_with_the_percent_sign_first(float share, string expected) =>
+    public void Progress_reads_with_the_percent_sign_first(float share, string expected)
+    {
+        Assert.Equal(expected, FillBarFactory.FormatPercent(share));
         Assert.Equal(expected, LevelEndRules.FormatPercent(share));
+    }
 
     [Theory]
     [InlineData(9, true)]
@@ -48,7 +53,7 @@ public class LevelEndRulesTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, LevelEndPopup.LevelEndPopupType.LevelSuccess, null));
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.Equal(returns, popup.ReturnsToMenu);
             Assert.Equal(!returns, popup.HomeButton!.GameObject.ActiveSelf);
@@ -62,7 +67,7 @@ public class LevelEndRulesTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.PopupController.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, LevelEndPopup.LevelEndPopupType.LevelFail, null));
+            hub.PopupController.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, LevelEndPopupType.LevelFail, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.False(popup.ReturnsToMenu);
             Assert.True(popup.HomeButton!.GameObject.ActiveSelf);
@@ -77,7 +82,7 @@ public class LevelEndRulesTests
         {
             hub.LifeController.LooseLife(hub.LifeController.MaxLife);
             Assert.True(hub.LifeController.IsLifeEmpty);
-            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, LevelEndPopup.LevelEndPopupType.LevelSuccess, null));
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
 
             ScreensBoot.Tap(runtime, popup.NextButton);

@@ -1,4 +1,6 @@
-namespace Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
+
+namespace Duomi.Game.Gameplay;
 
 /// <summary>Arguments of the piggy bank collect popup: nothing beyond the base.</summary>
 public class PiggyBankCollectPopupArgs : PopupArgs

@@ -1,17 +1,19 @@
-namespace Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
+
+namespace Duomi.Game.Gameplay;
 
 /// <summary>Arguments of the level-end popups (failed, success, new levels coming soon).</summary>
 public class LevelResultPopupArgs : PopupArgs
 {
     public DateTime ChallengeDate;
     public int Level;
-    public LevelEndPopup.LevelEndPopupType LevelEndPopupType;
+    public LevelEndPopupType LevelEndPopupType;
     public Action? OnNext;
 
     public LevelResultPopupArgs(
         DateTime challengeDate,
         int level,
-        LevelEndPopup.LevelEndPopupType levelEndPopupType,
+        LevelEndPopupType levelEndPopupType,
         Action? onNext,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)

@@ -1,16 +1,17 @@
-using Duomi.Game.App.Menu;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>Arguments of the life popup: where it was opened from, and the menu pager its team buttons switch (none in a level).</summary>
 public class LifePopupArgs : PopupArgs
 {
     public ShowLifePopupLocations ShowLifePopupLocation;
-    public MenuUI? MenuUI;
+    public IMenuPager? MenuUI;
 
     public LifePopupArgs(
         ShowLifePopupLocations showLifePopupLocation,
-        MenuUI? menuUI = null,
+        IMenuPager? menuUI = null,
         Action? onPopupOpen = null,
         Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)

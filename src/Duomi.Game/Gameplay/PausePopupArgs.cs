@@ -1,4 +1,6 @@
-namespace Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
+
+namespace Duomi.Game.Gameplay;
 
 /// <summary>Arguments of the pause popup.</summary>
 public class PausePopupArgs : PopupArgs

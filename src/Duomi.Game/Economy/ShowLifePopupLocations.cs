@@ -1,4 +1,4 @@
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>Where the life popup was opened from.</summary>
 public enum ShowLifePopupLocations

@@ -1,4 +1,6 @@
-namespace Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
+
+namespace Duomi.Game.Gameplay;
 
 /// <summary>Arguments of the level-end popup with the reward progress.</summary>
 public class LevelEndRewardPopupArgs : PopupArgs

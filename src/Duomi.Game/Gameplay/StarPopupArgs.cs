@@ -1,4 +1,6 @@
-namespace Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
+
+namespace Duomi.Game.Gameplay;
 
 /// <summary>Arguments of the star claim popup: the stars earned and the two claim choices.</summary>
 public class StarPopupArgs : PopupArgs

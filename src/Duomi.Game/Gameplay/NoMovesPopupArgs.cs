@@ -1,6 +1,7 @@
+using Duomi.Game.Core.Popups;
 using Duomi.Protocol.Dto;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Gameplay;
 
 /// <summary>Arguments of the out-of-time popup: the continue choices and the level's tallies.</summary>
 public class NoMovesPopupArgs : PopupArgs

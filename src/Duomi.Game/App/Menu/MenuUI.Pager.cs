@@ -1,0 +1,9 @@
+using Duomi.Game.Core;
+
+namespace Duomi.Game.App.Menu;
+
+/// <summary>The pager as the popups over the menu see it.</summary>
+public sealed partial class MenuUI
+{
+    void IMenuPager.ShowTeamPage() => CurrentMenuPage = MenuPages.GuildMenu;
+}

@@ -1,0 +1,28 @@
+using Duomi.Game.Core.Popups;
+
+namespace Duomi.Game.Gameplay;
+
+/// <summary>The popup operations a level uses: pause, out of time, the screens after a won or lost level, and
+/// whether a popup is on screen (touches and the back key then belong to it).</summary>
+public interface ILevelPopups
+{
+    void ShowPauseGamePopup(PausePopupArgs popupArgs);
+
+    void ShowNoMovesPopup(NoMovesPopupArgs popupArgs);
+
+    void ShowLevelFailedPopup(LevelResultPopupArgs popupArgs);
+
+    void ShowLevelSuccessPopup(LevelResultPopupArgs popupArgs);
+
+    void ShowLevelSuccessRewardPopup(LevelEndRewardPopupArgs popupArgs);
+
+    void ShowStarPopup(StarPopupArgs popupArgs);
+
+    void ShowPiggyBankCollectPopup(PiggyBankCollectPopupArgs popupArgs);
+
+    void ShowSeasonalEventLevelEndPopup(PopupArgs? popupArgs = null);
+
+    bool IsPopupActive();
+
+    void CloseActivePopup(bool closeDark, Action? onComplete);
+}
