@@ -51,8 +51,8 @@ internal sealed class CatalogueHarness : IDisposable
     /// <summary>A remote-configuration fetch that leaves <paramref name="lastTwentyPacksFirst"/> in the player record.</summary>
     public void Fetch(int lastTwentyPacksFirst)
     {
-        // Without the hub the configuration cannot write the record; it is written first, as the fetch does.
-        Users.SetLastTwentyPacksFirstABStatus(lastTwentyPacksFirst);
+        // The configuration's apply step writes the fetched value into the record through the hub.
+        RemoteSource.Values["last_twenty_packs_first_ab"] = lastTwentyPacksFirst.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Config.InitRemoteConfig();
         Runtime.Step(1f / 64f);
     }
