@@ -3,7 +3,7 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Game.App.Config;
-using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;

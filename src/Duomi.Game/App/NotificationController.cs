@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
+using Duomi.Game.Core;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;

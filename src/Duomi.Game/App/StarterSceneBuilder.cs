@@ -7,6 +7,7 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;

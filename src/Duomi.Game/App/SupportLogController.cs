@@ -5,6 +5,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Scenes;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App;
 

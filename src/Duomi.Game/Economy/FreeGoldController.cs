@@ -2,6 +2,7 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;

@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;

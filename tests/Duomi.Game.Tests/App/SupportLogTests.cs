@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App;
 

@@ -1,11 +1,11 @@
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
-using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.Player;
 

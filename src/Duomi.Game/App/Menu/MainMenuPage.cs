@@ -1,4 +1,5 @@
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 

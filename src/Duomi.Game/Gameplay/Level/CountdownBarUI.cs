@@ -6,6 +6,7 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.App;
 using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Gameplay.Level;
 

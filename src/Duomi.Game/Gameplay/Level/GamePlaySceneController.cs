@@ -7,6 +7,7 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;

@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.App.Config;

@@ -1,4 +1,4 @@
-namespace Duomi.Game.Tests.App;
+namespace Duomi.Game.Tests.Core;
 
 /// <summary>A device clock the test sets by hand, in a chosen time zone.</summary>
 internal sealed class FakeDeviceClock(DateTimeOffset utcNow, TimeSpan utcOffset) : TimeProvider

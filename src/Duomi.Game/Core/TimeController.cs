@@ -1,9 +1,8 @@
 using System.Globalization;
 using Duomi.Engine.Core;
-using Duomi.Game.Backend;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App;
+namespace Duomi.Game.Core;
 
 /// <summary>
 /// The game's clock: the backend's time, re-anchored on every backend answer that carries a date, advanced by

@@ -1,4 +1,4 @@
-namespace Duomi.Game.Backend;
+namespace Duomi.Game.Core;
 
 /// <summary>The normal time-outs in whole seconds, read at every request (the remote settings may change them).</summary>
 public interface INetworkTimeouts
