@@ -3,7 +3,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
 using System.Globalization;
-using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
 using Duomi.Game.Platform;
 
 namespace Duomi.Game.App;

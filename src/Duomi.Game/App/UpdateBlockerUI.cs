@@ -3,8 +3,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Audio;
-using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App;
 

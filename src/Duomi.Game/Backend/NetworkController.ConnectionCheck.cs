@@ -1,5 +1,5 @@
 using Duomi.Engine.UI;
-using Duomi.Game.App.Audio;
+using Duomi.Game.Core.Audio;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
 

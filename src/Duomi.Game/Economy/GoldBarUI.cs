@@ -9,6 +9,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;

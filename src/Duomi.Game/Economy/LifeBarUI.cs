@@ -11,6 +11,7 @@ using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;

@@ -1,7 +1,8 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App.Menu;
 

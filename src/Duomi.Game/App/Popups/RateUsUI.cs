@@ -4,6 +4,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 

@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.App.Popups;

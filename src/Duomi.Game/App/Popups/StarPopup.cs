@@ -8,7 +8,8 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 

@@ -5,7 +5,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
-using Duomi.Game.App.Audio;
+using Duomi.Game.Core.Audio;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;

@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.Routines;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;

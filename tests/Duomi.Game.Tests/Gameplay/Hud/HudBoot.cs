@@ -1,7 +1,7 @@
 using Duomi.Engine.Audio;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
-using Duomi.Game.App.Audio;
+using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Config;

@@ -20,7 +20,7 @@ internal sealed class MatchingBoard : IDisposable
     public MatchingBoard()
     {
         Runtime = EngineRuntime.CreateHeadless();
-        Duomi.Game.App.GameRandom.Seed(Runtime, 7);
+        Duomi.Game.Core.GameRandom.Seed(Runtime, 7);
         foreach (var kind in (ReadOnlySpan<PairMatchItemTypes>)[PairMatchItemTypes.Apple, PairMatchItemTypes.Banana, PairMatchItemTypes.Cherry])
         {
             var config = new PairMatchItemConfig { PairMatchItemType = kind, TemplateName = "TestCube" + kind, StarValue = StarValue };
