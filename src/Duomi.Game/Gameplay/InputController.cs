@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Rendering;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Gameplay;

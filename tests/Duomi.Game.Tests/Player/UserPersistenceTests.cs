@@ -149,7 +149,7 @@ public sealed class UserPersistenceTests : IDisposable
     [InlineData(5, false)]
     public void ConfirmedAccountDeletionLeavesOnlyAFreshRecord(int returnCode, bool deleted)
     {
-        _harness.Runtime.Scenes.Register(Duomi.Game.App.GameScenes.MenuScene, _ => { });
+        _harness.Runtime.Scenes.Register(Duomi.Game.Core.GameScenes.MenuScene, _ => { });
         var preferences = _harness.Runtime.Preferences;
         preferences.SetInt("LastUpdateTimestamp", 5);
         var snapshot = Path.Combine(_harness.Folder, SaveProgressController.ProgressFileName);

@@ -83,7 +83,7 @@ public class MenuPagerTests
             Assert.True(teamTab.IsSelected);
             Assert.Single(menu._menuScrollItemUIList, tab => tab.IsSelected);
 
-            hub.SceneLoadingController.OpenScene(Duomi.Game.App.GameScenes.MenuScene, true);
+            hub.SceneLoadingController.OpenScene(Duomi.Game.Core.GameScenes.MenuScene, true);
             Assert.True(runtime.StepUntil(() => !hub.SceneLoadingController.IsSwitching, 3f, GameBoot.Frame));
             runtime.StepSeconds(1f, GameBoot.Frame);
 

@@ -1,4 +1,5 @@
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;

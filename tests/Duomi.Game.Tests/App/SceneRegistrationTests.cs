@@ -1,16 +1,17 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App;
 
 [Collection("ControllerManager")]
-public class GameScenesTests
+public class SceneRegistrationTests
 {
     [Fact]
     public void TheLogoHandsOverToStartUpWhichOpensTheMenu()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        GameScenes.Register(runtime);
+        SceneRegistration.Register(runtime);
         runtime.Scenes.LoadImmediate(GameScenes.StartScene);
 
         Assert.True(runtime.StepUntil(() => runtime.Scenes.ActiveScene.Name == GameScenes.StarterScene, 2f, GameBoot.Frame));
