@@ -274,5 +274,5 @@ public sealed class AdvertisementController : Behaviour
         RewardedNetwork.RequestLoad();
     }
 
-    private void Log(string text) => Hub?.SupportLogController?.Log(text, typeof(AdvertisementController), Duomi.Game.App.SupportLogType.INFO);
+    private void Log(string text) => Hub?.SupportLogController?.Log(text, typeof(AdvertisementController), SupportLogType.INFO);
 }

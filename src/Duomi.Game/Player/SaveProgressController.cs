@@ -2,7 +2,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Serialization;
 using Duomi.Game.App;
 using Duomi.Game.Core;
-using Duomi.Game.Gameplay;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Player;

@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;

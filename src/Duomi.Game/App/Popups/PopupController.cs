@@ -2,6 +2,7 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.Core;
 using Duomi.Game.Core.Components;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Plugins;

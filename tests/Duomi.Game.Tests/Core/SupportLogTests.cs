@@ -1,10 +1,9 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 
-namespace Duomi.Game.Tests.App;
+namespace Duomi.Game.Tests.Core;
 
 public sealed class SupportLogTests : IDisposable
 {
@@ -127,6 +126,26 @@ public sealed class SupportLogTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Denied", "", "Denied")]
+    [InlineData("NotAvailable", "4f6c2a9e-0d1b-4c55-9a31-7e2b8c0d5f10", "NotAvailable")]
+    [InlineData(null, "", "NotDetermined")]
+    [InlineData(null, SessionDataController.AllZeroAdvertisingIdentifier, "NotDetermined")]
+    [InlineData(null, "4f6c2a9e-0d1b-4c55-9a31-7e2b8c0d5f10", "Authorized")]
+    public void HeaderTakesTheTrackingStatusFromTheHubElseJudgesByTheAdvertisingId(
+        string? platformStatus, string advertisingId, string expected)
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        var host = new GameObject(runtime, "Services");
+        var session = host.AddComponent<SessionDataController>();
+        var log = host.AddComponent<SupportLogController>();
+        runtime.Services.Set<IControllerHub>(new ListedHub(session, log, new FixedTrackingStatus(platformStatus)));
+        runtime.Step();
+        session.AdvertisingIdentifier = advertisingId;
+
+        Assert.Contains("ATT Status: " + expected + Environment.NewLine, log.BuildHeader(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(false, 0d, 2001, "#duomi#h5erw#a2nd3")]
     [InlineData(true, 12d, 600, "#duomi#g9r3u#grgrgr#t8ghd#a2nd3")]
     [InlineData(true, 9.99d, 500, "#duomi#g9r3u#a2nd3")]
@@ -144,5 +163,15 @@ public sealed class SupportLogTests : IDisposable
 
         Assert.Contains("kept", log.PendingText, StringComparison.Ordinal);
         Assert.Null(log.GetBase64ProgressData());
+    }
+
+    private sealed class ListedHub(params object[] collaborators) : IControllerHub
+    {
+        public T? Find<T>() where T : class => collaborators.OfType<T>().FirstOrDefault();
+    }
+
+    private sealed class FixedTrackingStatus(string? status) : ITrackingPermissionStatus
+    {
+        public string? TrackingPermissionStatus => status;
     }
 }

@@ -1,4 +1,4 @@
-namespace Duomi.Game.App;
+namespace Duomi.Game.Core;
 
 /// <summary>The platform's advertising-identifier request.</summary>
 public interface IAdvertisingIdentifierService

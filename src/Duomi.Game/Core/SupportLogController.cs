@@ -4,10 +4,9 @@ using System.Text;
 using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Scenes;
-using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 
-namespace Duomi.Game.App;
+namespace Duomi.Game.Core;
 
 /// <summary>
 /// The support log: an always-on plain-text diary of what the game did, kept in "support.log" in the data
@@ -24,11 +23,15 @@ public sealed class SupportLogController : Behaviour
 
     private const string Category = "SupportLog";
     private const string ProductName = "Duomi";
+
+    // The tracking-permission statuses the header falls back on when no platform flow gives one.
+    private const string TrackingNotDetermined = "NotDetermined";
+    private const string TrackingAuthorized = "Authorized";
     private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
 
     private TimeController? _timeController;
     private SessionDataController? _sessionDataController;
-    private IosSupportController? _iosSupportController;
+    private ITrackingPermissionStatus? _trackingPermission;
     private readonly StringBuilder _cacheString = new();
 
     // Engine errors can be logged from any thread; the buffer is shared with them.
@@ -212,8 +215,8 @@ public sealed class SupportLogController : Behaviour
     internal string BuildHeader()
     {
         var newline = Environment.NewLine;
-        var updateTimestamp = Runtime.Preferences.HasKey(StarterSceneController.LastUpdateTimestampKey)
-            ? Runtime.Preferences.GetInt(StarterSceneController.LastUpdateTimestampKey)
+        var updateTimestamp = Runtime.Preferences.HasKey(PreferenceKeys.LastUpdateTimestamp)
+            ? Runtime.Preferences.GetInt(PreferenceKeys.LastUpdateTimestamp)
             : ServerNow();
         var updateMoment = TimeController.TimeStampToUniversalDateTime(updateTimestamp);
         return string.Format(
@@ -234,10 +237,10 @@ public sealed class SupportLogController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _timeController = hub?.TimeController;
-        _sessionDataController = hub?.SessionDataController;
-        _iosSupportController = hub?.IosSupportController;
+        var hub = Runtime.Hub();
+        _timeController = hub?.Find<TimeController>();
+        _sessionDataController = hub?.Find<SessionDataController>();
+        _trackingPermission = hub?.Find<ITrackingPermissionStatus>();
         if (_hooksRegistered)
         {
             return;
@@ -280,18 +283,18 @@ public sealed class SupportLogController : Behaviour
             SaveLog();
         }
 
-        ControllerManager.InstanceFor(Runtime)?.CrashReporter.Log(focused ? "App Focus True" : "App Focus False");
+        Runtime.FindService<ICrashReporter>()?.Log(focused ? "App Focus True" : "App Focus False");
     }
 
-    private ATTStatus CurrentAttStatus()
+    private string CurrentAttStatus()
     {
-        if (_iosSupportController is { } ios && ios.ShouldRequestAuthorizationTracking())
+        if (_trackingPermission?.TrackingPermissionStatus is { } status)
         {
-            return ios.GetCurrentAttStatus();
+            return status;
         }
 
         var identifier = _sessionDataController?.AdvertisingIdentifier;
-        return SessionDataController.IsAdIdInvalid(identifier) ? ATTStatus.NotDetermined : ATTStatus.Authorized;
+        return SessionDataController.IsAdIdInvalid(identifier) ? TrackingNotDetermined : TrackingAuthorized;
     }
 
     private int ServerNow() => _timeController?.GetServerUTCTimestamp()

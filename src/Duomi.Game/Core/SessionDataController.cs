@@ -1,8 +1,7 @@
 using Duomi.Engine.Core;
-using Duomi.Game.Gameplay;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App;
+namespace Duomi.Game.Core;
 
 /// <summary>
 /// What the game remembers only for this run: counters, one-time popup flags, values handed from a level to
@@ -124,7 +123,7 @@ public sealed class SessionDataController : Behaviour
 
     protected override void Awake()
     {
-        _supportLogController = ControllerManager.InstanceFor(Runtime)?.SupportLogController ?? GetComponent<SupportLogController>();
+        _supportLogController = Runtime.FindService<SupportLogController>() ?? GetComponent<SupportLogController>();
         InitializeVariables();
     }
 

@@ -1,4 +1,4 @@
-namespace Duomi.Game.App;
+namespace Duomi.Game.Core;
 
 /// <summary>The desktop's answer to the advertising-identifier request: there is no such identifier here.</summary>
 public sealed class UnavailableAdvertisingIdentifierService : IAdvertisingIdentifierService

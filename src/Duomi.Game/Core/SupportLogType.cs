@@ -1,4 +1,4 @@
-namespace Duomi.Game.App;
+namespace Duomi.Game.Core;
 
 /// <summary>The kind of a support-log line, written into the line by name.</summary>
 public enum SupportLogType

@@ -1,7 +1,7 @@
 using Duomi.Engine.Core;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 
-namespace Duomi.Game.Tests.App;
+namespace Duomi.Game.Tests.Core;
 
 public class SessionDataTests
 {

@@ -1,4 +1,4 @@
-namespace Duomi.Game.Gameplay;
+namespace Duomi.Game.Core;
 
 /// <summary>The tier of the win-streak bonus.</summary>
 public enum CrownRushTiers
