@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;

@@ -165,11 +165,6 @@ public sealed class SupportLogTests : IDisposable
         Assert.Null(log.GetBase64ProgressData());
     }
 
-    private sealed class ListedHub(params object[] collaborators) : IControllerHub
-    {
-        public T? Find<T>() where T : class => collaborators.OfType<T>().FirstOrDefault();
-    }
-
     private sealed class FixedTrackingStatus(string? status) : ITrackingPermissionStatus
     {
         public string? TrackingPermissionStatus => status;

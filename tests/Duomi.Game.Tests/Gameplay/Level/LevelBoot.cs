@@ -4,7 +4,7 @@ using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
-using Duomi.Game.Tests.App.Config;
+using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.Gameplay.Level;
 
