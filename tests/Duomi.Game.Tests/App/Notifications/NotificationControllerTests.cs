@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
 using Duomi.Game.Tests.App.Menu;

@@ -1,7 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App;
+namespace Duomi.Game.Core;
 
 /// <summary>
 /// The holder of the push service's identifiers. The desktop has no push service: waking only says so, no
