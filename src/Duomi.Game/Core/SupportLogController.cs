@@ -4,7 +4,6 @@ using System.Text;
 using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Scenes;
-using Duomi.Game.Core;
 
 namespace Duomi.Game.Core;
 

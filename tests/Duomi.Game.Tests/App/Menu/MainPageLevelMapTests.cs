@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
-using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.Core;
 using Duomi.Game.Plugins;

@@ -1,5 +1,4 @@
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Duomi.Engine.Logging;
-using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;

@@ -1,4 +1,3 @@
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
