@@ -26,6 +26,7 @@ public sealed class SupportLogController : Behaviour
     // The tracking-permission statuses the header falls back on when no platform flow gives one.
     private const string TrackingNotDetermined = "NotDetermined";
     private const string TrackingAuthorized = "Authorized";
+
     private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
 
     private TimeController? _timeController;
