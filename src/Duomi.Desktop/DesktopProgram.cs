@@ -12,6 +12,7 @@ using Duomi.Engine.Timing;
 using Duomi.Engine.UI;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Server;
 using Duomi.Protocol;
 
@@ -219,7 +220,7 @@ internal static class DesktopProgram
     /// <summary>Every scene the program can open: the game's and the developer's.</summary>
     public static void RegisterScenes(EngineRuntime runtime, GameEnvironment environment)
     {
-        GameScenes.Register(runtime, environment);
+        SceneRegistration.Register(runtime, environment);
         EngineShowcaseScene.Register(runtime);
     }
 

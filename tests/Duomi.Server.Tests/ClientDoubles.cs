@@ -1,4 +1,5 @@
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 
 namespace Duomi.Server.Tests;
 

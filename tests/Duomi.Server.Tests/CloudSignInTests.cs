@@ -3,6 +3,8 @@ using System.Net.Sockets;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -250,7 +252,7 @@ public sealed class CloudSignInTests : IAsyncLifetime
     {
         var runtime = EngineRuntime.CreateHeadless(device);
         runtime.App.Version = version;
-        GameScenes.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(backend, _options.RequestPepper) });
+        SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(backend, _options.RequestPepper) });
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         var hub = ControllerManager.InstanceFor(runtime)!;
         hub.TimeController.DeviceClock = _clock;

@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Server.Tests;
@@ -18,7 +19,7 @@ public class GameStartupLinkTests(BackendFixture fixture) : IClassFixture<Backen
         {
             Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
         };
-        GameScenes.Register(runtime, environment);
+        SceneRegistration.Register(runtime, environment);
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         var hub = ControllerManager.InstanceFor(runtime);
         Assert.NotNull(hub);

@@ -4,6 +4,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
@@ -95,7 +96,7 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
     private async Task<EngineRuntime> BootToMenuAsync()
     {
         var runtime = EngineRuntime.CreateHeadless(_device);
-        GameScenes.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
+        SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         var hub = ControllerManager.InstanceFor(runtime)!;
         Assert.True(

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Server.Storage;
@@ -101,7 +102,7 @@ public sealed class LivesAndGoldWireTests(LivesAndGoldBackendFixture fixture) : 
         private GameDevice(LivesAndGoldBackendFixture fixture)
         {
             Runtime = EngineRuntime.CreateHeadless(_folder);
-            GameScenes.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
+            SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
             Hub = ControllerManager.InstanceFor(Runtime)!;
         }

@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -213,7 +214,7 @@ public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<Backe
     private async Task<Game> StartGameAsync(string device)
     {
         var runtime = EngineRuntime.CreateHeadless(device);
-        GameScenes.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
+        SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         var game = new Game(runtime, ControllerManager.InstanceFor(runtime)!);
         Assert.True(await game.StepUntilAsync(() => game.Users.Token.Length > 0 && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene), "The game never signed in.");

@@ -5,6 +5,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -151,7 +152,7 @@ public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<B
         private Device(BackendFixture fixture, string facebookId, string playGamesId)
         {
             Runtime = EngineRuntime.CreateHeadless(_folder);
-            GameScenes.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
+            SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
             Hub = ControllerManager.InstanceFor(Runtime)!;
 

@@ -3,6 +3,7 @@ using System.Text;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Server.Storage;
@@ -266,7 +267,7 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
             _pepper = fixture.Options.RequestPepper;
             Runtime = EngineRuntime.CreateHeadless(_folder);
             var settings = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, _pepper);
-            GameScenes.Register(Runtime, new GameEnvironment { Network = settings });
+            SceneRegistration.Register(Runtime, new GameEnvironment { Network = settings });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
             Hub = ControllerManager.InstanceFor(Runtime)!;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Catalogue;
 using Duomi.Game.Gameplay.Items;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Bench.Startup;
 
@@ -43,7 +44,7 @@ public static class StartupBenchmark
         preferences.SetFloat(StarterSceneController.NoAdLoadingTimeKey, 0f);
         var start = Stopwatch.GetTimestamp();
         using var runtime = new EngineRuntime(new EngineRuntimeOptions { Preferences = preferences });
-        GameScenes.Register(runtime);
+        SceneRegistration.Register(runtime);
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         frames = 0;
         while (runtime.Scenes.ActiveScene.Name != GameScenes.MenuScene)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -273,5 +274,5 @@ public sealed class AdvertisementController : Behaviour
         RewardedNetwork.RequestLoad();
     }
 
-    private void Log(string text) => Hub?.SupportLogController?.Log(text, typeof(AdvertisementController), Duomi.Game.App.SupportLogType.INFO);
+    private void Log(string text) => Hub?.SupportLogController?.Log(text, typeof(AdvertisementController), SupportLogType.INFO);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;

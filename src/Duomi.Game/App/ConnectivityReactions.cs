@@ -1,7 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Backend;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.App;
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.Logging;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App;

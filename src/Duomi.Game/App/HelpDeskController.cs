@@ -6,6 +6,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App;
 

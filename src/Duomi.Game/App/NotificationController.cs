@@ -14,7 +14,7 @@ namespace Duomi.Game.App;
 /// player last came back, the lives-full notice, and the daily-challenge reminder at 16:00 local time. The ids the
 /// platform gives are kept in the preference store so that each reminder replaces its earlier self.
 /// </summary>
-public sealed class NotificationController : Behaviour
+public sealed class NotificationController : Behaviour, INotificationScheduler
 {
     public const string LifeFullNotificationKey = "LifeFullNotificationId";
     public const string ScheduleFileName = DesktopLocalNotificationService.ScheduleFileName;

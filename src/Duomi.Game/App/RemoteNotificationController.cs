@@ -1,4 +1,5 @@
 using Duomi.Engine.Core;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App;
 

@@ -3,10 +3,11 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
 using System.Globalization;
-using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
 using Duomi.Game.Platform;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App;
 

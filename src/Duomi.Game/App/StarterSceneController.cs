@@ -20,7 +20,7 @@ namespace Duomi.Game.App;
 public sealed class StarterSceneController : Behaviour
 {
     public const string LastUpdateVersionKey = "LastUpdateVersion";
-    public const string LastUpdateTimestampKey = "LastUpdateTimestamp";
+    public const string LastUpdateTimestampKey = PreferenceKeys.LastUpdateTimestamp;
     public const string AdLoadTimeoutKey = "AdLoadTimeout";
     public const string NoAdLoadingTimeKey = "NoAdLoadingTime";
     public const float DefaultAdLoadTimeout = 8f;

@@ -1,3 +1,5 @@
+using Duomi.Engine.UI;
+using Duomi.Game.Core.Audio;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
 

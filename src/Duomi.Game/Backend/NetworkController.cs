@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Threading;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
 

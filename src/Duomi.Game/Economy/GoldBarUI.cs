@@ -8,10 +8,11 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
-using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.Economy;
 

@@ -4,7 +4,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Rendering;
 using Duomi.Engine.Scenes;
-using Duomi.Game.App.Components;
+using Duomi.Game.Core.Components;
 using Duomi.Game.Gameplay.Matching;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Gameplay.Screens;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Tweening;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Gameplay;

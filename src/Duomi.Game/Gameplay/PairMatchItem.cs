@@ -4,7 +4,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Rendering;
 using Duomi.Engine.Tweening;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Gameplay;
 

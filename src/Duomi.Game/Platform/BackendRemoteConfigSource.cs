@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Duomi.Engine.Threading;
-using Duomi.Game.App.Config;
+using Duomi.Game.Core.Config;
 using Duomi.Protocol;
 
 namespace Duomi.Game.Platform;

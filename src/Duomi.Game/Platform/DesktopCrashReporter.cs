@@ -1,3 +1,4 @@
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Platform;

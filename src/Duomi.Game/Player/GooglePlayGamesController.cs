@@ -4,6 +4,7 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;

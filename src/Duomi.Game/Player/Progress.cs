@@ -1,4 +1,4 @@
-using Duomi.Game.Gameplay;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Player;
 

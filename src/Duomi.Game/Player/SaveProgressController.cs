@@ -1,7 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Serialization;
 using Duomi.Game.App;
-using Duomi.Game.Gameplay;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Player;

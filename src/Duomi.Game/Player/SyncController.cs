@@ -6,6 +6,7 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Scenes;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player.Sync;
 using Duomi.Game.Plugins;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;

@@ -3,6 +3,7 @@ using Duomi.Engine.Rendering;
 using Duomi.Engine.Routines;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;

@@ -1,4 +1,5 @@
 using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Player;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Plugins;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;

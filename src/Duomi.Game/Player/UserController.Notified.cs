@@ -1,10 +1,11 @@
+using Duomi.Game.Core.Config;
 using Duomi.Game.Economy;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Player;
 
 /// <summary>The accessors whose changes screens and features listen to: identity, profile, teams' timers, offers, tokens.</summary>
-public sealed partial class UserController
+public sealed partial class UserController : IRemoteConfiguredRecord
 {
     public int GetCollectedBonusCount() => _currentUser.CollectedBonusCount;
 
@@ -117,6 +118,10 @@ public sealed partial class UserController
         SetPlain(ref _currentUser.CurrentSpecialOfferType, offerType, SaveMode.SaveAndFlush, null);
         OnCurrentSpecialOfferTypeChanged.SafeInvoke(offerType);
     }
+
+    // The remote configuration states the type as a number; one no type has is no offer.
+    void IRemoteConfiguredRecord.SetSpecialOfferType(int offerType) =>
+        SetCurrentSpecialOfferType(Enum.IsDefined((SpecialOfferTypes)offerType) ? (SpecialOfferTypes)offerType : SpecialOfferTypes.None);
 
     public int GetTokensAvailable() => _currentUser.TokensAvailable;
 

@@ -1,4 +1,6 @@
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Protocol;
 

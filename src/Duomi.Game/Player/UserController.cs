@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
@@ -12,6 +13,7 @@ using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Player;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Duomi.Game.App;
 using Duomi.Game.Platform;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Plugins;
 

@@ -1,3 +1,4 @@
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
 

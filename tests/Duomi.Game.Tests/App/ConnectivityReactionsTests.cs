@@ -1,9 +1,9 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.App;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Backend;
 using Duomi.Game.Tests.Backend;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.Tests.App;
 

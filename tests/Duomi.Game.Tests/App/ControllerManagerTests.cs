@@ -3,6 +3,9 @@ using Duomi.Engine.Logging;
 using Duomi.Game.App;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App;
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App;
 
@@ -20,7 +21,7 @@ internal static class GameBoot
             ScreenHeight = height,
         });
         runtime.App.Version = version;
-        GameScenes.Register(runtime);
+        SceneRegistration.Register(runtime);
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         return runtime;
     }

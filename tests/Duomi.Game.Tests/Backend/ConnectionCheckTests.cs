@@ -1,5 +1,7 @@
 using Duomi.Engine.Core;
+using Duomi.Engine.UI;
 using Duomi.Game.Backend;
+using Duomi.Game.Core.Audio;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Backend;

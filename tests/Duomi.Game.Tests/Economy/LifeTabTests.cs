@@ -3,10 +3,12 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Menu;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.Economy;
 

@@ -7,6 +7,7 @@ using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Menu;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Economy;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Components;
+using Duomi.Game.Core.Components;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.Gameplay.Level;
 

@@ -1,5 +1,6 @@
 using Duomi.Game.Player;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Player;
 

@@ -1,6 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;

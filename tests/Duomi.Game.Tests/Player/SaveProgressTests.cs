@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
-using Duomi.Game.Gameplay;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.Player;

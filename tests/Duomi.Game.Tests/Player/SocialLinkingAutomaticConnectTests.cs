@@ -4,6 +4,7 @@ using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.App;
 using Duomi.Protocol.Accounts;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Player;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;

@@ -1,4 +1,6 @@
 using Duomi.Engine.Serialization;
+using Duomi.Game.Core.Config;
+using Duomi.Game.Economy;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 
@@ -35,6 +37,21 @@ public sealed class UserAccessorTests : IDisposable
     private readonly PlayerRecordHarness _harness = new();
 
     public void Dispose() => _harness.Dispose();
+
+    [Theory]
+    [InlineData(3, SpecialOfferTypes.Halloween)]
+    [InlineData(0, SpecialOfferTypes.None)]
+    [InlineData(5, SpecialOfferTypes.None)]
+    [InlineData(-1, SpecialOfferTypes.None)]
+    public void ARemoteOfferNumberThatNamesNoTypeMeansNoOffer(int number, SpecialOfferTypes expected)
+    {
+        var users = _harness.Users;
+        users.SetCurrentSpecialOfferType(SpecialOfferTypes.Christmas);
+
+        ((IRemoteConfiguredRecord)users).SetSpecialOfferType(number);
+
+        Assert.Equal(expected, users.GetCurrentSpecialOfferType());
+    }
 
     [Theory]
     [InlineData("Gold", 50, 30, 30, -20, (int)SyncFlagEnum.Gold, 0)]

@@ -1,5 +1,6 @@
 using Duomi.Engine.Serialization;
 using Duomi.Game.Player;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Player;
 
@@ -149,7 +150,7 @@ public sealed class UserPersistenceTests : IDisposable
     [InlineData(5, false)]
     public void ConfirmedAccountDeletionLeavesOnlyAFreshRecord(int returnCode, bool deleted)
     {
-        _harness.Runtime.Scenes.Register(Duomi.Game.App.GameScenes.MenuScene, _ => { });
+        _harness.Runtime.Scenes.Register(Duomi.Game.Core.GameScenes.MenuScene, _ => { });
         var preferences = _harness.Runtime.Preferences;
         preferences.SetInt("LastUpdateTimestamp", 5);
         var snapshot = Path.Combine(_harness.Folder, SaveProgressController.ProgressFileName);

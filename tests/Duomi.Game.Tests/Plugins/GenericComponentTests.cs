@@ -1,6 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Tweening;
-using Duomi.Game.App.Components;
+using Duomi.Game.Core.Components;
 
 namespace Duomi.Game.Tests.Plugins;
 

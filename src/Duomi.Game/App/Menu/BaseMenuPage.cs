@@ -1,8 +1,9 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App.Menu;
 

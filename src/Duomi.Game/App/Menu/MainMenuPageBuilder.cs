@@ -5,7 +5,7 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Engine.UI.Layout;
-using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Menu;

@@ -3,8 +3,8 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Scenes;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Components;
-using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Components;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Menu;

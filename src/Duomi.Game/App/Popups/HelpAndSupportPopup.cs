@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App.Popups;
 

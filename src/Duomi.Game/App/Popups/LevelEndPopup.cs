@@ -9,6 +9,8 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App.Popups;
 

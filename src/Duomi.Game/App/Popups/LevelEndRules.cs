@@ -1,5 +1,6 @@
 using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App.Popups;
 

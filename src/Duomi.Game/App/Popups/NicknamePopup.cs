@@ -4,6 +4,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Core;
 using Duomi.Game.Player;

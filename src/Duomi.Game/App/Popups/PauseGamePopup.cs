@@ -3,12 +3,13 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.App.Popups;
 

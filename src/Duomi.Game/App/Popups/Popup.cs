@@ -4,10 +4,10 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.App.Popups;
 

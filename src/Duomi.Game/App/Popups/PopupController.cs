@@ -2,8 +2,9 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Components;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Components;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Plugins;
 

@@ -6,6 +6,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App.Popups;
 

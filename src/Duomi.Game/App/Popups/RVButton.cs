@@ -7,6 +7,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;

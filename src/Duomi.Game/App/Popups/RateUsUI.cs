@@ -4,10 +4,11 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.App.Popups;
 

@@ -3,9 +3,9 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.App.Popups;
 

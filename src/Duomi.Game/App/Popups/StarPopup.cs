@@ -8,13 +8,14 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.App.Popups;
 

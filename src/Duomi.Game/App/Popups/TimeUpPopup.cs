@@ -13,6 +13,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 

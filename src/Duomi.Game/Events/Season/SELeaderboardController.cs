@@ -1,4 +1,5 @@
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 
 namespace Duomi.Game.Events.Season;

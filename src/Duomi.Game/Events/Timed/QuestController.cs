@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Events.Timed;
 

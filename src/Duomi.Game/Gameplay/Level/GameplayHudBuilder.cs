@@ -3,7 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Components;
+using Duomi.Game.Core.Components;
 
 namespace Duomi.Game.Gameplay.Level;
 

@@ -4,8 +4,8 @@ using Duomi.Engine.Pooling;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.App;
-using Duomi.Game.App.Audio;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.Gameplay.Level;
 

@@ -1,3 +1,5 @@
+using Duomi.Game.Core;
+
 namespace Duomi.Game.Gameplay.Level;
 
 /// <summary>What the level's analytics read from the level conductor at the moment of each report.</summary>

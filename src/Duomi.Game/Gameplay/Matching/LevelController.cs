@@ -1,9 +1,9 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
-using Duomi.Game.App.Config;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Core.Config;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 

@@ -3,8 +3,9 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Components;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Components;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Gameplay.Screens;
 

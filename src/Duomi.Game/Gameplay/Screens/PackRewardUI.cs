@@ -9,10 +9,10 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
-using Duomi.Game.App.Audio;
-using Duomi.Game.App.Components;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Components;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 

@@ -5,8 +5,9 @@ using Duomi.Engine.Rendering;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Components;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Components;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Gameplay.Screens;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
-using Duomi.Game.App;
 using Duomi.Game.App.Menu;
+using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Tests.App.Menu;

@@ -1,7 +1,7 @@
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.App.Menu;

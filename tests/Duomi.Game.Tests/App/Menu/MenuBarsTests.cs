@@ -1,8 +1,8 @@
 using System.Numerics;
 using Duomi.Engine.Logging;
-using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Social.Guild;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Menu;
 
@@ -83,7 +85,7 @@ public class MenuPagerTests
             Assert.True(teamTab.IsSelected);
             Assert.Single(menu._menuScrollItemUIList, tab => tab.IsSelected);
 
-            hub.SceneLoadingController.OpenScene(Duomi.Game.App.GameScenes.MenuScene, true);
+            hub.SceneLoadingController.OpenScene(Duomi.Game.Core.GameScenes.MenuScene, true);
             Assert.True(runtime.StepUntil(() => !hub.SceneLoadingController.IsSwitching, 3f, GameBoot.Frame));
             runtime.StepSeconds(1f, GameBoot.Frame);
 

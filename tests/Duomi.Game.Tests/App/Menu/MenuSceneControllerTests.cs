@@ -1,5 +1,6 @@
 using Duomi.Engine.Logging;
 using Duomi.Game.App.Menu;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Menu;
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.Scenes;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
 using Duomi.Game.Tests.App.Popups;
 
 namespace Duomi.Game.Tests.App.Menu;

@@ -2,9 +2,11 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
 using Duomi.Game.Tests.App.Menu;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Notifications;
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -8,6 +8,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Tests.App.Menu;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Popups;
 

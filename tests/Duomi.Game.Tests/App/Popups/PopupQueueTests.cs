@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Popups;
 

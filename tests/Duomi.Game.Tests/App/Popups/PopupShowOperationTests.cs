@@ -4,6 +4,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Popups;
 

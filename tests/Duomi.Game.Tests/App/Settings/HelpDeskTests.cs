@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Duomi.Game.Platform;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Settings;
 

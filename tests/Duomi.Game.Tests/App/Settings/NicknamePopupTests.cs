@@ -1,5 +1,6 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Settings;
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Settings;
 
@@ -31,7 +32,7 @@ internal sealed class SettingsBoot : IDisposable
             ScreenWidth = 540,
             ScreenHeight = 960,
         });
-        GameScenes.Register(runtime);
+        SceneRegistration.Register(runtime);
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         runtime.StepFrames(1, GameBoot.Frame);
         return new SettingsBoot(runtime, folder);

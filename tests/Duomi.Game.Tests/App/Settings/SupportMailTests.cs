@@ -1,5 +1,6 @@
 using System.Text;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Platform;
 
 namespace Duomi.Game.Tests.App.Settings;

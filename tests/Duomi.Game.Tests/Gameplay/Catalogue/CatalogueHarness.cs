@@ -1,9 +1,10 @@
 using Duomi.Engine.Core;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
-using Duomi.Game.Tests.App.Config;
+using Duomi.Game.Tests.Core.Config;
 using Duomi.Game.Tests.Core;
+using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.Gameplay.Catalogue;
 

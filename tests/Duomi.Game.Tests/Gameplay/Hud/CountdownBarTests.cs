@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duomi.Game.App.Audio;
+using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay.Level;
 
 namespace Duomi.Game.Tests.Gameplay.Hud;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.AdsAnalytics;
 using Duomi.Game.Platform;

@@ -1,10 +1,10 @@
 using Duomi.Engine.Audio;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
-using Duomi.Game.App.Audio;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
-using Duomi.Game.Tests.App.Config;
+using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.Gameplay.Hud;
 

@@ -1,4 +1,4 @@
-using Duomi.Game.App.Audio;
+using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay.Level;
 
 namespace Duomi.Game.Tests.Gameplay.Hud;

@@ -1,9 +1,10 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
-using Duomi.Game.Tests.App.Config;
+using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.Gameplay.Level;
 
@@ -23,7 +24,7 @@ internal sealed class LevelBoot : IDisposable
             ScreenHeight = height,
         });
         Runtime.App.Version = "1.0.0";
-        GameScenes.Register(Runtime);
+        SceneRegistration.Register(Runtime);
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         Hub = ControllerManager.InstanceFor(Runtime)!;
         var source = new FakeRemoteConfigSource(FakeRemoteConfigSource.Success);

@@ -1,4 +1,4 @@
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;

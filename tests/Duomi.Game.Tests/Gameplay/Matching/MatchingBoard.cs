@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Rendering;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Gameplay.Matching;
 
@@ -20,7 +21,7 @@ internal sealed class MatchingBoard : IDisposable
     public MatchingBoard()
     {
         Runtime = EngineRuntime.CreateHeadless();
-        Duomi.Game.App.GameRandom.Seed(Runtime, 7);
+        Duomi.Game.Core.GameRandom.Seed(Runtime, 7);
         foreach (var kind in (ReadOnlySpan<PairMatchItemTypes>)[PairMatchItemTypes.Apple, PairMatchItemTypes.Banana, PairMatchItemTypes.Cherry])
         {
             var config = new PairMatchItemConfig { PairMatchItemType = kind, TemplateName = "TestCube" + kind, StarValue = StarValue };

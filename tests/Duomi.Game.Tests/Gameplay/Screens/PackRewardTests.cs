@@ -1,8 +1,8 @@
 using System.Numerics;
 using Duomi.Engine.Audio;
-using Duomi.Game.App.Audio;
-using Duomi.Game.App.Components;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Components;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Gameplay.Screens;

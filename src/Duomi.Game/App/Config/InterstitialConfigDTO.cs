@@ -1,6 +1,0 @@
-namespace Duomi.Game.App.Config;
-
-public class InterstitialConfigDTO
-{
-    public List<InterstitialPlacementConfig>? placements;
-}

@@ -1,8 +1,0 @@
-namespace Duomi.Game.App.Config;
-
-public class InterstitialCooldownsDTO
-{
-    public int firstCooldown = 60;
-    public int secondCooldown = 60;
-    public int remainingCooldown = 60;
-}

@@ -1,6 +1,0 @@
-namespace Duomi.Game.App.Config;
-
-public class LevelDesignDTO
-{
-    public List<LevelConfig> levelConfigs = [];
-}

@@ -1,7 +1,0 @@
-namespace Duomi.Game.App.Config;
-
-public class RateUsUnlockRepeatDTO
-{
-    public int unlock;
-    public int repeat;
-}

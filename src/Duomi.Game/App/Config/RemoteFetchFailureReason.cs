@@ -1,9 +1,0 @@
-namespace Duomi.Game.App.Config;
-
-public enum RemoteFetchFailureReason
-{
-    None,
-    Invalid,
-    Throttled,
-    Error,
-}

@@ -1,9 +1,0 @@
-namespace Duomi.Game.App.Config;
-
-/// <summary>How the fetch call itself ended.</summary>
-public enum RemoteFetchOutcome
-{
-    Completed,
-    Cancelled,
-    Failed,
-}

@@ -1,8 +1,0 @@
-namespace Duomi.Game.App.Config;
-
-public enum RemoteFetchStatus
-{
-    Success,
-    Failure,
-    Pending,
-}

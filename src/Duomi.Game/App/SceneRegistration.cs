@@ -1,0 +1,24 @@
+using Duomi.Engine.Core;
+using Duomi.Game.Core;
+
+namespace Duomi.Game.App;
+
+/// <summary>Gives a runtime the builders of the game's scenes, before the first frame.</summary>
+public static class SceneRegistration
+{
+    /// <summary>Registers the scenes with the default environment (a backend on this machine's default port).</summary>
+    public static void Register(EngineRuntime runtime) => Register(runtime, new GameEnvironment());
+
+    public static void Register(EngineRuntime runtime, GameEnvironment environment)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(environment);
+        runtime.Scenes.Register(GameScenes.LogoScene, LogoSceneBuilder.Build);
+        runtime.Scenes.Register(GameScenes.StarterScene, scene => StarterSceneBuilder.Build(scene, environment));
+        runtime.Scenes.Register(GameScenes.MenuScene, Menu.MenuSceneBuilder.Build);
+        runtime.Scenes.Register(GameScenes.GameplayScene, Gameplay.GameplaySceneBuilder.Build);
+
+        // The hop scene of scene changes: nothing in it.
+        runtime.Scenes.Register(GameScenes.EmptyScene, _ => { });
+    }
+}

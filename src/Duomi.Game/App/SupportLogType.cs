@@ -1,8 +1,0 @@
-namespace Duomi.Game.App;
-
-/// <summary>The kind of a support-log line, written into the line by name.</summary>
-public enum SupportLogType
-{
-    INFO = 0,
-    ERROR = 1,
-}

@@ -1,9 +1,0 @@
-namespace Duomi.Game.Backend;
-
-/// <summary>The normal time-outs in whole seconds, read at every request (the remote settings may change them).</summary>
-public interface INetworkTimeouts
-{
-    int ConnectionTimeout { get; }
-
-    int Timeout { get; }
-}

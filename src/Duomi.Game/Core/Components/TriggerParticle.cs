@@ -1,0 +1,24 @@
+using Duomi.Engine.Core;
+using Duomi.Engine.Rendering;
+
+namespace Duomi.Game.Core.Components;
+
+/// <summary>Five effects that animation events play by number.</summary>
+public sealed class TriggerParticle : Behaviour
+{
+    public ParticleBurst? ParticleSystem1;
+    public ParticleBurst? ParticleSystem2;
+    public ParticleBurst? ParticleSystem3;
+    public ParticleBurst? ParticleSystem4;
+    public ParticleBurst? ParticleSystem5;
+
+    public void TriggerParticleSystem1() => ParticleSystem1?.Play();
+
+    public void TriggerParticleSystem2() => ParticleSystem2?.Play();
+
+    public void TriggerParticleSystem3() => ParticleSystem3?.Play();
+
+    public void TriggerParticleSystem4() => ParticleSystem4?.Play();
+
+    public void TriggerParticleSystem5() => ParticleSystem5?.Play();
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Game.Core.Config;
+
+public class InterstitialConfigDTO
+{
+    public List<InterstitialPlacementConfig>? placements;
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Game.Core.Config;
+
+public class LevelDesignDTO
+{
+    public List<LevelConfig> levelConfigs = [];
+}

@@ -1,0 +1,9 @@
+namespace Duomi.Game.Core.Config;
+
+public enum RemoteFetchFailureReason
+{
+    None,
+    Invalid,
+    Throttled,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Duomi.Game.Core.Config;
+
+public enum RemoteFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

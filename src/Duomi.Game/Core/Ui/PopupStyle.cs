@@ -1,0 +1,115 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+
+namespace Duomi.Game.Core.Ui;
+
+/// <summary>
+/// The look shared by the code-built popups: a rounded card in the middle of the popup layer, a bold title,
+/// body text and rounded buttons, sized on the 1080x1920 reference so they read well down to a 540x960 window.
+/// </summary>
+internal static class PopupStyle
+{
+    public const float PanelWidth = 900f;
+    public const float TitleFontSize = 64f;
+    public const float BodyFontSize = 46f;
+    public const float ButtonFontSize = 50f;
+
+    public static readonly Color Panel = Color.FromHex("#FFF8EC");
+    public static readonly Color PanelOutline = Color.FromHex("#E0B45C");
+    public static readonly Color TitleBand = Color.FromHex("#F2B84B");
+    public static readonly Color TitleText = Color.FromHex("#3B2A12");
+    public static readonly Color BodyText = Color.FromHex("#3D4457");
+    public static readonly Color PrimaryButton = Color.FromHex("#3FA34D");
+    public static readonly Color SecondaryButton = Color.FromHex("#4A7FD6");
+    public static readonly Color CloseButton = Color.FromHex("#D9534F");
+    public static readonly Color ButtonText = Color.White;
+
+    /// <summary>The popup's root: fills the layer, scales about the middle, carries the canvas group.</summary>
+    public static RectTransform CreateRoot(EngineRuntime runtime, Transform? parent, string name)
+    {
+        var root = RectTransform.Create(runtime, name, parent);
+        root.StretchToParent();
+        root.GameObject.AddComponent<CanvasGroup>();
+        return root;
+    }
+
+    /// <summary>The card, centred, with a coloured title band across its top.</summary>
+    public static Image CreatePanel(RectTransform root, float height, string title, out Label titleLabel)
+    {
+        // A rounded border: the card sits on a slightly larger rounded plate of the border colour.
+        var panel = UiFactory.CreateImage(root, "Panel", PanelOutline);
+        panel.CornerRadius = 48f;
+        panel.RectTransform.SizeDelta = new Vector2(PanelWidth, height);
+        var card = UiFactory.CreateImage(panel.Transform, "Card", Panel);
+        card.CornerRadius = 42f;
+        card.RectTransform.StretchToParent(6f);
+
+        var band = UiFactory.CreateImage(panel.Transform, "TitleBand", TitleBand);
+        band.CornerRadius = 42f;
+        band.RaycastTarget = false;
+        var bandRect = band.RectTransform;
+        bandRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        bandRect.Pivot = new Vector2(0.5f, 0f);
+        bandRect.SizeDelta = new Vector2(-24f, 150f);
+        bandRect.AnchoredPosition = new Vector2(0f, 12f);
+
+        titleLabel = UiFactory.CreateLabel(band.Transform, "Title", title, TitleFontSize);
+        titleLabel.Bold = true;
+        titleLabel.Color = TitleText;
+        titleLabel.Alignment = UiAlignment.MiddleCenter;
+        titleLabel.RectTransform.StretchToParent(12f);
+        return panel;
+    }
+
+    /// <summary>Wrapped, centred text in the card's body, <paramref name="top"/> units below the card's top edge.</summary>
+    public static Label CreateBody(Image panel, string name, string text, float top, float height, float fontSize = BodyFontSize)
+    {
+        var label = UiFactory.CreateLabel(panel.Transform, name, text, fontSize);
+        label.Color = BodyText;
+        label.WordWrap = true;
+        label.Alignment = UiAlignment.MiddleCenter;
+        var rect = label.RectTransform;
+        rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(-100f, height);
+        rect.AnchoredPosition = new Vector2(0f, top);
+        return label;
+    }
+
+    /// <summary>A rounded button centred horizontally, its centre <paramref name="top"/> units below the card's top edge.</summary>
+    public static Button CreateButton(Image panel, string name, string text, Color color, float top, float width = 520f, float offsetX = 0f)
+    {
+        var button = UiFactory.CreateButton(panel.Transform, name, text, ButtonFontSize);
+        var image = button.GetComponent<Image>()!;
+        image.Color = color;
+        image.CornerRadius = 36f;
+        var label = button.GetComponentInChildren<Label>()!;
+        label.Color = ButtonText;
+        label.Bold = true;
+        var rect = button.RectTransform;
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.SizeDelta = new Vector2(width, 130f);
+        rect.AnchoredPosition = new Vector2(offsetX, top);
+        return button;
+    }
+
+    /// <summary>The round close button on the card's top-right corner.</summary>
+    public static Button CreateCloseButton(Image panel)
+    {
+        var button = UiFactory.CreateButton(panel.Transform, "CloseButton", "X", 56f);
+        var image = button.GetComponent<Image>()!;
+        image.Color = CloseButton;
+        image.CornerRadius = 55f;
+        var label = button.GetComponentInChildren<Label>()!;
+        label.Color = ButtonText;
+        label.Bold = true;
+        var rect = button.RectTransform;
+        rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
+        rect.SizeDelta = new Vector2(110f, 110f);
+        rect.AnchoredPosition = new Vector2(-20f, 20f);
+        return button;
+    }
+}

@@ -1,0 +1,82 @@
+using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Core.Ui;
+
+
+namespace Duomi.Game.Tests.Core.Ui;
+
+[Collection("ControllerManager")]
+public class InformationTextTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NoticeLastsTwoPointNineSecondsAndDriftsUp(bool timeIndependent)
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            var info = hub.InformationTextController;
+            info.ShowInfoText("Please try again later!", -80f, 30f, timeIndependent);
+            Assert.True(info.IsShowing);
+            Assert.Equal(80f, info._notice!.AnchoredPosition.Y);
+
+            PopupBoot.Wait(runtime, 2.85f);
+            Assert.True(info.IsShowing);
+            Assert.InRange(info._notice.AnchoredPosition.Y, 49.9f, 50.1f);
+            PopupBoot.Wait(runtime, 0.1f);
+            Assert.False(info.IsShowing);
+        }
+    }
+
+    [Fact]
+    public void NewNoticeReplacesTheRunningOneFromScaleZero()
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            var info = hub.InformationTextController;
+            info.ShowInfoText("first", -80f, 30f, false);
+            PopupBoot.Wait(runtime, 2f);
+            info.ShowInfoText("second", 100f, 30f, false);
+
+            Assert.Equal("second", info._informationText!.Text);
+            Assert.Equal(0f, info._notice!.LocalScale.X);
+            Assert.Equal(-100f, info._notice.AnchoredPosition.Y);
+            PopupBoot.Wait(runtime, 2f);
+            Assert.True(info.IsShowing);
+        }
+    }
+
+    [Fact]
+    public void TimeIndependentNoticeRunsWhileTheGameIsPaused()
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            var info = hub.InformationTextController;
+            runtime.Time.TimeScale = 0f;
+            info.ShowInfoText("purchase failed", -80f, 30f, true);
+            PopupBoot.Wait(runtime, 3f);
+            Assert.False(info.IsShowing);
+        }
+    }
+
+    [Fact]
+    public void GameTimeNoticeWaitsWhileTheGameIsPaused()
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            var info = hub.InformationTextController;
+            runtime.Time.TimeScale = 0f;
+            info.ShowInfoText("paused", -80f, 30f, false);
+            PopupBoot.Wait(runtime, 3f);
+            Assert.True(info.IsShowing);
+            Assert.Equal(0f, info._notice!.LocalScale.X);
+
+            runtime.Time.TimeScale = 1f;
+            PopupBoot.Wait(runtime, 3f);
+            Assert.False(info.IsShowing);
+        }
+    }
+}
