@@ -1,6 +1,5 @@
 using System.Globalization;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;

@@ -7,8 +7,6 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;

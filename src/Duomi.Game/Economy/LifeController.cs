@@ -1,5 +1,4 @@
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
@@ -18,7 +17,7 @@ public sealed class LifeController : Behaviour
     private TimeController? _timeController;
     private UserController? _userController;
     private BattlePassController? _battlePassController;
-    private NotificationController? _notificationController;
+    private INotificationScheduler? _notificationScheduler;
 
     /// <summary>Seconds needed to regain one life.</summary>
     public int TimestampUnitFill { get; set; } = CalculateUnitFillTimestamp();
@@ -95,7 +94,7 @@ public sealed class LifeController : Behaviour
         _timeController = Runtime.FindService<TimeController>();
         _userController = Runtime.FindService<UserController>();
         _battlePassController = Runtime.FindService<BattlePassController>();
-        _notificationController = Runtime.FindService<NotificationController>();
+        _notificationScheduler = Runtime.FindService<INotificationScheduler>();
         InitializeVariables();
         RegisterEvents();
     }
@@ -146,7 +145,7 @@ public sealed class LifeController : Behaviour
         var now = Now;
         var start = Math.Max(user.GetFullLifeTimestamp(), now);
         user.SetFullLifeTimestamp(Math.Max(start - (applied * TimestampUnitFill), now));
-        (_notificationController ??= Runtime.FindService<NotificationController>())?.SetLifeFullNotification(CalculateTimestampToFullLife());
+        (_notificationScheduler ??= Runtime.FindService<INotificationScheduler>())?.SetLifeFullNotification(CalculateTimestampToFullLife());
     }
 
     private int CalculateAppropriateLifeChangeAmount(int changeAmount)

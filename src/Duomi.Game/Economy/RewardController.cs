@@ -1,6 +1,5 @@
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Rendering;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -33,7 +32,7 @@ public sealed class InputController : Behaviour
     private Vector3 _touchTotalDragDelta;
     private SaveProgressController? _saveProgressController;
     private UserController? _userController;
-    private SceneLoadingController? _sceneLoadingController;
+    private ISceneOpener? _sceneOpener;
 
     /// <summary>A touch began on the board.</summary>
     public event Action? OnTouchDown;
@@ -70,7 +69,7 @@ public sealed class InputController : Behaviour
     /// in-level snapshot; a developer's control, called by nothing in the game.</summary>
     public void RestartLevel(int levelDelta)
     {
-        if (_saveProgressController is not { } progress || _userController is not { } users || _sceneLoadingController is not { } loading)
+        if (_saveProgressController is not { } progress || _userController is not { } users || _sceneOpener is not { } loading)
         {
             Runtime.Log.Warning(nameof(InputController), "A level restart needs the controller hub, and none is running.");
             return;
@@ -85,7 +84,7 @@ public sealed class InputController : Behaviour
     {
         _saveProgressController = Runtime.FindService<SaveProgressController>();
         _userController = Runtime.FindService<UserController>();
-        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
+        _sceneOpener = Runtime.FindService<ISceneOpener>();
     }
 
     protected override void OnEnable() => Runtime.FocusChanged += OnApplicationFocusChanged;

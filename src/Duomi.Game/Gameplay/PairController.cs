@@ -1,5 +1,4 @@
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Gameplay.Catalogue;
 using Duomi.Game.Gameplay.Items;

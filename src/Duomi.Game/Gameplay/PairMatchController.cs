@@ -6,7 +6,6 @@ using Duomi.Engine.Rendering;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;

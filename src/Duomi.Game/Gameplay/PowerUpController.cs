@@ -1,6 +1,5 @@
 using System.Globalization;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;

@@ -4,7 +4,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 

@@ -1,6 +1,4 @@
-using Duomi.Game.App;
 using Duomi.Game.Core.Popups;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Gameplay.Screens;
 

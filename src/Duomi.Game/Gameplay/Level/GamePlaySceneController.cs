@@ -4,9 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Rendering;
 using Duomi.Engine.Routines;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
 using Duomi.Game.Core;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Audio;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
@@ -54,7 +52,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private ILevelPopups? _popups;
     private ConfigController? _configController;
     private SessionDataController? _sessionDataController;
-    private SceneLoadingController? _sceneLoadingController;
+    private ISceneOpener? _sceneOpener;
     private VibrationController? _vibrationController;
     private AdvertisementController? _advertisementController;
     private QuestController? _questController;
@@ -468,7 +466,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _popups = Runtime.FindService<ILevelPopups>();
         _configController = Runtime.FindService<ConfigController>();
         _sessionDataController = Runtime.FindService<SessionDataController>();
-        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
+        _sceneOpener = Runtime.FindService<ISceneOpener>();
         _vibrationController = Runtime.FindService<VibrationController>();
         _advertisementController = Runtime.FindService<AdvertisementController>();
         _questController = Runtime.FindService<QuestController>();
@@ -736,7 +734,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     private void OpenMenu()
     {
-        if (_sceneLoadingController is { } loading)
+        if (_sceneOpener is { } loading)
         {
             loading.OpenScene(GameScenes.MenuScene, true);
         }

@@ -3,7 +3,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Pooling;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 

@@ -4,7 +4,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Events.Season;

@@ -3,7 +3,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Storage;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Profile;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Core.Config;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.Routines;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;

@@ -3,7 +3,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Components;
 using Duomi.Game.Core.Ui;
 

@@ -8,8 +8,6 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Components;

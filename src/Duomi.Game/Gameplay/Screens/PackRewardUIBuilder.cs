@@ -5,7 +5,6 @@ using Duomi.Engine.Rendering;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Components;
 using Duomi.Game.Core.Ui;
 
