@@ -10,6 +10,7 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
+using Duomi.Game.Core.Popups;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;

@@ -1,4 +1,5 @@
 using Duomi.Engine.UI;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Popups;

@@ -1,3 +1,5 @@
+using Duomi.Game.Core.Popups;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the join-a-team prompt of the star chest.</summary>

@@ -1,3 +1,4 @@
+using Duomi.Game.Core.Popups;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.App.Popups;

@@ -1,3 +1,5 @@
+using Duomi.Game.Core.Popups;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of an earlier game's level-end popup; no flow opens it.</summary>

@@ -8,6 +8,7 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Components;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.App.Popups;

@@ -9,6 +9,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Menu;
 using Duomi.Game.Backend;
+using Duomi.Game.Core.Popups;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;

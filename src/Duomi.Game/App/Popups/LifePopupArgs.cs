@@ -1,4 +1,5 @@
 using Duomi.Game.App.Menu;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Popups;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.App.Popups;

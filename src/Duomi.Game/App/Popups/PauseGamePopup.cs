@@ -3,6 +3,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

@@ -3,6 +3,7 @@ using System.Text;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

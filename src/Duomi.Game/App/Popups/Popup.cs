@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;

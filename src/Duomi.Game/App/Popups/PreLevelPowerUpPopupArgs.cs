@@ -1,3 +1,5 @@
+using Duomi.Game.Core.Popups;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the pre-level booster popup; an empty <see cref="SelectedDate"/> means no daily-challenge day.</summary>

@@ -1,3 +1,4 @@
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Social.Leaderboard;
 
 namespace Duomi.Game.App.Popups;

@@ -1,3 +1,5 @@
+using Duomi.Game.Core.Popups;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the seasonal event's level-end popup: the boosts the level started with and its points.</summary>

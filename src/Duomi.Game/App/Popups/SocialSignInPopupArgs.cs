@@ -1,3 +1,4 @@
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Platform;
 
 namespace Duomi.Game.App.Popups;

@@ -9,6 +9,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Audio;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 

@@ -1,3 +1,5 @@
+using Duomi.Game.Core.Popups;
+
 namespace Duomi.Game.App.Popups;
 
 /// <summary>Arguments of the store page: where it was opened from and the out-of-time popup that sent the player, if any.</summary>

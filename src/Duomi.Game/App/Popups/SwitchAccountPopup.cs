@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 

@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

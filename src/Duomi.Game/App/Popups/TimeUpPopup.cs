@@ -7,6 +7,7 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Popups;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 

@@ -1,5 +1,6 @@
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Gameplay.Level;

@@ -1,5 +1,6 @@
 using Duomi.Engine.Audio;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.App.Popups;
 

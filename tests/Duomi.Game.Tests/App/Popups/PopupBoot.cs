@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -1,4 +1,4 @@
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Core.Popups;
 
 /// <summary>
 /// What a popup is opened with. The opener fills it and hands it to the popup's show operation, which names the
