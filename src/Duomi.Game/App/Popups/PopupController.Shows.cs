@@ -1,4 +1,5 @@
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 

@@ -5,6 +5,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Player;
 using Duomi.Game.Tests.App.Menu;
 
 namespace Duomi.Game.Tests.App.Popups;
