@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Player;
 
@@ -23,9 +24,8 @@ public sealed class PlayTimeController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController ?? Runtime.FindObjectOfType<UserController>();
-        _timeController = hub?.TimeController ?? Runtime.FindObjectOfType<TimeController>();
+        _userController = Runtime.FindService<UserController>();
+        _timeController = Runtime.FindService<TimeController>();
         _sessionStartTimestamp = ServerNow;
     }
 

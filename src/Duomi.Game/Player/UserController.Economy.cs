@@ -71,7 +71,7 @@ public sealed partial class UserController
             spent.AddVirtualCurrency(new VirtualCurrency("gold", "gold", gold));
             var additionalData = new OrderedDictionary<string, object>
             {
-                ["in_team"] = ControllerManager.InstanceFor(Runtime)?.GuildController is { } guild && guild.IsUserJoinedGuild() ? "True" : "False",
+                ["in_team"] = _guildController is { } guild && guild.IsUserJoinedGuild() ? "True" : "False",
                 ["user_level"] = GetUserLevel(),
                 ["user_global_mission"] = Runtime.Preferences.GetString(AnalyticsController.LastMissionsKey),
             };

@@ -301,7 +301,7 @@ public sealed partial class UserController
     private void ApplyServerRecord(UserDataServerResponseDTO s, bool setGameCenterLogin, bool setEventItems)
     {
         var u = _currentUser;
-        u.DeviceUniqueId = string.IsNullOrEmpty(s.deviceUniqueId) ? GetDeviceUniqueIdFromAdvertisingIdentifier(SessionData?.AdvertisingIdentifier) : s.deviceUniqueId;
+        u.DeviceUniqueId = string.IsNullOrEmpty(s.deviceUniqueId) ? GetDeviceUniqueIdFromAdvertisingIdentifier(_sessionDataController?.AdvertisingIdentifier) : s.deviceUniqueId;
         u.FacebookId = s.facebookId ?? "";
         u.GameCenterId = s.gameCenterId ?? "";
         if (setGameCenterLogin)
@@ -454,7 +454,7 @@ public sealed partial class UserController
 
     private void OpenMenuAgain()
     {
-        if (ControllerManager.InstanceFor(Runtime)?.SceneLoadingController is { } sceneLoading)
+        if (_sceneLoadingController is { } sceneLoading)
         {
             sceneLoading.OpenScene(GameScenes.MenuScene, true);
         }
