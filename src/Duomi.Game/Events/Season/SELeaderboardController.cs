@@ -1,4 +1,6 @@
+using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 
 namespace Duomi.Game.Events.Season;
@@ -10,11 +12,11 @@ public sealed class SELeaderboardController
     private readonly SeasonalEventController? _seasonalEventController;
     private readonly TimeController? _timeController;
 
-    public SELeaderboardController()
+    public SELeaderboardController(EngineRuntime runtime)
     {
-        var hub = ControllerManager.Instance;
-        _rewardController = hub?.RewardController;
-        _seasonalEventController = hub?.SeasonalEventController;
-        _timeController = hub?.TimeController;
+        ArgumentNullException.ThrowIfNull(runtime);
+        _rewardController = runtime.FindService<RewardController>();
+        _seasonalEventController = runtime.FindService<SeasonalEventController>();
+        _timeController = runtime.FindService<TimeController>();
     }
 }
