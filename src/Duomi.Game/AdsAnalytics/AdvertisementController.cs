@@ -1,6 +1,5 @@
 using System.Globalization;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -29,6 +28,9 @@ public sealed class AdvertisementController : Behaviour
 
     private IRewardedAdNetwork? _rewardedNetwork;
     private string _shownPlacement = string.Empty;
+    private UserController? _userController;
+    private TimeController? _timeController;
+    private SupportLogController? _supportLogController;
 
 #pragma warning disable CS0067 // Raised once interstitials land; subscribers are kept until then.
     /// <summary>Raised when an interstitial or app-open advertisement has closed.</summary>
@@ -113,7 +115,7 @@ public sealed class AdvertisementController : Behaviour
     private void ResetDailyCountIfNecessary(
         string what, Func<UserController, int> checkDay, Action<UserController, int> setCheckDay, Action<UserController> reset, bool pullBackFutureDay = false)
     {
-        if (Hub?.UserController is not { IsUserDataLoaded: true } user || Hub.TimeController is not { } time)
+        if (_userController is not { IsUserDataLoaded: true } user || _timeController is not { } time)
         {
             return;
         }
@@ -140,7 +142,7 @@ public sealed class AdvertisementController : Behaviour
     public int GetRewardedVideoLimitRemainingTime()
     {
         ResetRewardedVideoLimitIfNecessary();
-        return Math.Max(0, Hub?.TimeController?.GetRemainingClientTimestampUntilMidnight() ?? 0);
+        return Math.Max(0, _timeController?.GetRemainingClientTimestampUntilMidnight() ?? 0);
     }
 
     /// <summary>At the first check of a new day the allowance is back to <see cref="DailyRewardedVideoLimit"/>.</summary>
@@ -204,11 +206,16 @@ public sealed class AdvertisementController : Behaviour
     public void ShowAppOpen(AppOpenType type) =>
         Runtime.Log.Warning("Advertisement", $"No app-open advertisement to show ({type}): ad mediation is not available yet.");
 
+    protected override void Start()
+    {
+        _userController = Runtime.FindService<UserController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+    }
+
     protected override void OnDestroy() => Detach(_rewardedNetwork);
 
-    private ControllerManager? Hub => ControllerManager.InstanceFor(Runtime);
-
-    private int Now() => Hub?.TimeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int Now() => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
     private IRewardedAdNetwork Attach(IRewardedAdNetwork network)
     {
@@ -252,7 +259,7 @@ public sealed class AdvertisementController : Behaviour
     private void OnNetworkClosed()
     {
         LastRewardedCloseTime = Now();
-        if (Hub?.UserController is { IsUserDataLoaded: true } user)
+        if (_userController is { IsUserDataLoaded: true } user)
         {
             user.IncreaseRewardedVideoShowCountPerDay();
             user.IncreaseRewardedVideoShowCount();
@@ -274,5 +281,5 @@ public sealed class AdvertisementController : Behaviour
         RewardedNetwork.RequestLoad();
     }
 
-    private void Log(string text) => Hub?.SupportLogController?.Log(text, typeof(AdvertisementController), SupportLogType.INFO);
+    private void Log(string text) => _supportLogController?.Log(text, typeof(AdvertisementController), SupportLogType.INFO);
 }

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Duomi.Engine.Core;
-using Duomi.Game.App;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -30,6 +31,9 @@ public sealed partial class AnalyticsController : Behaviour
 
     private AnalyticsEventLog? _eventLog;
     private ICrashReporter? _crashReporter;
+    private NetworkController? _networkController;
+    private GuildController? _guildController;
+    private SupportLogController? _supportLogController;
 
     /// <summary>Where the stand-in writes; made on first use from the runtime's data folder.</summary>
     public AnalyticsEventLog EventLog => _eventLog ??= new AnalyticsEventLog(Runtime.Data, Runtime.Log);
@@ -58,7 +62,7 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>Records whether the backend is reachable at a menu start.</summary>
     public void SendInternetConnectionEvent()
     {
-        var connected = Hub?.NetworkController?.IsNetworkConnected() == true ? 1 : 0;
+        var connected = _networkController?.IsNetworkConnected() == true ? 1 : 0;
         Runtime.Log.Info(Category, $"Analytics event: internet connection {connected}.");
         EventLog.WriteEvent("internet_connection", Parameters(("isConnectedToInternet", connected)));
     }
@@ -69,9 +73,10 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>A note for the crash reporter's log.</summary>
     public void LogBreadcrumb(string message) => CrashReporter.Log(message);
 
-    /// <summary>The hub's crash reporter, or one of its own when it runs without the hub.</summary>
+    /// <summary>The hub's crash reporter, or one of its own when it runs without the hub. Asked for at first use,
+    /// since the hub makes its reporter on demand and tests replace it.</summary>
     public ICrashReporter CrashReporter =>
-        _crashReporter ??= Hub?.CrashReporter ?? new DesktopCrashReporter(new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log));
+        _crashReporter ??= Runtime.FindService<ICrashReporter>() ?? new DesktopCrashReporter(new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log));
 
     /// <summary>A level or challenge started; also keeps the newest three mission starts in "lastMissions".</summary>
     public void MissionStarted(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, IReadOnlyDictionary<string, object>? additionalData)
@@ -222,9 +227,14 @@ public sealed partial class AnalyticsController : Behaviour
         Runtime.Preferences.SetString(LastMissionsKey, string.Join(", ", entries.Take(KeptMissionCount)));
     }
 
-    private string TeamFlag() => (Hub?.GuildController is { } guild && guild.IsUserJoinedGuild()) ? "True" : "False";
+    protected override void Start()
+    {
+        _networkController = Runtime.FindService<NetworkController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+    }
 
-    private void SupportLog(string line) => Hub?.SupportLogController?.Log(line, typeof(AnalyticsController), SupportLogType.INFO);
+    private string TeamFlag() => (_guildController is { } guild && guild.IsUserJoinedGuild()) ? "True" : "False";
 
-    private ControllerManager? Hub => ControllerManager.InstanceFor(Runtime);
+    private void SupportLog(string line) => _supportLogController?.Log(line, typeof(AnalyticsController), SupportLogType.INFO);
 }

@@ -213,10 +213,10 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         // lands) before the interstitial rules.
         DailyChallengeController = new DailyChallengeController();
         KeelgateController = new KeelgateController();
-        ProPassController = new ProPassController();
-        StickerNFTController = new StickerNFTController();
+        ProPassController = new ProPassController(Runtime);
+        StickerNFTController = new StickerNFTController(Runtime);
         InterstitialController = new InterstitialController();
-        SELeaderboardController = new SELeaderboardController();
+        SELeaderboardController = new SELeaderboardController(Runtime);
 
         ApplyAppropriateGameSettings();
 

@@ -1,6 +1,6 @@
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Platform;
 
@@ -13,8 +13,14 @@ public sealed class SocialLoginDialog : ISocialLogin
 {
     public const string CanvasName = "SocialSignInCanvas";
 
-    // Above the popup layer: the outside SDK's window covers the game's own dialogs.
-    public const int DialogSortOrder = PopupController.PopupCanvasSortOrder + 50;
+    /// <summary>The template of the sign-in window (an <see cref="ISocialSignInWindow"/>).</summary>
+    public const string WindowTemplateName = "SocialSignInPopup";
+
+    // Above the popup layer (100): the outside SDK's window covers the game's own dialogs.
+    public const int DialogSortOrder = 150;
+
+    /// <summary>The popup layer's backdrop shade.</summary>
+    public static readonly Color BackdropColor = new(0f, 0f, 0f, 0.72f);
 
     private readonly EngineRuntime _runtime;
     private readonly SocialProviderClient _provider;
@@ -48,7 +54,7 @@ public sealed class SocialLoginDialog : ISocialLogin
     public string Token { get; private set; } = string.Empty;
 
     /// <summary>The sign-in window while it waits for the player.</summary>
-    public SocialSignInPopup? OpenDialog { get; private set; }
+    public ISocialSignInWindow? OpenDialog { get; private set; }
 
     /// <summary>Opens the sign-in window. While one is open a second login opens no other: the later caller hears the end.</summary>
     public void Login(Action<SocialLoginResult> onDone)
@@ -77,18 +83,16 @@ public sealed class SocialLoginDialog : ISocialLogin
         Token = string.Empty;
     }
 
-    private SocialSignInPopup CreateDialog()
+    private ISocialSignInWindow CreateDialog()
     {
         _dialogCanvas = UiFactory.CreateCanvas(_runtime, CanvasName, DialogSortOrder);
         _dialogCanvas.GameObject.DontDestroyOnLoad();
-        var backdrop = UiFactory.CreateImage(_dialogCanvas.Transform, "DarkImage", PopupController.BackdropColor);
+        var backdrop = UiFactory.CreateImage(_dialogCanvas.Transform, "DarkImage", BackdropColor);
         backdrop.RectTransform.StretchToParent();
-        var popup = _runtime.Templates.Instantiate(SocialSignInPopup.TemplateName, _dialogCanvas.Transform).GetComponent<SocialSignInPopup>()
-            ?? throw new KeyNotFoundException($"Template '{SocialSignInPopup.TemplateName}' has no sign-in dialog.");
-        popup.ArrangePopup(new SocialSignInPopupArgs(ServiceName, _identities, OnIdentityChosen, OnCancelled));
-        popup.Transform.LocalScale = System.Numerics.Vector3.Zero;
-        popup.Show(scale: true, fade: true);
-        return popup;
+        var window = _runtime.Templates.Instantiate(WindowTemplateName, _dialogCanvas.Transform).GetComponent<ISocialSignInWindow>()
+            ?? throw new KeyNotFoundException($"Template '{WindowTemplateName}' has no sign-in dialog.");
+        window.Open(ServiceName, _identities, OnIdentityChosen, OnCancelled);
+        return window;
     }
 
     private void OnIdentityChosen(SocialTestIdentity identity)

@@ -1,5 +1,4 @@
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 
 namespace Duomi.Game.Player;
@@ -24,9 +23,8 @@ public sealed class PlayTimeController : Behaviour
 
     protected override void Start()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _userController = hub?.UserController ?? Runtime.FindObjectOfType<UserController>();
-        _timeController = hub?.TimeController ?? Runtime.FindObjectOfType<TimeController>();
+        _userController = Runtime.FindService<UserController>();
+        _timeController = Runtime.FindService<TimeController>();
         _sessionStartTimestamp = ServerNow;
     }
 

@@ -1,7 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Serialization;
-using Duomi.Game.App;
 using Duomi.Game.Core;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Player;
@@ -134,13 +134,14 @@ public sealed class SaveProgressController : Behaviour
         }
     }
 
-    protected override void Awake() =>
+    // The clock is taken on waking, so a snapshot made before the first frame already has it.
+    protected override void Awake()
+    {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(SaveProgressController), Runtime.Log);
+        _timeController = Runtime.FindService<TimeController>();
+    }
 
-    protected override void Start() =>
-        _timeController = ControllerManager.InstanceFor(Runtime)?.TimeController ?? Runtime.FindObjectOfType<TimeController>();
-
-    private int ClientNow => (_timeController ?? Runtime.FindObjectOfType<TimeController>())?.GetClientTimestamp()
+    private int ClientNow => _timeController?.GetClientTimestamp()
         ?? TimeController.DateTimeToTimeStamp(DateTime.Now);
 
     private string? GetProgressDataPath() => Runtime.Data?.PathOf(ProgressFileName);

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Scenes;
-using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
@@ -67,18 +66,17 @@ public sealed class SyncController : Behaviour
             return;
         }
 
-        var hub = ControllerManager.InstanceFor(Runtime);
-        if (hub?.UserController is null || hub.NetworkController is null)
+        if (Runtime.FindService<UserController>() is not { } users || Runtime.FindService<NetworkController>() is not { } network)
         {
             Runtime.Log.Error(nameof(SyncController), "The synchronisation needs the controller hub with the player record and the backend client.");
             return;
         }
 
         _isInitialised = true;
-        _userController = hub.UserController;
-        _networkController = hub.NetworkController;
-        _supportLogController = hub.SupportLogController;
-        _sessionDataController = hub.SessionDataController;
+        _userController = users;
+        _networkController = network;
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
         _ledger = new SyncUploadLedger(Runtime.Preferences);
         InitializeVariables();
         RegisterEvents();

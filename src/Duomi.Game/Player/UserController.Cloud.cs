@@ -2,7 +2,6 @@ using System.Collections;
 using Duomi.Engine.Rendering;
 using Duomi.Engine.Routines;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
@@ -187,7 +186,7 @@ public sealed partial class UserController
             LogoutCloud();
         }
 
-        var advertisingId = SessionData?.AdvertisingIdentifier;
+        var advertisingId = _sessionDataController?.AdvertisingIdentifier;
         if (!SessionDataController.IsAdIdInvalid(advertisingId))
         {
             SetAdId(advertisingId!);
@@ -285,13 +284,13 @@ public sealed partial class UserController
     /// <summary>The one-time install report; retried after the next token until the server accepts it.</summary>
     public void SendGameInstallRequest()
     {
-        var advertisingId = SessionData?.AdvertisingIdentifier;
+        var advertisingId = _sessionDataController?.AdvertisingIdentifier;
         if (_currentUser.IsInstallRequestSent || SessionDataController.IsAdIdInvalid(advertisingId))
         {
             return;
         }
 
-        ControllerManager.InstanceFor(Runtime)?.NetworkController?.SendGameInstallRequest(advertisingId!, answer =>
+        _networkController?.SendGameInstallRequest(advertisingId!, answer =>
         {
             if (IsAlive && answer.serverReturnCode == (int)ReturnCodes.OK)
             {
@@ -299,8 +298,6 @@ public sealed partial class UserController
             }
         });
     }
-
-    private SessionDataController? SessionData => ControllerManager.InstanceFor(Runtime)?.SessionDataController;
 
     private DateTime UtcNow => _timeController?.DeviceClock.GetUtcNow().UtcDateTime ?? DateTime.UtcNow;
 
@@ -320,7 +317,7 @@ public sealed partial class UserController
                 return;
             }
 
-            ControllerManager.InstanceFor(Runtime)?.ConfigController?.InitRemoteConfig();
+            _configController?.InitRemoteConfig();
             StartLoginCloudFlow(OnStartupLoginFinished);
         });
     }
@@ -557,7 +554,7 @@ public sealed partial class UserController
         Token = result.Value;
         _lastTokenUpdateTime = UtcNow;
         OnTokenReceived.SafeInvoke();
-        ControllerManager.InstanceFor(Runtime)?.SyncController?.SyncNow();
+        _syncController?.SyncNow();
         SendGameInstallRequest();
     }
 

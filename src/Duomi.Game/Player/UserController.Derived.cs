@@ -1,4 +1,3 @@
-using Duomi.Game.App;
 using Duomi.Game.Core;
 
 namespace Duomi.Game.Player;
@@ -24,7 +23,7 @@ public sealed partial class UserController
             count = 0;
         }
 
-        var limits = ControllerManager.InstanceFor(Runtime)?.ConfigController?.ChestRVLimitConfig;
+        var limits = _configController?.ChestRVLimitConfig;
         if (limits is null)
         {
             return 0;
@@ -41,13 +40,13 @@ public sealed partial class UserController
 
     /// <summary>Asks the backend's churn prediction; its answer may switch the record to the churn level design.</summary>
     public void MakeLevelDesignChurnModelRequest() =>
-        ControllerManager.InstanceFor(Runtime)?.NetworkController?.GetLevelDesignChurnDataRequest(OnLevelDesignChurnModelRequestComplete);
+        _networkController?.GetLevelDesignChurnDataRequest(OnLevelDesignChurnModelRequestComplete);
 
     /// <summary>The prediction's answer (-1 without a valid one): with a valid model that intervenes, the churn
     /// level design is used when the threshold lies below the probability. Not saved here; the next save writes it.</summary>
     public void OnLevelDesignChurnModelRequestComplete(float churnProbability)
     {
-        var model = ControllerManager.InstanceFor(Runtime)?.ConfigController?.ChurnDataModelConfig;
+        var model = _configController?.ChurnDataModelConfig;
         if (_currentUser is null || model is not { IsValid: true, useIntervention: true })
         {
             return;

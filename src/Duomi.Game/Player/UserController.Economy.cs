@@ -1,6 +1,5 @@
 using System.Globalization;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
@@ -72,7 +71,7 @@ public sealed partial class UserController
             spent.AddVirtualCurrency(new VirtualCurrency("gold", "gold", gold));
             var additionalData = new OrderedDictionary<string, object>
             {
-                ["in_team"] = ControllerManager.InstanceFor(Runtime)?.GuildController is { } guild && guild.IsUserJoinedGuild() ? "True" : "False",
+                ["in_team"] = _guildController is { } guild && guild.IsUserJoinedGuild() ? "True" : "False",
                 ["user_level"] = GetUserLevel(),
                 ["user_global_mission"] = Runtime.Preferences.GetString(AnalyticsController.LastMissionsKey),
             };

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Duomi.Game.App;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
@@ -302,7 +301,7 @@ public sealed partial class UserController
     private void ApplyServerRecord(UserDataServerResponseDTO s, bool setGameCenterLogin, bool setEventItems)
     {
         var u = _currentUser;
-        u.DeviceUniqueId = string.IsNullOrEmpty(s.deviceUniqueId) ? GetDeviceUniqueIdFromAdvertisingIdentifier(SessionData?.AdvertisingIdentifier) : s.deviceUniqueId;
+        u.DeviceUniqueId = string.IsNullOrEmpty(s.deviceUniqueId) ? GetDeviceUniqueIdFromAdvertisingIdentifier(_sessionDataController?.AdvertisingIdentifier) : s.deviceUniqueId;
         u.FacebookId = s.facebookId ?? "";
         u.GameCenterId = s.gameCenterId ?? "";
         if (setGameCenterLogin)
@@ -455,7 +454,7 @@ public sealed partial class UserController
 
     private void OpenMenuAgain()
     {
-        if (ControllerManager.InstanceFor(Runtime)?.SceneLoadingController is { } sceneLoading)
+        if (_sceneOpener is { } sceneLoading)
         {
             sceneLoading.OpenScene(GameScenes.MenuScene, true);
         }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Duomi.Engine.Routines;
-using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
@@ -59,7 +58,7 @@ public sealed partial class UserController
         ArgumentNullException.ThrowIfNull(name);
         _onNicknameSet = callback;
         _nickNameToSet = name;
-        if (Network is not { } network)
+        if (_networkController is not { } network)
         {
             OnSetNickname(new NicknameInfoDTO());
             return;
@@ -78,7 +77,7 @@ public sealed partial class UserController
         }
 
         _onNicknameInvalid = callback;
-        if (Network is not { } network)
+        if (_networkController is not { } network)
         {
             OnNicknameChecked(new ProfanityCheckInfoDTO());
             return;
@@ -91,7 +90,7 @@ public sealed partial class UserController
     public void IsGuildNameInvalid(Action<ProfanityCheckInfoDTO, GuildInfoDTO>? callback)
     {
         var guildId = _currentUser.GuildData?.guildId;
-        if (string.IsNullOrEmpty(guildId) || Runtime.Preferences.HasKey(InvalidGuildNameCheckedKey) || Network is not { } network)
+        if (string.IsNullOrEmpty(guildId) || Runtime.Preferences.HasKey(InvalidGuildNameCheckedKey) || _networkController is not { } network)
         {
             return;
         }
@@ -136,8 +135,6 @@ public sealed partial class UserController
 
     /// <summary>The current wait before the next country lookup after a failure.</summary>
     public float CountryLookupRetrySeconds => _countryLookupRetrySeconds;
-
-    private NetworkController? Network => ControllerManager.InstanceFor(Runtime)?.NetworkController;
 
     private static bool IsKnown(string value) => !string.IsNullOrEmpty(value) && value != UnknownCountry;
 
@@ -194,7 +191,7 @@ public sealed partial class UserController
 
     private void RequestCountry()
     {
-        if (Network is not { } network)
+        if (_networkController is not { } network)
         {
             OnFindCountry(null);
             return;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
@@ -48,6 +47,13 @@ public sealed partial class UserController : Behaviour, IBackendSession
     private PiggyBankController? _piggyBankController;
     private SeasonalEventController? _seasonalEventController;
     private RewardController? _rewardController;
+    private GuildController? _guildController;
+    private NetworkController? _networkController;
+    private SyncController? _syncController;
+    private ConfigController? _configController;
+    private SessionDataController? _sessionDataController;
+    private ISceneOpener? _sceneOpener;
+    private InformationTextController? _informationTextController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(UserController));
     private Action? _afterUserDeleted;
     private ICrashReporter? _crashReporter;
@@ -105,7 +111,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
     /// <summary>Where the crash-report keys and notes go: the hub's reporter. Tests may replace it.</summary>
     public ICrashReporter CrashReporter
     {
-        get => _crashReporter ??= ControllerManager.InstanceFor(Runtime)?.CrashReporter ?? new DesktopCrashReporter(_logController);
+        get => _crashReporter ??= Runtime.FindService<ICrashReporter>() ?? new DesktopCrashReporter(_logController);
         set => _crashReporter = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -123,13 +129,19 @@ public sealed partial class UserController : Behaviour, IBackendSession
     /// <summary>Start-up entry: loads or creates the record, repairs it, then calls <paramref name="onInitializeUser"/>.</summary>
     public void InitUser(Action? onInitializeUser)
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _timeController = hub?.TimeController ?? Runtime.FindObjectOfType<TimeController>();
-        _supportLogController = hub?.SupportLogController ?? Runtime.FindObjectOfType<SupportLogController>();
-        _analyticsController = hub?.AnalyticsController ?? Runtime.FindObjectOfType<AnalyticsController>();
-        _piggyBankController = hub?.PiggyBankController ?? Runtime.FindObjectOfType<PiggyBankController>();
-        _seasonalEventController = hub?.SeasonalEventController ?? Runtime.FindObjectOfType<SeasonalEventController>();
-        _rewardController = hub?.RewardController ?? Runtime.FindObjectOfType<RewardController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _piggyBankController = Runtime.FindService<PiggyBankController>();
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
+        _rewardController = Runtime.FindService<RewardController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _networkController = Runtime.FindService<NetworkController>();
+        _syncController = Runtime.FindService<SyncController>();
+        _configController = Runtime.FindService<ConfigController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _sceneOpener = Runtime.FindService<ISceneOpener>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
         LoadUserDataFromLocal();
         CheckDefaultVariables();
         onInitializeUser.SafeInvoke();
@@ -166,7 +178,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
         // A member leaves the team first, so no team keeps a member whose account is gone; a failed leave ends the
         // deletion with nothing changed.
-        if ((ControllerManager.InstanceFor(Runtime)?.GuildController ?? Runtime.FindObjectOfType<GuildController>()) is { } guild && guild.IsUserJoinedGuild())
+        if (_guildController is { } guild && guild.IsUserJoinedGuild())
         {
             guild.LeaveGuild(_currentUser.GuildData?.guildId ?? string.Empty, (code, _) =>
             {
@@ -183,8 +195,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
     private void SendDeletionRequest(Action? afterDeleted)
     {
-        var network = ControllerManager.InstanceFor(Runtime)?.NetworkController;
-        if (network is null)
+        if (_networkController is not { } network)
         {
             Runtime.Log.Error(nameof(UserController), "------> Cant Delete User! There is no backend client.");
             ReportDeletionFailed();
@@ -227,7 +238,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
             StartLoginCloudFlow(OnStartupLoginFinished);
         }
 
-        if (ControllerManager.InstanceFor(Runtime)?.SceneLoadingController is { } sceneLoading)
+        if (_sceneOpener is { } sceneLoading)
         {
             sceneLoading.OpenScene(GameScenes.MenuScene, true);
         }
@@ -301,7 +312,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
     }
 
     private void ReportDeletionFailed() =>
-        ControllerManager.InstanceFor(Runtime)?.InformationTextController?.ShowInfoText(DeletionFailedText, -80f, 30f, true);
+        _informationTextController?.ShowInfoText(DeletionFailedText, -80f, 30f, true);
 
     private void SaveUserDataToLocal(bool forceSave) => Store.Save(_currentUser, forceSave);
 
@@ -372,7 +383,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
     // used without the controller hub has no synchroniser and keeps the group itself.
     private void RaiseSyncFlag(SyncFlagEnum flag)
     {
-        if (ControllerManager.InstanceFor(Runtime)?.SyncController is { } synchroniser)
+        if (_syncController is { } synchroniser)
         {
             synchroniser.TriggerSyncFlag(flag);
             return;

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using Duomi.Engine.Serialization;
 using Duomi.Engine.Storage;
-using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Plugins;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Duomi.Game.App;
+using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
@@ -20,6 +20,8 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
     private bool _isInitialized;
     private ZorvLogController? _logController;
     private ILocalNotificationService? _service;
+    private TimeController? _timeController;
+    private InformationTextController? _informationTextController;
 
     public bool IsInitialized => _isInitialized;
 
@@ -34,7 +36,12 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
         }
     }
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, LogTag, Runtime.Log);
+    protected override void Awake()
+    {
+        _logController = new ZorvLogController(ZorvLogLevels.Log, LogTag, Runtime.Log);
+        _timeController = Runtime.FindService<TimeController>();
+        _informationTextController = Runtime.FindService<InformationTextController>();
+    }
 
     protected override void Update()
     {
@@ -101,7 +108,7 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
     }
 
     private DateTimeOffset DeviceUtcNow() =>
-        (ControllerManager.InstanceFor(Runtime)?.TimeController?.DeviceClock ?? TimeProvider.System).GetUtcNow();
+        (_timeController?.DeviceClock ?? TimeProvider.System).GetUtcNow();
 
     private DesktopLocalNotificationService CreateDesktopService()
     {
@@ -114,6 +121,6 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
     public void ShowInGame(LocalNotification notification)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        ControllerManager.InstanceFor(Runtime)?.InformationTextController?.ShowInfoText(notification.Text, -80f, 30f, true);
+        _informationTextController?.ShowInfoText(notification.Text, -80f, 30f, true);
     }
 }

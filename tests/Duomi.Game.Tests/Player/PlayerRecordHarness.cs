@@ -33,6 +33,9 @@ internal sealed class PlayerRecordHarness : IDisposable
 
     public EngineRuntime Runtime { get; private set; }
 
+    /// <summary>The runtime's hub, holding the controllers below; a test adds the ones it builds itself.</summary>
+    public TestControllerHub Hub { get; private set; } = null!;
+
     public UserController Users { get; private set; }
 
     public AnalyticsController Analytics { get; private set; } = null!;
@@ -90,18 +93,18 @@ internal sealed class PlayerRecordHarness : IDisposable
     {
         Runtime = EngineRuntime.CreateHeadless(Folder);
         Runtime.App.Version = "2.5.0";
+        Hub = new TestControllerHub(Runtime);
         var host = new GameObject(Runtime, "Controllers");
-        HostHub.Attach(host);
-        var clock = host.AddComponent<TimeController>();
+        var clock = Hub.Add(host.AddComponent<TimeController>());
         DeviceClock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(ServerNow), TimeSpan.Zero);
         clock.DeviceClock = DeviceClock;
         clock.SetServerTimestamp(ServerNow);
-        Analytics = host.AddComponent<AnalyticsController>();
-        PiggyBank = host.AddComponent<PiggyBankController>();
-        SeasonalEvent = host.AddComponent<SeasonalEventController>();
-        Rewards = host.AddComponent<RewardController>();
-        Guild = host.AddComponent<GuildController>();
-        Users = host.AddComponent<UserController>();
+        Analytics = Hub.Add(host.AddComponent<AnalyticsController>());
+        PiggyBank = Hub.Add(host.AddComponent<PiggyBankController>());
+        SeasonalEvent = Hub.Add(host.AddComponent<SeasonalEventController>());
+        Rewards = Hub.Add(host.AddComponent<RewardController>());
+        Guild = Hub.Add(host.AddComponent<GuildController>());
+        Users = Hub.Add(host.AddComponent<UserController>());
         if (initialise)
         {
             Users.InitUser(null);

@@ -10,6 +10,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Components;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Core.Popups;

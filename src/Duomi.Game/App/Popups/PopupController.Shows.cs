@@ -1,4 +1,6 @@
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Player;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Protocol.Dto;

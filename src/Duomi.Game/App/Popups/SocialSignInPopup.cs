@@ -11,9 +11,9 @@ namespace Duomi.Game.App.Popups;
 /// The sign-in window of a stand-in social login: the tester picks one of the test identities, or a fresh one,
 /// or cancels. It stands for the outside SDK's own window, so it is shown over the game's popups, not queued.
 /// </summary>
-public sealed class SocialSignInPopup : Popup
+public sealed class SocialSignInPopup : Popup, ISocialSignInWindow
 {
-    public const string TemplateName = "SocialSignInPopup";
+    public const string TemplateName = SocialLoginDialog.WindowTemplateName;
     public const int MaximumIdentityButtons = 3;
     public const string FreshIdentityName = "New test player";
 
@@ -91,6 +91,14 @@ public sealed class SocialSignInPopup : Popup
                 label.Text = _identities[i].DisplayName;
             }
         }
+    }
+
+    /// <inheritdoc/>
+    public void Open(string serviceName, IReadOnlyList<SocialTestIdentity> identities, Action<SocialTestIdentity> onIdentityChosen, Action onCancelled)
+    {
+        ArrangePopup(new SocialSignInPopupArgs(serviceName, identities, onIdentityChosen, onCancelled));
+        Transform.LocalScale = System.Numerics.Vector3.Zero;
+        Show(scale: true, fade: true);
     }
 
     public void OnIdentityButtonClicked(int index)

@@ -1,4 +1,4 @@
-using Duomi.Game.App;
+using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 
@@ -11,11 +11,11 @@ public sealed class SELeaderboardController
     private readonly SeasonalEventController? _seasonalEventController;
     private readonly TimeController? _timeController;
 
-    public SELeaderboardController()
+    public SELeaderboardController(EngineRuntime runtime)
     {
-        var hub = ControllerManager.Instance;
-        _rewardController = hub?.RewardController;
-        _seasonalEventController = hub?.SeasonalEventController;
-        _timeController = hub?.TimeController;
+        ArgumentNullException.ThrowIfNull(runtime);
+        _rewardController = runtime.FindService<RewardController>();
+        _seasonalEventController = runtime.FindService<SeasonalEventController>();
+        _timeController = runtime.FindService<TimeController>();
     }
 }

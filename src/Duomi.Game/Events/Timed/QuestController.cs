@@ -1,6 +1,6 @@
 using Duomi.Engine.Core;
-using Duomi.Game.App;
 using Duomi.Game.Core;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.Events.Timed;
 
@@ -8,10 +8,13 @@ namespace Duomi.Game.Events.Timed;
 /// reach-level quest land with their own feature.</summary>
 public sealed class QuestController : Behaviour
 {
+    private UserController? _userController;
+    private SessionDataController? _sessionDataController;
+
     /// <summary>Adds stars to the collect-stars quest, up to its target; nothing once it is complete.</summary>
     public void IncreaseQuestStarCollectAmount(int stars)
     {
-        if (ControllerManager.InstanceFor(Runtime)?.UserController is not { IsUserDataLoaded: true } user
+        if (_userController is not { IsUserDataLoaded: true } user
             || user.GetCollectStarQuestQuest() is not { } quest
             || stars <= 0
             || IsComplete(quest.currentStarAmount, quest.requiredStarAmount))
@@ -25,18 +28,23 @@ public sealed class QuestController : Behaviour
     /// <summary>Keeps the level's stars for the menu's fly-in and marks the star chest ready when the quest is complete.</summary>
     public void SetSessionStarCollectVariables(int stars)
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        if (hub?.SessionDataController is not { } session)
+        if (_sessionDataController is not { } session)
         {
             return;
         }
 
         session.LastQuestStarCollectAmount = stars;
         session.LastTournamentStarCollectAmount = stars;
-        if (hub.UserController?.GetCollectStarQuestQuest() is { } quest && IsComplete(quest.currentStarAmount, quest.requiredStarAmount))
+        if (_userController?.GetCollectStarQuestQuest() is { } quest && IsComplete(quest.currentStarAmount, quest.requiredStarAmount))
         {
             session.ShouldReturnMainMenuForChest = true;
         }
+    }
+
+    protected override void Start()
+    {
+        _userController = Runtime.FindService<UserController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
     }
 
     private static bool IsComplete(int current, int required) => required > 0 && current >= required;

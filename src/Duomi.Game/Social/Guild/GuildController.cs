@@ -1,5 +1,7 @@
 using Duomi.Engine.Core;
-using Duomi.Game.App;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 
@@ -16,6 +18,9 @@ public sealed class GuildController : Behaviour
     public event Action? OnGuildLeave;
 #pragma warning restore CS0067
 
+    private NetworkController? _networkController;
+    private UserController? _userController;
+
     public bool IsGuildUnlocked => false;
 
     /// <summary>Lets tests put the player in a team; the game never sets it.</summary>
@@ -31,8 +36,7 @@ public sealed class GuildController : Behaviour
     public void LeaveGuild(string guildId, Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
     {
         ArgumentNullException.ThrowIfNull(guildId);
-        var hub = ControllerManager.InstanceFor(Runtime);
-        if (hub?.NetworkController is not { } network || hub.UserController is not { } users)
+        if (_networkController is not { } network || _userController is not { } users)
         {
             callback?.Invoke(ReturnCodes.ServerNotReady, null);
             return;
@@ -61,5 +65,11 @@ public sealed class GuildController : Behaviour
     /// <summary>Teams are locked, so nothing is requested.</summary>
     public void RequestActiveGuildEventIfNecessary()
     {
+    }
+
+    protected override void Start()
+    {
+        _networkController = Runtime.FindService<NetworkController>();
+        _userController = Runtime.FindService<UserController>();
     }
 }

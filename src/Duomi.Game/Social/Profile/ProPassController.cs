@@ -1,4 +1,5 @@
-using Duomi.Game.App;
+using Duomi.Engine.Core;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Social.Profile;
 
@@ -10,9 +11,10 @@ public sealed class ProPassController
 
     private readonly KeelgateController? _keelgateController;
 
-    public ProPassController()
+    public ProPassController(EngineRuntime runtime)
     {
-        _keelgateController = ControllerManager.Instance?.KeelgateController;
+        ArgumentNullException.ThrowIfNull(runtime);
+        _keelgateController = runtime.FindService<KeelgateController>();
         Recount();
         if (_keelgateController is not null)
         {

@@ -1,4 +1,5 @@
-using Duomi.Game.App;
+using Duomi.Engine.Core;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Social.Profile;
 
@@ -11,9 +12,10 @@ public sealed class StickerNFTController
     private readonly KeelgateController? _keelgateController;
     private readonly List<string> _stickerTokens = [];
 
-    public StickerNFTController()
+    public StickerNFTController(EngineRuntime runtime)
     {
-        _keelgateController = ControllerManager.Instance?.KeelgateController;
+        ArgumentNullException.ThrowIfNull(runtime);
+        _keelgateController = runtime.FindService<KeelgateController>();
         Rebuild();
         if (_keelgateController is not null)
         {

@@ -7,6 +7,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Player;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core;
 

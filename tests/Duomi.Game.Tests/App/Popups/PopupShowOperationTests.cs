@@ -1,6 +1,7 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;

@@ -1,6 +1,6 @@
 using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Player;
 
 /// <summary>Arguments of the account switch question.</summary>
 public class SwitchAccountPopupArgs : PopupArgs

@@ -1,0 +1,75 @@
+using System.Text.RegularExpressions;
+
+namespace Duomi.Game.Tests.Architecture;
+
+/// <summary>
+/// The one rule between the game's layers, read from source text: features (every folder of the game but App and
+/// Core) never name App; Core names nothing of the game but Core and the in-house helpers of Plugins.
+/// </summary>
+internal static partial class LayerRules
+{
+    private static readonly string[] CoreMayName = ["Duomi.Game.Core", "Duomi.Game.Plugins"];
+
+    /// <summary>The layer of a file by its path below the game's source folder ("App/Menu/MenuUI.cs" is App).</summary>
+    public static string LayerOf(string relativePath)
+    {
+        var top = relativePath.Replace('\\', '/').Split('/')[0];
+        return top is "App" or "Core" ? top : "Feature";
+    }
+
+    /// <summary>Each top namespace of the game ("Duomi.Game.App") that the file names and its layer may not, with its line.</summary>
+    public static IEnumerable<(int Line, string Named)> Breaches(string layer, string source)
+    {
+        if (layer == "App")
+        {
+            yield break;
+        }
+
+        var lines = StripCommentsAndStrings(source).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            foreach (var named in NamesOnLine(lines[i]))
+            {
+                if (!MayName(layer, named))
+                {
+                    yield return (i + 1, named);
+                }
+            }
+        }
+    }
+
+    private static bool MayName(string layer, string named)
+    {
+        return layer == "Feature" ? named != "Duomi.Game.App" : CoreMayName.Contains(named);
+    }
+
+    // Game namespaces a line names: written out in full, or from inside the game's namespace as "App.X".
+    private static IEnumerable<string> NamesOnLine(string line)
+    {
+        foreach (Match match in QualifiedName().Matches(line))
+        {
+            yield return "Duomi.Game." + match.Groups[1].Value;
+        }
+
+        foreach (Match match in GameRelativeName().Matches(line))
+        {
+            yield return "Duomi.Game." + match.Groups[1].Value;
+        }
+    }
+
+    private static string StripCommentsAndStrings(string source)
+    {
+        // Keeps line breaks, so line numbers stay right.
+        return CommentOrString().Replace(source, match => new string('\n', match.Value.Count(c => c == '\n')));
+    }
+
+    [GeneratedRegex(@"\bDuomi\.Game\.([A-Z]\w*)")]
+    private static partial Regex QualifiedName();
+
+    // Only the game's top folders that can be reached relatively; "Core" and feature names are allowed anyway.
+    [GeneratedRegex(@"(?<![\w.])(App)\.[A-Z]")]
+    private static partial Regex GameRelativeName();
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|\$?""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])'", RegexOptions.Singleline)]
+    private static partial Regex CommentOrString();
+}

@@ -1,0 +1,103 @@
+using System.Xml.Linq;
+using Duomi.Protocol;
+using Duomi.Game.Core.Config;
+
+namespace Duomi.Game.Tests.Architecture;
+
+public sealed class LayeringTests
+{
+    private static readonly string Repository = FindRepository();
+
+    [Theory]
+    [InlineData("Feature", "using Duomi.Game.App;", "Duomi.Game.App")]
+    [InlineData("Feature", "using Duomi.Game.App.Popups;", "Duomi.Game.App")]
+    [InlineData("Feature", "global using Duomi.Game.App.Menu;", "Duomi.Game.App")]
+    [InlineData("Feature", "var hub = Duomi.Game.App.ControllerManager.Instance;", "Duomi.Game.App")]
+    [InlineData("Feature", "    App.Popups.PopupController? popups = null;", "Duomi.Game.App")]
+    [InlineData("Core", "using Duomi.Game.Player;", "Duomi.Game.Player")]
+    [InlineData("Core", "private Duomi.Game.Economy.LifeController? _lives;", "Duomi.Game.Economy")]
+    [InlineData("Core", "using Duomi.Game.App;", "Duomi.Game.App")]
+    public void A_line_that_reaches_up_is_a_breach(string layer, string line, string named)
+    {
+        var breach = Assert.Single(LayerRules.Breaches(layer, "namespace Duomi.Game.Core;\n" + line + "\n"));
+        Assert.Equal((2, named), breach);
+    }
+
+    [Theory]
+    [InlineData("Feature", "using Duomi.Game.Core;\nusing Duomi.Game.Player;\nusing Duomi.Engine.Core;")]
+    [InlineData("Feature", "// using Duomi.Game.App; was here\nvar text = \"Duomi.Game.App.Menu\";")]
+    [InlineData("Feature", "/* App.Popups.X */ var x = MyApp.Start(); var y = config.App.Version;")]
+    [InlineData("Core", "using Duomi.Game.Core.Config;\nusing Duomi.Game.Plugins;\nusing Duomi.Protocol.Dto;")]
+    [InlineData("App", "using Duomi.Game.App.Popups;\nusing Duomi.Game.Economy;")]
+    public void What_a_layer_may_name_is_no_breach(string layer, string source) =>
+        Assert.Empty(LayerRules.Breaches(layer, source));
+
+    [Theory]
+    [InlineData("App/Menu/MenuUI.cs", "App")]
+    [InlineData("Core/Config/LevelConfig.cs", "Core")]
+    [InlineData("Gameplay/Level/GameplayUI.cs", "Feature")]
+    [InlineData("Backend/NetworkController.cs", "Feature")]
+    public void A_file_belongs_to_the_layer_of_its_top_folder(string path, string layer) =>
+        Assert.Equal(layer, LayerRules.LayerOf(path));
+
+    [Fact]
+    public void No_file_of_the_game_reaches_above_its_layer()
+    {
+        var root = Path.Combine(Repository, "src", "Duomi.Game");
+        var breaches = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(path => !IsBuildOutput(root, path))
+            .SelectMany(path =>
+            {
+                var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
+                return LayerRules.Breaches(LayerRules.LayerOf(relative), File.ReadAllText(path))
+                    .Select(breach => $"{relative}:{breach.Line} names {breach.Named}");
+            })
+            .ToList();
+        Assert.True(breaches.Count == 0, "Features never import App, and Core imports only Core and Plugins:\n" + string.Join("\n", breaches));
+    }
+
+    [Theory]
+    [InlineData("src/Duomi.Protocol/Duomi.Protocol.csproj")]
+    [InlineData("src/Duomi.Server/Duomi.Server.csproj")]
+    public void The_wire_and_the_server_reference_neither_the_game_nor_the_engine(string project)
+    {
+        var references = XDocument.Load(Path.Combine(Repository, project))
+            .Descendants("ProjectReference")
+            .Select(reference => Path.GetFileNameWithoutExtension((string?)reference.Attribute("Include") ?? string.Empty))
+            .ToList();
+        Assert.DoesNotContain(references, name => name.StartsWith("Duomi.Game", StringComparison.Ordinal) || name.StartsWith("Duomi.Engine", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_wire_assembly_loads_nothing_of_the_game_or_the_engine()
+    {
+        var referenced = typeof(BackendEndpoints).Assembly.GetReferencedAssemblies().Select(name => name.Name ?? string.Empty);
+        Assert.DoesNotContain(referenced, name => name.StartsWith("Duomi.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Projects_name_every_project_they_use()
+    {
+        var props = XDocument.Load(Path.Combine(Repository, "Directory.Build.props"));
+        Assert.Equal("true", props.Descendants("DisableTransitiveProjectReferences").Single().Value);
+    }
+
+    private static bool IsBuildOutput(string root, string path)
+    {
+        var first = Path.GetRelativePath(root, path).Replace('\\', '/').Split('/')[0];
+        return first is "bin" or "obj";
+    }
+
+    private static string FindRepository()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Duomi.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository (Duomi.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}

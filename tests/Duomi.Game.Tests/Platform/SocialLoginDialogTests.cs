@@ -1,0 +1,40 @@
+using Duomi.Engine.Core;
+using Duomi.Engine.UI;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Platform;
+using Duomi.Game.Tests.App;
+using Duomi.Protocol.Accounts;
+
+namespace Duomi.Game.Tests.Platform;
+
+/// <summary>The stand-in social login opens the game's own sign-in window over the popup layer.</summary>
+public sealed class SocialLoginDialogTests
+{
+    [Fact]
+    public void The_sign_in_window_is_the_games_dialog_above_the_popup_layer_and_a_cancel_closes_it()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        PopupTemplates.RegisterMissing(runtime);
+        var identities = new SocialTestIdentity[] { new("Tester", "fb-tester") };
+        var login = new SocialLoginDialog(runtime, CloudAccountProviders.Facebook, "Facebook", identities,
+            new SocialProviderClient(runtime.Dispatcher, new Uri("http://127.0.0.1:9")));
+        SocialLoginResult? result = null;
+
+        login.Login(answer => result = answer);
+
+        var window = Assert.IsType<SocialSignInPopup>(login.OpenDialog);
+        var canvas = window.Transform.Parent!.GetComponent<Canvas>()!;
+        var backdrop = canvas.Transform.GetChild(0).GetComponent<Image>()!;
+        Assert.Equal(SocialLoginDialog.CanvasName, canvas.GameObject.Name);
+        Assert.Equal(identities, window.Identities);
+        Assert.True(canvas.SortOrder > PopupController.PopupCanvasSortOrder, "The sign-in window must cover the game's popups.");
+        Assert.Equal(PopupController.BackdropColor, backdrop.Color);
+
+        window.OnCancelButtonClicked();
+        runtime.StepSeconds(Popup.ExitSeconds + 0.1f, GameBoot.Frame);
+
+        Assert.Equal((CloudAccountCallStatus.Cancelled, false), (result?.Status, login.IsLoggedIn));
+        Assert.Null(login.OpenDialog);
+        Assert.False(canvas.IsAlive);
+    }
+}
