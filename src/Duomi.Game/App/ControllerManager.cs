@@ -23,12 +23,12 @@ using Duomi.Game.Social.Profile;
 namespace Duomi.Game.App;
 
 /// <summary>
-/// The controller hub: one reference to every service controller, in a fixed order, reachable from everywhere
-/// through <see cref="Instance"/>. It lives in "StarterScene", wakes before every other component there and
-/// survives every scene change. The scene assigns the component controllers before the hub wakes; the hub
-/// creates the six plain ones itself, in an order that matters because their constructors read the hub.
-/// <see cref="Instance"/> belongs to the running game: it is cleared when its hub is destroyed (the runtime ends),
-/// so one test's hub never leaks into the next.
+/// The controller hub: one reference to every service controller, in a fixed order. Code reaches it through its
+/// runtime (<c>runtime.Hub()</c>, <c>runtime.FindService&lt;T&gt;()</c>), where the hub registers itself when it
+/// wakes. It lives in "StarterScene", wakes before every other component there and survives every scene change.
+/// The scene assigns the component controllers before the hub wakes; the hub creates the six plain ones itself,
+/// in an order that matters because their constructors read the hub. <see cref="Instance"/> only guards against a
+/// second hub; it is cleared when its hub is destroyed (the runtime ends), so one test's hub never leaks into the next.
 /// </summary>
 public sealed class ControllerManager : Behaviour, IControllerHub
 {
@@ -125,9 +125,8 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     /// <summary>The hub of the running game; null before the first hub wakes and after it is destroyed.</summary>
     public static ControllerManager? Instance { get; private set; }
 
-    /// <summary>The hub when it belongs to <paramref name="runtime"/>; a runtime without a hub never borrows another's.</summary>
-    public static ControllerManager? InstanceFor(EngineRuntime runtime) =>
-        Instance is { IsAlive: true } hub && hub.Runtime == runtime ? hub : null;
+    /// <summary>The hub of <paramref name="runtime"/>, as the runtime holds it; a runtime without a hub never borrows another's.</summary>
+    public static ControllerManager? InstanceFor(EngineRuntime runtime) => runtime.Hub() as ControllerManager;
 
     // The collaborator fields in declaration order: the order in which Find looks.
     private static readonly FieldInfo[] CollaboratorFields = typeof(ControllerManager)

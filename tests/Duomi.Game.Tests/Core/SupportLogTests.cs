@@ -138,7 +138,7 @@ public sealed class SupportLogTests : IDisposable
         var host = new GameObject(runtime, "Services");
         var session = host.AddComponent<SessionDataController>();
         var log = host.AddComponent<SupportLogController>();
-        runtime.Services.Set<IControllerHub>(new ListedHub(session, log, new FixedTrackingStatus(platformStatus)));
+        TestHub.Attach(runtime, session, log, new FixedTrackingStatus(platformStatus));
         runtime.Step();
         session.AdvertisingIdentifier = advertisingId;
 

@@ -34,7 +34,7 @@ internal sealed class PlayerRecordHarness : IDisposable
     public EngineRuntime Runtime { get; private set; }
 
     /// <summary>The runtime's hub, holding the controllers below; a test adds the ones it builds itself.</summary>
-    public TestControllerHub Hub { get; private set; } = null!;
+    public TestHub Hub { get; private set; } = null!;
 
     public UserController Users { get; private set; }
 
@@ -93,7 +93,7 @@ internal sealed class PlayerRecordHarness : IDisposable
     {
         Runtime = EngineRuntime.CreateHeadless(Folder);
         Runtime.App.Version = "2.5.0";
-        Hub = new TestControllerHub(Runtime);
+        Hub = TestHub.Attach(Runtime);
         var host = new GameObject(Runtime, "Controllers");
         var clock = Hub.Add(host.AddComponent<TimeController>());
         DeviceClock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(ServerNow), TimeSpan.Zero);

@@ -227,9 +227,8 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
 
     private void TakeCollaborators()
     {
-        var hub = ControllerManager.InstanceFor(Runtime);
-        _crownRushController ??= hub?.CrownRushController;
-        _supportLogController ??= hub?.SupportLogController;
+        _crownRushController ??= Runtime.FindService<CrownRushController>();
+        _supportLogController ??= Runtime.FindService<SupportLogController>();
     }
 
     protected override void OnDestroy()
@@ -375,7 +374,7 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     private void WriteShowLog(string text, string? crashNote = null)
     {
         TakeCollaborators();
-        ControllerManager.InstanceFor(Runtime)?.CrashReporter.Log(crashNote ?? text);
+        Runtime.FindService<ICrashReporter>()?.Log(crashNote ?? text);
         _supportLogController?.Log(text, typeof(PopupController), SupportLogType.INFO);
     }
 }

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Storage;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Config;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.Core.Config;
 
@@ -100,7 +101,7 @@ public class ConfigControllerTests
         var (runtime, config) = Start(source);
         using var _ = runtime;
         var record = new RecordingRecord();
-        runtime.Services.Set<IControllerHub>(new ListedHub(record));
+        TestHub.Attach(runtime, record);
 
         config.InitRemoteConfig();
 

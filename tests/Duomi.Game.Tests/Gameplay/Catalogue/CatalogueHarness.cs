@@ -19,7 +19,7 @@ internal sealed class CatalogueHarness : IDisposable
     {
         Runtime = EngineRuntime.CreateHeadless();
         var host = new GameObject(Runtime, "Controllers");
-        HostHub.Attach(host);
+        TestHub.OverHost(host);
         Clock = host.AddComponent<TimeController>();
         Clock.SetServerTimestamp(serverNow);
         Users = host.AddComponent<UserController>();

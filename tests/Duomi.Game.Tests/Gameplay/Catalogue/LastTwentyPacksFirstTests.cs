@@ -76,7 +76,7 @@ public class LastTwentyPacksFirstTests
 
         using var runtime = new EngineRuntime(new EngineRuntimeOptions { Preferences = preferences });
         var host = new GameObject(runtime, "Controllers");
-        HostHub.Attach(host);
+        TestHub.OverHost(host);
         var users = host.AddComponent<UserController>();
         var pairs = host.AddComponent<PairController>();
         runtime.Step(1f / 64f);
