@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Text;
+using Microsoft.Extensions.Logging;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Protocol;
@@ -18,10 +19,12 @@ public sealed class BackendFixture : IAsyncLifetime
 
     public HttpClient Http { get; } = new();
 
+    public TestLogs Logs { get; } = new();
+
     public async Task InitializeAsync()
     {
         Options.DataFolder = _folder;
-        Backend = await BackendHost.StartAsync(Options);
+        Backend = await BackendHost.StartAsync(Options, logging => logging.AddProvider(Logs), CancellationToken.None);
         Http.BaseAddress = Backend.BaseAddress;
     }
 

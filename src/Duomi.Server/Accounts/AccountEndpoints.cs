@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 using Duomi.Protocol.Accounts;
 
@@ -12,6 +13,7 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
 {
     private const int MinimumPasswordLength = 6;
     private const int MaximumFieldLength = 512;
+    private const int MaximumBodyBytes = 16 * 1024;
     private readonly PasswordHasher _hasher = new(options.PasswordHashIterations);
 
     public IReadOnlyDictionary<string, Func<CloudAccountRequest, Task<(int Status, CloudAccountResponse Answer)>>> Routes => new Dictionary<string, Func<CloudAccountRequest, Task<(int, CloudAccountResponse)>>>
@@ -26,25 +28,32 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
 
     public async Task HandleAsync(HttpContext context, Func<CloudAccountRequest, Task<(int Status, CloudAccountResponse Answer)>> route)
     {
-        CloudAccountRequest? request = null;
-        if (context.Request.ContentLength is null or <= 16 * 1024)
-        {
-            try
-            {
-                request = await JsonSerializer.DeserializeAsync(context.Request.Body, CloudAccountJsonContext.Default.CloudAccountRequest, context.RequestAborted);
-            }
-            catch (JsonException)
-            {
-                request = null;
-            }
-        }
-
+        var request = Read(await RequestBody.ReadTextAsync(context.Request, MaximumBodyBytes));
         var (status, answer) = request is null || TooLong(request)
             ? (StatusCodes.Status400BadRequest, Error("invalid request"))
             : await route(request);
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
         await JsonSerializer.SerializeAsync(context.Response.Body, answer, CloudAccountJsonContext.Default.CloudAccountResponse, context.RequestAborted);
+    }
+
+    /// <summary>The request, or null for a body that is not one (including a null member).</summary>
+    private static CloudAccountRequest? Read(string? body)
+    {
+        if (string.IsNullOrEmpty(body))
+        {
+            return null;
+        }
+
+        try
+        {
+            var request = JsonSerializer.Deserialize(body, CloudAccountJsonContext.Default.CloudAccountRequest);
+            return request is not null && MissingValues.Find(request) is null ? request : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private async Task<(int, CloudAccountResponse)> ProvidersAsync(CloudAccountRequest request)
