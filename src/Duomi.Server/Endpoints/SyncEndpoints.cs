@@ -1,3 +1,4 @@
+using System.Text;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
@@ -16,7 +17,6 @@ namespace Duomi.Server.Endpoints;
 /// </summary>
 internal static class SyncEndpoints
 {
-    public const int MaximumTextLength = 256;
     public const int MaximumClientIdLength = 64;
     public const int MaximumDifficultyTier = 10;
     public const int HighestLevel = GameConstants.MAX_LEVEL + 1;
@@ -29,11 +29,14 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.MissingFields, "missing upload sequence");
         }
 
-        if (upload.syncClientId.Length > MaximumClientIdLength || HasOverlongText(upload.deviceUniqueId, upload.facebookId, upload.gameCenterId,
-                upload.googlePlayGamesId, upload.nickname, upload.countryCode, upload.country, upload.trackerType, upload.firstOpenVersion,
-                upload.lastFyberOfferWallTransactionId))
+        if (upload.syncClientId.Length > MaximumClientIdLength)
         {
-            return Code(answer, ReturnCodes.InvalidFields, "text too long");
+            return Code(answer, ReturnCodes.InvalidFields, "syncClientId: text longer than " + MaximumClientIdLength + " characters");
+        }
+
+        if (UploadBounds.CheckCarried(upload) is { } overBound)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, overBound);
         }
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
@@ -64,10 +67,11 @@ internal static class SyncEndpoints
 
         string? refusal;
         var appliedBoosters = new List<PowerUpDTO>();
+        var before = UploadBounds.Snapshot(copy);
         try
         {
-            refusal = ApplyChanges(copy, upload) ?? CheckRanges(copy);
             appliedBoosters = SumByKind(upload.powerUpsDelta);
+            refusal = ApplyChanges(copy, upload, appliedBoosters) ?? CheckRanges(copy);
         }
         catch (OverflowException)
         {
@@ -79,11 +83,17 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.CheatDetected, refusal);
         }
 
+        var presented = Presented(copy, player);
+        var json = BackendJson.Serialize(presented);
+        if (UploadBounds.CheckCopy(presented, before, json, Encoding.UTF8.GetByteCount(player.DataJson)) is { } overCopy)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, overCopy);
+        }
+
         answer.goldDelta = upload.goldDelta;
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = appliedBoosters;
-        var presented = Presented(copy, player);
-        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(presented), context.Now);
+        await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
@@ -99,10 +109,9 @@ internal static class SyncEndpoints
     public static async Task<SyncOldUserDataForNewUpdateSystemResponseDTO> SyncOldUserDataAsync(GameRequestContext context, SyncOldUserDataForNewUpdateSystemRequestDTO upload)
     {
         var answer = new SyncOldUserDataForNewUpdateSystemResponseDTO();
-        if (HasOverlongText(upload.deviceUniqueId, upload.facebookId, upload.gameCenterId, upload.googlePlayGamesId, upload.nickname,
-                upload.countryCode, upload.country, upload.trackerType, upload.firstOpenVersion, upload.lastFyberOfferWallTransactionId))
+        if (UploadBounds.CheckCarried(upload) is { } overBound)
         {
-            return Code(answer, ReturnCodes.InvalidFields, "text too long");
+            return Code(answer, ReturnCodes.InvalidFields, overBound);
         }
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
@@ -112,15 +121,31 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.AlreadyUsingNewUpdateSystem, "the record is kept as changes: send changes");
         }
 
-        var copy = FromWholeRecord(upload);
-        var refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);
+        string? refusal;
+        UserDataServerResponseDTO copy;
+        try
+        {
+            copy = FromWholeRecord(upload);
+            refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);
+        }
+        catch (OverflowException)
+        {
+            return Code(answer, ReturnCodes.CheatDetected, "a value left its range");
+        }
+
         if (refusal is not null)
         {
             return Code(answer, ReturnCodes.CheatDetected, refusal);
         }
 
         var presented = Presented(copy, player);
-        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(presented), context.Now);
+        var json = BackendJson.Serialize(presented);
+        if (UploadBounds.CheckCopy(presented, before: null, json, storedBytes: 0) is { } overCopy)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, overCopy);
+        }
+
+        await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
         answer.userData = presented;
         return Code(answer, ReturnCodes.OK);
     }
@@ -144,7 +169,7 @@ internal static class SyncEndpoints
     }
 
     // Adds the upload's changes to the copy and takes its absolute values; null, or why the upload is refused.
-    private static string? ApplyChanges(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload)
+    private static string? ApplyChanges(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload, List<PowerUpDTO> boosterChanges)
     {
         if (KnownBoosterKinds(upload.powerUpsDelta, upload.powerUpUsagesDelta) is { } kinds)
         {
@@ -196,7 +221,7 @@ internal static class SyncEndpoints
             copy.starClaimMultiplierTier += upload.starClaimMultiplierTierDelta;
             copy.piggyBankUpgradeTier += upload.piggyBankUpgradeTierDelta;
             copy.piggyBankCollectedGoldCount += upload.piggyBankCollectedGoldCountDelta;
-            foreach (var change in upload.powerUpsDelta)
+            foreach (var change in boosterChanges)
             {
                 var entry = copy.powerUps.Find(p => p.powerUpType == change.powerUpType);
                 if (entry is null)
@@ -207,7 +232,7 @@ internal static class SyncEndpoints
                 entry.powerUpAmount += change.powerUpAmount;
             }
 
-            foreach (var change in upload.powerUpUsagesDelta)
+            foreach (var change in SumByKind(upload.powerUpUsagesDelta))
             {
                 var entry = copy.powerUpUsages.Find(p => p.powerUpType == change.powerUpType);
                 if (entry is null)
@@ -311,7 +336,7 @@ internal static class SyncEndpoints
         seasonalEventProgress = upload.seasonalEventProgress,
         appliedGuilds = Distinct(upload.appliedGuilds),
         powerUps = SumByKind(upload.powerUps),
-        powerUpUsages = upload.powerUpUsages?.GroupBy(p => p.powerUpType).Select(g => new PowerUpUsageDTO(g.Key, g.Sum(p => p.powerUpUsageAmount))).ToList() ?? [],
+        powerUpUsages = SumByKind(upload.powerUpUsages),
         lifeInventory = upload.lifeInventory ?? [],
         pairMatchPackInventory = Distinct(upload.pairMatchPackInventory),
         purchasedProductTypes = Distinct(upload.purchasedProductTypes),
@@ -379,20 +404,28 @@ internal static class SyncEndpoints
     private static List<PowerUpDTO> SumByKind(List<PowerUpDTO>? powerUps) =>
         (powerUps ?? []).GroupBy(p => p.powerUpType).Select(g => new PowerUpDTO(g.Key, checked(g.Sum(p => p.powerUpAmount)))).ToList();
 
+    private static List<PowerUpUsageDTO> SumByKind(List<PowerUpUsageDTO>? usages) =>
+        (usages ?? []).GroupBy(p => p.powerUpType).Select(g => new PowerUpUsageDTO(g.Key, checked(g.Sum(p => p.powerUpUsageAmount)))).ToList();
+
     private static List<T> Distinct<T>(List<T>? items) => (items ?? []).Distinct().ToList();
 
+    // One pass with a set: the copy's lists and the uploads' lists are long enough that a search per item would not be.
     private static void AddMissing<T>(List<T> target, List<T>? items)
     {
-        foreach (var item in items ?? [])
+        if (items is not { Count: > 0 })
         {
-            if (!target.Contains(item))
+            return;
+        }
+
+        var present = new HashSet<T>(target);
+        foreach (var item in items)
+        {
+            if (present.Add(item))
             {
                 target.Add(item);
             }
         }
     }
-
-    private static bool HasOverlongText(params string?[] texts) => texts.Any(t => t is { Length: > MaximumTextLength });
 
     private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO
     {
