@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Pipeline;
@@ -12,12 +13,18 @@ namespace Duomi.Server.Endpoints;
 /// record (code 4); the whole record is taken only while no copy exists (else code 3); after that, uploads carry
 /// changes, which are added to the copy inside the request's one transaction with the player's row locked, so
 /// uploads of two devices of one account never lose each other's changes. Each change upload is named by its
-/// install and sequence number; a resend of an upload already applied (its answer was lost) applies nothing and
-/// gets the first answer's changes back. Uploads the rules below refuse get code 2 and change nothing.
+/// install and sequence number, which rises by one per answered upload; a resend of an upload already applied (its
+/// answer was lost) applies nothing and gets the first answer's changes back, an older number applies nothing, and a
+/// number past the next one or the last applied number with other content is refused (UploadSequenceGap,
+/// UploadSequenceConflict), so the install sends its changes again under its next number. Uploads the rules below
+/// refuse get code 2 and change nothing.
 /// </summary>
 internal static class SyncEndpoints
 {
     public const int MaximumClientIdLength = 64;
+
+    // Far past any install's count of uploads, and far from the end of the number's range.
+    public const int MaximumSequence = 1_000_000_000;
     public const int MaximumDifficultyTier = 10;
     public const int HighestLevel = GameConstants.MAX_LEVEL + 1;
 
@@ -27,6 +34,11 @@ internal static class SyncEndpoints
         if (upload.syncClientId.Length == 0 || upload.syncSequence <= 0)
         {
             return Code(answer, ReturnCodes.MissingFields, "missing upload sequence");
+        }
+
+        if (upload.syncSequence > MaximumSequence)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, "syncSequence: past " + MaximumSequence);
         }
 
         if (upload.syncClientId.Length > MaximumClientIdLength)
@@ -40,9 +52,29 @@ internal static class SyncEndpoints
         }
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
+        upload.salt = "";
+        var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
+        var place = Place(previous, upload.syncSequence, contentHash);
+        if (place == UploadPlace.Gap)
+        {
+            // Kept, so the install's next number (this one plus one) shows it heard the refusal and is in step again.
+            context.KeepsRefusal = true;
+            await context.Storage.SetSyncUploadAsync(previous! with { GapSequence = upload.syncSequence }, context.Now);
+            return Code(answer, ReturnCodes.UploadSequenceGap, "upload number " + upload.syncSequence + " is past the next one, " + (previous!.Sequence + 1));
+        }
+
+        if (place == UploadPlace.Conflict)
+        {
+            return Code(answer, ReturnCodes.UploadSequenceConflict, "upload number " + upload.syncSequence + " was applied with other content");
+        }
+
         if (player.DataJson.Length == 0)
         {
-            return Code(answer, ReturnCodes.NotUsingNewUpdateSystem, "no copy of the record yet: send it whole");
+            const string wholeFirst = "no copy of the record yet: send it whole";
+            return place == UploadPlace.InStep
+                ? await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst)
+                : Code(answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
         }
 
         if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
@@ -50,11 +82,10 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
         }
 
-        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
-        if (previous is not null && upload.syncSequence <= previous.Sequence)
+        if (place is UploadPlace.Resend or UploadPlace.Stale)
         {
             // A resend of the last applied upload hears what that upload applied; an older one is stale and hears nothing.
-            if (upload.syncSequence == previous.Sequence && BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous.AppliedJson, out var applied) && applied is not null)
+            if (place == UploadPlace.Resend && BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous!.AppliedJson, out var applied) && applied is not null)
             {
                 answer.goldDelta = applied.goldDelta;
                 answer.infiniteLifeTimestampDelta = applied.infiniteLifeTimestampDelta;
@@ -80,14 +111,14 @@ internal static class SyncEndpoints
 
         if (refusal is not null)
         {
-            return Code(answer, ReturnCodes.CheatDetected, refusal);
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, refusal);
         }
 
         var presented = Presented(copy, player);
         var json = BackendJson.Serialize(presented);
         if (UploadBounds.CheckCopy(presented, before, json, Encoding.UTF8.GetByteCount(player.DataJson)) is { } overCopy)
         {
-            return Code(answer, ReturnCodes.InvalidFields, overCopy);
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.InvalidFields, overCopy);
         }
 
         answer.goldDelta = upload.goldDelta;
@@ -101,9 +132,58 @@ internal static class SyncEndpoints
             powerUpsDelta = answer.powerUpsDelta,
         };
         await context.Storage.SetSyncUploadAsync(
-            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo)), context.Now);
+            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo), contentHash, (int)ReturnCodes.OK), context.Now);
         answer.userData = presented;
         return Code(answer, ReturnCodes.OK);
+    }
+
+    private enum UploadPlace
+    {
+        /// <summary>The next number, the first of an install, a number whose upload was refused, or the one after a gap refusal.</summary>
+        InStep,
+
+        /// <summary>The last applied upload sent again.</summary>
+        Resend,
+
+        /// <summary>Older than the last applied upload.</summary>
+        Stale,
+
+        /// <summary>The last applied number with other content.</summary>
+        Conflict,
+
+        /// <summary>Past the next number.</summary>
+        Gap,
+    }
+
+    // The install's numbers rise by one per answered upload, so anything but the next number (or a repeat of the
+    // last) means the install and the server disagree on what was answered; neither may be taken silently.
+    private static UploadPlace Place(SyncUploadRecord? previous, int sequence, string contentHash)
+    {
+        if (previous is null || sequence == previous.Sequence + 1 || (previous.GapSequence > 0 && sequence == previous.GapSequence + 1))
+        {
+            return UploadPlace.InStep;
+        }
+
+        if (sequence == previous.Sequence)
+        {
+            // A refused upload changed nothing, so its number may carry other content; an empty hash is a row kept
+            // before content was compared, whose repeats are taken as resends as they were then.
+            return previous.Outcome != (int)ReturnCodes.OK ? UploadPlace.InStep
+                : previous.ContentHash.Length == 0 || previous.ContentHash == contentHash ? UploadPlace.Resend
+                : UploadPlace.Conflict;
+        }
+
+        return sequence < previous.Sequence ? UploadPlace.Stale : UploadPlace.Gap;
+    }
+
+    // A refusal in step is kept in the install's ledger (and only there), so the install's next number is in step too.
+    private static async Task<UpdateUserDataResponseDTO> RefuseAsync(GameRequestContext context, UpdateUserDataRequestDTO upload, string contentHash,
+        UpdateUserDataResponseDTO answer, ReturnCodes code, string text)
+    {
+        context.KeepsRefusal = true;
+        await context.Storage.SetSyncUploadAsync(
+            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, "", contentHash, (int)code), context.Now);
+        return Code(answer, code, text);
     }
 
     public static async Task<SyncOldUserDataForNewUpdateSystemResponseDTO> SyncOldUserDataAsync(GameRequestContext context, SyncOldUserDataForNewUpdateSystemRequestDTO upload)

@@ -116,8 +116,9 @@ internal sealed class SignedRequestPipeline(
             return Refusal(endpoint, ReturnCodes.ServerNotReady, "not available yet");
         }
 
-        var answer = await handler(new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds()), request);
-        if (answer.serverReturnCode == (int)ReturnCodes.OK && !readOnly)
+        var work = new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds());
+        var answer = await handler(work, request);
+        if ((answer.serverReturnCode == (int)ReturnCodes.OK || work.KeepsRefusal) && !readOnly)
         {
             await session.CommitAsync(cancellationToken);
             if (endpoint.Path == BackendEndpoints.DeleteUserData)
