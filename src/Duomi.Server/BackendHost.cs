@@ -17,10 +17,15 @@ public static class BackendHost
 {
     /// <summary>Starts the backend in this process on the options' addresses (use "http://127.0.0.1:0" for a
     /// free loopback port) and returns once it listens.</summary>
-    public static async Task<RunningBackend> StartAsync(BackendOptions options, CancellationToken cancellationToken = default)
+    public static Task<RunningBackend> StartAsync(BackendOptions options, CancellationToken cancellationToken = default) =>
+        StartAsync(options, logging: null, cancellationToken);
+
+    /// <summary>The same with more log providers (tests read what the backend logs).</summary>
+    internal static async Task<RunningBackend> StartAsync(BackendOptions options, Action<ILoggingBuilder>? logging, CancellationToken cancellationToken)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        logging?.Invoke(builder.Logging);
         var app = await BuildAsync(builder, options, cancellationToken);
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>()
@@ -104,7 +109,27 @@ public static class BackendHost
                 return;
             }
 
-            await route.Handle(context);
+            try
+            {
+                await route.Handle(context);
+            }
+            catch (BadHttpRequestException ex)
+            {
+                // A body the server's own limits or framing refused before any route could read it.
+                if (!context.Response.HasStarted)
+                {
+                    context.Response.StatusCode = ex.StatusCode;
+                }
+            }
+            catch (Exception ex) when (ex is not OperationCanceledException)
+            {
+                // One line without the stack: a failing route must not flood the log, and bodies may carry secrets.
+                app.Logger.LogError("Request to {Path} failed: {Error}", path, ex.GetType().Name + ": " + ex.Message);
+                if (!context.Response.HasStarted)
+                {
+                    context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                }
+            }
         });
         return app;
     }
@@ -142,10 +167,15 @@ public static class BackendHost
 
     private static async Task AdminAsync(HttpContext context, SignedRequestPipeline pipeline, BackendEndpoint endpoint, BackendOptions options)
     {
-        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
-        var body = await reader.ReadToEndAsync(context.RequestAborted);
-        var keyMatches = BackendJson.TryDeserialize(body, endpoint.RequestType, out var parsed) && parsed is AdminRequestBaseDTO admin
-            && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(admin.key), Encoding.UTF8.GetBytes(options.AdminKey));
+        var body = await RequestBody.ReadTextAsync(context.Request, options.MaxBodyBytes);
+        if (body is null || !BackendJson.TryDeserialize(body, endpoint.RequestType, out var parsed) || parsed is not AdminRequestBaseDTO admin
+            || MissingValues.Find(admin) is not null)
+        {
+            await pipeline.WriteAnswerAsync(context, SignedRequestPipeline.Refusal(endpoint, ReturnCodes.InvalidFields, "body does not fit the request record"), "");
+            return;
+        }
+
+        var keyMatches = CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(admin.key), Encoding.UTF8.GetBytes(options.AdminKey));
         var code = keyMatches ? ReturnCodes.ServerNotReady : ReturnCodes.Unauthorized;
         await pipeline.WriteAnswerAsync(context, SignedRequestPipeline.Refusal(endpoint, code, keyMatches ? "not available yet" : "invalid key"), "");
     }

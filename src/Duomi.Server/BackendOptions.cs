@@ -38,6 +38,15 @@ public sealed class BackendOptions
     /// <summary>PBKDF2 rounds of stored passwords.</summary>
     public int PasswordHashIterations { get; set; } = 210_000;
 
+    /// <summary>Failed sign-ins of one e-mail address within <see cref="SignInLockout"/> that lock it out for that long.</summary>
+    public int SignInFailuresPerAccount { get; set; } = 5;
+
+    /// <summary>Failed sign-ins from one remote address within <see cref="SignInLockout"/> that lock it out for that long.</summary>
+    public int SignInFailuresPerAddress { get; set; } = 50;
+
+    /// <summary>The window in which failed sign-ins are counted, and how long a lock-out lasts.</summary>
+    public TimeSpan SignInLockout { get; set; } = TimeSpan.FromMinutes(15);
+
     /// <summary>Key of the level editor's admin requests (128 characters in production).</summary>
     public string AdminKey { get; set; } = "development-only-admin-key";
 

@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Text;
+using Microsoft.Extensions.Logging;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Platform;
 using Duomi.Protocol;
@@ -18,10 +19,12 @@ public sealed class BackendFixture : IAsyncLifetime
 
     public HttpClient Http { get; } = new();
 
+    public TestLogs Logs { get; } = new();
+
     public async Task InitializeAsync()
     {
         Options.DataFolder = _folder;
-        Backend = await BackendHost.StartAsync(Options);
+        Backend = await BackendHost.StartAsync(Options, logging => logging.AddProvider(Logs), CancellationToken.None);
         Http.BaseAddress = Backend.BaseAddress;
     }
 
@@ -54,7 +57,8 @@ public sealed class BackendFixture : IAsyncLifetime
         PostSignedAsync<T>(Http, Backend.BaseAddress, Options.RequestPepper, path, record, userId, token);
 
     /// <summary>The same signed request to any backend.</summary>
-    public static async Task<T> PostSignedAsync<T>(HttpClient http, Uri backend, string pepper, string path, BaseRequestDTO record, string userId, string token)
+    public static async Task<T> PostSignedAsync<T>(HttpClient http, Uri backend, string pepper, string path, BaseRequestDTO record, string userId, string token,
+        CancellationToken cancellationToken = default)
         where T : BaseResponseDTO
     {
         record.salt = HashStringHelper.GetSalt();
@@ -63,8 +67,8 @@ public sealed class BackendFixture : IAsyncLifetime
         message.Content = new StringContent(body, new UTF8Encoding(false), "application/json");
         message.Headers.Add("hash", HashStringHelper.GetSha256Hash(body, record.salt + userId, pepper));
         message.Headers.Add("Cookie", "__session=" + token);
-        using var answer = await http.SendAsync(message);
-        var json = await answer.Content.ReadAsStringAsync();
+        using var answer = await http.SendAsync(message, cancellationToken);
+        var json = await answer.Content.ReadAsStringAsync(cancellationToken);
         Assert.True(BackendJson.TryDeserialize<T>(json, out var parsed), json);
         return parsed!;
     }

@@ -2,6 +2,7 @@ using System.Text;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Accounts;
 using Duomi.Protocol;
+using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.Tests;
 
@@ -154,6 +155,127 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.True(refused > 200, $"only {refused} of 300 malformed bodies were refused");
     }
 
+    [Fact]
+    public async Task A_null_in_any_member_of_any_routes_record_gets_a_code_and_no_server_error()
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
+        var wrong = new List<string>();
+        // The unauthenticated path answers without reading its body.
+        foreach (var endpoint in BackendEndpoints.All.Where(e => e.Path != BackendEndpoints.DeleteUserData && e.Kind != BackendEndpointKind.Unauthenticated))
+        {
+            foreach (var (member, body, valueMayBeNull) in NullBodies(endpoint.RequestType))
+            {
+                var hash = HashStringHelper.GetSha256Hash(body, "4242" + userId, fixture.Options.RequestPepper);
+                using var message = Post(endpoint.Path, body, hash, token);
+                using var answer = await fixture.Http.SendAsync(message);
+                var json = await answer.Content.ReadAsStringAsync();
+                var code = BackendJson.TryDeserialize<BaseResponseDTO>(json, out var parsed) ? parsed!.serverReturnCode : int.MinValue;
+                // Only a null the record allows may pass the checks; the rest are told the member that did not fit.
+                if ((int)answer.StatusCode != 200 || code == (int)ReturnCodes.InternalServerError || (!valueMayBeNull && code != (int)ReturnCodes.InvalidFields))
+                {
+                    wrong.Add($"{endpoint.Path} {body}: {(int)answer.StatusCode} {code}");
+                }
+            }
+        }
+
+        var routes = new[] { CloudAccountPaths.Providers, CloudAccountPaths.SignUp, CloudAccountPaths.SignIn, CloudAccountPaths.Refresh, CloudAccountPaths.Link, CloudAccountPaths.Unlink }
+            .Select(path => (path, typeof(Protocol.Accounts.CloudAccountRequest)))
+            .Append((SocialProviderPaths.SignIn, typeof(Protocol.Accounts.SocialProviderRequest)));
+        foreach (var (path, type) in routes)
+        {
+            foreach (var (member, body, _) in NullBodies(type))
+            {
+                using var answer = await fixture.Http.PostAsync(path, new StringContent(body, new UTF8Encoding(false), "application/json"));
+                if ((int)answer.StatusCode != 400)
+                {
+                    wrong.Add($"{path} {body}: {(int)answer.StatusCode}");
+                }
+            }
+        }
+
+        Assert.Empty(wrong);
+        Assert.Empty(fixture.Logs.Problems());
+    }
+
+    [Fact]
+    public async Task An_oversized_chunked_body_is_refused_on_every_kind_of_route_without_a_logged_failure()
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
+        var cases = new (string Path, bool Signed, int Status)[]
+        {
+            (BackendEndpoints.UpdateUserData, true, 200),
+            (BackendEndpoints.SaveEditorLevel, false, 200),
+            (CloudAccountPaths.SignIn, false, 400),
+            (SocialProviderPaths.SignIn, false, 400),
+        };
+        foreach (var (path, signed, status) in cases)
+        {
+            var body = "{\"salt\":\"4242\",\"key\":\"" + new string('a', fixture.Options.MaxBodyBytes * 2) + "\"}";
+            using var message = Post(path, "", signed ? HashStringHelper.GetSha256Hash(body, "4242" + userId, fixture.Options.RequestPepper) : null, signed ? token : null);
+            // No length: the body arrives in chunks, so only reading it tells its size.
+            message.Content = new ChunkedContent(Encoding.UTF8.GetBytes(body));
+            using var answer = await fixture.Http.SendAsync(message);
+            Assert.Null(message.Content.Headers.ContentLength);
+            Assert.Equal(status, (int)answer.StatusCode);
+            if (status == 200)
+            {
+                Assert.True(BackendJson.TryDeserialize<BaseResponseDTO>(await answer.Content.ReadAsStringAsync(), out var parsed));
+                Assert.Equal((int)ReturnCodes.InvalidFields, parsed!.serverReturnCode);
+            }
+        }
+
+        Assert.Empty(fixture.Logs.Problems());
+    }
+
+    // The record's default JSON with one member set to null, then to [null]; and whether the record lets that member be null.
+    private static IEnumerable<(string Member, string Body, bool ValueMayBeNull)> NullBodies(Type recordType)
+    {
+        var nullability = new System.Reflection.NullabilityInfoContext();
+        var record = Activator.CreateInstance(recordType)!;
+        var template = (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(
+            recordType.Assembly == typeof(BaseRequestDTO).Assembly && recordType.Namespace!.EndsWith(".Dto", StringComparison.Ordinal)
+                ? BackendJson.Serialize(record, recordType)
+                : System.Text.Json.JsonSerializer.Serialize(record, recordType, new System.Text.Json.JsonSerializerOptions(System.Text.Json.JsonSerializerDefaults.Web)))!;
+        if (template.ContainsKey("salt"))
+        {
+            template["salt"] = "4242";
+        }
+
+        foreach (var name in template.Select(p => p.Key).ToList())
+        {
+            var field = (System.Reflection.MemberInfo?)recordType.GetField(name) ?? recordType.GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.IgnoreCase);
+            var mayBeNull = field switch
+            {
+                System.Reflection.FieldInfo f => nullability.Create(f).ReadState == System.Reflection.NullabilityState.Nullable,
+                System.Reflection.PropertyInfo p => nullability.Create(p).ReadState == System.Reflection.NullabilityState.Nullable,
+                _ => false,
+            };
+            foreach (var value in new[] { "null", "[null]" })
+            {
+                var body = template.DeepClone().AsObject();
+                body[name] = System.Text.Json.Nodes.JsonNode.Parse(value);
+                yield return (name, body.ToJsonString(), mayBeNull && value == "null");
+            }
+        }
+    }
+
+    private HttpRequestMessage Post(string path, string body, string? hash, string? cookie)
+    {
+        var message = new HttpRequestMessage(HttpMethod.Post, new Uri(fixture.Backend.BaseAddress + path));
+        message.Content = new StringContent(body, new UTF8Encoding(false), "application/json");
+        if (hash is not null)
+        {
+            message.Headers.Add("hash", hash);
+        }
+
+        if (cookie is not null)
+        {
+            message.Headers.Add("Cookie", "__session=" + cookie);
+        }
+
+        return message;
+    }
+
     private async Task SetNicknameAsync(string userId, string token, string nickname)
     {
         var salt = HashStringHelper.GetSalt();
@@ -213,6 +335,17 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
 
     private static string SubjectOf(string token) =>
         new IdTokenService(new BackendOptions()).Verify(token) ?? throw new InvalidOperationException("not a token of the test backend");
+
+    private sealed class ChunkedContent(byte[] bytes) : HttpContent
+    {
+        protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) => stream.WriteAsync(bytes).AsTask();
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = 0;
+            return false;
+        }
+    }
 
     private sealed class PastTime : TimeProvider
     {

@@ -67,6 +67,48 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
         Assert.Equal(130, other.userData!.gold);
     }
 
+    public enum OutOfStep
+    {
+        PastTheNext,
+        EndOfTheRange,
+        SameNumberOtherContent,
+    }
+
+    [Theory]
+    [InlineData(OutOfStep.PastTheNext, ReturnCodes.UploadSequenceGap)]
+    [InlineData(OutOfStep.EndOfTheRange, ReturnCodes.InvalidFields)]
+    [InlineData(OutOfStep.SameNumberOtherContent, ReturnCodes.UploadSequenceConflict)]
+    public async Task An_upload_out_of_step_is_refused_never_silently_dropped_and_the_install_goes_on_with_its_next_number(OutOfStep kind, ReturnCodes expected)
+    {
+        var (userId, token) = await SeededAccountAsync(gold: 100);
+        Assert.Equal(110, (await UploadAsync(userId, token, Changes("device-a", 1, gold: 10))).userData!.gold);
+        var sequence = kind switch { OutOfStep.PastTheNext => 40, OutOfStep.EndOfTheRange => int.MaxValue, _ => 1 };
+
+        var refused = await UploadAsync(userId, token, Changes("device-a", sequence, gold: 20));
+
+        Assert.Equal((int)expected, refused.serverReturnCode);
+        Assert.Null(refused.userData);
+        Assert.Equal(110, (await CopyAsync(userId)).gold);
+
+        // The refused number took nothing from the install's sequence: its next number is applied, and the ones after.
+        Assert.Equal(130, (await UploadAsync(userId, token, Changes("device-a", 2, gold: 20))).userData!.gold);
+        Assert.Equal(135, (await UploadAsync(userId, token, Changes("device-a", 3, gold: 5))).userData!.gold);
+    }
+
+    [Fact]
+    public async Task After_a_gap_refusal_the_number_after_it_is_in_step_and_a_refused_upload_keeps_the_install_in_step()
+    {
+        var (userId, token) = await SeededAccountAsync(gold: 100);
+        Assert.Equal(110, (await UploadAsync(userId, token, Changes("device-a", 1, gold: 10))).userData!.gold);
+
+        Assert.Equal((int)ReturnCodes.UploadSequenceGap, (await UploadAsync(userId, token, Changes("device-a", 5, gold: 1))).serverReturnCode);
+        Assert.Equal(111, (await UploadAsync(userId, token, Changes("device-a", 6, gold: 1))).userData!.gold);
+
+        // A refusal answers the number as well: the install's next one follows it without a gap.
+        Assert.Equal((int)ReturnCodes.CheatDetected, (await UploadAsync(userId, token, Changes("device-a", 7, gold: -1000))).serverReturnCode);
+        Assert.Equal(113, (await UploadAsync(userId, token, Changes("device-a", 8, gold: 2))).userData!.gold);
+    }
+
     public enum Cheat
     {
         GoldBelowZero,

@@ -6,6 +6,7 @@ using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
+using Duomi.Game.Player.Sync;
 using Duomi.Server.Storage;
 using Duomi.Protocol;
 
@@ -88,6 +89,58 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
         var uploads = device.Wire.SyncBodies(BackendEndpoints.UpdateUserData).Select(Parse).ToList();
         Assert.Equal(uploads[^2].syncSequence, uploads[^1].syncSequence);
         Assert.Equal(uploads[^2].syncClientId, uploads[^1].syncClientId);
+    }
+
+    [Fact]
+    public async Task A_device_whose_numbers_ran_past_the_servers_sends_its_changes_again_after_the_gap_and_loses_nothing()
+    {
+        using var device = await Device.StartAsync(fixture);
+        Assert.True(await device.SyncAsync());
+        Assert.True(await device.SyncAsync(() => device.Users.AddGold(1, "test")));
+        var gold = device.Users.GetGold();
+
+        // Numbers answered where the server never saw them (a refusal before the upload reached its handler).
+        var next = device.Runtime.Preferences.GetInt(SyncUploadLedger.NextSequenceKey, 1);
+        device.Runtime.Preferences.SetInt(SyncUploadLedger.NextSequenceKey, next + 5);
+        device.Users.AddGold(9, "test");
+
+        Assert.False(await device.SyncAsync());
+        Assert.Equal(9, device.Users.GetGoldDelta());
+        await device.StepGameSecondsAsync(SyncController.FirstRetryWaitSeconds);
+        Assert.True(await device.SyncAsync());
+
+        Assert.Equal(gold + 9, (await ServerCopyAsync(device)).gold);
+        Assert.Equal(gold + 9, device.Users.GetGold());
+        Assert.Equal(0, device.Users.GetGoldDelta());
+        var numbers = device.Wire.SyncBodies(BackendEndpoints.UpdateUserData).Select(Parse).Select(u => u.syncSequence).ToList();
+        Assert.Equal([next + 5, next + 6], numbers[^2..]);
+    }
+
+    [Fact]
+    public async Task An_upload_under_a_number_applied_with_other_content_is_sent_again_under_the_next_and_loses_nothing()
+    {
+        using var device = await Device.StartAsync(fixture);
+        Assert.True(await device.SyncAsync());
+        Assert.True(await device.SyncAsync(() => device.Users.AddGold(1, "test")));
+        var gold = device.Users.GetGold();
+
+        // Another writer under this install's id (a copy of its data elsewhere) takes the install's next number first.
+        var clientId = device.Runtime.Preferences.GetString(SyncUploadLedger.ClientIdKey);
+        var next = device.Runtime.Preferences.GetInt(SyncUploadLedger.NextSequenceKey, 1);
+        var other = await fixture.PostSignedAsync<UpdateUserDataResponseDTO>(BackendEndpoints.UpdateUserData,
+            new UpdateUserDataRequestDTO { syncClientId = clientId, syncSequence = next, nickname = device.Users.GetNickname(), goldDelta = 1 },
+            device.Users.GetUserId(), device.Users.Token);
+        Assert.Equal((int)ReturnCodes.OK, other.serverReturnCode);
+        device.Users.AddGold(9, "test");
+
+        Assert.False(await device.SyncAsync());
+        Assert.Equal(9, device.Users.GetGoldDelta());
+        await device.StepGameSecondsAsync(SyncController.FirstRetryWaitSeconds);
+        Assert.True(await device.SyncAsync());
+
+        Assert.Equal(gold + 10, (await ServerCopyAsync(device)).gold);
+        Assert.Equal(gold + 10, device.Users.GetGold());
+        Assert.Equal(0, device.Users.GetGoldDelta());
     }
 
     [Fact]
@@ -309,6 +362,13 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
             Assert.True(await device.StepUntilAsync(() => device.Users.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene),
                 "The game never signed in and reached the menu.");
             return device;
+        }
+
+        /// <summary>Makes a change, then uploads it; true for success.</summary>
+        public Task<bool> SyncAsync(Action change)
+        {
+            change();
+            return SyncAsync();
         }
 
         /// <summary>Asks for an upload and steps until its outcome; true for success.</summary>

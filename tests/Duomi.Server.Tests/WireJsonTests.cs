@@ -62,10 +62,12 @@ public class WireJsonTests
     [Fact]
     public void Return_codes_keep_their_values()
     {
-        Assert.Equal(173, Enum.GetValues<ReturnCodes>().Length);
+        Assert.Equal(175, Enum.GetValues<ReturnCodes>().Length);
         Assert.Equal(-10, (int)ReturnCodes.InvalidHash);
         Assert.Equal(-5, (int)ReturnCodes.ServerNotReady);
         Assert.Equal(249, (int)ReturnCodes.AlreadyPurchasedBattlePassPremium);
+        Assert.Equal(250, (int)ReturnCodes.UploadSequenceGap);
+        Assert.Equal(251, (int)ReturnCodes.UploadSequenceConflict);
     }
 
     [Fact]

@@ -176,4 +176,12 @@ public enum ReturnCodes
     AlreadyClaimedBattlePassReward = 247,
     NotPurchasedBattlePassPremium = 248,
     AlreadyPurchasedBattlePassPremium = 249,
+
+    /// <summary>A change upload's number is past the next one the server expects for its install: nothing was
+    /// applied; the install sends its changes again under its following number.</summary>
+    UploadSequenceGap = 250,
+
+    /// <summary>A change upload carries the number of the install's last applied upload with other content: nothing
+    /// was applied; the install sends its changes again under its following number.</summary>
+    UploadSequenceConflict = 251,
 }

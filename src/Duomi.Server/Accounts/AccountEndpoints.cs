@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 using Duomi.Protocol.Accounts;
 
@@ -10,11 +11,18 @@ namespace Duomi.Server.Accounts;
 /// linking and unlinking of credentials. Errors answer 4xx with a short <c>error</c> text.</summary>
 internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService idTokens, SocialTokenService socialTokens, BackendOptions options)
 {
+    // Hashes run beside each other, never inside a storage transaction, and leave threads for the other requests.
+    private static readonly SemaphoreSlim Hashing = new(Math.Max(1, Environment.ProcessorCount / 2));
     private const int MinimumPasswordLength = 6;
     private const int MaximumFieldLength = 512;
+    private const int MaximumBodyBytes = 16 * 1024;
     private readonly PasswordHasher _hasher = new(options.PasswordHashIterations);
+    private readonly SignInThrottle _throttle = new(options);
 
-    public IReadOnlyDictionary<string, Func<CloudAccountRequest, Task<(int Status, CloudAccountResponse Answer)>>> Routes => new Dictionary<string, Func<CloudAccountRequest, Task<(int, CloudAccountResponse)>>>
+    // What an unknown e-mail address is checked against, so its answer costs what a wrong password costs.
+    private readonly Lazy<string> _unknownAccountHash = new(() => new PasswordHasher(options.PasswordHashIterations).Hash(Guid.NewGuid().ToString("N")));
+
+    public IReadOnlyDictionary<string, Func<CloudAccountRequest, HttpContext, Task<(int Status, CloudAccountResponse Answer)>>> Routes => new Dictionary<string, Func<CloudAccountRequest, HttpContext, Task<(int, CloudAccountResponse)>>>
     {
         ["/" + CloudAccountPaths.Providers] = ProvidersAsync,
         ["/" + CloudAccountPaths.SignUp] = SignUpAsync,
@@ -24,30 +32,37 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
         ["/" + CloudAccountPaths.Unlink] = UnlinkAsync,
     };
 
-    public async Task HandleAsync(HttpContext context, Func<CloudAccountRequest, Task<(int Status, CloudAccountResponse Answer)>> route)
+    public async Task HandleAsync(HttpContext context, Func<CloudAccountRequest, HttpContext, Task<(int Status, CloudAccountResponse Answer)>> route)
     {
-        CloudAccountRequest? request = null;
-        if (context.Request.ContentLength is null or <= 16 * 1024)
-        {
-            try
-            {
-                request = await JsonSerializer.DeserializeAsync(context.Request.Body, CloudAccountJsonContext.Default.CloudAccountRequest, context.RequestAborted);
-            }
-            catch (JsonException)
-            {
-                request = null;
-            }
-        }
-
+        var request = Read(await RequestBody.ReadTextAsync(context.Request, MaximumBodyBytes));
         var (status, answer) = request is null || TooLong(request)
             ? (StatusCodes.Status400BadRequest, Error("invalid request"))
-            : await route(request);
+            : await route(request, context);
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
         await JsonSerializer.SerializeAsync(context.Response.Body, answer, CloudAccountJsonContext.Default.CloudAccountResponse, context.RequestAborted);
     }
 
-    private async Task<(int, CloudAccountResponse)> ProvidersAsync(CloudAccountRequest request)
+    /// <summary>The request, or null for a body that is not one (including a null member).</summary>
+    private static CloudAccountRequest? Read(string? body)
+    {
+        if (string.IsNullOrEmpty(body))
+        {
+            return null;
+        }
+
+        try
+        {
+            var request = JsonSerializer.Deserialize(body, CloudAccountJsonContext.Default.CloudAccountRequest);
+            return request is not null && MissingValues.Find(request) is null ? request : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private async Task<(int, CloudAccountResponse)> ProvidersAsync(CloudAccountRequest request, HttpContext context)
     {
         await using var session = await storage.BeginAsync(readOnly: true);
         var account = await session.FindAccountByEmailAsync(NormaliseEmail(request.Email));
@@ -55,7 +70,7 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
         return (StatusCodes.Status200OK, new CloudAccountResponse { Providers = [.. providers] });
     }
 
-    private async Task<(int, CloudAccountResponse)> SignUpAsync(CloudAccountRequest request)
+    private async Task<(int, CloudAccountResponse)> SignUpAsync(CloudAccountRequest request, HttpContext context)
     {
         var email = NormaliseEmail(request.Email);
         if (!IsEmail(email) || request.Password.Length < MinimumPasswordLength)
@@ -63,7 +78,7 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
             return (StatusCodes.Status400BadRequest, Error("invalid email or weak password"));
         }
 
-        var account = new AccountRecord(Guid.NewGuid().ToString("N"), email, _hasher.Hash(request.Password), Now());
+        var account = new AccountRecord(Guid.NewGuid().ToString("N"), email, await HashAsync(() => _hasher.Hash(request.Password)), Now());
         await using var session = await storage.BeginAsync(readOnly: false);
         if (!await session.CreateAccountAsync(account))
         {
@@ -75,12 +90,35 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
         return (StatusCodes.Status200OK, answer);
     }
 
-    private async Task<(int, CloudAccountResponse)> SignInAsync(CloudAccountRequest request)
+    private async Task<(int, CloudAccountResponse)> SignInAsync(CloudAccountRequest request, HttpContext context)
     {
+        var email = NormaliseEmail(request.Email);
+        var address = context.Connection.RemoteIpAddress?.ToString() ?? "";
+        var lockedFor = _throttle.LockedFor(email, address);
+        if (lockedFor > TimeSpan.Zero)
+        {
+            context.Response.Headers.RetryAfter = ((int)Math.Ceiling(lockedFor.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return (StatusCodes.Status429TooManyRequests, Error("too many failed sign-ins; try again later"));
+        }
+
+        AccountRecord? account;
+        await using (var read = await storage.BeginAsync(readOnly: true))
+        {
+            account = await read.FindAccountByEmailAsync(email);
+        }
+
+        // One answer, and the same work, for an unknown e-mail and a wrong password, so neither tells anything more.
+        var stored = account?.PasswordHash is { Length: > 0 } hash ? hash : _unknownAccountHash.Value;
+        if (!await HashAsync(() => PasswordHasher.Verify(request.Password, stored)) || account is null)
+        {
+            _throttle.Failed(email, address);
+            return (StatusCodes.Status401Unauthorized, Error("invalid credentials"));
+        }
+
+        _throttle.Succeeded(email);
         await using var session = await storage.BeginAsync(readOnly: false);
-        var account = await session.FindAccountByEmailAsync(NormaliseEmail(request.Email));
-        // One answer for an unknown e-mail and a wrong password, so the answer tells nothing more.
-        if (account is null || !PasswordHasher.Verify(request.Password, account.PasswordHash))
+        // Checked again in the writing transaction: the account may have gone while its password was checked.
+        if (!await session.AccountExistsAsync(account.UserId))
         {
             return (StatusCodes.Status401Unauthorized, Error("invalid credentials"));
         }
@@ -90,7 +128,20 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
         return (StatusCodes.Status200OK, answer);
     }
 
-    private async Task<(int, CloudAccountResponse)> RefreshAsync(CloudAccountRequest request)
+    private static async Task<T> HashAsync<T>(Func<T> work)
+    {
+        await Hashing.WaitAsync();
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            Hashing.Release();
+        }
+    }
+
+    private async Task<(int, CloudAccountResponse)> RefreshAsync(CloudAccountRequest request, HttpContext context)
     {
         await using var session = await storage.BeginAsync(readOnly: true);
         var found = await session.FindRefreshTokenAsync(HashRefreshToken(request.RefreshToken));
@@ -108,7 +159,7 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
         });
     }
 
-    private async Task<(int, CloudAccountResponse)> LinkAsync(CloudAccountRequest request)
+    private async Task<(int, CloudAccountResponse)> LinkAsync(CloudAccountRequest request, HttpContext context)
     {
         var userId = idTokens.Verify(request.IdToken);
         if (userId is null)
@@ -145,7 +196,7 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
         return (StatusCodes.Status200OK, answer);
     }
 
-    private async Task<(int, CloudAccountResponse)> UnlinkAsync(CloudAccountRequest request)
+    private async Task<(int, CloudAccountResponse)> UnlinkAsync(CloudAccountRequest request, HttpContext context)
     {
         var userId = idTokens.Verify(request.IdToken);
         if (userId is null)

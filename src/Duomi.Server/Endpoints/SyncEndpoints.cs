@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
@@ -11,13 +13,18 @@ namespace Duomi.Server.Endpoints;
 /// record (code 4); the whole record is taken only while no copy exists (else code 3); after that, uploads carry
 /// changes, which are added to the copy inside the request's one transaction with the player's row locked, so
 /// uploads of two devices of one account never lose each other's changes. Each change upload is named by its
-/// install and sequence number; a resend of an upload already applied (its answer was lost) applies nothing and
-/// gets the first answer's changes back. Uploads the rules below refuse get code 2 and change nothing.
+/// install and sequence number, which rises by one per answered upload; a resend of an upload already applied (its
+/// answer was lost) applies nothing and gets the first answer's changes back, an older number applies nothing, and a
+/// number past the next one or the last applied number with other content is refused (UploadSequenceGap,
+/// UploadSequenceConflict), so the install sends its changes again under its next number. Uploads the rules below
+/// refuse get code 2 and change nothing.
 /// </summary>
 internal static class SyncEndpoints
 {
-    public const int MaximumTextLength = 256;
     public const int MaximumClientIdLength = 64;
+
+    // Far past any install's count of uploads, and far from the end of the number's range.
+    public const int MaximumSequence = 1_000_000_000;
     public const int MaximumDifficultyTier = 10;
     public const int HighestLevel = GameConstants.MAX_LEVEL + 1;
 
@@ -29,17 +36,45 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.MissingFields, "missing upload sequence");
         }
 
-        if (upload.syncClientId.Length > MaximumClientIdLength || HasOverlongText(upload.deviceUniqueId, upload.facebookId, upload.gameCenterId,
-                upload.googlePlayGamesId, upload.nickname, upload.countryCode, upload.country, upload.trackerType, upload.firstOpenVersion,
-                upload.lastFyberOfferWallTransactionId))
+        if (upload.syncSequence > MaximumSequence)
         {
-            return Code(answer, ReturnCodes.InvalidFields, "text too long");
+            return Code(answer, ReturnCodes.InvalidFields, "syncSequence: past " + MaximumSequence);
+        }
+
+        if (upload.syncClientId.Length > MaximumClientIdLength)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, "syncClientId: text longer than " + MaximumClientIdLength + " characters");
+        }
+
+        if (UploadBounds.CheckCarried(upload) is { } overBound)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, overBound);
         }
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
+        upload.salt = "";
+        var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
+        var place = Place(previous, upload.syncSequence, contentHash);
+        if (place == UploadPlace.Gap)
+        {
+            // Kept, so the install's next number (this one plus one) shows it heard the refusal and is in step again.
+            context.KeepsRefusal = true;
+            await context.Storage.SetSyncUploadAsync(previous! with { GapSequence = upload.syncSequence }, context.Now);
+            return Code(answer, ReturnCodes.UploadSequenceGap, "upload number " + upload.syncSequence + " is past the next one, " + (previous!.Sequence + 1));
+        }
+
+        if (place == UploadPlace.Conflict)
+        {
+            return Code(answer, ReturnCodes.UploadSequenceConflict, "upload number " + upload.syncSequence + " was applied with other content");
+        }
+
         if (player.DataJson.Length == 0)
         {
-            return Code(answer, ReturnCodes.NotUsingNewUpdateSystem, "no copy of the record yet: send it whole");
+            const string wholeFirst = "no copy of the record yet: send it whole";
+            return place == UploadPlace.InStep
+                ? await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst)
+                : Code(answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
         }
 
         if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
@@ -47,11 +82,10 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
         }
 
-        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
-        if (previous is not null && upload.syncSequence <= previous.Sequence)
+        if (place is UploadPlace.Resend or UploadPlace.Stale)
         {
             // A resend of the last applied upload hears what that upload applied; an older one is stale and hears nothing.
-            if (upload.syncSequence == previous.Sequence && BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous.AppliedJson, out var applied) && applied is not null)
+            if (place == UploadPlace.Resend && BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous!.AppliedJson, out var applied) && applied is not null)
             {
                 answer.goldDelta = applied.goldDelta;
                 answer.infiniteLifeTimestampDelta = applied.infiniteLifeTimestampDelta;
@@ -64,10 +98,11 @@ internal static class SyncEndpoints
 
         string? refusal;
         var appliedBoosters = new List<PowerUpDTO>();
+        var before = UploadBounds.Snapshot(copy);
         try
         {
-            refusal = ApplyChanges(copy, upload) ?? CheckRanges(copy);
             appliedBoosters = SumByKind(upload.powerUpsDelta);
+            refusal = ApplyChanges(copy, upload, appliedBoosters) ?? CheckRanges(copy);
         }
         catch (OverflowException)
         {
@@ -76,14 +111,20 @@ internal static class SyncEndpoints
 
         if (refusal is not null)
         {
-            return Code(answer, ReturnCodes.CheatDetected, refusal);
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, refusal);
+        }
+
+        var presented = Presented(copy, player);
+        var json = BackendJson.Serialize(presented);
+        if (UploadBounds.CheckCopy(presented, before, json, Encoding.UTF8.GetByteCount(player.DataJson)) is { } overCopy)
+        {
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.InvalidFields, overCopy);
         }
 
         answer.goldDelta = upload.goldDelta;
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = appliedBoosters;
-        var presented = Presented(copy, player);
-        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(presented), context.Now);
+        await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
@@ -91,18 +132,66 @@ internal static class SyncEndpoints
             powerUpsDelta = answer.powerUpsDelta,
         };
         await context.Storage.SetSyncUploadAsync(
-            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo)), context.Now);
+            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo), contentHash, (int)ReturnCodes.OK), context.Now);
         answer.userData = presented;
         return Code(answer, ReturnCodes.OK);
+    }
+
+    private enum UploadPlace
+    {
+        /// <summary>The next number, the first of an install, a number whose upload was refused, or the one after a gap refusal.</summary>
+        InStep,
+
+        /// <summary>The last applied upload sent again.</summary>
+        Resend,
+
+        /// <summary>Older than the last applied upload.</summary>
+        Stale,
+
+        /// <summary>The last applied number with other content.</summary>
+        Conflict,
+
+        /// <summary>Past the next number.</summary>
+        Gap,
+    }
+
+    // The install's numbers rise by one per answered upload, so anything but the next number (or a repeat of the
+    // last) means the install and the server disagree on what was answered; neither may be taken silently.
+    private static UploadPlace Place(SyncUploadRecord? previous, int sequence, string contentHash)
+    {
+        if (previous is null || sequence == previous.Sequence + 1 || (previous.GapSequence > 0 && sequence == previous.GapSequence + 1))
+        {
+            return UploadPlace.InStep;
+        }
+
+        if (sequence == previous.Sequence)
+        {
+            // A refused upload changed nothing, so its number may carry other content; an empty hash is a row kept
+            // before content was compared, whose repeats are taken as resends as they were then.
+            return previous.Outcome != (int)ReturnCodes.OK ? UploadPlace.InStep
+                : previous.ContentHash.Length == 0 || previous.ContentHash == contentHash ? UploadPlace.Resend
+                : UploadPlace.Conflict;
+        }
+
+        return sequence < previous.Sequence ? UploadPlace.Stale : UploadPlace.Gap;
+    }
+
+    // A refusal in step is kept in the install's ledger (and only there), so the install's next number is in step too.
+    private static async Task<UpdateUserDataResponseDTO> RefuseAsync(GameRequestContext context, UpdateUserDataRequestDTO upload, string contentHash,
+        UpdateUserDataResponseDTO answer, ReturnCodes code, string text)
+    {
+        context.KeepsRefusal = true;
+        await context.Storage.SetSyncUploadAsync(
+            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, "", contentHash, (int)code), context.Now);
+        return Code(answer, code, text);
     }
 
     public static async Task<SyncOldUserDataForNewUpdateSystemResponseDTO> SyncOldUserDataAsync(GameRequestContext context, SyncOldUserDataForNewUpdateSystemRequestDTO upload)
     {
         var answer = new SyncOldUserDataForNewUpdateSystemResponseDTO();
-        if (HasOverlongText(upload.deviceUniqueId, upload.facebookId, upload.gameCenterId, upload.googlePlayGamesId, upload.nickname,
-                upload.countryCode, upload.country, upload.trackerType, upload.firstOpenVersion, upload.lastFyberOfferWallTransactionId))
+        if (UploadBounds.CheckCarried(upload) is { } overBound)
         {
-            return Code(answer, ReturnCodes.InvalidFields, "text too long");
+            return Code(answer, ReturnCodes.InvalidFields, overBound);
         }
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
@@ -112,15 +201,31 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.AlreadyUsingNewUpdateSystem, "the record is kept as changes: send changes");
         }
 
-        var copy = FromWholeRecord(upload);
-        var refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);
+        string? refusal;
+        UserDataServerResponseDTO copy;
+        try
+        {
+            copy = FromWholeRecord(upload);
+            refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);
+        }
+        catch (OverflowException)
+        {
+            return Code(answer, ReturnCodes.CheatDetected, "a value left its range");
+        }
+
         if (refusal is not null)
         {
             return Code(answer, ReturnCodes.CheatDetected, refusal);
         }
 
         var presented = Presented(copy, player);
-        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(presented), context.Now);
+        var json = BackendJson.Serialize(presented);
+        if (UploadBounds.CheckCopy(presented, before: null, json, storedBytes: 0) is { } overCopy)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, overCopy);
+        }
+
+        await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
         answer.userData = presented;
         return Code(answer, ReturnCodes.OK);
     }
@@ -144,7 +249,7 @@ internal static class SyncEndpoints
     }
 
     // Adds the upload's changes to the copy and takes its absolute values; null, or why the upload is refused.
-    private static string? ApplyChanges(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload)
+    private static string? ApplyChanges(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload, List<PowerUpDTO> boosterChanges)
     {
         if (KnownBoosterKinds(upload.powerUpsDelta, upload.powerUpUsagesDelta) is { } kinds)
         {
@@ -196,7 +301,7 @@ internal static class SyncEndpoints
             copy.starClaimMultiplierTier += upload.starClaimMultiplierTierDelta;
             copy.piggyBankUpgradeTier += upload.piggyBankUpgradeTierDelta;
             copy.piggyBankCollectedGoldCount += upload.piggyBankCollectedGoldCountDelta;
-            foreach (var change in upload.powerUpsDelta)
+            foreach (var change in boosterChanges)
             {
                 var entry = copy.powerUps.Find(p => p.powerUpType == change.powerUpType);
                 if (entry is null)
@@ -207,7 +312,7 @@ internal static class SyncEndpoints
                 entry.powerUpAmount += change.powerUpAmount;
             }
 
-            foreach (var change in upload.powerUpUsagesDelta)
+            foreach (var change in SumByKind(upload.powerUpUsagesDelta))
             {
                 var entry = copy.powerUpUsages.Find(p => p.powerUpType == change.powerUpType);
                 if (entry is null)
@@ -311,7 +416,7 @@ internal static class SyncEndpoints
         seasonalEventProgress = upload.seasonalEventProgress,
         appliedGuilds = Distinct(upload.appliedGuilds),
         powerUps = SumByKind(upload.powerUps),
-        powerUpUsages = upload.powerUpUsages?.GroupBy(p => p.powerUpType).Select(g => new PowerUpUsageDTO(g.Key, g.Sum(p => p.powerUpUsageAmount))).ToList() ?? [],
+        powerUpUsages = SumByKind(upload.powerUpUsages),
         lifeInventory = upload.lifeInventory ?? [],
         pairMatchPackInventory = Distinct(upload.pairMatchPackInventory),
         purchasedProductTypes = Distinct(upload.purchasedProductTypes),
@@ -379,20 +484,28 @@ internal static class SyncEndpoints
     private static List<PowerUpDTO> SumByKind(List<PowerUpDTO>? powerUps) =>
         (powerUps ?? []).GroupBy(p => p.powerUpType).Select(g => new PowerUpDTO(g.Key, checked(g.Sum(p => p.powerUpAmount)))).ToList();
 
+    private static List<PowerUpUsageDTO> SumByKind(List<PowerUpUsageDTO>? usages) =>
+        (usages ?? []).GroupBy(p => p.powerUpType).Select(g => new PowerUpUsageDTO(g.Key, checked(g.Sum(p => p.powerUpUsageAmount)))).ToList();
+
     private static List<T> Distinct<T>(List<T>? items) => (items ?? []).Distinct().ToList();
 
+    // One pass with a set: the copy's lists and the uploads' lists are long enough that a search per item would not be.
     private static void AddMissing<T>(List<T> target, List<T>? items)
     {
-        foreach (var item in items ?? [])
+        if (items is not { Count: > 0 })
         {
-            if (!target.Contains(item))
+            return;
+        }
+
+        var present = new HashSet<T>(target);
+        foreach (var item in items)
+        {
+            if (present.Add(item))
             {
                 target.Add(item);
             }
         }
     }
-
-    private static bool HasOverlongText(params string?[] texts) => texts.Any(t => t is { Length: > MaximumTextLength });
 
     private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO
     {

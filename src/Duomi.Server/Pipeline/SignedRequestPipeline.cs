@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Accounts;
@@ -50,7 +49,7 @@ internal sealed class SignedRequestPipeline(
             return;
         }
 
-        var body = await ReadBodyAsync(context.Request, options.MaxBodyBytes);
+        var body = await RequestBody.ReadTextAsync(context.Request, options.MaxBodyBytes);
         if (body is null)
         {
             await WriteAnswerAsync(context, Refusal(endpoint, ReturnCodes.InvalidFields, "body too large"), signingUserId);
@@ -60,6 +59,12 @@ internal sealed class SignedRequestPipeline(
         if (read(body) is not { } request)
         {
             await WriteAnswerAsync(context, Refusal(endpoint, ReturnCodes.InvalidFields, "body does not fit the request record"), signingUserId);
+            return;
+        }
+
+        if (MissingValues.Find(request) is { } missing)
+        {
+            await WriteAnswerAsync(context, Refusal(endpoint, ReturnCodes.InvalidFields, missing + ": null where a value is expected"), signingUserId);
             return;
         }
 
@@ -111,8 +116,9 @@ internal sealed class SignedRequestPipeline(
             return Refusal(endpoint, ReturnCodes.ServerNotReady, "not available yet");
         }
 
-        var answer = await handler(new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds()), request);
-        if (answer.serverReturnCode == (int)ReturnCodes.OK && !readOnly)
+        var work = new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds());
+        var answer = await handler(work, request);
+        if ((answer.serverReturnCode == (int)ReturnCodes.OK || work.KeepsRefusal) && !readOnly)
         {
             await session.CommitAsync(cancellationToken);
             if (endpoint.Path == BackendEndpoints.DeleteUserData)
@@ -145,59 +151,4 @@ internal sealed class SignedRequestPipeline(
     }
 
     private static string? Single(StringValues values) => values.Count == 1 ? values[0] : null;
-
-    /// <summary>The body as text, or null when it exceeds the limit or is not UTF-8.</summary>
-    private static async Task<string?> ReadBodyAsync(HttpRequest request, int limit)
-    {
-        if (request.ContentLength > limit)
-        {
-            return null;
-        }
-
-        var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(limit + 1, 16 * 1024));
-        try
-        {
-            var length = 0;
-            while (true)
-            {
-                if (length == buffer.Length)
-                {
-                    if (buffer.Length > limit)
-                    {
-                        return null;
-                    }
-
-                    var larger = ArrayPool<byte>.Shared.Rent(Math.Min(buffer.Length * 2, limit + 1));
-                    buffer.AsSpan(0, length).CopyTo(larger);
-                    ArrayPool<byte>.Shared.Return(buffer);
-                    buffer = larger;
-                }
-
-                var read = await request.Body.ReadAsync(buffer.AsMemory(length), request.HttpContext.RequestAborted);
-                if (read == 0)
-                {
-                    break;
-                }
-
-                length += read;
-                if (length > limit)
-                {
-                    return null;
-                }
-            }
-
-            try
-            {
-                return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, length);
-            }
-            catch (DecoderFallbackException)
-            {
-                return "";
-            }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
-    }
 }

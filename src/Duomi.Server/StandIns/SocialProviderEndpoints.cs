@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Duomi.Server.Accounts;
+using Duomi.Server.Pipeline;
 using Duomi.Protocol.Accounts;
 
 namespace Duomi.Server.StandIns;
@@ -15,19 +16,7 @@ internal sealed partial class SocialProviderEndpoints(SocialTokenService socialT
 
     public async Task SignInAsync(HttpContext context)
     {
-        SocialProviderRequest? request = null;
-        if (context.Request.ContentLength is null or <= MaximumBodyBytes)
-        {
-            try
-            {
-                request = await JsonSerializer.DeserializeAsync(context.Request.Body, SocialProviderJsonContext.Default.SocialProviderRequest, context.RequestAborted);
-            }
-            catch (JsonException)
-            {
-                request = null;
-            }
-        }
-
+        var request = Read(await RequestBody.ReadTextAsync(context.Request, MaximumBodyBytes));
         var (status, answer) = request switch
         {
             null => (StatusCodes.Status400BadRequest, new SocialProviderResponse { Error = "invalid request" }),
@@ -45,6 +34,24 @@ internal sealed partial class SocialProviderEndpoints(SocialTokenService socialT
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
         await JsonSerializer.SerializeAsync(context.Response.Body, answer, SocialProviderJsonContext.Default.SocialProviderResponse, context.RequestAborted);
+    }
+
+    private static SocialProviderRequest? Read(string? body)
+    {
+        if (string.IsNullOrEmpty(body))
+        {
+            return null;
+        }
+
+        try
+        {
+            var request = JsonSerializer.Deserialize(body, SocialProviderJsonContext.Default.SocialProviderRequest);
+            return request is not null && MissingValues.Find(request) is null ? request : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]

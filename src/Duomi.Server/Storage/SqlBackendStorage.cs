@@ -59,6 +59,11 @@ public abstract class SqlBackendStorage : IBackendStorage
             user_id TEXT PRIMARY KEY,
             claimed_at BIGINT NOT NULL);
         """,
+        """
+        ALTER TABLE sync_uploads ADD COLUMN content_hash TEXT NOT NULL DEFAULT '';
+        ALTER TABLE sync_uploads ADD COLUMN outcome INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE sync_uploads ADD COLUMN gap_sequence INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -171,21 +171,27 @@ internal sealed class SqlStorageSession(
     public async Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId)
     {
         await using var command = Command(
-            "SELECT user_id, client_id, sequence, applied_json FROM sync_uploads WHERE user_id = @userId AND client_id = @clientId",
+            """
+            SELECT user_id, client_id, sequence, applied_json, content_hash, outcome, gap_sequence
+            FROM sync_uploads WHERE user_id = @userId AND client_id = @clientId
+            """,
             ("userId", userId), ("clientId", clientId));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync()
-            ? new SyncUploadRecord(reader.GetString(0), reader.GetString(1), Convert.ToInt32(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture), reader.GetString(3))
+            ? new SyncUploadRecord(reader.GetString(0), reader.GetString(1), ReadInt(reader, 2), reader.GetString(3), reader.GetString(4), ReadInt(reader, 5), ReadInt(reader, 6))
             : null;
     }
 
     public Task SetSyncUploadAsync(SyncUploadRecord upload, long timestamp) =>
         ExecuteAsync(
             """
-            INSERT INTO sync_uploads (user_id, client_id, sequence, applied_json, updated_at) VALUES (@userId, @clientId, @sequence, @appliedJson, @updatedAt)
-            ON CONFLICT (user_id, client_id) DO UPDATE SET sequence = excluded.sequence, applied_json = excluded.applied_json, updated_at = excluded.updated_at
+            INSERT INTO sync_uploads (user_id, client_id, sequence, applied_json, content_hash, outcome, gap_sequence, updated_at)
+            VALUES (@userId, @clientId, @sequence, @appliedJson, @contentHash, @outcome, @gapSequence, @updatedAt)
+            ON CONFLICT (user_id, client_id) DO UPDATE SET sequence = excluded.sequence, applied_json = excluded.applied_json,
+                content_hash = excluded.content_hash, outcome = excluded.outcome, gap_sequence = excluded.gap_sequence, updated_at = excluded.updated_at
             """,
-            ("userId", upload.UserId), ("clientId", upload.ClientId), ("sequence", upload.Sequence), ("appliedJson", upload.AppliedJson), ("updatedAt", timestamp));
+            ("userId", upload.UserId), ("clientId", upload.ClientId), ("sequence", upload.Sequence), ("appliedJson", upload.AppliedJson),
+            ("contentHash", upload.ContentHash), ("outcome", upload.Outcome), ("gapSequence", upload.GapSequence), ("updatedAt", timestamp));
 
     public async Task<bool> RecordInstallAsync(string userId, string adId, long timestamp) =>
         await ExecuteAsync(

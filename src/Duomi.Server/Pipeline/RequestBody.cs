@@ -1,0 +1,52 @@
+using System.Text;
+
+namespace Duomi.Server.Pipeline;
+
+/// <summary>Reads request bodies within a limit, whatever their framing (a length or chunks).</summary>
+internal static class RequestBody
+{
+    /// <summary>The body as text; null when it is over <paramref name="limit"/> bytes or its framing is broken, and
+    /// empty when it is not UTF-8 (so it fits no record).</summary>
+    public static async Task<string?> ReadTextAsync(HttpRequest request, int limit)
+    {
+        if (request.ContentLength > limit)
+        {
+            return null;
+        }
+
+        using var buffer = new MemoryStream();
+        var chunk = new byte[Math.Min(limit + 1, 16 * 1024)];
+        try
+        {
+            while (true)
+            {
+                var read = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted);
+                if (read == 0)
+                {
+                    break;
+                }
+
+                if (buffer.Length + read > limit)
+                {
+                    return null;
+                }
+
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        catch (BadHttpRequestException)
+        {
+            // The server's own body limit or a broken chunk: the body is refused like one over the limit.
+            return null;
+        }
+
+        try
+        {
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+        catch (DecoderFallbackException)
+        {
+            return "";
+        }
+    }
+}
