@@ -7,6 +7,7 @@ using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Endpoints;
 using Duomi.Server.Storage;
+using Duomi.Game.Core;
 
 namespace Duomi.Server.Tests;
 
