@@ -144,6 +144,8 @@ internal static class DesktopProgram
             Urls = "http://127.0.0.1:0",
             DataFolder = data.PathOf("backend"),
             RequestPepper = pepper,
+            // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
+            SocialLoginStandIn = true,
         })).GetAwaiter().GetResult();
 
     private static int RunHeadless(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, GameEnvironment environment)

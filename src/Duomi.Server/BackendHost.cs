@@ -161,7 +161,10 @@ public static class BackendHost
         routes[OutsideLookupEndpoints.CountryLookupPath] = (HttpMethods.Post, lookups.CountryAsync);
         routes[OutsideLookupEndpoints.SurveyStatusPath] = (HttpMethods.Get, lookups.SurveyAsync);
         routes[RemoteConfigEndpoint.RoutePath] = (HttpMethods.Get, services.GetRequiredService<RemoteConfigEndpoint>().HandleAsync);
-        routes[SocialProviderEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<SocialProviderEndpoints>().SignInAsync);
+        if (options.SocialLoginStandIn)
+        {
+            routes[SocialProviderEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<SocialProviderEndpoints>().SignInAsync);
+        }
         return routes;
     }
 

@@ -53,6 +53,10 @@ public sealed class BackendOptions
     /// <summary>Key that signs the stand-in social logins' tokens, which prove ownership of a social id.</summary>
     public string SocialProviderKey { get; set; } = "development-only-social-provider-key";
 
+    /// <summary>Mounts the stand-in social login, which signs a token for any social id it is asked for: only where
+    /// that is the login (the game's own embedded backend, tests), never on a server other people reach.</summary>
+    public bool SocialLoginStandIn { get; set; }
+
     /// <summary>Access key of the country lookup stand-in (15 letters and digits).</summary>
     public string GeoLookupKey { get; set; } = "devgeolookupkey";
 

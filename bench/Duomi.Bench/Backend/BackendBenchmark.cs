@@ -19,7 +19,8 @@ namespace Duomi.Bench.Backend;
 
 /// <summary>Load driver of the backend: signed requests to a read-only endpoint (session check, signature,
 /// typed parse, one read transaction, signed answer) against a bare Kestrel endpoint answering the same JSON,
-/// in the same run, on loopback. Usage: backend [--seconds N] [--concurrency N].</summary>
+/// in the same run, on loopback. Usage: backend [--seconds N] [--concurrency N]; with --profile, where a signed read
+/// and a signed upload of the player record spend their time (see <see cref="BackendProfile"/>).</summary>
 public static class BackendBenchmark
 {
     public static int Run(string[] args) => RunAsync(args).GetAwaiter().GetResult();
@@ -28,6 +29,11 @@ public static class BackendBenchmark
     {
         var seconds = Option(args, "--seconds", 5);
         var concurrency = Option(args, "--concurrency", 32);
+        if (Array.IndexOf(args, "--profile") >= 0)
+        {
+            return await BackendProfile.RunAsync(Option(args, "--users", 1000), Option(args, "--seconds", 3), concurrency);
+        }
+
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-" + Guid.NewGuid().ToString("N"));
         var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000 };
         await using var backend = await BackendHost.StartAsync(options);

@@ -16,8 +16,6 @@ internal sealed class SignedRequestPipeline(
     BackendOptions options,
     ILogger<SignedRequestPipeline> logger)
 {
-    private readonly AccountPresenceCache _presence = new(options.Time);
-
     private const string SessionCookie = "__session";
     private const string HashHeader = "hash";
 
@@ -100,34 +98,37 @@ internal sealed class SignedRequestPipeline(
         where TRequest : BaseRequestDTO
         where TAnswer : BaseResponseDTO
     {
-        await using var session = new LazyStorageSession(storage, handler is null || readOnly);
-        if (!_presence.IsKnown(userId))
+        // The account is checked inside the request's own transaction when the work first touches storage (on
+        // PostgreSQL with its row held, so a deletion elsewhere waits for this write or this write sees it), and
+        // once the work is done when it touched none; a deletion on any instance takes effect at once.
+        await using var session = new LazyStorageSession(storage, handler is null || readOnly, userId);
+        try
         {
-            if (!await session.AccountExistsAsync(userId))
+            if (handler is null)
+            {
+                return await session.AccountExistsAsync(userId)
+                    ? Refusal(endpoint, ReturnCodes.ServerNotReady, "not available yet")
+                    : Refusal(endpoint, ReturnCodes.Unauthorized, "account does not exist");
+            }
+
+            var work = new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds());
+            var answer = await handler(work, request);
+            if (!session.IsOpen && !await session.AccountExistsAsync(userId))
             {
                 return Refusal(endpoint, ReturnCodes.Unauthorized, "account does not exist");
             }
 
-            _presence.Remember(userId);
-        }
-
-        if (handler is null)
-        {
-            return Refusal(endpoint, ReturnCodes.ServerNotReady, "not available yet");
-        }
-
-        var work = new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds());
-        var answer = await handler(work, request);
-        if ((answer.serverReturnCode == (int)ReturnCodes.OK || work.KeepsRefusal) && !readOnly)
-        {
-            await session.CommitAsync(cancellationToken);
-            if (endpoint.Path == BackendEndpoints.DeleteUserData)
+            if ((answer.serverReturnCode == (int)ReturnCodes.OK || work.KeepsRefusal) && !readOnly)
             {
-                _presence.Forget(userId);
+                await session.CommitAsync(cancellationToken);
             }
-        }
 
-        return answer;
+            return answer;
+        }
+        catch (LazyStorageSession.AccountGoneException)
+        {
+            return Refusal(endpoint, ReturnCodes.Unauthorized, "account does not exist");
+        }
     }
 
     /// <summary>The endpoint's own answer record carrying the code, so every answer has the record's shape.</summary>

@@ -1,8 +1,10 @@
 namespace Duomi.Server.Storage;
 
 /// <summary>A session that begins its transaction only when first used, so a request whose work needs no data
-/// opens none. Still one transaction per request at most.</summary>
-internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly) : IStorageSession
+/// opens none (and a refusal before any data takes no writer turn). Still one transaction per request at most. When it
+/// belongs to an account, the transaction begins by checking that the account exists, so nothing is read or written
+/// for an account that is gone.</summary>
+internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly, string? accountUserId = null) : IStorageSession
 {
     private IStorageSession? _session;
 
@@ -65,5 +67,23 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly)
 
     public async Task<long?> GetFreeGoldClaimTimeAsync(string userId) => await (await OpenAsync()).GetFreeGoldClaimTimeAsync(userId);
 
-    private async Task<IStorageSession> OpenAsync() => _session ??= await storage.BeginAsync(readOnly);
+    private async Task<IStorageSession> OpenAsync()
+    {
+        if (_session is not null)
+        {
+            return _session;
+        }
+
+        var session = await storage.BeginAsync(readOnly);
+        if (accountUserId is not null && !await session.AccountExistsAsync(accountUserId))
+        {
+            await session.DisposeAsync();
+            throw new AccountGoneException();
+        }
+
+        return _session = session;
+    }
+
+    /// <summary>The session's account no longer exists: nothing of the request's work may go on.</summary>
+    public sealed class AccountGoneException() : Exception("The account no longer exists.");
 }

@@ -23,6 +23,9 @@ public sealed class PostgresBackendStorage(string connectionString) : SqlBackend
     // Read committed lets two writers read the same row; the lock makes the second wait for the first's commit.
     protected override string RowLockClause => " FOR UPDATE";
 
+    // The lightest lock a deletion waits for: writers of one account still run beside each other.
+    protected override string AccountLockClause => " FOR KEY SHARE";
+
     protected override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
         ExecuteAsync(connection, transaction, "SELECT pg_advisory_xact_lock(4242001)", cancellationToken);
 

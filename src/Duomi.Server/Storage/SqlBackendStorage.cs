@@ -98,7 +98,7 @@ public abstract class SqlBackendStorage : IBackendStorage
         {
             connection = await OpenAsync(cancellationToken);
             var transaction = await BeginTransactionAsync(connection, readOnly, cancellationToken);
-            return new SqlStorageSession(connection, transaction, IsUniqueViolation, RowLockClause, writerTurn);
+            return new SqlStorageSession(connection, transaction, IsUniqueViolation, RowLockClause, writerTurn, readOnly ? "" : AccountLockClause);
         }
         catch
         {
@@ -122,6 +122,9 @@ public abstract class SqlBackendStorage : IBackendStorage
 
     protected abstract Task<DbTransaction> BeginTransactionAsync(DbConnection connection, bool readOnly, CancellationToken cancellationToken);
 
+    /// <summary>A connection as the sessions get it (tests read its settings).</summary>
+    internal Task<DbConnection> OpenConnectionAsync(CancellationToken cancellationToken = default) => OpenAsync(cancellationToken);
+
     protected abstract bool IsUniqueViolation(DbException exception);
 
     /// <summary>Waits for this process's turn to write, for an engine with one writer at a time; the session gives the
@@ -131,6 +134,10 @@ public abstract class SqlBackendStorage : IBackendStorage
     /// <summary>Appended to a SELECT that must hold its rows until the transaction ends; empty for an engine whose
     /// write transactions already exclude each other.</summary>
     protected virtual string RowLockClause => "";
+
+    /// <summary>Appended to a writing session's check that an account exists, to hold the account until the session
+    /// ends; empty for an engine whose write transactions already exclude each other.</summary>
+    protected virtual string AccountLockClause => "";
 
     protected virtual Task PrepareConnectionForMigrationAsync(DbConnection connection, CancellationToken cancellationToken) => Task.CompletedTask;
 

@@ -5,8 +5,11 @@ namespace Duomi.Server.Storage;
 /// <param name="rowLockClause">What the engine appends to a SELECT to hold the rows it reads until the transaction
 /// ends (empty where the transaction already excludes other writers).</param>
 /// <param name="writerTurn">The process's writer turn this session holds, given back when it ends; or null.</param>
+/// <param name="accountLockClause">What a writing session appends to its check of an account, so the account cannot be
+/// deleted until the session ends (empty where the transaction already excludes other writers, and for readers).</param>
 internal sealed class SqlStorageSession(
-    DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null)
+    DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null,
+    string accountLockClause = "")
     : IStorageSession
 {
     private bool _committed;
@@ -37,7 +40,7 @@ internal sealed class SqlStorageSession(
     }
 
     public async Task<bool> AccountExistsAsync(string userId) =>
-        await ScalarAsync("SELECT 1 FROM accounts WHERE user_id = @userId", ("userId", userId)) is not null;
+        await ScalarAsync("SELECT 1 FROM accounts WHERE user_id = @userId" + accountLockClause, ("userId", userId)) is not null;
 
     public Task<AccountRecord?> FindAccountByEmailAsync(string email) =>
         ReadAccountAsync("SELECT user_id, email, password_hash, created_at FROM accounts WHERE email = @email", ("email", email));
@@ -67,7 +70,9 @@ internal sealed class SqlStorageSession(
 
     public async Task DeleteAccountAsync(string userId)
     {
-        foreach (var table in new[] { "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "accounts" })
+        // The account goes first: its row lock makes a writer that checked it finish before the rest is deleted, and
+        // a writer that comes later find no account.
+        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));

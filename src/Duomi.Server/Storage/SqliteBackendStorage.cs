@@ -14,7 +14,7 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
 
     public SqliteBackendStorage(string filePath)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+        KeepToOwner(Path.GetFullPath(filePath));
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = filePath,
@@ -31,6 +31,18 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancellationToken);
+        try
+        {
+            // A pragma holds for its connection only, and the pool hands out many. In write-ahead-log mode NORMAL
+            // loses nothing a killed process had committed; only a power cut may take the last commits.
+            await ExecuteAsync(connection, null, "PRAGMA synchronous=NORMAL", cancellationToken);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+
         return connection;
     }
 
@@ -47,10 +59,43 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
 
-    protected override async Task PrepareConnectionForMigrationAsync(DbConnection connection, CancellationToken cancellationToken)
+    protected override Task PrepareConnectionForMigrationAsync(DbConnection connection, CancellationToken cancellationToken) =>
+        ExecuteAsync(connection, null, "PRAGMA journal_mode=WAL", cancellationToken);
+
+    /// <summary>The file holds password hashes and every player's record: its folder is made the owner's alone when
+    /// new, and the file is created, or set, readable by its owner only. SQLite gives its log and shared-memory
+    /// files the database file's permissions; those already there are set too.</summary>
+    private static void KeepToOwner(string filePath)
     {
-        await ExecuteAsync(connection, null, "PRAGMA journal_mode=WAL", cancellationToken);
-        await ExecuteAsync(connection, null, "PRAGMA synchronous=NORMAL", cancellationToken);
+        var folder = Path.GetDirectoryName(filePath)!;
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            using var created = new FileStream(filePath, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = ownerOnly });
+        }
+        catch (IOException) when (File.Exists(filePath))
+        {
+            // There already, or another instance made it first.
+        }
+
+        foreach (var path in new[] { filePath, filePath + "-wal", filePath + "-shm" })
+        {
+            if (File.Exists(path) && File.GetUnixFileMode(path) != ownerOnly)
+            {
+                File.SetUnixFileMode(path, ownerOnly);
+            }
+        }
     }
 
     public override ValueTask DisposeAsync()
