@@ -103,7 +103,7 @@ public sealed class SupportLogController : Behaviour
                 return;
             }
 
-            File.AppendAllText(path, pending, Utf8WithoutMark);
+            WriteOwnerOnly(path, pending, FileMode.Append);
             lock (_gate)
             {
                 // Lines that arrived during the write stay for the next flush.
@@ -141,7 +141,7 @@ public sealed class SupportLogController : Behaviour
                 kept.Append(lines[i]).Append(Environment.NewLine);
             }
 
-            File.WriteAllText(path, kept.ToString(), Utf8WithoutMark);
+            WriteOwnerOnly(path, kept.ToString(), FileMode.Create);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -167,7 +167,7 @@ public sealed class SupportLogController : Behaviour
         var logText = data.ReadText(LogFileName) ?? string.Empty;
         var encoded = Base64Encode(BuildHeader() + logText);
         data.Delete(AttachmentFileName);
-        File.WriteAllText(data.PathOf(AttachmentFileName), encoded, Utf8WithoutMark);
+        WriteOwnerOnly(data.PathOf(AttachmentFileName), encoded, FileMode.Create);
         return data.PathOf(AttachmentFileName);
     }
 
@@ -213,6 +213,28 @@ public sealed class SupportLogController : Behaviour
     }
 
     public void OnSceneLoaded(Scene scene, LoadSceneMode mode) => SaveLog();
+
+    // The log names the player and the device: only its owner may read it, like the record.
+    private static void WriteOwnerOnly(string path, string text, FileMode mode)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        using (var stream = new FileStream(path, options))
+        using (var writer = new StreamWriter(stream, Utf8WithoutMark))
+        {
+            writer.Write(text);
+        }
+
+        // A file made by an earlier version keeps its old mode until it is narrowed here.
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
 
     internal string BuildHeader()
     {

@@ -108,6 +108,22 @@ public sealed class SupportLogTests : IDisposable
     }
 
     [Fact]
+    public void TheLogAndItsAttachmentAreReadableByTheirOwnerOnly()
+    {
+        // An earlier version left the log readable by everyone; the next write narrows it.
+        File.WriteAllText(LogPath, "old line\n");
+        File.SetUnixFileMode(LogPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        _log.Log("newest", typeof(SupportLogTests), SupportLogType.INFO);
+        _log.SaveLog();
+        var attachment = _log.GetBase64ProgressData();
+
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(LogPath));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(attachment!));
+        Assert.EndsWith("newest", File.ReadAllLines(LogPath)[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AttachmentIsRebuiltFromScratchWithTheHeader()
     {
         _log.Log("first", typeof(SupportLogTests), SupportLogType.INFO);
