@@ -121,6 +121,22 @@ public class LevelFlowTests
         Assert.Equal(items, restored.LevelGeneratorController!.InstantiatedPairMatchItemList.Count);
     }
 
+    [Fact]
+    public void Quitting_during_a_level_saves_it_and_the_play_time_as_leaving_for_the_background_does()
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        var playTime = boot.Hub.UserController.GetTotalPlayTime();
+        boot.Runtime.StepSeconds(30f, GameBoot.Frame);
+        Assert.False(boot.Hub.SaveProgressController.IsProgressDataExistInLocal());
+
+        boot.Runtime.Quit();
+
+        Assert.True(boot.Hub.SaveProgressController.IsProgressDataExistInLocal());
+        Assert.InRange(boot.Hub.SaveProgressController.LoadProgressDataFromLocal()!.RemainingSeconds, (int)conductor.CountdownSeconds - 1, (int)conductor.CountdownSeconds + 1);
+        Assert.True(boot.Hub.UserController.GetTotalPlayTime() >= playTime + 29, "The last stretch of play time was lost.");
+    }
+
     private static void MergeAllPairs(LevelBoot boot, GamePlaySceneController conductor)
     {
         var matching = conductor.PairMatchController!;
