@@ -81,7 +81,7 @@ public sealed class HelpDeskController : Behaviour
             new(OSVersionFieldId, RuntimeInformation.OSDescription),
             new(DeviceBrandFieldId, DeviceModel),
             new(ProductNameFieldId, ProductNameText),
-            new(DeviceIdFieldId, users?.GetDeviceUniqueId() ?? string.Empty),
+            new(DeviceIdFieldId, Service()?.DeviceId ?? string.Empty),
         ];
     }
 
