@@ -66,6 +66,25 @@ public class HelpDeskTests
     }
 
     [Theory]
+    [InlineData(0f, 0, "0")]
+    [InlineData(4.99f, 40, "0")]
+    [InlineData(4.99f, 3, "")]
+    public void The_30_day_spend_is_zero_without_a_purchase_in_the_last_30_days(float spent, int daysSinceLastPurchase, string expected)
+    {
+        using var boot = SettingsBoot.Start();
+        var users = boot.Hub.UserController;
+        if (spent > 0f)
+        {
+            users.SetIsPayer(true);
+            users.AddTotalPaymentAmount(spent);
+            users.SetLastPurchaseTimestamp(boot.Hub.TimeController.GetServerUTCTimestamp() - (daysSinceLastPurchase * 86400));
+        }
+
+        var fields = boot.Hub.HelpDeskController.BuildTicketFields().ToDictionary();
+        Assert.Equal(expected, fields[boot.Hub.HelpDeskController.Spend30DaysFieldId]);
+    }
+
+    [Theory]
     [InlineData(null, false)]
     [InlineData(false, false)]
     [InlineData(true, true)]
