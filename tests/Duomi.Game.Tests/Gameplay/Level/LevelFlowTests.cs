@@ -121,6 +121,30 @@ public class LevelFlowTests
         Assert.Equal(items, restored.LevelGeneratorController!.InstantiatedPairMatchItemList.Count);
     }
 
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    [InlineData(14.3f)]
+    [InlineData(23.7f)]
+    public void The_countdown_follows_game_time_at_any_frame_rate(float framesPerSecond)
+    {
+        // Rates that do not divide the second show a tick that comes late carried into the next one.
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        var frame = 1f / framesPerSecond;
+        var first = conductor.CountdownSeconds;
+        Assert.True(boot.Runtime.StepUntil(() => conductor.CountdownSeconds < first, 2f, frame), "The countdown never ticked.");
+        var start = conductor.CountdownSeconds;
+        Assert.True(start > 35, "The level is too short for the test.");
+
+        // Thirty seconds and one frame, as the frames rarely end on the second.
+        boot.Runtime.StepSeconds(30f, frame);
+        boot.Runtime.Step(frame);
+
+        Assert.Equal(start - 30, conductor.CountdownSeconds);
+    }
+
     [Fact]
     public void Quitting_during_a_level_saves_it_and_the_play_time_as_leaving_for_the_background_does()
     {
