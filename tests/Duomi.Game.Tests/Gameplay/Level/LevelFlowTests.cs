@@ -121,6 +121,23 @@ public class LevelFlowTests
         Assert.Equal(items, restored.LevelGeneratorController!.InstantiatedPairMatchItemList.Count);
     }
 
+    [Fact]
+    public void A_won_level_resets_its_tries_reports_a_quick_win_and_bursts_the_confetti()
+    {
+        const string table = """{"levelConfigs":[{"level":1,"rows":2,"columns":4,"time":130},{"level":2,"rows":2,"columns":4,"time":100}]}""";
+        using var boot = new LevelBoot(new() { ["levelDesign_scriptedData_default"] = table });
+        var conductor = boot.Open(2);
+        var record = boot.Hub.UserController.CurrentUser;
+        Assert.True(record.LevelAttempts > 0 && record.SessionsAtFirstAttempt > 0);
+
+        MergeAllPairs(boot, conductor);
+        Assert.True(boot.Runtime.StepUntil(() => conductor.WinConfetti!.IsPlaying, 5f, GameBoot.Frame), "No confetti.");
+        Assert.Equal((0, 0), (record.LevelAttempts, record.SessionsAtFirstAttempt));
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.PopupController.GetCurrentActivePopup()?.PropertyArgs is StarPopupArgs, 5f, GameBoot.Frame), "No star popup.");
+        var events = File.ReadAllLines(boot.Runtime.Data!.PathOf(Duomi.Game.AdsAnalytics.AnalyticsEventLog.FileName));
+        Assert.Contains(events, line => line.Contains("\"level_2_complete_within_threshold\"", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(10f)]
     [InlineData(20f)]
