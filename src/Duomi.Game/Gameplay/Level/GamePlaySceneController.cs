@@ -683,7 +683,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             _seasonalEventScore,
             _consecutiveLostCountInLevel,
             progressiveLosses,
-            () => SendOutOfTimeEvents(2),
+            onLastChanceShow: () => SendOutOfTimeEvents(2),
             onPopupClose: () =>
             {
                 // A time-up screen that closes without an answer gives up, so the level never hangs.
