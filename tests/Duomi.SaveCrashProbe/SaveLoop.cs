@@ -8,8 +8,8 @@ namespace Duomi.SaveCrashProbe;
 /// <summary>
 /// Saves the player record over and over through the game's own persistence, on the data folder named on the
 /// command line, so that a test can kill the process in the middle of a save and look at what is left. Prints
-/// "saving" and the gold it starts from once the record is loaded, then "saved" and each gold balance once its
-/// save has returned. Stops by itself after half a minute, should nobody kill it.
+/// "saving" and the gold it starts from once the record is loaded, then "saved" and each gold balance once it and
+/// the level of the same number have been saved. Stops by itself after half a minute, should nobody kill it.
 /// </summary>
 public static class SaveLoop
 {
@@ -33,9 +33,10 @@ public static class SaveLoop
         var clock = Stopwatch.StartNew();
         for (var gold = users.GetGold() + 1; clock.Elapsed < Lifetime; gold++)
         {
-            // A flushed save (gold) and one without a flush (win streak), so a kill can fall into either kind.
+            // A flushed save (gold) and one without a flush (level), so a kill can fall into either kind and the
+            // newest record may be only in the file copy.
             users.SetGold(gold);
-            users.SetWinSequence(gold);
+            users.SetUserLevel(gold);
             Console.WriteLine(SavedPrefix + gold.ToString(CultureInfo.InvariantCulture));
         }
 

@@ -140,6 +140,32 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
 
         Assert.Equal(gold + 10, (await ServerCopyAsync(device)).gold);
         Assert.Equal(gold + 10, device.Users.GetGold());
+    }
+
+    [Fact]
+    public async Task An_answer_that_cannot_be_decoded_ends_the_upload_and_the_next_one_goes_out()
+    {
+        using var device = await Device.StartAsync(fixture);
+        Assert.True(await device.SyncAsync());
+        var gold = device.Users.GetGold();
+        device.Users.AddGold(15, "test");
+
+        // A 200 whose charset no decoder knows: the upload still ends, as a failure.
+        device.Wire.Answer = async (_, response) =>
+        {
+            var bytes = await response.Content.ReadAsByteArrayAsync();
+            var odd = new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(bytes) };
+            odd.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json") { CharSet = "no-such-charset" };
+            response.Dispose();
+            return odd;
+        };
+        Assert.False(await device.SyncAsync());
+
+        device.Wire.Answer = null;
+        await device.StepGameSecondsAsync(SyncController.FirstRetryWaitSeconds);
+        Assert.False(device.Sync.IsSyncInProgress);
+        Assert.True(await device.SyncAsync());
+        Assert.Equal(gold + 15, device.Users.GetGold());
         Assert.Equal(0, device.Users.GetGoldDelta());
     }
 

@@ -336,7 +336,8 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Asks the host to end the game after this frame.</summary>
     public void RequestQuit() => IsQuitRequested = true;
 
-    /// <summary>Runs the quit callbacks and saves preferences; the host calls it once before closing.</summary>
+    /// <summary>Loses the focus (so what saves on a focus loss saves now), runs the quit callbacks and saves
+    /// preferences; the host calls it once before closing.</summary>
     public void Quit()
     {
         if (IsQuitting)
@@ -345,6 +346,15 @@ public sealed class EngineRuntime : IDisposable
         }
 
         IsQuitting = true;
+        try
+        {
+            SetFocus(false);
+        }
+        catch (Exception ex)
+        {
+            ReportCallbackException("focus callback", ex);
+        }
+
         try
         {
             Quitting?.Invoke();

@@ -7,7 +7,8 @@ namespace Duomi.Engine.Routines;
 /// <summary>
 /// Resumes routines in the phases of the frame: after the fixed steps, after Update, and at the end of the
 /// frame. A routine runs at once up to its first yield, and resumes at most once per phase, so yielding
-/// null always waits for the next frame. Yielding an <see cref="IEnumerator"/> runs it as a nested routine.
+/// null always waits for the next frame; a condition wait that already holds lets it go on at once. Yielding an
+/// <see cref="IEnumerator"/> runs it as a nested routine.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -186,6 +187,14 @@ public sealed class RoutineScheduler
             }
 
             SetWait(r, yielded);
+
+            // A condition that already holds (or a routine already done) costs no frame: a timer that passes
+            // through such waits every second would otherwise fall behind by a frame per second.
+            if (r.Kind == WaitKind.Condition && !SafeKeepWaiting(r))
+            {
+                continue;
+            }
+
             return;
         }
     }

@@ -31,13 +31,13 @@ public sealed class WaitForFixedUpdate
     public static readonly WaitForFixedUpdate Instance = new();
 }
 
-/// <summary>Resumes on the first frame the condition holds.</summary>
+/// <summary>Resumes on the first frame the condition holds; at once when it already holds.</summary>
 public sealed class WaitUntil(Func<bool> condition) : IRoutineWait
 {
     public bool KeepWaiting => !condition();
 }
 
-/// <summary>Resumes on the first frame the condition no longer holds.</summary>
+/// <summary>Resumes on the first frame the condition no longer holds; at once when it already does not.</summary>
 public sealed class WaitWhile(Func<bool> condition) : IRoutineWait
 {
     public bool KeepWaiting => condition();

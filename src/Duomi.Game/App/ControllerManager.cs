@@ -208,8 +208,8 @@ public sealed class ControllerManager : Behaviour, IControllerHub
 
         ZorvLogController.IsLoggingEnabled = false;
 
-        // Binding order: the wallet client before the two that read its tokens, the configuration (once it
-        // lands) before the interstitial rules.
+        // Binding order: the wallet client before the two that read its tokens. The configuration is a
+        // component of the hub, set up by the starter scene before any request.
         DailyChallengeController = new DailyChallengeController();
         KeelgateController = new KeelgateController();
         ProPassController = new ProPassController(Runtime);
@@ -218,8 +218,6 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         SELeaderboardController = new SELeaderboardController(Runtime);
 
         ApplyAppropriateGameSettings();
-
-        // ConfigController.Init comes here once the remote configuration lands.
     }
 
     protected override void OnEnable() => Runtime.FocusChanged += OnApplicationFocus;

@@ -23,6 +23,8 @@ public sealed class HelpDeskController : Behaviour
     public const string RequestSentText = "Your request was sent to support.";
     public const string NoDataFolderText = "Support is not reachable from this device.";
 
+    private const int ThirtyDaysSeconds = 30 * 24 * 60 * 60;
+
     public long PlayerNameFieldId { get; set; } = 360_000_001;
     public long PlayerIdFieldId { get; set; } = 360_000_002;
     public long PlayerIdAlphaFieldId { get; set; } = 360_000_003;
@@ -65,8 +67,11 @@ public sealed class HelpDeskController : Behaviour
         var users = _userController;
         var total = users?.GetTotalPaymentAmount() ?? 0f;
 
-        // The 30-day history of the statistics is not kept yet; without any purchase it is surely zero.
-        var last30Days = total <= 0f ? "0" : string.Empty;
+        // The record keeps no per-purchase amounts, only the last purchase's time: without a purchase in the
+        // last 30 days the 30-day spend is zero; after a recent one its amount is unknown and the field stays blank.
+        var lastPurchase = users?.GetLastPurchaseTimestamp() ?? 0;
+        var now = _timeController?.GetServerUTCTimestamp() ?? 0;
+        var last30Days = total <= 0f || (lastPurchase > 0 && now - lastPurchase > ThirtyDaysSeconds) ? "0" : string.Empty;
         return
         [
             new(PlayerNameFieldId, users?.GetNickname() ?? string.Empty),
@@ -81,7 +86,7 @@ public sealed class HelpDeskController : Behaviour
             new(OSVersionFieldId, RuntimeInformation.OSDescription),
             new(DeviceBrandFieldId, DeviceModel),
             new(ProductNameFieldId, ProductNameText),
-            new(DeviceIdFieldId, users?.GetDeviceUniqueId() ?? string.Empty),
+            new(DeviceIdFieldId, Service()?.DeviceId ?? string.Empty),
         ];
     }
 

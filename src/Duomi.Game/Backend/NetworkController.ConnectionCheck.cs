@@ -80,8 +80,9 @@ public sealed partial class NetworkController
             {
                 answer = await webRequest.ConfigureAwait(false);
             }
-            catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException)
+            catch (Exception ex)
             {
+                // Whatever the request failed with, the caller hears of it once.
                 error = ex.Message;
             }
 

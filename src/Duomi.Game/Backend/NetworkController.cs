@@ -216,6 +216,13 @@ public sealed partial class NetworkController : IDisposable
         {
             answer = null;
         }
+        catch (Exception ex)
+        {
+            // Any other failure (an answer whose charset cannot be decoded, a malformed header) is no answer as
+            // well: the handler must still run, or its caller would wait for the rest of the run.
+            _diagnostics.Warning($"Request to {PathOf(request.Url)} failed: {ex.GetType().Name}");
+            answer = null;
+        }
 
         _dispatcher.Post(() => handler(request, answer));
     }
@@ -247,6 +254,25 @@ public sealed partial class NetworkController : IDisposable
         }
 
         TResult record = new();
+        try
+        {
+            record = ReadAppAnswer<TParsed, TResult>(request, answer, checkSignature);
+        }
+        catch (Exception ex)
+        {
+            // An answer that cannot be read is a failure; the callback runs once all the same.
+            _diagnostics.Warning($"Answer of {PathOf(request.Url)} could not be read: {ex.GetType().Name}");
+            record = new TResult();
+        }
+
+        pending.Invoke(record);
+    }
+
+    private TResult ReadAppAnswer<TParsed, TResult>(PreparedRequest request, HttpAnswer? answer, bool checkSignature)
+        where TParsed : TResult, new()
+        where TResult : BaseResponseDTO, new()
+    {
+        TResult record = new();
         if (CheckResponseValid(request, answer) && answer is not null)
         {
             if (BackendJson.TryDeserialize<TParsed>(answer.Body, out var parsed) && parsed is not null)
@@ -269,7 +295,7 @@ public sealed partial class NetworkController : IDisposable
             }
         }
 
-        pending.Invoke(record);
+        return record;
     }
 
     /// <summary>The record may be another shape than the descriptor's request (the uploads have two); the answer

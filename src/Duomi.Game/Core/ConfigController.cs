@@ -75,7 +75,7 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
     /// <summary>Raised after each completed apply step.</summary>
     public event Action? OnRemoteConfigFetched;
 
-    /// <summary>The remote-configuration service; the stand-in fails every fetch until the backend endpoint is connected.</summary>
+    /// <summary>The remote-configuration service: the start-up scene connects the backend's; without it every fetch fails.</summary>
     public IRemoteConfigSource RemoteSource { get; set; } = new UnavailableRemoteConfigSource();
 
     /// <summary>True from a successful fetch on, already while the values are being activated.</summary>

@@ -34,6 +34,7 @@ public sealed class SupportLogController : Behaviour
     private SessionDataController? _sessionDataController;
     private ITrackingPermissionStatus? _trackingPermission;
     private ICrashReporter? _crashReporter;
+    private ISupportLogSubject? _player;
     private readonly StringBuilder _cacheString = new();
 
     // Engine errors can be logged from any thread; the buffer is shared with them.
@@ -172,7 +173,8 @@ public sealed class SupportLogController : Behaviour
     }
 
     /// <summary>The tags the support mail puts into its body, from the player's spending and level.</summary>
-    public string GetTagString() => BuildTagString(isPayer: false, totalPaymentAmount: 0d, level: 0);
+    public string GetTagString() =>
+        BuildTagString(_player?.SupportIsPayer ?? false, _player?.SupportTotalPaymentAmount ?? 0d, _player?.SupportLevel ?? 0);
 
     internal static string BuildTagString(bool isPayer, double totalPaymentAmount, int level)
     {
@@ -250,9 +252,9 @@ public sealed class SupportLogController : Behaviour
             "Desktop " + RuntimeInformation.OSArchitecture,
             RuntimeInformation.OSDescription,
             ProductName,
-            string.Empty,
-            string.Empty,
-            0,
+            _player?.SupportUserId ?? string.Empty,
+            _player?.SupportNickname ?? string.Empty,
+            _player?.SupportLevel ?? 0,
             CurrentAttStatus(),
             updateMoment.ToString("D", CultureInfo.InvariantCulture),
             updateMoment.ToString("T", CultureInfo.InvariantCulture),
@@ -265,6 +267,7 @@ public sealed class SupportLogController : Behaviour
         _sessionDataController = Runtime.FindService<SessionDataController>();
         _trackingPermission = Runtime.FindService<ITrackingPermissionStatus>();
         _crashReporter = Runtime.FindService<ICrashReporter>();
+        _player = Runtime.FindService<ISupportLogSubject>();
         if (_hooksRegistered)
         {
             return;

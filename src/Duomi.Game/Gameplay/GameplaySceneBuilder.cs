@@ -99,6 +99,7 @@ public static class GameplaySceneBuilder
         conductor.TutorialController = runtime.FindObjectOfType<TutorialController>();
         conductor.GameCamera = board._gameCamera;
         conductor.DirectionalLight = runtime.FindObjectOfType<Light>();
+        conductor.WinConfetti = BuildConfetti(runtime);
         if (conductor.TutorialController is { } tutorial)
         {
             tutorial._gamePlaySceneController = conductor;
@@ -117,6 +118,23 @@ public static class GameplaySceneBuilder
         conductor.GameplayStarBarUI = hud.GameplayStarBarUI;
         conductor.PackRewardUI = PackRewardUIBuilder.Build(hud.Root, conductor.GameCamera);
         conductorObject.SetActive(true);
+    }
+
+    // A burst of coloured flakes over the match point, played when a level is won.
+    private static ParticleBurst BuildConfetti(EngineRuntime runtime)
+    {
+        var place = new GameObject(runtime, "WinConfetti");
+        place.Transform.LocalPosition = MergePlace + new Vector3(0f, 1.5f, 0f);
+        var confetti = place.AddComponent<ParticleBurst>();
+        confetti.PlayOnEnable = false;
+        confetti.Count = 90;
+        confetti.Speed = 4.5f;
+        confetti.Lifetime = 1.6f;
+        confetti.Size = 0.16f;
+        confetti.StartColor = Color.FromHex("#FF5FA2");
+        confetti.EndColor = Color.FromHex("#5FD3FF").WithAlpha(0f);
+        confetti.Gravity = new Vector3(0f, -3f, 0f);
+        return confetti;
     }
 
     /// <summary>The board alone, with no items: what the level conductor plays levels on. Returns its matching core.</summary>

@@ -22,6 +22,9 @@ public interface ILevelPopups
 
     void ShowSeasonalEventLevelEndPopup(PopupArgs? popupArgs = null);
 
+    /// <summary>The rating panel after a won level; <paramref name="onClosed"/> runs once it closes, rated or not.</summary>
+    void ShowLevelEndRateUs(Action onClosed);
+
     bool IsPopupActive();
 
     void CloseActivePopup(bool closeDark, Action? onComplete);

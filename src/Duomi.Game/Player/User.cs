@@ -238,6 +238,9 @@ public class User
     public List<SpecialOfferTypes> PurchasedSpecialOfferTypesDelta = new();
     public List<IncrementalOfferTypes> PurchasedIncrementalOfferTypesDelta = new();
 
+    // Device bookkeeping: the number of the save that wrote this copy. Records stored before it existed read 0.
+    public long SaveSerial;
+
     private static readonly System.Reflection.FieldInfo[] NullableByHand = typeof(User)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
         .Where(f => f.FieldType == typeof(string) || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>)))

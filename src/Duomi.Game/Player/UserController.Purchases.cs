@@ -3,8 +3,18 @@ using Duomi.Game.Economy;
 namespace Duomi.Game.Player;
 
 /// <summary>Purchases, offers, subscriptions and advertisement counters.</summary>
-public sealed partial class UserController
+public sealed partial class UserController : Core.ISupportLogSubject
 {
+    string Core.ISupportLogSubject.SupportUserId => GetUserId();
+
+    string Core.ISupportLogSubject.SupportNickname => IsUserDataLoaded ? GetNickname() : string.Empty;
+
+    int Core.ISupportLogSubject.SupportLevel => IsUserDataLoaded ? GetUserLevel() : 0;
+
+    bool Core.ISupportLogSubject.SupportIsPayer => IsUserDataLoaded && GetIsPayer();
+
+    double Core.ISupportLogSubject.SupportTotalPaymentAmount => IsUserDataLoaded ? GetTotalPaymentAmount() : 0d;
+
     public int GetLastPurchaseTimestamp() => _currentUser.LastPurchaseTimestamp;
 
     public int GetLastPurchaseTimestampDelta() => _currentUser.LastPurchaseTimestampDelta;

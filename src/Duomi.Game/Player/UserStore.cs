@@ -13,7 +13,9 @@ namespace Duomi.Game.Player;
 /// <summary>
 /// Keeps the player record on the device in two places: the preference store (JSON with an integrity hash) and
 /// a plain file copy in the data folder, so a record changed outside the game or a damaged preference file
-/// still leaves one good copy. Loads pick the first usable copy; nothing here ever throws on bad stored data.
+/// still leaves one good copy. Each save that changes the record numbers it (<see cref="User.SaveSerial"/>), and
+/// a load takes the newer of the two whole copies: a save without a flush reaches the file copy before the
+/// preference file, so after a kill the file copy may be the newer one. Nothing here ever throws on bad stored data.
 /// </summary>
 public sealed class UserStore
 {
@@ -31,6 +33,9 @@ public sealed class UserStore
 
     // The hash of the record this store last wrote to the file copy; a save of the same record skips the rewrite.
     private string? _fileCopyHash;
+
+    // The number of the newest save this store has seen, loaded or written.
+    private long _saveSerial;
 
     public UserStore(IPreferenceStore preferences, DataFolder? data, ZorvLogController log, Func<LegacyCipherSettings?>? legacySettings = null)
     {
@@ -72,20 +77,27 @@ public sealed class UserStore
                 _log.Log(ZorvLogLevels.Log, "There is no user data in local!");
             }
 
-            return fileCopy;
+            return Loaded(fileCopy);
         }
 
         _log.Log(ZorvLogLevels.Log, "Loading user data from local!");
         var json = _preferences.GetString(PreferenceKey);
         if (!_preferences.HasKey(HashKey))
         {
-            return LoadFileCopy() ?? LoadLegacy(json);
+            return Loaded(LoadFileCopy() ?? LoadLegacy(json));
         }
 
         if (string.Equals(_preferences.GetString(HashKey), ComputeHash(json), StringComparison.Ordinal)
             && RecordJson.TryDeserialize<User>(json, out var stored))
         {
-            return stored;
+            var newerCopy = FileCopyExists() ? LoadFileCopy() : null;
+            if (newerCopy is not null && newerCopy.SaveSerial > stored.SaveSerial)
+            {
+                _log.Log(ZorvLogLevels.Log, "The user file in local is newer than the preferences, loading it!");
+                return Loaded(newerCopy);
+            }
+
+            return Loaded(stored);
         }
 
         hashMismatch = true;
@@ -95,7 +107,7 @@ public sealed class UserStore
             _log.Log(ZorvLogLevels.Log, "There is no user in local!");
         }
 
-        return copy;
+        return Loaded(copy);
     }
 
     /// <summary>Writes the record and its hash to the preference store (flushed when asked) and then the file copy.
@@ -104,14 +116,20 @@ public sealed class UserStore
     {
         ArgumentNullException.ThrowIfNull(user);
 
-        // Serialised once: the bytes are hashed and written to the file copy as they are, the text goes to the store.
-        // Many setters store a value the record already held; the same record is then not written again.
+        // The bytes are hashed and written to the file copy as they are, the text goes to the store. Many setters
+        // store a value the record already held; the same record is then not written again, under the same number.
+        _saveSerial = Math.Max(_saveSerial, user.SaveSerial);
+        user.SaveSerial = _saveSerial;
         var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
         var json = Encoding.UTF8.GetString(utf8Json);
         var hash = ComputeHash(utf8Json);
         if (!string.Equals(_preferences.GetString(HashKey), hash, StringComparison.Ordinal)
             || !string.Equals(_preferences.GetString(PreferenceKey), json, StringComparison.Ordinal))
         {
+            user.SaveSerial = ++_saveSerial;
+            utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+            json = Encoding.UTF8.GetString(utf8Json);
+            hash = ComputeHash(utf8Json);
             _preferences.SetString(PreferenceKey, json);
             _preferences.SetString(HashKey, hash);
         }
@@ -189,6 +207,16 @@ public sealed class UserStore
         {
             _log.Log(ZorvLogLevels.Warning, $"Delete current user from local error -> {ex.Message}");
         }
+    }
+
+    private User? Loaded(User? user)
+    {
+        if (user is not null)
+        {
+            _saveSerial = Math.Max(_saveSerial, user.SaveSerial);
+        }
+
+        return user;
     }
 
     private User? LoadLegacy(string text)

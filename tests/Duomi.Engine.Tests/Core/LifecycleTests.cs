@@ -193,4 +193,21 @@ public class LifecycleTests
         Assert.Same(hiddenProbe, hidden.GetComponentInChildren<Probe>(includeInactive: true));
         Assert.Null(rt.Find("hidden"));
     }
+
+    [Theory]
+    [InlineData(true, "focus:False,quitting")]
+    [InlineData(false, "quitting")]
+    public void Quitting_loses_the_focus_first_once(bool focusedAtQuit, string expected)
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        rt.SetFocus(focusedAtQuit);
+        var calls = new List<string>();
+        rt.FocusChanged += focused => calls.Add("focus:" + focused);
+        rt.Quitting += () => calls.Add("quitting");
+
+        rt.Quit();
+        rt.Quit();
+
+        Assert.Equal(expected, string.Join(",", calls));
+    }
 }

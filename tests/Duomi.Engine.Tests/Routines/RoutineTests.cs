@@ -118,6 +118,37 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_condition_that_already_holds_costs_no_frame()
+    {
+        var (rt, host) = Create();
+        using var _ = rt;
+        var ticks = new List<int>();
+        var done = rt.Routines.Start(Empty());
+
+        IEnumerator Empty()
+        {
+            yield break;
+        }
+
+        IEnumerator Ticker()
+        {
+            while (true)
+            {
+                yield return new WaitUntil(() => true);
+                yield return new WaitWhile(() => false);
+                yield return done;
+                ticks.Add(rt.Time.FrameCount);
+                yield return null;
+            }
+        }
+
+        host.StartRoutine(Ticker());
+        rt.StepFrames(3);
+
+        Assert.Equal([0, 1, 2, 3], ticks);
+    }
+
+    [Fact]
     public void Conditions_end_of_frame_and_waiting_on_another_routine()
     {
         var (rt, host) = Create();

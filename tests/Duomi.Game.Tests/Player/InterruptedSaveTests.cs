@@ -50,6 +50,44 @@ public sealed class InterruptedSaveTests : IDisposable
         Assert.Equal(30, copy.Level);
     }
 
+    [Fact]
+    public void UnflushedSaveAfterAFlushedOneIsTheRecordThatComesBack()
+    {
+        _harness.Users.SetUserLevel(30);
+        _harness.Users.SetGold(200);
+        _harness.Users.SetUserLevel(31);
+        _harness.RelaunchAfterCrash();
+
+        Assert.Equal(31, _harness.Users.GetUserLevel());
+        Assert.Equal(200, _harness.Users.GetGold());
+
+        // The next save is numbered above both copies, so it wins over the stale preference copy too.
+        _harness.Users.SetGold(300);
+        _harness.RelaunchAfterCrash();
+        Assert.Equal((31, 300), (_harness.Users.GetUserLevel(), _harness.Users.GetGold()));
+    }
+
+    [Theory]
+    [InlineData(false, 7)]
+    [InlineData(true, 8)]
+    public void CopiesStoredWithoutANumberStillLoad(bool fileCopyNewer, int expectedLevel)
+    {
+        // Records written before saves were numbered: the preference copy wins a tie, as it always did.
+        _harness.Restart(initialise: false);
+        var preferences = _harness.Runtime.Preferences;
+        var old = new User { Level = 7 };
+        var json = RecordJson.Serialize(old).Replace(",\"SaveSerial\":0", "", StringComparison.Ordinal);
+        Assert.DoesNotContain("SaveSerial", json, StringComparison.Ordinal);
+        preferences.SetString(UserStore.PreferenceKey, json);
+        preferences.SetString(UserStore.HashKey, UserStore.ComputeHash(json));
+        preferences.Save();
+        var copy = new User { Level = 8, SaveSerial = fileCopyNewer ? 1 : 0 };
+        File.WriteAllText(_harness.FileCopyPath, RecordJson.Serialize(copy));
+
+        _harness.Users.InitUser(null);
+        Assert.Equal(expectedLevel, _harness.Users.GetUserLevel());
+    }
+
     private sealed class ProcessKilled : Exception
     {
     }

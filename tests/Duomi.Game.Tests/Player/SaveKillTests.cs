@@ -10,13 +10,13 @@ using Duomi.Game.Plugins;
 namespace Duomi.Game.Tests.Player;
 
 /// <summary>A real process saving the record in a loop, killed at random moments: every kill leaves a record that
-/// loads whole, holding the last balance it reported saved or the one it was saving.</summary>
+/// loads whole, holding the last record it reported saved or the one it was saving.</summary>
 public sealed class SaveKillTests : IDisposable
 {
     private const string ProbeAssembly = "Duomi.SaveCrashProbe.dll";
     private const string StartedPrefix = "saving ";
     private const string SavedPrefix = "saved ";
-    private const int Kills = 5;
+    private const int Kills = 10;
 
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
@@ -38,15 +38,19 @@ public sealed class SaveKillTests : IDisposable
         var killsDuringSaves = 0;
         for (var kill = 0; kill < Kills; kill++)
         {
-            var (started, lastSaved) = RunProbeAndKill(TimeSpan.FromMilliseconds(random.Next(5, 120)));
+            var (started, lastSaved) = RunProbeAndKill(TimeSpan.FromMilliseconds(random.Next(10, 150)));
             var newest = lastSaved ?? started;
             killsDuringSaves += lastSaved is null ? 0 : 1;
 
+            // Each round saves gold n with a flush, then level n without one: what comes back is the last reported
+            // round or the one after it, never the flushed preference copy behind an unflushed level.
             var (stored, copy) = Reload();
             Assert.NotNull(stored);
             Assert.InRange(stored.Gold, newest, newest + 1);
-            Assert.InRange(stored.WinSequence, stored.Gold - 1, stored.Gold);
-            Assert.Equal(1, stored.Level);
+            if (lastSaved is not null)
+            {
+                Assert.InRange(stored.Level, newest, stored.Gold);
+            }
             if (copy is not null)
             {
                 Assert.InRange(copy.Gold, newest, newest + 1);

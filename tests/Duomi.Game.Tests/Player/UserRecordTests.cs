@@ -56,11 +56,12 @@ public sealed class UserRecordTests : IDisposable
     {
         var keys = JsonNode.Parse(RecordJson.Serialize(_harness.Record))!.AsObject().Select(p => p.Key).ToList();
 
-        Assert.Equal(161 + 47, keys.Count);
+        Assert.Equal(161 + 47 + 1, keys.Count);
         Assert.Equal(["Key1", "Key2", "Key3", "AdId"], keys.Take(4));
         Assert.Equal("profileSticker", keys[19]);
         Assert.Equal("SessionCountDelta", keys[161]);
-        Assert.Equal("PurchasedIncrementalOfferTypesDelta", keys[^1]);
+        Assert.Equal("PurchasedIncrementalOfferTypesDelta", keys[^2]);
+        Assert.Equal("SaveSerial", keys[^1]);
     }
 
     [Fact]

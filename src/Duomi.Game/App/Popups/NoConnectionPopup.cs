@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App.Popups;
@@ -45,14 +46,13 @@ public sealed class NoConnectionPopup : Popup
         ClosePopup(true, null);
     }
 
-    /// <summary>Whether the internet is verified reachable; false until the backend client is on the hub.</summary>
-    internal Func<bool> IsNetworkConnected { get; set; } = static () => false;
-
     protected override void Start()
     {
         if (HeaderText is not null)
         {
-            HeaderText.Text = HeaderFor(IsNetworkConnected());
+            // Without a backend client on the hub nothing is verified reachable.
+            var network = Runtime.FindService<Backend.NetworkController>();
+            HeaderText.Text = HeaderFor(network?.IsNetworkConnected() ?? false);
         }
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
+    private RateUsUI? _rateUsUI;
     internal string _nicknamePopup = PopupTemplates.NicknamePopup;
     internal string _noConnectionPopup = PopupTemplates.NoConnectionPopup;
     internal string _settingsPopup = PopupTemplates.SettingsPopup;
@@ -95,6 +96,22 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowRateUsPopup", popupArgs, _rateUsPopup);
     }
+
+    /// <summary>The five-star panel on the popup layer, built on its first use.</summary>
+    public void ShowLevelEndRateUs(Action onClosed)
+    {
+        ArgumentNullException.ThrowIfNull(onClosed);
+        WriteShowLog("ShowRateUsUI");
+        if (_rateUsUI is not { IsAlive: true, GameObject.IsAlive: true })
+        {
+            _rateUsUI = RateUsUI.Build(Runtime, _safeArea);
+        }
+
+        _rateUsUI.ShowRateUsUI(null, null, onClosed);
+    }
+
+    /// <summary>The level-end rating panel once it has been shown.</summary>
+    internal RateUsUI? LevelEndRateUs => _rateUsUI;
 
     public void ShowNicknamePopup(NicknamePopupArgs? popupArgs = null)
     {

@@ -32,6 +32,8 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
 
     private CrownRushController? _crownRushController;
     private SupportLogController? _supportLogController;
+    private ConfigController? _configController;
+    private Player.UserController? _userController;
     private Popup? _activePopup;
     private Queue<PopupArgs> _popupQueue = new();
 
@@ -229,6 +231,8 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     {
         _crownRushController ??= Runtime.FindService<CrownRushController>();
         _supportLogController ??= Runtime.FindService<SupportLogController>();
+        _configController ??= Runtime.FindService<ConfigController>();
+        _userController ??= Runtime.FindService<Player.UserController>();
     }
 
     protected override void OnDestroy()
@@ -239,11 +243,25 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
         }
     }
 
-    /// <summary>The star popup's button switch ("star_popup_button_ab"); the in-app default 0 until the remote configuration is on the hub.</summary>
-    internal int StarPopupButtonABStatus { get; set; }
+    /// <summary>The star popup's button switch ("star_popup_button_ab") of the remote configuration; 0 without one.</summary>
+    internal int StarPopupButtonABStatus
+    {
+        get
+        {
+            TakeCollaborators();
+            return _configController?.StarPopupButtonABStatus ?? 0;
+        }
+    }
 
-    /// <summary>The star popup's score comparison switch ("score_comparison_ab"); the in-app default 0 until the remote configuration is on the hub.</summary>
-    internal int ScoreComparisonABStatus { get; set; }
+    /// <summary>The star popup's score comparison switch ("score_comparison_ab") of the remote configuration; 0 without one.</summary>
+    internal int ScoreComparisonABStatus
+    {
+        get
+        {
+            TakeCollaborators();
+            return _configController?.ScoreComparisonABStatus ?? 0;
+        }
+    }
 
     internal string ChooseStarPopupTemplate(int starPopupButtonAbStatus, int scoreComparisonAbStatus) =>
         starPopupButtonAbStatus == 1 ? _starPopupAB
@@ -253,8 +271,12 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     internal string ChoosePreLevelPowerUpTemplate(bool isCrownRushAvailable, DateTime selectedDate) =>
         isCrownRushAvailable && selectedDate == default ? _preLevelPowerUpPopupAB : _preLevelPowerUpPopup;
 
-    /// <summary>The player's own id; empty until the player record is on the hub (as before the first sign-in).</summary>
-    private static string OwnUserId() => string.Empty;
+    /// <summary>The player's own id; empty before the first sign-in.</summary>
+    private string OwnUserId()
+    {
+        TakeCollaborators();
+        return _userController?.GetUserId() ?? string.Empty;
+    }
 
     private void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
     {

@@ -202,6 +202,21 @@ public sealed class TimeUpPopup : Popup
 
     public override void OnPopupScaleCompleted() => RefreshFreeGoldPanel(true);
 
+    protected override void Update()
+    {
+        base.Update();
+
+        // The gold video's loading text takes the button's place: the amount shows once a video is ready.
+        if (_botVideoGoldAmount is not null)
+        {
+            var loading = _goldRVButton?.Spinner is { GameObject.ActiveSelf: true };
+            if (_botVideoGoldAmount.GameObject.ActiveSelf == loading)
+            {
+                _botVideoGoldAmount.GameObject.SetActive(!loading);
+            }
+        }
+    }
+
     public override void OnPopupHideStarted()
     {
         _botPanel?.GameObject.SetActive(false);
@@ -274,6 +289,7 @@ public sealed class TimeUpPopup : Popup
         if (_userController is { } user)
         {
             user.OnGoldUpdated -= OnGoldUpdated;
+            user.OnRewardedVideoRemainingLimitChanged -= OnVideoAllowanceChanged;
         }
 
         StopRoutine(_showCloseButtonTimer);
@@ -316,6 +332,16 @@ public sealed class TimeUpPopup : Popup
         if (_userController is { } user)
         {
             user.OnGoldUpdated += OnGoldUpdated;
+            user.OnRewardedVideoRemainingLimitChanged += OnVideoAllowanceChanged;
+        }
+    }
+
+    // The allowance drops when a video closes, after its reward: the label follows it then.
+    private void OnVideoAllowanceChanged(int change)
+    {
+        if (_botPanel is { GameObject.ActiveSelf: true })
+        {
+            RefreshFreeGoldPanel(false);
         }
     }
 

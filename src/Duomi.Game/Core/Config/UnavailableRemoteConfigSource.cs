@@ -1,6 +1,7 @@
 namespace Duomi.Game.Core.Config;
 
-/// <summary>The source until the backend endpoint is connected: every fetch fails, so the retry path runs.</summary>
+/// <summary>The source of a configuration no backend was connected to (tests, hand-built hubs): every fetch fails,
+/// so the retry path runs.</summary>
 public sealed class UnavailableRemoteConfigSource : IRemoteConfigSource
 {
     public void SetDefaults(IReadOnlyDictionary<string, string> defaults, Action onComplete) => onComplete();

@@ -104,10 +104,11 @@ public sealed partial class GamePlaySceneController
     {
         var rateUs = _configController?.RateUsUnlockRepeatConfig;
         if (rateUs is not null && _userController?.GetIsGameRated() == false && !IsDailyChallenge()
-            && LevelRules.IsRateUsDue(level, rateUs.unlock, rateUs.repeat))
+            && LevelRules.IsRateUsDue(level, rateUs.unlock, rateUs.repeat) && _popups is { } popups)
         {
-            // The rate-us panel comes with its feature; the sequence goes on as when it closes.
-            _logController.Log("Rate-us step reached; the panel is not available yet.");
+            // The success screens follow once the panel closes, rated or not.
+            popups.ShowLevelEndRateUs(() => ShowAppropriateLevelSuccessUI(level));
+            return;
         }
 
         ShowAppropriateLevelSuccessUI(level);

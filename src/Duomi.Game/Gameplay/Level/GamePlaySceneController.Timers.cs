@@ -156,6 +156,10 @@ public sealed partial class GamePlaySceneController
     private IEnumerator Countdown()
     {
         yield return new WaitForSeconds(0.5f);
+
+        // How far the last tick came late: frames rarely end on the second, and the next second is shortened by
+        // it, so the clock follows game time at any frame rate.
+        var late = 0d;
         while (true)
         {
             if (CountdownSeconds <= 0)
@@ -167,8 +171,15 @@ public sealed partial class GamePlaySceneController
                 yield break;
             }
 
+            var heldFrom = Runtime.Time.Time;
             yield return WaitWhileAdvertisementShown();
             yield return new WaitWhile(() => IsCountdownFreezed);
+            if (Runtime.Time.Time > heldFrom)
+            {
+                // A freeze held the clock: the second after it starts now.
+                late = 0d;
+            }
+
             WithoutMatchSeconds++;
             CountdownSeconds--;
             RefreshCountdownText();
@@ -184,7 +195,14 @@ public sealed partial class GamePlaySceneController
                 }
             }
 
-            yield return new WaitForSeconds(1f);
+            var wait = 1d - late;
+            var waitFrom = Runtime.Time.Time;
+            if (wait > 0d)
+            {
+                yield return new WaitForSeconds((float)wait);
+            }
+
+            late = Runtime.Time.Time - waitFrom - wait;
         }
     }
 

@@ -140,6 +140,9 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     public Light? DirectionalLight { get; set; }
 
+    /// <summary>The burst played when a level is won.</summary>
+    public ParticleBurst? WinConfetti { get; set; }
+
     public LevelAnalytics? Analytics { get; private set; }
 
     public bool IsDailyChallenge() => _challengeDate != default;
@@ -588,6 +591,11 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         else
         {
             Analytics?.SendLevelEndEvents();
+            Analytics?.SendMatchVelocityEvent(level, _matchesMade, _calculatedLevelTime - CountdownSeconds);
+
+            // The tries and the first session are counted per level: the next level starts both afresh.
+            _ = _userController.GetLevelAttempts();
+            _userController.ResetFirstAttemptSessions();
             RaiseLevelAfterWin(level);
         }
 
@@ -631,6 +639,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _previousEarnedStarCount = _earnedStarCount;
         _earnedStarCount = 0;
         _audioController?.PlaySoundOneShot(_audioController.WinAudioClip);
+        WinConfetti?.Play();
 
         yield return new WaitForSeconds(1f);
         StartLevelEndSequence(_userController!.GetUserLevel());
@@ -674,7 +683,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             _seasonalEventScore,
             _consecutiveLostCountInLevel,
             progressiveLosses,
-            () => SendOutOfTimeEvents(2),
+            onLastChanceShow: () => SendOutOfTimeEvents(2),
             onPopupClose: () =>
             {
                 // A time-up screen that closes without an answer gives up, so the level never hangs.

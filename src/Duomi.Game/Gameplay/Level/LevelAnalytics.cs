@@ -138,6 +138,10 @@ public sealed class LevelAnalytics
         ResetUsedPowerUps();
     }
 
+    /// <summary>The attribution milestone of a quick win: the matches made per second of countdown the level took.</summary>
+    public void SendMatchVelocityEvent(int level, int matchesMade, int secondsPlayed) =>
+        _analyticsController.SendAdjustCompleteLevelWithinThresholdEvent(level, secondsPlayed > 0 ? (float)matchesMade / secondsPlayed : 0f);
+
     public void SendChallengeEndEvents()
     {
         var counts = _level.SetPowerUpCounts();

@@ -50,6 +50,25 @@ public class GenericPopupTests
         Assert.Equal(expected, NoConnectionPopup.HeaderFor(reachable));
 
     [Fact]
+    public void TheLevelEndRatingPanelShowsOnThePopupLayerAndLaterLeadsOn()
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            var closed = 0;
+            hub.PopupController.ShowLevelEndRateUs(() => closed++);
+            runtime.StepFrames(1, GameBoot.Frame);
+            var panel = hub.PopupController.LevelEndRateUs!;
+            Assert.True(panel.GameObject.ActiveInHierarchy);
+
+            PopupBoot.Tap(runtime, panel.LaterButton!);
+
+            Assert.False(panel.GameObject.ActiveSelf);
+            Assert.Equal(1, closed);
+        }
+    }
+
+    [Fact]
     public void NoConnectionPopupReadsNoInternetWithoutAVerifiedConnection()
     {
         var (runtime, hub) = PopupBoot.Start();

@@ -67,16 +67,15 @@ public class PopupShowOperationTests
     [InlineData(1, 1, PopupTemplates.StarPopupAB)]
     public void StarPopupTemplateFollowsTheSwitches(int buttonSwitch, int scoreComparisonSwitch, string expected)
     {
-        var (runtime, hub) = PopupBoot.Start();
-        using (runtime)
+        // The switches come from the remote configuration the start-up fetches.
+        using var boot = new Duomi.Game.Tests.Gameplay.Level.LevelBoot(new()
         {
-            var popups = hub.PopupController;
-            popups.StarPopupButtonABStatus = buttonSwitch;
-            popups.ScoreComparisonABStatus = scoreComparisonSwitch;
-            var record = new StarPopupArgs(false, 12, 50, null, null);
-            popups.ShowStarPopup(record);
-            Assert.Equal(expected, record.PopupPrefab);
-        }
+            ["star_popup_button_ab"] = buttonSwitch.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["score_comparison_ab"] = scoreComparisonSwitch.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+        var record = new StarPopupArgs(false, 12, 50, null, null);
+        boot.Hub.PopupController.ShowStarPopup(record);
+        Assert.Equal(expected, record.PopupPrefab);
     }
 
     [Theory]

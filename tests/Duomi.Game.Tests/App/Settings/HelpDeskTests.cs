@@ -35,6 +35,55 @@ public class HelpDeskTests
         Assert.Equal(Duomi.Game.App.HelpDeskController.RequestSentText, boot.Hub.InformationTextController._informationText!.Text);
     }
 
+    [Fact]
+    public void Tickets_name_the_install_by_its_own_id_never_the_records_and_are_owner_only()
+    {
+        using var boot = SettingsBoot.Start();
+        var helpDesk = boot.Hub.HelpDeskController;
+        boot.Hub.UserController.SetDeviceUniqueId("record-device-0123");
+        var ticketPath = Path.Combine(boot.Folder, HelpDeskService.TicketFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(ticketPath)!);
+        File.WriteAllText(ticketPath, "");
+        File.SetUnixFileMode(ticketPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        helpDesk.OpenHelpDeskRequests();
+        helpDesk.OpenHelpDeskRequests();
+
+        var lines = File.ReadAllLines(ticketPath);
+        Assert.All(lines, line => Assert.DoesNotContain("record-device-0123", line, StringComparison.Ordinal));
+        var ids = lines.Select(line => JsonNode.Parse(line)!["fields"]![helpDesk.DeviceIdFieldId.ToString(System.Globalization.CultureInfo.InvariantCulture)]!.GetValue<string>()).ToList();
+        var idPath = Path.Combine(boot.Folder, HelpDeskService.DeviceIdFileName);
+        Assert.Equal([File.ReadAllText(idPath), File.ReadAllText(idPath)], ids);
+        Assert.Matches("^[0-9a-f]{32}$", ids[0]);
+        foreach (var path in new[] { ticketPath, idPath })
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+
+        // Another install draws its own id.
+        using var other = SettingsBoot.Start();
+        Assert.NotEqual(ids[0], new HelpDeskService(new Duomi.Engine.Storage.DataFolder(other.Folder)).DeviceId);
+    }
+
+    [Theory]
+    [InlineData(0f, 0, "0")]
+    [InlineData(4.99f, 40, "0")]
+    [InlineData(4.99f, 3, "")]
+    public void The_30_day_spend_is_zero_without_a_purchase_in_the_last_30_days(float spent, int daysSinceLastPurchase, string expected)
+    {
+        using var boot = SettingsBoot.Start();
+        var users = boot.Hub.UserController;
+        if (spent > 0f)
+        {
+            users.SetIsPayer(true);
+            users.AddTotalPaymentAmount(spent);
+            users.SetLastPurchaseTimestamp(boot.Hub.TimeController.GetServerUTCTimestamp() - (daysSinceLastPurchase * 86400));
+        }
+
+        var fields = boot.Hub.HelpDeskController.BuildTicketFields().ToDictionary();
+        Assert.Equal(expected, fields[boot.Hub.HelpDeskController.Spend30DaysFieldId]);
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData(false, false)]

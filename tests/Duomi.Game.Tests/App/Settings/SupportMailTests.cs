@@ -46,6 +46,22 @@ public class SupportMailTests
     }
 
     [Fact]
+    public void The_tags_and_the_attachment_header_describe_the_player_on_record()
+    {
+        using var boot = SettingsBoot.Start();
+        var users = boot.Hub.UserController;
+        users.SetIsPayer(true);
+        users.AddTotalPaymentAmount(12f);
+        users.SetUserLevel(600);
+
+        Assert.Equal("#duomi#g9r3u#grgrgr#t8ghd#a2nd3", boot.Hub.SupportLogController.GetTagString());
+        var header = boot.Hub.SupportLogController.BuildHeader();
+        var newline = Environment.NewLine;
+        Assert.Contains("Username: " + users.GetNickname() + newline, header, StringComparison.Ordinal);
+        Assert.Contains("Level: 600" + newline, header, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_attachment_outside_the_data_folder_is_refused_and_nothing_is_started()
     {
         var folder = Path.Combine(Path.GetTempPath(), "duomi-mail-" + Guid.NewGuid().ToString("N"));

@@ -121,6 +121,63 @@ public class LevelFlowTests
         Assert.Equal(items, restored.LevelGeneratorController!.InstantiatedPairMatchItemList.Count);
     }
 
+    [Fact]
+    public void A_won_level_resets_its_tries_reports_a_quick_win_and_bursts_the_confetti()
+    {
+        const string table = """{"levelConfigs":[{"level":1,"rows":2,"columns":4,"time":130},{"level":2,"rows":2,"columns":4,"time":100}]}""";
+        using var boot = new LevelBoot(new() { ["levelDesign_scriptedData_default"] = table });
+        var conductor = boot.Open(2);
+        var record = boot.Hub.UserController.CurrentUser;
+        Assert.True(record.LevelAttempts > 0 && record.SessionsAtFirstAttempt > 0);
+
+        MergeAllPairs(boot, conductor);
+        Assert.True(boot.Runtime.StepUntil(() => conductor.WinConfetti!.IsPlaying, 5f, GameBoot.Frame), "No confetti.");
+        Assert.Equal((0, 0), (record.LevelAttempts, record.SessionsAtFirstAttempt));
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.PopupController.GetCurrentActivePopup()?.PropertyArgs is StarPopupArgs, 5f, GameBoot.Frame), "No star popup.");
+        var events = File.ReadAllLines(boot.Runtime.Data!.PathOf(Duomi.Game.AdsAnalytics.AnalyticsEventLog.FileName));
+        Assert.Contains(events, line => line.Contains("\"level_2_complete_within_threshold\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    [InlineData(14.3f)]
+    [InlineData(23.7f)]
+    public void The_countdown_follows_game_time_at_any_frame_rate(float framesPerSecond)
+    {
+        // Rates that do not divide the second show a tick that comes late carried into the next one.
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        var frame = 1f / framesPerSecond;
+        var first = conductor.CountdownSeconds;
+        Assert.True(boot.Runtime.StepUntil(() => conductor.CountdownSeconds < first, 2f, frame), "The countdown never ticked.");
+        var start = conductor.CountdownSeconds;
+        Assert.True(start > 35, "The level is too short for the test.");
+
+        // Thirty seconds and one frame, as the frames rarely end on the second.
+        boot.Runtime.StepSeconds(30f, frame);
+        boot.Runtime.Step(frame);
+
+        Assert.Equal(start - 30, conductor.CountdownSeconds);
+    }
+
+    [Fact]
+    public void Quitting_during_a_level_saves_it_and_the_play_time_as_leaving_for_the_background_does()
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        var playTime = boot.Hub.UserController.GetTotalPlayTime();
+        boot.Runtime.StepSeconds(30f, GameBoot.Frame);
+        Assert.False(boot.Hub.SaveProgressController.IsProgressDataExistInLocal());
+
+        boot.Runtime.Quit();
+
+        Assert.True(boot.Hub.SaveProgressController.IsProgressDataExistInLocal());
+        Assert.InRange(boot.Hub.SaveProgressController.LoadProgressDataFromLocal()!.RemainingSeconds, (int)conductor.CountdownSeconds - 1, (int)conductor.CountdownSeconds + 1);
+        Assert.True(boot.Hub.UserController.GetTotalPlayTime() >= playTime + 29, "The last stretch of play time was lost.");
+    }
+
     private static void MergeAllPairs(LevelBoot boot, GamePlaySceneController conductor)
     {
         var matching = conductor.PairMatchController!;

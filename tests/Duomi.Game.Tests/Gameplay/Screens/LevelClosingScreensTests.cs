@@ -138,6 +138,49 @@ public class LevelClosingScreensTests
     }
 
     [Fact]
+    public void The_last_chance_is_reported_on_the_first_give_up_tap_not_when_the_popup_opens()
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        conductor.FinishGame(false);
+        var timeUp = ScreensBoot.WaitForPopup<TimeUpPopup>(boot.Runtime, boot.Hub);
+        int LastChances() => File.ReadAllLines(boot.Runtime.Data!.PathOf(Duomi.Game.AdsAnalytics.AnalyticsEventLog.FileName))
+            .Count(line => line.Contains("Level_2_UI_2", StringComparison.Ordinal));
+        Assert.Equal(0, LastChances());
+
+        ScreensBoot.Tap(boot.Runtime, timeUp._retryButton);
+        Assert.Equal(1, LastChances());
+    }
+
+    [Fact]
+    public void The_free_gold_panel_counts_the_video_down_and_hides_its_amount_while_a_video_loads()
+    {
+        using var boot = new LevelBoot();
+        var network = ScreensBoot.FastVideos(boot.Hub);
+        var conductor = boot.Open(2);
+        boot.Hub.UserController.SetGold(0);
+        var allowance = boot.Hub.UserController.GetRewardedVideoRemainingLimit();
+        Assert.True(allowance > 1, "The allowance is too small for the test.");
+        conductor.FinishGame(false);
+        var timeUp = ScreensBoot.WaitForPopup<TimeUpPopup>(boot.Runtime, boot.Hub);
+        var label = timeUp._botRewardedVideoLimitUI!;
+        var amount = timeUp._botVideoGoldAmount!;
+        Assert.Equal(allowance + " left today", label.Text);
+
+        ScreensBoot.Tap(boot.Runtime, timeUp._goldRVButton!.Button);
+        ScreensBoot.WatchVideo(boot.Runtime, boot.Hub, network, toTheEnd: true);
+        boot.Runtime.StepFrames(2, GameBoot.Frame);
+        Assert.Equal((allowance - 1) + " left today", label.Text);
+
+        // The next video is loading: the loading text shows alone, then the amount comes back.
+        Assert.True(timeUp._goldRVButton.Spinner!.GameObject.ActiveSelf);
+        Assert.False(amount.GameObject.ActiveSelf);
+        Assert.True(boot.Runtime.StepUntil(() => !timeUp._goldRVButton.Spinner.GameObject.ActiveSelf, 2f, GameBoot.Frame), "No video loaded.");
+        boot.Runtime.StepFrames(1, GameBoot.Frame);
+        Assert.True(amount.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Giving_up_takes_two_taps_the_first_warns_the_second_fails_the_level()
     {
         using var boot = new LevelBoot();
