@@ -114,7 +114,19 @@ public static class GameplaySceneBuilder
 
         var canvas = UiFactory.CreateCanvas(runtime, "GameplayCanvas");
         canvas.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
+        if (runtime.Screen.Width * 16 > runtime.Screen.Height * 9)
+        {
+            // Wider than the design: the HUD scales with the height, as the box does.
+            canvas.MatchWidthOrHeight = 1f;
+        }
+
         var hud = GameplayHudBuilder.Build(canvas.Transform, conductor);
+        if (board._gameCamera?.GetComponent<GameplayViewFit>() is { } fit)
+        {
+            fit._topCover = hud.GameplayUI._topBandTransform;
+            fit._bottomCover = hud.GameplayUI._bottomPanelTransform;
+        }
+
         if (hud.Root.GetComponent<GameplayUltraWideScaler>() is { } tallScreen)
         {
             tallScreen._gameplayCamera = board._gameCamera;
@@ -206,6 +218,7 @@ public static class GameplaySceneBuilder
         camera.ClearColor = Background;
         camera.Priority = 10;
         cameraObject.AddComponent<OrthographicCameraScaler>()._orthographicCameraScaleMultiplier = ViewHalfWidth;
+        cameraObject.AddComponent<GameplayViewFit>()._camera = camera;
         cameraObject.SetActive(true);
         return camera;
     }
