@@ -96,6 +96,21 @@ internal static class PopupStyle
         return button;
     }
 
+    /// <summary>An icon (see <see cref="Icons"/>) of <paramref name="size"/> units, centred at <paramref name="centre"/>
+    /// from the middle of <paramref name="parent"/>'s left edge, taking no taps.</summary>
+    public static Label CreateIcon(Transform parent, string name, string icon, float size, Color color, Vector2 centre)
+    {
+        var label = UiFactory.CreateLabel(parent, name, icon, size);
+        label.Color = color;
+        label.Alignment = UiAlignment.MiddleCenter;
+        label.RaycastTarget = false;
+        var rect = label.RectTransform;
+        rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        rect.SizeDelta = new Vector2(size * 1.3f, size * 1.3f);
+        rect.AnchoredPosition = centre;
+        return label;
+    }
+
     /// <summary>The round close button on the card's top-right corner.</summary>
     public static Button CreateCloseButton(Image panel)
     {
