@@ -19,6 +19,10 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Glyphs are rasterised at this size and scaled (with mipmaps) to the size drawn.</summary>
     public const int AtlasSize = 64;
 
+    /// <summary>Font Awesome's icons lie in this part of the private-use area.</summary>
+    public const int IconBlockStart = 0xF000;
+    public const int IconBlockEnd = 0xF2FF;
+
     private static readonly int[] ExtraCodepoints =
     [
         0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026,
@@ -56,6 +60,16 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _codepoints.UnionWith(ExtraCodepoints);
+
+        // The icon font's whole block is built at once: a label laid out before a late rebuild would keep an
+        // icon's missing width.
+        if (paths.Icons is { } icons && File.Exists(icons))
+        {
+            for (var c = IconBlockStart; c <= IconBlockEnd; c++)
+            {
+                _iconCodepoints.Add(c);
+            }
+        }
     }
 
     /// <summary>The font to draw with; null before a window exists.</summary>
@@ -180,7 +194,7 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _icons = _paths.Icons is { } iconPath && File.Exists(iconPath) && _iconCodepoints.Count > 0
-            ? Load(iconPath, _iconCodepoints.Order().ToArray())
+            ? LoadIcons(iconPath, _iconCodepoints.Order().ToArray())
             : null;
         _usingFiles = true;
         if (_buildCount == 1)
@@ -200,6 +214,39 @@ internal sealed class FontLibrary : IDisposable
         font.Texture = texture;
         Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    /// <summary>
+    /// Icon glyphs stand taller than the em, and raylib sizes its atlas rows by the em: glyphs rasterised at
+    /// the atlas size would run past the atlas. They are rasterised a little smaller than the rows they go in.
+    /// </summary>
+    private static unsafe Font LoadIcons(string path, int[] codepoints)
+    {
+        const int glyphSize = AtlasSize * 3 / 4;
+        const int padding = 4;
+        var bytes = File.ReadAllBytes(path);
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Rl.LoadFontData(data, bytes.Length, glyphSize, wanted, codepoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, padding, 0);
+            var font = new Font
+            {
+                BaseSize = glyphSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Rl.LoadTextureFromImage(atlas),
+            };
+            Rl.UnloadImage(atlas);
+            var texture = font.Texture;
+            Rl.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
     }
 
     private void Unload()
