@@ -139,7 +139,7 @@ public sealed class TimeUpPopup : Popup
         popup._midGoldAmountText.Color = Color.FromHex("#FFC933");
         popup._midGoldAmountText.Alignment = UiAlignment.MiddleRight;
         popup._midGoldAmountText.RectTransform.StretchToParent(30f);
-        PopupStyle.CreateIcon(popup._retryGoldButton.Transform, "PriceCoin", Icons.Gold, 42f, Color.FromHex("#FFC933"), new Vector2(470f, 0f));
+        PopupStyle.CreateIcon(popup._retryGoldButton.Transform, "PriceCoin", Icons.Gold, 42f, Color.FromHex("#FFC933"), new Vector2(445f, 0f));
 
         popup._eventScoreTransform = UiFactory.CreateRect(panel.Transform, "LossWarning");
         popup._eventScoreTransform.StretchToParent();
