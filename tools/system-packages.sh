@@ -10,7 +10,8 @@ missing_packages() {
     case "$pkg" in
       xvfb) command -v xvfb-run >/dev/null 2>&1 || out+=(xvfb xauth) ;;
       libgl) { ldconfig -p 2>/dev/null | grep -q 'libGL.so.1'; } || out+=(libgl1 libglx-mesa0 libgl1-mesa-dri) ;;
-      fonts) [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || out+=(fonts-dejavu-core) ;;
+      fonts) [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || out+=(fonts-dejavu-core)
+        [ -f /usr/share/fonts/truetype/font-awesome/fontawesome-webfont.ttf ] || out+=(fonts-font-awesome) ;;
     esac
   done
   echo "${out[@]:-}"

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duomi.Engine.Logging;
 using Duomi.Engine.UI;
+using Duomi.Engine.UI.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -10,12 +11,17 @@ namespace Duomi.Engine.Raylib;
 /// The regular and bold fonts, shared by the painter and the measurer. Glyphs are rasterised for a set of
 /// codepoints; text that brings new ones is noted as it is measured or drawn, and the fonts are rebuilt with
 /// the larger set between frames (<see cref="RebuildIfNeeded"/>), never in the middle of one. When the font
-/// file is missing, raylib's built-in font stands in (ASCII only).
+/// file is missing, raylib's built-in font stands in (ASCII only). Icons (private-use characters) come from
+/// the icon font, built for the icons noted the same way; without that font they are not drawn.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size and scaled (with mipmaps) to the size drawn.</summary>
     public const int AtlasSize = 64;
+
+    /// <summary>Font Awesome's icons lie in this part of the private-use area.</summary>
+    public const int IconBlockStart = 0xF000;
+    public const int IconBlockEnd = 0xF2FF;
 
     private static readonly int[] ExtraCodepoints =
     [
@@ -27,9 +33,11 @@ internal sealed class FontLibrary : IDisposable
     private readonly FontPaths _paths;
     private readonly EngineLog _log;
     private readonly HashSet<int> _codepoints = [];
+    private readonly HashSet<int> _iconCodepoints = [];
     private readonly ApproximateTextMeasurer _approximate = new();
     private Font _regular;
     private Font _bold;
+    private Font? _icons;
     private bool _loaded;
     private bool _usingFiles;
     private bool _boldIsRegular;
@@ -52,6 +60,16 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _codepoints.UnionWith(ExtraCodepoints);
+
+        // The icon font's whole block is built at once: a label laid out before a late rebuild would keep an
+        // icon's missing width.
+        if (paths.Icons is { } icons && File.Exists(icons))
+        {
+            for (var c = IconBlockStart; c <= IconBlockEnd; c++)
+            {
+                _iconCodepoints.Add(c);
+            }
+        }
     }
 
     /// <summary>The font to draw with; null before a window exists.</summary>
@@ -65,6 +83,9 @@ internal sealed class FontLibrary : IDisposable
         return bold ? _bold : _regular;
     }
 
+    /// <summary>The icon font; null when there is none, or no icon has been noted yet.</summary>
+    public Font? Icons => EnsureLoaded() ? _icons : null;
+
     /// <summary>Extra space between letters: none for TrueType faces, raylib's own spacing for its built-in font.</summary>
     public float SpacingFor(float fontSize) => _usingFiles ? 0f : fontSize / 10f;
 
@@ -77,7 +98,8 @@ internal sealed class FontLibrary : IDisposable
 
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value >= 32 && _codepoints.Add(rune.Value))
+            var set = IconGlyphs.IsIcon(rune.Value) ? _iconCodepoints : _codepoints;
+            if (rune.Value >= 32 && set.Add(rune.Value))
             {
                 _rebuildNeeded = true;
             }
@@ -93,7 +115,30 @@ internal sealed class FontLibrary : IDisposable
             return font is null ? _approximate.Measure(text, fontSize, bold) : new Vector2(0f, fontSize);
         }
 
-        return Rl.MeasureTextEx(font.Value, text, fontSize, SpacingFor(fontSize));
+        if (!IconGlyphs.ContainsIcon(text))
+        {
+            return Rl.MeasureTextEx(font.Value, text, fontSize, SpacingFor(fontSize));
+        }
+
+        var size = new Vector2(0f, fontSize);
+        foreach (var (run, icon) in IconGlyphs.Split(text))
+        {
+            var part = MeasureRun(run, icon, fontSize, font.Value);
+            size = new Vector2(size.X + part.X, MathF.Max(size.Y, part.Y));
+        }
+
+        return size;
+    }
+
+    /// <summary>One run's size: an icon run in the icon font (nothing without one), else in <paramref name="font"/>.</summary>
+    public Vector2 MeasureRun(string run, bool icon, float fontSize, Font font)
+    {
+        if (!icon)
+        {
+            return Rl.MeasureTextEx(font, run, fontSize, SpacingFor(fontSize));
+        }
+
+        return _icons is { } icons ? Rl.MeasureTextEx(icons, run, fontSize, 0f) : Vector2.Zero;
     }
 
     /// <summary>Rebuilds the fonts when drawn or measured text brought new codepoints.</summary>
@@ -148,6 +193,9 @@ internal sealed class FontLibrary : IDisposable
             _boldIsRegular = true;
         }
 
+        _icons = _paths.Icons is { } iconPath && File.Exists(iconPath) && _iconCodepoints.Count > 0
+            ? LoadIcons(iconPath, _iconCodepoints.Order().ToArray())
+            : null;
         _usingFiles = true;
         if (_buildCount == 1)
         {
@@ -168,6 +216,39 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
+    /// <summary>
+    /// Icon glyphs stand taller than the em, and raylib sizes its atlas rows by the em: glyphs rasterised at
+    /// the atlas size would run past the atlas. They are rasterised a little smaller than the rows they go in.
+    /// </summary>
+    private static unsafe Font LoadIcons(string path, int[] codepoints)
+    {
+        const int glyphSize = AtlasSize * 3 / 4;
+        const int padding = 4;
+        var bytes = File.ReadAllBytes(path);
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Rl.LoadFontData(data, bytes.Length, glyphSize, wanted, codepoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, padding, 0);
+            var font = new Font
+            {
+                BaseSize = glyphSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Rl.LoadTextureFromImage(atlas),
+            };
+            Rl.UnloadImage(atlas);
+            var texture = font.Texture;
+            Rl.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
+    }
+
     private void Unload()
     {
         if (!_loaded)
@@ -185,6 +266,12 @@ internal sealed class FontLibrary : IDisposable
         if (!_boldIsRegular)
         {
             Rl.UnloadFont(_bold);
+        }
+
+        if (_icons is { } icons)
+        {
+            Rl.UnloadFont(icons);
+            _icons = null;
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Engine.UI.Text;
 using Raylib_cs;
 using Color = Duomi.Engine.Mathematics.Color;
 using Rl = Raylib_cs.Raylib;
@@ -106,7 +107,26 @@ public sealed class RaylibUiPainter : IUiPainter
             return;
         }
 
-        Rl.DrawTextEx(font.Value, text, position, fontSize, _fonts.SpacingFor(fontSize), color.ToRaylib());
+        if (!IconGlyphs.ContainsIcon(text))
+        {
+            Rl.DrawTextEx(font.Value, text, position, fontSize, _fonts.SpacingFor(fontSize), color.ToRaylib());
+            return;
+        }
+
+        var icons = _fonts.Icons;
+        foreach (var (run, icon) in IconGlyphs.Split(text))
+        {
+            if (!icon)
+            {
+                Rl.DrawTextEx(font.Value, run, position, fontSize, _fonts.SpacingFor(fontSize), color.ToRaylib());
+            }
+            else if (icons is { } iconFont)
+            {
+                Rl.DrawTextEx(iconFont, run, position, fontSize, 0f, color.ToRaylib());
+            }
+
+            position.X += _fonts.MeasureRun(run, icon, fontSize, font.Value).X;
+        }
     }
 
     public void PushClip(Rect rect)

@@ -2,10 +2,14 @@ using System.Numerics;
 
 namespace Duomi.Engine.Input;
 
-/// <summary>What the input device reports for one frame. Positions are window pixels, y down.</summary>
+/// <summary>What the input device reports for one frame. Positions are window pixels, y down. The typed text
+/// holds the characters of the keys pressed this frame, and pasted text.</summary>
 public readonly record struct InputSample(
     Vector2 PointerPosition,
     bool PointerPressed,
     bool BackPressed = false,
     bool QuitRequested = false,
-    float ScrollWheel = 0f);
+    float ScrollWheel = 0f,
+    string? TypedText = null,
+    bool BackspacePressed = false,
+    bool EnterPressed = false);

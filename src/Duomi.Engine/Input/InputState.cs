@@ -30,6 +30,13 @@ public sealed class InputState
 
     public float ScrollWheel { get; private set; }
 
+    /// <summary>Characters typed (or pasted) on the keyboard this frame; empty when none.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    public bool BackspaceDown { get; private set; }
+
+    public bool EnterDown { get; private set; }
+
     /// <summary>The current press began over a UI element that takes touches.</summary>
     public bool PressClaimedByUI { get; internal set; }
 
@@ -57,6 +64,9 @@ public sealed class InputState
         BackKeyDown = Enabled && sample.BackPressed;
         QuitRequested = sample.QuitRequested;
         ScrollWheel = Enabled ? sample.ScrollWheel : 0f;
+        TypedText = Enabled ? sample.TypedText ?? string.Empty : string.Empty;
+        BackspaceDown = Enabled && sample.BackspacePressed;
+        EnterDown = Enabled && sample.EnterPressed;
         if (PointerDown)
         {
             PressClaimedByUI = false;

@@ -17,7 +17,7 @@ public sealed class SimulatedInput : IInputSource
     {
         if (_queue.TryDequeue(out var sample))
         {
-            _last = sample with { BackPressed = false, QuitRequested = false, ScrollWheel = 0f };
+            _last = sample with { BackPressed = false, QuitRequested = false, ScrollWheel = 0f, TypedText = null, BackspacePressed = false, EnterPressed = false };
             return sample;
         }
 
@@ -78,6 +78,33 @@ public sealed class SimulatedInput : IInputSource
     public SimulatedInput Scroll(float amount)
     {
         _queue.Enqueue(new InputSample(LastQueuedPosition(), false, ScrollWheel: amount));
+        return this;
+    }
+
+    /// <summary>Types <paramref name="text"/> on the keyboard, one character a frame.</summary>
+    public SimulatedInput Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var character in text)
+        {
+            KeyFrame(new InputSample { TypedText = character.ToString() });
+        }
+
+        return this;
+    }
+
+    /// <summary>Pastes <paramref name="text"/>: all of it arrives in one frame.</summary>
+    public SimulatedInput Paste(string text) => KeyFrame(new InputSample { TypedText = text });
+
+    public SimulatedInput Backspace() => KeyFrame(new InputSample { BackspacePressed = true });
+
+    public SimulatedInput Enter() => KeyFrame(new InputSample { EnterPressed = true });
+
+    /// <summary>A frame of keys, the pointer staying where and as it is.</summary>
+    private SimulatedInput KeyFrame(InputSample keys)
+    {
+        var held = _queue.Count > 0 ? _queue.Last().PointerPressed : _last.PointerPressed;
+        _queue.Enqueue(keys with { PointerPosition = LastQueuedPosition(), PointerPressed = held });
         return this;
     }
 

@@ -61,6 +61,7 @@ public sealed class CameraFollowController : Behaviour
         if (CameraFollowTransform is { } camera)
         {
             camera.SetPositionAndRotation(_initialCameraPosition, MathX.Euler(_initialCameraRotation));
+            _cameraFollow!.GetComponent<GameplayViewFit>()?.Apply(_initialCameraPosition);
         }
     }
 

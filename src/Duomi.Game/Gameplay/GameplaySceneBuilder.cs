@@ -50,6 +50,14 @@ public static class GameplaySceneBuilder
     /// <summary>The closed lids span about this much on each side.</summary>
     public const float HoleRadius = 1.02f;
 
+    /// <summary>The rim's torus sits just outside the hole; its outer edge is where the match point ends.</summary>
+    public const float RimRadius = HoleRadius + 0.04f;
+    public const float RimThickness = 0.09f;
+    public const float RimOuterRadius = RimRadius + RimThickness;
+
+    /// <summary>One lid; the two closed side by side cover the hole.</summary>
+    public static readonly Vector3 LidSize = new(1.04f, 0.06f, 1f);
+
     public static readonly Color Background = Color.FromHex("#2B3A67");
     public static readonly Color FloorColor = Color.FromHex("#F1DDB8");
     public static readonly Color FloorEdgeColor = Color.FromHex("#D9BC8C");
@@ -107,7 +115,19 @@ public static class GameplaySceneBuilder
 
         var canvas = UiFactory.CreateCanvas(runtime, "GameplayCanvas");
         canvas.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
+        if (runtime.Screen.Width * 16 > runtime.Screen.Height * 9)
+        {
+            // Wider than the design: the HUD scales with the height, as the box does.
+            canvas.MatchWidthOrHeight = 1f;
+        }
+
         var hud = GameplayHudBuilder.Build(canvas.Transform, conductor);
+        if (board._gameCamera?.GetComponent<GameplayViewFit>() is { } fit)
+        {
+            fit._topCover = hud.GameplayUI._topBandTransform;
+            fit._bottomCover = hud.GameplayUI._bottomPanelTransform;
+        }
+
         if (hud.Root.GetComponent<GameplayUltraWideScaler>() is { } tallScreen)
         {
             tallScreen._gameplayCamera = board._gameCamera;
@@ -216,6 +236,7 @@ public static class GameplaySceneBuilder
         camera.ClearColor = Background;
         camera.Priority = 10;
         cameraObject.AddComponent<OrthographicCameraScaler>()._orthographicCameraScaleMultiplier = ViewHalfWidth;
+        cameraObject.AddComponent<GameplayViewFit>()._camera = camera;
         cameraObject.SetActive(true);
         return camera;
     }
@@ -294,11 +315,11 @@ public static class GameplaySceneBuilder
         trigger.Center = new Vector3(0f, TriggerSize.Y / 2f, 0f);
 
         var hole = Shape(runtime, "Hole", root.Transform, MeshShape.Cylinder(HoleRadius, 0.02f, 40), HoleColor, new Vector3(0f, 0.01f, 0f));
-        var rim = Shape(runtime, "Rim", root.Transform, MeshShape.Torus(HoleRadius + 0.04f, 0.09f, 40), RimColor, new Vector3(0f, 0.06f, 0f));
+        var rim = Shape(runtime, "Rim", root.Transform, MeshShape.Torus(RimRadius, RimThickness, 40), RimColor, new Vector3(0f, 0.06f, 0f));
         var lids = new GameObject(runtime, "Lids", root.Transform);
         lids.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         // The lids' corners hide under the rim; the hole shows beyond their ends.
-        var lidShape = MeshShape.Cube(new Vector3(1.04f, 0.06f, 1f));
+        var lidShape = MeshShape.Cube(LidSize);
         var leftLid = Shape(runtime, "LeftLid", lids.Transform, lidShape, LidColor, MatchPoint.LeftLidCloseStatePos);
         var rightLid = Shape(runtime, "RightLid", lids.Transform, lidShape, LidColor, MatchPoint.RightLidCloseStatePos);
 

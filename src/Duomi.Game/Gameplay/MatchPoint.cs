@@ -24,8 +24,10 @@ public sealed class MatchPoint : Behaviour
     public const float HintDuration = 0.4f;
     public const float HintLiftHeight = 3f;
 
-    public static readonly Vector3 LeftLidOpenStatePos = new(-1.66f, 0f, 0f);
-    public static readonly Vector3 RightLidOpenStatePos = new(1.66f, 0f, 0f);
+    // Open, each lid folds to a strip under the rim's inner edge, so it never slides out past the rim.
+    public static readonly Vector3 LeftLidOpenStatePos = new(-0.9f, 0f, 0f);
+    public static readonly Vector3 RightLidOpenStatePos = new(0.9f, 0f, 0f);
+    public static readonly Vector3 LidOpenStateScale = new(0.2f, 1f, 1f);
     public static readonly Vector3 LeftLidCloseStatePos = new(-0.53f, 0f, 0f);
     public static readonly Vector3 RightLidCloseStatePos = new(0.53f, 0f, 0f);
 
@@ -60,11 +62,13 @@ public sealed class MatchPoint : Behaviour
         if (_leftLidTransform is not null)
         {
             _leftLidTransform.LocalPosition = LeftLidCloseStatePos;
+            _leftLidTransform.LocalScale = Vector3.One;
         }
 
         if (_rightLidTransform is not null)
         {
             _rightLidTransform.LocalPosition = RightLidCloseStatePos;
+            _rightLidTransform.LocalScale = Vector3.One;
         }
 
         _holeTransform?.GameObject.SetActive(true);
@@ -117,10 +121,10 @@ public sealed class MatchPoint : Behaviour
     }
 
     public void StartOpenLidSequence(float delay, Action? onOpenLidSequenceComplete) =>
-        _openLidSequence = LidSequence(LeftLidOpenStatePos, RightLidOpenStatePos, delay, onOpenLidSequenceComplete);
+        _openLidSequence = LidSequence(LeftLidOpenStatePos, RightLidOpenStatePos, LidOpenStateScale, delay, onOpenLidSequenceComplete);
 
     public void StartCloseLidSequence(float delay, Action? onCloseLidSequenceComplete) =>
-        _closeLidSequence = LidSequence(LeftLidCloseStatePos, RightLidCloseStatePos, delay, onCloseLidSequenceComplete);
+        _closeLidSequence = LidSequence(LeftLidCloseStatePos, RightLidCloseStatePos, Vector3.One, delay, onCloseLidSequenceComplete);
 
     /// <summary>Both items sink to the drop place inside the hole and shrink to nothing.</summary>
     public void StartDropSequence(PairMatchItem firstPairMatchItem, PairMatchItem secondPairMatchItem, float delay, Action? onDropSequenceComplete)
@@ -228,7 +232,7 @@ public sealed class MatchPoint : Behaviour
         item.SetRigidbodyKinematicStatus(true);
     }
 
-    private Sequence LidSequence(Vector3 left, Vector3 right, float delay, Action? onComplete)
+    private Sequence LidSequence(Vector3 left, Vector3 right, Vector3 scale, float delay, Action? onComplete)
     {
         var sequence = NewSequence(delay, onComplete);
         foreach (var (lid, end) in (ReadOnlySpan<(Transform?, Vector3)>)[(_leftLidTransform, left), (_rightLidTransform, right)])
@@ -236,6 +240,7 @@ public sealed class MatchPoint : Behaviour
             if (lid is { } t)
             {
                 sequence.Join(Runtime.Tweens.To(() => t.LocalPosition, p => t.LocalPosition = p, end, LidDuration).SetEase(Ease.OutQuad));
+                sequence.Join(Runtime.Tweens.To(() => t.LocalScale, s => t.LocalScale = s, scale, LidDuration).SetEase(Ease.OutQuad));
             }
         }
 

@@ -492,7 +492,9 @@ public sealed partial class PairMatchController : Behaviour
             return;
         }
 
-        _cameraBounds = GameCamera is { } camera ? CommonUtil.OrthographicBounds(camera) : new Bounds(Vector3.Zero, Vector3.Zero);
+        _cameraBounds = GameCamera is not { } camera ? new Bounds(Vector3.Zero, Vector3.Zero)
+            : camera.GetComponent<GameplayViewFit>() is { } fit ? fit.DesignBounds
+            : CommonUtil.OrthographicBounds(camera);
         _cameraCenterPos = _cameraBounds.Center;
         _cameraTopRightPos = _cameraBounds.Max;
         _cameraBottomLeftPos = _cameraBounds.Min;
@@ -534,6 +536,11 @@ public sealed partial class PairMatchController : Behaviour
         _rightWallTransform!.Position = _rightWallTransform.Position with { X = _rightBorder };
         _topWallTransform!.Position = _topWallTransform.Position with { Z = _topBorder };
         _bottomWallTransform!.Position = _bottomWallTransform.Position with { Z = _bottomBorder };
+
+        // The walls' inner faces bound the floor the camera fits to.
+        var sideInset = GameplaySceneBuilder.SideWallThickness / 2f;
+        GameCamera?.GetComponent<GameplayViewFit>()?.SetFloor(_leftBorder + sideInset, _rightBorder - sideInset,
+            _bottomBorder - GameplaySceneBuilder.BottomWallInset, _topBorder - (GameplaySceneBuilder.EndWallThickness / 2f));
     }
 
     /// <summary>The bottom of the box leaves room for the banner: none once advertisements are removed, the

@@ -180,7 +180,7 @@ public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
         title.Alignment = UiAlignment.MiddleCenter;
         Place(title.RectTransform, 760f, 1000f, 140f);
 
-        var where = UiFactory.CreateLabel(screen.Transform, "Placement", placement, 40f);
+        var where = UiFactory.CreateLabel(screen.Transform, "Placement", RewardLine(placement), 40f);
         where.Color = Color.FromHex("#9FB2D9");
         where.Alignment = UiAlignment.MiddleCenter;
         Place(where.RectTransform, 860f, 1000f, 80f);
@@ -214,6 +214,16 @@ public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
             _countdownText.Text = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", (int)Math.Ceiling(SecondsLeft));
         }
     }
+
+    /// <summary>What the player earns by watching, in words; the placement id is for the logs only.</summary>
+    public static string RewardLine(string placement) => placement switch
+    {
+        "EndGame" or "DailyChallengeContinue" => "Watch to the end for 60 more seconds",
+        "EndGameFreeGold" or "DailyChallengeContinueFreeGold" => "Watch to the end for free gold",
+        "Life" => "Watch to the end for a life",
+        "StarOffer" or "LevelEndReward" or "DailyChallengeLevelEndReward" or "EventReward2x" => "Watch to the end to multiply your reward",
+        _ => "Watch to the end for your reward",
+    };
 
     private static void Place(RectTransform rect, float top, float width, float height)
     {

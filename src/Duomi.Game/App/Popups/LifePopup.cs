@@ -124,6 +124,8 @@ public sealed class LifePopup : Popup
         coin.RaycastTarget = false;
         coin.RectTransform.SizeDelta = new Vector2(48f, 48f);
         coin.RectTransform.AnchoredPosition = new Vector2(60f, 0f);
+        PopupStyle.CreateIcon(popup._lifeGetWithGold, "CoinMark", Icons.Gold, 30f, PopupStyle.TitleText, new Vector2(410f, 0f));
+        PopupStyle.CreateIcon(popup._lifeGetWithGold, "Heart", Icons.Life, 44f, Color.FromHex("#FF6B81"), new Vector2(105f, 0f));
         popup._lifeGetWithGoldButton.OnClick.AddListener(popup.OnGetWithGoldButtonClicked);
 
         var header = UiFactory.CreateLabel(panel.Transform, "GiftsHeader", "Gifted lives", 42f);

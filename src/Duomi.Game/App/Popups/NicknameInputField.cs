@@ -8,8 +8,9 @@ using Duomi.Game.Core.Ui;
 namespace Duomi.Game.App.Popups;
 
 /// <summary>
-/// A single-line text field typed on an on-screen keyboard of letters and digits (with a case key and a
-/// delete key), so the name can be entered with the pointer alone. Every change of the text is announced.
+/// A single-line text field typed on the physical keyboard (characters, backspace, enter, pasted text) or on
+/// an on-screen keyboard of letters and digits (with a case key and a delete key), so the name can also be
+/// entered with the pointer alone. Every change of the text is announced.
 /// </summary>
 public sealed class NicknameInputField : Behaviour
 {
@@ -25,6 +26,9 @@ public sealed class NicknameInputField : Behaviour
 
     /// <summary>Raised with the new text after every change.</summary>
     public event Action<string>? OnValueChanged;
+
+    /// <summary>Raised when Enter is pressed on the keyboard.</summary>
+    public event Action? OnSubmit;
 
     public string Text
     {
@@ -93,6 +97,30 @@ public sealed class NicknameInputField : Behaviour
     }
 
     public void Type(char letter) => Text = _text + (_isUpperCase ? char.ToUpperInvariant(letter) : letter);
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+
+        // Keys type what they say: the on-screen case key is for the on-screen keys only.
+        foreach (var character in input.TypedText)
+        {
+            if (!char.IsControl(character))
+            {
+                Text = _text + character;
+            }
+        }
+
+        if (input.BackspaceDown)
+        {
+            DeleteLast();
+        }
+
+        if (input.EnterDown)
+        {
+            OnSubmit?.Invoke();
+        }
+    }
 
     public void DeleteLast()
     {

@@ -130,6 +130,7 @@ public sealed partial class NicknamePopup : Popup
         if (_nicknameInputField is { } field)
         {
             field.OnValueChanged += OnValueChanged;
+            field.OnSubmit += OnDoneClicked;
             field.Text = _userController is { } users && users.IsNicknameChanged() ? users.GetNickname() : string.Empty;
         }
     }
@@ -139,6 +140,7 @@ public sealed partial class NicknamePopup : Popup
         if (_nicknameInputField is { } field)
         {
             field.OnValueChanged -= OnValueChanged;
+            field.OnSubmit -= OnDoneClicked;
         }
     }
 

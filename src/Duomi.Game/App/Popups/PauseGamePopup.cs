@@ -21,6 +21,8 @@ public sealed class PauseGamePopup : Popup
 {
     public const string PausePlacement = "PauseGame";
     public const string DailyChallengePausePlacement = "DailyChallengePauseGame";
+    public const float SwitchFontSize = 40f;
+
     public static readonly Color MuteSprite = Color.FromHex("#9AA0AE");
     public static readonly Color UnMuteSprite = PopupStyle.PrimaryButton;
     public static readonly Color VibrationActiveStatusSprite = PopupStyle.PrimaryButton;
@@ -199,16 +201,34 @@ public sealed class PauseGamePopup : Popup
         ClosePopup(true, () => popups?.ShowQuitGamePopup(quit));
     }
 
+    /// <summary>A switch's caption: its icon and name, then On or Off, so its state reads without its colour.</summary>
+    public static string SwitchText(string icon, string name, bool on) =>
+        icon + " " + name + "\n" + (on ? Icons.Check + " On" : Icons.Cross + " Off");
+
     private void RefreshPictures()
     {
+        var soundOn = !IsSoundMuted;
         if (MuteImage is not null)
         {
-            MuteImage.Color = IsSoundMuted ? MuteSprite : UnMuteSprite;
+            MuteImage.Color = soundOn ? UnMuteSprite : MuteSprite;
         }
 
+        SetSwitchText(SoundButton, SwitchText(soundOn ? Icons.SoundOn : Icons.SoundOff, "Sound", soundOn));
+        var vibrationOn = _userController?.GetIsVibrationActive() == true;
         if (VibrationStatusImage is not null)
         {
-            VibrationStatusImage.Color = _userController?.GetIsVibrationActive() == true ? VibrationActiveStatusSprite : VibrationInactiveStatusSprite;
+            VibrationStatusImage.Color = vibrationOn ? VibrationActiveStatusSprite : VibrationInactiveStatusSprite;
+        }
+
+        SetSwitchText(VibrateButton, SwitchText(Icons.VibrationOn, "Vibration", vibrationOn));
+    }
+
+    private static void SetSwitchText(Button? button, string text)
+    {
+        if (button?.GetComponentInChildren<Label>() is { } label)
+        {
+            label.Text = text;
+            label.FontSize = SwitchFontSize;
         }
     }
 }

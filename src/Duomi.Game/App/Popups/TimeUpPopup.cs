@@ -106,8 +106,10 @@ public sealed class TimeUpPopup : Popup
         goldBar.CornerRadius = 40f;
         var goldRect = goldBar.RectTransform;
         goldRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        goldRect.SizeDelta = new Vector2(360f, 90f);
-        goldRect.AnchoredPosition = new Vector2(300f, 140f);
+        // Under the pause button and left of the combo bar, so the star counter and the clock stay in sight.
+        goldRect.SizeDelta = new Vector2(300f, 72f);
+        goldRect.AnchoredPosition = new Vector2(-350f, 320f);
+        PopupStyle.CreateIcon(goldBar.Transform, "Coin", Icons.Gold, 44f, Color.FromHex("#FFC933"), new Vector2(42f, 0f));
         popup._currentGoldText = UiFactory.CreateLabel(goldBar.Transform, "Gold", "0", 48f);
         popup._currentGoldText.Bold = true;
         popup._currentGoldText.Color = Color.FromHex("#FFC933");
@@ -137,6 +139,7 @@ public sealed class TimeUpPopup : Popup
         popup._midGoldAmountText.Color = Color.FromHex("#FFC933");
         popup._midGoldAmountText.Alignment = UiAlignment.MiddleRight;
         popup._midGoldAmountText.RectTransform.StretchToParent(30f);
+        PopupStyle.CreateIcon(popup._retryGoldButton.Transform, "PriceCoin", Icons.Gold, 42f, Color.FromHex("#FFC933"), new Vector2(445f, 0f));
 
         popup._eventScoreTransform = UiFactory.CreateRect(panel.Transform, "LossWarning");
         popup._eventScoreTransform.StretchToParent();

@@ -26,6 +26,9 @@ internal static class PopupStyle
     public static readonly Color SecondaryButton = Color.FromHex("#4A7FD6");
     public static readonly Color CloseButton = Color.FromHex("#D9534F");
     public static readonly Color ButtonText = Color.White;
+    public static readonly Color ButtonLip = new(0f, 0f, 0f, 0.22f);
+    public static readonly Color ButtonSheen = new(1f, 1f, 1f, 0.16f);
+    public static readonly SelectableColors PressedColors = new(Color.White, new Color(0.7f, 0.7f, 0.7f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
 
     /// <summary>The popup's root: fills the layer, scales about the middle, carries the canvas group.</summary>
     public static RectTransform CreateRoot(EngineRuntime runtime, Transform? parent, string name)
@@ -93,7 +96,48 @@ internal static class PopupStyle
         rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         rect.SizeDelta = new Vector2(width, 130f);
         rect.AnchoredPosition = new Vector2(offsetX, top);
+        Shade(button, 36f);
         return button;
+    }
+
+    /// <summary>
+    /// Our buttons' relief: a darker lip along the bottom and a light sheen over the top half, under the caption,
+    /// and a deeper press tint, so a button reads as raised and as pushed in while held.
+    /// </summary>
+    public static void Shade(Button button, float cornerRadius)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.Colors = PressedColors;
+        var lip = UiFactory.CreateImage(button.Transform, "Lip", ButtonLip);
+        lip.CornerRadius = cornerRadius;
+        lip.RaycastTarget = false;
+        lip.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        lip.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        lip.RectTransform.SizeDelta = new Vector2(0f, cornerRadius);
+        lip.RectTransform.AnchoredPosition = Vector2.Zero;
+        var sheen = UiFactory.CreateImage(button.Transform, "Sheen", ButtonSheen);
+        sheen.CornerRadius = cornerRadius * 0.7f;
+        sheen.RaycastTarget = false;
+        sheen.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.5f));
+        sheen.RectTransform.SizeDelta = new Vector2(-16f, -8f);
+        sheen.RectTransform.AnchoredPosition = new Vector2(0f, 2f);
+        sheen.Transform.SetAsFirstSibling();
+        lip.Transform.SetAsFirstSibling();
+    }
+
+    /// <summary>An icon (see <see cref="Icons"/>) of <paramref name="size"/> units, centred at <paramref name="centre"/>
+    /// from the middle of <paramref name="parent"/>'s left edge, taking no taps.</summary>
+    public static Label CreateIcon(Transform parent, string name, string icon, float size, Color color, Vector2 centre)
+    {
+        var label = UiFactory.CreateLabel(parent, name, icon, size);
+        label.Color = color;
+        label.Alignment = UiAlignment.MiddleCenter;
+        label.RaycastTarget = false;
+        var rect = label.RectTransform;
+        rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        rect.SizeDelta = new Vector2(size * 1.3f, size * 1.3f);
+        rect.AnchoredPosition = centre;
+        return label;
     }
 
     /// <summary>The round close button on the card's top-right corner.</summary>

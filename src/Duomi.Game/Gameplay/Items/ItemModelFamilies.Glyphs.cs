@@ -21,8 +21,8 @@ public static partial class ItemModelFamilies
     private const int MostGlyphParts = 75;
 
     // The order that picks a tile's colour: neighbours in it get different colours, so letters and numbers shown
-    // together rarely share one.
-    private const string GlyphOrder = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789!?";
+    // together rarely share one. O comes before N so that O and 0, and N and Z (a turned N), differ in colour.
+    private const string GlyphOrder = "ABCDEFGHIJKLMONPQRSTUVWXYZ0123456789!?";
 
     private static readonly Color[] GlyphTileColours =
     [
@@ -169,7 +169,7 @@ public static partial class ItemModelFamilies
     }
 
     /// <summary>The text's cells side by side, one blank column between characters.</summary>
-    private static GlyphGrid GlyphCells(string text)
+    internal static GlyphGrid GlyphCells(string text)
     {
         var lit = new bool[GlyphRowCount, (text.Length * (GlyphColumnCount + 1)) - 1];
         for (var index = 0; index < text.Length; index++)

@@ -58,6 +58,7 @@ public static class GameplayHudBuilder
         band.RectTransform.Pivot = new Vector2(0.5f, 0f);
         band.RectTransform.SizeDelta = new Vector2(0f, TopBandHeight);
         band.RectTransform.AnchoredPosition = Vector2.Zero;
+        ui._topBandTransform = band.RectTransform;
 
         // The top row and the booster panel sit in full-size holders, so the tall-screen shift moves each as a
         // whole and survives the panel being placed again for the banner.
@@ -93,6 +94,14 @@ public static class GameplayHudBuilder
         {
             var inside = UiFactory.CreateRect(insideCanvas, "GameplayHud");
             inside.StretchToParent();
+            if (insideCanvas.Canvas.MatchWidthOrHeight >= 1f)
+            {
+                // Scaled by height on a wide window: the HUD keeps its design width, over the box in the middle.
+                inside.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+                inside.SizeDelta = new Vector2(insideCanvas.Canvas.ReferenceResolution.X, 0f);
+                inside.AnchoredPosition = Vector2.Zero;
+            }
+
             return inside;
         }
 

@@ -32,6 +32,7 @@ public sealed class GameplayUI : Behaviour
     internal Label? _levelText;
     internal Label? _dailyLevelText;
     internal RectTransform? _bottomPanelTransform;
+    internal RectTransform? _topBandTransform;
     internal Button? _pauseButton;
     internal List<GameObject> _normalGameUIGrp = [];
     internal List<GameObject> _dailyChallengerGameUIGrp = [];

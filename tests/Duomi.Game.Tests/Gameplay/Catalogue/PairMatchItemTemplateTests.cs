@@ -22,6 +22,99 @@ public class PairMatchItemTemplateTests
             .ToList();
 
         Assert.True(sameLooks.Count == 0, "Kinds that look alike: " + string.Join("; ", sameLooks.Take(10)));
+
+        // A block lies any way round, so two blocks of one colour must not read alike after a quarter or half
+        // turn (6 turned is a 9, M a W), nor be told apart by a stroke or two (O and 0, P and R).
+        var blocks = PairMatchItemTemplates.Authored.Values.Where(model => model.Family == "glyph")
+            .Select(model => ItemModelFamilies.GlyphText(model.Kind.ToString()))
+            .Select(text => (Text: text, Colour: ItemModelFamilies.GlyphTileColour(text), Cells: Raster(ItemModelFamilies.GlyphCells(text))))
+            .ToList();
+        var readAlike = new List<string>();
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            for (var j = i + 1; j < blocks.Count; j++)
+            {
+                var (a, b) = (blocks[i], blocks[j]);
+                var alike = a.Text.Length == b.Text.Length
+                    && (Enumerable.Range(0, 4).Any(turns => Distance(Turn(a.Cells, turns), b.Cells) <= ReadAlikeDistance)
+                        || TurnedAlike.Contains((a.Text, b.Text)) || TurnedAlike.Contains((b.Text, a.Text)));
+                if (alike && a.Colour == b.Colour)
+                {
+                    readAlike.Add($"{a.Text} ~ {b.Text}");
+                }
+            }
+        }
+
+        Assert.True(readAlike.Count == 0, "Blocks of one colour that read alike turned: " + string.Join("; ", readAlike));
+    }
+
+    /// <summary>Mean difference of ink over a coarse grid at or below which two texts read alike.</summary>
+    private const double ReadAlikeDistance = 0.13;
+
+    private const int RasterSize = 140;
+    private const int CoarseCells = 7;
+
+    /// <summary>Texts that read alike after a quarter turn, which changes the 5 x 7 cells' proportions, so the
+    /// cell comparison cannot see it.</summary>
+    private static readonly HashSet<(string, string)> TurnedAlike = [("N", "Z")];
+
+    /// <summary>The text's cells stretched over a square, so a turned block compares with an upright one.</summary>
+    private static bool[,] Raster(GlyphGrid grid)
+    {
+        var raster = new bool[RasterSize, RasterSize];
+        for (var row = 0; row < RasterSize; row++)
+        {
+            for (var column = 0; column < RasterSize; column++)
+            {
+                raster[row, column] = grid[row * grid.Rows / RasterSize, column * grid.Columns / RasterSize];
+            }
+        }
+
+        return raster;
+    }
+
+    private static bool[,] Turn(bool[,] cells, int quarterTurns)
+    {
+        for (var turn = 0; turn < quarterTurns; turn++)
+        {
+            var turned = new bool[RasterSize, RasterSize];
+            for (var row = 0; row < RasterSize; row++)
+            {
+                for (var column = 0; column < RasterSize; column++)
+                {
+                    turned[column, RasterSize - 1 - row] = cells[row, column];
+                }
+            }
+
+            cells = turned;
+        }
+
+        return cells;
+    }
+
+    /// <summary>How much ink differs between two rasters, seen as a coarse grid of grey levels (0 to 1).</summary>
+    private static double Distance(bool[,] a, bool[,] b)
+    {
+        const int span = RasterSize / CoarseCells;
+        var total = 0d;
+        for (var cellRow = 0; cellRow < CoarseCells; cellRow++)
+        {
+            for (var cellColumn = 0; cellColumn < CoarseCells; cellColumn++)
+            {
+                var difference = 0;
+                for (var row = cellRow * span; row < (cellRow + 1) * span; row++)
+                {
+                    for (var column = cellColumn * span; column < (cellColumn + 1) * span; column++)
+                    {
+                        difference += (a[row, column] ? 1 : 0) - (b[row, column] ? 1 : 0);
+                    }
+                }
+
+                total += Math.Abs(difference) / (double)(span * span);
+            }
+        }
+
+        return total / (CoarseCells * CoarseCells);
     }
 
     [Fact]

@@ -1,0 +1,57 @@
+using Duomi.Game.App.Menu;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Tests.App.Menu;
+
+namespace Duomi.Game.Tests.App.Popups;
+
+[Collection("ControllerManager")]
+public class NicknameKeyboardTests
+{
+    [Theory]
+    [InlineData("Ann", "", 0, "Ann")]
+    [InlineData("Bo", "b42", 0, "Bob42")]
+    [InlineData("Zed", "", 2, "Z")]
+    [InlineData("", "Kim 7!", 0, "Kim7")]
+    public void ThePhysicalKeyboardTypesPastesAndDeletes(string typed, string pasted, int backspaces, string expected)
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            var field = OpenNickname(runtime, hub);
+            var input = runtime.SimulatedInput!.Type(typed).Paste(pasted);
+            for (var i = 0; i < backspaces; i++)
+            {
+                input.Backspace();
+            }
+
+            runtime.StepFrames(typed.Length + backspaces + 2, GameBoot.Frame);
+
+            Assert.Equal(expected, field.Text);
+        }
+    }
+
+    [Fact]
+    public void EnterSubmitsTheName()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            OpenNickname(runtime, hub);
+            runtime.SimulatedInput!.Type("Al").Enter();
+            runtime.StepFrames(4, GameBoot.Frame);
+
+            Assert.True(hub.InformationTextController.IsShowing, "Enter did not submit the name (no notice for a short one).");
+        }
+    }
+
+    private static NicknameInputField OpenNickname(Duomi.Engine.Core.EngineRuntime runtime, Duomi.Game.App.ControllerManager hub)
+    {
+        hub.SessionDataController.ShouldLeaderboardNicknamePopupShow = true;
+        runtime.FindObjectOfType<MenuSceneController>()!.OnLeaderboardClicked();
+        runtime.StepSeconds(1f, GameBoot.Frame);
+        var popup = Assert.IsType<NicknamePopup>(hub.PopupController.GetCurrentActivePopup());
+        var field = popup.InputField!;
+        field.Text = string.Empty;
+        return field;
+    }
+}

@@ -1,0 +1,35 @@
+using Duomi.Engine.UI;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Tests.Gameplay.Level;
+
+namespace Duomi.Game.Tests.Gameplay.Screens;
+
+[Collection("ControllerManager")]
+public class TimeUpGoldTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)]
+    [InlineData(1280, 720)]
+    public void TheGoldPillShowsItsCoinAndHidesNoneOfTheLevelsCounters(int width, int height)
+    {
+        using var boot = new LevelBoot(width: width, height: height);
+        var conductor = boot.Open(2);
+        conductor.FinishGame(false);
+        var timeUp = ScreensBoot.WaitForPopup<TimeUpPopup>(boot.Runtime, boot.Hub);
+
+        var pill = timeUp._collectGoldParent!;
+        Assert.Contains(pill.GameObject.GetComponentsInChildren<Label>(), label => label.Text == Icons.Gold);
+        Assert.Contains(timeUp._retryGoldButton!.GameObject.GetComponentsInChildren<Label>(), label => label.Text == Icons.Gold);
+        var ui = conductor.GameplayUI!;
+        foreach (var (name, counter) in new[]
+                 {
+                     ("star counter", (RectTransform)conductor.GameplayStarBarUI!.Transform), ("clock", (RectTransform)conductor.CountdownBarUI!.Transform),
+                     ("pause button", ui._pauseButton!.RectTransform),
+                 })
+        {
+            Assert.False(pill.ScreenRect.Overlaps(counter.ScreenRect), $"The gold pill {pill.ScreenRect} covers the {name} {counter.ScreenRect}.");
+        }
+    }
+}
