@@ -68,7 +68,7 @@ public static class BackendHost
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes + 1;
+            kestrel.Limits.MaxRequestBodySize = (long)options.MaxBodyBytes * Pipeline.RequestBody.DrainFactor + 1;
         });
 
         IBackendStorage storage = string.IsNullOrWhiteSpace(options.PostgresConnectionString)

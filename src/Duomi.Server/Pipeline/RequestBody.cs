@@ -5,11 +5,16 @@ namespace Duomi.Server.Pipeline;
 /// <summary>Reads request bodies within a limit, whatever their framing (a length or chunks).</summary>
 internal static class RequestBody
 {
+    /// <summary>How far past its limit a body is still read (and dropped) before the answer, so the client, still
+    /// sending, hears the refusal instead of a closed connection; the server's own limit sits at this size.</summary>
+    public const int DrainFactor = 4;
+
     /// <summary>The body as text; null when it is over <paramref name="limit"/> bytes or its framing is broken, and
     /// empty when it is not UTF-8 (so it fits no record).</summary>
     public static async Task<string?> ReadTextAsync(HttpRequest request, int limit)
     {
-        if (request.ContentLength > limit)
+        var drainLimit = (long)limit * DrainFactor;
+        if (request.ContentLength > drainLimit)
         {
             return null;
         }
@@ -28,6 +33,7 @@ internal static class RequestBody
 
                 if (buffer.Length + read > limit)
                 {
+                    await DrainAsync(request, chunk, buffer.Length + read, drainLimit);
                     return null;
                 }
 
@@ -47,6 +53,21 @@ internal static class RequestBody
         catch (DecoderFallbackException)
         {
             return "";
+        }
+    }
+
+    // Reads what is left of an over-long body without keeping it; the server's limit ends a body past the drain limit.
+    private static async Task DrainAsync(HttpRequest request, byte[] chunk, long readSoFar, long drainLimit)
+    {
+        while (readSoFar <= drainLimit)
+        {
+            var read = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted);
+            if (read == 0)
+            {
+                return;
+            }
+
+            readSoFar += read;
         }
     }
 }
