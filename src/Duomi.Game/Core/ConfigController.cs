@@ -460,10 +460,11 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         ApplyJson<BannerUnlockDTO>("bannerUnlock", value => BannerUnlockConfig = value);
         ApplyJson<AppOpenAdDTO>("app_open_ad_config", WriteAppOpenPreferences);
         ApplyJson<RateUsUnlockRepeatDTO>("rateUs_unlock_repeat", value => RateUsUnlockRepeatConfig = value);
-        ApplyInt("hintBoostUnlock", value => HintBoostUnlockLevel = value);
-        ApplyInt("freezeBoostUnlock", value => FreezeBoostUnlockLevel = value);
-        ApplyInt("magnetBoostUnlock", value => MagnetBoosUnlockLevel = value);
-        ApplyInt("timeBoostUnlock", value => TimeBoostUnlockLevel = value);
+        // The four unlock levels have no registered in-app default: after a fetch a key the service lacks reads 0.
+        HintBoostUnlockLevel = RemoteIntOrZero("hintBoostUnlock");
+        FreezeBoostUnlockLevel = RemoteIntOrZero("freezeBoostUnlock");
+        MagnetBoosUnlockLevel = RemoteIntOrZero("magnetBoostUnlock");
+        TimeBoostUnlockLevel = RemoteIntOrZero("timeBoostUnlock");
         ApplyLevelDesign("levelDesign_scriptedData_default", value => LevelDesignScriptedDefaultConfig = value);
         ApplyLevelDesign("levelDesign_cycleData_default", value => LevelDesignCycleDefaultConfig = value);
         ApplyLevelDesign("levelDesign_scriptedData_churn", value => LevelDesignScriptedChurnConfig = value);
@@ -539,6 +540,13 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         {
             apply(value);
         }
+    }
+
+    private int RemoteIntOrZero(string key)
+    {
+        var value = 0;
+        ApplyInt(key, read => value = read);
+        return value;
     }
 
     private void ApplyBool(string key, Action<bool> apply)

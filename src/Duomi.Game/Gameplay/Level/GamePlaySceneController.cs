@@ -233,6 +233,8 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             {
                 _sessionDataController!.CurrentCrownRushTier = _userController.GetCrownRushTier();
             }
+
+            ResetWinStreakAtPreparation();
         }
 
         if (_userController.GetLastSelectedPreLevelPowerUps() is not { Count: > 0 })
@@ -323,6 +325,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     /// <summary>From the success popups: destroys the board and prepares the level again (the next one after a win).</summary>
     public void RestartGame()
     {
+        DestroyLevelStartBonuses();
         LevelController?.DestroyLevel();
         PairMatchController?.DestroyPairMatch();
         PrepareGame();
@@ -343,6 +346,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
         CurrentState = GameStates.AfterGame;
         StopPlay();
+        DestroyLevelStartBonuses();
         LevelController?.DestroyLevel();
         PairMatchController?.DestroyPairMatch();
         _userController?.SetLastLevelLostCount(0);
@@ -560,8 +564,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             _supportLogController?.Log("Current Crown Rush Tier: " + (_sessionDataController?.CurrentCrownRushTier ?? CrownRushTiers.None), typeof(GamePlaySceneController), SupportLogType.INFO);
         }
 
-        // The win-streak bonus and the pre-level boosters come with their features; with nothing to play the level starts.
-        StartGame();
+        PlayLevelStartBonuses(restored);
     }
 
     private IEnumerator AfterAdvertisement(Action next)
@@ -587,6 +590,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
         else
         {
+            RaiseWinStreakAfterWin();
             Analytics?.SendLevelEndEvents();
             RaiseLevelAfterWin(level);
         }

@@ -1,0 +1,152 @@
+using Duomi.Game.Core;
+using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Level;
+using Duomi.Game.Tests.App;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Game.Tests.Gameplay.Boosters;
+
+[Collection("ControllerManager")]
+public class BoosterLevelTests
+{
+    private const int AllUnlocked = 30;
+    private const int Items = BoosterBoot.Rows * BoosterBoot.Columns;
+
+    [Theory]
+    [InlineData(PowerUpTypes.Hint, 2, 0)]
+    [InlineData(PowerUpTypes.FreezeTime, 0, 0)]
+    [InlineData(PowerUpTypes.Magnet, 20, 0)]
+    [InlineData(PowerUpTypes.ExtraTime, 0, 60)]
+    public void Each_booster_acts_in_the_level_and_costs_one(PowerUpTypes kind, int itemsTaken, int secondsAdded)
+    {
+        using var boot = new BoosterBoot();
+        var preLevel = kind is PowerUpTypes.Magnet or PowerUpTypes.ExtraTime;
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps(preLevel ? [kind] : []);
+        var conductor = boot.Open(AllUnlocked);
+        var startSeconds = conductor.CountdownSeconds;
+        if (!preLevel)
+        {
+            conductor.PowerUpUI!.ItemOf(kind)!.OnPowerUpButtonClicked();
+            boot.Runtime.StepSeconds(4f, GameBoot.Frame);
+        }
+
+        Assert.Equal(Items - itemsTaken, BoosterBoot.InBox(conductor).Count);
+        Assert.Equal(PowerUpController.PackAmount - 1, boot.Stock(kind));
+        Assert.Equal(conductor.CalculatedLevelTime + secondsAdded, startSeconds);
+        Assert.All(BoosterBoot.InBox(conductor).GroupBy(i => i.PairMatchItemType), group => Assert.Equal(0, group.Count() % 2));
+        if (preLevel)
+        {
+            // With stock left the choice stays for the next level.
+            Assert.Equal([kind], boot.Hub.UserController.GetLastSelectedPreLevelPowerUps());
+        }
+    }
+
+    [Fact]
+    public void A_freeze_holds_the_clock_for_ten_seconds_at_time_scale_one_and_keeps_its_button_off_meanwhile()
+    {
+        using var boot = new BoosterBoot();
+        var conductor = boot.Open(AllUnlocked);
+        var freeze = conductor.PowerUpUI!.ItemOf(PowerUpTypes.FreezeTime)!;
+        boot.Runtime.StepSeconds(2f, GameBoot.Frame);
+
+        freeze.OnPowerUpButtonClicked();
+        var held = conductor.CountdownSeconds;
+        boot.Runtime.StepSeconds(9.5f, GameBoot.Frame);
+        Assert.Equal(1f, boot.Runtime.Time.TimeScale);
+        Assert.Equal(held, conductor.CountdownSeconds);
+        Assert.False(freeze.IsInteractable);
+        Assert.True(conductor.PowerUpUI.ItemOf(PowerUpTypes.Hint)!.IsInteractable);
+
+        boot.Runtime.StepSeconds(2f, GameBoot.Frame);
+        Assert.True(conductor.CountdownSeconds < held);
+        Assert.True(freeze.IsInteractable);
+        Assert.Equal("2", freeze.AmountText);
+    }
+
+    [Fact]
+    public void A_hint_with_no_pair_left_is_not_spent()
+    {
+        using var boot = new BoosterBoot();
+        var conductor = boot.Open(AllUnlocked);
+        conductor.PairMatchController!.GetRandomPairMatchItemsWithTwinsAndRemoveFromList(Items);
+
+        conductor.PowerUpUI!.ItemOf(PowerUpTypes.Hint)!.OnPowerUpButtonClicked();
+        boot.Runtime.StepSeconds(2f, GameBoot.Frame);
+
+        Assert.Equal(PowerUpController.PackAmount, boot.Stock(PowerUpTypes.Hint));
+    }
+
+    [Fact]
+    public void A_hint_never_takes_the_item_in_the_players_hand_so_no_kind_is_left_odd()
+    {
+        using var boot = new BoosterBoot();
+        var conductor = boot.Open(AllUnlocked);
+        var matching = conductor.PairMatchController!;
+        var camera = matching._gameCamera!;
+        boot.Runtime.StepSeconds(1f, GameBoot.Frame);
+        var held = 0;
+        for (var round = 0; round < 6; round++)
+        {
+            var target = BoosterBoot.InBox(conductor).First(i => !i.IsMerging && matching.InstantiatedPairMatchItems.Contains(i));
+            var point = camera.WorldToScreenPoint(target.Transform.Position);
+            boot.Runtime.SimulatedInput!.Press(new System.Numerics.Vector2(point.X, point.Y)).Idle(10);
+            boot.Runtime.StepFrames(12, GameBoot.Frame);
+            if (matching.MovingPairMatchItem is not { } moving)
+            {
+                boot.Runtime.SimulatedInput!.Release();
+                boot.Runtime.StepFrames(5, GameBoot.Frame);
+                continue;
+            }
+
+            held++;
+            matching.StartPairMatchItemsMergeHint();
+            boot.Runtime.StepSeconds(0.3f, GameBoot.Frame);
+            Assert.False(moving.IsMerging);
+            Assert.Contains(moving, matching.InstantiatedPairMatchItems);
+            boot.Runtime.SimulatedInput!.Release();
+            boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+        }
+
+        Assert.True(held >= 3, "The items were never held.");
+        var inPlay = matching.InstantiatedPairMatchItems.Where(i => !i.IsGone && !i.IsMerging);
+        Assert.All(inPlay.GroupBy(i => i.PairMatchItemType), group => Assert.Equal(0, group.Count() % 2));
+    }
+
+    [Fact]
+    public void A_selected_booster_without_stock_does_not_act_and_leaves_the_selection()
+    {
+        using var boot = new BoosterBoot();
+        boot.SetStock(PowerUpTypes.Magnet, 0);
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.Magnet, PowerUpTypes.ExtraTime]);
+        var conductor = boot.Open(AllUnlocked);
+
+        Assert.Equal(Items, BoosterBoot.InBox(conductor).Count);
+        Assert.Equal(0, boot.Stock(PowerUpTypes.Magnet));
+        Assert.Equal([PowerUpTypes.ExtraTime], boot.Hub.UserController.GetLastSelectedPreLevelPowerUps());
+        Assert.InRange(conductor.CountdownSeconds, conductor.CalculatedLevelTime + 59, conductor.CalculatedLevelTime + 60);
+    }
+
+    [Fact]
+    public void A_magnet_that_empties_a_small_box_wins_the_level()
+    {
+        using var boot = new BoosterBoot(rows: 2, columns: 4);
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.Magnet]);
+        boot.Hub.UserController.SetUserLevel(AllUnlocked);
+        boot.Runtime.Scenes.Load(GameScenes.GameplayScene);
+
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.UserController.GetUserLevel() == AllUnlocked + 1, 20f, GameBoot.Frame), "The emptied level was not won.");
+    }
+
+    [Fact]
+    public void Magnet_and_extra_time_play_in_kind_order_before_the_countdown()
+    {
+        using var boot = new BoosterBoot();
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.ExtraTime, PowerUpTypes.Magnet]);
+        var conductor = boot.Open(AllUnlocked);
+        var preLevel = conductor.PreLevelPowerUpController!;
+
+        Assert.Equal([PowerUpTypes.Magnet, PowerUpTypes.ExtraTime], preLevel.LastUsedPowerUps);
+        Assert.InRange(conductor.CountdownSeconds, conductor.CalculatedLevelTime + 59, conductor.CalculatedLevelTime + 60);
+        Assert.Equal(Items - 20, BoosterBoot.InBox(conductor).Count);
+    }
+}
