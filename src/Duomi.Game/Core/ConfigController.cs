@@ -461,10 +461,10 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         ApplyJson<AppOpenAdDTO>("app_open_ad_config", WriteAppOpenPreferences);
         ApplyJson<RateUsUnlockRepeatDTO>("rateUs_unlock_repeat", value => RateUsUnlockRepeatConfig = value);
         // The four unlock levels have no registered in-app default: after a fetch a key the service lacks reads 0.
-        HintBoostUnlockLevel = RemoteIntOrZero("hintBoostUnlock");
-        FreezeBoostUnlockLevel = RemoteIntOrZero("freezeBoostUnlock");
-        MagnetBoosUnlockLevel = RemoteIntOrZero("magnetBoostUnlock");
-        TimeBoostUnlockLevel = RemoteIntOrZero("timeBoostUnlock");
+        HintBoostUnlockLevel = RemoteIntOrZero("hintBoostUnlock", HintBoostUnlockLevel);
+        FreezeBoostUnlockLevel = RemoteIntOrZero("freezeBoostUnlock", FreezeBoostUnlockLevel);
+        MagnetBoosUnlockLevel = RemoteIntOrZero("magnetBoostUnlock", MagnetBoosUnlockLevel);
+        TimeBoostUnlockLevel = RemoteIntOrZero("timeBoostUnlock", TimeBoostUnlockLevel);
         ApplyLevelDesign("levelDesign_scriptedData_default", value => LevelDesignScriptedDefaultConfig = value);
         ApplyLevelDesign("levelDesign_cycleData_default", value => LevelDesignCycleDefaultConfig = value);
         ApplyLevelDesign("levelDesign_scriptedData_churn", value => LevelDesignScriptedChurnConfig = value);
@@ -542,9 +542,15 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         }
     }
 
-    private int RemoteIntOrZero(string key)
+    // A key the service lacks reads 0; one it serves unreadably keeps the value held, as every other number does.
+    private int RemoteIntOrZero(string key, int held)
     {
-        var value = 0;
+        if (!RemoteSource.TryGetValue(key, out _))
+        {
+            return 0;
+        }
+
+        var value = held;
         ApplyInt(key, read => value = read);
         return value;
     }

@@ -21,7 +21,7 @@ internal sealed class BoosterBoot : IDisposable
 
     private readonly LevelBoot _boot;
 
-    public BoosterBoot(Dictionary<string, string>? extra = null, int rows = Rows, int columns = Columns)
+    public BoosterBoot(Dictionary<string, string?>? extra = null, int rows = Rows, int columns = Columns)
     {
         var values = new Dictionary<string, string>
         {
@@ -32,9 +32,17 @@ internal sealed class BoosterBoot : IDisposable
             ["magnetBoostUnlock"] = "15",
             ["timeBoostUnlock"] = "20",
         };
+        // A null value leaves the key out of the fetch.
         foreach (var (key, value) in extra ?? [])
         {
-            values[key] = value;
+            if (value is null)
+            {
+                values.Remove(key);
+            }
+            else
+            {
+                values[key] = value;
+            }
         }
 
         _boot = new LevelBoot(values);
