@@ -20,6 +20,7 @@ public sealed class CrownRushInfoPopup : Popup
     internal Button? _playButton;
     internal Button? _closeButton;
     internal List<GameObject> _crownRushCheckImages = [];
+    internal List<Label> _tierTexts = [];
 
     private UserController? _userController;
     private int _level;
@@ -40,7 +41,6 @@ public sealed class CrownRushInfoPopup : Popup
         var panel = PopupStyle.CreatePanel(root, 1080f, Title, out _);
         var popup = root.GameObject.AddComponent<CrownRushInfoPopup>();
         PopupStyle.CreateBody(panel, "Explanation", Explanation, 180f, 210f, 40f);
-        string[] rows = ["1 win: 2 pairs", "2 wins: 4 pairs", "3 wins: 8 pairs"];
         for (var tier = 1; tier <= 3; tier++)
         {
             var top = 420f + ((tier - 1) * 150f);
@@ -53,13 +53,14 @@ public sealed class CrownRushInfoPopup : Popup
             var art = CrownRushArt.TierImage(row.RectTransform, tier, 120f);
             art.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
             art.RectTransform.AnchoredPosition = new Vector2(90f, 0f);
-            var text = UiFactory.CreateLabel(row.RectTransform, "Text", rows[tier - 1], 42f);
+            var text = UiFactory.CreateLabel(row.RectTransform, "Text", string.Empty, 42f);
             text.Bold = true;
             text.Color = Color.White;
             text.Alignment = UiAlignment.MiddleLeft;
             text.RectTransform.StretchToParent();
-            text.RectTransform.SizeDelta = new Vector2(-200f, 0f);
-            text.RectTransform.AnchoredPosition = new Vector2(10f, 0f);
+            text.RectTransform.SizeDelta = new Vector2(-260f, 0f);
+            text.RectTransform.AnchoredPosition = new Vector2(40f, 0f);
+            popup._tierTexts.Add(text);
             var check = UiFactory.CreateImage(row.RectTransform, "Check", PopupStyle.PrimaryButton);
             check.CornerRadius = 36f;
             check.RaycastTarget = false;
@@ -99,6 +100,13 @@ public sealed class CrownRushInfoPopup : Popup
         }
 
         _closeButton?.GameObject.SetActive(_showCloseButton);
+        var crownRush = Runtime.FindService<Gameplay.CrownRushController>();
+        for (var i = 0; i < _tierTexts.Count; i++)
+        {
+            var pairs = crownRush?.GetCollectPairCountFromCrownRushTier((CrownRushTiers)(i + 1)) ?? 0;
+            _tierTexts[i].Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, i == 0 ? "{0} win: {1} pairs" : "{0} wins: {1} pairs", i + 1, pairs);
+        }
+
         var tier = (int)(_userController?.GetCrownRushTier() ?? CrownRushTiers.None);
         for (var i = 0; i < Math.Min(tier, _crownRushCheckImages.Count); i++)
         {

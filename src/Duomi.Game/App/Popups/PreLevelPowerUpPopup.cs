@@ -516,15 +516,7 @@ public sealed class PreLevelPowerUpPopup : Popup
         image.GameObject.AddComponent<CanvasGroup>();
         item._powerUpImage = image;
 
-        var lockDisc = UiFactory.CreateImage(rect, "Lock", PowerUpUIBuilder.LockColor);
-        lockDisc.CornerRadius = size / 2f;
-        lockDisc.RaycastTarget = false;
-        lockDisc.RectTransform.SizeDelta = new Vector2(size, size);
-        var padlock = UiFactory.CreateLabel(lockDisc.RectTransform, "Padlock", "\u25A0", 80f);
-        padlock.Color = Color.FromHex("#C9CEDB");
-        padlock.Alignment = UiAlignment.MiddleCenter;
-        padlock.RectTransform.StretchToParent();
-        item._lockImage = lockDisc.GameObject;
+        item._lockImage = PowerUpUIBuilder.BuildLock(rect, size);
 
         var tag = UiFactory.CreateImage(rect, "RequiredLevel", PowerUpUIBuilder.LevelTagColor);
         tag.CornerRadius = 24f;
@@ -556,7 +548,7 @@ public sealed class PreLevelPowerUpPopup : Popup
         name.Alignment = UiAlignment.MiddleCenter;
         name.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         name.RectTransform.SizeDelta = new Vector2(260f, 50f);
-        name.RectTransform.AnchoredPosition = new Vector2(0f, 34f);
+        name.RectTransform.AnchoredPosition = new Vector2(0f, 64f);
 
         button.OnClick.AddListener(item.OnPowerUpButtonClicked);
         return item;

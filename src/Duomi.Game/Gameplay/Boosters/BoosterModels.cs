@@ -16,6 +16,9 @@ public static class BoosterModels
     public static readonly Color UfoDome = Color.FromHex("#9FE3FF").WithAlpha(0.85f);
     public static readonly Color UfoBeam = Color.FromHex("#FFF3A0");
 
+    /// <summary>The saucer spans about 2.6 of the box's 8 units.</summary>
+    public const float UfoScale = 0.6f;
+
     /// <summary>Hull colours by tier: bronze, silver, gold.</summary>
     public static readonly Color[] UfoHull = [Color.FromHex("#C57B3A"), Color.FromHex("#B9C4D6"), Color.FromHex("#F2B84B")];
 
@@ -42,6 +45,7 @@ public static class BoosterModels
     {
         var index = Math.Clamp((int)tier - 1, 0, 2);
         var root = new GameObject(runtime, "Ufo" + (index + 1), parent);
+        root.Transform.LocalScale = new Vector3(UfoScale);
         var ufo = root.AddComponent<UfoItem>();
 
         // The body comes first: the stagger wobbles the first child.

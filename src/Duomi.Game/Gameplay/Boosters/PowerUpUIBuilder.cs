@@ -56,26 +56,7 @@ public static class PowerUpUIBuilder
         image.GameObject.AddComponent<CanvasGroup>();
         item._powerUpImage = image;
 
-        var lockDisc = UiFactory.CreateImage(touch.RectTransform, "Lock", LockColor);
-        lockDisc.CornerRadius = ButtonSize / 2f;
-        lockDisc.RaycastTarget = false;
-        lockDisc.RectTransform.SizeDelta = new Vector2(ButtonSize, ButtonSize);
-        var padlock = UiFactory.CreateImage(lockDisc.RectTransform, "Padlock", Color.FromHex("#C9CEDB"));
-        padlock.CornerRadius = 10f;
-        padlock.RaycastTarget = false;
-        padlock.RectTransform.SizeDelta = new Vector2(62f, 50f);
-        padlock.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
-        var shackle = UiFactory.CreateImage(lockDisc.RectTransform, "Shackle", Color.FromHex("#C9CEDB"));
-        shackle.CornerRadius = 20f;
-        shackle.RaycastTarget = false;
-        shackle.RectTransform.SizeDelta = new Vector2(40f, 44f);
-        shackle.RectTransform.AnchoredPosition = new Vector2(0f, -26f);
-        var hole = UiFactory.CreateImage(shackle.RectTransform, "Hole", LockColor);
-        hole.CornerRadius = 10f;
-        hole.RaycastTarget = false;
-        hole.RectTransform.SizeDelta = new Vector2(20f, 30f);
-        hole.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
-        item._lockImage = lockDisc.GameObject;
+        item._lockImage = BuildLock(touch.RectTransform, ButtonSize);
 
         var tag = UiFactory.CreateImage(touch.RectTransform, "RequiredLevel", LevelTagColor);
         tag.CornerRadius = 22f;
@@ -96,6 +77,32 @@ public static class PowerUpUIBuilder
         button.OnClick.AddListener(item.OnPowerUpButtonClicked);
         item.ArrangePowerUpItemUI();
         return item;
+    }
+
+    /// <summary>A grey disc with a padlock, <paramref name="size"/> across.</summary>
+    public static GameObject BuildLock(RectTransform parent, float size)
+    {
+        var unit = size / ButtonSize;
+        var lockDisc = UiFactory.CreateImage(parent, "Lock", LockColor);
+        lockDisc.CornerRadius = size / 2f;
+        lockDisc.RaycastTarget = false;
+        lockDisc.RectTransform.SizeDelta = new Vector2(size, size);
+        var shackle = UiFactory.CreateImage(lockDisc.RectTransform, "Shackle", Color.FromHex("#C9CEDB"));
+        shackle.CornerRadius = 20f * unit;
+        shackle.RaycastTarget = false;
+        shackle.RectTransform.SizeDelta = new Vector2(40f, 44f) * unit;
+        shackle.RectTransform.AnchoredPosition = new Vector2(0f, -26f) * unit;
+        var hole = UiFactory.CreateImage(shackle.RectTransform, "Hole", LockColor);
+        hole.CornerRadius = 10f * unit;
+        hole.RaycastTarget = false;
+        hole.RectTransform.SizeDelta = new Vector2(20f, 30f) * unit;
+        hole.RectTransform.AnchoredPosition = new Vector2(0f, 8f) * unit;
+        var body = UiFactory.CreateImage(lockDisc.RectTransform, "Padlock", Color.FromHex("#C9CEDB"));
+        body.CornerRadius = 10f * unit;
+        body.RaycastTarget = false;
+        body.RectTransform.SizeDelta = new Vector2(62f, 50f) * unit;
+        body.RectTransform.AnchoredPosition = new Vector2(0f, 6f) * unit;
+        return lockDisc.GameObject;
     }
 
     private static Label Text(RectTransform parent, string name, string text, float size)

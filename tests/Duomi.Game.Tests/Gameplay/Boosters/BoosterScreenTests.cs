@@ -168,4 +168,27 @@ public class BoosterScreenTests
         conductor.PairMatchController!.StartPairMatchItemsMergeHint();
         Assert.True(boot.Runtime.StepUntil(() => !hint.IsShowingOff, 5f, GameBoot.Frame), "The pulse never stopped.");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_end_panel_slides_in_with_the_starting_tier_and_moves_to_the_new_one(bool challenge)
+    {
+        using var boot = new BoosterBoot(new() { ["ufo_rush_min_level"] = "2" });
+        boot.Hub.UserController.SetUserLevel(6);
+        boot.Hub.SessionDataController.CurrentCrownRushTier = CrownRushTiers.Tier1;
+        boot.Hub.UserController.SetCrownRushTier(CrownRushTiers.Tier2);
+        var date = challenge ? new DateTime(2026, 12, 1) : default;
+        boot.Hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(date, 5, LevelEndPopupType.LevelSuccess, null));
+        PopupBoot.Wait(boot.Runtime, 0.4f);
+        var panel = Assert.IsType<LevelEndPopup>(boot.Hub.PopupController.GetCurrentActivePopup())._crownRushPanel!;
+
+        Assert.Equal(!challenge, panel.IsShown);
+        if (!challenge)
+        {
+            Assert.Equal(("1/3", 1), (panel.TierText, panel.ShownTierImage));
+            PopupBoot.Wait(boot.Runtime, 1.5f);
+            Assert.Equal(("2/3", 2), (panel.TierText, panel.ShownTierImage));
+        }
+    }
 }
