@@ -149,4 +149,28 @@ public class BoosterLevelTests
         Assert.InRange(conductor.CountdownSeconds, conductor.CalculatedLevelTime + 59, conductor.CalculatedLevelTime + 60);
         Assert.Equal(Items - 20, BoosterBoot.InBox(conductor).Count);
     }
+
+    [Fact]
+    public void The_extra_time_count_up_shows_the_old_seconds_first_and_ends_on_the_new_total()
+    {
+        using var boot = new BoosterBoot();
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.ExtraTime]);
+        boot.Hub.UserController.SetUserLevel(AllUnlocked);
+        boot.Runtime.Scenes.Load(GameScenes.GameplayScene);
+        Assert.True(boot.Runtime.StepUntil(() => boot.Runtime.FindObjectOfType<GamePlaySceneController>() is { CountdownBarUI: not null }, 5f, GameBoot.Frame));
+        var conductor = boot.Runtime.FindObjectOfType<GamePlaySceneController>()!;
+        Assert.True(boot.Runtime.StepUntil(() => conductor.CountdownSeconds > conductor.CalculatedLevelTime, 10f, GameBoot.Frame), "No seconds were added.");
+
+        var shown = new List<string>();
+        while (conductor.CurrentState != GameStates.InGame)
+        {
+            shown.Add(conductor.CountdownBarUI!.CountdownText);
+            boot.Runtime.StepFrames(1, GameBoot.Frame);
+        }
+
+        var bar = Duomi.Game.Gameplay.Level.CountdownBarUI.FormatCountdown;
+        Assert.Equal(bar(conductor.CalculatedLevelTime), shown[0]);
+        Assert.Equal(bar(conductor.CalculatedLevelTime + 60), shown[^1]);
+        Assert.True(shown.Distinct().Count() > 10, "The seconds jumped instead of counting up.");
+    }
 }
