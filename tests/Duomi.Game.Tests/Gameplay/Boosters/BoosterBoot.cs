@@ -63,7 +63,9 @@ internal sealed class BoosterBoot : IDisposable
     {
         Hub.UserController.SetUserLevel(level);
         Runtime.Scenes.Load(GameScenes.GameplayScene);
-        Assert.True(Runtime.StepUntil(() => Runtime.FindObjectOfType<GamePlaySceneController>() is { CurrentState: GameStates.InGame }, 30f, GameBoot.Frame), "The level never started.");
+        var started = Runtime.StepUntil(() => Runtime.FindObjectOfType<GamePlaySceneController>() is { CurrentState: GameStates.InGame }, 30f, GameBoot.Frame);
+        var c = Runtime.FindObjectOfType<GamePlaySceneController>();
+        Assert.True(started, $"The level never started: {c?.CurrentState} items {c?.LevelGeneratorController?.InstantiatedPairMatchItemList.Count} scene {Runtime.Scenes.ActiveScene?.Name} level {Hub.UserController.GetUserLevel()}");
         return Runtime.FindObjectOfType<GamePlaySceneController>()!;
     }
 

@@ -79,37 +79,42 @@ public class BoosterLevelTests
     [Fact]
     public void A_hint_never_takes_the_item_in_the_players_hand_so_no_kind_is_left_odd()
     {
-        using var boot = new BoosterBoot();
+        // Four pairs: with one item held, hints take the three other pairs and then find none.
+        using var boot = new BoosterBoot(rows: 2, columns: 4);
         var conductor = boot.Open(AllUnlocked);
         var matching = conductor.PairMatchController!;
-        var camera = matching._gameCamera!;
-        boot.Runtime.StepSeconds(1f, GameBoot.Frame);
-        var held = 0;
-        for (var round = 0; round < 6; round++)
+        boot.Runtime.StepSeconds(1.5f, GameBoot.Frame);
+        PairMatchItem? held = null;
+        foreach (var item in BoosterBoot.InBox(conductor))
         {
-            var target = BoosterBoot.InBox(conductor).First(i => !i.IsMerging && matching.InstantiatedPairMatchItems.Contains(i));
-            var point = camera.WorldToScreenPoint(target.Transform.Position);
-            boot.Runtime.SimulatedInput!.Press(new System.Numerics.Vector2(point.X, point.Y)).Idle(10);
-            boot.Runtime.StepFrames(12, GameBoot.Frame);
-            if (matching.MovingPairMatchItem is not { } moving)
+            var point = matching._gameCamera!.WorldToScreenPoint(item.Transform.Position);
+            boot.Runtime.SimulatedInput!.Press(new System.Numerics.Vector2(point.X, point.Y)).Idle(400);
+            boot.Runtime.StepFrames(8, GameBoot.Frame);
+            if ((held = matching.MovingPairMatchItem) is not null)
             {
-                boot.Runtime.SimulatedInput!.Release();
-                boot.Runtime.StepFrames(5, GameBoot.Frame);
-                continue;
+                break;
             }
 
-            held++;
-            matching.StartPairMatchItemsMergeHint();
-            boot.Runtime.StepSeconds(0.3f, GameBoot.Frame);
-            Assert.False(moving.IsMerging);
-            Assert.Contains(moving, matching.InstantiatedPairMatchItems);
             boot.Runtime.SimulatedInput!.Release();
+            boot.Runtime.StepFrames(4, GameBoot.Frame);
+        }
+
+        Assert.NotNull(held);
+        var merged = 0;
+        while (matching.StartPairMatchItemsMergeHint())
+        {
+            merged++;
+            Assert.False(held!.IsMerging);
             boot.Runtime.StepSeconds(3f, GameBoot.Frame);
         }
 
-        Assert.True(held >= 3, "The items were never held.");
-        var inPlay = matching.InstantiatedPairMatchItems.Where(i => !i.IsGone && !i.IsMerging);
-        Assert.All(inPlay.GroupBy(i => i.PairMatchItemType), group => Assert.Equal(0, group.Count() % 2));
+        Assert.Equal(3, merged);
+
+        Assert.Same(held, matching.MovingPairMatchItem);
+        Assert.False(held!.IsMerging);
+        var left = BoosterBoot.InBox(conductor);
+        Assert.Equal(2, left.Count);
+        Assert.Single(left.Select(i => i.PairMatchItemType).Distinct());
     }
 
     [Fact]
