@@ -191,4 +191,24 @@ public class BoosterScreenTests
             Assert.Equal(("2/3", 2), (panel.TierText, panel.ShownTierImage));
         }
     }
+
+    [Theory]
+    [InlineData(0, true, 0, true, false, "")]
+    [InlineData(-3, true, 0, false, true, "")]
+    [InlineData(-3, true, 50, true, false, "50")]
+    [InlineData(-3, false, 50, true, false, "")]
+    public void A_challenge_day_offers_play_the_replay_cost_or_a_video(int daysFromToday, bool replayCost, int cost, bool playShown, bool videoShown, string costText)
+    {
+        using var boot = new BoosterBoot(new() { ["daily_challenge"] = $$"""{"unlockLevel":15,"expiredCoinCost":{{cost}}}""" });
+        var day = boot.Hub.TimeController.GetServerLocalDateTime().Date.AddDays(daysFromToday);
+        boot.Hub.PopupController.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(day, replayCost, 20, true, ShowPreLevelPowerUpLocations.MainMenu, null));
+        PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
+        var popup = Assert.IsType<PreLevelPowerUpPopup>(boot.Hub.PopupController.GetCurrentActivePopup());
+
+        Assert.False(popup.IsPlayButtonShown);
+        Assert.Equal(
+            (playShown, videoShown, costText),
+            (popup._dailyPlayButton!.GameObject.ActiveInHierarchy, popup._dailyRewardedVideoButton!.GameObject.ActiveInHierarchy,
+                popup._dailyCoinGroup!.ActiveInHierarchy ? popup._dailyCoinCostText!.Text : string.Empty));
+    }
 }
