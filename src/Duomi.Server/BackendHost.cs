@@ -42,7 +42,7 @@ public static class BackendHost
         // The remote-configuration values follow edits of the settings file while the server runs.
         ChangeToken.OnChange(((IConfigurationRoot)builder.Configuration).GetReloadToken, () =>
         {
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            var values = BackendOptions.DefaultRemoteConfig();
             builder.Configuration.GetSection(BackendOptions.SectionName + ":" + nameof(BackendOptions.RemoteConfig)).Bind(values);
             options.RemoteConfig = values;
         });

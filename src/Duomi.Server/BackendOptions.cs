@@ -69,8 +69,18 @@ public sealed class BackendOptions
     public string SurveyApiKey { get; set; } = new('0', 64);
 
     /// <summary>Remote-configuration values served to the game by key, as text (numbers, "true"/"false" or
-    /// JSON); a key left out keeps the game's built-in value.</summary>
-    public Dictionary<string, string> RemoteConfig { get; set; } = new(StringComparer.Ordinal);
+    /// JSON); a key left out keeps the game's built-in value. Starts from <see cref="DefaultRemoteConfig"/>.</summary>
+    public Dictionary<string, string> RemoteConfig { get; set; } = DefaultRemoteConfig();
+
+    /// <summary>What the backend serves unless a setting says otherwise: the booster unlock levels, which the game
+    /// has no built-in value for once a fetch has completed (without them every booster is open from level 1).</summary>
+    public static Dictionary<string, string> DefaultRemoteConfig() => new(StringComparer.Ordinal)
+    {
+        ["hintBoostUnlock"] = "5",
+        ["freezeBoostUnlock"] = "10",
+        ["magnetBoostUnlock"] = "15",
+        ["timeBoostUnlock"] = "20",
+    };
 
     /// <summary>A UTF-8 file of refused words for nicknames and team names, one a line ("#" starts a comment);
     /// empty uses the list built into the backend. A file that cannot be read stops the start.</summary>

@@ -212,6 +212,9 @@ public sealed class CloudSignInTests : IAsyncLifetime
         Assert.True(await StepUntilAsync(runtime, () => config.IsRemoteConfigFetched), "The remote configuration was never fetched.");
         Assert.True(await StepUntilAsync(runtime, () => config.HintBoostUnlockLevel == 7), "The served value was not applied.");
         Assert.Equal(10, config.FreezeBoostUnlockLevel);
+        // Not set by this test: the backend serves its default unlock levels, so these boosters stay locked below them.
+        Assert.Equal(15, config.MagnetBoosUnlockLevel);
+        Assert.Equal(20, config.TimeBoostUnlockLevel);
         Assert.Same(builtInDesign, config.LevelDesignScriptedDefaultConfig);
         Assert.True(config.UpdateBlocker.IsShown);
         Assert.Equal(UpdateBlockerUI.RequiredTitle, config.UpdateBlocker.Title);

@@ -115,9 +115,9 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
         var popups = ControllerManager.InstanceFor(runtime)!.PopupController;
         Assert.False(popups.IsPopupActive(), "A popup covers the menu: " + popups.GetCurrentActivePopup()?.Name);
         runtime.SimulatedInput!.Tap(play.RectTransform.ScreenRect.Center);
-        var boosters = await ActivePopupAsync<PlaceholderPopup>(runtime);
-        Assert.True(boosters.ProceedsOnOk);
-        runtime.SimulatedInput.Tap(boosters.OkButton!.RectTransform.ScreenRect.Center);
+        var boosters = await ActivePopupAsync<PreLevelPowerUpPopup>(runtime);
+        Assert.True(boosters.IsPlayButtonShown);
+        runtime.SimulatedInput.Tap(boosters.PlayButton!.RectTransform.ScreenRect.Center);
         GamePlaySceneController? conductor = null;
         Assert.True(
             await StepUntilAsync(runtime, () => (conductor = runtime.FindObjectOfType<GamePlaySceneController>()) is not null),

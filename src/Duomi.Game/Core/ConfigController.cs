@@ -460,10 +460,11 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         ApplyJson<BannerUnlockDTO>("bannerUnlock", value => BannerUnlockConfig = value);
         ApplyJson<AppOpenAdDTO>("app_open_ad_config", WriteAppOpenPreferences);
         ApplyJson<RateUsUnlockRepeatDTO>("rateUs_unlock_repeat", value => RateUsUnlockRepeatConfig = value);
-        ApplyInt("hintBoostUnlock", value => HintBoostUnlockLevel = value);
-        ApplyInt("freezeBoostUnlock", value => FreezeBoostUnlockLevel = value);
-        ApplyInt("magnetBoostUnlock", value => MagnetBoosUnlockLevel = value);
-        ApplyInt("timeBoostUnlock", value => TimeBoostUnlockLevel = value);
+        // The four unlock levels have no registered in-app default: after a fetch a key the service lacks reads 0.
+        HintBoostUnlockLevel = RemoteIntOrZero("hintBoostUnlock", HintBoostUnlockLevel);
+        FreezeBoostUnlockLevel = RemoteIntOrZero("freezeBoostUnlock", FreezeBoostUnlockLevel);
+        MagnetBoosUnlockLevel = RemoteIntOrZero("magnetBoostUnlock", MagnetBoosUnlockLevel);
+        TimeBoostUnlockLevel = RemoteIntOrZero("timeBoostUnlock", TimeBoostUnlockLevel);
         ApplyLevelDesign("levelDesign_scriptedData_default", value => LevelDesignScriptedDefaultConfig = value);
         ApplyLevelDesign("levelDesign_cycleData_default", value => LevelDesignCycleDefaultConfig = value);
         ApplyLevelDesign("levelDesign_scriptedData_churn", value => LevelDesignScriptedChurnConfig = value);
@@ -539,6 +540,19 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         {
             apply(value);
         }
+    }
+
+    // A key the service lacks reads 0; one it serves unreadably keeps the value held, as every other number does.
+    private int RemoteIntOrZero(string key, int held)
+    {
+        if (!RemoteSource.TryGetValue(key, out _))
+        {
+            return 0;
+        }
+
+        var value = held;
+        ApplyInt(key, read => value = read);
+        return value;
     }
 
     private void ApplyBool(string key, Action<bool> apply)

@@ -137,6 +137,7 @@ public static class GameplaySceneBuilder
         conductor.CountdownBarUI = hud.CountdownBarUI;
         conductor.GameplayStarBarUI = hud.GameplayStarBarUI;
         conductor.PackRewardUI = PackRewardUIBuilder.Build(hud.Root, conductor.GameCamera);
+        Boosters.LevelStartBonusBuilder.Build(conductor, hud);
         conductorObject.SetActive(true);
     }
 

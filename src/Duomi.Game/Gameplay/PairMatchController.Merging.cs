@@ -19,12 +19,13 @@ public sealed partial class PairMatchController
     {
         if (_matchingPairMatchItem is { } slotItem)
         {
-            _matchingPairMatchItem = null;
+            // The slot item keeps its place when its twin cannot come (it is in the player's hand).
             if (FindTwin(slotItem) is not { } twin)
             {
                 return false;
             }
 
+            _matchingPairMatchItem = null;
             TakeHintPair(slotItem, twin);
             _matchPoint!.StartHintSequence(twin, 0f, () => _matchPoint.StartPreviewSequence(twin, 1, 0f, () =>
             {
@@ -34,7 +35,8 @@ public sealed partial class PairMatchController
             return true;
         }
 
-        var first = PickRandom(_instantiatedPairMatchItemList);
+        // Only items free to fly: not in the player's hand and not already merging, so no kind is left odd.
+        var first = PickRandom(_instantiatedPairMatchItemList.FindAll(item => IsFreeForHint(item) && FindTwin(item) is not null));
         var second = first is null ? null : FindTwin(first);
         if (first is null || second is null)
         {
@@ -388,9 +390,11 @@ public sealed partial class PairMatchController
         OnPairItemPreviewStarted.SafeInvoke();
     }
 
-    /// <summary>The first item in play, in list order, that is another object of the same kind.</summary>
+    /// <summary>The first item in play, in list order, that is another object of the same kind and free to fly.</summary>
     private PairMatchItem? FindTwin(PairMatchItem item) =>
-        _instantiatedPairMatchItemList.Find(other => other != item && !other.IsGone && other.PairMatchItemType == item.PairMatchItemType);
+        _instantiatedPairMatchItemList.Find(other => other != item && IsFreeForHint(other) && other.PairMatchItemType == item.PairMatchItemType);
+
+    private bool IsFreeForHint(PairMatchItem item) => !item.IsGone && !item.IsMerging && item != _movingPairMatchItem;
 
     private PairMatchItem? PickRandom(List<PairMatchItem> items)
     {

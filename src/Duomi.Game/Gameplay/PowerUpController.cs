@@ -1,17 +1,35 @@
 using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.Gameplay;
 
-/// <summary>The boosters: the player's stock of each kind and its use in a level. The booster screens come with
-/// their own feature; the level listens to <see cref="PowerUpPrepared"/> and carries a booster out.</summary>
+/// <summary>
+/// The boosters: each kind's config and price, which kinds the player's level unlocks, the player's stock, and
+/// its use and purchase. The level listens to <see cref="PowerUpPrepared"/> and carries a booster out; the
+/// screens listen to <see cref="PowerUpUsed"/> and <see cref="PowerUpBought"/>.
+/// </summary>
 public sealed class PowerUpController : Behaviour
 {
+    /// <summary>Boosters in one purchase, and the stock of a kind the player has never held.</summary>
+    public const int PackAmount = 3;
+
+    public const string UseTransactionName = "booster";
+    public const string UseTransactionType = "USE";
+    public const string BoosterProductType = "booster";
+
+    /// <summary>The kinds, names, descriptions, pictures and prices; set on the component.</summary>
+    public List<PowerUpConfig> _powerUpConfigList = PowerUpConfig.Defaults();
+
     private UserController? _userController;
+    private AnalyticsController? _analyticsController;
+    private ConfigController? _configController;
+    private GuildController? _guildController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(PowerUpController));
 
     /// <summary>A booster was chosen in the level; the level conductor carries it out.</summary>
@@ -28,7 +46,9 @@ public sealed class PowerUpController : Behaviour
         var record = user.GetPowerUpList().Find(p => p.powerUpType == kind);
         if (record is null)
         {
-            _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, "Power Up -> {0} is null for user -> {1}", kind, user.GetUserId()));
+            var note = string.Format(CultureInfo.InvariantCulture, "Power Up -> {0} is null for user -> {1}", kind, user.GetUserId());
+            Runtime.FindService<ICrashReporter>()?.Log(note);
+            _logController.Log(ZorvLogLevels.Warning, note);
             user.IncreasePowerUpAmount(kind, 0);
             record = user.GetPowerUpList().Find(p => p.powerUpType == kind)!;
         }
@@ -36,7 +56,29 @@ public sealed class PowerUpController : Behaviour
         return record;
     }
 
-    public void PreparePowerUp(PowerUpTypes kind) => PowerUpPrepared?.Invoke(kind);
+    public PowerUpConfig? GetAppropriatePowerUpConfigFromType(PowerUpTypes kind) => _powerUpConfigList.Find(c => c.PowerUpType == kind);
+
+    /// <summary>The player level from which <paramref name="kind"/> can be used; 0 for a value that is no kind.</summary>
+    public int GetPowerUpRequiredLevelToOpen(PowerUpTypes kind)
+    {
+        var config = _configController;
+        return kind switch
+        {
+            PowerUpTypes.Hint => config?.HintBoostUnlockLevel ?? 5,
+            PowerUpTypes.FreezeTime => config?.FreezeBoostUnlockLevel ?? 10,
+            PowerUpTypes.Magnet => config?.MagnetBoosUnlockLevel ?? 15,
+            PowerUpTypes.ExtraTime => config?.TimeBoostUnlockLevel ?? 20,
+            _ => 0,
+        };
+    }
+
+    public bool IsPowerUpUnlocked(PowerUpTypes kind) => Users.GetUserLevel() >= GetPowerUpRequiredLevelToOpen(kind);
+
+    /// <summary>The configured kinds the player's level unlocks, in config order.</summary>
+    public List<PowerUpTypes> GetUnlockedPowerUpTypesList() =>
+        _powerUpConfigList.Select(c => c.PowerUpType).Where(IsPowerUpUnlocked).ToList();
+
+    public void PreparePowerUp(PowerUpTypes kind) => PowerUpPrepared.SafeInvoke(kind);
 
     /// <summary>Spends one booster of <paramref name="kind"/> (never below 0) and counts its use.</summary>
     public void UsePowerUp(PowerUpTypes kind)
@@ -48,8 +90,27 @@ public sealed class PowerUpController : Behaviour
         }
 
         user.IncreasePowerUpUsageAmount(kind, 1);
-        PowerUpUsed?.Invoke(kind);
+        PowerUpUsed.SafeInvoke(kind);
         _logController.Log(string.Format(CultureInfo.InvariantCulture, "Power Up Used -> {0}", kind));
+        SendUseTransaction(kind, user);
+    }
+
+    /// <summary>Pays the kind's price and adds a pack of three. A balance short of the price buys nothing (the
+    /// buy popup checks first); the answer says whether the pack was bought.</summary>
+    public bool BuyPowerUp(PowerUpTypes kind)
+    {
+        var price = GetAppropriatePowerUpConfigFromType(kind)?.PowerUpRequiredGoldAmount ?? 0;
+        GetAppropriatePowerUpDataFromType(kind);
+        var name = kind.ToString();
+        if (!Users.ConsumeGold(price, name, BoosterProductType, UseTransactionName, name))
+        {
+            _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, "Power Up Not Bought -> {0}", kind));
+            return false;
+        }
+
+        Users.IncreasePowerUpAmount(kind, PackAmount);
+        PowerUpBought.SafeInvoke(kind);
+        return true;
     }
 
     /// <summary>Adds <paramref name="amount"/> boosters without payment (rewards, the time-up continue).</summary>
@@ -57,13 +118,40 @@ public sealed class PowerUpController : Behaviour
     {
         GetAppropriatePowerUpDataFromType(kind);
         Users.IncreasePowerUpAmount(kind, amount);
-        PowerUpBought?.Invoke(kind);
+        PowerUpBought.SafeInvoke(kind);
     }
 
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(PowerUpController), Runtime.Log);
         _userController = Runtime.FindService<UserController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _configController = Runtime.FindService<ConfigController>();
+        _guildController = Runtime.FindService<GuildController>();
+    }
+
+    private void SendUseTransaction(PowerUpTypes kind, UserController user)
+    {
+        if (_analyticsController is not { } analytics)
+        {
+            return;
+        }
+
+        var name = kind.ToString();
+        var spent = new Product();
+        spent.AddItem(name, BoosterProductType, 1);
+        var level = user.GetUserLevel();
+        var data = new OrderedDictionary<string, object>
+        {
+            ["missionName"] = string.Format(CultureInfo.InvariantCulture, "Level_{0}", level),
+            ["missionId"] = level,
+            ["missionType"] = "level",
+            ["missionAttempt"] = Runtime.Preferences.GetInt(AnalyticsController.CurrentLevelAttemptsKey, 0),
+            ["in_team"] = _guildController?.IsUserJoinedGuild() == true ? "True" : "False",
+            ["user_level"] = level,
+            ["user_global_mission"] = Runtime.Preferences.GetString(AnalyticsController.LastMissionsKey),
+        };
+        analytics.Transaction(new Product(), spent, name, UseTransactionName, UseTransactionName, UseTransactionType, data);
     }
 
     private UserController Users => _userController

@@ -35,6 +35,7 @@ public sealed class LevelEndPopup : Popup
     public Image? NextLevelCounterFillImage;
 
     private LevelEndPopupType _levelEndPopupType;
+    internal CrownRushLevelEndPanel? _crownRushPanel;
     private DateTime _challengeDate;
     private int _level;
     private bool _returnsToMenu;
@@ -107,6 +108,7 @@ public sealed class LevelEndPopup : Popup
         popup.NextLevelCountdownText.RectTransform.StretchToParent();
         popup.NextLevelCountdownRectTransform = countdown;
         countdown.GameObject.SetActive(false);
+        popup._crownRushPanel = CrownRushLevelEndPanel.Build(panel, 720f + 110f);
         return root.GameObject;
     }
 
@@ -147,6 +149,10 @@ public sealed class LevelEndPopup : Popup
     /// <summary>Only a cleared level returns to the menu: for the star chest, every fifth level and a pending event introduction.</summary>
     public bool CheckReturnToMainMenuRequirements() =>
         _levelEndPopupType == LevelEndPopupType.LevelSuccess && _navigation.ShouldReturnToMainMenu(_level);
+
+    public override void OnPopupScaleCompleted() => _crownRushPanel?.ShowCrownRushPanel(_challengeDate);
+
+    public override void OnPopupHideStarted() => _crownRushPanel?.HideCrownRushPanel();
 
     public override void OnHandleBackButton()
     {

@@ -50,6 +50,7 @@ public sealed class LevelEndRewardPopup : Popup
     public Ease _fillUIAnimationCurve = Ease.OutQuad;
 
     private DateTime _challengeDate;
+    internal CrownRushLevelEndPanel? _crownRushPanel;
     private int _level;
     private bool _shouldIncreaseRewardProgress;
     private PairMatchPacks _silhouettePairMatchPack;
@@ -76,6 +77,7 @@ public sealed class LevelEndRewardPopup : Popup
         var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.LevelSuccessRewardPopup);
         var panel = PopupStyle.CreatePanel(root, 1000f, "Well Done!", out _);
         var popup = root.GameObject.AddComponent<LevelEndRewardPopup>();
+        popup._crownRushPanel = CrownRushLevelEndPanel.Build(panel, 1000f + 110f);
 
         popup._normalHeader = UiFactory.CreateRect(panel.Transform, "NormalHeader");
         popup._normalHeader.StretchToParent();
@@ -217,9 +219,15 @@ public sealed class LevelEndRewardPopup : Popup
         {
             SetButtonsInteractable(true);
         }
+
+        _crownRushPanel?.ShowCrownRushPanel(_challengeDate);
     }
 
-    public override void OnPopupHideStarted() => StopFillUI();
+    public override void OnPopupHideStarted()
+    {
+        StopFillUI();
+        _crownRushPanel?.HideCrownRushPanel();
+    }
 
     public bool CheckReturnToMainMenuRequirements() => _navigation.ShouldReturnToMainMenu(_level);
 

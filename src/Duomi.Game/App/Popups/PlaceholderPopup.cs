@@ -16,16 +16,12 @@ public sealed class PlaceholderPopup : Popup
 {
     public const string Notice = "This screen is not built yet.";
 
-    public const string PlayWithoutBoostersLabel = "Play";
-    public const string PlayWithoutBoostersNotice = "Boosters are not built yet; the level starts without them.";
-
     internal Button? CloseButton;
     internal Label? TitleText;
-    /// <summary>The main button: closes the screen, or goes on to what it leads to (see <see cref="ProceedsOnOk"/>).</summary>
+    /// <summary>The main button: closes the screen.</summary>
     public Button? OkButton { get; private set; }
     internal Label? NoticeText;
     private Action? _onClose;
-    private Action? _onProceed;
 
     /// <summary>The template name this placeholder stands for.</summary>
     public string TemplateName { get; private set; } = string.Empty;
@@ -79,41 +75,9 @@ public sealed class PlaceholderPopup : Popup
         ArgumentNullException.ThrowIfNull(popupArgs);
         ArrangedArgs = popupArgs;
         _onClose = popupArgs.OnPopupClose;
-
-        // The booster choice before a level is not built, but the level is: its button still starts the level.
-        _onProceed = popupArgs is PreLevelPowerUpPopupArgs { OnPlayButtonClicked: { } play } ? play : null;
-        if (_onProceed is not null)
-        {
-            if (OkButton?.GetComponentInChildren<Label>() is { } label)
-            {
-                label.Text = PlayWithoutBoostersLabel;
-            }
-
-            if (NoticeText is not null)
-            {
-                NoticeText.Text = PlayWithoutBoostersNotice;
-            }
-        }
     }
 
-    /// <summary>Whether the main button goes on to what the screen would lead to (the level) rather than only closing.</summary>
-    public bool ProceedsOnOk => _onProceed is not null;
-
-    public void OnOkButtonClicked()
-    {
-        if (_onProceed is not { } proceed)
-        {
-            OnCloseButtonClicked();
-            return;
-        }
-
-        PlayClickButtonAudio();
-        ClosePopup(true, () =>
-        {
-            _onClose?.Invoke();
-            proceed();
-        });
-    }
+    public void OnOkButtonClicked() => OnCloseButtonClicked();
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();
 

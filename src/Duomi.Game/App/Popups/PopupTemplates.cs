@@ -199,6 +199,12 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, PauseGamePopup, Popups.PauseGamePopup.Build);
         RegisterIfMissing(runtime, QuitGameConfirmPopup, Popups.QuitGameConfirmPopup.Build);
 
+        // Boosters and the win-streak bonus.
+        RegisterIfMissing(runtime, BuyPowerUpPopup, Popups.BuyPowerUpPopup.Build);
+        RegisterIfMissing(runtime, PreLevelPowerUpPopup, (r, parent) => Popups.PreLevelPowerUpPopup.Build(r, parent, withCrownRushPanel: false));
+        RegisterIfMissing(runtime, PreLevelPowerUpPopupAB, (r, parent) => Popups.PreLevelPowerUpPopup.Build(r, parent, withCrownRushPanel: true));
+        RegisterIfMissing(runtime, CrownRushInfoPopup, Popups.CrownRushInfoPopup.Build);
+
         // Settings, names, help and rating.
         RegisterIfMissing(runtime, SettingsPopup, Popups.SettingsPopup.Build);
         RegisterIfMissing(runtime, NicknamePopup, Popups.NicknamePopup.Build);

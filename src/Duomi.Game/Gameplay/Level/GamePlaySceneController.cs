@@ -236,6 +236,8 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             {
                 _sessionDataController!.CurrentCrownRushTier = _userController.GetCrownRushTier();
             }
+
+            ResetWinStreakAtPreparation();
         }
 
         if (_userController.GetLastSelectedPreLevelPowerUps() is not { Count: > 0 })
@@ -326,6 +328,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     /// <summary>From the success popups: destroys the board and prepares the level again (the next one after a win).</summary>
     public void RestartGame()
     {
+        DestroyLevelStartBonuses();
         LevelController?.DestroyLevel();
         PairMatchController?.DestroyPairMatch();
         PrepareGame();
@@ -346,6 +349,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
         CurrentState = GameStates.AfterGame;
         StopPlay();
+        DestroyLevelStartBonuses();
         LevelController?.DestroyLevel();
         PairMatchController?.DestroyPairMatch();
         _userController?.SetLastLevelLostCount(0);
@@ -563,8 +567,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             _supportLogController?.Log("Current Crown Rush Tier: " + (_sessionDataController?.CurrentCrownRushTier ?? CrownRushTiers.None), typeof(GamePlaySceneController), SupportLogType.INFO);
         }
 
-        // The win-streak bonus and the pre-level boosters come with their features; with nothing to play the level starts.
-        StartGame();
+        PlayLevelStartBonuses(restored);
     }
 
     private IEnumerator AfterAdvertisement(Action next)
@@ -590,6 +593,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
         else
         {
+            RaiseWinStreakAfterWin();
             Analytics?.SendLevelEndEvents();
             Analytics?.SendMatchVelocityEvent(level, _matchesMade, _calculatedLevelTime - CountdownSeconds);
 

@@ -10,8 +10,8 @@ namespace Duomi.Game.Gameplay.Level;
 /// <summary>
 /// Builds the level HUD in portrait canvas units (1080 x 1920): the level caption at the top, then a row with the
 /// pause button, the countdown with its clock and the star counter, the combo bar under the countdown, the
-/// seasonal-event score under the stars, and the empty place of the booster panel above the banner. Only the pause
-/// button takes touches, so the box below the HUD stays playable everywhere else.
+/// seasonal-event score under the stars, and the booster panel above the banner (its buttons are added by the
+/// boosters' builder). Only the pause and booster buttons take touches, so the box stays playable everywhere else.
 /// </summary>
 public static class GameplayHudBuilder
 {
@@ -322,7 +322,7 @@ public static class GameplayHudBuilder
 
     private static RectTransform BuildBottomPanel(RectTransform root)
     {
-        // The booster panel's place: its buttons arrive with the boosters.
+        // The booster panel: the boosters' builder puts the hint and freeze buttons in it.
         var panel = Decoration(root, "BottomPanel", PanelColor);
         panel.CornerRadius = 48f;
         var rect = panel.RectTransform;

@@ -55,6 +55,9 @@ public sealed class GameplayUI : Behaviour
 
     public CountdownBarUI? CountdownBarUI { get; internal set; }
 
+    /// <summary>The hint and freeze buttons in the booster panel.</summary>
+    public Boosters.PowerUpUI? PowerUpUI { get; set; }
+
     public ComboBarUI? ComboBarUI { get; internal set; }
 
     public string LevelText => _levelText?.Text ?? string.Empty;
@@ -122,7 +125,7 @@ public sealed class GameplayUI : Behaviour
             pause.Interactable = true;
         }
 
-        // The booster panel's buttons come with the boosters; its place is kept empty until then.
+        PowerUpUI?.PreparePowerUpUI();
     }
 
     /// <summary>Every daily object on exactly when <paramref name="isDaily"/>, every normal one exactly when not.</summary>

@@ -40,9 +40,9 @@ public class MainPageTests
         Assert.False(MainMenuPage.IsFreshSnapshot(null, 20, Now));
     }
 
-    /// <summary>With no level scene yet, Play stops at the booster popup's stand-in (and so does its Play) and the menu stays open.</summary>
+    /// <summary>Play opens the booster choice for the player's level, and its Play opens the level.</summary>
     [Fact]
-    public void PlayGoesThroughTheBoosterPlaceholderIntoTheLevel()
+    public void PlayGoesThroughTheBoosterChoiceIntoTheLevel()
     {
         var (runtime, hub, _) = MenuBoot.Start();
         using (runtime)
@@ -53,12 +53,14 @@ public class MainPageTests
             runtime.StepFrames(3, GameBoot.Frame);
 
             Assert.Equal(MainMenuPlayStep.PreLevelPopup, runtime.FindObjectOfType<MainMenuPage>()!.LastPlayStep);
-            var popup = Assert.IsType<PlaceholderPopup>(hub.PopupController.GetCurrentActivePopup());
-            var args = Assert.IsType<PreLevelPowerUpPopupArgs>(popup.ArrangedArgs);
+            var popup = Assert.IsType<PreLevelPowerUpPopup>(hub.PopupController.GetCurrentActivePopup());
+            var args = Assert.IsType<PreLevelPowerUpPopupArgs>(popup.PropertyArgs);
             Assert.Equal((7, ShowPreLevelPowerUpLocations.MainMenu, true, false), (args.Level, args.ShowPreLevelPowerUpLocation, args.ShowCloseButton, args.HasReplayCost));
+            Assert.Equal("Level 7", popup.TitleText);
+            Assert.True(popup.IsCloseButtonShown);
 
             runtime.StepSeconds(0.5f, GameBoot.Frame);
-            runtime.SimulatedInput.Tap(popup.OkButton!.RectTransform.ScreenRect.Center);
+            runtime.SimulatedInput.Tap(popup.PlayButton!.RectTransform.ScreenRect.Center);
             Assert.True(
                 runtime.StepUntil(() => runtime.Scenes.ActiveScene.Name == GameScenes.GameplayScene, 5f, GameBoot.Frame),
                 "The level scene never opened.");

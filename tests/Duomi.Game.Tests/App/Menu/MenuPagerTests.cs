@@ -106,8 +106,8 @@ public class MenuPagerTests
             runtime.SimulatedInput!.Tap(play.RectTransform.ScreenRect.Center);
             runtime.StepFrames(3, GameBoot.Frame);
 
-            var popup = Assert.IsType<PlaceholderPopup>(hub.PopupController.GetCurrentActivePopup());
-            Assert.True(popup.ProceedsOnOk);
+            var popup = Assert.IsType<PreLevelPowerUpPopup>(hub.PopupController.GetCurrentActivePopup());
+            Assert.True(popup.IsPlayButtonShown);
             Assert.False(hub.InformationTextController.IsShowing);
             Assert.True(GameBoot.InMenu(runtime));
         }
