@@ -250,7 +250,7 @@ public sealed class CloudSignInTests : IAsyncLifetime
 
     private EngineRuntime Boot(string device, Uri backend, string version = "9.9.9", ICloudDependencyCheck? dependencies = null)
     {
-        var runtime = EngineRuntime.CreateHeadless(device);
+        var runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(device));
         runtime.App.Version = version;
         SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(backend, _options.RequestPepper) });
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
@@ -300,7 +300,8 @@ public sealed class CloudSignInTests : IAsyncLifetime
 
     private static List<string> CrashNotes(EngineRuntime runtime) =>
         Assert.IsType<DesktopCrashReporter>(ControllerManager.InstanceFor(runtime)!.CrashReporter).Notes
-            .Where(note => !note.StartsWith("App Focus", StringComparison.Ordinal) && !note.StartsWith("Show", StringComparison.Ordinal)).ToList();
+            .Where(note => !note.StartsWith("App Focus", StringComparison.Ordinal) && !note.StartsWith("Show", StringComparison.Ordinal)
+                && !note.StartsWith(Duomi.Game.AdsAnalytics.AnalyticsController.LogEventBreadcrumb, StringComparison.Ordinal)).ToList();
 
     // The device id seeds the credentials, so neither it nor what derives from it (nor any crash-report note,
     // which the developer log repeats) may be written anywhere.

@@ -14,11 +14,7 @@ internal static class SocialConnectReport
             return;
         }
 
-        analytics.EventLog.WriteEvent(EventName,
-        [
-            new("connectedUserID", users?.GetUserId() ?? string.Empty),
-            new("socialAlias", users?.GetNickname() ?? string.Empty),
-            new("socialPlatform", platform),
-        ]);
+        _ = users;
+        analytics.SocialConnect(platform);
     }
 }
