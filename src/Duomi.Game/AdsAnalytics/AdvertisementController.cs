@@ -148,6 +148,7 @@ public sealed class AdvertisementController : Behaviour
         var extra = extraData is null ? string.Empty : " " + string.Join(",", extraData.Select(pair => pair.Key + "=" + pair.Value));
         Log("Show Rewarded Video: " + placement + extra);
         network.Show(placement);
+        _analyticsController?.SendRewardedVideoShowLocationEvent(placement, LastLoadedRewardedVideoNetworkName, extraData);
     }
 
     // A check day more than a day ahead (a clock that was set forward) is pulled back when asked, so the reset

@@ -34,7 +34,8 @@ public sealed partial class AnalyticsController
         data["user_global_mission"] = Runtime.Preferences.GetString(LastMissionsKey);
         Transaction(PurchaseRewardToProduct(rewards), spent, storeProduct.ProductId, storeProduct.TransactionId, storeProduct.LocalizedTitle, PublisherPurchaseType, data);
 
-        SendZorvTotalRevenueEvent(StoreRevenueShare * priceInUsd);
+        // The store's share is taken in decimal arithmetic, so 4.99 gives 3.493 and not a float's neighbour of it.
+        SendZorvTotalRevenueEvent((float)((decimal)StoreRevenueShare * (decimal)priceInUsd));
         SendTotalLifeTimeValueEvent();
         SendPurchaseInfoWithLevelAndPlayTimeEvent(product);
     }
@@ -150,7 +151,7 @@ public sealed partial class AnalyticsController
 
     private void SendRevenue(string name, float revenueInUsd, bool total)
     {
-        var parameters = Map((LocalCloudAnalytics.ValueParameter, (double)revenueInUsd), (LocalCloudAnalytics.CurrencyParameter, UsdCurrency));
+        var parameters = Map((LocalCloudAnalytics.ValueParameter, (double)(decimal)revenueInUsd), (LocalCloudAnalytics.CurrencyParameter, UsdCurrency));
         SendCloudEvent(name, parameters);
         Publisher.LogEvent(name, Map((LocalCloudAnalytics.ValueParameter, revenueInUsd), (LocalCloudAnalytics.CurrencyParameter, UsdCurrency)));
         if (total)

@@ -50,6 +50,7 @@ public sealed partial class AnalyticsController : Behaviour
     private ProPassController? _proPassController;
     private KeelgateController? _keelgateController;
     private ICrashReporter? _crashReporter;
+    private ConfigController? _configController;
     private QuibAnalytics? _publisher;
     private ICloudAnalytics? _cloud;
     private QuibGDPR? _consent;
@@ -282,6 +283,33 @@ public sealed partial class AnalyticsController : Behaviour
         _proPassController = Runtime.FindService<ProPassController>();
         _keelgateController = Runtime.FindService<KeelgateController>();
         Consent.ConsentScreen ??= Runtime.FindService<IConsentScreen>();
+        _configController = Runtime.FindService<ConfigController>();
+        if (_configController is not null)
+        {
+            _configController.OnRemoteConfigFetched += OnRemoteConfigFetched;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_configController is not null)
+        {
+            _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
+        }
+    }
+
+    // After each completed fetch: the experiment's cohort, the A/B report and the sign-up.
+    private void OnRemoteConfigFetched()
+    {
+        if (_configController is { } config
+            && config.RemoteSource.TryGetValue("experiment_name", out var experiment) && !string.IsNullOrEmpty(experiment))
+        {
+            config.RemoteSource.TryGetValue("experiment_cohort", out var cohort);
+            Publisher.AbCohort(experiment, cohort ?? string.Empty);
+        }
+
+        SendAbTestEvents();
+        SendSignupEvent();
     }
 
     private static OrderedDictionary<string, object> Map(params (string Key, object Value)[] entries)

@@ -28,7 +28,7 @@ public static class AnalyticsJson
         writer.WriteStartObject();
         foreach (var (key, value) in map)
         {
-            writer.WriteString(key, value);
+            writer.WriteString(key, SensitiveText.Scrub(key, value));
         }
 
         writer.WriteEndObject();
@@ -42,7 +42,7 @@ public static class AnalyticsJson
                 writer.WriteNullValue();
                 break;
             case string text:
-                writer.WriteStringValue(text);
+                writer.WriteStringValue(SensitiveText.Scrub(key, text));
                 break;
             case bool flag:
                 writer.WriteBooleanValue(flag);

@@ -1,8 +1,7 @@
 namespace Duomi.Game.Platform;
 
 /// <summary>The second analytics SDK's stand-in: business events become lines of "second-analytics.jsonl" while
-/// the player's analytics consent holds. The receipt and its signature are the store's proof of the purchase and
-/// carry no account data; they are written as given.</summary>
+/// the player's analytics consent holds. The receipt is written without its purchase token.</summary>
 public sealed class LocalSecondAnalyticsSdk : ISecondAnalyticsSdk
 {
     public const string FileName = "second-analytics.jsonl";
@@ -39,7 +38,7 @@ public sealed class LocalSecondAnalyticsSdk : ISecondAnalyticsSdk
             writer.WriteString("itemType", itemType);
             writer.WriteString("itemId", itemId);
             writer.WriteString("cartType", cartType);
-            writer.WriteString("receipt", receipt);
+            writer.WriteString("receipt", SensitiveText.Scrub("receipt", receipt));
             writer.WriteString("signature", signature);
         });
     }
