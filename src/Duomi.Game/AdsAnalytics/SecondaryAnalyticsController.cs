@@ -58,7 +58,7 @@ public sealed class SecondaryAnalyticsController : Behaviour
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
         {
-            (_crashReporter ??= Runtime.FindService<ICrashReporter>())?.Log("Handled exception: business event receipt: " + ex.GetType().Name);
+            (_crashReporter ??= Runtime.FindService<ICrashReporter>() ?? _analyticsController?.CrashReporter)?.Log("Handled exception: business event receipt: " + ex.GetType().Name);
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class SecondaryAnalyticsController : Behaviour
     {
         _userController = Runtime.FindService<UserController>();
         _analyticsController = Runtime.FindService<AnalyticsController>();
-        _crashReporter = Runtime.FindService<ICrashReporter>();
+        _crashReporter = Runtime.FindService<ICrashReporter>() ?? _analyticsController?.CrashReporter;
         Sdk.Initialize();
     }
 
