@@ -27,7 +27,7 @@ public sealed partial class AnalyticsController
         RememberMission(missionId, missionName);
         var parameters = MissionParameters(isTutorial, isDailyChallenge, missionId, missionName, attempt);
         parameters.Add("in_team", TeamFlag());
-        LogCustomEvent("missionStarted", parameters, additionalData);
+        LogCustomEvent("missionStarted", parameters, WithEventBoostWhileSeasonRuns(additionalData));
     }
 
     /// <summary>A step inside a level, under the caller's mission name (the out-of-time steps).</summary>
@@ -38,7 +38,7 @@ public sealed partial class AnalyticsController
         var parameters = MissionParameters(isTutorial, isDailyChallenge, missionId, missionName, attempt);
         parameters.Add("userScore", stars);
         parameters.Add("in_team", TeamFlag());
-        LogCustomEvent("missionStep", parameters, additionalData);
+        LogCustomEvent("missionStep", parameters, WithEventBoostWhileSeasonRuns(additionalData));
     }
 
     public void MissionCompleted(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, int stars, Product rewardsReceived, IReadOnlyDictionary<string, object>? additionalData)
@@ -49,7 +49,7 @@ public sealed partial class AnalyticsController
         parameters.Add("userScore", stars);
         parameters.Add("reward", NamedReward("complete_level", "level", rewardsReceived));
         parameters.Add("in_team", TeamFlag());
-        LogCustomEvent("missionCompleted", parameters, additionalData);
+        LogCustomEvent("missionCompleted", parameters, WithEventBoostWhileSeasonRuns(additionalData));
     }
 
     public void MissionFailed(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, int stars, IReadOnlyDictionary<string, object>? additionalData, string reason)
@@ -60,7 +60,7 @@ public sealed partial class AnalyticsController
         parameters.Add("terminationReason", reason);
         parameters.Add("userScore", stars);
         parameters.Add("in_team", TeamFlag());
-        LogCustomEvent("missionFailed", parameters, additionalData);
+        LogCustomEvent("missionFailed", parameters, WithEventBoostWhileSeasonRuns(additionalData));
     }
 
     public void MissionAbandoned(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, int stars, IReadOnlyDictionary<string, object>? additionalData)
@@ -69,7 +69,7 @@ public sealed partial class AnalyticsController
         var parameters = MissionParameters(isTutorial, isDailyChallenge, missionId, MissionName(isDailyChallenge, missionId), attempt);
         parameters.Add("userScore", stars);
         parameters.Add("in_team", TeamFlag());
-        LogCustomEvent("missionAbandoned", parameters, additionalData);
+        LogCustomEvent("missionAbandoned", parameters, WithEventBoostWhileSeasonRuns(additionalData));
     }
 
     /// <summary>A seasonal event became available: its tier-0 mission started.</summary>
@@ -258,8 +258,26 @@ public sealed partial class AnalyticsController
             ("missionType", SeasonalMissionType),
             ("in_team", TeamFlag()));
 
+    // The seasonal event has no video booster multiplier of its own yet, so the pair carries the neutral 1.
     private OrderedDictionary<string, object> EventBoostPair() =>
         Map(("event_boosts", _userController?.GetSeasonalEventProgress()?.boosterActivations ?? 0), ("event_boost_multiplier", 1f));
+
+    // While a seasonal event runs, the level's reports carry the event-boost pair too.
+    private IEnumerable<KeyValuePair<string, object>>? WithEventBoostWhileSeasonRuns(IReadOnlyDictionary<string, object>? additionalData)
+    {
+        if (_seasonalEventController?.IsSeasonalEventAvailable != true)
+        {
+            return additionalData;
+        }
+
+        var data = Copy(additionalData);
+        foreach (var (key, value) in EventBoostPair())
+        {
+            data[key] = value;
+        }
+
+        return data;
+    }
 
     private OrderedDictionary<string, object> TeamId() => Map(("team_id", _userController?.GetGuildData()?.guildId ?? string.Empty));
 

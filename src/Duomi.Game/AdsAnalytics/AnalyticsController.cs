@@ -5,6 +5,7 @@ using Duomi.Engine.Routines;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -51,6 +52,7 @@ public sealed partial class AnalyticsController : Behaviour
     private KeelgateController? _keelgateController;
     private ICrashReporter? _crashReporter;
     private ConfigController? _configController;
+    private SeasonalEventController? _seasonalEventController;
     private QuibAnalytics? _publisher;
     private ICloudAnalytics? _cloud;
     private QuibGDPR? _consent;
@@ -283,6 +285,7 @@ public sealed partial class AnalyticsController : Behaviour
         _proPassController = Runtime.FindService<ProPassController>();
         _keelgateController = Runtime.FindService<KeelgateController>();
         Consent.ConsentScreen ??= Runtime.FindService<IConsentScreen>();
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
         _configController = Runtime.FindService<ConfigController>();
         if (_configController is not null)
         {
