@@ -309,10 +309,15 @@ public sealed class CloudSignInTests : IAsyncLifetime
     {
         var secrets = new[] { user.GetDeviceUniqueId(), user.CurrentUser.Key1, user.CurrentUser.Key3, user.Token };
         var developerLog = string.Join("\n", runtime.Log.Recent().Select(e => e.Message));
+        // The analytics stand-ins' files (and the crash reporter's) stand for what would leave the device.
+        var sinkFiles = Directory.GetFiles(runtime.Data!.Root, "*.jsonl*");
+        Assert.NotEmpty(sinkFiles);
+        var sinks = string.Join("\n", sinkFiles.Select(File.ReadAllText));
         foreach (var secret in secrets)
         {
             Assert.DoesNotContain(secret, supportLog, StringComparison.Ordinal);
             Assert.DoesNotContain(secret, developerLog, StringComparison.Ordinal);
+            Assert.DoesNotContain(secret, sinks, StringComparison.Ordinal);
         }
     }
 
