@@ -1,3 +1,4 @@
+using Duomi.Bench.Analytics;
 using Duomi.Bench.Backend;
 using Duomi.Bench.EngineFrame;
 using Duomi.Bench.Record;
@@ -18,6 +19,7 @@ public static class Program
         ("backend", "signed requests of one read-only endpoint against a bare endpoint answering the same JSON, on loopback", BackendBenchmark.Run),
         ("sync", "change uploads of the synchronisation, one player and many at once, on SQLite and PostgreSQL, on loopback", SyncBenchmark.Run),
         ("render", "150 lit meshes: the raylib window host against a bare raylib loop (needs a display)", RenderBenchmark.Run),
+        ("analytics", "events through the analytics router into the stand-in SDKs' rotated files: events per second and the cost of one on the frame", AnalyticsBenchmark.Run),
         ("box", "the level box with 288 items at rest and while a pair merges: headless frame CPU time, then host against bare raylib fps (needs a display)", Box.BoxBenchmark.Run),
     ];
 

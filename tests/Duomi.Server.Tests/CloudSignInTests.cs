@@ -253,7 +253,7 @@ public sealed class CloudSignInTests : IAsyncLifetime
 
     private EngineRuntime Boot(string device, Uri backend, string version = "9.9.9", ICloudDependencyCheck? dependencies = null)
     {
-        var runtime = EngineRuntime.CreateHeadless(device);
+        var runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(device));
         runtime.App.Version = version;
         SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(backend, _options.RequestPepper) });
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
@@ -303,7 +303,8 @@ public sealed class CloudSignInTests : IAsyncLifetime
 
     private static List<string> CrashNotes(EngineRuntime runtime) =>
         Assert.IsType<DesktopCrashReporter>(ControllerManager.InstanceFor(runtime)!.CrashReporter).Notes
-            .Where(note => !note.StartsWith("App Focus", StringComparison.Ordinal) && !note.StartsWith("Show", StringComparison.Ordinal)).ToList();
+            .Where(note => !note.StartsWith("App Focus", StringComparison.Ordinal) && !note.StartsWith("Show", StringComparison.Ordinal)
+                && !note.StartsWith(Duomi.Game.AdsAnalytics.AnalyticsController.LogEventBreadcrumb, StringComparison.Ordinal)).ToList();
 
     // The device id seeds the credentials, so neither it nor what derives from it (nor any crash-report note,
     // which the developer log repeats) may be written anywhere.
@@ -311,10 +312,15 @@ public sealed class CloudSignInTests : IAsyncLifetime
     {
         var secrets = new[] { user.GetDeviceUniqueId(), user.CurrentUser.Key1, user.CurrentUser.Key3, user.Token };
         var developerLog = string.Join("\n", runtime.Log.Recent().Select(e => e.Message));
+        // The analytics stand-ins' files (and the crash reporter's) stand for what would leave the device.
+        var sinkFiles = Directory.GetFiles(runtime.Data!.Root, "*.jsonl*");
+        Assert.NotEmpty(sinkFiles);
+        var sinks = string.Join("\n", sinkFiles.Select(File.ReadAllText));
         foreach (var secret in secrets)
         {
             Assert.DoesNotContain(secret, supportLog, StringComparison.Ordinal);
             Assert.DoesNotContain(secret, developerLog, StringComparison.Ordinal);
+            Assert.DoesNotContain(secret, sinks, StringComparison.Ordinal);
         }
     }
 

@@ -95,7 +95,7 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
 
     private async Task<EngineRuntime> BootToMenuAsync()
     {
-        var runtime = EngineRuntime.CreateHeadless(_device);
+        var runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_device));
         SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         var hub = ControllerManager.InstanceFor(runtime)!;

@@ -101,7 +101,7 @@ public sealed class LivesAndGoldWireTests(LivesAndGoldBackendFixture fixture) : 
 
         private GameDevice(LivesAndGoldBackendFixture fixture)
         {
-            Runtime = EngineRuntime.CreateHeadless(_folder);
+            Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
             SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
             Hub = ControllerManager.InstanceFor(Runtime)!;

@@ -213,7 +213,7 @@ public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<Backe
 
     private async Task<Game> StartGameAsync(string device)
     {
-        var runtime = EngineRuntime.CreateHeadless(device);
+        var runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(device));
         SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         var game = new Game(runtime, ControllerManager.InstanceFor(runtime)!);

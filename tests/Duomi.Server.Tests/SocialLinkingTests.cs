@@ -151,7 +151,7 @@ public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<B
 
         private Device(BackendFixture fixture, string facebookId, string playGamesId)
         {
-            Runtime = EngineRuntime.CreateHeadless(_folder);
+            Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
             SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper) });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
             Hub = ControllerManager.InstanceFor(Runtime)!;

@@ -344,7 +344,7 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
         private Device(BackendFixture fixture)
         {
             _pepper = fixture.Options.RequestPepper;
-            Runtime = EngineRuntime.CreateHeadless(_folder);
+            Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
             var settings = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, _pepper);
             SceneRegistration.Register(Runtime, new GameEnvironment { Network = settings });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);

@@ -31,6 +31,8 @@ public sealed class AdvertisementController : Behaviour
     private UserController? _userController;
     private TimeController? _timeController;
     private SupportLogController? _supportLogController;
+    private AttributionController? _attributionController;
+    private AnalyticsController? _analyticsController;
 
 #pragma warning disable CS0067 // Raised once interstitials land; subscribers are kept until then.
     /// <summary>Raised when an interstitial or app-open advertisement has closed.</summary>
@@ -86,8 +88,46 @@ public sealed class AdvertisementController : Behaviour
         }
     }
 
-    /// <summary>Starts the rewarded-video network and its first load.</summary>
-    public void InitializeAdvertisement() => RewardedNetwork.RequestLoad();
+    /// <summary>The mediation's consent-dialog state: 1 when consent applies. The local mediation serves players
+    /// under data-protection rules, so consent applies unless a test says otherwise.</summary>
+    public const int ConsentApplies = 1;
+
+    /// <summary>The consent the mediation was last told (advertising and analytics both granted).</summary>
+    public bool HasUserConsent { get; private set; }
+
+    /// <summary>The consent-dialog state the mediation reports at its start.</summary>
+    public int ConsentDialogState { get; set; } = ConsentApplies;
+
+    /// <summary>Starts the rewarded-video network and its first load, then runs the mediation's start-up steps.</summary>
+    public void InitializeAdvertisement()
+    {
+        RewardedNetwork.RequestLoad();
+        OnMediationInitialized();
+    }
+
+    /// <summary>Once the mediation started: the attribution SDK starts, then the consent step runs.</summary>
+    public void OnMediationInitialized()
+    {
+        Log("MAX Sdk Initialized");
+        _attributionController?.InitializeAdjust();
+        if (_analyticsController is { } analytics)
+        {
+            RunConsentStep(analytics.Consent);
+        }
+    }
+
+    /// <summary>Opens the consent flow when consent applies and is not complete; then tells the mediation the
+    /// consent as it stands (a flow opened now is answered later and reaches the mediation at its next start).</summary>
+    public void RunConsentStep(QuibGDPR consent)
+    {
+        ArgumentNullException.ThrowIfNull(consent);
+        if (ConsentDialogState == ConsentApplies && !(consent.AnalyticsConsentGranted && consent.AdConsentGranted && consent.Completed))
+        {
+            consent.Initialize(QuibGDPR.UserStatus.Applies);
+        }
+
+        HasUserConsent = consent.AdConsentGranted && consent.AnalyticsConsentGranted;
+    }
 
     /// <summary>
     /// Shows the loaded rewarded video for <paramref name="placement"/>, stamping <see cref="LastRewardedOpenTime"/>;
@@ -108,6 +148,7 @@ public sealed class AdvertisementController : Behaviour
         var extra = extraData is null ? string.Empty : " " + string.Join(",", extraData.Select(pair => pair.Key + "=" + pair.Value));
         Log("Show Rewarded Video: " + placement + extra);
         network.Show(placement);
+        _analyticsController?.SendRewardedVideoShowLocationEvent(placement, LastLoadedRewardedVideoNetworkName, extraData);
     }
 
     // A check day more than a day ahead (a clock that was set forward) is pulled back when asked, so the reset
@@ -211,6 +252,8 @@ public sealed class AdvertisementController : Behaviour
         _userController = Runtime.FindService<UserController>();
         _timeController = Runtime.FindService<TimeController>();
         _supportLogController = Runtime.FindService<SupportLogController>();
+        _attributionController = Runtime.FindService<AttributionController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
     }
 
     protected override void OnDestroy() => Detach(_rewardedNetwork);

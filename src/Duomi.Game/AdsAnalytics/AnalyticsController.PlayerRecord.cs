@@ -1,50 +1,96 @@
 using System.Globalization;
+using Duomi.Game.Platform;
 
 namespace Duomi.Game.AdsAnalytics;
 
-/// <summary>The reports the player record's accessors send: collections, gold spending, equipped items, the
-/// seasonal-event track and the counted milestones of the attribution service.</summary>
+/// <summary>The counted milestones the attribution service and the cloud service measure campaigns by, and the
+/// transactions of gold spending and booster use. Each milestone sends only at its listed values.</summary>
 public sealed partial class AnalyticsController
 {
-    public const string AttributionEventName = "attribution";
-    public const string SeasonalMissionType = "Event";
-    public const string SeasonalMissionName = "holiday_event";
     public const string PublisherPurchaseType = "Purchase";
     public const string PurchaseLocation = "General";
 
+    private static readonly int[] LevelEndMilestones = [1, 2, 5, 6, 7, 8, 9, 10, 15, 20, 30, 40, 50, 75, 100];
     private static readonly int[] SessionMilestones = [20, 30, 40];
-    private static readonly int[] StarTournamentMilestones = [1, 2, 3];
-    private static readonly int[] LevelMilestones = [100, 150, 200, 250, 300];
     private static readonly int[] CounterMilestones = [1, 5, 10, 20, 30];
     private static readonly int[] BoosterWeekMilestones = [100, 150, 200];
     private static readonly int[] PlayMinuteMilestones = [1000, 1500, 2000];
+    private static readonly int[] RewardedShowMilestones = [5, 15];
+    private static readonly int[] InterstitialShowMilestones = [75, 90];
     private static readonly int[] DifficultyTiers = [.. Enumerable.Range(1, 10)];
 
-    /// <summary>The player collected <paramref name="itemsReceived"/> from <paramref name="rewardName"/>.</summary>
-    public void ItemCollected(string rewardName, Product itemsReceived)
+    /// <summary>A won level of the listed values: its attribution event and the cloud "level_complete_N" (unchecked).</summary>
+    public void SendAdjustLevelEndEvent(int level) => SendMilestone("level_complete_", level, LevelEndMilestones, CloudSink.Unchecked);
+
+    /// <summary>The quick win of level 2 (0.203 matches a second or more) or level 3 (0.21).</summary>
+    public void SendAdjustCompleteLevelWithinThresholdEvent(int level, float matchVelocity)
     {
-        ArgumentNullException.ThrowIfNull(rewardName);
-        ArgumentNullException.ThrowIfNull(itemsReceived);
-        EventLog.WriteEvent("itemCollected", Parameters(
-            ("reward", Parameters(("rewardName", rewardName), ("rewardProducts", itemsReceived))),
-            ("in_team", TeamFlag())));
+        var name = level switch
+        {
+            2 when matchVelocity >= LevelTwoVelocityThreshold => "level_2_complete_within_threshold",
+            3 when matchVelocity >= LevelThreeVelocityThreshold => "level_3_complete_within_threshold",
+            _ => null,
+        };
+        if (name is not null)
+        {
+            _adjustController?.SendRoleEvent(name);
+            SendCloudEventUnchecked(name, null);
+        }
     }
 
-    /// <summary>A reward paid for a watched video at <paramref name="placement"/>.</summary>
-    public void RewardVideoCollect(string placement, string network, Product reward, IReadOnlyDictionary<string, object>? additionalData)
+    /// <summary>Every tier from 1 to 10, each time it is set.</summary>
+    public void SendAttributionDifficultyTierEvent(int tier) => SendMilestone("difficulty_tier_", tier, DifficultyTiers, CloudSink.Unchecked);
+
+    /// <summary>A new highest tier from 1 to 10.</summary>
+    public void SendAttributionReachedDifficultyTierEvent(int tier) => SendMilestone("reached_difficulty_tier_", tier, DifficultyTiers, CloudSink.None);
+
+    public void SendOpenChestCount(int count) => SendMilestone("open_chest_", count, CounterMilestones, CloudSink.Unchecked);
+
+    public void SendUseBoosterTotalCount(int count) => SendMilestone("use_booster_", count, CounterMilestones, CloudSink.Unchecked);
+
+    public void SendUseBoosterWithinD7TotalCount(int count) => SendMilestone("use_booster_within_d7_", count, BoosterWeekMilestones, CloudSink.None);
+
+    /// <summary>Session counts of 20, 30 and 40.</summary>
+    public void SendSessionsWithinD7Event(int sessionCount) => SendMilestone("sessions_within_d7_", sessionCount, SessionMilestones, CloudSink.None);
+
+    /// <summary>One milestone per play-time threshold (minutes) that the new total reaches and the previous did not.</summary>
+    public void SendTotalUsageWithinD7(int previousMinutes, int totalMinutes)
     {
-        ArgumentNullException.ThrowIfNull(placement);
-        ArgumentNullException.ThrowIfNull(network);
-        ArgumentNullException.ThrowIfNull(reward);
-        EventLog.WriteEvent(
-            "reward_video_collect",
-            Parameters(("placement", placement), ("network", network), ("reward", Parameters(("rewardName", placement), ("rewardProducts", reward)))),
-            additionalData);
+        foreach (var threshold in PlayMinuteMilestones)
+        {
+            if (threshold > previousMinutes && threshold <= totalMinutes)
+            {
+                _adjustController?.SendRoleEvent("total_usage_within_d7_" + threshold.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    /// <summary>Levels 100, 150, 200, 250 and 300.</summary>
+    public void SendAttributionLevelEvent(int level) => _adjustController?.SendLevelEvent(level);
+
+    /// <summary>Tournament stars of 1, 2 or 3.</summary>
+    public void SendStarTournamentEvent(int stars) => _adjustController?.SendStarTournamentEvent(stars);
+
+    /// <summary>The login streak reached by day 7 (5, 6 or 7 days).</summary>
+    public void SendConsecutiveDaysLoggedInEvent(int consecutiveLoginDays)
+    {
+        Runtime.Log.Info(Category, $"Analytics event: consecutive login days {consecutiveLoginDays}.");
+        _adjustController?.SendConsecutiveDaysLoggedInEvent(consecutiveLoginDays);
+    }
+
+    public void SendRewardedShowCountEvent(int count) => SendMilestone("rewarded_show_", count, RewardedShowMilestones, CloudSink.Checked);
+
+    public void SendInterstitialShowCountEvent(int count)
+    {
+        if (SendMilestone("interstitial_show_", count, InterstitialShowMilestones, CloudSink.Checked) is { } name)
+        {
+            Publisher.LogEvent(name);
+        }
     }
 
     /// <summary>
-    /// A trade of products: the publisher's purchase event carries the transaction record in its own field order,
-    /// always of type "Purchase"; the caller's transaction type only tells the sinks apart and is not sent.
+    /// A trade of products: the publisher's purchase event carries the transaction record, always of type
+    /// "Purchase"; the caller's transaction type ("USE", "SALE") is not sent.
     /// </summary>
     public void Transaction(
         Product productsReceived,
@@ -57,97 +103,41 @@ public sealed partial class AnalyticsController
     {
         ArgumentNullException.ThrowIfNull(productsReceived);
         ArgumentNullException.ThrowIfNull(productsSpent);
-        ArgumentNullException.ThrowIfNull(productId);
-        ArgumentNullException.ThrowIfNull(transactionId);
         ArgumentNullException.ThrowIfNull(transactionName);
         ArgumentNullException.ThrowIfNull(transactionType);
-        var transaction = Parameters(
-            ("type", PublisherPurchaseType),
-            ("name", transactionName),
-            ("productReceived", productsReceived),
-            ("productSpent", productsSpent),
-            ("transactionID", transactionId),
-            ("productID", productId));
-        EventLog.WriteEvent("transaction", Parameters(("transaction", transaction), ("placement", PurchaseLocation)), additionalData);
+        var transaction = new Transaction(transactionName, PublisherPurchaseType, productsReceived, productsSpent, transactionId, productId);
+        var data = Copy(additionalData);
+        data["user_id"] = _userController?.GetUserId() ?? string.Empty;
+        data["sticker_id"] = _userController?.GetProfileSticker() ?? string.Empty;
+        Publisher.InAppPurchase(transaction, WithProPassTrio(data), null, null, PurchaseLocation);
     }
 
-    /// <summary>The player did something with an item, such as equipping a sticker.</summary>
-    public void SendItemActioned(string action, string itemId, string itemName, string itemType)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        ArgumentNullException.ThrowIfNull(itemId);
-        ArgumentNullException.ThrowIfNull(itemName);
-        ArgumentNullException.ThrowIfNull(itemType);
-        EventLog.WriteEvent("itemActioned", Parameters(("action", action), ("itemId", itemId), ("itemName", itemName), ("itemType", itemType)));
-    }
-
-    /// <summary>A step of the seasonal event's track was passed.</summary>
-    public void EventMissionStep(string eventId, int tier)
-    {
-        ArgumentNullException.ThrowIfNull(eventId);
-        EventLog.WriteEvent("missionStep", SeasonalMissionParameters(eventId, SeasonalMissionName, tier));
-    }
-
-    /// <summary>The last step of the seasonal event's track was passed (or its leaderboard claimed).</summary>
-    public void EventMissionCompleted(string eventId, string missionName, int tier)
-    {
-        ArgumentNullException.ThrowIfNull(eventId);
-        ArgumentNullException.ThrowIfNull(missionName);
-        EventLog.WriteEvent("missionCompleted", SeasonalMissionParameters(eventId, missionName, tier));
-    }
-
-    /// <summary>Tournament stars of 1, 2 or 3 are an attribution milestone.</summary>
-    public void SendStarTournamentEvent(int stars) => SendMilestone("star_tournament_", stars, StarTournamentMilestones, withCloudEvent: false);
-
-    /// <summary>Levels 100, 150, 200, 250 and 300 are attribution milestones.</summary>
-    public void SendAttributionLevelEvent(int level) => SendMilestone("level_", level, LevelMilestones, withCloudEvent: false);
-
-    /// <summary>Every tier from 1 to 10, each time it is set.</summary>
-    public void SendAttributionDifficultyTierEvent(int tier) => SendMilestone("difficulty_tier_", tier, DifficultyTiers, withCloudEvent: true);
-
-    /// <summary>A new highest tier from 1 to 10.</summary>
-    public void SendAttributionReachedDifficultyTierEvent(int tier) => SendMilestone("reached_difficulty_tier_", tier, DifficultyTiers, withCloudEvent: false);
-
-    public void SendOpenChestCount(int count) => SendMilestone("open_chest_", count, CounterMilestones, withCloudEvent: true);
-
-    public void SendUseBoosterTotalCount(int count) => SendMilestone("use_booster_", count, CounterMilestones, withCloudEvent: true);
-
-    public void SendUseBoosterWithinD7TotalCount(int count) => SendMilestone("use_booster_within_d7_", count, BoosterWeekMilestones, withCloudEvent: false);
-
-    /// <summary>One milestone per play-time threshold (minutes) that the new total reaches and the previous did not.</summary>
-    public void SendTotalUsageWithinD7(int previousMinutes, int totalMinutes)
-    {
-        foreach (var threshold in PlayMinuteMilestones)
-        {
-            if (threshold > previousMinutes && threshold <= totalMinutes)
-            {
-                SendAttribution("total_usage_" + threshold.ToString(CultureInfo.InvariantCulture));
-            }
-        }
-    }
-
-    private void SendMilestone(string family, int value, int[] milestones, bool withCloudEvent)
+    private string? SendMilestone(string family, int value, int[] milestones, CloudSink cloud)
     {
         if (Array.IndexOf(milestones, value) < 0)
         {
-            return;
+            return null;
         }
 
         var name = family + value.ToString(CultureInfo.InvariantCulture);
-        SendAttribution(name);
-        if (withCloudEvent)
+        _adjustController?.SendRoleEvent(name);
+        switch (cloud)
         {
-            EventLog.WriteEvent(name, null);
+            case CloudSink.Checked:
+                SendCloudEvent(name, null);
+                break;
+            case CloudSink.Unchecked:
+                SendCloudEventUnchecked(name, null);
+                break;
         }
+
+        return name;
     }
 
-    // The attribution service has no stand-in of its own: its milestones go to the same log under one name.
-    private void SendAttribution(string milestone) => EventLog.WriteEvent(AttributionEventName, Parameters(("milestone", milestone)));
-
-    private OrderedDictionary<string, object> SeasonalMissionParameters(string eventId, string missionName, int tier) =>
-        Parameters(
-            ("missionId", eventId + "_" + tier.ToString(CultureInfo.InvariantCulture)),
-            ("missionName", missionName),
-            ("missionType", SeasonalMissionType),
-            ("in_team", TeamFlag()));
+    private enum CloudSink
+    {
+        None,
+        Checked,
+        Unchecked,
+    }
 }

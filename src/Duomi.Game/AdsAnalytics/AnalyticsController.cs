@@ -1,18 +1,26 @@
+using System.Collections;
 using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Engine.Routines;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Platform;
+using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>
-/// The routing of analytics events. Stand-in until the analytics services land: every event, with its parameters
-/// in order, is appended as a JSON line to "analytics-events.jsonl" in the data folder (<see cref="EventLog"/>),
-/// and so are the crash-report breadcrumbs, since there is no crash reporter either.
+/// The one service through which features report what happens. Each report becomes one or more events with the
+/// shared parameters, sent to the publisher's SDK (<see cref="Publisher"/>), the cloud analytics service (while it
+/// is available), the attribution wrapper, the second analytics SDK (purchases), the crash reporter's breadcrumbs
+/// and the support log. The stand-ins behind the analytics sinks record only while the player's consent holds
+/// (<see cref="Consent"/>).
 /// </summary>
 public sealed partial class AnalyticsController : Behaviour
 {
@@ -22,120 +30,142 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>The newest mission starts, each "id:name", joined by ", ".</summary>
     public const string LastMissionsKey = "lastMissions";
 
+    public const string ProBadgeUsesKey = "pro_badge_uses";
     public const int KeptMissionCount = 3;
     public const float LevelEndDelaySeconds = 1f;
     public const float LevelTwoVelocityThreshold = 0.203f;
     public const float LevelThreeVelocityThreshold = 0.21f;
+    public const string LogEventBreadcrumb = "Log Event ";
 
+    // The developer log's category of the reports a tester follows (retention, streak, interstitial placements).
     private const string Category = "Analytics";
 
-    private AnalyticsEventLog? _eventLog;
-    private ICrashReporter? _crashReporter;
+    private UserController? _userController;
+    private PlayTimeController? _playTimeController;
     private NetworkController? _networkController;
-    private GuildController? _guildController;
+    private PurchaseController? _purchaseController;
+    private AttributionController? _adjustController;
+    private SecondaryAnalyticsController? _gameAnalyticsController;
     private SupportLogController? _supportLogController;
+    private GuildController? _guildController;
+    private ProPassController? _proPassController;
+    private KeelgateController? _keelgateController;
+    private ICrashReporter? _crashReporter;
+    private ConfigController? _configController;
+    private SeasonalEventController? _seasonalEventController;
+    private QuibAnalytics? _publisher;
+    private ICloudAnalytics? _cloud;
+    private QuibGDPR? _consent;
+    private string? _lastShopEntered;
 
-    /// <summary>Where the stand-in writes; made on first use from the runtime's data folder.</summary>
-    public AnalyticsEventLog EventLog => _eventLog ??= new AnalyticsEventLog(Runtime.Data, Runtime.Log);
+    /// <summary>The publisher's analytics facade of this run.</summary>
+    public QuibAnalytics Publisher => _publisher ??= new QuibAnalytics(
+        new LocalPublisherEventPipeline(SinkFile(LocalPublisherEventPipeline.FileName), () => Consent.AnalyticsConsentGranted),
+        Runtime.Log);
 
-    /// <summary>Records that an interstitial placement was reached.</summary>
-    public void SendInterstitialShowLocationEvent(string placement, string network, IReadOnlyDictionary<string, object>? additionalData = null)
+    /// <summary>The cloud analytics service; the local stand-in unless a test swaps it.</summary>
+    public ICloudAnalytics Cloud
     {
-        Runtime.Log.Info(Category, $"Analytics event: interstitial show, placement '{placement}', network '{network}'.");
-        EventLog.WriteEvent("interstitial_show", Parameters(("placement", placement), ("network", network)), additionalData);
+        get => _cloud ??= new LocalCloudAnalytics(SinkFile(LocalCloudAnalytics.FileName), () => Consent.AnalyticsConsentGranted);
+        set => _cloud = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Records that the player came back <paramref name="day"/> days after registering.</summary>
-    public void SendRetentionEvent(int day)
-    {
-        Runtime.Log.Info(Category, $"Analytics event: retention day {day}.");
-        EventLog.WriteEvent("retention" + day.ToString(CultureInfo.InvariantCulture), null);
-    }
+    /// <summary>The consent SDK of this run, with its stored record.</summary>
+    public QuibGDPR Consent => _consent ??= new QuibGDPR(Runtime.Preferences, Runtime.Log);
 
-    /// <summary>Records the login streak reached by day 7.</summary>
-    public void SendConsecutiveDaysLoggedInEvent(int consecutiveLoginDays)
-    {
-        Runtime.Log.Info(Category, $"Analytics event: consecutive login days {consecutiveLoginDays}.");
-        EventLog.WriteEvent("consecutive_days_logged_in", Parameters(("consecutiveDays", consecutiveLoginDays)));
-    }
+    /// <summary>Whether the cloud service's start-up check succeeded; tests may answer it themselves.</summary>
+    internal Func<bool>? CloudAvailability { get; set; }
 
-    /// <summary>Records whether the backend is reachable at a menu start.</summary>
-    public void SendInternetConnectionEvent()
-    {
-        var connected = _networkController?.IsNetworkConnected() == true ? 1 : 0;
-        Runtime.Log.Info(Category, $"Analytics event: internet connection {connected}.");
-        EventLog.WriteEvent("internet_connection", Parameters(("isConnectedToInternet", connected)));
-    }
+    public bool IsCloudAvailable => CloudAvailability?.Invoke() ?? _userController?.IsCloudAvailable == true;
 
-    /// <summary>Session counts of 20, 30 and 40 are attribution milestones; other counts send nothing.</summary>
-    public void SendSessionsWithinD7Event(int sessionCount) => SendMilestone("sessions_within_d7_", sessionCount, SessionMilestones, withCloudEvent: false);
+    /// <summary>The shop of the last "shopEntered" of this run; the purchase report sends it.</summary>
+    public string? LastShopEntered => _lastShopEntered;
+
+    /// <summary>The hub's crash reporter, or one of its own when it runs without the hub.</summary>
+    public ICrashReporter CrashReporter =>
+        _crashReporter ??= Runtime.FindService<ICrashReporter>() ?? new DesktopCrashReporter(
+            new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log),
+            SinkFile(DesktopCrashReporter.FileName));
 
     /// <summary>A note for the crash reporter's log.</summary>
     public void LogBreadcrumb(string message) => CrashReporter.Log(message);
 
-    /// <summary>The hub's crash reporter, or one of its own when it runs without the hub. Asked for at first use,
-    /// since the hub makes its reporter on demand and tests replace it.</summary>
-    public ICrashReporter CrashReporter =>
-        _crashReporter ??= Runtime.FindService<ICrashReporter>() ?? new DesktopCrashReporter(new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log));
+    public void SendSegment(int segmentId) => Publisher.LogEvent("segment", Map(("segmentId", segmentId)));
 
-    /// <summary>A level or challenge started; also keeps the newest three mission starts in "lastMissions".</summary>
-    public void MissionStarted(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, IReadOnlyDictionary<string, object>? additionalData)
+    /// <summary>Whether the backend is reachable at a menu start.</summary>
+    public void SendInternetConnectionEvent()
     {
-        ArgumentNullException.ThrowIfNull(missionId);
-        var missionName = MissionName(isDailyChallenge, missionId);
-        RememberMission(missionId, missionName);
-        var parameters = MissionParameters(isTutorial, isDailyChallenge, missionId, missionName, attempt);
-        parameters.Add("in_team", TeamFlag());
-        EventLog.WriteEvent("missionStarted", parameters, additionalData);
+        var connected = _networkController?.IsNetworkConnected() == true ? 1 : 0;
+        Runtime.Log.Info(Category, $"Analytics event: internet connection {connected}.");
+        Publisher.LogEvent("internet_connection", Map(("isConnectedToInternet", connected)));
     }
 
-    /// <summary>A step inside a level, under the caller's mission name (the out-of-time steps).</summary>
-    public void MissionStep(bool isTutorial, bool isDailyChallenge, string missionName, string missionId, int attempt, int stars, IReadOnlyDictionary<string, object>? additionalData)
+    public void SendAbTestEvents()
     {
-        ArgumentNullException.ThrowIfNull(missionName);
-        ArgumentNullException.ThrowIfNull(missionId);
-        var parameters = MissionParameters(isTutorial, isDailyChallenge, missionId, missionName, attempt);
-        parameters.Add("userScore", stars);
-        parameters.Add("in_team", TeamFlag());
-        EventLog.WriteEvent("missionStep", parameters, additionalData);
+        var status = _userController?.GetMuteAdsABStatus() ?? 0;
+        SupportLog("AB name: " + "mute-ads-ab-status" + ",Ab status: " + status.ToString(CultureInfo.InvariantCulture));
+        Publisher.LogEvent("ab-test", Map(("mute-ads-ab-status", status)));
     }
 
-    public void MissionCompleted(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, int stars, Product rewardsReceived, IReadOnlyDictionary<string, object>? additionalData)
+    /// <summary>The cloud "signup" once (with a level-0 win); the publisher's "signup" on every call until then.</summary>
+    public void SendSignupEvent()
     {
-        ArgumentNullException.ThrowIfNull(missionId);
-        ArgumentNullException.ThrowIfNull(rewardsReceived);
-        var parameters = MissionParameters(isTutorial, isDailyChallenge, missionId, MissionName(isDailyChallenge, missionId), attempt);
-        parameters.Add("userScore", stars);
-        // The reward record's own product ("complete_level", "level", 1) is replaced by what the level paid out.
-        parameters.Add("reward", Parameters(("rewardName", "complete_level"), ("rewardProducts", rewardsReceived)));
-        parameters.Add("in_team", TeamFlag());
-        EventLog.WriteEvent("missionCompleted", parameters, additionalData);
+        if (_userController?.GetIsSignupEventSent() == true)
+        {
+            return;
+        }
+
+        if (IsCloudAvailable)
+        {
+            SendCloudEvent("signup", null);
+            SendLevelEndEvent(0, 0, true, string.Empty);
+            _userController?.SetIsSignupEventSent();
+        }
+
+        Publisher.LogEvent("signup");
     }
 
-    public void MissionFailed(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, int stars, IReadOnlyDictionary<string, object>? additionalData, string reason)
+    /// <summary>The player came back <paramref name="day"/> days after registering.</summary>
+    public void SendRetentionEvent(int day)
     {
-        ArgumentNullException.ThrowIfNull(missionId);
-        ArgumentNullException.ThrowIfNull(reason);
-        var parameters = MissionParameters(isTutorial, isDailyChallenge, missionId, MissionName(isDailyChallenge, missionId), attempt);
-        parameters.Add("terminationReason", reason);
-        parameters.Add("userScore", stars);
-        parameters.Add("in_team", TeamFlag());
-        EventLog.WriteEvent("missionFailed", parameters, additionalData);
+        Runtime.Log.Info(Category, $"Analytics event: retention day {day}.");
+        var name = "retention" + day.ToString(CultureInfo.InvariantCulture);
+        SendCloudEvent(name, null);
+        Publisher.LogEvent(name);
+        _adjustController?.SendRetentionEvent(day);
     }
 
-    public void MissionAbandoned(bool isTutorial, bool isDailyChallenge, string missionId, int attempt, int stars, IReadOnlyDictionary<string, object>? additionalData)
+    public void SendTutorialCompleteEvent()
     {
-        ArgumentNullException.ThrowIfNull(missionId);
-        var parameters = MissionParameters(isTutorial, isDailyChallenge, missionId, MissionName(isDailyChallenge, missionId), attempt);
-        parameters.Add("userScore", stars);
-        parameters.Add("in_team", TeamFlag());
-        EventLog.WriteEvent("missionAbandoned", parameters, additionalData);
+        SendCloudEvent("tutorial_complete", null);
+        Publisher.LogEvent("tutorial_complete");
+    }
+
+    public void SendCrossPromoLevelEndShowedEvent() => Publisher.LogEvent("cross_promo_show_level_end");
+
+    public void SendCrossPromoLevelEndClickedEvent()
+    {
+        SendCloudEvent("cross_promo_click_level_end", null);
+        Publisher.LogEvent("cross_promo_click_level_end");
+    }
+
+    public void SendPurchaseStoreLocation(ShowStoreLocations storeLocation, ProductTypes product) =>
+        Publisher.LogEvent("purchase_store_location", Map(("storeLocation", storeLocation.ToString()), ("productType", product.ToString())));
+
+    /// <summary>Waits for the cloud service, then a second more, and reports the advertisement left open.</summary>
+    public void SendAdvertisementFreezeEvent(string adType, string networkName, string creativeIdentifier)
+    {
+        ArgumentNullException.ThrowIfNull(adType);
+        ArgumentNullException.ThrowIfNull(networkName);
+        ArgumentNullException.ThrowIfNull(creativeIdentifier);
+        StartRoutine(FreezeReport(adType, networkName, creativeIdentifier));
     }
 
     /// <summary>
     /// A level ended. The support log gets the line at once; one second later "level_end" is sent and the failed
-    /// endings are counted ("currentLevelAttempts" + 1 on a loss, 0 on a win, which also sends "level_up"). The
-    /// level version sent is the application's version when it is a whole number, else 0.
+    /// endings are counted ("currentLevelAttempts" + 1 on a loss, 0 on a win, which also completes the level with
+    /// the publisher, sends "level_up" and the level milestone). The level version sent is the application's
+    /// version when it is a whole number, else 0.
     /// </summary>
     public void SendLevelEndEvent(int level, int levelVersion, bool success, string lastMatchItemName)
     {
@@ -143,11 +173,12 @@ public sealed partial class AnalyticsController : Behaviour
         _ = levelVersion; // callers pass 0; the application's version is what is sent
         var version = ApplicationLevelVersion();
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Level End - level: {0}, levelVersion: {1}, success {2}", level, version, success));
-        CallAfter(LevelEndDelaySeconds, () =>
+        InvokeActionAfterGivenTime(LevelEndDelaySeconds, () =>
         {
             var attempts = Runtime.Preferences.GetInt(CurrentLevelAttemptsKey);
-            var quartet = Parameters(("level", level), ("level_version", version), ("level_success", success ? 1 : 0), ("last_match_item_name", lastMatchItemName));
-            EventLog.WriteEvent("level_end", quartet);
+            var quartet = Map(("level", level), ("level_version", version), ("level_success", success ? 1 : 0), ("last_match_item_name", lastMatchItemName));
+            SendCloudEvent("level_end", quartet);
+            Publisher.LogEvent("level_end", quartet);
             if (!success)
             {
                 Runtime.Preferences.SetInt(CurrentLevelAttemptsKey, attempts + 1);
@@ -155,7 +186,14 @@ public sealed partial class AnalyticsController : Behaviour
             }
 
             Runtime.Preferences.SetInt(CurrentLevelAttemptsKey, 0);
-            EventLog.WriteEvent("level_up", quartet);
+            SendAdjustLevelEndEvent(level);
+            Publisher.LevelComplete(level, attempts + 1);
+            Publisher.LogEvent("level_up", quartet);
+            SendCloudEvent("level_up", quartet);
+            if (level == 3)
+            {
+                SendTutorialCompleteEvent();
+            }
         });
     }
 
@@ -166,29 +204,55 @@ public sealed partial class AnalyticsController : Behaviour
         var version = ApplicationLevelVersion();
         var challengeId = DailyChallengeTexts.ChallengeId(challengeDate);
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Daily Challenge End - level: {0}, levelVersion: {1}, success {2}", challengeId, version, success));
-        CallAfter(LevelEndDelaySeconds, () => EventLog.WriteEvent("level_end", Parameters(
-            ("level", challengeId),
-            ("level_version", version),
-            ("level_success", success ? 1 : 0),
-            // The challenge's day records land with the daily challenge; until then no attempt is on record.
-            ("attempts", 0),
-            ("last_match_item_name", lastMatchItemName))));
+        InvokeActionAfterGivenTime(LevelEndDelaySeconds, () =>
+        {
+            var parameters = Map(
+                ("level", challengeId),
+                ("level_version", version),
+                ("level_success", success ? 1 : 0),
+                // The challenge's day records land with the daily challenge; until then no attempt is on record.
+                ("attempts", 0),
+                ("last_match_item_name", lastMatchItemName));
+            Publisher.LogEvent("level_end", parameters);
+            SendCloudEvent("level_end", parameters);
+        });
     }
 
-    /// <summary>The attribution milestone of a quick win: level 2 at 0.203 matches a second or more, level 3 at 0.21.</summary>
-    public void SendAdjustCompleteLevelWithinThresholdEvent(int level, float matchVelocity)
+    /// <summary>Breadcrumb, then the identity trio joins the parameters, then the publisher's generic event.</summary>
+    public void LogCustomEvent(string eventName, IDictionary<string, object>? parameters, IEnumerable<KeyValuePair<string, object>>? additionalData)
     {
-        var name = level switch
+        ArgumentException.ThrowIfNullOrWhiteSpace(eventName);
+        CrashReporter.Log(LogEventBreadcrumb + eventName);
+        parameters ??= new OrderedDictionary<string, object>();
+        parameters.TryAdd("user_id", _userController?.GetUserId() ?? string.Empty);
+        parameters.TryAdd("sticker_id", _userController?.GetProfileSticker() ?? string.Empty);
+        if (_keelgateController?.GetWalletID() is { Length: > 0 } wallet)
         {
-            2 when matchVelocity >= LevelTwoVelocityThreshold => "level_2_complete_within_threshold",
-            3 when matchVelocity >= LevelThreeVelocityThreshold => "level_3_complete_within_threshold",
-            _ => null,
-        };
-        if (name is not null)
-        {
-            EventLog.WriteEvent(name, null);
+            parameters.TryAdd("wallet_id", wallet);
         }
+
+        Publisher.LogEvent(eventName, parameters, false, additionalData);
     }
+
+    /// <summary>
+    /// The account was deleted: every sink forgets what it recorded and the consent counts as not given again, so
+    /// nothing of the old player stays on the device and nothing more is recorded before the next start asks.
+    /// </summary>
+    public void OnAccountDeleted()
+    {
+        Publisher.Pipeline.EraseRecords();
+        Cloud.EraseRecords();
+        _adjustController?.Sdk.EraseRecords();
+        _gameAnalyticsController?.Sdk.EraseRecords();
+        (CrashReporter as DesktopCrashReporter)?.File?.Delete();
+        Consent.Forget();
+    }
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
+    public void InvokeActionAfterGivenTime(float seconds, Action action) => StartRoutine(After(seconds, action));
+
+    /// <summary>Runs <paramref name="action"/> once the cloud service is available.</summary>
+    public void InvokeActionAfterFirebaseAvailable(Action action) => StartRoutine(AfterCloud(action));
 
     /// <summary>"daily_challenge" for a challenge, else "Level_" and the mission id.</summary>
     public static string MissionName(bool isDailyChallenge, string missionId) => isDailyChallenge ? "daily_challenge" : "Level_" + missionId;
@@ -196,7 +260,62 @@ public sealed partial class AnalyticsController : Behaviour
     public static string MissionType(bool isTutorial, bool isDailyChallenge) =>
         isTutorial ? "Tutorial" : isDailyChallenge ? "Daily Challenge" : "Level";
 
-    private static OrderedDictionary<string, object> Parameters(params (string Key, object Value)[] entries)
+    /// <summary>A cloud event while the service is available (sink C).</summary>
+    internal void SendCloudEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters)
+    {
+        if (IsCloudAvailable)
+        {
+            Cloud.LogEvent(name, parameters);
+        }
+    }
+
+    /// <summary>A cloud event without the availability test (sink C!).</summary>
+    internal void SendCloudEventUnchecked(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters) => Cloud.LogEvent(name, parameters);
+
+    protected override void Start()
+    {
+        _userController = Runtime.FindService<UserController>();
+        _playTimeController = Runtime.FindService<PlayTimeController>();
+        _networkController = Runtime.FindService<NetworkController>();
+        _purchaseController = Runtime.FindService<PurchaseController>();
+        _adjustController = Runtime.FindService<AttributionController>();
+        _gameAnalyticsController = Runtime.FindService<SecondaryAnalyticsController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _proPassController = Runtime.FindService<ProPassController>();
+        _keelgateController = Runtime.FindService<KeelgateController>();
+        Consent.ConsentScreen ??= Runtime.FindService<IConsentScreen>();
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
+        _configController = Runtime.FindService<ConfigController>();
+        if (_configController is not null)
+        {
+            _configController.OnRemoteConfigFetched += OnRemoteConfigFetched;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_configController is not null)
+        {
+            _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
+        }
+    }
+
+    // After each completed fetch: the experiment's cohort, the A/B report and the sign-up.
+    private void OnRemoteConfigFetched()
+    {
+        if (_configController is { } config
+            && config.RemoteSource.TryGetValue("experiment_name", out var experiment) && !string.IsNullOrEmpty(experiment))
+        {
+            config.RemoteSource.TryGetValue("experiment_cohort", out var cohort);
+            Publisher.AbCohort(experiment, cohort ?? string.Empty);
+        }
+
+        SendAbTestEvents();
+        SendSignupEvent();
+    }
+
+    private static OrderedDictionary<string, object> Map(params (string Key, object Value)[] entries)
     {
         var map = new OrderedDictionary<string, object>(entries.Length);
         foreach (var (key, value) in entries)
@@ -207,34 +326,54 @@ public sealed partial class AnalyticsController : Behaviour
         return map;
     }
 
-    private static OrderedDictionary<string, object> MissionParameters(bool isTutorial, bool isDailyChallenge, string missionId, string missionName, int attempt) =>
-        Parameters(
-            ("isTutorial", isTutorial),
-            ("missionId", missionId),
-            ("missionName", missionName),
-            ("missionType", MissionType(isTutorial, isDailyChallenge)),
-            ("missionAttempt", attempt));
+    private JsonLinesFile? SinkFile(string fileName) => Runtime.Data is { } data ? new JsonLinesFile(data, fileName, Runtime.Log) : null;
+
+    private IEnumerator After(float seconds, Action action)
+    {
+        yield return new WaitForSeconds(seconds);
+        action.SafeInvoke();
+    }
+
+    private IEnumerator AfterCloud(Action action)
+    {
+        yield return new WaitUntil(() => IsCloudAvailable);
+        action.SafeInvoke();
+    }
+
+    private IEnumerator FreezeReport(string adType, string networkName, string creativeIdentifier)
+    {
+        yield return new WaitUntil(() => IsCloudAvailable);
+        yield return new WaitForSeconds(1f);
+        var parameters = Map(("ad_type", adType), ("network_name", networkName), ("creative_identifier", creativeIdentifier));
+        SendCloudEvent("ad_freeze", parameters);
+        Publisher.LogEvent("ad_freeze", parameters);
+    }
 
     private int ApplicationLevelVersion() =>
         int.TryParse(Runtime.App.Version, NumberStyles.Integer, CultureInfo.InvariantCulture, out var version) ? version : 0;
 
-    private void RememberMission(string missionId, string missionName)
-    {
-        var entries = Runtime.Preferences.GetString(LastMissionsKey)
-            .Split(',', StringSplitOptions.RemoveEmptyEntries)
-            .ToList();
-        entries.Insert(0, missionId + ":" + missionName);
-        Runtime.Preferences.SetString(LastMissionsKey, string.Join(", ", entries.Take(KeptMissionCount)));
-    }
-
-    protected override void Start()
-    {
-        _networkController = Runtime.FindService<NetworkController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-    }
-
     private string TeamFlag() => (_guildController is { } guild && guild.IsUserJoinedGuild()) ? "True" : "False";
 
     private void SupportLog(string line) => _supportLogController?.Log(line, typeof(AnalyticsController), SupportLogType.INFO);
+
+    // The pro-pass trio, written into the additional data (created when absent), replacing same-named entries.
+    private OrderedDictionary<string, object> WithProPassTrio(IEnumerable<KeyValuePair<string, object>>? additionalData)
+    {
+        var map = Copy(additionalData);
+        map["pro_star_pass"] = _proPassController?.HasProPass == true;
+        map["pro_star_pass_count"] = _proPassController?.ProPassCount ?? 0;
+        map["pro_star_pass_uses"] = Runtime.Preferences.GetInt(ProBadgeUsesKey);
+        return map;
+    }
+
+    private static OrderedDictionary<string, object> Copy(IEnumerable<KeyValuePair<string, object>>? source)
+    {
+        var map = new OrderedDictionary<string, object>();
+        foreach (var (key, value) in source ?? [])
+        {
+            map[key] = value;
+        }
+
+        return map;
+    }
 }

@@ -1,7 +1,10 @@
+using System.Text.Json;
+using Duomi.Game.Platform;
+
 namespace Duomi.Game.AdsAnalytics;
 
-/// <summary>The items a report says the player received, as the analytics services read them.</summary>
-public sealed class Product
+/// <summary>What a report says the player received or spent: items, virtual currencies and a price in money.</summary>
+public sealed class Product : IAnalyticsValue
 {
     private readonly List<Item> _items = [];
     private readonly List<VirtualCurrency> _virtualCurrencies = [];
@@ -9,6 +12,9 @@ public sealed class Product
     public IReadOnlyList<Item> Items => _items;
 
     public IReadOnlyList<VirtualCurrency> VirtualCurrencies => _virtualCurrencies;
+
+    /// <summary>The money paid; none by default.</summary>
+    public RealCurrency? RealCurrency { get; set; }
 
     /// <summary>Appends a currency amount; equal names are kept apart, as the analytics services count them.</summary>
     public void AddVirtualCurrency(VirtualCurrency currency)
@@ -28,5 +34,37 @@ public sealed class Product
         }
 
         _items.Add(new Item(itemName, itemType, amount));
+    }
+
+    public void WriteTo(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName("items");
+        writer.WriteStartArray();
+        foreach (var item in _items)
+        {
+            item.WriteTo(writer);
+        }
+
+        writer.WriteEndArray();
+        if (RealCurrency is { } money)
+        {
+            writer.WritePropertyName("realCurrency");
+            money.WriteTo(writer);
+        }
+
+        if (_virtualCurrencies.Count > 0)
+        {
+            writer.WritePropertyName("virtualCurrencies");
+            writer.WriteStartArray();
+            foreach (var currency in _virtualCurrencies)
+            {
+                currency.WriteTo(writer);
+            }
+
+            writer.WriteEndArray();
+        }
+
+        writer.WriteEndObject();
     }
 }

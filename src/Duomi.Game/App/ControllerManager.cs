@@ -105,7 +105,9 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     /// replace it.</summary>
     public ICrashReporter CrashReporter
     {
-        get => _crashReporter ??= new DesktopCrashReporter(new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log));
+        get => _crashReporter ??= new DesktopCrashReporter(
+            new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log),
+            Runtime.Data is { } data ? new JsonLinesFile(data, DesktopCrashReporter.FileName, Runtime.Log) : null);
         set => _crashReporter = value ?? throw new ArgumentNullException(nameof(value));
     }
     public IosSupportController IosSupportController = null!;

@@ -8,14 +8,14 @@ namespace Duomi.Game.App;
 
 /// <summary>Where the backend client reports, in the game: the publisher's debug events, the support log,
 /// the developer's logger under the transport's tag, and engine warnings.</summary>
-public sealed class GameBackendDiagnostics(SupportLogController? supportLog, EngineLog engineLog) : IBackendDiagnostics
+public sealed class GameBackendDiagnostics(SupportLogController? supportLog, EngineLog engineLog, AnalyticsController? analytics = null) : IBackendDiagnostics
 {
     private readonly ZorvLogController _developerLog = new(ZorvLogLevels.Log, nameof(NetworkController), engineLog);
 
     public bool IsDeveloperLogEnabled => ZorvLogController.IsLoggingEnabled;
 
     public void DebugEvent(string eventName, int returnCode, string endpoint, string response) =>
-        QuibAnalytics.DebugEvent(eventName, new Dictionary<string, object>
+        analytics?.Publisher.DebugEvent(eventName, new Dictionary<string, object>
         {
             ["returnCode"] = returnCode.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["endpoint"] = endpoint,

@@ -123,7 +123,7 @@ public static class StarterSceneBuilder
             environment.Network,
             hub.UserController,
             hub.TimeController,
-            new GameBackendDiagnostics(hub.SupportLogController, runtime.Log),
+            new GameBackendDiagnostics(hub.SupportLogController, runtime.Log, hub.AnalyticsController),
             timeouts: hub.ConfigController,
             probe: new HealthCheckReachabilityProbe(backendAddress, runtime.Dispatcher))
         {

@@ -156,7 +156,7 @@ public sealed class StarterSceneController : Behaviour
         _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
 
         _supportLogController?.Log(new string('-', 80), typeof(StarterSceneController), SupportLogType.INFO);
-        QuibAnalytics.SetBuildVersion(Runtime.App.Version);
+        _analyticsController?.Publisher.SetBuildVersion(Runtime.App.Version);
         RecordApplicationVersion();
         UpdateLoadingBar(0f);
 

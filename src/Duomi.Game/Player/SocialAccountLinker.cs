@@ -100,7 +100,7 @@ internal sealed class SocialAccountLinker
 
             if (mode == SocialConnectMode.Asked)
             {
-                SocialConnectReport.Send(_analyticsController, _userController, _provider.AnalyticsPlatform);
+                SocialConnectReport.Send(_analyticsController, _provider.AnalyticsPlatform);
             }
 
             if (_networkController is not { } network)

@@ -2,23 +2,18 @@ using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.Player;
 
-/// <summary>The "socialConnect" analytics event of a social connect.</summary>
+/// <summary>The "socialConnect" analytics event of a social connect; the router adds the player's id and nickname.</summary>
 internal static class SocialConnectReport
 {
     public const string EventName = "socialConnect";
 
-    public static void Send(AnalyticsController? analytics, UserController? users, string platform)
+    public static void Send(AnalyticsController? analytics, string platform)
     {
         if (analytics is null || !analytics.IsAlive)
         {
             return;
         }
 
-        analytics.EventLog.WriteEvent(EventName,
-        [
-            new("connectedUserID", users?.GetUserId() ?? string.Empty),
-            new("socialAlias", users?.GetNickname() ?? string.Empty),
-            new("socialPlatform", platform),
-        ]);
+        analytics.SocialConnect(platform);
     }
 }

@@ -340,7 +340,7 @@ public sealed partial class UserController
         }
 
         RaiseLoginCompleted(string.Empty);
-        QuibAnalytics.DebugEvent("Cloud sign-in failed");
+        _analyticsController?.Publisher.DebugEvent("Cloud sign-in failed");
         CrashReporter.Log("Cloud sign-in failed");
         _supportLogController?.Log("Cloud sign-in failed.", typeof(UserController), SupportLogType.ERROR);
     }

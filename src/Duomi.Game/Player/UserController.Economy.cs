@@ -25,7 +25,7 @@ public sealed partial class UserController
     public void SetGold(int gold)
     {
         var change = SetTracked(
-            ref _currentUser.Gold, ref _currentUser.GoldDelta, gold, SaveMode.SaveAndFlush, SyncFlagEnum.Gold, () => QuibAnalytics.SetSoftCurrency(gold));
+            ref _currentUser.Gold, ref _currentUser.GoldDelta, gold, SaveMode.SaveAndFlush, SyncFlagEnum.Gold, () => _analyticsController?.Publisher.SetSoftCurrency(gold));
         OnGoldUpdated.SafeInvoke(Math.Max(0, change));
     }
 

@@ -23,7 +23,7 @@ public sealed partial class UserController
         }
 
         (_currentUser.playerStats ??= new())["playerLevel"] = level;
-        QuibAnalytics.SetPlayerLevel(level);
+        _analyticsController?.Publisher.SetPlayerLevel(level);
         _analyticsController?.SendAttributionLevelEvent(level);
         Commit(SaveMode.Save, SyncFlagEnum.LevelProgress);
     }

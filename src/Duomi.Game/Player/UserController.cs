@@ -222,6 +222,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
         // The account is gone on the server: its token must not be sent again, and no copy may bring it back.
         LogoutCloud();
+        _analyticsController?.OnAccountDeleted();
         Runtime.Preferences.DeleteAll();
         Runtime.Data?.Delete(SaveProgressController.ProgressFileName);
         DeleteCurrentUserFromLocal();

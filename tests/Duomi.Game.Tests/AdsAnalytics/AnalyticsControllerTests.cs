@@ -12,7 +12,7 @@ public class AnalyticsControllerTests
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
         runtime.App.Version = "1.4.2";
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>();
+        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
 
         analytics.SendLevelEndEvent(9, 0, false, "Kettle");
         runtime.StepSeconds(0.9f, GameBoot.Frame);
@@ -30,14 +30,16 @@ public class AnalyticsControllerTests
         analytics.SendLevelEndEvent(9, 0, true, "Kettle");
         runtime.StepSeconds(1.1f, GameBoot.Frame);
         Assert.Equal(0, runtime.Preferences.GetInt(AnalyticsController.CurrentLevelAttemptsKey));
-        Assert.Equal(["level_end", "level_end", "level_end", "level_up"], AnalyticsEventLines.Events(folder.Path).Select(AnalyticsEventLines.Name));
+        Assert.Equal(
+            ["level_end", "level_end", "level_end", "Level.Complete", "level_up"],
+            AnalyticsEventLines.Read(folder.Path).Select(AnalyticsEventLines.Describe));
     }
 
     [Fact]
     public void Mission_starts_keep_the_three_newest_in_last_missions()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>();
+        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
         foreach (var id in new[] { "1", "2", "3", "4" })
         {
             analytics.MissionStarted(false, false, id, 0, null);
@@ -56,11 +58,11 @@ public class AnalyticsControllerTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>();
+        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
 
         analytics.SendAdjustCompleteLevelWithinThresholdEvent(level, velocity);
 
-        Assert.Equal(expected is null ? [] : [expected], AnalyticsEventLines.Events(folder.Path).Select(AnalyticsEventLines.Name));
+        Assert.Equal(expected is null ? [] : [expected], AnalyticsEventLines.Cloud(folder.Path).Select(AnalyticsEventLines.Name));
     }
 
     [Fact]
@@ -69,20 +71,21 @@ public class AnalyticsControllerTests
         using var folder = new ScratchFolder();
         using (var runtime = EngineRuntime.CreateHeadless(folder.Path))
         {
-            var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>();
+            var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
             analytics.SendRetentionEvent(7);
             analytics.SendSessionsWithinD7Event(20);
             analytics.SendConsecutiveDaysLoggedInEvent(5);
             analytics.SendInterstitialShowLocationEvent("LevelStart", "house");
         }
 
-        var lines = AnalyticsEventLines.Events(folder.Path);
-        Assert.Equal(["retention7", "attribution", "consecutive_days_logged_in", "interstitial_show"], lines.Select(AnalyticsEventLines.Name));
+        // Without the attribution wrapper the session and login milestones have no sink; the publisher gets the rest.
+        var lines = AnalyticsEventLines.Read(folder.Path);
+        Assert.Equal(["retention7", "Ad.Interstitial.Show"], lines.Select(AnalyticsEventLines.Describe));
         Assert.All(lines, line => Assert.EndsWith("Z", line.GetProperty("utc").GetString(), StringComparison.Ordinal));
 
         using var headless = EngineRuntime.CreateHeadless();
-        var unsaved = new GameObject(headless, "Analytics").AddComponent<AnalyticsController>();
+        var unsaved = new GameObject(headless, "Analytics").AddComponent<AnalyticsController>().Consented();
         unsaved.SendRetentionEvent(1);
-        Assert.Null(unsaved.EventLog.FilePath);
+        Assert.Null(((Duomi.Game.Platform.LocalPublisherEventPipeline)unsaved.Publisher.Pipeline).File);
     }
 }

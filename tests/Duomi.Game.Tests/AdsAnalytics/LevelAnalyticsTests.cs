@@ -63,16 +63,16 @@ public class LevelAnalyticsTests
     /// the level-end success sent a second later (null: none), and whether hints and freezes used go back to 0.</summary>
     public static TheoryData<string, bool, string, string, string[], string[], int?, bool> Reports => new()
     {
-        { "SendLevelStartEvent", false, "missionStarted", "Level_7", ["in_team"], Start, null, false },
-        { "SendChallengeStartEvent", true, "missionStarted", "daily_challenge", ["in_team"], Start, null, false },
-        { "SendLevelEndEvents", false, "missionCompleted", "Level_7", ["userScore", "reward", "in_team"], Completion, 1, true },
-        { "SendChallengeEndEvents", true, "missionCompleted", "daily_challenge", ["userScore", "reward", "in_team"], Completion, 1, true },
-        { "SendLevelOutOfTimeEvents", false, "missionStep", "Level_7_UI_2", ["userScore", "in_team"], Step, null, false },
-        { "SendChallengeOutOfTimeEvents", true, "missionStep", "daily_challenge_2", ["userScore", "in_team"], Step, null, false },
-        { "SendLevelFailedEvents", false, "missionFailed", "Level_7", ["terminationReason", "userScore", "in_team"], Failure, 0, false },
-        { "SendChallengeFailedEvents", true, "missionFailed", "daily_challenge", ["terminationReason", "userScore", "in_team"], Failure, 0, false },
-        { "SendLevelAbandonedEvents", false, "missionAbandoned", "Level_7", ["userScore", "in_team"], Abandonment, null, false },
-        { "SendChallengeAbandonedEvents", true, "missionAbandoned", "daily_challenge", ["userScore", "in_team"], Abandonment, null, false },
+        { "SendLevelStartEvent", false, "missionStarted", "Level_7", ["in_team", "user_id", "sticker_id"], Start, null, false },
+        { "SendChallengeStartEvent", true, "missionStarted", "daily_challenge", ["in_team", "user_id", "sticker_id"], Start, null, false },
+        { "SendLevelEndEvents", false, "missionCompleted", "Level_7", ["userScore", "reward", "in_team", "user_id", "sticker_id"], Completion, 1, true },
+        { "SendChallengeEndEvents", true, "missionCompleted", "daily_challenge", ["userScore", "reward", "in_team", "user_id", "sticker_id"], Completion, 1, true },
+        { "SendLevelOutOfTimeEvents", false, "missionStep", "Level_7_UI_2", ["userScore", "in_team", "user_id", "sticker_id"], Step, null, false },
+        { "SendChallengeOutOfTimeEvents", true, "missionStep", "daily_challenge_2", ["userScore", "in_team", "user_id", "sticker_id"], Step, null, false },
+        { "SendLevelFailedEvents", false, "missionFailed", "Level_7", ["terminationReason", "userScore", "in_team", "user_id", "sticker_id"], Failure, 0, false },
+        { "SendChallengeFailedEvents", true, "missionFailed", "daily_challenge", ["terminationReason", "userScore", "in_team", "user_id", "sticker_id"], Failure, 0, false },
+        { "SendLevelAbandonedEvents", false, "missionAbandoned", "Level_7", ["userScore", "in_team", "user_id", "sticker_id"], Abandonment, null, false },
+        { "SendChallengeAbandonedEvents", true, "missionAbandoned", "daily_challenge", ["userScore", "in_team", "user_id", "sticker_id"], Abandonment, null, false },
     };
 
     [Theory]
@@ -82,7 +82,7 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>();
+        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
         var level = new FakeLevelAnalyticsSource { ChallengeDate = daily ? new DateTime(2025, 3, 7) : default };
         runtime.Preferences.SetInt(AnalyticsController.CurrentLevelAttemptsKey, 2);
         runtime.Preferences.SetInt(GamePlaySceneController.HintsUsedKey, 2);
@@ -126,7 +126,7 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>();
+        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
         var reports = new LevelAnalytics(new FakeLevelAnalyticsSource(), analytics, null, null, runtime.Preferences, runtime.Log);
 
         reports.SendLevelEndEvents();
@@ -149,7 +149,7 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>();
+        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
         var level = new FakeLevelAnalyticsSource { EarnedStarCount = 0, RemainingMatchStartCount = 3 };
         new LevelAnalytics(level, analytics, null, null, runtime.Preferences, runtime.Log).SendLevelFailedEvents();
 
@@ -164,7 +164,7 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>();
+        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
         var level = new FakeLevelAnalyticsSource();
         var reports = new LevelAnalytics(level, analytics, null, null, runtime.Preferences, runtime.Log);
 

@@ -16,7 +16,7 @@ internal static class GameBoot
     {
         var runtime = new EngineRuntime(new EngineRuntimeOptions
         {
-            Preferences = preferences ?? new MemoryPreferenceStore(),
+            Preferences = AdsAnalytics.ConsentSeed.Answered(preferences ?? new MemoryPreferenceStore()),
             ScreenWidth = width,
             ScreenHeight = height,
         });

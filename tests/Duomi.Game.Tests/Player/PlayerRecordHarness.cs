@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Platform;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
@@ -48,11 +49,23 @@ internal sealed class PlayerRecordHarness : IDisposable
 
     public GuildController Guild { get; private set; } = null!;
 
-    /// <summary>The analytics lines written so far, oldest first.</summary>
+    public AttributionController Attribution { get; private set; } = null!;
+
+    /// <summary>The publisher's analytics lines written so far, oldest first.</summary>
     public IReadOnlyList<System.Text.Json.Nodes.JsonObject> AnalyticsEvents =>
-        File.Exists(Path.Combine(Folder, AnalyticsEventLog.FileName))
-            ? [.. File.ReadAllLines(Path.Combine(Folder, AnalyticsEventLog.FileName)).Select(line => System.Text.Json.Nodes.JsonNode.Parse(line)!.AsObject())]
-            : [];
+        [.. ReadLines(LocalPublisherEventPipeline.FileName).Select(line => System.Text.Json.Nodes.JsonNode.Parse(line)!.AsObject())];
+
+    /// <summary>The lines the publisher, cloud and attribution stand-ins wrote so far, oldest first, each with the
+    /// file it came from under "sink".</summary>
+    public IReadOnlyList<System.Text.Json.Nodes.JsonObject> SinkEvents =>
+        [.. new[] { LocalPublisherEventPipeline.FileName, LocalCloudAnalytics.FileName, LocalAttributionSdk.FileName }
+            .SelectMany(file => ReadLines(file).Select(line =>
+            {
+                var json = System.Text.Json.Nodes.JsonNode.Parse(line)!.AsObject();
+                json["sink"] = file;
+                return json;
+            }))
+            .OrderBy(json => (string)json["utc"]!, StringComparer.Ordinal)];
 
     public User Record => Users.CurrentUser;
 
@@ -89,6 +102,25 @@ internal sealed class PlayerRecordHarness : IDisposable
         }
     }
 
+    private IEnumerable<string> ReadLines(string file)
+    {
+        var path = Path.Combine(Folder, file);
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
     private void Boot(bool initialise)
     {
         Runtime = EngineRuntime.CreateHeadless(Folder);
@@ -100,11 +132,16 @@ internal sealed class PlayerRecordHarness : IDisposable
         clock.DeviceClock = DeviceClock;
         clock.SetServerTimestamp(ServerNow);
         Analytics = Hub.Add(host.AddComponent<AnalyticsController>());
+        Attribution = Hub.Add(host.AddComponent<AttributionController>());
         PiggyBank = Hub.Add(host.AddComponent<PiggyBankController>());
         SeasonalEvent = Hub.Add(host.AddComponent<SeasonalEventController>());
         Rewards = Hub.Add(host.AddComponent<RewardController>());
         Guild = Hub.Add(host.AddComponent<GuildController>());
         Users = Hub.Add(host.AddComponent<UserController>());
+        // The player has consented and the attribution SDK runs, so every sink records.
+        Runtime.StepFrames(1);
+        Analytics.Consent.Store(true, true);
+        Attribution.InitializeAdjust();
         if (initialise)
         {
             Users.InitUser(null);

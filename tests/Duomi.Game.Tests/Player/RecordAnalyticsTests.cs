@@ -37,35 +37,35 @@ public sealed class RecordAnalyticsTests : IDisposable
     [Theory]
     [InlineData("AddGold from a source", "itemCollected | ")]
     [InlineData("AddGold from none", " | ")]
-    [InlineData("ConsumeGold", "transaction | ")]
+    [InlineData("ConsumeGold", "IAP.Purchase | ")]
     [InlineData("SetUserLevel 100", "attribution/level_100 | ")]
     [InlineData("SetUserLevel 101", " | ")]
-    [InlineData("SetUserDifficultyTier 3", "attribution/reached_difficulty_tier_3 | attribution/difficulty_tier_3,difficulty_tier_3")]
-    [InlineData("IncreaseUseBoosterTotalCount", " | attribution/use_booster_1,use_booster_1")]
-    [InlineData("IncreaseOpenChestTotalCount", " | attribution/open_chest_1,open_chest_1")]
+    [InlineData("SetUserDifficultyTier 3", "attribution/reached_difficulty_tier_3 | attribution/difficulty_tier_3,cloud/difficulty_tier_3")]
+    [InlineData("IncreaseUseBoosterTotalCount", " | attribution/use_booster_1,cloud/use_booster_1")]
+    [InlineData("IncreaseOpenChestTotalCount", " | attribution/open_chest_1,cloud/open_chest_1")]
     [InlineData("SetTournamentStarAmount 2", "attribution/star_tournament_2 | ")]
-    [InlineData("SetProfileSticker", " | itemActioned")]
-    [InlineData("SetTotalPlayTime 990 to 1600 minutes", "attribution/total_usage_1000,attribution/total_usage_1500 | ")]
+    [InlineData("SetProfileSticker", " | InGame.ItemInteraction")]
+    [InlineData("SetTotalPlayTime 990 to 1600 minutes", "attribution/total_usage_within_d7_1000,attribution/total_usage_within_d7_1500 | ")]
     [InlineData("IncreaseSessionCount", " | ")]
     [InlineData("IncreaseSessionCount to 20", "attribution/sessions_within_d7_20 | ")]
     public void SetterReportsOnItsSideOfTheSave(string call, string expected)
     {
         _harness.Users.SetGold(100);
         _harness.Users.SetTotalPlayTime(990 * 60);
-        var before = _harness.AnalyticsEvents.Count;
+        var before = _harness.SinkEvents.Count;
         int? atSave = null;
         _harness.Users.Store.SaveStepReached = step =>
         {
             if (step == UserStore.SaveStep.PreferencesSet)
             {
-                atSave ??= _harness.AnalyticsEvents.Count;
+                atSave ??= _harness.SinkEvents.Count;
             }
         };
 
         Calls[call](_harness.Users);
 
-        var written = _harness.AnalyticsEvents.Skip(before).Select(Describe).ToList();
-        var split = (atSave ?? _harness.AnalyticsEvents.Count) - before;
+        var written = _harness.SinkEvents.Skip(before).Select(Describe).ToList();
+        var split = (atSave ?? _harness.SinkEvents.Count) - before;
         Assert.NotNull(atSave);
         Assert.Equal(expected, string.Join(",", written.Take(split)) + " | " + string.Join(",", written.Skip(split)));
     }
@@ -100,14 +100,23 @@ public sealed class RecordAnalyticsTests : IDisposable
         var spent = transaction["productSpent"]!["virtualCurrencies"]![0]!;
         Assert.Equal(("gold", "gold", 40), ((string?)spent["virtualCurrencyName"], (string?)spent["virtualCurrencyType"], (int)spent["virtualCurrencyAmount"]!));
         var additional = line["additionalData"]!.AsObject();
-        Assert.Equal(["in_team", "user_level", "user_global_mission"], additional.Select(p => p.Key));
+        Assert.Equal(["in_team", "user_level", "user_global_mission", "user_id", "sticker_id", "pro_star_pass", "pro_star_pass_count", "pro_star_pass_uses"], additional.Select(p => p.Key));
         Assert.Equal(("False", 12, "12:Level_12"), ((string?)additional["in_team"], (int)additional["user_level"]!, (string?)additional["user_global_mission"]));
         Assert.Equal(60, _harness.Users.GetGold());
     }
 
-    private static string Describe(JsonObject line)
+    // Attribution lines by their role, cloud lines as "cloud/" and the name, publisher lines by name or typed call.
+    private string Describe(JsonObject line)
     {
-        var name = (string)line["name"]!;
-        return name == AnalyticsController.AttributionEventName ? name + "/" + (string?)line["parameters"]!["milestone"] : name;
+        switch ((string)line["sink"]!)
+        {
+            case Duomi.Game.Platform.LocalAttributionSdk.FileName:
+                var token = (string)line["token"]!;
+                return "attribution/" + _harness.Attribution.Settings.EventTokens.Single(pair => pair.Value == token).Key;
+            case Duomi.Game.Platform.LocalCloudAnalytics.FileName:
+                return "cloud/" + (string)line["name"]!;
+            default:
+                return (string?)line["name"] ?? (string)line["eventType"]! + "." + (string)line["subType"]!;
+        }
     }
 }

@@ -178,6 +178,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, NoConnectionPopup, Popups.NoConnectionPopup.Build);
         RegisterIfMissing(runtime, NoGoldWarningPopup, Popups.NoGoldWarningPopup.Build);
         RegisterIfMissing(runtime, PrivacyPopup, Popups.PrivacyPopup.Build);
+        RegisterIfMissing(runtime, ConsentPopup.TemplateName, ConsentPopup.Build);
 
         // Social linking: the switch question and the stand-in social logins' sign-in window.
         RegisterIfMissing(runtime, SwitchAccountPopup, Popups.SwitchAccountPopup.Build);

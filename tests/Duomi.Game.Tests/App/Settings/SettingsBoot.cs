@@ -27,7 +27,7 @@ internal sealed class SettingsBoot : IDisposable
         Directory.CreateDirectory(folder);
         var runtime = new EngineRuntime(new EngineRuntimeOptions
         {
-            Preferences = preferences ?? new MemoryPreferenceStore(),
+            Preferences = AdsAnalytics.ConsentSeed.Answered(preferences ?? new MemoryPreferenceStore()),
             Data = new DataFolder(folder),
             ScreenWidth = 540,
             ScreenHeight = 960,

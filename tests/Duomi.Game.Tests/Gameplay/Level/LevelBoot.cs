@@ -19,7 +19,7 @@ internal sealed class LevelBoot : IDisposable
         Runtime = new EngineRuntime(new EngineRuntimeOptions
         {
             Data = new DataFolder(_folder),
-            Preferences = new MemoryPreferenceStore(),
+            Preferences = AdsAnalytics.ConsentSeed.Answered(new MemoryPreferenceStore()),
             ScreenWidth = width,
             ScreenHeight = height,
         });
