@@ -36,6 +36,13 @@ internal static class AnalyticsEventLines
 
     public static List<JsonElement> SecondAnalytics(string folder) => Read(folder, LocalSecondAnalyticsSdk.FileName);
 
+    /// <summary>Every line of every analytics stand-in's file, as text, for a check that does not care which SDK got it.</summary>
+    public static List<string> AllSinkLines(string folder) =>
+        new[] { LocalPublisherEventPipeline.FileName, LocalCloudAnalytics.FileName, LocalAttributionSdk.FileName, LocalSecondAnalyticsSdk.FileName }
+            .SelectMany(file => Read(folder, file))
+            .Select(line => line.GetRawText())
+            .ToList();
+
     public static string Name(JsonElement line) => line.GetProperty("name").GetString()!;
 
     /// <summary>A publisher line as its name, or for a typed call its type and sub-type ("Level.Complete").</summary>

@@ -134,7 +134,7 @@ public class LevelFlowTests
         Assert.True(boot.Runtime.StepUntil(() => conductor.WinConfetti!.IsPlaying, 5f, GameBoot.Frame), "No confetti.");
         Assert.Equal((0, 0), (record.LevelAttempts, record.SessionsAtFirstAttempt));
         Assert.True(boot.Runtime.StepUntil(() => boot.Hub.PopupController.GetCurrentActivePopup()?.PropertyArgs is StarPopupArgs, 5f, GameBoot.Frame), "No star popup.");
-        var events = File.ReadAllLines(boot.Runtime.Data!.PathOf(Duomi.Game.AdsAnalytics.AnalyticsEventLog.FileName));
+        var events = Duomi.Game.Tests.AdsAnalytics.AnalyticsEventLines.AllSinkLines(boot.Runtime.Data!.Root);
         Assert.Contains(events, line => line.Contains("\"level_2_complete_within_threshold\"", StringComparison.Ordinal));
     }
 

@@ -144,7 +144,7 @@ public class LevelClosingScreensTests
         var conductor = boot.Open(2);
         conductor.FinishGame(false);
         var timeUp = ScreensBoot.WaitForPopup<TimeUpPopup>(boot.Runtime, boot.Hub);
-        int LastChances() => File.ReadAllLines(boot.Runtime.Data!.PathOf(Duomi.Game.AdsAnalytics.AnalyticsEventLog.FileName))
+        int LastChances() => Duomi.Game.Tests.AdsAnalytics.AnalyticsEventLines.AllSinkLines(boot.Runtime.Data!.Root)
             .Count(line => line.Contains("Level_2_UI_2", StringComparison.Ordinal));
         Assert.Equal(0, LastChances());
 
