@@ -5,6 +5,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Haptics;
 using Duomi.Engine.Input;
 using Duomi.Engine.Logging;
+using Duomi.Engine.Physics;
 using Duomi.Engine.Raylib;
 using Duomi.Engine.Scenes;
 using Duomi.Engine.Storage;
@@ -82,6 +83,19 @@ internal static class DesktopProgram
             error.WriteLine($"error: cannot use the data folder '{options.DataDirectory ?? "(default)"}': {ex.Message}");
             return ExitFailure;
         }
+
+        // Beside the start, so the first level's drop does not compile the simulation.
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                PhysicsWarmUp.Run();
+            }
+            catch (Exception ex)
+            {
+                log.Warning("Desktop", $"The physics warm-up failed: {ex.Message}");
+            }
+        });
 
         var preferences = new FilePreferenceStore(data.PathOf("preferences.json"), log);
         Task<RunningBackend>? starting = null;
