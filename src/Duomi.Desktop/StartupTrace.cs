@@ -8,7 +8,8 @@ namespace Duomi.Desktop;
 /// <summary>
 /// With <c>DUOMI_STARTUP_TRACE=1</c>, prints when each step of the start has finished, in milliseconds since
 /// the process started, one <c>startup NAME MS</c> line each: so a benchmark that launches the program can
-/// tell the program's own work from the waits the game makes on purpose (their lengths are printed too).
+/// tell the program's own work from the waits the game makes on purpose (their lengths are printed too), and
+/// the peak resident memory once the menu is shown.
 /// </summary>
 internal sealed class StartupTrace
 {
@@ -45,11 +46,19 @@ internal sealed class StartupTrace
             if (next.Name == menuScene && !_menuSeen)
             {
                 _menuSeen = true;
-                WhenShown(runtime, "menu-frame");
+                WhenShown(runtime, "menu-frame", reportMemory: true);
             }
         };
     }
 
-    private void WhenShown(EngineRuntime runtime, string name) =>
-        runtime.Dispatcher.Post(() => runtime.Dispatcher.Post(() => Mark(name)));
+    private void WhenShown(EngineRuntime runtime, string name, bool reportMemory = false) =>
+        runtime.Dispatcher.Post(() => runtime.Dispatcher.Post(() =>
+        {
+            Mark(name);
+            if (reportMemory)
+            {
+                using var process = Process.GetCurrentProcess();
+                _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-memory peak-rss {process.PeakWorkingSet64 / (1024d * 1024d):0.0}"));
+            }
+        }));
 }

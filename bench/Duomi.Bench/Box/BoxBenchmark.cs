@@ -44,13 +44,17 @@ public static class BoxBenchmark
             return 2;
         }
 
-        var headless = RunHeadless(options);
-        if (headless != 0 || options.HeadlessOnly)
+        if (!options.WindowOnly)
         {
-            return headless;
+            var headless = RunHeadless(options);
+            if (headless != 0 || options.HeadlessOnly)
+            {
+                return headless;
+            }
+
+            Console.WriteLine();
         }
 
-        Console.WriteLine();
         return RunWindowed(options);
     }
 
@@ -69,10 +73,13 @@ public static class BoxBenchmark
             using var runtime = EngineRuntime.CreateHeadless(width: Width, height: Height);
             var box = BoxScene.Build(runtime, count, Seed);
             var drop = new FrameStatistics();
+            var dropAllocations = new AllocationMeter();
             if (!Drop(runtime, box, drop, null))
             {
                 return 1;
             }
+
+            var dropMemory = dropAllocations.Describe(drop.Count);
 
             for (var i = 0; i < options.Warmup; i++)
             {
@@ -80,12 +87,15 @@ public static class BoxBenchmark
             }
 
             var atRest = new FrameStatistics();
+            var restAllocations = new AllocationMeter();
             for (var i = 0; i < options.Frames; i++)
             {
                 var start = Stopwatch.GetTimestamp();
                 runtime.Step(FrameSeconds);
                 atRest.Add(start, Stopwatch.GetTimestamp());
             }
+
+            var restMemory = restAllocations.Describe(options.Frames);
 
             var stillAfterRest = box.MovingCount;
 
@@ -98,6 +108,7 @@ public static class BoxBenchmark
 
             var pairsBefore = box.PairsMerged;
             var merging = new FrameStatistics();
+            var mergeAllocations = new AllocationMeter();
             for (var i = 0; i < options.Frames; i++)
             {
                 box.KeepAPairMerging();
@@ -106,11 +117,14 @@ public static class BoxBenchmark
                 merging.Add(start, Stopwatch.GetTimestamp());
             }
 
-            Report(c, count, "drop", drop, string.Create(c, $"still after {drop.Count * FrameSeconds:0.0} s"));
-            Report(c, count, "at rest", atRest, stillAfterRest == 0 ? "nothing moved" : $"{stillAfterRest} items moving at the end");
-            Report(c, count, "pair merging", merging, PairsNote(box.PairsMerged - pairsBefore, box.RanOutOfPairs));
+            var mergeMemory = mergeAllocations.Describe(options.Frames);
+
+            Report(c, count, "drop", drop, string.Create(c, $"still after {drop.Count * FrameSeconds:0.0} s; {dropMemory}"));
+            Report(c, count, "at rest", atRest, (stillAfterRest == 0 ? "nothing moved" : $"{stillAfterRest} items moving at the end") + "; " + restMemory);
+            Report(c, count, "pair merging", merging, PairsNote(box.PairsMerged - pairsBefore, box.RanOutOfPairs) + "; " + mergeMemory);
         }
 
+        Console.WriteLine(string.Create(c, $"  peak resident memory of the headless half: {AllocationMeter.PeakResidentMiB:0} MiB"));
         return 0;
     }
 
@@ -229,6 +243,7 @@ public static class BoxBenchmark
             Row(c, $"bare loop, {biggest.Items}, at rest", bareRest, bare.DrawCalls, empty.Rest);
             Row(c, $"bare loop, {biggest.Items}, merging", bareMerge, bare.DrawCalls, empty.Rest);
             Console.WriteLine(string.Create(c, $"({PairsNote(biggest.Box.PairsMerged, biggest.Box.RanOutOfPairs)} in the window; the bare loop draws each part with its own DrawMesh, as the host did before it batched)"));
+            Console.WriteLine(string.Create(c, $"peak resident memory of the window half, with its {boxes.Count} boxes built: {AllocationMeter.PeakResidentMiB:0} MiB"));
             return 0;
         }
         finally

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Duomi.Bench.Box;
 
 /// <summary>The command line of the box benchmark.</summary>
-public sealed record BoxOptions(int Items, int Frames, int Warmup, int Rounds, bool HeadlessOnly, bool Sweep = false, string? ScreenshotPath = null)
+public sealed record BoxOptions(int Items, int Frames, int Warmup, int Rounds, bool HeadlessOnly, bool Sweep = false, string? ScreenshotPath = null, bool WindowOnly = false)
 {
-    public const string Usage = "usage: Duomi.Bench box [--items N] [--frames N] [--warmup N] [--rounds N] [--headless] [--sweep] [--screenshot FILE.png]";
+    public const string Usage = "usage: Duomi.Bench box [--items N] [--frames N] [--warmup N] [--rounds N] [--headless | --window] [--sweep] [--screenshot FILE.png]";
 
     /// <summary>The item counts of <c>--sweep</c>, up to the largest level.</summary>
     public static readonly int[] SweepCounts = [48, 96, 144, 192, 240, 288];
@@ -26,6 +26,12 @@ public sealed record BoxOptions(int Items, int Frames, int Warmup, int Rounds, b
             if (name == "--headless")
             {
                 options = options with { HeadlessOnly = true };
+                continue;
+            }
+
+            if (name == "--window")
+            {
+                options = options with { WindowOnly = true };
                 continue;
             }
 

@@ -68,13 +68,16 @@ public static class StartupBenchmark
         var first = new List<Dictionary<string, double>>();
         var returning = new List<Dictionary<string, double>>();
         var bare = new List<double>();
+        var bareMemory = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             var data = Directory.CreateTempSubdirectory("duomi-startup-").FullName;
             try
             {
                 first.Add(Launch(program, data));
-                bare.Add(LaunchBare());
+                var (bareMs, bareRss) = LaunchBare();
+                bare.Add(bareMs);
+                bareMemory.Add(bareRss);
                 returning.Add(Launch(program, data));
             }
             finally
@@ -85,15 +88,15 @@ public static class StartupBenchmark
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"start-up of {program} in a window, {runs} runs each, medians in ms since the process started (max in brackets)"));
-        Console.WriteLine(string.Create(c, $"  bare raylib-cs window, first frame shown   {Median(bare),8:0} ({bare.Max():0})"));
-        Console.WriteLine("                         main   window  runtime  backend  first-frame  menu-frame   designed waits   own work");
+        Console.WriteLine(string.Create(c, $"  bare raylib-cs window, first frame shown   {Median(bare),8:0} ({bare.Max():0}); peak resident memory {Median(bareMemory):0} MiB"));
+        Console.WriteLine("                         main   window  runtime  backend  first-frame  menu-frame   designed waits   own work   peak RSS at the menu (MiB)");
         foreach (var (name, launches) in (ReadOnlySpan<(string, List<Dictionary<string, double>>)>)[("first launch", first), ("returning player", returning)])
         {
             double Mark(string mark) => Median(launches.Select(l => l.GetValueOrDefault(mark, double.NaN)).ToList());
             var waits = logo + Mark("wait loading") + FadeMilliseconds;
             var own = launches.Select(l => l["menu-frame"] - (logo + l["wait loading"] + FadeMilliseconds)).ToList();
             Console.WriteLine(string.Create(c,
-                $"  {name,-18} {Mark("main"),7:0} {Mark("window"),8:0} {Mark("runtime"),8:0} {Mark("backend"),8:0} {Mark("first-frame"),12:0} {Mark("menu-frame"),11:0} {waits,16:0} {Median(own),10:0} ({own.Max():0})"));
+                $"  {name,-18} {Mark("main"),7:0} {Mark("window"),8:0} {Mark("runtime"),8:0} {Mark("backend"),8:0} {Mark("first-frame"),12:0} {Mark("menu-frame"),11:0} {waits,16:0} {Median(own),10:0} ({own.Max():0}) {Mark("memory peak-rss"),10:0}"));
         }
 
         Console.WriteLine(string.Create(c, $"designed waits: logo {logo:0} ms, the loading wait the game read, fade to the menu {FadeMilliseconds:0} ms; own work = menu-frame less those"));
@@ -130,6 +133,10 @@ public static class StartupBenchmark
             {
                 marks.TryAdd("wait " + line[13..last], ms);
             }
+            else if (line.StartsWith("startup-memory ", StringComparison.Ordinal))
+            {
+                marks.TryAdd("memory " + line[15..last], ms);
+            }
         }
 
         process.WaitForExit();
@@ -141,7 +148,7 @@ public static class StartupBenchmark
         return marks;
     }
 
-    private static double LaunchBare()
+    private static (double Milliseconds, double PeakMiB) LaunchBare()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(typeof(StartupBenchmark).Assembly.Location);
@@ -150,8 +157,8 @@ public static class StartupBenchmark
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The bare window did not start.");
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var line = output.Split('\n').Last(l => l.StartsWith("bare ", StringComparison.Ordinal));
-        return double.Parse(line[5..], CultureInfo.InvariantCulture);
+        var fields = output.Split('\n').Last(l => l.StartsWith("bare ", StringComparison.Ordinal)).Split(' ');
+        return (double.Parse(fields[1], CultureInfo.InvariantCulture), double.Parse(fields[2], CultureInfo.InvariantCulture));
     }
 
     /// <summary>The reference: a raylib-cs window drawing one frame, timed from its process's start.</summary>
@@ -165,8 +172,10 @@ public static class StartupBenchmark
         Rl.EndDrawing();
         using var self = Process.GetCurrentProcess();
         var ms = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        self.Refresh();
+        var peak = self.PeakWorkingSet64 / (1024d * 1024d);
         Rl.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare {ms:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare {ms:0.0} {peak:0.0}"));
         return 0;
     }
 
