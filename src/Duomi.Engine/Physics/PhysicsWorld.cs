@@ -30,6 +30,8 @@ public sealed class PhysicsWorld : IDisposable
     /// out costs more than it saves.</summary>
     private const int MultiThreadedAwakeBodies = 64;
 
+    private static readonly Lock WorkerPoolGate = new();
+
     /// <summary>Casts longer than this (including infinite ones) are cut to it.</summary>
     private const float LongestCast = 1e6f;
 
@@ -300,7 +302,24 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
-        _world.Step(deltaTime, multiThread: awake >= MultiThreadedAwakeBodies);
+        // Jitter's worker threads are one pool for the whole process, which two worlds must not use at once
+        // (tests run side by side; the start-up warm-up steps beside the game): a world that finds it taken
+        // steps on its own thread.
+        if (awake >= MultiThreadedAwakeBodies && WorkerPoolGate.TryEnter())
+        {
+            try
+            {
+                _world.Step(deltaTime, multiThread: true);
+            }
+            finally
+            {
+                WorkerPoolGate.Exit();
+            }
+        }
+        else
+        {
+            _world.Step(deltaTime, multiThread: false);
+        }
 
         foreach (var rigidbody in _rigidbodies)
         {
