@@ -15,6 +15,11 @@ public sealed class FrameStatistics
 
     public double Median => Percentile(0.5);
 
+    public double Max => _milliseconds.Count == 0 ? 0d : _milliseconds.Max();
+
+    /// <summary>Frames that took longer than <paramref name="milliseconds"/>.</summary>
+    public int Over(double milliseconds) => _milliseconds.Count(value => value > milliseconds);
+
     public void Add(long startTimestamp, long endTimestamp) =>
         _milliseconds.Add(Stopwatch.GetElapsedTime(startTimestamp, endTimestamp).TotalMilliseconds);
 

@@ -13,9 +13,9 @@ public static class Program
 {
     private static readonly (string Name, string Description, Func<string[], int> Run)[] Commands =
     [
-        ("engine", "150 dynamic bodies in a box with behaviours and tweens: the headless engine frame", EngineFrameBenchmark.Run),
+        ("engine", "the game's items (150 and 300) with their colliders and continuous collision in a box, with behaviours and tweens: the headless engine step", EngineFrameBenchmark.Run),
         ("record", "the player record of a year of play saved and loaded through the game's store, on disk", RecordBenchmark.Run),
-        ("startup", "start-up to the menu scene with the loading wait set to 0: our own work", StartupBenchmark.Run),
+        ("startup", "the real desktop start to the menu's first frame in a window, first launch and returning player, against a bare raylib-cs window (needs a display)", StartupBenchmark.Run),
         ("backend", "signed requests of one read-only endpoint against a bare endpoint answering the same JSON, on loopback", BackendBenchmark.Run),
         ("sync", "change uploads of the synchronisation, one player and many at once, on SQLite and PostgreSQL, on loopback", SyncBenchmark.Run),
         ("render", "150 lit meshes: the raylib window host against a bare raylib loop (needs a display)", RenderBenchmark.Run),

@@ -5,6 +5,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Haptics;
 using Duomi.Engine.Input;
 using Duomi.Engine.Logging;
+using Duomi.Engine.Physics;
 using Duomi.Engine.Raylib;
 using Duomi.Engine.Scenes;
 using Duomi.Engine.Storage;
@@ -68,6 +69,8 @@ internal static class DesktopProgram
             return ExitUsage;
         }
 
+        var trace = StartupTrace.FromEnvironment(output);
+        trace?.Mark("main");
         var log = new EngineLog();
         log.AddSink(EngineLog.ConsoleSink(LogLevel.Info));
         DataFolder data;
@@ -81,28 +84,49 @@ internal static class DesktopProgram
             return ExitFailure;
         }
 
+        // Beside the start, so the first level's drop does not compile the simulation.
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                PhysicsWarmUp.Run();
+            }
+            catch (Exception ex)
+            {
+                log.Warning("Desktop", $"The physics warm-up failed: {ex.Message}");
+            }
+        });
+
         var preferences = new FilePreferenceStore(data.PathOf("preferences.json"), log);
-        RunningBackend? embedded = null;
+        Task<RunningBackend>? starting = null;
         try
         {
             var pepper = RequestPepper();
-            Uri backendAddress;
+            var credentials = CredentialConstants();
+            Func<GameEnvironment> environment;
             if (options.ServerUrl is { } url)
             {
-                backendAddress = url;
                 log.Info("Desktop", $"Using the backend at {url}.");
+                var settings = new GameEnvironment { Network = NetworkSettings.ForBackend(url, pepper, credentials) };
+                environment = () => settings;
             }
             else
             {
-                embedded = StartEmbeddedBackend(data, pepper);
-                backendAddress = embedded.BaseAddress;
-                log.Info("Desktop", $"Embedded backend listening on {backendAddress} ({embedded.StorageEngine}).");
+                // The backend starts beside the window and the runtime; the first scene waits for its address.
+                var backend = StartEmbeddedBackend(data, pepper);
+                starting = backend;
+                environment = () =>
+                {
+                    var embedded = backend.GetAwaiter().GetResult();
+                    trace?.Mark("backend");
+                    log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
+                    return new GameEnvironment { Network = NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials) };
+                };
             }
 
-            var environment = new GameEnvironment { Network = NetworkSettings.ForBackend(backendAddress, pepper, CredentialConstants()) };
             return options.Headless
-                ? RunHeadless(options, log, data, preferences, environment)
-                : RunWindowed(options, log, data, preferences, environment);
+                ? RunHeadless(options, log, data, preferences, environment, trace)
+                : RunWindowed(options, log, data, preferences, environment, trace);
         }
         catch (Exception ex)
         {
@@ -111,10 +135,20 @@ internal static class DesktopProgram
         }
         finally
         {
-            // Off the main thread: the game's synchronisation context is no longer pumped here.
-            if (embedded is not null)
+            // Off the main thread: the game's synchronisation context is no longer pumped here. A backend that
+            // failed to start has nothing to stop, and its error is already logged.
+            if (starting is { } backend)
             {
-                Task.Run(() => embedded.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+                Task.Run(async () =>
+                {
+                    try
+                    {
+                        await (await backend).DisposeAsync();
+                    }
+                    catch when (backend.IsFaulted)
+                    {
+                    }
+                }).GetAwaiter().GetResult();
             }
         }
     }
@@ -138,7 +172,7 @@ internal static class DesktopProgram
     }
 
     /// <summary>The backend inside this process, on a free loopback port, with its SQLite file in the data folder.</summary>
-    private static RunningBackend StartEmbeddedBackend(DataFolder data, string pepper) =>
+    private static Task<RunningBackend> StartEmbeddedBackend(DataFolder data, string pepper) =>
         Task.Run(() => BackendHost.StartAsync(new BackendOptions
         {
             Urls = "http://127.0.0.1:0",
@@ -146,12 +180,14 @@ internal static class DesktopProgram
             RequestPepper = pepper,
             // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
             SocialLoginStandIn = true,
-        })).GetAwaiter().GetResult();
+        }));
 
-    private static int RunHeadless(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, GameEnvironment environment)
+    private static int RunHeadless(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, Func<GameEnvironment> environment, StartupTrace? trace)
     {
         using var runtime = CreateRuntime(options, log, data, preferences, null, null, null);
-        OpenFirstScene(runtime, options, environment);
+        trace?.Mark("runtime");
+        trace?.Follow(runtime, GameScenes.MenuScene);
+        OpenFirstScene(runtime, options, environment(), trace);
         using var signals = QuitOnSignals(runtime);
         runtime.BindMainThread();
         log.Info("Desktop", options.FrameLimit is { } n ? $"Running headless for {n} frames." : "Running headless until interrupted.");
@@ -174,7 +210,7 @@ internal static class DesktopProgram
         return ExitOk;
     }
 
-    private static int RunWindowed(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, GameEnvironment environment)
+    private static int RunWindowed(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, Func<GameEnvironment> environment, StartupTrace? trace)
     {
         var fonts = FontPaths.Resolve(options.FontPath, Environment.GetEnvironmentVariable(FontPaths.EnvironmentVariable));
         using var host = new RaylibHost(
@@ -191,8 +227,11 @@ internal static class DesktopProgram
         // The runtime's clock starts when it is made, so it is made once the window is up; else the
         // first frame would carry the time spent opening the window.
         host.Open();
+        trace?.Mark("window");
         using var runtime = CreateRuntime(options, log, data, preferences, host.Input, new RaylibAudioDevice(log), host.TextMeasurer);
-        OpenFirstScene(runtime, options, environment);
+        trace?.Mark("runtime");
+        trace?.Follow(runtime, GameScenes.MenuScene);
+        OpenFirstScene(runtime, options, environment(), trace);
         using var signals = QuitOnSignals(runtime);
         return host.Run(runtime);
     }
@@ -247,8 +286,16 @@ internal static class DesktopProgram
         return false;
     }
 
-    private static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options, GameEnvironment environment)
+    private static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options, GameEnvironment environment, StartupTrace? trace)
     {
+        if (trace is not null)
+        {
+            var preferences = runtime.Preferences;
+            trace.Wait("loading", preferences.HasKey(StarterSceneController.NoAdLoadingTimeKey)
+                ? preferences.GetFloat(StarterSceneController.NoAdLoadingTimeKey, StarterSceneController.DefaultNoAdLoadingTime)
+                : StarterSceneController.DefaultNoAdLoadingTime);
+        }
+
         RegisterScenes(runtime, environment);
         var name = options.SceneName ?? GameScenes.StartScene;
         runtime.Log.Info("Desktop", $"Opening scene '{name}'.");

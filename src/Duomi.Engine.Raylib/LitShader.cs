@@ -24,28 +24,38 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    public const string FragmentSource = """
-        #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+    /// <summary>The lighting both this shader and <see cref="InstancedLitShader"/> apply, so the two draw alike.</summary>
+    public const string ShadeFunction = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform int unlit;
-        out vec4 finalColor;
-        void main()
+        vec4 shade(vec3 fragNormal, vec4 color, bool isUnlit)
         {
-            if (unlit != 0)
+            if (isUnlit)
             {
-                finalColor = colDiffuse;
-                return;
+                return color;
             }
             vec3 normal = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
             float diffuse = max(dot(normal, -lightDirection), 0.0);
             // A little light from straight above keeps faces turned away from the sun readable.
             float sky = 0.5 + 0.5 * normal.y;
             vec3 light = ambientColor * (0.6 + 0.4 * sky) + lightColor * diffuse;
-            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+            return vec4(color.rgb * light, color.a);
+        }
+
+        """;
+
+    public const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
+        out vec4 finalColor;
+
+        """ + ShadeFunction + """
+        void main()
+        {
+            finalColor = shade(fragNormal, colDiffuse, unlit != 0);
         }
         """;
 

@@ -10,7 +10,7 @@ namespace Duomi.Engine.Raylib;
 /// host closes; new shapes are uploaded within the frame's <see cref="UploadBudget"/>. raylib's generators place some shapes on their base or in the XY plane; each part carries
 /// the transform that brings it to the engine's convention (centred, standing along +Y).
 /// </summary>
-internal sealed class MeshCache : IDisposable
+internal sealed unsafe class MeshCache : IDisposable
 {
     /// <summary>Extent of raylib's trefoil knot curve at size 1, from its centre.</summary>
     private const float KnotCurveRadius = 0.8f;
@@ -139,7 +139,64 @@ internal sealed class MeshCache : IDisposable
 
     private static Matrix4x4 Lift(float y) => Matrix4x4.CreateTranslation(0f, y, 0f);
 
-    private static PlacedMesh Part(Mesh mesh) => new(mesh, Matrix4x4.Identity, true);
+    private static PlacedMesh Part(Mesh mesh) => new(Indexed(mesh), Matrix4x4.Identity, true);
 
-    private static PlacedMesh Part(Mesh mesh, Matrix4x4 local) => new(mesh, local, local.IsIdentity);
+    private static PlacedMesh Part(Mesh mesh, Matrix4x4 local) => new(Indexed(mesh), local, local.IsIdentity);
+
+    /// <summary>
+    /// raylib's round generators give every triangle its own three vertices, so each corner is shaded again for
+    /// every triangle that shares it. This keeps one copy of each equal corner (position and normal) and draws
+    /// through indices instead: the same triangles, with a fraction of the vertex work. Meshes that already have
+    /// indices, or would need more than 16-bit ones, are kept as they are.
+    /// </summary>
+    private static Mesh Indexed(Mesh mesh)
+    {
+        if (mesh.Indices != null || mesh.Normals == null || mesh.VertexCount == 0)
+        {
+            return mesh;
+        }
+
+        var count = mesh.VertexCount;
+        var positions = (Vector3*)mesh.Vertices;
+        var normals = (Vector3*)mesh.Normals;
+        var corners = new Dictionary<(Vector3, Vector3), ushort>(count);
+        var unique = new List<int>(count);
+        var indices = new ushort[count];
+        for (var i = 0; i < count; i++)
+        {
+            var key = (positions[i], normals[i]);
+            if (!corners.TryGetValue(key, out var index))
+            {
+                if (unique.Count > ushort.MaxValue)
+                {
+                    return mesh;
+                }
+
+                index = (ushort)unique.Count;
+                corners.Add(key, index);
+                unique.Add(i);
+            }
+
+            indices[i] = index;
+        }
+
+        var welded = new Mesh
+        {
+            VertexCount = unique.Count,
+            TriangleCount = mesh.TriangleCount,
+            Vertices = (float*)Rl.MemAlloc((uint)(unique.Count * sizeof(Vector3))),
+            Normals = (float*)Rl.MemAlloc((uint)(unique.Count * sizeof(Vector3))),
+            Indices = (ushort*)Rl.MemAlloc((uint)(count * sizeof(ushort))),
+        };
+        for (var i = 0; i < unique.Count; i++)
+        {
+            ((Vector3*)welded.Vertices)[i] = positions[unique[i]];
+            ((Vector3*)welded.Normals)[i] = normals[unique[i]];
+        }
+
+        indices.AsSpan().CopyTo(new Span<ushort>(welded.Indices, count));
+        Rl.UploadMesh(ref welded, false);
+        Rl.UnloadMesh(mesh);
+        return welded;
+    }
 }

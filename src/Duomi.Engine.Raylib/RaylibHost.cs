@@ -54,6 +54,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called when a frame is drawn but not yet shown (benchmarks time the CPU side with it).</summary>
     internal Action? BeforePresent { get; set; }
 
+    /// <summary>Draw calls of the last frame's 3D scene (meshes and particles; the canvas is drawn apart).</summary>
+    public int SceneDrawCalls { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -131,9 +134,11 @@ public sealed class RaylibHost : IDisposable
         {
             var camera = runtime.Rendering.MainCamera;
             Rl.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
+            SceneDrawCalls = 0;
             if (camera is not null)
             {
                 DrawScene(scene, runtime, camera);
+                SceneDrawCalls = scene.DrawCalls;
             }
 
             DrawCanvas(runtime);

@@ -2,31 +2,37 @@ using System.Numerics;
 using Duomi.Engine.Rendering;
 using Raylib_cs;
 using Camera = Duomi.Engine.Rendering.Camera;
-using Material = Duomi.Engine.Rendering.Material;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Duomi.Engine.Raylib;
 
-/// <summary>Draws a <see cref="RenderWorld"/> through its main camera: lit meshes, then particles.</summary>
+/// <summary>
+/// Draws a <see cref="RenderWorld"/> through its main camera: lit meshes, then particles. Each uploaded mesh is
+/// drawn once per frame for every opaque renderer of its shape in view (instanced, one copy per renderer), then
+/// each transparent renderer alone, far to near; what the camera cannot see is skipped.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int ParticleTextureSize = 32;
+    private const int GlFloat = 0x1406;
+    private const int InstanceAttributes = 8;
 
-    private readonly LitShader _shader;
+    private readonly InstancedLitShader _shader;
     private readonly MeshCache _meshes = new();
     private readonly UploadBudget _uploadBudget;
-    private readonly List<MeshRenderer> _drawList = [];
-    private readonly RlMaterial _material;
+    private readonly DrawBatches _batches = new();
+    private readonly List<(Mesh Mesh, int First, int Count)> _draws = [];
     private readonly Texture2D _particleTexture;
+    private MeshInstance[] _instances = new MeshInstance[256];
+    private int _instanceCount;
+    private uint _instanceBuffer;
+    private int _instanceBufferCapacity;
 
     public SceneRenderer(UploadBudget uploadBudget)
     {
         _uploadBudget = uploadBudget;
-        _shader = new LitShader();
-        _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _shader = new InstancedLitShader();
 
         // A soft round dot, so particles read as sparks rather than squares.
         var dot = Rl.GenImageGradientRadial(ParticleTextureSize, ParticleTextureSize, 0.6f, RlColor.White, RlColor.Blank);
@@ -35,60 +41,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
     }
 
+    /// <summary>Draw calls the last <see cref="Draw"/> issued: one per mesh in view, one per transparent mesh part,
+    /// and one for the particles when there are any.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers the last <see cref="Draw"/> skipped because the camera could not see them.</summary>
+    public int Culled => _batches.Culled;
+
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         var aspect = height == 0 ? 1f : width / (float)height;
-        BeginCamera(camera.GetProjectionMatrix(aspect), camera.ViewMatrix);
+        var projection = camera.GetProjectionMatrix(aspect);
+        var view = camera.ViewMatrix;
+        BeginCamera(projection, view);
         try
         {
             var light = world.MainLight;
             var lightColor = light is null ? Vector3.Zero : light.Color.ToVector3() * light.Intensity;
             _shader.SetLighting(light?.Direction ?? -Vector3.UnitY, lightColor, world.AmbientColor.ToVector3());
 
-            world.GetDrawOrder(camera, _drawList);
-            var depthWrites = true;
-            foreach (var renderer in _drawList)
+            var viewProjection = view * projection;
+            _batches.Build(world, camera, viewProjection);
+            var opaqueDraws = Gather(viewProjection);
+            DrawCalls = _draws.Count;
+            DrawInstances(opaqueDraws);
+            if (DrawParticles(world, camera))
             {
-                var material = renderer.Material;
-                if (material.IsTransparent && depthWrites)
-                {
-                    // Transparent meshes come last, far to near, and must not hide each other.
-                    Rlgl.DisableDepthMask();
-                    depthWrites = false;
-                }
-
-                DrawShape(renderer.Shape, renderer.Transform.LocalToWorld, material);
+                DrawCalls++;
             }
-
-            _drawList.Clear();
-            if (!depthWrites)
-            {
-                Rlgl.EnableDepthMask();
-            }
-
-            DrawParticles(world, camera);
         }
         finally
         {
             Rl.EndMode3D();
-        }
-    }
-
-    /// <summary>Draws one shape with the lit shader; the camera and lighting must already be set.</summary>
-    public void DrawShape(MeshShape shape, Matrix4x4 localToWorld, Material material)
-    {
-        _shader.SetUnlit(material.Unlit);
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = material.Color.ToRaylib();
-        // A shape not uploaded yet is left out of this frame when the upload budget is spent.
-        if (!_meshes.TryGet(shape, _uploadBudget, out var parts))
-        {
-            return;
-        }
-
-        foreach (var part in parts)
-        {
-            var model = part.IsIdentity ? localToWorld : part.LocalTransform * localToWorld;
-            Rl.DrawMesh(part.Mesh, _material, model.ToRaylib());
         }
     }
 
@@ -110,17 +94,145 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         Rl.UnloadTexture(_particleTexture);
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        }
 
-        // The material's maps are ours to free; its shader is the lit shader, released on its own.
-        Rl.MemFree(_material.Maps);
         _shader.Dispose();
     }
 
-    private void DrawParticles(RenderWorld world, Camera camera)
+    /// <summary>Fills the instance list and the draws from the frame's batches: the opaque draws first, whose
+    /// count it returns, then one per part of each transparent renderer.</summary>
+    private int Gather(Matrix4x4 viewProjection)
+    {
+        _draws.Clear();
+        _instanceCount = 0;
+        foreach (var batch in _batches.Opaque)
+        {
+            // A shape not uploaded yet is left out of this frame when the upload budget is spent.
+            if (!_meshes.TryGet(batch.Shape, _uploadBudget, out var parts))
+            {
+                continue;
+            }
+
+            foreach (var part in parts)
+            {
+                var first = _instanceCount;
+                foreach (var renderer in batch.Renderers)
+                {
+                    AddInstance(part, renderer, viewProjection);
+                }
+
+                _draws.Add((part.Mesh, first, _instanceCount - first));
+            }
+        }
+
+        var opaqueDraws = _draws.Count;
+        foreach (var renderer in _batches.Transparent)
+        {
+            if (!_meshes.TryGet(renderer.Shape, _uploadBudget, out var parts))
+            {
+                continue;
+            }
+
+            foreach (var part in parts)
+            {
+                _draws.Add((part.Mesh, _instanceCount, 1));
+                AddInstance(part, renderer, viewProjection);
+            }
+        }
+
+        return opaqueDraws;
+    }
+
+    private void AddInstance(in PlacedMesh part, MeshRenderer renderer, in Matrix4x4 viewProjection)
+    {
+        if (_instanceCount == _instances.Length)
+        {
+            Array.Resize(ref _instances, _instances.Length * 2);
+        }
+
+        var localToWorld = renderer.Transform.LocalToWorld;
+        var model = part.IsIdentity ? localToWorld : part.LocalTransform * localToWorld;
+        var material = renderer.Material;
+        var (r, g, b, a) = material.Color.ToBytes();
+        var color = new Vector4(r, g, b, a) / 255f;
+        _instances[_instanceCount++] = MeshInstance.Create(model, viewProjection, color, material.Unlit);
+    }
+
+    /// <summary>Uploads the frame's instances in one go and issues the draws; transparent ones (from
+    /// <paramref name="opaqueDraws"/> on) leave the depth buffer as it is.</summary>
+    private void DrawInstances(int opaqueDraws)
+    {
+        if (_draws.Count == 0)
+        {
+            return;
+        }
+
+        var bytes = _instanceCount * sizeof(MeshInstance);
+        if (_instanceBufferCapacity < bytes)
+        {
+            if (_instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            }
+
+            _instanceBufferCapacity = Math.Max(bytes, _instanceBufferCapacity * 2);
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceBufferCapacity, true);
+        }
+
+        fixed (MeshInstance* data = _instances)
+        {
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, bytes, 0);
+        }
+
+        Rlgl.EnableShader(_shader.Shader.Id);
+        for (var i = 0; i < _draws.Count; i++)
+        {
+            if (i == opaqueDraws)
+            {
+                // Transparent meshes come last, far to near, and must not hide each other.
+                Rlgl.DisableDepthMask();
+            }
+
+            var (mesh, first, count) = _draws[i];
+            Rlgl.EnableVertexArray(mesh.VaoId);
+
+            // The instance attributes live in the mesh's own vertex array, at locations none of its buffers use.
+            Rlgl.EnableVertexBuffer(_instanceBuffer);
+            for (var k = 0; k < InstanceAttributes; k++)
+            {
+                var location = (uint)(InstancedLitShader.FirstInstanceLocation + k);
+                Rlgl.EnableVertexAttribute(location);
+                Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(MeshInstance), (first * sizeof(MeshInstance)) + (k * 16));
+                Rlgl.SetVertexAttributeDivisor(location, 1);
+            }
+
+            if (mesh.Indices != null)
+            {
+                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            }
+            else
+            {
+                Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+            }
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        if (opaqueDraws < _draws.Count)
+        {
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private bool DrawParticles(RenderWorld world, Camera camera)
     {
         if (world.ParticleCount == 0)
         {
-            return;
+            return false;
         }
 
         var right = camera.Transform.Right;
@@ -155,6 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        return true;
     }
 
     private static void Corner(Vector3 position, float u, float v)

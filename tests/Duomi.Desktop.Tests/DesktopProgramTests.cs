@@ -50,4 +50,19 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("xvfb-run -a dotnet run --project src/Duomi.Desktop", result.Error, StringComparison.Ordinal);
         Assert.Contains("--headless", result.Error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_start_up_trace_marks_each_step_in_order_with_the_designed_waits()
+    {
+        var result = DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data], environment: env => env[StartupTrace.Variable] = "1");
+
+        Assert.Equal(0, result.ExitCode);
+        var marks = result.Output.Split('\n')
+            .Where(line => line.StartsWith("startup ", StringComparison.Ordinal))
+            .Select(line => (Name: line[8..line.LastIndexOf(' ')], Ms: double.Parse(line[(line.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+        Assert.Equal(["main", "runtime", "backend", "scene LogoScene", "first-frame"], marks.Select(mark => mark.Name));
+        Assert.Equal(marks.Select(mark => mark.Ms).Order(), marks.Select(mark => mark.Ms));
+        Assert.Contains("startup-wait loading 3000.0", result.Output, StringComparison.Ordinal);
+    }
 }

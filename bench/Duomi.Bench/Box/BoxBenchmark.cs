@@ -2,20 +2,25 @@ using System.Diagnostics;
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
+using Duomi.Engine.Physics;
 using Duomi.Engine.Raylib;
 using Duomi.Engine.Timing;
 
 namespace Duomi.Bench.Box;
 
 /// <summary>
-/// A frame of the level box with its items, at rest and while a pair merges (one pair after another, each
-/// sent to the match point as a player's let-go would): first the CPU time of the whole engine frame headless,
-/// then the frame rate of the raylib window host against a bare raylib loop drawing the same meshes.
-/// Both runtimes step 1/60 s of game time per frame, however long the frame takes, so every run simulates
-/// the same thing.
+/// A frame of the level box with its items in three phases: the drop at the level's start, at rest, and while
+/// a pair merges (one pair after another, each sent to the match point as a player's let-go would). First the
+/// CPU time of the whole engine frame headless, then the raylib window host in one window: each item count
+/// against the same board with no items, and against a bare raylib loop drawing the same meshes one call per
+/// part. Every runtime steps 1/60 s of game time per frame, however long the frame takes, so every run
+/// simulates the same thing.
 /// </summary>
 public static class BoxBenchmark
 {
+    /// <summary>A frame at 60 frames a second.</summary>
+    public const double BudgetMilliseconds = 1000d / 60d;
+
     private const int Width = 540;
     private const int Height = 960;
     private const int Seed = 11;
@@ -39,62 +44,87 @@ public static class BoxBenchmark
             return 2;
         }
 
-        var headless = RunHeadless(options);
-        if (headless != 0 || options.HeadlessOnly)
+        if (!options.WindowOnly)
         {
-            return headless;
+            var headless = RunHeadless(options);
+            if (headless != 0 || options.HeadlessOnly)
+            {
+                return headless;
+            }
+
+            Console.WriteLine();
         }
 
-        Console.WriteLine();
         return RunWindowed(options);
     }
 
     private static int RunHeadless(BoxOptions options)
     {
-        using var runtime = EngineRuntime.CreateHeadless(width: Width, height: Height);
-        var box = BoxScene.Build(runtime, options.Items, Seed);
-        if (!Drop(runtime, box, out var settledAfter))
-        {
-            return 1;
-        }
-
-        for (var i = 0; i < options.Warmup; i++)
-        {
-            runtime.Step(FrameSeconds);
-        }
-
-        var atRest = new FrameStatistics();
-        for (var i = 0; i < options.Frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            runtime.Step(FrameSeconds);
-            atRest.Add(start, Stopwatch.GetTimestamp());
-        }
-
-        var stillAfterRest = box.MovingCount;
-
-        // The first merges bring the match point's animations and the merge routine through the JIT.
-        for (var i = 0; i < options.Warmup; i++)
-        {
-            box.KeepAPairMerging();
-            runtime.Step(FrameSeconds);
-        }
-
-        var pairsBefore = box.PairsMerged;
-        var merging = new FrameStatistics();
-        for (var i = 0; i < options.Frames; i++)
-        {
-            box.KeepAPairMerging();
-            var start = Stopwatch.GetTimestamp();
-            runtime.Step(FrameSeconds);
-            merging.Add(start, Stopwatch.GetTimestamp());
-        }
-
+        // As the desktop program does while it starts.
+        var warmUp = Stopwatch.GetTimestamp();
+        PhysicsWarmUp.Run();
+        var warmUpMs = Stopwatch.GetElapsedTime(warmUp).TotalMilliseconds;
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"box, headless: {box.ItemCount} items of {box.KindCount} kinds from the catalogue's templates on the real board; dropped on the generator's grid, all still after {settledAfter:0.0} s of game time"));
-        Console.WriteLine(string.Create(c, $"CPU time of the whole frame (1/60 s of game time each), {options.Frames} frames per phase after {options.Warmup} warm-up frames, one thread:"));
-        Report(c, "at rest", atRest, stillAfterRest == 0 ? "nothing moved" : $"{stillAfterRest} items moving at the end");
-        Report(c, "pair merging", merging, PairsNote(box.PairsMerged - pairsBefore, box.RanOutOfPairs));
+        Console.WriteLine(string.Create(c, $"box, headless: the physics warm-up the desktop program runs at start took {warmUpMs:0} ms"));
+        Console.WriteLine(string.Create(c, $"box, headless: items from the catalogue's templates on the real board, dropped on the generator's grid; CPU time of the whole frame (1/60 s of game time each) in ms; {options.Frames} frames at rest and merging after {options.Warmup} warm-up frames each; the first drop is the process's first"));
+        Console.WriteLine("  items  phase          frames   median     mean      p99      max   >16.7ms   note");
+        foreach (var count in options.Counts)
+        {
+            using var runtime = EngineRuntime.CreateHeadless(width: Width, height: Height);
+            var box = BoxScene.Build(runtime, count, Seed);
+            var drop = new FrameStatistics();
+            var dropAllocations = new AllocationMeter();
+            if (!Drop(runtime, box, drop, null))
+            {
+                return 1;
+            }
+
+            var dropMemory = dropAllocations.Describe(drop.Count);
+
+            for (var i = 0; i < options.Warmup; i++)
+            {
+                runtime.Step(FrameSeconds);
+            }
+
+            var atRest = new FrameStatistics();
+            var restAllocations = new AllocationMeter();
+            for (var i = 0; i < options.Frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                runtime.Step(FrameSeconds);
+                atRest.Add(start, Stopwatch.GetTimestamp());
+            }
+
+            var restMemory = restAllocations.Describe(options.Frames);
+
+            var stillAfterRest = box.MovingCount;
+
+            // The first merges bring the match point's animations and the merge routine through the JIT.
+            for (var i = 0; i < options.Warmup; i++)
+            {
+                box.KeepAPairMerging();
+                runtime.Step(FrameSeconds);
+            }
+
+            var pairsBefore = box.PairsMerged;
+            var merging = new FrameStatistics();
+            var mergeAllocations = new AllocationMeter();
+            for (var i = 0; i < options.Frames; i++)
+            {
+                box.KeepAPairMerging();
+                var start = Stopwatch.GetTimestamp();
+                runtime.Step(FrameSeconds);
+                merging.Add(start, Stopwatch.GetTimestamp());
+            }
+
+            var mergeMemory = mergeAllocations.Describe(options.Frames);
+
+            Report(c, count, "drop", drop, string.Create(c, $"still after {drop.Count * FrameSeconds:0.0} s; {dropMemory}"));
+            Report(c, count, "at rest", atRest, (stillAfterRest == 0 ? "nothing moved" : $"{stillAfterRest} items moving at the end") + "; " + restMemory);
+            Report(c, count, "pair merging", merging, PairsNote(box.PairsMerged - pairsBefore, box.RanOutOfPairs) + "; " + mergeMemory);
+        }
+
+        Console.WriteLine(string.Create(c, $"  peak resident memory of the headless half: {AllocationMeter.PeakResidentMiB:0} MiB"));
         return 0;
     }
 
@@ -102,114 +132,138 @@ public static class BoxBenchmark
     {
         var log = new EngineLog();
         log.AddSink(EngineLog.ConsoleSink(LogLevel.Warning));
-        var clock = new ManualClock();
         using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false }, log);
-        using var runtime = new EngineRuntime(new EngineRuntimeOptions
-        {
-            Clock = clock,
-            Input = host.Input,
-            TextMeasurer = host.TextMeasurer,
-            Log = log,
-            ScreenWidth = Width,
-            ScreenHeight = Height,
-        });
-        runtime.App.TargetFrameRate = 0;
         host.Open();
-        runtime.BindMainThread();
-        var box = BoxScene.Build(runtime, options.Items, Seed);
-        if (!Drop(runtime, box, out _))
-        {
-            return 1;
-        }
 
-        var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The board has no camera.");
-        using var bare = new BareBoxLoop();
-        bare.Capture(runtime.Rendering, camera);
-        var drawCalls = bare.DrawCalls;
-
-        var drawnAt = 0L;
-        host.BeforePresent = () => drawnAt = Stopwatch.GetTimestamp();
-        void HostFrame(FrameStatistics? frame, FrameStatistics? submit)
+        // The empty board first, then each item count, all in this one window.
+        var boxes = new List<WindowBox>();
+        try
         {
-            clock.Advance(FrameSeconds);
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrame(runtime);
-            var end = Stopwatch.GetTimestamp();
-            frame?.Add(start, end);
-            submit?.Add(start, drawnAt);
-        }
-
-        void BareFrame(FrameStatistics? frame, FrameStatistics? submit)
-        {
-            var start = Stopwatch.GetTimestamp();
-            bare.Draw();
-            var drawn = Stopwatch.GetTimestamp();
-            BareBoxLoop.Present();
-            var end = Stopwatch.GetTimestamp();
-            frame?.Add(start, end);
-            submit?.Add(start, drawn);
-        }
-
-        for (var i = 0; i < options.Warmup; i++)
-        {
-            BareFrame(null, null);
-            HostFrame(null, null);
-        }
-
-        var perRound = Math.Max(1, options.Frames / options.Rounds);
-        var bareRest = (Frame: new FrameStatistics(), Submit: new FrameStatistics());
-        var hostRest = (Frame: new FrameStatistics(), Submit: new FrameStatistics());
-        for (var round = 0; round < options.Rounds; round++)
-        {
-            for (var i = 0; i < perRound; i++)
+            var counts = options.Counts;
+            var largest = counts[^1];
+            WindowBox? dropped = null;
+            foreach (var count in (int[])[0, .. counts])
             {
-                BareFrame(bareRest.Frame, bareRest.Submit);
+                var box = WindowBox.Create(host, log, count);
+                boxes.Add(box);
+                if (count == largest)
+                {
+                    // The largest box's drop is drawn, as the player sees the level start.
+                    dropped = box;
+                    if (!Drop(box.Runtime, box.Box, null, () => box.Frame(host, box.Drop)))
+                    {
+                        return 1;
+                    }
+                }
+                else if (!Drop(box.Runtime, box.Box, null, null))
+                {
+                    return 1;
+                }
             }
 
-            for (var i = 0; i < perRound; i++)
+            var biggest = dropped ?? boxes[^1];
+            if (options.ScreenshotPath is { } path)
             {
-                HostFrame(hostRest.Frame, hostRest.Submit);
+                biggest.Clock.Advance(FrameSeconds);
+                if (!host.RunFrame(biggest.Runtime, path))
+                {
+                    return 1;
+                }
             }
-        }
 
-        var bareMerge = (Frame: new FrameStatistics(), Submit: new FrameStatistics());
-        var hostMerge = (Frame: new FrameStatistics(), Submit: new FrameStatistics());
-        for (var round = 0; round < options.Rounds; round++)
+            var camera = biggest.Runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The board has no camera.");
+            using var bare = new BareBoxLoop();
+            bare.Capture(biggest.Runtime.Rendering, camera);
+            var bareRest = new WindowStats();
+            void BareFrame(WindowStats? stats)
+            {
+                var start = Stopwatch.GetTimestamp();
+                bare.Draw();
+                var drawn = Stopwatch.GetTimestamp();
+                BareBoxLoop.Present();
+                var end = Stopwatch.GetTimestamp();
+                stats?.Frame.Add(start, end);
+                stats?.Submit.Add(start, drawn);
+            }
+
+            for (var i = 0; i < options.Warmup; i++)
+            {
+                BareFrame(null);
+                foreach (var box in boxes)
+                {
+                    box.Frame(host, null);
+                }
+            }
+
+            var perRound = Math.Max(1, options.Frames / options.Rounds);
+            for (var round = 0; round < options.Rounds; round++)
+            {
+                foreach (var box in boxes)
+                {
+                    for (var i = 0; i < perRound; i++)
+                    {
+                        box.Frame(host, box.Rest);
+                    }
+                }
+
+                for (var i = 0; i < perRound; i++)
+                {
+                    BareFrame(bareRest);
+                }
+            }
+
+            var bareMerge = new WindowStats();
+            for (var round = 0; round < options.Rounds; round++)
+            {
+                for (var i = 0; i < perRound; i++)
+                {
+                    biggest.Box.KeepAPairMerging();
+                    biggest.Frame(host, biggest.Merge);
+                }
+
+                // The baseline draws what the host drew last, so merged items are missing from both.
+                bare.Capture(biggest.Runtime.Rendering, camera);
+                for (var i = 0; i < perRound; i++)
+                {
+                    BareFrame(bareMerge);
+                }
+            }
+
+            var c = CultureInfo.InvariantCulture;
+            var empty = boxes[0];
+            Console.WriteLine(string.Create(c, $"box, window: one {Width}x{Height} raylib window, frame rate uncapped; {options.Rounds} rounds of {perRound} frames per variant after {options.Warmup} warm-up frames; times in ms; draw calls of the 3D scene per frame"));
+            Console.WriteLine("                                   fps   median     mean      p99      max  >16.7ms   submit mean   draw calls   / empty box");
+            foreach (var box in boxes)
+            {
+                Row(c, box.Items == 0 ? "empty box, at rest" : $"{box.Items} items, at rest", box.Rest, box.DrawCallsAtRest, empty.Rest);
+            }
+
+            Row(c, $"{biggest.Items} items, drop", biggest.Drop, biggest.DrawCallsAtRest, empty.Rest);
+            Row(c, $"{biggest.Items} items, merging", biggest.Merge, biggest.DrawCallsAtRest, empty.Rest);
+            Row(c, $"bare loop, {biggest.Items}, at rest", bareRest, bare.DrawCalls, empty.Rest);
+            Row(c, $"bare loop, {biggest.Items}, merging", bareMerge, bare.DrawCalls, empty.Rest);
+            Console.WriteLine(string.Create(c, $"({PairsNote(biggest.Box.PairsMerged, biggest.Box.RanOutOfPairs)} in the window; the bare loop draws each part with its own DrawMesh, as the host did before it batched)"));
+            Console.WriteLine(string.Create(c, $"peak resident memory of the window half, with its {boxes.Count} boxes built: {AllocationMeter.PeakResidentMiB:0} MiB"));
+            return 0;
+        }
+        finally
         {
-            for (var i = 0; i < perRound; i++)
+            foreach (var box in boxes)
             {
-                box.KeepAPairMerging();
-                HostFrame(hostMerge.Frame, hostMerge.Submit);
-            }
-
-            // The baseline draws what the host drew last, so merged items are missing from both.
-            bare.Capture(runtime.Rendering, camera);
-            for (var i = 0; i < perRound; i++)
-            {
-                BareFrame(bareMerge.Frame, bareMerge.Submit);
+                box.Runtime.Dispose();
             }
         }
-
-        var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"box, window: the same box in a {Width}x{Height} raylib window, frame rate uncapped, {drawCalls} draw calls at rest; {options.Rounds} rounds of {perRound} frames per variant after {options.Warmup} warm-up frames"));
-        Console.WriteLine("                          fps   frame mean   frame p99   submit mean   submit p99   (ms)");
-        Row(c, "bare raylib loop", bareRest);
-        Row(c, "engine host, at rest", hostRest);
-        Ratio(c, "host / bare", hostRest, bareRest);
-        Row(c, "bare raylib loop", bareMerge);
-        Row(c, "engine host, merging", hostMerge);
-        Ratio(c, "host / bare", hostMerge, bareMerge);
-        Console.WriteLine($"({PairsNote(box.PairsMerged, box.RanOutOfPairs)} in the window)");
-        return 0;
     }
 
-    /// <summary>Lets the items fall and waits until they lie still, stepping without drawing.</summary>
-    private static bool Drop(EngineRuntime runtime, BoxScene box, out float seconds)
+    /// <summary>Lets the items fall and waits until they lie still, stepping each frame with <paramref name="frame"/>
+    /// (or bare steps when null), timing each in <paramref name="stats"/> when given.</summary>
+    private static bool Drop(EngineRuntime runtime, BoxScene box, FrameStatistics? stats, Action? frame)
     {
         // The generator lets its items fall a moment after it placed them.
         runtime.StepSeconds(0.2f, FrameSeconds);
         box.Drop();
-        if (box.Settle(SettleSeconds, FrameSeconds, out seconds))
+        var step = frame ?? (() => runtime.Step(FrameSeconds));
+        if (box.Settle(SettleSeconds, FrameSeconds, step, stats))
         {
             return true;
         }
@@ -221,14 +275,11 @@ public static class BoxBenchmark
     private static string PairsNote(int pairs, bool ranOut) =>
         (pairs == 1 ? "1 pair merged" : $"{pairs} pairs merged") + (ranOut ? ", then the box ran out of pairs and lay still" : "");
 
-    private static void Report(CultureInfo c, string phase, FrameStatistics stats, string note) =>
-        Console.WriteLine(string.Create(c, $"  {phase,-13} mean {stats.Mean:0.000} ms   p99 {stats.P99:0.000} ms   median {stats.Median:0.000} ms   ({note})"));
-
-    private static void Row(CultureInfo c, string name, (FrameStatistics Frame, FrameStatistics Submit) stats) =>
+    private static void Report(CultureInfo c, int items, string phase, FrameStatistics stats, string note) =>
         Console.WriteLine(string.Create(c,
-            $"{name,-22} {1000d / stats.Frame.Mean,7:0.0}  {stats.Frame.Mean,11:0.000}  {stats.Frame.P99,10:0.000}  {stats.Submit.Mean,12:0.000}  {stats.Submit.P99,11:0.000}"));
+            $"  {items,5}  {phase,-13} {stats.Count,7} {stats.Median,8:0.000} {stats.Mean,8:0.000} {stats.P99,8:0.000} {stats.Max,8:0.000} {stats.Over(BudgetMilliseconds),9}   {note}"));
 
-    private static void Ratio(CultureInfo c, string name, (FrameStatistics Frame, FrameStatistics Submit) host, (FrameStatistics Frame, FrameStatistics Submit) bare) =>
+    private static void Row(CultureInfo c, string name, WindowStats stats, int drawCalls, WindowStats empty) =>
         Console.WriteLine(string.Create(c,
-            $"{name,-22} {bare.Frame.Mean / host.Frame.Mean,6:0.00}x  {host.Frame.Mean / bare.Frame.Mean,10:0.00}x  {host.Frame.P99 / bare.Frame.P99,9:0.00}x  {host.Submit.Mean / bare.Submit.Mean,11:0.00}x  {host.Submit.P99 / bare.Submit.P99,10:0.00}x"));
+            $"{name,-32} {1000d / stats.Frame.Mean,6:0.0} {stats.Frame.Median,8:0.00} {stats.Frame.Mean,8:0.00} {stats.Frame.P99,8:0.00} {stats.Frame.Max,8:0.00} {stats.Frame.Over(BudgetMilliseconds),8} {stats.Submit.Mean,13:0.00} {drawCalls,12} {stats.Frame.Median / empty.Frame.Median,12:0.00}x"));
 }

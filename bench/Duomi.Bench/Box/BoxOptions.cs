@@ -3,11 +3,17 @@ using System.Globalization;
 namespace Duomi.Bench.Box;
 
 /// <summary>The command line of the box benchmark.</summary>
-public sealed record BoxOptions(int Items, int Frames, int Warmup, int Rounds, bool HeadlessOnly)
+public sealed record BoxOptions(int Items, int Frames, int Warmup, int Rounds, bool HeadlessOnly, bool Sweep = false, string? ScreenshotPath = null, bool WindowOnly = false)
 {
-    public const string Usage = "usage: Duomi.Bench box [--items N] [--frames N] [--warmup N] [--rounds N] [--headless]";
+    public const string Usage = "usage: Duomi.Bench box [--items N] [--frames N] [--warmup N] [--rounds N] [--headless | --window] [--sweep] [--screenshot FILE.png]";
+
+    /// <summary>The item counts of <c>--sweep</c>, up to the largest level.</summary>
+    public static readonly int[] SweepCounts = [48, 96, 144, 192, 240, 288];
 
     public static readonly BoxOptions Default = new(Items: 288, Frames: 600, Warmup: 120, Rounds: 3, HeadlessOnly: false);
+
+    /// <summary>The item counts measured: the sweep, or just <see cref="Items"/>.</summary>
+    public IReadOnlyList<int> Counts => Sweep ? SweepCounts.Where(count => count <= Items).ToArray() : [Items];
 
     public static bool TryParse(IReadOnlyList<string> args, out BoxOptions options, out string error)
     {
@@ -20,6 +26,30 @@ public sealed record BoxOptions(int Items, int Frames, int Warmup, int Rounds, b
             if (name == "--headless")
             {
                 options = options with { HeadlessOnly = true };
+                continue;
+            }
+
+            if (name == "--window")
+            {
+                options = options with { WindowOnly = true };
+                continue;
+            }
+
+            if (name == "--sweep")
+            {
+                options = options with { Sweep = true };
+                continue;
+            }
+
+            if (name == "--screenshot")
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = "--screenshot wants a file name.";
+                    return false;
+                }
+
+                options = options with { ScreenshotPath = args[++i] };
                 continue;
             }
 

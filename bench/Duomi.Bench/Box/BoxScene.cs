@@ -78,16 +78,16 @@ public sealed class BoxScene
             .ToList();
 
     /// <summary>Builds the board with <paramref name="itemCount"/> items hanging over it (a multiple of
-    /// <see cref="ItemsPerKind"/>); <see cref="Drop"/> lets them fall.</summary>
+    /// <see cref="ItemsPerKind"/>, or 0 for the empty box); <see cref="Drop"/> lets them fall.</summary>
     public static BoxScene Build(EngineRuntime runtime, int itemCount, int seed)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var kinds = StarterKinds();
         var kindCount = itemCount / ItemsPerKind;
-        if (itemCount % ItemsPerKind != 0 || kindCount < 2 || kindCount > kinds.Count)
+        if (itemCount % ItemsPerKind != 0 || kindCount == 1 || kindCount > kinds.Count)
         {
             throw new ArgumentOutOfRangeException(
-                nameof(itemCount), itemCount, $"The box takes {ItemsPerKind} items of each kind, 2 to {kinds.Count} kinds.");
+                nameof(itemCount), itemCount, $"The box takes {ItemsPerKind} items of each kind, 2 to {kinds.Count} kinds (or none, for the empty box).");
         }
 
         GameRandom.Seed(runtime, seed);
@@ -101,8 +101,12 @@ public sealed class BoxScene
         var chosen = kinds.OrderBy(_ => random.Next()).Take(kindCount).ToList();
         var spawnList = Enumerable.Range(0, ItemsPerKind).SelectMany(_ => chosen).OrderBy(_ => random.Next()).ToList();
         scene.Spawn(spawnList, random);
-        scene.Matching.PreparePairMatch(scene._items.Count, scene._items);
-        scene.Matching.StartPairMatch();
+        if (itemCount > 0)
+        {
+            scene.Matching.PreparePairMatch(scene._items.Count, scene._items);
+            scene.Matching.StartPairMatch();
+        }
+
         return scene;
     }
 
@@ -115,21 +119,24 @@ public sealed class BoxScene
         }
     }
 
-    /// <summary>Steps the runtime (on its manual clock, drawing nothing) until every item lies still; false if
-    /// some still move after <paramref name="maxSeconds"/>.</summary>
-    public bool Settle(float maxSeconds, float frameSeconds, out float seconds)
+    /// <summary>Runs <paramref name="step"/> (one frame of <paramref name="frameSeconds"/>) until every item lies
+    /// still, timing each frame into <paramref name="stats"/> when given; false if some still move after
+    /// <paramref name="maxSeconds"/>.</summary>
+    public bool Settle(float maxSeconds, float frameSeconds, Action step, FrameStatistics? stats)
     {
+        ArgumentNullException.ThrowIfNull(step);
         var frames = 0;
         var maxFrames = (int)MathF.Ceiling(maxSeconds / frameSeconds);
 
         // Just let go, the items have not gathered speed yet: give them a second before judging.
         while ((frames * frameSeconds < 1f || MovingCount > 0) && frames < maxFrames)
         {
-            _runtime.Step(frameSeconds);
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            step();
+            stats?.Add(start, System.Diagnostics.Stopwatch.GetTimestamp());
             frames++;
         }
 
-        seconds = frames * frameSeconds;
         return MovingCount == 0;
     }
 

@@ -1,40 +1,49 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Tweening;
+using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Catalogue;
+using Duomi.Game.Gameplay.Items;
 
 namespace Duomi.Bench.EngineFrame;
 
 /// <summary>
-/// The engine's whole frame, headless, with 150 dynamic bodies in a box: physics steps, the lifecycle of
-/// 150 behaviours and 150 running tweens. Reports mean and p99 frame CPU time while the heap forms (bodies
-/// falling and colliding) and while it is kept stirred (a body kicked every frame, as a player drags one).
+/// The engine's frame headless with the game's items as bodies: the catalogue's items with their own colliders,
+/// let go as the game lets them go (continuous collision by the engine's rule), in a box of walls, each with a
+/// behaviour and a running tween of its own. Every frame is one fixed physics step long, so each measured frame
+/// holds exactly one step. Reported per step, at 150 and 300 items: median, p99 and max while the heap forms
+/// (falling and colliding) and while it is kept stirred (an item kicked every frame, as a player drags one).
 /// </summary>
 public static class EngineFrameBenchmark
 {
-    private const int Bodies = 150;
+    private static readonly int[] Counts = [150, 300];
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 1200;
-        Console.WriteLine($"engine frame: {Bodies} dynamic bodies in a box, {Bodies} behaviours, {Bodies} tweens; {frames} frames at 60 Hz, one thread");
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 600;
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"engine frame: the catalogue's items with their colliders and continuous collision, a behaviour and a tween each, in a box; frames one fixed step long; {frames} steps per phase"));
 
-        // Warm the JIT on a throwaway world first.
-        using (var warm = Build(out _))
+        // Warm the JIT on a throwaway world first, as the desktop program does at start.
+        PhysicsWarmUp.Run();
+        using (var warm = Build(40, out _))
         {
-            for (var i = 0; i < 300; i++)
-            {
-                warm.Step();
-            }
+            Measure(warm, [], 120, stir: false);
         }
 
-        using var runtime = Build(out var bodies);
-        var forming = Measure(runtime, bodies, frames, stir: false);
-        var stirred = Measure(runtime, bodies, frames, stir: true);
-        Report("heap forming", forming);
-        Report("heap stirred", stirred);
-        Console.WriteLine("target: mean well under 2 ms");
+        Console.WriteLine("  items  phase          median      p99      max   >16.7ms   (ms per step)");
+        foreach (var count in Counts)
+        {
+            using var runtime = Build(count, out var bodies);
+            var forming = Measure(runtime, bodies, frames, stir: false);
+            var stirred = Measure(runtime, bodies, frames, stir: true);
+            Report(c, count, "heap forming", forming);
+            Report(c, count, "heap stirred", stirred);
+        }
+
         return 0;
     }
 
@@ -42,52 +51,49 @@ public static class EngineFrameBenchmark
     {
         var stats = new FrameStatistics();
         var random = new Random(7);
+        var step = runtime.Time.FixedDeltaTime;
         for (var i = 0; i < frames; i++)
         {
-            if (stir)
+            if (stir && bodies.Count > 0)
             {
                 var body = bodies[i % bodies.Count];
                 body.AddImpulse(new Vector3((float)(random.NextDouble() - 0.5) * 2f, 3f, (float)(random.NextDouble() - 0.5) * 2f));
             }
 
             var start = Stopwatch.GetTimestamp();
-            runtime.Step();
+            runtime.Step(step);
             stats.Add(start, Stopwatch.GetTimestamp());
         }
 
         return stats;
     }
 
-    private static void Report(string phase, FrameStatistics stats) =>
-        Console.WriteLine($"  {phase,-13} mean {stats.Mean:0.000} ms   p99 {stats.P99:0.000} ms   median {stats.Median:0.000} ms   ({stats.Count} frames)");
+    private static void Report(CultureInfo c, int items, string phase, FrameStatistics stats) =>
+        Console.WriteLine(string.Create(c, $"  {items,5}  {phase,-13} {stats.Median,7:0.000} {stats.P99,8:0.000} {stats.Max,8:0.000} {stats.Over(1000d / 60d),9}"));
 
-    private static EngineRuntime Build(out List<Rigidbody> bodies)
+    private static EngineRuntime Build(int count, out List<Rigidbody> bodies)
     {
         var runtime = EngineRuntime.CreateHeadless();
-        AddWall(runtime, new Vector3(0, -0.5f, 0), new Vector3(6, 1, 6));
-        AddWall(runtime, new Vector3(-3.5f, 3, 0), new Vector3(1, 8, 6));
-        AddWall(runtime, new Vector3(3.5f, 3, 0), new Vector3(1, 8, 6));
-        AddWall(runtime, new Vector3(0, 3, -3.5f), new Vector3(6, 8, 1));
-        AddWall(runtime, new Vector3(0, 3, 3.5f), new Vector3(6, 8, 1));
+        PairMatchItemTemplates.RegisterAll(runtime.Templates, PairMatchItemCatalogue.Authored);
+        AddWall(runtime, new Vector3(0, -0.5f, 0), new Vector3(8, 1, 8));
+        AddWall(runtime, new Vector3(-4.5f, 4, 0), new Vector3(1, 10, 8));
+        AddWall(runtime, new Vector3(4.5f, 4, 0), new Vector3(1, 10, 8));
+        AddWall(runtime, new Vector3(0, 4, -4.5f), new Vector3(8, 10, 1));
+        AddWall(runtime, new Vector3(0, 4, 4.5f), new Vector3(8, 10, 1));
 
+        var kinds = PairMatchItemCatalogue.Authored.Where(config => config.PairMatchPack == PairMatchPacks.Default).ToList();
         bodies = [];
         var random = new Random(42);
-        for (var i = 0; i < Bodies; i++)
+        for (var i = 0; i < count; i++)
         {
-            var go = new GameObject(runtime, $"item{i}");
-            go.Transform.Position = new Vector3(
-                (float)(random.NextDouble() * 4 - 2), 1f + (i * 0.12f), (float)(random.NextDouble() * 4 - 2));
-            if (i % 2 == 0)
-            {
-                go.AddComponent<SphereCollider>().Radius = 0.3f;
-            }
-            else
-            {
-                go.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.4f, 0.5f);
-            }
-
-            bodies.Add(go.AddComponent<Rigidbody>());
-            go.AddComponent<Spinner>();
+            var config = kinds[i % kinds.Count];
+            var item = PairMatchItem.Create(runtime, config);
+            item.Transform.Position = new Vector3(
+                (float)((random.NextDouble() * 6) - 3), 1f + (i * 0.05f), (float)((random.NextDouble() * 6) - 3));
+            item.PreparePairMatchItem(config);
+            item.ReleasePairMatchItem();
+            bodies.Add(item.ItemRigidbody);
+            item.GameObject.AddComponent<Spinner>();
 
             // A tween per item on an object of its own, as item highlights and UI pulses run beside physics.
             var pulse = new GameObject(runtime, $"pulse{i}");

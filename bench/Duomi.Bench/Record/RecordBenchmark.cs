@@ -25,13 +25,22 @@ public static class RecordBenchmark
             var preferences = new FilePreferenceStore(data.PathOf("preferences.json"), new Duomi.Engine.Logging.EngineLog());
             var store = new UserStore(preferences, data, new ZorvLogController(ZorvLogLevels.None, "RecordBenchmark"));
             var user = YearOfPlay();
+
+            // The first save and the first load in the process, as a launch meets them: with the JIT and the
+            // serialiser's first use; the load through a new store that reads the files from disk.
+            var first = Stopwatch.GetTimestamp();
             store.Save(user, flush: true);
+            var firstSave = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
+            first = Stopwatch.GetTimestamp();
+            _ = ColdStore(data).Load(out _) ?? throw new InvalidOperationException("The record did not load from disk.");
+            var firstLoad = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
             var bytes = new FileInfo(store.FileCopyPath!).Length;
             Console.WriteLine($"record: a year of play ({bytes / 1024.0:0.0} KiB as JSON), saved and loaded {runs} times in {folder}");
 
             var saves = new FrameStatistics();
             var flushedSaves = new FrameStatistics();
             var loads = new FrameStatistics();
+            var coldLoads = new FrameStatistics();
             for (var i = 0; i < runs; i++)
             {
                 user.Gold = i;
@@ -52,11 +61,23 @@ public static class RecordBenchmark
                 {
                     throw new InvalidOperationException("The record loaded back is not the one saved.");
                 }
+
+                // As a launch loads it: new stores, the preference file and the record read from disk (the
+                // operating system's file cache is warm after the save).
+                start = Stopwatch.GetTimestamp();
+                var cold = ColdStore(data).Load(out _) ?? throw new InvalidOperationException("The record did not load from disk.");
+                coldLoads.Add(start, Stopwatch.GetTimestamp());
+                if (cold.Gold != i)
+                {
+                    throw new InvalidOperationException("The record read from disk is not the one saved.");
+                }
             }
 
             Console.WriteLine($"  save                  mean {saves.Mean:0.000} ms   p99 {saves.P99:0.000} ms");
             Console.WriteLine($"  save with flush       mean {flushedSaves.Mean:0.000} ms   p99 {flushedSaves.P99:0.000} ms");
-            Console.WriteLine($"  load                  mean {loads.Mean:0.000} ms   p99 {loads.P99:0.000} ms");
+            Console.WriteLine($"  load                  mean {loads.Mean:0.000} ms   p99 {loads.P99:0.000} ms   (parsed from the store's memory)");
+            Console.WriteLine($"  load from disk        mean {coldLoads.Mean:0.000} ms   p99 {coldLoads.P99:0.000} ms   median {coldLoads.Median:0.000} ms   (new stores reading the files)");
+            Console.WriteLine($"  first save in process {firstSave:0.000} ms;   first load from disk in process {firstLoad:0.000} ms");
             return 0;
         }
         finally
@@ -70,6 +91,9 @@ public static class RecordBenchmark
             }
         }
     }
+
+    private static UserStore ColdStore(DataFolder data) =>
+        new(new FilePreferenceStore(data.PathOf("preferences.json"), new Duomi.Engine.Logging.EngineLog()), data, new ZorvLogController(ZorvLogLevels.None, "RecordBenchmark"));
 
     private static User YearOfPlay()
     {

@@ -1,62 +1,199 @@
 using System.Diagnostics;
-using Duomi.Engine.Core;
-using Duomi.Engine.Storage;
+using System.Globalization;
 using Duomi.Game.App;
-using Duomi.Game.Core;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
 
 namespace Duomi.Bench.Startup;
 
 /// <summary>
-/// Start-up from "StarterScene" to "MenuScene" with the loading wait set to 0, headless on a stepping clock:
-/// the CPU time of the game's own work (building the hub and its controllers, the loading screen, the start-up
-/// routine, the frames until the menu is open), without the waits a player sees. The first run in the process
-/// includes the JIT, as a real launch does; later runs show the steady cost.
+/// The real desktop start, from outside: the built desktop program is launched as a child process with
+/// <c>DUOMI_STARTUP_TRACE=1</c>, on a fresh data folder (first launch) and again on the same folder (returning
+/// player), in alternation with a bare raylib-cs window that draws one frame (this benchmark started again as its
+/// own child). The child prints when each step finished since its process started; the figures are medians
+/// over the runs. The program's own work is the time to the first frame of the menu less the waits the game
+/// makes on purpose: the logo, the loading wait and the fade to the menu.
 /// </summary>
 public static class StartupBenchmark
 {
-    private const double TargetMilliseconds = 300d;
-    private const int MaximumFrames = 600;
+    private const string BareChildArgument = "--bare-child";
+
+    /// <summary>The fade to the menu: the scene switch's fade-in length.</summary>
+    private const double FadeMilliseconds = 500d;
+
+    /// <summary>Frames each launch runs (at the game's 60 a second, past the menu's first frame) before it quits.</summary>
+    private const int Frames = 420;
 
     public static int Run(string[] args)
     {
-        var runs = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 30;
-        Console.WriteLine($"start-up: \"StarterScene\" to \"MenuScene\" with NoAdLoadingTime 0, headless, frames of 1/60 s; {runs} runs");
-
-        var cold = MeasureOnce(out var coldFrames);
-        var warm = new FrameStatistics();
-        var frames = 0;
-        for (var i = 0; i < runs; i++)
+        if (args.Length > 0 && args[0] == BareChildArgument)
         {
-            var start = Stopwatch.GetTimestamp();
-            MeasureOnce(out frames);
-            warm.Add(start, Stopwatch.GetTimestamp());
+            return BareWindow();
         }
 
-        Console.WriteLine($"  first run (with JIT)  {cold:0.000} ms   ({coldFrames} frames)");
-        Console.WriteLine($"  later runs            mean {warm.Mean:0.000} ms   p99 {warm.P99:0.000} ms   median {warm.Median:0.000} ms   ({frames} frames each)");
-        Console.WriteLine($"target: first run under {TargetMilliseconds:0} ms");
-        return cold < TargetMilliseconds ? 0 : 1;
+        var runs = 3;
+        string? program = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], out var r) && r > 0)
+            {
+                runs = r;
+                i++;
+            }
+            else if (args[i] == "--program" && i + 1 < args.Length)
+            {
+                program = Path.GetFullPath(args[++i]);
+            }
+            else
+            {
+                Console.Error.WriteLine("usage: Duomi.Bench startup [--runs N] [--program PATH/Duomi.Desktop.dll]");
+                return 2;
+            }
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("error: the start-up benchmark opens windows; run it under xvfb-run -a.");
+            return 2;
+        }
+
+        program ??= FindDesktopProgram();
+        if (!File.Exists(program))
+        {
+            Console.Error.WriteLine($"error: {program} is missing; build it first: dotnet build -c Release src/Duomi.Desktop");
+            return 2;
+        }
+
+        var logo = LogoSceneBuilder.LogoSeconds * 1000d;
+        var first = new List<Dictionary<string, double>>();
+        var returning = new List<Dictionary<string, double>>();
+        var bare = new List<double>();
+        var bareMemory = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            var data = Directory.CreateTempSubdirectory("duomi-startup-").FullName;
+            try
+            {
+                first.Add(Launch(program, data));
+                var (bareMs, bareRss) = LaunchBare();
+                bare.Add(bareMs);
+                bareMemory.Add(bareRss);
+                returning.Add(Launch(program, data));
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"start-up of {program} in a window, {runs} runs each, medians in ms since the process started (max in brackets)"));
+        Console.WriteLine(string.Create(c, $"  bare raylib-cs window, first frame shown   {Median(bare),8:0} ({bare.Max():0}); peak resident memory {Median(bareMemory):0} MiB"));
+        Console.WriteLine("                         main   window  runtime  backend  first-frame  menu-frame   designed waits   own work   peak RSS at the menu (MiB)");
+        foreach (var (name, launches) in (ReadOnlySpan<(string, List<Dictionary<string, double>>)>)[("first launch", first), ("returning player", returning)])
+        {
+            double Mark(string mark) => Median(launches.Select(l => l.GetValueOrDefault(mark, double.NaN)).ToList());
+            var waits = logo + Mark("wait loading") + FadeMilliseconds;
+            var own = launches.Select(l => l["menu-frame"] - (logo + l["wait loading"] + FadeMilliseconds)).ToList();
+            Console.WriteLine(string.Create(c,
+                $"  {name,-18} {Mark("main"),7:0} {Mark("window"),8:0} {Mark("runtime"),8:0} {Mark("backend"),8:0} {Mark("first-frame"),12:0} {Mark("menu-frame"),11:0} {waits,16:0} {Median(own),10:0} ({own.Max():0}) {Mark("memory peak-rss"),10:0}"));
+        }
+
+        Console.WriteLine(string.Create(c, $"designed waits: logo {logo:0} ms, the loading wait the game read, fade to the menu {FadeMilliseconds:0} ms; own work = menu-frame less those"));
+        return 0;
     }
 
-    private static double MeasureOnce(out int frames)
+    private static Dictionary<string, double> Launch(string program, string data)
     {
-        var preferences = new MemoryPreferenceStore();
-        preferences.SetFloat(StarterSceneController.NoAdLoadingTimeKey, 0f);
-        var start = Stopwatch.GetTimestamp();
-        using var runtime = new EngineRuntime(new EngineRuntimeOptions { Preferences = preferences });
-        SceneRegistration.Register(runtime);
-        runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
-        frames = 0;
-        while (runtime.Scenes.ActiveScene.Name != GameScenes.MenuScene)
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (ReadOnlySpan<string>)[program, "--data", data, "--frames", Frames.ToString(CultureInfo.InvariantCulture)])
         {
-            if (++frames > MaximumFrames)
-            {
-                throw new InvalidOperationException($"\"MenuScene\" did not open within {MaximumFrames} frames.");
-            }
-
-            runtime.Step();
+            start.ArgumentList.Add(arg);
         }
 
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start.Environment["DUOMI_STARTUP_TRACE"] = "1";
+        var marks = new Dictionary<string, double>();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The desktop program did not start.");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            // "startup NAME MS" and "startup-wait NAME MS"
+            var last = line.LastIndexOf(' ');
+            if (last < 0 || !double.TryParse(line[(last + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+            {
+                continue;
+            }
+
+            if (line.StartsWith("startup ", StringComparison.Ordinal))
+            {
+                marks.TryAdd(line[8..last], ms);
+            }
+            else if (line.StartsWith("startup-wait ", StringComparison.Ordinal))
+            {
+                marks.TryAdd("wait " + line[13..last], ms);
+            }
+            else if (line.StartsWith("startup-memory ", StringComparison.Ordinal))
+            {
+                marks.TryAdd("memory " + line[15..last], ms);
+            }
+        }
+
+        process.WaitForExit();
+        if (!marks.ContainsKey("menu-frame"))
+        {
+            throw new InvalidOperationException($"The desktop program quit (code {process.ExitCode}) before it showed the menu.");
+        }
+
+        return marks;
+    }
+
+    private static (double Milliseconds, double PeakMiB) LaunchBare()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(StartupBenchmark).Assembly.Location);
+        start.ArgumentList.Add("startup");
+        start.ArgumentList.Add(BareChildArgument);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The bare window did not start.");
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var fields = output.Split('\n').Last(l => l.StartsWith("bare ", StringComparison.Ordinal)).Split(' ');
+        return (double.Parse(fields[1], CultureInfo.InvariantCulture), double.Parse(fields[2], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The reference: a raylib-cs window drawing one frame, timed from its process's start.</summary>
+    private static int BareWindow()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.InitWindow(540, 960, "bare");
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Color.DarkBlue);
+        Rl.DrawText("menu", 20, 20, 20, Color.White);
+        Rl.EndDrawing();
+        using var self = Process.GetCurrentProcess();
+        var ms = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        self.Refresh();
+        var peak = self.PeakWorkingSet64 / (1024d * 1024d);
+        Rl.CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare {ms:0.0} {peak:0.0}"));
+        return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Where(double.IsFinite).Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[(sorted.Length - 1) / 2];
+    }
+
+    private static string FindDesktopProgram()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Duomi.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        var root = folder?.FullName ?? Directory.GetCurrentDirectory();
+        return Path.Combine(root, "src", "Duomi.Desktop", "bin", "Release", "net10.0", "Duomi.Desktop.dll");
     }
 }

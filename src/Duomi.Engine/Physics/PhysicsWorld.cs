@@ -26,6 +26,12 @@ public sealed class PhysicsWorld : IDisposable
     /// substep would cost about half again as much for little gain at that length.</summary>
     private const float LongestSubstep = 0.02f;
 
+    /// <summary>From this many bodies awake the step runs on Jitter's worker threads; below it, handing the work
+    /// out costs more than it saves.</summary>
+    private const int MultiThreadedAwakeBodies = 64;
+
+    private static readonly Lock WorkerPoolGate = new();
+
     /// <summary>Casts longer than this (including infinite ones) are cut to it.</summary>
     private const float LongestCast = 1e6f;
 
@@ -59,7 +65,9 @@ public sealed class PhysicsWorld : IDisposable
     {
         _runtime = runtime;
         Array.Fill(_layerMasks, uint.MaxValue);
-        _world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
+        // One sweep pass per step finds a fast body's first hit, which is what keeps it in the box; Jitter's
+        // default four also chase the knock-on hits inside a tumbling heap, at up to three times a frame's cost.
+        _world = new World { Gravity = new JVector(0f, -9.81f, 0f), CcdIterations = 1 };
         _world.BroadPhaseFilter = new LayerCollisionFilter(this);
         _onLayerChanged = OnLayerChanged;
         _rayPre = AcceptsProxy;
@@ -284,12 +292,34 @@ public sealed class PhysicsWorld : IDisposable
 
         SyncStaticColliders();
         var gravity = Gravity;
+        var awake = 0;
         foreach (var rigidbody in _rigidbodies)
         {
             rigidbody.BeforeStep(deltaTime, gravity);
+            if (!rigidbody.IsSleeping)
+            {
+                awake++;
+            }
         }
 
-        _world.Step(deltaTime, multiThread: false);
+        // Jitter's worker threads are one pool for the whole process, which two worlds must not use at once
+        // (tests run side by side; the start-up warm-up steps beside the game): a world that finds it taken
+        // steps on its own thread.
+        if (awake >= MultiThreadedAwakeBodies && WorkerPoolGate.TryEnter())
+        {
+            try
+            {
+                _world.Step(deltaTime, multiThread: true);
+            }
+            finally
+            {
+                WorkerPoolGate.Exit();
+            }
+        }
+        else
+        {
+            _world.Step(deltaTime, multiThread: false);
+        }
 
         foreach (var rigidbody in _rigidbodies)
         {

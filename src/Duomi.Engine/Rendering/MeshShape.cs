@@ -36,6 +36,20 @@ public readonly record struct MeshShape
     /// <summary>Sides around the Y axis (or around the ring); more is smoother.</summary>
     public int Segments { get; }
 
+    /// <summary>The radius of a sphere around the object's origin that holds the whole shape (a little
+    /// generous for rings and knots, whose meshes raylib shapes itself); used to skip what the camera cannot see.</summary>
+    public float BoundingRadius => Kind switch
+    {
+        MeshKind.Cube => (Size / 2f).Length(),
+        MeshKind.Plane => new Vector2(Size.X / 2f, Size.Z / 2f).Length(),
+        MeshKind.Cylinder or MeshKind.Cone => new Vector2(Radius, Height / 2f).Length(),
+        MeshKind.Hemisphere => new Vector2(Radius, Radius / 2f).Length(),
+        MeshKind.Capsule => MathF.Max(Radius, Height / 2f),
+        MeshKind.Torus => 1.25f * (Radius + TubeRadius),
+        MeshKind.Knot => 1.5f * (Radius + TubeRadius),
+        _ => Radius,
+    };
+
     public static MeshShape Cube(float size = 1f) => Cube(new Vector3(size));
 
     public static MeshShape Cube(Vector3 size)

@@ -44,14 +44,22 @@ public class RigidbodyTests
     }
 
     [Theory]
-    [InlineData(false, 60f, false)]
-    [InlineData(true, 60f, true)]
-    [InlineData(true, 3f, true)]
-    public void Continuous_body_does_not_pass_through_a_thin_wall(bool continuous, float speed, bool stopped)
+    [InlineData(false, 60f, false, 0)]
+    [InlineData(true, 60f, true, 0)]
+    [InlineData(true, 3f, true, 0)]
+    [InlineData(true, 60f, true, 100)]
+    public void Continuous_body_does_not_pass_through_a_thin_wall(bool continuous, float speed, bool stopped, int heap)
     {
         // Sixty units a second moves a 0.2 ball 1.2 per step: without a sweep it jumps over a 0.05 wall.
         using var scene = new PhysicsScene();
         scene.Box("thin wall", new Vector3(3f, 0f, 0f), new Vector3(0.05f, 4f, 4f));
+
+        // A heap of bodies awake elsewhere, enough for the step to run on worker threads.
+        for (var i = 0; i < heap; i++)
+        {
+            scene.Sphere($"heap {i}", new Vector3(-20f - (i % 10), 0f, i / 10), 0.2f).AddComponent<Rigidbody>().UseGravity = false;
+        }
+
         var ball = scene.Sphere("ball", Vector3.Zero, 0.1f).AddComponent<Rigidbody>();
         ball.UseGravity = false;
         ball.Continuous = continuous;

@@ -82,4 +82,74 @@ public class RenderWorldTests
         Assert.Throws<ArgumentOutOfRangeException>(() => MeshShape.Capsule(0.5f, 0.8f));
         Assert.Throws<ArgumentOutOfRangeException>(() => MeshShape.Torus(0.5f, 0.6f));
     }
+
+    [Fact]
+    public void Draw_batches_group_opaque_renderers_by_shape_and_leave_out_what_the_camera_cannot_see()
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var camera = new GameObject(rt, "camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, 10f);
+        MeshShape[] shapes = [MeshShape.Cube(0.2f), MeshShape.Sphere(0.1f), MeshShape.Capsule(0.1f, 0.4f)];
+        MeshRenderer Add(MeshShape shape, Vector3 position, float alpha = 1f)
+        {
+            var go = new GameObject(rt, "part");
+            go.Transform.Position = position;
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Shape = shape;
+            renderer.Color = Color.White.WithAlpha(alpha);
+            return renderer;
+        }
+
+        // Ninety items in view, of three shapes.
+        for (var i = 0; i < 90; i++)
+        {
+            Add(shapes[i % shapes.Length], new Vector3((i % 10) - 4.5f, (i / 10) - 4.5f, 0f) * 0.5f);
+        }
+
+        // Behind the camera, far beside the view, and beyond the far plane: never drawn.
+        Add(shapes[0], new Vector3(0f, 0f, 20f));
+        Add(shapes[1], new Vector3(500f, 0f, 0f));
+        Add(shapes[2], new Vector3(0f, 0f, -200f));
+        var nearGlass = Add(shapes[0], new Vector3(0f, 0f, 2f), 0.5f);
+        var farGlass = Add(shapes[0], new Vector3(0f, 0f, -2f), 0.5f);
+
+        var batches = new DrawBatches();
+        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(1f);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            batches.Build(rt.Rendering, camera, viewProjection);
+            Assert.Equal(shapes, batches.Opaque.Select(batch => batch.Shape));
+            Assert.All(batches.Opaque, batch => Assert.Equal(30, batch.Renderers.Count));
+            Assert.All(batches.Opaque, batch => Assert.All(batch.Renderers, renderer => Assert.Equal(batch.Shape, renderer.Shape)));
+            Assert.Equal([farGlass, nearGlass], batches.Transparent);
+            Assert.Equal(3, batches.Culled);
+        }
+    }
+
+    [Theory]
+    [InlineData(MeshKind.Cube)]
+    [InlineData(MeshKind.Sphere)]
+    [InlineData(MeshKind.Hemisphere)]
+    [InlineData(MeshKind.Cylinder)]
+    [InlineData(MeshKind.Cone)]
+    [InlineData(MeshKind.Capsule)]
+    [InlineData(MeshKind.Torus)]
+    [InlineData(MeshKind.Poly)]
+    [InlineData(MeshKind.Plane)]
+    public void A_shapes_bounding_radius_holds_its_extents(MeshKind kind)
+    {
+        var (shape, corner) = kind switch
+        {
+            MeshKind.Cube => (MeshShape.Cube(new Vector3(1f, 2f, 3f)), new Vector3(0.5f, 1f, 1.5f)),
+            MeshKind.Sphere => (MeshShape.Sphere(0.5f), new Vector3(0.5f, 0f, 0f)),
+            MeshKind.Hemisphere => (MeshShape.Hemisphere(0.5f), new Vector3(0.5f, -0.25f, 0f)),
+            MeshKind.Cylinder => (MeshShape.Cylinder(0.5f, 2f), new Vector3(0.5f, 1f, 0f)),
+            MeshKind.Cone => (MeshShape.Cone(0.5f, 2f), new Vector3(0.5f, -1f, 0f)),
+            MeshKind.Capsule => (MeshShape.Capsule(0.5f, 3f), new Vector3(0f, 1.5f, 0f)),
+            MeshKind.Torus => (MeshShape.Torus(0.5f, 0.2f), new Vector3(0.7f, 0f, 0f)),
+            MeshKind.Poly => (MeshShape.Poly(6, 0.5f), new Vector3(0.5f, 0f, 0f)),
+            _ => (MeshShape.Plane(2f, 4f), new Vector3(1f, 0f, 2f)),
+        };
+        Assert.True(shape.BoundingRadius >= corner.Length() - 1e-5f, $"{shape}: {shape.BoundingRadius} < {corner.Length()}");
+    }
 }
