@@ -65,7 +65,9 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
 
         var canvas = UiFactory.CreateCanvas(runtime, "PopupCanvas", PopupCanvasSortOrder);
         canvas.GameObject.DontDestroyOnLoad();
-        canvas.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
+        var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
+        scaler._canvasScaler = canvas;
+        scaler._fitHeightOnWideWindows = true;
         var safeArea = UiFactory.CreateRect(canvas.Transform, "SafeArea");
         safeArea.StretchToParent();
         var dark = UiFactory.CreateImage(safeArea, "DarkImage", BackdropColor);

@@ -106,9 +106,9 @@ public sealed class TimeUpPopup : Popup
         goldBar.CornerRadius = 40f;
         var goldRect = goldBar.RectTransform;
         goldRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        // Under the pause button and left of the combo bar, so the star counter and the clock stay in sight.
-        goldRect.SizeDelta = new Vector2(300f, 72f);
-        goldRect.AnchoredPosition = new Vector2(-350f, 320f);
+        // Under the pause button and left of the combo bar, so the star counter, the clock and the combo stay in sight.
+        goldRect.SizeDelta = new Vector2(260f, 72f);
+        goldRect.AnchoredPosition = new Vector2(-390f, 320f);
         PopupStyle.CreateIcon(goldBar.Transform, "Coin", Icons.Gold, 44f, Color.FromHex("#FFC933"), new Vector2(42f, 0f));
         popup._currentGoldText = UiFactory.CreateLabel(goldBar.Transform, "Gold", "0", 48f);
         popup._currentGoldText.Bold = true;

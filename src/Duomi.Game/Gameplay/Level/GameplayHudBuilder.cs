@@ -28,7 +28,8 @@ public static class GameplayHudBuilder
     /// <summary>Where the stars of a merge start: the area of the match point.</summary>
     public static readonly Vector2 InGameStarStart = new(540f, 1150f);
 
-    public static readonly Color TopBand = Color.FromHex("#141C36").WithAlpha(0.62f);
+    // Opaque: the box lies wholly below it, and items still falling at the start pass behind it unseen.
+    public static readonly Color TopBand = Color.FromHex("#141C36");
     public static readonly Color Caption = Color.FromHex("#141C36").WithAlpha(0.85f);
     public static readonly Color DailyCaption = Color.FromHex("#E0663A");
     public static readonly Color PauseButtonColor = Color.FromHex("#F2B84B");

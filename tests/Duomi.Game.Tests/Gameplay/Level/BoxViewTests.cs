@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duomi.Engine.Core;
+using Duomi.Engine.UI;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
@@ -26,6 +27,9 @@ public class BoxViewTests
         var items = conductor.PairMatchController!.InstantiatedPairMatchItems;
         Assert.NotEmpty(items);
         AssertInTheVisibleFloor(conductor, items);
+
+        // Items still falling at the start pass behind the band, never through it.
+        Assert.Equal(1f, conductor.GameplayUI!._topBandTransform!.GetComponent<Image>()!.Color.A);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public class TimeUpGoldTests
     [InlineData(540, 960)]
     [InlineData(540, 1200)]
     [InlineData(1280, 720)]
-    public void TheGoldPillShowsItsCoinAndHidesNoneOfTheLevelsCounters(int width, int height)
+    public void ThePopupFitsTheWindowAndItsGoldPillShowsItsCoinAndHidesNoneOfTheLevelsCounters(int width, int height)
     {
         using var boot = new LevelBoot(width: width, height: height);
         var conductor = boot.Open(2);
@@ -20,13 +20,15 @@ public class TimeUpGoldTests
         var timeUp = ScreensBoot.WaitForPopup<TimeUpPopup>(boot.Runtime, boot.Hub);
 
         var pill = timeUp._collectGoldParent!;
+        var giveUp = timeUp._retryButton!.RectTransform.ScreenRect;
+        Assert.True(giveUp.Left >= 0f && giveUp.Top >= 0f && giveUp.Right <= width && giveUp.Bottom <= height, $"The popup runs out of the window: {giveUp}.");
         Assert.Contains(pill.GameObject.GetComponentsInChildren<Label>(), label => label.Text == Icons.Gold);
         Assert.Contains(timeUp._retryGoldButton!.GameObject.GetComponentsInChildren<Label>(), label => label.Text == Icons.Gold);
         var ui = conductor.GameplayUI!;
         foreach (var (name, counter) in new[]
                  {
                      ("star counter", (RectTransform)conductor.GameplayStarBarUI!.Transform), ("clock", (RectTransform)conductor.CountdownBarUI!.Transform),
-                     ("pause button", ui._pauseButton!.RectTransform),
+                     ("pause button", ui._pauseButton!.RectTransform), ("combo bar", (RectTransform)ui.ComboBarUI!.Transform),
                  })
         {
             Assert.False(pill.ScreenRect.Overlaps(counter.ScreenRect), $"The gold pill {pill.ScreenRect} covers the {name} {counter.ScreenRect}.");
