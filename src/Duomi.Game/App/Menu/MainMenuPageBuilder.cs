@@ -48,10 +48,10 @@ public static class MainMenuPageBuilder
 
         controller._canvasGroup = group;
         controller._menuUI = menu;
-        SideButton(pageRect, "ProfileButton", "P", "Profile", Color.FromHex("#4A8FE0"), -(width * 0.5f) + 110f, page.OnProfileButtonClicked);
-        controller._leaderboardButton = SideButton(pageRect, "LeaderboardButton", "#", "Ranks", Color.FromHex("#A05CD6"), (width * 0.5f) - 470f, controller.OnLeaderboardClicked);
-        controller._shopButton = SideButton(pageRect, "StoreButton", "$", "Store", Color.FromHex("#3FA34D"), (width * 0.5f) - 290f, page.OnStoreButtonClicked);
-        controller._settingsButton = SideButton(pageRect, "SettingsButton", "S", "Settings", Color.FromHex("#8A93A8"), (width * 0.5f) - 110f, page.OnSettingButtonClicked);
+        SideButton(pageRect, "ProfileButton", Icons.Or(pageRect.Runtime, Icons.Profile, "P"), "Profile", Color.FromHex("#4A8FE0"), -(width * 0.5f) + 110f, page.OnProfileButtonClicked);
+        controller._leaderboardButton = SideButton(pageRect, "LeaderboardButton", Icons.Or(pageRect.Runtime, Icons.Trophy, "#"), "Ranks", Color.FromHex("#A05CD6"), (width * 0.5f) - 470f, controller.OnLeaderboardClicked);
+        controller._shopButton = SideButton(pageRect, "StoreButton", Icons.Or(pageRect.Runtime, Icons.Store, "$"), "Store", Color.FromHex("#3FA34D"), (width * 0.5f) - 290f, page.OnStoreButtonClicked);
+        controller._settingsButton = SideButton(pageRect, "SettingsButton", Icons.Or(pageRect.Runtime, Icons.Settings, "S"), "Settings", Color.FromHex("#8A93A8"), (width * 0.5f) - 110f, page.OnSettingButtonClicked);
         BuildQuestPanels(pageRect, controller, width);
 
         BuildLevelMap(pageRect, width, height);

@@ -45,6 +45,9 @@ public static class MenuSceneBuilder
         ("Leaderboard", "Ranks", "#", Color.FromHex("#A05CD6"), "There are no rankings in this version of the game."),
     ];
 
+    /// <summary>The icon of each page's badge, drawn instead of the character where the icon font is there.</summary>
+    private static readonly string?[] PageIcons = [Icons.Store, Icons.Life, null, Icons.Team, Icons.Trophy];
+
     public static void Build(Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "MenuCanvas");
@@ -94,6 +97,7 @@ public static class MenuSceneBuilder
     private static BaseMenuPage BuildPage(RectTransform content, MenuUI menu, MenuSceneController controller, MenuPages pageValue, int index, float width, float height)
     {
         var (title, _, badge, badgeColor, emptyText) = Pages[index];
+        badge = Icons.Or(content.Runtime, PageIcons[index] ?? badge, badge);
         var rect = UiFactory.CreateRect(content, pageValue + "Page");
         rect.SetAnchors(Vector2.Zero, Vector2.Zero);
         rect.Pivot = Vector2.Zero;
@@ -214,6 +218,7 @@ public static class MenuSceneBuilder
     private static MenuScrollItemUI BuildTab(RectTransform bar, MenuUI menu, int index, Action onClick)
     {
         var (_, tabText, badge, badgeColor, _) = Pages[index];
+        badge = Icons.Or(bar.Runtime, PageIcons[index] ?? badge, badge);
         var buttonImage = UiFactory.CreateImage(bar, "Tab" + tabText, Color.Clear);
         var rect = buttonImage.RectTransform;
         rect.SizeDelta = new Vector2(180f, BottomBarHeight);

@@ -1,3 +1,4 @@
+using Duomi.Engine.Core;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Core.Ui;
@@ -16,6 +17,8 @@ public static class Icons
     public const string Trophy = "\uF091";
     public const string Team = "\uF0C0";
     public const string Store = "\uF07A";
+    public const string Profile = "\uF007";
+    public const string Settings = "\uF013";
     public const string Hint = "\uF0EB";
     public const string FreezeTime = "\uF2DC";
     public const string Magnet = "\uF076";
@@ -25,6 +28,13 @@ public static class Icons
     public const string VibrationOn = "\uF10B";
     public const string Check = "\uF00C";
     public const string Cross = "\uF00D";
+
+    /// <summary>The icon where the icon font draws it (it measures wider than nothing), else the character shown without one.</summary>
+    public static string Or(EngineRuntime runtime, string icon, string fallback)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.TextMeasurer.Measure(icon, 40f, false).X > 0f ? icon : fallback;
+    }
 
     public static string For(PowerUpTypes booster) => booster switch
     {
