@@ -26,7 +26,8 @@ internal static partial class GameEndpoints
         .Map(BackendApi.DeleteUserData, DeleteUserDataAsync, readOnly: false)
         .Map(BackendApi.GetUserDataWithFacebookId, (c, r) => FacebookLookupAsync(c, r, socialTokens), readOnly: true)
         .Map(BackendApi.GetUserDataWithGooglePlayGamesId, (c, r) => PlayGamesLookupAsync(c, r, socialTokens), readOnly: true)
-        .MapLivesAndGold();
+        .MapLivesAndGold()
+        .MapTeams(profanity);
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {
