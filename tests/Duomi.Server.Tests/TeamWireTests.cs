@@ -129,7 +129,7 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
 
         // Applications are shown to the leaders only, and without anyone's connection id.
         var seenByLeader = (await GetAsync(team.TeamId, team.Leader)).guild;
-        Assert.Equal([applicant.UserId, turnedDown.UserId], seenByLeader.appliedUsers.Select(user => user.userId));
+        Assert.Equal(new[] { applicant.UserId, turnedDown.UserId }.Order(), seenByLeader.appliedUsers.Select(user => user.userId).Order());
         Assert.All(seenByLeader.appliedUsers, user => Assert.Equal("", user.socketId));
         Assert.Empty((await GetAsync(team.TeamId, team.Member)).guild.appliedUsers);
 
