@@ -107,7 +107,8 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.GetSuggestedGuilds, BackendEndpoints.SearchAppropriateGuilds, BackendEndpoints.GetGuild, BackendEndpoints.CreateGuild,
             BackendEndpoints.JoinGuild, BackendEndpoints.LeaveGuild, BackendEndpoints.UpdateGuild, BackendEndpoints.PromoteGuildMember,
             BackendEndpoints.DemoteGuildMember, BackendEndpoints.KickGuildMember, BackendEndpoints.ApplyGuild, BackendEndpoints.AcceptApplyGuild,
-            BackendEndpoints.RejectApplyGuild, BackendEndpoints.CheckAppliedGuildsResults,
+            BackendEndpoints.RejectApplyGuild, BackendEndpoints.CheckAppliedGuildsResults, BackendEndpoints.RequestGuildHelp,
+            BackendEndpoints.SendGuildHelp, BackendEndpoints.ClaimGuildBattlePassHelp,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))

@@ -27,7 +27,8 @@ internal static partial class GameEndpoints
         .Map(BackendApi.GetUserDataWithFacebookId, (c, r) => FacebookLookupAsync(c, r, socialTokens), readOnly: true)
         .Map(BackendApi.GetUserDataWithGooglePlayGamesId, (c, r) => PlayGamesLookupAsync(c, r, socialTokens), readOnly: true)
         .MapLivesAndGold()
-        .MapTeams(profanity);
+        .MapTeams(profanity)
+        .MapTeamHelp();
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

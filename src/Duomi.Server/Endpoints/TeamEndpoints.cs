@@ -272,6 +272,7 @@ internal static class TeamEndpoints
             }
 
             await teams.RemoveMemberAsync(target.UserId);
+            await teams.DeleteHelpRequestAsync(target.UserId);
             await teams.AddBarAsync(target.TeamId, target.UserId, TeamBarKind.Kicked, context.Now);
             return ReturnCodes.OK;
         });
@@ -452,6 +453,7 @@ internal static class TeamEndpoints
     private static async Task LeaveTeamAsync(ITeamStorage teams, TeamMemberRecord member)
     {
         await teams.RemoveMemberAsync(member.UserId);
+        await teams.DeleteHelpRequestAsync(member.UserId);
         var rest = await teams.GetMembersAsync(member.TeamId);
         if (rest.Count == 0)
         {

@@ -46,4 +46,25 @@ public interface ITeamStorage
     Task AddBarAsync(string teamId, string userId, TeamBarKind kind, long now);
 
     Task<TeamBarKind?> GetBarAsync(string teamId, string userId);
+
+    /// <summary>The member's request for lives; with <paramref name="forUpdate"/> held until the transaction ends.</summary>
+    Task<TeamHelpRequestRecord?> GetHelpRequestAsync(string userId, bool forUpdate = false);
+
+    /// <summary>Opens a new request for the member, replacing the one before and forgetting who helped it.</summary>
+    Task OpenHelpRequestAsync(TeamHelpRequestRecord request);
+
+    Task DeleteHelpRequestAsync(string userId);
+
+    /// <summary>False when the helper has helped this request already.</summary>
+    Task<bool> AddHelperAsync(string requestUserId, string helperId, long now);
+
+    Task SetHelpRemainingAsync(string userId, int remaining);
+
+    /// <summary>A per-player counter of a period (sent lives, claimed gifts): its count and when it resets; zeros when none.</summary>
+    Task<(int Count, long ResetAt)> GetCounterAsync(string userId, int kind);
+
+    Task SetCounterAsync(string userId, int kind, int count, long resetAt);
+
+    /// <summary>False when the claimer has claimed that gift of the sender already.</summary>
+    Task<bool> AddGiftClaimAsync(string senderId, string claimerId, string giftKey, long now);
 }

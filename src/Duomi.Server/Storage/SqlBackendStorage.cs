@@ -92,6 +92,29 @@ public abstract class SqlBackendStorage : IBackendStorage
             kind INTEGER NOT NULL,
             barred_at BIGINT NOT NULL,
             PRIMARY KEY (team_id, user_id));
+        CREATE TABLE team_help_requests (
+            user_id TEXT PRIMARY KEY,
+            team_id TEXT NOT NULL,
+            total INTEGER NOT NULL,
+            remaining INTEGER NOT NULL,
+            next_request_at BIGINT NOT NULL);
+        CREATE TABLE team_help_senders (
+            request_user_id TEXT NOT NULL,
+            helper_id TEXT NOT NULL,
+            helped_at BIGINT NOT NULL,
+            PRIMARY KEY (request_user_id, helper_id));
+        CREATE TABLE team_counters (
+            user_id TEXT NOT NULL,
+            kind INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            reset_at BIGINT NOT NULL,
+            PRIMARY KEY (user_id, kind));
+        CREATE TABLE team_gift_claims (
+            sender_id TEXT NOT NULL,
+            claimer_id TEXT NOT NULL,
+            gift_key TEXT NOT NULL,
+            claimed_at BIGINT NOT NULL,
+            PRIMARY KEY (sender_id, claimer_id, gift_key));
         """,
     ];
 

@@ -149,6 +149,70 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
             ? (TeamBarKind)Convert.ToInt32(kind, CultureInfo.InvariantCulture)
             : null;
 
+    public async Task<TeamHelpRequestRecord?> GetHelpRequestAsync(string userId, bool forUpdate = false)
+    {
+        await using var command = Command(
+            "SELECT user_id, team_id, total, remaining, next_request_at FROM team_help_requests WHERE user_id = @userId" + (forUpdate ? rowLockClause : ""),
+            ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync()
+            ? new TeamHelpRequestRecord(reader.GetString(0), reader.GetString(1), ReadInt(reader, 2), ReadInt(reader, 3), ReadLong(reader, 4))
+            : null;
+    }
+
+    public async Task OpenHelpRequestAsync(TeamHelpRequestRecord request)
+    {
+        await ExecuteAsync("DELETE FROM team_help_senders WHERE request_user_id = @userId", ("userId", request.UserId));
+        await ExecuteAsync(
+            """
+            INSERT INTO team_help_requests (user_id, team_id, total, remaining, next_request_at) VALUES (@userId, @teamId, @total, @remaining, @next)
+            ON CONFLICT (user_id) DO UPDATE SET team_id = excluded.team_id, total = excluded.total, remaining = excluded.remaining,
+                next_request_at = excluded.next_request_at
+            """,
+            ("userId", request.UserId), ("teamId", request.TeamId), ("total", request.Total), ("remaining", request.Remaining), ("next", request.NextRequestAt));
+    }
+
+    public async Task DeleteHelpRequestAsync(string userId)
+    {
+        await ExecuteAsync("DELETE FROM team_help_senders WHERE request_user_id = @userId", ("userId", userId));
+        await ExecuteAsync("DELETE FROM team_help_requests WHERE user_id = @userId", ("userId", userId));
+    }
+
+    public async Task<bool> AddHelperAsync(string requestUserId, string helperId, long now) =>
+        await ExecuteAsync(
+            """
+            INSERT INTO team_help_senders (request_user_id, helper_id, helped_at) VALUES (@requestUserId, @helperId, @now)
+            ON CONFLICT (request_user_id, helper_id) DO NOTHING
+            """,
+            ("requestUserId", requestUserId), ("helperId", helperId), ("now", now)) > 0;
+
+    public Task SetHelpRemainingAsync(string userId, int remaining) =>
+        ExecuteAsync("UPDATE team_help_requests SET remaining = @remaining WHERE user_id = @userId", ("userId", userId), ("remaining", remaining));
+
+    public async Task<(int Count, long ResetAt)> GetCounterAsync(string userId, int kind)
+    {
+        await using var command = Command(
+            "SELECT count, reset_at FROM team_counters WHERE user_id = @userId AND kind = @kind" + rowLockClause, ("userId", userId), ("kind", kind));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync() ? (ReadInt(reader, 0), ReadLong(reader, 1)) : (0, 0);
+    }
+
+    public Task SetCounterAsync(string userId, int kind, int count, long resetAt) =>
+        ExecuteAsync(
+            """
+            INSERT INTO team_counters (user_id, kind, count, reset_at) VALUES (@userId, @kind, @count, @resetAt)
+            ON CONFLICT (user_id, kind) DO UPDATE SET count = excluded.count, reset_at = excluded.reset_at
+            """,
+            ("userId", userId), ("kind", kind), ("count", count), ("resetAt", resetAt));
+
+    public async Task<bool> AddGiftClaimAsync(string senderId, string claimerId, string giftKey, long now) =>
+        await ExecuteAsync(
+            """
+            INSERT INTO team_gift_claims (sender_id, claimer_id, gift_key, claimed_at) VALUES (@senderId, @claimerId, @giftKey, @now)
+            ON CONFLICT (sender_id, claimer_id, gift_key) DO NOTHING
+            """,
+            ("senderId", senderId), ("claimerId", claimerId), ("giftKey", giftKey), ("now", now)) > 0;
+
     /// <summary>A search text is matched literally: the wildcards and the escape character lose their meaning.</summary>
     internal static string EscapeLike(string text) => text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_");
 

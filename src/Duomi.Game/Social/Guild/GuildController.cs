@@ -18,8 +18,11 @@ public sealed class GuildController : Behaviour
     public const int FirstJoinGold = 100;
     public const int UnlockLevel = 6;
 
+    public const int RequestHelpCooldownMinutes = 240;
+
     private NetworkController? _networkController;
     private UserController? _userController;
+    private TimeController? _timeController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildController));
 
     public event Action? OnFirstTimeGuildJoinStart;
@@ -31,6 +34,13 @@ public sealed class GuildController : Behaviour
     public event Action? OnGuildLeave;
 
     public event Action? OnGuildUpdate;
+
+    /// <summary>An answer to the player's help request arrived, whatever its code.</summary>
+    public event Action? OnGuildRequestHelp;
+
+    public event Action<ReturnCodes, string?, WaitingHelpDTO?>? OnGuildHelpSend;
+
+    public event Action<ReturnCodes, string?>? OnGuildBattlePassHelpClaim;
 
 #pragma warning disable CS0067 // Raised once the team events are served; subscribers are kept until then.
     public event Action<GuildEventTypes>? OnGuildActiveEventReceived;
@@ -275,6 +285,113 @@ public sealed class GuildController : Behaviour
         });
     }
 
+    public int GetRemainingTimestampToNextRequestGuildHelp() => Math.Max(0, (_userController?.GetGuildHelpNextRequestTimestamp() ?? 0) - Now);
+
+    public bool IsRequestGuildHelpAvailable => GetRemainingTimestampToNextRequestGuildHelp() == 0;
+
+    public int GetRemainingTimestampToNextGuildResetSendHelp() => Math.Max(0, (_userController?.GetGuildSendHelpNextResetTimestamp() ?? 0) - Now);
+
+    public int GetRemainingTimestampToNextGuildResetClaimBattlePassHelp() =>
+        Math.Max(0, (_userController?.GetGuildClaimBattlePassHelpNextResetTimestamp() ?? 0) - Now);
+
+    /// <summary>Asks the team for lives; during the cooldown nothing is sent and nobody hears back.</summary>
+    public void RequestGuildHelp(Action<ReturnCodes>? callback)
+    {
+        if (GetRemainingTimestampToNextRequestGuildHelp() > 0)
+        {
+            return;
+        }
+
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady);
+            OnGuildRequestHelp.SafeInvoke();
+            return;
+        }
+
+        network.RequestGuildHelpRequest(response =>
+        {
+            var code = Logged(response, "OnRequestGuildHelpRequestComplete Code -> {0}", ZorvLogLevels.Warning);
+            if (code == ReturnCodes.AlreadyRequestHelp)
+            {
+                users.SetIsWaitingHelp(true);
+                users.SetGuildHelpNextRequestTimestamp(Now + response.guildHelpRemainingRequestTimestamp);
+            }
+            else if (code == ReturnCodes.OK)
+            {
+                users.SetIsWaitingHelp(true);
+                users.SetGuildHelpNextRequestTimestamp(Now + RequestHelpCooldownMinutes * 60);
+            }
+
+            callback?.Invoke(code);
+            OnGuildRequestHelp.SafeInvoke();
+        });
+    }
+
+    /// <summary>Sends one life to a team mate's request; the answer reaches <see cref="OnGuildHelpSend"/>.</summary>
+    public void SendGuildHelp(string requestUserId, int remainingHelpCount)
+    {
+        if (Unready(out var network, out var users))
+        {
+            OnGuildHelpSend?.Invoke(ReturnCodes.ServerNotReady, null, null);
+            return;
+        }
+
+        network.SendGuildHelpRequest(requestUserId, remainingHelpCount, response =>
+        {
+            var code = Logged(response, "OnSendGuildHelpRequestComplete Code -> {0}", ZorvLogLevels.Log);
+            if (code == ReturnCodes.AlreadySendHelpLimitMaxed)
+            {
+                users.SetGuildSendHelpNextResetTimestamp(Now + response.guildSendHelpRemainingResetTimestamp);
+            }
+
+            // An answer that never came says nothing of the count, so the count stays.
+            if (response.serverReturnCode >= 0)
+            {
+                users.SetGuildSendHelpCount(response.guildSendHelpCount);
+            }
+
+            if (code == ReturnCodes.OK)
+            {
+                OnGuildHelpSend?.Invoke(ReturnCodes.OK, response.requestUserId, response.waitingHelp);
+            }
+            else
+            {
+                OnGuildHelpSend?.Invoke(code, null, null);
+            }
+        });
+    }
+
+    /// <summary>Claims a team mate's battle-pass gift; the answer reaches <see cref="OnGuildBattlePassHelpClaim"/>.</summary>
+    public void ClaimGuildBattlePassHelp(string sendUserId)
+    {
+        if (Unready(out var network, out var users))
+        {
+            OnGuildBattlePassHelpClaim?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.ClaimGuildBattlePassHelpRequest(sendUserId, response =>
+        {
+            var code = Logged(response, "OnClaimGuildBattlePassHelp Code -> {0}", ZorvLogLevels.Log);
+            switch (code)
+            {
+                case ReturnCodes.OK:
+                    users.SetGuildClaimBattlePassHelpCount(response.guildClaimBattlePassHelpCount);
+                    OnGuildBattlePassHelpClaim?.Invoke(ReturnCodes.OK, response.sendUserId);
+                    break;
+                case ReturnCodes.AlreadyClaimBattlePassHelpLimitMaxed:
+                    users.SetGuildClaimBattlePassHelpNextResetTimestamp(Now + response.guildClaimBattlePassHelpRemainingResetTimestamp);
+                    users.SetGuildClaimBattlePassHelpCount(response.guildClaimBattlePassHelpCount);
+                    OnGuildBattlePassHelpClaim?.Invoke(code, null);
+                    break;
+                default:
+                    OnGuildBattlePassHelpClaim?.Invoke(code, null);
+                    break;
+            }
+        });
+    }
+
     /// <summary>Joining bookkeeping: the first join ever brings 100 gold; the record then holds the new team.</summary>
     public void OnJoinGuild(GuildDataDTO guildData)
     {
@@ -334,7 +451,10 @@ public sealed class GuildController : Behaviour
     {
         _networkController = Runtime.FindService<NetworkController>();
         _userController = Runtime.FindService<UserController>();
+        _timeController = Runtime.FindService<TimeController>();
     }
+
+    private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
     private void EnterTeam(UserController users, GuildDataDTO guildData)
     {
