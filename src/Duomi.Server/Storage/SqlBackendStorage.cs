@@ -92,6 +92,8 @@ public abstract class SqlBackendStorage : IBackendStorage
             kind INTEGER NOT NULL,
             barred_at BIGINT NOT NULL,
             PRIMARY KEY (team_id, user_id));
+        """,
+        """
         CREATE TABLE team_help_requests (
             user_id TEXT PRIMARY KEY,
             team_id TEXT NOT NULL,
