@@ -72,6 +72,35 @@ public sealed class GuildControllerWireTests(LivesAndGoldBackendFixture fixture)
         Assert.Equal(gold + GuildController.FirstJoinGold, users.GetGold());
     }
 
+    [Fact]
+    public async Task The_team_event_kind_follows_the_stored_end_times_and_a_chests_end_is_announced_once()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var guild = device.Hub.GuildController;
+        var chest = device.Hub.GuildStarChestController;
+        var users = device.Hub.UserController;
+        var now = device.Hub.TimeController.GetServerUTCTimestamp();
+        var finishes = 0;
+        chest.OnGuildStarChestFinish += () => finishes++;
+        Assert.Equal(GuildEventTypes.None, guild.GetCurrentGuildEventType());
+
+        users.SetGuildStarChestEndTimestamp(now + 3600);
+        Assert.Equal(GuildEventTypes.GuildStarChest, guild.GetCurrentGuildEventType());
+        Assert.False(chest.IsGuildStarChestFinished());
+
+        // A joined tournament wins over a running chest until 15 days after its end.
+        const int day = 24 * 3600;
+        device.Hub.GuildTournamentController.JoinGuildTournament(new GuildTournamentDataDTO("base", "group", now - 14 * day));
+        Assert.Equal(GuildEventTypes.GuildTournament, guild.GetCurrentGuildEventType());
+        device.Hub.GuildTournamentController.JoinGuildTournament(new GuildTournamentDataDTO("base", "group", now - 15 * day));
+        Assert.Equal(GuildEventTypes.None, guild.GetCurrentGuildEventType());
+
+        users.SetGuildStarChestEndTimestamp(now - 1);
+        Assert.True(chest.IsGuildStarChestFinished());
+        Assert.True(chest.IsGuildStarChestFinished());
+        Assert.Equal(1, finishes);
+    }
+
     /// <summary>The game booted headless against the fixture's backend, signed in and in the menu.</summary>
     private sealed class GameDevice : IDisposable
     {

@@ -23,6 +23,8 @@ public sealed class GuildController : Behaviour
     private NetworkController? _networkController;
     private UserController? _userController;
     private TimeController? _timeController;
+    private GuildStarChestController? _guildStarChestController;
+    private GuildTournamentController? _guildTournamentController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildController));
 
     public event Action? OnFirstTimeGuildJoinStart;
@@ -437,8 +439,22 @@ public sealed class GuildController : Behaviour
 
     public void OnUpdateGuild() => OnGuildUpdate.SafeInvoke();
 
-    /// <summary>The team events are not served yet, so none runs.</summary>
-    public GuildEventTypes GetCurrentGuildEventType() => GuildEventTypes.None;
+    /// <summary>The kind of the team event the menu shows: a joined tournament until it expires, else a running
+    /// tournament, else a running star chest.</summary>
+    public GuildEventTypes GetCurrentGuildEventType()
+    {
+        if (_guildTournamentController is { IsUserJoinedGuildTournament: true } joined)
+        {
+            return joined.IsGuildTournamentExpired ? GuildEventTypes.None : GuildEventTypes.GuildTournament;
+        }
+
+        if (_guildTournamentController?.IsGuildTournamentAvailable == true)
+        {
+            return GuildEventTypes.GuildTournament;
+        }
+
+        return _guildStarChestController?.IsGuildStarChestAvailable == true ? GuildEventTypes.GuildStarChest : GuildEventTypes.None;
+    }
 
     /// <summary>The team events are not served yet, so nothing is requested.</summary>
     public void RequestActiveGuildEventIfNecessary()
@@ -452,6 +468,8 @@ public sealed class GuildController : Behaviour
         _networkController = Runtime.FindService<NetworkController>();
         _userController = Runtime.FindService<UserController>();
         _timeController = Runtime.FindService<TimeController>();
+        _guildStarChestController = Runtime.FindService<GuildStarChestController>();
+        _guildTournamentController = Runtime.FindService<GuildTournamentController>();
     }
 
     private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
