@@ -116,6 +116,18 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
     }
 
     [Fact]
+    public async Task A_deleted_account_leaves_its_team_and_hands_the_lead_on()
+    {
+        var team = await NewTeamAsync();
+        var deleted = await PostAsync<GetUserDataResponseDTO>(BackendEndpoints.DeleteUserData, new GetUserDataRequestDTO(), team.Leader);
+        Assert.Equal(0, deleted.serverReturnCode);
+
+        var guild = (await GetAsync(team.TeamId, team.Member)).guild;
+        Assert.DoesNotContain(team.Leader.UserId, guild.members.Select(member => member.memberId));
+        Assert.Equal(team.CoLeader.UserId, guild.leaderMemberId);
+    }
+
+    [Fact]
     public async Task A_closed_team_takes_members_only_through_an_accepted_application()
     {
         var team = await NewTeamAsync(status: 0);

@@ -81,6 +81,7 @@ internal static partial class GameEndpoints
 
     private static async Task<GetUserDataResponseDTO> DeleteUserDataAsync(GameRequestContext context, GetUserDataRequestDTO request)
     {
+        await TeamEndpoints.LeaveAnyTeamAsync(context);
         await context.Storage.DeleteAccountAsync(context.UserId);
         return Code(new GetUserDataResponseDTO(), ReturnCodes.OK);
     }

@@ -448,6 +448,19 @@ internal static class TeamEndpoints
         return level < team.MinLevel ? ReturnCodes.InvalidGuildLevelRequirement : null;
     }
 
+    /// <summary>Takes a player who goes for good out of the team, so no departed account holds a seat or the lead.</summary>
+    public static async Task LeaveAnyTeamAsync(GameRequestContext context)
+    {
+        var teams = await context.Storage.GetTeamsAsync();
+        if (await teams.GetMembershipAsync(context.UserId) is { } membership)
+        {
+            await teams.GetTeamAsync(membership.TeamId, forUpdate: true);
+            await LeaveTeamAsync(teams, membership);
+        }
+
+        await teams.RemoveApplicationsOfAsync(context.UserId);
+    }
+
     /// <summary>Takes the member out; a leaving leader hands the team to the co-leader, else to the longest member,
     /// and the last one out closes the team.</summary>
     private static async Task LeaveTeamAsync(ITeamStorage teams, TeamMemberRecord member)
