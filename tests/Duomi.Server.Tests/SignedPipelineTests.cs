@@ -104,6 +104,11 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.GetUserDataWithFacebookId, BackendEndpoints.GetUserDataWithGooglePlayGamesId,
             BackendEndpoints.UpdateUserData, BackendEndpoints.SyncOldUserDataForNewUpdateSystem, BackendEndpoints.GetUserData,
             BackendEndpoints.ClaimFreeGold, BackendEndpoints.GetWaitingHelps, BackendEndpoints.ClearWaitingHelps,
+            BackendEndpoints.GetSuggestedGuilds, BackendEndpoints.SearchAppropriateGuilds, BackendEndpoints.GetGuild, BackendEndpoints.CreateGuild,
+            BackendEndpoints.JoinGuild, BackendEndpoints.LeaveGuild, BackendEndpoints.UpdateGuild, BackendEndpoints.PromoteGuildMember,
+            BackendEndpoints.DemoteGuildMember, BackendEndpoints.KickGuildMember, BackendEndpoints.ApplyGuild, BackendEndpoints.AcceptApplyGuild,
+            BackendEndpoints.RejectApplyGuild, BackendEndpoints.CheckAppliedGuildsResults, BackendEndpoints.RequestGuildHelp,
+            BackendEndpoints.SendGuildHelp, BackendEndpoints.ClaimGuildBattlePassHelp,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))

@@ -26,7 +26,9 @@ internal static partial class GameEndpoints
         .Map(BackendApi.DeleteUserData, DeleteUserDataAsync, readOnly: false)
         .Map(BackendApi.GetUserDataWithFacebookId, (c, r) => FacebookLookupAsync(c, r, socialTokens), readOnly: true)
         .Map(BackendApi.GetUserDataWithGooglePlayGamesId, (c, r) => PlayGamesLookupAsync(c, r, socialTokens), readOnly: true)
-        .MapLivesAndGold();
+        .MapLivesAndGold()
+        .MapTeams(profanity)
+        .MapTeamHelp();
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {
@@ -79,6 +81,7 @@ internal static partial class GameEndpoints
 
     private static async Task<GetUserDataResponseDTO> DeleteUserDataAsync(GameRequestContext context, GetUserDataRequestDTO request)
     {
+        await TeamEndpoints.LeaveAnyTeamAsync(context);
         await context.Storage.DeleteAccountAsync(context.UserId);
         return Code(new GetUserDataResponseDTO(), ReturnCodes.OK);
     }

@@ -64,4 +64,7 @@ public interface IStorageSession : IAsyncDisposable
 
     /// <summary>When the player last claimed free gold; null before the first claim.</summary>
     Task<long?> GetFreeGoldClaimTimeAsync(string userId);
+
+    /// <summary>The teams, in this session's transaction.</summary>
+    Task<ITeamStorage> GetTeamsAsync();
 }

@@ -64,6 +64,60 @@ public abstract class SqlBackendStorage : IBackendStorage
         ALTER TABLE sync_uploads ADD COLUMN outcome INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE sync_uploads ADD COLUMN gap_sequence INTEGER NOT NULL DEFAULT 0;
         """,
+        """
+        CREATE TABLE teams (
+            team_id TEXT PRIMARY KEY,
+            name TEXT NOT NULL,
+            description TEXT NOT NULL,
+            country_code TEXT NOT NULL,
+            min_level INTEGER NOT NULL,
+            badge_id INTEGER NOT NULL,
+            status INTEGER NOT NULL,
+            created_at BIGINT NOT NULL);
+        CREATE TABLE team_members (
+            user_id TEXT PRIMARY KEY,
+            team_id TEXT NOT NULL,
+            role INTEGER NOT NULL,
+            joined_at BIGINT NOT NULL);
+        CREATE INDEX team_members_team ON team_members (team_id);
+        CREATE TABLE team_applications (
+            team_id TEXT NOT NULL,
+            user_id TEXT NOT NULL,
+            applied_at BIGINT NOT NULL,
+            PRIMARY KEY (team_id, user_id));
+        CREATE INDEX team_applications_user ON team_applications (user_id);
+        CREATE TABLE team_bars (
+            team_id TEXT NOT NULL,
+            user_id TEXT NOT NULL,
+            kind INTEGER NOT NULL,
+            barred_at BIGINT NOT NULL,
+            PRIMARY KEY (team_id, user_id));
+        """,
+        """
+        CREATE TABLE team_help_requests (
+            user_id TEXT PRIMARY KEY,
+            team_id TEXT NOT NULL,
+            total INTEGER NOT NULL,
+            remaining INTEGER NOT NULL,
+            next_request_at BIGINT NOT NULL);
+        CREATE TABLE team_help_senders (
+            request_user_id TEXT NOT NULL,
+            helper_id TEXT NOT NULL,
+            helped_at BIGINT NOT NULL,
+            PRIMARY KEY (request_user_id, helper_id));
+        CREATE TABLE team_counters (
+            user_id TEXT NOT NULL,
+            kind INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            reset_at BIGINT NOT NULL,
+            PRIMARY KEY (user_id, kind));
+        CREATE TABLE team_gift_claims (
+            sender_id TEXT NOT NULL,
+            claimer_id TEXT NOT NULL,
+            gift_key TEXT NOT NULL,
+            claimed_at BIGINT NOT NULL,
+            PRIMARY KEY (sender_id, claimer_id, gift_key));
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
@@ -7,26 +8,132 @@ using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Social.Guild;
 
-/// <summary>Teams. Stand-in until the feature lands: teams stay locked.</summary>
+/// <summary>
+/// The one service through which the game works with teams on the backend. It keeps the player's team state in the
+/// player record from the backend's answers and announces changes; it shows nothing. Each call hands its own caller
+/// one code: a request replaced by a newer one of the same kind hears the failure record.
+/// </summary>
 public sealed class GuildController : Behaviour
 {
-#pragma warning disable CS0067 // Raised once the feature lands; subscribers are kept until then.
-    public event Action<GuildEventTypes>? OnGuildActiveEventReceived;
+    public const int FirstJoinGold = 100;
+    public const int UnlockLevel = 6;
+
+    public const int RequestHelpCooldownMinutes = 240;
+
+    private NetworkController? _networkController;
+    private UserController? _userController;
+    private TimeController? _timeController;
+    private GuildStarChestController? _guildStarChestController;
+    private GuildTournamentController? _guildTournamentController;
+    private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildController));
+
+    public event Action? OnFirstTimeGuildJoinStart;
+
+    public event Action? OnFirstTimeGuildJoinComplete;
 
     public event Action? OnGuildJoin;
 
     public event Action? OnGuildLeave;
+
+    public event Action? OnGuildUpdate;
+
+    /// <summary>An answer to the player's help request arrived, whatever its code.</summary>
+    public event Action? OnGuildRequestHelp;
+
+    public event Action<ReturnCodes, string?, WaitingHelpDTO?>? OnGuildHelpSend;
+
+    public event Action<ReturnCodes, string?>? OnGuildBattlePassHelpClaim;
+
+#pragma warning disable CS0067 // Raised once the team events are served; subscribers are kept until then.
+    public event Action<GuildEventTypes>? OnGuildActiveEventReceived;
 #pragma warning restore CS0067
 
-    private NetworkController? _networkController;
-    private UserController? _userController;
+    /// <summary>Teams open at level 6.</summary>
+    public bool IsGuildUnlocked => (_userController?.GetUserLevel() ?? 0) >= UnlockLevel;
 
-    public bool IsGuildUnlocked => false;
-
-    /// <summary>Lets tests put the player in a team; the game never sets it.</summary>
+    /// <summary>Lets tests put the player in a team without a backend; the game never sets it.</summary>
     internal bool? JoinedGuildOverride { get; set; }
 
-    public bool IsUserJoinedGuild() => JoinedGuildOverride ?? false;
+    public bool IsUserJoinedGuild() =>
+        JoinedGuildOverride ?? !string.IsNullOrEmpty(_userController?.GetGuildData()?.guildId);
+
+    public void GetSuggestedGuilds(Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
+    {
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.GetSuggestedGuildsRequest(users.GetCountryCode(), response =>
+        {
+            var code = Logged(response, "OnGetSuggestedGuildsRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            callback?.Invoke(code, code == ReturnCodes.OK ? response.guilds : null);
+        });
+    }
+
+    public void SearchGuilds(string searchPattern, Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(searchPattern);
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.SearchAppropriateGuildsRequest(users.GetCountryCode(), searchPattern, response =>
+        {
+            var code = Logged(response, "SearchAppropriateGuilds Code -> {0}", ZorvLogLevels.Warning);
+            callback?.Invoke(code, code == ReturnCodes.OK ? response.guilds : null);
+        });
+    }
+
+    public void CreateGuild(string guildName, string guildDescription, int minLevelRequirement, int badgeId, int status, Action<ReturnCodes, GuildInfoDTO?>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(guildName);
+        ArgumentNullException.ThrowIfNull(guildDescription);
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.CreateGuildRequest(guildName, guildDescription, users.GetCountryCode(), minLevelRequirement, badgeId, status, response =>
+        {
+            var code = Logged(response, "OnCreateGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            if (code != ReturnCodes.OK)
+            {
+                callback?.Invoke(code, null);
+                return;
+            }
+
+            OnCreateGuild(new GuildDataDTO(response.guildId));
+            callback?.Invoke(ReturnCodes.OK, response);
+        });
+    }
+
+    public void JoinGuild(string guildId, Action<ReturnCodes, GuildInfoDTO?>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(guildId);
+        if (Unready(out var network, out _))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.JoinGuildRequest(guildId, response =>
+        {
+            var code = Logged(response, "OnJoinGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            if (code != ReturnCodes.OK)
+            {
+                callback?.Invoke(code, null);
+                return;
+            }
+
+            OnJoinGuild(new GuildDataDTO(response.guildId));
+            callback?.Invoke(ReturnCodes.OK, response);
+        });
+    }
 
     /// <summary>
     /// Asks the backend to take the player out of <paramref name="guildId"/>. On OK the local team state is cleared
@@ -36,7 +143,7 @@ public sealed class GuildController : Behaviour
     public void LeaveGuild(string guildId, Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
     {
         ArgumentNullException.ThrowIfNull(guildId);
-        if (_networkController is not { } network || _userController is not { } users)
+        if (Unready(out var network, out var users))
         {
             callback?.Invoke(ReturnCodes.ServerNotReady, null);
             return;
@@ -44,32 +151,359 @@ public sealed class GuildController : Behaviour
 
         network.LeaveGuildRequest(guildId, users.GetCountryCode(), response =>
         {
-            var code = (ReturnCodes)response.serverReturnCode;
+            var code = Logged(response, "OnLeaveGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
             if (code != ReturnCodes.OK)
             {
                 callback?.Invoke(code, null);
                 return;
             }
 
-            users.SetIsWaitingHelp(false);
-            users.SetGuildData(new GuildDataDTO());
-            users.SetGuildTournamentData(new GuildTournamentDataDTO());
-            users.SetGuildChestStarAmountDelta(0);
-            OnGuildLeave.SafeInvoke();
+            OnLeaveGuild();
             callback?.Invoke(ReturnCodes.OK, response.guilds);
         });
     }
 
-    public GuildEventTypes GetCurrentGuildEventType() => GuildEventTypes.None;
+    public void UpdateGuild(string guildId, string guildName, string guildDescription, int minLevelRequirement, int status, Action<ReturnCodes>? callback)
+    {
+        if (Unready(out var network, out _))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady);
+            return;
+        }
 
-    /// <summary>Teams are locked, so nothing is requested.</summary>
+        network.UpdateGuildRequest(guildId, guildName, guildDescription, minLevelRequirement, status, response =>
+        {
+            var code = Logged(response, "OnUpdateGuildRequestFinished Code -> {0}", ZorvLogLevels.Log);
+            if (code == ReturnCodes.OK)
+            {
+                OnUpdateGuild();
+            }
+
+            callback?.Invoke(code);
+        });
+    }
+
+    public void GetGuild(string guildId, Action<ReturnCodes, GuildInfoDTO?>? callback)
+    {
+        if (Unready(out var network, out _))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.GetGuildRequest(guildId, response =>
+        {
+            var code = Logged(response, "OnGetGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            callback?.Invoke(code, code == ReturnCodes.OK ? response : null);
+        });
+    }
+
+    public void PromoteGuildMember(string promoteUserId, string guildId, Action<ReturnCodes>? callback) =>
+        SendMemberChange(callback, (network, done) => network.PromoteGuildMemberRequest(promoteUserId, guildId, done), "OnPromoteGuildMemberRequestFinished Code -> {0}");
+
+    public void DemoteGuildMember(string demoteUserId, string guildId, Action<ReturnCodes>? callback) =>
+        SendMemberChange(callback, (network, done) => network.DemoteGuildMemberRequest(demoteUserId, guildId, done), "OnDemoteGuildMemberRequestFinished Code -> {0}");
+
+    public void KickGuildMember(string kickUserId, string guildId, Action<ReturnCodes>? callback) =>
+        SendMemberChange(callback, (network, done) => network.KickGuildMemberRequest(kickUserId, guildId, done), "OnKickGuildMemberRequestFinished Code -> {0}");
+
+    public void CheckAppliedGuilds(List<string> appliedGuilds, Action<ReturnCodes, CheckAppliedGuildsResponseDTO?>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(appliedGuilds);
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.CheckAppliedGuildsResultsRequest(appliedGuilds, response =>
+        {
+            var code = Logged(response, "OnCheckAppliedGuildsRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            switch (code)
+            {
+                case ReturnCodes.AlreadyJoinedGuild:
+                    // A team accepted the player meanwhile.
+                    OnJoinGuild(new GuildDataDTO(response.guildId));
+                    callback?.Invoke(code, null);
+                    break;
+                case ReturnCodes.OK:
+                    users.SetAppliedGuilds(response.appliedGuilds);
+                    callback?.Invoke(code, response);
+                    break;
+                default:
+                    callback?.Invoke(code, null);
+                    break;
+            }
+        });
+    }
+
+    public void ApplyGuild(string guildId, Action<ReturnCodes, ApplyGuildResponseDTO?>? callback)
+    {
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.ApplyGuildRequest(guildId, response =>
+        {
+            var code = Logged(response, "OnApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            if (code is ReturnCodes.OK or ReturnCodes.AlreadyAppliedToGuild && !string.IsNullOrEmpty(response.guildId))
+            {
+                users.AddGuildToAppliedGuilds(response.guildId);
+            }
+
+            callback?.Invoke(code, code == ReturnCodes.OK ? response : null);
+        });
+    }
+
+    public void AcceptApplyGuild(string applyUserId, string guildId, Action<ReturnCodes, AcceptApplyGuildResponseDTO?>? callback)
+    {
+        if (Unready(out var network, out _))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.AcceptApplyGuildRequest(applyUserId, guildId, response =>
+        {
+            var code = Logged(response, "OnAcceptApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            callback?.Invoke(code, code == ReturnCodes.OK ? response : null);
+        });
+    }
+
+    public void RejectApplyGuild(string applyUserId, string guildId, Action<ReturnCodes, RejectApplyGuildResponseDTO?>? callback)
+    {
+        if (Unready(out var network, out _))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.RejectApplyGuildRequest(applyUserId, guildId, response =>
+        {
+            var code = Logged(response, "OnRejectApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            callback?.Invoke(code, code == ReturnCodes.OK ? response : null);
+        });
+    }
+
+    public int GetRemainingTimestampToNextRequestGuildHelp() => Math.Max(0, (_userController?.GetGuildHelpNextRequestTimestamp() ?? 0) - Now);
+
+    public bool IsRequestGuildHelpAvailable => GetRemainingTimestampToNextRequestGuildHelp() == 0;
+
+    public int GetRemainingTimestampToNextGuildResetSendHelp() => Math.Max(0, (_userController?.GetGuildSendHelpNextResetTimestamp() ?? 0) - Now);
+
+    public int GetRemainingTimestampToNextGuildResetClaimBattlePassHelp() =>
+        Math.Max(0, (_userController?.GetGuildClaimBattlePassHelpNextResetTimestamp() ?? 0) - Now);
+
+    /// <summary>Asks the team for lives; during the cooldown nothing is sent and nobody hears back.</summary>
+    public void RequestGuildHelp(Action<ReturnCodes>? callback)
+    {
+        if (GetRemainingTimestampToNextRequestGuildHelp() > 0)
+        {
+            return;
+        }
+
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady);
+            OnGuildRequestHelp.SafeInvoke();
+            return;
+        }
+
+        network.RequestGuildHelpRequest(response =>
+        {
+            var code = Logged(response, "OnRequestGuildHelpRequestComplete Code -> {0}", ZorvLogLevels.Warning);
+            if (code == ReturnCodes.AlreadyRequestHelp)
+            {
+                users.SetIsWaitingHelp(true);
+                users.SetGuildHelpNextRequestTimestamp(Now + response.guildHelpRemainingRequestTimestamp);
+            }
+            else if (code == ReturnCodes.OK)
+            {
+                users.SetIsWaitingHelp(true);
+                users.SetGuildHelpNextRequestTimestamp(Now + RequestHelpCooldownMinutes * 60);
+            }
+
+            callback?.Invoke(code);
+            OnGuildRequestHelp.SafeInvoke();
+        });
+    }
+
+    /// <summary>Sends one life to a team mate's request; the answer reaches <see cref="OnGuildHelpSend"/>.</summary>
+    public void SendGuildHelp(string requestUserId, int remainingHelpCount)
+    {
+        if (Unready(out var network, out var users))
+        {
+            OnGuildHelpSend?.Invoke(ReturnCodes.ServerNotReady, null, null);
+            return;
+        }
+
+        network.SendGuildHelpRequest(requestUserId, remainingHelpCount, response =>
+        {
+            var code = Logged(response, "OnSendGuildHelpRequestComplete Code -> {0}", ZorvLogLevels.Log);
+            if (code == ReturnCodes.AlreadySendHelpLimitMaxed)
+            {
+                users.SetGuildSendHelpNextResetTimestamp(Now + response.guildSendHelpRemainingResetTimestamp);
+            }
+
+            // An answer that never came says nothing of the count, so the count stays.
+            if (response.serverReturnCode >= 0)
+            {
+                users.SetGuildSendHelpCount(response.guildSendHelpCount);
+            }
+
+            if (code == ReturnCodes.OK)
+            {
+                OnGuildHelpSend?.Invoke(ReturnCodes.OK, response.requestUserId, response.waitingHelp);
+            }
+            else
+            {
+                OnGuildHelpSend?.Invoke(code, null, null);
+            }
+        });
+    }
+
+    /// <summary>Claims a team mate's battle-pass gift; the answer reaches <see cref="OnGuildBattlePassHelpClaim"/>.</summary>
+    public void ClaimGuildBattlePassHelp(string sendUserId)
+    {
+        if (Unready(out var network, out var users))
+        {
+            OnGuildBattlePassHelpClaim?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.ClaimGuildBattlePassHelpRequest(sendUserId, response =>
+        {
+            var code = Logged(response, "OnClaimGuildBattlePassHelp Code -> {0}", ZorvLogLevels.Log);
+            switch (code)
+            {
+                case ReturnCodes.OK:
+                    users.SetGuildClaimBattlePassHelpCount(response.guildClaimBattlePassHelpCount);
+                    OnGuildBattlePassHelpClaim?.Invoke(ReturnCodes.OK, response.sendUserId);
+                    break;
+                case ReturnCodes.AlreadyClaimBattlePassHelpLimitMaxed:
+                    users.SetGuildClaimBattlePassHelpNextResetTimestamp(Now + response.guildClaimBattlePassHelpRemainingResetTimestamp);
+                    users.SetGuildClaimBattlePassHelpCount(response.guildClaimBattlePassHelpCount);
+                    OnGuildBattlePassHelpClaim?.Invoke(code, null);
+                    break;
+                default:
+                    OnGuildBattlePassHelpClaim?.Invoke(code, null);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>Joining bookkeeping: the first join ever brings 100 gold; the record then holds the new team.</summary>
+    public void OnJoinGuild(GuildDataDTO guildData)
+    {
+        if (_userController is not { } users)
+        {
+            return;
+        }
+
+        if (!users.GetIsJoinedAnyGuild())
+        {
+            OnFirstTimeGuildJoinStart.SafeInvoke();
+            users.AddGold(FirstJoinGold, "join_team");
+            OnFirstTimeGuildJoinComplete.SafeInvoke();
+        }
+
+        users.SetIsJoinedAnyGuild(true);
+        EnterTeam(users, guildData);
+    }
+
+    /// <summary>Creating bookkeeping: as joining, without the first-join gold.</summary>
+    public void OnCreateGuild(GuildDataDTO guildData)
+    {
+        if (_userController is { } users)
+        {
+            EnterTeam(users, guildData);
+        }
+    }
+
+    /// <summary>Resets the team data: after leaving, or when a screen learns the player was kicked.</summary>
+    public void OnLeaveGuild()
+    {
+        if (_userController is not { } users)
+        {
+            return;
+        }
+
+        users.SetIsWaitingHelp(false);
+        users.SetGuildData(new GuildDataDTO());
+        users.SetGuildTournamentData(new GuildTournamentDataDTO());
+        users.SetGuildChestStarAmountDelta(0);
+        OnGuildLeave.SafeInvoke();
+    }
+
+    public void OnUpdateGuild() => OnGuildUpdate.SafeInvoke();
+
+    /// <summary>The kind of the team event the menu shows: a joined tournament until it expires, else a running
+    /// tournament, else a running star chest.</summary>
+    public GuildEventTypes GetCurrentGuildEventType()
+    {
+        if (_guildTournamentController is { IsUserJoinedGuildTournament: true } joined)
+        {
+            return joined.IsGuildTournamentExpired ? GuildEventTypes.None : GuildEventTypes.GuildTournament;
+        }
+
+        if (_guildTournamentController?.IsGuildTournamentAvailable == true)
+        {
+            return GuildEventTypes.GuildTournament;
+        }
+
+        return _guildStarChestController?.IsGuildStarChestAvailable == true ? GuildEventTypes.GuildStarChest : GuildEventTypes.None;
+    }
+
+    /// <summary>The team events are not served yet, so nothing is requested.</summary>
     public void RequestActiveGuildEventIfNecessary()
     {
     }
+
+    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildController), Runtime.Log);
 
     protected override void Start()
     {
         _networkController = Runtime.FindService<NetworkController>();
         _userController = Runtime.FindService<UserController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _guildStarChestController = Runtime.FindService<GuildStarChestController>();
+        _guildTournamentController = Runtime.FindService<GuildTournamentController>();
+    }
+
+    private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+
+    private void EnterTeam(UserController users, GuildDataDTO guildData)
+    {
+        users.ResetAppliedGuilds();
+        users.SetGuildData(guildData);
+        users.SetGuildChestStarAmountDelta(0);
+        OnGuildJoin.SafeInvoke();
+    }
+
+    private void SendMemberChange(Action<ReturnCodes>? callback, Action<NetworkController, Action<BaseResponseDTO>> send, string logText)
+    {
+        if (Unready(out var network, out _))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady);
+            return;
+        }
+
+        send(network, response => callback?.Invoke(Logged(response, logText, ZorvLogLevels.Log)));
+    }
+
+    private ReturnCodes Logged(BaseResponseDTO response, string format, ZorvLogLevels level)
+    {
+        var code = (ReturnCodes)response.serverReturnCode;
+        _logController.Log(level, string.Format(CultureInfo.InvariantCulture, format, response.serverReturnCode));
+        return code;
+    }
+
+    private bool Unready(out NetworkController network, out UserController users)
+    {
+        network = _networkController!;
+        users = _userController!;
+        return _networkController is null || _userController is null;
     }
 }

@@ -1,0 +1,13 @@
+namespace Duomi.Protocol;
+
+/// <summary>The limits of teams the backend enforces; the game's screens can show the same ones.</summary>
+public static class TeamLimits
+{
+    public const int MemberCap = 30;
+    public const int MinimumNameLength = 3;
+    public const int MaximumNameLength = 24;
+    public const int MaximumDescriptionLength = 140;
+    public const int MaximumSearchLength = 24;
+    public const int MaximumMinLevel = 10000;
+    public const int BadgeCount = 80;
+}

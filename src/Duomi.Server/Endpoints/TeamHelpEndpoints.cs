@@ -1,0 +1,175 @@
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+using Duomi.Server.Pipeline;
+using Duomi.Server.Storage;
+
+namespace Duomi.Server.Endpoints;
+
+/// <summary>
+/// Lives asked of the team and battle-pass gifts. The server keeps the open requests, who helped them, the
+/// per-period counts and the claims, and computes what is left itself; the count a game sends is ignored. The gold a
+/// helper earns is added by the game once this answer says OK and reaches the server's copy with the next upload, as
+/// free gold does, so it is never counted twice.
+/// </summary>
+internal static class TeamHelpEndpoints
+{
+    public const int RequestCooldownSeconds = 240 * 60;
+    public const int PeriodSeconds = 24 * 60 * 60;
+    public const int SendLimit = 15;
+    public const int ClaimLimit = 15;
+    public const int LivesAsked = 5;
+    public const int LivesAskedWithPremium = 8;
+    // The gifted-life source of a team mate's life, as the game counts it.
+    private const int GuildHelpEarnType = 30;
+    private const int SentCounter = 1;
+    private const int ClaimedCounter = 2;
+    private const int MaximumIdLength = 64;
+
+    public static GameEndpointMap MapTeamHelp(this GameEndpointMap map) => map
+        .Map(BackendApi.RequestGuildHelp, RequestHelpAsync, readOnly: false)
+        .Map(BackendApi.SendGuildHelp, SendHelpAsync, readOnly: false)
+        .Map(BackendApi.ClaimGuildBattlePassHelp, ClaimGiftAsync, readOnly: false);
+
+    private static async Task<RequestGuildHelpResponseDTO> RequestHelpAsync(GameRequestContext context, BaseRequestDTO request)
+    {
+        var teams = await context.Storage.GetTeamsAsync();
+        if (await teams.GetMembershipAsync(context.UserId) is not { } member)
+        {
+            return Code(new RequestGuildHelpResponseDTO(), ReturnCodes.NotJoinedGuild);
+        }
+
+        var open = await teams.GetHelpRequestAsync(context.UserId, forUpdate: true);
+        if (open is not null && open.NextRequestAt > context.Now)
+        {
+            return Code(new RequestGuildHelpResponseDTO
+            {
+                guildHelpNextRequestTimestamp = ToTimestamp(open.NextRequestAt),
+                guildHelpRemainingRequestTimestamp = ToTimestamp(open.NextRequestAt - context.Now),
+            }, ReturnCodes.AlreadyRequestHelp);
+        }
+
+        var copy = await CopyAsync(context, context.UserId);
+        var total = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass && pass.endTimestamp > context.Now ? LivesAskedWithPremium : LivesAsked;
+        var next = context.Now + RequestCooldownSeconds;
+        await teams.OpenHelpRequestAsync(new TeamHelpRequestRecord(context.UserId, member.TeamId, total, total, next));
+        return Code(new RequestGuildHelpResponseDTO
+        {
+            guildHelpNextRequestTimestamp = ToTimestamp(next),
+            guildHelpRemainingRequestTimestamp = RequestCooldownSeconds,
+        }, ReturnCodes.OK);
+    }
+
+    private static async Task<SendGuildHelpResponseDTO> SendHelpAsync(GameRequestContext context, SendGuildHelpRequestDTO request)
+    {
+        if (string.IsNullOrEmpty(request.requestUserId) || request.requestUserId.Length > MaximumIdLength)
+        {
+            return Code(new SendGuildHelpResponseDTO(), ReturnCodes.MissingGuildMember);
+        }
+
+        var teams = await context.Storage.GetTeamsAsync();
+        var (sent, resetAt) = Current(await teams.GetCounterAsync(context.UserId, SentCounter), context.Now);
+        var answer = new SendGuildHelpResponseDTO { guildSendHelpCount = sent };
+        if (await teams.GetMembershipAsync(context.UserId) is not { } helper)
+        {
+            return Code(answer, ReturnCodes.NotJoinedGuild);
+        }
+
+        var asked = await teams.GetHelpRequestAsync(request.requestUserId, forUpdate: true);
+        if (asked is null || asked.UserId == context.UserId || (await teams.GetMembershipAsync(asked.UserId))?.TeamId != helper.TeamId)
+        {
+            return Code(answer, ReturnCodes.InvalidGuildMember);
+        }
+
+        if (sent >= SendLimit)
+        {
+            answer.guildSendHelpNextResetTimestamp = ToTimestamp(resetAt);
+            answer.guildSendHelpRemainingResetTimestamp = ToTimestamp(resetAt - context.Now);
+            return Code(answer, ReturnCodes.AlreadySendHelpLimitMaxed);
+        }
+
+        if (asked.Remaining <= 0 || !await teams.AddHelperAsync(asked.UserId, context.UserId, context.Now))
+        {
+            return Code(answer, ReturnCodes.AlreadyClaimed);
+        }
+
+        var remaining = asked.Remaining - 1;
+        await teams.SetHelpRemainingAsync(asked.UserId, remaining);
+        await teams.SetCounterAsync(context.UserId, SentCounter, sent + 1, resetAt);
+        var gift = new WaitingHelpRecord(
+            Guid.NewGuid().ToString("N"), asked.UserId, GuildHelpEarnType, context.UserId, helper.Nickname, 1, remaining);
+        await context.Storage.AddWaitingHelpAsync(gift, context.Now);
+
+        answer.guildSendHelpCount = sent + 1;
+        answer.guildSendHelpNextResetTimestamp = ToTimestamp(resetAt);
+        answer.guildSendHelpRemainingResetTimestamp = ToTimestamp(resetAt - context.Now);
+        answer.requestUserId = asked.UserId;
+        answer.waitingHelp = new WaitingHelpDTO
+        {
+            helpEarnType = gift.HelpEarnType, helpId = gift.HelpId, senderId = gift.SenderId, senderName = gift.SenderName,
+            helpCount = gift.HelpCount, remainingHelpCount = gift.RemainingHelpCount,
+        };
+        return Code(answer, ReturnCodes.OK);
+    }
+
+    private static async Task<ClaimGuildBattlePassHelpResponseDTO> ClaimGiftAsync(GameRequestContext context, ClaimGuildBattlePassHelpRequestDTO request)
+    {
+        if (string.IsNullOrEmpty(request.sendUserId) || request.sendUserId.Length > MaximumIdLength)
+        {
+            return Code(new ClaimGuildBattlePassHelpResponseDTO(), ReturnCodes.MissingGuildMember);
+        }
+
+        var teams = await context.Storage.GetTeamsAsync();
+        var (claimed, resetAt) = Current(await teams.GetCounterAsync(context.UserId, ClaimedCounter), context.Now);
+        var answer = new ClaimGuildBattlePassHelpResponseDTO { guildClaimBattlePassHelpCount = claimed };
+        if (await teams.GetMembershipAsync(context.UserId) is not { } claimer)
+        {
+            return Code(answer, ReturnCodes.NotJoinedGuild);
+        }
+
+        // A gift exists while its sender, a team mate, holds a running premium battle pass.
+        var sender = await teams.GetMembershipAsync(request.sendUserId);
+        var pass = sender is null ? null : (await CopyAsync(context, sender.UserId))?.battlePassData;
+        if (sender is null || sender.UserId == context.UserId || sender.TeamId != claimer.TeamId
+            || pass is not { isBattlePassPremiumPurchased: true } || pass.endTimestamp <= context.Now)
+        {
+            return Code(answer, ReturnCodes.InvalidGuildMember);
+        }
+
+        if (claimed >= ClaimLimit)
+        {
+            answer.guildClaimBattlePassHelpNextResetTimestamp = ToTimestamp(resetAt);
+            answer.guildClaimBattlePassHelpRemainingResetTimestamp = ToTimestamp(resetAt - context.Now);
+            return Code(answer, ReturnCodes.AlreadyClaimBattlePassHelpLimitMaxed);
+        }
+
+        var giftKey = pass.battlePassId + ":" + pass.endTimestamp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!await teams.AddGiftClaimAsync(sender.UserId, context.UserId, giftKey, context.Now))
+        {
+            return Code(answer, ReturnCodes.AlreadyClaimed);
+        }
+
+        await teams.SetCounterAsync(context.UserId, ClaimedCounter, claimed + 1, resetAt);
+        answer.guildClaimBattlePassHelpCount = claimed + 1;
+        answer.guildClaimBattlePassHelpNextResetTimestamp = ToTimestamp(resetAt);
+        answer.guildClaimBattlePassHelpRemainingResetTimestamp = ToTimestamp(resetAt - context.Now);
+        answer.sendUserId = sender.UserId;
+        return Code(answer, ReturnCodes.OK);
+    }
+
+    /// <summary>The counter of the running period; a period that has ended starts again at zero from now.</summary>
+    private static (int Count, long ResetAt) Current((int Count, long ResetAt) stored, long now) =>
+        stored.ResetAt > now ? stored : (0, now + PeriodSeconds);
+
+    private static async Task<UserDataServerResponseDTO?> CopyAsync(GameRequestContext context, string userId) =>
+        await context.Storage.GetPlayerAsync(userId) is { DataJson.Length: > 0 } player
+            && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) ? copy : null;
+
+    private static int ToTimestamp(long seconds) => (int)Math.Clamp(seconds, int.MinValue, int.MaxValue);
+
+    private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO
+    {
+        answer.serverReturnCode = (int)code;
+        answer.errorString = text;
+        return answer;
+    }
+}

@@ -1,0 +1,158 @@
+using Duomi.Engine.Core;
+using Duomi.Game.App;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Social.Guild;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The game's team controller against the real backend: the record's team fields follow the answers.</summary>
+[Collection("GameOnBackend")]
+public sealed class GuildControllerWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    [Fact]
+    public async Task Joining_leaving_and_creating_keep_the_records_team_fields_and_the_first_join_gold_comes_once()
+    {
+        var (leaderId, leaderToken) = await fixture.NewAccountAsync();
+        var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Pair Makers", badgeId = 2, status = 1 }, leaderId, leaderToken);
+        Assert.Equal(0, created.serverReturnCode);
+
+        using var device = await GameDevice.StartAsync(fixture);
+        var guild = device.Hub.GuildController;
+        var users = device.Hub.UserController;
+        var happenings = new List<string>();
+        guild.OnFirstTimeGuildJoinStart += () => happenings.Add("start " + users.GetGold());
+        guild.OnFirstTimeGuildJoinComplete += () => happenings.Add("complete " + users.GetGold());
+        guild.OnGuildJoin += () => happenings.Add("join");
+        guild.OnGuildLeave += () => happenings.Add("leave");
+        var gold = users.GetGold();
+        users.AddGuildToAppliedGuilds("some-closed-team");
+        users.SetGuildChestStarAmountDelta(7);
+        users.SetGuildTournamentStarAmountDelta(4);
+
+        var codes = new List<ReturnCodes>();
+        guild.JoinGuild(created.guildId, (code, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
+        Assert.Equal(ReturnCodes.OK, codes[0]);
+        Assert.True(guild.IsUserJoinedGuild());
+        Assert.Equal(created.guildId, users.GetGuildData()!.guildId);
+        Assert.Empty(users.GetAppliedGuilds());
+        Assert.Equal((0, 4), (users.GetGuildChestStarAmountDelta(), users.GetGuildTournamentStarAmountDelta()));
+        Assert.Equal([$"start {gold}", $"complete {gold + GuildController.FirstJoinGold}", "join"], happenings);
+
+        guild.LeaveGuild(created.guildId, (code, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
+        Assert.Equal(ReturnCodes.OK, codes[1]);
+        Assert.False(guild.IsUserJoinedGuild());
+
+        // A second join brings no gold; a refused one changes nothing.
+        guild.JoinGuild(created.guildId, (code, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 3));
+        guild.JoinGuild("no-such-team", (code, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 4));
+        Assert.Equal([ReturnCodes.OK, ReturnCodes.MissingGuild], codes[2..4]);
+        Assert.Equal(created.guildId, users.GetGuildData()!.guildId);
+        Assert.Equal(gold + GuildController.FirstJoinGold, users.GetGold());
+
+        // Creating while in a team is refused by the server; after leaving it makes the player the leader.
+        guild.CreateGuild("Second Team", "", 0, 5, 1, (code, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 5));
+        Assert.Equal(ReturnCodes.AlreadyJoinedGuild, codes[4]);
+        guild.LeaveGuild(created.guildId, (code, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 6));
+        GuildInfoDTO? mine = null;
+        guild.CreateGuild("Second Team", "", 0, 5, 1, (code, info) => { codes.Add(code); mine = info; });
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 7));
+        Assert.Equal(ReturnCodes.OK, codes[6]);
+        Assert.Equal(users.GetUserId(), mine!.guild.leaderMemberId);
+        Assert.Equal(mine.guildId, users.GetGuildData()!.guildId);
+        Assert.Equal(gold + GuildController.FirstJoinGold, users.GetGold());
+    }
+
+    [Fact]
+    public async Task The_team_event_kind_follows_the_stored_end_times_and_a_chests_end_is_announced_once()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var guild = device.Hub.GuildController;
+        var chest = device.Hub.GuildStarChestController;
+        var users = device.Hub.UserController;
+        var now = device.Hub.TimeController.GetServerUTCTimestamp();
+        var finishes = 0;
+        chest.OnGuildStarChestFinish += () => finishes++;
+        Assert.Equal(GuildEventTypes.None, guild.GetCurrentGuildEventType());
+
+        users.SetGuildStarChestEndTimestamp(now + 3600);
+        Assert.Equal(GuildEventTypes.GuildStarChest, guild.GetCurrentGuildEventType());
+        Assert.False(chest.IsGuildStarChestFinished());
+
+        // A joined tournament wins over a running chest until 15 days after its end.
+        const int day = 24 * 3600;
+        device.Hub.GuildTournamentController.JoinGuildTournament(new GuildTournamentDataDTO("base", "group", now - 14 * day));
+        Assert.Equal(GuildEventTypes.GuildTournament, guild.GetCurrentGuildEventType());
+        device.Hub.GuildTournamentController.JoinGuildTournament(new GuildTournamentDataDTO("base", "group", now - 15 * day));
+        Assert.Equal(GuildEventTypes.None, guild.GetCurrentGuildEventType());
+
+        users.SetGuildStarChestEndTimestamp(now - 1);
+        Assert.True(chest.IsGuildStarChestFinished());
+        Assert.True(chest.IsGuildStarChestFinished());
+        Assert.Equal(1, finishes);
+    }
+
+    /// <summary>The game booted headless against the fixture's backend, signed in and in the menu.</summary>
+    private sealed class GameDevice : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-team-device-" + Guid.NewGuid().ToString("N"));
+
+        private GameDevice(LivesAndGoldBackendFixture fixture)
+        {
+            Runtime = EngineRuntime.CreateHeadless(_folder);
+            SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
+            Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
+            Hub = ControllerManager.InstanceFor(Runtime)!;
+        }
+
+        public EngineRuntime Runtime { get; }
+
+        public ControllerManager Hub { get; }
+
+        public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture)
+        {
+            var device = new GameDevice(fixture);
+            Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
+                && !device.Hub.SceneLoadingController.IsSwitching), "The game never signed in and reached the menu.");
+            return device;
+        }
+
+        public async Task<bool> StepUntilAsync(Func<bool> condition)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < deadline)
+            {
+                Runtime.Step(0.25f);
+                if (condition())
+                {
+                    return true;
+                }
+
+                await Task.Delay(5);
+            }
+
+            return false;
+        }
+
+        public void Dispose()
+        {
+            Runtime.Dispose();
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
