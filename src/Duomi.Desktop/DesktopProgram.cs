@@ -84,19 +84,6 @@ internal static class DesktopProgram
             return ExitFailure;
         }
 
-        // Beside the start, so the first level's drop does not compile the simulation.
-        _ = Task.Run(() =>
-        {
-            try
-            {
-                PhysicsWarmUp.Run();
-            }
-            catch (Exception ex)
-            {
-                log.Warning("Desktop", $"The physics warm-up failed: {ex.Message}");
-            }
-        });
-
         var preferences = new FilePreferenceStore(data.PathOf("preferences.json"), log);
         Task<RunningBackend>? starting = null;
         try
@@ -188,6 +175,7 @@ internal static class DesktopProgram
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
         OpenFirstScene(runtime, options, environment(), trace);
+        WarmUpPhysics(log);
         using var signals = QuitOnSignals(runtime);
         runtime.BindMainThread();
         log.Info("Desktop", options.FrameLimit is { } n ? $"Running headless for {n} frames." : "Running headless until interrupted.");
@@ -232,9 +220,25 @@ internal static class DesktopProgram
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
         OpenFirstScene(runtime, options, environment(), trace);
+        WarmUpPhysics(log);
         using var signals = QuitOnSignals(runtime);
         return host.Run(runtime);
     }
+
+    /// <summary>On one background thread once the first scene is open, while the logo and loading screens wait, so
+    /// the first level's drop does not compile the simulation.</summary>
+    private static void WarmUpPhysics(EngineLog log) =>
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                PhysicsWarmUp.Run();
+            }
+            catch (Exception ex)
+            {
+                log.Warning("Desktop", $"The physics warm-up failed: {ex.Message}");
+            }
+        });
 
     /// <summary>The game's runtime on the real clock; devices left null get their headless kind.</summary>
     private static EngineRuntime CreateRuntime(

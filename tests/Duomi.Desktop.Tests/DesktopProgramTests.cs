@@ -61,8 +61,8 @@ public sealed class DesktopProgramTests : IDisposable
             .Where(line => line.StartsWith("startup ", StringComparison.Ordinal))
             .Select(line => (Name: line[8..line.LastIndexOf(' ')], Ms: double.Parse(line[(line.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)))
             .ToList();
-        // A slow machine may reach the next scene within the five frames; the steps up to the first frame come first.
-        Assert.Equal(["main", "runtime", "backend", "scene LogoScene", "first-frame"], marks.Select(mark => mark.Name).Take(5));
+        // Five frames on the real clock reach the logo, or on a slow machine the next scene too.
+        Assert.Equal(["main", "runtime", "backend", "scene LogoScene", "first-frame"], marks.Take(5).Select(mark => mark.Name));
         Assert.Equal(marks.Select(mark => mark.Ms).Order(), marks.Select(mark => mark.Ms));
         Assert.Contains("startup-wait loading 3000.0", result.Output, StringComparison.Ordinal);
     }

@@ -4,13 +4,14 @@ using Duomi.Engine.Core;
 namespace Duomi.Engine.Physics;
 
 /// <summary>
-/// A throwaway heap of every collider kind, swept and stepped on worker threads for a moment, so the first
-/// level's drop does not pay for compiling the simulation's code paths and starting its threads. Meant to run on
-/// a background thread while the program starts; it touches nothing but its own headless runtime.
+/// A throwaway heap of every collider kind, swept and stepped for a moment, so the first level's drop does not
+/// pay for compiling the simulation's code paths. Meant to run on a background thread while the program starts;
+/// it touches nothing but its own headless runtime, and stays below the count of awake bodies that would take
+/// the worker threads, so it keeps to one core.
 /// </summary>
 public static class PhysicsWarmUp
 {
-    private const int Bodies = 80;
+    private const int Bodies = 60;
     private const int Frames = 40;
 
     public static void Run()

@@ -118,6 +118,38 @@ public class PairMatchItemTemplateTests
     }
 
     [Fact]
+    public void MoreItemsOfTheSameKindsAddNoDrawBatches()
+    {
+        // The window draws each shape once per frame for all its renderers: equal parts of equal kinds must be
+        // equal shapes, so a fuller box costs no more draw calls.
+        using var runtime = EngineRuntime.CreateHeadless();
+        PairMatchItemTemplates.RegisterAll(runtime.Templates, PairMatchItemCatalogue.Authored);
+        var kinds = PairMatchItemCatalogue.Authored.Where(config => config.PairMatchPack == PairMatchPacks.Default).Take(36).ToList();
+        var camera = new GameObject(runtime, "camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, 40f);
+        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(540f / 960f);
+        var batches = new DrawBatches();
+        var counts = new List<int>();
+        var placed = 0;
+        foreach (var itemsPerKind in (int[])[2, 8])
+        {
+            for (; placed < kinds.Count * itemsPerKind; placed++)
+            {
+                var item = PairMatchItem.Create(runtime, kinds[placed % kinds.Count]);
+                item.Transform.Position = new Vector3((placed % 12) - 6f, (placed / 12 % 12) - 6f, -(placed / 144));
+            }
+
+            batches.Build(runtime.Rendering, camera, viewProjection);
+            Assert.Equal(0, batches.Culled);
+            Assert.Equal(runtime.Rendering.Renderers.Count, batches.Opaque.Sum(batch => batch.Renderers.Count) + batches.Transparent.Count);
+            counts.Add(batches.Opaque.Count);
+        }
+
+        Assert.Equal(counts[0], counts[1]);
+        Assert.True(counts[1] * 10 < runtime.Rendering.Renderers.Count, $"{counts[1]} batches for {runtime.Rendering.Renderers.Count} renderers");
+    }
+
+    [Fact]
     public void LettersAndNumbersShowTheirOwnCharacters()
     {
         Assert.Equal(("A", "7", "2023", "?", "777"), (ItemModelFamilies.GlyphText("TextA"), ItemModelFamilies.GlyphText("Number7"),
