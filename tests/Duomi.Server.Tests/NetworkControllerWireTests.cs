@@ -97,19 +97,26 @@ public class NetworkControllerWireTests(BackendFixture fixture) : IClassFixture<
     }
 
     [Fact]
-    public async Task A_replaced_callback_hears_one_failure_and_both_answers_reach_the_newer_one()
+    public async Task A_replaced_callback_hears_one_failure_and_the_newer_one_hears_its_own_answer_once()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        var (_, _, _, _, client) = await SignedInClientAsync(runtime);
+        var (_, tap, _, _, client) = await SignedInClientAsync(runtime);
         var first = new List<int>();
         var second = new List<int>();
+        var answersBefore = tap.AnswerDates.Count;
 
         client.ClaimDailyRewardRequest(1, a => first.Add(a.serverReturnCode));
         client.ClaimDailyRewardRequest(2, a => second.Add(a.serverReturnCode));
-        await PumpUntilAsync(runtime, () => second.Count == 2);
+        await PumpUntilAsync(runtime, () => tap.AnswerDates.Count == answersBefore + 2 && second.Count == 1);
+        for (var i = 0; i < 40; i++)
+        {
+            // The older request's answer is on its way too; it must not reach the newer caller.
+            runtime.Step();
+            await Task.Delay(5);
+        }
 
         Assert.Equal([(int)ReturnCodes.InternalServerError], first);
-        Assert.Equal([(int)ReturnCodes.ServerNotReady, (int)ReturnCodes.ServerNotReady], second);
+        Assert.Equal([(int)ReturnCodes.ServerNotReady], second);
     }
 
     [Fact]

@@ -228,7 +228,8 @@ public sealed partial class NetworkController : IDisposable
     }
 
     /// <summary>Sends the record to the endpoint; on the main thread the callback hears the answer record, or a fresh
-    /// one when no valid answer came. A newer call to the same endpoint takes the callback's place.</summary>
+    /// one when no valid answer came, once. A newer call to the same endpoint takes the callback's place: the older
+    /// caller hears a failure record at once and its request's answer is dropped.</summary>
     public void Send<TRequest, TAnswer>(Endpoint<TRequest, TAnswer> endpoint, TRequest record, Action<TAnswer>? onComplete,
         bool shortTimeouts = false, bool checkSignature = true, string? supportLogPrefix = null)
         where TRequest : BaseRequestDTO
@@ -243,7 +244,7 @@ public sealed partial class NetworkController : IDisposable
         SendApp<TRequest, TAnswer, BaseResponseDTO>(endpoint, record, onComplete);
 
     /// <summary>The shared answer steps: default record, validity test, parse, signature, one callback.</summary>
-    private void HandleAppAnswer<TParsed, TResult>(PendingCallback<TResult> pending, PreparedRequest request, HttpAnswer? answer,
+    private void HandleAppAnswer<TParsed, TResult>(PendingCallback<TResult> pending, int ticket, PreparedRequest request, HttpAnswer? answer,
         bool checkSignature = true, string? supportLogPrefix = null)
         where TParsed : TResult, new()
         where TResult : BaseResponseDTO, new()
@@ -265,7 +266,7 @@ public sealed partial class NetworkController : IDisposable
             record = new TResult();
         }
 
-        pending.Invoke(record);
+        pending.Invoke(ticket, record);
     }
 
     private TResult ReadAppAnswer<TParsed, TResult>(PreparedRequest request, HttpAnswer? answer, bool checkSignature)
@@ -307,11 +308,11 @@ public sealed partial class NetworkController : IDisposable
         where TResult : BaseResponseDTO, new()
     {
         var pending = PendingFor<TResult>(endpoint);
-        pending.Store(onComplete, _dispatcher);
+        var ticket = pending.Store(onComplete, _dispatcher);
         record.salt = HashStringHelper.GetSalt();
         var url = ServerUrl + endpoint.Path;
         var request = shortTimeouts ? PrepareAppRequestWithShortTimeouts("POST", url, record) : PrepareAppRequest("POST", url, record);
-        Send(request, (sent, answer) => HandleAppAnswer<TParsed, TResult>(pending, sent, answer, checkSignature, supportLogPrefix));
+        Send(request, (sent, answer) => HandleAppAnswer<TParsed, TResult>(pending, ticket, sent, answer, checkSignature, supportLogPrefix));
     }
 
     /// <summary>The one waiting callback of an endpoint, made on its first call.</summary>

@@ -124,6 +124,10 @@ public class EndpointOperationTests
     {
         public List<(string Path, string Body)> Sent { get; } = [];
 
+        private int _answered;
+
+        public int Answered => Volatile.Read(ref _answered);
+
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             var path = request.RequestUri!.OriginalString[settings.ServerUrl.Length..];
@@ -140,6 +144,7 @@ public class EndpointOperationTests
             var json = BackendJson.Serialize(answer, endpoint.AnswerType);
             var response = new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(json) };
             response.Headers.Add("hash", HashStringHelper.GetSha256Hash(json, answer.salt + "user", settings.RequestPepper));
+            Interlocked.Increment(ref _answered);
             return response;
         }
     }
@@ -162,7 +167,15 @@ public class EndpointOperationTests
             Operations[i].Call(network, answered[i].Add);
         }
 
-        Assert.True(await ConnectionCheckTests.StepUntilAsync(runtime, () => answered.All(a => a.Count == 2)));
+        // Both answers of every operation come back; only the newer request's reaches its caller, once.
+        Assert.True(await ConnectionCheckTests.StepUntilAsync(runtime, () => backend.Answered == 2 * Operations.Length && answered.All(a => a.Count >= 1)));
+        for (var i = 0; i < 40; i++)
+        {
+            // Time for any answer still on its way to reach a caller it must not reach.
+            runtime.Step();
+            await Task.Delay(5);
+        }
+
         Assert.Equal(Operations.Length, Operations.Select(o => o.Endpoint).Distinct().Count());
         for (var i = 0; i < Operations.Length; i++)
         {
@@ -173,7 +186,7 @@ public class EndpointOperationTests
             Assert.All(bodies, body => Assert.True(BackendJson.TryDeserialize(body, endpoint.RequestType, out _), endpoint.Path));
             Assert.Equal(heard, Assert.Single(replaced[i]).GetType());
             Assert.Equal(-1, replaced[i][0].serverReturnCode);
-            Assert.All(answered[i], record => Assert.Equal((heard, (int)ReturnCodes.OK), (record.GetType(), record.serverReturnCode)));
+            Assert.Equal((heard, (int)ReturnCodes.OK), (Assert.Single(answered[i]).GetType(), answered[i][0].serverReturnCode));
             if (prefix is not null)
             {
                 Assert.Equal(2, diagnostics.SupportLines.Count(line => line.StartsWith(prefix + "{", StringComparison.Ordinal)));
