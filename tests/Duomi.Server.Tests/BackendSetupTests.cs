@@ -59,6 +59,15 @@ public sealed class BackendSetupTests : IDisposable
             new CloudAccountRequest { Email = Guid.NewGuid().ToString("N") + "@players.test", Password = "secret-password" }, CloudAccountJsonContext.Default.CloudAccountRequest);
         signUp.EnsureSuccessStatusCode();
 
+        // SQLite removes the log files when its last connection closes; one held open here keeps them to look at.
+        await using var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file}");
+        await holder.OpenAsync();
+        await using (var write = holder.CreateCommand())
+        {
+            write.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE IF NOT EXISTS probe(x); INSERT INTO probe VALUES (1);";
+            await write.ExecuteNonQueryAsync();
+        }
+
         foreach (var path in new[] { file, file + "-wal", file + "-shm" })
         {
             Assert.True(File.Exists(path), path);

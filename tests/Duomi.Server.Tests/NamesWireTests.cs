@@ -89,9 +89,6 @@ public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<Backe
     {
         using var game = await StartGameAsync(NewFolder());
         var users = game.Users;
-        // The sign-in's first upload brings the server's copy back; the names below are set once it has.
-        var sync = ControllerManager.InstanceFor(game.Runtime)!.SyncController;
-        Assert.True(await game.StepUntilAsync(sync.IsUserFullySynced), "The first upload never ended.");
         var original = users.GetNickname();
         Assert.False(users.IsNicknameChanged());
 

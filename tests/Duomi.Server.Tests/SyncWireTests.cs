@@ -204,6 +204,38 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
     }
 
     [Fact]
+    public async Task A_name_the_backend_accepts_while_an_upload_is_in_flight_survives_that_uploads_answer()
+    {
+        using var device = await Device.StartAsync(fixture);
+        Assert.True(await device.SyncAsync());
+        device.Users.AddGold(3, "test");
+        var release = new TaskCompletionSource();
+        var held = new TaskCompletionSource();
+        device.Wire.Answer = async (_, response) =>
+        {
+            held.TrySetResult();
+            await release.Task;
+            return response;
+        };
+
+        device.Sync.SyncNow();
+        Assert.True(await device.StepUntilAsync(() => held.Task.IsCompleted), "The upload never went out.");
+        NicknameInfoDTO? accepted = null;
+        device.Users.SetNickname("Ace42", answer => accepted = answer);
+        Assert.True(await device.StepUntilAsync(() => accepted is not null), "The nickname request never answered.");
+        Assert.Equal((int)ReturnCodes.OK, accepted!.serverReturnCode);
+        device.Wire.Answer = null;
+        release.SetResult();
+        Assert.True(await device.StepUntilAsync(() => device.Successes == 2), "The held upload did not succeed.");
+
+        // The held answer carries the copy from before the name; the name set since stays, and goes up next time.
+        Assert.Equal("Ace42", device.Users.GetNickname());
+        Assert.True(await device.SyncAsync());
+        Assert.Equal("Ace42", device.Users.GetNickname());
+        Assert.Equal("Ace42", (await ServerCopyAsync(device)).nickname);
+    }
+
+    [Fact]
     public async Task Failed_uploads_wait_one_second_doubling_up_to_three_hundred_and_a_success_starts_again_at_one()
     {
         using var device = await Device.StartAsync(fixture);

@@ -70,7 +70,9 @@ public sealed partial class UserController
         var unconfirmed = new UnconfirmedChanges(u.GoldDelta - goldDelta, u.InfiniteLifeTimestampDelta - infiniteLifeTimestampDelta, LevelReachedInFlight(changesAtSend));
         var changed = DetectServerChange(userData, unconfirmed);
         var levelBefore = u.Level;
+        var nameSetSince = NameSetSince(changesAtSend);
         ApplyServerRecord(userData, setGameCenterLogin: true, setEventItems: true);
+        KeepNameSetSince(nameSetSince);
         u.Level = Math.Max(u.Level, unconfirmed.Level);
         _supportLogController?.Log("Device Unique Id After Update User Data From Server", typeof(UserController), SupportLogType.INFO);
         if (u.Level != levelBefore)
@@ -99,7 +101,9 @@ public sealed partial class UserController
                 u.GoldDelta - changesAtSend.goldDelta, u.InfiniteLifeTimestampDelta - changesAtSend.infiniteLifeTimestampDelta, LevelReachedInFlight(changesAtSend));
         var changed = DetectServerChange(userData, unconfirmed);
         var levelBefore = u.Level;
+        var nameSetSince = NameSetSince(changesAtSend);
         ApplyServerRecord(userData, setGameCenterLogin: false, setEventItems: false);
+        KeepNameSetSince(nameSetSince);
         u.Level = Math.Max(u.Level, unconfirmed.Level);
         _supportLogController?.Log("Device Unique Id After Update User Data From Server", typeof(UserController), SupportLogType.INFO);
         if (u.Level != levelBefore)
@@ -297,6 +301,21 @@ public sealed partial class UserController
 
     private static bool SameId(string? server, string? local) =>
         string.IsNullOrEmpty(server) ? string.IsNullOrEmpty(local) : string.Equals(server, local, StringComparison.Ordinal);
+
+    // A name the backend accepted after the upload left is newer than the copy the upload's answer carries.
+    private string? NameSetSince(UpdateUserDataRequestDTO? changesAtSend) =>
+        changesAtSend is not null && _currentUser.Nickname != (changesAtSend.nickname ?? "") ? _currentUser.Nickname : null;
+
+    private void KeepNameSetSince(string? name)
+    {
+        if (name is null)
+        {
+            return;
+        }
+
+        _currentUser.Nickname = name;
+        RaiseSyncFlag(SyncFlagEnum.Nickname);
+    }
 
     private void ApplyServerRecord(UserDataServerResponseDTO s, bool setGameCenterLogin, bool setEventItems)
     {
