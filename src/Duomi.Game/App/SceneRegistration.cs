@@ -21,6 +21,7 @@ public static class SceneRegistration
         // The gameplay of the earlier games, each on its own.
         runtime.Scenes.Register(Legacy.LegacySkinsScene.SceneName, Legacy.LegacySkinsScene.Build);
         runtime.Scenes.Register(Legacy.Bricks.LegacyBrickBreakerScene.SceneName, Legacy.Bricks.LegacyBrickBreakerScene.Build);
+        runtime.Scenes.Register(Legacy.Runner.LegacyRunnerScene.SceneName, Legacy.Runner.LegacyRunnerScene.Build);
 
         // The hop scene of scene changes: nothing in it.
         runtime.Scenes.Register(GameScenes.EmptyScene, _ => { });
