@@ -146,4 +146,56 @@ public sealed class CrowdRunnerTests
             runtime.Dispose();
         }
     }
+
+    [Fact]
+    public void AGunFiresEveryIntervalAndKeepsOnlyItsLiveShots()
+    {
+        var gun = new GunFiring(intervalSeconds: 2f, fireOnStart: true, projectileSpeed: 1f);
+        var late = new GunFiring(intervalSeconds: 2f, fireOnStart: false, projectileSpeed: 1f);
+        var none = new GunFiring(intervalSeconds: 0f, fireOnStart: true, projectileSpeed: 1f);
+        var most = 0;
+        for (var frame = 0; frame <= 3000; frame++)
+        {
+            var now = frame * 0.02f;
+            gun.Update(now, 0.02f, Vector2.Zero, Vector2.UnitX, _ => false);
+            late.Update(now, 0.02f, Vector2.Zero, Vector2.UnitX, p => p.X > 1f);
+            none.Update(now, 0.02f, Vector2.Zero, Vector2.UnitX, _ => false);
+            most = Math.Max(most, gun.Projectiles.Count);
+            if (frame == 0)
+            {
+                Assert.Single(gun.Projectiles);
+                Assert.Empty(late.Projectiles);
+            }
+        }
+
+        // Five-second shots, one every two seconds: never more than three alive.
+        Assert.Equal(3, most);
+        Assert.Equal(31, gun.FiredCount);
+        Assert.All(late.Projectiles, p => Assert.True(p.Position.X <= 1f));
+        Assert.Equal(0, none.FiredCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 1f)]
+    [InlineData(4f, 0f, 1f, 1f, 0f)]
+    [InlineData(4f, 1f, 0f, 1f, 0f)]
+    [InlineData(0f, 1f, 5f, 0f, 1f)]
+    public void CirclesTurnClockwiseFromStraightUpAndAZeroTimeStandsStill(float total, float start, float elapsed, float x, float y)
+    {
+        var p = PiecePaths.Circle(Vector2.Zero, 1f, PiecePaths.CircleAngle(total, start, elapsed));
+
+        Assert.Equal(x, p.X, 3);
+        Assert.Equal(y, p.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(2f, 0f, 1f, 5f)]
+    [InlineData(2f, 0f, 2f, 10f)]
+    [InlineData(2f, 0f, 3f, 5f)]
+    [InlineData(2f, 1f, 0f, 5f)]
+    [InlineData(0f, 1f, 3f, 0f)]
+    public void StraightPathsGoBackAndForthAndAZeroTimeStaysAtTheStart(float total, float start, float since, float x)
+    {
+        Assert.Equal(x, PiecePaths.Straight(Vector2.Zero, new Vector2(10f, 0f), total, start, since).X, 3);
+    }
 }

@@ -7,7 +7,7 @@ namespace Duomi.Game.Legacy.Runner;
 
 /// <summary>
 /// The crowd runner of the earlier games, seen from above: the crowd runs up the road from checkpoint to
-/// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles and across the
+/// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles, the gun's shots, the saw and across the
 /// car lanes (both kill the members they touch); blue diamonds are picked up, the yellow pad starts booster mode.
 /// </summary>
 public sealed class LegacyRunnerScene : Behaviour
@@ -34,6 +34,11 @@ public sealed class LegacyRunnerScene : Behaviour
     private Label _banner = null!;
     private CrowdRun _run = null!;
     private CarTraffic _traffic = null!;
+    private readonly GunFiring _gun = new(intervalSeconds: 1.2f, fireOnStart: true, projectileSpeed: 7f);
+    private readonly List<Image> _shotImages = [];
+    private Image _gunImage = null!;
+    private Image _saw = null!;
+    private Vector2 _sawPosition;
     private readonly List<Image> _checkpointLines = [];
     private float _steerX;
     private float _cameraZ;
@@ -75,6 +80,11 @@ public sealed class LegacyRunnerScene : Behaviour
 
     public int Diamonds => _diamonds;
 
+    public GunFiring Gun => _gun;
+
+    public static readonly Vector2 GunPoint = new(-RoadHalfWidth + 0.3f, 142f);
+    public static readonly Vector2 SawCentre = new(0f, 152f);
+
     public static void Build(Duomi.Engine.Scenes.Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "RunnerCanvas");
@@ -107,6 +117,9 @@ public sealed class LegacyRunnerScene : Behaviour
         }
 
         _traffic.Update(_time, dt);
+        // The gun by the road fires across it; the far kerb blocks its shots.
+        _gun.Update(_time, dt, GunPoint + new Vector2(0.7f, 0f), Vector2.UnitX, p => p.X > RoadHalfWidth);
+        _sawPosition = PiecePaths.Circle(SawCentre, 3f, PiecePaths.CircleAngle(4f, 0f, _time));
         _run.Tick(dt);
         if (_released && !_run.Finished && _members.Count > 0)
         {
@@ -178,6 +191,21 @@ public sealed class LegacyRunnerScene : Behaviour
             thing.Image.GameObject.SetActive(!thing.Used);
         }
 
+        foreach (var shot in _gun.Projectiles.ToList())
+        {
+            var hit = _members.FirstOrDefault(m => Vector2.Distance(new Vector2(m.Position.X, m.Position.Z), shot.Position) < MemberRadius + 0.2f);
+            if (hit is not null)
+            {
+                Kill(hit);
+                _gun.Remove(shot);
+            }
+        }
+
+        foreach (var member in _members.Where(m => Vector2.Distance(new Vector2(m.Position.X, m.Position.Z), _sawPosition) < MemberRadius + 0.9f).Take(1).ToList())
+        {
+            Kill(member);
+        }
+
         foreach (var car in _traffic.Cars)
         {
             foreach (var member in _members.Where(m => MathF.Abs(m.Position.X - car.Position.X) < 1.4f && MathF.Abs(m.Position.Z - car.Position.Z) < 0.9f).ToList())
@@ -235,8 +263,28 @@ public sealed class LegacyRunnerScene : Behaviour
             }
         }
 
+        Place(_gunImage, new Vector3(GunPoint.X, 0f, GunPoint.Y), 1.2f, 1.2f * ScaleX / ScaleZ);
+        Place(_saw, new Vector3(_sawPosition.X, 0f, _sawPosition.Y), 1.8f, 1.8f * ScaleX / ScaleZ);
+        while (_shotImages.Count < _gun.Projectiles.Count)
+        {
+            var image = UiFactory.CreateImage(_world, "Projectile", Color.FromHex("#FFE066"));
+            image.CornerRadius = 8f;
+            image.RaycastTarget = false;
+            _shotImages.Add(image);
+        }
+
+        for (var i = 0; i < _shotImages.Count; i++)
+        {
+            var shown = i < _gun.Projectiles.Count;
+            _shotImages[i].GameObject.SetActive(shown);
+            if (shown)
+            {
+                Place(_shotImages[i], new Vector3(_gun.Projectiles[i].Position.X, 0f, _gun.Projectiles[i].Position.Y), 0.5f, 0.25f);
+            }
+        }
+
         var booster = _run.IsInBoosterMode ? "   BOOSTER" : "";
-        _status.Text = $"Crowd {_members.Count}   Checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {_diamonds}{booster}";
+        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {_diamonds}{booster}";
         _banner.Text = _members.Count == 0 ? "The whole crowd is lost."
             : _run.Finished ? $"Finished with {_members.Count} runners!"
             : !_released ? "Tap to run, drag to steer" : "";
@@ -301,6 +349,15 @@ public sealed class LegacyRunnerScene : Behaviour
         {
             AddThing(ThingKind.Diamond, new Vector3(((i % 3) - 1) * 3f, 0f, 12f + (i * 17f)), new Vector2(0.8f, 0.8f * ScaleX / ScaleZ), 0, LegacyUi.Diamond);
         }
+
+        _gunImage = UiFactory.CreateImage(_world, "Gun", Color.FromHex("#2B2B2B"));
+        _gunImage.CornerRadius = 10f;
+        _gunImage.RaycastTarget = false;
+        _saw = UiFactory.CreateImage(_world, "Saw", Color.FromHex("#C0C6D0"));
+        _saw.CornerRadius = 0.9f * ScaleX;
+        _saw.RaycastTarget = false;
+        _saw.OutlineThickness = 5f;
+        _saw.OutlineColor = Color.FromHex("#B03030");
 
         var (leader, followers) = CrowdFormation.Positions(StartCrowd, new Vector3(0f, 0f, CheckpointZ[0]), _random);
         AddMember(leader, leader: true);
