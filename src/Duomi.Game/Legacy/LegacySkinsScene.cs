@@ -88,6 +88,13 @@ public sealed class LegacySkinsScene : Behaviour
         Refresh();
     }
 
+    // A screen closed mid-roll must not stay locked for its next opening.
+    protected override void OnDisable()
+    {
+        _roll = [];
+        _unlockSkinInProgress = false;
+    }
+
     protected override void OnDestroy()
     {
         _skins.SkinBought -= OnSkinBought;

@@ -52,6 +52,20 @@ public sealed class LegacySkinsSceneTests : IDisposable
     }
 
     [Fact]
+    public void HidingTheScreenDuringARollAlsoDropsTheUnlock()
+    {
+        _scene.UnlockSkin();
+        _runtime.StepSeconds(0.3f);
+
+        _scene.GameObject.SetActive(false);
+        _scene.GameObject.SetActive(true);
+        _runtime.Step();
+
+        Assert.False(_scene.UnlockInProgress);
+        Assert.Equal(LegacySkinsScene.StartGold, _scene.Skins.Record.Gold);
+    }
+
+    [Fact]
     public void TheDiamondBarHoldsItsNumberUntilTheLastDiamondArrives()
     {
         var amount = _runtime.FindObjectsOfType<Duomi.Engine.UI.Label>().Single(l => l.GameObject.Name == "DiamondAmount");

@@ -7,8 +7,9 @@ namespace Duomi.Game.Legacy.Runner;
 
 /// <summary>
 /// The crowd runner of the earlier games, seen from above: the crowd runs up the road from checkpoint to
-/// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles, the gun's shots, the saw and across the
-/// car lanes (both kill the members they touch); blue diamonds are picked up, the yellow pad starts booster mode.
+/// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles, the gun's
+/// shots, the saw and the car lanes (all kill the members they touch); blue diamonds are picked up, the yellow pad
+/// starts booster mode.
 /// </summary>
 public sealed class LegacyRunnerScene : Behaviour
 {
