@@ -47,6 +47,11 @@ public sealed class LegacySkinsScene : Behaviour
     private Label _storeGoldText = null!;
     private Label _storeNotice = null!;
     private BonusRound? _round;
+    private BonusBar _bonusBar = null!;
+    private readonly List<Image> _hammerSlots = [];
+    private Image? _flyingHammer;
+    private float _hammerFlight;
+    private Button _bonusButton = null!;
     private float _noThanksAt = -1f;
     private int _currentPageIndex;
     private bool _unlockSkinInProgress;
@@ -175,6 +180,64 @@ public sealed class LegacySkinsScene : Behaviour
         }
 
         UpdateFlyingDiamonds(delta);
+        UpdateFlyingHammer(delta);
+    }
+
+    /// <summary>A hammer collected in play: the bar freezes, the hammer flies to its slot, then the count shows.</summary>
+    public void CollectHammer()
+    {
+        if (_flyingHammer is not null)
+        {
+            return;
+        }
+
+        _bonusBar.SetBonusBarFreezeStatus(true);
+        _bonusBar.CollectBonus();
+        if (_bonusBar.FlyingToSlot < 0)
+        {
+            return;
+        }
+
+        _record.CollectedBonusCount++;
+        _flyingHammer = LegacyUi.Box(Transform, "FlyingHammer", Color.FromHex("#C0C6D0"), 540f, 1700f, 60f, 60f, 12f);
+        _flyingHammer.RaycastTarget = false;
+        _hammerFlight = 0f;
+    }
+
+    public BonusBar HammerBar => _bonusBar;
+
+    private void UpdateFlyingHammer(float delta)
+    {
+        if (_flyingHammer is null)
+        {
+            RefreshHammers();
+            return;
+        }
+
+        _hammerFlight += delta;
+        var t = Math.Clamp(_hammerFlight, 0f, 1f);
+        var target = _hammerSlots[_bonusBar.FlyingToSlot].RectTransform.AnchoredPosition;
+        _flyingHammer.RectTransform.AnchoredPosition = Vector2.Lerp(new Vector2(540f, 1700f), target, t * t);
+        if (t >= 1f)
+        {
+            Destroy(_flyingHammer.GameObject);
+            _flyingHammer = null;
+            _bonusBar.HammerArrived();
+        }
+
+        RefreshHammers();
+    }
+
+    private void RefreshHammers()
+    {
+        // The record in memory raises no event for the count, so the bar reads it each frame.
+        _bonusBar.OnCollectedBonusUpdated();
+        for (var i = 0; i < _hammerSlots.Count; i++)
+        {
+            _hammerSlots[i].Color = _bonusBar.IsSlotCollected(i) ? Color.FromHex("#C0C6D0") : Color.FromHex("#3A4873");
+        }
+
+        LegacyUi.SetText(_bonusButton, $"Bonus ({Math.Min(_record.CollectedBonusCount, BonusBar.SlotCount)}/{BonusBar.SlotCount})");
     }
 
     private void AdvanceRoll()
@@ -460,9 +523,21 @@ public sealed class LegacySkinsScene : Behaviour
         _priceText = LegacyUi.Text(root, "Price", "", Width / 2f, 1400f, 1000f, 60f, 42f, LegacyUi.Gold);
         _unlockButton = LegacyUi.Button(root, "Unlock", "UNLOCK", Color.FromHex("#3FA34D"), Width / 2f, 1500f, 520f, 120f, UnlockSkin, 56f);
         _notice = LegacyUi.Text(root, "Notice", "Tap an owned skin to wear it.", Width / 2f, 1610f, 1000f, 60f, 36f, Color.FromHex("#B8C0D6"));
-        LegacyUi.Button(root, "Diamonds", $"+{DemoDiamondGain} diamonds", Color.FromHex("#2C8FB5"), 190f, 1760f, 320f, 110f, () => CollectDiamonds(DemoDiamondGain, new Vector2(190f, 1700f)), 38f);
-        LegacyUi.Button(root, "Bonus", "Bonus hammers", Color.FromHex("#A05CD6"), 540f, 1760f, 320f, 110f, ShowBonus, 38f);
-        LegacyUi.Button(root, "Store", "Gold store", Color.FromHex("#D9822B"), 890f, 1760f, 320f, 110f, ShowStore, 38f);
+        LegacyUi.Button(root, "Diamonds", $"+{DemoDiamondGain} diamonds", Color.FromHex("#2C8FB5"), 140f, 1760f, 250f, 110f, () => CollectDiamonds(DemoDiamondGain, new Vector2(140f, 1700f)), 34f);
+        LegacyUi.Button(root, "Hammer", "+1 hammer", Color.FromHex("#7A8C99"), 405f, 1760f, 250f, 110f, CollectHammer, 34f);
+        _bonusButton = LegacyUi.Button(root, "Bonus", "Bonus", Color.FromHex("#A05CD6"), 670f, 1760f, 250f, 110f, ShowBonus, 34f);
+        LegacyUi.Button(root, "Store", "Gold store", Color.FromHex("#D9822B"), 935f, 1760f, 250f, 110f, ShowStore, 34f);
+
+        // The bar of hammers collected in play, beside the worn skin.
+        _bonusBar = new BonusBar(_record);
+        LegacyUi.Text(root, "HammerCaption", "Hammers", 950f, 285f, 220f, 50f, 34f, Color.FromHex("#C0C6D0"));
+        for (var i = 0; i < BonusBar.SlotCount; i++)
+        {
+            var slot = LegacyUi.Box(root, "HammerSlot" + i, Color.FromHex("#3A4873"), 950f, 350f + (80f * i), 66f, 66f, 12f);
+            slot.OutlineThickness = 3f;
+            slot.OutlineColor = Color.FromHex("#C0C6D0");
+            _hammerSlots.Add(slot);
+        }
 
         BuildBonusPanel(root);
         BuildStorePanel(root);

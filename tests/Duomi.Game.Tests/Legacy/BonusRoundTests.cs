@@ -81,4 +81,28 @@ public sealed class BonusRoundTests : IDisposable
 
         Assert.Equal(250, _record.BonusProgress);
     }
+
+    [Fact]
+    public void TheHammerBarLightsANewSlotOnlyWhenItsHammerArrivesAndIgnoresAFourth()
+    {
+        var bar = new BonusBar(_record);
+        for (var hammer = 0; hammer < 3; hammer++)
+        {
+            bar.SetBonusBarFreezeStatus(true);
+            bar.CollectBonus();
+            Assert.Equal(hammer, bar.FlyingToSlot);
+            _record.CollectedBonusCount++;
+            bar.OnCollectedBonusUpdated();
+            Assert.False(bar.IsSlotCollected(hammer));
+
+            bar.HammerArrived();
+            Assert.True(bar.IsSlotCollected(hammer));
+            Assert.False(bar.IsFrozen);
+        }
+
+        bar.SetBonusBarFreezeStatus(true);
+        bar.CollectBonus();
+        Assert.Equal(-1, bar.FlyingToSlot);
+        Assert.False(bar.IsFrozen);
+    }
 }
