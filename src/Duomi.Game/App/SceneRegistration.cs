@@ -18,6 +18,12 @@ public static class SceneRegistration
         runtime.Scenes.Register(GameScenes.MenuScene, Menu.MenuSceneBuilder.Build);
         runtime.Scenes.Register(GameScenes.GameplayScene, Gameplay.GameplaySceneBuilder.Build);
 
+        // The gameplay of the earlier games, each on its own.
+        runtime.Scenes.Register(Legacy.LegacySkinsScene.SceneName, Legacy.LegacySkinsScene.Build);
+        runtime.Scenes.Register(Legacy.Bricks.LegacyBrickBreakerScene.SceneName, Legacy.Bricks.LegacyBrickBreakerScene.Build);
+        runtime.Scenes.Register(Legacy.Runner.LegacyRunnerScene.SceneName, Legacy.Runner.LegacyRunnerScene.Build);
+        runtime.Scenes.Register(Legacy.Template.LegacyTemplateScene.SceneName, Legacy.Template.LegacyTemplateScene.Build);
+
         // The hop scene of scene changes: nothing in it.
         runtime.Scenes.Register(GameScenes.EmptyScene, _ => { });
     }

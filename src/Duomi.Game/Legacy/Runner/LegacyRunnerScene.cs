@@ -1,0 +1,376 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+
+namespace Duomi.Game.Legacy.Runner;
+
+/// <summary>
+/// The crowd runner of the earlier games, seen from above: the crowd runs up the road from checkpoint to
+/// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles, the gun's
+/// shots, the saw and the car lanes (all kill the members they touch); blue diamonds are picked up, the yellow pad
+/// starts booster mode.
+/// </summary>
+public sealed class LegacyRunnerScene : Behaviour
+{
+    public const string SceneName = "LegacyRunnerScene";
+    public const float RoadHalfWidth = 8f;
+    public const float RunSpeed = 7f;
+    public const float MemberRadius = 0.45f;
+    public const int StartCrowd = 12;
+
+    private const float ScaleX = 58f;
+    private const float ScaleZ = 36f;
+    private const float ScreenZ = 1500f;
+
+    private static readonly float[] CheckpointZ = [0f, 40f, 80f, 120f, 160f];
+
+    private readonly List<Member> _members = [];
+    private readonly List<Thing> _things = [];
+    private readonly List<Image> _carImages = [];
+    private readonly Random _random = new(11);
+    private Canvas _canvas = null!;
+    private Transform _world = null!;
+    private Label _status = null!;
+    private Label _banner = null!;
+    private CrowdRun _run = null!;
+    private CarTraffic _traffic = null!;
+    private readonly GunFiring _gun = new(intervalSeconds: 1.2f, fireOnStart: true, projectileSpeed: 7f);
+    private readonly List<Image> _shotImages = [];
+    private Image _gunImage = null!;
+    private Image _saw = null!;
+    private Vector2 _sawPosition;
+    private readonly List<Image> _checkpointLines = [];
+    private float _steerX;
+    private float _cameraZ;
+    private float _time;
+    private int _diamonds;
+    private bool _released;
+    private float _pointerStartX;
+    private float _steerStart;
+
+    private sealed class Member
+    {
+        public Vector3 Position;
+        public float SlotX;
+        public required Image Image;
+        public bool IsLeader;
+    }
+
+    private enum ThingKind
+    {
+        Vagabonds,
+        Obstacle,
+        Diamond,
+        Booster,
+    }
+
+    private sealed class Thing
+    {
+        public ThingKind Kind;
+        public Vector3 Position;
+        public Vector2 Size;
+        public int Amount;
+        public bool Used;
+        public required Image Image;
+    }
+
+    public int CrowdCount => _members.Count;
+
+    public CrowdRun Run => _run;
+
+    public int Diamonds => _diamonds;
+
+    public GunFiring Gun => _gun;
+
+    public static readonly Vector2 GunPoint = new(-RoadHalfWidth + 0.3f, 142f);
+    public static readonly Vector2 SawCentre = new(0f, 152f);
+
+    public static void Build(Duomi.Engine.Scenes.Scene scene)
+    {
+        var canvas = UiFactory.CreateCanvas(scene.Runtime, "RunnerCanvas");
+        var game = canvas.GameObject.AddComponent<LegacyRunnerScene>();
+        game._canvas = canvas;
+        game.BuildUi(canvas.Transform);
+    }
+
+    /// <summary>Steers the crowd: the sideways point the crowd runs around, kept on the road.</summary>
+    public void Steer(float x) => _steerX = Math.Clamp(x, -RoadHalfWidth + 1.5f, RoadHalfWidth - 1.5f);
+
+    public void Release() => _released = true;
+
+    protected override void Update()
+    {
+        var dt = Runtime.Time.DeltaTime;
+        _time += dt;
+        var input = Runtime.Input;
+        var pixelsPerUnit = Runtime.Screen.Width / _canvas.Size.X;
+        var pointerX = input.PointerPosition.X / pixelsPerUnit;
+        if (input.PointerDown)
+        {
+            _released = true;
+            _pointerStartX = pointerX;
+            _steerStart = _steerX;
+        }
+        else if (input.PointerHeld)
+        {
+            Steer(_steerStart + ((pointerX - _pointerStartX) / ScaleX));
+        }
+
+        _traffic.Update(_time, dt);
+        // The gun by the road fires across it; the far kerb blocks its shots.
+        _gun.Update(_time, dt, GunPoint + new Vector2(0.7f, 0f), Vector2.UnitX, p => p.X > RoadHalfWidth);
+        _sawPosition = PiecePaths.Circle(SawCentre, 3f, PiecePaths.CircleAngle(4f, 0f, _time));
+        _run.Tick(dt);
+        if (_released && !_run.Finished && _members.Count > 0)
+        {
+            var leader = _members.FirstOrDefault(m => m.IsLeader) ?? _members[0];
+            var speed = RunSpeed * _run.CalculateVerticalSpeedMultiplier(leader.Position.Z);
+            foreach (var member in _members)
+            {
+                var targetX = _steerX + (member.SlotX * 0.45f);
+                member.Position.X += Math.Clamp(targetX - member.Position.X, -6f * dt, 6f * dt);
+                member.Position.Z += speed * dt;
+                // Checkpoints are lines across the road: reaching one is reaching its forward coordinate.
+                _run.MemberAt(new Vector3(_run.CurrentCheckPoint.X, 0f, member.Position.Z));
+            }
+
+            Collide();
+        }
+
+        if (_members.Count > 0)
+        {
+            _cameraZ = _members.Max(m => m.Position.Z) - 8f;
+        }
+
+        Draw();
+    }
+
+    private void Collide()
+    {
+        foreach (var thing in _things)
+        {
+            if (thing.Used)
+            {
+                continue;
+            }
+
+            var touching = _members.Where(m => MathF.Abs(m.Position.X - thing.Position.X) < (thing.Size.X / 2f) + MemberRadius
+                && MathF.Abs(m.Position.Z - thing.Position.Z) < (thing.Size.Y / 2f) + MemberRadius).ToList();
+            if (touching.Count == 0)
+            {
+                continue;
+            }
+
+            switch (thing.Kind)
+            {
+                case ThingKind.Vagabonds:
+                    thing.Used = true;
+                    for (var i = 0; i < thing.Amount; i++)
+                    {
+                        AddMember(thing.Position + new Vector3((i % 4) - 1.5f, 0f, -(i / 4)), leader: false);
+                    }
+
+                    break;
+                case ThingKind.Diamond:
+                    thing.Used = true;
+                    _diamonds++;
+                    break;
+                case ThingKind.Booster:
+                    thing.Used = true;
+                    _run.StartBoosterMode();
+                    break;
+                default:
+                    foreach (var member in touching.Take(1))
+                    {
+                        Kill(member);
+                    }
+
+                    break;
+            }
+
+            thing.Image.GameObject.SetActive(!thing.Used);
+        }
+
+        foreach (var shot in _gun.Projectiles.ToList())
+        {
+            var hit = _members.FirstOrDefault(m => Vector2.Distance(new Vector2(m.Position.X, m.Position.Z), shot.Position) < MemberRadius + 0.2f);
+            if (hit is not null)
+            {
+                Kill(hit);
+                _gun.Remove(shot);
+            }
+        }
+
+        foreach (var member in _members.Where(m => Vector2.Distance(new Vector2(m.Position.X, m.Position.Z), _sawPosition) < MemberRadius + 0.9f).Take(1).ToList())
+        {
+            Kill(member);
+        }
+
+        foreach (var car in _traffic.Cars)
+        {
+            foreach (var member in _members.Where(m => MathF.Abs(m.Position.X - car.Position.X) < 1.4f && MathF.Abs(m.Position.Z - car.Position.Z) < 0.9f).ToList())
+            {
+                Kill(member);
+            }
+        }
+    }
+
+    private void Kill(Member member)
+    {
+        _members.Remove(member);
+        Destroy(member.Image.GameObject);
+        if (member.IsLeader && _members.Count > 0)
+        {
+            var front = CrowdRun.FrontMost([.. _members.Select(m => m.Position)]);
+            _members[front].IsLeader = true;
+        }
+    }
+
+    private void Draw()
+    {
+        foreach (var member in _members)
+        {
+            // Round on screen: the depth scale differs from the sideways one.
+            Place(member.Image, member.Position, MemberRadius * 2f, MemberRadius * 2f * ScaleX / ScaleZ);
+            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : _run.IsInBoosterMode ? Color.FromHex("#F2B84B") : Color.FromHex("#4A8FE0");
+        }
+
+        foreach (var thing in _things.Where(t => !t.Used))
+        {
+            Place(thing.Image, thing.Position, thing.Size.X, thing.Size.Y);
+        }
+
+        for (var i = 0; i < _checkpointLines.Count; i++)
+        {
+            Place(_checkpointLines[i], new Vector3(0f, 0f, CheckpointZ[i + 1]), RoadHalfWidth * 2f, 0.3f);
+        }
+
+        while (_carImages.Count < _traffic.Cars.Count)
+        {
+            var image = UiFactory.CreateImage(_world, "Car", Color.FromHex("#E8475A"));
+            image.CornerRadius = 10f;
+            image.RaycastTarget = false;
+            _carImages.Add(image);
+        }
+
+        for (var i = 0; i < _carImages.Count; i++)
+        {
+            var shown = i < _traffic.Cars.Count;
+            _carImages[i].GameObject.SetActive(shown);
+            if (shown)
+            {
+                Place(_carImages[i], _traffic.Cars[i].Position, 2.4f, 1.2f);
+            }
+        }
+
+        Place(_gunImage, new Vector3(GunPoint.X, 0f, GunPoint.Y), 1.2f, 1.2f * ScaleX / ScaleZ);
+        Place(_saw, new Vector3(_sawPosition.X, 0f, _sawPosition.Y), 1.8f, 1.8f * ScaleX / ScaleZ);
+        while (_shotImages.Count < _gun.Projectiles.Count)
+        {
+            var image = UiFactory.CreateImage(_world, "Projectile", Color.FromHex("#FFE066"));
+            image.CornerRadius = 8f;
+            image.RaycastTarget = false;
+            _shotImages.Add(image);
+        }
+
+        for (var i = 0; i < _shotImages.Count; i++)
+        {
+            var shown = i < _gun.Projectiles.Count;
+            _shotImages[i].GameObject.SetActive(shown);
+            if (shown)
+            {
+                Place(_shotImages[i], new Vector3(_gun.Projectiles[i].Position.X, 0f, _gun.Projectiles[i].Position.Y), 0.5f, 0.25f);
+            }
+        }
+
+        var booster = _run.IsInBoosterMode ? "   BOOSTER" : "";
+        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {_diamonds}{booster}";
+        _banner.Text = _members.Count == 0 ? "The whole crowd is lost."
+            : _run.Finished ? $"Finished with {_members.Count} runners!"
+            : !_released ? "Tap to run, drag to steer" : "";
+    }
+
+    private void Place(Image image, Vector3 world, float width, float depth) =>
+        LegacyUi.Place(image.RectTransform, 540f + (world.X * ScaleX), ScreenZ - ((world.Z - _cameraZ) * ScaleZ), width * ScaleX, depth * ScaleZ);
+
+    private void AddMember(Vector3 position, bool leader)
+    {
+        var image = UiFactory.CreateImage(_world, leader ? "Leader" : "Member", Color.White);
+        image.CornerRadius = MemberRadius * ScaleX;
+        image.RaycastTarget = false;
+        image.OutlineThickness = 3f;
+        image.OutlineColor = Color.FromHex("#1B2544");
+        _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader });
+    }
+
+    private void AddThing(ThingKind kind, Vector3 position, Vector2 size, int amount, Color color)
+    {
+        var image = UiFactory.CreateImage(_world, kind.ToString(), color);
+        image.CornerRadius = kind is ThingKind.Diamond or ThingKind.Vagabonds ? size.X * ScaleX / 2f : 8f;
+        image.RaycastTarget = false;
+        _things.Add(new Thing { Kind = kind, Position = position, Size = size, Amount = amount, Image = image });
+        if (kind == ThingKind.Vagabonds)
+        {
+            LegacyUi.Text(image.Transform, "Amount", "+" + amount, size.X * ScaleX / 2f, size.Y * ScaleZ / 2f, 120f, 60f, 40f, Color.White, bold: true);
+        }
+    }
+
+    private void BuildUi(Transform root)
+    {
+        var background = UiFactory.CreateImage(root, "Grass", Color.FromHex("#3F7A3A"));
+        background.RectTransform.StretchToParent();
+        var road = LegacyUi.Box(root, "Road", Color.FromHex("#5A5F6B"), 540f, 960f, RoadHalfWidth * 2f * ScaleX, 1920f, 0f);
+        road.RaycastTarget = false;
+        var world = UiFactory.CreateRect(root, "World");
+        world.StretchToParent();
+        _world = world;
+        _run = CrowdRun.Create(CheckpointZ.Select(z => new Vector3(0f, 0f, z)))!;
+        for (var i = 1; i < CheckpointZ.Length; i++)
+        {
+            var line = UiFactory.CreateImage(_world, "Checkpoint" + i, Color.White.WithAlpha(0.8f));
+            line.RaycastTarget = false;
+            _checkpointLines.Add(line);
+        }
+
+        // Two car lanes cross the road between the second and third checkpoints.
+        _traffic = new CarTraffic(
+        [
+            new CarTraffic.Lane { LineFrom = new Vector3(-15f, 0f, 92f), LineTo = new Vector3(15f, 0f, 92f) },
+            new CarTraffic.Lane { LineFrom = new Vector3(15f, 0f, 97f), LineTo = new Vector3(-15f, 0f, 97f) },
+        ], _random);
+
+        AddThing(ThingKind.Vagabonds, new Vector3(-1.5f, 0f, 22f), new Vector2(2.6f, 2.6f * ScaleX / ScaleZ), 6, Color.FromHex("#9AA0AA"));
+        AddThing(ThingKind.Vagabonds, new Vector3(2.5f, 0f, 60f), new Vector2(2.6f, 2.6f * ScaleX / ScaleZ), 10, Color.FromHex("#9AA0AA"));
+        AddThing(ThingKind.Obstacle, new Vector3(4.5f, 0f, 32f), new Vector2(3f, 1f), 0, Color.FromHex("#B03030"));
+        AddThing(ThingKind.Obstacle, new Vector3(-4f, 0f, 70f), new Vector2(4f, 1f), 0, Color.FromHex("#B03030"));
+        AddThing(ThingKind.Obstacle, new Vector3(3f, 0f, 130f), new Vector2(5f, 1f), 0, Color.FromHex("#B03030"));
+        AddThing(ThingKind.Booster, new Vector3(0f, 0f, 105f), new Vector2(4f, 1.5f), 0, Color.FromHex("#F2D24B"));
+        for (var i = 0; i < 8; i++)
+        {
+            AddThing(ThingKind.Diamond, new Vector3(((i % 3) - 1) * 3f, 0f, 12f + (i * 17f)), new Vector2(0.8f, 0.8f * ScaleX / ScaleZ), 0, LegacyUi.Diamond);
+        }
+
+        _gunImage = UiFactory.CreateImage(_world, "Gun", Color.FromHex("#2B2B2B"));
+        _gunImage.CornerRadius = 10f;
+        _gunImage.RaycastTarget = false;
+        _saw = UiFactory.CreateImage(_world, "Saw", Color.FromHex("#C0C6D0"));
+        _saw.CornerRadius = 0.9f * ScaleX;
+        _saw.RaycastTarget = false;
+        _saw.OutlineThickness = 5f;
+        _saw.OutlineColor = Color.FromHex("#B03030");
+
+        var (leader, followers) = CrowdFormation.Positions(StartCrowd, new Vector3(0f, 0f, CheckpointZ[0]), _random);
+        AddMember(leader, leader: true);
+        foreach (var position in followers)
+        {
+            AddMember(position, leader: false);
+        }
+
+        var bar = LegacyUi.Box(root, "TopBar", new Color(0.1f, 0.13f, 0.22f, 0.85f), 540f, 90f, 1080f, 180f, 0f);
+        bar.RaycastTarget = false;
+        LegacyUi.Text(root, "Title", "CROWD RUNNER", 540f, 55f, 900f, 80f, 56f, LegacyUi.Gold, bold: true);
+        _status = LegacyUi.Text(root, "Status", "", 540f, 135f, 1060f, 60f, 36f);
+        _banner = LegacyUi.Text(root, "Banner", "", 540f, 1800f, 1000f, 90f, 52f, Color.White, bold: true);
+    }
+}
