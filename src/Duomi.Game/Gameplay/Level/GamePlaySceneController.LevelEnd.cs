@@ -1,5 +1,6 @@
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core;
+using Duomi.Game.Player;
 using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Gameplay.Level;
@@ -162,8 +163,13 @@ public sealed partial class GamePlaySceneController
     {
         if (_configController?.ChurnDataModelConfig is { useChurnModel: true } && level == LevelToCheckChurnThreshold + 1)
         {
-            // The player statistics that would mark the star video as watched come with the teams feature.
-            _ = afterMultipliedClaim;
+            if (afterMultipliedClaim && _userController is { } users)
+            {
+                var stats = users.GetPlayerStats();
+                new PlayerStatsRecord(stats).OnStarRvViewed(level);
+                users.SetPlayerStats(stats);
+            }
+
             _userController?.MakeLevelDesignChurnModelRequest();
         }
     }

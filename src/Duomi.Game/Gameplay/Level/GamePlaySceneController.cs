@@ -582,6 +582,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private void WinFlow()
     {
         var level = _userController!.GetUserLevel();
+        RecordWonLevel(level);
         if (_userController.GetEnergyABStatus() != 1)
         {
             _lifeController?.EarnLife(1);
@@ -596,14 +597,23 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             RaiseWinStreakAfterWin();
             Analytics?.SendLevelEndEvents();
             Analytics?.SendMatchVelocityEvent(level, _matchesMade, _calculatedLevelTime - CountdownSeconds);
-
-            // The tries and the first session are counted per level: the next level starts both afresh.
-            _ = _userController.GetLevelAttempts();
-            _userController.ResetFirstAttemptSessions();
             RaiseLevelAfterWin(level);
         }
 
         StartRoutine(AfterWinStars());
+    }
+
+    // The won level joins the statistics' match history, taking (and so starting afresh) the level's tries and the
+    // session count of its first try.
+    private void RecordWonLevel(int level)
+    {
+        var users = _userController!;
+        var stats = users.GetPlayerStats();
+        var daysSinceInstall = _timeController is { } clock ? (clock.GetServerLocalTimestamp() / 86400) - users.GetRegisterDay() : 0;
+        new PlayerStatsRecord(stats).OnLevelCompleted(_matchesMade, _calculatedLevelTime - CountdownSeconds, level, _earnedStarCount,
+            users.GetLevelAttempts(), daysSinceInstall, users.GetTotalPlayTime(), users.GetSessionsAtFirstLevelAttempt());
+        users.SetPlayerStats(stats);
+        users.ResetFirstAttemptSessions();
     }
 
     private void RaiseLevelAfterWin(int levelWon)

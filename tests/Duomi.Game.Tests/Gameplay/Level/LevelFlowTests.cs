@@ -138,6 +138,29 @@ public class LevelFlowTests
         Assert.Contains(events, line => line.Contains("\"level_2_complete_within_threshold\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_won_level_goes_to_the_front_of_the_statistics_match_history_with_its_tries_and_first_session()
+    {
+        const string table = """{"levelConfigs":[{"level":1,"rows":2,"columns":4,"time":130},{"level":2,"rows":2,"columns":4,"time":100}]}""";
+        using var boot = new LevelBoot(new() { ["levelDesign_scriptedData_default"] = table });
+        var conductor = boot.Open(2);
+        var users = boot.Hub.UserController;
+        var (attempts, firstSession, playTime) = (users.CurrentUser.LevelAttempts, users.CurrentUser.SessionsAtFirstAttempt, users.GetTotalPlayTime());
+        Assert.True(attempts > 0 && firstSession > 0);
+
+        MergeAllPairs(boot, conductor);
+        Assert.True(boot.Runtime.StepUntil(() => users.GetUserLevel() == 3, 5f, GameBoot.Frame), "The level was not won.");
+
+        var entry = Assert.Single(new Duomi.Game.Player.PlayerStatsRecord(users.GetPlayerStats()).Entries);
+        Assert.Equal(
+            ["matchesMade", "timeUsed", "level", "attempts", "completeStars", "sessionsAtFirstAttempt", "timeInApp", "daysSinceInstall", "starMultiplierRvViewed"],
+            entry.Select(member => member.Key));
+        Assert.Equal((4, 2, attempts, firstSession, 0), ((int)entry["matchesMade"]!, (int)entry["level"]!, (int)entry["attempts"]!, (int)entry["sessionsAtFirstAttempt"]!, (int)entry["starMultiplierRvViewed"]!));
+        Assert.Equal(conductor.CalculatedLevelTime - conductor.CountdownSeconds, (int)entry["timeUsed"]!);
+        Assert.True((int)entry["timeInApp"]! >= playTime);
+        Assert.Equal((0, 0), (users.CurrentUser.LevelAttempts, users.CurrentUser.SessionsAtFirstAttempt));
+    }
+
     [Theory]
     [InlineData(10f)]
     [InlineData(20f)]
