@@ -16,7 +16,7 @@ internal static partial class GameEndpoints
     private const int MaximumIdLength = 256;
     private const int MaximumPayloadLength = 1024;
 
-    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens) => new GameEndpointMap()
+    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey) => new GameEndpointMap()
         .Map(BackendApi.SendGameInstall, SendGameInstallAsync, readOnly: false)
         .Map(BackendApi.UpdateUserData, SyncEndpoints.UpdateUserDataAsync, readOnly: false)
         .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, SyncEndpoints.SyncOldUserDataAsync, readOnly: false)
@@ -26,7 +26,8 @@ internal static partial class GameEndpoints
         .Map(BackendApi.DeleteUserData, DeleteUserDataAsync, readOnly: false)
         .Map(BackendApi.GetUserDataWithFacebookId, (c, r) => FacebookLookupAsync(c, r, socialTokens), readOnly: true)
         .Map(BackendApi.GetUserDataWithGooglePlayGamesId, (c, r) => PlayGamesLookupAsync(c, r, socialTokens), readOnly: true)
-        .MapLivesAndGold();
+        .MapLivesAndGold()
+        .MapPayments(storePublicKey);
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

@@ -64,4 +64,10 @@ public interface IStorageSession : IAsyncDisposable
 
     /// <summary>When the player last claimed free gold; null before the first claim.</summary>
     Task<long?> GetFreeGoldClaimTimeAsync(string userId);
+
+    /// <summary>Records a verified store transaction; false when that transaction id is recorded already (by
+    /// anyone), so one transaction is granted once however often it is sent.</summary>
+    Task<bool> TryRecordPaymentAsync(PaymentRecord payment);
+
+    Task<PaymentRecord?> FindPaymentAsync(string transactionId);
 }

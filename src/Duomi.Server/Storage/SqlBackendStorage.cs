@@ -64,6 +64,16 @@ public abstract class SqlBackendStorage : IBackendStorage
         ALTER TABLE sync_uploads ADD COLUMN outcome INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE sync_uploads ADD COLUMN gap_sequence INTEGER NOT NULL DEFAULT 0;
         """,
+        """
+        CREATE TABLE payments (
+            transaction_id TEXT PRIMARY KEY,
+            user_id TEXT NOT NULL,
+            product_type INTEGER NOT NULL,
+            product_id TEXT NOT NULL,
+            price_cents INTEGER NOT NULL,
+            purchased_at BIGINT NOT NULL);
+        CREATE INDEX payments_user ON payments (user_id);
+        """,
     ];
 
     public abstract string EngineName { get; }

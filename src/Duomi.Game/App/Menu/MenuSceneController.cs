@@ -519,7 +519,7 @@ public sealed class MenuSceneController : Behaviour
 
         if (_purchaseController is { } purchases)
         {
-            _subscriptions.Add(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
+            _subscriptions.Add<PurchaseItemSuccessfulDelegate>(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
         }
 
         if (_dailyRewardController is { } dailyReward)
@@ -581,6 +581,9 @@ public sealed class MenuSceneController : Behaviour
             battlePass.RequestBattlePassEventIfNecessary();
         }
     }
+
+    internal void OnPurchaseItemSucceed(ProductTypes productType, Duomi.Game.Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards) =>
+        OnPurchaseItemSucceed(productType);
 
     internal void OnPurchaseItemSucceed(ProductTypes productType)
     {
