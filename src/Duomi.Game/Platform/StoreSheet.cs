@@ -39,7 +39,7 @@ public sealed class StoreSheet : Behaviour, IStoreSheet
         var shade = UiFactory.CreateImage(canvas.Transform, "Shade", new Color(0f, 0f, 0f, 0.6f));
         shade.RectTransform.StretchToParent();
         var root = PopupStyle.CreateRoot(runtime, canvas.Transform, nameof(StoreSheet));
-        var panel = PopupStyle.CreatePanel(root, 900f, SheetTitle, out _);
+        var panel = PopupStyle.CreatePanel(root, 820f, SheetTitle, out _);
         var sheet = canvas.GameObject.AddComponent<StoreSheet>();
         sheet._productLabel = PopupStyle.CreateBody(panel, "Product", string.Empty, 190f, 110f);
         sheet._priceLabel = PopupStyle.CreateBody(panel, "Price", string.Empty, 300f, 100f, 64f);

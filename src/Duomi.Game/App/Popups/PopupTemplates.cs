@@ -186,6 +186,10 @@ public static class PopupTemplates
         // Lives and gold.
         RegisterIfMissing(runtime, LifePopup, Popups.LifePopup.Build);
 
+        // The store.
+        RegisterIfMissing(runtime, StorePage, StorePagePopup.Build);
+        RegisterIfMissing(runtime, StorePopup, StorePagePopup.Build);
+
 
         // The screens that close a level.
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));
