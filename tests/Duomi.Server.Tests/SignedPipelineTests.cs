@@ -103,7 +103,7 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.SendGameInstall, BackendEndpoints.SetNickname, BackendEndpoints.ProfanityCheck, BackendEndpoints.DeleteUserData,
             BackendEndpoints.GetUserDataWithFacebookId, BackendEndpoints.GetUserDataWithGooglePlayGamesId,
             BackendEndpoints.UpdateUserData, BackendEndpoints.SyncOldUserDataForNewUpdateSystem, BackendEndpoints.GetUserData,
-            BackendEndpoints.ClaimFreeGold, BackendEndpoints.GetWaitingHelps, BackendEndpoints.ClearWaitingHelps,
+            BackendEndpoints.ClaimFreeGold, BackendEndpoints.GetWaitingHelps, BackendEndpoints.ClearWaitingHelps, BackendEndpoints.VerifyPayment,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))

@@ -189,6 +189,7 @@ public static class PopupTemplates
         // The store.
         RegisterIfMissing(runtime, StorePage, StorePagePopup.Build);
         RegisterIfMissing(runtime, StorePopup, StorePagePopup.Build);
+        RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
 
 
         // The screens that close a level.
