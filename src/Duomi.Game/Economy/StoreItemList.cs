@@ -33,9 +33,9 @@ public sealed class StoreItemList : Behaviour
     [
         (ProductTypes.MasterBundle, "Master Bundle", "500 gold, 5 of each booster", true),
         (ProductTypes.SuperBundle, "Super Bundle", "1,000 gold, 10 of each booster", true),
-        (ProductTypes.MegaBundle, "Mega Bundle", "2,000 gold, 20 of each booster, 6 h unlimited lives", false),
-        (ProductTypes.GiantBundle, "Giant Bundle", "4,000 gold, 40 of each booster, 12 h unlimited lives", false),
-        (ProductTypes.LegendaryBundle, "Legendary Bundle", "8,000 gold, 80 of each booster, 24 h unlimited lives", false),
+        (ProductTypes.MegaBundle, "Mega Bundle", "2,000 gold, 20 each booster, 6 h lives", false),
+        (ProductTypes.GiantBundle, "Giant Bundle", "4,000 gold, 40 each booster, 12 h lives", false),
+        (ProductTypes.LegendaryBundle, "Legendary Bundle", "8,000 gold, 80 each booster, 24 h lives", false),
         (ProductTypes.Gold150, "150 Gold", "150 gold", true),
         (ProductTypes.Gold500, "500 Gold", "500 gold", true),
         (ProductTypes.Gold1000, "1,000 Gold", "1,000 gold", false),

@@ -80,7 +80,7 @@ public sealed class ChestRewardPopup : Popup
             popup._cells.Add(cell);
         }
 
-        popup._leftText = PopupStyle.CreateBody(panel, "VideosLeft", string.Empty, 700f, 50f, 30f);
+        popup._leftText = PopupStyle.CreateBody(panel, "VideosLeft", string.Empty, 640f, 50f, 30f);
         popup._rvButton = RVButton.Create(panel, "BonusVideoButton", "Bonus", PopupStyle.SecondaryButton, 780f);
         popup._claimButton = PopupStyle.CreateButton(panel, "ClaimButton", OpenText, PopupStyle.PrimaryButton, 920f);
         popup._claimButton.OnClick.AddListener(popup.OnClaimRewardButtonClicked);
