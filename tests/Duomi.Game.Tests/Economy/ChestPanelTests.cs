@@ -5,6 +5,7 @@ using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Economy;
 
+[Collection("ControllerManager")]
 public sealed class ChestPanelTests
 {
     [Fact]

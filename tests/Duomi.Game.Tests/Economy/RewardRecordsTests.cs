@@ -6,6 +6,7 @@ using Duomi.Protocol.Store;
 
 namespace Duomi.Game.Tests.Economy;
 
+[Collection("ControllerManager")]
 public sealed class RewardRecordsTests
 {
     [Fact]
