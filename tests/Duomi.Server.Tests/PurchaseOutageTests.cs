@@ -40,6 +40,13 @@ public sealed class PurchaseOutageTests
             await StepUntilAsync(runtime, () => false, 3);
             Assert.Empty(granted);
             Assert.Equal(1, hub.PurchaseController.WaitingVerificationCount);
+            Assert.InRange(hub.PurchaseController.VerificationWaitSeconds, PurchaseController.InitialWaitSeconds * 2, PurchaseController.MaximumWaitSeconds);
+
+            // The wait doubles up to its cap and stays there while the outage lasts.
+            Assert.True(await StepUntilAsync(runtime, () => hub.PurchaseController.VerificationWaitSeconds >= PurchaseController.MaximumWaitSeconds, 30));
+            await StepUntilAsync(runtime, () => false, 2);
+            Assert.Equal(PurchaseController.MaximumWaitSeconds, hub.PurchaseController.VerificationWaitSeconds);
+            Assert.Empty(granted);
 
             options.Urls = address.GetLeftPart(UriPartial.Authority);
             backend = await BackendHost.StartAsync(options);
