@@ -158,6 +158,12 @@ internal static class DesktopProgram
             : throw new ArgumentException($"{CredentialConstantsVariable} wants three comma-separated non-empty values.");
     }
 
+    private static string StorePublicKey(DataFolder data)
+    {
+        using var key = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(Environment.GetEnvironmentVariable(Duomi.Game.Platform.LocalStore.PrivateKeyVariable), data.Root);
+        return key.ExportSubjectPublicKeyInfoPem();
+    }
+
     /// <summary>The backend inside this process, on a free loopback port, with its SQLite file in the data folder.</summary>
     private static Task<RunningBackend> StartEmbeddedBackend(DataFolder data, string pepper) =>
         Task.Run(() => BackendHost.StartAsync(new BackendOptions
@@ -165,6 +171,8 @@ internal static class DesktopProgram
             Urls = "http://127.0.0.1:0",
             DataFolder = data.PathOf("backend"),
             RequestPepper = pepper,
+            // The game's store signs receipts with its key; this backend checks them with the public half.
+            StorePublicKey = StorePublicKey(data),
             // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
             SocialLoginStandIn = true,
         }));

@@ -137,7 +137,8 @@ public static class BackendHost
     private static Dictionary<string, (string Method, RequestDelegate Handle)> BuildRoutes(IServiceProvider services, BackendOptions options)
     {
         var pipeline = services.GetRequiredService<SignedRequestPipeline>();
-        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>());
+        var storeKey = StorePublicKey(options);
+        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey);
         var routes = new Dictionary<string, (string, RequestDelegate)>(StringComparer.Ordinal);
         foreach (var endpoint in BackendEndpoints.All)
         {
@@ -166,6 +167,19 @@ public static class BackendHost
             routes[SocialProviderEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<SocialProviderEndpoints>().SignInAsync);
         }
         return routes;
+    }
+
+    private static System.Security.Cryptography.ECDsa StorePublicKey(BackendOptions options)
+    {
+        if (string.IsNullOrWhiteSpace(options.StorePublicKey))
+        {
+            using var development = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(null, options.DataFolder);
+            return Duomi.Protocol.Store.StoreKeyFile.PublicOnly(development);
+        }
+
+        var key = System.Security.Cryptography.ECDsa.Create();
+        key.ImportFromPem(options.StorePublicKey);
+        return key;
     }
 
     private static async Task AdminAsync(HttpContext context, SignedRequestPipeline pipeline, BackendEndpoint endpoint, BackendOptions options)

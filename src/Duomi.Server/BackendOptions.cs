@@ -86,6 +86,10 @@ public sealed class BackendOptions
     /// empty uses the list built into the backend. A file that cannot be read stops the start.</summary>
     public string ProfanityWordListFile { get; set; } = string.Empty;
 
+    /// <summary>The public key (PEM) that store receipts are checked with; empty uses the public half of the
+    /// development key pair in the data folder (made there on first use), which only suits one machine.</summary>
+    public string StorePublicKey { get; set; } = string.Empty;
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
 
@@ -99,6 +103,7 @@ public sealed class BackendOptions
         if (SocialProviderKey == defaults.SocialProviderKey) yield return nameof(SocialProviderKey);
         if (GeoLookupKey == defaults.GeoLookupKey) yield return nameof(GeoLookupKey);
         if (SurveyApiKey == defaults.SurveyApiKey) yield return nameof(SurveyApiKey);
+        if (string.IsNullOrWhiteSpace(StorePublicKey)) yield return nameof(StorePublicKey);
     }
 
     /// <summary>Clock of token expiry and timestamps; tests replace it.</summary>

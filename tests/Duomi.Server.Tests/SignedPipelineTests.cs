@@ -108,7 +108,7 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.JoinGuild, BackendEndpoints.LeaveGuild, BackendEndpoints.UpdateGuild, BackendEndpoints.PromoteGuildMember,
             BackendEndpoints.DemoteGuildMember, BackendEndpoints.KickGuildMember, BackendEndpoints.ApplyGuild, BackendEndpoints.AcceptApplyGuild,
             BackendEndpoints.RejectApplyGuild, BackendEndpoints.CheckAppliedGuildsResults, BackendEndpoints.RequestGuildHelp,
-            BackendEndpoints.SendGuildHelp, BackendEndpoints.ClaimGuildBattlePassHelp,
+            BackendEndpoints.SendGuildHelp, BackendEndpoints.ClaimGuildBattlePassHelp, BackendEndpoints.VerifyPayment,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))

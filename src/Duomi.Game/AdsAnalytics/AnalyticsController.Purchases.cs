@@ -10,7 +10,7 @@ public sealed partial class AnalyticsController
     public const string UsdCurrency = "USD";
 
     /// <summary>A verified purchase, to every sink in order; a restored or repeated purchase sends nothing.</summary>
-    public void OnPurchaseItemSucceed(ProductTypes product, StoreProduct storeProduct, float priceInUsd, bool alreadyPurchased, PurchaseReward? rewards)
+    public void OnPurchaseItemSucceed(ProductTypes product, PurchasedProduct storeProduct, float priceInUsd, bool alreadyPurchased, PurchaseReward? rewards)
     {
         ArgumentNullException.ThrowIfNull(storeProduct);
         if (alreadyPurchased)
@@ -106,7 +106,7 @@ public sealed partial class AnalyticsController
             product.AddItem("infinite_life", "life", reward.InfiniteLifeRewardMinutes);
         }
 
-        foreach (var powerUp in reward.PowerUpRewardList)
+        foreach (var powerUp in reward.PowerUpRewardList ?? [])
         {
             product.AddItem(powerUp.powerUpType.ToString(), "powerup", powerUp.powerUpAmount);
         }

@@ -25,7 +25,8 @@ public sealed partial class NetworkController
         Send(BackendApi.SyncOldUserDataForNewUpdateSystem, upload, onComplete);
 
     /// <summary>Asks the backend to verify a store receipt. <paramref name="productTypeName"/> is the product's
-    /// member name; the price goes out in the device's culture; the receipt is sent Base64-encoded.</summary>
+    /// member name; the price goes out in the invariant culture (a comma would not parse on the backend); the
+    /// receipt is sent Base64-encoded.</summary>
     public void VerifyPaymentRequest(string productTypeName, string productId, string currencyCode, float paymentAmount, string receipt,
         int currentGold, Action<PurchaseResponseDTO>? onComplete) =>
         Send(BackendApi.VerifyPayment, new PurchaseRequestDTO
@@ -33,7 +34,7 @@ public sealed partial class NetworkController
             productType = productTypeName,
             productId = productId,
             currencyCode = currencyCode,
-            paymentAmount = paymentAmount.ToString(CultureInfo.CurrentCulture),
+            paymentAmount = paymentAmount.ToString(CultureInfo.InvariantCulture),
             receiptData = Convert.ToBase64String(Encoding.UTF8.GetBytes(receipt)),
             extraData = currentGold.ToString(CultureInfo.InvariantCulture),
             isTestPurchase = false,

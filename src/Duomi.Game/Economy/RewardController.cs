@@ -7,7 +7,7 @@ using Duomi.Game.Player;
 namespace Duomi.Game.Economy;
 
 /// <summary>The reward service. Held by the controller hub; its other grants land with their own features.</summary>
-public sealed class RewardController : Behaviour
+public sealed partial class RewardController : Behaviour
 {
     public const string DoubledEventRewardPlacement = "EventReward2x";
 

@@ -16,7 +16,7 @@ internal static partial class GameEndpoints
     private const int MaximumIdLength = 256;
     private const int MaximumPayloadLength = 1024;
 
-    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens) => new GameEndpointMap()
+    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey) => new GameEndpointMap()
         .Map(BackendApi.SendGameInstall, SendGameInstallAsync, readOnly: false)
         .Map(BackendApi.UpdateUserData, SyncEndpoints.UpdateUserDataAsync, readOnly: false)
         .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, SyncEndpoints.SyncOldUserDataAsync, readOnly: false)
@@ -28,7 +28,8 @@ internal static partial class GameEndpoints
         .Map(BackendApi.GetUserDataWithGooglePlayGamesId, (c, r) => PlayGamesLookupAsync(c, r, socialTokens), readOnly: true)
         .MapLivesAndGold()
         .MapTeams(profanity)
-        .MapTeamHelp();
+        .MapTeamHelp()
+        .MapPayments(storePublicKey);
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

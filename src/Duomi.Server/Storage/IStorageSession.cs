@@ -67,4 +67,10 @@ public interface IStorageSession : IAsyncDisposable
 
     /// <summary>The teams, in this session's transaction.</summary>
     Task<ITeamStorage> GetTeamsAsync();
+
+    /// <summary>Records a verified store transaction; false when that transaction id is recorded already (by
+    /// anyone), so one transaction is granted once however often it is sent.</summary>
+    Task<bool> TryRecordPaymentAsync(PaymentRecord payment);
+
+    Task<PaymentRecord?> FindPaymentAsync(string transactionId);
 }

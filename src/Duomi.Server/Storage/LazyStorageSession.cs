@@ -88,4 +88,8 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     /// <summary>The session's account no longer exists: nothing of the request's work may go on.</summary>
     public sealed class AccountGoneException() : Exception("The account no longer exists.");
+
+    public async Task<bool> TryRecordPaymentAsync(PaymentRecord payment) => await (await OpenAsync()).TryRecordPaymentAsync(payment);
+
+    public async Task<PaymentRecord?> FindPaymentAsync(string transactionId) => await (await OpenAsync()).FindPaymentAsync(transactionId);
 }

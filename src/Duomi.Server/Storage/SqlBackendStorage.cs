@@ -118,6 +118,16 @@ public abstract class SqlBackendStorage : IBackendStorage
             claimed_at BIGINT NOT NULL,
             PRIMARY KEY (sender_id, claimer_id, gift_key));
         """,
+        """
+        CREATE TABLE payments (
+            transaction_id TEXT PRIMARY KEY,
+            user_id TEXT NOT NULL,
+            product_type INTEGER NOT NULL,
+            product_id TEXT NOT NULL,
+            price_cents INTEGER NOT NULL,
+            purchased_at BIGINT NOT NULL);
+        CREATE INDEX payments_user ON payments (user_id);
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -258,6 +258,28 @@ internal sealed class SqlStorageSession(
             ? Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)
             : null;
 
+    public async Task<bool> TryRecordPaymentAsync(PaymentRecord payment) =>
+        await ExecuteAsync(
+            """
+            INSERT INTO payments (transaction_id, user_id, product_type, product_id, price_cents, purchased_at)
+            VALUES (@transactionId, @userId, @productType, @productId, @priceCents, @purchasedAt)
+            ON CONFLICT (transaction_id) DO NOTHING
+            """,
+            ("transactionId", payment.TransactionId), ("userId", payment.UserId), ("productType", payment.ProductType),
+            ("productId", payment.ProductId), ("priceCents", payment.PriceCents), ("purchasedAt", payment.PurchasedAt)) > 0;
+
+    public async Task<PaymentRecord?> FindPaymentAsync(string transactionId)
+    {
+        await using var command = Command(
+            "SELECT transaction_id, user_id, product_type, product_id, price_cents, purchased_at FROM payments WHERE transaction_id = @transactionId",
+            ("transactionId", transactionId));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync()
+            ? new PaymentRecord(reader.GetString(0), reader.GetString(1), ReadInt(reader, 2), reader.GetString(3), ReadInt(reader, 4),
+                Convert.ToInt64(reader.GetValue(5), System.Globalization.CultureInfo.InvariantCulture))
+            : null;
+    }
+
     private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), System.Globalization.CultureInfo.InvariantCulture);
 
     private async Task<AccountRecord?> ReadAccountAsync(string sql, (string, object?) parameter)

@@ -31,7 +31,7 @@ public class PurchaseAnalyticsTests
         };
 
         rig.Analytics.OnPurchaseItemSucceed(
-            ProductTypes.RemoveAds, new StoreProduct("duomi.removeads", "T-1", Receipt, "USD", 4.99m, "Remove Ads"), 4.99f, false, reward);
+            ProductTypes.RemoveAds, new PurchasedProduct("duomi.removeads", "T-1", Receipt, "USD", 4.99m, "Remove Ads"), 4.99f, false, reward);
 
         Assert.Equal(
         [
@@ -69,7 +69,7 @@ public class PurchaseAnalyticsTests
     public void A_restored_purchase_sends_nothing_and_a_receipt_that_is_not_the_stores_sends_no_business_event()
     {
         using var rig = new AnalyticsRig();
-        var product = new StoreProduct("duomi.removeads", "T-2", "not json", "USD", 0.99m, "Remove Ads");
+        var product = new PurchasedProduct("duomi.removeads", "T-2", "not json", "USD", 0.99m, "Remove Ads");
 
         rig.Analytics.OnPurchaseItemSucceed(ProductTypes.RemoveAds, product, 0.99f, true, null);
         Assert.Empty(rig.Cloud());

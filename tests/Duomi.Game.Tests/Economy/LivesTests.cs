@@ -146,8 +146,8 @@ public class LivesTests
 
             popup.OnGetWithGoldButtonClicked();
             runtime.StepSeconds(1f, GameBoot.Frame);
-            var store = Assert.IsType<PlaceholderPopup>(hub.PopupController.GetCurrentActivePopup());
-            Assert.Equal(ShowStoreLocations.LifeInGame, Assert.IsType<StorePopupArgs>(store.ArrangedArgs).ShowStoreLocation);
+            var store = Assert.IsType<StorePagePopup>(hub.PopupController.GetCurrentActivePopup());
+            Assert.Equal(ShowStoreLocations.LifeInGame, store.ShowStoreLocation);
             Assert.Equal(124, hub.UserController.GetGold());
 
             store.OnCloseButtonClicked();

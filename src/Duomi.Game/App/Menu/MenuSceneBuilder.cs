@@ -36,7 +36,8 @@ public static class MenuSceneBuilder
     /// <summary>Title, one-letter badge, badge colour and empty-state text of each page, index = page + 2.</summary>
     public static readonly IReadOnlyList<(string Title, string Tab, string Badge, Color BadgeColor, string Empty)> Pages =
     [
-        ("Store", "Store", "$", Color.FromHex("#3FA34D"), "The store is empty: nothing is on sale in this version of the game."),
+        // The store tab builds its own content.
+        ("Store", "Store", "$", Color.FromHex("#3FA34D"), ""),
         // The lives tab sits where the pager's lives button leads; it builds its own content.
         ("Lives", "Lives", "\u2665", Color.FromHex("#E8475A"), ""),
         // The main page shows the level map, so it has no empty-state text.
@@ -111,6 +112,11 @@ public static class MenuSceneBuilder
         if (pageValue == MenuPages.DailyMenu)
         {
             return LifeMenuPage.Build(rect, menu, pageValue, width);
+        }
+
+        if (pageValue == MenuPages.StoreMenu)
+        {
+            return StoreMenuPage.Build(rect, menu, pageValue, width);
         }
 
         var group = rect.GameObject.AddComponent<CanvasGroup>();

@@ -44,7 +44,6 @@ public sealed class MenuSceneController : Behaviour
     public const string StorePageUnavailableNotice = "The store page cannot be opened on this computer: ";
     public const string NextGuildEventRequestLog = "Requesting the next team event after the last one ended.";
     public const string NextBattlePassEventRequestLog = "Requesting the next battle pass event after the last one ended.";
-    public const string PurchasesUnavailableNotice = "Purchases are not available in this version of the game.";
 
     // Anchored positions with y up (higher is positive); the canvas's y grows downwards, so they are flipped when placed.
     public static readonly Vector2 ReachLevelQuestPosition = new(83f, -40f);
@@ -394,11 +393,11 @@ public sealed class MenuSceneController : Behaviour
     private void ShowLeaderboardPopup() =>
         _popupController?.ShowLeaderboardPopup(new PopupArgs(onPopupClose: () => _isLeaderboardPopupShowing = false));
 
-    /// <summary>The store is not in the game yet, so no purchase can start; the player is told so.</summary>
+    /// <summary>Buys remove-ads through the store's sheet.</summary>
     public void OnRemoveAdsButtonClicked()
     {
         PlayButtonSound();
-        _informationTextController?.ShowInfoText(PurchasesUnavailableNotice, 0f, 120f, true);
+        _purchaseController?.BuyProduct(ProductTypes.RemoveAds2);
     }
 
     private void PlayButtonSound() => _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
@@ -519,7 +518,7 @@ public sealed class MenuSceneController : Behaviour
 
         if (_purchaseController is { } purchases)
         {
-            _subscriptions.Add(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
+            _subscriptions.Add<PurchaseItemSuccessfulDelegate>(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
         }
 
         if (_dailyRewardController is { } dailyReward)
@@ -581,6 +580,9 @@ public sealed class MenuSceneController : Behaviour
             battlePass.RequestBattlePassEventIfNecessary();
         }
     }
+
+    internal void OnPurchaseItemSucceed(ProductTypes productType, Duomi.Game.Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards) =>
+        OnPurchaseItemSucceed(productType);
 
     internal void OnPurchaseItemSucceed(ProductTypes productType)
     {

@@ -184,7 +184,7 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
     public void OnLeaderboardMenuPageButtonClicked() => OnTabClicked(MenuPages.LeaderboardMenu);
 
     /// <summary>Counts a granted purchase while the store page is open, so leaving it asks for no interstitial.</summary>
-    public void OnPurchaseItemSucceed(ProductTypes productType)
+    public void OnPurchaseItemSucceed(ProductTypes productType, Duomi.Game.Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
     {
         if (_currentMenuPage == MenuPages.StoreMenu)
         {

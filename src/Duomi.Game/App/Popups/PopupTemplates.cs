@@ -187,6 +187,11 @@ public static class PopupTemplates
         // Lives and gold.
         RegisterIfMissing(runtime, LifePopup, Popups.LifePopup.Build);
 
+        // The store.
+        RegisterIfMissing(runtime, StorePage, StorePagePopup.Build);
+        RegisterIfMissing(runtime, StorePopup, StorePagePopup.Build);
+        RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
+
 
         // The screens that close a level.
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));

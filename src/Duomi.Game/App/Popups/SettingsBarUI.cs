@@ -92,8 +92,9 @@ public sealed class SettingsBarUI : Behaviour
     {
         PlayClick();
 
-        // No store runs on this machine yet; there is nothing to restore and nothing to report.
-        Runtime.Log.Info(nameof(SettingsBarUI), "Restore purchases: no store on this device.");
+        // Restored purchases come back through the purchase service's verification like new ones.
+        Runtime.FindService<Duomi.Game.Economy.PurchaseController>()?.RestorePurchases(restored =>
+            Runtime.Log.Info(nameof(SettingsBarUI), "Restore purchases completed: " + (restored ? "restored" : "nothing restored")));
     }
 
     public void OnVibrationStatusChangeButtonClicked()

@@ -253,8 +253,15 @@ public sealed class SettingsPopup : Popup
             RestorePurchaseButton.Interactable = false;
         }
 
-        // No store runs on this machine yet, so the restore reports false at once, as an uninitialised store does.
-        OnRestoreComplete(false);
+        // Restored purchases come back through the purchase service's verification like new ones.
+        if (Runtime.FindService<Duomi.Game.Economy.PurchaseController>() is { } purchases)
+        {
+            purchases.RestorePurchases(OnRestoreComplete);
+        }
+        else
+        {
+            OnRestoreComplete(false);
+        }
     }
 
     public void OnHelpAndSupportButtonClicked()

@@ -90,7 +90,7 @@ public class BoosterScreenTests
         PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
         var store = Assert.IsType<Duomi.Game.Economy.StorePopupArgs>(popups.GetCurrentActivePopup()!.PropertyArgs);
         Assert.Equal(Duomi.Game.Economy.ShowStoreLocations.PowerUpMainMenu, store.ShowStoreLocation);
-        PopupBoot.Tap(boot.Runtime, Assert.IsType<PlaceholderPopup>(popups.GetCurrentActivePopup()).OkButton!);
+        PopupBoot.Tap(boot.Runtime, Assert.IsType<StorePagePopup>(popups.GetCurrentActivePopup()).CloseButton!);
         PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
 
         var back = Assert.IsType<BuyPowerUpPopup>(popups.GetCurrentActivePopup());

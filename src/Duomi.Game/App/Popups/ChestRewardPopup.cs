@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Economy;
+using Duomi.Game.Player;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>
+/// The chest panel: a closed chest that opens on the first press and shows what it holds, bonus videos that each add
+/// to it up to a limit, and a claim that hands the total and the bonus to the opener, which grants them.
+/// </summary>
+public sealed class ChestRewardPopup : Popup
+{
+    public const string Title = "Chest";
+    public const string OpenText = "Open";
+    public const string ClaimText = "Claim";
+    public const string LeftFormat = "{0} Left";
+    public const string WatchCountKey = "ChestRVWatchCount";
+    public const string WatchDateKey = "ChestRVLastWatchDate";
+
+    private readonly List<Label> _cells = [];
+    private Label? _chest;
+    private Label? _rewardsText;
+    private Label? _leftText;
+    private Button? _claimButton;
+    private RVButton? _rvButton;
+    private Image? _panel;
+    private ChestTypes _chestType;
+    private ItemRewards _rvReward = new();
+    private ItemRewards _totalRewards = new();
+    private ItemRewards _additionalRewards = new();
+    private int _rvLimit;
+    private int _rvsWatched;
+    private string _context = string.Empty;
+    private bool _isChestOpened;
+    private Action<ItemRewards, ItemRewards>? _onClaimChest;
+    private Action? _onClose;
+
+    public bool IsChestOpened => _isChestOpened;
+
+    public ItemRewards TotalRewards => _totalRewards;
+
+    public IReadOnlyList<string> CellTexts => _cells.Where(c => c.GameObject.ActiveSelf).Select(c => c.Text).ToList();
+
+    public string LeftText => _leftText is { } left && left.GameObject.ActiveSelf ? left.Text : string.Empty;
+
+    public bool IsVideoOffered => _rvButton?.GameObject.ActiveSelf == true;
+
+    public string ClaimButtonText => _claimButton?.GetComponentInChildren<Label>()?.Text ?? string.Empty;
+
+    public static GameObject Build(EngineRuntime runtime, Transform? parent)
+    {
+        var root = PopupStyle.CreateRoot(runtime, parent, nameof(ChestRewardPopup));
+        var panel = PopupStyle.CreatePanel(root, 1000f, Title, out _);
+        var popup = root.GameObject.AddComponent<ChestRewardPopup>();
+        popup._panel = panel;
+        popup._chest = PopupStyle.CreateIcon(panel.Transform, "Chest", Icons.Gift, 200f, PopupStyle.CloseButton, new Vector2(PopupStyle.PanelWidth / 2f, -230f));
+        popup._rewardsText = PopupStyle.CreateBody(panel, "RewardsHeader", "The chest holds", 400f, 60f, 34f);
+        for (var i = 0; i < 7; i++)
+        {
+            var cell = UiFactory.CreateLabel(panel.Transform, "Cell" + i, string.Empty, 40f);
+            cell.Bold = true;
+            cell.Color = PopupStyle.TitleText;
+            cell.Alignment = UiAlignment.MiddleCenter;
+            var rect = cell.RectTransform;
+            rect.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
+            rect.Pivot = new Vector2(0.5f, 0f);
+            rect.SizeDelta = new Vector2(260f, 70f);
+            rect.AnchoredPosition = new Vector2(170f + ((i % 3) * 280f), 470f + ((i / 3) * 80f));
+            cell.GameObject.SetActive(false);
+            popup._cells.Add(cell);
+        }
+
+        popup._leftText = PopupStyle.CreateBody(panel, "VideosLeft", string.Empty, 640f, 50f, 30f);
+        popup._rvButton = RVButton.Create(panel, "BonusVideoButton", "Bonus", PopupStyle.SecondaryButton, 780f);
+        popup._claimButton = PopupStyle.CreateButton(panel, "ClaimButton", OpenText, PopupStyle.PrimaryButton, 920f);
+        popup._claimButton.OnClick.AddListener(popup.OnClaimRewardButtonClicked);
+        return root.GameObject;
+    }
+
+    public override void ArrangePopup(PopupArgs popupArgs)
+    {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        _onClose = popupArgs.OnPopupClose;
+        if (popupArgs is ChestRewardRVPopupArgs chest)
+        {
+            _onClaimChest = chest.OnQuestChestOpen;
+            Setup(chest.ChestType, chest.ChestReward ?? new ItemRewards(), chest.RVRewards ?? new ItemRewards(), chest.RVLimit);
+        }
+    }
+
+    /// <summary>Starts a chest: closed, holding <paramref name="chestReward"/>, each bonus video adding <paramref name="rvReward"/>.</summary>
+    public void Setup(ChestTypes chestType, ItemRewards chestReward, ItemRewards rvReward, int rvLimit)
+    {
+        _context = chestType switch { ChestTypes.ReachLevel => "LevelChest", ChestTypes.CollectStar => "StarChest", _ => "DuomiPassChest" };
+        _rvButton?.Setup(_context, string.Empty, rvLimit, OnRvWatched);
+        _isChestOpened = false;
+        _rvsWatched = 0;
+        _chestType = chestType;
+        _totalRewards = new ItemRewards(chestReward);
+        _additionalRewards = new ItemRewards();
+        _rvReward = rvReward;
+        _rvLimit = rvLimit;
+        Arrange();
+    }
+
+    public void OnClaimRewardButtonClicked()
+    {
+        PlayClickButtonAudio();
+        if (_isChestOpened)
+        {
+            _onClaimChest?.Invoke(_totalRewards, _additionalRewards);
+            ClosePopup(true, _onClose);
+            return;
+        }
+
+        _isChestOpened = true;
+        Arrange();
+        var users = Runtime.FindService<UserController>();
+        Runtime.FindService<SupportLogController>()?.Log("Chest Opened. Type: " + _chestType + " - Gold: " + _totalRewards.GoldRewardAmount
+            + " - Total Gold: " + (users?.GetGold() ?? 0), typeof(ChestRewardPopup), SupportLogType.INFO);
+        users?.IncreaseOpenChestTotalCount();
+    }
+
+    /// <summary>A bonus video was watched: its bonus joins the chest.</summary>
+    public void OnRvWatched()
+    {
+        _rvsWatched++;
+        _totalRewards.AddRewards(_rvReward);
+        _additionalRewards.AddRewards(_rvReward);
+        Runtime.Preferences.SetInt(WatchCountKey, Runtime.Preferences.GetInt(WatchCountKey) + 1);
+        var now = Runtime.FindService<TimeController>()?.GetServerUTCTimestamp() ?? 0;
+        Runtime.Preferences.SetInt(WatchDateKey, now - (now % 86400));
+        var reward = new Product();
+        if (_rvReward.LifeRewardAmount > 0)
+        {
+            reward.AddItem("life", "life", _rvReward.LifeRewardAmount);
+        }
+
+        if (_rvReward.InfiniteLifeRewardMinutes > 0)
+        {
+            reward.AddItem("infiniteLife", "life", _rvReward.InfiniteLifeRewardMinutes);
+        }
+
+        if (_rvReward.GoldRewardAmount > 0)
+        {
+            reward.AddVirtualCurrency(new VirtualCurrency("gold", "currency", _rvReward.GoldRewardAmount));
+        }
+
+        foreach (var booster in _rvReward.PowerUpRewardList ?? [])
+        {
+            reward.AddItem(booster.powerUpType.ToString(), "booster", booster.powerUpAmount);
+        }
+
+        Runtime.FindService<AnalyticsController>()?.RewardVideoCollect(_context,
+            Runtime.FindService<AdvertisementController>()?.LastLoadedRewardedVideoNetworkName ?? string.Empty, reward, null);
+        Arrange();
+    }
+
+    public override void OnHandleBackButton()
+    {
+    }
+
+    private void Arrange()
+    {
+        _claimButton!.GetComponentInChildren<Label>()!.Text = _isChestOpened ? ClaimText : OpenText;
+        _rewardsText!.GameObject.SetActive(_isChestOpened);
+        foreach (var cell in _cells)
+        {
+            cell.GameObject.SetActive(false);
+        }
+
+        var remaining = _rvLimit - _rvsWatched;
+        _rvButton!.GameObject.SetActive(_isChestOpened && remaining > 0);
+        _leftText!.GameObject.SetActive(_isChestOpened && remaining > 1);
+        _leftText.Text = string.Format(CultureInfo.InvariantCulture, LeftFormat, remaining);
+        _panel!.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, _isChestOpened && remaining > 0 ? 1080f : 1000f);
+        ((RectTransform)_claimButton.Transform).AnchoredPosition = new Vector2(0f, _isChestOpened && remaining > 0 ? 920f : 780f);
+        if (!_isChestOpened)
+        {
+            return;
+        }
+
+        var texts = new List<string>();
+        if (_totalRewards.LifeRewardAmount > 0)
+        {
+            texts.Add(Icons.Life + " +" + _totalRewards.LifeRewardAmount.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (_totalRewards.InfiniteLifeRewardMinutes > 0)
+        {
+            var minutes = _totalRewards.InfiniteLifeRewardMinutes;
+            texts.Add(Icons.Clock + " " + (minutes >= 60 ? (minutes / 60) + "h" + (minutes % 60 > 0 ? " " + (minutes % 60) + "m" : string.Empty) : minutes + "m"));
+        }
+
+        if (_totalRewards.GoldRewardAmount > 0)
+        {
+            texts.Add(Icons.Gold + " +" + _totalRewards.GoldRewardAmount.ToString(CultureInfo.InvariantCulture));
+        }
+
+        foreach (var booster in _totalRewards.PowerUpRewardList ?? [])
+        {
+            texts.Add(BoosterIcon(booster.powerUpType) + " +" + booster.powerUpAmount.ToString(CultureInfo.InvariantCulture));
+        }
+
+        for (var i = 0; i < texts.Count && i < _cells.Count; i++)
+        {
+            _cells[i].Text = texts[i];
+            _cells[i].GameObject.SetActive(true);
+        }
+    }
+
+    private static string BoosterIcon(PowerUpTypes kind) => kind switch
+    {
+        PowerUpTypes.Hint => Icons.Hint,
+        PowerUpTypes.FreezeTime => Icons.FreezeTime,
+        PowerUpTypes.Magnet => Icons.Magnet,
+        _ => Icons.ExtraTime,
+    };
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Economy;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>The store over any screen: the store's rows in the short layout, "More offers" for the full one.</summary>
+public sealed class StorePagePopup : Popup
+{
+    public const string Title = "Store";
+    public const float ListTop = 180f;
+    public const string FreeGoldPlacement = "StoreFreeGold";
+    public const int FreeGoldPerVideo = 10;
+    public const float VideoRowHeight = 150f;
+
+    internal Button? CloseButton;
+    private Image? _panel;
+    private RVButton? _freeGoldAdButton;
+    private Action? _onClose;
+
+    public StoreItemList? Items { get; private set; }
+
+    public ShowStoreLocations ShowStoreLocation { get; private set; }
+
+    public static GameObject Build(EngineRuntime runtime, Transform? parent)
+    {
+        var root = PopupStyle.CreateRoot(runtime, parent, nameof(StorePagePopup));
+        var panel = PopupStyle.CreatePanel(root, 1000f, Title, out _);
+        var popup = root.GameObject.AddComponent<StorePagePopup>();
+        popup._panel = panel;
+        var content = UiFactory.CreateRect(panel.Transform, "Items");
+        content.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        content.Pivot = new Vector2(0.5f, 0f);
+        content.SizeDelta = new Vector2(0f, 10f);
+        content.AnchoredPosition = new Vector2(0f, ListTop);
+        popup.Items = StoreItemList.Build(content, PopupStyle.PanelWidth - 60f);
+        popup._freeGoldAdButton = RVButton.Create(panel, "FreeGoldAdButton", "Free " + FreeGoldPerVideo + " gold", PopupStyle.SecondaryButton, 900f, 620f);
+        popup.CloseButton = PopupStyle.CreateCloseButton(panel);
+        popup.CloseButton.OnClick.AddListener(popup.OnCloseButtonClicked);
+        return root.GameObject;
+    }
+
+    public override void ArrangePopup(PopupArgs popupArgs)
+    {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        ShowStoreLocation = popupArgs is StorePopupArgs store ? store.ShowStoreLocation : ShowStoreLocations.MainMenu;
+        _onClose = popupArgs.OnPopupClose;
+        Items?.Open(ShowStoreLocation);
+        _freeGoldAdButton?.Setup(FreeGoldPlacement, string.Empty, 0, OnFreeGoldAdWatched);
+        FitPanel();
+    }
+
+    public override void OnHandleBackButton() => OnCloseButtonClicked();
+
+    /// <summary>A rewarded video of the store was watched: ten gold.</summary>
+    public void OnFreeGoldAdWatched()
+    {
+        var reward = new Duomi.Game.AdsAnalytics.Product();
+        reward.AddVirtualCurrency(new Duomi.Game.AdsAnalytics.VirtualCurrency("gold", "currency", FreeGoldPerVideo));
+        Runtime.FindService<Duomi.Game.AdsAnalytics.AnalyticsController>()?.RewardVideoCollect(FreeGoldPlacement,
+            Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.LastLoadedRewardedVideoNetworkName ?? string.Empty, reward, null);
+        Runtime.FindService<Duomi.Game.Player.UserController>()?.AddGold(FreeGoldPerVideo, Duomi.Game.Player.UserController.NoCollectionSource);
+        _freeGoldAdButton?.Rearm();
+    }
+
+    public void OnCloseButtonClicked()
+    {
+        PlayClickButtonAudio();
+        ClosePopup(true, _onClose);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        FitPanel();
+    }
+
+    private void FitPanel()
+    {
+        if (_panel is not null && Items is not null)
+        {
+            var listEnd = ListTop + Items.ContentHeight;
+            _panel.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, listEnd + VideoRowHeight + 20f);
+            if (_freeGoldAdButton is not null)
+            {
+                ((RectTransform)_freeGoldAdButton.Transform).AnchoredPosition = new Vector2(0f, listEnd + (VideoRowHeight / 2f));
+            }
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Duomi.Engine.Core;
+using Duomi.Game.App;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Economy;
+using Duomi.Protocol.Store;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>A paid purchase survives the backend going away during its verification and is granted once when it is
+/// back.</summary>
+[Collection("GameOnBackend")]
+public sealed class PurchaseOutageTests
+{
+    [Fact]
+    public async Task A_purchase_made_while_the_backend_is_down_is_retried_and_granted_once_when_it_returns()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "duomi-outage-" + Guid.NewGuid().ToString("N"));
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
+        var backend = await BackendHost.StartAsync(options);
+        var address = backend.BaseAddress;
+        var deviceFolder = Path.Combine(root, "device");
+        Directory.CreateDirectory(deviceFolder);
+        File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
+        using var runtime = EngineRuntime.CreateHeadless(deviceFolder);
+        try
+        {
+            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(address, options.RequestPepper) });
+            runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
+            var hub = ControllerManager.InstanceFor(runtime)!;
+            var granted = new List<ProductTypes>();
+            hub.PurchaseController.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
+            Assert.True(await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && hub.PurchaseController.IsInitialized()
+                && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20));
+            var gold = hub.UserController.GetGold();
+
+            hub.PurchaseController.BuyProduct(ProductTypes.Gold500);
+            await backend.DisposeAsync();
+            hub.PurchaseController.Sheet!.OnBuyClicked();
+            await StepUntilAsync(runtime, () => false, 3);
+            Assert.Empty(granted);
+            Assert.Equal(1, hub.PurchaseController.WaitingVerificationCount);
+            Assert.InRange(hub.PurchaseController.VerificationWaitSeconds, PurchaseController.InitialWaitSeconds * 2, PurchaseController.MaximumWaitSeconds);
+
+            // The wait doubles up to its cap and stays there while the outage lasts.
+            Assert.True(await StepUntilAsync(runtime, () => hub.PurchaseController.VerificationWaitSeconds >= PurchaseController.MaximumWaitSeconds, 30));
+            await StepUntilAsync(runtime, () => false, 2);
+            Assert.Equal(PurchaseController.MaximumWaitSeconds, hub.PurchaseController.VerificationWaitSeconds);
+            Assert.Empty(granted);
+
+            options.Urls = address.GetLeftPart(UriPartial.Authority);
+            backend = await BackendHost.StartAsync(options);
+            Assert.True(await StepUntilAsync(runtime, () => granted.Count == 1, 60));
+            await StepUntilAsync(runtime, () => false, 2);
+
+            Assert.Equal([ProductTypes.Gold500], granted);
+            Assert.Equal(gold + 500, hub.UserController.GetGold());
+            Assert.Equal(0, hub.PurchaseController.WaitingVerificationCount);
+        }
+        finally
+        {
+            await backend.DisposeAsync();
+        }
+    }
+
+    private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition, double seconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            runtime.Step(0.25f);
+            if (condition())
+            {
+                return true;
+            }
+
+            await Task.Delay(5);
+        }
+
+        return false;
+    }
+}

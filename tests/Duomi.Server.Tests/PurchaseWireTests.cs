@@ -1,0 +1,207 @@
+using System.Text.Json;
+using Duomi.Engine.Core;
+using Duomi.Game.App;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Economy;
+using Duomi.Game.Platform;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>Buying through the store's sheet in the game against the real backend: nothing is granted before the
+/// backend verified the receipt, and each transaction is granted once, ever.</summary>
+[Collection("GameOnBackend")]
+public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    [Fact]
+    public async Task A_gold_pack_bought_on_the_sheet_waits_for_verification_and_is_granted_once_even_when_delivered_again()
+    {
+        var folder = NewFolder();
+        int goldAfter;
+        string pending;
+        using (var device = await GameDevice.StartAsync(fixture, folder))
+        {
+            var purchases = device.Hub.PurchaseController;
+            var granted = new List<(ProductTypes Type, bool Already)>();
+            purchases.OnPurchaseItemSucceed += (type, _, _, already, _) => granted.Add((type, already));
+            var gold = device.Hub.UserController.GetGold();
+            Assert.Equal("$0.99", purchases.GetProductPriceString("duomi.gold150"));
+
+            purchases.BuyProduct(ProductTypes.Gold150);
+            Assert.True(purchases.Sheet!.IsShown);
+            Assert.Equal("150 Gold", purchases.Sheet.ProductText);
+            Assert.Equal("$0.99 USD", purchases.Sheet.PriceText);
+            purchases.Sheet.OnBuyClicked();
+
+            // Paid and pending at the store, nothing granted before the backend has spoken.
+            pending = File.ReadAllText(Path.Combine(folder, LocalStore.PendingFileName));
+            Assert.Contains("duomi.gold150", pending, StringComparison.Ordinal);
+            Assert.Equal(gold, device.Hub.UserController.GetGold());
+
+            Assert.True(await device.StepUntilAsync(() => granted.Count == 1));
+            Assert.Equal((ProductTypes.Gold150, false), granted[0]);
+            goldAfter = device.Hub.UserController.GetGold();
+            Assert.Equal(gold + 150, goldAfter);
+            Assert.Equal("[]", File.ReadAllText(Path.Combine(folder, LocalStore.PendingFileName)));
+            Assert.Equal(0, purchases.WaitingVerificationCount);
+        }
+
+        // A crash between the grant and the store's confirmation: the store hands the same receipt over again.
+        File.WriteAllText(Path.Combine(folder, LocalStore.PendingFileName), pending);
+        using (var device = await GameDevice.StartAsync(fixture, folder))
+        {
+            Assert.True(await device.StepUntilAsync(() => File.ReadAllText(Path.Combine(folder, LocalStore.PendingFileName)) == "[]"));
+            Assert.Empty(device.Granted);
+            Assert.Equal(goldAfter, device.Hub.UserController.GetGold());
+        }
+    }
+
+    [Fact]
+    public async Task A_tampered_receipt_is_confirmed_without_reward_and_the_player_is_told()
+    {
+        var folder = NewFolder();
+        int gold;
+        using (var device = await GameDevice.StartAsync(fixture, folder))
+        {
+            gold = device.Hub.UserController.GetGold();
+            device.Hub.PurchaseController.BuyProduct(ProductTypes.Gold150);
+            device.Hub.PurchaseController.Sheet!.OnBuyClicked();
+        }
+
+        // Before the next start someone turns the paid pack of 150 into one of 8000.
+        var path = Path.Combine(folder, LocalStore.PendingFileName);
+        var records = JsonSerializer.Deserialize<List<StoreTransactionRecord>>(File.ReadAllText(path))!;
+        records.Single().ProductId = "duomi.gold8000";
+        File.WriteAllText(path, JsonSerializer.Serialize(records));
+        using (var device = await GameDevice.StartAsync(fixture, folder))
+        {
+            Assert.True(await device.StepUntilAsync(() => device.Failures.Contains(PurchaseFailureReason.PaymentDeclined)));
+            Assert.Equal("[]", File.ReadAllText(path));
+            Assert.Empty(device.Granted);
+            Assert.Equal(gold, device.Hub.UserController.GetGold());
+        }
+    }
+
+    [Fact]
+    public async Task Cancel_and_decline_on_the_sheet_end_the_purchase_with_their_messages()
+    {
+        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        var purchases = device.Hub.PurchaseController;
+        var failures = new List<PurchaseFailureReason>();
+        purchases.OnPurchaseItemFailed += failures.Add;
+
+        purchases.BuyProduct(ProductTypes.Gold500);
+        purchases.Sheet!.OnCancelClicked();
+        purchases.BuyProduct(ProductTypes.Gold500);
+        purchases.Sheet.OnDeclineClicked();
+        Assert.True(purchases.Sheet.IsShown);
+        Assert.True(await device.StepUntilAsync(() => failures.Count == 2));
+
+        Assert.Equal([PurchaseFailureReason.UserCancelled, PurchaseFailureReason.PaymentDeclined], failures);
+        Assert.Equal(["Purchase cancelled by user.", "Payment declined, try again later."], failures.Select(f => PurchaseController.PurchaseFailureMessages[(int)f]));
+        Assert.False(purchases.Sheet.IsShown);
+        Assert.False(File.Exists(Path.Combine(device.Folder, LocalStore.PendingFileName)));
+    }
+
+    [Fact]
+    public async Task Restore_grants_remove_ads_again_after_a_reinstall_and_never_twice_on_one_install()
+    {
+        var folder = NewFolder();
+        using var device = await GameDevice.StartAsync(fixture, folder);
+        var purchases = device.Hub.PurchaseController;
+        var granted = new List<bool>();
+        purchases.OnPurchaseItemSucceed += (_, _, _, already, _) => granted.Add(already);
+        purchases.BuyProduct(ProductTypes.RemoveAds);
+        purchases.Sheet!.OnBuyClicked();
+        Assert.True(await device.StepUntilAsync(() => granted.Count == 1));
+        Assert.True(device.Hub.UserController.IsAdsRemoved());
+
+        // The same install restores: the backend knows the transaction and nothing is granted a second time.
+        var restored = new List<bool>();
+        purchases.RestorePurchases(restored.Add);
+        Assert.True(await device.StepUntilAsync(() => restored.Count == 1 && purchases.WaitingVerificationCount == 0 && purchases.GetCurrentProduct() is null));
+        await device.StepUntilAsync(() => false, seconds: 1);
+        Assert.Single(granted);
+
+        // A reinstall forgets the player's flag and what this install granted; restore brings remove-ads back once.
+        device.Hub.UserController.SetAdsRemoved(false);
+        foreach (var key in device.GrantedKeys())
+        {
+            device.Runtime.Preferences.DeleteKey(key);
+        }
+
+        purchases.RestorePurchases(restored.Add);
+        Assert.True(await device.StepUntilAsync(() => granted.Count == 2));
+        Assert.True(granted[1]);
+        Assert.True(device.Hub.UserController.IsAdsRemoved());
+        purchases.RestorePurchases(restored.Add);
+        await device.StepUntilAsync(() => false, seconds: 1);
+        Assert.Equal(2, granted.Count);
+    }
+
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "duomi-purchase-device-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The game booted headless against the fixture's backend in a given data folder, signed in and in the menu.</summary>
+    private sealed class GameDevice : IDisposable
+    {
+        private readonly List<string> _grantedKeys = [];
+
+        public List<PurchaseFailureReason> Failures { get; } = [];
+
+        public List<ProductTypes> Granted { get; } = [];
+
+        private GameDevice(LivesAndGoldBackendFixture fixture, string folder)
+        {
+            Folder = folder;
+            // The store of this computer signs with the key the backend checks against.
+            Directory.CreateDirectory(folder);
+            File.Copy(Path.Combine(fixture.Options.DataFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
+                Path.Combine(folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
+            Runtime = EngineRuntime.CreateHeadless(folder);
+            SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
+            Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
+            Hub = ControllerManager.InstanceFor(Runtime)!;
+        }
+
+        public string Folder { get; }
+
+        public EngineRuntime Runtime { get; }
+
+        public ControllerManager Hub { get; }
+
+        public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, string folder)
+        {
+            var device = new GameDevice(fixture, folder);
+            device.Hub.PurchaseController.OnPurchaseItemSucceed += (type, product, _, _, _) =>
+            {
+                device.Granted.Add(type);
+                device._grantedKeys.Add(PurchaseController.GrantedKeyPrefix + product.TransactionId);
+            };
+            device.Hub.PurchaseController.OnPurchaseItemFailed += device.Failures.Add;
+            Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
+                && !device.Hub.SceneLoadingController.IsSwitching && device.Hub.PurchaseController.IsInitialized()), "The game never signed in and reached the menu.");
+            return device;
+        }
+
+        public IReadOnlyList<string> GrantedKeys() => _grantedKeys;
+
+        public async Task<bool> StepUntilAsync(Func<bool> condition, double seconds = 20)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(seconds);
+            while (DateTime.UtcNow < deadline)
+            {
+                Runtime.Step(0.25f);
+                if (condition())
+                {
+                    return true;
+                }
+
+                await Task.Delay(5);
+            }
+
+            return false;
+        }
+
+        public void Dispose() => Runtime.Dispose();
+    }
+}
