@@ -44,6 +44,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
             Assert.Equal(gold + 150, goldAfter);
             Assert.Equal("[]", File.ReadAllText(Path.Combine(folder, LocalStore.PendingFileName)));
             Assert.Equal(0, purchases.WaitingVerificationCount);
+            Assert.Equal(1, PurchaseReports(folder));
         }
 
         // A crash between the grant and the store's confirmation: the store hands the same receipt over again.
@@ -53,7 +54,17 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
             Assert.True(await device.StepUntilAsync(() => File.ReadAllText(Path.Combine(folder, LocalStore.PendingFileName)) == "[]"));
             Assert.Empty(device.Granted);
             Assert.Equal(goldAfter, device.Hub.UserController.GetGold());
+            Assert.Equal(1, PurchaseReports(folder));
         }
+    }
+
+    // The cloud analytics' "purchase" lines of the gold pack: one per purchase actually granted.
+    private static int PurchaseReports(string folder)
+    {
+        var path = Path.Combine(folder, LocalCloudAnalytics.FileName);
+        return File.Exists(path)
+            ? File.ReadAllLines(path).Count(line => line.Contains("\"purchase\"", StringComparison.Ordinal) && line.Contains("duomi.gold150", StringComparison.Ordinal))
+            : 0;
     }
 
     [Fact]
@@ -157,7 +168,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
             Directory.CreateDirectory(folder);
             File.Copy(Path.Combine(fixture.Options.DataFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
                 Path.Combine(folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
-            Runtime = EngineRuntime.CreateHeadless(folder);
+            Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(folder));
             SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
             Hub = ControllerManager.InstanceFor(Runtime)!;

@@ -291,6 +291,12 @@ public sealed partial class AnalyticsController : Behaviour
         {
             _configController.OnRemoteConfigFetched += OnRemoteConfigFetched;
         }
+
+        if (_purchaseController is not null)
+        {
+            _purchaseController.OnPurchaseItemSucceed += OnStorePurchaseSucceeded;
+            _purchaseController.OnPurchaseItemFailed += OnStorePurchaseFailed;
+        }
     }
 
     protected override void OnDestroy()
@@ -299,7 +305,20 @@ public sealed partial class AnalyticsController : Behaviour
         {
             _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
         }
+
+        if (_purchaseController is not null)
+        {
+            _purchaseController.OnPurchaseItemSucceed -= OnStorePurchaseSucceeded;
+            _purchaseController.OnPurchaseItemFailed -= OnStorePurchaseFailed;
+        }
     }
+
+    private void OnStorePurchaseSucceeded(ProductTypes product, StoreItem item, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards) =>
+        OnPurchaseItemSucceed(product,
+            new PurchasedProduct(item.ProductId, item.TransactionId, item.Receipt, item.Metadata.IsoCurrencyCode, item.Metadata.LocalizedPrice, item.Metadata.LocalizedTitle),
+            priceInUsd, alreadyPurchased, rewards);
+
+    private void OnStorePurchaseFailed(PurchaseFailureReason reason) => OnPurchaseItemFailed((int)reason);
 
     // After each completed fetch: the experiment's cohort, the A/B report and the sign-up.
     private void OnRemoteConfigFetched()
