@@ -23,7 +23,6 @@ public sealed class HelpDeskController : Behaviour
     public const string RequestSentText = "Your request was sent to support.";
     public const string NoDataFolderText = "Support is not reachable from this device.";
 
-    private const int ThirtyDaysSeconds = 30 * 24 * 60 * 60;
 
     public long PlayerNameFieldId { get; set; } = 360_000_001;
     public long PlayerIdFieldId { get; set; } = 360_000_002;
@@ -67,11 +66,10 @@ public sealed class HelpDeskController : Behaviour
         var users = _userController;
         var total = users?.GetTotalPaymentAmount() ?? 0f;
 
-        // The record keeps no per-purchase amounts, only the last purchase's time: without a purchase in the
-        // last 30 days the 30-day spend is zero; after a recent one its amount is unknown and the field stays blank.
-        var lastPurchase = users?.GetLastPurchaseTimestamp() ?? 0;
         var now = _timeController?.GetServerUTCTimestamp() ?? 0;
-        var last30Days = total <= 0f || (lastPurchase > 0 && now - lastPurchase > ThirtyDaysSeconds) ? "0" : string.Empty;
+        var last30Days = users is null
+            ? "0"
+            : new PlayerStatsRecord(users.GetPlayerStats()).GetLast30DaysSpendHistory(now).ToString(CultureInfo.InvariantCulture);
         return
         [
             new(PlayerNameFieldId, users?.GetNickname() ?? string.Empty),

@@ -3,14 +3,17 @@ using System.Text.Json.Nodes;
 namespace Duomi.Game.Player;
 
 /// <summary>
-/// The won-level part of the player's statistics, kept in the record's statistics object under "matchHistories":
-/// the ten most recent won levels, newest first, each with its members in their stored order. It changes the object
-/// it is given; saving and uploading go with the record.
+/// The won-level and spending parts of the player's statistics, kept in the record's statistics object: under
+/// "matchHistories" the ten most recent won levels, newest first, each with its members in their stored order; under
+/// "SpendHistories" the purchases of the last 30 days, newest first. It changes the object it is given; saving and
+/// uploading go with the record.
 /// </summary>
 public sealed class PlayerStatsRecord
 {
     public const string MatchHistoriesKey = "matchHistories";
     public const int KeptMatchHistories = 10;
+    public const string SpendHistoriesKey = "SpendHistories";
+    public const int SpendWindowSeconds = 30 * 24 * 60 * 60;
 
     private readonly JsonObject _stats;
 
@@ -45,26 +48,66 @@ public sealed class PlayerStatsRecord
     {
         foreach (var entry in MatchHistories().OfType<JsonObject>())
         {
-            if (entry["level"] is JsonValue value && value.TryGetValue(out int entryLevel) && entryLevel == level)
+            if (IntOf(entry, "level") == level)
             {
                 entry["starMultiplierRvViewed"] = 1;
             }
         }
     }
 
+    /// <summary>A purchase of <paramref name="amountSpent"/> US dollars at <paramref name="date"/> (server UTC seconds)
+    /// goes first, after the entries older than 30 days are dropped. The amount is kept in cents, rounded to the
+    /// nearest cent in decimal arithmetic (4.99 is 499: a float's 4.99 × 100 truncated would be 498).</summary>
+    public void OnMoneySpent(int date, float amountSpent)
+    {
+        TrimSpendHistoryToLast30Days(date);
+        var cents = (int)Math.Round((decimal)amountSpent * 100m, MidpointRounding.AwayFromZero);
+        SpendHistories().Insert(0, new JsonObject { ["date"] = date, ["amountSpent"] = cents });
+    }
+
+    /// <summary>Drops the entries older than 30 days before <paramref name="date"/>, oldest first; an entry exactly 30
+    /// days old stays.</summary>
+    public void TrimSpendHistoryToLast30Days(int date)
+    {
+        var histories = SpendHistories();
+        while (histories.Count > 0 && (histories[^1] is not JsonObject oldest || IntOf(oldest, "date") < (long)date - SpendWindowSeconds))
+        {
+            histories.RemoveAt(histories.Count - 1);
+        }
+    }
+
+    /// <summary>The spending of the 30 days before <paramref name="date"/>, in cents (the stored list is trimmed).</summary>
+    public float GetLast30DaysSpendHistory(int date)
+    {
+        TrimSpendHistoryToLast30Days(date);
+        return SpendHistories().OfType<JsonObject>().Sum(entry => (float)IntOf(entry, "amountSpent"));
+    }
+
     /// <summary>The kept entries, newest first.</summary>
     public IReadOnlyList<JsonObject> Entries => MatchHistories().OfType<JsonObject>().ToList();
 
-    private JsonArray MatchHistories()
+    private JsonArray MatchHistories() => ListOf(MatchHistoriesKey);
+
+    private JsonArray SpendHistories() => ListOf(SpendHistoriesKey);
+
+    private JsonArray ListOf(string key)
     {
-        if (_stats[MatchHistoriesKey] is JsonArray histories)
+        if (_stats[key] is JsonArray list)
         {
-            return histories;
+            return list;
         }
 
         // A missing or malformed list starts empty; nothing else of the statistics is touched.
-        histories = [];
-        _stats[MatchHistoriesKey] = histories;
-        return histories;
+        list = [];
+        _stats[key] = list;
+        return list;
     }
+
+    // Numbers written here are ints; read from a stored record they may come back as any JSON number.
+    private static long IntOf(JsonObject entry, string key) => entry[key] switch
+    {
+        JsonValue value when value.TryGetValue(out int small) => small,
+        JsonValue value when value.TryGetValue(out long large) => large,
+        _ => 0,
+    };
 }

@@ -37,7 +37,12 @@ public sealed partial class UserController : Core.ISupportLogSubject
 
     public float GetTotalPaymentAmount() => _currentUser.TotalPaymentAmount;
 
-    public void AddTotalPaymentAmount(float amount) => SetPlain(ref _currentUser.TotalPaymentAmount, _currentUser.TotalPaymentAmount + amount, SaveMode.Save, null);
+    /// <summary>Adds a purchase's US-dollar price to the total paid and to the statistics' spending of its day.</summary>
+    public void AddTotalPaymentAmount(float amount)
+    {
+        new PlayerStatsRecord(GetPlayerStats()).OnMoneySpent(ServerNow, amount);
+        SetPlain(ref _currentUser.TotalPaymentAmount, _currentUser.TotalPaymentAmount + amount, SaveMode.Save, null);
+    }
 
     public float GetTotalLifeTimeValue() => _currentUser.TotalLifeTimeValue;
 

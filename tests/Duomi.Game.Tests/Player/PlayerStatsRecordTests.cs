@@ -47,4 +47,31 @@ public class PlayerStatsRecordTests
 
         Assert.Equal([1, 0, 1], record.Entries.Select(entry => (int)entry["starMultiplierRvViewed"]!));
     }
+
+    [Theory]
+    [InlineData(4.99f, 499)]
+    [InlineData(0.99f, 99)]
+    [InlineData(9.99f, 999)]
+    [InlineData(19.99f, 1999)]
+    public void A_purchase_is_kept_in_cents_rounded_to_the_nearest_cent(float dollars, int cents)
+    {
+        var stats = new JsonObject();
+        new PlayerStatsRecord(stats).OnMoneySpent(1_000_000, dollars);
+
+        var entry = (JsonObject)((JsonArray)stats[PlayerStatsRecord.SpendHistoriesKey]!)[0]!;
+        Assert.Equal((1_000_000, cents), ((int)entry["date"]!, (int)entry["amountSpent"]!));
+    }
+
+    [Fact]
+    public void The_spend_window_keeps_a_purchase_exactly_thirty_days_old_and_drops_older_ones()
+    {
+        const int now = 10_000_000;
+        var record = new PlayerStatsRecord(new JsonObject());
+        record.OnMoneySpent(now - PlayerStatsRecord.SpendWindowSeconds - 1, 1f);
+        record.OnMoneySpent(now - PlayerStatsRecord.SpendWindowSeconds, 2f);
+        record.OnMoneySpent(now - 60, 3f);
+
+        Assert.Equal(500f, record.GetLast30DaysSpendHistory(now));
+        Assert.Equal(300f, record.GetLast30DaysSpendHistory(now + 1));
+    }
 }

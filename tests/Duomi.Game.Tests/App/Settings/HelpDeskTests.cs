@@ -66,18 +66,25 @@ public class HelpDeskTests
     }
 
     [Theory]
-    [InlineData(0f, 0, "0")]
-    [InlineData(4.99f, 40, "0")]
-    [InlineData(4.99f, 3, "")]
-    public void The_30_day_spend_is_zero_without_a_purchase_in_the_last_30_days(float spent, int daysSinceLastPurchase, string expected)
+    [InlineData(new int[0], false, "0")]
+    [InlineData(new int[0], true, "499")]
+    [InlineData(new[] { 40 }, false, "0")]
+    [InlineData(new[] { 40, 29, 3 }, true, "1497")]
+    public void The_30_day_spend_sums_the_purchases_of_the_last_30_days_in_cents(int[] daysAgo, bool buyNow, string expected)
     {
         using var boot = SettingsBoot.Start();
         var users = boot.Hub.UserController;
-        if (spent > 0f)
+        var now = boot.Hub.TimeController.GetServerUTCTimestamp();
+        var stats = new Duomi.Game.Player.PlayerStatsRecord(users.GetPlayerStats());
+        foreach (var days in daysAgo)
         {
-            users.SetIsPayer(true);
-            users.AddTotalPaymentAmount(spent);
-            users.SetLastPurchaseTimestamp(boot.Hub.TimeController.GetServerUTCTimestamp() - (daysSinceLastPurchase * 86400));
+            stats.OnMoneySpent(now - (days * 86400), 4.99f);
+        }
+
+        if (buyNow)
+        {
+            // A purchase reaches the statistics through the total paid, as the store's grant adds it.
+            users.AddTotalPaymentAmount(4.99f);
         }
 
         var fields = boot.Hub.HelpDeskController.BuildTicketFields().ToDictionary();
