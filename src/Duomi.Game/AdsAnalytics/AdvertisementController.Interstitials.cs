@@ -29,6 +29,7 @@ public sealed partial class AdvertisementController
     private IInterstitialAdNetwork? _interstitialNetwork;
     private Routine? _interstitialReload;
     private bool _interstitialOnScreen;
+    private LocalAdSettings? _localSettings;
 
     /// <summary>An interstitial-interface advertisement was displayed.</summary>
     public event Action? OnInterstitialAdOpened;
@@ -48,7 +49,7 @@ public sealed partial class AdvertisementController
     /// <summary>The interstitial network; the local stand-in unless a test or host swaps it.</summary>
     public IInterstitialAdNetwork InterstitialNetwork
     {
-        get => _interstitialNetwork ??= AttachInterstitials(GameObject.GetOrAddComponent<LocalInterstitialAdNetwork>());
+        get => _interstitialNetwork ??= AttachInterstitials(CreateLocalInterstitialNetwork());
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -135,6 +136,22 @@ public sealed partial class AdvertisementController
             new("value", (double)revenue),
             new("currency", "USD"),
         ]);
+    }
+
+    private LocalAdSettings LocalSettings => _localSettings ??= LocalAdSettings.Load(Runtime);
+
+    private LocalInterstitialAdNetwork CreateLocalInterstitialNetwork()
+    {
+        var network = GameObject.GetOrAddComponent<LocalInterstitialAdNetwork>();
+        network.Settings = LocalSettings.Interstitial;
+        return network;
+    }
+
+    private LocalRewardedAdNetwork CreateLocalRewardedNetwork()
+    {
+        var network = GameObject.GetOrAddComponent<LocalRewardedAdNetwork>();
+        network.Settings = LocalSettings.Rewarded;
+        return network;
     }
 
     private void StartInterstitials()

@@ -73,7 +73,7 @@ public sealed partial class AdvertisementController : Behaviour
     /// </summary>
     public IRewardedAdNetwork RewardedNetwork
     {
-        get => _rewardedNetwork ??= Attach(GameObject.GetOrAddComponent<LocalRewardedAdNetwork>());
+        get => _rewardedNetwork ??= Attach(CreateLocalRewardedNetwork());
         set
         {
             ArgumentNullException.ThrowIfNull(value);

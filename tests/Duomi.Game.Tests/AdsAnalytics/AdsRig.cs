@@ -16,8 +16,14 @@ internal sealed class AdsRig : IDisposable
 
     private readonly ScratchFolder _folder = new();
 
-    public AdsRig()
+    public AdsRig(string? adsFile = null)
     {
+        if (adsFile is not null)
+        {
+            Directory.CreateDirectory(_folder.Path);
+            File.WriteAllText(System.IO.Path.Combine(_folder.Path, LocalAdSettings.FileName), adsFile);
+        }
+
         Runtime = EngineRuntime.CreateHeadless(_folder.Path);
         var host = new GameObject(Runtime, "Controllers");
         TestHub.OverHost(host);
@@ -32,8 +38,11 @@ internal sealed class AdsRig : IDisposable
         Runtime.StepFrames(1);
         Analytics.CloudAvailability = () => true;
         Analytics.Consent.Store(true, true);
-        Interstitials.Settings = new InterstitialAdSettings { LoadDelaySeconds = 0.1f, CloseAfterSeconds = 2f };
-        Videos.Settings = new RewardedAdSettings { LoadDelaySeconds = 0.1f, VideoSeconds = 3f };
+        if (adsFile is null)
+        {
+            Interstitials.Settings = new InterstitialAdSettings { LoadDelaySeconds = 0.1f, CloseAfterSeconds = 2f };
+            Videos.Settings = new RewardedAdSettings { LoadDelaySeconds = 0.1f, VideoSeconds = 3f };
+        }
     }
 
     public EngineRuntime Runtime { get; }

@@ -143,6 +143,19 @@ public sealed class AdvertisementControllerTests
         Assert.Equal(rig.Time.GetServerUTCTimestamp(), rig.Ads.GetGlobalLastWatched());
     }
 
+    [Theory]
+    [InlineData("{ \"interstitial\": { \"closeAfterSeconds\": 9, \"failNextLoads\": 2 }, \"rewarded\": { \"videoSeconds\": 4 } }", 9f, 2, 4f)]
+    [InlineData("{ \"rewarded\": { \"fillRate\": 3 } }", 5f, 0, 15f)]
+    [InlineData("not json", 5f, 0, 15f)]
+    public void The_local_networks_take_their_knobs_from_the_data_folder(string file, float closeAfter, int failingLoads, float videoSeconds)
+    {
+        using var rig = new AdsRig(file);
+
+        Assert.Equal(closeAfter, rig.Interstitials.Settings.CloseAfterSeconds);
+        Assert.Equal(failingLoads, rig.Interstitials.Settings.FailNextLoads);
+        Assert.Equal(videoSeconds, rig.Videos.Settings.VideoSeconds);
+    }
+
     [Fact]
     public void A_video_left_open_when_the_game_died_is_reported_once_at_the_next_start()
     {
