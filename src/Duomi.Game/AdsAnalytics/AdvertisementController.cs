@@ -38,6 +38,9 @@ public sealed partial class AdvertisementController : Behaviour
     /// <summary>Raised when an interstitial or app-open advertisement has closed.</summary>
     public event Action? OnInterstitialAdClosed;
 
+    /// <summary>A rewarded video came on screen.</summary>
+    public event Action? OnRewardedAdOpened;
+
     /// <summary>The shown rewarded video granted its reward.</summary>
     public event Action? OnRewardedAdRewarded;
 
@@ -146,6 +149,12 @@ public sealed partial class AdvertisementController : Behaviour
 
         _shownPlacement = placement;
         LastRewardedOpenTime = Now();
+        if (placement == "EndGame" && _userController is { IsUserDataLoaded: true } reviver && _timeController is { } clock)
+        {
+            // The continue-after-time-up video: its day counts on the device's calendar.
+            reviver.SetRewardedReviveLastWatchDay((int)(clock.GetServerLocalDateTime() - DateTime.UnixEpoch).TotalDays);
+        }
+
         var extra = extraData is null ? string.Empty : " " + string.Join(",", extraData.Select(pair => pair.Key + "=" + pair.Value));
         Log("Show Rewarded Video: " + placement + extra);
         SetAdvertisementFreezeVariables("RewardedVideo", Known(LastLoadedRewardedVideoNetworkName), Known(network.CreativeId));
@@ -271,6 +280,7 @@ public sealed partial class AdvertisementController : Behaviour
     private IRewardedAdNetwork Attach(IRewardedAdNetwork network)
     {
         network.Loaded += OnNetworkLoaded;
+        network.Opened += OnNetworkOpened;
         network.LoadFailed += OnNetworkLoadFailed;
         network.Rewarded += OnNetworkRewarded;
         network.Closed += OnNetworkClosed;
@@ -287,6 +297,7 @@ public sealed partial class AdvertisementController : Behaviour
         }
 
         network.Loaded -= OnNetworkLoaded;
+        network.Opened -= OnNetworkOpened;
         network.LoadFailed -= OnNetworkLoadFailed;
         network.Rewarded -= OnNetworkRewarded;
         network.Closed -= OnNetworkClosed;
@@ -295,6 +306,18 @@ public sealed partial class AdvertisementController : Behaviour
     }
 
     private void OnNetworkLoaded() => LastLoadedRewardedVideoNetworkName = RewardedNetwork.NetworkName;
+
+    // The total grows when a video is displayed; the day's count when it closes.
+    private void OnNetworkOpened()
+    {
+        Log("MAXRewardedVideoOnAdDisplayedEvent -> " + _shownPlacement);
+        OnRewardedAdOpened.SafeInvoke();
+        if (_userController is { IsUserDataLoaded: true } user)
+        {
+            user.IncreaseRewardedVideoShowCount();
+            _analyticsController?.SendRewardedShowCountEvent(user.GetRewardedVideoShowCount());
+        }
+    }
 
     private void OnNetworkLoadFailed()
     {
@@ -318,7 +341,6 @@ public sealed partial class AdvertisementController : Behaviour
         if (_userController is { IsUserDataLoaded: true } user)
         {
             user.IncreaseRewardedVideoShowCountPerDay();
-            user.IncreaseRewardedVideoShowCount();
             if (AllowancePlacements.Contains(_shownPlacement))
             {
                 user.DecreaseRewardedVideoRemainingLimit(1);

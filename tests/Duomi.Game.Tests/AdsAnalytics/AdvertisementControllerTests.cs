@@ -138,6 +138,7 @@ public sealed class AdvertisementControllerTests
         rig.Videos.Close();
 
         Assert.Equal(0, rewarded);
+        Assert.Equal(1, rig.Users.GetRewardedVideoShowCount());
         Assert.Equal(allowance, rig.Users.GetRewardedVideoRemainingLimit());
         Assert.Equal(1, rig.Users.GetRewardedVideoShowCountPerDay());
         Assert.Equal(rig.Time.GetServerUTCTimestamp(), rig.Ads.GetGlobalLastWatched());
