@@ -235,11 +235,11 @@ public sealed partial class AdvertisementController : Behaviour
     /// <summary>
     /// Whether an app-open advertisement is due: for the start of the app, when "ShowAppOpenAd" is 1,
     /// "AppOpenCooldown" is not 0 and the server time has reached "LastAppOpenWatchTime" plus that cool-down.
-    /// With the keys missing (nothing writes them yet) it is never due. Resume advertisements are never due here.
+    /// With the keys missing (nothing writes them yet) or ads removed it is never due. Resume advertisements are never due here.
     /// </summary>
     public bool ShouldShowAppOpen(AppOpenType type)
     {
-        if (type != AppOpenType.AppStart || IsAdShown)
+        if (type != AppOpenType.AppStart || IsAdShown || IsAdsRemoved)
         {
             return false;
         }

@@ -83,6 +83,33 @@ public sealed class AdvertisementControllerTests
         Assert.True(rig.Ads.IsRewardedVideoLoaded);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Removed_ads_keep_the_start_up_advertisement_away(bool removed, bool due)
+    {
+        using var rig = new AdsRig();
+        rig.Runtime.Preferences.SetInt(AdvertisementController.ShowAppOpenAdKey, 1);
+        rig.Runtime.Preferences.SetInt(AdvertisementController.AppOpenCooldownKey, 60);
+        rig.Users.SetAdsRemovedSubscription(removed);
+
+        Assert.Equal(due, rig.Ads.ShouldShowAppOpen(AppOpenType.AppStart));
+    }
+
+    [Fact]
+    public void The_continue_video_stores_the_devices_day()
+    {
+        using var rig = new AdsRig();
+        var lateEvening = AdsRig.StartTime + (8 * 3600); // 23:06 UTC, already the next day in the device's zone (+2 h)
+        rig.Time.SetServerTimestamp(lateEvening);
+        rig.Videos.RequestLoad();
+        rig.Step(0.3f);
+
+        rig.Ads.ShowRewardedVideo("EndGame");
+
+        Assert.Equal((lateEvening / 86400) + 1, rig.Users.GetRewardedReviveLastWatchDay());
+    }
+
     [Fact]
     public void Advertising_revenue_is_reported_once_a_tenth_of_a_dollar_has_gathered()
     {
