@@ -8,10 +8,10 @@ using Duomi.Game.Plugins;
 namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>
-/// Advertisements. Rewarded videos come from the rewarded-video network (this machine's stand-in of the ad
-/// mediation, <see cref="LocalRewardedAdNetwork"/>); interstitial, banner and app-open units are not available yet.
+/// Advertisements. Rewarded videos and interstitials come from this machine's stand-ins of the ad mediation
+/// (<see cref="LocalRewardedAdNetwork"/>, <see cref="LocalInterstitialAdNetwork"/>); there is no banner network here.
 /// </summary>
-public sealed class AdvertisementController : Behaviour
+public sealed partial class AdvertisementController : Behaviour
 {
     public const string ShowAppOpenAdKey = "ShowAppOpenAd";
     public const string AppOpenCooldownKey = "AppOpenCooldown";
@@ -24,7 +24,7 @@ public sealed class AdvertisementController : Behaviour
     public const float ReloadAfterFailureSeconds = 5f;
 
     /// <summary>The placements whose watched videos use up one unit of the daily allowance.</summary>
-    public static readonly IReadOnlySet<string> AllowancePlacements = new HashSet<string>(StringComparer.Ordinal) { "EndGameFreeGold" };
+    public static readonly IReadOnlySet<string> AllowancePlacements = new HashSet<string>(StringComparer.Ordinal) { "StoreFreeGold", "EndGameFreeGold" };
 
     private IRewardedAdNetwork? _rewardedNetwork;
     private string _shownPlacement = string.Empty;
@@ -33,11 +33,13 @@ public sealed class AdvertisementController : Behaviour
     private SupportLogController? _supportLogController;
     private AttributionController? _attributionController;
     private AnalyticsController? _analyticsController;
+    private ConfigController? _configController;
 
-#pragma warning disable CS0067 // Raised once interstitials land; subscribers are kept until then.
     /// <summary>Raised when an interstitial or app-open advertisement has closed.</summary>
     public event Action? OnInterstitialAdClosed;
-#pragma warning restore CS0067
+
+    /// <summary>A rewarded video came on screen.</summary>
+    public event Action? OnRewardedAdOpened;
 
     /// <summary>The shown rewarded video granted its reward.</summary>
     public event Action? OnRewardedAdRewarded;
@@ -55,7 +57,7 @@ public sealed class AdvertisementController : Behaviour
     public bool IsAppOpenAdReady => false;
 
     /// <summary>Whether a full-screen advertisement is on screen: a rewarded video from its open until its close.</summary>
-    public bool IsAdShown => _rewardedNetwork?.IsShowing == true;
+    public bool IsAdShown => _interstitialOnScreen || _rewardedNetwork?.IsShowing == true;
 
     /// <summary>Whether a rewarded video is ready to show.</summary>
     public bool IsRewardedVideoLoaded => _rewardedNetwork?.IsLoaded == true;
@@ -74,7 +76,7 @@ public sealed class AdvertisementController : Behaviour
     /// </summary>
     public IRewardedAdNetwork RewardedNetwork
     {
-        get => _rewardedNetwork ??= Attach(GameObject.GetOrAddComponent<LocalRewardedAdNetwork>());
+        get => _rewardedNetwork ??= Attach(CreateLocalRewardedNetwork());
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -101,8 +103,10 @@ public sealed class AdvertisementController : Behaviour
     /// <summary>Starts the rewarded-video network and its first load, then runs the mediation's start-up steps.</summary>
     public void InitializeAdvertisement()
     {
-        RewardedNetwork.RequestLoad();
+        SendAdvertisementFreezeEventIfNecessary();
         OnMediationInitialized();
+        LoadInterstitial(InterstitialAdUnit);
+        RewardedNetwork.RequestLoad();
     }
 
     /// <summary>Once the mediation started: the attribution SDK starts, then the consent step runs.</summary>
@@ -145,8 +149,15 @@ public sealed class AdvertisementController : Behaviour
 
         _shownPlacement = placement;
         LastRewardedOpenTime = Now();
+        if (placement == "EndGame" && _userController is { IsUserDataLoaded: true } reviver && _timeController is { } clock)
+        {
+            // The continue-after-time-up video: its day counts on the device's calendar.
+            reviver.SetRewardedReviveLastWatchDay((int)(clock.GetServerLocalDateTime() - DateTime.UnixEpoch).TotalDays);
+        }
+
         var extra = extraData is null ? string.Empty : " " + string.Join(",", extraData.Select(pair => pair.Key + "=" + pair.Value));
         Log("Show Rewarded Video: " + placement + extra);
+        SetAdvertisementFreezeVariables("RewardedVideo", Known(LastLoadedRewardedVideoNetworkName), Known(network.CreativeId));
         network.Show(placement);
         _analyticsController?.SendRewardedVideoShowLocationEvent(placement, LastLoadedRewardedVideoNetworkName, extraData);
     }
@@ -224,11 +235,11 @@ public sealed class AdvertisementController : Behaviour
     /// <summary>
     /// Whether an app-open advertisement is due: for the start of the app, when "ShowAppOpenAd" is 1,
     /// "AppOpenCooldown" is not 0 and the server time has reached "LastAppOpenWatchTime" plus that cool-down.
-    /// With the keys missing (nothing writes them yet) it is never due. Resume advertisements are never due here.
+    /// With the keys missing (nothing writes them yet) or ads removed it is never due. Resume advertisements are never due here.
     /// </summary>
     public bool ShouldShowAppOpen(AppOpenType type)
     {
-        if (type != AppOpenType.AppStart || IsAdShown)
+        if (type != AppOpenType.AppStart || IsAdShown || IsAdsRemoved)
         {
             return false;
         }
@@ -254,19 +265,27 @@ public sealed class AdvertisementController : Behaviour
         _supportLogController = Runtime.FindService<SupportLogController>();
         _attributionController = Runtime.FindService<AttributionController>();
         _analyticsController = Runtime.FindService<AnalyticsController>();
+        _configController = Runtime.FindService<ConfigController>();
+        StartInterstitials();
     }
 
-    protected override void OnDestroy() => Detach(_rewardedNetwork);
+    protected override void OnDestroy()
+    {
+        Detach(_rewardedNetwork);
+        DetachInterstitials(_interstitialNetwork);
+    }
 
     private int Now() => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
     private IRewardedAdNetwork Attach(IRewardedAdNetwork network)
     {
         network.Loaded += OnNetworkLoaded;
+        network.Opened += OnNetworkOpened;
         network.LoadFailed += OnNetworkLoadFailed;
         network.Rewarded += OnNetworkRewarded;
         network.Closed += OnNetworkClosed;
         network.FailedToDisplay += OnNetworkFailedToDisplay;
+        network.RevenuePaid += OnAdRevenuePaid;
         return network;
     }
 
@@ -278,13 +297,27 @@ public sealed class AdvertisementController : Behaviour
         }
 
         network.Loaded -= OnNetworkLoaded;
+        network.Opened -= OnNetworkOpened;
         network.LoadFailed -= OnNetworkLoadFailed;
         network.Rewarded -= OnNetworkRewarded;
         network.Closed -= OnNetworkClosed;
         network.FailedToDisplay -= OnNetworkFailedToDisplay;
+        network.RevenuePaid -= OnAdRevenuePaid;
     }
 
     private void OnNetworkLoaded() => LastLoadedRewardedVideoNetworkName = RewardedNetwork.NetworkName;
+
+    // The total grows when a video is displayed; the day's count when it closes.
+    private void OnNetworkOpened()
+    {
+        Log("MAXRewardedVideoOnAdDisplayedEvent -> " + _shownPlacement);
+        OnRewardedAdOpened.SafeInvoke();
+        if (_userController is { IsUserDataLoaded: true } user)
+        {
+            user.IncreaseRewardedVideoShowCount();
+            _analyticsController?.SendRewardedShowCountEvent(user.GetRewardedVideoShowCount());
+        }
+    }
 
     private void OnNetworkLoadFailed()
     {
@@ -302,10 +335,12 @@ public sealed class AdvertisementController : Behaviour
     private void OnNetworkClosed()
     {
         LastRewardedCloseTime = Now();
+        ClearAdvertisementFreezeVariables();
+        Runtime.Preferences.SetInt(LastAdWatchTimeKey, LastRewardedCloseTime);
+        Runtime.Preferences.SetInt(LastRewardedVideoWatchTimeKey, LastRewardedCloseTime);
         if (_userController is { IsUserDataLoaded: true } user)
         {
             user.IncreaseRewardedVideoShowCountPerDay();
-            user.IncreaseRewardedVideoShowCount();
             if (AllowancePlacements.Contains(_shownPlacement))
             {
                 user.DecreaseRewardedVideoRemainingLimit(1);

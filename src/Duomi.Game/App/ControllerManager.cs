@@ -216,7 +216,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         KeelgateController = new KeelgateController();
         ProPassController = new ProPassController(Runtime);
         StickerNFTController = new StickerNFTController(Runtime);
-        InterstitialController = new InterstitialController();
+        InterstitialController = new InterstitialController(Runtime);
         SELeaderboardController = new SELeaderboardController(Runtime);
 
         ApplyAppropriateGameSettings();

@@ -24,6 +24,9 @@ public interface IRewardedAdNetwork
     /// <summary>A loaded video could not be shown; it is used up.</summary>
     event Action? FailedToDisplay;
 
+    /// <summary>A shown video paid: unit, revenue in US dollars, network, creative and format.</summary>
+    event Action<AdImpression>? RevenuePaid;
+
     bool IsLoaded { get; }
 
     bool IsLoading { get; }
@@ -32,6 +35,9 @@ public interface IRewardedAdNetwork
 
     /// <summary>The ad network that filled the loaded (or last loaded) video.</summary>
     string NetworkName { get; }
+
+    /// <summary>The creative of the loaded (or last loaded) video.</summary>
+    string CreativeId { get; }
 
     /// <summary>Starts loading a video unless one is loaded, loading or on screen.</summary>
     void RequestLoad();

@@ -41,6 +41,15 @@ public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
 
     public event Action? FailedToDisplay;
 
+    public event Action<AdImpression>? RevenuePaid;
+
+    public const string Format = "REWARDED";
+
+    /// <summary>The unit name reported with the revenue of the local videos.</summary>
+    public const string Unit = "rewarded";
+
+    private int _creativeCounter;
+
     public RewardedAdSettings Settings
     {
         get => _settings;
@@ -59,6 +68,8 @@ public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
     public bool IsShowing => _overlay is not null;
 
     public string NetworkName { get; private set; } = string.Empty;
+
+    public string CreativeId { get; private set; } = string.Empty;
 
     /// <summary>Real seconds the video on screen still runs before it pays out; 0 when none is on screen or it has paid.</summary>
     public float SecondsLeft { get; private set; }
@@ -99,6 +110,7 @@ public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
         SecondsLeft = _settings.VideoSeconds;
         BuildOverlay(placement);
         Opened.SafeInvoke();
+        RevenuePaid.SafeInvoke(new AdImpression(Unit, _settings.RevenuePerImpressionUsd, NetworkName, CreativeId, Format));
         return true;
     }
 
@@ -159,6 +171,7 @@ public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
         {
             IsLoaded = true;
             NetworkName = _settings.NetworkName;
+            CreativeId = "local-video-" + (++_creativeCounter).ToString(CultureInfo.InvariantCulture);
             Loaded.SafeInvoke();
         }
         else

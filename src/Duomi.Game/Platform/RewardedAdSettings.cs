@@ -16,6 +16,9 @@ public sealed class RewardedAdSettings
     /// <summary>Real seconds the video runs before its reward is granted.</summary>
     public float VideoSeconds { get; set; } = 15f;
 
+    /// <summary>US dollars each shown video earns.</summary>
+    public double RevenuePerImpressionUsd { get; set; } = 0.03d;
+
     /// <summary>The network name reported for filled videos.</summary>
     public string NetworkName { get; set; } = "LocalAds";
 

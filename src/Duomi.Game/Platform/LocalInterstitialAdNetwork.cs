@@ -1,0 +1,244 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Routines;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
+using Duomi.Game.Plugins;
+
+namespace Duomi.Game.Platform;
+
+/// <summary>
+/// The interstitial network of this machine: each unit loads after a delay at the configured fill rate; a shown
+/// advertisement covers the window with a countdown, after which its close button opens. Each shown advertisement
+/// reports its revenue. Runs on real time, since the game is usually paused under it.
+/// </summary>
+public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwork
+{
+    public const string Format = "INTER";
+
+    private readonly Dictionary<string, UnitState> _units = new(StringComparer.Ordinal);
+    private InterstitialAdSettings _settings = new();
+    private Canvas? _overlay;
+    private Label? _countdownText;
+    private string _shownUnit = string.Empty;
+    private int _creativeCounter;
+
+    public event Action<string>? Loaded;
+
+    public event Action<string>? LoadFailed;
+
+    public event Action<string>? Opened;
+
+    public event Action<string>? Closed;
+
+    public event Action<string>? FailedToDisplay;
+
+    public event Action<AdImpression>? RevenuePaid;
+
+    public InterstitialAdSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Validate();
+            _settings = value;
+        }
+    }
+
+    public bool IsShowing => _overlay is not null;
+
+    /// <summary>Real seconds before the close button of the advertisement on screen opens.</summary>
+    public float SecondsLeft { get; private set; }
+
+    public string ShownPlacement { get; private set; } = string.Empty;
+
+    public Button? CloseButton { get; private set; }
+
+    public bool IsLoaded(string adUnit) => _units.TryGetValue(adUnit, out var unit) && unit.Loaded;
+
+    public (string Network, string Creative) LoadedInfo(string adUnit) =>
+        _units.TryGetValue(adUnit, out var unit) ? (unit.Network, unit.Creative) : (string.Empty, string.Empty);
+
+    public void Load(string adUnit)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(adUnit);
+        var unit = Unit(adUnit);
+        if (unit.Loaded || unit.Loading)
+        {
+            return;
+        }
+
+        unit.Loading = true;
+        StartRoutine(LoadRoutine(adUnit, unit));
+    }
+
+    public bool Show(string adUnit, string placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        if (!IsLoaded(adUnit) || IsShowing)
+        {
+            return false;
+        }
+
+        var unit = Unit(adUnit);
+        unit.Loaded = false;
+        if (_settings.DisplayFailureRate > 0d && GameRandom.Of(Runtime).NextDouble() < _settings.DisplayFailureRate)
+        {
+            FailedToDisplay.SafeInvoke(adUnit);
+            return true;
+        }
+
+        _shownUnit = adUnit;
+        ShownPlacement = placement;
+        SecondsLeft = _settings.CloseAfterSeconds;
+        BuildOverlay(unit.Creative);
+        Opened.SafeInvoke(adUnit);
+        RevenuePaid.SafeInvoke(new AdImpression(adUnit, _settings.RevenuePerImpressionUsd, unit.Network, unit.Creative, Format));
+        return true;
+    }
+
+    /// <summary>The close button: open once the countdown has ended.</summary>
+    public void Close()
+    {
+        if (_overlay is not { } overlay || SecondsLeft > 0f)
+        {
+            return;
+        }
+
+        _overlay = null;
+        CloseButton = null;
+        _countdownText = null;
+        Destroy(overlay.GameObject);
+        Closed.SafeInvoke(_shownUnit);
+    }
+
+    protected override void Update()
+    {
+        if (_overlay is null || SecondsLeft <= 0f)
+        {
+            return;
+        }
+
+        SecondsLeft = Math.Max(0f, SecondsLeft - Runtime.Time.UnscaledDeltaTime);
+        WriteCountdown();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_overlay is { GameObject.IsAlive: true } overlay)
+        {
+            Destroy(overlay.GameObject);
+        }
+
+        _overlay = null;
+    }
+
+    private UnitState Unit(string adUnit)
+    {
+        if (!_units.TryGetValue(adUnit, out var unit))
+        {
+            unit = new UnitState();
+            _units[adUnit] = unit;
+        }
+
+        return unit;
+    }
+
+    private IEnumerator LoadRoutine(string adUnit, UnitState unit)
+    {
+        yield return new WaitForSecondsRealtime(_settings.LoadDelaySeconds);
+        unit.Loading = false;
+        var forcedFailure = _settings.FailNextLoads > 0;
+        if (forcedFailure)
+        {
+            _settings.FailNextLoads--;
+        }
+
+        if (!forcedFailure && (_settings.FillRate >= 1d || GameRandom.Of(Runtime).NextDouble() < _settings.FillRate))
+        {
+            unit.Loaded = true;
+            unit.Network = _settings.NetworkName;
+            unit.Creative = "local-" + (++_creativeCounter).ToString(CultureInfo.InvariantCulture);
+            Loaded.SafeInvoke(adUnit);
+        }
+        else
+        {
+            LoadFailed.SafeInvoke(adUnit);
+        }
+    }
+
+    private void BuildOverlay(string creative)
+    {
+        var canvas = UiFactory.CreateCanvas(Runtime, "Interstitial", LocalRewardedAdNetwork.OverlaySortOrder);
+        canvas.GameObject.DontDestroyOnLoad();
+        var screen = UiFactory.CreateImage(canvas.Transform, "Advertisement", Color.FromHex("#1D2B22"));
+        screen.RectTransform.StretchToParent();
+
+        var title = UiFactory.CreateLabel(screen.Transform, "Title", "Advertisement", 72f);
+        title.Bold = true;
+        title.Color = Color.White;
+        title.Alignment = UiAlignment.MiddleCenter;
+        Place(title.RectTransform, 760f, 1000f, 140f);
+
+        var line = UiFactory.CreateLabel(screen.Transform, "Sponsor", "A word from our sponsors (" + creative + ")", 40f);
+        line.Color = Color.FromHex("#A9D3B5");
+        line.Alignment = UiAlignment.MiddleCenter;
+        Place(line.RectTransform, 860f, 1000f, 80f);
+
+        _countdownText = UiFactory.CreateLabel(screen.Transform, "Countdown", string.Empty, 54f);
+        _countdownText.Color = Color.FromHex("#F2B84B");
+        _countdownText.Alignment = UiAlignment.MiddleCenter;
+        Place(_countdownText.RectTransform, 1000f, 900f, 120f);
+
+        var close = UiFactory.CreateButton(screen.Transform, "CloseButton", "X", 56f);
+        var closeImage = close.GetComponent<Image>()!;
+        closeImage.Color = Color.FromHex("#3A4360");
+        closeImage.CornerRadius = 55f;
+        close.GetComponentInChildren<Label>()!.Color = Color.White;
+        var rect = close.RectTransform;
+        rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
+        rect.SizeDelta = new Vector2(110f, 110f);
+        rect.AnchoredPosition = new Vector2(-90f, 120f);
+        close.OnClick.AddListener(Close);
+
+        CloseButton = close;
+        _overlay = canvas;
+        WriteCountdown();
+    }
+
+    private void WriteCountdown()
+    {
+        if (_countdownText is null)
+        {
+            return;
+        }
+
+        _countdownText.Text = SecondsLeft > 0f
+            ? string.Format(CultureInfo.InvariantCulture, "You can close this in {0} s", (int)Math.Ceiling(SecondsLeft))
+            : "Tap X to go back to the game";
+        if (CloseButton is not null)
+        {
+            CloseButton.Interactable = SecondsLeft <= 0f;
+        }
+    }
+
+    private static void Place(RectTransform rect, float top, float width, float height)
+    {
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(0f, top);
+    }
+
+    private sealed class UnitState
+    {
+        public bool Loaded;
+        public bool Loading;
+        public string Network = string.Empty;
+        public string Creative = string.Empty;
+    }
+}

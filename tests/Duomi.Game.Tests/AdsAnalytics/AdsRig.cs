@@ -1,0 +1,76 @@
+using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core;
+using Duomi.Game.Platform;
+using Duomi.Game.Player;
+using Duomi.Game.Tests.Core;
+
+namespace Duomi.Game.Tests.AdsAnalytics;
+
+/// <summary>The advertisement controller with a loaded player, analytics and a device clock the test steps; the
+/// local networks load in a tenth of a second.</summary>
+internal sealed class AdsRig : IDisposable
+{
+    public const int StartTime = 1_750_000_000;
+    public const float Frame = 1f / 20f;
+
+    private readonly ScratchFolder _folder = new();
+
+    public AdsRig(string? adsFile = null)
+    {
+        if (adsFile is not null)
+        {
+            Directory.CreateDirectory(_folder.Path);
+            File.WriteAllText(System.IO.Path.Combine(_folder.Path, LocalAdSettings.FileName), adsFile);
+        }
+
+        Runtime = EngineRuntime.CreateHeadless(_folder.Path);
+        var host = new GameObject(Runtime, "Controllers");
+        TestHub.OverHost(host);
+        Clock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(StartTime), TimeSpan.FromHours(2));
+        Time = host.AddComponent<TimeController>();
+        Time.DeviceClock = Clock;
+        Time.SetServerTimestamp(StartTime);
+        Users = host.AddComponent<UserController>();
+        Users.InitUser(null);
+        Analytics = host.AddComponent<AnalyticsController>();
+        Ads = host.AddComponent<AdvertisementController>();
+        Runtime.StepFrames(1);
+        Analytics.CloudAvailability = () => true;
+        Analytics.Consent.Store(true, true);
+        if (adsFile is null)
+        {
+            Interstitials.Settings = new InterstitialAdSettings { LoadDelaySeconds = 0.1f, CloseAfterSeconds = 2f };
+            Videos.Settings = new RewardedAdSettings { LoadDelaySeconds = 0.1f, VideoSeconds = 3f };
+        }
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public FakeDeviceClock Clock { get; }
+
+    public TimeController Time { get; }
+
+    public UserController Users { get; }
+
+    public AnalyticsController Analytics { get; }
+
+    public AdvertisementController Ads { get; }
+
+    public LocalInterstitialAdNetwork Interstitials => (LocalInterstitialAdNetwork)Ads.InterstitialNetwork;
+
+    public LocalRewardedAdNetwork Videos => (LocalRewardedAdNetwork)Ads.RewardedNetwork;
+
+    public string Folder => _folder.Path;
+
+    public void Step(float seconds) => Runtime.StepSeconds(seconds, Frame);
+
+    /// <summary>Cloud event names in the order sent.</summary>
+    public List<string> Cloud() => AnalyticsEventLines.Cloud(Folder).Select(AnalyticsEventLines.Name).ToList();
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        _folder.Dispose();
+    }
+}
