@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
@@ -139,6 +140,51 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
         Assert.Equal(2, granted.Count);
     }
 
+    [Fact]
+    public async Task Breaking_the_piggy_bank_from_its_dialog_pays_the_saved_gold_once_verified_and_raises_the_tier_in_the_test_group()
+    {
+        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        var users = device.Hub.UserController;
+        var piggyBank = device.Hub.PiggyBankController;
+        users.SetUserLevel(5);
+        users.SetPiggyBankUpgradeABStatus(1);
+        users.SetPiggyBankCollectedGoldCount(250);
+        var purchased = 0;
+        piggyBank.OnPiggyBankPurchased += () => purchased++;
+
+        // Below the minimum the dialog refuses to sell.
+        piggyBank.ShowPiggyBankPopup();
+        PiggyBankPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<PiggyBankPopup>()) is not null),
+            $"active {device.Hub.PopupController.GetCurrentActivePopup()?.GameObject.Name} queued {device.Hub.PopupController.QueuedPopupCount}");
+        Assert.False(popup!.IsBuyActive);
+        Assert.Equal("$2.99", popup.PriceText);
+        popup.OnPurchasePiggyBankButtonClicked();
+        Assert.False(device.Hub.PurchaseController.Sheet!.IsShown);
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<PiggyBankPopup>() is null));
+
+        // One more win reaches the minimum; the payout is what the bank holds when the purchase is verified.
+        piggyBank.IncreasePiggyBankCollectedGoldCount();
+        Assert.True(piggyBank.ShouldShowPiggyBankPopupAutomatic());
+        piggyBank.ShowPiggyBankPopupAutomatic();
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<PiggyBankPopup>()) is not null));
+        Assert.True(popup!.IsBuyActive);
+        var gold = users.GetGold();
+        popup.OnPurchasePiggyBankButtonClicked();
+        Assert.True(device.Hub.PurchaseController.Sheet!.IsShown);
+        users.SetPiggyBankCollectedGoldCount(350);
+        device.Hub.PurchaseController.Sheet.OnBuyClicked();
+        Assert.Equal(gold, users.GetGold());
+
+        Assert.True(await device.StepUntilAsync(() => purchased == 1 && device.Runtime.FindObjectOfType<PiggyBankPopup>() is null));
+        Assert.Equal(gold + 350, users.GetGold());
+        Assert.Equal(0, users.GetPiggyBankCollectedGoldCount());
+        Assert.False(users.GetIsAutomaticPiggyBankShowAvailable());
+        Assert.Equal(PiggyBankUpgradeTiers.UpgradeTier1, users.GetPiggyBankUpgradeTier());
+        Assert.Equal((400, 800), (piggyBank.GetAppropriatePiggyBankUnlockMinGold(users.GetPiggyBankUpgradeTier()), piggyBank.GetAppropriatePiggyBankUnlockMaxGold(users.GetPiggyBankUpgradeTier())));
+    }
+
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "duomi-purchase-device-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The game booted headless against the fixture's backend in a given data folder, signed in and in the menu.</summary>
@@ -157,7 +203,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
             Directory.CreateDirectory(folder);
             File.Copy(Path.Combine(fixture.Options.DataFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
                 Path.Combine(folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
-            Runtime = EngineRuntime.CreateHeadless(folder);
+            Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(folder));
             SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
             Hub = ControllerManager.InstanceFor(Runtime)!;

@@ -186,6 +186,13 @@ public sealed class MenuSceneController : Behaviour
         _informationTextController = Runtime.FindService<InformationTextController>();
         _notificationController = Runtime.FindService<NotificationController>();
         _advertisementController = Runtime.FindService<AdvertisementController>();
+        _piggyBankBarUI?.SetOnClick(OnPiggyBankButtonClicked);
+    }
+
+    private void OnPiggyBankButtonClicked()
+    {
+        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _piggyBankController?.ShowPiggyBankPopup();
     }
 
     internal void InitializeVariables()

@@ -191,6 +191,8 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, StorePage, StorePagePopup.Build);
         RegisterIfMissing(runtime, StorePopup, StorePagePopup.Build);
         RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
+        RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
+        RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
 
 
         // The screens that close a level.
