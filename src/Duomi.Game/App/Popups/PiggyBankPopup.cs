@@ -39,6 +39,7 @@ public sealed class PiggyBankPopup : Popup
     internal Label? _totalCollectedGoldCountText;
     internal Label? _unlockMinGoldGoldCountText;
     internal Label? _unlockMaxGoldGoldCountText;
+    internal Label? _unlockMinGoldCaption;
     internal Label? _descriptionText;
     internal Image? _goldProgressFillImage;
     internal Image? _purchasePiggyBankButtonBackgroundImage;
@@ -92,7 +93,8 @@ public sealed class PiggyBankPopup : Popup
         popup._totalCollectedGoldCountText.Color = Color.White;
         popup._totalCollectedGoldCountText.Alignment = UiAlignment.MiddleCenter;
         popup._totalCollectedGoldCountText.RectTransform.StretchToParent();
-        PopupStyle.CreateIcon(panel.Transform, "GoldIcon", Icons.Gold, 56f, Color.FromHex("#E0A21B"), new Vector2(-230f, -215f + 0f));
+        popup._totalCollectedGoldCountText.RectTransform.AnchoredPosition = new Vector2(24f, 0f);
+        PopupStyle.CreateIcon(bank.Transform, "GoldIcon", Icons.Gold, 56f, Color.FromHex("#FFE08A"), new Vector2(70f, 0f));
 
         // The fill between the minimum and the cap.
         var track = UiFactory.CreateImage(panel.Transform, "ProgressTrack", Color.FromHex("#D9D2C3"));
@@ -106,10 +108,16 @@ public sealed class PiggyBankPopup : Popup
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         fill.RectTransform.SizeDelta = new Vector2(0f, 0f);
         popup._goldProgressFillImage = fill;
-        popup._unlockMinGoldGoldCountText = CornerLabel(panel, "MinimumText", -ProgressWidth / 4f, 540f);
-        popup._unlockMaxGoldGoldCountText = CornerLabel(panel, "CapText", ProgressWidth / 2f - 80f, 540f);
+        popup._unlockMinGoldGoldCountText = CornerLabel(panel, "MinimumText", 0f, 530f);
+        popup._unlockMaxGoldGoldCountText = CornerLabel(panel, "CapText", ProgressWidth / 2f, 530f);
+        popup._unlockMinGoldCaption = CornerLabel(panel, "MinimumCaption", 0f, 570f);
+        popup._unlockMinGoldCaption.Text = "to break";
+        popup._unlockMinGoldCaption.Bold = false;
+        var capCaption = CornerLabel(panel, "CapCaption", ProgressWidth / 2f, 570f);
+        capCaption.Text = "full";
+        capCaption.Bold = false;
 
-        popup._descriptionText = PopupStyle.CreateBody(panel, "Description", string.Empty, 600f, 190f, 42f);
+        popup._descriptionText = PopupStyle.CreateBody(panel, "Description", string.Empty, 630f, 190f, 42f);
         popup._purchasePiggyBankButton = PopupStyle.CreateButton(panel, "PurchaseButton", string.Empty, PopupStyle.PrimaryButton, 920f);
         popup._purchasePiggyBankButtonBackgroundImage = popup._purchasePiggyBankButton.GetComponent<Image>();
         popup._piggyBankPriceText = popup._purchasePiggyBankButton.GetComponentInChildren<Label>();
@@ -220,6 +228,16 @@ public sealed class PiggyBankPopup : Popup
         _piggyBankCollectProgress = (float)_piggyBankCollectedGoldCount / _piggyBankUnlockMaxGold;
         SetText(_unlockMinGoldGoldCountText, _piggyBankUnlockMinGold.ToString(CultureInfo.InvariantCulture));
         SetText(_unlockMaxGoldGoldCountText, _piggyBankUnlockMaxGold.ToString(CultureInfo.InvariantCulture));
+        // The minimum's mark sits where the fill reaches it.
+        var minimumX = ProgressWidth * ((float)_piggyBankUnlockMinGold / _piggyBankUnlockMaxGold - 0.5f);
+        foreach (var label in new[] { _unlockMinGoldGoldCountText, _unlockMinGoldCaption })
+        {
+            if (label is not null)
+            {
+                label.RectTransform.AnchoredPosition = label.RectTransform.AnchoredPosition with { X = minimumX };
+            }
+        }
+
         SetText(_totalCollectedGoldCountText, _piggyBankCollectedGoldCount.ToString(CultureInfo.InvariantCulture));
         var shown = _piggyBankCollectedGoldCount >= _piggyBankUnlockMaxGold ? 1f : _piggyBankCollectProgress;
         if (_goldProgressFillImage is not null)
@@ -294,12 +312,12 @@ public sealed class PiggyBankPopup : Popup
 
     private static Label CornerLabel(Image panel, string name, float x, float top)
     {
-        var label = UiFactory.CreateLabel(panel.Transform, name, string.Empty, 40f);
+        var label = UiFactory.CreateLabel(panel.Transform, name, string.Empty, 36f);
         label.Bold = true;
         label.Color = PopupStyle.BodyText;
         label.Alignment = UiAlignment.MiddleCenter;
         label.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        label.RectTransform.SizeDelta = new Vector2(160f, 50f);
+        label.RectTransform.SizeDelta = new Vector2(180f, 44f);
         label.RectTransform.AnchoredPosition = new Vector2(x, top);
         return label;
     }
