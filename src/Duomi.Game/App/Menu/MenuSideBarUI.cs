@@ -18,6 +18,9 @@ public sealed class MenuSideBarUI : Behaviour
     internal Label? _titleText;
     internal Button? _button;
     private Action? _onClick;
+    private Func<string>? _liveTitle;
+    private string _fixedTitle = string.Empty;
+    private float _untilRefresh;
 
     public string Title => _titleText?.Text ?? string.Empty;
 
@@ -56,4 +59,35 @@ public sealed class MenuSideBarUI : Behaviour
     public void SetOnClick(Action? onClick) => _onClick = onClick;
 
     public void OnBarClicked() => _onClick?.Invoke();
+
+    /// <summary>A title read again every second of real time while shown (a countdown); null keeps the fixed one.</summary>
+    public void SetLiveTitle(Func<string>? liveTitle)
+    {
+        if (_fixedTitle.Length == 0)
+        {
+            _fixedTitle = Title;
+        }
+
+        _liveTitle = liveTitle;
+        _untilRefresh = 0f;
+        if (liveTitle is null && _titleText is not null)
+        {
+            _titleText.Text = _fixedTitle;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_liveTitle is null || _titleText is null)
+        {
+            return;
+        }
+
+        _untilRefresh -= Runtime.Time.UnscaledDeltaTime;
+        if (_untilRefresh <= 0f)
+        {
+            _untilRefresh = 1f;
+            _titleText.Text = _liveTitle();
+        }
+    }
 }

@@ -193,6 +193,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
         RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
+        RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
 
 
         // The screens that close a level.
