@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
+using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
@@ -148,6 +149,92 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
         purchases.RestorePurchases(restored.Add);
         await device.StepUntilAsync(() => false, seconds: 1);
         Assert.Equal(2, granted.Count);
+    }
+
+    [Fact]
+    public async Task Breaking_the_piggy_bank_from_its_dialog_pays_the_saved_gold_once_verified_and_raises_the_tier_in_the_test_group()
+    {
+        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        var users = device.Hub.UserController;
+        var piggyBank = device.Hub.PiggyBankController;
+        // Let the start's uploads and configuration fetch settle, so none of their answers lands among the changes below.
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        await device.StepUntilAsync(() => false, seconds: 1);
+        users.SetUserLevel(5);
+        users.SetPiggyBankUpgradeABStatus(1);
+        users.SetPiggyBankCollectedGoldCount(250);
+        var purchased = 0;
+        piggyBank.OnPiggyBankPurchased += () => purchased++;
+
+        // Below the minimum the dialog refuses to sell.
+        piggyBank.ShowPiggyBankPopup();
+        PiggyBankPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<PiggyBankPopup>()) is not null),
+            $"active {device.Hub.PopupController.GetCurrentActivePopup()?.GameObject.Name} queued {device.Hub.PopupController.QueuedPopupCount}");
+        Assert.False(popup!.IsBuyActive);
+        Assert.Equal("$2.99", popup.PriceText);
+        popup.OnPurchasePiggyBankButtonClicked();
+        Assert.False(device.Hub.PurchaseController.Sheet!.IsShown);
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<PiggyBankPopup>() is null));
+
+        // One more win reaches the minimum; the payout is what the bank holds when the purchase is verified.
+        piggyBank.IncreasePiggyBankCollectedGoldCount();
+        Assert.True(piggyBank.ShouldShowPiggyBankPopupAutomatic(), $"level {users.GetUserLevel()}, saved {users.GetPiggyBankCollectedGoldCount()}, test group {users.GetPiggyBankUpgradeABStatus()}");
+        piggyBank.ShowPiggyBankPopupAutomatic();
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<PiggyBankPopup>()) is not null));
+        Assert.True(popup!.IsBuyActive);
+        var gold = users.GetGold();
+        popup.OnPurchasePiggyBankButtonClicked();
+        Assert.True(device.Hub.PurchaseController.Sheet!.IsShown);
+        // The upload the minimum asked for goes first, then one more win lands while the sheet is open.
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        users.SetPiggyBankCollectedGoldCount(350);
+        device.Hub.PurchaseController.Sheet.OnBuyClicked();
+        Assert.Equal(gold, users.GetGold());
+
+        Assert.True(await device.StepUntilAsync(() => purchased == 1 && device.Runtime.FindObjectOfType<PiggyBankPopup>() is null));
+        Assert.Equal(gold + 350, users.GetGold());
+        Assert.Equal(0, users.GetPiggyBankCollectedGoldCount());
+        Assert.False(users.GetIsAutomaticPiggyBankShowAvailable());
+        Assert.Equal(PiggyBankUpgradeTiers.UpgradeTier1, users.GetPiggyBankUpgradeTier());
+        Assert.Equal((400, 800), (piggyBank.GetAppropriatePiggyBankUnlockMinGold(users.GetPiggyBankUpgradeTier()), piggyBank.GetAppropriatePiggyBankUnlockMaxGold(users.GetPiggyBankUpgradeTier())));
+    }
+
+    [Fact]
+    public async Task The_remove_ads_offer_bought_from_its_dialog_removes_ads_pays_its_gold_and_ends_its_window()
+    {
+        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        var users = device.Hub.UserController;
+        var offers = device.Hub.InAppOfferController;
+        users.CurrentUser.SessionCount = 2;
+        offers.ArrangeInAppOfferType();
+        Assert.Equal(InAppOfferTypes.RemoveAdsOffer, users.GetCurrentInAppOfferType());
+        Assert.True(offers.IsInAppOfferAvailable);
+        var purchased = new List<InAppOfferTypes>();
+        offers.OnInAppOfferPurchased += purchased.Add;
+
+        offers.ShowInAppOfferPopup(users.GetCurrentInAppOfferType());
+        InAppOfferPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<InAppOfferPopup>()) is not null));
+        Assert.Equal("$4.99", popup!.PriceText);
+        Assert.Matches(@"^Ends in (48:00:00|47:59:\d\d)$", popup.TimerText);
+        var gold = users.GetGold();
+        popup.OnPurchaseOfferButtonClicked();
+        Assert.Equal("Remove Ads Offer", device.Hub.PurchaseController.Sheet!.ProductText);
+        device.Hub.PurchaseController.Sheet.OnBuyClicked();
+
+        Assert.True(await device.StepUntilAsync(() => purchased.Count == 1 && device.Runtime.FindObjectOfType<InAppOfferPopup>() is null),
+            $"{purchased.Count} {device.Hub.PopupController.GetCurrentActivePopup()?.GameObject.Name} {string.Join(",", device.Failures)}");
+        Assert.Equal(InAppOfferTypes.RemoveAdsOffer, purchased[0]);
+        Assert.True(users.IsAdsRemoved());
+        Assert.Equal(gold + 200, users.GetGold());
+        Assert.True(offers.IsInAppOfferFinished);
+        Assert.False(offers.IsInAppOfferAvailable);
+
+        // The next menu start opens the starter window.
+        offers.ArrangeInAppOfferType();
+        Assert.Equal(InAppOfferTypes.StarterOffer, users.GetCurrentInAppOfferType());
     }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "duomi-purchase-device-" + Guid.NewGuid().ToString("N"));

@@ -1,23 +1,208 @@
 using Duomi.Engine.Core;
+using Duomi.Game.Core;
+using Duomi.Game.Platform;
+using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Economy;
 
-/// <summary>The timed in-app offer. Stand-in until the feature lands: no offer runs.</summary>
+/// <summary>
+/// The timed in-app offer: from the second session on, the remove-ads offer and the starter offer take turns in
+/// 48-hour windows, each menu start opening the next window once the last has ended or was bought. An offer whose
+/// product the player owns is dropped for good; with both owned no offer runs any more.
+/// </summary>
 public sealed class InAppOfferController : Behaviour
 {
-    public bool IsInAppOfferFinished => true;
+    public const int WindowMinutes = 2880;
+    public const string LastShowKeyFormat = "LastShowInAppOfferPopupTime_{0}";
 
-    public bool IsInAppOfferAvailable => false;
+    private readonly List<InAppOfferTypes> _allInAppOfferTypes = [.. Enum.GetValues<InAppOfferTypes>().Where(t => t != InAppOfferTypes.None)];
+    private UserController? _userController;
+    private TimeController? _timeController;
+    private PurchaseController? _purchaseController;
+    private IInAppOfferPopups? _popupController;
+    private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(InAppOfferController));
 
-    /// <summary>Nothing to arrange while no offer type is stored.</summary>
+    public event Action? OnInAppOfferPurchaseStart;
+
+    public event Action? OnInAppOfferPurchaseSuccess;
+
+    public event Action? OnInAppOfferPopupOpen;
+
+    public event Action? OnInAppOfferPopupClose;
+
+    public event Action<InAppOfferTypes>? OnInAppOfferPurchased;
+
+    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+
+    private TimeController? Clock => _timeController ??= Runtime.FindService<TimeController>();
+
+    private bool IsLoaded => Users is { IsUserDataLoaded: true };
+
+    public bool IsInAppOfferFinished => GetRemainingTimestampToInAppOfferFinish() == 0;
+
+    public bool IsInAppOfferAvailable =>
+        IsLoaded
+        && Users!.GetSessionCount() != 1
+        && Users.GetCurrentInAppOfferType() is var current && current != InAppOfferTypes.None
+        && !Users.GetPurchasedInAppOfferTypes().Contains(current)
+        && Users.GetInAppOfferEndTimestamp() > (Clock?.GetServerUTCTimestamp() ?? int.MaxValue);
+
+    public int GetRemainingTimestampToInAppOfferFinish() =>
+        !IsLoaded || Clock is null ? 0 : Math.Max(0, Users!.GetInAppOfferEndTimestamp() - Clock.GetServerUTCTimestamp());
+
+    /// <summary>Opens the next window at a menu start once the last one has ended.</summary>
     public void ArrangeInAppOfferType()
     {
+        if (!IsLoaded || Users!.GetSessionCount() < 2 || Clock is null)
+        {
+            return;
+        }
+
+        var current = Users.GetCurrentInAppOfferType();
+        if (current == InAppOfferTypes.None || GetRemainingTimestampToInAppOfferFinish() == 0)
+        {
+            SetNextInAppOfferType(current);
+        }
     }
 
-    public bool ShouldShowInAppOfferPopupAutomatic() => false;
+    /// <summary>Opens the window of the offer after <paramref name="current"/>; with no offer left the last one stays
+    /// current and finished.</summary>
+    public void SetNextInAppOfferType(InAppOfferTypes current)
+    {
+        var next = GetNextInAppOfferType(current);
+        if (next == InAppOfferTypes.None || Clock is null)
+        {
+            return;
+        }
 
-    /// <summary>Shows and records nothing.</summary>
+        Users!.SetCurrentInAppOfferType(next);
+        Users.SetInAppOfferEndTimestamp(Clock.AddMinutesToCurrentTimestamp(WindowMinutes));
+    }
+
+    /// <summary>The offer after <paramref name="current"/>, skipping (and marking done) an offer whose product is
+    /// owned; <see cref="InAppOfferTypes.None"/> when both are done.</summary>
+    public InAppOfferTypes GetNextInAppOfferType(InAppOfferTypes current)
+    {
+        var users = Users!;
+        while (true)
+        {
+            var bought = users.GetPurchasedInAppOfferTypes();
+            if (_allInAppOfferTypes.All(bought.Contains))
+            {
+                return InAppOfferTypes.None;
+            }
+
+            if (current == InAppOfferTypes.None || current >= _allInAppOfferTypes[^1])
+            {
+                if (!users.IsAdsRemoved())
+                {
+                    return InAppOfferTypes.RemoveAdsOffer;
+                }
+
+                users.AddInAppOfferTypeToPurchasedInAppOfferTypes(InAppOfferTypes.RemoveAdsOffer);
+                current = InAppOfferTypes.RemoveAdsOffer;
+            }
+            else
+            {
+                if (!users.IsBeginnerBundlePurchased())
+                {
+                    return current + 1;
+                }
+
+                users.AddInAppOfferTypeToPurchasedInAppOfferTypes(InAppOfferTypes.StarterOffer);
+                current = InAppOfferTypes.StarterOffer;
+            }
+        }
+    }
+
+    public static ProductTypes GetProductTypeFromInAppOfferType(InAppOfferTypes offerType) =>
+        offerType == InAppOfferTypes.RemoveAdsOffer ? ProductTypes.RemoveAdsOfferNonConsumable : ProductTypes.BeginnerBundle;
+
+    public static InAppOfferTypes GetInAppOfferTypeFromProductType(ProductTypes productType) => productType switch
+    {
+        ProductTypes.BeginnerBundle => InAppOfferTypes.StarterOffer,
+        >= ProductTypes.RemoveAdsOffer and <= ProductTypes.RemoveAdsOfferNonConsumable => InAppOfferTypes.RemoveAdsOffer,
+        _ => InAppOfferTypes.StarterOffer,
+    };
+
+    /// <summary>Once per UTC day and offer type, from the second session on.</summary>
+    public bool ShouldShowInAppOfferPopupAutomatic()
+    {
+        if (!IsLoaded || Users!.GetSessionCount() == 1 || Users.GetCurrentInAppOfferType() is var current && current == InAppOfferTypes.None || Clock is null)
+        {
+            return false;
+        }
+
+        var lastShown = Runtime.Preferences.GetInt(LastShowKey(Users.GetCurrentInAppOfferType()));
+        return lastShown == 0 || Clock.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown);
+    }
+
     public void ShowInAppOfferPopupAutomatic()
     {
+        if (Users is not { } users || Clock is null)
+        {
+            return;
+        }
+
+        Runtime.Preferences.SetInt(LastShowKey(users.GetCurrentInAppOfferType()), Clock.GetServerUTCTimestamp());
+        ShowInAppOfferPopup(users.GetCurrentInAppOfferType());
     }
+
+    public void ShowInAppOfferPopup(InAppOfferTypes offerType) =>
+        _popupController?.ShowInAppOfferPopup(new InAppOfferPopupArgs(
+            offerType,
+            () => OnInAppOfferPurchaseStart.SafeInvoke(),
+            () => OnInAppOfferPurchaseSuccess.SafeInvoke(),
+            () => OnInAppOfferPopupOpen.SafeInvoke(),
+            () => OnInAppOfferPopupClose.SafeInvoke()));
+
+    protected override void Start()
+    {
+        _userController ??= Runtime.FindService<UserController>();
+        _timeController ??= Runtime.FindService<TimeController>();
+        _popupController = Runtime.FindService<IInAppOfferPopups>();
+        _purchaseController = Runtime.FindService<PurchaseController>();
+        if (_purchaseController is not null)
+        {
+            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_purchaseController is not null)
+        {
+            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
+        }
+    }
+
+    internal void OnPurchaseItemSucceed(ProductTypes productType, StoreItem? product, float priceInUsd, bool alreadyPurchased, PurchaseReward? rewards)
+    {
+        var offer = productType switch
+        {
+            ProductTypes.RemoveAds or ProductTypes.RemoveAds2 or ProductTypes.RemoveAdsOffer or ProductTypes.RemoveAdsOffer2
+                or ProductTypes.RemoveAdsOfferNonConsumable => InAppOfferTypes.RemoveAdsOffer,
+            ProductTypes.BeginnerBundle => InAppOfferTypes.StarterOffer,
+            _ => InAppOfferTypes.None,
+        };
+        if (offer == InAppOfferTypes.None || Users is not { } users)
+        {
+            return;
+        }
+
+        if (users.GetCurrentInAppOfferType() == offer)
+        {
+            _logController.Log("In-app offer purchased: " + offer);
+            OnInAppOfferPurchased.SafeInvoke(offer);
+            if (Clock is { } clock)
+            {
+                users.SetInAppOfferEndTimestamp(clock.GetServerUTCTimestamp());
+            }
+        }
+
+        users.AddInAppOfferTypeToPurchasedInAppOfferTypes(offer);
+    }
+
+    private static string LastShowKey(InAppOfferTypes offerType) => string.Format(System.Globalization.CultureInfo.InvariantCulture, LastShowKeyFormat, offerType);
 }

@@ -1,13 +1,26 @@
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Economy;
 
-/// <summary>The piggy bank. Stand-in until the feature lands: it stays locked, but its capacity per tier is known,
-/// since the player record clamps the saved gold by it.</summary>
+/// <summary>
+/// The piggy bank: from level 5 each won level saves gold into it, up to a cap; the saved gold is the player's only
+/// once they break the bank by buying it. Its dialog is due by itself when the saved gold first reaches the minimum
+/// and again at the cap.
+/// </summary>
 public sealed class PiggyBankController : Behaviour
 {
+    public const int CollectGoldCount = 50;
+    public const int AvailableAboveLevel = 4;
+
+    private readonly Dictionary<PiggyBankUpgradeTiers, int> _piggyBankUnlockMinGolds = new()
+    {
+        [PiggyBankUpgradeTiers.Default] = 300,
+        [PiggyBankUpgradeTiers.UpgradeTier1] = 400,
+    };
+
     private readonly Dictionary<PiggyBankUpgradeTiers, int> _piggyBankUnlockMaxGolds = new()
     {
         [PiggyBankUpgradeTiers.Default] = 600,
@@ -17,26 +30,140 @@ public sealed class PiggyBankController : Behaviour
     // Taken at first use: the player record asks for the capacity while it loads, which can be before this
     // controller's start.
     private UserController? _userController;
+    private IPiggyBankPopups? _popupController;
+    private PurchaseController? _purchaseController;
+    private SyncController? _syncController;
+    private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(PiggyBankController));
 
-    public bool IsPiggyBankAvailable => false;
+    public event Action? OnPurchasePiggyBankStart;
 
-    /// <summary>Lets tests make the popup due; the game never sets it.</summary>
-    internal bool? AutomaticPopupDueOverride { get; set; }
+    public event Action? OnPurchasePiggyBankSuccess;
 
-    public bool ShouldShowPiggyBankPopupAutomatic() => AutomaticPopupDueOverride ?? false;
+    public event Action? OnPiggyBankPopupOpen;
 
-    /// <summary>Never due, so never shown.</summary>
-    public void ShowPiggyBankPopupAutomatic()
+    public event Action? OnPiggyBankPopupClose;
+
+    public event Action? OnPiggyBankPurchased;
+
+    public bool IsPiggyBankAvailable => Users is { IsUserDataLoaded: true } users && users.GetUserLevel() > AvailableAboveLevel;
+
+    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+
+    /// <summary>Full banks are what the store screens may sell.</summary>
+    public bool IsPiggyBankFull() =>
+        IsPiggyBankAvailable && Users!.GetPiggyBankCollectedGoldCount() >= GetAppropriatePiggyBankUnlockMaxGold(Users.GetPiggyBankUpgradeTier());
+
+    /// <summary>Saves one won level's gold, and makes the dialog due when the minimum or the cap is crossed.</summary>
+    public void IncreasePiggyBankCollectedGoldCount()
     {
+        if (!IsPiggyBankAvailable)
+        {
+            return;
+        }
+
+        var users = Users!;
+        var tier = users.GetPiggyBankUpgradeTier();
+        var minimum = GetAppropriatePiggyBankUnlockMinGold(tier);
+        var cap = GetAppropriatePiggyBankUnlockMaxGold(tier);
+        var before = users.GetPiggyBankCollectedGoldCount();
+        users.SetPiggyBankCollectedGoldCount(before + CollectGoldCount);
+        var after = users.GetPiggyBankCollectedGoldCount();
+        var minimumCrossed = before < minimum && minimum <= after;
+        var capReached = minimum <= before && before < cap && cap <= after;
+        if (!minimumCrossed && !capReached)
+        {
+            return;
+        }
+
+        users.SetIsAutomaticPiggyBankShowAvailable(true);
+        var sync = _syncController ??= Runtime.FindService<SyncController>();
+        if (sync is not null && !sync.IsUserFullySynced())
+        {
+            sync.SyncNow();
+        }
     }
+
+    /// <summary>The least saved gold the bank can be bought with at <paramref name="tier"/> (see the cap for which
+    /// tier counts).</summary>
+    public int GetAppropriatePiggyBankUnlockMinGold(PiggyBankUpgradeTiers tier) => _piggyBankUnlockMinGolds[EffectiveTier(tier)];
 
     /// <summary>The most gold the bank holds at <paramref name="tier"/>. The stored tier counts only for players in the
     /// upgrade test's group 1; everyone else, and a tier missing from the table, gets the default bank.</summary>
     public int GetAppropriatePiggyBankUnlockMaxGold(PiggyBankUpgradeTiers tier) => _piggyBankUnlockMaxGolds[EffectiveTier(tier)];
 
+    public static PiggyBankUpgradeTiers GetLastPiggyBankUpgradeTier() => Enum.GetValues<PiggyBankUpgradeTiers>().Max();
+
+    public static PiggyBankUpgradeTiers GetNextPiggyBankUpgradeTier(PiggyBankUpgradeTiers tier) =>
+        tier >= GetLastPiggyBankUpgradeTier() ? GetLastPiggyBankUpgradeTier() : tier + 1;
+
+    /// <summary>Lets tests make the popup due without filling the bank.</summary>
+    internal bool? AutomaticPopupDueOverride { get; set; }
+
+    public bool ShouldShowPiggyBankPopupAutomatic() =>
+        _popupController?.IsPopupActive() != true && (AutomaticPopupDueOverride ?? Users is { IsUserDataLoaded: true } users && users.GetIsAutomaticPiggyBankShowAvailable());
+
+    /// <summary>The flag is cleared when the dialog is shown, whether or not the player buys.</summary>
+    public void ShowPiggyBankPopupAutomatic()
+    {
+        Users?.SetIsAutomaticPiggyBankShowAvailable(false);
+        ShowPiggyBankPopup();
+    }
+
+    public void ShowPiggyBankPopup() =>
+        _popupController?.ShowPiggyBankPopup(new PiggyBankPopupArgs(
+            OnPurchasePiggyBankStartCallback,
+            OnPurchasePiggyBankSuccessCallback,
+            OnPiggyBankPopupOpenCallback,
+            OnPiggyBankPopupCloseCallback));
+
+    protected override void Start()
+    {
+        _userController ??= Runtime.FindService<UserController>();
+        _popupController = Runtime.FindService<IPiggyBankPopups>();
+        _purchaseController = Runtime.FindService<PurchaseController>();
+        _syncController ??= Runtime.FindService<SyncController>();
+        if (_purchaseController is not null)
+        {
+            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_purchaseController is not null)
+        {
+            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
+        }
+    }
+
+    // The reward service has already paid out the saved gold and emptied the bank.
+    private void OnPurchaseItemSucceed(ProductTypes productType, Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
+    {
+        if (productType != ProductTypes.PiggyBank || Users is not { } users)
+        {
+            return;
+        }
+
+        if (users.GetPiggyBankUpgradeABStatus() == 1)
+        {
+            users.SetPiggyBankUpgradeTier(GetNextPiggyBankUpgradeTier(users.GetPiggyBankUpgradeTier()));
+        }
+
+        _logController.Log("Piggy bank purchased");
+        OnPiggyBankPurchased.SafeInvoke();
+    }
+
+    private void OnPurchasePiggyBankStartCallback() => OnPurchasePiggyBankStart.SafeInvoke();
+
+    private void OnPurchasePiggyBankSuccessCallback() => OnPurchasePiggyBankSuccess.SafeInvoke();
+
+    private void OnPiggyBankPopupOpenCallback() => OnPiggyBankPopupOpen.SafeInvoke();
+
+    private void OnPiggyBankPopupCloseCallback() => OnPiggyBankPopupClose.SafeInvoke();
+
     private PiggyBankUpgradeTiers EffectiveTier(PiggyBankUpgradeTiers tier)
     {
-        var users = _userController ??= Runtime.FindService<UserController>();
+        var users = Users;
         var upgradesApply = users is { IsUserDataLoaded: true } && users.GetPiggyBankUpgradeABStatus() == 1;
         return upgradesApply && _piggyBankUnlockMaxGolds.ContainsKey(tier) ? tier : PiggyBankUpgradeTiers.Default;
     }

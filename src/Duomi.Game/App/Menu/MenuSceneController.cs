@@ -186,6 +186,44 @@ public sealed class MenuSceneController : Behaviour
         _informationTextController = Runtime.FindService<InformationTextController>();
         _notificationController = Runtime.FindService<NotificationController>();
         _advertisementController = Runtime.FindService<AdvertisementController>();
+        _piggyBankBarUI?.SetOnClick(OnPiggyBankButtonClicked);
+        _inAppOfferBarUI?.SetOnClick(OnInAppOfferButtonClicked);
+        _inAppOfferBarUI?.SetLiveTitle(InAppOfferBarTitle);
+    }
+
+    private void OnInAppOfferButtonClicked()
+    {
+        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        if (_userController is { IsUserDataLoaded: true } users)
+        {
+            _inAppOfferController?.ShowInAppOfferPopup(users.GetCurrentInAppOfferType());
+        }
+    }
+
+    // The countdown of the running window; when it runs out the bar hides and a dialog of the offer closes.
+    private string InAppOfferBarTitle()
+    {
+        if (_inAppOfferController is not { } offers)
+        {
+            return string.Empty;
+        }
+
+        if (offers.IsInAppOfferFinished && _inAppOfferBarUI is { IsShown: true } bar)
+        {
+            bar.SetShown(false);
+            if (_popupController?.GetCurrentActivePopup() is InAppOfferPopup)
+            {
+                _popupController.CloseActivePopup(true, null);
+            }
+        }
+
+        return TimeController.GetPrettyTimeTextAlternate(offers.GetRemainingTimestampToInAppOfferFinish(), true, false);
+    }
+
+    private void OnPiggyBankButtonClicked()
+    {
+        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _piggyBankController?.ShowPiggyBankPopup();
     }
 
     internal void InitializeVariables()

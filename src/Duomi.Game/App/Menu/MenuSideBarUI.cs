@@ -2,12 +2,13 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
 
 namespace Duomi.Game.App.Menu;
 
 /// <summary>
 /// One side bar of the main page: an icon and its feature's title. The menu's rules show it only while its
-/// feature is available; it opens nothing itself, since the features' screens come with the features.
+/// feature is available; a press runs what its feature set with <see cref="SetOnClick"/>, if anything.
 /// </summary>
 public sealed class MenuSideBarUI : Behaviour
 {
@@ -15,6 +16,11 @@ public sealed class MenuSideBarUI : Behaviour
     public const float Height = 150f;
 
     internal Label? _titleText;
+    internal Button? _button;
+    private Action? _onClick;
+    private Func<string>? _liveTitle;
+    private string _fixedTitle = string.Empty;
+    private float _untilRefresh;
 
     public string Title => _titleText?.Text ?? string.Empty;
 
@@ -42,9 +48,46 @@ public sealed class MenuSideBarUI : Behaviour
         titleLabel.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
         var bar = tile.GameObject.AddComponent<MenuSideBarUI>();
         bar._titleText = titleLabel;
+        bar._button = tile.GameObject.AddComponent<Button>();
+        bar._button.OnClick.AddListener(bar.OnBarClicked);
         tile.GameObject.SetActive(false);
         return bar;
     }
 
     public void SetShown(bool shown) => GameObject.SetActive(shown);
+
+    public void SetOnClick(Action? onClick) => _onClick = onClick;
+
+    public void OnBarClicked() => _onClick?.Invoke();
+
+    /// <summary>A title read again every second of real time while shown (a countdown); null keeps the fixed one.</summary>
+    public void SetLiveTitle(Func<string>? liveTitle)
+    {
+        if (_fixedTitle.Length == 0)
+        {
+            _fixedTitle = Title;
+        }
+
+        _liveTitle = liveTitle;
+        _untilRefresh = 0f;
+        if (liveTitle is null && _titleText is not null)
+        {
+            _titleText.Text = _fixedTitle;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_liveTitle is null || _titleText is null)
+        {
+            return;
+        }
+
+        _untilRefresh -= Runtime.Time.UnscaledDeltaTime;
+        if (_untilRefresh <= 0f)
+        {
+            _untilRefresh = 1f;
+            _titleText.Text = _liveTitle();
+        }
+    }
 }
