@@ -174,40 +174,11 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
 
     private void BuildOverlay(string creative)
     {
-        var canvas = UiFactory.CreateCanvas(Runtime, "Interstitial", LocalRewardedAdNetwork.OverlaySortOrder);
-        canvas.GameObject.DontDestroyOnLoad();
-        var screen = UiFactory.CreateImage(canvas.Transform, "Advertisement", Color.FromHex("#1D2B22"));
-        screen.RectTransform.StretchToParent();
-
-        var title = UiFactory.CreateLabel(screen.Transform, "Title", "Advertisement", 72f);
-        title.Bold = true;
-        title.Color = Color.White;
-        title.Alignment = UiAlignment.MiddleCenter;
-        Place(title.RectTransform, 760f, 1000f, 140f);
-
-        var line = UiFactory.CreateLabel(screen.Transform, "Sponsor", "A word from our sponsors (" + creative + ")", 40f);
-        line.Color = Color.FromHex("#A9D3B5");
-        line.Alignment = UiAlignment.MiddleCenter;
-        Place(line.RectTransform, 860f, 1000f, 80f);
-
-        _countdownText = UiFactory.CreateLabel(screen.Transform, "Countdown", string.Empty, 54f);
-        _countdownText.Color = Color.FromHex("#F2B84B");
-        _countdownText.Alignment = UiAlignment.MiddleCenter;
-        Place(_countdownText.RectTransform, 1000f, 900f, 120f);
-
-        var close = UiFactory.CreateButton(screen.Transform, "CloseButton", "X", 56f);
-        var closeImage = close.GetComponent<Image>()!;
-        closeImage.Color = Color.FromHex("#3A4360");
-        closeImage.CornerRadius = 55f;
-        close.GetComponentInChildren<Label>()!.Color = Color.White;
-        var rect = close.RectTransform;
-        rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
-        rect.SizeDelta = new Vector2(110f, 110f);
-        rect.AnchoredPosition = new Vector2(-90f, 120f);
-        close.OnClick.AddListener(Close);
-
-        CloseButton = close;
-        _overlay = canvas;
+        var screen = AdScreen.Build(Runtime, "Interstitial", "Advertisement", Color.FromHex("#1D2B22"), "Advertisement",
+            "A word from our sponsors (" + creative + ")", Color.FromHex("#A9D3B5"), "Sponsor", 120f, Close);
+        _countdownText = screen.Countdown;
+        CloseButton = screen.CloseButton;
+        _overlay = screen.Canvas;
         WriteCountdown();
     }
 
@@ -227,12 +198,6 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
         }
     }
 
-    private static void Place(RectTransform rect, float top, float width, float height)
-    {
-        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(0f, top);
-    }
 
     private sealed class UnitState
     {

@@ -182,41 +182,11 @@ public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
 
     private void BuildOverlay(string placement)
     {
-        var canvas = UiFactory.CreateCanvas(Runtime, "RewardedVideo", OverlaySortOrder);
-        canvas.GameObject.DontDestroyOnLoad();
-        var screen = UiFactory.CreateImage(canvas.Transform, "Video", Color.FromHex("#101626"));
-        screen.RectTransform.StretchToParent();
-
-        var title = UiFactory.CreateLabel(screen.Transform, "Title", "Sponsored video", 72f);
-        title.Bold = true;
-        title.Color = Color.White;
-        title.Alignment = UiAlignment.MiddleCenter;
-        Place(title.RectTransform, 760f, 1000f, 140f);
-
-        var where = UiFactory.CreateLabel(screen.Transform, "Placement", RewardLine(placement), 40f);
-        where.Color = Color.FromHex("#9FB2D9");
-        where.Alignment = UiAlignment.MiddleCenter;
-        Place(where.RectTransform, 860f, 1000f, 80f);
-
-        _countdownText = UiFactory.CreateLabel(screen.Transform, "Countdown", string.Empty, 54f);
-        _countdownText.Color = Color.FromHex("#F2B84B");
-        _countdownText.WordWrap = true;
-        _countdownText.Alignment = UiAlignment.MiddleCenter;
-        Place(_countdownText.RectTransform, 1000f, 900f, 200f);
-
-        var close = UiFactory.CreateButton(screen.Transform, "CloseButton", "X", 56f);
-        var closeImage = close.GetComponent<Image>()!;
-        closeImage.Color = Color.FromHex("#3A4360");
-        closeImage.CornerRadius = 55f;
-        close.GetComponentInChildren<Label>()!.Color = Color.White;
-        var rect = close.RectTransform;
-        rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
-        rect.SizeDelta = new Vector2(110f, 110f);
-        rect.AnchoredPosition = new Vector2(-90f, 120f);
-        close.OnClick.AddListener(Close);
-
-        CloseButton = close;
-        _overlay = canvas;
+        var screen = AdScreen.Build(Runtime, "RewardedVideo", "Video", Color.FromHex("#101626"), "Sponsored video",
+            RewardLine(placement), Color.FromHex("#9FB2D9"), "Placement", 200f, Close);
+        _countdownText = screen.Countdown;
+        CloseButton = screen.CloseButton;
+        _overlay = screen.Canvas;
         WriteCountdown();
     }
 
@@ -238,10 +208,4 @@ public sealed class LocalRewardedAdNetwork : Behaviour, IRewardedAdNetwork
         _ => "Watch to the end for your reward",
     };
 
-    private static void Place(RectTransform rect, float top, float width, float height)
-    {
-        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(0f, top);
-    }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
-using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Plugins;

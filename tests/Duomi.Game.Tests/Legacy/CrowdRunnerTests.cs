@@ -182,7 +182,7 @@ public sealed class CrowdRunnerTests
     [InlineData(0f, 1f, 5f, 0f, 1f)]
     public void CirclesTurnClockwiseFromStraightUpAndAZeroTimeStandsStill(float total, float start, float elapsed, float x, float y)
     {
-        var p = PiecePaths.Circle(Vector2.Zero, 1f, PiecePaths.CircleAngle(total, start, elapsed));
+        var p = ObstaclePaths.Circle(Vector2.Zero, 1f, ObstaclePaths.CircleAngle(total, start, elapsed));
 
         Assert.Equal(x, p.X, 3);
         Assert.Equal(y, p.Y, 3);
@@ -196,6 +196,6 @@ public sealed class CrowdRunnerTests
     [InlineData(0f, 1f, 3f, 0f)]
     public void StraightPathsGoBackAndForthAndAZeroTimeStaysAtTheStart(float total, float start, float since, float x)
     {
-        Assert.Equal(x, PiecePaths.Straight(Vector2.Zero, new Vector2(10f, 0f), total, start, since).X, 3);
+        Assert.Equal(x, ObstaclePaths.Straight(Vector2.Zero, new Vector2(10f, 0f), total, start, since).X, 3);
     }
 }

@@ -48,7 +48,7 @@ public sealed class InAppOfferPopup : Popup
     private Action? _onPurchaseOfferStart;
     private Action? _onPurchaseOfferSuccess;
     private Action? _onClose;
-    private bool _subscribed;
+    private readonly Subscriptions _subscriptions = new();
     private bool _countdownRunning;
     private float _untilTick;
 
@@ -107,14 +107,7 @@ public sealed class InAppOfferPopup : Popup
         WriteTimer();
         _countdownRunning = true;
         _untilTick = 1f - (float)(Runtime.Time.UnscaledTime % 1d);
-        if (!_subscribed && _purchaseController is not null)
-        {
-            _subscribed = true;
-            _purchaseController.OnPurchaseInitialized += WritePrice;
-            _purchaseController.OnPurchaseItemStarted += OnPurchaseItemStarted;
-            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-            _purchaseController.OnPurchaseItemFailed += OnPurchaseItemFailed;
-        }
+        PurchaseSubscriptions.Attach(_subscriptions, _purchaseController, WritePrice, OnPurchaseItemStarted, OnPurchaseItemSucceed, OnPurchaseItemFailed);
     }
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();
@@ -165,13 +158,7 @@ public sealed class InAppOfferPopup : Popup
 
     protected override void OnDestroy()
     {
-        if (_subscribed && _purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseInitialized -= WritePrice;
-            _purchaseController.OnPurchaseItemStarted -= OnPurchaseItemStarted;
-            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-            _purchaseController.OnPurchaseItemFailed -= OnPurchaseItemFailed;
-        }
+        _subscriptions.Clear();
 
         base.OnDestroy();
     }

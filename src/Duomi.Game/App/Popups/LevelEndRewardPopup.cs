@@ -13,7 +13,6 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
-using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay.Screens;
 

@@ -62,7 +62,7 @@ public sealed class PiggyBankPopup : Popup
     private int _piggyBankUnlockMaxGold;
     private int _piggyBankCollectedGoldCount;
     private float _piggyBankCollectProgress;
-    private bool _subscribed;
+    private readonly Subscriptions _subscriptions = new();
 
     public string Description => _descriptionText?.Text ?? string.Empty;
 
@@ -178,13 +178,7 @@ public sealed class PiggyBankPopup : Popup
 
     protected override void OnDestroy()
     {
-        if (_subscribed && _purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseInitialized -= WritePrice;
-            _purchaseController.OnPurchaseItemStarted -= OnPurchaseItemStarted;
-            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-            _purchaseController.OnPurchaseItemFailed -= OnPurchaseItemFailed;
-        }
+        _subscriptions.Clear();
 
         base.OnDestroy();
     }
@@ -200,19 +194,8 @@ public sealed class PiggyBankPopup : Popup
         _informationTextController ??= Runtime.FindService<InformationTextController>();
     }
 
-    private void Subscribe()
-    {
-        if (_subscribed || _purchaseController is null)
-        {
-            return;
-        }
-
-        _subscribed = true;
-        _purchaseController.OnPurchaseInitialized += WritePrice;
-        _purchaseController.OnPurchaseItemStarted += OnPurchaseItemStarted;
-        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        _purchaseController.OnPurchaseItemFailed += OnPurchaseItemFailed;
-    }
+    private void Subscribe() =>
+        PurchaseSubscriptions.Attach(_subscriptions, _purchaseController, WritePrice, OnPurchaseItemStarted, OnPurchaseItemSucceed, OnPurchaseItemFailed);
 
     private void Refresh()
     {

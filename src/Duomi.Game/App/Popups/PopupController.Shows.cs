@@ -3,7 +3,6 @@ using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
-using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.App.Popups;
 

@@ -120,7 +120,7 @@ public sealed class LegacyRunnerScene : Behaviour
         _traffic.Update(_time, dt);
         // The gun by the road fires across it; the far kerb blocks its shots.
         _gun.Update(_time, dt, GunPoint + new Vector2(0.7f, 0f), Vector2.UnitX, p => p.X > RoadHalfWidth);
-        _sawPosition = PiecePaths.Circle(SawCentre, 3f, PiecePaths.CircleAngle(4f, 0f, _time));
+        _sawPosition = ObstaclePaths.Circle(SawCentre, 3f, ObstaclePaths.CircleAngle(4f, 0f, _time));
         _run.Tick(dt);
         if (_released && !_run.Finished && _members.Count > 0)
         {

@@ -4,7 +4,6 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.Core.Config;
 using Duomi.Game.Tests.Core;
-using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.Gameplay.Catalogue;
 

@@ -3,7 +3,7 @@ using Duomi.Game.Legacy.Template;
 
 namespace Duomi.Game.Tests.Legacy;
 
-public sealed class TemplatePiecesTests
+public sealed class TemplatePlayerTests
 {
     [Fact]
     public void TheWarmUpLeavesEveryPoolHoldingItsInstancesReadyAndNoBeams()

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Duomi.Game.Legacy.Runner;
 
-/// <summary>The two paths of the moving level pieces: a circle and a back-and-forth line, in the plane z = 0.</summary>
-public static class PiecePaths
+/// <summary>The two paths of the moving obstacles: a circle and a back-and-forth line, in the plane z = 0.</summary>
+public static class ObstaclePaths
 {
     /// <summary>The angle in radians after <paramref name="elapsed"/> seconds: one turn per total time, clockwise from straight up.</summary>
     public static float CircleAngle(float totalTime, float startTime, float elapsed)
