@@ -27,35 +27,17 @@ public sealed class InterstitialAdSettings
 
     public void Validate()
     {
-        if (LoadDelaySeconds < 0f || float.IsNaN(LoadDelaySeconds))
-        {
-            throw new ArgumentOutOfRangeException(nameof(LoadDelaySeconds), LoadDelaySeconds, "The load delay cannot be negative.");
-        }
-
-        if (FillRate is < 0d or > 1d || double.IsNaN(FillRate))
-        {
-            throw new ArgumentOutOfRangeException(nameof(FillRate), FillRate, "The fill rate lies between 0 and 1.");
-        }
-
-        if (DisplayFailureRate is < 0d or > 1d || double.IsNaN(DisplayFailureRate))
-        {
-            throw new ArgumentOutOfRangeException(nameof(DisplayFailureRate), DisplayFailureRate, "The display failure rate lies between 0 and 1.");
-        }
+        AdSettingsChecks.NotNegative(LoadDelaySeconds, nameof(LoadDelaySeconds), "The load delay cannot be negative.");
+        AdSettingsChecks.Share(FillRate, nameof(FillRate), "The fill rate lies between 0 and 1.");
+        AdSettingsChecks.Share(DisplayFailureRate, nameof(DisplayFailureRate), "The display failure rate lies between 0 and 1.");
 
         if (FailNextLoads < 0)
         {
             throw new ArgumentOutOfRangeException(nameof(FailNextLoads), FailNextLoads, "The count of failing loads cannot be negative.");
         }
 
-        if (CloseAfterSeconds < 0f || float.IsNaN(CloseAfterSeconds))
-        {
-            throw new ArgumentOutOfRangeException(nameof(CloseAfterSeconds), CloseAfterSeconds, "The close wait cannot be negative.");
-        }
-
-        if (RevenuePerImpressionUsd < 0d || double.IsNaN(RevenuePerImpressionUsd))
-        {
-            throw new ArgumentOutOfRangeException(nameof(RevenuePerImpressionUsd), RevenuePerImpressionUsd, "Revenue cannot be negative.");
-        }
+        AdSettingsChecks.NotNegative(CloseAfterSeconds, nameof(CloseAfterSeconds), "The close wait cannot be negative.");
+        AdSettingsChecks.NotNegative(RevenuePerImpressionUsd, nameof(RevenuePerImpressionUsd), "Revenue cannot be negative.");
 
         ArgumentException.ThrowIfNullOrEmpty(NetworkName);
     }

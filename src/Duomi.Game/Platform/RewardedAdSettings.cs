@@ -25,20 +25,9 @@ public sealed class RewardedAdSettings
     /// <summary>Rejects values no network could have, so a bad option fails at once rather than as odd ads.</summary>
     public void Validate()
     {
-        if (LoadDelaySeconds < 0f || float.IsNaN(LoadDelaySeconds))
-        {
-            throw new ArgumentOutOfRangeException(nameof(LoadDelaySeconds), LoadDelaySeconds, "The load delay cannot be negative.");
-        }
-
-        if (FillRate is < 0d or > 1d || double.IsNaN(FillRate))
-        {
-            throw new ArgumentOutOfRangeException(nameof(FillRate), FillRate, "The fill rate lies between 0 and 1.");
-        }
-
-        if (DisplayFailureRate is < 0d or > 1d || double.IsNaN(DisplayFailureRate))
-        {
-            throw new ArgumentOutOfRangeException(nameof(DisplayFailureRate), DisplayFailureRate, "The display failure rate lies between 0 and 1.");
-        }
+        AdSettingsChecks.NotNegative(LoadDelaySeconds, nameof(LoadDelaySeconds), "The load delay cannot be negative.");
+        AdSettingsChecks.Share(FillRate, nameof(FillRate), "The fill rate lies between 0 and 1.");
+        AdSettingsChecks.Share(DisplayFailureRate, nameof(DisplayFailureRate), "The display failure rate lies between 0 and 1.");
 
         if (VideoSeconds <= 0f || float.IsNaN(VideoSeconds))
         {
