@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Duomi.Protocol;
 
 namespace Duomi.Server;
@@ -72,15 +73,43 @@ public sealed class BackendOptions
     /// JSON); a key left out keeps the game's built-in value. Starts from <see cref="DefaultRemoteConfig"/>.</summary>
     public Dictionary<string, string> RemoteConfig { get; set; } = DefaultRemoteConfig();
 
-    /// <summary>What the backend serves unless a setting says otherwise: the booster unlock levels, which the game
-    /// has no built-in value for once a fetch has completed (without them every booster is open from level 1).</summary>
+    /// <summary>What the backend serves unless a setting says otherwise: values the game has no built-in fallback
+    /// for once a fetch has completed. Without the booster unlock levels every booster is open from level 1; without
+    /// the interstitial placements no interstitial shows for the rest of the run.</summary>
     public static Dictionary<string, string> DefaultRemoteConfig() => new(StringComparer.Ordinal)
     {
         ["hintBoostUnlock"] = "5",
         ["freezeBoostUnlock"] = "10",
         ["magnetBoostUnlock"] = "15",
         ["timeBoostUnlock"] = "20",
+        ["interstitial_configs"] = DefaultInterstitialPlacements(),
     };
+
+    // The game's own starting rules: level end and pause on from level 3 without a cooldown of their own, the other
+    // placements off; every placement but the app-open one under the global cooldown.
+    private static string DefaultInterstitialPlacements()
+    {
+        string[] names =
+        [
+            "LevelEnd", "PauseGame", "ResumeLevel", "LevelEndPreStar", "LevelStart", "ReturnShop", "ReturnChestOpen",
+            "ReturnTeam", "ReturnLeaderboards", "AppOpen", "AppResume",
+        ];
+        var placements = new JsonArray();
+        foreach (var name in names)
+        {
+            var on = name is "LevelEnd" or "PauseGame";
+            placements.Add(new JsonObject
+            {
+                ["placementType"] = name,
+                ["enabled"] = on,
+                ["unlockLevel"] = 3,
+                ["useGlobalCooldown"] = name != "AppOpen",
+                ["localCooldown"] = on ? 0 : 60,
+            });
+        }
+
+        return new JsonObject { ["placements"] = placements }.ToJsonString();
+    }
 
     /// <summary>A UTF-8 file of refused words for nicknames and team names, one a line ("#" starts a comment);
     /// empty uses the list built into the backend. A file that cannot be read stops the start.</summary>

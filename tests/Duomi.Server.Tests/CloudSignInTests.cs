@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
@@ -216,6 +217,12 @@ public sealed class CloudSignInTests : IAsyncLifetime
         Assert.Equal(15, config.MagnetBoosUnlockLevel);
         Assert.Equal(20, config.TimeBoostUnlockLevel);
         Assert.Same(builtInDesign, config.LevelDesignScriptedDefaultConfig);
+        // The served placements are the game's own starting rules, so interstitials still show after the fetch.
+        static string Rules(IEnumerable<KeyValuePair<InterstitalType, InterstitialPlacement>> placements) => string.Join(";", placements
+            .OrderBy(p => p.Key)
+            .Select(p => $"{p.Key}:{p.Value.Config.enabled}:{p.Value.Config.unlockLevel}:{p.Value.Config.useGlobalCooldown}:{p.Value.Config.localCooldown}"));
+        var interstitials = ControllerManager.InstanceFor(runtime)!.InterstitialController;
+        Assert.Equal(Rules(InterstitialController.BuildDefaultPlacements()), Rules(interstitials.Placements));
         Assert.True(config.UpdateBlocker.IsShown);
         Assert.Equal(UpdateBlockerUI.RequiredTitle, config.UpdateBlocker.Title);
     }
