@@ -439,13 +439,26 @@ public sealed partial class UserController
         }
     }
 
-    // The server's gold, infinite life and boosters do not yet hold what changed here while the upload was in
-    // flight; the twins still do, so the record shows both until the next upload lets the server count them.
+    // The server's copy does not yet hold what changed here while the upload was in flight; the twins still do,
+    // so every field the copy overwrote shows both until the next upload lets the server count them (the server
+    // adds each of these twins to its field). Without it a piggy-bank saving or a win made in flight would show
+    // the older value until the next answer, and a rule reading it meanwhile would act on that value.
     private void AddUnconfirmedChanges(UserDataServerResponseDTO server)
     {
         var u = _currentUser;
         u.Gold = unchecked(server.gold + u.GoldDelta);
         u.InfiniteLifeTimestamp = unchecked(server.infiniteLifeTimestamp + u.InfiniteLifeTimestampDelta);
+        u.HighScore = unchecked(u.HighScore + u.HighScoreDelta);
+        u.WinSequence = unchecked(u.WinSequence + u.WinSequenceDelta);
+        u.LastLevelLostCount = unchecked(u.LastLevelLostCount + u.LastLevelLostCountDelta);
+        u.LastPurchaseTimestamp = unchecked(u.LastPurchaseTimestamp + u.LastPurchaseTimestampDelta);
+        u.PurchasedTotalGoldCount = unchecked(u.PurchasedTotalGoldCount + u.PurchasedTotalGoldCountDelta);
+        u.UserDifficultyTier = unchecked(u.UserDifficultyTier + u.UserDifficultyTierDelta);
+        u.PairMatchPackLevelProgress = unchecked(u.PairMatchPackLevelProgress + u.PairMatchPackLevelProgressDelta);
+        u.StarClaimMultiplierTier = unchecked(u.StarClaimMultiplierTier + u.StarClaimMultiplierTierDelta);
+        u.PiggyBankCollectedGoldCount = unchecked(u.PiggyBankCollectedGoldCount + u.PiggyBankCollectedGoldCountDelta);
+        SetIfMember(ref u.CrownRushTier, unchecked((int)u.CrownRushTier + u.CrownRushTierDelta));
+        SetIfMember(ref u.PiggyBankUpgradeTier, unchecked((int)u.PiggyBankUpgradeTier + u.PiggyBankUpgradeTierDelta));
         if (server.powerUps is not { Count: > 0 })
         {
             return;

@@ -192,6 +192,43 @@ public sealed class SyncMergeTests : IDisposable
         Assert.Equal(0, MenuLoadsAfterAFrame());
     }
 
+    public static TheoryData<string> TrackedCounters() =>
+    [
+        "piggy bank", "win sequence", "high score", "difficulty tier", "pack progress", "star multiplier", "crown rush",
+        "levels lost", "purchased gold",
+    ];
+
+    [Theory]
+    [MemberData(nameof(TrackedCounters))]
+    public void A_counter_changed_while_the_upload_was_in_flight_shows_on_top_of_the_servers_copy(string counter)
+    {
+        (Func<int> Get, Action<int> Set, Action<UserDataServerResponseDTO, int> Serve) field = counter switch
+        {
+            "piggy bank" => (Users.GetPiggyBankCollectedGoldCount, Users.SetPiggyBankCollectedGoldCount, (s, v) => s.piggyBankCollectedGoldCount = v),
+            "win sequence" => (Users.GetWinSequence, Users.SetWinSequence, (s, v) => s.winSequence = v),
+            "high score" => (Users.GetUserHighScore, Users.SetUserHighScore, (s, v) => s.highScore = v),
+            "difficulty tier" => (Users.GetUserDifficultyTier, Users.SetUserDifficultyTier, (s, v) => s.difficultyTier = v),
+            "pack progress" => (Users.GetPairMatchPackLevelProgress, Users.SetPairMatchPackLevelProgress, (s, v) => s.pairMatchPackLevelProgress = v),
+            "star multiplier" => (Users.GetStarClaimMultiplierTier, Users.SetStarClaimMultiplierTier, (s, v) => s.starClaimMultiplierTier = v),
+            "crown rush" => (() => (int)Users.GetCrownRushTier(), v => Users.SetCrownRushTier((CrownRushTiers)v), (s, v) => s.crownRushTier = v),
+            "levels lost" => (Users.GetLastLevelLostCount, Users.SetLastLevelLostCount, (s, v) => s.lastLevelLostCount = v),
+            "purchased gold" => (Users.GetPurchasedTotalGoldCount, Users.SetPurchasedTotalGoldCount, (s, v) => s.purchasedTotalGoldCount = v),
+            _ => throw new ArgumentOutOfRangeException(nameof(counter)),
+        };
+        var start = field.Get();
+        field.Set(start + 1);
+        var sent = SyncUploadBuilder.BuildChanges(Users, "", "os", "1.0");
+
+        // In flight: one more, which the server's answer cannot hold yet.
+        field.Set(start + 2);
+        var server = Copy(Record.Level, Record.Gold);
+        field.Serve(server, start + 1);
+
+        Users.UpdateLocalUserDataWithServerResponse(server, sent.goldDelta, 0, sent.powerUpsDelta, sent);
+
+        Assert.Equal(start + 2, field.Get());
+    }
+
     [Fact]
     public void The_merge_after_a_whole_upload_empties_every_twin_and_leaves_the_event_items_and_game_center_login()
     {
