@@ -237,6 +237,37 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
         Assert.Equal(InAppOfferTypes.StarterOffer, users.GetCurrentInAppOfferType());
     }
 
+    [Fact]
+    public async Task The_incremental_offers_step_bought_from_its_dialog_grants_its_bundle_and_moves_the_ladder()
+    {
+        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        var users = device.Hub.UserController;
+        var offers = device.Hub.IncrementalOfferController;
+        users.CurrentUser.SessionCount = 2;
+        Assert.Equal(IncrementalOfferTypes.IncrementalOffer1, offers.GetCurrentIncrementalOfferType());
+
+        offers.ShowIncrementalOfferPopup(offers.GetCurrentIncrementalOfferType());
+        IncrementalOfferPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<IncrementalOfferPopup>()) is not null));
+        Assert.Equal(("100", "1h", "x1", "Step 1"), (popup!.GoldText, popup.InfiniteLifeText, popup.BoosterText, popup.ArtText));
+        Assert.StartsWith("$", popup.PriceText);
+        var gold = users.GetGold();
+        popup.OnPurchaseOfferButtonClicked();
+        device.Hub.PurchaseController.Sheet!.OnBuyClicked();
+
+        Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1 && device.Runtime.FindObjectOfType<IncrementalOfferPopup>() is null),
+            string.Join(",", device.Failures));
+        Assert.Equal(ProductTypes.IncrementalOffer1, device.Granted[0]);
+        Assert.Equal(gold + 100, users.GetGold());
+        Assert.Equal([IncrementalOfferTypes.IncrementalOffer1], users.GetPurchasedIncrementalOfferTypes());
+        Assert.Equal(IncrementalOfferTypes.IncrementalOffer2, offers.GetCurrentIncrementalOfferType());
+
+        // The top step's dialog, as a player who climbed the ladder sees it.
+        offers.ShowIncrementalOfferPopup(IncrementalOfferTypes.IncrementalOffer14);
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<IncrementalOfferPopup>()) is not null));
+        Assert.Equal(("16000", "95h", "x160", "Step 11"), (popup!.GoldText, popup.InfiniteLifeText, popup.BoosterText, popup.ArtText));
+    }
+
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "duomi-purchase-device-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The game booted headless against the fixture's backend in a given data folder, signed in and in the menu.</summary>

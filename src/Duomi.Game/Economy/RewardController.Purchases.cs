@@ -10,7 +10,7 @@ namespace Duomi.Game.Economy;
 // bank's gold and the ads-removed state are those current at verification time.
 public sealed partial class RewardController
 {
-    private static readonly PowerUpTypes[] BoosterOrder = [PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime];
+    internal static readonly PowerUpTypes[] BoosterOrder = [PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime];
 
     private static readonly Dictionary<ProductTypes, (int Gold, int Each, int Minutes)> Bundles = new()
     {
@@ -37,6 +37,15 @@ public sealed partial class RewardController
         [ProductTypes.EndlessTreasure6] = (2000, 2880, [(PowerUpTypes.Hint, 30), (PowerUpTypes.FreezeTime, 30)]),
         [ProductTypes.EndlessTreasure7] = (4000, 0, [(PowerUpTypes.Magnet, 40), (PowerUpTypes.ExtraTime, 40)]),
     };
+
+    /// <summary>The gold, infinite-life minutes and amount of each booster a bundle product holds; null for a
+    /// product that is no bundle.</summary>
+    internal static (int Gold, int Each, int Minutes)? BundleContents(ProductTypes productType) =>
+        Bundles.TryGetValue(productType, out var bundle) ? bundle : null;
+
+    /// <summary>What a step of the incremental offer holds (its product's bundle).</summary>
+    public IncrementalOfferReward CalculateIncrementalOfferReward(IncrementalOfferTypes offerType) =>
+        IncrementalOfferController.GetAppropriateIncrementalOfferReward(offerType);
 
     /// <summary>The reward of one verified purchase of <paramref name="productType"/>.</summary>
     public PurchaseReward CalculatePurchaseReward(ProductTypes productType)

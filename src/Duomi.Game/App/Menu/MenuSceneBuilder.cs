@@ -87,6 +87,11 @@ public static class MenuSceneBuilder
         var (lifeBar, goldBar) = BuildTopBar(canvas.Transform, menu);
         controller._lifeBarUI = lifeBar;
         controller._goldBarUI = goldBar;
+        if (controller._incrementalOfferBarUI is { } incrementalOfferBar)
+        {
+            IncrementalOfferBarUI.Attach(incrementalOfferBar, goldBar, lifeBar);
+        }
+
         BuildBottomBar(canvas.Transform, menu);
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {

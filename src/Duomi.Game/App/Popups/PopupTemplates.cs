@@ -194,6 +194,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
+        RegisterIfMissing(runtime, IncrementalOfferPopup, Popups.IncrementalOfferPopup.Build);
 
 
         // The screens that close a level.

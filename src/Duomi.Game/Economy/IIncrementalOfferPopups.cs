@@ -1,0 +1,7 @@
+namespace Duomi.Game.Economy;
+
+/// <summary>The popup the incremental offer opens.</summary>
+public interface IIncrementalOfferPopups
+{
+    void ShowIncrementalOfferPopup(IncrementalOfferPopupArgs popupArgs);
+}
