@@ -4,13 +4,10 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.AdsAnalytics;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Platform;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.App.Popups;
@@ -19,16 +16,14 @@ namespace Duomi.Game.App.Popups;
 /// The bank dialog: the saved gold against the bank's minimum and cap, what the player can do next, and the buy
 /// button, which sells the bank only once the minimum is saved.
 /// </summary>
-public sealed class PiggyBankPopup : Popup
+public sealed class PiggyBankPopup : OfferPopup
 {
     public const string Title = "Piggy Bank";
     public const string FillingText = "Add at least {0} gold to your{1}Piggy Bank to buy it at a great deal!";
     public const string BreakableText = "Break the Bank to collect your gold{0}or save up more gold for the best deal!";
     public const string FullText = "Your Piggy Bank is full{0}Break it now for the best deal!";
     public const string NotEnoughGoldToast = "At least {0} gold needed!";
-    public const string TryAgainToast = "Please try again later!";
-    public const string NoConnectionMessage = "No Connection!";
-    public const string ShopLocation = "piggy_bank_popup";
+    public const string PiggyBankShopLocation = "piggy_bank_popup";
     public const float ProgressWidth = 700f;
 
     public static readonly Color PriceOutlineActiveColor = Color.FromBytes(30, 143, 30, 255);
@@ -43,30 +38,15 @@ public sealed class PiggyBankPopup : Popup
     internal Label? _descriptionText;
     internal Image? _goldProgressFillImage;
     internal Image? _purchasePiggyBankButtonBackgroundImage;
-    internal Label? _piggyBankPriceText;
-    internal Button? _purchasePiggyBankButton;
-    internal Label? _preloader;
-    internal Button? CloseButton;
 
     private UserController? _userController;
     private PiggyBankController? _piggyBankController;
-    private PurchaseController? _purchaseController;
-    private NetworkController? _networkController;
-    private AnalyticsController? _analyticsController;
-    private PopupController? _popupController;
-    private InformationTextController? _informationTextController;
-    private Action? _onPurchasePiggyBankStart;
-    private Action? _onPurchasePiggyBankSuccess;
-    private Action? _onClose;
     private int _piggyBankUnlockMinGold;
     private int _piggyBankUnlockMaxGold;
     private int _piggyBankCollectedGoldCount;
     private float _piggyBankCollectProgress;
-    private readonly Subscriptions _subscriptions = new();
 
     public string Description => _descriptionText?.Text ?? string.Empty;
-
-    public string PriceText => _piggyBankPriceText?.Text ?? string.Empty;
 
     public float Progress => _piggyBankCollectProgress;
 
@@ -118,17 +98,8 @@ public sealed class PiggyBankPopup : Popup
         capCaption.Bold = false;
 
         popup._descriptionText = PopupStyle.CreateBody(panel, "Description", string.Empty, 630f, 190f, 42f);
-        popup._purchasePiggyBankButton = PopupStyle.CreateButton(panel, "PurchaseButton", string.Empty, PopupStyle.PrimaryButton, 920f);
-        popup._purchasePiggyBankButtonBackgroundImage = popup._purchasePiggyBankButton.GetComponent<Image>();
-        popup._piggyBankPriceText = popup._purchasePiggyBankButton.GetComponentInChildren<Label>();
-        popup._preloader = UiFactory.CreateLabel(popup._purchasePiggyBankButton.Transform, "Preloader", "...", 50f);
-        popup._preloader.Alignment = UiAlignment.MiddleRight;
-        popup._preloader.Color = Color.White;
-        popup._preloader.RectTransform.StretchToParent(30f);
-        popup._preloader.GameObject.SetActive(false);
-        popup.CloseButton = PopupStyle.CreateCloseButton(panel);
-        popup._purchasePiggyBankButton.OnClick.AddListener(popup.OnPurchasePiggyBankButtonClicked);
-        popup.CloseButton.OnClick.AddListener(popup.OnCloseButtonClicked);
+        BuildButtons(popup, panel, 920f);
+        popup._purchasePiggyBankButtonBackgroundImage = popup._purchaseOfferButton!.GetComponent<Image>();
         return root.GameObject;
     }
 
@@ -139,63 +110,29 @@ public sealed class PiggyBankPopup : Popup
             return;
         }
 
-        _onPurchasePiggyBankStart = args.OnPurchasePiggyBankStart;
-        _onPurchasePiggyBankSuccess = args.OnPurchasePiggyBankSuccess;
-        _onClose = args.OnPopupClose;
-        FetchCollaborators();
-        Subscribe();
+        _userController ??= Runtime.FindService<UserController>();
+        _piggyBankController ??= Runtime.FindService<PiggyBankController>();
+        ArrangeOffer(args.OnPurchasePiggyBankStart, args.OnPurchasePiggyBankSuccess, args.OnPopupClose);
         Refresh();
     }
 
-    public override void OnHandleBackButton() => OnCloseButtonClicked();
+    protected override ProductTypes OfferProduct => ProductTypes.PiggyBank;
 
-    public void OnCloseButtonClicked()
-    {
-        PlayClickButtonAudio();
-        ClosePopup(true, _onClose);
-    }
+    protected override string ShopLocation => PiggyBankShopLocation;
 
-    public void OnPurchasePiggyBankButtonClicked()
+    public void OnPurchasePiggyBankButtonClicked() => OnPurchaseOfferButtonClicked();
+
+    // The bank sells only once its minimum is saved.
+    protected override bool ReadyToBuy()
     {
-        PlayClickButtonAudio();
-        if (_networkController?.IsNetworkConnected() != true)
+        if (_piggyBankCollectedGoldCount >= _piggyBankUnlockMinGold)
         {
-            var popups = _popupController ?? Owner;
-            popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
-            return;
+            return true;
         }
 
-        if (_piggyBankCollectedGoldCount < _piggyBankUnlockMinGold)
-        {
-            Toast(string.Format(CultureInfo.InvariantCulture, NotEnoughGoldToast, _piggyBankUnlockMinGold));
-            return;
-        }
-
-        SetPreloader(true);
-        _analyticsController?.ShopEntered(ShopLocation);
-        _purchaseController?.BuyProduct(ProductTypes.PiggyBank);
+        Toast(string.Format(CultureInfo.InvariantCulture, NotEnoughGoldToast, _piggyBankUnlockMinGold));
+        return false;
     }
-
-    protected override void OnDestroy()
-    {
-        _subscriptions.Clear();
-
-        base.OnDestroy();
-    }
-
-    private void FetchCollaborators()
-    {
-        _userController ??= Runtime.FindService<UserController>();
-        _piggyBankController ??= Runtime.FindService<PiggyBankController>();
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _analyticsController ??= Runtime.FindService<AnalyticsController>();
-        _popupController ??= Runtime.FindService<PopupController>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
-    }
-
-    private void Subscribe() =>
-        PurchaseSubscriptions.Attach(_subscriptions, _purchaseController, WritePrice, OnPurchaseItemStarted, OnPurchaseItemSucceed, OnPurchaseItemFailed);
 
     private void Refresh()
     {
@@ -228,8 +165,6 @@ public sealed class PiggyBankPopup : Popup
             _goldProgressFillImage.RectTransform.SizeDelta = new Vector2(ProgressWidth * Math.Clamp(shown, 0f, 1f), 0f);
         }
 
-        WritePrice();
-        SetPreloader(false);
         var newLine = Environment.NewLine;
         IsBuyActive = _piggyBankCollectedGoldCount >= _piggyBankUnlockMinGold;
         var description = !IsBuyActive
@@ -241,48 +176,6 @@ public sealed class PiggyBankPopup : Popup
         if (_purchasePiggyBankButtonBackgroundImage is not null)
         {
             _purchasePiggyBankButtonBackgroundImage.Color = IsBuyActive ? PriceShadowActiveColor : PriceShadowInactiveColor;
-        }
-    }
-
-    private void WritePrice()
-    {
-        if (_purchaseController?.IsInitialized() == true)
-        {
-            SetText(_piggyBankPriceText, _purchaseController.GetProductPriceString(ProductTypes.PiggyBank));
-        }
-    }
-
-    private void OnPurchaseItemStarted(ProductTypes productType) => _onPurchasePiggyBankStart?.Invoke();
-
-    private void OnPurchaseItemSucceed(ProductTypes productType, Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
-    {
-        SetPreloader(false);
-        _onPurchasePiggyBankSuccess?.Invoke();
-        ClosePopup(true, _onClose);
-    }
-
-    private void OnPurchaseItemFailed(PurchaseFailureReason reason)
-    {
-        SetPreloader(false);
-        Toast(TryAgainToast);
-    }
-
-    private void SetPreloader(bool shown)
-    {
-        _preloader?.GameObject.SetActive(shown);
-        if (_purchasePiggyBankButton is not null)
-        {
-            _purchasePiggyBankButton.Interactable = !shown;
-        }
-    }
-
-    private void Toast(string text) => _informationTextController?.ShowInfoText(text, -80f, 30f, false);
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
         }
     }
 

@@ -1,0 +1,161 @@
+using Duomi.Engine.Core;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Economy;
+using Duomi.Game.Platform;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>
+/// What the offer dialogs share: the buy button with the product's price and a preloader that holds it while a
+/// purchase runs, "No Connection!" when offline, a toast on a failed purchase, and closing on a verified one.
+/// </summary>
+public abstract class OfferPopup : Popup
+{
+    public const string TryAgainToast = "Please try again later!";
+    public const string NoConnectionMessage = "No Connection!";
+
+    internal Button? _purchaseOfferButton;
+    internal Label? _offerPriceText;
+    internal Label? _preloader;
+    internal Button? CloseButton;
+
+    private PurchaseController? _purchaseController;
+    private NetworkController? _networkController;
+    private AnalyticsController? _analyticsController;
+    private PopupController? _popupController;
+    private InformationTextController? _informationTextController;
+    private Action? _onPurchaseOfferStart;
+    private Action? _onPurchaseOfferSuccess;
+    private Action? _onClose;
+    private readonly Subscriptions _subscriptions = new();
+
+    public string PriceText => _offerPriceText?.Text ?? string.Empty;
+
+    /// <summary>The product the buy button buys.</summary>
+    protected abstract ProductTypes OfferProduct { get; }
+
+    /// <summary>The place reported when the player enters the store from this dialog.</summary>
+    protected abstract string ShopLocation { get; }
+
+    protected PurchaseController? Purchases => _purchaseController;
+
+    /// <summary>The buy button at <paramref name="top"/> of the card, and the card's close button.</summary>
+    protected static void BuildButtons(OfferPopup popup, Image panel, float top)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        popup._purchaseOfferButton = PopupStyle.CreateButton(panel, "PurchaseButton", string.Empty, PopupStyle.PrimaryButton, top);
+        popup._offerPriceText = popup._purchaseOfferButton.GetComponentInChildren<Label>();
+        popup._preloader = UiFactory.CreateLabel(popup._purchaseOfferButton.Transform, "Preloader", "...", 50f);
+        popup._preloader.Alignment = UiAlignment.MiddleRight;
+        popup._preloader.Color = PopupStyle.ButtonText;
+        popup._preloader.RectTransform.StretchToParent(30f);
+        popup._preloader.GameObject.SetActive(false);
+        popup.CloseButton = PopupStyle.CreateCloseButton(panel);
+        popup._purchaseOfferButton.OnClick.AddListener(popup.OnPurchaseOfferButtonClicked);
+        popup.CloseButton.OnClick.AddListener(popup.OnCloseButtonClicked);
+    }
+
+    /// <summary>Takes the dialog's callbacks, writes the price and listens to the store while the dialog exists.</summary>
+    protected void ArrangeOffer(Action? onPurchaseOfferStart, Action? onPurchaseOfferSuccess, Action? onClose)
+    {
+        _onPurchaseOfferStart = onPurchaseOfferStart;
+        _onPurchaseOfferSuccess = onPurchaseOfferSuccess;
+        _onClose = onClose;
+        _purchaseController ??= Runtime.FindService<PurchaseController>();
+        _networkController ??= Runtime.FindService<NetworkController>();
+        _analyticsController ??= Runtime.FindService<AnalyticsController>();
+        _popupController ??= Runtime.FindService<PopupController>();
+        _informationTextController ??= Runtime.FindService<InformationTextController>();
+        WritePrice();
+        SetPreloader(false);
+        _subscriptions.Clear();
+        PurchaseSubscriptions.Attach(_subscriptions, _purchaseController, WritePrice, OnPurchaseItemStarted, OnPurchaseItemSucceed, OnPurchaseItemFailed);
+    }
+
+    /// <summary>The price shown once the store is ready; by default the product's own.</summary>
+    protected virtual string PriceString(PurchaseController purchases) => purchases.GetProductPriceString(OfferProduct);
+
+    public override void OnHandleBackButton() => OnCloseButtonClicked();
+
+    public void OnCloseButtonClicked()
+    {
+        PlayClickButtonAudio();
+        ClosePopup(true, _onClose);
+    }
+
+    public void OnPurchaseOfferButtonClicked()
+    {
+        PlayClickButtonAudio();
+        if (_networkController?.IsNetworkConnected() != true)
+        {
+            var popups = _popupController ?? Owner;
+            popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
+            return;
+        }
+
+        if (!ReadyToBuy())
+        {
+            return;
+        }
+
+        SetPreloader(true);
+        _analyticsController?.ShopEntered(ShopLocation);
+        _purchaseController?.BuyProduct(OfferProduct);
+    }
+
+    /// <summary>A last check of the dialog's own before buying (online already); false keeps the dialog as it is.</summary>
+    protected virtual bool ReadyToBuy() => true;
+
+    protected void Toast(string text) => _informationTextController?.ShowInfoText(text, -80f, 30f, false);
+
+    protected override void OnDestroy()
+    {
+        _subscriptions.Clear();
+        base.OnDestroy();
+    }
+
+    protected static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private void WritePrice()
+    {
+        if (_purchaseController?.IsInitialized() == true)
+        {
+            SetText(_offerPriceText, PriceString(_purchaseController));
+        }
+    }
+
+    private void OnPurchaseItemStarted(ProductTypes productType) => _onPurchaseOfferStart?.Invoke();
+
+    private void OnPurchaseItemSucceed(ProductTypes productType, StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
+    {
+        SetPreloader(false);
+        _onPurchaseOfferSuccess?.Invoke();
+        ClosePopup(true, _onClose);
+    }
+
+    private void OnPurchaseItemFailed(PurchaseFailureReason reason)
+    {
+        SetPreloader(false);
+        Toast(TryAgainToast);
+    }
+
+    private void SetPreloader(bool shown)
+    {
+        _preloader?.GameObject.SetActive(shown);
+        if (_purchaseOfferButton is not null)
+        {
+            _purchaseOfferButton.Interactable = !shown;
+        }
+    }
+}
