@@ -164,18 +164,22 @@ internal static class DesktopProgram
         return key.ExportSubjectPublicKeyInfoPem();
     }
 
-    /// <summary>The backend inside this process, on a free loopback port, with its SQLite file in the data folder.</summary>
+    /// <summary>The backend inside this process, on a free loopback port, with its SQLite file in the data folder.
+    /// Other settings may come from environment variables (a remote-configuration value that starts an event, say);
+    /// these ones are the game's own and win over them.</summary>
     private static Task<RunningBackend> StartEmbeddedBackend(DataFolder data, string pepper) =>
-        Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        Task.Run(() =>
         {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = data.PathOf("backend"),
-            RequestPepper = pepper,
+            var options = BackendHost.WithEnvironmentSettings(new BackendOptions());
+            options.Urls = "http://127.0.0.1:0";
+            options.DataFolder = data.PathOf("backend");
+            options.RequestPepper = pepper;
             // The game's store signs receipts with its key; this backend checks them with the public half.
-            StorePublicKey = StorePublicKey(data),
+            options.StorePublicKey = StorePublicKey(data);
             // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
-            SocialLoginStandIn = true,
-        }));
+            options.SocialLoginStandIn = true;
+            return BackendHost.StartAsync(options);
+        });
 
     private static int RunHeadless(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, Func<GameEnvironment> environment, StartupTrace? trace)
     {

@@ -33,6 +33,15 @@ public static class BackendHost
         return new RunningBackend(app, new Uri(address.TrimEnd('/') + "/"), app.Services.GetRequiredService<IBackendStorage>().EngineName);
     }
 
+    /// <summary>The settings given as environment variables (<c>Backend__RemoteConfig__flash_sale_config=...</c>)
+    /// over <paramref name="options"/>; what the caller sets afterwards wins over them.</summary>
+    public static BackendOptions WithEnvironmentSettings(BackendOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        new ConfigurationBuilder().AddEnvironmentVariables().Build().GetSection(BackendOptions.SectionName).Bind(options);
+        return options;
+    }
+
     /// <summary>Runs until stopped, with settings from appsettings.json, environment and command line.</summary>
     public static async Task<int> RunStandaloneAsync(string[] args)
     {

@@ -20,7 +20,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
         var folder = NewFolder();
         int goldAfter;
         string pending;
-        using (var device = await GameDevice.StartAsync(fixture, folder))
+        using (var device = await PurchaseDevice.StartAsync(fixture, folder))
         {
             var purchases = device.Hub.PurchaseController;
             var granted = new List<(ProductTypes Type, bool Already)>();
@@ -50,7 +50,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
 
         // A crash between the grant and the store's confirmation: the store hands the same receipt over again.
         File.WriteAllText(Path.Combine(folder, LocalStore.PendingFileName), pending);
-        using (var device = await GameDevice.StartAsync(fixture, folder))
+        using (var device = await PurchaseDevice.StartAsync(fixture, folder))
         {
             Assert.True(await device.StepUntilAsync(() => File.ReadAllText(Path.Combine(folder, LocalStore.PendingFileName)) == "[]"));
             Assert.Empty(device.Granted);
@@ -73,7 +73,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
     {
         var folder = NewFolder();
         int gold;
-        using (var device = await GameDevice.StartAsync(fixture, folder))
+        using (var device = await PurchaseDevice.StartAsync(fixture, folder))
         {
             gold = device.Hub.UserController.GetGold();
             device.Hub.PurchaseController.BuyProduct(ProductTypes.Gold150);
@@ -85,7 +85,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
         var records = JsonSerializer.Deserialize<List<StoreTransactionRecord>>(File.ReadAllText(path))!;
         records.Single().ProductId = "duomi.gold8000";
         File.WriteAllText(path, JsonSerializer.Serialize(records));
-        using (var device = await GameDevice.StartAsync(fixture, folder))
+        using (var device = await PurchaseDevice.StartAsync(fixture, folder))
         {
             Assert.True(await device.StepUntilAsync(() => device.Failures.Contains(PurchaseFailureReason.PaymentDeclined)));
             Assert.Equal("[]", File.ReadAllText(path));
@@ -97,7 +97,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
     [Fact]
     public async Task Cancel_and_decline_on_the_sheet_end_the_purchase_with_their_messages()
     {
-        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        using var device = await PurchaseDevice.StartAsync(fixture, NewFolder());
         var purchases = device.Hub.PurchaseController;
         var failures = new List<PurchaseFailureReason>();
         purchases.OnPurchaseItemFailed += failures.Add;
@@ -119,7 +119,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
     public async Task Restore_grants_remove_ads_again_after_a_reinstall_and_never_twice_on_one_install()
     {
         var folder = NewFolder();
-        using var device = await GameDevice.StartAsync(fixture, folder);
+        using var device = await PurchaseDevice.StartAsync(fixture, folder);
         var purchases = device.Hub.PurchaseController;
         var granted = new List<bool>();
         purchases.OnPurchaseItemSucceed += (_, _, _, already, _) => granted.Add(already);
@@ -154,7 +154,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
     [Fact]
     public async Task Breaking_the_piggy_bank_from_its_dialog_pays_the_saved_gold_once_verified_and_raises_the_tier_in_the_test_group()
     {
-        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        using var device = await PurchaseDevice.StartAsync(fixture, NewFolder());
         var users = device.Hub.UserController;
         var piggyBank = device.Hub.PiggyBankController;
         // Let the start's uploads and configuration fetch settle, so none of their answers lands among the changes below.
@@ -204,7 +204,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
     [Fact]
     public async Task The_remove_ads_offer_bought_from_its_dialog_removes_ads_pays_its_gold_and_ends_its_window()
     {
-        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        using var device = await PurchaseDevice.StartAsync(fixture, NewFolder());
         var users = device.Hub.UserController;
         var offers = device.Hub.InAppOfferController;
         users.CurrentUser.SessionCount = 2;
@@ -240,7 +240,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
     [Fact]
     public async Task The_incremental_offers_step_bought_from_its_dialog_grants_its_bundle_and_moves_the_ladder()
     {
-        using var device = await GameDevice.StartAsync(fixture, NewFolder());
+        using var device = await PurchaseDevice.StartAsync(fixture, NewFolder());
         var users = device.Hub.UserController;
         var offers = device.Hub.IncrementalOfferController;
         users.CurrentUser.SessionCount = 2;
@@ -269,68 +269,4 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
     }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "duomi-purchase-device-" + Guid.NewGuid().ToString("N"));
-
-    /// <summary>The game booted headless against the fixture's backend in a given data folder, signed in and in the menu.</summary>
-    private sealed class GameDevice : IDisposable
-    {
-        private readonly List<string> _grantedKeys = [];
-
-        public List<PurchaseFailureReason> Failures { get; } = [];
-
-        public List<ProductTypes> Granted { get; } = [];
-
-        private GameDevice(LivesAndGoldBackendFixture fixture, string folder)
-        {
-            Folder = folder;
-            // The store of this computer signs with the key the backend checks against.
-            Directory.CreateDirectory(folder);
-            File.Copy(Path.Combine(fixture.Options.DataFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
-                Path.Combine(folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
-            Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(folder));
-            SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
-            Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
-            Hub = ControllerManager.InstanceFor(Runtime)!;
-        }
-
-        public string Folder { get; }
-
-        public EngineRuntime Runtime { get; }
-
-        public ControllerManager Hub { get; }
-
-        public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, string folder)
-        {
-            var device = new GameDevice(fixture, folder);
-            device.Hub.PurchaseController.OnPurchaseItemSucceed += (type, product, _, _, _) =>
-            {
-                device.Granted.Add(type);
-                device._grantedKeys.Add(PurchaseController.GrantedKeyPrefix + product.TransactionId);
-            };
-            device.Hub.PurchaseController.OnPurchaseItemFailed += device.Failures.Add;
-            Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
-                && !device.Hub.SceneLoadingController.IsSwitching && device.Hub.PurchaseController.IsInitialized()), "The game never signed in and reached the menu.");
-            return device;
-        }
-
-        public IReadOnlyList<string> GrantedKeys() => _grantedKeys;
-
-        public async Task<bool> StepUntilAsync(Func<bool> condition, double seconds = 20)
-        {
-            var deadline = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < deadline)
-            {
-                Runtime.Step(0.25f);
-                if (condition())
-                {
-                    return true;
-                }
-
-                await Task.Delay(5);
-            }
-
-            return false;
-        }
-
-        public void Dispose() => Runtime.Dispose();
-    }
 }

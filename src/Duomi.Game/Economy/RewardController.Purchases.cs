@@ -90,14 +90,20 @@ public sealed partial class RewardController
                 reward.IsPiggyBankPurchased = true;
                 reward.GoldRewardAmount = users.GetPiggyBankCollectedGoldCount();
                 break;
+            case ProductTypes.FlashSaleOffer1:
+                var sale = SpecialOfferController.BundleOf(productType);
+                reward.GoldRewardAmount = sale.Currency;
+                reward.InfiniteLifeRewardMinutes = sale.InfiniteLifeTime * 60;
+                reward.PowerUpRewardList!.AddRange(BoosterOrder.Select(kind => new PowerUpDTO(kind, sale.Boosters)));
+                break;
             case >= ProductTypes.SubscriptionPackWeekly1 and <= ProductTypes.SubscriptionPackYearly2:
                 reward.IsRemoveAdsSubscription = true;
                 reward.SubscriptionType = (SubscriptionTypes)((int)productType - 149);
                 break;
         }
 
-        // The seasonal-event and flash-sale bundles come from their offers' tables, which are not in the game yet;
-        // nothing sells those products until they are.
+        // The seasonal-event bundles come from their event's tables, which are not in the game yet; nothing sells
+        // those products until they are.
         return reward;
     }
 

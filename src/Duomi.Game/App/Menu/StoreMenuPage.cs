@@ -1,16 +1,27 @@
 using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Menu;
 
-/// <summary>The store as a page of the menu: the full layout from its first frame.</summary>
+/// <summary>The store as a page of the menu: the flash sale's card while a sale runs, then the full layout of the
+/// store's rows from its first frame, scrolling under the header when they are taller than the page.</summary>
 public sealed class StoreMenuPage : BaseMenuPage
 {
     public const string Header = "Store";
+    public const float ListTop = MenuSceneBuilder.TopBarHeight + 100f;
+    public const float CardGap = 20f;
+
+    private readonly Subscriptions _subscriptions = new();
+    private RectTransform? _scrollContent;
+    private RectTransform? _itemsRect;
 
     public StoreItemList? Items { get; private set; }
+
+    public FlashSaleStoreOfferUI? FlashSaleCard { get; private set; }
 
     public bool IsShown { get; private set; }
 
@@ -33,16 +44,42 @@ public sealed class StoreMenuPage : BaseMenuPage
         header.RectTransform.SizeDelta = new Vector2(width - 80f, 90f);
         header.RectTransform.AnchoredPosition = new Vector2(0f, MenuSceneBuilder.TopBarHeight + 10f);
 
-        var content = UiFactory.CreateRect(rect, "Items");
-        content.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
-        content.Pivot = new Vector2(0.5f, 0f);
-        content.SizeDelta = new Vector2(0f, 10f);
-        content.AnchoredPosition = new Vector2(0f, MenuSceneBuilder.TopBarHeight + 100f);
-        page.Items = StoreItemList.Build(content, Math.Min(width - 80f, 900f), StoreItemList.CompactRowHeight);
+        // A masked viewport from under the header to the page's bottom; its content holds the card and the rows.
+        var scrollRoot = UiFactory.CreateRect(rect, "ItemsScroll");
+        scrollRoot.SetAnchors(Vector2.Zero, Vector2.One);
+        scrollRoot.OffsetMin = new Vector2(0f, ListTop);
+        scrollRoot.OffsetMax = Vector2.Zero;
+        var scroll = scrollRoot.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var viewport = UiFactory.CreateImage(scrollRoot, "Viewport", Color.Clear).RectTransform;
+        viewport.StretchToParent();
+        viewport.GameObject.AddComponent<Mask>();
+        var scrollContent = UiFactory.CreateRect(viewport, "Content");
+        scrollContent.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        scrollContent.Pivot = new Vector2(0.5f, 0f);
+        scrollContent.SizeDelta = new Vector2(0f, 10f);
+        scrollContent.AnchoredPosition = Vector2.Zero;
+        scroll.Viewport = viewport;
+        scroll.Content = scrollContent;
+        page._scrollContent = scrollContent;
+
+        var rowsWidth = Math.Min(width - 80f, 900f);
+        page.FlashSaleCard = FlashSaleStoreOfferUI.Build(scrollContent, rowsWidth);
+        var items = UiFactory.CreateRect(scrollContent, "Items");
+        items.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        items.Pivot = new Vector2(0.5f, 0f);
+        items.SizeDelta = new Vector2(0f, 10f);
+        items.AnchoredPosition = Vector2.Zero;
+        page._itemsRect = items;
+        page.Items = StoreItemList.Build(items, rowsWidth, StoreItemList.CompactRowHeight);
         return page;
     }
 
-    public override void ShowPage() => IsShown = true;
+    public override void ShowPage()
+    {
+        IsShown = true;
+        FlashSaleCard?.ShowIfAvailable();
+    }
 
     public override void HidePage() => IsShown = false;
 
@@ -53,5 +90,45 @@ public sealed class StoreMenuPage : BaseMenuPage
         base.Start();
         Items?.Open(ShowStoreLocations.MainMenu);
         Items?.ArrangeItemsAsStoreType(StoreTypes.Advanced);
+        FlashSaleCard?.ShowIfAvailable();
+        if (Runtime.FindService<SpecialOfferController>() is { } sale)
+        {
+            _subscriptions.Add(OnSaleAvailabilityUpdated, h => sale.OnAvailabilityUpdated += h, h => sale.OnAvailabilityUpdated -= h);
+        }
+
+        if (Runtime.FindService<PurchaseController>() is { } purchases)
+        {
+            _subscriptions.Add(OnSaleAvailabilityUpdated, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
+        }
     }
+
+    protected override void Update()
+    {
+        base.Update();
+        // The rows move down under the sale's card while it is shown; the scrolled content is as tall as both.
+        if (_itemsRect is null || _scrollContent is null || Items is null)
+        {
+            return;
+        }
+
+        var top = FlashSaleCard is { IsShown: true } ? FlashSaleStoreOfferUI.Height + CardGap : 0f;
+        if (_itemsRect.AnchoredPosition.Y != top)
+        {
+            _itemsRect.AnchoredPosition = new Vector2(0f, top);
+        }
+
+        var height = top + Items.ContentHeight;
+        if (_scrollContent.SizeDelta.Y != height)
+        {
+            _scrollContent.SizeDelta = new Vector2(0f, height);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _subscriptions.Clear();
+        base.OnDestroy();
+    }
+
+    private void OnSaleAvailabilityUpdated() => FlashSaleCard?.ShowIfAvailable();
 }

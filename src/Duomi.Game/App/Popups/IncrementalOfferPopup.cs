@@ -60,17 +60,10 @@ public sealed class IncrementalOfferPopup : OfferPopup
         popup._imageOffer.Alignment = UiAlignment.MiddleCenter;
         popup._imageOffer.RectTransform.StretchToParent();
 
-        popup._goldCountText = Row(panel, "Gold", Icons.Gold, Color.FromHex("#F2B84B"), "gold", 400f);
-        popup._infiniteLifeHourText = Row(panel, "InfiniteLife", Icons.Life, Color.FromHex("#E8475A"), "infinite lives", 500f);
-        popup._powerUpRewardCountText = Row(panel, "PowerUps", Icons.Hint, Color.FromHex("#4A7FD6"), "of each booster", 600f);
-        var boosters = UiFactory.CreateLabel(panel.Transform, "BoosterIcons",
-            string.Join("  ", new[] { PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime }.Select(Icons.For)), 44f);
-        boosters.Color = Color.FromHex("#4A7FD6");
-        boosters.Alignment = UiAlignment.MiddleCenter;
-        boosters.RaycastTarget = false;
-        boosters.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        boosters.RectTransform.SizeDelta = new Vector2(600f, 70f);
-        boosters.RectTransform.AnchoredPosition = new Vector2(0f, 690f);
+        popup._goldCountText = OfferRows.Create(panel, "Gold", Icons.Gold, Color.FromHex("#F2B84B"), "gold", 400f);
+        popup._infiniteLifeHourText = OfferRows.Create(panel, "InfiniteLife", Icons.Life, Color.FromHex("#E8475A"), "infinite lives", 500f);
+        popup._powerUpRewardCountText = OfferRows.Create(panel, "PowerUps", Icons.Hint, OfferRows.BoosterColor, "of each booster", 600f);
+        OfferRows.CreateBoosterIcons(panel, 690f);
         BuildButtons(popup, panel, 850f);
         return root.GameObject;
     }
@@ -99,30 +92,4 @@ public sealed class IncrementalOfferPopup : OfferPopup
     // The rung's place on the ladder as a player counts it (the step values skip 5 to 7).
     private static int StepNumber(IncrementalOfferTypes step) =>
         Array.IndexOf(Enum.GetValues<IncrementalOfferTypes>(), step) is var index and > 0 ? index : 1;
-
-    private static Label Row(Image panel, string name, string icon, Color iconColor, string caption, float top)
-    {
-        var row = UiFactory.CreateImage(panel.Transform, name + "Row", new Color(0f, 0f, 0f, 0f));
-        row.RaycastTarget = false;
-        row.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        row.RectTransform.SizeDelta = new Vector2(640f, 90f);
-        row.RectTransform.AnchoredPosition = new Vector2(0f, top);
-        PopupStyle.CreateIcon(row.Transform, name + "Icon", icon, 56f, iconColor, new Vector2(50f, 0f));
-        var amount = UiFactory.CreateLabel(row.Transform, name + "Text", string.Empty, 56f);
-        amount.Bold = true;
-        amount.Color = PopupStyle.BodyText;
-        amount.Alignment = UiAlignment.MiddleLeft;
-        amount.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 1f));
-        amount.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        amount.RectTransform.SizeDelta = new Vector2(220f, 0f);
-        amount.RectTransform.AnchoredPosition = new Vector2(110f, 0f);
-        var label = UiFactory.CreateLabel(row.Transform, name + "Caption", caption, 40f);
-        label.Color = PopupStyle.BodyText;
-        label.Alignment = UiAlignment.MiddleLeft;
-        label.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 1f));
-        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        label.RectTransform.SizeDelta = new Vector2(320f, 0f);
-        label.RectTransform.AnchoredPosition = new Vector2(330f, 0f);
-        return amount;
-    }
 }

@@ -12,7 +12,8 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>
 /// What the offer dialogs share: the buy button with the product's price and a preloader that holds it while a
-/// purchase runs, "No Connection!" when offline, a toast on a failed purchase, and closing on a verified one.
+/// purchase runs, "No Connection!" when offline, a toast on a failed purchase, and closing on a verified one. The
+/// dialog listens to its own product only: another screen's purchase neither closes it nor starts its callbacks.
 /// </summary>
 public abstract class OfferPopup : Popup
 {
@@ -32,6 +33,7 @@ public abstract class OfferPopup : Popup
     private Action? _onPurchaseOfferStart;
     private Action? _onPurchaseOfferSuccess;
     private Action? _onClose;
+    private bool _purchaseRunning;
     private readonly Subscriptions _subscriptions = new();
 
     public string PriceText => _offerPriceText?.Text ?? string.Empty;
@@ -49,7 +51,7 @@ public abstract class OfferPopup : Popup
     {
         ArgumentNullException.ThrowIfNull(popup);
         popup._purchaseOfferButton = PopupStyle.CreateButton(panel, "PurchaseButton", string.Empty, PopupStyle.PrimaryButton, top);
-        popup._offerPriceText = popup._purchaseOfferButton.GetComponentInChildren<Label>();
+        popup._offerPriceText = popup._purchaseOfferButton.GetComponentInChildren<Label>(includeInactive: true);
         popup._preloader = UiFactory.CreateLabel(popup._purchaseOfferButton.Transform, "Preloader", "...", 50f);
         popup._preloader.Alignment = UiAlignment.MiddleRight;
         popup._preloader.Color = PopupStyle.ButtonText;
@@ -104,6 +106,7 @@ public abstract class OfferPopup : Popup
         }
 
         SetPreloader(true);
+        _purchaseRunning = true;
         _analyticsController?.ShopEntered(ShopLocation);
         _purchaseController?.BuyProduct(OfferProduct);
     }
@@ -135,17 +138,36 @@ public abstract class OfferPopup : Popup
         }
     }
 
-    private void OnPurchaseItemStarted(ProductTypes productType) => _onPurchaseOfferStart?.Invoke();
+    private void OnPurchaseItemStarted(ProductTypes productType)
+    {
+        if (productType == OfferProduct)
+        {
+            _onPurchaseOfferStart?.Invoke();
+        }
+    }
 
     private void OnPurchaseItemSucceed(ProductTypes productType, StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
     {
+        if (productType != OfferProduct)
+        {
+            return;
+        }
+
+        _purchaseRunning = false;
         SetPreloader(false);
         _onPurchaseOfferSuccess?.Invoke();
         ClosePopup(true, _onClose);
     }
 
+    // A failure carries no product: it is this dialog's while the purchase it started is running.
     private void OnPurchaseItemFailed(PurchaseFailureReason reason)
     {
+        if (!_purchaseRunning)
+        {
+            return;
+        }
+
+        _purchaseRunning = false;
         SetPreloader(false);
         Toast(TryAgainToast);
     }

@@ -1,0 +1,320 @@
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Economy;
+using Duomi.Game.Platform;
+
+namespace Duomi.Game.App.Menu;
+
+/// <summary>
+/// The flash sale's card at the top of the store tab: the bundle, the crossed-out and the real price, the purchases
+/// left and the time left. It hides itself when the sale ends or runs out of purchases.
+/// </summary>
+public sealed class FlashSaleStoreOfferUI : Behaviour
+{
+    public const float Height = 300f;
+    public const string PurchaseLimitPrefix = "Purchase\n Limit: ";
+    public const string TryAgainToast = "Please try again later!";
+    public const float TimerIntervalSeconds = 0.5f;
+
+    private static readonly Color CardColor = Color.FromHex("#FFE3E6");
+
+    internal Label? _titleText;
+    internal Label? _timerText;
+    internal Label? _goldCountText;
+    internal Label? _infiniteLifeHourText;
+    internal Label? _powerUpRewardCountText;
+    internal Label? _purchaseLimitText;
+    internal Label? _slashPriceText;
+    internal Label? _offerPriceText;
+    internal Label? _preloader;
+    internal Button? _purchaseButton;
+
+    private SpecialOfferController? _specialOfferController;
+    private PurchaseController? _purchaseController;
+    private NetworkController? _networkController;
+    private AudioController? _audioController;
+    private InformationTextController? _informationTextController;
+    private readonly Subscriptions _subscriptions = new();
+    private readonly Subscriptions _purchaseSubscriptions = new();
+    private bool _purchaseRunning;
+    private float _untilTimer;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    public string TimerText => _timerText?.Text ?? string.Empty;
+
+    public string PurchaseLimitText => _purchaseLimitText?.Text ?? string.Empty;
+
+    public string SlashPriceText => _slashPriceText is { GameObject.ActiveSelf: true } ? _slashPriceText.Text : string.Empty;
+
+    public string PriceText => _offerPriceText?.Text ?? string.Empty;
+
+    public static FlashSaleStoreOfferUI Build(RectTransform parent, float width)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var card = UiFactory.CreateImage(parent, "FlashSaleStoreOffer", CardColor);
+        card.CornerRadius = 32f;
+        card.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        card.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        card.RectTransform.SizeDelta = new Vector2(width, Height);
+        var ui = card.GameObject.AddComponent<FlashSaleStoreOfferUI>();
+
+        ui._titleText = Text(card, "Title", "Flash Sale!", 40f, UiAlignment.MiddleLeft, new Vector2(30f, 16f), new Vector2(width * 0.5f, 50f));
+        ui._titleText.Bold = true;
+        ui._titleText.Color = PopupStyle.CloseButton;
+        ui._timerText = Text(card, "Timer", string.Empty, 30f, UiAlignment.MiddleRight, new Vector2(width * 0.5f - 30f, 16f), new Vector2(width * 0.5f, 50f));
+        ui._timerText.Bold = true;
+        PopupStyle.CreateIcon(card.Transform, "ChestIcon", Icons.Gift, 90f, PopupStyle.CloseButton, new Vector2(90f, 10f));
+
+        ui._goldCountText = ContentLine(card, "Gold", Icons.Gold, GoldBarUI.CoinColor, 80f);
+        ui._infiniteLifeHourText = ContentLine(card, "InfiniteLife", Icons.Life, LifeBarUI.HeartColor, 140f);
+        ui._powerUpRewardCountText = ContentLine(card, "PowerUps", Icons.Hint, OfferRows.BoosterColor, 200f);
+
+        ui._purchaseLimitText = Text(card, "PurchaseLimit", string.Empty, 26f, UiAlignment.MiddleCenter, new Vector2(width - 290f, 70f), new Vector2(250f, 70f));
+        ui._slashPriceText = Text(card, "SlashPrice", string.Empty, 32f, UiAlignment.MiddleCenter, new Vector2(width - 290f, 146f), new Vector2(250f, 44f));
+        ui._slashPriceText.Color = PopupStyle.BodyText;
+        var strike = UiFactory.CreateImage(ui._slashPriceText.Transform, "Strike", PopupStyle.CloseButton);
+        strike.RaycastTarget = false;
+        strike.RectTransform.SizeDelta = new Vector2(140f, 4f);
+
+        ui._purchaseButton = UiFactory.CreateButton(card.Transform, "PurchaseButton", string.Empty, 38f);
+        ui._purchaseButton.GetComponent<Image>()!.Color = PopupStyle.PrimaryButton;
+        ui._purchaseButton.GetComponent<Image>()!.CornerRadius = 26f;
+        ui._offerPriceText = ui._purchaseButton.GetComponentInChildren<Label>(includeInactive: true)!;
+        ui._offerPriceText.Color = PopupStyle.ButtonText;
+        ui._offerPriceText.Bold = true;
+        var rect = ui._purchaseButton.RectTransform;
+        rect.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
+        rect.Pivot = new Vector2(0f, 0f);
+        rect.SizeDelta = new Vector2(250f, 84f);
+        rect.AnchoredPosition = new Vector2(width - 290f, 196f);
+        PopupStyle.Shade(ui._purchaseButton, 26f);
+        ui._preloader = UiFactory.CreateLabel(ui._purchaseButton.Transform, "Preloader", "...", 40f);
+        ui._preloader.Alignment = UiAlignment.MiddleRight;
+        ui._preloader.Color = PopupStyle.ButtonText;
+        ui._preloader.RectTransform.StretchToParent(16f);
+        ui._preloader.GameObject.SetActive(false);
+        ui._purchaseButton.OnClick.AddListener(ui.TryPurchase);
+        card.GameObject.SetActive(false);
+        return ui;
+    }
+
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        Refresh();
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>Shows the card while the sale runs, else hides it.</summary>
+    public void ShowIfAvailable()
+    {
+        FetchCollaborators();
+        if (_specialOfferController?.IsFlashSaleAvailable == true)
+        {
+            Show();
+        }
+        else
+        {
+            Hide();
+        }
+    }
+
+    public void Refresh()
+    {
+        FetchCollaborators();
+        SetPreloader(false);
+        WriteInfoTexts();
+        UpdateDisplay();
+        WriteTimer();
+    }
+
+    public void TryPurchase()
+    {
+        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        if (_networkController?.IsNetworkConnected() != true || _specialOfferController is not { } sale || _purchaseController is not { } purchases)
+        {
+            return;
+        }
+
+        SetPreloader(true);
+        _purchaseRunning = true;
+        _purchaseSubscriptions.Clear();
+        PurchaseSubscriptions.Attach(_purchaseSubscriptions, purchases, UpdateDisplay, _ => { }, OnPurchaseItemSucceed, OnPurchaseItemFailed);
+        purchases.BuyProduct(sale.GetFlashSaleBundleInfo().ProductType);
+    }
+
+    protected override void OnEnable()
+    {
+        FetchCollaborators();
+        _subscriptions.Clear();
+        if (_purchaseController is { } purchases)
+        {
+            _subscriptions.Add(UpdateDisplay, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
+        }
+
+        if (_specialOfferController is { } sale)
+        {
+            _subscriptions.Add(OnFlashSalePurchased, h => sale.OnFlashSalePurchased += h, h => sale.OnFlashSalePurchased -= h);
+        }
+
+        Refresh();
+        _untilTimer = TimerIntervalSeconds;
+    }
+
+    protected override void OnDisable() => _subscriptions.Clear();
+
+    protected override void OnDestroy()
+    {
+        _subscriptions.Clear();
+        _purchaseSubscriptions.Clear();
+    }
+
+    protected override void Update()
+    {
+        _untilTimer -= Runtime.Time.DeltaTime;
+        if (_untilTimer > 0f)
+        {
+            return;
+        }
+
+        _untilTimer += TimerIntervalSeconds;
+        WriteTimer();
+        if (_specialOfferController?.IsFlashSaleAvailable != true)
+        {
+            Hide();
+        }
+    }
+
+    private void FetchCollaborators()
+    {
+        _specialOfferController ??= Runtime.FindService<SpecialOfferController>();
+        _purchaseController ??= Runtime.FindService<PurchaseController>();
+        _networkController ??= Runtime.FindService<NetworkController>();
+        _audioController ??= Runtime.FindService<AudioController>();
+        _informationTextController ??= Runtime.FindService<InformationTextController>();
+    }
+
+    private void WriteInfoTexts()
+    {
+        if (_specialOfferController is not { } sale)
+        {
+            return;
+        }
+
+        var bundle = sale.GetFlashSaleBundleInfo();
+        SetText(_goldCountText, bundle.Currency.ToString(CultureInfo.InvariantCulture) + " gold");
+        SetText(_infiniteLifeHourText, string.Format(CultureInfo.InvariantCulture, "{0}h infinite lives", bundle.InfiniteLifeTime));
+        SetText(_powerUpRewardCountText, string.Format(CultureInfo.InvariantCulture, "x{0} each booster", bundle.Boosters));
+        if (sale.GetFlashSaleTheme() is { } theme)
+        {
+            SetText(_titleText, theme.popupTitle);
+        }
+    }
+
+    private void UpdateDisplay()
+    {
+        if (_specialOfferController is not { } sale)
+        {
+            return;
+        }
+
+        _slashPriceText?.GameObject.SetActive(sale.ShowSlashPrice());
+        SetText(_slashPriceText, sale.GetSlashPriceString());
+        SetText(_purchaseLimitText, sale.GetRemainingPurchasesString(PurchaseLimitPrefix));
+        SetText(_offerPriceText, sale.GetOfferPriceString());
+        if (sale.OutOfPurchases)
+        {
+            Hide();
+        }
+    }
+
+    private void WriteTimer() =>
+        SetText(_timerText, TimeController.GetPrettyTimeTextAlternate(_specialOfferController?.GetRemainingTimestampToEventFinish() ?? 0, true, false));
+
+    // The controller has counted the purchase by now; the card only shows what is left.
+    private void OnPurchaseItemSucceed(ProductTypes productType, StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
+    {
+        if (productType != _specialOfferController?.GetFlashSaleBundleInfo().ProductType)
+        {
+            return;
+        }
+
+        _purchaseRunning = false;
+        _purchaseSubscriptions.Clear();
+        SetPreloader(false);
+        OnFlashSalePurchased();
+    }
+
+    private void OnPurchaseItemFailed(PurchaseFailureReason reason)
+    {
+        if (!_purchaseRunning)
+        {
+            return;
+        }
+
+        _purchaseRunning = false;
+        _purchaseSubscriptions.Clear();
+        SetPreloader(false);
+        _informationTextController?.ShowInfoText(TryAgainToast, -80f, 30f, false);
+    }
+
+    private void OnFlashSalePurchased()
+    {
+        if (_specialOfferController?.IsFlashSaleAvailable == true)
+        {
+            Refresh();
+        }
+        else
+        {
+            Hide();
+        }
+    }
+
+    private void SetPreloader(bool shown)
+    {
+        _preloader?.GameObject.SetActive(shown);
+        if (_purchaseButton is not null)
+        {
+            _purchaseButton.Interactable = !shown;
+        }
+    }
+
+    private static Label ContentLine(Image card, string name, string icon, Color color, float top)
+    {
+        PopupStyle.CreateIcon(card.Transform, name + "Icon", icon, 40f, color, new Vector2(190f, top + 25f - (Height / 2f)));
+        var label = Text(card, name + "Text", string.Empty, 32f, UiAlignment.MiddleLeft, new Vector2(230f, top), new Vector2(330f, 50f));
+        label.Bold = true;
+        return label;
+    }
+
+    private static Label Text(Image card, string name, string text, float size, UiAlignment alignment, Vector2 topLeft, Vector2 box)
+    {
+        var label = UiFactory.CreateLabel(card.Transform, name, text, size);
+        label.Color = PopupStyle.TitleText;
+        label.Alignment = alignment;
+        label.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
+        label.RectTransform.Pivot = new Vector2(0f, 0f);
+        label.RectTransform.SizeDelta = box;
+        label.RectTransform.AnchoredPosition = topLeft;
+        return label;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}
