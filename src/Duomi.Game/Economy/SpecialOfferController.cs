@@ -29,7 +29,7 @@ public sealed class SpecialOfferController : Behaviour
     private readonly ProductTypes _flashSaleProductType = ProductTypes.FlashSaleOffer1;
     private UserController? _userController;
     private ConfigController? _configController;
-    private IFlashSalePopups? _popupController;
+    private ISpecialOfferPopups? _popupController;
     private PurchaseController? _purchaseController;
     private TimeController? _timeController;
     private FlashSaleDTO? _flashSaleConfig;
@@ -45,6 +45,19 @@ public sealed class SpecialOfferController : Behaviour
 
     /// <summary>When not empty, the theme used whatever the configuration names.</summary>
     public string OverrideThemeName = string.Empty;
+
+    public event Action? OnSpecialOfferPurchaseStart;
+
+    public event Action? OnSpecialOfferPurchaseSuccess;
+
+    public event Action? OnSpecialOfferPopupOpen;
+
+    public event Action? OnSpecialOfferPopupClose;
+
+    /// <summary>The holiday offer's purchase; nothing raises it while that offer is dormant.</summary>
+#pragma warning disable CS0067 // raised by no one while the holiday offer is dormant; its bar listens for it
+    public event Action<SpecialOfferTypes>? OnSpecialOfferPurchased;
+#pragma warning restore CS0067
 
     /// <summary>Raised once, when the controller takes its configuration.</summary>
     public event Action? OnAvailabilityUpdated;
@@ -209,11 +222,21 @@ public sealed class SpecialOfferController : Behaviour
         Runtime.Preferences.SetInt(LastShowKey(), Now);
     }
 
+    /// <summary>Queues the holiday offer's popup of <paramref name="offerType"/>; nothing in the game calls it while
+    /// the offer is dormant.</summary>
+    public void ShowSpecialOfferPopup(SpecialOfferTypes offerType) =>
+        _popupController?.ShowSpecialOfferPopup(new SpecialOfferPopupArgs(
+            offerType,
+            () => OnSpecialOfferPurchaseStart.SafeInvoke(),
+            () => OnSpecialOfferPurchaseSuccess.SafeInvoke(),
+            () => OnSpecialOfferPopupOpen.SafeInvoke(),
+            () => OnSpecialOfferPopupClose.SafeInvoke()));
+
     protected override void Start()
     {
         _userController = Runtime.FindService<UserController>();
         _configController = Runtime.FindService<ConfigController>();
-        _popupController = Runtime.FindService<IFlashSalePopups>();
+        _popupController = Runtime.FindService<ISpecialOfferPopups>();
         _purchaseController = Runtime.FindService<PurchaseController>();
         _timeController = Runtime.FindService<TimeController>();
         if (_purchaseController is not null)

@@ -82,7 +82,7 @@ public static class MainMenuPageBuilder
         controller._tournamentBarUI = MenuSideBarUI.Build(left, "TournamentBar", "\u2605", "Tournament", Color.FromHex("#F2B84B"));
         controller._battlePassBarUI = MenuSideBarUI.Build(left, "BattlePassBar", "P", "Season Pass", Color.FromHex("#A05CD6"));
         controller._inAppOfferBarUI = MenuSideBarUI.Build(left, "InAppOfferBar", "%", "Offer", Color.FromHex("#E8475A"));
-        controller._specialOfferBarUI = MenuSideBarUI.Build(left, "SpecialOfferBar", "!", "Flash Sale", Color.FromHex("#E8475A"));
+        controller._specialOfferBarUI = MenuSideBarUI.Build(left, "SpecialOfferBar", "!", "Holiday Offer", Color.FromHex("#E8475A"));
         controller._incrementalOfferBarUI = MenuSideBarUI.Build(left, "IncrementalOfferBar", "+", "Bonus Offer", Color.FromHex("#3FA34D"));
         controller._seasonalEventBarUI = MenuSideBarUI.Build(left, "SeasonalEventBar", "S", "Season Event", Color.FromHex("#4A8FE0"));
 

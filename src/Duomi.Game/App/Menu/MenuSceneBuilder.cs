@@ -92,6 +92,11 @@ public static class MenuSceneBuilder
             IncrementalOfferBarUI.Attach(incrementalOfferBar, goldBar, lifeBar);
         }
 
+        if (controller._specialOfferBarUI is { } specialOfferBar)
+        {
+            SpecialOfferBarUI.Attach(specialOfferBar, goldBar, lifeBar);
+        }
+
         BuildBottomBar(canvas.Transform, menu);
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {

@@ -195,6 +195,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
         RegisterIfMissing(runtime, IncrementalOfferPopup, Popups.IncrementalOfferPopup.Build);
+        RegisterIfMissing(runtime, SpecialOfferPopup, Popups.SpecialOfferPopup.Build);
         RegisterIfMissing(runtime, Economy.SpecialOfferController.FlashSalePopupTemplate, Popups.FlashSalePopup.Build);
 
 
