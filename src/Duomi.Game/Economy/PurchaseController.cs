@@ -76,6 +76,11 @@ public sealed class PurchaseController : Behaviour, IStoreListener
 
     public bool IsInitialized() => _store is { IsInitialized: true };
 
+    /// <summary>What the store says of a subscription product; null when the product is no subscription the store
+    /// sells. The local store keeps no renewal dates, so it confirms no subscription either.</summary>
+    public StoreSubscriptionInfo? GetSubscriptionInfo(ProductTypes productType) =>
+        IsSubscriptionProduct(productType) ? _store?.GetSubscriptionInfo(_storeProducts[productType].ProductIdGoogle) : null;
+
     public bool IsSubscriptionProduct(ProductTypes productType) =>
         IsInitialized() && _storeProducts.TryGetValue(productType, out var entry) && entry.StoreProductType == StoreProductKind.Subscription;
 

@@ -107,6 +107,24 @@ public sealed partial class RewardController
         return reward;
     }
 
+    /// <summary>The subscription's daily reward: an hour of infinite lives and 200 gold.</summary>
+    public SubscriptionReward CalculateSubscriptionReward() => new(60, 200);
+
+    /// <summary>Grants the subscription's daily reward: infinite lives with full lives, and the gold.</summary>
+    public void ClaimSubscriptionReward(SubscriptionReward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        if (reward.InfiniteLifeRewardMinutes > 0)
+        {
+            (_lifeController ??= Runtime.FindService<LifeController>())?.InfiniteLifeWithFullLife(reward.InfiniteLifeRewardMinutes);
+        }
+
+        if (reward.GoldRewardAmount > 0)
+        {
+            Users().AddGold(reward.GoldRewardAmount, UserController.NoCollectionSource);
+        }
+    }
+
     /// <summary>Grants a verified purchase's reward into the player record.</summary>
     public void ClaimPurchaseReward(PurchaseReward reward)
     {
@@ -116,6 +134,11 @@ public sealed partial class RewardController
         {
             users.SetAdsRemoved(true);
             (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.HideBanner();
+        }
+
+        if (reward.SubscriptionType != SubscriptionTypes.None)
+        {
+            Runtime.FindService<SubscriptionController>()?.StartSubscription(SubscriptionController.GetProductTypeFromSubscriptionType(reward.SubscriptionType));
         }
 
         if (reward.IsRemoveAdsSubscription)

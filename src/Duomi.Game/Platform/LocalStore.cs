@@ -67,6 +67,13 @@ public sealed class LocalStore
 
     public StoreItem? GetProduct(string productId) => _key is null ? null : _products.GetValueOrDefault(productId);
 
+    /// <summary>The renewal state of a subscription. This store keeps no renewal dates, so it confirms none.</summary>
+    public StoreSubscriptionInfo? GetSubscriptionInfo(string productId)
+    {
+        ArgumentNullException.ThrowIfNull(productId);
+        return null;
+    }
+
     /// <summary>Delivers what is due to the listener; called once a frame.</summary>
     public void Pump()
     {

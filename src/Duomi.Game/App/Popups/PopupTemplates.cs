@@ -196,6 +196,9 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
         RegisterIfMissing(runtime, IncrementalOfferPopup, Popups.IncrementalOfferPopup.Build);
         RegisterIfMissing(runtime, SpecialOfferPopup, Popups.SpecialOfferPopup.Build);
+        RegisterIfMissing(runtime, SubscriptionRewardPopup, Popups.SubscriptionRewardPopup.Build);
+        RegisterIfMissing(runtime, SubscriptionBasicOfferPopup, Popups.SubscriptionBasicOfferPopup.Build);
+        RegisterIfMissing(runtime, SubscriptionAdvancedOfferPopup, Popups.SubscriptionAdvancedOfferPopup.Build);
         RegisterIfMissing(runtime, Economy.SpecialOfferController.FlashSalePopupTemplate, Popups.FlashSalePopup.Build);
 
 

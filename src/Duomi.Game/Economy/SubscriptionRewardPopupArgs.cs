@@ -1,7 +1,6 @@
 using Duomi.Game.Core.Popups;
-using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>Arguments of the subscription reward popup.</summary>
 public class SubscriptionRewardPopupArgs : PopupArgs

@@ -1,6 +1,6 @@
 using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>Arguments of the two subscription offer popups.</summary>
 public class SubscriptionOfferPopupArgs : PopupArgs
