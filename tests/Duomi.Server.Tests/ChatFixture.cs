@@ -31,11 +31,21 @@ public sealed class ChatFixture : IAsyncLifetime
     }
 
     /// <summary>Another chat server on this backend (a slow rate limit, Redis, ...).</summary>
-    public Task<RunningChatServer> StartChatAsync(string? redisUrl = null, int? burst = null, int? refillMilliseconds = null) =>
+    public Task<RunningChatServer> StartChatAsync(string? redisUrl = null, int? burst = null, int? refillMilliseconds = null, int port = 0) =>
         ChatServerHost.StartAsync(new ChatServerOptions
         {
-            BackendUrl = Backend.BaseAddress, Secret = Secret, RedisUrl = redisUrl, Burst = burst ?? 1000, RefillMilliseconds = refillMilliseconds ?? 1,
+            BackendUrl = Backend.BaseAddress, Secret = Secret, RedisUrl = redisUrl, Burst = burst ?? 1000, RefillMilliseconds = refillMilliseconds ?? 1, Port = port,
         });
+
+    /// <summary>Two players in a new team led by the first.</summary>
+    public async Task<(string Team, (string UserId, string Token) Leader, (string UserId, string Token) Member)> NewPairAsync(string leader, string member)
+    {
+        var first = await NewPlayerAsync(leader);
+        var second = await NewPlayerAsync(member);
+        var team = await NewTeamAsync(first);
+        await JoinAsync(team, second);
+        return (team, first, second);
+    }
 
     public async Task DisposeAsync()
     {

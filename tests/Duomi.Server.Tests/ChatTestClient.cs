@@ -55,9 +55,11 @@ internal sealed class ChatTestClient : IDisposable
     }
 
     /// <summary>Steps every client's frames until the condition holds (true) or ten seconds pass (false).</summary>
-    public static async Task<bool> UntilAsync(Func<bool> condition, params ChatTestClient[] clients)
+    public static Task<bool> UntilAsync(Func<bool> condition, params ChatTestClient[] clients) => UntilAsync(condition, TimeSpan.FromSeconds(10), clients);
+
+    public static async Task<bool> UntilAsync(Func<bool> condition, TimeSpan timeout, params ChatTestClient[] clients)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
             foreach (var client in clients)
