@@ -9,7 +9,7 @@ namespace Duomi.Server.Tests;
 [Collection("Chat")]
 public sealed class ChatRedisTests(ChatFixture fixture) : IClassFixture<ChatFixture>
 {
-    [Fact]
+    [ChatFact(needsRedis: true)]
     public async Task Members_on_two_chat_servers_behind_redis_hear_each_other_and_the_backends_notices()
     {
         var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");

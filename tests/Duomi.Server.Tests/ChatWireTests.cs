@@ -8,7 +8,7 @@ namespace Duomi.Server.Tests;
 [Collection("Chat")]
 public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixture>
 {
-    [Fact]
+    [ChatFact]
     public async Task Two_members_exchange_texts_stamped_by_the_server_and_the_sender_sees_its_own_once()
     {
         var ada = await fixture.NewPlayerAsync("Ada");
@@ -43,7 +43,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         Assert.Equal("NL", b.Received<UpdateChatMessageDTO>().First().stickerId);
     }
 
-    [Fact]
+    [ChatFact]
     public async Task Only_a_member_proven_by_a_valid_token_is_admitted_to_the_teams_room()
     {
         var (team, ada, _) = await fixture.NewPairAsync("Ada", "Bo");
@@ -72,7 +72,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         Assert.Empty(member.Received<JoinChatMessageDTO>());
     }
 
-    [Fact]
+    [ChatFact]
     public async Task Kicks_roles_lives_and_gifts_sent_by_a_peer_are_dropped_and_the_backends_own_notices_reach_the_room()
     {
         var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
@@ -133,7 +133,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         Assert.Single(a.Received<UpdateChatMessageDTO>());
     }
 
-    [Fact]
+    [ChatFact]
     public async Task The_history_comes_again_with_every_welcome_after_a_reconnect_in_sending_order_with_the_help_states()
     {
         var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
@@ -176,7 +176,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         }
     }
 
-    [Fact]
+    [ChatFact]
     public async Task A_payload_that_does_not_decipher_or_parse_is_logged_and_dropped()
     {
         var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
@@ -198,7 +198,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         Assert.DoesNotContain("just words", line);
     }
 
-    [Fact]
+    [ChatFact]
     public async Task Texts_over_the_length_limit_and_a_flood_beyond_the_rate_limit_are_refused()
     {
         var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
