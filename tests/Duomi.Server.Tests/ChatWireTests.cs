@@ -227,6 +227,29 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         }
     }
 
+    [Theory]
+    [InlineData(null, 403)]
+    [InlineData("wrong-secret", 403)]
+    [InlineData(ChatFixture.Secret, 401)]
+    public async Task The_chat_routes_answer_only_the_holder_of_the_secret(string? secret, int status)
+    {
+        foreach (var path in new[] { "chat/identify", "chat/history", "chat/messages" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, path)
+            {
+                Content = new StringContent(path == "chat/identify" ? "{\"idToken\":\"not-a-token\"}" : "{}", System.Text.Encoding.UTF8, "application/json"),
+            };
+            if (secret is not null)
+            {
+                request.Headers.Add("x-duomi-chat-secret", secret);
+            }
+
+            using var answer = await fixture.Http.SendAsync(request);
+            // With the secret: a bad token is unknown, and a request naming no team is malformed.
+            Assert.Equal(path == "chat/identify" || status == 403 ? status : 400, (int)answer.StatusCode);
+        }
+    }
+
     private static int FreePort()
     {
         using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);

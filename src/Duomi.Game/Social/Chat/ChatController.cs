@@ -197,6 +197,7 @@ public sealed class ChatController : Behaviour
             return;
         }
 
+        var wasConnected = socket.Connected;
         _socketManager = null;
         Unregister(socket);
         _ = Task.Run(async () =>
@@ -214,10 +215,14 @@ public sealed class ChatController : Behaviour
                 socket.Dispose();
             }
         });
-        // The socket's own disconnect report no longer reaches this controller; what it did is done here.
-        _logController.Log("Socket Disconnected!");
-        _chatHistory.Clear();
-        OnDisconnectFromChatServer.SafeInvoke();
+        // The socket's own disconnect report no longer reaches this controller; what it did is done here. A socket
+        // that was already down has reported that itself.
+        if (wasConnected)
+        {
+            _logController.Log("Socket Disconnected!");
+            _chatHistory.Clear();
+            OnDisconnectFromChatServer.SafeInvoke();
+        }
     }
 
     private void Register(SocketIO socket)
