@@ -167,7 +167,10 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
       }
     }
     emitTo(socket.to(roomOf(me.teamId)), stamped);
-    return ack(ReturnCodes.OK, cipher.encrypt(JSON.stringify(stamped)));
+    ack(ReturnCodes.OK, cipher.encrypt(JSON.stringify(stamped)));
+    // A member who says it left the team hears nothing more of the room.
+    if (type === MessageTypes.LeaveGuild) socket.leave(roomOf(me.teamId));
+    return undefined;
   }
 
   // The backend's own notices of changes to its records, posted over loopback with the shared secret.

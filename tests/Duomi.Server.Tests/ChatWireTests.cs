@@ -41,6 +41,15 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         }
 
         Assert.Equal("NL", b.Received<UpdateChatMessageDTO>().First().stickerId);
+
+        // A member's own leave notice comes back to it once (its leaving waits for that), and then it hears no more.
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<LeaveGuildMessageDTO>().Any() && b.Received<LeaveGuildMessageDTO>().Any(), a, b));
+        a.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "bye" });
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Count() == 3, a, b));
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Equal(bo.UserId, b.Received<LeaveGuildMessageDTO>().Single().senderId);
+        Assert.Equal(2, b.Received<UpdateChatMessageDTO>().Count());
     }
 
     [ChatFact]
