@@ -19,13 +19,13 @@ internal sealed class ChatTestClient : IDisposable
         Chat = new GameObject(Runtime, "Chat").AddComponent<ChatController>();
         Chat.Configure(new ChatSettings { ServerUrl = chatServer.ToString() });
         Chat.SessionOverride = new Session(player.UserId, player.Token);
-        Chat.OnConnectToChatServer += () => Events.Add("connect");
-        Chat.OnDisconnectFromChatServer += () => Events.Add("disconnect");
-        Chat.OnErrorOccurInChatServer += () => Events.Add("error");
-        Chat.OnChatHistoryReceive += (history, online) => Welcomes.Add(([.. history], online));
-        Chat.OnChatMessageReceive += (type, record) => Messages.Add((type, record));
-        Chat.OnSendHelpMessageReceive += (userId, help) => Lives.Add((userId, help));
-        Runtime.Step(0.02f);
+        Chat.OnConnectToChatServer += () => Heard(() => Events.Add("connect"));
+        Chat.OnDisconnectFromChatServer += () => Heard(() => Events.Add("disconnect"));
+        Chat.OnErrorOccurInChatServer += () => Heard(() => Events.Add("error"));
+        Chat.OnChatHistoryReceive += (history, online) => Heard(() => Welcomes.Add(([.. history], online)));
+        Chat.OnChatMessageReceive += (type, record) => Heard(() => Messages.Add((type, record)));
+        Chat.OnSendHelpMessageReceive += (userId, help) => Heard(() => Lives.Add((userId, help)));
+        Step();
     }
 
     public (string UserId, string Token) Player { get; }
@@ -41,6 +41,11 @@ internal sealed class ChatTestClient : IDisposable
     public List<(ChatMessageTypes Type, BaseChatMessageDTO Record)> Messages { get; } = [];
 
     public List<(string UserId, WaitingHelpDTO Help)> Lives { get; } = [];
+
+    /// <summary>Events raised outside a frame of the runtime (from the socket library's own threads); always 0.</summary>
+    public int HeardOffTheFrame { get; private set; }
+
+    private bool Stepping { get; set; }
 
     public IEnumerable<T> Received<T>() where T : BaseChatMessageDTO => Messages.Select(m => m.Record).OfType<T>();
 
@@ -64,7 +69,7 @@ internal sealed class ChatTestClient : IDisposable
         {
             foreach (var client in clients)
             {
-                client.Runtime.Step(0.02f);
+                client.Step();
             }
 
             if (condition())
@@ -85,11 +90,36 @@ internal sealed class ChatTestClient : IDisposable
         {
             foreach (var client in clients)
             {
-                client.Runtime.Step(0.02f);
+                client.Step();
             }
 
             await Task.Delay(10);
         }
+    }
+
+    /// <summary>One frame; everything the chat announces must arrive inside one (the disconnect of <see
+    /// cref="Dispose"/> excepted).</summary>
+    private void Step()
+    {
+        Stepping = true;
+        try
+        {
+            Runtime.Step(0.02f);
+        }
+        finally
+        {
+            Stepping = false;
+        }
+    }
+
+    private void Heard(Action record)
+    {
+        if (!Stepping)
+        {
+            HeardOffTheFrame++;
+        }
+
+        record();
     }
 
     public void Dispose()

@@ -50,6 +50,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         await ChatTestClient.SettleAsync(a, b);
         Assert.Equal(bo.UserId, b.Received<LeaveGuildMessageDTO>().Single().senderId);
         Assert.Equal(2, b.Received<UpdateChatMessageDTO>().Count());
+        Assert.Equal((0, 0), (a.HeardOffTheFrame, b.HeardOffTheFrame));
     }
 
     [ChatFact]
