@@ -179,6 +179,12 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
             a.Chat.DisconnectFromChatServer();
             await a.ConnectAndWelcomeAsync(team);
             Assert.Equal(4, a.Welcomes[2].History.Count);
+
+            // A member who left takes its request for lives out of the history.
+            Assert.Equal(0, (await fixture.PostSignedAsync<GetGuildsResponseDTO>(BackendEndpoints.LeaveGuild, new LeaveGuildRequestDTO { guildId = team }, bo)).serverReturnCode);
+            a.Chat.DisconnectFromChatServer();
+            await a.ConnectAndWelcomeAsync(team);
+            Assert.Equal([ChatMessageTypes.UpdateChat, ChatMessageTypes.UpdateChat, ChatMessageTypes.UpdateChat], a.Welcomes[3].History.Select(h => h.messageType));
         }
         finally
         {

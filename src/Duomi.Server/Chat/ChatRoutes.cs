@@ -89,7 +89,10 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
 
         await using var session = await storage.BeginAsync(readOnly: true, context.RequestAborted);
         var messages = await (await session.GetChatAsync()).GetMessagesAsync(teamId);
-        await WriteAsync(context, new ChatHistoryAnswer(messages.Select(m => new ChatStoredMessage(m.MessageType, m.MessageData)).ToList()),
+        var members = (await (await session.GetTeamsAsync()).GetMembersAsync(teamId)).Select(member => member.UserId).ToHashSet(StringComparer.Ordinal);
+        // A request for lives ends with its member's time in the team, though its last state stays in the history.
+        var current = messages.Where(m => m.MessageType != (int)ChatMessageTypes.UpdateHelp || members.Contains(HelpedMember(m.MessageData)));
+        await WriteAsync(context, new ChatHistoryAnswer(current.Select(m => new ChatStoredMessage(m.MessageType, m.MessageData)).ToList()),
             ChatRouteJsonContext.Default.ChatHistoryAnswer);
     }
 
@@ -115,6 +118,18 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
             options.ChatHistorySize);
         await session.CommitAsync(context.RequestAborted);
         context.Response.StatusCode = StatusCodes.Status204NoContent;
+    }
+
+    private static string HelpedMember(string data)
+    {
+        try
+        {
+            return ChatJson.ParseRecord(ChatMessageTypes.UpdateHelp, data) is UpdateHelpMessageDTO help ? help.userId : "";
+        }
+        catch (JsonException)
+        {
+            return "";
+        }
     }
 
     private static T? Read<T>(string body, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type) where T : class
