@@ -23,13 +23,6 @@ public sealed class TeamChatPublisher(BackendOptions options, ILogger<TeamChatPu
         _ = PostAllAsync(new Uri(options.ChatServerUrl.TrimEnd('/') + "/" + EventsPath), events);
     }
 
-    /// <summary>Waits until the events handed over so far are posted (tests and an orderly stop).</summary>
-    public async Task FlushAsync()
-    {
-        await _order.WaitAsync();
-        _order.Release();
-    }
-
     private async Task PostAllAsync(Uri address, IReadOnlyList<TeamChatEvent> events)
     {
         await _order.WaitAsync();
