@@ -22,6 +22,8 @@ internal sealed class ChatTestClient : IDisposable
         Chat.OnConnectToChatServer += () => Heard(() => Events.Add("connect"));
         Chat.OnDisconnectFromChatServer += () => Heard(() => Events.Add("disconnect"));
         Chat.OnErrorOccurInChatServer += () => Heard(() => Events.Add("error"));
+        Chat.OnReconnectAttemptToChatServer += () => Heard(() => Events.Add("reconnect attempt"));
+        Chat.OnReconnectToChatServer += () => Heard(() => Events.Add("reconnected"));
         Chat.OnChatHistoryReceive += (history, online) => Heard(() => Welcomes.Add(([.. history], online)));
         Chat.OnChatMessageReceive += (type, record) => Heard(() => Messages.Add((type, record)));
         Chat.OnSendHelpMessageReceive += (userId, help) => Heard(() => Lives.Add((userId, help)));

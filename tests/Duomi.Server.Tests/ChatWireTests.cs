@@ -169,6 +169,9 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
             chat = await fixture.StartChatAsync(port: port);
             Assert.True(await ChatTestClient.UntilAsync(() => a.Welcomes.Count == 2, TimeSpan.FromSeconds(30), a), string.Join(",", a.Events));
 
+            Assert.Contains("reconnect attempt", a.Events);
+            Assert.Equal(["connect", "disconnect", "reconnect attempt"], a.Events.Distinct().Take(3));
+            Assert.True(await ChatTestClient.UntilAsync(() => a.Events.Contains("reconnected"), a));
             var history = a.Welcomes[1].History;
             Assert.Equal(["one", "two", "three"], history.Select(h => h.messageDto).OfType<UpdateChatMessageDTO>().Select(m => m.message));
             var help = Assert.Single(history.Select(h => h.messageDto).OfType<UpdateHelpMessageDTO>());
