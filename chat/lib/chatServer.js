@@ -104,8 +104,10 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
       // The room follows from the token at connection; there is nothing to join afterwards.
       if (typeof ack === 'function') ack(ReturnCodes.AlreadyJoinedChatRoom, 'already in the team room');
     });
+    // Only a member whose coming was announced has its going announced.
+    let announced = false;
     socket.on('disconnect', () => {
-      emitTo(chat.to(room), wrap(MessageTypes.LeaveChat, stamp({}, me.userId, me.nickname, nowSeconds())));
+      if (announced) emitTo(chat.to(room), wrap(MessageTypes.LeaveChat, stamp({}, me.userId, me.nickname, nowSeconds())));
     });
 
     try {
@@ -113,6 +115,7 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
       if (!socket.connected) return;
       emitTo(socket, wrap(MessageTypes.WelcomeChat, stamp(
         { onlineUserCount: online, chatHistory: history, helpHistory: [] }, '', '', nowSeconds())));
+      announced = true;
       emitTo(socket.to(room), wrap(MessageTypes.JoinChat, stamp(
         { userId: me.userId, nickname: me.nickname, currentLevel: me.currentLevel, highScore: me.highScore },
         me.userId, me.nickname, nowSeconds())));

@@ -196,6 +196,25 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     }
 
     [ChatFact]
+    public async Task Connecting_again_before_the_first_connection_opened_replaces_it()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        b.Connect(team);
+        b.Connect(team);
+        Assert.True(await ChatTestClient.UntilAsync(() => b.Welcomes.Count == 1 && a.Received<JoinChatMessageDTO>().Any(), a, b));
+
+        // However far the first got, the room holds the member once: a left-behind connection would come in too.
+        await Task.Delay(TimeSpan.FromSeconds(3));
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Equal(1, a.Received<JoinChatMessageDTO>().Count() - a.Messages.Count(m => m.Type == ChatMessageTypes.LeaveChat));
+        Assert.Single(b.Welcomes);
+        Assert.True(b.Chat.IsConnectedToChatServer());
+    }
+
+    [ChatFact]
     public async Task A_payload_that_does_not_decipher_or_parse_is_logged_and_dropped()
     {
         var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");

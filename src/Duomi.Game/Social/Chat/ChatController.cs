@@ -28,6 +28,7 @@ public sealed class ChatController : Behaviour
     private string _cipherKey = ChatSettings.DevelopmentCipherKey;
     private string _cipherIV = ChatSettings.DevelopmentCipherIV;
     private SocketIO? _socketManager;
+    private Task? _connecting;
     private List<ChatMessageDTO> _chatHistory = [];
     private string _chatServerUrl = ChatSettings.DevelopmentUrl;
     private IBackendSession? _session;
@@ -103,7 +104,7 @@ public sealed class ChatController : Behaviour
         _socketManager = socket;
         _chatHistory = [];
         Register(socket);
-        _ = ConnectAsync(socket);
+        _connecting = ConnectAsync(socket);
     }
 
     public void DisconnectFromChatServer()
@@ -198,23 +199,11 @@ public sealed class ChatController : Behaviour
         }
 
         var wasConnected = socket.Connected;
+        var connecting = _connecting;
         _socketManager = null;
+        _connecting = null;
         Unregister(socket);
-        _ = Task.Run(async () =>
-        {
-            try
-            {
-                await socket.DisconnectAsync().ConfigureAwait(false);
-            }
-            catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException or System.Net.WebSockets.WebSocketException)
-            {
-                // Already closed.
-            }
-            finally
-            {
-                socket.Dispose();
-            }
-        });
+        _ = RetireAsync(socket, connecting);
         // The socket's own disconnect report no longer reaches this controller; what it did is done here. A socket
         // that was already down has reported that itself.
         if (wasConnected)
@@ -222,6 +211,32 @@ public sealed class ChatController : Behaviour
             _logController.Log("Socket Disconnected!");
             _chatHistory.Clear();
             OnDisconnectFromChatServer.SafeInvoke();
+        }
+    }
+
+    /// <summary>Closes a replaced connection for good: also one whose opening was still under way, which would
+    /// otherwise finish opening after being told to close.</summary>
+    private static async Task RetireAsync(SocketIO socket, Task? connecting)
+    {
+        await QuietlyDisconnectAsync(socket).ConfigureAwait(false);
+        if (connecting is not null)
+        {
+            await Task.WhenAny(connecting, Task.Delay(TimeSpan.FromSeconds(30))).ConfigureAwait(false);
+            await QuietlyDisconnectAsync(socket).ConfigureAwait(false);
+        }
+
+        socket.Dispose();
+    }
+
+    private static async Task QuietlyDisconnectAsync(SocketIO socket)
+    {
+        try
+        {
+            await socket.DisconnectAsync().ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException or System.Net.WebSockets.WebSocketException)
+        {
+            // Already closed.
         }
     }
 
