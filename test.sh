@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test of Duomi. Brings what a fresh machine lacks (NuGet packages through dotnet; Xvfb,
-# Mesa GL, the DejaVu fonts and PostgreSQL through apt when run as root or with passwordless sudo).
+# Mesa GL, the DejaVu fonts, Node.js, redis-server and PostgreSQL through apt when run as root or with passwordless sudo).
 # Anything it cannot run is reported on a line starting with "SKIPPED:".
 set -uo pipefail
 cd "$(dirname "$0")"
@@ -13,6 +13,17 @@ fi
 
 if ! missing=$(ensure_packages xvfb libgl fonts); then
   echo "SKIPPED: window and screenshot tests need system packages; install them with: sudo apt-get install -y $missing"
+fi
+
+# The team chat server (Node.js with its locked packages) and, for two chat servers sharing rooms, Redis.
+if ! missing=$(ensure_packages node redis); then
+  echo "SKIPPED: team chat tests need system packages; install them with: sudo apt-get install -y $missing"
+fi
+if command -v npm >/dev/null 2>&1; then
+  if ! (cd chat && npm ci --no-audit --no-fund --loglevel=error >/tmp/duomi-chat-npm.log 2>&1); then
+    echo "The chat server's packages could not be installed (npm ci in chat/): $(tail -n 3 /tmp/duomi-chat-npm.log)" >&2
+    exit 1
+  fi
 fi
 
 # The storage tests run on SQLite always and on a throwaway PostgreSQL cluster when one can be started.

@@ -86,6 +86,7 @@ internal static class DesktopProgram
 
         var preferences = new FilePreferenceStore(data.PathOf("preferences.json"), log);
         Task<RunningBackend>? starting = null;
+        EmbeddedChat? chat = null;
         try
         {
             var pepper = RequestPepper();
@@ -94,20 +95,23 @@ internal static class DesktopProgram
             if (options.ServerUrl is { } url)
             {
                 log.Info("Desktop", $"Using the backend at {url}.");
-                var settings = new GameEnvironment { Network = NetworkSettings.ForBackend(url, pepper, credentials) };
+                var settings = new GameEnvironment { Network = NetworkSettings.ForBackend(url, pepper, credentials), Chat = Game.Social.Chat.ChatSettings.FromEnvironment() };
                 environment = () => settings;
             }
             else
             {
                 // The backend starts beside the window and the runtime; the first scene waits for its address.
-                var backend = StartEmbeddedBackend(data, pepper);
+                chat = new EmbeddedChat();
+                var backend = StartEmbeddedBackend(data, pepper, chat);
                 starting = backend;
+                chat.StartAfter(backend, log);
+                var chatSettings = chat.Settings;
                 environment = () =>
                 {
                     var embedded = backend.GetAwaiter().GetResult();
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials) };
+                    return new GameEnvironment { Network = NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), Chat = chatSettings };
                 };
             }
 
@@ -128,6 +132,11 @@ internal static class DesktopProgram
             {
                 Task.Run(async () =>
                 {
+                    if (chat is not null)
+                    {
+                        await chat.StopAsync();
+                    }
+
                     try
                     {
                         await (await backend).DisposeAsync();
@@ -167,7 +176,7 @@ internal static class DesktopProgram
     /// <summary>The backend inside this process, on a free loopback port, with its SQLite file in the data folder.
     /// Other settings may come from environment variables (a remote-configuration value that starts an event, say);
     /// these ones are the game's own and win over them.</summary>
-    private static Task<RunningBackend> StartEmbeddedBackend(DataFolder data, string pepper) =>
+    private static Task<RunningBackend> StartEmbeddedBackend(DataFolder data, string pepper, EmbeddedChat chat) =>
         Task.Run(() =>
         {
             var options = BackendHost.WithEnvironmentSettings(new BackendOptions());
@@ -178,6 +187,9 @@ internal static class DesktopProgram
             options.StorePublicKey = StorePublicKey(data);
             // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
             options.SocialLoginStandIn = true;
+            // The team chat started beside it asks with this run's secret and hears the team events.
+            options.ChatSecret = chat.Secret;
+            options.ChatServerUrl = chat.Address;
             return BackendHost.StartAsync(options);
         });
 

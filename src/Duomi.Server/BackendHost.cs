@@ -94,6 +94,8 @@ public static class BackendHost
         builder.Services.AddSingleton<OutsideLookupEndpoints>();
         builder.Services.AddSingleton<RemoteConfigEndpoint>();
         builder.Services.AddSingleton<SocialProviderEndpoints>();
+        builder.Services.AddSingleton<Chat.TeamChatPublisher>();
+        builder.Services.AddSingleton<Chat.ChatRoutes>();
 
         var app = builder.Build();
         var routes = BuildRoutes(app.Services, options);
@@ -170,6 +172,11 @@ public static class BackendHost
         var lookups = services.GetRequiredService<OutsideLookupEndpoints>();
         routes[OutsideLookupEndpoints.CountryLookupPath] = (HttpMethods.Post, lookups.CountryAsync);
         routes[OutsideLookupEndpoints.SurveyStatusPath] = (HttpMethods.Get, lookups.SurveyAsync);
+        foreach (var (path, handle) in services.GetRequiredService<Chat.ChatRoutes>().Routes)
+        {
+            routes[path] = (HttpMethods.Post, handle);
+        }
+
         routes[RemoteConfigEndpoint.RoutePath] = (HttpMethods.Get, services.GetRequiredService<RemoteConfigEndpoint>().HandleAsync);
         if (options.SocialLoginStandIn)
         {

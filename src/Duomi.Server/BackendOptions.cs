@@ -119,6 +119,21 @@ public sealed class BackendOptions
     /// development key pair in the data folder (made there on first use), which only suits one machine.</summary>
     public string StorePublicKey { get; set; } = string.Empty;
 
+    /// <summary>Shared secret of the team chat servers: they send it with every question to the chat routes, and the
+    /// backend sends it with the team events it posts to them.</summary>
+    public string ChatSecret { get; set; } = "development-only-chat-secret";
+
+    /// <summary>Where the backend posts its team events (a chat server's base address); empty posts nothing.
+    /// Read at each post, so a chat server started after the backend can be named later.</summary>
+    public string ChatServerUrl { get; set; } = string.Empty;
+
+    /// <summary>Lets the chat routes answer other machines than this one (chat servers on other hosts); they always
+    /// want the secret.</summary>
+    public bool ChatRoutesAllowRemote { get; set; }
+
+    /// <summary>Chat messages kept per team.</summary>
+    public int ChatHistorySize { get; set; } = 100;
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
 
@@ -130,6 +145,7 @@ public sealed class BackendOptions
         if (TokenSigningKey == defaults.TokenSigningKey) yield return nameof(TokenSigningKey);
         if (AdminKey == defaults.AdminKey) yield return nameof(AdminKey);
         if (SocialProviderKey == defaults.SocialProviderKey) yield return nameof(SocialProviderKey);
+        if (ChatSecret == defaults.ChatSecret) yield return nameof(ChatSecret);
         if (GeoLookupKey == defaults.GeoLookupKey) yield return nameof(GeoLookupKey);
         if (SurveyApiKey == defaults.SurveyApiKey) yield return nameof(SurveyApiKey);
         if (string.IsNullOrWhiteSpace(StorePublicKey)) yield return nameof(StorePublicKey);

@@ -17,6 +17,19 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal("", error.ToString());
     }
 
+    [NodeFact]
+    public void The_team_chat_starts_beside_the_embedded_backend_and_stops_with_the_game()
+    {
+        var run = DesktopProcess.Run(["--headless", "--frames", "30", "--data", _data]);
+
+        Assert.Equal(0, run.ExitCode);
+        var line = (run.Output + "\n" + run.Error).Split('\n').Single(l => l.Contains("Team chat listening on ", StringComparison.Ordinal));
+        var address = new Uri(line[(line.IndexOf("http", StringComparison.Ordinal))..].TrimEnd('.', '\r'));
+        Assert.Equal("127.0.0.1", address.Host);
+        using var probe = new System.Net.Sockets.TcpClient();
+        Assert.ThrowsAny<System.Net.Sockets.SocketException>(() => probe.Connect(address.Host, address.Port));
+    }
+
     [Fact]
     public void Unknown_scene_is_refused_with_the_registered_names()
     {

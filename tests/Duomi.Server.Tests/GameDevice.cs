@@ -11,9 +11,14 @@ internal sealed class GameDevice : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-device-" + Guid.NewGuid().ToString("N"));
 
     private GameDevice(LivesAndGoldBackendFixture fixture)
+        : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) })
+    {
+    }
+
+    private GameDevice(GameEnvironment environment)
     {
         Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
-        SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
+        SceneRegistration.Register(Runtime, environment);
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         Hub = ControllerManager.InstanceFor(Runtime)!;
     }
@@ -22,9 +27,13 @@ internal sealed class GameDevice : IDisposable
 
     public ControllerManager Hub { get; }
 
-    public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture)
+    public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture) => StartedAsync(new GameDevice(fixture));
+
+    /// <summary>The game on any backend, with its team chat.</summary>
+    public static Task<GameDevice> StartAsync(GameEnvironment environment) => StartedAsync(new GameDevice(environment));
+
+    private static async Task<GameDevice> StartedAsync(GameDevice device)
     {
-        var device = new GameDevice(fixture);
         Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
             && !device.Hub.SceneLoadingController.IsSwitching), "The game never signed in and reached the menu.");
         return device;

@@ -45,7 +45,36 @@ public sealed class StorageTests : IDisposable
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
         command.CommandText = "SELECT COUNT(*) FROM schema_version";
-        Assert.Equal(7L, await command.ExecuteScalarAsync());
+        Assert.Equal(8L, await command.ExecuteScalarAsync());
+    }
+
+    [Fact]
+    public Task Sqlite_keeps_the_newest_chat_messages_and_one_of_each_state() => KeepsChatHistory(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_keeps_the_newest_chat_messages_and_one_of_each_state() => KeepsChatHistory(NewPostgres);
+
+    private static async Task KeepsChatHistory(Func<Task<IBackendStorage>> create)
+    {
+        await using var storage = await create();
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            var chat = await session.GetChatAsync();
+            await chat.AddMessageAsync("team", new ChatMessageRecord(4, "one"), null, 1, keep: 3);
+            await chat.AddMessageAsync("team", new ChatMessageRecord(16, "help of ada, 5 left"), "help:ada", 2, keep: 3);
+            await chat.AddMessageAsync("other", new ChatMessageRecord(4, "elsewhere"), null, 3, keep: 3);
+            await chat.AddMessageAsync("team", new ChatMessageRecord(4, "two"), null, 4, keep: 3);
+            await chat.AddMessageAsync("team", new ChatMessageRecord(16, "help of ada, 4 left"), "help:ada", 5, keep: 3);
+            await chat.AddMessageAsync("team", new ChatMessageRecord(4, "three"), null, 6, keep: 3);
+            await session.CommitAsync();
+        }
+
+        await using (var session = await storage.BeginAsync(readOnly: true))
+        {
+            var chat = await session.GetChatAsync();
+            Assert.Equal(["two", "help of ada, 4 left", "three"], (await chat.GetMessagesAsync("team")).Select(m => m.MessageData));
+            Assert.Equal([new ChatMessageRecord(4, "elsewhere")], await chat.GetMessagesAsync("other"));
+        }
     }
 
     private static async Task KeepsCommittedWorkAndDropsTheRest(Func<Task<IBackendStorage>> create)

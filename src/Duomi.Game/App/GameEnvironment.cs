@@ -1,4 +1,5 @@
 using Duomi.Game.Backend;
+using Duomi.Game.Social.Chat;
 
 namespace Duomi.Game.App;
 
@@ -7,4 +8,7 @@ namespace Duomi.Game.App;
 public sealed class GameEnvironment
 {
     public NetworkSettings Network { get; init; } = new();
+
+    /// <summary>Where the team chat server is, and the cipher it shares with the game.</summary>
+    public ChatSettings Chat { get; init; } = ChatSettings.FromEnvironment();
 }

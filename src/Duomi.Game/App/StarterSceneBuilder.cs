@@ -97,6 +97,7 @@ public static class StarterSceneBuilder
         hub.FreeGoldController = host.AddComponent<FreeGoldController>();
         hub.PiggyBankController = host.AddComponent<PiggyBankController>();
         hub.ChatController = host.AddComponent<ChatController>();
+        hub.ChatController.Configure(environment.Chat);
         hub.VibrationController = host.AddComponent<VibrationController>();
         hub.SkinController = host.AddComponent<SkinController>();
         hub.PairController = host.AddComponent<PairController>();

@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Chat;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -242,6 +243,7 @@ internal static class TeamEndpoints
             }
 
             await teams.SetRoleAsync(target.UserId, TeamRole.CoLeader);
+            await TeamChatNotices.PromotedAsync(context, target.TeamId, target.UserId);
             return ReturnCodes.OK;
         });
 
@@ -259,6 +261,7 @@ internal static class TeamEndpoints
             }
 
             await teams.SetRoleAsync(target.UserId, TeamRole.Member);
+            await TeamChatNotices.DemotedAsync(context, target.TeamId, target.UserId);
             return ReturnCodes.OK;
         });
 
@@ -274,6 +277,7 @@ internal static class TeamEndpoints
             await teams.RemoveMemberAsync(target.UserId);
             await teams.DeleteHelpRequestAsync(target.UserId);
             await teams.AddBarAsync(target.TeamId, target.UserId, TeamBarKind.Kicked, context.Now);
+            await TeamChatNotices.KickedAsync(context, target.TeamId, target.UserId);
             return ReturnCodes.OK;
         });
 
@@ -301,6 +305,11 @@ internal static class TeamEndpoints
         }
 
         var added = await teams.AddApplicationAsync(team.TeamId, context.UserId, context.Now);
+        if (added)
+        {
+            await TeamChatNotices.AppliedAsync(context, team.TeamId);
+        }
+
         return Code(new ApplyGuildResponseDTO { guildId = team.TeamId }, added ? ReturnCodes.OK : ReturnCodes.AlreadyAppliedToGuild);
     }
 
@@ -371,6 +380,7 @@ internal static class TeamEndpoints
         }
 
         await teams.AddBarAsync(team.TeamId, request.applyUserId, TeamBarKind.Denied, context.Now);
+        await TeamChatNotices.RejectedAsync(context, team.TeamId);
         return Code(new RejectApplyGuildResponseDTO { guildId = team.TeamId }, ReturnCodes.OK);
     }
 

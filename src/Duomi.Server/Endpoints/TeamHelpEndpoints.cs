@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Chat;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -52,6 +53,7 @@ internal static class TeamHelpEndpoints
         var total = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass && pass.endTimestamp > context.Now ? LivesAskedWithPremium : LivesAsked;
         var next = context.Now + RequestCooldownSeconds;
         await teams.OpenHelpRequestAsync(new TeamHelpRequestRecord(context.UserId, member.TeamId, total, total, next));
+        await TeamChatNotices.HelpRequestedAsync(context, member.TeamId, total, total == LivesAskedWithPremium);
         return Code(new RequestGuildHelpResponseDTO
         {
             guildHelpNextRequestTimestamp = ToTimestamp(next),
@@ -108,6 +110,7 @@ internal static class TeamHelpEndpoints
             helpEarnType = gift.HelpEarnType, helpId = gift.HelpId, senderId = gift.SenderId, senderName = gift.SenderName,
             helpCount = gift.HelpCount, remainingHelpCount = gift.RemainingHelpCount,
         };
+        await TeamChatNotices.HelpSentAsync(context, helper.TeamId, asked, remaining, answer.waitingHelp);
         return Code(answer, ReturnCodes.OK);
     }
 
@@ -149,6 +152,7 @@ internal static class TeamHelpEndpoints
         }
 
         await teams.SetCounterAsync(context.UserId, ClaimedCounter, claimed + 1, resetAt);
+        await TeamChatNotices.GiftClaimedAsync(context, claimer.TeamId, sender.UserId, pass, giftKey);
         answer.guildClaimBattlePassHelpCount = claimed + 1;
         answer.guildClaimBattlePassHelpNextResetTimestamp = ToTimestamp(resetAt);
         answer.guildClaimBattlePassHelpRemainingResetTimestamp = ToTimestamp(resetAt - context.Now);

@@ -1,3 +1,4 @@
+using Duomi.Server.Chat;
 using Duomi.Server.Storage;
 
 namespace Duomi.Server.Pipeline;
@@ -8,4 +9,13 @@ public sealed record GameRequestContext(string UserId, IStorageSession Storage, 
     /// <summary>Set by a handler whose refusal must still keep what it wrote (only bookkeeping of the refusal itself);
     /// otherwise only an answer with code OK is committed.</summary>
     public bool KeepsRefusal { get; set; }
+
+    /// <summary>Notices for the team chat, posted once the request's transaction is committed.</summary>
+    public List<TeamChatEvent> ChatEvents { get; } = [];
+
+    /// <summary>The request's time in milliseconds, which orders the chat history finer than <see cref="Now"/>.</summary>
+    public long NowMilliseconds { get; init; }
+
+    /// <summary>Chat messages kept per team.</summary>
+    public int ChatHistorySize { get; init; } = 100;
 }

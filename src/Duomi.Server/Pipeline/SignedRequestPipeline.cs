@@ -14,6 +14,7 @@ internal sealed class SignedRequestPipeline(
     IBackendStorage storage,
     IdTokenService idTokens,
     BackendOptions options,
+    Chat.TeamChatPublisher chatPublisher,
     ILogger<SignedRequestPipeline> logger)
 {
     private const string SessionCookie = "__session";
@@ -111,7 +112,11 @@ internal sealed class SignedRequestPipeline(
                     : Refusal(endpoint, ReturnCodes.Unauthorized, "account does not exist");
             }
 
-            var work = new GameRequestContext(userId, session, options.Time.GetUtcNow().ToUnixTimeSeconds());
+            var now = options.Time.GetUtcNow();
+            var work = new GameRequestContext(userId, session, now.ToUnixTimeSeconds())
+            {
+                NowMilliseconds = now.ToUnixTimeMilliseconds(), ChatHistorySize = options.ChatHistorySize,
+            };
             var answer = await handler(work, request);
             if (!session.IsOpen && !await session.AccountExistsAsync(userId))
             {
@@ -121,6 +126,7 @@ internal sealed class SignedRequestPipeline(
             if ((answer.serverReturnCode == (int)ReturnCodes.OK || work.KeepsRefusal) && !readOnly)
             {
                 await session.CommitAsync(cancellationToken);
+                chatPublisher.Publish(work.ChatEvents);
             }
 
             return answer;

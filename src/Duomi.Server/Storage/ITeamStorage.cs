@@ -67,4 +67,10 @@ public interface ITeamStorage
 
     /// <summary>False when the claimer has claimed that gift of the sender already.</summary>
     Task<bool> AddGiftClaimAsync(string senderId, string claimerId, string giftKey, long now);
+
+    /// <summary>Who helped the member's open request, in the order they helped.</summary>
+    Task<IReadOnlyList<string>> GetHelpersAsync(string requestUserId);
+
+    /// <summary>Who claimed that gift of the sender, in the order they claimed.</summary>
+    Task<IReadOnlyList<string>> GetGiftClaimersAsync(string senderId, string giftKey);
 }

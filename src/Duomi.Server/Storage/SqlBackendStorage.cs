@@ -128,6 +128,16 @@ public abstract class SqlBackendStorage : IBackendStorage
             purchased_at BIGINT NOT NULL);
         CREATE INDEX payments_user ON payments (user_id);
         """,
+        """
+        CREATE TABLE chat_messages (
+            message_id TEXT PRIMARY KEY,
+            team_id TEXT NOT NULL,
+            message_type INTEGER NOT NULL,
+            state_key TEXT,
+            message_data TEXT NOT NULL,
+            stored_at BIGINT NOT NULL);
+        CREATE INDEX chat_messages_team ON chat_messages (team_id, stored_at);
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -41,6 +41,8 @@ internal sealed class SqlStorageSession(
 
     public Task<ITeamStorage> GetTeamsAsync() => Task.FromResult<ITeamStorage>(new SqlTeamStorage(connection, transaction, isUniqueViolation, rowLockClause));
 
+    public Task<IChatStorage> GetChatAsync() => Task.FromResult<IChatStorage>(new SqlChatStorage(connection, transaction));
+
     public async Task<bool> AccountExistsAsync(string userId) =>
         await ScalarAsync("SELECT 1 FROM accounts WHERE user_id = @userId" + accountLockClause, ("userId", userId)) is not null;
 

@@ -28,7 +28,7 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
 
     public async Task DeleteTeamAsync(string teamId)
     {
-        foreach (var table in new[] { "team_applications", "team_bars", "team_members", "teams" })
+        foreach (var table in new[] { "team_applications", "team_bars", "team_members", "chat_messages", "teams" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE team_id = @teamId", ("teamId", teamId));
@@ -212,6 +212,29 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
             ON CONFLICT (sender_id, claimer_id, gift_key) DO NOTHING
             """,
             ("senderId", senderId), ("claimerId", claimerId), ("giftKey", giftKey), ("now", now)) > 0;
+
+    public Task<IReadOnlyList<string>> GetHelpersAsync(string requestUserId) =>
+        ReadIdsAsync(
+            "SELECT helper_id FROM team_help_senders WHERE request_user_id = @requestUserId ORDER BY helped_at, helper_id",
+            ("requestUserId", requestUserId));
+
+    public Task<IReadOnlyList<string>> GetGiftClaimersAsync(string senderId, string giftKey) =>
+        ReadIdsAsync(
+            "SELECT claimer_id FROM team_gift_claims WHERE sender_id = @senderId AND gift_key = @giftKey ORDER BY claimed_at, claimer_id",
+            ("senderId", senderId), ("giftKey", giftKey));
+
+    private async Task<IReadOnlyList<string>> ReadIdsAsync(string sql, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync();
+        var ids = new List<string>();
+        while (await reader.ReadAsync())
+        {
+            ids.Add(reader.GetString(0));
+        }
+
+        return ids;
+    }
 
     /// <summary>A search text is matched literally: the wildcards and the escape character lose their meaning.</summary>
     internal static string EscapeLike(string text) => text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_");

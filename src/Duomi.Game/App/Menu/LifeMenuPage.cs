@@ -13,6 +13,7 @@ using Duomi.Protocol.Dto;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.Social.Chat;
 using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu;
@@ -63,6 +64,7 @@ public sealed class LifeMenuPage : BaseMenuPage
     private UserController? _userController;
     private LifeController? _lifeController;
     private GuildController? _guildController;
+    private ChatController? _chatController;
     private NetworkController? _networkController;
     private readonly Subscriptions _subscriptions = new();
     private bool _subscribed;
@@ -289,6 +291,7 @@ public sealed class LifeMenuPage : BaseMenuPage
         _lifeController = Runtime.FindService<LifeController>();
         _guildController = Runtime.FindService<GuildController>();
         _networkController = Runtime.FindService<NetworkController>();
+        _chatController = Runtime.FindService<ChatController>();
     }
 
     // The scene sets the pager after the page is added, so the subscriptions wait for the start.
@@ -341,6 +344,11 @@ public sealed class LifeMenuPage : BaseMenuPage
         {
             _subscriptions.Add(ArrangeAppropriateUI, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
             _subscriptions.Add(ArrangeAppropriateUI, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
+        }
+
+        if (_chatController is { } chat)
+        {
+            _subscriptions.Add(new Action<string, WaitingHelpDTO>(OnSendHelpMessageReceive), h => chat.OnSendHelpMessageReceive += h, h => chat.OnSendHelpMessageReceive -= h);
         }
 
         if (MenuUI is { } menu)

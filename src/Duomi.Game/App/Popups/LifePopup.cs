@@ -14,6 +14,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.Social.Chat;
 using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Popups;
@@ -62,6 +63,7 @@ public sealed class LifePopup : Popup
     private TimeController? _timeController;
     private AdvertisementController? _advertisementController;
     private GuildController? _guildController;
+    private ChatController? _chatController;
     private NetworkController? _networkController;
     private InformationTextController? _informationTextController;
     private LifePopupArgs? _args;
@@ -351,6 +353,7 @@ public sealed class LifePopup : Popup
         _guildController = Runtime.FindService<GuildController>();
         _networkController = Runtime.FindService<NetworkController>();
         _informationTextController = Runtime.FindService<InformationTextController>();
+        _chatController = Runtime.FindService<ChatController>();
     }
 
     private void Subscribe()
@@ -370,6 +373,11 @@ public sealed class LifePopup : Popup
         {
             _subscriptions.Add(Refresh, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
             _subscriptions.Add(Refresh, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
+        }
+
+        if (_chatController is { } chat)
+        {
+            _subscriptions.Add(new Action<string, WaitingHelpDTO>(OnSendHelpMessageReceive), h => chat.OnSendHelpMessageReceive += h, h => chat.OnSendHelpMessageReceive -= h);
         }
 
         if (_advertisementController is { } ads)

@@ -1,0 +1,29 @@
+'use strict';
+// The game backend's chat routes: who a token belongs to, the team's stored history, storing a message. Each call
+// carries the shared secret; the backend answers them only from loopback or with that secret.
+const SecretHeader = 'x-duomi-chat-secret';
+
+function createBackend(settings) {
+  async function post(path, body) {
+    const response = await fetch(new URL(path, settings.backendUrl), {
+      method: 'POST',
+      headers: { 'content-type': 'application/json', [SecretHeader]: settings.secret },
+      body: JSON.stringify(body),
+      signal: AbortSignal.timeout(10000),
+    });
+    if (response.status === 401 || response.status === 403 || response.status === 404) return null;
+    if (!response.ok) throw new Error(`backend answered ${response.status} to ${path}`);
+    if (response.status === 204) return {};
+    return response.json();
+  }
+
+  return {
+    // { userId, nickname, teamId, currentLevel, highScore } of a valid token, or null.
+    identify: (idToken) => post('chat/identify', { idToken }),
+    // The team's stored messages as wrappers { messageType, messageData }, oldest first.
+    history: async (teamId) => (await post('chat/history', { teamId }))?.messages ?? [],
+    store: (teamId, wrapper) => post('chat/messages', { teamId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
+  };
+}
+
+module.exports = { createBackend, SecretHeader };

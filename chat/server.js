@@ -1,0 +1,41 @@
+'use strict';
+// Starts the team chat server with settings from the environment (see README). Prints one line with its address
+// once it listens, which the desktop program reads when it starts the chat beside its embedded backend.
+const { fromEnvironment, developmentDefaultsInUse } = require('./lib/settings');
+const { startChatServer } = require('./lib/chatServer');
+
+async function redisAdapter(url) {
+  const { createClient } = require('redis');
+  const { createAdapter } = require('@socket.io/redis-adapter');
+  const pub = createClient({ url });
+  const sub = pub.duplicate();
+  for (const client of [pub, sub]) client.on('error', (error) => console.error(`Chat: Redis: ${error.message}`));
+  await Promise.all([pub.connect(), sub.connect()]);
+  return { adapter: createAdapter(pub, sub), clients: [pub, sub] };
+}
+
+async function main() {
+  const settings = fromEnvironment();
+  const redis = settings.redisUrl ? await redisAdapter(settings.redisUrl) : null;
+  const server = await startChatServer(settings, { adapter: redis?.adapter });
+  const unset = developmentDefaultsInUse(settings);
+  if (unset.length > 0) console.warn(`Chat: development defaults in use for ${unset.join(', ')}; set them for any real deployment`);
+  console.log(`Chat server listening on ${server.url}${redis ? ' (rooms shared through Redis)' : ''}`);
+  const stop = async () => {
+    await server.close();
+    await Promise.all((redis?.clients ?? []).map((c) => c.quit().catch(() => {})));
+    process.exit(0);
+  };
+  process.on('SIGTERM', stop);
+  process.on('SIGINT', stop);
+  // The desktop program holds the other end of standard input; when it goes, so does the chat.
+  if (process.env.DUOMI_CHAT_EXIT_WITH_STDIN === '1') {
+    process.stdin.on('end', stop);
+    process.stdin.resume();
+  }
+}
+
+main().catch((error) => {
+  console.error(`Chat: could not start: ${error.message}`);
+  process.exit(1);
+});

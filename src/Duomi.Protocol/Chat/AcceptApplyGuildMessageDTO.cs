@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Chat;
+
+/// <summary>An application was accepted.</summary>
+public class AcceptApplyGuildMessageDTO : BaseChatMessageDTO
+{
+    public string userId = "";
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Chat;
+
+/// <summary>A member was kicked.</summary>
+public class KickGuildMemberMessageDTO : BaseChatMessageDTO
+{
+    public string kickUserId = "";
+}

@@ -1,0 +1,7 @@
+namespace Duomi.Protocol.Chat;
+
+/// <summary>A member was made co-leader.</summary>
+public class PromoteGuildMemberMessageDTO : BaseChatMessageDTO
+{
+    public string promoteUserId = "";
+}

@@ -1,0 +1,297 @@
+using Duomi.Protocol;
+using Duomi.Protocol.Chat;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The game's chat controller against the real chat server and backend on loopback.</summary>
+[Collection("Chat")]
+public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixture>
+{
+    [ChatFact]
+    public async Task Two_members_exchange_texts_stamped_by_the_server_and_the_sender_sees_its_own_once()
+    {
+        var ada = await fixture.NewPlayerAsync("Ada");
+        var bo = await fixture.NewPlayerAsync("Bo");
+        var team = await fixture.NewTeamAsync(ada);
+        await fixture.JoinAsync(team, bo);
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        await b.ConnectAndWelcomeAsync(team, a);
+        Assert.Equal(2, b.Welcomes[^1].Online);
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<JoinChatMessageDTO>().Any(), a, b));
+        Assert.Equal((bo.UserId, "Bo"), a.Received<JoinChatMessageDTO>().Select(j => (j.userId, j.nickname)).Single());
+
+        // A forged sender and time are replaced by the sender the token proves.
+        var before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        a.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat,
+            new UpdateChatMessageDTO { senderId = bo.UserId, senderName = "Not Ada", sentTimestamp = 42, message = "hello%20there", stickerId = "NL" });
+        Assert.True(await ChatTestClient.UntilAsync(() => b.Received<UpdateChatMessageDTO>().Any() && a.Received<UpdateChatMessageDTO>().Any(), a, b));
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "hi" });
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Count() == 2, a, b));
+        await ChatTestClient.SettleAsync(a, b);
+
+        foreach (var client in new[] { a, b })
+        {
+            var texts = client.Received<UpdateChatMessageDTO>().ToList();
+            Assert.Equal(["hello%20there", "hi"], texts.Select(t => t.message));
+            Assert.Equal([(ada.UserId, "Ada"), (bo.UserId, "Bo")], texts.Select(t => (t.senderId, t.senderName)));
+            Assert.All(texts, t => Assert.InRange(t.sentTimestamp, before, before + 60));
+        }
+
+        Assert.Equal("NL", b.Received<UpdateChatMessageDTO>().First().stickerId);
+
+        // A member's own leave notice comes back to it once (its leaving waits for that), and then it hears no more.
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<LeaveGuildMessageDTO>().Any() && b.Received<LeaveGuildMessageDTO>().Any(), a, b));
+        a.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "bye" });
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Count() == 3, a, b));
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Equal(bo.UserId, b.Received<LeaveGuildMessageDTO>().Single().senderId);
+        Assert.Equal(2, b.Received<UpdateChatMessageDTO>().Count());
+        Assert.Equal((0, 0), (a.HeardOffTheFrame, b.HeardOffTheFrame));
+    }
+
+    [ChatFact]
+    public async Task Only_a_member_proven_by_a_valid_token_is_admitted_to_the_teams_room()
+    {
+        var (team, ada, _) = await fixture.NewPairAsync("Ada", "Bo");
+        var stranger = await fixture.NewPlayerAsync("Cy");
+        await fixture.NewTeamAsync(stranger);
+        using var member = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        await member.ConnectAndWelcomeAsync(team);
+
+        // Another team's member naming this room, and a forged token naming a member, are both turned away.
+        using var outsider = new ChatTestClient(stranger, fixture.Chat.BaseAddress);
+        using var forger = new ChatTestClient((ada.UserId, ada.Token[..^4] + "AAAA"), fixture.Chat.BaseAddress);
+        outsider.Connect(team);
+        forger.Connect(team);
+        Assert.True(await ChatTestClient.UntilAsync(() => outsider.Events.Contains("error") && forger.Events.Contains("error"), member, outsider, forger));
+        member.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "members only" });
+        await ChatTestClient.SettleAsync(member, outsider, forger);
+
+        foreach (var refused in new[] { outsider, forger })
+        {
+            Assert.DoesNotContain("connect", refused.Events);
+            Assert.False(refused.Chat.IsConnectedToChatServer());
+            Assert.Empty(refused.Welcomes);
+            Assert.Empty(refused.Messages);
+        }
+
+        Assert.Empty(member.Received<JoinChatMessageDTO>());
+    }
+
+    [ChatFact]
+    public async Task Kicks_roles_lives_and_gifts_sent_by_a_peer_are_dropped_and_the_backends_own_notices_reach_the_room()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        await b.ConnectAndWelcomeAsync(team, a);
+
+        BaseChatMessageDTO[] forged =
+        [
+            new KickGuildMemberMessageDTO { kickUserId = ada.UserId },
+            new PromoteGuildMemberMessageDTO { promoteUserId = bo.UserId },
+            new SendHelpMessageDTO { userId = bo.UserId, waitingHelp = new WaitingHelpDTO { helpId = "free", helpCount = 5 } },
+            new UpdateHelpMessageDTO { userId = bo.UserId, totalCount = 5, remainingCount = 0 },
+        ];
+        ChatMessageTypes[] kinds = [ChatMessageTypes.KickFromGuild, ChatMessageTypes.PromoteInGuild, ChatMessageTypes.SendHelp, ChatMessageTypes.UpdateHelp];
+        for (var i = 0; i < forged.Length; i++)
+        {
+            b.Chat.SendTextMessageToChatServer(kinds[i], forged[i]);
+        }
+
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "after the forgeries" });
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Any(), a, b));
+        await ChatTestClient.SettleAsync(a, b);
+        foreach (var client in new[] { a, b })
+        {
+            Assert.DoesNotContain(client.Messages, m => kinds.Contains(m.Type));
+            Assert.Empty(client.Lives);
+        }
+
+        Assert.True(a.Chat.IsConnectedToChatServer());
+
+        // The backend's own: a request for lives, a life sent, then a kick; each after its change is committed.
+        Assert.Equal(0, (await fixture.PostSignedAsync<RequestGuildHelpResponseDTO>(BackendEndpoints.RequestGuildHelp, new BaseRequestDTO(), ada)).serverReturnCode);
+        Assert.True(await ChatTestClient.UntilAsync(() => b.Received<RequestHelpMessageDTO>().Any() && b.Received<UpdateHelpMessageDTO>().Any(), a, b));
+        Assert.Equal(0, (await fixture.PostSignedAsync<SendGuildHelpResponseDTO>(BackendEndpoints.SendGuildHelp,
+            new SendGuildHelpRequestDTO { requestUserId = ada.UserId }, bo)).serverReturnCode);
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Lives.Count == 1 && b.Lives.Count == 1 && a.Received<UpdateHelpMessageDTO>().Count() == 2, a, b));
+        Assert.Equal(ada.UserId, a.Lives[0].UserId);
+        Assert.Equal(bo.UserId, a.Lives[0].Help.senderId);
+        var request = a.Received<RequestHelpMessageDTO>().Single();
+        Assert.Equal((ada.UserId, "Ada", 5, 5), (request.senderId, request.senderName, request.totalCount, request.remainingCount));
+        var state = a.Received<UpdateHelpMessageDTO>().Last();
+        Assert.Equal((ada.UserId, 5, 4), (state.userId, state.totalCount, state.remainingCount));
+        Assert.Equal([bo.UserId], state.helpedMembers);
+        Assert.Equal(state.sentTimestamp, ((BaseChatMessageDTO)state).sentTimestamp);
+
+        Assert.Equal(0, (await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.KickGuildMember,
+            new KickGuildMemberRequestDTO { guildId = team, kickUserId = bo.UserId }, ada)).serverReturnCode);
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<KickGuildMemberMessageDTO>().Any() && b.Received<KickGuildMemberMessageDTO>().Any(), a, b));
+        var kick = b.Received<KickGuildMemberMessageDTO>().Single();
+        Assert.Equal((ada.UserId, bo.UserId), (kick.senderId, kick.kickUserId));
+
+        // The kicked member is out of the room: what it sends reaches no one.
+        await ChatTestClient.SettleAsync(a, b);
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "still here?" });
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Single(a.Received<UpdateChatMessageDTO>());
+    }
+
+    [ChatFact]
+    public async Task The_history_comes_again_with_every_welcome_after_a_reconnect_in_sending_order_with_the_help_states()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        var port = FreePort();
+        var chat = await fixture.StartChatAsync(port: port);
+        try
+        {
+            using var a = new ChatTestClient(ada, chat.BaseAddress);
+            await a.ConnectAndWelcomeAsync(team);
+            Assert.Empty(a.Welcomes[0].History);
+            foreach (var text in new[] { "one", "two", "three" })
+            {
+                a.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = text });
+                Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Any(m => m.message == text), a));
+            }
+
+            Assert.Equal(0, (await fixture.PostSignedAsync<RequestGuildHelpResponseDTO>(BackendEndpoints.RequestGuildHelp, new BaseRequestDTO(), bo)).serverReturnCode);
+
+            // The chat server goes away and comes back on its address: the socket library reconnects by itself.
+            await chat.StopAsync();
+            Assert.True(await ChatTestClient.UntilAsync(() => a.Events.Contains("disconnect"), a));
+            await chat.DisposeAsync();
+            chat = await fixture.StartChatAsync(port: port);
+            Assert.True(await ChatTestClient.UntilAsync(() => a.Welcomes.Count == 2, TimeSpan.FromSeconds(30), a), string.Join(",", a.Events));
+
+            Assert.Contains("reconnect attempt", a.Events);
+            Assert.Equal(["connect", "disconnect", "reconnect attempt"], a.Events.Distinct().Take(3));
+            Assert.True(await ChatTestClient.UntilAsync(() => a.Events.Contains("reconnected"), a));
+            var history = a.Welcomes[1].History;
+            Assert.Equal(["one", "two", "three"], history.Select(h => h.messageDto).OfType<UpdateChatMessageDTO>().Select(m => m.message));
+            var help = Assert.Single(history.Select(h => h.messageDto).OfType<UpdateHelpMessageDTO>());
+            Assert.Equal((bo.UserId, 5), (help.userId, help.remainingCount));
+            Assert.Equal(history.Select(h => h.messageDto.sentTimestamp).Order(), history.Select(h => h.messageDto.sentTimestamp));
+
+            // Disconnecting and connecting again brings it once more, on a fresh history.
+            a.Chat.DisconnectFromChatServer();
+            await a.ConnectAndWelcomeAsync(team);
+            Assert.Equal(4, a.Welcomes[2].History.Count);
+
+            // A member who left takes its request for lives out of the history.
+            Assert.Equal(0, (await fixture.PostSignedAsync<GetGuildsResponseDTO>(BackendEndpoints.LeaveGuild, new LeaveGuildRequestDTO { guildId = team }, bo)).serverReturnCode);
+            a.Chat.DisconnectFromChatServer();
+            await a.ConnectAndWelcomeAsync(team);
+            Assert.Equal([ChatMessageTypes.UpdateChat, ChatMessageTypes.UpdateChat, ChatMessageTypes.UpdateChat], a.Welcomes[3].History.Select(h => h.messageType));
+        }
+        finally
+        {
+            await chat.DisposeAsync();
+        }
+    }
+
+    [ChatFact]
+    public async Task Connecting_again_before_the_first_connection_opened_replaces_it()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        b.Connect(team);
+        b.Connect(team);
+        Assert.True(await ChatTestClient.UntilAsync(() => b.Welcomes.Count == 1 && a.Received<JoinChatMessageDTO>().Any(), a, b));
+
+        // However far the first got, the room holds the member once: a left-behind connection would come in too.
+        await Task.Delay(TimeSpan.FromSeconds(3));
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Equal(1, a.Received<JoinChatMessageDTO>().Count() - a.Messages.Count(m => m.Type == ChatMessageTypes.LeaveChat));
+        Assert.Single(b.Welcomes);
+        Assert.True(b.Chat.IsConnectedToChatServer());
+    }
+
+    [ChatFact]
+    public async Task A_payload_that_does_not_decipher_or_parse_is_logged_and_dropped()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        await b.ConnectAndWelcomeAsync(team, a);
+        var logged = fixture.Chat.Output.Count;
+
+        // Enciphered text that is no message envelope.
+        b.Chat.SendTextMessageToChatServer("just words, no envelope");
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "readable" });
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Any(), a, b));
+        await ChatTestClient.SettleAsync(a, b);
+
+        Assert.Equal(["readable"], a.Received<UpdateChatMessageDTO>().Select(m => m.message));
+        var line = Assert.Single(fixture.Chat.Output.Skip(logged), l => l.Contains("does not decipher or parse", StringComparison.Ordinal));
+        Assert.Contains(bo.UserId, line);
+        Assert.DoesNotContain("just words", line);
+    }
+
+    [ChatFact]
+    public async Task Texts_over_the_length_limit_and_a_flood_beyond_the_rate_limit_are_refused()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        var chat = await fixture.StartChatAsync(burst: 3, refillMilliseconds: 60_000);
+        try
+        {
+            using var a = new ChatTestClient(ada, chat.BaseAddress);
+            using var b = new ChatTestClient(bo, chat.BaseAddress);
+            await a.ConnectAndWelcomeAsync(team);
+            await b.ConnectAndWelcomeAsync(team, a);
+            b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = new string('x', 1001) });
+            for (var i = 0; i < 6; i++)
+            {
+                b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "flood " + i });
+            }
+
+            await ChatTestClient.SettleAsync(a, b);
+            await ChatTestClient.SettleAsync(a, b);
+            // The overlong text took one of the three, the flood the other two.
+            Assert.Equal(["flood 0", "flood 1"], a.Received<UpdateChatMessageDTO>().Select(m => m.message));
+            Assert.Equal(["flood 0", "flood 1"], b.Received<UpdateChatMessageDTO>().Select(m => m.message));
+        }
+        finally
+        {
+            await chat.DisposeAsync();
+        }
+    }
+
+    [Theory]
+    [InlineData(null, 403)]
+    [InlineData("wrong-secret", 403)]
+    [InlineData(ChatFixture.Secret, 401)]
+    public async Task The_chat_routes_answer_only_the_holder_of_the_secret(string? secret, int status)
+    {
+        foreach (var path in new[] { "chat/identify", "chat/history", "chat/messages" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, path)
+            {
+                Content = new StringContent(path == "chat/identify" ? "{\"idToken\":\"not-a-token\"}" : "{}", System.Text.Encoding.UTF8, "application/json"),
+            };
+            if (secret is not null)
+            {
+                request.Headers.Add("x-duomi-chat-secret", secret);
+            }
+
+            using var answer = await fixture.Http.SendAsync(request);
+            // With the secret: a bad token is unknown, and a request naming no team is malformed.
+            Assert.Equal(path == "chat/identify" || status == 403 ? status : 400, (int)answer.StatusCode);
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
