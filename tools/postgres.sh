@@ -51,7 +51,8 @@ start() {
     as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq postgresql >&2
     bin="$(pg_bin)"
   fi
-  if [ -f "$state_dir/data/postmaster.pid" ]; then stop; fi
+  # A cluster left running, or a folder left by a start that failed, is cleared first.
+  if [ -e "$state_dir" ]; then stop; fi
 
   as_root mkdir -p "$state_dir"
   as_root chown postgres "$state_dir"
@@ -60,8 +61,16 @@ start() {
   printf '%s\n' "$password" | as_postgres tee "$state_dir/pwfile" >/dev/null
   as_postgres "$bin/initdb" -D "$state_dir/data" -U postgres --auth=scram-sha-256 --pwfile="$state_dir/pwfile" >/dev/null
   as_postgres rm -f "$state_dir/pwfile"
-  as_postgres "$bin/pg_ctl" -D "$state_dir/data" -l "$state_dir/server.log" -w \
-    -o "-c listen_addresses=127.0.0.1 -p $port -k $state_dir" start >/dev/null
+  # The port was free when chosen; another process may take it before the server binds, so try a few.
+  local attempt
+  for attempt in 1 2 3; do
+    if as_postgres "$bin/pg_ctl" -D "$state_dir/data" -l "$state_dir/server.log" -w \
+      -o "-c listen_addresses=127.0.0.1 -p $port -k $state_dir" start >/dev/null; then
+      break
+    fi
+    [ "$attempt" -eq 3 ] && { echo "postgres.sh: the server did not start (see $state_dir/server.log)" >&2; exit 1; }
+    port="$(free_port)"
+  done
   PGPASSWORD="$password" as_postgres env PGPASSWORD="$password" "$bin/createdb" -h 127.0.0.1 -p "$port" -U postgres duomi_test
   echo "export DUOMI_TEST_POSTGRES='Host=127.0.0.1;Port=$port;Username=postgres;Password=$password;Database=duomi_test'"
 }
