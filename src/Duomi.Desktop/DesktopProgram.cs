@@ -37,6 +37,15 @@ internal static class DesktopProgram
     /// <summary>The environment variable of the three comma-separated constants the account credentials are derived with.</summary>
     public const string CredentialConstantsVariable = "DUOMI_CREDENTIAL_CONSTANTS";
 
+    /// <summary>The environment variables of the outside services' keys the game is given: the survey's bearer key,
+    /// the survey's player-id key and the churn service's RSA public key (XML). With the embedded backend each one
+    /// not set takes that backend's own value.</summary>
+    public const string SurveyApiKeyVariable = "DUOMI_SURVEY_API_KEY";
+
+    public const string SurveyPlayerIdKeyVariable = "DUOMI_SURVEY_PLAYER_ID_KEY";
+
+    public const string ChurnPublicKeyVariable = "DUOMI_CHURN_PUBLIC_KEY";
+
     public const string NoDisplayMessage =
         "error: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can be opened.\n"
         + "Run it under a virtual display:  xvfb-run -a dotnet run --project src/Duomi.Desktop\n"
@@ -94,20 +103,21 @@ internal static class DesktopProgram
             if (options.ServerUrl is { } url)
             {
                 log.Info("Desktop", $"Using the backend at {url}.");
-                var settings = new GameEnvironment { Network = NetworkSettings.ForBackend(url, pepper, credentials) };
+                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null) };
                 environment = () => settings;
             }
             else
             {
                 // The backend starts beside the window and the runtime; the first scene waits for its address.
-                var backend = StartEmbeddedBackend(data, pepper);
+                var backendOptions = EmbeddedBackendOptions(data, pepper);
+                var backend = Task.Run(() => BackendHost.StartAsync(backendOptions));
                 starting = backend;
                 environment = () =>
                 {
                     var embedded = backend.GetAwaiter().GetResult();
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials) };
+                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions) };
                 };
             }
 
@@ -164,18 +174,30 @@ internal static class DesktopProgram
         return key.ExportSubjectPublicKeyInfoPem();
     }
 
-    /// <summary>The backend inside this process, on a free loopback port, with its SQLite file in the data folder.</summary>
-    private static Task<RunningBackend> StartEmbeddedBackend(DataFolder data, string pepper) =>
-        Task.Run(() => BackendHost.StartAsync(new BackendOptions
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = data.PathOf("backend"),
-            RequestPepper = pepper,
-            // The game's store signs receipts with its key; this backend checks them with the public half.
-            StorePublicKey = StorePublicKey(data),
-            // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
-            SocialLoginStandIn = true,
-        }));
+    /// <summary>The backend inside this process: its "Backend__Name" environment settings, on a free loopback port,
+    /// with its SQLite file in the data folder.</summary>
+    private static BackendOptions EmbeddedBackendOptions(DataFolder data, string pepper)
+    {
+        var options = BackendHost.BindEnvironment(new BackendOptions());
+        options.Urls = "http://127.0.0.1:0";
+        options.DataFolder = data.PathOf("backend");
+        options.RequestPepper = pepper;
+        // The game's store signs receipts with its key; this backend checks them with the public half.
+        options.StorePublicKey = StorePublicKey(data);
+        // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
+        options.SocialLoginStandIn = true;
+        return options;
+    }
+
+    /// <summary>The outside services' keys from their settings; an embedded backend's own values fill the rest.</summary>
+    private static NetworkSettings WithOutsideKeys(NetworkSettings settings, BackendOptions? embedded)
+    {
+        static string? Setting(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
+        return settings.WithOutsideKeys(
+            Setting(SurveyApiKeyVariable) ?? embedded?.SurveyApiKey ?? string.Empty,
+            Setting(SurveyPlayerIdKeyVariable) ?? embedded?.SurveyPlayerIdKey ?? string.Empty,
+            Setting(ChurnPublicKeyVariable) ?? (embedded is null ? string.Empty : BackendHost.ChurnPublicKeyXml(embedded)));
+    }
 
     private static int RunHeadless(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, Func<GameEnvironment> environment, StartupTrace? trace)
     {

@@ -1,3 +1,4 @@
+using Duomi.Protocol.Churn;
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
@@ -62,10 +63,10 @@ public class ChurnRequestTests
         float? got = null;
         network.GetLevelDesignChurnDataRequest(v => got = v);
 
-        var data = status is null ? null : new ChurnController.ChurnModelData
+        var data = status is null ? null : new ChurnModelData
         {
             status = status,
-            result = results?.Select(p => new ChurnController.ChurnModelDataResult { L4_churn_prob = p }).ToArray(),
+            result = results?.Select(p => new ChurnModelDataResult { L4_churn_prob = p }).ToArray(),
         };
         network.GetLevelDesignChurnDataResponse(data);
 

@@ -195,6 +195,9 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
 
+        // Timed events.
+        RegisterIfMissing(runtime, EndlessTreasurePopup, Popups.EndlessTreasurePopup.Build);
+
 
         // The screens that close a level.
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));
