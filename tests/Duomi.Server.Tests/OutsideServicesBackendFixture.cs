@@ -31,14 +31,30 @@ public sealed class OutsideServicesBackendFixture : IAsyncLifetime
         Options.DataFolder = _folder;
         Options.RemoteConfig["endless_treasure_min_level"] = "1";
         Options.RemoteConfig["survey_status"] = "1";
+        Options.RemoteConfig["churn_data_model"] = "{\"useChurnModel\":true,\"useIntervention\":true,\"level4ChurnProbabilityThreshold\":0.01}";
         Running = await BackendHost.StartAsync(Options);
         Http.BaseAddress = Running.BaseAddress;
         ChurnPublicKeyXml = BackendHost.ChurnPublicKeyXml(Options);
     }
 
-    /// <summary>What the game is handed: this backend's addresses and the stand-ins' keys.</summary>
-    public NetworkSettings GameSettings() =>
-        NetworkSettings.ForBackend(Running.BaseAddress, Options.RequestPepper).WithOutsideKeys(Options.SurveyApiKey, Options.SurveyPlayerIdKey, ChurnPublicKeyXml);
+    /// <summary>What the game is handed: this backend's addresses and the stand-ins' keys; the churn service
+    /// elsewhere when <paramref name="churnServiceBaseUrl"/> says so.</summary>
+    public NetworkSettings GameSettings(string? churnServiceBaseUrl = null)
+    {
+        var settings = NetworkSettings.ForBackend(Running.BaseAddress, Options.RequestPepper).WithOutsideKeys(Options.SurveyApiKey, Options.SurveyPlayerIdKey, ChurnPublicKeyXml);
+        return churnServiceBaseUrl is null ? settings : new NetworkSettings
+        {
+            ServerUrl = settings.ServerUrl,
+            RequestPepper = settings.RequestPepper,
+            CountryLookupBaseUrl = settings.CountryLookupBaseUrl,
+            SurveyBaseUrl = settings.SurveyBaseUrl,
+            SurveyPageBaseUrl = settings.SurveyPageBaseUrl,
+            SurveyApiKey = settings.SurveyApiKey,
+            SurveyPlayerIdKey = settings.SurveyPlayerIdKey,
+            ChurnServiceBaseUrl = churnServiceBaseUrl,
+            ChurnPublicKeyXml = settings.ChurnPublicKeyXml,
+        };
+    }
 
     public async Task<(string UserId, string Token)> NewAccountAsync()
     {

@@ -27,9 +27,9 @@ internal sealed class StoreGameDevice : IDisposable
 
     public ControllerManager Hub { get; }
 
-    public static async Task<StoreGameDevice> StartAsync(OutsideServicesBackendFixture fixture, string? folder = null)
+    public static async Task<StoreGameDevice> StartAsync(OutsideServicesBackendFixture fixture, string? folder = null, NetworkSettings? settings = null)
     {
-        var device = new StoreGameDevice(fixture.GameSettings(), fixture.Options.DataFolder,
+        var device = new StoreGameDevice(settings ?? fixture.GameSettings(), fixture.Options.DataFolder,
             folder ?? Path.Combine(Path.GetTempPath(), "duomi-store-device-" + Guid.NewGuid().ToString("N")));
         Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
             && !device.Hub.SceneLoadingController.IsSwitching && device.Hub.PurchaseController.IsInitialized()), "The game never signed in and reached the menu.");
