@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Menu;
@@ -39,10 +40,33 @@ public sealed class StoreMenuPage : BaseMenuPage
         content.SizeDelta = new Vector2(0f, 10f);
         content.AnchoredPosition = new Vector2(0f, MenuSceneBuilder.TopBarHeight + 100f);
         page.Items = StoreItemList.Build(content, Math.Min(width - 80f, 900f), StoreItemList.CompactRowHeight);
+
+        // The survey's entry sits under the header, over the top of the list, while there is a survey to take.
+        var survey = UiFactory.CreateButton(rect, "SurveyButton", AdsAnalytics.SurveyEntryUI.ButtonText, 34f);
+        survey.GetComponent<Image>()!.Color = PopupStyle.PrimaryButton;
+        survey.GetComponent<Image>()!.CornerRadius = 28f;
+        survey.GetComponentInChildren<Label>()!.Color = PopupStyle.ButtonText;
+        survey.GetComponentInChildren<Label>()!.Bold = true;
+        survey.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        survey.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        survey.RectTransform.SizeDelta = new Vector2(440f, 70f);
+        survey.RectTransform.AnchoredPosition = new Vector2(0f, MenuSceneBuilder.TopBarHeight + 100f);
+        PopupStyle.Shade(survey, 28f);
+        page._surveyEntry = AdsAnalytics.SurveyEntryUI.Attach(survey);
+        page._surveyEntry.OnShownChanged += page.PlaceList;
+        page._items = content;
+        survey.GameObject.SetActive(false);
         return page;
     }
 
-    public override void ShowPage() => IsShown = true;
+    private AdsAnalytics.SurveyEntryUI? _surveyEntry;
+    private RectTransform? _items;
+
+    public override void ShowPage()
+    {
+        IsShown = true;
+        _surveyEntry?.Arrange();
+    }
 
     public override void HidePage() => IsShown = false;
 
@@ -53,5 +77,14 @@ public sealed class StoreMenuPage : BaseMenuPage
         base.Start();
         Items?.Open(ShowStoreLocations.MainMenu);
         Items?.ArrangeItemsAsStoreType(StoreTypes.Advanced);
+        _surveyEntry?.Arrange();
+    }
+
+    private void PlaceList()
+    {
+        if (_items is not null)
+        {
+            _items.AnchoredPosition = new Vector2(0f, MenuSceneBuilder.TopBarHeight + 100f + (_surveyEntry is { IsShown: true } ? 90f : 0f));
+        }
     }
 }

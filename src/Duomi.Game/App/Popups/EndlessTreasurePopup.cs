@@ -29,15 +29,16 @@ public sealed class EndlessTreasurePopup : Popup
     public const string TryAgainToast = "Please try again later!";
     public const string NoConnectionMessage = "No Connection!";
     public const string EndsInPrefix = "Ends in ";
-    public const float PanelHeight = 1760f;
+    public const float PanelHeight = 1590f;
 
     public static readonly Vector2 FirstRewardItemAnchoredPosition = new(0f, 470f);
     public static readonly Vector2 SecondRewardItemAnchoredPosition = new(0f, 900f);
     public static readonly Vector2 ThirdRewardItemAnchoredPosition = new(0f, 1330f);
-    public static readonly Vector2 DefaultRewardItemAnchoredPosition = new(0f, 1760f);
+    public static readonly Vector2 DefaultRewardItemAnchoredPosition = new(0f, 1700f);
+    // Down is positive here: a chest's contents start inside the chest below them and rise out of it.
     public static readonly Vector2 RewardsContentDefaultPosition = new(0f, 0f);
-    public static readonly Vector2 RewardsContentChestOpenStartPosition = new(0f, 160f);
-    public static readonly Vector2 RewardsContentChestOpenTargetPosition = new(0f, 320f);
+    public static readonly Vector2 RewardsContentChestOpenStartPosition = new(0f, 330f);
+    public static readonly Vector2 RewardsContentChestOpenTargetPosition = new(0f, 0f);
     public static readonly Color FirstBackgroundColor = Color.FromHex("#EEB919");
     public static readonly Color SecondBackgroundColor = Color.FromHex("#7E4EA4");
     public static readonly Color ThirdBackgroundColor = Color.FromHex("#DC5800");
@@ -105,7 +106,7 @@ public sealed class EndlessTreasurePopup : Popup
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(EndlessTreasurePopup));
         var panel = PopupStyle.CreatePanel(root, PanelHeight, Title, out _);
         var popup = root.GameObject.AddComponent<EndlessTreasurePopup>();
-        PopupStyle.CreateIcon(panel.Transform, "Clock", Icons.Clock, 44f, PopupStyle.BodyText, new Vector2(PopupStyle.PanelWidth / 2f - 170f, -PanelHeight / 2f + 205f));
+        PopupStyle.CreateIcon(panel.Transform, "Clock", Icons.Clock, 44f, PopupStyle.BodyText, new Vector2(PopupStyle.PanelWidth / 2f - 215f, -PanelHeight / 2f + 205f));
         popup._timerText = PopupStyle.CreateBody(panel, "TimerText", string.Empty, 170f, 70f, 44f);
         popup._timerText.Bold = true;
         var container = UiFactory.CreateRect(panel.Transform, "Rewards");
@@ -249,7 +250,11 @@ public sealed class EndlessTreasurePopup : Popup
         _onClaimEndlessTreasureRewardSuccess?.Invoke(_earnedEndlessTreasureReward ?? new EndlessTreasureReward(0, 0, []));
         if (_rewardPanelCanvasGroup is { } panel)
         {
-            panel.TweenFade(0f, 0.2f).SetEase(Ease.OutQuad).OnComplete(() => panel.GameObject.SetActive(false));
+            panel.TweenFade(0f, 0.2f).SetEase(Ease.OutQuad).OnComplete(() =>
+            {
+                panel.GameObject.SetActive(false);
+                CloseButton?.GameObject.SetActive(true);
+            });
         }
 
         AdvanceLadder();
@@ -380,6 +385,8 @@ public sealed class EndlessTreasurePopup : Popup
 
         panel.Alpha = 0f;
         panel.GameObject.SetActive(true);
+        // The panel is collected, not closed: the ladder's close button waits under it.
+        CloseButton?.GameObject.SetActive(false);
         var scale = count switch { >= 5 => 0.54f, 4 => 0.675f, 2 or 3 => 0.8f, _ => 0.9f };
         panel.TweenFade(1f, 0.2f).SetEase(Ease.InQuad).OnComplete(() =>
         {
@@ -632,7 +639,7 @@ public sealed class EndlessTreasurePopup : Popup
 
     private static void BuildRewardPanel(EndlessTreasurePopup popup, Image panel)
     {
-        var cover = UiFactory.CreateImage(panel.Transform, "RewardPanel", new Color(0.12f, 0.08f, 0.2f, 0.92f));
+        var cover = UiFactory.CreateImage(panel.Transform, "RewardPanel", new Color(0.12f, 0.08f, 0.2f, 0.97f));
         cover.CornerRadius = 42f;
         cover.RectTransform.StretchToParent(6f);
         popup._rewardPanelCanvasGroup = cover.GameObject.AddComponent<CanvasGroup>();
@@ -644,8 +651,8 @@ public sealed class EndlessTreasurePopup : Popup
         heading.RectTransform.Pivot = new Vector2(0.5f, 0f);
         heading.RectTransform.SizeDelta = new Vector2(0f, 120f);
         heading.RectTransform.AnchoredPosition = new Vector2(0f, 220f);
-        popup._endlessTreasureRewardParticleSystem = PopupStyle.CreateIcon(cover.Transform, "Burst", Icons.Star, 260f, Color.FromHex("#FFE27A").WithAlpha(0.35f),
-            new Vector2(PopupStyle.PanelWidth / 2f, -300f));
+        popup._endlessTreasureRewardParticleSystem = PopupStyle.CreateIcon(cover.Transform, "Burst", Icons.Star, 260f, Color.FromHex("#FFE27A").WithAlpha(0.3f),
+            new Vector2(PopupStyle.PanelWidth / 2f, -120f));
         popup._rewardChestImage = PopupStyle.CreateIcon(cover.Transform, "Chest", Icons.Gift, 260f, Color.White, new Vector2(PopupStyle.PanelWidth / 2f, 250f));
 
         // The contents, which rise out of an opened chest.

@@ -21,6 +21,7 @@ public class BaseEndlessTreasureRewardItem : Behaviour
     public const float RowWidth = 820f;
     public const float RowHeight = 400f;
     public const string AvailableText = "Claim in order";
+    private const float PrizeWidth = 168f;
 
     internal RectTransform? _parentRectTransform;
     internal Image? _backgroundImage;
@@ -246,6 +247,14 @@ public class BaseEndlessTreasureRewardItem : Behaviour
                 _powerUpRewardsText[slot].Text = string.Format(CultureInfo.InvariantCulture, "+{0}", booster.powerUpAmount);
             }
         }
+
+        // The shown prizes fill the box in reading order, three to a line.
+        var shown = new[] { _goldRewardRectTransform, _infiniteLifeRewardRectTransform }.Concat(_powerUpRewardsRectTransform)
+            .Where(rect => rect is { GameObject.ActiveSelf: true }).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i]!.AnchoredPosition = new Vector2(16f + (PrizeWidth * (i % 3)), (shown.Count <= 3 ? 80f : 20f) + (120f * (i / 3)));
+        }
     }
 
     public void UpdateColor(Color backgroundColor, Color rewardBackgroundColor)
@@ -448,10 +457,10 @@ public class BaseEndlessTreasureRewardItem : Behaviour
         var slot = UiFactory.CreateRect(parent, name);
         slot.SetAnchors(Vector2.Zero, Vector2.Zero);
         slot.Pivot = Vector2.Zero;
-        slot.SizeDelta = new Vector2(240f, 100f);
+        slot.SizeDelta = new Vector2(PrizeWidth, 100f);
         slot.AnchoredPosition = topLeft;
-        PopupStyle.CreateIcon(slot, "Icon", icon, 50f, iconColor, new Vector2(35f, 0f));
-        var amount = Text(slot, "Amount", string.Empty, 38f, new Vector2(72f, 15f), new Vector2(170f, 70f), UiAlignment.MiddleLeft);
+        PopupStyle.CreateIcon(slot, "Icon", icon, 46f, iconColor, new Vector2(30f, 0f));
+        var amount = Text(slot, "Amount", string.Empty, 34f, new Vector2(60f, 15f), new Vector2(PrizeWidth - 62f, 70f), UiAlignment.MiddleLeft);
         amount.Bold = true;
         return (slot, amount);
     }
