@@ -27,6 +27,11 @@ public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixtu
         Assert.True(treasure.IsEndlessTreasureAvailable());
         Assert.InRange(treasure.GetRemainingTimestampToEndlessTreasureFinish(), 3 * 86400 - 120, 3 * 86400);
 
+        // The menu's bar follows the fetch's answer with the time left.
+        var bar = device.Runtime.FindObjectOfType<EndlessTreasureBarUI>(includeInactive: true)!;
+        Assert.True(await device.StepUntilAsync(() => bar.IsShown));
+        Assert.Matches(@"^(71:59:\d\d|72:00:00)$", bar.TimerText);
+
         var closes = 0;
         treasure.OnEndlessTreasurePopupClose += () => closes++;
         treasure.ShowEndlessTreasurePopup(users.GetEndlessTreasureLastClaimRewardIndex() + 1);
@@ -44,6 +49,7 @@ public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixtu
         Assert.Equal(0, users.GetEndlessTreasureLastClaimRewardIndex());
         Assert.False(popup.IsPreloaderShown);
 
+        var goldBar = device.Runtime.FindObjectOfType<Duomi.Game.Economy.GoldBarUI>()!;
         var gold = users.GetGold();
         var table = treasure.GetAllEndlessTreasureRewards();
         for (var step = 1; step <= EndlessTreasureController.TotalRewardCount; step++)
@@ -69,6 +75,8 @@ public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixtu
                 Assert.True(await device.StepUntilAsync(() => popup.IsCollectButtonShown));
             }
 
+            // The menu's gold stays still from the claim until the prize flies into it.
+            Assert.True(goldBar.IsFrozen, $"step {step}");
             popup.OnClaimEndlessTreasureRewardButtonClicked();
             if (step < EndlessTreasureController.TotalRewardCount)
             {
@@ -81,6 +89,9 @@ public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixtu
         Assert.Equal(1, closes);
         Assert.Equal(gold + table.Values.Sum(r => r.GoldRewardAmount), users.GetGold());
         Assert.True(treasure.IsEndlessTreasureAllRewardsClaimed());
+        Assert.False(bar.IsShown);
+        Assert.True(await device.StepUntilAsync(() => !goldBar.IsFrozen && goldBar.AmountText == users.GetGold().ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            goldBar.AmountText);
         Assert.False(treasure.IsEndlessTreasureAvailable());
         Assert.False(treasure.ShouldShowEndlessTreasurePopupAutomatic());
     }

@@ -77,6 +77,19 @@ public sealed class SurveyWireTests(OutsideServicesBackendFixture fixture) : ICl
     }
 
     [Fact]
+    public async Task Without_a_browser_the_survey_address_is_shown_to_the_player()
+    {
+        using var device = await StoreGameDevice.StartAsync(fixture);
+        var survey = device.Hub.SurveyController;
+        survey.OpenUrl = _ => false;
+
+        survey.OpenSurvey();
+        Duomi.Game.App.Popups.MessagePopup? message = null;
+        Assert.True(await device.StepUntilAsync(() => (message = device.Runtime.FindObjectOfType<Duomi.Game.App.Popups.MessagePopup>()) is not null));
+        Assert.EndsWith(survey.SurveyAddress, message!.MessageText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task The_enciphered_id_is_stable_and_an_empty_id_is_one_block()
     {
         using var device = await StoreGameDevice.StartAsync(fixture);
