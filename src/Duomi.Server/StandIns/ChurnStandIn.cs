@@ -18,7 +18,8 @@ internal sealed class ChurnStandIn(BackendOptions options) : IDisposable
     public const string ModelName = "duomi_l4_churn";
     public const string ModelVersion = "1";
 
-    private readonly RSA _key = ChurnKeyFile.LoadOrCreate(options.ChurnPrivateKey, options.DataFolder);
+    // Made or read at the first request, so a backend that is never asked pays nothing for the key.
+    private readonly Lazy<RSA> _key = new(() => ChurnKeyFile.LoadOrCreate(options.ChurnPrivateKey, options.DataFolder));
 
     public async Task PredictAsync(HttpContext context)
     {
@@ -69,7 +70,13 @@ internal sealed class ChurnStandIn(BackendOptions options) : IDisposable
         return (float)Math.Round(1d / (1d + Math.Exp(-z)), 4);
     }
 
-    public void Dispose() => _key.Dispose();
+    public void Dispose()
+    {
+        if (_key.IsValueCreated)
+        {
+            _key.Value.Dispose();
+        }
+    }
 
     private static ChurnRequestBody? Read(string body)
     {
@@ -87,7 +94,7 @@ internal sealed class ChurnStandIn(BackendOptions options) : IDisposable
     {
         try
         {
-            var key = Encoding.UTF8.GetString(_key.Decrypt(Convert.FromBase64String(wrapped), RSAEncryptionPadding.Pkcs1));
+            var key = Encoding.UTF8.GetString(_key.Value.Decrypt(Convert.FromBase64String(wrapped), RSAEncryptionPadding.Pkcs1));
             return FernetToken.IsKey(key) ? key : null;
         }
         catch (Exception ex) when (ex is FormatException or CryptographicException)
