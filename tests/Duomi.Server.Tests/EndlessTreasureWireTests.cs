@@ -62,8 +62,9 @@ public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixtu
             popup.OnClaimEndlessTreasureRewardItemClicked(row);
             if (paid)
             {
-                Assert.True(device.Hub.PurchaseController.Sheet!.IsShown, $"step {step}");
-                device.Hub.PurchaseController.Sheet.OnBuyClicked();
+                // The backend is asked first whether the step is paid already; it is not, so the sheet opens.
+                Assert.True(await device.StepUntilAsync(() => device.Hub.PurchaseController.Sheet is { IsShown: true }), $"step {step}");
+                device.Hub.PurchaseController.Sheet!.OnBuyClicked();
             }
 
             Assert.True(await device.StepUntilAsync(() => popup.IsRewardPanelShown && (popup.IsOpenChestButtonShown || popup.IsCollectButtonShown)), $"step {step}");
@@ -145,6 +146,36 @@ public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixtu
         {
             fixture.Options.EndlessTreasureEndsAt = end;
         }
+    }
+
+    [Fact]
+    public async Task A_paid_step_whose_purchase_was_verified_but_its_claim_lost_is_taken_without_buying_again()
+    {
+        using var device = await StoreGameDevice.StartAsync(fixture);
+        var users = device.Hub.UserController;
+        var treasure = device.Hub.EndlessTreasureController;
+        users.CurrentUser.SessionCount = 2;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.ConfigController.EndlessTreasureMinLevel == 1));
+        var codes = new List<ReturnCodes>();
+        treasure.GetEndlessTreasureEvent((code, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
+        for (var step = 1; step <= 3; step++)
+        {
+            treasure.ClaimEndlessTreasure(step, (code, _) => codes.Add(code));
+            Assert.True(await device.StepUntilAsync(() => codes.Count == step + 1));
+        }
+
+        // Paid and verified (the game granted it), then the claim never reached the backend.
+        await VerifyAsync(users.GetUserId(), users.Token, "duomi.endlesstreasure1", "EndlessTreasure1");
+        treasure.ShowEndlessTreasurePopup(4);
+        EndlessTreasurePopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<EndlessTreasurePopup>()) is { Rows.Count: 3 }));
+        popup!.OnClaimEndlessTreasureRewardItemClicked(popup.Rows[0]);
+
+        Assert.True(await device.StepUntilAsync(() => popup.IsRewardPanelShown));
+        Assert.False(device.Hub.PurchaseController.Sheet!.IsShown);
+        Assert.Equal(4, users.GetEndlessTreasureLastClaimRewardIndex());
+        Assert.All(codes, code => Assert.Equal(ReturnCodes.OK, code));
     }
 
     private async Task VerifyAsync(string userId, string token, string productId, string productType)

@@ -193,9 +193,11 @@ public sealed class EndlessTreasurePopup : Popup
         }
 
         SetPreloader(true);
-        if (EndlessTreasureController.IsInAppEndlessTreasureReward(_endlessTreasureClaimRewardIndex))
+        if (EndlessTreasureController.IsInAppEndlessTreasureReward(_endlessTreasureClaimRewardIndex) && _endlessTreasureController is { } treasure)
         {
-            _purchaseController?.BuyProduct(EndlessTreasureController.GetAppropriateProductTypeFromEndlessTreasureRewardIndex(_endlessTreasureClaimRewardIndex));
+            // A purchase of this step may already be paid and verified, its claim lost on the way: the backend
+            // takes the step against it, and only without one is the step bought (again).
+            treasure.ClaimEndlessTreasure(_endlessTreasureClaimRewardIndex, OnPaidStepClaimChecked);
             return;
         }
 
@@ -309,6 +311,22 @@ public sealed class EndlessTreasurePopup : Popup
         {
             OnClaimEndlessTreasure(ReturnCodes.ServerNotReady, null);
         }
+    }
+
+    private void OnPaidStepClaimChecked(ReturnCodes code, ClaimEndlessTreasureRewardResponseDTO? answer)
+    {
+        if (code == ReturnCodes.PaymentDataUnavailable && IsAlive && !IsPopupAlreadyClosed)
+        {
+            _purchaseController?.BuyProduct(EndlessTreasureController.GetAppropriateProductTypeFromEndlessTreasureRewardIndex(_endlessTreasureClaimRewardIndex));
+            return;
+        }
+
+        if (code == ReturnCodes.OK)
+        {
+            _onClaimEndlessTreasureRewardStart?.Invoke();
+        }
+
+        OnClaimEndlessTreasure(code, answer);
     }
 
     private void OnClaimEndlessTreasure(ReturnCodes code, ClaimEndlessTreasureRewardResponseDTO? answer)
