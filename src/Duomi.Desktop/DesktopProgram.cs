@@ -37,6 +37,15 @@ internal static class DesktopProgram
     /// <summary>The environment variable of the three comma-separated constants the account credentials are derived with.</summary>
     public const string CredentialConstantsVariable = "DUOMI_CREDENTIAL_CONSTANTS";
 
+    /// <summary>The environment variables of the outside services' keys the game is given: the survey's bearer key,
+    /// the survey's player-id key and the churn service's RSA public key (XML). With the embedded backend each one
+    /// not set takes that backend's own value.</summary>
+    public const string SurveyApiKeyVariable = "DUOMI_SURVEY_API_KEY";
+
+    public const string SurveyPlayerIdKeyVariable = "DUOMI_SURVEY_PLAYER_ID_KEY";
+
+    public const string ChurnPublicKeyVariable = "DUOMI_CHURN_PUBLIC_KEY";
+
     public const string NoDisplayMessage =
         "error: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can be opened.\n"
         + "Run it under a virtual display:  xvfb-run -a dotnet run --project src/Duomi.Desktop\n"
@@ -95,14 +104,15 @@ internal static class DesktopProgram
             if (options.ServerUrl is { } url)
             {
                 log.Info("Desktop", $"Using the backend at {url}.");
-                var settings = new GameEnvironment { Network = NetworkSettings.ForBackend(url, pepper, credentials), Chat = Game.Social.Chat.ChatSettings.FromEnvironment() };
+                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment() };
                 environment = () => settings;
             }
             else
             {
                 // The backend starts beside the window and the runtime; the first scene waits for its address.
                 chat = new EmbeddedChat();
-                var backend = StartEmbeddedBackend(data, pepper, chat);
+                var backendOptions = EmbeddedBackendOptions(data, pepper, chat);
+                var backend = Task.Run(() => BackendHost.StartAsync(backendOptions));
                 starting = backend;
                 chat.StartAfter(backend, log);
                 var chatSettings = chat.Settings;
@@ -111,7 +121,7 @@ internal static class DesktopProgram
                     var embedded = backend.GetAwaiter().GetResult();
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), Chat = chatSettings };
+                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions), Chat = chatSettings };
                 };
             }
 
@@ -173,25 +183,34 @@ internal static class DesktopProgram
         return key.ExportSubjectPublicKeyInfoPem();
     }
 
-    /// <summary>The backend inside this process, on a free loopback port, with its SQLite file in the data folder.
-    /// Other settings may come from environment variables (a remote-configuration value that starts an event, say);
-    /// these ones are the game's own and win over them.</summary>
-    private static Task<RunningBackend> StartEmbeddedBackend(DataFolder data, string pepper, EmbeddedChat chat) =>
-        Task.Run(() =>
-        {
-            var options = BackendHost.WithEnvironmentSettings(new BackendOptions());
-            options.Urls = "http://127.0.0.1:0";
-            options.DataFolder = data.PathOf("backend");
-            options.RequestPepper = pepper;
-            // The game's store signs receipts with its key; this backend checks them with the public half.
-            options.StorePublicKey = StorePublicKey(data);
-            // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
-            options.SocialLoginStandIn = true;
-            // The team chat started beside it asks with this run's secret and hears the team events.
-            options.ChatSecret = chat.Secret;
-            options.ChatServerUrl = chat.Address;
-            return BackendHost.StartAsync(options);
-        });
+    /// <summary>The backend inside this process: its "Backend__Name" environment settings (a remote-configuration
+    /// value that starts an event, say), on a free loopback port, with its SQLite file in the data folder; the
+    /// settings below are the game's own and win over the environment's.</summary>
+    private static BackendOptions EmbeddedBackendOptions(DataFolder data, string pepper, EmbeddedChat chat)
+    {
+        var options = BackendHost.BindEnvironment(new BackendOptions());
+        options.Urls = "http://127.0.0.1:0";
+        options.DataFolder = data.PathOf("backend");
+        options.RequestPepper = pepper;
+        // The game's store signs receipts with its key; this backend checks them with the public half.
+        options.StorePublicKey = StorePublicKey(data);
+        // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
+        options.SocialLoginStandIn = true;
+        // The team chat started beside it asks with this run's secret and hears the team events.
+        options.ChatSecret = chat.Secret;
+        options.ChatServerUrl = chat.Address;
+        return options;
+    }
+
+    /// <summary>The outside services' keys from their settings; an embedded backend's own values fill the rest.</summary>
+    private static NetworkSettings WithOutsideKeys(NetworkSettings settings, BackendOptions? embedded)
+    {
+        static string? Setting(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
+        return settings.WithOutsideKeys(
+            Setting(SurveyApiKeyVariable) ?? embedded?.SurveyApiKey ?? string.Empty,
+            Setting(SurveyPlayerIdKeyVariable) ?? embedded?.SurveyPlayerIdKey ?? string.Empty,
+            Setting(ChurnPublicKeyVariable) ?? (embedded is null ? string.Empty : BackendHost.ChurnPublicKeyXml(embedded)));
+    }
 
     private static int RunHeadless(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, Func<GameEnvironment> environment, StartupTrace? trace)
     {

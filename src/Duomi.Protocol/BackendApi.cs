@@ -40,6 +40,7 @@ public static class BackendApi
     public static readonly Endpoint<ClaimBattlePassBonusBankRewardRequestDTO, ClaimBattlePassBonusBankRewardResponseDTO> ClaimBattlePassBonusBankReward = new(BackendEndpoints.ClaimBattlePassBonusBankReward);
     public static readonly Endpoint<InformBattlePassPurchaseRequestDTO, InformBattlePassPurchaseResponseDTO> InformBattlePassPurchase = new(BackendEndpoints.InformBattlePassPurchase);
     public static readonly Endpoint<ClaimWheelOfFortuneRequestDTO, ClaimWheelOfFortuneResponseDTO> ClaimWheelOfFortune = new(BackendEndpoints.ClaimWheelOfFortune);
+    public static readonly Endpoint<BaseRequestDTO, ClaimSurveyRewardResponseDTO> ClaimSurveyReward = new(BackendEndpoints.ClaimSurveyReward);
     public static readonly Endpoint<SetIsProDTO, BaseResponseDTO> SetIsPro = new(BackendEndpoints.SetIsPro);
     public static readonly Endpoint<LevelAnalyticsDTO, BaseResponseDTO> LevelAnalytics = new(BackendEndpoints.LevelAnalytics);
     public static readonly Endpoint<FbConnectRequestDTO, FbConnectResponseDTO> FbConnect = new(BackendEndpoints.FbConnect, BackendEndpointKind.Unauthenticated);

@@ -38,6 +38,7 @@ public static class BackendEndpoints
     public const string ClaimBattlePassBonusBankReward = "battlePass/claimBattlePassBonusBankReward";
     public const string InformBattlePassPurchase = "battlePass/informBattlePassPurchase";
     public const string ClaimWheelOfFortune = "appV2/claimWheelOfFortune";
+    public const string ClaimSurveyReward = "appV2/claimSurveyReward";
     public const string SetIsPro = "app/setUserIsPro";
     public const string LevelAnalytics = "app/levelAnalytics";
     public const string FbConnect = "fbConnect";
@@ -115,6 +116,7 @@ public static class BackendEndpoints
         BackendApi.ClaimBattlePassBonusBankReward,
         BackendApi.InformBattlePassPurchase,
         BackendApi.ClaimWheelOfFortune,
+        BackendApi.ClaimSurveyReward,
         BackendApi.SetIsPro,
         BackendApi.LevelAnalytics,
         BackendApi.FbConnect,

@@ -68,6 +68,7 @@ namespace Duomi.Protocol;
 [JsonSerializable(typeof(ClaimEndlessTreasureRewardResponseDTO))]
 [JsonSerializable(typeof(ClaimWheelOfFortuneRequestDTO))]
 [JsonSerializable(typeof(ClaimWheelOfFortuneResponseDTO))]
+[JsonSerializable(typeof(ClaimSurveyRewardResponseDTO))]
 [JsonSerializable(typeof(ClaimTokensDTO))]
 [JsonSerializable(typeof(TokenClaimedDTO))]
 [JsonSerializable(typeof(ClaimStickerRewardRequestDTO))]

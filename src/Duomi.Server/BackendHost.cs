@@ -15,6 +15,9 @@ namespace Duomi.Server;
 /// <summary>Builds and starts the backend, standalone or inside another program.</summary>
 public static class BackendHost
 {
+    // A route that takes more than one method and checks the method itself.
+    private const string AnyMethod = "*";
+
     /// <summary>Starts the backend in this process on the options' addresses (use "http://127.0.0.1:0" for a
     /// free loopback port) and returns once it listens.</summary>
     public static Task<RunningBackend> StartAsync(BackendOptions options, CancellationToken cancellationToken = default) =>
@@ -33,13 +36,21 @@ public static class BackendHost
         return new RunningBackend(app, new Uri(address.TrimEnd('/') + "/"), app.Services.GetRequiredService<IBackendStorage>().EngineName);
     }
 
-    /// <summary>The settings given as environment variables (<c>Backend__RemoteConfig__flash_sale_config=...</c>)
-    /// over <paramref name="options"/>; what the caller sets afterwards wins over them.</summary>
-    public static BackendOptions WithEnvironmentSettings(BackendOptions options)
+    /// <summary>Reads the section's environment variables ("Backend__Name") onto <paramref name="options"/>, as the
+    /// standalone server does; a backend embedded in another program takes its settings this way.</summary>
+    public static BackendOptions BindEnvironment(BackendOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         new ConfigurationBuilder().AddEnvironmentVariables().Build().GetSection(BackendOptions.SectionName).Bind(options);
         return options;
+    }
+
+    /// <summary>The public half of the churn-prediction stand-in's key, in the XML form its clients are given.</summary>
+    public static string ChurnPublicKeyXml(BackendOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var key = Duomi.Protocol.Churn.ChurnKeyFile.LoadOrCreate(options.ChurnPrivateKey, options.DataFolder);
+        return Duomi.Protocol.Churn.ChurnKeyFile.PublicKeyXml(key);
     }
 
     /// <summary>Runs until stopped, with settings from appsettings.json, environment and command line.</summary>
@@ -96,6 +107,8 @@ public static class BackendHost
         builder.Services.AddSingleton<SocialProviderEndpoints>();
         builder.Services.AddSingleton<Chat.TeamChatPublisher>();
         builder.Services.AddSingleton<Chat.ChatRoutes>();
+        builder.Services.AddSingleton<SurveyStandIn>();
+        builder.Services.AddSingleton<ChurnStandIn>();
 
         var app = builder.Build();
         var routes = BuildRoutes(app.Services, options);
@@ -114,7 +127,7 @@ public static class BackendHost
                 return;
             }
 
-            if (!string.Equals(context.Request.Method, route.Method, StringComparison.Ordinal))
+            if (route.Method != AnyMethod && !string.Equals(context.Request.Method, route.Method, StringComparison.Ordinal))
             {
                 context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
                 return;
@@ -149,7 +162,7 @@ public static class BackendHost
     {
         var pipeline = services.GetRequiredService<SignedRequestPipeline>();
         var storeKey = StorePublicKey(options);
-        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey);
+        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey, options);
         var routes = new Dictionary<string, (string, RequestDelegate)>(StringComparer.Ordinal);
         foreach (var endpoint in BackendEndpoints.All)
         {
@@ -171,12 +184,15 @@ public static class BackendHost
 
         var lookups = services.GetRequiredService<OutsideLookupEndpoints>();
         routes[OutsideLookupEndpoints.CountryLookupPath] = (HttpMethods.Post, lookups.CountryAsync);
-        routes[OutsideLookupEndpoints.SurveyStatusPath] = (HttpMethods.Get, lookups.SurveyAsync);
         foreach (var (path, handle) in services.GetRequiredService<Chat.ChatRoutes>().Routes)
         {
             routes[path] = (HttpMethods.Post, handle);
         }
 
+        var survey = services.GetRequiredService<SurveyStandIn>();
+        routes[SurveyStandIn.StatusPath] = (HttpMethods.Get, survey.StatusAsync);
+        routes[SurveyStandIn.PagePath] = (AnyMethod, survey.PageOrAnswerAsync);
+        routes[ChurnStandIn.RoutePath] = (HttpMethods.Post, services.GetRequiredService<ChurnStandIn>().PredictAsync);
         routes[RemoteConfigEndpoint.RoutePath] = (HttpMethods.Get, services.GetRequiredService<RemoteConfigEndpoint>().HandleAsync);
         if (options.SocialLoginStandIn)
         {

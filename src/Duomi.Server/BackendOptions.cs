@@ -69,6 +69,19 @@ public sealed class BackendOptions
     /// <summary>Bearer key of the survey status stand-in (64 lower-case hexadecimal characters).</summary>
     public string SurveyApiKey { get; set; } = new('0', 64);
 
+    /// <summary>The key the survey page's player ids are enciphered with (32 characters whose ASCII codes are the
+    /// AES-256 key's bytes); the game is given the same value. The backend enciphers a caller's id with it to look up
+    /// that player's survey answer before it pays the survey reward.</summary>
+    public string SurveyPlayerIdKey { get; set; } = "7c2e9a4f1d6b3e8a0f5c2d7b9e4a1c6f";
+
+    /// <summary>The churn-prediction stand-in's RSA private key (PEM); empty uses the development key pair
+    /// <c>churn-dev-key.pem</c> in the data folder, made there on first use.</summary>
+    public string ChurnPrivateKey { get; set; } = string.Empty;
+
+    /// <summary>When set and still ahead, an endless treasure runs until then: each player joins it at their first
+    /// fetch, and a different end starts a new treasure from step 1. Empty: none runs.</summary>
+    public DateTimeOffset? EndlessTreasureEndsAt { get; set; }
+
     /// <summary>Remote-configuration values served to the game by key, as text (numbers, "true"/"false" or
     /// JSON); a key left out keeps the game's built-in value. Starts from <see cref="DefaultRemoteConfig"/>.</summary>
     public Dictionary<string, string> RemoteConfig { get; set; } = DefaultRemoteConfig();
@@ -148,6 +161,8 @@ public sealed class BackendOptions
         if (ChatSecret == defaults.ChatSecret) yield return nameof(ChatSecret);
         if (GeoLookupKey == defaults.GeoLookupKey) yield return nameof(GeoLookupKey);
         if (SurveyApiKey == defaults.SurveyApiKey) yield return nameof(SurveyApiKey);
+        if (SurveyPlayerIdKey == defaults.SurveyPlayerIdKey) yield return nameof(SurveyPlayerIdKey);
+        if (string.IsNullOrWhiteSpace(ChurnPrivateKey)) yield return nameof(ChurnPrivateKey);
         if (string.IsNullOrWhiteSpace(StorePublicKey)) yield return nameof(StorePublicKey);
     }
 

@@ -45,7 +45,7 @@ public class OutsideLookupTests(BackendFixture fixture) : IClassFixture<BackendF
     }
 
     [Theory]
-    [InlineData(true, 0)]
+    [InlineData(true, 200)]
     [InlineData(false, -1)]
     public async Task The_survey_status_answers_with_its_bearer_key_and_leaves_the_clock_alone(bool rightKey, int expectedCode)
     {
@@ -54,7 +54,7 @@ public class OutsideLookupTests(BackendFixture fixture) : IClassFixture<BackendF
         using var client = new NetworkController(runtime.Dispatcher, NetworkSettings.ForBackend(fixture.Backend.BaseAddress), new TestSession(), clock);
         SurveyGetAssessmentResponseDTO? answer = null;
 
-        client.SurveyGetAssessmentRequest("0a1b2c", rightKey ? fixture.Options.SurveyApiKey : new string('f', 64), a => answer = a);
+        client.SurveyGetAssessmentRequest(new string('a', 32), rightKey ? fixture.Options.SurveyApiKey : new string('f', 64), a => answer = a);
         await NetworkControllerWireTests.PumpUntilAsync(runtime, () => answer is not null);
 
         Assert.Equal(expectedCode, answer!.code);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Protocol.Churn;
 
 namespace Duomi.Game.Backend;
 
@@ -10,6 +11,9 @@ public sealed partial class NetworkController
 
     /// <summary>The churn-prediction service; set by the hub that holds both.</summary>
     public ChurnController? ChurnController { get; set; }
+
+    /// <summary>The addresses and keys the outside services' clients read.</summary>
+    public NetworkSettings Settings => _settings;
 
     /// <summary>Asks for the player's churn probability; the callback receives it, or -1 when there is none.</summary>
     public void GetLevelDesignChurnDataRequest(Action<float>? onComplete)
@@ -26,7 +30,7 @@ public sealed partial class NetworkController
         churn.SendRequest();
     }
 
-    public void GetLevelDesignChurnDataResponse(ChurnController.ChurnModelData? data)
+    public void GetLevelDesignChurnDataResponse(ChurnModelData? data)
     {
         if (ChurnController is { } churn)
         {
@@ -48,5 +52,16 @@ public sealed partial class NetworkController
         }
 
         _onGetLevelDesignChurnDataComplete?.Invoke(value);
+    }
+
+    /// <summary>Posts the sealed features to the prediction proxy with the remote time-outs; the callback hears the
+    /// answer (any status) on the main thread, or null when none came in time.</summary>
+    public void ChurnPredictionRequest(string body, Action<HttpAnswer?> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        var request = new PreparedRequest("POST", _settings.ChurnServiceBaseUrl + ChurnPaths.Proxy, body,
+            TimeSpan.FromSeconds(_timeouts.ConnectionTimeout), TimeSpan.FromSeconds(_timeouts.Timeout));
+        request.Headers["Content-Type"] = "application/json";
+        Send(request, (_, answer) => onComplete(answer));
     }
 }

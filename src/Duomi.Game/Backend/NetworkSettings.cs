@@ -20,6 +20,21 @@ public sealed class NetworkSettings
 
     public string AdminKey { get; init; } = "development-only-admin-key";
 
+    /// <summary>Base address of the survey's pages (no trailing slash).</summary>
+    public string SurveyPageBaseUrl { get; init; } = "http://127.0.0.1:5080/survey";
+
+    /// <summary>The survey service's bearer key; none is built in, so without it the status check fails.</summary>
+    public string SurveyApiKey { get; init; } = string.Empty;
+
+    /// <summary>The key the player id is enciphered with for the survey (32 characters); none is built in.</summary>
+    public string SurveyPlayerIdKey { get; init; } = string.Empty;
+
+    /// <summary>Host of the churn-prediction service (no trailing slash).</summary>
+    public string ChurnServiceBaseUrl { get; init; } = "http://127.0.0.1:5080/churn";
+
+    /// <summary>The churn-prediction service's RSA public key in XML form; without it no churn request is sent.</summary>
+    public string ChurnPublicKeyXml { get; init; } = string.Empty;
+
     /// <summary>The three 5-character constants the account credentials are derived with; every build that must
     /// reach the same accounts keeps the same three.</summary>
     public IReadOnlyList<string> CredentialConstants { get; init; } = ["k7Qp2", "Zx9mR", "w4Tn8"];
@@ -36,6 +51,25 @@ public sealed class NetworkSettings
             RequestPepper = pepper ?? GameConstants.TOKEN_HASH_SALT_PASSWORD,
             CountryLookupBaseUrl = root + "/geo",
             SurveyBaseUrl = root + "/survey",
+            SurveyPageBaseUrl = root + "/survey",
+            ChurnServiceBaseUrl = root + "/churn",
         };
     }
+
+    /// <summary>A copy with the outside services' keys, which the program hands over from its settings.</summary>
+    public NetworkSettings WithOutsideKeys(string surveyApiKey, string surveyPlayerIdKey, string churnPublicKeyXml) => new()
+    {
+        ServerUrl = ServerUrl,
+        RequestPepper = RequestPepper,
+        CountryLookupBaseUrl = CountryLookupBaseUrl,
+        CountryLookupKey = CountryLookupKey,
+        SurveyBaseUrl = SurveyBaseUrl,
+        AdminKey = AdminKey,
+        CredentialConstants = CredentialConstants,
+        SurveyPageBaseUrl = SurveyPageBaseUrl,
+        SurveyApiKey = surveyApiKey,
+        SurveyPlayerIdKey = surveyPlayerIdKey,
+        ChurnServiceBaseUrl = ChurnServiceBaseUrl,
+        ChurnPublicKeyXml = churnPublicKeyXml,
+    };
 }

@@ -83,8 +83,31 @@ public sealed class PlayerStatsRecord
         return SpendHistories().OfType<JsonObject>().Sum(entry => (float)IntOf(entry, "amountSpent"));
     }
 
+    /// <summary>The sessions counted at the first try of the newest kept win of <paramref name="level"/>; 0 without one.</summary>
+    public int GetSessionsAtLevelStart(int level) => (int)Reading(level, "sessionsAtFirstAttempt");
+
+    public int GetTimeInAppAtLevelComplete(int level) => (int)Reading(level, "timeInApp");
+
+    public int GetDaysSinceInstallWhenCompletingLevel(int level) => (int)Reading(level, "daysSinceInstall");
+
+    public int GetLevelAttempts(int level) => (int)Reading(level, "attempts");
+
+    public int GetLevelCompleteStars(int level) => (int)Reading(level, "completeStars");
+
+    /// <summary>Matches made per second used in the newest kept win of <paramref name="level"/>; 0 without one.</summary>
+    public float GetlevelMatchVelocity(int level)
+    {
+        var used = Reading(level, "timeUsed");
+        return used > 0 ? Reading(level, "matchesMade") / (float)used : 0f;
+    }
+
+    public int GetRvStarMultiplierWatchedForLevel(int level) => Reading(level, "starMultiplierRvViewed") > 0 ? 1 : 0;
+
     /// <summary>The kept entries, newest first.</summary>
     public IReadOnlyList<JsonObject> Entries => MatchHistories().OfType<JsonObject>().ToList();
+
+    private long Reading(int level, string key) =>
+        MatchHistories().OfType<JsonObject>().FirstOrDefault(entry => IntOf(entry, "level") == level) is { } newest ? IntOf(newest, key) : 0;
 
     private JsonArray MatchHistories() => ListOf(MatchHistoriesKey);
 

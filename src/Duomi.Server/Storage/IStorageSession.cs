@@ -71,6 +71,9 @@ public interface IStorageSession : IAsyncDisposable
     /// <summary>The teams' chat history, in this session's transaction.</summary>
     Task<IChatStorage> GetChatAsync();
 
+    /// <summary>The endless treasure and survey rows, in this session's transaction.</summary>
+    Task<IRewardClaimStorage> GetRewardClaimsAsync();
+
     /// <summary>Records a verified store transaction; false when that transaction id is recorded already (by
     /// anyone), so one transaction is granted once however often it is sent.</summary>
     Task<bool> TryRecordPaymentAsync(PaymentRecord payment);

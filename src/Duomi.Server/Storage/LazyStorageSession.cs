@@ -23,6 +23,7 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
     public async Task<ITeamStorage> GetTeamsAsync() => await (await OpenAsync()).GetTeamsAsync();
 
     public async Task<IChatStorage> GetChatAsync() => await (await OpenAsync()).GetChatAsync();
+    public async Task<IRewardClaimStorage> GetRewardClaimsAsync() => await (await OpenAsync()).GetRewardClaimsAsync();
 
     public async Task<bool> AccountExistsAsync(string userId) => await (await OpenAsync()).AccountExistsAsync(userId);
 

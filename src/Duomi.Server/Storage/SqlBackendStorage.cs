@@ -138,6 +138,25 @@ public abstract class SqlBackendStorage : IBackendStorage
             stored_at BIGINT NOT NULL);
         CREATE INDEX chat_messages_team ON chat_messages (team_id, stored_at);
         """,
+        """
+        CREATE TABLE endless_treasures (
+            user_id TEXT PRIMARY KEY,
+            ends_at BIGINT NOT NULL,
+            last_claimed INTEGER NOT NULL);
+        CREATE TABLE endless_treasure_payments (
+            transaction_id TEXT PRIMARY KEY,
+            user_id TEXT NOT NULL,
+            step INTEGER NOT NULL,
+            spent_at BIGINT NOT NULL);
+        CREATE TABLE survey_answers (
+            survey_id TEXT PRIMARY KEY,
+            completed INTEGER NOT NULL,
+            disqualified INTEGER NOT NULL,
+            answered_at BIGINT NOT NULL);
+        CREATE TABLE survey_rewards (
+            user_id TEXT PRIMARY KEY,
+            claimed_at BIGINT NOT NULL);
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -1,3 +1,4 @@
+using Duomi.Protocol.Churn;
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
@@ -62,10 +63,10 @@ public class ChurnRequestTests
         float? got = null;
         network.GetLevelDesignChurnDataRequest(v => got = v);
 
-        var data = status is null ? null : new ChurnController.ChurnModelData
+        var data = status is null ? null : new ChurnModelData
         {
             status = status,
-            result = results?.Select(p => new ChurnController.ChurnModelDataResult { L4_churn_prob = p }).ToArray(),
+            result = results?.Select(p => new ChurnModelDataResult { L4_churn_prob = p }).ToArray(),
         };
         network.GetLevelDesignChurnDataResponse(data);
 
@@ -93,5 +94,33 @@ public class ChurnRequestTests
         churn.SendRequest();
         runtime.StepFrames(2);
         Assert.Single(answers);
+    }
+
+    [Theory]
+    [InlineData("plain", true)]
+    [InlineData("quoted", true)]
+    [InlineData("quotes inside", true)]
+    [InlineData("other key", false)]
+    [InlineData("not base64", false)]
+    public void The_answer_opens_with_or_without_quotes_and_only_under_the_request_key(string form, bool opens)
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        var churn = new GameObject(runtime, "churn").AddComponent<ChurnController>();
+        var key = FernetToken.GenerateKey();
+        var record = "{\"status\":\"ok\",\"result\":[{\"L4_churn_prob\":0.25}]}";
+        var token = FernetToken.Seal(form == "other key" ? FernetToken.GenerateKey() : key, System.Text.Encoding.UTF8.GetBytes(record), DateTimeOffset.UtcNow);
+        var text = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(token));
+        text = form switch
+        {
+            "quoted" => "\"" + text + "\"",
+            "quotes inside" => text[..10] + "\"\"" + text[10..],
+            "not base64" => "%%" + text,
+            _ => text,
+        };
+
+        Assert.Equal(opens ? record : string.Empty, churn.DecryptData(text, key));
+        var body = "{\"response\":" + System.Text.Json.JsonSerializer.Serialize(text) + "}";
+        Assert.Equal(opens ? 0.25f : (float?)null, churn.ProcessData(body, key)?.result?[0].L4_churn_prob);
+        Assert.Null(churn.ProcessData("not json", key));
     }
 }

@@ -103,6 +103,12 @@ public static class MainMenuPageBuilder
         controller._guildTournamentBarUI = MenuSideBarUI.Build(right, "GuildTournamentBar", "T", "Team Race", Color.FromHex("#4A8FE0"));
         controller._guildStarChestBarUI = MenuSideBarUI.Build(right, "GuildStarChestBar", "\u2605", "Team Chest", Color.FromHex("#F2B84B"));
         controller._piggyBankBarUI = MenuSideBarUI.Build(right, "PiggyBankBar", "$", "Piggy Bank", Color.FromHex("#E88AA8"));
+        var treasureTile = MenuSideBarUI.Build(right, "EndlessTreasureBar", Icons.Gift, "Treasure", Color.FromHex("#EEB919"));
+        var treasureBar = treasureTile.GameObject.AddComponent<Events.Timed.EndlessTreasureBarUI>();
+        treasureBar._timerText = treasureTile._titleText;
+        treasureBar._timerParent = treasureTile._titleText?.GameObject;
+        treasureTile.SetOnClick(treasureBar.OnEndlessTreasureButtonClicked);
+        controller._endlessTreasureBarUI = treasureBar;
     }
 
     private static RectTransform Column(RectTransform pageRect, string name, Vector2 anchor, Vector2 position)

@@ -107,6 +107,7 @@ public sealed class MenuSceneController : Behaviour
     internal MenuQuestPanelUI? _reachLevelQuestUI;
     internal MenuQuestPanelUI? _collectStarQuestUI;
     internal MenuSideBarUI? _seasonalEventBarUI;
+    internal EndlessTreasureBarUI? _endlessTreasureBarUI;
     internal MenuUI? _menuUI;
 
     private readonly Subscriptions _subscriptions = new();
@@ -151,9 +152,25 @@ public sealed class MenuSceneController : Behaviour
         SendRetentionEvents();
         _guildController?.RequestActiveGuildEventIfNecessary();
         _battlePassController?.RequestBattlePassEventIfNecessary();
+        StartEndlessTreasure();
     }
 
     protected override void OnDestroy() => UnregisterEvents();
+
+    // Nothing else starts the endless treasure: the menu asks for it, and its bar follows each answer.
+    private void StartEndlessTreasure()
+    {
+        if (Runtime.FindService<EndlessTreasureController>() is not { } treasure || _endlessTreasureBarUI is not { } bar)
+        {
+            return;
+        }
+
+        bar._goldBarUI = _goldBarUI;
+        bar._lifeBarUI = _lifeBarUI;
+        _subscriptions.Add(bar.ArrangeEndlessTreasureBar, h => treasure.OnEndlessTreasureEventReceived += h, h => treasure.OnEndlessTreasureEventReceived -= h);
+        bar.ArrangeEndlessTreasureBar();
+        treasure.RequestEndlessTreasureEventIfNecessary();
+    }
 
     private void FetchCollaborators()
     {
@@ -617,6 +634,8 @@ public sealed class MenuSceneController : Behaviour
         {
             battlePass.RequestBattlePassEventIfNecessary();
         }
+
+        Runtime.FindService<EndlessTreasureController>()?.RequestEndlessTreasureEventIfNecessary();
     }
 
     internal void OnPurchaseItemSucceed(ProductTypes productType, Duomi.Game.Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards) =>

@@ -3,21 +3,25 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Menu;
 
-/// <summary>The store as a page of the menu: the flash sale's card while a sale runs, then the full layout of the
-/// store's rows from its first frame, scrolling under the header when they are taller than the page.</summary>
+/// <summary>The store as a page of the menu: the flash sale's card while a sale runs, the survey's entry while there
+/// is a survey to take, then the full layout of the store's rows from its first frame, scrolling under the header
+/// when they are taller than the page.</summary>
 public sealed class StoreMenuPage : BaseMenuPage
 {
     public const string Header = "Store";
     public const float ListTop = MenuSceneBuilder.TopBarHeight + 100f;
-    public const float CardGap = 20f;
+    public const float Gap = 20f;
+    public const float SurveyButtonHeight = 70f;
 
     private readonly Subscriptions _subscriptions = new();
     private RectTransform? _scrollContent;
     private RectTransform? _itemsRect;
+    private AdsAnalytics.SurveyEntryUI? _surveyEntry;
 
     public StoreItemList? Items { get; private set; }
 
@@ -44,7 +48,8 @@ public sealed class StoreMenuPage : BaseMenuPage
         header.RectTransform.SizeDelta = new Vector2(width - 80f, 90f);
         header.RectTransform.AnchoredPosition = new Vector2(0f, MenuSceneBuilder.TopBarHeight + 10f);
 
-        // A masked viewport from under the header to the page's bottom; its content holds the card and the rows.
+        // A masked viewport from under the header to the page's bottom; its content holds the card, the survey's
+        // entry and the rows.
         var scrollRoot = UiFactory.CreateRect(rect, "ItemsScroll");
         scrollRoot.SetAnchors(Vector2.Zero, Vector2.One);
         scrollRoot.OffsetMin = new Vector2(0f, ListTop);
@@ -65,6 +70,19 @@ public sealed class StoreMenuPage : BaseMenuPage
 
         var rowsWidth = Math.Min(width - 80f, 900f);
         page.FlashSaleCard = FlashSaleStoreOfferUI.Build(scrollContent, rowsWidth);
+
+        var survey = UiFactory.CreateButton(scrollContent, "SurveyButton", AdsAnalytics.SurveyEntryUI.ButtonText, 34f);
+        survey.GetComponent<Image>()!.Color = PopupStyle.PrimaryButton;
+        survey.GetComponent<Image>()!.CornerRadius = 28f;
+        survey.GetComponentInChildren<Label>(includeInactive: true)!.Color = PopupStyle.ButtonText;
+        survey.GetComponentInChildren<Label>(includeInactive: true)!.Bold = true;
+        survey.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        survey.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        survey.RectTransform.SizeDelta = new Vector2(440f, SurveyButtonHeight);
+        PopupStyle.Shade(survey, 28f);
+        page._surveyEntry = AdsAnalytics.SurveyEntryUI.Attach(survey);
+        survey.GameObject.SetActive(false);
+
         var items = UiFactory.CreateRect(scrollContent, "Items");
         items.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         items.Pivot = new Vector2(0.5f, 0f);
@@ -79,6 +97,7 @@ public sealed class StoreMenuPage : BaseMenuPage
     {
         IsShown = true;
         FlashSaleCard?.ShowIfAvailable();
+        _surveyEntry?.Arrange();
     }
 
     public override void HidePage() => IsShown = false;
@@ -91,6 +110,7 @@ public sealed class StoreMenuPage : BaseMenuPage
         Items?.Open(ShowStoreLocations.MainMenu);
         Items?.ArrangeItemsAsStoreType(StoreTypes.Advanced);
         FlashSaleCard?.ShowIfAvailable();
+        _surveyEntry?.Arrange();
         if (Runtime.FindService<SpecialOfferController>() is { } sale)
         {
             _subscriptions.Add(OnSaleAvailabilityUpdated, h => sale.OnAvailabilityUpdated += h, h => sale.OnAvailabilityUpdated -= h);
@@ -105,13 +125,19 @@ public sealed class StoreMenuPage : BaseMenuPage
     protected override void Update()
     {
         base.Update();
-        // The rows move down under the sale's card while it is shown; the scrolled content is as tall as both.
+        // The card, the survey's entry and the rows stack down the scrolled content, as tall as all of them.
         if (_itemsRect is null || _scrollContent is null || Items is null)
         {
             return;
         }
 
-        var top = FlashSaleCard is { IsShown: true } ? FlashSaleStoreOfferUI.Height + CardGap : 0f;
+        var top = FlashSaleCard is { IsShown: true } ? FlashSaleStoreOfferUI.Height + Gap : 0f;
+        if (_surveyEntry is { IsShown: true } survey)
+        {
+            ((RectTransform)survey.Transform).AnchoredPosition = new Vector2(0f, top);
+            top += SurveyButtonHeight + Gap;
+        }
+
         if (_itemsRect.AnchoredPosition.Y != top)
         {
             _itemsRect.AnchoredPosition = new Vector2(0f, top);

@@ -3,6 +3,7 @@ using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Events.Timed;
 
 namespace Duomi.Game.App.Popups;
 

@@ -201,6 +201,9 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, SubscriptionAdvancedOfferPopup, Popups.SubscriptionAdvancedOfferPopup.Build);
         RegisterIfMissing(runtime, Economy.SpecialOfferController.FlashSalePopupTemplate, Popups.FlashSalePopup.Build);
 
+        // Timed events.
+        RegisterIfMissing(runtime, EndlessTreasurePopup, Popups.EndlessTreasurePopup.Build);
+
 
         // The screens that close a level.
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));

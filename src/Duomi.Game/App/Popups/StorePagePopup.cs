@@ -21,6 +21,7 @@ public sealed class StorePagePopup : Popup
     internal Button? CloseButton;
     private Image? _panel;
     private RVButton? _freeGoldAdButton;
+    private Duomi.Game.AdsAnalytics.SurveyEntryUI? _surveyEntry;
     private Action? _onClose;
 
     public StoreItemList? Items { get; private set; }
@@ -40,6 +41,8 @@ public sealed class StorePagePopup : Popup
         content.AnchoredPosition = new Vector2(0f, ListTop);
         popup.Items = StoreItemList.Build(content, PopupStyle.PanelWidth - 60f);
         popup._freeGoldAdButton = RVButton.Create(panel, "FreeGoldAdButton", "Free " + FreeGoldPerVideo + " gold", PopupStyle.SecondaryButton, 900f, 620f);
+        popup._surveyEntry = Duomi.Game.AdsAnalytics.SurveyEntryUI.Attach(
+            PopupStyle.CreateButton(panel, "SurveyButton", Duomi.Game.AdsAnalytics.SurveyEntryUI.ButtonText, PopupStyle.PrimaryButton, 1050f, 620f));
         popup.CloseButton = PopupStyle.CreateCloseButton(panel);
         popup.CloseButton.OnClick.AddListener(popup.OnCloseButtonClicked);
         return root.GameObject;
@@ -52,6 +55,7 @@ public sealed class StorePagePopup : Popup
         _onClose = popupArgs.OnPopupClose;
         Items?.Open(ShowStoreLocation);
         _freeGoldAdButton?.Setup(FreeGoldPlacement, string.Empty, 0, OnFreeGoldAdWatched);
+        _surveyEntry?.Arrange();
         FitPanel();
     }
 
@@ -85,10 +89,16 @@ public sealed class StorePagePopup : Popup
         if (_panel is not null && Items is not null)
         {
             var listEnd = ListTop + Items.ContentHeight;
-            _panel.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, listEnd + VideoRowHeight + 20f);
+            var surveyRow = _surveyEntry is { IsShown: true } ? VideoRowHeight : 0f;
+            _panel.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, listEnd + VideoRowHeight + surveyRow + 20f);
             if (_freeGoldAdButton is not null)
             {
                 ((RectTransform)_freeGoldAdButton.Transform).AnchoredPosition = new Vector2(0f, listEnd + (VideoRowHeight / 2f));
+            }
+
+            if (_surveyEntry is not null)
+            {
+                ((RectTransform)_surveyEntry.Transform).AnchoredPosition = new Vector2(0f, listEnd + VideoRowHeight + (VideoRowHeight / 2f));
             }
         }
     }

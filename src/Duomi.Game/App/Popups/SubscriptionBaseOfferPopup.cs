@@ -50,7 +50,7 @@ public abstract class SubscriptionBaseOfferPopup : Popup
     private bool _subscribeButtonClicked;
 
     /// <summary>Where the legal buttons send the browser; tests replace it.</summary>
-    public Func<string, bool> OpenPage { get; set; } = SystemBrowser.Open;
+    public Func<string, bool> OpenPage { get; set; } = SystemBrowser.ForThisMachine().TryOpen;
 
     public string WeeklyText => _subscribeWeeklyDescText?.Text ?? string.Empty;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
@@ -88,6 +89,21 @@ public sealed class UpdateBlockerUI : Behaviour
         _updateButton?.OnClick.AddListener(OnUpdateButtonClicked);
     }
 
-    // No browser on this machine: the screen stays and the player can try again.
-    private static void OpenInSystemBrowser(string url) => SystemBrowser.Open(url);
+    private static void OpenInSystemBrowser(string url)
+    {
+        // Only web addresses reach the shell, never a path or a command.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        {
+            return;
+        }
+
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true });
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // No browser on this machine: the screen stays and the player can try again.
+        }
+    }
 }

@@ -6,6 +6,7 @@ using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.App.Menu;

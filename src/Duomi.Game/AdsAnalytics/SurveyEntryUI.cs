@@ -1,0 +1,56 @@
+using Duomi.Engine.Core;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
+
+namespace Duomi.Game.AdsAnalytics;
+
+/// <summary>
+/// The store's survey button: shown while the survey runs (the remote "survey_status" is 1) and this player has
+/// not completed it; it opens the survey, whose result is checked when the player comes back.
+/// </summary>
+public sealed class SurveyEntryUI : Behaviour
+{
+    public const string ButtonText = "Survey: +200 gold";
+
+    private readonly Subscriptions _subscriptions = new();
+    private SurveyController? _surveyController;
+    private ConfigController? _configController;
+    private UserController? _userController;
+
+    /// <summary>Fires when the button's shown state may have changed, so its screen can lay itself out again.</summary>
+    public event Action? OnShownChanged;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>Makes <paramref name="button"/> the survey's entry.</summary>
+    public static SurveyEntryUI Attach(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var entry = button.GameObject.AddComponent<SurveyEntryUI>();
+        button.OnClick.AddListener(entry.OnSurveyButtonClicked);
+        return entry;
+    }
+
+    public void OnSurveyButtonClicked() => (_surveyController ??= Runtime.FindService<SurveyController>())?.OpenSurvey();
+
+    /// <summary>Shows the button while there is a survey to take.</summary>
+    public void Arrange()
+    {
+        _configController ??= Runtime.FindService<ConfigController>();
+        _userController ??= Runtime.FindService<UserController>();
+        var shown = _configController is { IsSurveyActive: true } && _userController is { IsUserDataLoaded: true } users && !users.GetIsSurveyCompleted();
+        if (shown != GameObject.ActiveSelf)
+        {
+            GameObject.SetActive(shown);
+            OnShownChanged?.Invoke();
+        }
+
+        if (_subscriptions.Count == 0 && (_surveyController ??= Runtime.FindService<SurveyController>()) is { } survey)
+        {
+            _subscriptions.Add<Action<bool, int>>((_, _) => Arrange(), h => survey.OnSurveyAssessmentResponseReceived += h, h => survey.OnSurveyAssessmentResponseReceived -= h);
+        }
+    }
+
+    protected override void OnDestroy() => _subscriptions.Clear();
+}

@@ -1,0 +1,6 @@
+namespace Duomi.Game.Events.Timed;
+
+/// <summary>A paid step of the ladder: bought in the store, then claimed.</summary>
+public sealed class InAppEndlessTreasureRewardItem : BaseEndlessTreasureRewardItem
+{
+}

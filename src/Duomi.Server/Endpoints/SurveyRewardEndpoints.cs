@@ -1,0 +1,39 @@
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+using Duomi.Server.Pipeline;
+using Duomi.Server.StandIns;
+
+namespace Duomi.Server.Endpoints;
+
+/// <summary>
+/// The survey's reward: paid once per player, and only when the survey service's own record says that player
+/// completed it; the game adds the gold the answer names, as with free gold.
+/// </summary>
+internal static class SurveyRewardEndpoints
+{
+    public const int RewardGold = 200;
+
+    public static GameEndpointMap MapSurveyReward(this GameEndpointMap map, BackendOptions options) => map
+        .Map(BackendApi.ClaimSurveyReward, (c, r) => ClaimAsync(c, options), readOnly: false);
+
+    private static async Task<ClaimSurveyRewardResponseDTO> ClaimAsync(GameRequestContext context, BackendOptions options)
+    {
+        var claims = await context.Storage.GetRewardClaimsAsync();
+        var answer = await claims.GetSurveyAnswerAsync(SurveyStandIn.SurveyIdOf(context.UserId, options.SurveyPlayerIdKey));
+        if (answer is not { Completed: true })
+        {
+            return Code(new ClaimSurveyRewardResponseDTO(), ReturnCodes.InvalidFields, "survey not completed");
+        }
+
+        return await claims.TryClaimSurveyRewardAsync(context.UserId, context.Now)
+            ? Code(new ClaimSurveyRewardResponseDTO { goldRewardAmount = RewardGold }, ReturnCodes.OK)
+            : Code(new ClaimSurveyRewardResponseDTO(), ReturnCodes.AlreadyClaimed);
+    }
+
+    private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO
+    {
+        answer.serverReturnCode = (int)code;
+        answer.errorString = text;
+        return answer;
+    }
+}
