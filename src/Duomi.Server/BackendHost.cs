@@ -138,7 +138,7 @@ public static class BackendHost
     {
         var pipeline = services.GetRequiredService<SignedRequestPipeline>();
         var storeKey = StorePublicKey(options);
-        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey);
+        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey, options.BattlePassSeasons);
         var routes = new Dictionary<string, (string, RequestDelegate)>(StringComparer.Ordinal);
         foreach (var endpoint in BackendEndpoints.All)
         {

@@ -108,4 +108,7 @@ public sealed class BackendOptions
 
     /// <summary>Clock of token expiry and timestamps; tests replace it.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
+
+    /// <summary>When the battle pass's seasons run.</summary>
+    public Seasons.SeasonSchedule BattlePassSeasons { get; set; } = new();
 }

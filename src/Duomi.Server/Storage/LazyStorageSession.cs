@@ -22,6 +22,8 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     public async Task<ITeamStorage> GetTeamsAsync() => await (await OpenAsync()).GetTeamsAsync();
 
+    public async Task<IBattlePassStorage> GetBattlePassesAsync() => await (await OpenAsync()).GetBattlePassesAsync();
+
     public async Task<bool> AccountExistsAsync(string userId) => await (await OpenAsync()).AccountExistsAsync(userId);
 
     public async Task<AccountRecord?> FindAccountByEmailAsync(string email) => await (await OpenAsync()).FindAccountByEmailAsync(email);

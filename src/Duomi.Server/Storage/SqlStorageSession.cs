@@ -41,6 +41,8 @@ internal sealed class SqlStorageSession(
 
     public Task<ITeamStorage> GetTeamsAsync() => Task.FromResult<ITeamStorage>(new SqlTeamStorage(connection, transaction, isUniqueViolation, rowLockClause));
 
+    public Task<IBattlePassStorage> GetBattlePassesAsync() => Task.FromResult<IBattlePassStorage>(new SqlBattlePassStorage(connection, transaction, isUniqueViolation));
+
     public async Task<bool> AccountExistsAsync(string userId) =>
         await ScalarAsync("SELECT 1 FROM accounts WHERE user_id = @userId" + accountLockClause, ("userId", userId)) is not null;
 
@@ -74,7 +76,7 @@ internal sealed class SqlStorageSession(
     {
         // The account goes first: its row lock makes a writer that checked it finish before the rest is deleted, and
         // a writer that comes later find no account.
-        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "team_applications", "team_bars", "team_help_requests", "team_counters" })
+        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "battle_passes", "battle_pass_claims" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));

@@ -2,13 +2,14 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups
+public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IBattlePassPopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
