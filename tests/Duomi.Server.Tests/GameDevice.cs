@@ -10,8 +10,16 @@ internal sealed class GameDevice : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-device-" + Guid.NewGuid().ToString("N"));
 
-    private GameDevice(LivesAndGoldBackendFixture fixture)
+    private GameDevice(LivesAndGoldBackendFixture fixture, bool withStoreKey)
     {
+        if (withStoreKey)
+        {
+            // The game's store signs with the key the backend checks receipts with.
+            Directory.CreateDirectory(_folder);
+            File.Copy(Path.Combine(fixture.Options.DataFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
+                Path.Combine(_folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
+        }
+
         Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
         SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
@@ -22,9 +30,9 @@ internal sealed class GameDevice : IDisposable
 
     public ControllerManager Hub { get; }
 
-    public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture)
+    public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, bool withStoreKey = false)
     {
-        var device = new GameDevice(fixture);
+        var device = new GameDevice(fixture, withStoreKey);
         Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
             && !device.Hub.SceneLoadingController.IsSwitching), "The game never signed in and reached the menu.");
         return device;

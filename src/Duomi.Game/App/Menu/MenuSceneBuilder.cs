@@ -87,6 +87,10 @@ public static class MenuSceneBuilder
         var (lifeBar, goldBar) = BuildTopBar(canvas.Transform, menu);
         controller._lifeBarUI = lifeBar;
         controller._goldBarUI = goldBar;
+        if (controller._battlePassBarUI is { } passTile)
+        {
+            passTile.SetOnClick(Events.Season.BattlePassBarUI.Attach(passTile.GameObject, goldBar, lifeBar).OnBattlePassButtonClicked);
+        }
         BuildBottomBar(canvas.Transform, menu);
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {
