@@ -72,14 +72,16 @@ public sealed class BackendOptions
     /// JSON); a key left out keeps the game's built-in value. Starts from <see cref="DefaultRemoteConfig"/>.</summary>
     public Dictionary<string, string> RemoteConfig { get; set; } = DefaultRemoteConfig();
 
-    /// <summary>What the backend serves unless a setting says otherwise: the booster unlock levels, which the game
-    /// has no built-in value for once a fetch has completed (without them every booster is open from level 1).</summary>
+    /// <summary>What the backend serves unless a setting says otherwise: the booster unlock levels and the battle pass's
+    /// lowest level, which the game has no built-in value for once a fetch has completed (without them every booster
+    /// and the pass are open from level 1).</summary>
     public static Dictionary<string, string> DefaultRemoteConfig() => new(StringComparer.Ordinal)
     {
         ["hintBoostUnlock"] = "5",
         ["freezeBoostUnlock"] = "10",
         ["magnetBoostUnlock"] = "15",
         ["timeBoostUnlock"] = "20",
+        ["battle_pass_min_level"] = "21",
     };
 
     /// <summary>A UTF-8 file of refused words for nicknames and team names, one a line ("#" starts a comment);

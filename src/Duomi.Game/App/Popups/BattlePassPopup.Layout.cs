@@ -44,7 +44,7 @@ public sealed partial class BattlePassPopup
         var badge = UiFactory.CreateImage(card, "ProgressBadge", BaseBattlePassRewardItem.LockedStep);
         badge.CornerRadius = 50f;
         badge.RaycastTarget = false;
-        TopCentre(badge.RectTransform, new Vector2(100f, 100f), -(ProgressBarWidth / 2f) - 60f, 280f);
+        TopCentre(badge.RectTransform, new Vector2(100f, 100f), -(ProgressBarWidth / 2f) - 60f, 262f);
         popup._progressTargetBackgroundImage = badge;
         popup._progressButtonRectTransform = badge.RectTransform;
         popup._progressRewardIndexText = UiFactory.CreateLabel(badge.Transform, "TierLabel", "1", 46f);
@@ -55,7 +55,7 @@ public sealed partial class BattlePassPopup
         var track = UiFactory.CreateImage(card, "ProgressTrack", Color.FromHex("#D9D2C3"));
         track.CornerRadius = 26f;
         track.RaycastTarget = false;
-        TopCentre(track.RectTransform, new Vector2(ProgressBarWidth, 52f), 30f, 280f);
+        TopCentre(track.RectTransform, new Vector2(ProgressBarWidth, 52f), 30f, 262f);
         var fill = UiFactory.CreateImage(track.Transform, "ProgressFill", PremiumColor);
         fill.CornerRadius = 26f;
         fill.RaycastTarget = false;
@@ -83,7 +83,7 @@ public sealed partial class BattlePassPopup
         popup._battlePassInfoButton.GetComponent<Image>()!.Color = PopupStyle.SecondaryButton;
         popup._battlePassInfoButton.GetComponent<Image>()!.CornerRadius = 36f;
         popup._battlePassInfoButton.GetComponentInChildren<Label>()!.Color = Color.White;
-        TopCentre(popup._battlePassInfoButton.RectTransform, new Vector2(72f, 72f), 0f, 350f);
+        TopCentre(popup._battlePassInfoButton.RectTransform, new Vector2(72f, 72f), 0f, 372f);
         popup._battlePassInfoButton.OnClick.AddListener(popup.OnShowBattlePassInfoButtonClicked);
 
         // The list.
@@ -195,7 +195,7 @@ public sealed partial class BattlePassPopup
         var label = button.GetComponentInChildren<Label>()!;
         label.Color = Color.White;
         label.Bold = true;
-        TopCentre(button.RectTransform, new Vector2(BaseBattlePassRewardItem.SideWidth, 70f), x, 350f);
+        TopCentre(button.RectTransform, new Vector2(BaseBattlePassRewardItem.SideWidth, 70f), x, 372f);
         return button;
     }
 

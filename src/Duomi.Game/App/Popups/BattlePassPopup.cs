@@ -39,8 +39,8 @@ public sealed partial class BattlePassPopup : Popup
     public const string BonusBankLabel = "B";
     public const float PanelWidth = 1000f;
     public const float PanelHeight = 1800f;
-    public const float ListTop = 390f;
-    public const float ListHeight = 1210f;
+    public const float ListTop = 420f;
+    public const float ListHeight = 1180f;
     public const float SeparatorHeight = 24f;
     public const float ProgressBarWidth = 560f;
 

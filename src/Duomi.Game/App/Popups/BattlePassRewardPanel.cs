@@ -35,11 +35,13 @@ public sealed class BattlePassRewardPanel : Behaviour
         var group = overlay.GameObject.AddComponent<CanvasGroup>();
         var panel = overlay.GameObject.AddComponent<BattlePassRewardPanel>();
         panel._panelCanvasGroup = group;
-        var card = UiFactory.CreateImage(overlay.Transform, "Content", PopupStyle.Panel);
-        card.CornerRadius = 48f;
-        card.OutlineThickness = 6f;
-        card.OutlineColor = accent;
-        card.RectTransform.SizeDelta = new Vector2(820f, 620f);
+        // A rounded border: the card sits on a slightly larger plate of the accent colour.
+        var plate = UiFactory.CreateImage(overlay.Transform, "Content", accent);
+        plate.CornerRadius = 48f;
+        plate.RectTransform.SizeDelta = new Vector2(820f, 620f);
+        var card = UiFactory.CreateImage(plate.Transform, "Card", PopupStyle.Panel);
+        card.CornerRadius = 42f;
+        card.RectTransform.StretchToParent(6f);
         var heading = UiFactory.CreateLabel(card.Transform, "Title", title, 60f);
         heading.Bold = true;
         heading.Color = accent;

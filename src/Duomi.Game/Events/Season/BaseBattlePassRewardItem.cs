@@ -524,7 +524,7 @@ public abstract class BaseBattlePassRewardItem : Behaviour
         label.Color = Color.White;
         label.Bold = true;
         button.RectTransform.SizeDelta = new Vector2(560f, 200f);
-        button.RectTransform.AnchoredPosition = new Vector2(0f, 45f);
+        button.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
         button.OnClick.AddListener(onClick);
         button.GameObject.SetActive(false);
         return button;

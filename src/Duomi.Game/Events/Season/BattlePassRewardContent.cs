@@ -41,12 +41,14 @@ public sealed class BattlePassRewardContent
     public IReadOnlyList<string> ShownTexts =>
         new[] { GoldText, InfiniteLifeText }.Concat(PowerUpTexts).Where(l => l.GameObject.ActiveSelf).Select(l => l.Text).ToList();
 
-    /// <summary>Builds the empty group in <paramref name="area"/>, centred, with slots of <paramref name="fontSize"/>.</summary>
-    public static BattlePassRewardContent Create(RectTransform area, float fontSize)
+    /// <summary>Builds the empty group in <paramref name="area"/>, centred (raised by <paramref name="raise"/>), with
+    /// slots of <paramref name="fontSize"/>.</summary>
+    public static BattlePassRewardContent Create(RectTransform area, float fontSize, float raise = 0f)
     {
         ArgumentNullException.ThrowIfNull(area);
         var parent = UiFactory.CreateRect(area, "Rewards");
         parent.StretchToParent();
+        parent.AnchoredPosition = new Vector2(0f, -raise);
         var row = parent.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = fontSize * 0.35f;
         row.ChildAlignment = UiAlignment.MiddleCenter;
