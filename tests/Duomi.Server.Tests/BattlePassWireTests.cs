@@ -36,6 +36,14 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
         popup.OnClaimBattlePassFreeRewardButtonClicked();
         Assert.True(await device.StepUntilAsync(() => tier4.IsFreeCheckShown && popup.OpenRewardPanel is null));
 
+        // A claim the backend refuses (tier 5 is not open yet) shows nothing and lets the menu's bars follow again.
+        var goldBar = device.Runtime.FindObjectOfType<GoldBarUI>()!;
+        popup.OnClaimBattlePassFreeRewardItemClicked(popup.Rows[4]);
+        Assert.True(goldBar.IsFrozen);
+        Assert.True(await device.StepUntilAsync(() => popup.IsInteractive));
+        Assert.False(goldBar.IsFrozen);
+        Assert.Null(popup.OpenRewardPanel);
+
         // The premium side without the pass only says so; the backend refuses the claim when asked anyway.
         popup.OnBattlePassPremiumRewardItemClicked(popup.Rows[1]);
         Assert.Equal(BattlePassPopup.ActivatePassNotice, popup.NoticeText);
@@ -62,9 +70,13 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
         BattlePassBuyPopup? buy = null;
         Assert.True(await device.StepUntilAsync(() => (buy = device.Runtime.FindObjectOfType<BattlePassBuyPopup>()) is not null));
         Assert.Equal("$4.99", buy!.PriceText);
+        // Cancelled on the sheet: the button is usable again.
         buy.OnPurchaseBattlePassButtonClicked();
         Assert.False(buy.IsBuyInteractable);
-        Assert.True(device.Hub.PurchaseController.Sheet!.IsShown);
+        device.Hub.PurchaseController.Sheet!.OnCancelClicked();
+        Assert.True(await device.StepUntilAsync(() => buy.IsBuyInteractable && !buy.IsPreloaderShown));
+        buy.OnPurchaseBattlePassButtonClicked();
+        Assert.True(device.Hub.PurchaseController.Sheet.IsShown);
         device.Hub.PurchaseController.Sheet.OnBuyClicked();
 
         // The backend verifies the receipt, the pass reports it and the backend opens the premium track; the menu's bar
