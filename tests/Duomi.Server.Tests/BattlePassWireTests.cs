@@ -54,6 +54,39 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
         Assert.Equal([ReturnCodes.NotPurchasedBattlePassPremium, ReturnCodes.AlreadyClaimedBattlePassReward], codes);
         Assert.Equal(gold + 35, users.GetGold());
         Assert.Equal([4], users.GetBattlePassData()!.battlePassClaimFreeRewardIndexes);
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<BattlePassPopup>() is null));
+
+        // A chest tier: a tap shows what it holds, its claim opens the chest panel, whose contents were granted already.
+        await SetLevelAsync(device, JoinLevel + 9);
+        popup = await OpenPopupAsync(device, false);
+        var chest = popup.Rows[5];
+        Assert.IsType<ChestBattlePassRewardItem>(chest);
+        popup.OnBattlePassFreeRewardItemClicked(chest);
+        Assert.Equal(2, popup.ChestContentsTexts.Count);
+        Assert.EndsWith("30m", popup.ChestContentsTexts[0], StringComparison.Ordinal);
+        var minutes = device.Hub.LifeController.CalculateTimestampToEndInfiniteLife();
+        popup.OnClaimBattlePassFreeRewardItemClicked(chest);
+        ChestRewardPopup? chestPanel = null;
+        Assert.True(await device.StepUntilAsync(() => (chestPanel = popup.OpenChestPanel) is not null));
+        Assert.InRange(device.Hub.LifeController.CalculateTimestampToEndInfiniteLife() - minutes, (30 * 60) - 5, 30 * 60);
+        chestPanel!.OnClaimRewardButtonClicked();
+        chestPanel.OnClaimRewardButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => chest.IsFreeCheckShown && popup.OpenChestPanel is null));
+    }
+
+    [Fact]
+    public async Task The_popup_opens_by_itself_from_the_second_session_once_a_day()
+    {
+        using var device = await JoinedDeviceAsync(JoinLevel + 1);
+        var pass = device.Hub.BattlePassController;
+        Assert.Equal(1, device.Hub.UserController.GetSessionCount());
+        Assert.False(pass.ShouldShowBattlePassPopupAutomatic());
+        device.Hub.UserController.IncreaseSessionCount();
+        Assert.True(pass.ShouldShowBattlePassPopupAutomatic());
+        pass.ShowBattlePassPopupAutomatic();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<BattlePassPopup>() is not null));
+        Assert.False(pass.ShouldShowBattlePassPopupAutomatic());
     }
 
     [Fact]

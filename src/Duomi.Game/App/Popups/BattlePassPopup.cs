@@ -127,6 +127,8 @@ public sealed partial class BattlePassPopup : Popup
 
     public string NoticeText => _battlePassTextMessageInfoItem?.Message ?? string.Empty;
 
+    public IReadOnlyList<string> ChestContentsTexts => _battlePassChestRewardInfoItem?.ShownTexts ?? [];
+
     public bool IsInfoShown => _battlePassInfoPanelCanvasGroup?.GameObject.ActiveSelf == true;
 
     public float ContentOffset => -(_battlePassRewardsContainer?.AnchoredPosition.Y ?? 0f);
