@@ -50,6 +50,15 @@ public sealed class BattlePassEndpointTests(LivesAndGoldBackendFixture fixture) 
         Assert.True(inform.battlePassData.isBattlePassPremiumPurchased);
         Assert.Equal((int)ReturnCodes.AlreadyPurchasedBattlePassPremium, (await InformAsync(userId, token)).serverReturnCode);
 
+        // The server's copy of the record carries the pass, for what reads a team mate's premium.
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: true);
+            Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>((await session.GetPlayerAsync(userId))!.DataJson, out var copy));
+            Assert.True(copy!.battlePassData.isBattlePassPremiumPurchased);
+            Assert.Equal(JoinLevel + 4, copy.currentLevel);
+        }
+
         var premium = await fixture.PostSignedAsync<ClaimBattlePassPremiumRewardResponseDTO>(BackendEndpoints.ClaimBattlePassPremiumReward, Premium(3), userId, token);
         Assert.Equal((ReturnCodes.OK, 3), ((ReturnCodes)premium.serverReturnCode, premium.battlePassLastClaimPremiumRewardIndex));
         Assert.Equal((int)ReturnCodes.AlreadyClaimedBattlePassReward,

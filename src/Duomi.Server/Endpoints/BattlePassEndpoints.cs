@@ -30,7 +30,7 @@ internal static class BattlePassEndpoints
 
     private static async Task<GetBattlePassEventResponseDTO> GetEventAsync(GameRequestContext context, SeasonSchedule schedule)
     {
-        var level = await LockAndReadLevelAsync(context);
+        var (level, copy) = await LockAndReadAsync(context);
         var passes = await context.Storage.GetBattlePassesAsync();
         if (schedule.Current(context.Now) is not { } season)
         {
@@ -44,13 +44,13 @@ internal static class BattlePassEndpoints
             await passes.JoinAsync(pass);
         }
 
-        return Code(new GetBattlePassEventResponseDTO { battlePassData = await DataAsync(passes, pass) }, ReturnCodes.OK);
+        return Code(new GetBattlePassEventResponseDTO { battlePassData = await KeepInCopyAsync(context, copy, await DataAsync(passes, pass)) }, ReturnCodes.OK);
     }
 
     private static async Task<T> ClaimTierAsync<T>(GameRequestContext context, BattlePassTrack track, int tier, Func<int, BattlePassDataDTO, T> answer)
         where T : BaseResponseDTO
     {
-        var level = await LockAndReadLevelAsync(context);
+        var (level, copy) = await LockAndReadAsync(context);
         var passes = await context.Storage.GetBattlePassesAsync();
         var pass = await passes.GetLatestPassAsync(context.UserId);
         if (pass is null)
@@ -80,12 +80,12 @@ internal static class BattlePassEndpoints
             return Code(answer(0, data), ReturnCodes.AlreadyClaimedBattlePassReward);
         }
 
-        return Code(answer(tier, await DataAsync(passes, pass)), ReturnCodes.OK);
+        return Code(answer(tier, await KeepInCopyAsync(context, copy, await DataAsync(passes, pass))), ReturnCodes.OK);
     }
 
     private static async Task<ClaimBattlePassBonusBankRewardResponseDTO> ClaimBonusBankAsync(GameRequestContext context)
     {
-        var level = await LockAndReadLevelAsync(context);
+        var (level, copy) = await LockAndReadAsync(context);
         var passes = await context.Storage.GetBattlePassesAsync();
         var pass = await passes.GetLatestPassAsync(context.UserId);
         if (pass is null)
@@ -110,13 +110,13 @@ internal static class BattlePassEndpoints
         }
 
         await passes.SetBonusBankClaimLevelAsync(context.UserId, pass.PassId, level);
-        answer.battlePassData = await DataAsync(passes, pass with { BonusBankClaimLevel = level });
+        answer.battlePassData = await KeepInCopyAsync(context, copy, await DataAsync(passes, pass with { BonusBankClaimLevel = level }));
         return Code(answer, ReturnCodes.OK);
     }
 
     private static async Task<InformBattlePassPurchaseResponseDTO> InformPurchaseAsync(GameRequestContext context)
     {
-        var level = await LockAndReadLevelAsync(context);
+        var (level, copy) = await LockAndReadAsync(context);
         var passes = await context.Storage.GetBattlePassesAsync();
         var pass = await passes.GetLatestPassAsync(context.UserId);
         if (pass is null)
@@ -142,17 +142,31 @@ internal static class BattlePassEndpoints
             return Code(answer, ReturnCodes.NotPurchasedBattlePassPremium, "no verified purchase of the pass");
         }
 
-        answer.battlePassData = await DataAsync(passes, pass with { PremiumTransactionId = payments[0].TransactionId, PremiumLevel = level });
+        answer.battlePassData = await KeepInCopyAsync(context, copy,
+            await DataAsync(passes, pass with { PremiumTransactionId = payments[0].TransactionId, PremiumLevel = level }));
         return Code(answer, ReturnCodes.OK);
     }
 
     // The player's row is held for the request, so one player's claims run one at a time; the level is the copy's.
-    private static async Task<int> LockAndReadLevelAsync(GameRequestContext context)
+    private static async Task<(int Level, UserDataServerResponseDTO? Copy)> LockAndReadAsync(GameRequestContext context)
     {
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         return player.DataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) && copy is not null
-            ? Math.Max(1, copy.currentLevel)
-            : 1;
+            ? (Math.Max(1, copy.currentLevel), copy)
+            : (1, null);
+    }
+
+    // The server's copy of the record carries the pass as this backend keeps it, for what reads other players' passes
+    // (a team mate's premium); a player without a copy yet gets none made here.
+    private static async Task<BattlePassDataDTO> KeepInCopyAsync(GameRequestContext context, UserDataServerResponseDTO? copy, BattlePassDataDTO data)
+    {
+        if (copy is not null)
+        {
+            copy.battlePassData = data;
+            await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
+        }
+
+        return data;
     }
 
     private static async Task<BattlePassDataDTO> DataAsync(IBattlePassStorage passes, BattlePassRecord pass)
