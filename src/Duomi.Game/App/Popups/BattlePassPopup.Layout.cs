@@ -67,6 +67,10 @@ public sealed partial class BattlePassPopup
         popup._progressSliderText.Color = PopupStyle.TitleText;
         popup._progressSliderText.Alignment = UiAlignment.MiddleCenter;
         popup._progressSliderText.RectTransform.StretchToParent();
+        popup._progressCaptionText = UiFactory.CreateLabel(card, "ProgressCaption", LevelsCaption, 28f);
+        popup._progressCaptionText.Color = PopupStyle.BodyText;
+        popup._progressCaptionText.Alignment = UiAlignment.MiddleCenter;
+        TopCentre(popup._progressCaptionText.RectTransform, new Vector2(ProgressBarWidth, 34f), 30f, 308f);
         popup._progressSliderTextParticle = UiFactory.CreateLabel(badge.Transform, "Sparkle", Icons.Or(runtime, Icons.Star, "*"), 40f);
         popup._progressSliderTextParticle.Color = HighlightColor;
         popup._progressSliderTextParticle.RectTransform.SizeDelta = new Vector2(50f, 50f);

@@ -37,6 +37,8 @@ public sealed partial class BattlePassPopup : Popup
     public const string AlreadyBoughtNotice = "You own the Premium Pass!{0}Enjoy its rewards.";
     public const string CompleteAllStagesNotice = "Complete all stages to unlock Bonus Bank!";
     public const string BonusBankLabel = "B";
+    public const string LevelsCaption = "Levels beaten towards the next stage";
+    public const string BonusBankCaption = "Levels beaten towards the Bonus Bank";
     public const float PanelWidth = 1000f;
     public const float PanelHeight = 1800f;
     public const float ListTop = 420f;
@@ -68,6 +70,7 @@ public sealed partial class BattlePassPopup : Popup
     internal Label? _progressSliderText;
     internal Label? _progressRewardIndexText;
     internal Label? _progressSliderTextParticle;
+    internal Label? _progressCaptionText;
     internal Button? _battlePassActivationWaitButton;
     internal Button? _battlePassActivationCompleteButton;
     internal Button? _battlePassInfoButton;
@@ -533,6 +536,7 @@ public sealed partial class BattlePassPopup : Popup
     {
         SetText(_progressRewardIndexText, isBonusBank ? BonusBankLabel : (rewardIndex - 1).ToString(CultureInfo.InvariantCulture));
         SetText(_progressSliderText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", userIndexProgress, frequency));
+        SetText(_progressCaptionText, isBonusBank ? BonusBankCaption : LevelsCaption);
         if (_progressTargetBackgroundImage is not null)
         {
             _progressTargetBackgroundImage.Color = PremiumColor;
