@@ -87,8 +87,9 @@ public sealed class BackendOptions
     public Dictionary<string, string> RemoteConfig { get; set; } = DefaultRemoteConfig();
 
     /// <summary>What the backend serves unless a setting says otherwise: values the game has no built-in fallback
-    /// for once a fetch has completed. Without the booster unlock levels every booster is open from level 1; without
-    /// the interstitial placements no interstitial shows for the rest of the run.</summary>
+    /// for once a fetch has completed. Without the booster unlock levels every booster is open from level 1, without
+    /// the battle pass's lowest level the pass is open from level 1, and without the interstitial placements no
+    /// interstitial shows for the rest of the run.</summary>
     public static Dictionary<string, string> DefaultRemoteConfig() => new(StringComparer.Ordinal)
     {
         ["hintBoostUnlock"] = "5",
@@ -96,6 +97,7 @@ public sealed class BackendOptions
         ["magnetBoostUnlock"] = "15",
         ["timeBoostUnlock"] = "20",
         ["interstitial_configs"] = DefaultInterstitialPlacements(),
+        ["battle_pass_min_level"] = "21",
     };
 
     // The game's own starting rules: level end and pause on from level 3 without a cooldown of their own, the other
@@ -168,4 +170,7 @@ public sealed class BackendOptions
 
     /// <summary>Clock of token expiry and timestamps; tests replace it.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
+
+    /// <summary>When the battle pass's seasons run.</summary>
+    public Seasons.SeasonSchedule BattlePassSeasons { get; set; } = new();
 }

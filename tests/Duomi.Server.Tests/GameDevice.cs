@@ -10,13 +10,23 @@ internal sealed class GameDevice : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-device-" + Guid.NewGuid().ToString("N"));
 
-    private GameDevice(LivesAndGoldBackendFixture fixture)
-        : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) })
+    private GameDevice(LivesAndGoldBackendFixture fixture, bool withStoreKey)
+        : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) },
+            withStoreKey ? fixture.Options.DataFolder : null)
     {
     }
 
-    private GameDevice(GameEnvironment environment)
+    /// <param name="storeKeyFolder">A backend's data folder whose store key the game's store is to sign with, or none.</param>
+    private GameDevice(GameEnvironment environment, string? storeKeyFolder = null)
     {
+        if (storeKeyFolder is not null)
+        {
+            // The game's store signs with the key the backend checks receipts with.
+            Directory.CreateDirectory(_folder);
+            File.Copy(Path.Combine(storeKeyFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
+                Path.Combine(_folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
+        }
+
         Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
         SceneRegistration.Register(Runtime, environment);
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
@@ -27,7 +37,8 @@ internal sealed class GameDevice : IDisposable
 
     public ControllerManager Hub { get; }
 
-    public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture) => StartedAsync(new GameDevice(fixture));
+    public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, bool withStoreKey = false) =>
+        StartedAsync(new GameDevice(fixture, withStoreKey));
 
     /// <summary>The game on any backend, with its team chat.</summary>
     public static Task<GameDevice> StartAsync(GameEnvironment environment) => StartedAsync(new GameDevice(environment));

@@ -110,6 +110,8 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.RejectApplyGuild, BackendEndpoints.CheckAppliedGuildsResults, BackendEndpoints.RequestGuildHelp,
             BackendEndpoints.SendGuildHelp, BackendEndpoints.ClaimGuildBattlePassHelp, BackendEndpoints.VerifyPayment,
             BackendEndpoints.GetEndlessTreasureEvent, BackendEndpoints.ClaimEndlessTreasureReward, BackendEndpoints.ClaimSurveyReward,
+            BackendEndpoints.GetBattlePassEvent, BackendEndpoints.ClaimBattlePassFreeReward, BackendEndpoints.ClaimBattlePassPremiumReward,
+            BackendEndpoints.ClaimBattlePassBonusBankReward, BackendEndpoints.InformBattlePassPurchase,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))

@@ -30,6 +30,12 @@ public sealed class StorageTests : IDisposable
     public Task Postgres_links_each_social_id_to_one_account_and_deletes_everything_of_an_account() => LinksAndDeletes(NewPostgres);
 
     [Fact]
+    public Task Sqlite_keeps_one_pass_a_season_each_claim_once_and_one_purchase_per_pass() => KeepsBattlePasses(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_keeps_one_pass_a_season_each_claim_once_and_one_purchase_per_pass() => KeepsBattlePasses(NewPostgres);
+
+    [Fact]
     public async Task Sqlite_migrations_run_once_and_leave_the_file_in_wal_mode()
     {
         var file = Path.Combine(_folder, "wal.sqlite");
@@ -45,7 +51,7 @@ public sealed class StorageTests : IDisposable
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
         command.CommandText = "SELECT COUNT(*) FROM schema_version";
-        Assert.Equal(9L, await command.ExecuteScalarAsync());
+        Assert.Equal(10L, await command.ExecuteScalarAsync());
     }
 
     [Fact]
@@ -134,6 +140,52 @@ public sealed class StorageTests : IDisposable
         Assert.Null(await check.FindRefreshTokenAsync("hash-" + socialId));
         Assert.False(await check.AccountExistsAsync(owner.UserId));
         Assert.True(await check.AccountExistsAsync(other.UserId));
+    }
+
+    private static async Task KeepsBattlePasses(Func<Task<IBackendStorage>> create)
+    {
+        await using var storage = await create();
+        var player = NewAccount();
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            Assert.True(await session.CreateAccountAsync(player));
+            var passes = await session.GetBattlePassesAsync();
+            Assert.Null(await passes.GetLatestPassAsync(player.UserId));
+            Assert.True(await passes.JoinAsync(new BattlePassRecord(player.UserId, "pass-1", 30, 100, 1000, null, 0, 0)));
+            Assert.False(await passes.JoinAsync(new BattlePassRecord(player.UserId, "pass-1", 40, 200, 1000, null, 0, 0)));
+            Assert.True(await passes.JoinAsync(new BattlePassRecord(player.UserId, "pass-2", 50, 1000, 2000, null, 0, 0)));
+            Assert.True(await passes.TryClaimAsync(player.UserId, "pass-2", BattlePassTrack.Free, 3, 1100));
+            Assert.False(await passes.TryClaimAsync(player.UserId, "pass-2", BattlePassTrack.Free, 3, 1101));
+            Assert.True(await passes.TryClaimAsync(player.UserId, "pass-2", BattlePassTrack.Premium, 3, 1102));
+            await passes.SetBonusBankClaimLevelAsync(player.UserId, "pass-2", 240);
+            Assert.True(await session.TryRecordPaymentAsync(new PaymentRecord("t-early", player.UserId, 229, "duomi.battlepass", 499, 900)));
+            Assert.True(await session.TryRecordPaymentAsync(new PaymentRecord("t-1", player.UserId, 229, "duomi.battlepass", 499, 1500)));
+            Assert.True(await session.TryRecordPaymentAsync(new PaymentRecord("t-gold", player.UserId, 201, "duomi.gold", 99, 1500)));
+            Assert.Equal(["t-1"], (await passes.GetUnusedPaymentsAsync(player.UserId, 229, 1000, 2000)).Select(p => p.TransactionId));
+            Assert.True(await passes.SetPremiumAsync(player.UserId, "pass-2", "t-1", 60));
+            Assert.False(await passes.SetPremiumAsync(player.UserId, "pass-2", "t-1", 61));
+            Assert.Equal(["t-early"], (await passes.GetUnusedPaymentsAsync(player.UserId, 229, 0, 3000)).Select(p => p.TransactionId));
+            await session.CommitAsync();
+        }
+
+        await using (var check = await storage.BeginAsync(readOnly: true))
+        {
+            var passes = await check.GetBattlePassesAsync();
+            Assert.Equal(new BattlePassRecord(player.UserId, "pass-2", 50, 1000, 2000, "t-1", 60, 240), await passes.GetLatestPassAsync(player.UserId));
+            Assert.Equal(30, (await passes.GetPassAsync(player.UserId, "pass-1"))!.JoinLevel);
+            var (free, premium) = await passes.GetClaimsAsync(player.UserId, "pass-2");
+            Assert.Equal([3], free);
+            Assert.Equal([3], premium);
+        }
+
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            await session.DeleteAccountAsync(player.UserId);
+            await session.CommitAsync();
+        }
+
+        await using var gone = await storage.BeginAsync(readOnly: true);
+        Assert.Null(await (await gone.GetBattlePassesAsync()).GetLatestPassAsync(player.UserId));
     }
 
     private static AccountRecord NewAccount()

@@ -103,9 +103,9 @@ public sealed class LifeController : Behaviour
 
     private static int CalculateUnitFillTimestamp() => (int)TimeSpan.FromMinutes(30).TotalSeconds;
 
-    // The battle pass is a stand-in that runs no pass, so no premium track can have been bought; the premium
-    // maximum follows once the pass reports its premium state.
-    private static bool IsBattlePassPremiumPurchased => false;
+    // Asked of the pass itself, so the maximum drops back the moment the pass ends.
+    private bool IsBattlePassPremiumPurchased =>
+        (_battlePassController ??= Runtime.FindService<BattlePassController>())?.IsBattlePassPremiumPurchased() == true;
 
     // Lives are asked about before this controller's start (the record loads while the start-up scene wakes).
     private UserController? Users => _userController ??= Runtime.FindService<UserController>();
@@ -120,6 +120,7 @@ public sealed class LifeController : Behaviour
         if (_battlePassController is { } battlePass)
         {
             battlePass.OnBattlePassEventFinish += OnBattlePassEventFinish;
+            battlePass.OnBattlePassPurchaseInformSuccess += OnBattlePassPurchaseInformSuccess;
         }
     }
 
@@ -128,11 +129,15 @@ public sealed class LifeController : Behaviour
         if (_battlePassController is { IsAlive: true } battlePass)
         {
             battlePass.OnBattlePassEventFinish -= OnBattlePassEventFinish;
+            battlePass.OnBattlePassPurchaseInformSuccess -= OnBattlePassPurchaseInformSuccess;
         }
     }
 
     // The end of the pass fills the lives against the maximum valid then (5), so nobody is left above it.
     private void OnBattlePassEventFinish() => ChangeLife(MaxLife);
+
+    // The premium pass raises the maximum; the new lives come full.
+    private void OnBattlePassPurchaseInformSuccess() => ChangeLife(MaxLife);
 
     private void ChangeLife(int changeAmount)
     {

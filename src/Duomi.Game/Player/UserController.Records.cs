@@ -102,6 +102,9 @@ public sealed partial class UserController
         SetPlain(ref _currentUser.BattlePassData, data, SaveMode.SaveAndFlush, null);
     }
 
+    /// <summary>Forgets the pass: the player has joined none.</summary>
+    public void SetDefaultBattlePassData() => SetBattlePassData(new BattlePassDataDTO());
+
     /// <summary>True while a bought premium pass runs; false from its end on.</summary>
     public bool IsBattlePassPremiumPurchased()
     {

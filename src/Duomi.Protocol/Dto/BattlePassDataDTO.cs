@@ -10,4 +10,21 @@ public class BattlePassDataDTO
     public bool isBattlePassPremiumPurchased;
     public List<int> battlePassClaimFreeRewardIndexes = new();
     public List<int> battlePassClaimPremiumRewardIndexes = new();
+
+    public BattlePassDataDTO()
+    {
+    }
+
+    public BattlePassDataDTO(string battlePassId, int battlePassJoinLevel, int battlePassPremiumPurchasedLevel, int battlePassBonusBankRewardLastClaimLevel,
+        int endTimestamp, bool isBattlePassPremiumPurchased, List<int> battlePassClaimFreeRewardIndexes, List<int> battlePassClaimPremiumRewardIndexes)
+    {
+        this.battlePassId = battlePassId;
+        this.battlePassJoinLevel = battlePassJoinLevel;
+        this.battlePassPremiumPurchasedLevel = battlePassPremiumPurchasedLevel;
+        this.battlePassBonusBankRewardLastClaimLevel = battlePassBonusBankRewardLastClaimLevel;
+        this.endTimestamp = endTimestamp;
+        this.isBattlePassPremiumPurchased = isBattlePassPremiumPurchased;
+        this.battlePassClaimFreeRewardIndexes = battlePassClaimFreeRewardIndexes;
+        this.battlePassClaimPremiumRewardIndexes = battlePassClaimPremiumRewardIndexes;
+    }
 }

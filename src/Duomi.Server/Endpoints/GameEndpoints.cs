@@ -31,7 +31,8 @@ internal static partial class GameEndpoints
         .MapTeamHelp()
         .MapPayments(storePublicKey)
         .MapEndlessTreasure(options)
-        .MapSurveyReward(options);
+        .MapSurveyReward(options)
+        .MapBattlePass(options.BattlePassSeasons);
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

@@ -157,6 +157,26 @@ public abstract class SqlBackendStorage : IBackendStorage
             user_id TEXT PRIMARY KEY,
             claimed_at BIGINT NOT NULL);
         """,
+        """
+        CREATE TABLE battle_passes (
+            user_id TEXT NOT NULL,
+            pass_id TEXT NOT NULL,
+            join_level INTEGER NOT NULL,
+            joined_at BIGINT NOT NULL,
+            ends_at BIGINT NOT NULL,
+            premium_transaction_id TEXT,
+            premium_level INTEGER NOT NULL,
+            bonus_claim_level INTEGER NOT NULL,
+            PRIMARY KEY (user_id, pass_id));
+        CREATE UNIQUE INDEX battle_passes_premium ON battle_passes (premium_transaction_id);
+        CREATE TABLE battle_pass_claims (
+            user_id TEXT NOT NULL,
+            pass_id TEXT NOT NULL,
+            track INTEGER NOT NULL,
+            tier INTEGER NOT NULL,
+            claimed_at BIGINT NOT NULL,
+            PRIMARY KEY (user_id, pass_id, track, tier));
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -97,6 +97,10 @@ public static class MenuSceneBuilder
             SpecialOfferBarUI.Attach(specialOfferBar, goldBar, lifeBar);
         }
 
+        if (controller._battlePassBarUI is { } passTile)
+        {
+            passTile.SetOnClick(Events.Season.BattlePassBarUI.Attach(passTile.GameObject, goldBar, lifeBar).OnBattlePassButtonClicked);
+        }
         BuildBottomBar(canvas.Transform, menu);
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {

@@ -2,6 +2,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Events.Timed;
 
@@ -9,7 +10,7 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IIncrementalOfferPopups, ISpecialOfferPopups, ISubscriptionPopups
+public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IIncrementalOfferPopups, ISpecialOfferPopups, ISubscriptionPopups, IBattlePassPopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;

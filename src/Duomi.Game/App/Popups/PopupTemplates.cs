@@ -204,6 +204,10 @@ public static class PopupTemplates
         // Timed events.
         RegisterIfMissing(runtime, EndlessTreasurePopup, Popups.EndlessTreasurePopup.Build);
 
+        // The battle pass.
+        RegisterIfMissing(runtime, BattlePassPopup, Popups.BattlePassPopup.Build);
+        RegisterIfMissing(runtime, BattlePassBuyPopup, Popups.BattlePassBuyPopup.Build);
+
 
         // The screens that close a level.
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));

@@ -30,6 +30,7 @@ public static class Icons
     public const string Cross = "\uF00D";
     public const string Lock = "\uF023";
     public const string Unlock = "\uF09C";
+    public const string Question = "\uF128";
 
     /// <summary>The icon where the icon font draws it (it measures wider than nothing), else the character shown without one.</summary>
     public static string Or(EngineRuntime runtime, string icon, string fallback)

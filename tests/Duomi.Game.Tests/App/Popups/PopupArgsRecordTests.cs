@@ -11,6 +11,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core;
+using Duomi.Game.Events.Season;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -1,6 +1,6 @@
 using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>Arguments of the battle pass purchase popup.</summary>
 public class BattlePassBuyPopupArgs : PopupArgs

@@ -1,7 +1,7 @@
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>Arguments of the battle pass popup.</summary>
 public class BattlePassPopupArgs : PopupArgs

@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Routines;
+using Duomi.Engine.UI;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Economy;
+using Duomi.Game.Player;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Game.Events.Season;
+
+/// <summary>
+/// The battle pass button of the menu's side column: shown while the pass runs, with the time left ticking once a
+/// second; it opens the pass, plays a claim's gold and unlimited lives into the menu's bars, hides once a free-track
+/// player has claimed every free tier, closes the pass's popup when the pass ends and reopens it after a purchase.
+/// </summary>
+public sealed class BattlePassBarUI : Behaviour
+{
+    public const string TryAgainToast = "Please try again later!";
+
+    internal Label? _battlePassTimerText;
+    internal GameObject? _battlePassTimerParent;
+    internal GoldBarUI? _goldBarUI;
+    internal LifeBarUI? _lifeBarUI;
+
+    private UserController? _userController;
+    private IBattlePassPopups? _popupController;
+    private AudioController? _audioController;
+    private NetworkController? _networkController;
+    private BattlePassController? _battlePassController;
+    private InformationTextController? _informationTextController;
+    private Routine? _battlePassTimerCoroutine;
+    private bool _isBattlePassPopupShowing;
+    private bool _isClaimFreezing;
+
+    public string TimerText => _battlePassTimerText?.Text ?? string.Empty;
+
+    public bool IsBattlePassPopupShowing => _isBattlePassPopupShowing;
+
+    /// <summary>Makes the menu's side tile <paramref name="tile"/> the battle pass bar, with a countdown under its icon.</summary>
+    public static BattlePassBarUI Attach(GameObject tile, GoldBarUI? goldBar, LifeBarUI? lifeBar)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        var timer = UiFactory.CreateImage(tile.Transform, "Timer", Color.FromHex("#3B2A12").WithAlpha(0.85f));
+        timer.RaycastTarget = false;
+        timer.CornerRadius = 16f;
+        timer.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        timer.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        timer.RectTransform.SizeDelta = new Vector2(140f, 34f);
+        timer.RectTransform.AnchoredPosition = new Vector2(0f, -12f);
+        var text = UiFactory.CreateLabel(timer.Transform, "TimerText", string.Empty, 24f);
+        text.Bold = true;
+        text.Color = Color.White;
+        text.Alignment = UiAlignment.MiddleCenter;
+        text.RectTransform.StretchToParent();
+        var bar = tile.AddComponent<BattlePassBarUI>();
+        bar._battlePassTimerText = text;
+        bar._battlePassTimerParent = timer.GameObject;
+        bar._goldBarUI = goldBar;
+        bar._lifeBarUI = lifeBar;
+        return bar;
+    }
+
+    public void ArrangeAppropriateUI()
+    {
+        var pass = BattlePass;
+        var finished = pass?.IsBattlePassFinished() ?? true;
+        var visible = !finished && pass!.IsBattlePassAvailable;
+        if (visible)
+        {
+            WriteTimer();
+            StartBattlePassTimerCoroutine();
+        }
+
+        _battlePassTimerParent?.SetActive(visible);
+        SetBattlePassBarStatus(visible);
+    }
+
+    public void SetBattlePassBarStatus(bool status) => GameObject.SetActive(status);
+
+    public void StartBattlePassTimerCoroutine()
+    {
+        if (_battlePassTimerCoroutine is { IsRunning: true } || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        _battlePassTimerCoroutine = StartRoutine(BattlePassTimer());
+    }
+
+    public void StopBattlePassTimerCoroutine()
+    {
+        StopRoutine(_battlePassTimerCoroutine);
+        _battlePassTimerCoroutine = null;
+    }
+
+    public void UpdateBattlePassTimerUI()
+    {
+        WriteTimer();
+        if (BattlePass?.IsBattlePassFinished() != true)
+        {
+            return;
+        }
+
+        StopBattlePassTimerCoroutine();
+        ArrangeAppropriateUI();
+        if (_isBattlePassPopupShowing)
+        {
+            _popupController?.CloseActivePopup(true, null);
+        }
+    }
+
+    public void OnBattlePassButtonClicked()
+    {
+        if ((_audioController ??= Runtime.FindService<AudioController>()) is { } audio)
+        {
+            audio.PlaySoundOneShot(audio.ButtonAudioClip);
+        }
+
+        if (_networkController?.IsNetworkConnected() == true && !string.IsNullOrEmpty(_userController?.Token))
+        {
+            BattlePass?.ShowBattlePassPopup(false);
+            return;
+        }
+
+        _informationTextController?.ShowInfoText(TryAgainToast, -80f, 30f, false);
+    }
+
+    protected override void Awake() => FetchCollaborators();
+
+    protected override void OnEnable()
+    {
+        FetchCollaborators();
+        _isBattlePassPopupShowing = false;
+        _battlePassTimerCoroutine = null;
+        ArrangeAppropriateUI();
+        if (BattlePass is { } pass)
+        {
+            pass.OnBattlePassClaimStart += OnBattlePassClaimStart;
+            pass.OnBattlePassClaimSuccess += OnBattlePassClaimSuccess;
+            pass.OnBattlePassClaimEnd += OnBattlePassClaimEnd;
+            pass.OnBattlePassPopupOpen += OnBattlePassPopupOpen;
+            pass.OnBattlePassPopupClose += OnBattlePassPopupClose;
+            pass.OnBattlePassPurchaseInformSuccess += OnBattlePassPurchaseInformSuccess;
+            pass.OnBattlePassPurchaseInformFail += OnBattlePassPurchaseInformFail;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_battlePassController is { IsAlive: true } pass)
+        {
+            pass.OnBattlePassClaimStart -= OnBattlePassClaimStart;
+            pass.OnBattlePassClaimSuccess -= OnBattlePassClaimSuccess;
+            pass.OnBattlePassClaimEnd -= OnBattlePassClaimEnd;
+            pass.OnBattlePassPopupOpen -= OnBattlePassPopupOpen;
+            pass.OnBattlePassPopupClose -= OnBattlePassPopupClose;
+            pass.OnBattlePassPurchaseInformSuccess -= OnBattlePassPurchaseInformSuccess;
+            pass.OnBattlePassPurchaseInformFail -= OnBattlePassPurchaseInformFail;
+        }
+
+        ReleaseBars();
+    }
+
+    private BattlePassController? BattlePass => _battlePassController ??= Runtime.FindService<BattlePassController>();
+
+    private void FetchCollaborators()
+    {
+        _userController ??= Runtime.FindService<UserController>();
+        _popupController ??= Runtime.FindService<IBattlePassPopups>();
+        _audioController ??= Runtime.FindService<AudioController>();
+        _networkController ??= Runtime.FindService<NetworkController>();
+        _battlePassController ??= Runtime.FindService<BattlePassController>();
+        _informationTextController ??= Runtime.FindService<InformationTextController>();
+    }
+
+    private void WriteTimer()
+    {
+        if (_battlePassTimerText is not null && BattlePass is { } pass)
+        {
+            _battlePassTimerText.Text = TimeController.GetPrettyTimeText(pass.GetRemainingTimestampToBattlePassFinish(), true, false);
+        }
+    }
+
+    private IEnumerator BattlePassTimer()
+    {
+        var time = Runtime.Time.UnscaledTime;
+        yield return new WaitForSecondsRealtime((float)(time - Math.Floor(time)));
+        while (true)
+        {
+            UpdateBattlePassTimerUI();
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    private void OnBattlePassClaimStart()
+    {
+        _isClaimFreezing = true;
+        _goldBarUI?.SetGoldBarFreezeStatus(true);
+        _lifeBarUI?.SetLifeBarFreezeStatus(true);
+    }
+
+    private void OnBattlePassClaimSuccess(ItemRewards reward)
+    {
+        _isClaimFreezing = false;
+        _goldBarUI?.CollectCoin(reward.GoldRewardAmount, true, Vector2.Zero, null);
+        _lifeBarUI?.CollectInfiniteLife(reward.InfiniteLifeRewardMinutes);
+        if (_userController?.GetBattlePassData() is { isBattlePassPremiumPurchased: false } && BattlePass?.IsBattlePassAllFreeRewardsClaimed() == true)
+        {
+            SetBattlePassBarStatus(false);
+        }
+    }
+
+    // A claim that ended without a prize to fly in (refused, unanswered, or its popup closed first) lets the bars follow again.
+    private void OnBattlePassClaimEnd() => ReleaseBars();
+
+    private void ReleaseBars()
+    {
+        if (!_isClaimFreezing)
+        {
+            return;
+        }
+
+        _isClaimFreezing = false;
+        _goldBarUI?.SetGoldBarFreezeStatus(false);
+        _lifeBarUI?.SetLifeBarFreezeStatus(false);
+    }
+
+    private void OnBattlePassPopupOpen() => _isBattlePassPopupShowing = true;
+
+    private void OnBattlePassPopupClose()
+    {
+        _isBattlePassPopupShowing = false;
+        ReleaseBars();
+    }
+
+    private void OnBattlePassPurchaseInformSuccess() => BattlePass?.ShowBattlePassPopup(true);
+
+    private void OnBattlePassPurchaseInformFail(ReturnCodes code) => BattlePass?.ShowBattlePassPopup(false);
+}
