@@ -554,7 +554,15 @@ public sealed partial class UserController
         Token = result.Value;
         _lastTokenUpdateTime = UtcNow;
         OnTokenReceived.SafeInvoke();
-        _syncController?.SyncNow();
+        if (_isAwaitingServerCopy)
+        {
+            RestoreFromServerCopy();
+        }
+        else
+        {
+            _syncController?.SyncNow();
+        }
+
         SendGameInstallRequest();
     }
 

@@ -41,6 +41,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
     private User _currentUser = null!;
     private UserStore? _store;
+    private DeviceIdentityFile? _identity;
     private TimeController? _timeController;
     private SupportLogController? _supportLogController;
     private AnalyticsController? _analyticsController;
@@ -226,6 +227,8 @@ public sealed partial class UserController : Behaviour, IBackendSession
         Runtime.Preferences.DeleteAll();
         Runtime.Data?.Delete(SaveProgressController.ProgressFileName);
         DeleteCurrentUserFromLocal();
+        Identity.Delete();
+        _isAwaitingServerCopy = false;
         ClearUser();
         Runtime.Preferences.Save();
         if (afterDeleted is not null)
@@ -300,14 +303,27 @@ public sealed partial class UserController : Behaviour, IBackendSession
         CloudAccounts?.Dispose();
     }
 
-    internal UserStore Store => _store ??= new UserStore(Runtime.Preferences, Runtime.Data, _logController);
+    internal UserStore Store => _store ??= new UserStore(Runtime.Preferences, Runtime.Data, _logController,
+        reportDamage: line => _supportLogController?.Log(line, typeof(UserController), SupportLogType.ERROR));
+
+    internal DeviceIdentityFile Identity => _identity ??= new DeviceIdentityFile(Runtime.Data, _logController);
 
     private int ServerNow => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
     private void LoadUserDataFromLocal()
     {
-        _currentUser = Store.Load(out _) ?? CreateNewUser();
+        if (Store.Load(out _) is { } stored)
+        {
+            _currentUser = stored;
+        }
+        else
+        {
+            _currentUser = CreateNewUser();
+            TakeKeptIdentity();
+        }
+
         _currentUser.ReplaceMissingTextsAndLists();
+        Identity.Keep(_currentUser.DeviceUniqueId);
         IsUserDataLoaded = true;
         OnUserDataLoaded.SafeInvoke();
     }
@@ -315,7 +331,11 @@ public sealed partial class UserController : Behaviour, IBackendSession
     private void ReportDeletionFailed() =>
         _informationTextController?.ShowInfoText(DeletionFailedText, -80f, 30f, true);
 
-    private void SaveUserDataToLocal(bool forceSave) => Store.Save(_currentUser, forceSave);
+    private void SaveUserDataToLocal(bool forceSave)
+    {
+        Store.Save(_currentUser, forceSave);
+        Identity.Keep(_currentUser.DeviceUniqueId);
+    }
 
     private User CreateNewUser()
     {

@@ -76,6 +76,29 @@ public sealed class UserPersistenceTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAUsableCopyTheNewRecordKeepsTheDeviceIdAndTheDamagedCopiesAreKeptAside()
+    {
+        _harness.Users.SetDeviceUniqueId("device-of-this-install");
+        _harness.Restart(initialise: false);
+        Damage(StoredState.HashFails);
+        File.WriteAllText(_harness.FileCopyPath, "{\"Gold\":");
+
+        _harness.Users.InitUser(null);
+
+        Assert.Equal((1, 0), (_harness.Users.GetUserLevel(), _harness.Users.GetGold()));
+        Assert.Equal("device-of-this-install", _harness.Users.GetDeviceUniqueId());
+        Assert.True(_harness.Users.IsAwaitingServerCopy);
+        var kept = Directory.GetFiles(_harness.Folder, UserStore.FileName + UserStore.DamagedInfix + "*").Select(File.ReadAllText).ToList();
+        Assert.Equal(2, kept.Count);
+        Assert.Contains("{\"Gold\":", kept);
+        Assert.Contains(kept, text => text.Contains($"\"Gold\":{MarkedGold + 1}", StringComparison.Ordinal));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_harness.Folder, DeviceIdentityFile.FileName)));
+        }
+    }
+
+    [Fact]
     public void HandEditedCopyWithNullMembersLoadsWithEmptyOnes()
     {
         _harness.Restart(initialise: false);
