@@ -164,7 +164,7 @@ public sealed partial class UserController
         _currentUser.Key1 = key1;
         _currentUser.Key2 = key2;
         _currentUser.Key3 = key3;
-        SaveUserDataToLocal(true);
+        RequestSave(true);
     }
 
     public bool IsLoggedInWithCloud() => _cloudUser is not null;

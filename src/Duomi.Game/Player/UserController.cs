@@ -58,6 +58,8 @@ public sealed partial class UserController : Behaviour, IBackendSession
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(UserController));
     private Action? _afterUserDeleted;
     private ICrashReporter? _crashReporter;
+    private bool _isSaveDue;
+    private bool _isFlushDue;
 
     private enum SaveMode
     {
@@ -295,10 +297,15 @@ public sealed partial class UserController : Behaviour, IBackendSession
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(UserController), Runtime.Log);
+        Runtime.FrameEnded += SaveIfDue;
+        Runtime.Quitting += SaveIfDue;
     }
 
     protected override void OnDestroy()
     {
+        Runtime.FrameEnded -= SaveIfDue;
+        Runtime.Quitting -= SaveIfDue;
+        SaveIfDue();
         StopUpdateTokenLoop();
         CloudAccounts?.Dispose();
     }
@@ -333,8 +340,32 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
     private void SaveUserDataToLocal(bool forceSave)
     {
+        forceSave |= _isFlushDue;
+        _isSaveDue = _isFlushDue = false;
         Store.Save(_currentUser, forceSave);
         Identity.Keep(_currentUser.DeviceUniqueId);
+    }
+
+    // Inside a frame the setters' saves wait for its end, so an event that changes several values writes the
+    // record once; outside one (start-up, tools) a setter saves at once.
+    private void RequestSave(bool flush)
+    {
+        if (!Runtime.IsInFrame)
+        {
+            SaveUserDataToLocal(flush);
+            return;
+        }
+
+        _isSaveDue = true;
+        _isFlushDue |= flush;
+    }
+
+    private void SaveIfDue()
+    {
+        if (_isSaveDue && _currentUser is not null)
+        {
+            SaveUserDataToLocal(_isFlushDue);
+        }
     }
 
     private User CreateNewUser()
@@ -391,7 +422,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
     {
         if (save != SaveMode.None)
         {
-            SaveUserDataToLocal(save == SaveMode.SaveAndFlush);
+            RequestSave(save == SaveMode.SaveAndFlush);
         }
 
         if (flag is { } pending)
@@ -428,7 +459,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
         if (string.IsNullOrEmpty(u.TrackerType))
         {
             u.TrackerType = nameof(TrackerTypes.None);
-            SaveUserDataToLocal(false);
+            RequestSave(false);
         }
 
         // The starting boosters count as a gain only when the inventory is created here; seeding the change

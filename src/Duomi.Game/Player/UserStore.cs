@@ -96,7 +96,7 @@ public sealed class UserStore
         }
 
         if (string.Equals(_preferences.GetString(HashKey), ComputeHash(json), StringComparison.Ordinal)
-            && RecordJson.TryDeserialize<User>(json, out var stored))
+            && RecordJson.TryDeserialize(json, UserJsonContext.Record, out var stored))
         {
             var newerCopy = FileCopyExists() ? LoadFileCopy() : null;
             if (newerCopy is not null && newerCopy.SaveSerial > stored.SaveSerial)
@@ -129,14 +129,14 @@ public sealed class UserStore
         // store a value the record already held; the same record is then not written again, under the same number.
         _saveSerial = Math.Max(_saveSerial, user.SaveSerial);
         user.SaveSerial = _saveSerial;
-        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
         var json = Encoding.UTF8.GetString(utf8Json);
         var hash = ComputeHash(utf8Json);
         if (!string.Equals(_preferences.GetString(HashKey), hash, StringComparison.Ordinal)
             || !string.Equals(_preferences.GetString(PreferenceKey), json, StringComparison.Ordinal))
         {
             user.SaveSerial = ++_saveSerial;
-            utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+            utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
             json = Encoding.UTF8.GetString(utf8Json);
             hash = ComputeHash(utf8Json);
             _preferences.SetString(PreferenceKey, json);
@@ -159,16 +159,17 @@ public sealed class UserStore
     public void SaveFileCopy(User user)
     {
         ArgumentNullException.ThrowIfNull(user);
-        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
         WriteFileCopy(utf8Json, ComputeHash(utf8Json));
     }
 
     /// <summary>The file copy, or null when it is missing or unreadable; an unreadable copy is moved aside.</summary>
-    public User? LoadFileCopy() => ReadRecordFile<User>(
-        FileCopyPath, _log, "There is no user file in local!", "Load current user local error -> ", "the file holds no valid record", SetFileCopyAside);
+    public User? LoadFileCopy() => ReadRecordFile(
+        FileCopyPath, _log, "There is no user file in local!", "Load current user local error -> ", "the file holds no valid record", SetFileCopyAside, UserJsonContext.Record);
 
     /// <summary>Reads a record saved as a JSON file: null when it is missing; an unreadable one is logged and deleted.</summary>
-    internal static T? ReadRecordFile<T>(string? path, ZorvLogController log, string missingMessage, string errorPrefix, string invalidMessage, Action delete)
+    internal static T? ReadRecordFile<T>(string? path, ZorvLogController log, string missingMessage, string errorPrefix, string invalidMessage, Action delete,
+        System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>? contract = null)
         where T : class
     {
         if (path is null || !File.Exists(path))
@@ -179,7 +180,7 @@ public sealed class UserStore
 
         try
         {
-            if (RecordJson.TryDeserialize<T>(File.ReadAllText(path), out var record))
+            if (RecordJson.TryDeserialize(File.ReadAllText(path), contract, out var record))
             {
                 return record;
             }
@@ -232,7 +233,7 @@ public sealed class UserStore
     {
         try
         {
-            return RecordJson.TryDeserialize<User>(CryptoHelper.Decrypt(text, _legacySettings()), out var user) ? user : null;
+            return RecordJson.TryDeserialize(CryptoHelper.Decrypt(text, _legacySettings()), UserJsonContext.Record, out var user) ? user : null;
         }
         catch (Exception ex) when (ex is FormatException or System.Security.Cryptography.CryptographicException or InvalidOperationException)
         {
