@@ -28,6 +28,9 @@ internal static class SyncEndpoints
     public const int MaximumDifficultyTier = 10;
     public const int HighestLevel = GameConstants.MAX_LEVEL + 1;
 
+    // Parsed copies of the players who uploaded last.
+    private static readonly ParsedCopyCache ParsedCopies = new(capacity: 4096);
+
     public static async Task<UpdateUserDataResponseDTO> UpdateUserDataAsync(GameRequestContext context, UpdateUserDataRequestDTO upload)
     {
         var answer = new UpdateUserDataResponseDTO();
@@ -51,10 +54,11 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.InvalidFields, overBound);
         }
 
-        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
-        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
+        // Worked out before the player's row is locked: on SQLite the lock is every player's writer turn.
         upload.salt = "";
         var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
         var place = Place(previous, upload.syncSequence, contentHash);
         if (place == UploadPlace.Gap)
         {
@@ -77,7 +81,8 @@ internal static class SyncEndpoints
                 : Code(answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
         }
 
-        if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
+        var copy = ParsedCopies.Take(context.UserId, player.DataJson);
+        if (copy is null && (!BackendJson.TryDeserialize(player.DataJson, out copy) || copy is null))
         {
             return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
         }
@@ -121,10 +126,14 @@ internal static class SyncEndpoints
             return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.InvalidFields, overCopy);
         }
 
-        answer.goldDelta = upload.goldDelta;
-        answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
-        answer.powerUpsDelta = appliedBoosters;
+        answer = new UpdateUserDataCopyAnswer(json)
+        {
+            goldDelta = upload.goldDelta,
+            infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta,
+            powerUpsDelta = appliedBoosters,
+        };
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
+        ParsedCopies.Keep(context.UserId, json, presented);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
@@ -237,6 +246,11 @@ internal static class SyncEndpoints
         if (player is null || player.DataJson.Length == 0)
         {
             return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet");
+        }
+
+        if (CopyText.IsAnswerable(player.DataJson, player.Nickname))
+        {
+            return Code(new GetUserDataCopyAnswer(player.DataJson), ReturnCodes.OK);
         }
 
         if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
