@@ -57,7 +57,7 @@ public sealed class CopyTextTests(BackendFixture fixture) : IClassFixture<Backen
     }
 
     [Fact]
-    public async Task A_copy_parsed_earlier_is_used_only_while_the_row_holds_its_text_and_a_refused_upload_leaves_nothing_of_it()
+    public async Task Changes_worked_out_ahead_on_a_kept_copy_count_only_while_the_row_holds_its_text_and_name()
     {
         var (userId, token) = await fixture.NewAccountAsync();
         Assert.Equal((int)ReturnCodes.OK, (await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
@@ -82,6 +82,16 @@ public sealed class CopyTextTests(BackendFixture fixture) : IClassFixture<Backen
         Assert.Equal(505, (await UploadAsync(3)).userData!.gold);
         Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>(await StoredAsync(userId), out var stored));
         Assert.Equal(505, stored!.gold);
+
+        // A name the nickname endpoint accepted since leaves the copy's text as it was, and still wins.
+        await using (var session = await Storage.BeginAsync(readOnly: false))
+        {
+            await session.SetNicknameAsync(userId, "Dee", 1);
+            await session.CommitAsync();
+        }
+
+        var renamed = (await UploadAsync(4)).userData!;
+        Assert.Equal((509, "Dee"), (renamed.gold, renamed.nickname));
     }
 
     private IBackendStorage Storage => fixture.Backend.Services.GetRequiredService<IBackendStorage>();
