@@ -14,11 +14,24 @@ public sealed partial class UserController
 {
     public const float ServerCopyRetrySeconds = 10f;
 
+    /// <summary>Set while a lost record waits for the server's copy, so a start before it came (no sign-in, no
+    /// network) still waits instead of uploading the new record's starting values.</summary>
+    public const string AwaitingServerCopyKey = "RecordAwaitsServerCopy";
+
     private bool _isAwaitingServerCopy;
     private bool _isServerCopyRequested;
 
     /// <summary>The record on the device was lost and the server's copy has not been read yet; nothing is uploaded meanwhile.</summary>
     public bool IsAwaitingServerCopy => _isAwaitingServerCopy;
+
+    // A record saved while it waited for the server's copy still waits for it.
+    private void ResumeWaitForServerCopy() => _isAwaitingServerCopy = Runtime.Preferences.GetInt(AwaitingServerCopyKey) == 1;
+
+    private void EndWaitForServerCopy()
+    {
+        _isAwaitingServerCopy = false;
+        Runtime.Preferences.DeleteKey(AwaitingServerCopyKey);
+    }
 
     private void TakeKeptIdentity()
     {
@@ -29,6 +42,7 @@ public sealed partial class UserController
 
         _currentUser.DeviceUniqueId = deviceUniqueId;
         _isAwaitingServerCopy = true;
+        Runtime.Preferences.SetInt(AwaitingServerCopyKey, 1);
         _supportLogController?.Log("No usable player record on the device: the record is restored from the server after sign-in.",
             typeof(UserController), SupportLogType.ERROR);
     }
@@ -53,7 +67,7 @@ public sealed partial class UserController
             var code = (ReturnCodes)answer.serverReturnCode;
             if (code == ReturnCodes.OK && answer.userData is { } copy)
             {
-                _isAwaitingServerCopy = false;
+                EndWaitForServerCopy();
                 _supportLogController?.Log(
                     string.Format(CultureInfo.InvariantCulture, "Player record restored from the server: level {0}, gold {1}.", copy.currentLevel, copy.gold),
                     typeof(UserController), SupportLogType.INFO);
@@ -65,7 +79,7 @@ public sealed partial class UserController
             if (code == ReturnCodes.MissingUserData)
             {
                 // The account never uploaded a copy: the new record is all there is, and goes up whole.
-                _isAwaitingServerCopy = false;
+                EndWaitForServerCopy();
                 _supportLogController?.Log("The server holds no copy of the player record: play goes on with a new one.",
                     typeof(UserController), SupportLogType.INFO);
                 _syncController?.SyncNow();

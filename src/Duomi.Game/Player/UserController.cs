@@ -322,6 +322,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
         if (Store.Load(out _) is { } stored)
         {
             _currentUser = stored;
+            ResumeWaitForServerCopy();
         }
         else
         {

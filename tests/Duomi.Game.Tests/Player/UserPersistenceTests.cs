@@ -96,6 +96,11 @@ public sealed class UserPersistenceTests : IDisposable
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_harness.Folder, DeviceIdentityFile.FileName)));
         }
+
+        // A start before the server's copy came (no sign-in yet) still waits for it.
+        _harness.Restart();
+        Assert.True(_harness.Users.IsAwaitingServerCopy);
+        Assert.Equal("device-of-this-install", _harness.Users.GetDeviceUniqueId());
     }
 
     [Fact]
