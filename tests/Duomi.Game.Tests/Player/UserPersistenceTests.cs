@@ -61,7 +61,7 @@ public sealed class UserPersistenceTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"Gold\":")]
-    public void UnreadableFileCopyIsDeletedAndCountsAsAbsent(string text)
+    public void UnreadableFileCopyIsKeptAsideAndCountsAsAbsent(string text)
     {
         _harness.Restart(initialise: false);
         Damage(StoredState.PreferenceMissing);
@@ -70,6 +70,7 @@ public sealed class UserPersistenceTests : IDisposable
         _harness.Users.InitUser(null);
 
         Assert.Equal(1, _harness.Users.GetUserLevel());
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_harness.Folder, UserStore.FileName + UserStore.DamagedInfix + "*"))));
         // The fresh record's own save writes a good copy again.
         Assert.True(RecordJson.TryDeserialize<User>(File.ReadAllText(_harness.FileCopyPath), out var copy));
         Assert.Equal(1, copy.Level);
