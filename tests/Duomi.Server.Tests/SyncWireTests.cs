@@ -99,7 +99,7 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
         Assert.True(await device.SyncAsync(() => device.Users.AddGold(1, "test")));
         var gold = device.Users.GetGold();
 
-        // Numbers answered where the server never saw them (a refusal before the upload reached its handler).
+        // Numbers the server never saw: the device's ledger ran ahead of the server's.
         var next = device.Runtime.Preferences.GetInt(SyncUploadLedger.NextSequenceKey, 1);
         device.Runtime.Preferences.SetInt(SyncUploadLedger.NextSequenceKey, next + 5);
         device.Users.AddGold(9, "test");
