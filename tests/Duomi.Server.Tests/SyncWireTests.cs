@@ -99,7 +99,7 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
         Assert.True(await device.SyncAsync(() => device.Users.AddGold(1, "test")));
         var gold = device.Users.GetGold();
 
-        // Numbers answered where the server never saw them (a refusal before the upload reached its handler).
+        // Numbers the server never saw: the device's ledger ran ahead of the server's.
         var next = device.Runtime.Preferences.GetInt(SyncUploadLedger.NextSequenceKey, 1);
         device.Runtime.Preferences.SetInt(SyncUploadLedger.NextSequenceKey, next + 5);
         device.Users.AddGold(9, "test");
@@ -114,6 +114,36 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
         Assert.Equal(0, device.Users.GetGoldDelta());
         var numbers = device.Wire.SyncBodies(BackendEndpoints.UpdateUserData).Select(Parse).Select(u => u.syncSequence).ToList();
         Assert.Equal([next + 5, next + 6], numbers[^2..]);
+    }
+
+    [Fact]
+    public async Task An_upload_refused_for_an_expired_session_goes_out_again_under_its_number_without_a_gap()
+    {
+        using var device = await Device.StartAsync(fixture);
+        Assert.True(await device.SyncAsync());
+        Assert.True(await device.SyncAsync(() => device.Users.AddGold(1, "test")));
+        var gold = device.Users.GetGold();
+        var expired = new Duomi.Server.Accounts.IdTokenService(new BackendOptions
+        {
+            TokenSigningKey = fixture.Options.TokenSigningKey,
+            Time = new ShiftedClock(-TimeSpan.FromDays(1)),
+        }).Issue(device.Users.GetUserId());
+
+        device.Wire.SessionToken = expired;
+        device.Users.AddGold(9, "test");
+        Assert.False(await device.SyncAsync());
+        Assert.Equal(9, device.Users.GetGoldDelta());
+
+        device.Wire.SessionToken = null;
+        await device.StepGameSecondsAsync(SyncController.FirstRetryWaitSeconds);
+        Assert.True(await device.SyncAsync());
+
+        Assert.Equal(gold + 9, (await ServerCopyAsync(device)).gold);
+        Assert.Equal(0, device.Users.GetGoldDelta());
+        var uploads = device.Wire.SyncBodies(BackendEndpoints.UpdateUserData).Select(Parse).ToList();
+        Assert.Equal(uploads[^2].syncSequence, uploads[^1].syncSequence);
+        Assert.Equal(uploads[^3].syncSequence + 1, uploads[^1].syncSequence);
+        Assert.Equal([(int)ReturnCodes.Unauthorized, (int)ReturnCodes.OK], device.Wire.UploadCodes()[^2..]);
     }
 
     [Fact]
@@ -526,12 +556,25 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
     private sealed class SyncWire : DelegatingHandler
     {
         private readonly List<(string Path, string Body)> _sent = [];
+        private readonly List<int> _codes = [];
 
         public SyncWire() : base(new SocketsHttpHandler { UseCookies = false })
         {
         }
 
         public Func<string, HttpResponseMessage, Task<HttpResponseMessage>>? Answer { get; set; }
+
+        /// <summary>When set, every request carries this session token instead of the game's own.</summary>
+        public string? SessionToken { get; set; }
+
+        /// <summary>The return code of each change upload's answer, oldest first.</summary>
+        public List<int> UploadCodes()
+        {
+            lock (_codes)
+            {
+                return [.. _codes];
+            }
+        }
 
         public List<string> SyncPaths()
         {
@@ -558,12 +601,34 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
                 _sent.Add((path, body));
             }
 
+            if (SessionToken is { } token)
+            {
+                request.Headers.Remove("Cookie");
+                request.Headers.TryAddWithoutValidation("Cookie", "__session=" + token);
+            }
+
             var response = await base.SendAsync(request, cancellationToken);
+            if (path == BackendEndpoints.UpdateUserData && response.IsSuccessStatusCode)
+            {
+                var text = await response.Content.ReadAsStringAsync(cancellationToken);
+                var code = BackendJson.TryDeserialize<BaseResponseDTO>(text, out var parsed) ? parsed!.serverReturnCode : int.MinValue;
+                lock (_codes)
+                {
+                    _codes.Add(code);
+                }
+            }
+
             var answer = IsSync(path) ? Answer : null;
             return answer is null ? response : await answer(path, response);
         }
 
         private static bool IsSync(string path) =>
             path is BackendEndpoints.UpdateUserData or BackendEndpoints.SyncOldUserDataForNewUpdateSystem;
+    }
+
+    /// <summary>The system clock moved by a fixed offset.</summary>
+    private sealed class ShiftedClock(TimeSpan offset) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + offset;
     }
 }

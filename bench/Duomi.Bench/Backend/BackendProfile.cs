@@ -11,6 +11,13 @@ using Duomi.Server.Accounts;
 using Duomi.Server.Endpoints;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Duomi.Bench.Backend;
 
@@ -49,13 +56,41 @@ internal static class BackendProfile
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"backend profile: {users} players with a year of play each ({Encoding.UTF8.GetByteCount(copyJson) / 1024.0:0.0} KiB copy), made in {Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s; storage {backend.StorageEngine}, {concurrency} concurrent requests, {seconds} s each"));
 
-                var reads = await LoadAsync(http, options, players, concurrency, seconds, (_, _) => new GetUserDataRequestDTO(), BackendEndpoints.GetUserData);
+                // A bare Kestrel endpoint answering each path's own answer text (same size) to a body of the same
+                // size, in alternating one-second slices, so load from elsewhere falls on both sides alike.
                 var sequences = new int[players.Count];
-                var writes = await LoadAsync(http, options, players, concurrency, seconds,
-                    (index, _) => Upload(Interlocked.Increment(ref sequences[index])), BackendEndpoints.UpdateUserData);
-                Console.WriteLine(reads.Format("signed getUserData"));
-                Console.WriteLine(writes.Format("signed updateUserData"));
-                errors = reads.Errors + writes.Errors;
+                var writeAnswer = await RawAnswerAsync(http, options, BackendEndpoints.UpdateUserData, Upload(Interlocked.Increment(ref sequences[0])), players[0]);
+                var readAnswer = await RawAnswerAsync(http, options, BackendEndpoints.GetUserData, new GetUserDataRequestDTO(), players[0]);
+                var (bare, bareAddress) = await StartBareAsync(readAnswer, writeAnswer);
+                await using var bareHost = bare;
+                using var bareHttp = new HttpClient(new SocketsHttpHandler { UseCookies = false, MaxConnectionsPerServer = concurrency }) { BaseAddress = new Uri(bareAddress) };
+                var (reads, bareReads, writes, bareWrites) = (new List<LoadResult>(), new List<LoadResult>(), new List<LoadResult>(), new List<LoadResult>());
+                for (var slice = 0; slice <= seconds; slice++)
+                {
+                    // The first round warms both sides and is not counted.
+                    var counted = slice > 0;
+                    var readSlice = await LoadAsync(http, options, players, concurrency, 1, (_, _) => new GetUserDataRequestDTO(), BackendEndpoints.GetUserData);
+                    var bareRead = await LoadAsync(bareHttp, options, players, concurrency, 1, (_, _) => new GetUserDataRequestDTO(), "bare/read", expectOk: false);
+                    var write = await LoadAsync(http, options, players, concurrency, 1,
+                        (index, _) => Upload(Interlocked.Increment(ref sequences[index])), BackendEndpoints.UpdateUserData);
+                    var bareWrite = await LoadAsync(bareHttp, options, players, concurrency, 1, (_, _) => Upload(1), "bare/write", expectOk: false);
+                    if (counted)
+                    {
+                        reads.Add(readSlice);
+                        bareReads.Add(bareRead);
+                        writes.Add(write);
+                        bareWrites.Add(bareWrite);
+                    }
+                }
+
+                var (readAll, bareReadAll, writeAll, bareWriteAll) = (LoadResult.Combine(reads), LoadResult.Combine(bareReads), LoadResult.Combine(writes), LoadResult.Combine(bareWrites));
+                Console.WriteLine(readAll.Format("signed getUserData"));
+                Console.WriteLine(bareReadAll.Format("bare, same answer"));
+                Console.WriteLine(writeAll.Format("signed updateUserData"));
+                Console.WriteLine(bareWriteAll.Format("bare, same answer"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"ratio signed/bare: getUserData {readAll.PerSecond / bareReadAll.PerSecond:0.00} (target >= 0.50), updateUserData {writeAll.PerSecond / bareWriteAll.PerSecond:0.00} (target >= 0.20)"));
+                errors = readAll.Errors + writeAll.Errors;
             }
 
             await StepsAsync(options, Path.Combine(folder, options.SqliteFileName), players, copyJson);
@@ -137,6 +172,8 @@ internal static class BackendProfile
         Time("stored copy JSON parse", () => BackendJson.TryDeserialize<UserDataServerResponseDTO>(copyJson, out _));
         Time("copy JSON write (stored, answered)", () => BackendJson.Serialize(copy!));
         Time("answer JSON write", () => BackendJson.Serialize(answer));
+        Time("stored copy checked to be answered as it is", () => CopyText.IsAnswerable(copyJson, "Bencher"));
+        Time("answer written around the stored copy", () => new GetUserDataCopyAnswer(copyJson).WriteJson());
         Time("answer signature", () => HashStringHelper.GetSha256Hash(answerJson, "1" + userId, options.RequestPepper));
 
         await using var storage = new SqliteBackendStorage(file);
@@ -194,7 +231,7 @@ internal static class BackendProfile
     }
 
     private static async Task<LoadResult> LoadAsync(HttpClient http, BackendOptions options, List<(string UserId, string Token)> players, int concurrency, int seconds,
-        Func<int, string, BaseRequestDTO> request, string path)
+        Func<int, string, BaseRequestDTO> request, string path, bool expectOk = true)
     {
         var latencies = new List<double>[concurrency];
         var errors = 0;
@@ -212,7 +249,7 @@ internal static class BackendProfile
                 var started = Stopwatch.GetTimestamp();
                 var answer = await SendAsync<BaseResponseDTO>(http, options, path, request(index, userId), userId, token);
                 own.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                if (answer.serverReturnCode != (int)ReturnCodes.OK)
+                if (expectOk && answer.serverReturnCode != (int)ReturnCodes.OK)
                 {
                     Interlocked.Increment(ref errors);
                 }
@@ -230,6 +267,37 @@ internal static class BackendProfile
         message.Headers.TryAddWithoutValidation("Cookie", "__session=" + token);
         using var response = await http.SendAsync(message);
         return BackendJson.TryDeserialize<T>(await response.Content.ReadAsStringAsync(), out var answer) ? answer! : new T();
+    }
+
+    // One real answer of the path, as text, for the bare endpoint to send back.
+    private static async Task<byte[]> RawAnswerAsync(HttpClient http, BackendOptions options, string path, BaseRequestDTO record, (string UserId, string Token) player)
+    {
+        var body = Signed(record, player.UserId, options, out var hash);
+        using var message = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, new UTF8Encoding(false), "application/json") };
+        message.Headers.TryAddWithoutValidation("hash", hash);
+        message.Headers.TryAddWithoutValidation("Cookie", "__session=" + player.Token);
+        using var response = await http.SendAsync(message);
+        return await response.Content.ReadAsByteArrayAsync();
+    }
+
+    private static async Task<(WebApplication App, string Address)> StartBareAsync(byte[] readAnswer, byte[] writeAnswer)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        builder.WebHost.ConfigureKestrel(k => k.AddServerHeader = false);
+        var app = builder.Build();
+        app.Run(async context =>
+        {
+            // The body is read whole, as the signed path reads it, and the path's own answer goes back.
+            using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
+            await reader.ReadToEndAsync();
+            context.Response.ContentType = "application/json; charset=utf-8";
+            await context.Response.Body.WriteAsync(context.Request.Path.Value!.EndsWith("write", StringComparison.Ordinal) ? writeAnswer : readAnswer);
+        });
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return (app, address.TrimEnd('/') + "/");
     }
 
     private static string Signed(BaseRequestDTO record, string userId, BackendOptions options, out string hash)
@@ -290,6 +358,11 @@ internal static class BackendProfile
 
     private sealed record LoadResult(double[] Latencies, double Seconds, int Errors)
     {
+        public double PerSecond => Latencies.Length / Seconds;
+
+        public static LoadResult Combine(IReadOnlyList<LoadResult> slices) =>
+            new([.. slices.SelectMany(s => s.Latencies)], slices.Sum(s => s.Seconds), slices.Sum(s => s.Errors));
+
         public string Format(string name)
         {
             var sorted = Latencies.Order().ToArray();

@@ -80,6 +80,12 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Raised once when the game is about to quit, before preferences are saved.</summary>
     public event Action? Quitting;
 
+    /// <summary>Raised last in every frame, after the scene loads: work gathered over a frame is done once, here.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>True from the start of <see cref="Tick"/> to the end of <see cref="EndFrame"/>.</summary>
+    public bool IsInFrame => _inFrame;
+
     public EngineLog Log { get; }
 
     public GameTime Time { get; } = new();
@@ -209,6 +215,7 @@ public sealed class EngineRuntime : IDisposable
             Scenes.ProcessPendingLoads();
             Lifecycle.RunDestroyPass();
             Input.EndFrame();
+            FrameEnded?.Invoke();
         }
         finally
         {

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Duomi.Engine.Serialization;
 
@@ -27,7 +28,10 @@ public static class RecordJson
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 
     /// <summary>Parses <paramref name="json"/>; false (and no exception) when it is not a valid record.</summary>
-    public static bool TryDeserialize<T>(string? json, [NotNullWhen(true)] out T? value)
+    public static bool TryDeserialize<T>(string? json, [NotNullWhen(true)] out T? value) => TryDeserialize(json, null, out value);
+
+    /// <summary>The same, through a compile-time contract made on <see cref="Options"/> (null: by reflection).</summary>
+    public static bool TryDeserialize<T>(string? json, JsonTypeInfo<T>? contract, [NotNullWhen(true)] out T? value)
     {
         value = default;
         if (string.IsNullOrEmpty(json))
@@ -37,7 +41,7 @@ public static class RecordJson
 
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, Options);
+            value = contract is null ? JsonSerializer.Deserialize<T>(json, Options) : JsonSerializer.Deserialize(json, contract);
             return value is not null;
         }
         catch (JsonException)

@@ -128,6 +128,13 @@ public sealed class SyncController : Behaviour
             return;
         }
 
+        if (_userController.IsAwaitingServerCopy)
+        {
+            // A record lost on the device is restored from the server's copy first; a new record must not go up over it.
+            _isSyncInProgress = false;
+            return;
+        }
+
         _shouldSyncImmediateOnReturnMainMenu = false;
         if (_userController.GetIsUsingNewUpdateSystem())
         {
@@ -270,6 +277,11 @@ public sealed class SyncController : Behaviour
             case ReturnCodes.InvalidHash:
                 // The server may have applied the upload (a copy-less OK, no answer, an answer we cannot trust): it
                 // stays pending and goes out again as it is, so the server answers it without applying it twice.
+                SyncUserDataFail();
+                return;
+            case ReturnCodes.Unauthorized:
+                // Refused at the door (an expired session): the server never saw the number, so the same upload
+                // goes out again under it once the session is renewed, instead of opening a gap.
                 SyncUserDataFail();
                 return;
             default:

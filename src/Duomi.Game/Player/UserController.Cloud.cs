@@ -11,9 +11,9 @@ namespace Duomi.Game.Player;
 
 /// <summary>
 /// The device's cloud account: the player never types a login. The account's e-mail and password are derived
-/// from the device id kept in the record; the account's user id is the player id and its ID token, refreshed in
-/// the background, authenticates every backend request. No log line carries the device id, the e-mail, the
-/// password or a token.
+/// from the device id kept in the record (and apart from it, so a lost record finds its account again); the
+/// account's user id is the player id and its ID token, refreshed in the background, authenticates every backend
+/// request. No log line carries the device id, the e-mail, the password or a token.
 /// </summary>
 public sealed partial class UserController
 {
@@ -164,7 +164,7 @@ public sealed partial class UserController
         _currentUser.Key1 = key1;
         _currentUser.Key2 = key2;
         _currentUser.Key3 = key3;
-        SaveUserDataToLocal(true);
+        RequestSave(true);
     }
 
     public bool IsLoggedInWithCloud() => _cloudUser is not null;
@@ -554,7 +554,15 @@ public sealed partial class UserController
         Token = result.Value;
         _lastTokenUpdateTime = UtcNow;
         OnTokenReceived.SafeInvoke();
-        _syncController?.SyncNow();
+        if (_isAwaitingServerCopy)
+        {
+            RestoreFromServerCopy();
+        }
+        else
+        {
+            _syncController?.SyncNow();
+        }
+
         SendGameInstallRequest();
     }
 

@@ -136,7 +136,7 @@ public sealed partial class UserController
         if (_currentUser.SeasonalEventProgress is { infoPopupShown: false } progress)
         {
             progress.infoPopupShown = true;
-            SaveUserDataToLocal(true);
+            RequestSave(true);
         }
     }
 

@@ -82,7 +82,7 @@ public sealed partial class UserController
 
         ResetOrUpdateAllDeltaVariables(goldDelta, infiniteLifeTimestampDelta, powerUpsDelta, changesAtSend);
         AddUnconfirmedChanges(userData);
-        SaveUserDataToLocal(true);
+        RequestSave(true);
         if (changed)
         {
             OpenMenuAgain();
@@ -113,7 +113,7 @@ public sealed partial class UserController
 
         ResetAllDeltaVariables(changesAtSend);
         AddUnconfirmedChanges(userData);
-        SaveUserDataToLocal(true);
+        RequestSave(true);
         if (changed)
         {
             OpenMenuAgain();
@@ -135,7 +135,7 @@ public sealed partial class UserController
         SetCurrentReachLevelQuest(NextReachLevelQuest());
         new SyncUploadLedger(Runtime.Preferences).Close();
         ResetAllDeltaVariables();
-        SaveUserDataToLocal(true);
+        RequestSave(true);
         OpenMenuAgain();
     }
 
@@ -183,7 +183,7 @@ public sealed partial class UserController
             u.PowerUpListDelta = new();
         }
 
-        SaveUserDataToLocal(true);
+        RequestSave(true);
     }
 
     /// <summary>Empties every twin but the holiday-offer and incremental-step lists (with <paramref name="changesAtSend"/>:
@@ -209,7 +209,7 @@ public sealed partial class UserController
             }
         }
 
-        SaveUserDataToLocal(true);
+        RequestSave(true);
     }
 
     /// <summary>The support-log lines of the changes an upload is about to carry.</summary>

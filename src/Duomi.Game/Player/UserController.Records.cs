@@ -23,7 +23,7 @@ public sealed partial class UserController
     {
         var number = GameRandom.Of(Runtime).Next(DefaultNicknameLowest, DefaultNicknameHighestExclusive);
         _currentUser.Nickname = string.Format(CultureInfo.InvariantCulture, GameConstants.DefaultNicknamePattern, number);
-        SaveUserDataToLocal(false);
+        RequestSave(false);
     }
 
     public string GetTrackerType() => _currentUser.TrackerType;

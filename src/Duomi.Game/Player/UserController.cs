@@ -41,6 +41,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
     private User _currentUser = null!;
     private UserStore? _store;
+    private DeviceIdentityFile? _identity;
     private TimeController? _timeController;
     private SupportLogController? _supportLogController;
     private AnalyticsController? _analyticsController;
@@ -57,6 +58,8 @@ public sealed partial class UserController : Behaviour, IBackendSession
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(UserController));
     private Action? _afterUserDeleted;
     private ICrashReporter? _crashReporter;
+    private bool _isSaveDue;
+    private bool _isFlushDue;
 
     private enum SaveMode
     {
@@ -226,6 +229,8 @@ public sealed partial class UserController : Behaviour, IBackendSession
         Runtime.Preferences.DeleteAll();
         Runtime.Data?.Delete(SaveProgressController.ProgressFileName);
         DeleteCurrentUserFromLocal();
+        Identity.Delete();
+        _isAwaitingServerCopy = false;
         ClearUser();
         Runtime.Preferences.Save();
         if (afterDeleted is not null)
@@ -292,22 +297,41 @@ public sealed partial class UserController : Behaviour, IBackendSession
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(UserController), Runtime.Log);
+        Runtime.FrameEnded += SaveIfDue;
+        Runtime.Quitting += SaveIfDue;
     }
 
     protected override void OnDestroy()
     {
+        Runtime.FrameEnded -= SaveIfDue;
+        Runtime.Quitting -= SaveIfDue;
+        SaveIfDue();
         StopUpdateTokenLoop();
         CloudAccounts?.Dispose();
     }
 
-    internal UserStore Store => _store ??= new UserStore(Runtime.Preferences, Runtime.Data, _logController);
+    internal UserStore Store => _store ??= new UserStore(Runtime.Preferences, Runtime.Data, _logController,
+        reportDamage: line => _supportLogController?.Log(line, typeof(UserController), SupportLogType.ERROR));
+
+    internal DeviceIdentityFile Identity => _identity ??= new DeviceIdentityFile(Runtime.Data, _logController);
 
     private int ServerNow => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
     private void LoadUserDataFromLocal()
     {
-        _currentUser = Store.Load(out _) ?? CreateNewUser();
+        if (Store.Load(out _) is { } stored)
+        {
+            _currentUser = stored;
+            ResumeWaitForServerCopy();
+        }
+        else
+        {
+            _currentUser = CreateNewUser();
+            TakeKeptIdentity();
+        }
+
         _currentUser.ReplaceMissingTextsAndLists();
+        Identity.Keep(_currentUser.DeviceUniqueId);
         IsUserDataLoaded = true;
         OnUserDataLoaded.SafeInvoke();
     }
@@ -315,7 +339,35 @@ public sealed partial class UserController : Behaviour, IBackendSession
     private void ReportDeletionFailed() =>
         _informationTextController?.ShowInfoText(DeletionFailedText, -80f, 30f, true);
 
-    private void SaveUserDataToLocal(bool forceSave) => Store.Save(_currentUser, forceSave);
+    private void SaveUserDataToLocal(bool forceSave)
+    {
+        forceSave |= _isFlushDue;
+        _isSaveDue = _isFlushDue = false;
+        Store.Save(_currentUser, forceSave);
+        Identity.Keep(_currentUser.DeviceUniqueId);
+    }
+
+    // Inside a frame the setters' saves wait for its end, so an event that changes several values writes the
+    // record once; outside one (start-up, tools) a setter saves at once.
+    private void RequestSave(bool flush)
+    {
+        if (!Runtime.IsInFrame)
+        {
+            SaveUserDataToLocal(flush);
+            return;
+        }
+
+        _isSaveDue = true;
+        _isFlushDue |= flush;
+    }
+
+    private void SaveIfDue()
+    {
+        if (_isSaveDue && _currentUser is not null)
+        {
+            SaveUserDataToLocal(_isFlushDue);
+        }
+    }
 
     private User CreateNewUser()
     {
@@ -371,7 +423,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
     {
         if (save != SaveMode.None)
         {
-            SaveUserDataToLocal(save == SaveMode.SaveAndFlush);
+            RequestSave(save == SaveMode.SaveAndFlush);
         }
 
         if (flag is { } pending)
@@ -408,7 +460,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
         if (string.IsNullOrEmpty(u.TrackerType))
         {
             u.TrackerType = nameof(TrackerTypes.None);
-            SaveUserDataToLocal(false);
+            RequestSave(false);
         }
 
         // The starting boosters count as a gain only when the inventory is created here; seeding the change

@@ -23,6 +23,9 @@ public sealed class UserStore
     public const string HashKey = "current_user_hash";
     public const string FileName = "current_user";
 
+    /// <summary>A damaged copy is kept beside the record under its name, this and the time it was found.</summary>
+    public const string DamagedInfix = ".corrupt-";
+
     // Second half of the hash salt, used only by the local save hash. Changing it orphans every stored record.
     internal const string SaveSalt = "kTqWmRzBn";
 
@@ -30,6 +33,7 @@ public sealed class UserStore
     private readonly DataFolder? _data;
     private readonly ZorvLogController _log;
     private readonly Func<LegacyCipherSettings?> _legacySettings;
+    private readonly Action<string>? _reportDamage;
 
     // The hash of the record this store last wrote to the file copy; a save of the same record skips the rewrite.
     private string? _fileCopyHash;
@@ -37,12 +41,16 @@ public sealed class UserStore
     // The number of the newest save this store has seen, loaded or written.
     private long _saveSerial;
 
-    public UserStore(IPreferenceStore preferences, DataFolder? data, ZorvLogController log, Func<LegacyCipherSettings?>? legacySettings = null)
+    /// <param name="reportDamage">Told, in one line without the record's contents, of each copy found damaged
+    /// and where it was kept; the game writes it to the support log.</param>
+    public UserStore(IPreferenceStore preferences, DataFolder? data, ZorvLogController log, Func<LegacyCipherSettings?>? legacySettings = null,
+        Action<string>? reportDamage = null)
     {
         _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         _data = data;
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _legacySettings = legacySettings ?? LegacyCipherSettings.FromEnvironment;
+        _reportDamage = reportDamage;
     }
 
     /// <summary>The boundaries between the steps of a save; a crash may fall on any of them.</summary>
@@ -88,7 +96,7 @@ public sealed class UserStore
         }
 
         if (string.Equals(_preferences.GetString(HashKey), ComputeHash(json), StringComparison.Ordinal)
-            && RecordJson.TryDeserialize<User>(json, out var stored))
+            && RecordJson.TryDeserialize(json, UserJsonContext.Record, out var stored))
         {
             var newerCopy = FileCopyExists() ? LoadFileCopy() : null;
             if (newerCopy is not null && newerCopy.SaveSerial > stored.SaveSerial)
@@ -101,6 +109,7 @@ public sealed class UserStore
         }
 
         hashMismatch = true;
+        KeepDamagedText(json, "the preference copy's hash does not match it");
         var copy = LoadFileCopy();
         if (copy is null)
         {
@@ -120,14 +129,14 @@ public sealed class UserStore
         // store a value the record already held; the same record is then not written again, under the same number.
         _saveSerial = Math.Max(_saveSerial, user.SaveSerial);
         user.SaveSerial = _saveSerial;
-        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
         var json = Encoding.UTF8.GetString(utf8Json);
         var hash = ComputeHash(utf8Json);
         if (!string.Equals(_preferences.GetString(HashKey), hash, StringComparison.Ordinal)
             || !string.Equals(_preferences.GetString(PreferenceKey), json, StringComparison.Ordinal))
         {
             user.SaveSerial = ++_saveSerial;
-            utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+            utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
             json = Encoding.UTF8.GetString(utf8Json);
             hash = ComputeHash(utf8Json);
             _preferences.SetString(PreferenceKey, json);
@@ -150,16 +159,17 @@ public sealed class UserStore
     public void SaveFileCopy(User user)
     {
         ArgumentNullException.ThrowIfNull(user);
-        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, RecordJson.Options);
+        var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
         WriteFileCopy(utf8Json, ComputeHash(utf8Json));
     }
 
-    /// <summary>The file copy, or null when it is missing or unreadable; an unreadable copy is deleted.</summary>
-    public User? LoadFileCopy() => ReadRecordFile<User>(
-        FileCopyPath, _log, "There is no user file in local!", "Load current user local error -> ", "the file holds no valid record", DeleteFileCopy);
+    /// <summary>The file copy, or null when it is missing or unreadable; an unreadable copy is moved aside.</summary>
+    public User? LoadFileCopy() => ReadRecordFile(
+        FileCopyPath, _log, "There is no user file in local!", "Load current user local error -> ", "the file holds no valid record", SetFileCopyAside, UserJsonContext.Record);
 
     /// <summary>Reads a record saved as a JSON file: null when it is missing; an unreadable one is logged and deleted.</summary>
-    internal static T? ReadRecordFile<T>(string? path, ZorvLogController log, string missingMessage, string errorPrefix, string invalidMessage, Action delete)
+    internal static T? ReadRecordFile<T>(string? path, ZorvLogController log, string missingMessage, string errorPrefix, string invalidMessage, Action delete,
+        System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>? contract = null)
         where T : class
     {
         if (path is null || !File.Exists(path))
@@ -170,7 +180,7 @@ public sealed class UserStore
 
         try
         {
-            if (RecordJson.TryDeserialize<T>(File.ReadAllText(path), out var record))
+            if (RecordJson.TryDeserialize(File.ReadAllText(path), contract, out var record))
             {
                 return record;
             }
@@ -223,14 +233,76 @@ public sealed class UserStore
     {
         try
         {
-            return RecordJson.TryDeserialize<User>(CryptoHelper.Decrypt(text, _legacySettings()), out var user) ? user : null;
+            return RecordJson.TryDeserialize(CryptoHelper.Decrypt(text, _legacySettings()), UserJsonContext.Record, out var user) ? user : null;
         }
         catch (Exception ex) when (ex is FormatException or System.Security.Cryptography.CryptographicException or InvalidOperationException)
         {
-            // An old record that cannot be read counts as no record: the player starts over.
+            // An old record that cannot be read counts as no record; it is kept for support.
             _log.Log(ZorvLogLevels.Warning, $"Legacy user data could not be read -> {ex.Message}");
+            KeepDamagedText(text, "the old preference copy could not be read");
             return null;
         }
+    }
+
+    // The damaged file copy keeps its bytes (and its owner-only mode) under a name of its own.
+    private void SetFileCopyAside()
+    {
+        if (FileCopyPath is not { } path || !File.Exists(path))
+        {
+            return;
+        }
+
+        var aside = DamagedPath(path);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Report("the file copy could not be read", aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Log(ZorvLogLevels.Warning, $"Keep damaged user file error -> {ex.Message}");
+            DeleteFileCopy();
+        }
+    }
+
+    // A damaged preference copy is kept as a file beside the record: the preference store has no room for it.
+    private void KeepDamagedText(string text, string why)
+    {
+        if (FileCopyPath is not { } path)
+        {
+            _reportDamage?.Invoke("The stored player record was damaged (" + why + ") and could not be kept.");
+            return;
+        }
+
+        var aside = DamagedPath(path);
+        try
+        {
+            AtomicFile.WriteAllText(aside, text);
+            Report(why, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Log(ZorvLogLevels.Warning, $"Keep damaged user data error -> {ex.Message}");
+        }
+    }
+
+    private void Report(string why, string aside)
+    {
+        var line = "The stored player record was damaged (" + why + "); kept as " + Path.GetFileName(aside) + ".";
+        _log.Log(ZorvLogLevels.Warning, line);
+        _reportDamage?.Invoke(line);
+    }
+
+    private static string DamagedPath(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = path + DamagedInfix + stamp;
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = path + DamagedInfix + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return aside;
     }
 
     private void WriteFileCopy(byte[] utf8Json, string hash)

@@ -28,6 +28,9 @@ internal static class SyncEndpoints
     public const int MaximumDifficultyTier = 10;
     public const int HighestLevel = GameConstants.MAX_LEVEL + 1;
 
+    // Parsed copies of the players who uploaded last.
+    private static readonly ParsedCopyCache ParsedCopies = new(capacity: 4096);
+
     public static async Task<UpdateUserDataResponseDTO> UpdateUserDataAsync(GameRequestContext context, UpdateUserDataRequestDTO upload)
     {
         var answer = new UpdateUserDataResponseDTO();
@@ -51,10 +54,16 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.InvalidFields, overBound);
         }
 
-        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
-        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
+        // Worked out before the player's row is locked, since on SQLite the lock is every player's writer turn: the
+        // upload's content hash, and its changes added to the copy this process stored last, used below only if the
+        // locked row still holds that copy.
         upload.salt = "";
         var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
+        var kept = ParsedCopies.Take(context.UserId);
+        var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Json);
+
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
         var place = Place(previous, upload.syncSequence, contentHash);
         if (place == UploadPlace.Gap)
         {
@@ -77,54 +86,48 @@ internal static class SyncEndpoints
                 : Code(answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
         }
 
-        if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
+        Applied outcome;
+        if (place == UploadPlace.InStep && ahead is not null && kept!.IsIn(player))
         {
-            return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
+            outcome = ahead;
         }
-
-        if (place is UploadPlace.Resend or UploadPlace.Stale)
+        else
         {
-            // A resend of the last applied upload hears what that upload applied; an older one is stale and hears nothing.
-            if (place == UploadPlace.Resend && BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous!.AppliedJson, out var applied) && applied is not null)
+            if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
             {
-                answer.goldDelta = applied.goldDelta;
-                answer.infiniteLifeTimestampDelta = applied.infiniteLifeTimestampDelta;
-                answer.powerUpsDelta = applied.powerUpsDelta;
+                return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
             }
 
-            answer.userData = Presented(copy, player);
-            return Code(answer, ReturnCodes.OK);
+            if (place is UploadPlace.Resend or UploadPlace.Stale)
+            {
+                // A resend of the last applied upload hears what that upload applied; an older one is stale and hears nothing.
+                if (place == UploadPlace.Resend && BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous!.AppliedJson, out var applied) && applied is not null)
+                {
+                    answer.goldDelta = applied.goldDelta;
+                    answer.infiniteLifeTimestampDelta = applied.infiniteLifeTimestampDelta;
+                    answer.powerUpsDelta = applied.powerUpsDelta;
+                }
+
+                answer.userData = Presented(copy, player);
+                return Code(answer, ReturnCodes.OK);
+            }
+
+            outcome = Apply(copy, upload, player.Nickname, player.DataJson);
         }
 
-        string? refusal;
-        var appliedBoosters = new List<PowerUpDTO>();
-        var before = UploadBounds.Snapshot(copy);
-        try
+        if (outcome.Refusal is { } refusal)
         {
-            appliedBoosters = SumByKind(upload.powerUpsDelta);
-            refusal = ApplyChanges(copy, upload, appliedBoosters) ?? CheckRanges(copy);
-        }
-        catch (OverflowException)
-        {
-            refusal = "a value left its range";
+            return await RefuseAsync(context, upload, contentHash, answer, outcome.Code, refusal);
         }
 
-        if (refusal is not null)
+        answer = new UpdateUserDataCopyAnswer(outcome.Json)
         {
-            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, refusal);
-        }
-
-        var presented = Presented(copy, player);
-        var json = BackendJson.Serialize(presented);
-        if (UploadBounds.CheckCopy(presented, before, json, Encoding.UTF8.GetByteCount(player.DataJson)) is { } overCopy)
-        {
-            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.InvalidFields, overCopy);
-        }
-
-        answer.goldDelta = upload.goldDelta;
-        answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
-        answer.powerUpsDelta = appliedBoosters;
-        await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
+            goldDelta = upload.goldDelta,
+            infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta,
+            powerUpsDelta = outcome.Boosters,
+        };
+        await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Json, context.Now);
+        ParsedCopies.Keep(context.UserId, outcome.Json, player.Nickname, outcome.Copy);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
@@ -133,8 +136,39 @@ internal static class SyncEndpoints
         };
         await context.Storage.SetSyncUploadAsync(
             new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo), contentHash, (int)ReturnCodes.OK), context.Now);
-        answer.userData = presented;
+        answer.userData = outcome.Copy;
         return Code(answer, ReturnCodes.OK);
+    }
+
+    /// <summary>The upload's changes added to <paramref name="copy"/> (which it changes), presented under
+    /// <paramref name="nickname"/> and written as it would be stored; or why the upload is refused.</summary>
+    private sealed record Applied(UserDataServerResponseDTO Copy, string Json, List<PowerUpDTO> Boosters, ReturnCodes Code = ReturnCodes.OK, string? Refusal = null);
+
+    private static Applied Apply(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload, string nickname, string storedJson)
+    {
+        string? refusal;
+        var boosters = new List<PowerUpDTO>();
+        var before = UploadBounds.Snapshot(copy);
+        try
+        {
+            boosters = SumByKind(upload.powerUpsDelta);
+            refusal = ApplyChanges(copy, upload, boosters) ?? CheckRanges(copy);
+        }
+        catch (OverflowException)
+        {
+            refusal = "a value left its range";
+        }
+
+        if (refusal is not null)
+        {
+            return new Applied(copy, "", boosters, ReturnCodes.CheatDetected, refusal);
+        }
+
+        var presented = Presented(copy, nickname);
+        var json = BackendJson.Serialize(presented);
+        return UploadBounds.CheckCopy(presented, before, json, Encoding.UTF8.GetByteCount(storedJson)) is { } overCopy
+            ? new Applied(presented, json, boosters, ReturnCodes.InvalidFields, overCopy)
+            : new Applied(presented, json, boosters);
     }
 
     private enum UploadPlace
@@ -237,6 +271,11 @@ internal static class SyncEndpoints
         if (player is null || player.DataJson.Length == 0)
         {
             return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet");
+        }
+
+        if (CopyText.IsAnswerable(player.DataJson, player.Nickname))
+        {
+            return Code(new GetUserDataCopyAnswer(player.DataJson), ReturnCodes.OK);
         }
 
         if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
@@ -429,11 +468,13 @@ internal static class SyncEndpoints
 
     // The copy as answered and stored: the name the nickname endpoint accepted wins over the uploaded one. Uploads
     // never carry the team and tournament records, so the copy holds them only once their features store them.
-    private static UserDataServerResponseDTO Presented(UserDataServerResponseDTO copy, PlayerRecord player)
+    private static UserDataServerResponseDTO Presented(UserDataServerResponseDTO copy, PlayerRecord player) => Presented(copy, player.Nickname);
+
+    private static UserDataServerResponseDTO Presented(UserDataServerResponseDTO copy, string acceptedNickname)
     {
-        if (player.Nickname.Length > 0)
+        if (acceptedNickname.Length > 0)
         {
-            copy.nickname = player.Nickname;
+            copy.nickname = acceptedNickname;
         }
 
         copy.salt = "";

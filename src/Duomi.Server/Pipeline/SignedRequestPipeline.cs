@@ -149,7 +149,7 @@ internal sealed class SignedRequestPipeline(
     public async Task WriteAnswerAsync(HttpContext context, BaseResponseDTO answer, string userId)
     {
         answer.salt = HashStringHelper.GetSalt();
-        var json = BackendJson.Serialize(answer, answer.GetType());
+        var json = answer is IAnswerWithCopyText withCopy ? withCopy.WriteJson() : BackendJson.Serialize(answer, answer.GetType());
         var response = context.Response;
         response.StatusCode = StatusCodes.Status200OK;
         response.ContentType = "application/json; charset=utf-8";

@@ -61,7 +61,7 @@ public sealed class UserPersistenceTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"Gold\":")]
-    public void UnreadableFileCopyIsDeletedAndCountsAsAbsent(string text)
+    public void UnreadableFileCopyIsKeptAsideAndCountsAsAbsent(string text)
     {
         _harness.Restart(initialise: false);
         Damage(StoredState.PreferenceMissing);
@@ -70,9 +70,38 @@ public sealed class UserPersistenceTests : IDisposable
         _harness.Users.InitUser(null);
 
         Assert.Equal(1, _harness.Users.GetUserLevel());
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_harness.Folder, UserStore.FileName + UserStore.DamagedInfix + "*"))));
         // The fresh record's own save writes a good copy again.
         Assert.True(RecordJson.TryDeserialize<User>(File.ReadAllText(_harness.FileCopyPath), out var copy));
         Assert.Equal(1, copy.Level);
+    }
+
+    [Fact]
+    public void WithoutAUsableCopyTheNewRecordKeepsTheDeviceIdAndTheDamagedCopiesAreKeptAside()
+    {
+        _harness.Users.SetDeviceUniqueId("device-of-this-install");
+        _harness.Restart(initialise: false);
+        Damage(StoredState.HashFails);
+        File.WriteAllText(_harness.FileCopyPath, "{\"Gold\":");
+
+        _harness.Users.InitUser(null);
+
+        Assert.Equal((1, 0), (_harness.Users.GetUserLevel(), _harness.Users.GetGold()));
+        Assert.Equal("device-of-this-install", _harness.Users.GetDeviceUniqueId());
+        Assert.True(_harness.Users.IsAwaitingServerCopy);
+        var kept = Directory.GetFiles(_harness.Folder, UserStore.FileName + UserStore.DamagedInfix + "*").Select(File.ReadAllText).ToList();
+        Assert.Equal(2, kept.Count);
+        Assert.Contains("{\"Gold\":", kept);
+        Assert.Contains(kept, text => text.Contains($"\"Gold\":{MarkedGold + 1}", StringComparison.Ordinal));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_harness.Folder, DeviceIdentityFile.FileName)));
+        }
+
+        // A start before the server's copy came (no sign-in yet) still waits for it.
+        _harness.Restart();
+        Assert.True(_harness.Users.IsAwaitingServerCopy);
+        Assert.Equal("device-of-this-install", _harness.Users.GetDeviceUniqueId());
     }
 
     [Fact]

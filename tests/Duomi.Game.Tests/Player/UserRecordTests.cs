@@ -65,6 +65,39 @@ public sealed class UserRecordTests : IDisposable
     }
 
     [Fact]
+    public void TheCompiledContractWritesAndReadsTheSameTextAsTheReflectionOne()
+    {
+        // Every member holds a value that is not its default, so none can be left out or misnamed unnoticed.
+        var record = _harness.Record;
+        var number = 1;
+        foreach (var field in typeof(User).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            var type = field.FieldType;
+            object? value = type == typeof(string) ? "t\u00e9xt<" + number + ">\"" :
+                type == typeof(int) ? number : type == typeof(long) ? (long)number : type == typeof(bool) ? true : type == typeof(float) ? number + 0.5f :
+                type.IsEnum ? Enum.ToObject(type, 1) : null;
+            if (value is not null)
+            {
+                field.SetValue(record, value);
+            }
+            else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && field.GetValue(record) is System.Collections.IList list)
+            {
+                var item = type.GetGenericArguments()[0];
+                list.Add(item == typeof(string) ? "x" : item.IsValueType ? Activator.CreateInstance(item) : item == typeof(JsonObject) ? new JsonObject { ["a"] = 1 } : Activator.CreateInstance(item));
+            }
+
+            number++;
+        }
+
+        record.playerStats = new JsonObject { ["won"] = 3 };
+        var reflected = RecordJson.Serialize(record);
+
+        Assert.Equal(reflected, System.Text.Json.JsonSerializer.Serialize(record, UserJsonContext.Record));
+        Assert.True(RecordJson.TryDeserialize(reflected, UserJsonContext.Record, out var read));
+        Assert.Equal(reflected, RecordJson.Serialize(read));
+    }
+
+    [Fact]
     public void RecordSurvivesARestartFieldByField()
     {
         _harness.Users.SetGold(120);

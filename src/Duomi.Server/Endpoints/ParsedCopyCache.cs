@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Server.Endpoints;
+
+/// <summary>
+/// The copies this process stored last, parsed, each with the exact text it was stored as and the player row's
+/// accepted name at the time. An upload works its changes out ahead on the kept copy, before it locks the player's
+/// row, and uses that work only when the locked row still holds the same text and name; anything else (another
+/// instance wrote since, a write was rolled back) is parsed from the row as usual. A copy is taken out for the one
+/// request that changes it and kept again only with the text that request stored.
+/// </summary>
+internal sealed class ParsedCopyCache(int capacity)
+{
+    private readonly ConcurrentDictionary<string, Kept> _copies = new(StringComparer.Ordinal);
+
+    /// <summary>The kept copy of the player, taken out; null when none is kept.</summary>
+    public Kept? Take(string userId) => _copies.TryRemove(userId, out var kept) ? kept : null;
+
+    /// <summary>Keeps <paramref name="copy"/> as the parse of <paramref name="json"/>, the text just stored.</summary>
+    public void Keep(string userId, string json, string nickname, UserDataServerResponseDTO copy)
+    {
+        if (_copies.Count >= capacity)
+        {
+            // Rarely reached; dropping an eighth costs a parse each to the players dropped.
+            foreach (var key in _copies.Keys.Take(Math.Max(1, capacity / 8)))
+            {
+                _copies.TryRemove(key, out _);
+            }
+        }
+
+        // What a parse of the text would hold: the lists that read as absent are written as empty ones.
+        copy.eventItemInventory ??= [];
+        copy.monthChallengeRecords ??= [];
+        copy.trophyRecords ??= [];
+        _copies[userId] = new Kept(json, nickname, copy);
+    }
+
+    /// <summary>A parsed copy and what it was stored as.</summary>
+    public sealed record Kept(string Json, string Nickname, UserDataServerResponseDTO Copy)
+    {
+        /// <summary>True when the player's row still holds what this copy was stored as.</summary>
+        public bool IsIn(Storage.PlayerRecord player) =>
+            string.Equals(Json, player.DataJson, StringComparison.Ordinal) && string.Equals(Nickname, player.Nickname, StringComparison.Ordinal);
+    }
+}
