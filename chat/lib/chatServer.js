@@ -99,7 +99,15 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
     const limiter = createRateLimiter(settings.burst, settings.refillMilliseconds);
     socket.join([room, userRoomOf(me.userId)]);
 
-    socket.on('update_chat', (payload, ack) => onUpdateChat(socket, limiter, payload, typeof ack === 'function' ? ack : () => {}));
+    // One connection's messages are handled one after another: each waits for its storing, and without the queue a
+    // later text could be relayed before an earlier one.
+    let pending = Promise.resolve();
+    socket.on('update_chat', (payload, ack) => {
+      const reply = typeof ack === 'function' ? ack : () => {};
+      pending = pending.then(() => onUpdateChat(socket, limiter, payload, reply)).catch((error) => {
+        log.error(`Chat: a message of ${me.userId} failed: ${error.message}`);
+      });
+    });
     socket.on('join_chat', (_payload, ack) => {
       // The room follows from the token at connection; there is nothing to join afterwards.
       if (typeof ack === 'function') ack(ReturnCodes.AlreadyJoinedChatRoom, 'already in the team room');
