@@ -128,6 +128,15 @@ public abstract class SqlBackendStorage : IBackendStorage
             purchased_at BIGINT NOT NULL);
         CREATE INDEX payments_user ON payments (user_id);
         """,
+        """
+        CREATE TABLE daily_claims (
+            user_id TEXT NOT NULL,
+            feature TEXT NOT NULL,
+            claim_day BIGINT NOT NULL,
+            claim_index INTEGER NOT NULL,
+            claimed_at BIGINT NOT NULL,
+            PRIMARY KEY (user_id, feature));
+        """,
     ];
 
     public abstract string EngineName { get; }
