@@ -195,6 +195,10 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
 
+        // The daily features.
+        RegisterIfMissing(runtime, WheelOfFortunePopup, Popups.WheelOfFortunePopup.Build);
+        RegisterIfMissing(runtime, DailyRewardPopup, Popups.DailyRewardPopup.Build);
+
 
         // The screens that close a level.
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));
