@@ -198,6 +198,7 @@ public static class PopupTemplates
         // The daily features.
         RegisterIfMissing(runtime, WheelOfFortunePopup, Popups.WheelOfFortunePopup.Build);
         RegisterIfMissing(runtime, DailyRewardPopup, Popups.DailyRewardPopup.Build);
+        RegisterIfMissing(runtime, DailyChallengePopup, Popups.DailyChallengePopup.Build);
 
 
         // The screens that close a level.
