@@ -19,15 +19,19 @@ public abstract class QuestWidgetUI : Behaviour
     internal LifeBarUI? _lifeBarUI;
     private ItemRewards? _claimedChestReward;
     private bool _subscribed;
+    private QuestController? _quests;
+    private UserController? _users;
+    private AudioController? _audio;
 
     /// <summary>Whether this quest's chest popup is on screen.</summary>
     public bool IsChestPopupShown { get; private set; }
 
-    protected QuestController? Quests { get; private set; }
+    // Looked up on first use: the menu arranges a panel before its first frame, while it is still hidden.
+    protected QuestController? Quests => _quests ??= Runtime.FindService<QuestController>();
 
-    protected UserController? Users { get; private set; }
+    protected UserController? Users => _users ??= Runtime.FindService<UserController>();
 
-    protected AudioController? Audio { get; private set; }
+    protected AudioController? Audio => _audio ??= Runtime.FindService<AudioController>();
 
     /// <summary>Shows the quest as the record holds it now.</summary>
     public abstract void Arrange();
@@ -38,9 +42,6 @@ public abstract class QuestWidgetUI : Behaviour
 
     protected override void Start()
     {
-        Quests = Runtime.FindService<QuestController>();
-        Users = Runtime.FindService<UserController>();
-        Audio = Runtime.FindService<AudioController>();
         _claimedChestReward = null;
         _panel?._claimButton?.OnClick.AddListener(OnClaimButtonClicked);
         if (Quests is { } quests)

@@ -92,13 +92,14 @@ public sealed class DailyRewardPopup : Popup
             var index = day - 1;
             var row = index < 4 ? 0 : 1;
             var width = day == DayCount ? (CellWidth * 2f) + 20f : CellWidth;
-            var x = row == 0 ? (index - 1.5f) * (CellWidth + 20f) : day == DayCount ? (CellWidth + 20f) / 2f : (index - 4 - 1f) * (CellWidth + 20f);
-            BuildCell(popup, panel, day, new Vector2(x, 400f + (row * (CellHeight + 24f))), width, RewardText(runtime, DailyRewardController.RewardOfDay(day)));
+            var column = row == 0 ? index : index - 4;
+            var x = day == DayCount ? 1.5f * (CellWidth + 20f) - ((CellWidth + 20f) / 2f) : (column - 1.5f) * (CellWidth + 20f);
+            BuildCell(popup, panel, day, new Vector2(x, 280f + (row * (CellHeight + 24f))), width, RewardText(runtime, DailyRewardController.RewardOfDay(day)));
         }
 
-        popup._claimDailyRewardButton = PopupStyle.CreateButton(panel, "ClaimButton", ClaimText, PopupStyle.PrimaryButton, 960f);
+        popup._claimDailyRewardButton = PopupStyle.CreateButton(panel, "ClaimButton", ClaimText, PopupStyle.PrimaryButton, 930f);
         popup._claimDailyRewardButton.OnClick.AddListener(popup.OnClaimDailyRewardClicked);
-        popup._preloader = PopupStyle.CreateBody(panel, "Preloader", "Claiming\u2026", 1040f, 40f, 32f);
+        popup._preloader = PopupStyle.CreateBody(panel, "Preloader", "Claiming\u2026", 1010f, 40f, 32f);
         popup._preloader.GameObject.SetActive(false);
         return root.GameObject;
     }

@@ -360,6 +360,8 @@ public sealed class WheelOfFortunePopup : Popup
             return;
         }
 
+        _stopWheelOfFortuneButton?.GameObject.SetActive(false);
+
         SetLine(_goldRewardText, reward.GoldRewardAmount > 0, Icons.Or(Runtime, Icons.Gold, "Gold") + string.Format(CultureInfo.InvariantCulture, " +{0} gold", reward.GoldRewardAmount));
         SetLine(_infiniteLifeRewardText, reward.InfiniteLifeRewardMinutes > 0,
             Icons.Or(Runtime, Icons.Life, "Lives") + " " + TimeController.GetPrettyTimeText(reward.InfiniteLifeRewardMinutes * 60, false, false) + " of unlimited lives");
