@@ -1,3 +1,4 @@
+using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Timed;
 using Duomi.Protocol;
@@ -80,6 +81,43 @@ public sealed class DailyClaimWireTests(LivesAndGoldBackendFixture fixture) : IC
         Assert.Equal(goldAfterFirst, users.GetGold());
         Assert.Equal(1, users.GetDailyRewardLastClaimDayIndex());
         Assert.False(device.Hub.DailyRewardController.ShouldShowDailyRewardPopupAutomatic());
+    }
+
+    [Fact]
+    public async Task The_wheel_popup_turns_to_the_servers_slot_and_a_second_daily_spin_of_the_day_closes_it()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var hub = device.Hub;
+        var started = new List<WheelOfFortuneReward>();
+        var collected = new List<WheelOfFortuneReward>();
+        hub.WheelOfFortuneController.OnWheelOfFortuneRewardClaimStart += started.Add;
+        hub.WheelOfFortuneController.OnWheelOfFortuneRewardClaimSuccess += collected.Add;
+        hub.PopupController.CloseActivePopup(true, null);
+        hub.WheelOfFortuneController.ShowWheelOfFortunePopup();
+        WheelOfFortunePopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = hub.PopupController.GetCurrentActivePopup() as WheelOfFortunePopup) is not null));
+        device.Runtime.StepSeconds(0.5f, 1f / 60f);
+
+        popup!.OnSpinWheelOfFortuneButtonButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => popup.Wheel!.IsSpinning));
+        Assert.True(WheelOfFortuneTable.Authored.IsSlot(popup.EarnedSlot));
+        Assert.Single(started);
+        popup.OnStopWheelOfFortuneButtonButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => popup.IsRewardPanelShown));
+        Assert.Equal(popup.EarnedSlot, WheelOfFortuneSpinController.SlotUnderPointer(popup.Wheel!.WheelRotation, WheelOfFortuneTable.SlotCount));
+        popup.OnClaimWheelOfFortuneButtonClicked();
+        Assert.Same(started[0], collected.Single());
+        Assert.True(popup.IsExtraLayout);
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => hub.PopupController.GetCurrentActivePopup() is null));
+
+        // Opened again the same day, the daily spin is refused by the server and the popup closes with nothing granted.
+        hub.WheelOfFortuneController.ShowWheelOfFortunePopup();
+        Assert.True(await device.StepUntilAsync(() => (popup = hub.PopupController.GetCurrentActivePopup() as WheelOfFortunePopup) is not null));
+        device.Runtime.StepSeconds(0.5f, 1f / 60f);
+        popup!.OnSpinWheelOfFortuneButtonButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => hub.PopupController.GetCurrentActivePopup() is null));
+        Assert.Single(started);
     }
 
     private sealed class ShiftedClock(TimeSpan shift) : TimeProvider
