@@ -107,7 +107,6 @@ public sealed class TrophyController : Behaviour
     {
         _readFrom = null;
         Refresh();
-        UpdateTrophyCounts();
     }
 
     protected override void Start()
@@ -145,9 +144,10 @@ public sealed class TrophyController : Behaviour
             return;
         }
 
+        // A server answer replaced the months: the statistics follow them.
         _readFrom = users.GetTrophyRecords();
         _trophyRecords = _readFrom.Select(TrophyRecord.FromJson).ToList();
-        Count();
+        UpdateTrophyCounts();
     }
 
     private void UpdateTrophyCounts()
