@@ -214,7 +214,7 @@ public sealed class DailyChallengeTests : IDisposable
     [InlineData(2028, 2, 29, TrophyType.Gold)]
     [InlineData(2027, 1, 31, TrophyType.Gold)]
     public void Trophies_are_earned_at_their_thresholds(int year, int month, int days, TrophyType trophy) =>
-        Assert.Equal(trophy, TrophyController.GetTrophyForRecord(new TrophyRecord(month, year, days)));
+        Assert.Equal(trophy, _trophies.GetTrophyForRecord(new TrophyRecord(month, year, days)));
 
     [Fact]
     public void Completed_days_count_into_their_month_newest_first_and_into_the_statistics()

@@ -40,7 +40,7 @@ public sealed class TrophyRecordUI : Behaviour
     {
         ArgumentNullException.ThrowIfNull(record);
         _trophyController ??= Runtime.FindService<TrophyController>();
-        var trophy = TrophyController.GetTrophyForRecord(record);
+        var trophy = _trophyController?.GetTrophyForRecord(record) ?? TrophyController.TrophyFor(record);
         if (trophy == TrophyType.None)
         {
             GameObject.SetActive(false);

@@ -31,7 +31,10 @@ public sealed class TrophyController : Behaviour
     private Sprite? _goldTrophy;
 
     /// <summary>The trophy of one month.</summary>
-    public static TrophyType GetTrophyForRecord(TrophyRecord record)
+    public TrophyType GetTrophyForRecord(TrophyRecord record) => TrophyFor(record);
+
+    /// <summary>The trophy of one month: gold for every day of it, silver from 10 days, bronze from 5.</summary>
+    public static TrophyType TrophyFor(TrophyRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
         if (record.month is >= 1 and <= 12 && record.year is >= 1 and <= 9999 && record.completionCount == DateTime.DaysInMonth(record.year, record.month))
@@ -164,7 +167,7 @@ public sealed class TrophyController : Behaviour
         _bronzeCount = _silverCount = _goldCount = 0;
         foreach (var record in _trophyRecords)
         {
-            switch (GetTrophyForRecord(record))
+            switch (TrophyFor(record))
             {
                 case TrophyType.Bronze:
                     _bronzeCount++;
