@@ -156,6 +156,81 @@ public sealed class DailyScreensTests
     }
 
     [Fact]
+    public void A_reward_that_reaches_a_closed_video_does_not_pay_the_next_one()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            var network = new ScriptedVideos();
+            hub.AdvertisementController.RewardedNetwork = network;
+            hub.WheelOfFortuneController.ShowWheelOfFortunePopup();
+            var popup = ScreensBoot.WaitForPopup<WheelOfFortunePopup>(runtime, hub);
+
+            // The first video is closed at once; its reward arrives only afterwards.
+            popup.OnSpinWheelOfFortuneWithAdButtonButtonClicked();
+            network.Close();
+            network.Reward();
+            Assert.Null(popup.EarnedReward);
+
+            // The second video is closed at once too, without a reward of its own: it pays nothing.
+            popup.OnSpinWheelOfFortuneWithAdButtonButtonClicked();
+            network.Close();
+            Assert.Null(popup.EarnedReward);
+            Assert.False(popup.Wheel!.IsSpinning);
+
+            // A third, watched to its reward, pays.
+            popup.OnSpinWheelOfFortuneWithAdButtonButtonClicked();
+            network.Reward();
+            network.Close();
+            Assert.NotNull(popup.EarnedReward);
+            Assert.True(popup.Wheel.IsSpinning);
+        }
+    }
+
+    /// <summary>A video network whose videos close and pay exactly when the test says.</summary>
+    private sealed class ScriptedVideos : Duomi.Game.Platform.IRewardedAdNetwork
+    {
+#pragma warning disable CS0067 // the scripted videos never fail to load or pay revenue
+        public event Action? Loaded;
+        public event Action? LoadFailed;
+        public event Action? Opened;
+        public event Action? Rewarded;
+        public event Action? Closed;
+        public event Action? FailedToDisplay;
+        public event Action<Duomi.Game.Platform.AdImpression>? RevenuePaid;
+#pragma warning restore CS0067
+
+        public bool IsLoaded => !IsShowing;
+
+        public bool IsLoading => false;
+
+        public bool IsShowing { get; private set; }
+
+        public string NetworkName => "Scripted";
+
+        public string CreativeId => "scripted-1";
+
+        public void RequestLoad()
+        {
+        }
+
+        public bool Show(string placement)
+        {
+            IsShowing = true;
+            Opened?.Invoke();
+            return true;
+        }
+
+        public void Reward() => Rewarded?.Invoke();
+
+        public void Close()
+        {
+            IsShowing = false;
+            Closed?.Invoke();
+        }
+    }
+
+    [Fact]
     public void Offline_the_daily_spin_closes_the_wheel_and_says_so()
     {
         var (runtime, hub, _) = MenuBoot.Start();
