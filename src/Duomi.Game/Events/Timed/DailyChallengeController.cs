@@ -87,18 +87,11 @@ public sealed class DailyChallengeController
     public static string GetShortDateString(DateTime date) =>
         string.Format(CultureInfo.CurrentCulture, "{0} {1}", date.ToString("MMM", CultureInfo.CurrentCulture), date.Day);
 
+    /// <summary>Reads the month records of the player record again and prunes them (once the clock is set).</summary>
     public void OnUserDataLoaded()
     {
         _readFrom = null;
         Refresh();
-        if (Clock is { IsSynced: false } clock)
-        {
-            clock.OnTimeSynced -= OnTimeSynced;
-            clock.OnTimeSynced += OnTimeSynced;
-            return;
-        }
-
-        PruneOldRecords();
     }
 
     public bool ShouldShowDailyChallengePopup()
@@ -265,6 +258,16 @@ public sealed class DailyChallengeController
 
         _readFrom = users.GetMonthlyChallengeRecords();
         _monthlyRecords = _readFrom.Select(MonthChallengeRecord.FromJson).ToList();
+
+        // The hub makes this controller before the player record exists, so a newly read list is pruned here.
+        if (Clock is { IsSynced: false } clock)
+        {
+            clock.OnTimeSynced -= OnTimeSynced;
+            clock.OnTimeSynced += OnTimeSynced;
+            return;
+        }
+
+        PruneOldRecords();
     }
 
     private void Store(UserController users)
