@@ -72,6 +72,12 @@ public sealed class DailyScreensTests
             Assert.All(page.Trophies.Rows, row => Assert.False(row.GameObject.ActiveSelf));
             page.OnBackButtonClicked();
             Assert.False(page.IsShown);
+
+            // A tab of the bottom bar leads away from the page too.
+            controller.OnDailyChallengeButtonClicked();
+            Assert.True(page.IsShown);
+            MenuBoot.Pager(runtime).OnStoreMenuPageButtonClicked();
+            Assert.False(page.IsShown);
         }
     }
 

@@ -183,8 +183,11 @@ public sealed class DailyChallengePage : BaseMenuPage
     public void OnBackButtonClicked()
     {
         PlayClickButtonAudio();
-        GameObject.SetActive(false);
+        Close();
     }
+
+    /// <summary>Leaves the page; the pager's page shows again.</summary>
+    public void Close() => GameObject.SetActive(false);
 
     protected override void Start()
     {

@@ -86,6 +86,7 @@ public static class MenuSceneBuilder
 
         // The daily challenge opens over the pages, under the top and bottom bars.
         controller._dailyChallengePage = DailyChallengePage.Build(canvasRect, width, height, TopBarHeight);
+        menu._overlayPage = controller._dailyChallengePage;
         var (lifeBar, goldBar) = BuildTopBar(canvas.Transform, menu);
         controller._lifeBarUI = lifeBar;
         controller._goldBarUI = goldBar;
