@@ -193,6 +193,25 @@ public sealed class DailyScreensTests
         }
     }
 
+    [Theory]
+    [InlineData(18f, false)]
+    [InlineData(21f, true)]
+    public void A_video_closed_without_its_reward_pays_the_extra_spin_once_it_ran_twenty_seconds(float seconds, bool paid)
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            var network = new ScriptedVideos();
+            hub.AdvertisementController.RewardedNetwork = network;
+            hub.WheelOfFortuneController.ShowWheelOfFortunePopup();
+            var popup = ScreensBoot.WaitForPopup<WheelOfFortunePopup>(runtime, hub);
+            popup.OnSpinWheelOfFortuneWithAdButtonButtonClicked();
+            runtime.StepSeconds(seconds, GameBoot.Frame);
+            network.Close();
+            Assert.Equal(paid, popup.EarnedReward is not null);
+        }
+    }
+
     /// <summary>A video network whose videos close and pay exactly when the test says.</summary>
     private sealed class ScriptedVideos : Duomi.Game.Platform.IRewardedAdNetwork
     {
