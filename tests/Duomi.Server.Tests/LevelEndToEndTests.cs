@@ -93,6 +93,85 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
         Assert.Equal(1, copy.lastLevelLostCount);
     }
 
+    [Fact]
+    public async Task A_challenge_day_is_played_through_the_level_and_its_win_is_kept_without_changing_the_level()
+    {
+        using var runtime = await BootToMenuAsync();
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        hub.UserController.SetUserLevel(20);
+        var today = hub.TimeController.GetServerLocalDateTime().Date;
+        var conductor = await OpenChallengeAsync(runtime, today);
+        var row = hub.DailyChallengeController.GetChallengeLevelData(today)!;
+        var level = conductor.LevelController!.CurrentLevel!;
+        Assert.Equal((row.Rows, row.Columns, row.Time), (level.RowCount, level.ColumnCount, level.LevelTime));
+        // A new month starts at half the player's tier (0 here), so the day keeps the table's whole time.
+        Assert.Equal(row.Time, conductor.CountdownSeconds, 1.0);
+
+        // The level's own win path (the test's solver is no match for a full challenge box).
+        runtime.StepSeconds(1f, Frame);
+        conductor.FinishGame(true);
+        Assert.True(await StepUntilAsync(runtime, () => conductor.CurrentState == GameStates.AfterGame), "The challenge never ended.");
+        var cleared = await ActivePopupAsync<Popup>(runtime, popup => popup is LevelEndPopup or LevelEndRewardPopup or StarPopup);
+        Assert.NotNull(cleared);
+        Assert.Equal(Duomi.Game.Events.Timed.DailyChallengeCompletion.SameDayCompleted, hub.DailyChallengeController.GetDailyChallengeCompletion(today));
+        Assert.Equal(1, hub.DailyChallengeController.GetAttemptsForChallenge(today));
+        Assert.Equal(20, hub.UserController.GetUserLevel());
+        Assert.Equal(1, hub.TrophyController.GetRecentTrophyRecords()[0].completionCount);
+
+        // Uploads wait for the menu.
+        hub.PopupController.CloseActivePopup(true, null);
+        hub.SceneLoadingController.OpenScene(GameScenes.MenuScene, true);
+        Assert.True(await StepUntilAsync(runtime, () => runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching), "The menu did not come back.");
+        var copy = await SyncAndReadServerCopyAsync(runtime);
+        Assert.Equal(20, copy.currentLevel);
+        Assert.Single(copy.monthChallengeRecords!);
+        Assert.Equal(1, (int)copy.trophyRecords![0]["completionCount"]!);
+    }
+
+    [Fact]
+    public async Task A_lost_challenge_day_counts_its_attempt_and_eases_the_month()
+    {
+        using var runtime = await BootToMenuAsync();
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        hub.UserController.SetUserLevel(20);
+        hub.UserController.SetUserDifficultyTier(8);
+        var today = hub.TimeController.GetServerLocalDateTime().Date;
+        var conductor = await OpenChallengeAsync(runtime, today);
+        // Tier 8 starts the month at difficulty 4: the level time shrinks by 0.85 to the power of 4.
+        var row = hub.DailyChallengeController.GetChallengeLevelData(today)!;
+        Assert.Equal(4, hub.DailyChallengeController.GetDifficulty(today));
+        Assert.Equal(Duomi.Game.Gameplay.Level.LevelRules.LevelTimeForTier(row.Time, 4), conductor.CountdownSeconds, 1.0);
+
+        conductor.DecreaseCountdownSeconds(conductor.CountdownSeconds - 3, true);
+        Assert.True(await StepUntilAsync(runtime, () => conductor.CurrentState == GameStates.AfterGame), "The countdown never ran out.");
+        var timeUp = await ActivePopupAsync<TimeUpPopup>(runtime);
+        timeUp.OnCloseButtonClicked();
+        runtime.StepSeconds(0.5f, Frame);
+        timeUp.OnCloseButtonClicked();
+        var failed = await ActivePopupAsync<LevelEndPopup>(runtime);
+        failed.OnHomeButtonClicked();
+        Assert.True(await StepUntilAsync(runtime, () => runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene), "The menu did not come back.");
+
+        Assert.Equal(1, hub.DailyChallengeController.GetAttemptsForChallenge(today));
+        Assert.Equal(Duomi.Game.Events.Timed.DailyChallengeCompletion.None, hub.DailyChallengeController.GetDailyChallengeCompletion(today));
+        Assert.Equal(3, hub.DailyChallengeController.GetMonthRecord(today)!.nextDifficulty);
+        Assert.Equal(0, hub.UserController.GetLastLevelLostCount());
+    }
+
+    private static async Task<GamePlaySceneController> OpenChallengeAsync(EngineRuntime runtime, DateTime date)
+    {
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        hub.SessionDataController.SelectedDailyChallenge = date;
+        hub.SceneLoadingController.OpenScene(GameScenes.GameplayScene, true);
+        GamePlaySceneController? conductor = null;
+        Assert.True(
+            await StepUntilAsync(runtime, () => (conductor = runtime.FindObjectOfType<GamePlaySceneController>()) is not null),
+            "The challenge never opened the level.");
+        Assert.True(await StepUntilAsync(runtime, () => conductor!.CurrentState == GameStates.InGame), "The challenge level never started.");
+        Assert.True(conductor!.IsDailyChallenge());
+        return conductor;
+    }
+
     private async Task<EngineRuntime> BootToMenuAsync()
     {
         var runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_device));

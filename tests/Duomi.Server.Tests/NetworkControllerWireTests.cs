@@ -116,7 +116,8 @@ public class NetworkControllerWireTests(BackendFixture fixture) : IClassFixture<
         }
 
         Assert.Equal([(int)ReturnCodes.InternalServerError], first);
-        Assert.Equal([(int)ReturnCodes.ServerNotReady], second);
+        // The newer claim hears the server's own answer to it: granted, or already claimed when the older one landed first.
+        Assert.Contains(Assert.Single(second), new[] { (int)ReturnCodes.OK, (int)ReturnCodes.AlreadyClaimed });
     }
 
     [Fact]

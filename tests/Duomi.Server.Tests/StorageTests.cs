@@ -51,7 +51,7 @@ public sealed class StorageTests : IDisposable
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
         command.CommandText = "SELECT COUNT(*) FROM schema_version";
-        Assert.Equal(10L, await command.ExecuteScalarAsync());
+        Assert.Equal(11L, await command.ExecuteScalarAsync());
     }
 
     [Fact]
@@ -186,6 +186,31 @@ public sealed class StorageTests : IDisposable
 
         await using var gone = await storage.BeginAsync(readOnly: true);
         Assert.Null(await (await gone.GetBattlePassesAsync()).GetLatestPassAsync(player.UserId));
+    }
+
+    [Fact]
+    public Task Sqlite_keeps_one_daily_claim_per_feature_and_utc_day() => KeepsOneDailyClaimPerDay(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_keeps_one_daily_claim_per_feature_and_utc_day() => KeepsOneDailyClaimPerDay(NewPostgres);
+
+    private static async Task KeepsOneDailyClaimPerDay(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            Assert.Null(await session.GetDailyClaimAsync("p1", "wheel"));
+            Assert.True(await session.TryRecordDailyClaimAsync(new DailyClaimRecord("p1", "wheel", 100, 3, 8_640_000)));
+            // The same day again, or an earlier one, is refused; another feature or player is its own.
+            Assert.False(await session.TryRecordDailyClaimAsync(new DailyClaimRecord("p1", "wheel", 100, 5, 8_640_500)));
+            Assert.False(await session.TryRecordDailyClaimAsync(new DailyClaimRecord("p1", "wheel", 99, 5, 8_640_600)));
+            Assert.True(await session.TryRecordDailyClaimAsync(new DailyClaimRecord("p1", "reward", 100, 1, 8_640_000)));
+            Assert.True(await session.TryRecordDailyClaimAsync(new DailyClaimRecord("p2", "wheel", 100, 1, 8_640_000)));
+            Assert.Equal(new DailyClaimRecord("p1", "wheel", 100, 3, 8_640_000), await session.GetDailyClaimAsync("p1", "wheel"));
+            Assert.True(await session.TryRecordDailyClaimAsync(new DailyClaimRecord("p1", "wheel", 101, 6, 8_726_400)));
+            Assert.Equal(6, (await session.GetDailyClaimAsync("p1", "wheel"))!.Index);
+            await session.CommitAsync();
+        }
     }
 
     private static AccountRecord NewAccount()

@@ -212,7 +212,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
 
         // Binding order: the wallet client before the two that read its tokens. The configuration is a
         // component of the hub, set up by the starter scene before any request.
-        DailyChallengeController = new DailyChallengeController();
+        DailyChallengeController = new DailyChallengeController(Runtime);
         KeelgateController = new KeelgateController();
         ProPassController = new ProPassController(Runtime);
         StickerNFTController = new StickerNFTController(Runtime);

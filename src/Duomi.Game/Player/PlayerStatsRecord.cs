@@ -103,6 +103,25 @@ public sealed class PlayerStatsRecord
 
     public int GetRvStarMultiplierWatchedForLevel(int level) => Reading(level, "starMultiplierRvViewed") > 0 ? 1 : 0;
 
+    public const string GoldTrophiesKey = "goldTrophies";
+    public const string SilverTrophiesKey = "silverTrophies";
+    public const string BronzeTrophiesKey = "bronzeTrophies";
+
+    /// <summary>The number of months with each daily-challenge trophy, as the trophies last counted them.</summary>
+    public int GoldTrophies => (int)IntOf(_stats, GoldTrophiesKey);
+
+    public int SilverTrophies => (int)IntOf(_stats, SilverTrophiesKey);
+
+    public int BronzeTrophies => (int)IntOf(_stats, BronzeTrophiesKey);
+
+    /// <summary>Replaces the three trophy counts.</summary>
+    public void SetTrophyCounts(int gold, int silver, int bronze)
+    {
+        _stats[BronzeTrophiesKey] = bronze;
+        _stats[GoldTrophiesKey] = gold;
+        _stats[SilverTrophiesKey] = silver;
+    }
+
     /// <summary>The kept entries, newest first.</summary>
     public IReadOnlyList<JsonObject> Entries => MatchHistories().OfType<JsonObject>().ToList();
 

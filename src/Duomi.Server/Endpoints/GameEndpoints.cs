@@ -27,6 +27,7 @@ internal static partial class GameEndpoints
         .Map(BackendApi.GetUserDataWithFacebookId, (c, r) => FacebookLookupAsync(c, r, socialTokens), readOnly: true)
         .Map(BackendApi.GetUserDataWithGooglePlayGamesId, (c, r) => PlayGamesLookupAsync(c, r, socialTokens), readOnly: true)
         .MapLivesAndGold()
+        .MapDailyClaims()
         .MapTeams(profanity)
         .MapTeamHelp()
         .MapPayments(storePublicKey)

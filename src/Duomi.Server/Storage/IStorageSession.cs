@@ -65,6 +65,13 @@ public interface IStorageSession : IAsyncDisposable
     /// <summary>When the player last claimed free gold; null before the first claim.</summary>
     Task<long?> GetFreeGoldClaimTimeAsync(string userId);
 
+    /// <summary>The player's last claim of a once-a-day feature; null before the first.</summary>
+    Task<DailyClaimRecord?> GetDailyClaimAsync(string userId, string feature);
+
+    /// <summary>Records the claim unless the feature was claimed on the same UTC day or a later one; in one
+    /// statement, so two claims of one day cannot both pass.</summary>
+    Task<bool> TryRecordDailyClaimAsync(DailyClaimRecord claim);
+
     /// <summary>The teams, in this session's transaction.</summary>
     Task<ITeamStorage> GetTeamsAsync();
 

@@ -73,6 +73,10 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     public async Task<long?> GetFreeGoldClaimTimeAsync(string userId) => await (await OpenAsync()).GetFreeGoldClaimTimeAsync(userId);
 
+    public async Task<DailyClaimRecord?> GetDailyClaimAsync(string userId, string feature) => await (await OpenAsync()).GetDailyClaimAsync(userId, feature);
+
+    public async Task<bool> TryRecordDailyClaimAsync(DailyClaimRecord claim) => await (await OpenAsync()).TryRecordDailyClaimAsync(claim);
+
     private async Task<IStorageSession> OpenAsync()
     {
         if (_session is not null)

@@ -177,6 +177,15 @@ public abstract class SqlBackendStorage : IBackendStorage
             claimed_at BIGINT NOT NULL,
             PRIMARY KEY (user_id, pass_id, track, tier));
         """,
+        """
+        CREATE TABLE daily_claims (
+            user_id TEXT NOT NULL,
+            feature TEXT NOT NULL,
+            claim_day BIGINT NOT NULL,
+            claim_index INTEGER NOT NULL,
+            claimed_at BIGINT NOT NULL,
+            PRIMARY KEY (user_id, feature));
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -78,7 +78,7 @@ internal sealed class SqlStorageSession(
     {
         // The account goes first: its row lock makes a writer that checked it finish before the rest is deleted, and
         // a writer that comes later find no account.
-        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "endless_treasures", "endless_treasure_payments", "survey_rewards", "battle_passes", "battle_pass_claims" })
+        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "daily_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "endless_treasures", "endless_treasure_payments", "survey_rewards", "battle_passes", "battle_pass_claims" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));
@@ -261,6 +261,27 @@ internal sealed class SqlStorageSession(
         await ScalarAsync("SELECT claimed_at FROM free_gold_claims WHERE user_id = @userId", ("userId", userId)) is { } value
             ? Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)
             : null;
+
+    public async Task<DailyClaimRecord?> GetDailyClaimAsync(string userId, string feature)
+    {
+        await using var command = Command(
+            "SELECT claim_day, claim_index, claimed_at FROM daily_claims WHERE user_id = @userId AND feature = @feature",
+            ("userId", userId), ("feature", feature));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync()
+            ? new DailyClaimRecord(userId, feature, Convert.ToInt64(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture), ReadInt(reader, 1),
+                Convert.ToInt64(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture))
+            : null;
+    }
+
+    public async Task<bool> TryRecordDailyClaimAsync(DailyClaimRecord claim) =>
+        await ExecuteAsync(
+            """
+            INSERT INTO daily_claims (user_id, feature, claim_day, claim_index, claimed_at) VALUES (@userId, @feature, @day, @index, @now)
+            ON CONFLICT (user_id, feature) DO UPDATE SET claim_day = excluded.claim_day, claim_index = excluded.claim_index, claimed_at = excluded.claimed_at
+            WHERE daily_claims.claim_day < excluded.claim_day
+            """,
+            ("userId", claim.UserId), ("feature", claim.Feature), ("day", claim.Day), ("index", claim.Index), ("now", claim.ClaimedAt)) > 0;
 
     public async Task<bool> TryRecordPaymentAsync(PaymentRecord payment) =>
         await ExecuteAsync(

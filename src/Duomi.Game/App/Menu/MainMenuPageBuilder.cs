@@ -71,6 +71,13 @@ public static class MainMenuPageBuilder
         var collectStar = MenuQuestPanelUI.Build(quests, "CollectStarQuest", "Collect stars", Color.FromHex("#4A8FE0"));
         controller._reachLevelQuestUI = reachLevel;
         controller._collectStarQuestUI = collectStar;
+        var reachLevelWidget = reachLevel.GameObject.AddComponent<ReachLevelQuestUI>();
+        reachLevelWidget._panel = reachLevel;
+        var collectStarWidget = collectStar.GameObject.AddComponent<CollectStarQuestUI>();
+        collectStarWidget._panel = collectStar;
+        collectStarWidget._starAmountText = CollectStarQuestUI.BuildStarAmountText(collectStar.Transform);
+        controller._reachLevelQuestWidget = reachLevelWidget;
+        controller._collectStarQuestWidget = collectStarWidget;
         controller._reachLevelQuestRectTransform = (RectTransform)reachLevel.Transform;
         controller._destroyBricksQuestRectTransform = (RectTransform)collectStar.Transform;
     }
@@ -109,6 +116,7 @@ public static class MainMenuPageBuilder
         treasureBar._timerParent = treasureTile._titleText?.GameObject;
         treasureTile.SetOnClick(treasureBar.OnEndlessTreasureButtonClicked);
         controller._endlessTreasureBarUI = treasureBar;
+        controller._dailyChallengeBarUI = MenuSideBarUI.Build(right, "DailyChallengeBar", "\u2600", "Daily", Color.FromHex("#2BB5B0"));
     }
 
     private static RectTransform Column(RectTransform pageRect, string name, Vector2 anchor, Vector2 position)

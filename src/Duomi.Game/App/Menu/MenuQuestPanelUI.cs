@@ -2,21 +2,34 @@ using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
+using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
 
 namespace Duomi.Game.App.Menu;
 
 /// <summary>
-/// A quest panel of the main page: the quest's name and the player's progress as the record holds it. The quest
-/// screens and the assignment of quests come with the quests; until the record holds a quest the panel is hidden.
+/// A quest panel of the main page: the quest's name and the player's progress as the record holds it, or, once
+/// the quest is met, its chest to open. Until the record holds a quest the panel is hidden.
 /// </summary>
 public sealed class MenuQuestPanelUI : Behaviour
 {
     public const float Width = 150f;
     public const float Height = 110f;
 
+    public const string OpenText = "Open!";
+
     internal Label? _progressText;
     internal Image? _progressFill;
+    internal Image? _background;
+    internal RectTransform? _waitGroup;
+    internal Label? _openGroup;
+    internal Button? _claimButton;
+    private Tween? _claimAnimation;
+    private Color _waitColor;
+
+    /// <summary>Whether the chest is offered (the quest is met).</summary>
+    public bool IsDue => _openGroup?.GameObject.ActiveSelf == true;
 
     public string ProgressText => _progressText?.Text ?? string.Empty;
 
@@ -46,16 +59,30 @@ public sealed class MenuQuestPanelUI : Behaviour
         progress.Color = MenuSceneBuilder.TabText;
         progress.RectTransform.SizeDelta = new Vector2(Width - 10f, 30f);
         progress.RectTransform.AnchoredPosition = new Vector2(0f, 36f);
+        var open = UiFactory.CreateLabel(panel.Transform, "Open", OpenText, 34f);
+        open.Bold = true;
+        open.Alignment = UiAlignment.MiddleCenter;
+        open.Color = Color.FromHex("#3B2A12");
+        open.RectTransform.SizeDelta = new Vector2(Width - 10f, 60f);
+        open.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
+        open.GameObject.SetActive(false);
         var quest = panel.GameObject.AddComponent<MenuQuestPanelUI>();
         quest._progressText = progress;
         quest._progressFill = fill;
+        quest._background = panel;
+        quest._waitColor = panel.Color;
+        quest._waitGroup = track.RectTransform;
+        quest._openGroup = open;
+        quest._claimButton = panel.GameObject.AddComponent<Button>();
+        quest._claimButton.Interactable = false;
         panel.GameObject.SetActive(false);
         return quest;
     }
 
-    /// <summary>Shows <paramref name="current"/> of <paramref name="required"/>; a target below 1 means the
-    /// record holds no quest of this kind, and the panel hides.</summary>
-    public void ShowProgress(int current, int required)
+    /// <summary>Shows <paramref name="current"/> of <paramref name="required"/>, the bar at <paramref name="fill"/>
+    /// (the share of the target by default); a target below 1 means the record holds no quest of this kind, and the
+    /// panel hides.</summary>
+    public void ShowProgress(int current, int required, float? fill = null)
     {
         if (required < 1)
         {
@@ -63,6 +90,7 @@ public sealed class MenuQuestPanelUI : Behaviour
             return;
         }
 
+        SetDue(false);
         var shown = Math.Clamp(current, 0, required);
         if (_progressText is not null)
         {
@@ -71,9 +99,42 @@ public sealed class MenuQuestPanelUI : Behaviour
 
         if (_progressFill is not null)
         {
-            _progressFill.FillAmount = shown / (float)required;
+            _progressFill.FillAmount = Math.Clamp(fill ?? shown / (float)required, 0f, 1f);
         }
 
         GameObject.SetActive(true);
     }
+
+    /// <summary>The quest is met: the panel offers its chest and pulses until it is opened.</summary>
+    public void ShowDue()
+    {
+        SetDue(true);
+        GameObject.SetActive(true);
+    }
+
+    private void SetDue(bool due)
+    {
+        _openGroup?.GameObject.SetActive(due);
+        _waitGroup?.GameObject.SetActive(!due);
+        _progressText?.GameObject.SetActive(!due);
+        if (_background is not null)
+        {
+            _background.Color = due ? Color.FromHex("#F2B84B") : _waitColor;
+        }
+
+        if (_claimButton is not null)
+        {
+            _claimButton.Interactable = due;
+        }
+
+        _claimAnimation?.Kill();
+        _claimAnimation = null;
+        Transform.LocalScale = Vector3.One;
+        if (due)
+        {
+            _claimAnimation = Transform.TweenLocalScale(new Vector3(1.08f, 1.08f, 1f), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    protected override void OnDestroy() => _claimAnimation?.Kill();
 }

@@ -84,6 +84,9 @@ public static class MenuSceneBuilder
             menu._menuPageList.Add(page);
         }
 
+        // The daily challenge opens over the pages, under the top and bottom bars.
+        controller._dailyChallengePage = DailyChallengePage.Build(canvasRect, width, height, TopBarHeight);
+        menu._overlayPage = controller._dailyChallengePage;
         var (lifeBar, goldBar) = BuildTopBar(canvas.Transform, menu);
         controller._lifeBarUI = lifeBar;
         controller._goldBarUI = goldBar;

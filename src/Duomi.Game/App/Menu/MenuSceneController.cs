@@ -106,6 +106,10 @@ public sealed class MenuSceneController : Behaviour
     internal MenuSideBarUI? _piggyBankBarUI;
     internal MenuQuestPanelUI? _reachLevelQuestUI;
     internal MenuQuestPanelUI? _collectStarQuestUI;
+    internal ReachLevelQuestUI? _reachLevelQuestWidget;
+    internal DailyChallengePage? _dailyChallengePage;
+    internal MenuSideBarUI? _dailyChallengeBarUI;
+    internal CollectStarQuestUI? _collectStarQuestWidget;
     internal MenuSideBarUI? _seasonalEventBarUI;
     internal EndlessTreasureBarUI? _endlessTreasureBarUI;
     internal MenuUI? _menuUI;
@@ -204,6 +208,7 @@ public sealed class MenuSceneController : Behaviour
         _notificationController = Runtime.FindService<NotificationController>();
         _advertisementController = Runtime.FindService<AdvertisementController>();
         _piggyBankBarUI?.SetOnClick(OnPiggyBankButtonClicked);
+        _dailyChallengeBarUI?.SetOnClick(OnDailyChallengeButtonClicked);
         _inAppOfferBarUI?.SetOnClick(OnInAppOfferButtonClicked);
         _inAppOfferBarUI?.SetLiveTitle(InAppOfferBarTitle);
     }
@@ -316,10 +321,17 @@ public sealed class MenuSceneController : Behaviour
 
         ArrangeLeftSideBars();
         ArrangeRightSideBars();
+        _dailyChallengeBarUI?.SetShown(true);
     }
 
-    // The quests feature (assigning quests, their screens) is not in the game; a panel shows the record's quest
-    // progress when the record holds one and stays hidden otherwise.
+    internal void OnDailyChallengeButtonClicked()
+    {
+        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _dailyChallengePage?.Open();
+    }
+
+    // A panel shows the record's quest progress, or its chest once the quest is met, and stays hidden while the
+    // record holds no quest of its kind.
     private void ShowQuestPanels()
     {
         var user = _userController is { IsUserDataLoaded: true } loaded ? loaded : null;
@@ -327,6 +339,18 @@ public sealed class MenuSceneController : Behaviour
         _reachLevelQuestUI?.ShowProgress(user?.GetUserLevel() ?? 0, reachLevel?.requiredLevel ?? 0);
         var collectStar = user?.GetCollectStarQuestQuest();
         _collectStarQuestUI?.ShowProgress(collectStar?.currentStarAmount ?? 0, collectStar?.requiredStarAmount ?? 0);
+        foreach (var widget in new QuestWidgetUI?[] { _reachLevelQuestWidget, _collectStarQuestWidget })
+        {
+            if (widget is not null)
+            {
+                widget._goldBarUI = _goldBarUI;
+                widget._lifeBarUI = _lifeBarUI;
+                if (reachLevel is not null || collectStar is not null)
+                {
+                    widget.Arrange();
+                }
+            }
+        }
     }
 
     /// <summary>What the side bars show now, read from the scene.</summary>
@@ -504,6 +528,9 @@ public sealed class MenuSceneController : Behaviour
     {
         switch (popup)
         {
+            case MenuAutomaticPopup.DailyChallenge:
+                _popupController?.ShowDailyChallengePopup(new DailyChallengePopUpArgs(() => _dailyChallengePage?.Open()));
+                break;
             case MenuAutomaticPopup.FlashSale:
                 _specialOfferController?.ShowFlashSalePopup();
                 break;
@@ -535,7 +562,7 @@ public sealed class MenuSceneController : Behaviour
                 ShowGoldHelpPopup();
                 break;
             default:
-                // The daily challenge, seasonal starter, updated-terms and profile popups have no popup in the
+                // The seasonal starter, updated-terms and profile popups have no popup in the
                 // game yet; their turn in the order is kept so the day's other popups still wait for them.
                 break;
         }

@@ -25,6 +25,9 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
     public const int PageCount = 5;
     public const string EnergyTabLabel = "Energy";
 
+    /// <summary>The page that opens over the pager (the daily challenge), if any.</summary>
+    internal DailyChallengePage? _overlayPage;
+
     // Divisors of the canvas width that place the five tabs and four separators for each page; 0 means position 0.
     private static readonly float[][] BarLayouts =
     [
@@ -276,7 +279,9 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
         var validArea = IsDragStartInValidArea();
         var restricted = _currentBaseMenuPage is { } page && !page.IsPageClosed() && page.IsScrollRestricted();
         var popupShown = _popupController is not null && _popupController.IsPopupActive();
-        return horizontal && !vertical && !restricted && validArea && !popupShown && IsDragActive;
+        // A page opened over the pager holds it still.
+        var covered = _overlayPage is { IsShown: true };
+        return horizontal && !vertical && !restricted && validArea && !popupShown && !covered && IsDragActive;
     }
 
     public bool IsHorizontalDragThresholdDistanceReached(Vector2 position)
@@ -474,6 +479,8 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
 
     private void OnTabClicked(MenuPages page)
     {
+        // A tab leads away from a page opened over the pager.
+        _overlayPage?.Close();
         if (_currentBaseMenuPage is { } current && !current.IsPageClosed() && current.IsScrollRestricted())
         {
             return;

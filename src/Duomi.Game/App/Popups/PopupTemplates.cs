@@ -208,6 +208,11 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, BattlePassPopup, Popups.BattlePassPopup.Build);
         RegisterIfMissing(runtime, BattlePassBuyPopup, Popups.BattlePassBuyPopup.Build);
 
+        // The daily features.
+        RegisterIfMissing(runtime, WheelOfFortunePopup, Popups.WheelOfFortunePopup.Build);
+        RegisterIfMissing(runtime, DailyRewardPopup, Popups.DailyRewardPopup.Build);
+        RegisterIfMissing(runtime, DailyChallengePopup, Popups.DailyChallengePopup.Build);
+
 
         // The screens that close a level.
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));

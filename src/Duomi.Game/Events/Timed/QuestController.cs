@@ -1,51 +1,145 @@
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
+using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Events.Timed;
 
-/// <summary>The quests. The level hands its stars to the collect-stars quest here; the quest screens and the
-/// reach-level quest land with their own feature.</summary>
+/// <summary>
+/// The two standing quests: a chest whenever the player's level reaches the next multiple of 5, and one for every
+/// 1000 stars earned in levels. Each restarts as soon as its chest is opened.
+/// </summary>
 public sealed class QuestController : Behaviour
 {
-    private UserController? _userController;
-    private SessionDataController? _sessionDataController;
+    public const int ReachLevelStep = UserController.QuestReachLevelFrequency;
+    public const int CollectStarTarget = UserController.QuestCollectStarFrequency;
+    public const string LevelChestName = "level_chest";
+    public const string StarChestName = "star_chest";
 
-    /// <summary>Adds stars to the collect-stars quest, up to its target; nothing once it is complete.</summary>
-    public void IncreaseQuestStarCollectAmount(int stars)
+    private UserController? _userController;
+    private IQuestPopups? _popupController;
+    private RewardController? _rewardController;
+    private SessionDataController? _sessionDataController;
+    private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(QuestController));
+
+    public event Action<ItemRewards>? OnReachLevelQuestChestOpen;
+
+    public event Action? OnReachLevelQuestPopupOpen;
+
+    public event Action? OnReachLevelQuestPopupClose;
+
+    public event Action<ItemRewards>? OnCollectStarQuestChestOpen;
+
+    public event Action? OnCollectStarQuestPopupOpen;
+
+    public event Action? OnCollectStarQuestPopupClose;
+
+    /// <summary>The next multiple of 5 above <paramref name="level"/>.</summary>
+    public static int NextRequiredLevel(int level) => (level / ReachLevelStep * ReachLevelStep) + ReachLevelStep;
+
+    public bool CheckReachLevelQuestRequirements() =>
+        Users is { IsUserDataLoaded: true } users && users.GetReachLevelQuest() is { requiredLevel: >= 0 } quest && users.GetUserLevel() >= quest.requiredLevel;
+
+    public void ResetReachLevelQuest()
     {
-        if (_userController is not { IsUserDataLoaded: true } user
-            || user.GetCollectStarQuestQuest() is not { } quest
-            || stars <= 0
-            || IsComplete(quest.currentStarAmount, quest.requiredStarAmount))
+        if (Users is { IsUserDataLoaded: true } users)
+        {
+            users.SetReachLevelQuest(new ReachLevelQuestDTO(NextRequiredLevel(users.GetUserLevel())));
+        }
+    }
+
+    public bool CheckCollectStarQuestRequirements() =>
+        Users?.GetCollectStarQuestQuest() is { requiredStarAmount: > 0 } quest && quest.currentStarAmount >= quest.requiredStarAmount;
+
+    public void ResetCollectStarQuest()
+    {
+        if (Users is { IsUserDataLoaded: true } users)
+        {
+            users.SetCollectStarQuest(new CollectStarQuestDTO(CollectStarTarget, 0));
+        }
+    }
+
+    /// <summary>Adds stars to the collect-star quest, up to its target; nothing once it is complete.</summary>
+    public void IncreaseQuestStarCollectAmount(int starAmount)
+    {
+        if (Users is not { IsUserDataLoaded: true } users
+            || users.GetCollectStarQuestQuest() is not { } quest
+            || starAmount <= 0
+            || CheckCollectStarQuestRequirements())
         {
             return;
         }
 
-        user.IncreaseCollectStarQuest(Math.Min(stars, quest.requiredStarAmount - quest.currentStarAmount));
+        users.SetCollectStarQuest(new CollectStarQuestDTO(quest.requiredStarAmount, Math.Max(0, quest.currentStarAmount) + Math.Min(starAmount, quest.requiredStarAmount - Math.Max(0, quest.currentStarAmount))));
     }
 
-    /// <summary>Keeps the level's stars for the menu's fly-in and marks the star chest ready when the quest is complete.</summary>
-    public void SetSessionStarCollectVariables(int stars)
+    /// <summary>Keeps the level's stars for the menu's fly-in and marks whether the star chest waits in the menu.</summary>
+    public void SetSessionStarCollectVariables(int starAmount)
     {
         if (_sessionDataController is not { } session)
         {
             return;
         }
 
-        session.LastQuestStarCollectAmount = stars;
-        session.LastTournamentStarCollectAmount = stars;
-        if (_userController?.GetCollectStarQuestQuest() is { } quest && IsComplete(quest.currentStarAmount, quest.requiredStarAmount))
-        {
-            session.ShouldReturnMainMenuForChest = true;
-        }
+        session.LastQuestStarCollectAmount = starAmount;
+        session.LastTournamentStarCollectAmount = starAmount;
+        session.ShouldReturnMainMenuForChest = CheckCollectStarQuestRequirements();
     }
+
+    public void ShowReachLevelQuestPopup() => ShowChestPopup(
+        ChestTypes.ReachLevel,
+        total =>
+        {
+            OnReachLevelQuestChestOpen.SafeInvoke(total);
+            _rewardController?.ClaimQuestRewardChest(total, LevelChestName);
+            ResetReachLevelQuest();
+        },
+        () => OnReachLevelQuestPopupOpen.SafeInvoke(),
+        () => OnReachLevelQuestPopupClose.SafeInvoke());
+
+    public void ShowCollectStarQuestPopup() => ShowChestPopup(
+        ChestTypes.CollectStar,
+        total =>
+        {
+            OnCollectStarQuestChestOpen.SafeInvoke(total);
+            _rewardController?.ClaimQuestRewardChest(total, StarChestName);
+            ResetCollectStarQuest();
+        },
+        () => OnCollectStarQuestPopupOpen.SafeInvoke(),
+        () => OnCollectStarQuestPopupClose.SafeInvoke());
 
     protected override void Start()
     {
         _userController = Runtime.FindService<UserController>();
+        _popupController = Runtime.FindService<IQuestPopups>();
+        _rewardController = Runtime.FindService<RewardController>();
         _sessionDataController = Runtime.FindService<SessionDataController>();
     }
 
-    private static bool IsComplete(int current, int required) => required > 0 && current >= required;
+    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+
+    private void ShowChestPopup(ChestTypes chestType, Action<ItemRewards> onOpened, Action onPopupOpen, Action onPopupClose)
+    {
+        if (_rewardController is not { } rewards || _popupController is not { } popups || Users is not { IsUserDataLoaded: true } users)
+        {
+            _logController.Log(ZorvLogLevels.Warning, "The quest chest needs the reward service, the popups and the player record.");
+            return;
+        }
+
+        // The chest is opened once: a second tap of the same chest's popup grants nothing more.
+        var opened = false;
+        popups.ShowQuestChestPopup(chestType, rewards.CalculateQuestRewardChest(), rewards.CalculateQuestChestRVRewards(), users.GetChestRVLimit(),
+            (total, _) =>
+            {
+                if (!opened)
+                {
+                    opened = true;
+                    onOpened(total);
+                }
+            },
+            onPopupOpen,
+            onPopupClose);
+    }
 }

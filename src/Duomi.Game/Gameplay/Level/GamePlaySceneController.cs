@@ -173,6 +173,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
         else if (IsDailyChallenge())
         {
+            _dailyChallengeController?.StartChallenge(_challengeDate);
             LevelController!.PrepareLevel(_challengeDate);
         }
         else
@@ -218,7 +219,8 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         CountdownBarUI?.SetCountdownStatus(true);
 
         var levelTime = LevelController.CurrentLevel?.LevelTime ?? 0;
-        var tier = _userController.GetUserDifficultyTier();
+        // A challenge day's own difficulty stands in for the player's tier.
+        var tier = IsDailyChallenge() ? _dailyChallengeController?.GetDifficulty(_challengeDate) ?? 0 : _userController.GetUserDifficultyTier();
         _calculatedLevelTime = LevelRules.LevelTimeForTier(levelTime, tier);
         CountdownSeconds = _calculatedLevelTime;
 
@@ -591,6 +593,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         if (IsDailyChallenge())
         {
             Analytics?.SendChallengeEndEvents();
+            _dailyChallengeController?.MarkChallengeComplete(_challengeDate);
         }
         else
         {
@@ -748,6 +751,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         if (IsDailyChallenge())
         {
             Analytics?.SendChallengeFailedEvents();
+            _dailyChallengeController?.OnAttemptFailed(_challengeDate);
         }
         else
         {
@@ -1005,10 +1009,11 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     bool ILevelAnalyticsSource.IsTutorialLevel => LevelController?.CurrentLevel?.IsTutorialLevel == true;
 
-    // No challenge records exist yet, so a challenge has no attempts on record.
-    int ILevelAnalyticsSource.ChallengeAttempts => 0;
+    int ILevelAnalyticsSource.ChallengeAttempts => _dailyChallengeController?.GetAttemptsForChallenge(_challengeDate) ?? 0;
 
-    int ILevelAnalyticsSource.DifficultyTier => _userController?.GetUserDifficultyTier() ?? 0;
+    int ILevelAnalyticsSource.DifficultyTier => IsDailyChallenge()
+        ? _dailyChallengeController?.GetDifficulty(_challengeDate) ?? 0
+        : _userController?.GetUserDifficultyTier() ?? 0;
 
     int ILevelAnalyticsSource.PropsCount => LevelController?.CurrentLevel is { } level ? level.RowCount * level.ColumnCount : 0;
 
