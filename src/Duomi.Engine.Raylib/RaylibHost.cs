@@ -57,6 +57,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Draw calls of the last frame's 3D scene (meshes and particles; the canvas is drawn apart).</summary>
     public int SceneDrawCalls { get; private set; }
 
+    /// <summary>Triangles of the last frame's 3D meshes, every copy counted.</summary>
+    public int SceneTriangles { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -135,10 +138,12 @@ public sealed class RaylibHost : IDisposable
             var camera = runtime.Rendering.MainCamera;
             Rl.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
             SceneDrawCalls = 0;
+            SceneTriangles = 0;
             if (camera is not null)
             {
                 DrawScene(scene, runtime, camera);
                 SceneDrawCalls = scene.DrawCalls;
+                SceneTriangles = scene.Triangles;
             }
 
             DrawCanvas(runtime);
