@@ -96,7 +96,8 @@ internal sealed unsafe class MeshCache : IDisposable
             case MeshKind.Torus:
                 {
                     var ratio = Math.Clamp(shape.TubeRadius / radius, 0.1f, 1f);
-                    return [Part(Rl.GenMeshTorus(ratio, radius * 2f, segments, Math.Max(8, segments / 2)), lieFlat)];
+                    // Like the knot, raylib's torus takes the sides around the tube first; the segments go around the ring.
+                    return [Part(Rl.GenMeshTorus(ratio, radius * 2f, Math.Max(8, segments / 2), segments), lieFlat)];
                 }
 
             case MeshKind.Knot:
