@@ -5,6 +5,7 @@ using Duomi.Engine.Logging;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Raylib;
 using Duomi.Engine.Timing;
+using Duomi.Game.Gameplay.Matching;
 
 namespace Duomi.Bench.Box;
 
@@ -63,9 +64,10 @@ public static class BoxBenchmark
         // As the desktop program does while it starts.
         var warmUp = Stopwatch.GetTimestamp();
         PhysicsWarmUp.Run();
+        ItemDropWarmUp.Run();
         var warmUpMs = Stopwatch.GetElapsedTime(warmUp).TotalMilliseconds;
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"box, headless: the physics warm-up the desktop program runs at start took {warmUpMs:0} ms"));
+        Console.WriteLine(string.Create(c, $"box, headless: the warm-ups the desktop program runs at start (physics, an item drop) took {warmUpMs:0} ms"));
         Console.WriteLine(string.Create(c, $"box, headless: items from the catalogue's templates on the real board, dropped on the generator's grid; CPU time of the whole frame (1/60 s of game time each) in ms; {options.Frames} frames at rest and merging after {options.Warmup} warm-up frames each; the first drop is the process's first"));
         Console.WriteLine("  items  phase          frames   median     mean      p99      max   >16.7ms   note");
         foreach (var count in options.Counts)
