@@ -72,10 +72,11 @@ public sealed class RaylibHost : IDisposable
             return;
         }
 
+        // The glyphs are rasterised while the window opens, and the fonts built before the first frame, which
+        // would otherwise stall.
+        _fonts.Prepare();
         RaylibWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable, _options.Multisampling, _log);
         _scene = new SceneRenderer(_uploadBudget);
-
-        // Fonts are built now rather than in the first frame, which would otherwise stall.
         _fonts.Get(bold: false);
         _log.Info("Window", $"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}.");
     }
