@@ -72,6 +72,7 @@ internal static class DesktopProgram
 
         var trace = StartupTrace.FromEnvironment(output);
         trace?.Mark("main");
+        RecordJsonWarmUp.Start();
         var log = new EngineLog();
         log.AddSink(EngineLog.ConsoleSink(LogLevel.Info));
         DataFolder data;
