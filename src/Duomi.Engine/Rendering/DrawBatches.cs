@@ -66,10 +66,9 @@ public sealed class DrawBatches
                 continue;
             }
 
-            var depth = Vector3.Dot(centre - eye, forward);
             if (renderer.Material.IsTransparent)
             {
-                _sorting.Add((depth, renderer));
+                _sorting.Add((Vector3.Dot(centre - eye, forward), renderer));
                 continue;
             }
 
@@ -96,7 +95,6 @@ public sealed class DrawBatches
 
             shapeBatch.Members.Add(renderer);
         }
-
 
         _sorting.Sort(_farthestFirst);
         foreach (var (_, renderer) in _sorting)
