@@ -10,10 +10,30 @@ fi
 if ensure_packages node >/dev/null && [ ! -d chat/node_modules ]; then
   (cd chat && npm ci --no-audit --no-fund --loglevel=error) || echo "The team chat's packages could not be installed; playing without the chat." >&2
 fi
+
+
+# The build published for this platform is compiled ahead (ReadyToRun), so the game starts without compiling
+# most of its code first; elsewhere, or if publishing fails, the plain build runs.
+game=(dotnet run --project src/Duomi.Desktop -c Release --)
+case "$(uname -s)-$(uname -m)" in
+  Linux-x86_64) rid=linux-x64 ;;
+  Linux-aarch64 | Linux-arm64) rid=linux-arm64 ;;
+  *) rid="" ;;
+esac
+if [ -n "$rid" ]; then
+  out="src/Duomi.Desktop/bin/Release/play-$rid"
+  if log=$(dotnet publish src/Duomi.Desktop -c Release -r "$rid" --self-contained false -o "$out" -nologo -v q 2>&1); then
+    game=(dotnet "$out/Duomi.Desktop.dll")
+  else
+    echo "$log" >&2
+    echo "Publishing the ahead-of-time build failed; running the plain build." >&2
+  fi
+fi
+
 # With no display, a screenshot run can still draw into a virtual one.
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && [[ " $* " == *" --screenshot "* ]]; then
   if ensure_packages xvfb >/dev/null; then
-    exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project src/Duomi.Desktop -c Release -- "$@"
+    exec xvfb-run -a -s "-screen 0 1280x1024x24" "${game[@]}" "$@"
   fi
 fi
-exec dotnet run --project src/Duomi.Desktop -c Release -- "$@"
+exec "${game[@]}" "$@"

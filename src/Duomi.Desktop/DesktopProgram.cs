@@ -14,6 +14,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Gameplay.Matching;
 using Duomi.Server;
 using Duomi.Protocol;
 
@@ -80,6 +81,7 @@ internal static class DesktopProgram
 
         var trace = StartupTrace.FromEnvironment(output);
         trace?.Mark("main");
+        RecordJsonWarmUp.Start();
         var log = new EngineLog();
         log.AddSink(EngineLog.ConsoleSink(LogLevel.Info));
         DataFolder data;
@@ -269,13 +271,14 @@ internal static class DesktopProgram
     }
 
     /// <summary>On one background thread once the first scene is open, while the logo and loading screens wait, so
-    /// the first level's drop does not compile the simulation.</summary>
+    /// the first level's drop does not compile the simulation, the items' code and their contacts.</summary>
     private static void WarmUpPhysics(EngineLog log) =>
         _ = Task.Run(() =>
         {
             try
             {
                 PhysicsWarmUp.Run();
+                ItemDropWarmUp.Run();
             }
             catch (Exception ex)
             {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Duomi.Engine.Core;
 using Duomi.Engine.Scenes;
 
@@ -9,7 +10,7 @@ namespace Duomi.Desktop;
 /// With <c>DUOMI_STARTUP_TRACE=1</c>, prints when each step of the start has finished, in milliseconds since
 /// the process started, one <c>startup NAME MS</c> line each: so a benchmark that launches the program can
 /// tell the program's own work from the waits the game makes on purpose (their lengths are printed too), and
-/// the peak resident memory once the menu is shown.
+/// the peak resident memory and the methods compiled so far (on every thread) once the menu is shown.
 /// </summary>
 internal sealed class StartupTrace
 {
@@ -59,6 +60,7 @@ internal sealed class StartupTrace
             {
                 using var process = Process.GetCurrentProcess();
                 _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-memory peak-rss {process.PeakWorkingSet64 / (1024d * 1024d):0.0}"));
+                _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-jit methods {JitInfo.GetCompiledMethodCount()} ms {JitInfo.GetCompilationTime().TotalMilliseconds:0.0}"));
             }
         }));
 }

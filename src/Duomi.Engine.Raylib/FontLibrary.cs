@@ -23,11 +23,16 @@ internal sealed class FontLibrary : IDisposable
     public const int IconBlockStart = 0xF000;
     public const int IconBlockEnd = 0xF2FF;
 
+    /// <summary>raylib's padding around each text glyph in the atlas.</summary>
+    private const int TextPadding = 4;
+    private const int IconGlyphSize = AtlasSize * 3 / 4;
+    private const int IconPadding = 4;
+
     private static readonly int[] ExtraCodepoints =
     [
         0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026,
         0x2030, 0x2039, 0x203A, 0x20AC, 0x20BA, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193,
-        0x2605, 0x2606, 0x2713, 0x2715, 0x2764, 0x25B6, 0x25C0, 0x00A0,
+        0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x2764, 0x25B6, 0x25C0, 0x00A0,
     ];
 
     private readonly FontPaths _paths;
@@ -41,8 +46,10 @@ internal sealed class FontLibrary : IDisposable
     private bool _loaded;
     private bool _usingFiles;
     private bool _boldIsRegular;
-    private bool _rebuildNeeded;
+    private bool _textChanged;
+    private bool _iconsChanged;
     private int _buildCount;
+    private FontBuild? _pending;
 
     public FontLibrary(FontPaths paths, EngineLog log)
     {
@@ -99,9 +106,18 @@ internal sealed class FontLibrary : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             var set = IconGlyphs.IsIcon(rune.Value) ? _iconCodepoints : _codepoints;
-            if (rune.Value >= 32 && set.Add(rune.Value))
+            if (rune.Value < 32 || !set.Add(rune.Value))
             {
-                _rebuildNeeded = true;
+                continue;
+            }
+
+            if (set == _iconCodepoints)
+            {
+                _iconsChanged = true;
+            }
+            else
+            {
+                _textChanged = true;
             }
         }
     }
@@ -141,21 +157,39 @@ internal sealed class FontLibrary : IDisposable
         return _icons is { } icons ? Rl.MeasureTextEx(icons, run, fontSize, 0f) : Vector2.Zero;
     }
 
-    /// <summary>Rebuilds the fonts when drawn or measured text brought new codepoints.</summary>
+    /// <summary>Rebuilds the fonts whose text brought new codepoints (the text faces, or the icons).</summary>
     public void RebuildIfNeeded()
     {
-        if (!_rebuildNeeded || !_loaded || !_usingFiles)
+        if (!(_textChanged || _iconsChanged) || !_loaded || !_usingFiles)
         {
             return;
         }
 
-        _rebuildNeeded = false;
-        Unload();
-        EnsureLoaded();
+        var build = StartRasterising(_textChanged, _iconsChanged);
+        _textChanged = _iconsChanged = false;
+        Apply(build);
         _log.Info("Fonts", $"Fonts rebuilt for new characters ({_codepoints.Count} glyphs).");
     }
 
-    public void Dispose() => Unload();
+    /// <summary>Starts rasterising the fonts' glyphs on worker threads, so that work runs while the window
+    /// opens; the window's thread only uploads the finished atlases.</summary>
+    public void Prepare()
+    {
+        if (_pending is null && !_loaded && File.Exists(_paths.Regular))
+        {
+            _pending = StartRasterising(text: true, icons: true);
+        }
+    }
+
+    public void Dispose()
+    {
+        Unload();
+        if (_pending is { } pending)
+        {
+            _pending = null;
+            Discard(pending);
+        }
+    }
 
     private bool EnsureLoaded()
     {
@@ -170,7 +204,6 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _loaded = true;
-        _rebuildNeeded = false;
         _buildCount++;
         if (!File.Exists(_paths.Regular))
         {
@@ -180,50 +213,74 @@ internal sealed class FontLibrary : IDisposable
             return true;
         }
 
-        var codepoints = _codepoints.Order().ToArray();
-        _regular = Load(_paths.Regular, codepoints);
-        if (_paths.Bold is not null && File.Exists(_paths.Bold))
-        {
-            _bold = Load(_paths.Bold, codepoints);
-            _boldIsRegular = false;
-        }
-        else
-        {
-            _bold = _regular;
-            _boldIsRegular = true;
-        }
+        var build = _pending ?? StartRasterising(text: true, icons: true);
+        _pending = null;
 
-        _icons = _paths.Icons is { } iconPath && File.Exists(iconPath) && _iconCodepoints.Count > 0
-            ? LoadIcons(iconPath, _iconCodepoints.Order().ToArray())
-            : null;
+        // Text noted while the glyphs were rasterised comes in with the next rebuild.
+        _textChanged = build.TextCodepoints != _codepoints.Count;
+        _iconsChanged = build.IconCodepoints != _iconCodepoints.Count;
+        Apply(build);
         _usingFiles = true;
         if (_buildCount == 1)
         {
             var bold = _boldIsRegular ? "regular face for bold" : $"bold '{_paths.Bold}'";
-            _log.Info("Fonts", $"Text font '{_paths.Regular}' ({bold}), {codepoints.Length} glyphs.");
+            _log.Info("Fonts", $"Text font '{_paths.Regular}' ({bold}), {build.TextCodepoints} glyphs.");
         }
 
         return true;
     }
 
-    private static Font Load(string path, int[] codepoints)
+    private FontBuild StartRasterising(bool text, bool icons)
     {
-        var font = Rl.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        var texture = font.Texture;
-        Rl.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        Task<RasterisedFont>? regular = null;
+        Task<RasterisedFont>? bold = null;
+        Task<RasterisedFont>? iconFont = null;
+        if (text)
+        {
+            var codepoints = _codepoints.Order().ToArray();
+            var regularPath = _paths.Regular;
+            regular = Task.Run(() => Rasterise(regularPath, codepoints, AtlasSize, TextPadding));
+            if (_paths.Bold is { } boldPath && File.Exists(boldPath))
+            {
+                bold = Task.Run(() => Rasterise(boldPath, codepoints, AtlasSize, TextPadding));
+            }
+        }
+
+        if (icons && _paths.Icons is { } iconPath && File.Exists(iconPath) && _iconCodepoints.Count > 0)
+        {
+            var codepoints = _iconCodepoints.Order().ToArray();
+            iconFont = Task.Run(() => Rasterise(iconPath, codepoints, IconGlyphSize, IconPadding));
+        }
+
+        return new FontBuild(regular, bold, iconFont, _codepoints.Count, _iconCodepoints.Count);
+    }
+
+    /// <summary>Uploads what <paramref name="build"/> rasterised in place of the fonts it rebuilt.</summary>
+    private void Apply(FontBuild build)
+    {
+        if (build.Regular is { } regular)
+        {
+            UnloadText();
+            _regular = Upload(regular.Result);
+            _boldIsRegular = build.Bold is null;
+            _bold = build.Bold is { } bold ? Upload(bold.Result) : _regular;
+        }
+
+        if (build.Icons is { } icons)
+        {
+            UnloadIcons();
+            _icons = Upload(icons.Result);
+        }
     }
 
     /// <summary>
-    /// Icon glyphs stand taller than the em, and raylib sizes its atlas rows by the em: glyphs rasterised at
-    /// the atlas size would run past the atlas. They are rasterised a little smaller than the rows they go in.
+    /// The glyphs of <paramref name="codepoints"/> rasterised at <paramref name="glyphSize"/> and packed in an
+    /// atlas whose rows are <see cref="AtlasSize"/> tall, as raylib's font loading does, in memory only (no GPU),
+    /// so any thread may run it. Icon glyphs stand taller than the em while raylib sizes the rows by the em:
+    /// the icons are rasterised a little smaller than the rows they go in.
     /// </summary>
-    private static unsafe Font LoadIcons(string path, int[] codepoints)
+    private static unsafe RasterisedFont Rasterise(string path, int[] codepoints, int glyphSize, int padding)
     {
-        const int glyphSize = AtlasSize * 3 / 4;
-        const int padding = 4;
         var bytes = File.ReadAllBytes(path);
         fixed (byte* data = bytes)
         fixed (int* wanted = codepoints)
@@ -231,21 +288,56 @@ internal sealed class FontLibrary : IDisposable
             var glyphs = Rl.LoadFontData(data, bytes.Length, glyphSize, wanted, codepoints.Length, FontType.Default);
             Rectangle* recs = null;
             var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, padding, 0);
-            var font = new Font
+            return new RasterisedFont((nint)glyphs, (nint)recs, atlas, glyphSize, padding, codepoints.Length);
+        }
+    }
+
+    private static unsafe Font Upload(RasterisedFont rasterised)
+    {
+        if (rasterised.Glyphs == 0)
+        {
+            Rl.UnloadImage(rasterised.Atlas);
+            return Rl.GetFontDefault();
+        }
+
+        var font = new Font
+        {
+            BaseSize = rasterised.BaseSize,
+            GlyphCount = rasterised.Count,
+            GlyphPadding = rasterised.Padding,
+            Glyphs = (GlyphInfo*)rasterised.Glyphs,
+            Recs = (Rectangle*)rasterised.Recs,
+            Texture = Rl.LoadTextureFromImage(rasterised.Atlas),
+        };
+        Rl.UnloadImage(rasterised.Atlas);
+        var texture = font.Texture;
+        Rl.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Frees a build that was never uploaded (the window closed first).</summary>
+    private static unsafe void Discard(FontBuild build)
+    {
+        foreach (var task in (Task<RasterisedFont>?[])[build.Regular, build.Bold, build.Icons])
+        {
+            if (task is null)
             {
-                BaseSize = glyphSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = padding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = Rl.LoadTextureFromImage(atlas),
-            };
-            Rl.UnloadImage(atlas);
-            var texture = font.Texture;
-            Rl.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return font;
+                continue;
+            }
+
+            try
+            {
+                var rasterised = task.Result;
+                Rl.UnloadFontData((GlyphInfo*)rasterised.Glyphs, rasterised.Count);
+                Rl.MemFree((void*)rasterised.Recs);
+                Rl.UnloadImage(rasterised.Atlas);
+            }
+            catch (AggregateException)
+            {
+                // Nothing was made to free.
+            }
         }
     }
 
@@ -256,7 +348,17 @@ internal sealed class FontLibrary : IDisposable
             return;
         }
 
+        if (_usingFiles)
+        {
+            UnloadText();
+            UnloadIcons();
+        }
+
         _loaded = false;
+    }
+
+    private void UnloadText()
+    {
         if (!_usingFiles)
         {
             return;
@@ -267,11 +369,21 @@ internal sealed class FontLibrary : IDisposable
         {
             Rl.UnloadFont(_bold);
         }
+    }
 
+    private void UnloadIcons()
+    {
         if (_icons is { } icons)
         {
             Rl.UnloadFont(icons);
             _icons = null;
         }
     }
+
+    /// <summary>Fonts being rasterised on worker threads; a null task is a font this build leaves as it is.</summary>
+    private sealed record FontBuild(
+        Task<RasterisedFont>? Regular, Task<RasterisedFont>? Bold, Task<RasterisedFont>? Icons, int TextCodepoints, int IconCodepoints);
+
+    /// <summary>A font's glyphs and atlas in raylib's memory, not yet on the GPU.</summary>
+    private readonly record struct RasterisedFont(nint Glyphs, nint Recs, Raylib_cs.Image Atlas, int BaseSize, int Padding, int Count);
 }

@@ -84,11 +84,11 @@ internal sealed unsafe class MeshCache : IDisposable
             case MeshKind.Cube:
                 return [Part(Rl.GenMeshCube(shape.Size.X, shape.Size.Y, shape.Size.Z))];
             case MeshKind.Sphere:
-                return [Part(Rl.GenMeshSphere(radius, Math.Max(4, segments * 2 / 3), segments))];
+                return [new PlacedMesh(Upload(RoundGeometry.Sphere(radius, segments)), Matrix4x4.Identity, true)];
             case MeshKind.Hemisphere:
                 return [Part(Rl.GenMeshHemiSphere(radius, Math.Max(3, segments / 3), segments), Lift(-radius / 2f))];
             case MeshKind.Cylinder:
-                return [Part(Rl.GenMeshCylinder(radius, height, segments), Lift(-height / 2f))];
+                return [new PlacedMesh(Upload(RoundGeometry.Cylinder(radius, height, segments)), Lift(-height / 2f), false)];
             case MeshKind.Cone:
                 return [Part(Rl.GenMeshCone(radius, height, segments), Lift(-height / 2f))];
             case MeshKind.Capsule:
@@ -96,7 +96,8 @@ internal sealed unsafe class MeshCache : IDisposable
             case MeshKind.Torus:
                 {
                     var ratio = Math.Clamp(shape.TubeRadius / radius, 0.1f, 1f);
-                    return [Part(Rl.GenMeshTorus(ratio, radius * 2f, segments, Math.Max(8, segments / 2)), lieFlat)];
+                    // Like the knot, raylib's torus takes the sides around the tube first; the segments go around the ring.
+                    return [Part(Rl.GenMeshTorus(ratio, radius * 2f, Math.Max(8, segments / 2), segments), lieFlat)];
                 }
 
             case MeshKind.Knot:
@@ -133,8 +134,8 @@ internal sealed unsafe class MeshCache : IDisposable
         // raylib's cylinder has end caps, whose rims would flicker against the hemispheres' edges; a slightly
         // thinner, longer cylinder tucks them inside the ends.
         var overlap = 0.05f * radius;
-        var body = Rl.GenMeshCylinder(radius * 0.995f, middle + (2f * overlap), segments);
-        return [Part(body, Lift((-middle / 2f) - overlap)), top, bottom];
+        var body = Upload(RoundGeometry.Cylinder(radius * 0.995f, middle + (2f * overlap), segments));
+        return [new PlacedMesh(body, Lift((-middle / 2f) - overlap), false), top, bottom];
     }
 
     private static Matrix4x4 Lift(float y) => Matrix4x4.CreateTranslation(0f, y, 0f);
@@ -180,23 +181,36 @@ internal sealed unsafe class MeshCache : IDisposable
             indices[i] = index;
         }
 
-        var welded = new Mesh
-        {
-            VertexCount = unique.Count,
-            TriangleCount = mesh.TriangleCount,
-            Vertices = (float*)Rl.MemAlloc((uint)(unique.Count * sizeof(Vector3))),
-            Normals = (float*)Rl.MemAlloc((uint)(unique.Count * sizeof(Vector3))),
-            Indices = (ushort*)Rl.MemAlloc((uint)(count * sizeof(ushort))),
-        };
+        var weldedPositions = new Vector3[unique.Count];
+        var weldedNormals = new Vector3[unique.Count];
         for (var i = 0; i < unique.Count; i++)
         {
-            ((Vector3*)welded.Vertices)[i] = positions[unique[i]];
-            ((Vector3*)welded.Normals)[i] = normals[unique[i]];
+            weldedPositions[i] = positions[unique[i]];
+            weldedNormals[i] = normals[unique[i]];
         }
 
-        indices.AsSpan().CopyTo(new Span<ushort>(welded.Indices, count));
-        Rl.UploadMesh(ref welded, false);
+        var welded = Upload(weldedPositions, weldedNormals, indices);
         Rl.UnloadMesh(mesh);
         return welded;
+    }
+
+    private static Mesh Upload(RoundGeometry geometry) => Upload(geometry.Positions, geometry.Normals, geometry.Indices);
+
+    /// <summary>An indexed mesh of positions and normals in raylib's memory (freed by <c>UnloadMesh</c>), on the GPU.</summary>
+    private static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> indices)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = positions.Length,
+            TriangleCount = indices.Length / 3,
+            Vertices = (float*)Rl.MemAlloc((uint)(positions.Length * sizeof(Vector3))),
+            Normals = (float*)Rl.MemAlloc((uint)(normals.Length * sizeof(Vector3))),
+            Indices = (ushort*)Rl.MemAlloc((uint)(indices.Length * sizeof(ushort))),
+        };
+        positions.CopyTo(new Span<Vector3>(mesh.Vertices, positions.Length));
+        normals.CopyTo(new Span<Vector3>(mesh.Normals, normals.Length));
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
+        Rl.UploadMesh(ref mesh, false);
+        return mesh;
     }
 }

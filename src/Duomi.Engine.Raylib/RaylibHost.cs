@@ -57,6 +57,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Draw calls of the last frame's 3D scene (meshes and particles; the canvas is drawn apart).</summary>
     public int SceneDrawCalls { get; private set; }
 
+    /// <summary>Triangles of the last frame's 3D meshes, every copy counted.</summary>
+    public int SceneTriangles { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -69,10 +72,11 @@ public sealed class RaylibHost : IDisposable
             return;
         }
 
+        // The glyphs are rasterised while the window opens, and the fonts built before the first frame, which
+        // would otherwise stall.
+        _fonts.Prepare();
         RaylibWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable, _options.Multisampling, _log);
         _scene = new SceneRenderer(_uploadBudget);
-
-        // Fonts are built now rather than in the first frame, which would otherwise stall.
         _fonts.Get(bold: false);
         _log.Info("Window", $"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}.");
     }
@@ -135,10 +139,12 @@ public sealed class RaylibHost : IDisposable
             var camera = runtime.Rendering.MainCamera;
             Rl.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
             SceneDrawCalls = 0;
+            SceneTriangles = 0;
             if (camera is not null)
             {
                 DrawScene(scene, runtime, camera);
                 SceneDrawCalls = scene.DrawCalls;
+                SceneTriangles = scene.Triangles;
             }
 
             DrawCanvas(runtime);

@@ -45,6 +45,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// and one for the particles when there are any.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles the last <see cref="Draw"/> submitted, every copy counted.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Renderers the last <see cref="Draw"/> skipped because the camera could not see them.</summary>
     public int Culled => _batches.Culled;
 
@@ -61,9 +64,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _shader.SetLighting(light?.Direction ?? -Vector3.UnitY, lightColor, world.AmbientColor.ToVector3());
 
             var viewProjection = view * projection;
-            _batches.Build(world, camera, viewProjection);
+            _batches.Build(world, camera, viewProjection, height);
             var opaqueDraws = Gather(viewProjection);
             DrawCalls = _draws.Count;
+            Triangles = 0;
+            foreach (var (mesh, _, count) in _draws)
+            {
+                Triangles += mesh.TriangleCount * count;
+            }
+
             DrawInstances(opaqueDraws);
             if (DrawParticles(world, camera))
             {

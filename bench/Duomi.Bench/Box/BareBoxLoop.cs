@@ -34,6 +34,8 @@ internal sealed unsafe class BareBoxLoop : IDisposable
 
     public int DrawCalls => _draws.Count;
 
+    public int Triangles => _draws.Sum(draw => draw.Mesh.TriangleCount);
+
     /// <summary>Takes what the runtime would draw now, as it stands.</summary>
     public void Capture(RenderWorld world, Camera camera)
     {

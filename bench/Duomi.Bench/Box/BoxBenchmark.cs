@@ -5,6 +5,7 @@ using Duomi.Engine.Logging;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Raylib;
 using Duomi.Engine.Timing;
+using Duomi.Game.Gameplay.Matching;
 
 namespace Duomi.Bench.Box;
 
@@ -63,9 +64,10 @@ public static class BoxBenchmark
         // As the desktop program does while it starts.
         var warmUp = Stopwatch.GetTimestamp();
         PhysicsWarmUp.Run();
+        ItemDropWarmUp.Run();
         var warmUpMs = Stopwatch.GetElapsedTime(warmUp).TotalMilliseconds;
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"box, headless: the physics warm-up the desktop program runs at start took {warmUpMs:0} ms"));
+        Console.WriteLine(string.Create(c, $"box, headless: the warm-ups the desktop program runs at start (physics, an item drop) took {warmUpMs:0} ms"));
         Console.WriteLine(string.Create(c, $"box, headless: items from the catalogue's templates on the real board, dropped on the generator's grid; CPU time of the whole frame (1/60 s of game time each) in ms; {options.Frames} frames at rest and merging after {options.Warmup} warm-up frames each; the first drop is the process's first"));
         Console.WriteLine("  items  phase          frames   median     mean      p99      max   >16.7ms   note");
         foreach (var count in options.Counts)
@@ -231,17 +233,17 @@ public static class BoxBenchmark
 
             var c = CultureInfo.InvariantCulture;
             var empty = boxes[0];
-            Console.WriteLine(string.Create(c, $"box, window: one {Width}x{Height} raylib window, frame rate uncapped; {options.Rounds} rounds of {perRound} frames per variant after {options.Warmup} warm-up frames; times in ms; draw calls of the 3D scene per frame"));
-            Console.WriteLine("                                   fps   median     mean      p99      max  >16.7ms   submit mean   draw calls   / empty box");
+            Console.WriteLine(string.Create(c, $"box, window: one {Width}x{Height} raylib window, frame rate uncapped; {options.Rounds} rounds of {perRound} frames per variant after {options.Warmup} warm-up frames; times in ms; draw calls and triangles of the 3D scene per frame (at rest for the host's rows)"));
+            Console.WriteLine("                                   fps   median     mean      p99      max  >16.7ms   submit mean   draw calls    triangles   / empty box");
             foreach (var box in boxes)
             {
-                Row(c, box.Items == 0 ? "empty box, at rest" : $"{box.Items} items, at rest", box.Rest, box.DrawCallsAtRest, empty.Rest);
+                Row(c, box.Items == 0 ? "empty box, at rest" : $"{box.Items} items, at rest", box.Rest, box.DrawCallsAtRest, box.TrianglesAtRest, empty.Rest);
             }
 
-            Row(c, $"{biggest.Items} items, drop", biggest.Drop, biggest.DrawCallsAtRest, empty.Rest);
-            Row(c, $"{biggest.Items} items, merging", biggest.Merge, biggest.DrawCallsAtRest, empty.Rest);
-            Row(c, $"bare loop, {biggest.Items}, at rest", bareRest, bare.DrawCalls, empty.Rest);
-            Row(c, $"bare loop, {biggest.Items}, merging", bareMerge, bare.DrawCalls, empty.Rest);
+            Row(c, $"{biggest.Items} items, drop", biggest.Drop, biggest.DrawCallsAtRest, biggest.TrianglesAtRest, empty.Rest);
+            Row(c, $"{biggest.Items} items, merging", biggest.Merge, biggest.DrawCallsAtRest, biggest.TrianglesAtRest, empty.Rest);
+            Row(c, $"bare loop, {biggest.Items}, at rest", bareRest, bare.DrawCalls, bare.Triangles, empty.Rest);
+            Row(c, $"bare loop, {biggest.Items}, merging", bareMerge, bare.DrawCalls, bare.Triangles, empty.Rest);
             Console.WriteLine(string.Create(c, $"({PairsNote(biggest.Box.PairsMerged, biggest.Box.RanOutOfPairs)} in the window; the bare loop draws each part with its own DrawMesh, as the host did before it batched)"));
             Console.WriteLine(string.Create(c, $"peak resident memory of the window half, with its {boxes.Count} boxes built: {AllocationMeter.PeakResidentMiB:0} MiB"));
             return 0;
@@ -279,7 +281,7 @@ public static class BoxBenchmark
         Console.WriteLine(string.Create(c,
             $"  {items,5}  {phase,-13} {stats.Count,7} {stats.Median,8:0.000} {stats.Mean,8:0.000} {stats.P99,8:0.000} {stats.Max,8:0.000} {stats.Over(BudgetMilliseconds),9}   {note}"));
 
-    private static void Row(CultureInfo c, string name, WindowStats stats, int drawCalls, WindowStats empty) =>
+    private static void Row(CultureInfo c, string name, WindowStats stats, int drawCalls, int triangles, WindowStats empty) =>
         Console.WriteLine(string.Create(c,
-            $"{name,-32} {1000d / stats.Frame.Mean,6:0.0} {stats.Frame.Median,8:0.00} {stats.Frame.Mean,8:0.00} {stats.Frame.P99,8:0.00} {stats.Frame.Max,8:0.00} {stats.Frame.Over(BudgetMilliseconds),8} {stats.Submit.Mean,13:0.00} {drawCalls,12} {stats.Frame.Median / empty.Frame.Median,12:0.00}x"));
+            $"{name,-32} {1000d / stats.Frame.Mean,6:0.0} {stats.Frame.Median,8:0.00} {stats.Frame.Mean,8:0.00} {stats.Frame.P99,8:0.00} {stats.Frame.Max,8:0.00} {stats.Frame.Over(BudgetMilliseconds),8} {stats.Submit.Mean,13:0.00} {drawCalls,12} {triangles,12} {stats.Frame.Median / empty.Frame.Median,12:0.00}x"));
 }

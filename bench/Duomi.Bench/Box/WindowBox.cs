@@ -40,6 +40,8 @@ internal sealed class WindowBox
     /// <summary>The scene's draw calls in the last frame drawn at rest.</summary>
     public int DrawCallsAtRest { get; private set; }
 
+    public int TrianglesAtRest { get; private set; }
+
     public static WindowBox Create(RaylibHost host, EngineLog log, int items)
     {
         var clock = new ManualClock();
@@ -70,6 +72,7 @@ internal sealed class WindowBox
         if (stats == Rest)
         {
             DrawCallsAtRest = host.SceneDrawCalls;
+            TrianglesAtRest = host.SceneTriangles;
         }
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Duomi.Engine.Mathematics;
 
 namespace Duomi.Engine.Rendering;
 
 /// <summary>
 /// One frame's renderers as the window host draws them: the opaque ones grouped by shape (in the order each
 /// shape first appears), then the transparent ones from farthest to nearest, each alone since they must be
-/// blended in order; renderers whose bounding sphere lies outside the camera's view are left out. Reused from
+/// blended in order; renderers whose bounding sphere lies outside the camera's view are left out. Given the
+/// target's height, small round shapes are grouped by their lower-detail variant. Reused from
 /// frame to frame, so building it allocates nothing once every shape has been seen.
 /// </summary>
 public sealed class DrawBatches
@@ -27,7 +29,12 @@ public sealed class DrawBatches
 
     /// <summary>Sorts <paramref name="world"/>'s renderers for <paramref name="camera"/>, whose view and projection
     /// are multiplied in <paramref name="viewProjection"/> (it depends on the target's aspect).</summary>
-    public void Build(RenderWorld world, Camera camera, Matrix4x4 viewProjection)
+    public void Build(RenderWorld world, Camera camera, Matrix4x4 viewProjection) => Build(world, camera, viewProjection, 0);
+
+    /// <summary>As <see cref="Build(RenderWorld, Camera, Matrix4x4)"/>, for a target <paramref name="viewportHeight"/>
+    /// pixels tall: opaque round shapes small on screen are batched as their <see cref="MeshDetail"/> variant
+    /// (a batch's shape may then have fewer segments than its renderers'). Zero keeps every shape as it is.</summary>
+    public void Build(RenderWorld world, Camera camera, Matrix4x4 viewProjection, int viewportHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(camera);
@@ -43,11 +50,17 @@ public sealed class DrawBatches
         var frustum = new Frustum(viewProjection);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+
+        // Pixels per world unit at clip w = 1; a point's clip w is its depth (perspective) or 1 (orthographic).
+        var pixelsPerUnit = viewportHeight <= 0 ? 0f : viewportHeight / 2f / (camera.Projection == CameraProjection.Orthographic
+            ? camera.OrthographicSize
+            : MathF.Tan(camera.FieldOfView * MathX.Deg2Rad / 2f));
         foreach (var renderer in world.Renderers)
         {
             var localToWorld = renderer.Transform.LocalToWorld;
             var centre = localToWorld.Translation;
-            if (!frustum.Intersects(centre, renderer.Shape.BoundingRadius * LargestScale(localToWorld)))
+            var scale = LargestScale(localToWorld);
+            if (!frustum.Intersects(centre, renderer.Shape.BoundingRadius * scale))
             {
                 Culled++;
                 continue;
@@ -59,10 +72,20 @@ public sealed class DrawBatches
                 continue;
             }
 
-            if (!_byShape.TryGetValue(renderer.Shape, out var shapeBatch))
+            var shape = renderer.Shape;
+            if (pixelsPerUnit > 0f)
             {
-                shapeBatch = new ShapeBatch(renderer.Shape);
-                _byShape.Add(renderer.Shape, shapeBatch);
+                var w = (centre.X * viewProjection.M14) + (centre.Y * viewProjection.M24) + (centre.Z * viewProjection.M34) + viewProjection.M44;
+                if (w > 0f)
+                {
+                    shape = MeshDetail.ForPixelRadius(shape, shape.Radius * scale * pixelsPerUnit / w);
+                }
+            }
+
+            if (!_byShape.TryGetValue(shape, out var shapeBatch))
+            {
+                shapeBatch = new ShapeBatch(shape);
+                _byShape.Add(shape, shapeBatch);
             }
 
             if (shapeBatch.Members.Count == 0)

@@ -95,6 +95,14 @@ public readonly record struct MeshShape
     public static MeshShape Plane(float width = 1f, float length = 1f) =>
         new(MeshKind.Plane, new Vector3(Positive(width, nameof(width)), 0f, Positive(length, nameof(length))), 0f, 0f, 0f, 0);
 
+    /// <summary>The same shape with <paramref name="segments"/> sides (round shapes only; others come back as they are).</summary>
+    public MeshShape WithSegments(int segments) => Kind switch
+    {
+        MeshKind.Cube or MeshKind.Plane => this,
+        _ when segments < 3 => throw new ArgumentOutOfRangeException(nameof(segments), segments, "A round shape needs at least 3 segments."),
+        _ => new MeshShape(Kind, Size, Radius, Height, TubeRadius, segments),
+    };
+
     public override string ToString() => Kind switch
     {
         MeshKind.Cube => $"Cube {Size.X}x{Size.Y}x{Size.Z}",

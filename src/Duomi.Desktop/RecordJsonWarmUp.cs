@@ -1,0 +1,26 @@
+using Duomi.Engine.Serialization;
+using Duomi.Game.Player;
+
+namespace Duomi.Desktop;
+
+/// <summary>
+/// Writes and reads back a throwaway first-launch record on a background thread as the program starts, so the
+/// serialiser has looked the record's types over by the time the loading screen reads and saves the real one.
+/// It touches no file and no store.
+/// </summary>
+internal static class RecordJsonWarmUp
+{
+    public static void Start() =>
+        _ = Task.Run(static () =>
+        {
+            try
+            {
+                var record = new User("0", "01-01-1970", 0, 0);
+                _ = RecordJson.Deserialize<User>(RecordJson.Serialize(record));
+            }
+            catch (Exception)
+            {
+                // Only a head start: the real read pays the same cost if this one could not.
+            }
+        });
+}
