@@ -16,7 +16,8 @@ internal static partial class GameEndpoints
     private const int MaximumIdLength = 256;
     private const int MaximumPayloadLength = 1024;
 
-    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey) => new GameEndpointMap()
+    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey,
+        TeamRankingCache? teamRankings = null) => new GameEndpointMap()
         .Map(BackendApi.SendGameInstall, SendGameInstallAsync, readOnly: false)
         .Map(BackendApi.UpdateUserData, SyncEndpoints.UpdateUserDataAsync, readOnly: false)
         .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, SyncEndpoints.SyncOldUserDataAsync, readOnly: false)
@@ -29,7 +30,9 @@ internal static partial class GameEndpoints
         .MapLivesAndGold()
         .MapTeams(profanity)
         .MapTeamHelp()
-        .MapPayments(storePublicKey);
+        .MapPayments(storePublicKey)
+        .MapLeaderboards(teamRankings ?? new TeamRankingCache(TimeSpan.Zero, TimeProvider.System))
+        .MapReferrals();
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

@@ -93,6 +93,7 @@ internal static class SyncEndpoints
             }
 
             answer.userData = Presented(copy, player);
+            await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
             return Code(answer, ReturnCodes.OK);
         }
 
@@ -125,6 +126,7 @@ internal static class SyncEndpoints
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = appliedBoosters;
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
+        await LeaderboardEndpoints.RecordStandingAsync(context, presented, upload.playerStats);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
@@ -134,6 +136,7 @@ internal static class SyncEndpoints
         await context.Storage.SetSyncUploadAsync(
             new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo), contentHash, (int)ReturnCodes.OK), context.Now);
         answer.userData = presented;
+        await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
         return Code(answer, ReturnCodes.OK);
     }
 
@@ -226,7 +229,9 @@ internal static class SyncEndpoints
         }
 
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
+        await LeaderboardEndpoints.RecordStandingAsync(context, presented, upload.playerStats);
         answer.userData = presented;
+        await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
         return Code(answer, ReturnCodes.OK);
     }
 
@@ -245,6 +250,7 @@ internal static class SyncEndpoints
         }
 
         answer.userData = Presented(copy, player);
+        await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
         return Code(answer, ReturnCodes.OK);
     }
 

@@ -41,6 +41,12 @@ internal sealed class SqlStorageSession(
 
     public Task<ITeamStorage> GetTeamsAsync() => Task.FromResult<ITeamStorage>(new SqlTeamStorage(connection, transaction, isUniqueViolation, rowLockClause));
 
+    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation));
+
+    public Task<IWalletStorage> GetWalletsAsync() => Task.FromResult<IWalletStorage>(new SqlWalletStorage(connection, transaction, isUniqueViolation));
+
+    public Task<IShortLinkStorage> GetShortLinksAsync() => Task.FromResult<IShortLinkStorage>(new SqlShortLinkStorage(connection, transaction));
+
     public async Task<bool> AccountExistsAsync(string userId) =>
         await ScalarAsync("SELECT 1 FROM accounts WHERE user_id = @userId" + accountLockClause, ("userId", userId)) is not null;
 
@@ -74,11 +80,14 @@ internal sealed class SqlStorageSession(
     {
         // The account goes first: its row lock makes a writer that checked it finish before the rest is deleted, and
         // a writer that comes later find no account.
-        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "team_applications", "team_bars", "team_help_requests", "team_counters" })
+        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "player_standings" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));
         }
+
+        // A deleted player's invitations go with it: it is no one's friend any more, and its gifts are gone.
+        await ExecuteAsync("DELETE FROM referrals WHERE referred_id = @userId OR referrer_id = @userId", ("userId", userId));
     }
 
     public async Task<IReadOnlyList<string>> GetProvidersAsync(string userId)
