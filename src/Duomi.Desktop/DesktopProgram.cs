@@ -94,7 +94,7 @@ internal static class DesktopProgram
             if (options.ServerUrl is { } url)
             {
                 log.Info("Desktop", $"Using the backend at {url}.");
-                var settings = new GameEnvironment { Network = NetworkSettings.ForBackend(url, pepper, credentials) };
+                var settings = new GameEnvironment { Network = NetworkSettings.ForBackend(url, pepper, credentials), IncomingLink = options.IncomingLink };
                 environment = () => settings;
             }
             else
@@ -107,7 +107,7 @@ internal static class DesktopProgram
                     var embedded = backend.GetAwaiter().GetResult();
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials) };
+                    return new GameEnvironment { Network = NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), IncomingLink = options.IncomingLink };
                 };
             }
 
@@ -182,6 +182,7 @@ internal static class DesktopProgram
         using var runtime = CreateRuntime(options, log, data, preferences, null, null, null);
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
+        runtime.Services.Set<IClipboard>(new RaylibClipboard());
         OpenFirstScene(runtime, options, environment(), trace);
         WarmUpPhysics(log);
         using var signals = QuitOnSignals(runtime);
@@ -227,6 +228,7 @@ internal static class DesktopProgram
         using var runtime = CreateRuntime(options, log, data, preferences, host.Input, new RaylibAudioDevice(log), host.TextMeasurer);
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
+        runtime.Services.Set<IClipboard>(new RaylibClipboard());
         OpenFirstScene(runtime, options, environment(), trace);
         WarmUpPhysics(log);
         using var signals = QuitOnSignals(runtime);

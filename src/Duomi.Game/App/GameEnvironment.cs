@@ -7,4 +7,7 @@ namespace Duomi.Game.App;
 public sealed class GameEnvironment
 {
     public NetworkSettings Network { get; init; } = new();
+
+    /// <summary>An invitation link the game was opened with (the desktop's --link), or none.</summary>
+    public string? IncomingLink { get; init; }
 }

@@ -136,6 +136,19 @@ public static class StarterSceneBuilder
         hub.UserController.CloudDependencies = new AccountServiceDependencyCheck(runtime.Dispatcher, environment.Network.ServerUrl);
         hub.ConfigController.RemoteSource = new BackendRemoteConfigSource(runtime.Dispatcher, backendAddress, hub.TimeController.DeviceClock);
 
+        // Invitation links go through the backend's link-shortener stand-in; a link the game was opened with waits
+        // for the invitations to listen (after the first sign-in).
+        hub.FriendInviteController.LinkService = new InviteLinkService(runtime.Dispatcher, backendAddress);
+        if (environment.IncomingLink is { Length: > 0 } incoming)
+        {
+            hub.FriendInviteController.LinkService.Open(incoming);
+        }
+
+        if (runtime.Services.Get<IClipboard>() is null)
+        {
+            runtime.Services.Set<IClipboard>(new MemoryClipboard());
+        }
+
         host.SetActive(true);
         return hub;
     }

@@ -88,6 +88,11 @@ public static class MenuSceneBuilder
         controller._lifeBarUI = lifeBar;
         controller._goldBarUI = goldBar;
         BuildBottomBar(canvas.Transform, menu);
+        if (menu._menuPageList[(int)MenuPages.LeaderboardMenu + 2] is Leaderboard.LeaderboardMenuPageAB leaderboardPage)
+        {
+            leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2], goldBar);
+        }
+
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {
             lifePage._lifeBarUI = lifeBar;
@@ -117,6 +122,11 @@ public static class MenuSceneBuilder
         if (pageValue == MenuPages.StoreMenu)
         {
             return StoreMenuPage.Build(rect, menu, pageValue, width);
+        }
+
+        if (pageValue == MenuPages.LeaderboardMenu)
+        {
+            return Leaderboard.LeaderboardMenuPageAB.Build(rect, menu, pageValue, width);
         }
 
         var group = rect.GameObject.AddComponent<CanvasGroup>();

@@ -6,8 +6,8 @@ namespace Duomi.Game.Social.Profile;
 /// <summary>The pro pass held as a wallet token, created by the hub after the wallet client.</summary>
 public sealed class ProPassController
 {
-    /// <summary>The fully-qualified name of the pro-pass token (a setting); empty until the wallet service is configured.</summary>
-    public static string PRO_PASS_TOKEN_ID { get; set; } = string.Empty;
+    /// <summary>The fully-qualified name of the pro-pass token (a setting; the game's name in the wallet service).</summary>
+    public static string PRO_PASS_TOKEN_ID { get; set; } = Duomi.Protocol.Stickers.StickerCatalogue.ProBadgeTokenId;
 
     private readonly KeelgateController? _keelgateController;
 
