@@ -144,12 +144,17 @@ public static class StarterSceneBuilder
             hub.FriendInviteController.LinkService.Open(incoming);
         }
 
+        // The wallet bridge's stand-in talks to the backend's wallet service stand-in, as the player.
+        var users = hub.UserController;
+        var walletBridge = new Platform.KeelgateKit.WalletBridge(runtime, backendAddress, () => users.Token);
+
         if (runtime.Services.Get<IClipboard>() is null)
         {
             runtime.Services.Set<IClipboard>(new MemoryClipboard());
         }
 
         host.SetActive(true);
+        hub.KeelgateController.Attach(walletBridge, hub.UserController);
         return hub;
     }
 

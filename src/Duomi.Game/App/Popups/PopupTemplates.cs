@@ -222,6 +222,10 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, RateUsPopup, Popups.RateUsPopup.Build);
         RegisterIfMissing(runtime, HelpAndSupportPopup, Popups.HelpAndSupportPopup.Build);
 
+        // The profile and its stickers.
+        RegisterIfMissing(runtime, ProfilePopup, Popups.ProfilePopup.Build);
+        RegisterIfMissing(runtime, StickerPopup, Popups.StickerPopup.Build);
+
         foreach (var name in All)
         {
             RegisterIfMissing(runtime, name, (r, parent) => PlaceholderPopup.Build(r, parent, name));
