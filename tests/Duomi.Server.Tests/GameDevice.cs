@@ -10,10 +10,14 @@ internal sealed class GameDevice : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-device-" + Guid.NewGuid().ToString("N"));
 
-    private GameDevice(LivesAndGoldBackendFixture fixture)
+    private GameDevice(LivesAndGoldBackendFixture fixture, string? incomingLink = null)
     {
         Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
-        SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
+        SceneRegistration.Register(Runtime, new GameEnvironment
+        {
+            Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper),
+            IncomingLink = incomingLink,
+        });
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         Hub = ControllerManager.InstanceFor(Runtime)!;
     }
@@ -22,9 +26,9 @@ internal sealed class GameDevice : IDisposable
 
     public ControllerManager Hub { get; }
 
-    public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture)
+    public static async Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, string? incomingLink = null)
     {
-        var device = new GameDevice(fixture);
+        var device = new GameDevice(fixture, incomingLink);
         Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
             && !device.Hub.SceneLoadingController.IsSwitching), "The game never signed in and reached the menu.");
         return device;

@@ -23,6 +23,7 @@ public sealed class ProfileController : Behaviour
     private List<StickerEntry>? _stickersConfig;
     private List<StickerConfig>? _playerStickers;
     private StickerConfig? _previouslyEquippedStickerConfig;
+    private StickerConfig? _pendingStickerConfig;
     private bool _equipStickerRequestInProgress;
     private Action? _setLeaderboardStickerRequestCompleteCallback;
     private StickerNFTController? _stickerNFTController;
@@ -153,6 +154,7 @@ public sealed class ProfileController : Behaviour
         }
 
         config.showCheck = true;
+        _pendingStickerConfig = config;
         _userController?.SetProfileSticker(config.stickerId);
         onCompleteCallback.SafeInvoke();
         if (_networkController is { } network)
@@ -170,9 +172,9 @@ public sealed class ProfileController : Behaviour
         _equipStickerRequestInProgress = false;
         if (answer.serverReturnCode != (int)ReturnCodes.OK)
         {
-            if (_playerStickers?.FirstOrDefault(s => s.showCheck) is { } ticked)
+            if (_pendingStickerConfig is { } refused)
             {
-                ticked.showCheck = false;
+                refused.showCheck = false;
             }
 
             if (_previouslyEquippedStickerConfig is { } previous)
@@ -185,6 +187,7 @@ public sealed class ProfileController : Behaviour
         var callback = _setLeaderboardStickerRequestCompleteCallback;
         _setLeaderboardStickerRequestCompleteCallback = null;
         _previouslyEquippedStickerConfig = null;
+        _pendingStickerConfig = null;
         callback.SafeInvoke();
     }
 

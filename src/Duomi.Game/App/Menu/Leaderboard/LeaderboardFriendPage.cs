@@ -69,6 +69,7 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     public void OnInviteFriendButtonClicked()
     {
+        _friendInviteController ??= Runtime.FindService<FriendInviteController>();
         if (_leaderboardMenuPage?.MenuUI is { IsDraging: true } || _friendInviteController is not { } invites)
         {
             return;
@@ -209,6 +210,7 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     private void OnCollect(LeaderboardFriendItem row)
     {
+        _referralController ??= Runtime.FindService<ReferralController>();
         if (_leaderboardMenuPage?.MenuUI is { IsDraging: true } || _referralController is not { } referrals)
         {
             return;
