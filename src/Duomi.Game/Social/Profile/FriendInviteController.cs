@@ -80,10 +80,10 @@ public sealed class FriendInviteController : Behaviour
 
     public string GetDomainUriPrefix() => _domainUriPrefix;
 
-    /// <summary>The inviter's id is the text after the link's last "="; an empty one is ignored.</summary>
+    /// <summary>Takes the inviter's id as the referrer; an empty or malformed id, or the player's own, is ignored.</summary>
     public void HandleReferral(string referrerUserId)
     {
-        if (string.IsNullOrEmpty(referrerUserId))
+        if (!IsPlayerId(referrerUserId) || referrerUserId == _userController?.GetUserId())
         {
             return;
         }
@@ -93,12 +93,31 @@ public sealed class FriendInviteController : Behaviour
         _analyticsController?.InviteReceived(referrerUserId);
     }
 
+    /// <summary>The inviter is the link's own "label" parameter, not whatever text ends the link.</summary>
     public void OnDynamicLink(string link)
     {
         Runtime.Log.Info(Category, "Received dynamic link " + link);
-        var pieces = link.Split('=');
-        HandleReferral(Uri.UnescapeDataString(pieces[^1]));
+        HandleReferral(LabelOf(link) ?? string.Empty);
     }
+
+    /// <summary>The value of the link's "label" query parameter, or none.</summary>
+    public static string? LabelOf(string link)
+    {
+        var query = Uri.TryCreate(link, UriKind.Absolute, out var uri) ? uri.Query : string.Empty;
+        foreach (var pair in query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var equals = pair.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0 && pair[..equals] == "label")
+            {
+                return Uri.UnescapeDataString(pair[(equals + 1)..]);
+            }
+        }
+
+        return null;
+    }
+
+    // Player ids are the account service's: letters, digits, "-" and "_", at most 64.
+    private static bool IsPlayerId(string? id) => id is { Length: > 0 and <= 64 } && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     protected override void Start()
     {

@@ -82,6 +82,13 @@ public sealed class KeelgateController
             return;
         }
 
+        // The address goes into the path: only a plain one, and escaped as one segment all the same.
+        if (address.Length > 128 || !address.All(char.IsAsciiLetterOrDigit))
+        {
+            Log("Wallet address refused");
+            return;
+        }
+
         Log("Getting user tokens...");
         _gettingUserTokens = true;
         var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, FETCH_TOKENS_URL_FORMAT, Uri.EscapeDataString(address));
