@@ -172,7 +172,8 @@ public static class LeaderboardsBenchmark
             INSERT INTO team_members (user_id, team_id, role, joined_at)
             SELECT 'seed' || n, 'team' || (1 + (n - 1) / 50), 0, 1 FROM ({series}) AS numbers
             """, ("count", teams * 50));
-        await ExecuteAsync(connection, engine == "postgresql" ? "ANALYZE" : "ANALYZE");
+        // A live table is vacuumed and analysed by the engine in the background; a freshly written one is not yet.
+        await ExecuteAsync(connection, engine == "postgresql" ? "VACUUM ANALYZE" : "ANALYZE");
     }
 
     // The callers stand at evenly spread depths: near the top, in the middle, at the very end.

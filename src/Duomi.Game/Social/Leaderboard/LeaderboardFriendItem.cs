@@ -62,7 +62,8 @@ public sealed class LeaderboardFriendItem : Behaviour
         item._nicknameTextPos = item._nicknameText.RectTransform.AnchoredPosition;
         item._teamNameText = LeaderboardRowParts.Text(rect, "TeamNameText", 30f, false, UiAlignment.MiddleLeft, new Vector2(400f, 40f), new Vector2(-40f, 26f));
         item._teamNameText.GameObject.SetActive(false);
-        item._proPassUI = LeaderboardRowParts.ProBadgeOf(rect, new Vector2(220f, -30f));
+        // Under the picture, clear of the collect button.
+        item._proPassUI = LeaderboardRowParts.ProBadgeOf(rect, new Vector2(-300f, 40f));
 
         item._levelRectTransform = UiFactory.CreateRect(rect, "LevelArea");
         item._levelRectTransform.SizeDelta = new Vector2(180f, 100f);
