@@ -225,6 +225,7 @@ public static class PopupTemplates
         // The profile and its stickers.
         RegisterIfMissing(runtime, ProfilePopup, Popups.ProfilePopup.Build);
         RegisterIfMissing(runtime, StickerPopup, Popups.StickerPopup.Build);
+        RegisterIfMissing(runtime, ProfileAnnouncementPopup, Popups.ProfileAnnouncementPopup.Build);
 
         foreach (var name in All)
         {
