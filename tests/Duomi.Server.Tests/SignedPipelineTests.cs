@@ -109,6 +109,8 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.DemoteGuildMember, BackendEndpoints.KickGuildMember, BackendEndpoints.ApplyGuild, BackendEndpoints.AcceptApplyGuild,
             BackendEndpoints.RejectApplyGuild, BackendEndpoints.CheckAppliedGuildsResults, BackendEndpoints.RequestGuildHelp,
             BackendEndpoints.SendGuildHelp, BackendEndpoints.ClaimGuildBattlePassHelp, BackendEndpoints.VerifyPayment,
+            BackendEndpoints.GetAllLeaderboards, BackendEndpoints.GetPlayerStats, BackendEndpoints.SetLeaderboardSticker, BackendEndpoints.SetIsPro,
+            BackendEndpoints.MintSticker, BackendEndpoints.AddReferralFriend, BackendEndpoints.ClaimReferralGifts,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))

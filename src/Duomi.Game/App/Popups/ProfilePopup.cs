@@ -108,7 +108,7 @@ public sealed class ProfilePopup : Popup
         popup._profileRedDot = dot.GameObject;
 
         popup._nickname = Line(panel, "Nickname", 50f, true, new Vector2(300f, 215f), 380f);
-        popup._nicknameEditButton = SmallButton(panel.RectTransform, "NicknameEditButton", "Edit", new Vector2(330f, -535f), 130f);
+        popup._nicknameEditButton = SmallButton(panel.RectTransform, "NicknameEditButton", "Edit", new Vector2(780f, 215f), 130f, topLeft: true);
         popup._nicknameEditButton.OnClick.AddListener(popup.OnNicknameEditButtonClicked);
         popup._badge = UiFactory.CreateImage(panel.Transform, "ProBadge", Social.Leaderboard.LeaderboardRowParts.ProBadge);
         popup._badge.CornerRadius = 20f;
@@ -122,7 +122,7 @@ public sealed class ProfilePopup : Popup
         pro.RectTransform.StretchToParent();
         popup._clubName = Line(panel, "ClubName", 38f, false, new Vector2(300f, 280f), 560f);
         popup._playerId = Line(panel, "PlayerId", 28f, false, new Vector2(300f, 340f), 380f);
-        popup._playerIdCopyButton = SmallButton(panel.RectTransform, "PlayerIdCopyButton", "Copy", new Vector2(330f, -410f), 150f);
+        popup._playerIdCopyButton = SmallButton(panel.RectTransform, "PlayerIdCopyButton", "Copy", new Vector2(780f, 340f), 150f, topLeft: true);
         popup._playerIdCopyButton.OnClick.AddListener(popup.OnPlayerIdCopyButtonClicked);
         popup._regionFlag = UiFactory.CreateImage(panel.Transform, "RegionFlag", Color.White);
         popup._regionFlag.PreserveAspect = true;
@@ -357,7 +357,7 @@ public sealed class ProfilePopup : Popup
         return label;
     }
 
-    private static Button SmallButton(RectTransform parent, string name, string text, Vector2 position, float width)
+    private static Button SmallButton(RectTransform parent, string name, string text, Vector2 position, float width, bool topLeft = false)
     {
         var button = UiFactory.CreateButton(parent, name, text, 32f);
         var image = button.GetComponent<Image>()!;
@@ -366,6 +366,11 @@ public sealed class ProfilePopup : Popup
         var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
         label.Color = PopupStyle.ButtonText;
         label.Bold = true;
+        if (topLeft)
+        {
+            button.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
+        }
+
         button.RectTransform.SizeDelta = new Vector2(width, 60f);
         button.RectTransform.AnchoredPosition = position;
         return button;
