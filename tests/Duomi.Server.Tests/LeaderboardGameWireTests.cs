@@ -109,6 +109,43 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         Assert.False(crown.showCheck);
     }
 
+    [Fact]
+    public async Task A_connected_wallets_tokens_become_stickers_and_the_pro_flag_the_backend_reads_itself()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var wallet = device.Hub.KeelgateController;
+        Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Disconnected));
+        wallet.ConnectWalletSilent();
+        Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Connected && wallet.GetWalletID() is not null));
+
+        var crown = StickerCatalogue.StickerCollectionId + ".crown";
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            var wallets = await session.GetWalletsAsync();
+            await wallets.AddTokenAsync(wallet.GetWalletID()!, crown, 2);
+            await wallets.AddTokenAsync(wallet.GetWalletID()!, StickerCatalogue.ProBadgeTokenId, 1);
+            await session.CommitAsync();
+        }
+
+        wallet.FetchUserTokens();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.ProPassController.HasProPass));
+        Assert.Equal([crown, crown], device.Hub.StickerNFTController.StickerTokens);
+        var stickers = device.Hub.ProfileController.GetStickers(forceBuildStickerData: false);
+        Assert.Equal(2, stickers.Count(s => s.stickerId == crown && s.minted));
+
+        // The backend's own reading of the wallet makes the player's rows pro.
+        var me = device.Hub.UserController.GetUserId();
+        Assert.True(await device.StepUntilAsync(() => Rows(device).Result.Exists(p => p.userId == me && p.isPro)));
+    }
+
+    private async Task<List<PlayerDTO>> Rows(GameDevice device)
+    {
+        var answer = await fixture.PostSignedAsync<GetAllLeaderboardsResponseDTO>(BackendEndpoints.GetAllLeaderboards,
+            new GetAllLeaderboardsRequestDTO { countryCode = device.Hub.UserController.GetCountryCode() }, device.Hub.UserController.GetUserId(), device.Hub.UserController.Token);
+        return answer.leaderboards.Single(l => l.leaderboardType == "global").leaderboard;
+    }
+
     private async Task<string> OtherPlayerAsync(int level, string country)
     {
         var (userId, token) = await fixture.NewAccountAsync();
