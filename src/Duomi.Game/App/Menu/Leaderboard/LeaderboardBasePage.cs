@@ -104,8 +104,16 @@ public abstract class LeaderboardBasePage : Behaviour
         return line.GameObject;
     }
 
-    protected override void Awake()
+    protected override void Awake() => TakeCollaborators();
+
+    /// <summary>Takes the collaborators from the hub; a page filled before it first woke (its list hidden) takes them then.</summary>
+    protected void TakeCollaborators()
     {
+        if (_userController is not null)
+        {
+            return;
+        }
+
         _userController = Runtime.FindService<UserController>();
         _popupController = Runtime.FindService<PopupController>();
         _audioController = Runtime.FindService<AudioController>();

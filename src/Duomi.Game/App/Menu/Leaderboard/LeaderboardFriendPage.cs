@@ -47,6 +47,7 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     public void ShowPage(List<FriendLeaderboardDTO>? list)
     {
+        TakeCollaborators();
         _contentRectTransform?.GameObject.SetActive(true);
         _leaderboardParent?.GameObject.SetActive(true);
         list ??= [];

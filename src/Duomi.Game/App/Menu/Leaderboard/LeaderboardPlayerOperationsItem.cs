@@ -90,10 +90,32 @@ public sealed class LeaderboardPlayerOperationsItem : Behaviour
         var offset = upper ? _showItemTopOffset : _showItemBottomOffset;
         content.AnchoredPosition = new Vector2(offset.X, rowCentre.Y - pageRect.Y + offset.Y);
         _viewTeamButton?.GameObject.SetActive(onViewTeam is not null);
+        if (_viewProfileButton is { } profile)
+        {
+            // With one action the bubble holds just that one.
+            var both = onViewTeam is not null;
+            content.SizeDelta = new Vector2(content.SizeDelta.X, both ? 220f : 120f);
+            profile.RectTransform.AnchoredPosition = new Vector2(0f, both ? 50f : 0f);
+            PlaceArrows(both ? 220f : 120f);
+        }
+
         root.GameObject.SetActive(true);
     }
 
     public void Hide() => _itemRectTransform?.GameObject.SetActive(false);
+
+    private void PlaceArrows(float height)
+    {
+        if (_arrowTopRectTransform is { } top)
+        {
+            top.AnchoredPosition = new Vector2(top.AnchoredPosition.X, -(height * 0.5f) - 10f);
+        }
+
+        if (_arrowBottomRectTransform is { } bottom)
+        {
+            bottom.AnchoredPosition = new Vector2(bottom.AnchoredPosition.X, (height * 0.5f) + 10f);
+        }
+    }
 
     public void OnViewTeamButtonClicked()
     {

@@ -36,6 +36,7 @@ public sealed class LeaderboardPlayerPage : LeaderboardBasePage
 
     public void UpdatePage(Dictionary<string, List<PlayerDTO>>? map)
     {
+        TakeCollaborators();
         _playerLeaderboardDict = map is { Count: > 0 } ? map : new() { ["global"] = [], ["local"] = [] };
         var me = _userController?.GetUserId() ?? string.Empty;
         _globalPlayerRank = RankIn("global", me);

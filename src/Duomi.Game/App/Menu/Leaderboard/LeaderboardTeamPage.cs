@@ -30,6 +30,7 @@ public sealed class LeaderboardTeamPage : LeaderboardBasePage
 
     public void UpdatePage(Dictionary<string, List<TeamLeaderboardDTO>>? map)
     {
+        TakeCollaborators();
         _teamLeaderboardDict = map is { Count: > 0 } ? map : new() { ["global"] = [], ["local"] = [] };
         var title = (_leaderboardMenuPage?.CurrentRankingTitle ?? RankingTitles.global).ToString();
         Build(_teamLeaderboardDict.TryGetValue(title, out var list) ? list : []);
