@@ -38,6 +38,20 @@ public sealed class LeaderboardWireTests(BackendFixture fixture) : IClassFixture
     }
 
     [Fact]
+    public async Task An_uploaded_name_shows_only_in_the_nickname_form_and_a_chosen_one_wins()
+    {
+        var country = NewCountry();
+        var odd = await NewPlayerAsync(9, 0, country, nickname: "<b>everyone look</b>");
+        var plain = await NewPlayerAsync(8, 0, country, nickname: "Player12345");
+        var chosen = await NewPlayerAsync(7, 0, country, nickname: "Player777");
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await PostAsync<NicknameInfoDTO>(BackendEndpoints.SetNickname, new SetNicknameRequestDTO { nickname = "Chosen" }, chosen)).serverReturnCode);
+        var names = List(await LeaderboardsAsync(odd), "local").ToDictionary(p => p.userId, p => p.nickname);
+        Assert.Equal("Player", names[odd.UserId]);
+        Assert.Equal("Player12345", names[plain.UserId]);
+        Assert.Equal("Chosen", names[chosen.UserId]);
+    }
+
+    [Fact]
     public async Task A_player_below_the_first_hundred_still_hears_its_own_place()
     {
         var country = NewCountry();
@@ -103,6 +117,7 @@ public sealed class LeaderboardWireTests(BackendFixture fixture) : IClassFixture
         var copy = await PostAsync<GetUserDataResponseDTO>(BackendEndpoints.GetUserData, new GetUserDataRequestDTO(), inviter);
         var gift = Assert.Single(copy.userData.referralGifts);
         Assert.Equal(invited.UserId, gift.userId);
+        Assert.Equal("P" + invited.UserId[..6], gift.userName);
 
         var stolen = await ClaimAsync(other, invited.UserId);
         Assert.Equal(ReturnCodes.AlreadyClaimed, (ReturnCodes)stolen.serverReturnCode);
@@ -178,11 +193,17 @@ public sealed class LeaderboardWireTests(BackendFixture fixture) : IClassFixture
     [Fact]
     public async Task Another_players_statistics_are_the_ones_its_last_upload_carried()
     {
-        var player = await NewPlayerAsync(12, 0, NewCountry(), new JsonObject { ["playerLevel"] = 12, ["tournamentWins"] = 3 });
+        var player = await NewPlayerAsync(12, 0, NewCountry(), new JsonObject
+        {
+            ["playerLevel"] = 12,
+            ["tournamentWins"] = 3,
+            ["SpendHistories"] = new JsonArray(new JsonObject { ["date"] = 1, ["amountSpent"] = 499 }),
+        });
         var reader = await NewPlayerAsync(1, 0, NewCountry());
         var stats = await PostAsync<GetPlayerStatsResponseDTO>(BackendEndpoints.GetPlayerStats, new GetPlayerStatsRequestDTO { playerId = player.UserId }, reader);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)stats.serverReturnCode);
         Assert.Equal(3, stats.playerStats["tournamentWins"]!.GetValue<int>());
+        Assert.False(stats.playerStats.ContainsKey("SpendHistories"));
         var missing = await PostAsync<GetPlayerStatsResponseDTO>(BackendEndpoints.GetPlayerStats, new GetPlayerStatsRequestDTO { playerId = "nobody" }, reader);
         Assert.Equal(ReturnCodes.MissingUserData, (ReturnCodes)missing.serverReturnCode);
     }
@@ -204,12 +225,12 @@ public sealed class LeaderboardWireTests(BackendFixture fixture) : IClassFixture
 
     private SqliteBackendStorage OpenStorage() => new(Path.Combine(fixture.Options.DataFolder, fixture.Options.SqliteFileName));
 
-    private async Task<Player> NewPlayerAsync(int level, int highScore, string country, JsonObject? stats = null)
+    private async Task<Player> NewPlayerAsync(int level, int highScore, string country, JsonObject? stats = null, string? nickname = null)
     {
         var (userId, token) = await fixture.NewAccountAsync();
         var player = new Player(userId, token, country);
         var synced = await PostAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
-            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, highScore = highScore, countryCode = country, nickname = "P" + userId[..6], playerStats = stats ?? [] },
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, highScore = highScore, countryCode = country, nickname = nickname ?? "P" + userId[..6], playerStats = stats ?? [] },
             player);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)synced.serverReturnCode);
         return player;

@@ -37,10 +37,25 @@ internal static class LeaderboardEndpoints
         var standings = await context.Storage.GetStandingsAsync();
         var kept = await standings.GetStandingAsync(context.UserId);
         await standings.UpsertStandingAsync(new StandingRecord(
-            context.UserId, copy.nickname, CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
-            copy.battlePassData?.battlePassId ?? "", copy.battlePassData?.endTimestamp ?? 0, stats is { Count: > 0 } ? stats.ToJsonString() : kept?.StatsJson ?? ""),
+            context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
+            copy.battlePassData?.battlePassId ?? "", copy.battlePassData?.endTimestamp ?? 0, stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),
             context.Now);
     }
+
+    // Everyone may read a player's statistics, so what the player spent stays out of them.
+    private static string Public(JsonObject stats)
+    {
+        var shown = (JsonObject)stats.DeepClone();
+        shown.Remove("SpendHistories");
+        return shown.ToJsonString();
+    }
+
+    // Everyone sees the leaderboards' names: the name the nickname endpoint accepted is read from its own row; an
+    // uploaded one (the generated name of a player who never chose one) only when it keeps the nickname rules' form.
+    private static string ShownName(string? uploaded) =>
+        uploaded is { Length: >= GameEndpoints.MinimumNicknameLength and <= GameEndpoints.MaximumNicknameLength } name && name.All(char.IsAsciiLetterOrDigit)
+            ? name
+            : "Player";
 
     private static async Task<GetAllLeaderboardsResponseDTO> GetAllAsync(GameRequestContext context, GetAllLeaderboardsRequestDTO request, TeamRankingCache teamCache)
     {

@@ -164,8 +164,8 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
     public Task<IReadOnlyList<ReferralRecord>> UnclaimedGiftsAsync(string referrerId) =>
         ReadReferralsAsync(
             """
-            SELECT r.referred_id, r.referrer_id, r.gift_id, r.gift_claimed, COALESCE(p.nickname, '')
-            FROM referrals r LEFT JOIN players p ON p.user_id = r.referred_id
+            SELECT r.referred_id, r.referrer_id, r.gift_id, r.gift_claimed, COALESCE(NULLIF(p.nickname, ''), s.nickname, '')
+            FROM referrals r LEFT JOIN players p ON p.user_id = r.referred_id LEFT JOIN player_standings s ON s.user_id = r.referred_id
             WHERE r.referrer_id = @userId AND r.gift_claimed = 0 ORDER BY r.created_at, r.gift_id
             """,
             ("userId", referrerId));
