@@ -20,6 +20,10 @@ public sealed class RankingController : Behaviour
     private Action<ReturnCodes, Dictionary<string, List<PlayerDTO>>?, Dictionary<string, List<TeamLeaderboardDTO>>?, List<FriendLeaderboardDTO>?>?
         _onGetAllUserAndTeamLeaderboards;
 
+    /// <summary>Scene value: switches the offline tables on; the live game works online and leaves it off.</summary>
+    public bool _shouldWorkOffline;
+
+    private OfflineRankingTables? _offline;
     private UserController? _userController;
     private GuildController? _guildController;
     private NetworkController? _networkController;
@@ -51,12 +55,56 @@ public sealed class RankingController : Behaviour
         }
     }
 
-    /// <summary>Forgets the pending caller.</summary>
+    /// <summary>Forgets the pending caller and empties the offline tables.</summary>
     public void Initialize()
     {
         Runtime.Log.Info(Category, "Initializing Ranking Manager");
         _onGetAllUserAndTeamLeaderboards = null;
+        Offline.Clear();
     }
+
+    /// <summary>The offline world tables, by type.</summary>
+    public IReadOnlyDictionary<RankingTypes, List<BasicRanking>> GlobalRankings => Offline.Global;
+
+    public IReadOnlyDictionary<RankingTypes, List<BasicRanking>> LocalRankings => Offline.Local;
+
+    public IReadOnlyDictionary<RankingTypes, Dictionary<string, List<BasicRanking>>> AllRankings => Offline.All;
+
+    /// <summary>Loads the world, country and multi-table offline tables (only while the offline switch is on).</summary>
+    public void LoadOfflineRankingDatas()
+    {
+        if (!_shouldWorkOffline)
+        {
+            return;
+        }
+
+        Runtime.Log.Info(Category, "LoadOfflineRankingDatas");
+        Runtime.Log.Warning(Category, "Loading Offline Global Ranking Data. Ranking Type > " + RankingTypes.Global);
+        Offline.LoadSingle(RankingTypes.Global, global: true);
+        Runtime.Log.Warning(Category, "Loading Offline Local Ranking Data. Ranking Type > " + RankingTypes.Local);
+        Offline.LoadSingle(RankingTypes.Local, global: false);
+        Runtime.Log.Warning(Category, "Loading Offline All Ranking Data. Ranking Type > " + RankingTypes.All);
+        Offline.LoadAll(RankingTypes.All);
+    }
+
+    public void SaveGlobalRankingData(RankingTypes type, string text) => Offline.Save(OfflineRankingTables.GlobalKey, OfflineRankingTables.GlobalTimeKey, type, text);
+
+    public void SaveLocalRankingData(RankingTypes type, string text) => Offline.Save(OfflineRankingTables.LocalKey, OfflineRankingTables.LocalTimeKey, type, text);
+
+    public void SaveAllRankingData(RankingTypes type, string text) => Offline.Save(OfflineRankingTables.AllKey, OfflineRankingTables.AllTimeKey, type, text);
+
+    public void UpdateUserInGlobalRankings(string userId, int currentLevel, int highScore) =>
+        Offline.UpdateUser(Offline.Global, OfflineRankingTables.GlobalKey, userId, currentLevel, highScore);
+
+    public void UpdateUserInLocalRankings(string userId, int currentLevel, int highScore) =>
+        Offline.UpdateUser(Offline.Local, OfflineRankingTables.LocalKey, userId, currentLevel, highScore);
+
+    public void UpdateUserInAllRankings(string userId, int currentLevel, int highScore) => Offline.UpdateUserInAll(userId, currentLevel, highScore);
+
+    /// <summary>Stored tables by rank (low first); resource tables by level, then high score (high first).</summary>
+    public static List<BasicRanking> SortRankingList(bool liveData, IEnumerable<BasicRanking> list) => OfflineRankingTables.Sort(liveData, list);
+
+    private OfflineRankingTables Offline => _offline ??= new OfflineRankingTables(Runtime, () => _shouldWorkOffline);
 
     /// <summary>Players by level, from high to low; equal levels keep the server's order.</summary>
     public static List<PlayerDTO> SortPlayerLeaderboardList(IEnumerable<PlayerDTO> list) => [.. list.OrderByDescending(p => (float)p.currentLevel)];
