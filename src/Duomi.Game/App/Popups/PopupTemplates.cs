@@ -226,6 +226,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, ProfilePopup, Popups.ProfilePopup.Build);
         RegisterIfMissing(runtime, StickerPopup, Popups.StickerPopup.Build);
         RegisterIfMissing(runtime, ProfileAnnouncementPopup, Popups.ProfileAnnouncementPopup.Build);
+        RegisterIfMissing(runtime, InviteFriendsPopup, Popups.InviteFriendsPopup.Build);
 
         foreach (var name in All)
         {

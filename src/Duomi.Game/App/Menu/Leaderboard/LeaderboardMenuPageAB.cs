@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
+using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
@@ -70,6 +71,8 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     private Dictionary<string, List<TeamLeaderboardDTO>> _teamLeaderboardDict = [];
     private List<FriendLeaderboardDTO> _friendLeaderboardList = [];
     private readonly Subscriptions _subscriptions = new();
+    private Tween? _rankUpTween;
+    private Vector2 _rankUpPosition;
 
     public RankingTitles CurrentRankingTitle { get; private set; } = RankingTitles.global;
 
@@ -196,6 +199,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         }
 
         _leaderboardRankUp = Badge(tab, "LeaderboardRankUp", "\u25B2", Color.FromHex("#3FA34D"));
+        _rankUpPosition = _leaderboardRankUp?.AnchoredPosition ?? Vector2.Zero;
         _unselectLeaderboardWarningParent = Badge(tab, "LeaderboardGiftBadge", "!", Color.FromHex("#E8475A"));
         if (_started)
         {
@@ -378,6 +382,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
 
     protected override void OnDestroy()
     {
+        _rankUpTween?.Kill();
         _subscriptions.Clear();
         if (_syncController is { } sync)
         {
@@ -424,7 +429,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         }
         else if (IsRankUpBadgeDue())
         {
-            SetShown(_leaderboardRankUp, true);
+            ShowRankUpBadge();
         }
     }
 
@@ -444,7 +449,32 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         }
     }
 
-    private void HideRankUpBadge() => SetShown(_leaderboardRankUp, false);
+    // The badge bobs 5 units up and down until it goes; it goes by shrinking, on real time.
+    private void ShowRankUpBadge()
+    {
+        if (_leaderboardRankUp is not { } badge || badge.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        _rankUpTween?.Kill();
+        badge.LocalScale = System.Numerics.Vector3.One;
+        badge.AnchoredPosition = _rankUpPosition;
+        badge.GameObject.SetActive(true);
+        _rankUpTween = badge.TweenAnchoredPosition(_rankUpPosition + new Vector2(0f, 5f), 0.6f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void HideRankUpBadge()
+    {
+        if (_leaderboardRankUp is not { } badge || !badge.GameObject.ActiveInHierarchy)
+        {
+            SetShown(_leaderboardRankUp, false);
+            return;
+        }
+
+        _rankUpTween?.Kill();
+        _rankUpTween = badge.Transform.TweenScale(0f, 0.25f).SetEase(Ease.OutQuad).SetUnscaled().OnComplete(() => badge.GameObject.SetActive(false));
+    }
 
     private void HideGiftBadge() => SetShown(_unselectLeaderboardWarningParent, false);
 
