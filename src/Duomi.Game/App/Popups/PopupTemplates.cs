@@ -227,6 +227,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, StickerPopup, Popups.StickerPopup.Build);
         RegisterIfMissing(runtime, ProfileAnnouncementPopup, Popups.ProfileAnnouncementPopup.Build);
         RegisterIfMissing(runtime, InviteFriendsPopup, Popups.InviteFriendsPopup.Build);
+        RegisterIfMissing(runtime, LeaderboardPopup, Popups.LeaderboardPopup.Build);
 
         foreach (var name in All)
         {
