@@ -37,6 +37,18 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     }
 
     [Fact]
+    public async Task The_main_pages_leaderboard_dialog_lists_the_same_players_with_the_own_row()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        device.Hub.PopupController.ShowLeaderboardPopup();
+        Duomi.Game.App.Popups.LeaderboardPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.App.Popups.LeaderboardPopup>()) is { IsPreloaderShown: false }));
+        var own = Assert.Single(popup!.Rows, r => r.IsMe);
+        Assert.Equal(device.Hub.UserController.GetNickname(), own.NicknameText);
+        Assert.Equal(device.Hub.UserController.GetUserTotalScore(), device.Hub.UserController.GetLeaderboardPreviousTotalScore());
+    }
+
+    [Fact]
     public async Task A_friends_gift_is_collected_once_from_its_row_for_100_gold()
     {
         using var device = await GameDevice.StartAsync(fixture);
