@@ -57,6 +57,19 @@ public sealed class StandingStorageTests : IDisposable
         Assert.True(await all.ClaimGiftAsync("a", "e"));
         Assert.False(await all.ClaimGiftAsync("a", "e"));
         Assert.Empty(await all.UnclaimedGiftsAsync("a"));
+
+        // The wallet and link-shortener stand-ins' tables.
+        var wallets = await read.GetWalletsAsync();
+        Assert.True(await wallets.CreateWalletAsync("0xw1", "a", 1));
+        Assert.False(await wallets.CreateWalletAsync("0xw2", "a", 1));
+        await wallets.AddTokenAsync("0xw1", "t", 1);
+        await wallets.AddTokenAsync("0xw1", "t", 2);
+        Assert.Equal([new WalletTokenRecord("t", 3)], await wallets.GetTokensAsync("0xw1"));
+        Assert.Equal("0xw1", await wallets.FindWalletOfAsync("a"));
+        var links = await read.GetShortLinksAsync();
+        var code = await links.CodeOfAsync("https://x/?label=a", "code1", 1);
+        Assert.Equal(code, await links.CodeOfAsync("https://x/?label=a", "code2", 2));
+        Assert.Equal("https://x/?label=a", await links.LongLinkOfAsync(code));
     }
 
     private async Task<IBackendStorage> NewSqlite()
