@@ -56,19 +56,7 @@ public sealed class LeaderboardPlayerPage : LeaderboardBasePage
     /// <summary>The player's rank in the list of the current title as last built; 0 when not listed.</summary>
     public int GetPlayerRank() => _leaderboardMenuPage?.CurrentRankingTitle == RankingTitles.local ? _localPlayerRank : _globalPlayerRank;
 
-    protected override void Start()
-    {
-        _selfLeaderboardPlayerItem = null;
-        Subscribe();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_selfLeaderboardPlayerItem is not null || _instantiatedPlayerLeaderboardItems.Count > 0)
-        {
-            Subscribe();
-        }
-    }
+    protected override void Start() => Subscribe();
 
     protected override void OnDestroy() => Unsubscribe();
 
