@@ -126,9 +126,12 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     {
         using var device = await GameDevice.StartAsync(fixture);
         var wallet = device.Hub.KeelgateController;
+        var lists = 0;
+        wallet.OnUserTokensUpdated += _ => lists++;
         Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Disconnected));
         wallet.ConnectWalletSilent();
-        Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Connected && wallet.GetWalletID() is not null));
+        // Connecting fetches the (empty) list once; a fetch asked for while one runs would be dropped.
+        Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Connected && lists == 1));
 
         var crown = StickerCatalogue.StickerCollectionId + ".crown";
         await using (var storage = fixture.OpenStorage())
