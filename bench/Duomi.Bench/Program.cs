@@ -20,6 +20,7 @@ public static class Program
         ("sync", "change uploads of the synchronisation, one player and many at once, on SQLite and PostgreSQL, on loopback", SyncBenchmark.Run),
         ("teams", "team joins, reads and leaves of many players at once, on SQLite and PostgreSQL, on loopback", Teams.TeamsBenchmark.Run),
         ("chat", "chat texts through one team room of 50 members on the real chat server and backend: texts per second and delivery p99, on one server and two behind Redis", Chat.ChatBenchmark.Run),
+        ("leaderboards", "the one-request leaderboard answer with 10,000 to 1,000,000 players, on SQLite and PostgreSQL, on loopback: p50 and p99", Leaderboards.LeaderboardsBenchmark.Run),
         ("render", "150 lit meshes: the raylib window host against a bare raylib loop (needs a display)", RenderBenchmark.Run),
         ("analytics", "events through the analytics router into the stand-in SDKs' rotated files: events per second and the cost of one on the frame", AnalyticsBenchmark.Run),
         ("box", "the level box with 288 items at rest and while a pair merges: headless frame CPU time, then host against bare raylib fps (needs a display)", Box.BoxBenchmark.Run),

@@ -13,7 +13,7 @@ internal sealed record DesktopOptions
     public const int DefaultScreenshotFrames = 10;
 
     public const string Usage =
-        "usage: Duomi.Desktop [--headless] [--data DIR] [--size WxH] [--frames N] [--screenshot FILE.png] [--font PATH] [--scene NAME] [--server URL] [--help]";
+        "usage: Duomi.Desktop [--headless] [--data DIR] [--size WxH] [--frames N] [--screenshot FILE.png] [--font PATH] [--scene NAME] [--server URL] [--link URL] [--help]";
 
     public const string Help = Usage + """
 
@@ -26,6 +26,7 @@ internal sealed record DesktopOptions
           --font PATH        TrueType font for text (else $DUOMI_FONT, else DejaVu Sans)
           --scene NAME       open this registered scene instead of the start scene
           --server URL       use the game backend running at URL instead of starting one inside the game
+          --link URL         open the game with this invitation link (its inviter becomes the player's referrer)
           --help             show this help
         """;
 
@@ -47,6 +48,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The base address of a running backend; null starts the embedded one.</summary>
     public Uri? ServerUrl { get; init; }
+
+    /// <summary>The invitation link the game was opened with, or none.</summary>
+    public string? IncomingLink { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -93,7 +97,7 @@ internal sealed record DesktopOptions
                 continue;
             }
 
-            if (name is not ("--data" or "--size" or "--frames" or "--screenshot" or "--font" or "--scene" or "--server"))
+            if (name is not ("--data" or "--size" or "--frames" or "--screenshot" or "--font" or "--scene" or "--server" or "--link"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'." : $"unexpected argument '{arg}'.";
                 return false;
@@ -199,6 +203,15 @@ internal sealed record DesktopOptions
 
                 // The backend's paths are relative to a base address that ends in a slash.
                 options = current with { ServerUrl = url.AbsoluteUri.EndsWith('/') ? url : new Uri(url.AbsoluteUri + "/") };
+                return true;
+            case "--link":
+                if (!Uri.TryCreate(value, UriKind.Absolute, out var link) || link.Scheme is not ("http" or "https") || value.Length > 1024)
+                {
+                    error = $"--link wants an invitation link (an http or https address), not '{value}'.";
+                    return false;
+                }
+
+                options = current with { IncomingLink = value };
                 return true;
             default:
                 options = current with { SceneName = value };

@@ -106,7 +106,7 @@ internal static class DesktopProgram
             if (options.ServerUrl is { } url)
             {
                 log.Info("Desktop", $"Using the backend at {url}.");
-                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment() };
+                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment(), IncomingLink = options.IncomingLink };
                 environment = () => settings;
             }
             else
@@ -123,7 +123,7 @@ internal static class DesktopProgram
                     var embedded = backend.GetAwaiter().GetResult();
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions), Chat = chatSettings };
+                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions), Chat = chatSettings, IncomingLink = options.IncomingLink };
                 };
             }
 
@@ -219,6 +219,7 @@ internal static class DesktopProgram
         using var runtime = CreateRuntime(options, log, data, preferences, null, null, null);
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
+        runtime.Services.Set<IClipboard>(new RaylibClipboard());
         OpenFirstScene(runtime, options, environment(), trace);
         WarmUpPhysics(log);
         using var signals = QuitOnSignals(runtime);
@@ -264,6 +265,7 @@ internal static class DesktopProgram
         using var runtime = CreateRuntime(options, log, data, preferences, host.Input, new RaylibAudioDevice(log), host.TextMeasurer);
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
+        runtime.Services.Set<IClipboard>(new RaylibClipboard());
         OpenFirstScene(runtime, options, environment(), trace);
         WarmUpPhysics(log);
         using var signals = QuitOnSignals(runtime);

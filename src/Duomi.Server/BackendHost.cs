@@ -109,6 +109,8 @@ public static class BackendHost
         builder.Services.AddSingleton<Chat.ChatRoutes>();
         builder.Services.AddSingleton<SurveyStandIn>();
         builder.Services.AddSingleton<ChurnStandIn>();
+        builder.Services.AddSingleton<WalletEndpoints>();
+        builder.Services.AddSingleton<LinkShortenerEndpoints>();
 
         var app = builder.Build();
         var routes = BuildRoutes(app.Services, options);
@@ -121,7 +123,7 @@ public static class BackendHost
                 return;
             }
 
-            if (!routes.TryGetValue(path, out var route))
+            if (!routes.TryGetValue(path, out var route) && !routes.TryGetValue(PrefixRouteOf(path), out route))
             {
                 context.Response.StatusCode = StatusCodes.Status404NotFound;
                 return;
@@ -162,7 +164,8 @@ public static class BackendHost
     {
         var pipeline = services.GetRequiredService<SignedRequestPipeline>();
         var storeKey = StorePublicKey(options);
-        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey, options);
+        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey, options,
+            new TeamRankingCache(options.LeaderboardTeamRefresh, options.Time));
         var routes = new Dictionary<string, (string, RequestDelegate)>(StringComparer.Ordinal);
         foreach (var endpoint in BackendEndpoints.All)
         {
@@ -194,12 +197,24 @@ public static class BackendHost
         routes[SurveyStandIn.PagePath] = (AnyMethod, survey.PageOrAnswerAsync);
         routes[ChurnStandIn.RoutePath] = (HttpMethods.Post, services.GetRequiredService<ChurnStandIn>().PredictAsync);
         routes[RemoteConfigEndpoint.RoutePath] = (HttpMethods.Get, services.GetRequiredService<RemoteConfigEndpoint>().HandleAsync);
+        var wallet = services.GetRequiredService<WalletEndpoints>();
+        routes[WalletEndpoints.ConnectPath] = (HttpMethods.Post, wallet.ConnectAsync);
+        routes[WalletEndpoints.TokensPrefix + "*"] = (HttpMethods.Get, wallet.TokensAsync);
+        var links = services.GetRequiredService<LinkShortenerEndpoints>();
+        routes[LinkShortenerEndpoints.ShortenPath] = (HttpMethods.Post, links.ShortenAsync);
+        routes[LinkShortenerEndpoints.OpenPrefix + "*"] = (HttpMethods.Get, links.OpenAsync);
         if (options.SocialLoginStandIn)
         {
             routes[SocialProviderEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<SocialProviderEndpoints>().SignInAsync);
         }
         return routes;
     }
+
+    // The stand-ins' paths that carry a value (a wallet address, a short code) are routed by their first segment.
+    private static string PrefixRouteOf(string path) =>
+        path.StartsWith(WalletEndpoints.TokensPrefix, StringComparison.Ordinal) ? WalletEndpoints.TokensPrefix + "*"
+        : path.StartsWith(LinkShortenerEndpoints.OpenPrefix, StringComparison.Ordinal) ? LinkShortenerEndpoints.OpenPrefix + "*"
+        : "";
 
     private static System.Security.Cryptography.ECDsa StorePublicKey(BackendOptions options)
     {

@@ -149,6 +149,12 @@ public sealed class BackendOptions
     /// <summary>Chat messages kept per team.</summary>
     public int ChatHistorySize { get; set; } = 100;
 
+    /// <summary>How long an instance keeps a team leaderboard before it computes it again; zero computes it on every request.</summary>
+    public TimeSpan LeaderboardTeamRefresh { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Address of the invitation links the link-shortener stand-in makes short (the inviter's id follows "?label=").</summary>
+    public string InviteLinkBase { get; set; } = "https://duomi.invalid/invite";
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
 

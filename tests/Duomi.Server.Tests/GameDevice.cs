@@ -10,8 +10,8 @@ internal sealed class GameDevice : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-device-" + Guid.NewGuid().ToString("N"));
 
-    private GameDevice(LivesAndGoldBackendFixture fixture, bool withStoreKey)
-        : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) },
+    private GameDevice(LivesAndGoldBackendFixture fixture, bool withStoreKey, string? incomingLink = null)
+        : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper), IncomingLink = incomingLink },
             withStoreKey ? fixture.Options.DataFolder : null)
     {
     }
@@ -39,6 +39,10 @@ internal sealed class GameDevice : IDisposable
 
     public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, bool withStoreKey = false) =>
         StartedAsync(new GameDevice(fixture, withStoreKey));
+
+    /// <summary>The game opened with an invitation link (the desktop's --link).</summary>
+    public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, string? incomingLink) =>
+        StartedAsync(new GameDevice(fixture, withStoreKey: false, incomingLink));
 
     /// <summary>The game on any backend, with its team chat.</summary>
     public static Task<GameDevice> StartAsync(GameEnvironment environment) => StartedAsync(new GameDevice(environment));

@@ -213,7 +213,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         // Binding order: the wallet client before the two that read its tokens. The configuration is a
         // component of the hub, set up by the starter scene before any request.
         DailyChallengeController = new DailyChallengeController(Runtime);
-        KeelgateController = new KeelgateController();
+        KeelgateController = new KeelgateController(Runtime);
         ProPassController = new ProPassController(Runtime);
         StickerNFTController = new StickerNFTController(Runtime);
         InterstitialController = new InterstitialController(Runtime);
@@ -251,7 +251,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         }
 
         // The wallet's token list is fetched again 10 s and 60 s after the player comes back.
-        KeelgateController.GetUserTokensWithDelay(10000);
-        KeelgateController.GetUserTokensWithDelay(60000);
+        _ = KeelgateController.GetUserTokensWithDelay(10000);
+        _ = KeelgateController.GetUserTokensWithDelay(60000);
     }
 }

@@ -11,4 +11,7 @@ public sealed class GameEnvironment
 
     /// <summary>Where the team chat server is, and the cipher it shares with the game.</summary>
     public ChatSettings Chat { get; init; } = ChatSettings.FromEnvironment();
+
+    /// <summary>An invitation link the game was opened with (the desktop's --link), or none.</summary>
+    public string? IncomingLink { get; init; }
 }

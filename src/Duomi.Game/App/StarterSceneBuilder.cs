@@ -137,7 +137,25 @@ public static class StarterSceneBuilder
         hub.UserController.CloudDependencies = new AccountServiceDependencyCheck(runtime.Dispatcher, environment.Network.ServerUrl);
         hub.ConfigController.RemoteSource = new BackendRemoteConfigSource(runtime.Dispatcher, backendAddress, hub.TimeController.DeviceClock);
 
+        // Invitation links go through the backend's link-shortener stand-in; a link the game was opened with waits
+        // for the invitations to listen (after the first sign-in).
+        hub.FriendInviteController.LinkService = new InviteLinkService(runtime.Dispatcher, backendAddress);
+        if (environment.IncomingLink is { Length: > 0 } incoming)
+        {
+            hub.FriendInviteController.LinkService.Open(incoming);
+        }
+
+        // The wallet bridge's stand-in talks to the backend's wallet service stand-in, as the player.
+        var users = hub.UserController;
+        var walletBridge = new Platform.KeelgateKit.WalletBridge(runtime, backendAddress, () => users.Token);
+
+        if (runtime.Services.Get<IClipboard>() is null)
+        {
+            runtime.Services.Set<IClipboard>(new MemoryClipboard());
+        }
+
         host.SetActive(true);
+        hub.KeelgateController.Attach(walletBridge, hub.UserController);
         return hub;
     }
 

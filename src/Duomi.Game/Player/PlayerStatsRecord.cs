@@ -122,6 +122,31 @@ public sealed class PlayerStatsRecord
         _stats[SilverTrophiesKey] = silver;
     }
 
+    /// <summary>The sum of the kept won levels' merges over the sum of their seconds; 0 without data.</summary>
+    public float GetMatchesPerSecond()
+    {
+        var entries = MatchHistories().OfType<JsonObject>().ToList();
+        var time = entries.Sum(e => IntOf(e, "timeUsed"));
+        return time == 0 ? 0f : entries.Sum(e => IntOf(e, "matchesMade")) / (float)time;
+    }
+
+    /// <summary>Stars per tournament entered; 0 before the first.</summary>
+    public float GetAverageTournamentStars()
+    {
+        var entered = Number("tournamentsEntered");
+        return entered == 0 ? 0f : Number("totalTournamentStars") / (float)entered;
+    }
+
+    /// <summary>The mean of the kept tournament placements; 0 without any.</summary>
+    public float GetAverageTournamentPlacement()
+    {
+        var placements = _stats["tournamentPlacements"] is JsonArray list ? list.OfType<JsonValue>().Select(v => v.TryGetValue(out int p) ? p : 0).ToList() : [];
+        return placements.Count == 0 ? 0f : (float)placements.Average();
+    }
+
+    /// <summary>A whole-number member of the statistics (playerLevel, playTime, tournamentWins, goldTrophies...); 0 when absent.</summary>
+    public int Number(string key) => (int)Math.Clamp(IntOf(_stats, key), int.MinValue, int.MaxValue);
+
     /// <summary>The kept entries, newest first.</summary>
     public IReadOnlyList<JsonObject> Entries => MatchHistories().OfType<JsonObject>().ToList();
 

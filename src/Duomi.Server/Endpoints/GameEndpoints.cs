@@ -16,7 +16,8 @@ internal static partial class GameEndpoints
     private const int MaximumIdLength = 256;
     private const int MaximumPayloadLength = 1024;
 
-    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey, BackendOptions options) => new GameEndpointMap()
+    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey, BackendOptions options,
+        TeamRankingCache? teamRankings = null) => new GameEndpointMap()
         .Map(BackendApi.SendGameInstall, SendGameInstallAsync, readOnly: false)
         .Map(BackendApi.UpdateUserData, SyncEndpoints.UpdateUserDataAsync, readOnly: false)
         .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, SyncEndpoints.SyncOldUserDataAsync, readOnly: false)
@@ -33,7 +34,9 @@ internal static partial class GameEndpoints
         .MapPayments(storePublicKey)
         .MapEndlessTreasure(options)
         .MapSurveyReward(options)
-        .MapBattlePass(options.BattlePassSeasons);
+        .MapBattlePass(options.BattlePassSeasons)
+        .MapLeaderboards(teamRankings ?? new TeamRankingCache(TimeSpan.Zero, TimeProvider.System))
+        .MapReferrals();
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

@@ -109,6 +109,7 @@ internal static class SyncEndpoints
                 }
 
                 answer.userData = Presented(copy, player);
+                await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
                 return Code(answer, ReturnCodes.OK);
             }
 
@@ -120,14 +121,15 @@ internal static class SyncEndpoints
             return await RefuseAsync(context, upload, contentHash, answer, outcome.Code, refusal);
         }
 
-        answer = new UpdateUserDataCopyAnswer(outcome.Json)
-        {
-            goldDelta = upload.goldDelta,
-            infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta,
-            powerUpsDelta = outcome.Boosters,
-        };
+        // The stored text answers as it is unless the player has gifts to hear of, which only the object carries.
+        var gifts = await ReferralEndpoints.GiftsOfAsync(context);
+        answer = gifts.Count == 0 ? new UpdateUserDataCopyAnswer(outcome.Json) : new UpdateUserDataResponseDTO();
+        answer.goldDelta = upload.goldDelta;
+        answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
+        answer.powerUpsDelta = outcome.Boosters;
         await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Json, context.Now);
         ParsedCopies.Keep(context.UserId, outcome.Json, player.Nickname, outcome.Copy);
+        await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
@@ -136,8 +138,16 @@ internal static class SyncEndpoints
         };
         await context.Storage.SetSyncUploadAsync(
             new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo), contentHash, (int)ReturnCodes.OK), context.Now);
-        answer.userData = outcome.Copy;
+        answer.userData = gifts.Count == 0 ? outcome.Copy : WithGifts(outcome.Copy, gifts);
         return Code(answer, ReturnCodes.OK);
+    }
+
+    // A copy to answer with the gifts; the parsed copy kept for the next upload stays as stored.
+    private static UserDataServerResponseDTO WithGifts(UserDataServerResponseDTO copy, List<ReferralGiftDTO> gifts)
+    {
+        BackendJson.TryDeserialize<UserDataServerResponseDTO>(BackendJson.Serialize(copy), out var answered);
+        answered!.referralGifts = gifts;
+        return answered;
     }
 
     /// <summary>The upload's changes added to <paramref name="copy"/> (which it changes), presented under
@@ -260,7 +270,9 @@ internal static class SyncEndpoints
         }
 
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
+        await LeaderboardEndpoints.RecordStandingAsync(context, presented, upload.playerStats);
         answer.userData = presented;
+        await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
         return Code(answer, ReturnCodes.OK);
     }
 
@@ -273,7 +285,9 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet");
         }
 
-        if (CopyText.IsAnswerable(player.DataJson, player.Nickname))
+        // The stored text keeps no gifts, so it answers as it is only for a player with none.
+        var gifts = await ReferralEndpoints.GiftsOfAsync(context);
+        if (gifts.Count == 0 && CopyText.IsAnswerable(player.DataJson, player.Nickname))
         {
             return Code(new GetUserDataCopyAnswer(player.DataJson), ReturnCodes.OK);
         }
@@ -284,6 +298,7 @@ internal static class SyncEndpoints
         }
 
         answer.userData = Presented(copy, player);
+        answer.userData.referralGifts = gifts;
         return Code(answer, ReturnCodes.OK);
     }
 
@@ -480,6 +495,8 @@ internal static class SyncEndpoints
         copy.salt = "";
         copy.errorString = "";
         copy.serverReturnCode = (int)ReturnCodes.OK;
+        // The referral gifts are the server's own records, attached to each answer; the stored copy keeps none.
+        copy.referralGifts = [];
         return copy;
     }
 

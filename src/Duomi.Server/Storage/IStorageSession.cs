@@ -84,6 +84,15 @@ public interface IStorageSession : IAsyncDisposable
     /// <summary>The battle passes, in this session's transaction.</summary>
     Task<IBattlePassStorage> GetBattlePassesAsync();
 
+    /// <summary>The standings, rankings and referrals, in this session's transaction.</summary>
+    Task<IStandingStorage> GetStandingsAsync();
+
+    /// <summary>The wallet service stand-in's wallets, in this session's transaction.</summary>
+    Task<IWalletStorage> GetWalletsAsync();
+
+    /// <summary>The link-shortener stand-in's links, in this session's transaction.</summary>
+    Task<IShortLinkStorage> GetShortLinksAsync();
+
     /// <summary>Records a verified store transaction; false when that transaction id is recorded already (by
     /// anyone), so one transaction is granted once however often it is sent.</summary>
     Task<bool> TryRecordPaymentAsync(PaymentRecord payment);

@@ -26,6 +26,12 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
     public async Task<IRewardClaimStorage> GetRewardClaimsAsync() => await (await OpenAsync()).GetRewardClaimsAsync();
     public async Task<IBattlePassStorage> GetBattlePassesAsync() => await (await OpenAsync()).GetBattlePassesAsync();
 
+    public async Task<IStandingStorage> GetStandingsAsync() => await (await OpenAsync()).GetStandingsAsync();
+
+    public async Task<IWalletStorage> GetWalletsAsync() => await (await OpenAsync()).GetWalletsAsync();
+
+    public async Task<IShortLinkStorage> GetShortLinksAsync() => await (await OpenAsync()).GetShortLinksAsync();
+
     public async Task<bool> AccountExistsAsync(string userId) => await (await OpenAsync()).AccountExistsAsync(userId);
 
     public async Task<AccountRecord?> FindAccountByEmailAsync(string email) => await (await OpenAsync()).FindAccountByEmailAsync(email);

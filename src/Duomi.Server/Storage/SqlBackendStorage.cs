@@ -186,6 +186,44 @@ public abstract class SqlBackendStorage : IBackendStorage
             claimed_at BIGINT NOT NULL,
             PRIMARY KEY (user_id, feature));
         """,
+        """
+        CREATE TABLE player_standings (
+            user_id TEXT PRIMARY KEY,
+            nickname TEXT NOT NULL,
+            country_code TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            high_score INTEGER NOT NULL,
+            sticker TEXT NOT NULL,
+            is_pro INTEGER NOT NULL,
+            battle_pass_id TEXT NOT NULL,
+            battle_pass_end BIGINT NOT NULL,
+            stats_json TEXT NOT NULL,
+            updated_at BIGINT NOT NULL);
+        CREATE INDEX player_standings_world ON player_standings (level DESC, high_score DESC, user_id);
+        CREATE INDEX player_standings_country ON player_standings (country_code, level DESC, high_score DESC, user_id);
+        CREATE TABLE referrals (
+            referred_id TEXT PRIMARY KEY,
+            referrer_id TEXT NOT NULL,
+            gift_id TEXT NOT NULL UNIQUE,
+            gift_claimed INTEGER NOT NULL,
+            created_at BIGINT NOT NULL);
+        CREATE INDEX referrals_referrer ON referrals (referrer_id, gift_claimed);
+        """,
+        """
+        CREATE TABLE wallets (
+            address TEXT PRIMARY KEY,
+            user_id TEXT NOT NULL UNIQUE,
+            created_at BIGINT NOT NULL);
+        CREATE TABLE wallet_tokens (
+            address TEXT NOT NULL,
+            fq_tn TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            PRIMARY KEY (address, fq_tn));
+        CREATE TABLE short_links (
+            code TEXT PRIMARY KEY,
+            long_link TEXT NOT NULL UNIQUE,
+            created_at BIGINT NOT NULL);
+        """,
     ];
 
     public abstract string EngineName { get; }

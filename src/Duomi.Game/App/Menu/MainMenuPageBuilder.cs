@@ -48,7 +48,14 @@ public static class MainMenuPageBuilder
 
         controller._canvasGroup = group;
         controller._menuUI = menu;
-        SideButton(pageRect, "ProfileButton", Icons.Or(pageRect.Runtime, Icons.Profile, "P"), "Profile", Color.FromHex("#4A8FE0"), -(width * 0.5f) + 110f, page.OnProfileButtonClicked);
+        var profileButton = SideButton(pageRect, "ProfileButton", Icons.Or(pageRect.Runtime, Icons.Profile, "P"), "Profile", Color.FromHex("#4A8FE0"), -(width * 0.5f) + 110f, page.OnProfileButtonClicked);
+        var profileDot = UiFactory.CreateImage(profileButton.Transform, "ProfileRedDot", Color.FromHex("#E8475A"));
+        profileDot.CornerRadius = 16f;
+        profileDot.RaycastTarget = false;
+        profileDot.RectTransform.SizeDelta = new Vector2(32f, 32f);
+        profileDot.RectTransform.AnchoredPosition = new Vector2(42f, -42f);
+        profileDot.GameObject.SetActive(false);
+        profileButton.GameObject.AddComponent<Social.Profile.ProfileButtonUI>().profileRedDot = profileDot.GameObject;
         controller._leaderboardButton = SideButton(pageRect, "LeaderboardButton", Icons.Or(pageRect.Runtime, Icons.Trophy, "#"), "Ranks", Color.FromHex("#A05CD6"), (width * 0.5f) - 470f, controller.OnLeaderboardClicked);
         controller._shopButton = SideButton(pageRect, "StoreButton", Icons.Or(pageRect.Runtime, Icons.Store, "$"), "Store", Color.FromHex("#3FA34D"), (width * 0.5f) - 290f, page.OnStoreButtonClicked);
         controller._settingsButton = SideButton(pageRect, "SettingsButton", Icons.Or(pageRect.Runtime, Icons.Settings, "S"), "Settings", Color.FromHex("#8A93A8"), (width * 0.5f) - 110f, page.OnSettingButtonClicked);

@@ -105,6 +105,11 @@ public static class MenuSceneBuilder
             passTile.SetOnClick(Events.Season.BattlePassBarUI.Attach(passTile.GameObject, goldBar, lifeBar).OnBattlePassButtonClicked);
         }
         BuildBottomBar(canvas.Transform, menu);
+        if (menu._menuPageList[(int)MenuPages.LeaderboardMenu + 2] is Leaderboard.LeaderboardMenuPageAB leaderboardPage)
+        {
+            leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2], goldBar);
+        }
+
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {
             lifePage._lifeBarUI = lifeBar;
@@ -134,6 +139,11 @@ public static class MenuSceneBuilder
         if (pageValue == MenuPages.StoreMenu)
         {
             return StoreMenuPage.Build(rect, menu, pageValue, width);
+        }
+
+        if (pageValue == MenuPages.LeaderboardMenu)
+        {
+            return Leaderboard.LeaderboardMenuPageAB.Build(rect, menu, pageValue, width);
         }
 
         var group = rect.GameObject.AddComponent<CanvasGroup>();

@@ -240,6 +240,13 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, RateUsPopup, Popups.RateUsPopup.Build);
         RegisterIfMissing(runtime, HelpAndSupportPopup, Popups.HelpAndSupportPopup.Build);
 
+        // The profile and its stickers.
+        RegisterIfMissing(runtime, ProfilePopup, Popups.ProfilePopup.Build);
+        RegisterIfMissing(runtime, StickerPopup, Popups.StickerPopup.Build);
+        RegisterIfMissing(runtime, ProfileAnnouncementPopup, Popups.ProfileAnnouncementPopup.Build);
+        RegisterIfMissing(runtime, InviteFriendsPopup, Popups.InviteFriendsPopup.Build);
+        RegisterIfMissing(runtime, LeaderboardPopup, Popups.LeaderboardPopup.Build);
+
         foreach (var name in All)
         {
             RegisterIfMissing(runtime, name, (r, parent) => PlaceholderPopup.Build(r, parent, name));

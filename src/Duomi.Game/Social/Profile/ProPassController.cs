@@ -1,30 +1,63 @@
 using Duomi.Engine.Core;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.Social.Profile;
 
 /// <summary>The pro pass held as a wallet token, created by the hub after the wallet client.</summary>
 public sealed class ProPassController
 {
-    /// <summary>The fully-qualified name of the pro-pass token (a setting); empty until the wallet service is configured.</summary>
-    public static string PRO_PASS_TOKEN_ID { get; set; } = string.Empty;
+    /// <summary>The fully-qualified name of the pro-pass token (a setting; the game's name in the wallet service).</summary>
+    public static string PRO_PASS_TOKEN_ID { get; set; } = Duomi.Protocol.Stickers.StickerCatalogue.ProBadgeTokenId;
+
+    /// <summary>The preference key of the badge-use counter.</summary>
+    public const string PRO_BADGE_USES = "pro_badge_uses";
 
     private readonly KeelgateController? _keelgateController;
+    private readonly EngineRuntime _runtime;
+    private bool _hasUpdated;
 
     public ProPassController(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         _keelgateController = runtime.FindService<KeelgateController>();
         Recount();
         if (_keelgateController is not null)
         {
-            _keelgateController.OnUserTokensUpdated += _ => Recount();
+            _keelgateController.OnUserTokensUpdated += OnUserTokensUpdated;
         }
     }
 
     public int ProPassCount { get; private set; }
 
     public bool HasProPass { get; private set; }
+
+    public int GetProBadgeUses() => _runtime.Preferences.GetInt(PRO_BADGE_USES, 0);
+
+    public void IncrementProBadgeUses() => _runtime.Preferences.SetInt(PRO_BADGE_USES, GetProBadgeUses() + 1);
+
+    /// <summary>Whether the pro-pass menu is worth showing: a connected wallet, or tokens or a pro pass waiting.</summary>
+    public bool ShouldShowProPassMenu() => _keelgateController?.GetStatus() switch
+    {
+        null or AppConnectStatus.NotInitialized => false,
+        AppConnectStatus.Connected => true,
+        _ => (_runtime.FindService<UserController>()?.GetTokensAvailable() ?? 0) > 0 || _runtime.Preferences.HasKey("ShowProPass"),
+    };
+
+    // The backend reads the flag from the wallet itself; the report only asks it to look, on the first list of the
+    // run and whenever the flag changes.
+    private void OnUserTokensUpdated(IReadOnlyList<TokenObject> tokens)
+    {
+        var had = HasProPass;
+        Recount();
+        if (had != HasProPass || !_hasUpdated)
+        {
+            _hasUpdated = true;
+            _runtime.FindService<NetworkController>()?.SetIsProRequest(HasProPass);
+        }
+    }
 
     private void Recount()
     {

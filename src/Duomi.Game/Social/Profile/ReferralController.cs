@@ -1,14 +1,219 @@
 using Duomi.Engine.Core;
+using Duomi.Game.Backend;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
+using Duomi.Game.Plugins;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Social.Profile;
 
-/// <summary>Referrals. Stand-in until the feature lands: the invitation popup is never due.</summary>
+/// <summary>
+/// Referrals: reports the stored referrer (the player whose invitation link opened this game) once a backend token
+/// exists, the record is synchronised and an advertising id is known, and claims the 100 gold of a friend's gift.
+/// The backend decides whether a referral and a gift count; this side only asks.
+/// </summary>
 public sealed class ReferralController : Behaviour
 {
-    public bool ShouldShowInviteFriendsPopupAutomatic() => false;
+    public const int GiftGold = 100;
+    public const string GiftGoldSource = "invite_sent";
+    private const string Category = "ReferralController";
+
+    private UserController? _userController;
+    private SyncController? _syncController;
+    private NetworkController? _networkController;
+    private SupportLogController? _supportLogController;
+    private SessionDataController? _sessionDataController;
+    private Action<ReturnCodes>? _onAddReferralFriend;
+    private Action<ReturnCodes, List<ReferralGiftDTO>?>? _onClaimReferralGifts;
+    private bool _waitingForAdvertisingId;
+
+    /// <summary>Raised when the backend accepted this player's referrer.</summary>
+    public event Action? OnReferralFriendAdded;
+
+    /// <summary>The invitation popup comes by itself only in the test group that has it, and never in the first session.</summary>
+    public bool ShouldShowInviteFriendsPopupAutomatic() =>
+        _userController is { } users && users.GetInvitePopupABStatus() == 1 && users.GetSessionCount() != 1;
 
     /// <summary>An empty operation: it shows nothing.</summary>
     public void ShowInAppOfferPopupAutomatic()
     {
+    }
+
+    public void AddReferralFriend(string referrerUserId, string userAdId, Action<ReturnCodes>? onAddReferralFriend = null)
+    {
+        _onAddReferralFriend = onAddReferralFriend;
+        if (_networkController is null)
+        {
+            OnAddReferralFriendRequestComplete(new AddReferralFriendResponseDTO { serverReturnCode = (int)ReturnCodes.InternalServerError });
+            return;
+        }
+
+        _networkController.AddReferralFriendRequest(referrerUserId, userAdId, OnAddReferralFriendRequestComplete);
+    }
+
+    /// <summary>Claims the gift of one friend; on OK the 100 gold are added here and the waiting gifts replaced.</summary>
+    public void ClaimReferralGifts(string claimUserId, Action<ReturnCodes, List<ReferralGiftDTO>?> onClaimReferralGifts)
+    {
+        _onClaimReferralGifts = onClaimReferralGifts;
+        if (_networkController is null)
+        {
+            OnClaimReferralGiftsRequestComplete(new ClaimReferralGiftsResponseDTO { serverReturnCode = (int)ReturnCodes.InternalServerError });
+            return;
+        }
+
+        _networkController.ClaimReferralGiftsRequest([claimUserId], OnClaimReferralGiftsRequestComplete);
+    }
+
+    protected override void Start()
+    {
+        _userController = Runtime.FindService<UserController>();
+        _syncController = Runtime.FindService<SyncController>();
+        _networkController = Runtime.FindService<NetworkController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        if (_userController is { } users)
+        {
+            users.OnReferrerUserIdChanged += OnReferrerUserIdChanged;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_userController is { } users)
+        {
+            users.OnReferrerUserIdChanged -= OnReferrerUserIdChanged;
+            users.OnTokenReceived -= OnTokenReceived;
+        }
+
+        if (_syncController is { } sync)
+        {
+            sync.OnSyncSuccess -= OnSyncSuccess;
+        }
+
+        if (_sessionDataController is { } session)
+        {
+            session.OnGetAdvertisingIdentifier -= ProcessAddReferralFriend;
+        }
+    }
+
+    private void OnReferrerUserIdChanged(string referrerUserId)
+    {
+        if (string.IsNullOrEmpty(referrerUserId) || _userController is not { } users)
+        {
+            return;
+        }
+
+        if (string.IsNullOrEmpty(users.Token))
+        {
+            users.OnTokenReceived -= OnTokenReceived;
+            users.OnTokenReceived += OnTokenReceived;
+            return;
+        }
+
+        OnTokenReceived();
+    }
+
+    private void OnTokenReceived()
+    {
+        _userController!.OnTokenReceived -= OnTokenReceived;
+        if (_syncController is not { } sync || sync.IsUserFullySynced())
+        {
+            SendReferrerUserIdIfExist();
+            return;
+        }
+
+        sync.OnSyncSuccess -= OnSyncSuccess;
+        sync.OnSyncSuccess += OnSyncSuccess;
+        sync.SyncNow();
+    }
+
+    private void OnSyncSuccess()
+    {
+        _syncController!.OnSyncSuccess -= OnSyncSuccess;
+        SendReferrerUserIdIfExist();
+    }
+
+    private void SendReferrerUserIdIfExist()
+    {
+        if (_userController is not { } users || string.IsNullOrEmpty(users.GetUserId()) || string.IsNullOrEmpty(users.Token)
+            || string.IsNullOrEmpty(users.GetReferrerUserId()))
+        {
+            return;
+        }
+
+        var advertisingId = _sessionDataController?.AdvertisingIdentifier;
+        if (!SessionDataController.IsAdIdInvalid(advertisingId))
+        {
+            AddReferralFriend(users.GetReferrerUserId(), advertisingId!);
+            return;
+        }
+
+        if (_sessionDataController is { } session && !_waitingForAdvertisingId)
+        {
+            _waitingForAdvertisingId = true;
+            session.OnGetAdvertisingIdentifier += ProcessAddReferralFriend;
+        }
+    }
+
+    private void ProcessAddReferralFriend(bool trackingEnabled, string advertisingId)
+    {
+        if (_sessionDataController is not { } session)
+        {
+            return;
+        }
+
+        if (!trackingEnabled)
+        {
+            // Without tracking no advertising id comes in this run, so the referral is not sent.
+            session.OnGetAdvertisingIdentifier -= ProcessAddReferralFriend;
+            _waitingForAdvertisingId = false;
+            return;
+        }
+
+        if (SessionDataController.IsAdIdInvalid(session.AdvertisingIdentifier))
+        {
+            return;
+        }
+
+        session.OnGetAdvertisingIdentifier -= ProcessAddReferralFriend;
+        _waitingForAdvertisingId = false;
+        if (_userController is { } users && !string.IsNullOrEmpty(users.GetReferrerUserId()))
+        {
+            AddReferralFriend(users.GetReferrerUserId(), session.AdvertisingIdentifier);
+        }
+    }
+
+    private void OnAddReferralFriendRequestComplete(AddReferralFriendResponseDTO answer)
+    {
+        var code = (ReturnCodes)answer.serverReturnCode;
+        Runtime.Log.Warning(Category, "OnAddReferralFriendRequestComplete Code -> " + answer.serverReturnCode);
+        _supportLogController?.Log("Add Friend Response. Return Code: " + code, typeof(ReferralController), SupportLogType.INFO);
+        if (code == ReturnCodes.OK)
+        {
+            _userController?.SetReferrerUserId(string.Empty);
+            _onAddReferralFriend.SafeInvoke(code);
+            OnReferralFriendAdded.SafeInvoke();
+            return;
+        }
+
+        _onAddReferralFriend.SafeInvoke(code);
+    }
+
+    private void OnClaimReferralGiftsRequestComplete(ClaimReferralGiftsResponseDTO answer)
+    {
+        var code = (ReturnCodes)answer.serverReturnCode;
+        Runtime.Log.Warning(Category, "OnClaimReferralGiftsRequestComplete Code -> " + answer.serverReturnCode);
+        _supportLogController?.Log("Claim Friend Gift Response. Return Code: " + code, typeof(ReferralController), SupportLogType.INFO);
+        if (code != ReturnCodes.OK)
+        {
+            _onClaimReferralGifts.SafeInvoke(code, null);
+            return;
+        }
+
+        var remaining = answer.remainingReferralGifts ?? [];
+        _userController?.SetReferralGifts(remaining);
+        _userController?.AddGold(GiftGold, GiftGoldSource);
+        _supportLogController?.Log("Friend Gift Claimed. Gold Reward: " + GiftGold, typeof(ReferralController), SupportLogType.INFO);
+        _onClaimReferralGifts.SafeInvoke(ReturnCodes.OK, remaining);
     }
 }

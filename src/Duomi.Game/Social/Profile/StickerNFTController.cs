@@ -1,20 +1,25 @@
 using Duomi.Engine.Core;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Plugins;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Social.Profile;
 
 /// <summary>The sticker tokens of the player's wallet, created by the hub after the wallet client.</summary>
 public sealed class StickerNFTController
 {
-    /// <summary>The prefix of every sticker token id (a setting); empty until the wallet service is configured.</summary>
-    public static string STICKER_COLLECTION_ID { get; set; } = string.Empty;
+    /// <summary>The prefix of every sticker token id (a setting; the game's name in the wallet service).</summary>
+    public static string STICKER_COLLECTION_ID { get; set; } = Duomi.Protocol.Stickers.StickerCatalogue.StickerCollectionId;
 
     private readonly KeelgateController? _keelgateController;
+    private readonly EngineRuntime _runtime;
     private readonly List<string> _stickerTokens = [];
 
     public StickerNFTController(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         _keelgateController = runtime.FindService<KeelgateController>();
         Rebuild();
         if (_keelgateController is not null)
@@ -23,14 +28,31 @@ public sealed class StickerNFTController
         }
     }
 
+    /// <summary>Raised after every rebuild of the held sticker list.</summary>
+    public event Action? OnStickerNFTsUpdated;
+
     /// <summary>One entry per sticker token held (a token held twice appears twice).</summary>
     public IReadOnlyList<string> StickerTokens => _stickerTokens;
+
+    /// <summary>Asks the backend to mint a won sticker into the connected wallet; none without a wallet address.</summary>
+    public void MintSticker(string stickerId, Action<BaseResponseDTO?> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        if (_keelgateController?.GetWalletID() is { Length: > 0 } wallet && _runtime.FindService<NetworkController>() is { } network)
+        {
+            network.MintStickerRequest(stickerId, wallet, answer => onComplete(answer));
+            return;
+        }
+
+        onComplete(null);
+    }
 
     private void Rebuild()
     {
         _stickerTokens.Clear();
         if (_keelgateController is null || STICKER_COLLECTION_ID.Length == 0)
         {
+            OnStickerNFTsUpdated.SafeInvoke();
             return;
         }
 
@@ -44,5 +66,7 @@ public sealed class StickerNFTController
                 }
             }
         }
+
+        OnStickerNFTsUpdated.SafeInvoke();
     }
 }

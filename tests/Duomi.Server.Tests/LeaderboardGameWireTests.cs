@@ -1,0 +1,186 @@
+using Duomi.Game.App.Menu;
+using Duomi.Game.App.Menu.Leaderboard;
+using Duomi.Game.Core;
+using Duomi.Game.Social.Profile;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol.Stickers;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The leaderboard page, the friends' gifts, the invitation link and the stickers of a game on the real
+/// backend, with other players as accounts of their own.</summary>
+[Collection("GameOnBackend")]
+public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    [Fact]
+    public async Task The_page_lists_players_by_level_with_the_own_row_and_switches_to_the_country_list()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var country = device.Hub.UserController.GetCountryCode();
+        var leader = await OtherPlayerAsync(8000, country);
+        var foreign = await OtherPlayerAsync(8001, "zz" + Guid.NewGuid().ToString("N")[..4]);
+
+        var page = await OpenLeaderboardAsync(device);
+        var rows = page.PlayerPage!.Rows;
+        var ids = rows.Select(r => r.UserId).ToList();
+        Assert.True(ids.IndexOf(foreign) < ids.IndexOf(leader));
+        var own = Assert.Single(rows, r => r.IsMe);
+        Assert.Equal(device.Hub.UserController.GetNickname(), own.NicknameText);
+        Assert.Equal(own.Rank, page.PlayerPage.GetPlayerRank());
+        Assert.Equal(rows.Count > LeaderboardBasePage.RowsBeforeSeparator, page.PlayerPage.HasSeparator);
+
+        page.OnRankingTitleButtonClicked(2);
+        Assert.DoesNotContain(page.PlayerPage.Rows, r => r.UserId == foreign);
+        Assert.Equal(leader, page.PlayerPage.Rows[0].UserId);
+        Assert.Contains(page.PlayerPage.Rows, r => r.IsMe);
+    }
+
+    [Fact]
+    public async Task The_main_pages_leaderboard_dialog_lists_the_same_players_with_the_own_row()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        device.Hub.PopupController.ShowLeaderboardPopup();
+        Duomi.Game.App.Popups.LeaderboardPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.App.Popups.LeaderboardPopup>()) is { IsPreloaderShown: false }));
+        var own = Assert.Single(popup!.Rows, r => r.IsMe);
+        Assert.Equal(device.Hub.UserController.GetNickname(), own.NicknameText);
+        Assert.Equal(device.Hub.UserController.GetUserTotalScore(), device.Hub.UserController.GetLeaderboardPreviousTotalScore());
+    }
+
+    [Fact]
+    public async Task A_friends_gift_is_collected_once_from_its_row_for_100_gold()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var me = device.Hub.UserController.GetUserId();
+        var (friendId, friendToken) = await fixture.NewAccountAsync();
+        await SyncAsync(friendId, friendToken, 3, "nl");
+        var added = await fixture.PostSignedAsync<AddReferralFriendResponseDTO>(BackendEndpoints.AddReferralFriend,
+            new AddReferralFriendRequestDTO { referrerUserId = me, userAdId = "device-ad-id" }, friendId, friendToken);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)added.serverReturnCode);
+
+        // The gift arrives with the record's next synchronisation; the page then opens on the friends.
+        device.Hub.SyncController.SyncNow();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.GetReferralGifts().Count == 1));
+        var page = await OpenLeaderboardAsync(device);
+        Assert.Equal(LeaderboardTabs.Tab3, page.CurrentLeaderboardTab);
+        var row = Assert.Single(page.FriendPage!.Rows, r => r.UserId == friendId);
+        Assert.True(row.IsCollectShown);
+        var gold = device.Hub.UserController.GetGold();
+
+        row.OnCollectButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => row.IsLevelShown));
+        Assert.Equal(gold + 100, device.Hub.UserController.GetGold());
+        Assert.Empty(device.Hub.UserController.GetReferralGifts());
+        var again = await fixture.PostSignedAsync<ClaimReferralGiftsResponseDTO>(BackendEndpoints.ClaimReferralGifts,
+            new ClaimReferralGiftsRequestDTO { claimUserIds = [friendId] }, me, device.Hub.UserController.Token);
+        Assert.Equal(ReturnCodes.AlreadyClaimed, (ReturnCodes)again.serverReturnCode);
+    }
+
+    [Fact]
+    public async Task An_invitation_link_names_the_referrer_and_the_invite_button_copies_the_players_short_link()
+    {
+        var (inviter, _) = await fixture.NewAccountAsync();
+        using var device = await GameDevice.StartAsync(fixture, fixture.Options.InviteLinkBase + "?label=" + inviter);
+        Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.GetReferrerUserId() == inviter));
+
+        var page = await OpenLeaderboardAsync(device);
+        page.OnLeaderboardTabButtonClicked(3);
+        page.FriendPage!.OnInviteFriendButtonClicked();
+        Assert.True(page.FriendPage.IsInviteBusy);
+        Assert.True(await device.StepUntilAsync(() => page.FriendPage.LastInviteLink.Length > 0));
+        Assert.False(page.FriendPage.IsInviteBusy);
+        var copied = device.Runtime.Services.Get<IClipboard>()!.GetText();
+        Assert.StartsWith(LeaderboardFriendPage.ShareText, copied, StringComparison.Ordinal);
+
+        // The short link opens into the player's own invitation.
+        var opened = await fixture.Http.GetStringAsync(new Uri(page.FriendPage.LastInviteLink).AbsolutePath);
+        Assert.Contains("label=" + device.Hub.UserController.GetUserId(), opened, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_sticker_the_backend_refuses_is_taken_off_again_and_the_one_before_is_worn()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var profile = device.Hub.ProfileController;
+        // A first build wears the country flag and tells the backend; a new choice waits for that answer.
+        var star = profile.GetStickers(forceBuildStickerData: true).Single(s => s.stickerId == "duomi.sticker.star");
+        Assert.True(await device.StepUntilAsync(() => !profile.IsEquipPending));
+        profile.EquipSticker(star, null);
+        Assert.True(await device.StepUntilAsync(() => !profile.IsEquipPending));
+        Assert.Equal("duomi.sticker.star", device.Hub.UserController.GetProfileSticker());
+
+        var calls = 0;
+        var crown = new StickerConfig { stickerId = StickerCatalogue.StickerCollectionId + ".crown" };
+        profile.EquipSticker(crown, () => calls++);
+        Assert.Equal(crown.stickerId, device.Hub.UserController.GetProfileSticker());
+        Assert.True(await device.StepUntilAsync(() => !profile.IsEquipPending));
+        Assert.Equal(2, calls);
+        Assert.Equal("duomi.sticker.star", device.Hub.UserController.GetProfileSticker());
+        Assert.True(star.showCheck);
+        Assert.False(crown.showCheck);
+    }
+
+    [Fact]
+    public async Task A_connected_wallets_tokens_become_stickers_and_the_pro_flag_the_backend_reads_itself()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var wallet = device.Hub.KeelgateController;
+        var lists = 0;
+        wallet.OnUserTokensUpdated += _ => lists++;
+        Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Disconnected));
+        wallet.ConnectWalletSilent();
+        // Connecting fetches the (empty) list once; a fetch asked for while one runs would be dropped.
+        Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Connected && lists == 1));
+
+        var crown = StickerCatalogue.StickerCollectionId + ".crown";
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            var wallets = await session.GetWalletsAsync();
+            await wallets.AddTokenAsync(wallet.GetWalletID()!, crown, 2);
+            await wallets.AddTokenAsync(wallet.GetWalletID()!, StickerCatalogue.ProBadgeTokenId, 1);
+            await session.CommitAsync();
+        }
+
+        wallet.FetchUserTokens();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.ProPassController.HasProPass));
+        Assert.Equal([crown, crown], device.Hub.StickerNFTController.StickerTokens);
+        var stickers = device.Hub.ProfileController.GetStickers(forceBuildStickerData: false);
+        Assert.Equal(2, stickers.Count(s => s.stickerId == crown && s.minted));
+
+        // The backend's own reading of the wallet makes the player's rows pro.
+        var me = device.Hub.UserController.GetUserId();
+        Assert.True(await device.StepUntilAsync(() => Rows(device).Result.Exists(p => p.userId == me && p.isPro)));
+    }
+
+    private async Task<List<PlayerDTO>> Rows(GameDevice device)
+    {
+        var answer = await fixture.PostSignedAsync<GetAllLeaderboardsResponseDTO>(BackendEndpoints.GetAllLeaderboards,
+            new GetAllLeaderboardsRequestDTO { countryCode = device.Hub.UserController.GetCountryCode() }, device.Hub.UserController.GetUserId(), device.Hub.UserController.Token);
+        return answer.leaderboards.Single(l => l.leaderboardType == "global").leaderboard;
+    }
+
+    private async Task<string> OtherPlayerAsync(int level, string country)
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
+        await SyncAsync(userId, token, level, country);
+        return userId;
+    }
+
+    private async Task SyncAsync(string userId, string token, int level, string country)
+    {
+        var synced = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, countryCode = country, nickname = "Other" + userId[..5] }, userId, token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)synced.serverReturnCode);
+    }
+
+    private static async Task<LeaderboardMenuPageAB> OpenLeaderboardAsync(GameDevice device)
+    {
+        var menu = device.Runtime.FindObjectOfType<MenuUI>()!;
+        var page = device.Runtime.FindObjectOfType<LeaderboardMenuPageAB>()!;
+        menu.CurrentMenuPage = MenuPages.LeaderboardMenu;
+        Assert.True(await device.StepUntilAsync(() => page.IsTabBarShown && !page.IsPreloaderShown), "The leaderboards never arrived.");
+        return page;
+    }
+}

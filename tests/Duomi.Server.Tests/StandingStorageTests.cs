@@ -1,0 +1,98 @@
+using Duomi.Server.Storage;
+using Npgsql;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The standings' ordering and places, and the referral gifts, on both engines.</summary>
+public sealed class StandingStorageTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-standings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public Task Sqlite_orders_standings_and_counts_places() => OrdersAndCounts(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_orders_standings_and_counts_places() => OrdersAndCounts(NewPostgres);
+
+    private static async Task OrdersAndCounts(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            var standings = await session.GetStandingsAsync();
+            // id, level, high score, country: ties on level break by high score, then by id.
+            foreach (var (id, level, score, country) in new[] { ("c", 5, 10, "aa"), ("a", 5, 10, "bb"), ("b", 7, 0, "aa"), ("d", 5, 90, "aa"), ("e", 1, 0, "bb") })
+            {
+                await standings.UpsertStandingAsync(new StandingRecord(id, id.ToUpperInvariant(), country, level, score, "", false, "", 0, ""), 1);
+            }
+
+            Assert.True(await standings.AddReferralAsync("e", "a", "gift-e", 1));
+            Assert.False(await standings.AddReferralAsync("e", "b", "gift-e2", 2));
+            await session.CommitAsync();
+        }
+
+        await using var read = await storage.BeginAsync(readOnly: false);
+        var all = await read.GetStandingsAsync();
+        Assert.Equal(["b", "d", "a", "c", "e"], (await all.TopPlayersAsync(null, 10)).Select(p => p.Standing.UserId));
+        Assert.Equal(["b", "d"], (await all.TopPlayersAsync("aa", 2)).Select(p => p.Standing.UserId));
+        foreach (var (id, world, local) in new[] { ("b", 1, 1), ("d", 2, 2), ("a", 3, 1), ("c", 4, 3), ("e", 5, 2) })
+        {
+            var standing = (await all.GetStandingAsync(id))!;
+            Assert.Equal(world, await all.RankOfAsync(standing, null));
+            Assert.Equal(local, await all.RankOfAsync(standing, standing.CountryCode));
+        }
+
+        Assert.Equal(["e"], await all.ReferralPartnersAsync("a", 10));
+        Assert.Equal(["a"], await all.ReferralPartnersAsync("e", 10));
+        Assert.False(await all.ClaimGiftAsync("b", "e"));
+        Assert.True(await all.ClaimGiftAsync("a", "e"));
+        Assert.False(await all.ClaimGiftAsync("a", "e"));
+        Assert.Empty(await all.UnclaimedGiftsAsync("a"));
+
+        // The wallet and link-shortener stand-ins' tables.
+        var wallets = await read.GetWalletsAsync();
+        Assert.True(await wallets.CreateWalletAsync("0xw1", "a", 1));
+        Assert.False(await wallets.CreateWalletAsync("0xw2", "a", 1));
+        await wallets.AddTokenAsync("0xw1", "t", 1);
+        await wallets.AddTokenAsync("0xw1", "t", 2);
+        Assert.Equal([new WalletTokenRecord("t", 3)], await wallets.GetTokensAsync("0xw1"));
+        Assert.Equal("0xw1", await wallets.FindWalletOfAsync("a"));
+        var links = await read.GetShortLinksAsync();
+        var code = await links.CodeOfAsync("https://x/?label=a", "code1", 1);
+        Assert.Equal(code, await links.CodeOfAsync("https://x/?label=a", "code2", 2));
+        Assert.Equal("https://x/?label=a", await links.LongLinkOfAsync(code));
+    }
+
+    private async Task<IBackendStorage> NewSqlite()
+    {
+        var storage = new SqliteBackendStorage(Path.Combine(_folder, "standings.sqlite"));
+        await storage.MigrateAsync();
+        return storage;
+    }
+
+    private static async Task<IBackendStorage> NewPostgres()
+    {
+        var schema = "t" + Guid.NewGuid().ToString("N");
+        var builder = new NpgsqlConnectionStringBuilder(PostgresFactAttribute.ConnectionString);
+        await using (var admin = new NpgsqlConnection(builder.ConnectionString))
+        {
+            await admin.OpenAsync();
+            await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
+            await create.ExecuteNonQueryAsync();
+        }
+
+        builder.SearchPath = schema;
+        var storage = new PostgresBackendStorage(builder.ConnectionString);
+        await storage.MigrateAsync();
+        return storage;
+    }
+}
