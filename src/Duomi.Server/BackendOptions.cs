@@ -90,6 +90,10 @@ public sealed class BackendOptions
     /// development key pair in the data folder (made there on first use), which only suits one machine.</summary>
     public string StorePublicKey { get; set; } = string.Empty;
 
+    /// <summary>The team events on the calendar (star chests and team tournaments); none by default. Admin requests
+    /// start and end others.</summary>
+    public List<TeamEventSchedule> TeamEvents { get; set; } = [];
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
 

@@ -16,7 +16,7 @@ internal static partial class GameEndpoints
     private const int MaximumIdLength = 256;
     private const int MaximumPayloadLength = 1024;
 
-    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey) => new GameEndpointMap()
+    public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey, BackendOptions options) => new GameEndpointMap()
         .Map(BackendApi.SendGameInstall, SendGameInstallAsync, readOnly: false)
         .Map(BackendApi.UpdateUserData, SyncEndpoints.UpdateUserDataAsync, readOnly: false)
         .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, SyncEndpoints.SyncOldUserDataAsync, readOnly: false)
@@ -29,6 +29,7 @@ internal static partial class GameEndpoints
         .MapLivesAndGold()
         .MapTeams(profanity)
         .MapTeamHelp()
+        .MapTeamEvents(options)
         .MapPayments(storePublicKey);
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)

@@ -125,6 +125,7 @@ internal static class SyncEndpoints
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = appliedBoosters;
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
+        await TeamHelpEndpoints.NoteGiftAsync(context, presented);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
@@ -226,6 +227,7 @@ internal static class SyncEndpoints
         }
 
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
+        await TeamHelpEndpoints.NoteGiftAsync(context, presented);
         answer.userData = presented;
         return Code(answer, ReturnCodes.OK);
     }
