@@ -109,6 +109,9 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.DemoteGuildMember, BackendEndpoints.KickGuildMember, BackendEndpoints.ApplyGuild, BackendEndpoints.AcceptApplyGuild,
             BackendEndpoints.RejectApplyGuild, BackendEndpoints.CheckAppliedGuildsResults, BackendEndpoints.RequestGuildHelp,
             BackendEndpoints.SendGuildHelp, BackendEndpoints.ClaimGuildBattlePassHelp, BackendEndpoints.VerifyPayment,
+            BackendEndpoints.GetActiveGuildEvent, BackendEndpoints.UpdateEventsProgress, BackendEndpoints.GetGuildStarChest,
+            BackendEndpoints.UpdateGuildStarChestProgress, BackendEndpoints.ClaimGuildStarChestReward, BackendEndpoints.GetGuildTournament,
+            BackendEndpoints.UpdateGuildTournamentProgress, BackendEndpoints.ClaimGuildTournamentReward,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))
