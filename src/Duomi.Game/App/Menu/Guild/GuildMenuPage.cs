@@ -123,6 +123,17 @@ public sealed class GuildMenuPage : BaseMenuPage
         page.GuildInfoPage = GuildInfoPage.Build(card.RectTransform, page, CardWidth, cardHeight);
         page.GuildChatPage = GuildChatCornerPage.Build(card.RectTransform, page, CardWidth, cardHeight);
 
+        // Built while shown (hidden parts are not found when a template looks for its own labels), then put away.
+        foreach (var sub in new GuildSubPage?[] { page.GuildSuggestionPage, page.GuildSearchPage, page.GuildCreatePage, page.GuildInfoPage, page.GuildChatPage })
+        {
+            sub?._root?.GameObject.SetActive(false);
+        }
+
+        foreach (var state in new[] { page._inactiveStateParent, page._noConnectionState, page._activeStateParent })
+        {
+            state.GameObject.SetActive(false);
+        }
+
         page._preloader = TeamUi.Text(card.Transform, "Preloader", LoadingText, 48f, cardHeight * 0.5f - 40f, new Vector2(CardWidth - 100f, 80f), bold: true, color: TeamUi.MutedText);
         page._warningText = TeamUi.Text(card.Transform, "Warning", ServerErrorText, 48f, cardHeight * 0.5f - 80f, new Vector2(CardWidth - 100f, 160f), bold: true, color: PopupStyle.CloseButton);
         page._noGuildsWarning = TeamUi.Text(card.Transform, "NoTeams", NoTeamsText, 46f, cardHeight * 0.5f, new Vector2(CardWidth - 100f, 80f), color: TeamUi.MutedText);
@@ -673,7 +684,6 @@ public sealed class GuildMenuPage : BaseMenuPage
     {
         var root = UiFactory.CreateRect(page, name);
         root.StretchToParent();
-        root.GameObject.SetActive(false);
         return root;
     }
 

@@ -24,7 +24,6 @@ public abstract class GuildSubPage : Behaviour
         var sub = root.GameObject.AddComponent<T>();
         sub._guildMenuPage = page;
         sub._root = root;
-        root.GameObject.SetActive(false);
         return sub;
     }
 }
