@@ -509,7 +509,8 @@ internal static class TeamEndpoints
             guild.members.Add(new GuildMemberDTO
             {
                 memberId = member.UserId,
-                nickname = member.Nickname,
+                // A default name is never sent on its own; the record's copy carries it.
+                nickname = member.Nickname.Length > 0 ? member.Nickname : copy?.nickname ?? "",
                 countryCode = copy?.countryCode ?? "",
                 currentLevel = copy?.currentLevel ?? 0,
                 highScore = copy?.highScore ?? 0,

@@ -308,7 +308,7 @@ internal static class TeamEventEndpoints
             described.members.Add(new GuildStarChestMemberDTO
             {
                 memberId = mate.UserId,
-                nickname = mate.Nickname,
+                nickname = mate.Nickname.Length > 0 ? mate.Nickname : copy?.nickname ?? "",
                 countryCode = copy?.countryCode ?? "",
                 battlePassId = copy?.battlePassData?.battlePassId ?? "",
                 battlePassEndTimestamp = copy?.battlePassData?.endTimestamp ?? 0,
@@ -369,7 +369,7 @@ internal static class TeamEventEndpoints
             answer.guildTournament.members.Add(new GuildTournamentMemberDTO
             {
                 memberId = mate.UserId,
-                nickname = mate.Nickname,
+                nickname = mate.Nickname.Length > 0 ? mate.Nickname : copy?.nickname ?? "",
                 countryCode = copy?.countryCode ?? "",
                 battlePassId = copy?.battlePassData?.battlePassId ?? "",
                 battlePassEndTimestamp = copy?.battlePassData?.endTimestamp ?? 0,

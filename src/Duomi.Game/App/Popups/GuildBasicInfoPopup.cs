@@ -21,6 +21,7 @@ public sealed class GuildBasicInfoPopup : Popup
     private Label? _descriptionText;
     private Label? _detailsText;
     private Button? _updateGuildButton;
+    private Button? _leaveGuildButton;
     private GuildInfoDTO? _guildInfo;
     private Action<GuildInfoDTO>? _onUpdateGuild;
     private Action? _onNotLeaveGuild;
@@ -41,7 +42,8 @@ public sealed class GuildBasicInfoPopup : Popup
         popup._detailsText = TeamUi.Text(panel.Transform, "Details", string.Empty, 38f, 390f, new Vector2(800f, 120f));
         popup._updateGuildButton = PopupStyle.CreateButton(panel, "SettingsButton", "Settings", PopupStyle.SecondaryButton, 620f, 340f, -190f);
         popup._updateGuildButton.OnClick.AddListener(popup.OnUpdateGuildButtonClicked);
-        PopupStyle.CreateButton(panel, "LeaveButton", "Leave", PopupStyle.CloseButton, 620f, 340f, 190f).OnClick.AddListener(popup.OnLeaveGuildButtonClicked);
+        popup._leaveGuildButton = PopupStyle.CreateButton(panel, "LeaveButton", "Leave", PopupStyle.CloseButton, 620f, 340f, 190f);
+        popup._leaveGuildButton.OnClick.AddListener(popup.OnLeaveGuildButtonClicked);
         return root.GameObject;
     }
 
@@ -61,7 +63,13 @@ public sealed class GuildBasicInfoPopup : Popup
         _detailsText!.Text = string.Format(CultureInfo.InvariantCulture, "Members {0}   Min. level {1}   {2}\nWeekly help {3}   Score {4}",
             GuildTeamRows.MembersText(guild.members.Count), guild.minLevelRequirement, guild.status == 1 ? "Open" : "Closed", guild.totalWeeklyHelp, guild.totalGuildScore);
         var me = Runtime.FindService<UserController>()?.GetUserId() ?? string.Empty;
-        _updateGuildButton?.GameObject.SetActive(me.Length > 0 && (guild.leaderMemberId == me || (guild.coLeaderMemberId.Length > 0 && guild.coLeaderMemberId == me)));
+        var leads = me.Length > 0 && (guild.leaderMemberId == me || (guild.coLeaderMemberId.Length > 0 && guild.coLeaderMemberId == me));
+        _updateGuildButton?.GameObject.SetActive(leads);
+        if (_leaveGuildButton is not null)
+        {
+            // Alone, the way out sits in the middle.
+            _leaveGuildButton.RectTransform.AnchoredPosition = new Vector2(leads ? 190f : 0f, _leaveGuildButton.RectTransform.AnchoredPosition.Y);
+        }
     }
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();

@@ -157,9 +157,10 @@ public sealed class GuildStarChestController : Behaviour
             users.SetLastClaimedGuildStarChestId(response.lastClaimedGuildStarChestId);
             if (code == ReturnCodes.OK)
             {
+                // Announced first, so the bars can hold the new amounts until their gains fly in.
                 var reward = ToReward(response.guildStarChestReward);
-                _rewardController?.ClaimGuildStarChestReward(reward);
                 OnGuildStarChestRewardClaim.SafeInvoke(reward);
+                _rewardController?.ClaimGuildStarChestReward(reward);
             }
 
             onClaimGuildStarChestReward?.Invoke(code, response.lastClaimedGuildStarChestId, response.guildStarChestReward);

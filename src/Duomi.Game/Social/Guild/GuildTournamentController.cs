@@ -227,8 +227,8 @@ public sealed class GuildTournamentController : Behaviour
             if (code == ReturnCodes.OK)
             {
                 var share = _lastStanding is { } standing ? ShareOf(standing) : new GuildTournamentReward(0);
-                _rewardController?.ClaimGuildTournamentReward(share);
                 OnGuildTournamentRewardClaim.SafeInvoke(share);
+                _rewardController?.ClaimGuildTournamentReward(share);
             }
 
             _lastStanding = null;
