@@ -99,6 +99,8 @@ public sealed partial class MenuSceneController
         if (_guildTournamentController is { } tournament)
         {
             _subscriptions.Add<Action>(OpenGuildPage, h => tournament.OnGuildJoinTournamentJoinButtonClick += h, h => tournament.OnGuildJoinTournamentJoinButtonClick -= h);
+            // A claimed tournament is left: its bar goes until the next team event is announced.
+            _subscriptions.Add<Action>(ArrangeRightSideBars, h => tournament.OnGuildTournamentLeave += h, h => tournament.OnGuildTournamentLeave -= h);
             _subscriptions.Add<Action<GuildTournamentReward>>(OnGuildTournamentRewardClaim,
                 h => tournament.OnGuildTournamentRewardClaim += h, h => tournament.OnGuildTournamentRewardClaim -= h);
         }

@@ -56,7 +56,11 @@ public sealed class GuildTournamentPopup : Popup
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         popup._timerText = TeamUi.Text(panel.Transform, "Timer", string.Empty, 44f, 180f, new Vector2(800f, 60f), bold: true);
         popup._descriptionText = TeamUi.Text(panel.Transform, "Description", string.Empty, 36f, 250f, new Vector2(800f, 110f));
-        TeamUi.Text(panel.Transform, "Header", "Rank   Team                                   Stars     Prize", 30f, 370f, new Vector2(800f, 44f), color: TeamUi.MutedText, alignment: UiAlignment.MiddleLeft);
+        foreach (var (title, x, width) in new[] { ("Rank", -350f, 90f), ("Team", -60f, 300f), ("Stars", 170f, 150f), ("Prize", 320f, 150f) })
+        {
+            TeamUi.Text(panel.Transform, "Header" + title, title, 30f, 370f, new Vector2(width, 44f), color: TeamUi.MutedText,
+                alignment: title == "Team" ? UiAlignment.MiddleLeft : UiAlignment.MiddleCenter, x: x);
+        }
         GuildTeamRows.CreateList(panel.RectTransform, 420f, new Vector2(800f, 880f), out var content);
         popup._teamsContent = content;
         popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildMenuPage.LoadingText, 46f, 800f, new Vector2(800f, 80f), bold: true, color: TeamUi.MutedText);
