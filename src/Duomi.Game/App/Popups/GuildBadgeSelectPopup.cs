@@ -37,6 +37,8 @@ public sealed class GuildBadgeSelectPopup : Popup
             var x = ((index % Columns) - ((Columns - 1) * 0.5f)) * Cell;
             var view = GuildBadgeView.Build(panel.Transform, "Badge_" + id, 200f + ((index / Columns) * Cell), Cell - 14f, x);
             view.SetBadge(id);
+            // The badge itself takes no taps elsewhere; here it is the button.
+            view.GetComponent<Image>()!.RaycastTarget = true;
             var button = view.GameObject.AddComponent<Button>();
             var badgeId = id;
             button.OnClick.AddListener(() => popup.OnBadgeSelected(badgeId));

@@ -660,7 +660,14 @@ public sealed class GuildMenuPage : BaseMenuPage
                 GuildCreatePage?.ShowPage();
                 break;
             case GuildPages.GuildInfo:
+                // Without the chat's announcements a cached team can be old, so a cached one is fetched again quietly.
+                var cached = GuildInfo is not null;
                 GetGuildInfo(info => GuildInfoPage?.ShowPage(info));
+                if (cached)
+                {
+                    GetGuildInfoSilence();
+                }
+
                 break;
             default:
                 GuildSearchPage?.ShowPage();
