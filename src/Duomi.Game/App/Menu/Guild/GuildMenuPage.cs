@@ -71,15 +71,18 @@ public sealed class GuildMenuPage : BaseMenuPage
 
     public List<GuildInfoDTO>? SearchedGuilds { get; private set; }
 
-    internal GuildTeamListPage? GuildSuggestionPage { get; private set; }
+    public GuildTeamListPage? GuildSuggestionPage { get; private set; }
 
-    internal GuildSearchPage? GuildSearchPage { get; private set; }
+    public GuildSearchPage? GuildSearchPage { get; private set; }
 
-    internal GuildCreatePage? GuildCreatePage { get; private set; }
+    public GuildCreatePage? GuildCreatePage { get; private set; }
 
-    internal GuildInfoPage? GuildInfoPage { get; private set; }
+    public GuildInfoPage? GuildInfoPage { get; private set; }
 
-    internal GuildChatCornerPage? GuildChatPage { get; private set; }
+    public GuildChatCornerPage? GuildChatPage { get; private set; }
+
+    /// <summary>A tab's sub-page is on screen.</summary>
+    public bool IsSubPageOpen => IsSubPageShown;
 
     public bool IsWarningShown => _warningText?.GameObject.ActiveSelf == true;
 

@@ -1,0 +1,89 @@
+using Duomi.Game.App.Menu;
+using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.App.Popups;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The team page against the real backend with a second account: the lists, the team popup's join, My
+/// Team with what each role may do, and the creation's price.</summary>
+[Collection("GameOnBackend")]
+public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    [Fact]
+    public async Task A_suggested_team_is_joined_through_its_popup_and_My_Team_offers_actions_by_role()
+    {
+        var (leaderId, leaderToken) = await fixture.NewAccountAsync();
+        var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Pair Club " + Guid.NewGuid().ToString("N")[..4], badgeId = 9, status = 1, countryCode = "nl" }, leaderId, leaderToken);
+        var (mateId, mateToken) = await fixture.NewAccountAsync();
+        await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild, new JoinGuildRequestDTO { guildId = team.guildId }, mateId, mateToken);
+
+        using var device = await GameDevice.StartAsync(fixture);
+        var page = await OpenTeamPageAsync(device);
+        Assert.True(await device.StepUntilAsync(() => page.GuildSuggestionPage?.Rows?.TeamIds.Contains(team.guildId) == true), "The team was never suggested.");
+
+        GuildJoinFlow.OpenTeam(page, page.GuildSuggestionPage!.Rows!, team.guildId);
+        GuildAdvancedInfoPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<GuildAdvancedInfoPopup>()) is { IsJoinButtonShown: true }));
+        Assert.Equal("Join", popup!.JoinButtonText);
+        popup.OnJoinGuildButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.GuildController.IsUserJoinedGuild() && page.CurrentGuildPage == GuildPages.GuildChat));
+        Assert.Equal(team.guildId, device.Hub.UserController.GetGuildData()!.guildId);
+
+        page.OnGuildTabButtonClicked(2);
+        var info = page.GuildInfoPage!;
+        Assert.True(await device.StepUntilAsync(() => info.IsShown && page.GuildInfo?.guild.members.Count == 3));
+        var mate = page.GuildInfo!.guild.members.Single(m => m.memberId == mateId);
+        info.OnGuildMemberItemClicked(mate);
+        Assert.Null(info.SelectedMemberId);
+
+        // Made co-leader by the leader, the player may kick an ordinary member and nothing more.
+        var promoted = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.PromoteGuildMember,
+            new PromoteGuildMemberRequestDTO { guildId = team.guildId, promoteUserId = device.Hub.UserController.GetUserId() }, leaderId, leaderToken);
+        Assert.Equal(0, promoted.serverReturnCode);
+        page.GetGuildInfoSilence();
+        Assert.True(await device.StepUntilAsync(() => page.GuildInfo?.guild.coLeaderMemberId == device.Hub.UserController.GetUserId()));
+        info.OnGuildMemberItemClicked(page.GuildInfo!.guild.members.Single(m => m.memberId == mateId));
+        Assert.Equal(mateId, info.SelectedMemberId);
+        Assert.Equal(["Kick"], info.OfferedOperations);
+        info.OnGuildMemberItemClicked(page.GuildInfo.guild.members.Single(m => m.memberId == leaderId));
+        Assert.Equal(mateId, info.SelectedMemberId);
+    }
+
+    [Fact]
+    public async Task A_team_is_created_for_200_gold_only_once_the_backend_accepted_its_name()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var users = device.Hub.UserController;
+        users.AddGold(500, "test");
+        var page = await OpenTeamPageAsync(device);
+        page.OnGuildTabButtonClicked(2);
+        var create = page.GuildCreatePage!;
+        Assert.True(await device.StepUntilAsync(() => create.IsShown));
+        var gold = users.GetGold();
+
+        create.NameField!.Text = "ab";
+        create.OnCreateGuildButtonClicked();
+        create.NameField.Text = "bastard team";
+        create.OnCreateGuildButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => create.InvalidText.Length > 0));
+        Assert.Equal((gold, false), (users.GetGold(), device.Hub.GuildController.IsUserJoinedGuild()));
+
+        create.NameField.Text = "Good Pairs " + Guid.NewGuid().ToString("N")[..4].Replace('0', 'a');
+        create.OnCreateGuildButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.GuildController.IsUserJoinedGuild() && page.CurrentGuildPage == GuildPages.GuildChat));
+        Assert.Equal(gold - GuildMenuPage.CreatePrice, users.GetGold());
+        Assert.Equal(users.GetUserId(), page.GuildInfo!.guild.leaderMemberId);
+    }
+
+    private static async Task<GuildMenuPage> OpenTeamPageAsync(GameDevice device)
+    {
+        device.Hub.UserController.SetUserLevel(12);
+        var page = device.Runtime.FindObjectOfType<GuildMenuPage>() ?? throw new InvalidOperationException("The menu has no team page.");
+        device.Runtime.FindObjectOfType<MenuUI>()!.CurrentMenuPage = MenuPages.GuildMenu;
+        Assert.True(await device.StepUntilAsync(() => page.CurrentGuildMenuState == GuildMenuStates.Active && page.IsSubPageOpen), "The team page never opened a tab.");
+        return page;
+    }
+}
