@@ -105,6 +105,12 @@ public sealed partial class MenuSceneController
                 h => tournament.OnGuildTournamentRewardClaim += h, h => tournament.OnGuildTournamentRewardClaim -= h);
         }
 
+        if (_userController is { } users)
+        {
+            _subscriptions.Add<Action<int>>(_ => ArrangeRightSideBars(), h => users.OnGuildStarChestEndTimestampUpdated += h, h => users.OnGuildStarChestEndTimestampUpdated -= h);
+            _subscriptions.Add<Action<int>>(_ => ArrangeRightSideBars(), h => users.OnGuildTournamentEndTimestampUpdated += h, h => users.OnGuildTournamentEndTimestampUpdated -= h);
+        }
+
         if (_guildController is { } guild)
         {
             _subscriptions.Add<Action>(ArrangeRightSideBars, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);

@@ -481,7 +481,7 @@ public sealed class GuildController : Behaviour
     }
 
     /// <summary>Asks which team event runs, sending the pending team-event stars. The answer stores the event's end
-    /// (and joins a named tournament); the callback hears every answer but an OK or 73 that names no event.</summary>
+    /// (and joins a named tournament); the callback hears every answer.</summary>
     public void GetActiveGuildEvent(Action<ReturnCodes, GetActiveGuildEventResponseDTO?>? callback)
     {
         if (Unready(out var network, out var users))
@@ -497,6 +497,19 @@ public sealed class GuildController : Behaviour
             switch (code)
             {
                 case ReturnCodes.OK or ReturnCodes.NotJoinedGuild when kind is not (GuildEventTypes.GuildStarChest or GuildEventTypes.GuildTournament):
+                    // No team event runs: an end time stored earlier (an event ended early) no longer holds, and the
+                    // caller hears the answer too, so a screen waiting for it can close.
+                    if (users.GetGuildStarChestEndTimestamp() > Now)
+                    {
+                        users.SetGuildStarChestEndTimestamp(response.guildStarChestEndTimestamp);
+                    }
+
+                    if (users.GetGuildTournamentEndTimestamp() > Now && _guildTournamentController?.IsUserJoinedGuildTournament != true)
+                    {
+                        users.SetGuildTournamentEndTimestamp(response.guildTournamentEndTimestamp);
+                    }
+
+                    callback?.Invoke(code, response);
                     OnGuildActiveEventReceived?.Invoke(GuildEventTypes.None);
                     return;
                 case ReturnCodes.OK when kind == GuildEventTypes.GuildTournament:
