@@ -160,7 +160,8 @@ public sealed class GuildStarChestPopup : Popup
         var required = Math.Max(1, data.requiredStarCount);
         var collected = Math.Min(data.totalCollectedStarCount, required);
         _progressText!.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", collected, required);
-        _progressFill!.RectTransform.SizeDelta = new Vector2(Math.Max(70f, 760f * collected / required), 70f);
+        _progressFill!.RectTransform.SizeDelta = new Vector2(collected > 0 ? Math.Max(70f, 760f * collected / required) : 0f, 70f);
+        _progressFill.GameObject.SetActive(collected > 0);
         _claimButton?.GameObject.SetActive(data.isCompleted && !claimed && earned);
         _descriptionText!.Text = data.isCompleted
             ? claimed ? CongratulationText : earned ? "Your team filled the chest. Claim your reward!" : WaitText
