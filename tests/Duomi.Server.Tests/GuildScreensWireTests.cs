@@ -78,6 +78,58 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.Equal(users.GetUserId(), page.GuildInfo!.guild.leaderMemberId);
     }
 
+    [Fact]
+    public async Task A_battle_pass_gift_pays_50_gold_only_to_mates_who_were_in_the_team_when_it_was_made()
+    {
+        var (leaderId, leaderToken) = await fixture.NewAccountAsync();
+        var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Gift Club " + Guid.NewGuid().ToString("N")[..4], badgeId = 3, status = 1 }, leaderId, leaderToken);
+        var (earlyId, earlyToken) = await fixture.NewAccountAsync();
+        var (laterId, laterToken) = await fixture.NewAccountAsync();
+        foreach (var (id, token) in new[] { (earlyId, earlyToken), (laterId, laterToken) })
+        {
+            await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild, new JoinGuildRequestDTO { guildId = team.guildId }, id, token);
+        }
+
+        var end = (int)fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 86400;
+        await SetPremiumPassAsync(leaderId, end);
+        await SetPremiumPassAsync(laterId, end);
+        // The leader's gift is made now (its first claim); the other one not before the player joins.
+        var first = await fixture.PostSignedAsync<ClaimGuildBattlePassHelpResponseDTO>(BackendEndpoints.ClaimGuildBattlePassHelp,
+            new ClaimGuildBattlePassHelpRequestDTO { sendUserId = leaderId }, earlyId, earlyToken);
+        Assert.Equal(0, first.serverReturnCode);
+        fixture.Clock.Advance(TimeSpan.FromMinutes(2));
+
+        using var device = await GameDevice.StartAsync(fixture);
+        var page = await OpenTeamPageAsync(device);
+        device.Hub.GuildController.JoinGuild(team.guildId, (_, joined) => page.OnJoinedGuild(joined!));
+        var corner = page.GuildChatPage!;
+        Assert.True(await device.StepUntilAsync(() => corner.IsShown && corner.Gifts.Count == 2), "The gifts were never listed.");
+        var gold = device.Hub.UserController.GetGold();
+        var codes = new List<ReturnCodes>();
+        device.Hub.GuildController.OnGuildBattlePassHelpClaim += (code, _) => codes.Add(code);
+
+        corner.OnClaimGiftClicked(leaderId);
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
+        Assert.Equal((ReturnCodes.InvalidGuildMember, gold), (codes[0], device.Hub.UserController.GetGold()));
+        corner.OnClaimGiftClicked(laterId);
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
+        Assert.Equal((ReturnCodes.OK, gold + GuildChatCornerPage.GiftGold), (codes[1], device.Hub.UserController.GetGold()));
+        Assert.Equal((false, false), (corner.Gifts[leaderId], corner.Gifts[laterId]));
+    }
+
+    private async Task SetPremiumPassAsync(string userId, int end)
+    {
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: false);
+        await session.LockPlayerAsync(userId, 1);
+        await session.SetPlayerDataAsync(userId, BackendJson.Serialize(new UserDataServerResponseDTO
+        {
+            battlePassData = new BattlePassDataDTO { battlePassId = "pass-" + userId[..4], isBattlePassPremiumPurchased = true, endTimestamp = end },
+        }), 1);
+        await session.CommitAsync();
+    }
+
     private static async Task<GuildMenuPage> OpenTeamPageAsync(GameDevice device)
     {
         device.Hub.UserController.SetUserLevel(12);
