@@ -118,6 +118,31 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.Equal((false, false), (corner.Gifts[leaderId], corner.Gifts[laterId]));
     }
 
+    [Fact]
+    public async Task A_refused_team_name_is_renamed_from_its_popups_and_only_the_name_changes()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        device.Hub.UserController.SetUserLevel(12);
+        var guild = device.Hub.GuildController;
+        GuildInfoDTO? team = null;
+        guild.CreateGuild("Plain Name", "Closed club", 0, 4, 0, (_, info) => team = info);
+        Assert.True(await device.StepUntilAsync(() => team is not null));
+
+        device.Hub.PopupController.ShowNameInvalidPopup(Duomi.Game.App.Popups.NameInvalidTypes.Team, team);
+        NameInvalidPopup? invalid = null;
+        Assert.True(await device.StepUntilAsync(() => (invalid = device.Runtime.FindObjectOfType<NameInvalidPopup>()) is not null));
+        invalid!.OnRenameButtonClicked();
+        GuildRenamePopup? rename = null;
+        Assert.True(await device.StepUntilAsync(() => (rename = device.Runtime.FindObjectOfType<GuildRenamePopup>()) is { IsHiding: false }));
+        rename!.NameField!.Text = "Fresh Name";
+        rename.OnDoneClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<GuildRenamePopup>() is null));
+
+        var (readerId, readerToken) = await fixture.NewAccountAsync();
+        var stored = (await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.GetGuild, new GetGuildRequestDTO { guildId = team!.guildId }, readerId, readerToken)).guild;
+        Assert.Equal(("Fresh Name", "Closed club", 0, 0), (stored.guildName, stored.guildDescription, stored.minLevelRequirement, stored.status));
+    }
+
     private async Task SetPremiumPassAsync(string userId, int end)
     {
         await using var storage = fixture.OpenStorage();
