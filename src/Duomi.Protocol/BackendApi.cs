@@ -77,4 +77,5 @@ public static class BackendApi
     public static readonly Endpoint<ClaimReferralGiftsRequestDTO, ClaimReferralGiftsResponseDTO> ClaimReferralGifts = new(BackendEndpoints.ClaimReferralGifts);
     public static readonly Endpoint<SaveEditorLevelRequestDTO, BaseResponseDTO> SaveEditorLevel = new(BackendEndpoints.SaveEditorLevel, BackendEndpointKind.Admin);
     public static readonly Endpoint<SaveEditorLevelRequestDTO, GetEditorLevelResponseDTO> GetEditorLevel = new(BackendEndpoints.GetEditorLevel, BackendEndpointKind.Admin);
+    public static readonly Endpoint<TeamEventAdminRequestDTO, TeamEventAdminResponseDTO> TeamEventAdmin = new(BackendEndpoints.TeamEventAdmin, BackendEndpointKind.Admin);
 }

@@ -75,6 +75,7 @@ public static class BackendEndpoints
     public const string ClaimReferralGifts = "referral/claimReferralGifts";
     public const string SaveEditorLevel = "adminPanel/saveEditorLevels";
     public const string GetEditorLevel = "adminPanel/getEditorLevels";
+    public const string TeamEventAdmin = "adminPanel/teamEvent";
 
     // Address constants without an operation; nothing sends to them.
     public const string GetFriends = "getFriends";
@@ -153,5 +154,6 @@ public static class BackendEndpoints
         BackendApi.ClaimReferralGifts,
         BackendApi.SaveEditorLevel,
         BackendApi.GetEditorLevel,
+        BackendApi.TeamEventAdmin,
     ];
 }

@@ -146,6 +146,8 @@ namespace Duomi.Protocol;
 [JsonSerializable(typeof(SaveEditorLevelRequestDTO))]
 [JsonSerializable(typeof(LevelEditorSaveDTO))]
 [JsonSerializable(typeof(GetEditorLevelResponseDTO))]
+[JsonSerializable(typeof(TeamEventAdminRequestDTO))]
+[JsonSerializable(typeof(TeamEventAdminResponseDTO))]
 [JsonSerializable(typeof(LevelAnalyticsDTO))]
 [JsonSerializable(typeof(FbConnectRequestDTO))]
 [JsonSerializable(typeof(FbConnectResponseDTO))]

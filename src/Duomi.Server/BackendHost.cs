@@ -172,7 +172,7 @@ public static class BackendHost
             RequestDelegate handle = endpoint.Kind switch
             {
                 BackendEndpointKind.Signed => game.RouteFor(endpoint, pipeline),
-                BackendEndpointKind.Admin => context => AdminAsync(context, pipeline, endpoint, options),
+                BackendEndpointKind.Admin => context => AdminAsync(context, pipeline, endpoint, options, services.GetRequiredService<IBackendStorage>()),
                 _ => context => pipeline.WriteAnswerAsync(context, SignedRequestPipeline.Refusal(endpoint, ReturnCodes.ServerNotReady, "not available yet"), ""),
             };
             // Paths that begin with a slash arrive with a double slash after the host.
@@ -229,7 +229,7 @@ public static class BackendHost
         return key;
     }
 
-    private static async Task AdminAsync(HttpContext context, SignedRequestPipeline pipeline, BackendEndpoint endpoint, BackendOptions options)
+    private static async Task AdminAsync(HttpContext context, SignedRequestPipeline pipeline, BackendEndpoint endpoint, BackendOptions options, IBackendStorage storage)
     {
         var body = await RequestBody.ReadTextAsync(context.Request, options.MaxBodyBytes);
         if (body is null || !BackendJson.TryDeserialize(body, endpoint.RequestType, out var parsed) || parsed is not AdminRequestBaseDTO admin
@@ -240,6 +240,13 @@ public static class BackendHost
         }
 
         var keyMatches = CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(admin.key), Encoding.UTF8.GetBytes(options.AdminKey));
+        if (keyMatches && admin is TeamEventAdminRequestDTO teamEvent)
+        {
+            await using var session = await storage.BeginAsync(readOnly: false, context.RequestAborted);
+            await pipeline.WriteAnswerAsync(context, await Endpoints.TeamEventCalendar.HandleAdminAsync(session, teamEvent, options), "");
+            return;
+        }
+
         var code = keyMatches ? ReturnCodes.ServerNotReady : ReturnCodes.Unauthorized;
         await pipeline.WriteAnswerAsync(context, SignedRequestPipeline.Refusal(endpoint, code, keyMatches ? "not available yet" : "invalid key"), "");
     }

@@ -155,6 +155,10 @@ public sealed class BackendOptions
     /// <summary>Address of the invitation links the link-shortener stand-in makes short (the inviter's id follows "?label=").</summary>
     public string InviteLinkBase { get; set; } = "https://duomi.invalid/invite";
 
+    /// <summary>The team events on the calendar (star chests and team tournaments); none by default. Admin requests
+    /// start and end others.</summary>
+    public List<TeamEventSchedule> TeamEvents { get; set; } = [];
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
 

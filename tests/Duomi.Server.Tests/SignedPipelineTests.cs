@@ -116,6 +116,9 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
 
             BackendEndpoints.GetAllLeaderboards, BackendEndpoints.GetPlayerStats, BackendEndpoints.SetLeaderboardSticker, BackendEndpoints.SetIsPro,
             BackendEndpoints.MintSticker, BackendEndpoints.AddReferralFriend, BackendEndpoints.ClaimReferralGifts,
+            BackendEndpoints.GetActiveGuildEvent, BackendEndpoints.UpdateEventsProgress, BackendEndpoints.GetGuildStarChest,
+            BackendEndpoints.UpdateGuildStarChestProgress, BackendEndpoints.ClaimGuildStarChestReward, BackendEndpoints.GetGuildTournament,
+            BackendEndpoints.UpdateGuildTournamentProgress, BackendEndpoints.ClaimGuildTournamentReward,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))

@@ -51,7 +51,7 @@ public sealed class StorageTests : IDisposable
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
         command.CommandText = "SELECT COUNT(*) FROM schema_version";
-        Assert.Equal(13L, await command.ExecuteScalarAsync());
+        Assert.Equal(14L, await command.ExecuteScalarAsync());
     }
 
     [Fact]

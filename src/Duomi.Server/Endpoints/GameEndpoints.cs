@@ -31,6 +31,7 @@ internal static partial class GameEndpoints
         .MapDailyClaims()
         .MapTeams(profanity)
         .MapTeamHelp()
+        .MapTeamEvents(options)
         .MapPayments(storePublicKey)
         .MapEndlessTreasure(options)
         .MapSurveyReward(options)

@@ -130,6 +130,7 @@ internal static class SyncEndpoints
         await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Json, context.Now);
         ParsedCopies.Keep(context.UserId, outcome.Json, player.Nickname, outcome.Copy);
         await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
+        await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
@@ -271,6 +272,7 @@ internal static class SyncEndpoints
 
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
         await LeaderboardEndpoints.RecordStandingAsync(context, presented, upload.playerStats);
+        await TeamHelpEndpoints.NoteGiftAsync(context, presented);
         answer.userData = presented;
         await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
         return Code(answer, ReturnCodes.OK);

@@ -519,11 +519,15 @@ internal static class TeamEndpoints
             guild.members.Add(new GuildMemberDTO
             {
                 memberId = member.UserId,
-                nickname = member.Nickname,
+                // A default name is never sent on its own; the record's copy carries it.
+                nickname = member.Nickname.Length > 0 ? member.Nickname : copy?.nickname ?? "",
                 countryCode = copy?.countryCode ?? "",
                 currentLevel = copy?.currentLevel ?? 0,
                 highScore = copy?.highScore ?? 0,
                 joinTimestamp = (int)Math.Clamp(member.JoinedAt, 0, int.MaxValue),
+                // A premium pass is the member's gift to the team, so mates see it; a free pass says nothing.
+                battlePassId = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass ? pass.battlePassId : "",
+                battlePassEndTimestamp = copy?.battlePassData is { isBattlePassPremiumPurchased: true } premium ? premium.endTimestamp : 0,
             });
         }
 

@@ -145,7 +145,21 @@ internal static class TeamHelpEndpoints
             return Code(answer, ReturnCodes.AlreadyClaimBattlePassHelpLimitMaxed);
         }
 
-        var giftKey = pass.battlePassId + ":" + pass.endTimestamp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Only those in the team when the gift was made may claim it. A gift the server has not seen made for this
+        // team yet (its sender's copy came before this check existed) counts as made now.
+        var giftKey = GiftKey(pass);
+        var madeAt = await teams.GetGiftMadeAtAsync(sender.UserId, giftKey, claimer.TeamId);
+        if (madeAt is null)
+        {
+            madeAt = context.Now;
+            await teams.NoteGiftAsync(sender.UserId, giftKey, claimer.TeamId, context.Now);
+        }
+
+        if (claimer.JoinedAt > madeAt)
+        {
+            return Code(answer, ReturnCodes.InvalidGuildMember, "joined after the gift was made");
+        }
+
         if (!await teams.AddGiftClaimAsync(sender.UserId, context.UserId, giftKey, context.Now))
         {
             return Code(answer, ReturnCodes.AlreadyClaimed);
@@ -159,6 +173,24 @@ internal static class TeamHelpEndpoints
         answer.sendUserId = sender.UserId;
         return Code(answer, ReturnCodes.OK);
     }
+
+    /// <summary>A member's running premium pass is a gift to the team from the first upload that shows it while in
+    /// the team; the time of that upload is when the gift was made.</summary>
+    public static async Task NoteGiftAsync(GameRequestContext context, UserDataServerResponseDTO copy)
+    {
+        if (copy.battlePassData is not { isBattlePassPremiumPurchased: true } pass || pass.endTimestamp <= context.Now)
+        {
+            return;
+        }
+
+        var teams = await context.Storage.GetTeamsAsync();
+        if (await teams.GetMembershipAsync(context.UserId) is { } member)
+        {
+            await teams.NoteGiftAsync(context.UserId, GiftKey(pass), member.TeamId, context.Now);
+        }
+    }
+
+    private static string GiftKey(BattlePassDataDTO pass) => pass.battlePassId + ":" + pass.endTimestamp.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The counter of the running period; a period that has ended starts again at zero from now.</summary>
     private static (int Count, long ResetAt) Current((int Count, long ResetAt) stored, long now) =>

@@ -73,4 +73,36 @@ public interface ITeamStorage
 
     /// <summary>Who claimed that gift of the sender, in the order they claimed.</summary>
     Task<IReadOnlyList<string>> GetGiftClaimersAsync(string senderId, string giftKey);
+
+    /// <summary>The team events started or changed by admin requests.</summary>
+    Task<IReadOnlyList<TeamEventRecord>> GetTeamEventsAsync();
+
+    /// <summary>Stores the event, replacing its earlier row.</summary>
+    Task SaveTeamEventAsync(TeamEventRecord teamEvent);
+
+    /// <summary>The team's part in the event; with <paramref name="forUpdate"/> held until the transaction ends.</summary>
+    Task<TeamEventEntryRecord?> GetEventEntryAsync(string eventId, string teamId, bool forUpdate = false);
+
+    /// <summary>False when the team takes part already.</summary>
+    Task<bool> AddEventEntryAsync(TeamEventEntryRecord entry, long now);
+
+    Task<int> CountEventEntriesAsync(string eventId);
+
+    /// <summary>Adds the stars to the team's total and to the player's share of it.</summary>
+    Task AddEventStarsAsync(string eventId, string teamId, string userId, int stars);
+
+    /// <summary>The teams of one tournament group, most stars first (the earlier entry first among equals).</summary>
+    Task<IReadOnlyList<TeamEventEntryRecord>> GetEventGroupAsync(string eventId, string groupId);
+
+    Task<IReadOnlyList<TeamEventMemberRecord>> GetEventMembersAsync(string eventId, string teamId);
+
+    /// <summary>False when the player has claimed that event's reward already.</summary>
+    Task<bool> AddEventClaimAsync(string eventId, string userId, long now);
+
+    Task<bool> HasEventClaimAsync(string eventId, string userId);
+
+    /// <summary>Notes when a member's battle-pass gift was first offered to the team; the first note stands.</summary>
+    Task NoteGiftAsync(string senderId, string giftKey, string teamId, long madeAt);
+
+    Task<long?> GetGiftMadeAtAsync(string senderId, string giftKey, string teamId);
 }

@@ -224,6 +224,44 @@ public abstract class SqlBackendStorage : IBackendStorage
             long_link TEXT NOT NULL UNIQUE,
             created_at BIGINT NOT NULL);
         """,
+        """
+        CREATE TABLE team_events (
+            event_id TEXT PRIMARY KEY,
+            kind INTEGER NOT NULL,
+            starts_at BIGINT NOT NULL,
+            ends_at BIGINT NOT NULL,
+            required_stars INTEGER NOT NULL,
+            life_reward INTEGER NOT NULL,
+            gold_reward INTEGER NOT NULL,
+            boosters TEXT NOT NULL,
+            prizes TEXT NOT NULL,
+            group_size INTEGER NOT NULL);
+        CREATE TABLE team_event_entries (
+            event_id TEXT NOT NULL,
+            team_id TEXT NOT NULL,
+            group_id TEXT NOT NULL,
+            stars INTEGER NOT NULL,
+            joined_at BIGINT NOT NULL,
+            PRIMARY KEY (event_id, team_id));
+        CREATE INDEX team_event_entries_group ON team_event_entries (event_id, group_id);
+        CREATE TABLE team_event_members (
+            event_id TEXT NOT NULL,
+            team_id TEXT NOT NULL,
+            user_id TEXT NOT NULL,
+            stars INTEGER NOT NULL,
+            PRIMARY KEY (event_id, team_id, user_id));
+        CREATE TABLE team_event_claims (
+            event_id TEXT NOT NULL,
+            user_id TEXT NOT NULL,
+            claimed_at BIGINT NOT NULL,
+            PRIMARY KEY (event_id, user_id));
+        CREATE TABLE team_gifts (
+            sender_id TEXT NOT NULL,
+            gift_key TEXT NOT NULL,
+            team_id TEXT NOT NULL,
+            made_at BIGINT NOT NULL,
+            PRIMARY KEY (sender_id, gift_key, team_id));
+        """,
     ];
 
     public abstract string EngineName { get; }

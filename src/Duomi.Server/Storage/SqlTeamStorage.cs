@@ -236,6 +236,126 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
         return ids;
     }
 
+    private const string EventColumns = "event_id, kind, starts_at, ends_at, required_stars, life_reward, gold_reward, boosters, prizes, group_size";
+
+    public async Task<IReadOnlyList<TeamEventRecord>> GetTeamEventsAsync()
+    {
+        var events = new List<TeamEventRecord>();
+        await using var command = Command($"SELECT {EventColumns} FROM team_events ORDER BY starts_at, event_id");
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            events.Add(new TeamEventRecord(
+                reader.GetString(0), (TeamEventKind)ReadInt(reader, 1), ReadLong(reader, 2), ReadLong(reader, 3), ReadInt(reader, 4), ReadInt(reader, 5),
+                ReadInt(reader, 6), reader.GetString(7), reader.GetString(8), ReadInt(reader, 9)));
+        }
+
+        return events;
+    }
+
+    public Task SaveTeamEventAsync(TeamEventRecord e) =>
+        ExecuteAsync(
+            $"""
+            INSERT INTO team_events ({EventColumns})
+            VALUES (@eventId, @kind, @startsAt, @endsAt, @requiredStars, @lifeReward, @goldReward, @boosters, @prizes, @groupSize)
+            ON CONFLICT (event_id) DO UPDATE SET kind = excluded.kind, starts_at = excluded.starts_at, ends_at = excluded.ends_at,
+                required_stars = excluded.required_stars, life_reward = excluded.life_reward, gold_reward = excluded.gold_reward,
+                boosters = excluded.boosters, prizes = excluded.prizes, group_size = excluded.group_size
+            """,
+            ("eventId", e.EventId), ("kind", (int)e.Kind), ("startsAt", e.StartsAt), ("endsAt", e.EndsAt), ("requiredStars", e.RequiredStars),
+            ("lifeReward", e.LifeReward), ("goldReward", e.GoldReward), ("boosters", e.Boosters), ("prizes", e.Prizes), ("groupSize", e.GroupSize));
+
+    public async Task<TeamEventEntryRecord?> GetEventEntryAsync(string eventId, string teamId, bool forUpdate = false)
+    {
+        var entries = await ReadEntriesAsync(
+            "SELECT event_id, team_id, group_id, stars FROM team_event_entries WHERE event_id = @eventId AND team_id = @teamId" + (forUpdate ? rowLockClause : ""),
+            ("eventId", eventId), ("teamId", teamId));
+        return entries.Count == 0 ? null : entries[0];
+    }
+
+    public async Task<bool> AddEventEntryAsync(TeamEventEntryRecord entry, long now) =>
+        await ExecuteAsync(
+            """
+            INSERT INTO team_event_entries (event_id, team_id, group_id, stars, joined_at) VALUES (@eventId, @teamId, @groupId, @stars, @now)
+            ON CONFLICT (event_id, team_id) DO NOTHING
+            """,
+            ("eventId", entry.EventId), ("teamId", entry.TeamId), ("groupId", entry.GroupId), ("stars", entry.Stars), ("now", now)) > 0;
+
+    public async Task<int> CountEventEntriesAsync(string eventId) =>
+        Convert.ToInt32(await ScalarAsync("SELECT COUNT(*) FROM team_event_entries WHERE event_id = @eventId", ("eventId", eventId)), CultureInfo.InvariantCulture);
+
+    public async Task AddEventStarsAsync(string eventId, string teamId, string userId, int stars)
+    {
+        await ExecuteAsync(
+            "UPDATE team_event_entries SET stars = stars + @stars WHERE event_id = @eventId AND team_id = @teamId",
+            ("eventId", eventId), ("teamId", teamId), ("stars", stars));
+        await ExecuteAsync(
+            """
+            INSERT INTO team_event_members (event_id, team_id, user_id, stars) VALUES (@eventId, @teamId, @userId, @stars)
+            ON CONFLICT (event_id, team_id, user_id) DO UPDATE SET stars = team_event_members.stars + excluded.stars
+            """,
+            ("eventId", eventId), ("teamId", teamId), ("userId", userId), ("stars", stars));
+    }
+
+    public Task<IReadOnlyList<TeamEventEntryRecord>> GetEventGroupAsync(string eventId, string groupId) =>
+        ReadEntriesAsync(
+            """
+            SELECT event_id, team_id, group_id, stars FROM team_event_entries
+            WHERE event_id = @eventId AND group_id = @groupId ORDER BY stars DESC, joined_at, team_id
+            """,
+            ("eventId", eventId), ("groupId", groupId));
+
+    public async Task<IReadOnlyList<TeamEventMemberRecord>> GetEventMembersAsync(string eventId, string teamId)
+    {
+        var members = new List<TeamEventMemberRecord>();
+        await using var command = Command(
+            "SELECT event_id, team_id, user_id, stars FROM team_event_members WHERE event_id = @eventId AND team_id = @teamId ORDER BY stars DESC, user_id",
+            ("eventId", eventId), ("teamId", teamId));
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            members.Add(new TeamEventMemberRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2), ReadInt(reader, 3)));
+        }
+
+        return members;
+    }
+
+    public async Task<bool> AddEventClaimAsync(string eventId, string userId, long now) =>
+        await ExecuteAsync(
+            "INSERT INTO team_event_claims (event_id, user_id, claimed_at) VALUES (@eventId, @userId, @now) ON CONFLICT (event_id, user_id) DO NOTHING",
+            ("eventId", eventId), ("userId", userId), ("now", now)) > 0;
+
+    public async Task<bool> HasEventClaimAsync(string eventId, string userId) =>
+        await ScalarAsync("SELECT 1 FROM team_event_claims WHERE event_id = @eventId AND user_id = @userId", ("eventId", eventId), ("userId", userId)) is not null;
+
+    public Task NoteGiftAsync(string senderId, string giftKey, string teamId, long madeAt) =>
+        ExecuteAsync(
+            """
+            INSERT INTO team_gifts (sender_id, gift_key, team_id, made_at) VALUES (@senderId, @giftKey, @teamId, @madeAt)
+            ON CONFLICT (sender_id, gift_key, team_id) DO NOTHING
+            """,
+            ("senderId", senderId), ("giftKey", giftKey), ("teamId", teamId), ("madeAt", madeAt));
+
+    public async Task<long?> GetGiftMadeAtAsync(string senderId, string giftKey, string teamId) =>
+        await ScalarAsync(
+            "SELECT made_at FROM team_gifts WHERE sender_id = @senderId AND gift_key = @giftKey AND team_id = @teamId",
+            ("senderId", senderId), ("giftKey", giftKey), ("teamId", teamId)) is { } value
+            ? Convert.ToInt64(value, CultureInfo.InvariantCulture)
+            : null;
+
+    private async Task<IReadOnlyList<TeamEventEntryRecord>> ReadEntriesAsync(string sql, params (string Name, object? Value)[] parameters)
+    {
+        var entries = new List<TeamEventEntryRecord>();
+        await using var command = Command(sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            entries.Add(new TeamEventEntryRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2), ReadInt(reader, 3)));
+        }
+
+        return entries;
+    }
+
     /// <summary>A search text is matched literally: the wildcards and the escape character lose their meaning.</summary>
     internal static string EscapeLike(string text) => text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_");
 

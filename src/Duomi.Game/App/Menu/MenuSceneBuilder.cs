@@ -110,11 +110,35 @@ public static class MenuSceneBuilder
             leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2], goldBar);
         }
 
+        if (menu._menuPageList[(int)MenuPages.GuildMenu + 2] is Guild.GuildMenuPage guildPage)
+        {
+            guildPage._goldBarUI = goldBar;
+            guildPage._tabBadge = TeamTabBadge(menu._menuScrollItemUIList[(int)MenuPages.GuildMenu + 2]);
+        }
+
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {
             lifePage._lifeBarUI = lifeBar;
             lifePage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.DailyMenu + 2]);
         }
+    }
+
+    /// <summary>The team tab's badge: "!" while the player may join a team, a heart while a request for lives is due.</summary>
+    private static Label TeamTabBadge(MenuScrollItemUI tab)
+    {
+        var dot = UiFactory.CreateImage(tab.RectTransform!, "TeamBadge", Color.FromHex("#E8475A"));
+        dot.CornerRadius = 28f;
+        dot.RaycastTarget = false;
+        dot.RectTransform.SizeDelta = new Vector2(56f, 56f);
+        dot.RectTransform.AnchoredPosition = new Vector2(60f, -70f);
+        var label = UiFactory.CreateLabel(dot.Transform, "Count", "!", 36f);
+        label.Bold = true;
+        label.Color = Color.White;
+        label.Alignment = UiAlignment.MiddleCenter;
+        label.RaycastTarget = false;
+        label.RectTransform.StretchToParent();
+        dot.GameObject.SetActive(false);
+        return label;
     }
 
     private static BaseMenuPage BuildPage(RectTransform content, MenuUI menu, MenuSceneController controller, MenuPages pageValue, int index, float width, float height)
@@ -144,6 +168,11 @@ public static class MenuSceneBuilder
         if (pageValue == MenuPages.LeaderboardMenu)
         {
             return Leaderboard.LeaderboardMenuPageAB.Build(rect, menu, pageValue, width);
+        }
+
+        if (pageValue == MenuPages.GuildMenu)
+        {
+            return Guild.GuildMenuPage.Build(rect, menu, pageValue, width, null);
         }
 
         var group = rect.GameObject.AddComponent<CanvasGroup>();

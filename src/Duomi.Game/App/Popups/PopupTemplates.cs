@@ -247,6 +247,21 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, InviteFriendsPopup, Popups.InviteFriendsPopup.Build);
         RegisterIfMissing(runtime, LeaderboardPopup, Popups.LeaderboardPopup.Build);
 
+        // Teams and their events.
+        RegisterIfMissing(runtime, GuildQuestionPopup, Popups.GuildQuestionPopup.Build);
+        RegisterIfMissing(runtime, GuildAdvancedInfoPopup, Popups.GuildAdvancedInfoPopup.Build);
+        RegisterIfMissing(runtime, GuildChangeTeamWarningPopup, Popups.GuildChangeTeamWarningPopup.Build);
+        RegisterIfMissing(runtime, GuildBasicInfoPopup, Popups.GuildBasicInfoPopup.Build);
+        RegisterIfMissing(runtime, GuildLeaveTeamWarningPopup, Popups.GuildLeaveTeamWarningPopup.Build);
+        RegisterIfMissing(runtime, GuildUpdatePopup, Popups.GuildUpdatePopup.Build);
+        RegisterIfMissing(runtime, GuildBadgeSelectPopup, Popups.GuildBadgeSelectPopup.Build);
+        RegisterIfMissing(runtime, GuildRenamePopup, Popups.GuildRenamePopup.Build);
+        RegisterIfMissing(runtime, GuildStarChestPopup, Popups.GuildStarChestPopup.Build);
+        RegisterIfMissing(runtime, GuildStarChestRewardPopup, Popups.GuildStarChestRewardPopup.Build);
+        RegisterIfMissing(runtime, GuildTournamentPopup, Popups.GuildTournamentPopup.Build);
+        RegisterIfMissing(runtime, GuildJoinStarChestPopup, GuildJoinEventPopup.BuildChest);
+        RegisterIfMissing(runtime, GuildJoinStarTournamentPopup, GuildJoinEventPopup.BuildTournament);
+
         foreach (var name in All)
         {
             RegisterIfMissing(runtime, name, (r, parent) => PlaceholderPopup.Build(r, parent, name));

@@ -56,6 +56,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private VibrationController? _vibrationController;
     private AdvertisementController? _advertisementController;
     private QuestController? _questController;
+    private Social.Guild.GuildController? _guildController;
     private SaveProgressController? _saveProgressController;
     private SupportLogController? _supportLogController;
     private DailyChallengeController? _dailyChallengeController;
@@ -479,6 +480,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _vibrationController = Runtime.FindService<VibrationController>();
         _advertisementController = Runtime.FindService<AdvertisementController>();
         _questController = Runtime.FindService<QuestController>();
+        _guildController = Runtime.FindService<Social.Guild.GuildController>();
         _saveProgressController = Runtime.FindService<SaveProgressController>();
         _supportLogController = Runtime.FindService<SupportLogController>();
         _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
@@ -650,9 +652,9 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         StartCollectEndGameStars(() => collected = true);
         yield return new WaitUntil(() => collected);
 
-        // The team events take their share once teams exist.
         _questController?.IncreaseQuestStarCollectAmount(_earnedStarCount);
         _questController?.SetSessionStarCollectVariables(_earnedStarCount);
+        _guildController?.UpdateEventsProgress(_earnedStarCount, null);
         _previousEarnedStarCount = _earnedStarCount;
         _earnedStarCount = 0;
         _audioController?.PlaySoundOneShot(_audioController.WinAudioClip);

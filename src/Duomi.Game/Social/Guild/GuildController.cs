@@ -1,5 +1,6 @@
 using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
@@ -25,6 +26,7 @@ public sealed class GuildController : Behaviour
     private TimeController? _timeController;
     private GuildStarChestController? _guildStarChestController;
     private GuildTournamentController? _guildTournamentController;
+    private AnalyticsController? _analyticsController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildController));
 
     public event Action? OnFirstTimeGuildJoinStart;
@@ -44,9 +46,8 @@ public sealed class GuildController : Behaviour
 
     public event Action<ReturnCodes, string?>? OnGuildBattlePassHelpClaim;
 
-#pragma warning disable CS0067 // Raised once the team events are served; subscribers are kept until then.
+    /// <summary>An active-event answer named the current team event (or none).</summary>
     public event Action<GuildEventTypes>? OnGuildActiveEventReceived;
-#pragma warning restore CS0067
 
     /// <summary>Teams open at level 6.</summary>
     public bool IsGuildUnlocked => (_userController?.GetUserLevel() ?? 0) >= UnlockLevel;
@@ -205,7 +206,11 @@ public sealed class GuildController : Behaviour
         SendMemberChange(callback, (network, done) => network.DemoteGuildMemberRequest(demoteUserId, guildId, done), "OnDemoteGuildMemberRequestFinished Code -> {0}");
 
     public void KickGuildMember(string kickUserId, string guildId, Action<ReturnCodes>? callback) =>
-        SendMemberChange(callback, (network, done) => network.KickGuildMemberRequest(kickUserId, guildId, done), "OnKickGuildMemberRequestFinished Code -> {0}");
+        SendMemberChange(code =>
+        {
+            _analyticsController?.Social("kicked_out");
+            callback?.Invoke(code);
+        }, (network, done) => network.KickGuildMemberRequest(kickUserId, guildId, done), "OnKickGuildMemberRequestFinished Code -> {0}");
 
     public void CheckAppliedGuilds(List<string> appliedGuilds, Action<ReturnCodes, CheckAppliedGuildsResponseDTO?>? callback)
     {
@@ -321,6 +326,7 @@ public sealed class GuildController : Behaviour
             }
             else if (code == ReturnCodes.OK)
             {
+                _analyticsController?.Social("request_lives");
                 users.SetIsWaitingHelp(true);
                 users.SetGuildHelpNextRequestTimestamp(Now + RequestHelpCooldownMinutes * 60);
             }
@@ -356,6 +362,9 @@ public sealed class GuildController : Behaviour
             if (code == ReturnCodes.OK)
             {
                 OnGuildHelpSend?.Invoke(ReturnCodes.OK, response.requestUserId, response.waitingHelp);
+                var heart = new Product();
+                heart.AddItem("heart", "heart", 1);
+                _analyticsController?.GiftSent(nameof(Economy.LifeEarnTypes.GuildHelpRequest), heart, response.requestUserId);
             }
             else
             {
@@ -411,6 +420,7 @@ public sealed class GuildController : Behaviour
 
         users.SetIsJoinedAnyGuild(true);
         EnterTeam(users, guildData);
+        _analyticsController?.Social("join_team");
     }
 
     /// <summary>Creating bookkeeping: as joining, without the first-join gold.</summary>
@@ -419,6 +429,7 @@ public sealed class GuildController : Behaviour
         if (_userController is { } users)
         {
             EnterTeam(users, guildData);
+            _analyticsController?.Social("create_team");
         }
     }
 
@@ -433,8 +444,11 @@ public sealed class GuildController : Behaviour
         users.SetIsWaitingHelp(false);
         users.SetGuildData(new GuildDataDTO());
         users.SetGuildTournamentData(new GuildTournamentDataDTO());
+        // Stars count for the team they were earned in: none of the old team's carry over.
         users.SetGuildChestStarAmountDelta(0);
+        users.SetGuildTournamentStarAmountDelta(0);
         OnGuildLeave.SafeInvoke();
+        _analyticsController?.Social("leave_team");
     }
 
     public void OnUpdateGuild() => OnGuildUpdate.SafeInvoke();
@@ -456,9 +470,131 @@ public sealed class GuildController : Behaviour
         return _guildStarChestController?.IsGuildStarChestAvailable == true ? GuildEventTypes.GuildStarChest : GuildEventTypes.None;
     }
 
-    /// <summary>The team events are not served yet, so nothing is requested.</summary>
+    /// <summary>Asks for the active team event when teams are open, the player is signed in and no team event is
+    /// current.</summary>
     public void RequestActiveGuildEventIfNecessary()
     {
+        if (IsGuildUnlocked && !string.IsNullOrEmpty(_userController?.Token) && GetCurrentGuildEventType() == GuildEventTypes.None)
+        {
+            GetActiveGuildEvent(null);
+        }
+    }
+
+    /// <summary>Asks which team event runs, sending the pending team-event stars. The answer stores the event's end
+    /// (and joins a named tournament); the callback hears every answer.</summary>
+    public void GetActiveGuildEvent(Action<ReturnCodes, GetActiveGuildEventResponseDTO?>? callback)
+    {
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.GetActiveGuildEventRequest(users.GetGuildChestStarAmountDelta(), users.GetGuildTournamentStarAmountDelta(), response =>
+        {
+            var code = Logged(response, "OnGetActiveGuildEventRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            var kind = (GuildEventTypes)response.activeGuildEventType;
+            switch (code)
+            {
+                case ReturnCodes.OK or ReturnCodes.NotJoinedGuild when kind is not (GuildEventTypes.GuildStarChest or GuildEventTypes.GuildTournament):
+                    // No team event runs: an end time stored earlier (an event ended early) no longer holds, and the
+                    // caller hears the answer too, so a screen waiting for it can close.
+                    if (users.GetGuildStarChestEndTimestamp() > Now)
+                    {
+                        users.SetGuildStarChestEndTimestamp(response.guildStarChestEndTimestamp);
+                    }
+
+                    if (users.GetGuildTournamentEndTimestamp() > Now && _guildTournamentController?.IsUserJoinedGuildTournament != true)
+                    {
+                        users.SetGuildTournamentEndTimestamp(response.guildTournamentEndTimestamp);
+                    }
+
+                    callback?.Invoke(code, response);
+                    OnGuildActiveEventReceived?.Invoke(GuildEventTypes.None);
+                    return;
+                case ReturnCodes.OK when kind == GuildEventTypes.GuildTournament:
+                    ClearEventStars(users);
+                    users.SetGuildTournamentEndTimestamp(response.guildTournamentResponse.guildTournamentData.endTimestamp);
+                    _guildTournamentController?.RememberStanding(response.guildTournamentResponse);
+                    _guildTournamentController?.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
+                    break;
+                case ReturnCodes.OK:
+                    ClearEventStars(users);
+                    users.SetGuildStarChestEndTimestamp(response.guildStarChestResponse.guildStarChest.starChestData.endTimestamp);
+                    break;
+                case ReturnCodes.NotJoinedGuild when kind == GuildEventTypes.GuildTournament:
+                    ClearEventStars(users);
+                    users.SetGuildTournamentEndTimestamp(response.guildTournamentEndTimestamp);
+                    break;
+                case ReturnCodes.NotJoinedGuild:
+                    ClearEventStars(users);
+                    users.SetGuildStarChestEndTimestamp(response.guildStarChestEndTimestamp);
+                    break;
+                case ReturnCodes.AlreadyCompletedGuildStarChest:
+                    ClearEventStars(users);
+                    users.SetGuildStarChestEndTimestamp(response.guildStarChestResponse.guildStarChest.starChestData.endTimestamp);
+                    break;
+                case ReturnCodes.AlreadyCompletedGuildTournament:
+                    ClearEventStars(users);
+                    users.SetGuildTournamentEndTimestamp(response.guildTournamentResponse.guildTournamentData.endTimestamp);
+                    _guildTournamentController?.RememberStanding(response.guildTournamentResponse);
+                    if (_guildTournamentController is { IsUserJoinedGuildTournament: false } tournament)
+                    {
+                        tournament.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
+                    }
+
+                    break;
+                default:
+                    callback?.Invoke(code, null);
+                    return;
+            }
+
+            callback?.Invoke(code, response);
+            OnGuildActiveEventReceived?.Invoke(kind);
+        });
+    }
+
+    /// <summary>The level-end report: the level's stars go to the team events while the player is in a team (outside
+    /// one they count for no team), and the pending stars travel with it; each part the backend took is cleared.
+    /// The callback hears only a failure.</summary>
+    public void UpdateEventsProgress(int starAmountDelta, Action<ReturnCodes>? callback)
+    {
+        if (Unready(out var network, out var users))
+        {
+            callback?.Invoke(ReturnCodes.ServerNotReady);
+            return;
+        }
+
+        if (starAmountDelta > 0 && IsUserJoinedGuild())
+        {
+            users.SetGuildChestStarAmountDelta(users.GetGuildChestStarAmountDelta() + starAmountDelta);
+            users.AddGuildTournamentStarAmountDelta(starAmountDelta);
+        }
+
+        network.UpdateEventsProgressRequest(users.GetStarAmountDelta(), users.GetGuildChestStarAmountDelta(), users.GetGuildTournamentStarAmountDelta(), response =>
+        {
+            var code = Logged(response, "OnUpdateEventsProgressRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            if (code != ReturnCodes.OK)
+            {
+                callback?.Invoke(code);
+                return;
+            }
+
+            if (response.updateTournamentProgressReturnCode == 0)
+            {
+                users.SetStarAmountDelta(0);
+            }
+
+            if (response.updateGuildStarChestProgressReturnCode == 0)
+            {
+                users.SetGuildChestStarAmountDelta(0);
+            }
+
+            if (response.updateGuildTournamentProgressReturnCode == 0)
+            {
+                users.SetGuildTournamentStarAmountDelta(0);
+            }
+        });
     }
 
     protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildController), Runtime.Log);
@@ -470,6 +606,7 @@ public sealed class GuildController : Behaviour
         _timeController = Runtime.FindService<TimeController>();
         _guildStarChestController = Runtime.FindService<GuildStarChestController>();
         _guildTournamentController = Runtime.FindService<GuildTournamentController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
     }
 
     private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
@@ -479,7 +616,14 @@ public sealed class GuildController : Behaviour
         users.ResetAppliedGuilds();
         users.SetGuildData(guildData);
         users.SetGuildChestStarAmountDelta(0);
+        GetActiveGuildEvent(null);
         OnGuildJoin.SafeInvoke();
+    }
+
+    private static void ClearEventStars(UserController users)
+    {
+        users.SetGuildChestStarAmountDelta(0);
+        users.SetGuildTournamentStarAmountDelta(0);
     }
 
     private void SendMemberChange(Action<ReturnCodes>? callback, Action<NetworkController, Action<BaseResponseDTO>> send, string logText)

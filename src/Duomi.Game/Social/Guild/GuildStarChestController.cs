@@ -1,22 +1,51 @@
+using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Social.Guild;
 
 /// <summary>
 /// The team star chest as the game sees it: the chest's end time stored in the player record decides whether one
-/// runs, and its end is announced once. The chest's backend paths are not served yet, so no chest ever starts.
+/// runs, its end is announced once, and the claim goes to the backend. The reward is booked when the claim is
+/// answered OK, whether or not the screen that asked is still open; the reward screen only shows it.
 /// </summary>
 public sealed class GuildStarChestController : Behaviour
 {
     private UserController? _userController;
+    private IGuildEventPopups? _popupController;
+    private NetworkController? _networkController;
     private TimeController? _timeController;
+    private GuildController? _guildController;
+    private RewardController? _rewardController;
     private bool _isGuildStarChestFinishActionInvoked;
+    private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildStarChestController));
 
     /// <summary>Raised once each time a running chest's end time passes.</summary>
     public event Action? OnGuildStarChestFinish;
+
+    /// <summary>A claim succeeded; the reward is booked already.</summary>
+    public event Action<GuildStarChestReward>? OnGuildStarChestRewardClaim;
+
+    public event Action? OnGuildStarChestPopupOpen;
+
+    public event Action? OnGuildStarChestPopupClose;
+
+    public event Action<GuildStarChestReward>? OnGuildStarChestRewardChestOpen;
+
+    public event Action? OnGuildStarChestRewardPopupOpen;
+
+    public event Action? OnGuildStarChestRewardPopupClose;
+
+    public event Action? OnGuildJoinStarChestJoinButtonClick;
+
+    public event Action? OnGuildJoinStarChestPopupOpen;
+
+    public event Action? OnGuildJoinStarChestPopupClose;
 
     public bool IsGuildStarChestAvailable => GetRemainingTimestampToGuildStarChestFinish() > 0;
 
@@ -40,12 +69,144 @@ public sealed class GuildStarChestController : Behaviour
         return true;
     }
 
+    /// <summary>Fetches the team's chest, sending the pending chest stars with it.</summary>
+    public void GetGuildStarChest(Action<ReturnCodes, GuildStarChestDTO?>? onGetGuildStarChest)
+    {
+        if (_networkController is not { } network || _userController is not { } users)
+        {
+            onGetGuildStarChest?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.GetGuildStarChestRequest(users.GetGuildChestStarAmountDelta(), response =>
+        {
+            var code = Logged(response, "OnGetGuildStarChestComplete Code -> {0}");
+            switch (code)
+            {
+                case ReturnCodes.NotJoinedGuild:
+                    users.SetGuildChestStarAmountDelta(0);
+                    users.SetGuildStarChestEndTimestamp(response.guildStarChestEndTimestamp);
+                    onGetGuildStarChest?.Invoke(code, null);
+                    break;
+                case ReturnCodes.OK or ReturnCodes.AlreadyCompletedGuildStarChest:
+                    users.SetGuildChestStarAmountDelta(0);
+                    users.SetGuildStarChestEndTimestamp(response.guildStarChest.starChestData.endTimestamp);
+                    onGetGuildStarChest?.Invoke(code, response.guildStarChest);
+                    break;
+                default:
+                    onGetGuildStarChest?.Invoke(code, null);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>Adds stars to the pending chest stars and uploads them; outside a team nothing is added or sent.</summary>
+    public void UpdateGuildStarChestProgress(int guildChestStarAmountDelta, Action<ReturnCodes>? onUpdateGuildStarChestProgress)
+    {
+        if (_guildController?.IsUserJoinedGuild() != true)
+        {
+            onUpdateGuildStarChestProgress?.Invoke(ReturnCodes.NotJoinedGuild);
+            return;
+        }
+
+        if (_networkController is not { } network || _userController is not { } users)
+        {
+            onUpdateGuildStarChestProgress?.Invoke(ReturnCodes.ServerNotReady);
+            return;
+        }
+
+        users.SetGuildChestStarAmountDelta(users.GetGuildChestStarAmountDelta() + guildChestStarAmountDelta);
+        network.UpdateGuildStarChestProgressRequest(users.GetGuildChestStarAmountDelta(), response =>
+        {
+            var code = Logged(response, "OnUpdateGuildStarChestProgressComplete Code -> {0}");
+            if (code == ReturnCodes.OK)
+            {
+                users.SetGuildChestStarAmountDelta(0);
+            }
+
+            onUpdateGuildStarChestProgress?.Invoke(code);
+        });
+    }
+
+    /// <summary>Claims the chest. On OK the reward is booked here and then handed to the caller; on 196 the chest is
+    /// remembered as claimed and nothing is booked.</summary>
+    public void ClaimGuildStarChestReward(Action<ReturnCodes, string?, GuildStarChestRewardDTO?>? onClaimGuildStarChestReward)
+    {
+        if (_guildController?.IsUserJoinedGuild() != true)
+        {
+            onClaimGuildStarChestReward?.Invoke(ReturnCodes.NotJoinedGuild, null, null);
+            return;
+        }
+
+        if (_networkController is not { } network || _userController is not { } users)
+        {
+            onClaimGuildStarChestReward?.Invoke(ReturnCodes.ServerNotReady, null, null);
+            return;
+        }
+
+        network.ClaimGuildStarChestRewardRequest(response =>
+        {
+            var code = Logged(response, "OnClaimGuildStarChestRewardComplete Code -> {0}");
+            if (code is not (ReturnCodes.OK or ReturnCodes.AlreadyClaimedGuildStarChestReward))
+            {
+                onClaimGuildStarChestReward?.Invoke(code, null, null);
+                return;
+            }
+
+            users.SetGuildChestStarAmountDelta(0);
+            users.SetLastClaimedGuildStarChestId(response.lastClaimedGuildStarChestId);
+            if (code == ReturnCodes.OK)
+            {
+                // Announced first, so the bars can hold the new amounts until their gains fly in.
+                var reward = ToReward(response.guildStarChestReward);
+                OnGuildStarChestRewardClaim.SafeInvoke(reward);
+                _rewardController?.ClaimGuildStarChestReward(reward);
+            }
+
+            onClaimGuildStarChestReward?.Invoke(code, response.lastClaimedGuildStarChestId, response.guildStarChestReward);
+        });
+    }
+
+    public static GuildStarChestReward ToReward(GuildStarChestRewardDTO reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        return new GuildStarChestReward(reward.lifeRewardAmount, reward.goldRewardAmount, reward.powerUpRewardList.ToList());
+    }
+
+    public void ShowGuildStarChestPopup() =>
+        _popupController?.ShowGuildStarChestPopup(OnGuildStarChestRewardClaimCallback, () => OnGuildStarChestPopupOpen.SafeInvoke(), () => OnGuildStarChestPopupClose.SafeInvoke());
+
+    public void ShowGuildStarChestRewardPopup(GuildStarChestReward reward) =>
+        _popupController?.ShowGuildStarChestRewardPopup(reward, OnGuildStarChestRewardChestOpenCallback,
+            () => OnGuildStarChestRewardPopupOpen.SafeInvoke(), () => OnGuildStarChestRewardPopupClose.SafeInvoke());
+
+    public void ShowGuildJoinStarChestPopup() =>
+        _popupController?.ShowGuildJoinStarChestPopup(() => OnGuildJoinStarChestJoinButtonClick.SafeInvoke(),
+            () => OnGuildJoinStarChestPopupOpen.SafeInvoke(), () => OnGuildJoinStarChestPopupClose.SafeInvoke());
+
+    /// <summary>The chest screen's claim went through: the reward screen shows what was booked.</summary>
+    internal void OnGuildStarChestRewardClaimCallback(GuildStarChestReward reward) => ShowGuildStarChestRewardPopup(reward);
+
+    internal void OnGuildStarChestRewardChestOpenCallback(GuildStarChestReward reward) => OnGuildStarChestRewardChestOpen.SafeInvoke(reward);
+
+    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildStarChestController), Runtime.Log);
+
     protected override void Start()
     {
         _userController = Runtime.FindService<UserController>();
+        _popupController = Runtime.FindService<IGuildEventPopups>();
+        _networkController = Runtime.FindService<NetworkController>();
         _timeController = Runtime.FindService<TimeController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _rewardController = Runtime.FindService<RewardController>();
         _isGuildStarChestFinishActionInvoked = false;
     }
 
     private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+
+    private ReturnCodes Logged(BaseResponseDTO response, string format)
+    {
+        _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, format, response.serverReturnCode));
+        return (ReturnCodes)response.serverReturnCode;
+    }
 }

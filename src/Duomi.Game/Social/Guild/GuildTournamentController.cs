@@ -1,5 +1,8 @@
+using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol.Dto;
@@ -7,23 +10,48 @@ using Duomi.Protocol.Dto;
 namespace Duomi.Game.Social.Guild;
 
 /// <summary>
-/// The team tournament as the game sees it: which tournament the player's team takes part in, whether one runs and
-/// whether the joined one has expired, from the player record. The tournament's backend paths are not served yet, so
-/// none is ever joined.
+/// The team tournament as the game sees it: which tournament the player's team takes part in, whether one runs,
+/// has finished or has expired, the claim of the prize and leaving the tournament after it. The prize (the team's
+/// gold for its rank, shared by 50) is booked when the claim is answered OK, from the last standing the backend
+/// served; a team missing from that standing gets nothing.
 /// </summary>
 public sealed class GuildTournamentController : Behaviour
 {
     /// <summary>A joined tournament still counts this long after its end (its results may be claimed meanwhile).</summary>
     public const int ExpiryDays = 15;
 
-    private UserController? _userController;
-    private TimeController? _timeController;
+    /// <summary>A member's share of the team's prize.</summary>
+    public const int PrizeShareDivisor = 50;
 
-#pragma warning disable CS0067 // Raised once the tournament is served; subscribers are kept until then.
-    public event Action? OnGuildTournamentFinish;
-#pragma warning restore CS0067
+    private UserController? _userController;
+    private IGuildEventPopups? _popupController;
+    private NetworkController? _networkController;
+    private TimeController? _timeController;
+    private GuildController? _guildController;
+    private RewardController? _rewardController;
+    private SupportLogController? _supportLogController;
+    private GetGuildTournamentResponseDTO? _lastStanding;
+    private bool _isGuildTournamentFinishActionInvoked;
+    private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildTournamentController));
 
     public event Action? OnGuildTournamentJoin;
+
+    public event Action? OnGuildTournamentLeave;
+
+    public event Action? OnGuildTournamentFinish;
+
+    /// <summary>A claim succeeded; the share is booked already.</summary>
+    public event Action<GuildTournamentReward>? OnGuildTournamentRewardClaim;
+
+    public event Action? OnGuildTournamentPopupOpen;
+
+    public event Action? OnGuildTournamentPopupClose;
+
+    public event Action? OnGuildJoinTournamentJoinButtonClick;
+
+    public event Action? OnGuildJoinTournamentPopupOpen;
+
+    public event Action? OnGuildJoinTournamentPopupClose;
 
     public bool IsUserJoinedGuildTournament =>
         _userController?.GetGuildTournamentData() is { } data && !string.IsNullOrEmpty(data.tournamentBaseId) && !string.IsNullOrEmpty(data.tournamentGroupId);
@@ -33,6 +61,60 @@ public sealed class GuildTournamentController : Behaviour
         !IsUserJoinedGuildTournament || Now - _userController!.GetGuildTournamentData()!.endTimestamp >= ExpiryDays * 24 * 60 * 60;
 
     public bool IsGuildTournamentAvailable => (_userController?.GetGuildTournamentEndTimestamp() ?? 0) - Now > 0;
+
+    public int GetRemainingTimestampToGuildTournamentFinish() =>
+        IsUserJoinedGuildTournament ? Math.Max(0, _userController!.GetGuildTournamentData()!.endTimestamp - Now) : 0;
+
+    /// <summary>The standing the backend served last (teams, ranks, prizes), or null before any.</summary>
+    public GetGuildTournamentResponseDTO? GetLastGuildTournamentStanding() => _lastStanding;
+
+    /// <summary>True once the joined tournament has ended; the first check after the end raises the finish event.</summary>
+    public bool IsGuildTournamentFinished()
+    {
+        if (!IsUserJoinedGuildTournament)
+        {
+            return false;
+        }
+
+        if (GetRemainingTimestampToGuildTournamentFinish() > 0)
+        {
+            _isGuildTournamentFinishActionInvoked = false;
+            return false;
+        }
+
+        if (!_isGuildTournamentFinishActionInvoked)
+        {
+            _isGuildTournamentFinishActionInvoked = true;
+            OnGuildTournamentFinish.SafeInvoke();
+        }
+
+        return true;
+    }
+
+    public static GuildTournamentReward GetAppropriateGuildTournamentRewardFromGivenGuildTournamentRewards(int guildTournamentRank, IReadOnlyDictionary<int, GuildTournamentReward> rewards)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        return rewards.TryGetValue(guildTournamentRank, out var reward) ? reward : new GuildTournamentReward(0);
+    }
+
+    /// <summary>The rank of the player's team in the standing, or 0 when it is not ranked.</summary>
+    public static int RankOf(GetGuildTournamentResponseDTO standing)
+    {
+        ArgumentNullException.ThrowIfNull(standing);
+        return standing.guildTournamentRanking.FirstOrDefault(team => team.teamId == standing.guildId)?.teamRank ?? 0;
+    }
+
+    /// <summary>The player's share of the team's prize in the standing: the rank's gold divided by 50, nothing for a
+    /// team missing from the ranking.</summary>
+    public static GuildTournamentReward ShareOf(GetGuildTournamentResponseDTO standing)
+    {
+        ArgumentNullException.ThrowIfNull(standing);
+        var prizes = standing.guildTournamentRewards.Select((reward, index) => (Rank: index + 1, Reward: new GuildTournamentReward(reward.goldRewardAmount)))
+            .ToDictionary(pair => pair.Rank, pair => pair.Reward);
+        var rank = RankOf(standing);
+        var prize = rank > 0 ? GetAppropriateGuildTournamentRewardFromGivenGuildTournamentRewards(rank, prizes) : new GuildTournamentReward(0);
+        return new GuildTournamentReward(prize.GoldRewardAmount / PrizeShareDivisor);
+    }
 
     public void JoinGuildTournament(GuildTournamentDataDTO data)
     {
@@ -46,11 +128,142 @@ public sealed class GuildTournamentController : Behaviour
         OnGuildTournamentJoin.SafeInvoke();
     }
 
+    public void LeaveGuildTournament()
+    {
+        _userController?.SetGuildTournamentData(new GuildTournamentDataDTO());
+        OnGuildTournamentLeave.SafeInvoke();
+    }
+
+    /// <summary>Keeps the standing of an active-event or tournament answer for the screen and the claim.</summary>
+    internal void RememberStanding(GetGuildTournamentResponseDTO standing) => _lastStanding = standing;
+
+    public void GetGuildTournament(Action<ReturnCodes, GuildTournamentDTO?>? onGetGuildTournament)
+    {
+        if (_networkController is not { } network || _userController is not { } users)
+        {
+            onGetGuildTournament?.Invoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
+
+        network.GetGuildTournamentRequest(users.GetGuildTournamentStarAmountDelta(), response =>
+        {
+            var code = Logged(response, "OnGetGuildTournamentComplete Code -> {0}");
+            switch (code)
+            {
+                case ReturnCodes.NotJoinedGuild:
+                    users.SetGuildTournamentStarAmountDelta(0);
+                    users.SetGuildTournamentEndTimestamp(response.guildTournamentEndTimestamp);
+                    onGetGuildTournament?.Invoke(code, null);
+                    break;
+                case ReturnCodes.OK or ReturnCodes.AlreadyCompletedGuildTournament:
+                    users.SetGuildTournamentStarAmountDelta(0);
+                    users.SetGuildTournamentEndTimestamp(response.guildTournamentData.endTimestamp);
+                    RememberStanding(response);
+                    onGetGuildTournament?.Invoke(code, response.guildTournament);
+                    break;
+                default:
+                    onGetGuildTournament?.Invoke(code, null);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>Adds stars to the pending tournament stars and uploads them; outside a team or a tournament nothing is
+    /// added or sent.</summary>
+    public void UpdateGuildTournamentProgress(int guildTournamentStarAmountDelta, Action<ReturnCodes>? onUpdateGuildTournamentProgress)
+    {
+        if (_guildController?.IsUserJoinedGuild() != true || !IsUserJoinedGuildTournament)
+        {
+            onUpdateGuildTournamentProgress?.Invoke(ReturnCodes.NotJoinedGuild);
+            return;
+        }
+
+        if (_networkController is not { } network || _userController is not { } users)
+        {
+            onUpdateGuildTournamentProgress?.Invoke(ReturnCodes.ServerNotReady);
+            return;
+        }
+
+        users.AddGuildTournamentStarAmountDelta(guildTournamentStarAmountDelta);
+        network.UpdateGuildTournamentProgressRequest(users.GetGuildTournamentStarAmountDelta(), response =>
+        {
+            var code = Logged(response, "OnUpdateGuildTournamentProgressComplete Code -> {0}");
+            if (code == ReturnCodes.OK)
+            {
+                users.SetGuildTournamentStarAmountDelta(0);
+            }
+
+            onUpdateGuildTournamentProgress?.Invoke(code);
+        });
+    }
+
+    /// <summary>Claims the prize. OK books the share of the last standing; OK and 218 both leave the tournament and
+    /// ask for the next team event; any other code keeps it joined so the claim can be repeated.</summary>
+    public void ClaimGuildTournamentReward(Action<ReturnCodes>? onClaimGuildTournamentReward)
+    {
+        if (_guildController?.IsUserJoinedGuild() != true)
+        {
+            onClaimGuildTournamentReward?.Invoke(ReturnCodes.NotJoinedGuild);
+            return;
+        }
+
+        if (_networkController is not { } network || _userController is not { } users)
+        {
+            onClaimGuildTournamentReward?.Invoke(ReturnCodes.ServerNotReady);
+            return;
+        }
+
+        network.ClaimGuildTournamentRewardRequest(response =>
+        {
+            var code = Logged(response, "OnClaimGuildTournamentRewardComplete Code -> {0}");
+            _supportLogController?.Log("Guild Tournament Reward Claim Response. Return Code: " + code, typeof(GuildTournamentController), SupportLogType.INFO);
+            if (code is not (ReturnCodes.OK or ReturnCodes.AlreadyClaimedGuildTournamentReward))
+            {
+                onClaimGuildTournamentReward?.Invoke(code);
+                return;
+            }
+
+            users.SetGuildTournamentStarAmountDelta(0);
+            if (code == ReturnCodes.OK)
+            {
+                var share = _lastStanding is { } standing ? ShareOf(standing) : new GuildTournamentReward(0);
+                OnGuildTournamentRewardClaim.SafeInvoke(share);
+                _rewardController?.ClaimGuildTournamentReward(share);
+            }
+
+            _lastStanding = null;
+            LeaveGuildTournament();
+            _guildController?.RequestActiveGuildEventIfNecessary();
+            onClaimGuildTournamentReward?.Invoke(code);
+        });
+    }
+
+    public void ShowGuildTournamentPopup() =>
+        _popupController?.ShowGuildTournamentPopup(_ => { }, () => OnGuildTournamentPopupOpen.SafeInvoke(), () => OnGuildTournamentPopupClose.SafeInvoke());
+
+    public void ShowGuildJoinTournamentPopup() =>
+        _popupController?.ShowGuildJoinTournamentPopup(() => OnGuildJoinTournamentJoinButtonClick.SafeInvoke(),
+            () => OnGuildJoinTournamentPopupOpen.SafeInvoke(), () => OnGuildJoinTournamentPopupClose.SafeInvoke());
+
+    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildTournamentController), Runtime.Log);
+
     protected override void Start()
     {
         _userController = Runtime.FindService<UserController>();
+        _popupController = Runtime.FindService<IGuildEventPopups>();
+        _networkController = Runtime.FindService<NetworkController>();
         _timeController = Runtime.FindService<TimeController>();
+        _guildController = Runtime.FindService<GuildController>();
+        _rewardController = Runtime.FindService<RewardController>();
+        _supportLogController = Runtime.FindService<SupportLogController>();
+        _isGuildTournamentFinishActionInvoked = false;
     }
 
     private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+
+    private ReturnCodes Logged(BaseResponseDTO response, string format)
+    {
+        _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, format, response.serverReturnCode));
+        return (ReturnCodes)response.serverReturnCode;
+    }
 }

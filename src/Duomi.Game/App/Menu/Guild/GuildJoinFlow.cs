@@ -1,0 +1,71 @@
+using Duomi.Game.App.Popups;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Game.App.Menu.Guild;
+
+/// <summary>Opening a listed team and what its join or application answers show; the popups do the checks and the
+/// requests, and act only on their success codes.</summary>
+public static class GuildJoinFlow
+{
+    public const string TurnedDownText = "This team turned down{0}your request!";
+    public const string KickedText = "You were kicked{0}from this team!";
+    public const string AppliedText = "Your request to join{0}awaits approval!";
+    public const string FullText = "This team is full!";
+    public const string TryLaterText = "Please try again later!";
+
+    public static void OpenTeam(GuildMenuPage page, GuildTeamRows rows, string teamId)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        ArgumentNullException.ThrowIfNull(rows);
+        if (page.MenuUI?.IsDraging == true || page.Popups is not { } popups)
+        {
+            return;
+        }
+
+        page.PlayClickButtonAudio();
+        popups.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
+            teamId,
+            page.GuildInfo?.guildId ?? string.Empty,
+            newTeam => popups.ShowGuildChangeTeamWarningPopup(new GuildChangeTeamAlertPopupArgs(page.GuildInfo, newTeam, page.OnJoinedGuild)),
+            (code, team) =>
+            {
+                if (code == ReturnCodes.OK)
+                {
+                    page.OnJoinedGuild(team);
+                }
+                else
+                {
+                    page.Toast(Refusal(code));
+                }
+            },
+            code =>
+            {
+                if (code is ReturnCodes.OK or ReturnCodes.AlreadyAppliedToGuild)
+                {
+                    rows.SetApplied(teamId, true);
+                    page.Toast(Lines(AppliedText));
+                }
+                else
+                {
+                    page.Toast(Refusal(code));
+                }
+            },
+            code =>
+            {
+                if (code == ReturnCodes.MissingGuild)
+                {
+                    rows.Remove(teamId);
+                }
+            }));
+    }
+
+    public static string Refusal(ReturnCodes code) => code switch
+    {
+        ReturnCodes.AlreadyDeniedApplyGuild => Lines(TurnedDownText),
+        ReturnCodes.AlreadyKickedFromGuild => Lines(KickedText),
+        ReturnCodes.AlreadyFullGuild => FullText,
+        _ => TryLaterText,
+    };
+
+    private static string Lines(string format) => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, "\n");
+}

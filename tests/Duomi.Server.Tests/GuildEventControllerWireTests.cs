@@ -1,0 +1,93 @@
+using System.Text;
+using Duomi.Game.Social.Guild;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The game's team event controllers against the real backend: level stars reach the team's event only
+/// while the player is in the team, and a claim books the backend's reward once, when it is answered.</summary>
+[Collection("GameOnBackend")]
+public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    [Fact]
+    public async Task Level_stars_fill_the_teams_chest_and_its_claim_books_the_reward_once()
+    {
+        var chestEvent = await AdminAsync(new TeamEventAdminRequestDTO
+        {
+            key = fixture.Options.AdminKey, action = "start", eventType = 1, durationSeconds = 3600, requiredStarCount = 6, goldRewardAmount = 40, lifeRewardAmount = 1,
+        });
+        var (mateId, mateToken) = await fixture.NewAccountAsync();
+        var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Chest Fillers", badgeId = 1, status = 1 }, mateId, mateToken);
+
+        using var device = await GameDevice.StartAsync(fixture);
+        var (guild, chest, users) = (device.Hub.GuildController, device.Hub.GuildStarChestController, device.Hub.UserController);
+
+        // Outside a team a level's stars count for no team.
+        guild.UpdateEventsProgress(5, null);
+        Assert.Equal((0, 0), (users.GetGuildChestStarAmountDelta(), users.GetGuildTournamentStarAmountDelta()));
+
+        guild.JoinGuild(team.guildId, null);
+        Assert.True(await device.StepUntilAsync(() => users.GetGuildStarChestEndTimestamp() == chestEvent.endTimestamp), "The join never fetched the running chest.");
+        Assert.Equal(GuildEventTypes.GuildStarChest, guild.GetCurrentGuildEventType());
+
+        await fixture.PostSignedAsync<UpdateEventsProgressResponseDTO>(BackendEndpoints.UpdateEventsProgress,
+            new UpdateEventsProgressRequestDTO { guildChestStarAmountDelta = 3 }, mateId, mateToken);
+        guild.UpdateEventsProgress(3, null);
+        Assert.Equal(3, users.GetGuildChestStarAmountDelta());
+        Assert.True(await device.StepUntilAsync(() => users.GetGuildChestStarAmountDelta() == 0), "The report was never acknowledged.");
+
+        var gold = users.GetGold();
+        var codes = new List<ReturnCodes>();
+        chest.ClaimGuildStarChestReward((code, _, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
+        chest.ClaimGuildStarChestReward((code, _, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
+        Assert.Equal([ReturnCodes.OK, ReturnCodes.AlreadyClaimedGuildStarChestReward], codes);
+        Assert.Equal(gold + 40, users.GetGold());
+        Assert.Equal(chestEvent.eventId, users.GetLastClaimedGuildStarChestId());
+    }
+
+    [Fact]
+    public async Task A_finished_tournaments_claim_books_the_members_share_and_leaves_the_tournament()
+    {
+        var tournament = await AdminAsync(new TeamEventAdminRequestDTO
+        {
+            key = fixture.Options.AdminKey, action = "start", eventType = 2, durationSeconds = 3600, tournamentPrizes = [500, 250],
+        });
+        using var device = await GameDevice.StartAsync(fixture);
+        var (guild, cup, users) = (device.Hub.GuildController, device.Hub.GuildTournamentController, device.Hub.UserController);
+        guild.CreateGuild("Cup Chasers", "", 0, 3, 1, null);
+        Assert.True(await device.StepUntilAsync(() => cup.IsUserJoinedGuildTournament), "Creating a team never joined the running tournament.");
+        Assert.Equal(tournament.eventId, users.GetGuildTournamentData()!.tournamentBaseId);
+
+        guild.UpdateEventsProgress(4, null);
+        Assert.True(await device.StepUntilAsync(() => users.GetGuildTournamentStarAmountDelta() == 0));
+        var codes = new List<ReturnCodes>();
+        cup.ClaimGuildTournamentReward(codes.Add);
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
+        Assert.Equal(ReturnCodes.NotFinishedGuildTournament, codes[0]);
+
+        await AdminAsync(new TeamEventAdminRequestDTO { key = fixture.Options.AdminKey, action = "end", eventId = tournament.eventId });
+        guild.GetActiveGuildEvent((code, _) => codes.Add(code));
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
+        Assert.Equal(ReturnCodes.AlreadyCompletedGuildTournament, codes[1]);
+
+        var gold = users.GetGold();
+        cup.ClaimGuildTournamentReward(codes.Add);
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 3));
+        Assert.Equal(ReturnCodes.OK, codes[2]);
+        Assert.Equal(gold + 500 / GuildTournamentController.PrizeShareDivisor, users.GetGold());
+        Assert.False(cup.IsUserJoinedGuildTournament);
+    }
+
+    private async Task<TeamEventAdminResponseDTO> AdminAsync(TeamEventAdminRequestDTO request)
+    {
+        using var content = new StringContent(BackendJson.Serialize(request), new UTF8Encoding(false), "application/json");
+        using var answer = await fixture.Http.PostAsync(BackendEndpoints.TeamEventAdmin, content);
+        Assert.True(BackendJson.TryDeserialize<TeamEventAdminResponseDTO>(await answer.Content.ReadAsStringAsync(), out var parsed));
+        Assert.Equal(0, parsed!.serverReturnCode);
+        return parsed;
+    }
+}
