@@ -45,6 +45,10 @@ public sealed class SessionDataController : Behaviour
 
     public int MapSelectedLevel { get; set; }
 
+    /// <summary>The level the player won last this run (0 before any): the level-end screens name it, since the
+    /// player's level has moved on to the next one by the time they show.</summary>
+    public int LastWonLevel { get; set; }
+
     public int MainMenuShowAmount { get; set; }
 
     public int GamePlayAmount { get; set; }

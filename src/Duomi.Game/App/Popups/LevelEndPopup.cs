@@ -121,7 +121,7 @@ public sealed class LevelEndPopup : Popup
         _level = args.Level;
         if (_levelEndPopupType == LevelEndPopupType.LevelSuccess && LevelClearText is not null)
         {
-            LevelClearText.Text = "Level " + _level.ToString(CultureInfo.InvariantCulture) + "\nClear";
+            LevelClearText.Text = "Level " + LevelEndRules.ClearedLevel(Runtime, _level).ToString(CultureInfo.InvariantCulture) + "\nClear";
         }
 
         if (_challengeDate != default)

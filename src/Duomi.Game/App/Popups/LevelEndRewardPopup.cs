@@ -159,7 +159,7 @@ public sealed class LevelEndRewardPopup : Popup
         _calButton?.GameObject.SetActive(false);
         if (_levelClearText is not null)
         {
-            _levelClearText.Text = "Level " + _level.ToString(CultureInfo.InvariantCulture) + "\nClear";
+            _levelClearText.Text = "Level " + LevelEndRules.ClearedLevel(Runtime, _level).ToString(CultureInfo.InvariantCulture) + "\nClear";
         }
 
         if (_userController is { } user && _pairController is { } pairs)

@@ -602,6 +602,11 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             RaiseWinStreakAfterWin();
             Analytics?.SendLevelEndEvents();
             Analytics?.SendMatchVelocityEvent(level, _matchesMade, _calculatedLevelTime - CountdownSeconds);
+            if (_sessionDataController is not null)
+            {
+                _sessionDataController.LastWonLevel = level;
+            }
+
             RaiseLevelAfterWin(level);
         }
 

@@ -1,3 +1,4 @@
+using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
@@ -80,6 +81,11 @@ public class LevelFlowTests
         Assert.Equal(2, boot.Hub.UserController.GetUserLevel());
         Assert.Equal(LifeController.DefaultMaxLife, lives.GetCurrentLife());
         Assert.Equal(0, boot.Runtime.Preferences.GetInt(GamePlaySceneController.HintsUsedKey, 0));
+
+        // The success screen names the level just won, not the one the player moved on to.
+        LevelEndRewardPopup? success = null;
+        Assert.True(boot.Runtime.StepUntil(() => (success = boot.Runtime.FindObjectOfType<LevelEndRewardPopup>()) is not null, 10f, GameBoot.Frame), "No success screen.");
+        Assert.Equal("Level 1\nClear", success!._levelClearText!.Text);
     }
 
     [Fact]
