@@ -13,9 +13,6 @@ namespace Duomi.Game.AdsAnalytics;
 /// </summary>
 public sealed partial class AdvertisementController : Behaviour
 {
-    public const string ShowAppOpenAdKey = "ShowAppOpenAd";
-    public const string AppOpenCooldownKey = "AppOpenCooldown";
-    public const string LastAppOpenWatchTimeKey = "LastAppOpenWatchTime";
 
     /// <summary>Rewarded videos a player may watch for the placements that count against the daily allowance.</summary>
     public const int DailyRewardedVideoLimit = 10;
@@ -52,9 +49,6 @@ public sealed partial class AdvertisementController : Behaviour
 
     /// <summary>A rewarded video failed to show; a new load starts.</summary>
     public event Action? OnRewardedAdFailedToDisplay;
-
-    /// <summary>False: without ad mediation no app-open unit ever loads.</summary>
-    public bool IsAppOpenAdReady => false;
 
     /// <summary>Whether a full-screen advertisement is on screen: a rewarded video from its open until its close.</summary>
     public bool IsAdShown => _interstitialOnScreen || _rewardedNetwork?.IsShowing == true;
@@ -100,26 +94,6 @@ public sealed partial class AdvertisementController : Behaviour
     /// <summary>The consent-dialog state the mediation reports at its start.</summary>
     public int ConsentDialogState { get; set; } = ConsentApplies;
 
-    /// <summary>Starts the rewarded-video network and its first load, then runs the mediation's start-up steps.</summary>
-    public void InitializeAdvertisement()
-    {
-        SendAdvertisementFreezeEventIfNecessary();
-        OnMediationInitialized();
-        LoadInterstitial(InterstitialAdUnit);
-        RewardedNetwork.RequestLoad();
-    }
-
-    /// <summary>Once the mediation started: the attribution SDK starts, then the consent step runs.</summary>
-    public void OnMediationInitialized()
-    {
-        Log("MAX Sdk Initialized");
-        _attributionController?.InitializeAdjust();
-        if (_analyticsController is { } analytics)
-        {
-            RunConsentStep(analytics.Consent);
-        }
-    }
-
     /// <summary>Opens the consent flow when consent applies and is not complete; then tells the mediation the
     /// consent as it stands (a flow opened now is answered later and reaches the mediation at its next start).</summary>
     public void RunConsentStep(QuibGDPR consent)
@@ -143,7 +117,7 @@ public sealed partial class AdvertisementController : Behaviour
         var network = RewardedNetwork;
         if (!network.IsLoaded || network.IsShowing)
         {
-            network.RequestLoad();
+            LoadRewardedVideo();
             return;
         }
 
@@ -156,7 +130,10 @@ public sealed partial class AdvertisementController : Behaviour
         }
 
         var extra = extraData is null ? string.Empty : " " + string.Join(",", extraData.Select(pair => pair.Key + "=" + pair.Value));
-        Log("Show Rewarded Video: " + placement + extra);
+        _analyticsController?.LogBreadcrumb(string.Format(CultureInfo.InvariantCulture, "Show Rewarded Ad {0} {1}", LastLoadedRewardedVideoNetworkName, network.CreativeId));
+        Log("Show Rewarded Ad From -> " + placement + extra);
+        _analyticsController?.SendCloudEvent("show_rewarded", null);
+
         SetAdvertisementFreezeVariables("RewardedVideo", Known(LastLoadedRewardedVideoNetworkName), Known(network.CreativeId));
         network.Show(placement);
         _analyticsController?.SendRewardedVideoShowLocationEvent(placement, LastLoadedRewardedVideoNetworkName, extraData);
@@ -219,45 +196,6 @@ public sealed partial class AdvertisementController : Behaviour
         (user, day) => user.SetInterstitialShowCountPerDayCheckDay(day),
         user => user.SetInterstitialShowCountPerDay(0));
 
-    /// <summary>The desktop shows no banner; hiding one also cancels a show that waits for it to load.</summary>
-    public void HideBanner()
-    {
-        IsBannerShown = false;
-        IsBannerShowPending = false;
-    }
-
-    /// <summary>False on the desktop: there is no banner network here.</summary>
-    public bool IsBannerShown { get; private set; }
-
-    /// <summary>A banner show waiting for the banner to load; none on the desktop.</summary>
-    public bool IsBannerShowPending { get; private set; }
-
-    /// <summary>
-    /// Whether an app-open advertisement is due: for the start of the app, when "ShowAppOpenAd" is 1,
-    /// "AppOpenCooldown" is not 0 and the server time has reached "LastAppOpenWatchTime" plus that cool-down.
-    /// With the keys missing (nothing writes them yet) or ads removed it is never due. Resume advertisements are never due here.
-    /// </summary>
-    public bool ShouldShowAppOpen(AppOpenType type)
-    {
-        if (type != AppOpenType.AppStart || IsAdShown || IsAdsRemoved)
-        {
-            return false;
-        }
-
-        var preferences = Runtime.Preferences;
-        var cooldown = preferences.GetInt(AppOpenCooldownKey);
-        if (preferences.GetInt(ShowAppOpenAdKey) != 1 || cooldown == 0)
-        {
-            return false;
-        }
-
-        return Now() >= preferences.GetInt(LastAppOpenWatchTimeKey) + cooldown;
-    }
-
-    /// <summary>There is no app-open unit to show; callers wait for <see cref="IsAppOpenAdReady"/>, which never holds.</summary>
-    public void ShowAppOpen(AppOpenType type) =>
-        Runtime.Log.Warning("Advertisement", $"No app-open advertisement to show ({type}): ad mediation is not available yet.");
-
     protected override void Start()
     {
         _userController = Runtime.FindService<UserController>();
@@ -266,13 +204,26 @@ public sealed partial class AdvertisementController : Behaviour
         _attributionController = Runtime.FindService<AttributionController>();
         _analyticsController = Runtime.FindService<AnalyticsController>();
         _configController = Runtime.FindService<ConfigController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        if (_userController is not null)
+        {
+            _userController.OnLoginCompleted += OnLoginCompleted;
+        }
+
         StartInterstitials();
+        Runtime.FocusChanged += OnFocusChanged;
     }
 
     protected override void OnDestroy()
     {
         Detach(_rewardedNetwork);
         DetachInterstitials(_interstitialNetwork);
+        DetachBanner(_bannerNetwork);
+        Runtime.FocusChanged -= OnFocusChanged;
+        if (_userController is not null)
+        {
+            _userController.OnLoginCompleted -= OnLoginCompleted;
+        }
     }
 
     private int Now() => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);

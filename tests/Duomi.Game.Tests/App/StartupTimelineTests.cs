@@ -1,3 +1,4 @@
+using Duomi.Game.Platform;
 using Duomi.Engine.Storage;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
@@ -58,6 +59,8 @@ public class StartupTimelineTests
         }
 
         using var runtime = GameBoot.StartStarterScene(preferences);
+        var ads = runtime.FindObjectOfType<AdvertisementController>()!;
+        ((LocalInterstitialAdNetwork)ads.InterstitialNetwork).Settings = new InterstitialAdSettings { FillRate = 0d };
         GameBoot.StepUntilLoadingText(runtime, StarterSceneController.AdLoadingText);
         var bar = GameBoot.Starter(runtime).LoadingBar!;
 

@@ -53,6 +53,7 @@ public sealed class StorePagePopup : Popup
         ArgumentNullException.ThrowIfNull(popupArgs);
         ShowStoreLocation = popupArgs is StorePopupArgs store ? store.ShowStoreLocation : ShowStoreLocations.MainMenu;
         _onClose = popupArgs.OnPopupClose;
+        Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.HideBanner();
         Items?.Open(ShowStoreLocation);
         _freeGoldAdButton?.Setup(FreeGoldPlacement, string.Empty, 0, OnFreeGoldAdWatched);
         _surveyEntry?.Arrange();
@@ -75,8 +76,22 @@ public sealed class StorePagePopup : Popup
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
+        if (BannerAfterClose(ShowStoreLocation) is { } placement)
+        {
+            Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.ShowBanner(placement);
+        }
+
         ClosePopup(true, _onClose);
     }
+
+    /// <summary>A store opened inside a level gives the banner back when it closes: the level-end one from the
+    /// level's end, the in-level one from its lives and booster screens.</summary>
+    public static Duomi.Game.AdsAnalytics.BannerPlacement? BannerAfterClose(ShowStoreLocations location) => location switch
+    {
+        ShowStoreLocations.EndGame or ShowStoreLocations.EndPage => Duomi.Game.AdsAnalytics.BannerPlacement.EndLevel,
+        ShowStoreLocations.LifeInGame or ShowStoreLocations.PowerUpInGame => Duomi.Game.AdsAnalytics.BannerPlacement.Level,
+        _ => null,
+    };
 
     protected override void Update()
     {

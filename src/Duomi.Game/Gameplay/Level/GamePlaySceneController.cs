@@ -152,6 +152,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     public void PrepareGame()
     {
         InitializeGameVariables();
+        _advertisementController?.SwitchToAdaptiveBannerIfNecessary();
         CurrentState = GameStates.BeforeGame;
         _lifeController?.LooseLife(1);
 
@@ -496,6 +497,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
 
         Runtime.FocusChanged += OnApplicationFocus;
+        _advertisementController?.ShowBanner(BannerPlacement.Level);
         PrepareGame();
     }
 
