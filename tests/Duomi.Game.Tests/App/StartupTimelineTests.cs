@@ -82,6 +82,33 @@ public class StartupTimelineTests
         Assert.DoesNotContain(runtime.Log.Recent(), e => e.Message.Contains(StarterSceneController.SuccessPlacement, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0d, true)]
+    [InlineData(1d, false)]
+    public void DueAdvertisementThatLoadsShowsAndTheMenuOpensWhenItCloses(double displayFailureRate, bool shown)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(AdvertisementController.ShowAppOpenAdKey, 1);
+        preferences.SetInt(AdvertisementController.AppOpenCooldownKey, 60);
+        using var runtime = GameBoot.StartStarterScene(preferences);
+        var ads = runtime.FindObjectOfType<AdvertisementController>()!;
+        var network = (LocalInterstitialAdNetwork)ads.InterstitialNetwork;
+        network.Settings = new InterstitialAdSettings { LoadDelaySeconds = 0.5f, DisplayFailureRate = displayFailureRate, CloseAfterSeconds = 1f };
+        GameBoot.StepUntilLoadingText(runtime, StarterSceneController.AdLoadingText);
+
+        Assert.Equal(shown, runtime.StepUntil(() => ads.IsAdShown, 2f, GameBoot.Frame));
+        if (shown)
+        {
+            Assert.Equal(nameof(AppOpenType.AppStart), network.ShownPlacement);
+            runtime.StepSeconds(2f, GameBoot.Frame);
+            Assert.False(GameBoot.InMenu(runtime) || MenuSwitchStarted());
+            network.Close();
+        }
+
+        Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), 1f + SwitchSeconds, GameBoot.Frame));
+        Assert.True(preferences.GetInt(AdvertisementController.LastAppOpenWatchTimeKey) > 0);
+    }
+
     [Fact]
     public void VersionRecordIsRewrittenOnlyForANewVersion()
     {
