@@ -22,9 +22,9 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
     /// <summary>Above the popups and the scene fade, under the full-window advertisements.</summary>
     public const int StripSortOrder = 250;
 
-    /// <summary>A standard banner (320×50) at the canvas's scale; the adaptive one takes the whole width.</summary>
-    public static readonly Vector2 StandardSize = new(960f, 150f);
-    public const float AdaptiveHeight = 170f;
+    /// <summary>Sized to the room the level leaves under its booster bar; the adaptive banner takes the whole width.</summary>
+    public static readonly Vector2 StandardSize = new(960f, 100f);
+    public const float AdaptiveHeight = 112f;
 
     private BannerAdSettings _settings = new();
     private Routine? _loop;
@@ -152,15 +152,15 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
             var rect = strip.RectTransform;
             if (IsAdaptive)
             {
-                rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+                rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
                 rect.SizeDelta = new Vector2(0f, AdaptiveHeight);
-                rect.AnchoredPosition = new Vector2(0f, AdaptiveHeight / 2f);
+                rect.AnchoredPosition = new Vector2(0f, -AdaptiveHeight / 2f);
             }
             else
             {
-                rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+                rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
                 rect.SizeDelta = StandardSize;
-                rect.AnchoredPosition = new Vector2(0f, StandardSize.Y / 2f);
+                rect.AnchoredPosition = new Vector2(0f, -StandardSize.Y / 2f);
             }
 
             var tag = UiFactory.CreateLabel(strip.Transform, "AdTag", "Ad", 30f);
