@@ -221,6 +221,7 @@ public sealed partial class AdvertisementController
         var (name, creative) = InterstitialNetwork.LoadedInfo(adUnit);
         LoadedAdUnitInfo[adUnit] = (Known(name), Known(creative));
         Log(string.Format(CultureInfo.InvariantCulture, "MAXInterstitialOnAdLoadedEvent -> {0} - Network -> {1} - Creative Identifier -> {2}", adUnit, Known(name), Known(creative)));
+        _analyticsController?.LogBreadcrumb(string.Format(CultureInfo.InvariantCulture, "MAXInterstitialOnAdLoadedEvent -> {0}, Network -> {1}", adUnit, Known(name)));
     }
 
     private void OnInterstitialLoadFailed(string adUnit)

@@ -23,6 +23,9 @@ public sealed partial class AdvertisementController : Behaviour
     /// <summary>The placements whose watched videos use up one unit of the daily allowance.</summary>
     public static readonly IReadOnlySet<string> AllowancePlacements = new HashSet<string>(StringComparer.Ordinal) { "StoreFreeGold", "EndGameFreeGold" };
 
+    /// <summary>The local network's rewarded unit; a real mediation takes its unit id from settings.</summary>
+    public const string LocalRewardedUnit = "rewarded";
+
     private IRewardedAdNetwork? _rewardedNetwork;
     private string _shownPlacement = string.Empty;
     private UserController? _userController;
@@ -52,6 +55,9 @@ public sealed partial class AdvertisementController : Behaviour
 
     /// <summary>Whether a full-screen advertisement is on screen: a rewarded video from its open until its close.</summary>
     public bool IsAdShown => _interstitialOnScreen || _rewardedNetwork?.IsShowing == true;
+
+    /// <summary>The unit rewarded videos are loaded on.</summary>
+    public string RewardedAdUnit { get; set; } = LocalRewardedUnit;
 
     /// <summary>Whether a rewarded video is ready to show.</summary>
     public bool IsRewardedVideoLoaded => _rewardedNetwork?.IsLoaded == true;
@@ -256,7 +262,14 @@ public sealed partial class AdvertisementController : Behaviour
         network.RevenuePaid -= OnAdRevenuePaid;
     }
 
-    private void OnNetworkLoaded() => LastLoadedRewardedVideoNetworkName = RewardedNetwork.NetworkName;
+    private void OnNetworkLoaded()
+    {
+        LastLoadedRewardedVideoNetworkName = RewardedNetwork.NetworkName;
+        Log(string.Format(CultureInfo.InvariantCulture, "MAXRewardedVideoOnAdLoadedEvent -> {0} - Network -> {1} - Creative Identifier -> {2}",
+            RewardedAdUnit, Known(LastLoadedRewardedVideoNetworkName), Known(RewardedNetwork.CreativeId)));
+        _analyticsController?.LogBreadcrumb(string.Format(CultureInfo.InvariantCulture, "MAXRewardedVideoOnAdLoadedEvent -> {0}, Network -> {1}",
+            RewardedAdUnit, Known(LastLoadedRewardedVideoNetworkName)));
+    }
 
     // The total grows when a video is displayed; the day's count when it closes.
     private void OnNetworkOpened()
