@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Engine.Routines;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -26,7 +28,11 @@ public sealed partial class AdvertisementController : Behaviour
     /// <summary>The local network's rewarded unit; a real mediation takes its unit id from settings.</summary>
     public const string LocalRewardedUnit = "rewarded";
 
+    /// <summary>Real seconds after a closed video before the next one loads.</summary>
+    public const float RewardedReloadAfterCloseSeconds = 0.5f;
+
     private IRewardedAdNetwork? _rewardedNetwork;
+    private Routine? _rewardedReload;
     private string _shownPlacement = string.Empty;
     private UserController? _userController;
     private TimeController? _timeController;
@@ -58,6 +64,9 @@ public sealed partial class AdvertisementController : Behaviour
 
     /// <summary>The unit rewarded videos are loaded on.</summary>
     public string RewardedAdUnit { get; set; } = LocalRewardedUnit;
+
+    /// <summary>Whether the rewarded reload timer is waiting.</summary>
+    public bool IsRewardedReloadWaiting => _rewardedReload is { IsRunning: true };
 
     /// <summary>Whether a rewarded video is ready to show.</summary>
     public bool IsRewardedVideoLoaded => _rewardedNetwork?.IsLoaded == true;
@@ -123,7 +132,11 @@ public sealed partial class AdvertisementController : Behaviour
         var network = RewardedNetwork;
         if (!network.IsLoaded || network.IsShowing)
         {
-            LoadRewardedVideo();
+            if (!IsRewardedReloadWaiting)
+            {
+                LoadRewardedVideo();
+            }
+
             return;
         }
 
@@ -287,7 +300,23 @@ public sealed partial class AdvertisementController : Behaviour
     {
         Log("Rewarded Video Failed To Load");
         OnRewardedAdFailed.SafeInvoke();
-        CallAfter(ReloadAfterFailureSeconds, () => RewardedNetwork.RequestLoad(), unscaledTime: true);
+        StartLoadRewardedVideoLoop(ReloadAfterFailureSeconds);
+    }
+
+    // One rewarded timer at a time; a start while it waits is dropped.
+    private void StartLoadRewardedVideoLoop(float wait)
+    {
+        if (!IsRewardedReloadWaiting)
+        {
+            _rewardedReload = StartRoutine(RewardedReload(wait));
+        }
+    }
+
+    private IEnumerator RewardedReload(float wait)
+    {
+        yield return new WaitForSecondsRealtime(wait);
+        LoadRewardedVideo();
+        _rewardedReload = null;
     }
 
     private void OnNetworkRewarded()
@@ -313,14 +342,14 @@ public sealed partial class AdvertisementController : Behaviour
 
         Log("Rewarded Video Closed: " + _shownPlacement);
         OnRewardedAdClosed.SafeInvoke();
-        RewardedNetwork.RequestLoad();
+        StartLoadRewardedVideoLoop(RewardedReloadAfterCloseSeconds);
     }
 
     private void OnNetworkFailedToDisplay()
     {
         Log("Rewarded Video Failed To Display: " + _shownPlacement);
         OnRewardedAdFailedToDisplay.SafeInvoke();
-        RewardedNetwork.RequestLoad();
+        LoadRewardedVideo();
     }
 
     private void Log(string text) => _supportLogController?.Log(text, typeof(AdvertisementController), SupportLogType.INFO);

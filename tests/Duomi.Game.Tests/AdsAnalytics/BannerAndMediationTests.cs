@@ -151,4 +151,28 @@ public sealed class BannerAndMediationTests
         Assert.False(rig.Ads.IsAdShown);
         Assert.Contains(rig.Runtime.Log.Recent(), entry => entry.Message.Contains("AppResumeLoadTimeout", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_show_while_the_rewarded_timer_waits_starts_no_second_load_and_a_closed_video_reloads_after_half_a_second()
+    {
+        using var rig = new AdsRig();
+        rig.Videos.Settings = new RewardedAdSettings { LoadDelaySeconds = 0.1f, FillRate = 0d };
+        rig.Ads.LoadRewardedVideo();
+        rig.Step(0.3f);
+        Assert.True(rig.Ads.IsRewardedReloadWaiting);
+        rig.Ads.ShowRewardedVideo("StoreFreeGold");
+        Assert.False(rig.Videos.IsLoading);
+
+        rig.Videos.Settings = new RewardedAdSettings { LoadDelaySeconds = 0.1f, VideoSeconds = 1f };
+        rig.Step(5f);
+        Assert.True(rig.Ads.IsRewardedVideoLoaded);
+        rig.Ads.ShowRewardedVideo("StoreFreeGold");
+        rig.Step(1.2f);
+        rig.Videos.Close();
+        Assert.True(rig.Ads.IsRewardedReloadWaiting);
+        rig.Step(0.4f);
+        Assert.False(rig.Videos.IsLoading || rig.Ads.IsRewardedVideoLoaded);
+        rig.Step(0.3f);
+        Assert.True(rig.Videos.IsLoading || rig.Ads.IsRewardedVideoLoaded);
+    }
 }
