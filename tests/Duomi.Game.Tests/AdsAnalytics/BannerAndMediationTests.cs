@@ -175,4 +175,25 @@ public sealed class BannerAndMediationTests
         rig.Step(0.3f);
         Assert.True(rig.Videos.IsLoading || rig.Ads.IsRewardedVideoLoaded);
     }
+
+    [Fact]
+    public void A_player_put_in_the_adaptive_group_gets_the_adaptive_banner_once_shown_as_soon_as_it_loads()
+    {
+        using var rig = new AdsRig();
+        rig.Users.SetUserLevel(4);
+        Banner(rig).Settings = new BannerAdSettings { LoadDelaySeconds = 0.5f };
+        rig.Ads.InitializeAdvertisement();
+        rig.Step(1f);
+        Assert.False(Banner(rig).IsAdaptive);
+
+        rig.Users.SetAdaptiveBannerLatestABStatus(1);
+        rig.Ads.SwitchToAdaptiveBannerIfNecessary();
+        Assert.True(Banner(rig).IsAdaptive);
+        Assert.Null(Banner(rig).Strip);
+        rig.Step(1f);
+        Assert.NotNull(Banner(rig).Strip);
+        var strip = Banner(rig).Strip;
+        rig.Ads.SwitchToAdaptiveBannerIfNecessary();
+        Assert.Same(strip, Banner(rig).Strip);
+    }
 }
