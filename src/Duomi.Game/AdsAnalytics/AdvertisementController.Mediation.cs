@@ -52,7 +52,7 @@ public sealed partial class AdvertisementController
     {
         if (!HeaderBidder.IsStarted)
         {
-            HeaderBidder.Start(HeaderBidApplicationId);
+            HeaderBidder.Initialize(HeaderBidApplicationId);
         }
 
         var starting = !IsMediationInitialized;

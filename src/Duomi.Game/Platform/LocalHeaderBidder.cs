@@ -27,7 +27,7 @@ public sealed class LocalHeaderBidder : Behaviour, IHeaderBidder
     /// <summary>Bid requests answered so far, for the logs and tests.</summary>
     public int Requests { get; private set; }
 
-    public void Start(string applicationId) => IsStarted = true;
+    public void Initialize(string applicationId) => IsStarted = true;
 
     public void RequestBid(string slotId, int width, int height, bool video, Action<HeaderBid> onAnswer)
     {
