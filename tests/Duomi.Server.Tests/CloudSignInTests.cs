@@ -310,7 +310,7 @@ public sealed class CloudSignInTests : IAsyncLifetime
 
     private static List<string> CrashNotes(EngineRuntime runtime) =>
         Assert.IsType<DesktopCrashReporter>(ControllerManager.InstanceFor(runtime)!.CrashReporter).Notes
-            .Where(note => !note.StartsWith("App Focus", StringComparison.Ordinal) && !note.StartsWith("Show", StringComparison.Ordinal)
+            .Where(note => !note.StartsWith("App Focus", StringComparison.Ordinal) && !note.StartsWith("Show", StringComparison.Ordinal) && !note.StartsWith("MAX", StringComparison.Ordinal)
                 && !note.StartsWith(Duomi.Game.AdsAnalytics.AnalyticsController.LogEventBreadcrumb, StringComparison.Ordinal)).ToList();
 
     // The device id seeds the credentials, so neither it nor what derives from it (nor any crash-report note,

@@ -100,7 +100,7 @@ public sealed partial class AdvertisementController
             return;
         }
 
-        InterstitialNetwork.Load(adUnit);
+        LoadInterstitialUnit(adUnit);
     }
 
     /// <summary>One paid impression: the lifetime values grow; the revenue events go out once 0.1 USD has gathered.</summary>
@@ -181,7 +181,10 @@ public sealed partial class AdvertisementController
     private void ShowLoadedInterstitial(IInterstitialAdNetwork network, string adUnit, string location)
     {
         Log("Show Interstitial Ad");
+        _analyticsController?.SendCloudEvent("show_interstitial", null);
+
         var (name, creative) = LoadedAdUnitInfo.TryGetValue(adUnit, out var info) ? info : (string.Empty, string.Empty);
+        _analyticsController?.LogBreadcrumb(string.Format(CultureInfo.InvariantCulture, "Show Interstital Ad {0} {1}", name, creative));
         _analyticsController?.SendInterstitialShowLocationEvent(location, name);
         SetAdvertisementFreezeVariables("Interstitial", name, creative);
         network.Show(adUnit, location);
@@ -218,6 +221,7 @@ public sealed partial class AdvertisementController
         var (name, creative) = InterstitialNetwork.LoadedInfo(adUnit);
         LoadedAdUnitInfo[adUnit] = (Known(name), Known(creative));
         Log(string.Format(CultureInfo.InvariantCulture, "MAXInterstitialOnAdLoadedEvent -> {0} - Network -> {1} - Creative Identifier -> {2}", adUnit, Known(name), Known(creative)));
+        _analyticsController?.LogBreadcrumb(string.Format(CultureInfo.InvariantCulture, "MAXInterstitialOnAdLoadedEvent -> {0}, Network -> {1}", adUnit, Known(name)));
     }
 
     private void OnInterstitialLoadFailed(string adUnit)

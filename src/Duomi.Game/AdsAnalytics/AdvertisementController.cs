@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Engine.Routines;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -13,9 +15,6 @@ namespace Duomi.Game.AdsAnalytics;
 /// </summary>
 public sealed partial class AdvertisementController : Behaviour
 {
-    public const string ShowAppOpenAdKey = "ShowAppOpenAd";
-    public const string AppOpenCooldownKey = "AppOpenCooldown";
-    public const string LastAppOpenWatchTimeKey = "LastAppOpenWatchTime";
 
     /// <summary>Rewarded videos a player may watch for the placements that count against the daily allowance.</summary>
     public const int DailyRewardedVideoLimit = 10;
@@ -26,7 +25,14 @@ public sealed partial class AdvertisementController : Behaviour
     /// <summary>The placements whose watched videos use up one unit of the daily allowance.</summary>
     public static readonly IReadOnlySet<string> AllowancePlacements = new HashSet<string>(StringComparer.Ordinal) { "StoreFreeGold", "EndGameFreeGold" };
 
+    /// <summary>The local network's rewarded unit; a real mediation takes its unit id from settings.</summary>
+    public const string LocalRewardedUnit = "rewarded";
+
+    /// <summary>Real seconds after a closed video before the next one loads.</summary>
+    public const float RewardedReloadAfterCloseSeconds = 0.5f;
+
     private IRewardedAdNetwork? _rewardedNetwork;
+    private Routine? _rewardedReload;
     private string _shownPlacement = string.Empty;
     private UserController? _userController;
     private TimeController? _timeController;
@@ -53,11 +59,14 @@ public sealed partial class AdvertisementController : Behaviour
     /// <summary>A rewarded video failed to show; a new load starts.</summary>
     public event Action? OnRewardedAdFailedToDisplay;
 
-    /// <summary>False: without ad mediation no app-open unit ever loads.</summary>
-    public bool IsAppOpenAdReady => false;
-
     /// <summary>Whether a full-screen advertisement is on screen: a rewarded video from its open until its close.</summary>
     public bool IsAdShown => _interstitialOnScreen || _rewardedNetwork?.IsShowing == true;
+
+    /// <summary>The unit rewarded videos are loaded on.</summary>
+    public string RewardedAdUnit { get; set; } = LocalRewardedUnit;
+
+    /// <summary>Whether the rewarded reload timer is waiting.</summary>
+    public bool IsRewardedReloadWaiting => _rewardedReload is { IsRunning: true };
 
     /// <summary>Whether a rewarded video is ready to show.</summary>
     public bool IsRewardedVideoLoaded => _rewardedNetwork?.IsLoaded == true;
@@ -100,26 +109,6 @@ public sealed partial class AdvertisementController : Behaviour
     /// <summary>The consent-dialog state the mediation reports at its start.</summary>
     public int ConsentDialogState { get; set; } = ConsentApplies;
 
-    /// <summary>Starts the rewarded-video network and its first load, then runs the mediation's start-up steps.</summary>
-    public void InitializeAdvertisement()
-    {
-        SendAdvertisementFreezeEventIfNecessary();
-        OnMediationInitialized();
-        LoadInterstitial(InterstitialAdUnit);
-        RewardedNetwork.RequestLoad();
-    }
-
-    /// <summary>Once the mediation started: the attribution SDK starts, then the consent step runs.</summary>
-    public void OnMediationInitialized()
-    {
-        Log("MAX Sdk Initialized");
-        _attributionController?.InitializeAdjust();
-        if (_analyticsController is { } analytics)
-        {
-            RunConsentStep(analytics.Consent);
-        }
-    }
-
     /// <summary>Opens the consent flow when consent applies and is not complete; then tells the mediation the
     /// consent as it stands (a flow opened now is answered later and reaches the mediation at its next start).</summary>
     public void RunConsentStep(QuibGDPR consent)
@@ -143,7 +132,11 @@ public sealed partial class AdvertisementController : Behaviour
         var network = RewardedNetwork;
         if (!network.IsLoaded || network.IsShowing)
         {
-            network.RequestLoad();
+            if (!IsRewardedReloadWaiting)
+            {
+                LoadRewardedVideo();
+            }
+
             return;
         }
 
@@ -156,7 +149,10 @@ public sealed partial class AdvertisementController : Behaviour
         }
 
         var extra = extraData is null ? string.Empty : " " + string.Join(",", extraData.Select(pair => pair.Key + "=" + pair.Value));
-        Log("Show Rewarded Video: " + placement + extra);
+        _analyticsController?.LogBreadcrumb(string.Format(CultureInfo.InvariantCulture, "Show Rewarded Ad {0} {1}", LastLoadedRewardedVideoNetworkName, network.CreativeId));
+        Log("Show Rewarded Ad From -> " + placement + extra);
+        _analyticsController?.SendCloudEvent("show_rewarded", null);
+
         SetAdvertisementFreezeVariables("RewardedVideo", Known(LastLoadedRewardedVideoNetworkName), Known(network.CreativeId));
         network.Show(placement);
         _analyticsController?.SendRewardedVideoShowLocationEvent(placement, LastLoadedRewardedVideoNetworkName, extraData);
@@ -219,45 +215,6 @@ public sealed partial class AdvertisementController : Behaviour
         (user, day) => user.SetInterstitialShowCountPerDayCheckDay(day),
         user => user.SetInterstitialShowCountPerDay(0));
 
-    /// <summary>The desktop shows no banner; hiding one also cancels a show that waits for it to load.</summary>
-    public void HideBanner()
-    {
-        IsBannerShown = false;
-        IsBannerShowPending = false;
-    }
-
-    /// <summary>False on the desktop: there is no banner network here.</summary>
-    public bool IsBannerShown { get; private set; }
-
-    /// <summary>A banner show waiting for the banner to load; none on the desktop.</summary>
-    public bool IsBannerShowPending { get; private set; }
-
-    /// <summary>
-    /// Whether an app-open advertisement is due: for the start of the app, when "ShowAppOpenAd" is 1,
-    /// "AppOpenCooldown" is not 0 and the server time has reached "LastAppOpenWatchTime" plus that cool-down.
-    /// With the keys missing (nothing writes them yet) or ads removed it is never due. Resume advertisements are never due here.
-    /// </summary>
-    public bool ShouldShowAppOpen(AppOpenType type)
-    {
-        if (type != AppOpenType.AppStart || IsAdShown || IsAdsRemoved)
-        {
-            return false;
-        }
-
-        var preferences = Runtime.Preferences;
-        var cooldown = preferences.GetInt(AppOpenCooldownKey);
-        if (preferences.GetInt(ShowAppOpenAdKey) != 1 || cooldown == 0)
-        {
-            return false;
-        }
-
-        return Now() >= preferences.GetInt(LastAppOpenWatchTimeKey) + cooldown;
-    }
-
-    /// <summary>There is no app-open unit to show; callers wait for <see cref="IsAppOpenAdReady"/>, which never holds.</summary>
-    public void ShowAppOpen(AppOpenType type) =>
-        Runtime.Log.Warning("Advertisement", $"No app-open advertisement to show ({type}): ad mediation is not available yet.");
-
     protected override void Start()
     {
         _userController = Runtime.FindService<UserController>();
@@ -266,13 +223,26 @@ public sealed partial class AdvertisementController : Behaviour
         _attributionController = Runtime.FindService<AttributionController>();
         _analyticsController = Runtime.FindService<AnalyticsController>();
         _configController = Runtime.FindService<ConfigController>();
+        _sessionDataController = Runtime.FindService<SessionDataController>();
+        if (_userController is not null)
+        {
+            _userController.OnLoginCompleted += OnLoginCompleted;
+        }
+
         StartInterstitials();
+        Runtime.FocusChanged += OnFocusChanged;
     }
 
     protected override void OnDestroy()
     {
         Detach(_rewardedNetwork);
         DetachInterstitials(_interstitialNetwork);
+        DetachBanner(_bannerNetwork);
+        Runtime.FocusChanged -= OnFocusChanged;
+        if (_userController is not null)
+        {
+            _userController.OnLoginCompleted -= OnLoginCompleted;
+        }
     }
 
     private int Now() => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
@@ -305,7 +275,14 @@ public sealed partial class AdvertisementController : Behaviour
         network.RevenuePaid -= OnAdRevenuePaid;
     }
 
-    private void OnNetworkLoaded() => LastLoadedRewardedVideoNetworkName = RewardedNetwork.NetworkName;
+    private void OnNetworkLoaded()
+    {
+        LastLoadedRewardedVideoNetworkName = RewardedNetwork.NetworkName;
+        Log(string.Format(CultureInfo.InvariantCulture, "MAXRewardedVideoOnAdLoadedEvent -> {0} - Network -> {1} - Creative Identifier -> {2}",
+            RewardedAdUnit, Known(LastLoadedRewardedVideoNetworkName), Known(RewardedNetwork.CreativeId)));
+        _analyticsController?.LogBreadcrumb(string.Format(CultureInfo.InvariantCulture, "MAXRewardedVideoOnAdLoadedEvent -> {0}, Network -> {1}",
+            RewardedAdUnit, Known(LastLoadedRewardedVideoNetworkName)));
+    }
 
     // The total grows when a video is displayed; the day's count when it closes.
     private void OnNetworkOpened()
@@ -323,7 +300,23 @@ public sealed partial class AdvertisementController : Behaviour
     {
         Log("Rewarded Video Failed To Load");
         OnRewardedAdFailed.SafeInvoke();
-        CallAfter(ReloadAfterFailureSeconds, () => RewardedNetwork.RequestLoad(), unscaledTime: true);
+        StartLoadRewardedVideoLoop(ReloadAfterFailureSeconds);
+    }
+
+    // One rewarded timer at a time; a start while it waits is dropped.
+    private void StartLoadRewardedVideoLoop(float wait)
+    {
+        if (!IsRewardedReloadWaiting)
+        {
+            _rewardedReload = StartRoutine(RewardedReload(wait));
+        }
+    }
+
+    private IEnumerator RewardedReload(float wait)
+    {
+        yield return new WaitForSecondsRealtime(wait);
+        LoadRewardedVideo();
+        _rewardedReload = null;
     }
 
     private void OnNetworkRewarded()
@@ -349,14 +342,14 @@ public sealed partial class AdvertisementController : Behaviour
 
         Log("Rewarded Video Closed: " + _shownPlacement);
         OnRewardedAdClosed.SafeInvoke();
-        RewardedNetwork.RequestLoad();
+        StartLoadRewardedVideoLoop(RewardedReloadAfterCloseSeconds);
     }
 
     private void OnNetworkFailedToDisplay()
     {
         Log("Rewarded Video Failed To Display: " + _shownPlacement);
         OnRewardedAdFailedToDisplay.SafeInvoke();
-        RewardedNetwork.RequestLoad();
+        LoadRewardedVideo();
     }
 
     private void Log(string text) => _supportLogController?.Log(text, typeof(AdvertisementController), SupportLogType.INFO);

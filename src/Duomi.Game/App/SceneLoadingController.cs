@@ -16,7 +16,7 @@ namespace Duomi.Game.App;
 /// the old scene is gone before the target loads, the target, the fade back and <see cref="SceneChanged"/>.
 /// Lives on the hub, so it also remembers the menu page shown last across scene loads.
 /// </summary>
-public sealed class SceneLoadingController : Behaviour, ISceneOpener
+public sealed class SceneLoadingController : Behaviour, ISceneOpener, ISceneChanges
 {
     /// <summary>The overlay draws above the popup layer.</summary>
     public const int OverlaySortOrder = PopupController.PopupCanvasSortOrder + 50;

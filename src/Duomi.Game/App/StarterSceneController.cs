@@ -200,8 +200,13 @@ public sealed class StarterSceneController : Behaviour
 
         yield return null;
         _analyticsController?.SendInterstitialShowLocationEvent(SuccessPlacement, string.Empty);
-        advertisement.ShowAppOpen(AppOpenType.AppStart);
         advertisement.OnInterstitialAdClosed += OnInterstitialClosed;
+        advertisement.ShowAppOpen(AppOpenType.AppStart);
+        if (!advertisement.IsAdShown)
+        {
+            // It failed to display: no close will come to open the menu.
+            OnInterstitialClosed();
+        }
     }
 
     private void RecordApplicationVersion()

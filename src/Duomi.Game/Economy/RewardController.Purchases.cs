@@ -133,7 +133,7 @@ public sealed partial class RewardController
         if (reward.IsRemoveAds)
         {
             users.SetAdsRemoved(true);
-            (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.HideBanner();
+            (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.DestroyBanner();
         }
 
         if (reward.SubscriptionType != SubscriptionTypes.None)
@@ -144,7 +144,7 @@ public sealed partial class RewardController
         if (reward.IsRemoveAdsSubscription)
         {
             users.SetAdsRemovedSubscription(true);
-            (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.HideBanner();
+            (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.DestroyBanner();
         }
 
         if (reward.IsBeginnerBundlePurchased)

@@ -31,6 +31,11 @@ public interface IInterstitialAdNetwork
     /// <summary>Starts loading the unit unless it is loaded or loading.</summary>
     void Load(string adUnit);
 
+    /// <summary>Hands a header bid to the unit's next load; a network without header bidding ignores it.</summary>
+    void SetHeaderBid(string adUnit, HeaderBid bid)
+    {
+    }
+
     /// <summary>Shows the unit's loaded advertisement; false (and nothing happens) when none is loaded.</summary>
     bool Show(string adUnit, string placement);
 }

@@ -44,4 +44,9 @@ public interface IRewardedAdNetwork
 
     /// <summary>Shows the loaded video for <paramref name="placement"/>; false (and nothing happens) when none is loaded.</summary>
     bool Show(string placement);
+
+    /// <summary>Hands a header bid to the next load; a network without header bidding ignores it.</summary>
+    void SetHeaderBid(HeaderBid bid)
+    {
+    }
 }

@@ -13,6 +13,10 @@ public sealed class LocalAdSettings
 
     public RewardedAdSettings Rewarded { get; set; } = new();
 
+    public BannerAdSettings Banner { get; set; } = new();
+
+    public HeaderBidSettings HeaderBids { get; set; } = new();
+
     public static LocalAdSettings Load(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -26,8 +30,12 @@ public sealed class LocalAdSettings
             var settings = JsonSerializer.Deserialize(text, LocalAdSettingsJsonContext.Default.LocalAdSettings) ?? new LocalAdSettings();
             settings.Interstitial ??= new InterstitialAdSettings();
             settings.Rewarded ??= new RewardedAdSettings();
+            settings.Banner ??= new BannerAdSettings();
+            settings.HeaderBids ??= new HeaderBidSettings();
             settings.Interstitial.Validate();
             settings.Rewarded.Validate();
+            settings.Banner.Validate();
+            settings.HeaderBids.Validate();
             return settings;
         }
         catch (Exception error) when (error is JsonException or ArgumentException)

@@ -59,6 +59,11 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
 
     public Button? CloseButton { get; private set; }
 
+    /// <summary>The header bids handed to each unit, kept for the logs and tests.</summary>
+    public Dictionary<string, HeaderBid> HeaderBids { get; } = new(StringComparer.Ordinal);
+
+    public void SetHeaderBid(string adUnit, HeaderBid bid) => HeaderBids[adUnit] = bid;
+
     public bool IsLoaded(string adUnit) => _units.TryGetValue(adUnit, out var unit) && unit.Loaded;
 
     public (string Network, string Creative) LoadedInfo(string adUnit) =>

@@ -1,3 +1,4 @@
+using Duomi.Game.Platform;
 using Duomi.Engine.Storage;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App;
@@ -58,6 +59,8 @@ public class StartupTimelineTests
         }
 
         using var runtime = GameBoot.StartStarterScene(preferences);
+        var ads = runtime.FindObjectOfType<AdvertisementController>()!;
+        ((LocalInterstitialAdNetwork)ads.InterstitialNetwork).Settings = new InterstitialAdSettings { FillRate = 0d };
         GameBoot.StepUntilLoadingText(runtime, StarterSceneController.AdLoadingText);
         var bar = GameBoot.Starter(runtime).LoadingBar!;
 
@@ -77,6 +80,33 @@ public class StartupTimelineTests
         var reports = runtime.Log.Recent().Count(e => e.Message.Contains(StarterSceneController.TimeoutPlacement, StringComparison.Ordinal));
         Assert.Equal(1, reports);
         Assert.DoesNotContain(runtime.Log.Recent(), e => e.Message.Contains(StarterSceneController.SuccessPlacement, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0d, true)]
+    [InlineData(1d, false)]
+    public void DueAdvertisementThatLoadsShowsAndTheMenuOpensWhenItCloses(double displayFailureRate, bool shown)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(AdvertisementController.ShowAppOpenAdKey, 1);
+        preferences.SetInt(AdvertisementController.AppOpenCooldownKey, 60);
+        using var runtime = GameBoot.StartStarterScene(preferences);
+        var ads = runtime.FindObjectOfType<AdvertisementController>()!;
+        var network = (LocalInterstitialAdNetwork)ads.InterstitialNetwork;
+        network.Settings = new InterstitialAdSettings { LoadDelaySeconds = 0.5f, DisplayFailureRate = displayFailureRate, CloseAfterSeconds = 1f };
+        GameBoot.StepUntilLoadingText(runtime, StarterSceneController.AdLoadingText);
+
+        Assert.Equal(shown, runtime.StepUntil(() => ads.IsAdShown, 2f, GameBoot.Frame));
+        if (shown)
+        {
+            Assert.Equal(nameof(AppOpenType.AppStart), network.ShownPlacement);
+            runtime.StepSeconds(2f, GameBoot.Frame);
+            Assert.False(GameBoot.InMenu(runtime) || MenuSwitchStarted());
+            network.Close();
+        }
+
+        Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), 1f + SwitchSeconds, GameBoot.Frame));
+        Assert.True(preferences.GetInt(AdvertisementController.LastAppOpenWatchTimeKey) > 0);
     }
 
     [Fact]

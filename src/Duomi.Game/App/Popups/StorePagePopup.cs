@@ -21,6 +21,11 @@ public sealed class StorePagePopup : Popup
     internal Button? CloseButton;
     private Image? _panel;
     private RVButton? _freeGoldAdButton;
+    private Duomi.Game.AdsAnalytics.RewardedVideoLimitUI? _freeGoldAllowance;
+
+    // The free-gold video sits left of its allowance label.
+    private const float VideoButtonOffsetX = -145f;
+    private const float AllowanceOffsetX = 285f;
     private Duomi.Game.AdsAnalytics.SurveyEntryUI? _surveyEntry;
     private Action? _onClose;
 
@@ -40,7 +45,13 @@ public sealed class StorePagePopup : Popup
         content.SizeDelta = new Vector2(0f, 10f);
         content.AnchoredPosition = new Vector2(0f, ListTop);
         popup.Items = StoreItemList.Build(content, PopupStyle.PanelWidth - 60f);
-        popup._freeGoldAdButton = RVButton.Create(panel, "FreeGoldAdButton", "Free " + FreeGoldPerVideo + " gold", PopupStyle.SecondaryButton, 900f, 620f);
+        popup._freeGoldAdButton = RVButton.Create(panel, "FreeGoldAdButton", "Free " + FreeGoldPerVideo + " gold", PopupStyle.SecondaryButton, 900f, 540f, VideoButtonOffsetX);
+        var allowance = PopupStyle.CreateBody(panel, "FreeGoldAllowance", string.Empty, 900f, 100f, 30f);
+        allowance.WordWrap = true;
+        allowance.Alignment = UiAlignment.MiddleCenter;
+        allowance.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        allowance.RectTransform.SizeDelta = new Vector2(220f, 100f);
+        popup._freeGoldAllowance = Duomi.Game.AdsAnalytics.RewardedVideoLimitUI.Attach(allowance, "{0} videos left today");
         popup._surveyEntry = Duomi.Game.AdsAnalytics.SurveyEntryUI.Attach(
             PopupStyle.CreateButton(panel, "SurveyButton", Duomi.Game.AdsAnalytics.SurveyEntryUI.ButtonText, PopupStyle.PrimaryButton, 1050f, 620f));
         popup.CloseButton = PopupStyle.CreateCloseButton(panel);
@@ -53,8 +64,10 @@ public sealed class StorePagePopup : Popup
         ArgumentNullException.ThrowIfNull(popupArgs);
         ShowStoreLocation = popupArgs is StorePopupArgs store ? store.ShowStoreLocation : ShowStoreLocations.MainMenu;
         _onClose = popupArgs.OnPopupClose;
+        Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.HideBanner();
         Items?.Open(ShowStoreLocation);
         _freeGoldAdButton?.Setup(FreeGoldPlacement, string.Empty, 0, OnFreeGoldAdWatched);
+        _freeGoldAllowance?.InitializeUI();
         _surveyEntry?.Arrange();
         FitPanel();
     }
@@ -75,8 +88,22 @@ public sealed class StorePagePopup : Popup
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
+        if (BannerAfterClose(ShowStoreLocation) is { } placement)
+        {
+            Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.ShowBanner(placement);
+        }
+
         ClosePopup(true, _onClose);
     }
+
+    /// <summary>A store opened inside a level gives the banner back when it closes: the level-end one from the
+    /// level's end, the in-level one from its lives and booster screens.</summary>
+    public static Duomi.Game.AdsAnalytics.BannerPlacement? BannerAfterClose(ShowStoreLocations location) => location switch
+    {
+        ShowStoreLocations.EndGame or ShowStoreLocations.EndPage => Duomi.Game.AdsAnalytics.BannerPlacement.EndLevel,
+        ShowStoreLocations.LifeInGame or ShowStoreLocations.PowerUpInGame => Duomi.Game.AdsAnalytics.BannerPlacement.Level,
+        _ => null,
+    };
 
     protected override void Update()
     {
@@ -93,7 +120,12 @@ public sealed class StorePagePopup : Popup
             _panel.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, listEnd + VideoRowHeight + surveyRow + 20f);
             if (_freeGoldAdButton is not null)
             {
-                ((RectTransform)_freeGoldAdButton.Transform).AnchoredPosition = new Vector2(0f, listEnd + (VideoRowHeight / 2f));
+                ((RectTransform)_freeGoldAdButton.Transform).AnchoredPosition = new Vector2(VideoButtonOffsetX, listEnd + (VideoRowHeight / 2f));
+            }
+
+            if (_freeGoldAllowance?.Label is { } allowance)
+            {
+                allowance.RectTransform.AnchoredPosition = new Vector2(AllowanceOffsetX, listEnd + (VideoRowHeight / 2f));
             }
 
             if (_surveyEntry is not null)

@@ -52,6 +52,8 @@ public sealed class TimeUpPopup : Popup
     public RectTransform? _botPanel;
     public RVButton? _goldRVButton;
     public Label? _botRewardedVideoLimitUI;
+    private RewardedVideoLimitUI? _allowance;
+    private bool _openingStore;
     public Label? _botVideoGoldAmount;
     public Label? _botRemainingTimeText;
     public RectTransform? _eventScoreTransform;
@@ -167,6 +169,7 @@ public sealed class TimeUpPopup : Popup
         popup._botRewardedVideoLimitUI.Transform.SetParent(popup._botPanel, true);
         popup._botRewardedVideoLimitUI.RectTransform.AnchoredPosition = new Vector2(230f, 1040f);
         popup._botRewardedVideoLimitUI.RectTransform.SizeDelta = new Vector2(-560f, 60f);
+        popup._allowance = RewardedVideoLimitUI.Attach(popup._botRewardedVideoLimitUI, "{0} left today");
         popup._botRemainingTimeText = PopupStyle.CreateBody(panel, "WaitText", string.Empty, 1040f, 60f, 36f);
         popup._botRemainingTimeText.Transform.SetParent(popup._botPanel, true);
 
@@ -179,6 +182,7 @@ public sealed class TimeUpPopup : Popup
         ArgumentNullException.ThrowIfNull(popupArgs);
         var args = popupArgs as NoMovesPopupArgs ?? throw new ArgumentException("The time-up popup needs NoMovesPopupArgs.", nameof(popupArgs));
         _args = args;
+        _openingStore = false;
         OnGetMoreMoves = args.OnRewardedWatched;
         OnNotGetMoreMoves = args.OnRewardedNotWatched;
         OnLastChanceShow = args.OnLastChanceShow;
@@ -203,7 +207,11 @@ public sealed class TimeUpPopup : Popup
         _showCloseButtonTimer ??= StartRoutine(ShowCloseButtonTimerRoutine());
     }
 
-    public override void OnPopupScaleCompleted() => RefreshFreeGoldPanel(true);
+    public override void OnPopupScaleCompleted()
+    {
+        _advertisementController?.HideBanner();
+        RefreshFreeGoldPanel(true);
+    }
 
     protected override void Update()
     {
@@ -222,6 +230,11 @@ public sealed class TimeUpPopup : Popup
 
     public override void OnPopupHideStarted()
     {
+        if (!_openingStore)
+        {
+            _advertisementController?.ShowBanner(BannerPlacement.EndLevel);
+        }
+
         _botPanel?.GameObject.SetActive(false);
         _eventScoreTransform?.GameObject.SetActive(false);
     }
@@ -458,6 +471,7 @@ public sealed class TimeUpPopup : Popup
             ? new NoMovesPopupArgs(args.OnRewardedWatched, args.OnRewardedNotWatched, args.IsChallenge, args.CollectedStarCount, args.EarnedMatchScore,
                 args.ConsecutiveFailAmountInLevel, args.ProgressiveLostCountInLevel, args.OnPopupOpen, args.OnPopupClose)
             : null;
+        _openingStore = true;
         ClosePopup(false, () =>
         {
             if (popups is null || reopen is null)
@@ -498,10 +512,7 @@ public sealed class TimeUpPopup : Popup
         _goldRVButton?.GameObject.SetActive(!exhausted);
         _botRewardedVideoLimitUI?.GameObject.SetActive(!exhausted);
         _botRemainingTimeText?.GameObject.SetActive(exhausted);
-        if (_botRewardedVideoLimitUI is not null)
-        {
-            _botRewardedVideoLimitUI.Text = remaining.ToString(CultureInfo.InvariantCulture) + " left today";
-        }
+        _allowance?.InitializeUI();
 
         if (exhausted)
         {

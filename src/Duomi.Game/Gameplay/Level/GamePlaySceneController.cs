@@ -153,6 +153,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     public void PrepareGame()
     {
         InitializeGameVariables();
+        _advertisementController?.SwitchToAdaptiveBannerIfNecessary();
         CurrentState = GameStates.BeforeGame;
         _lifeController?.LooseLife(1);
 
@@ -498,6 +499,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
 
         Runtime.FocusChanged += OnApplicationFocus;
+        _advertisementController?.ShowBanner(BannerPlacement.Level);
         PrepareGame();
     }
 

@@ -1,0 +1,197 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Routines;
+using Duomi.Engine.UI;
+using Duomi.Game.Core;
+using Duomi.Game.Plugins;
+
+namespace Duomi.Game.Platform;
+
+/// <summary>
+/// The banner of this machine: a strip at the bottom centre of the window, above the game and its popups but under
+/// full-window advertisements. A created banner loads after a delay at the configured fill rate and, while shown,
+/// refreshes on real time; each refresh on screen is a paid impression.
+/// </summary>
+public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
+{
+    public const string Format = "BANNER";
+
+    /// <summary>Above the popups and the scene fade, under the full-window advertisements.</summary>
+    public const int StripSortOrder = 250;
+
+    /// <summary>Sized to the room the level leaves under its booster bar; the adaptive banner takes the whole width.</summary>
+    public static readonly Vector2 StandardSize = new(960f, 100f);
+    public const float AdaptiveHeight = 112f;
+
+    private BannerAdSettings _settings = new();
+    private Routine? _loop;
+    private Canvas? _strip;
+    private Label? _line;
+    private string _adUnit = string.Empty;
+    private int _creativeCounter;
+    private bool _filled;
+
+    public event Action? Loaded;
+
+    public event Action? LoadFailed;
+
+    public event Action<AdImpression>? RevenuePaid;
+
+    public BannerAdSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Validate();
+            _settings = value;
+        }
+    }
+
+    public bool IsCreated { get; private set; }
+
+    public bool IsVisible { get; private set; }
+
+    public bool IsAdaptive { get; private set; }
+
+    public (string Network, string Creative) LoadedInfo { get; private set; } = (string.Empty, string.Empty);
+
+    /// <summary>The header bid the banner was created with, or null.</summary>
+    public HeaderBid? Bid { get; private set; }
+
+    /// <summary>The strip on screen, or null while hidden.</summary>
+    public Canvas? Strip => IsVisible ? _strip : null;
+
+    public void Create(string adUnit, bool adaptive, HeaderBid? bid)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(adUnit);
+        Destroy();
+        _adUnit = adUnit;
+        IsAdaptive = adaptive;
+        Bid = bid;
+        IsCreated = true;
+        _loop = StartRoutine(LoadLoop());
+    }
+
+    public void Show()
+    {
+        if (!IsCreated)
+        {
+            return;
+        }
+
+        IsVisible = true;
+        if (_filled)
+        {
+            BuildStrip();
+        }
+    }
+
+    public void Hide()
+    {
+        IsVisible = false;
+        DropStrip();
+    }
+
+    public void Destroy()
+    {
+        if (_loop is { IsRunning: true } loop)
+        {
+            StopRoutine(loop);
+        }
+
+        _loop = null;
+        IsCreated = false;
+        IsVisible = false;
+        _filled = false;
+        DropStrip();
+    }
+
+    protected override void OnDestroy() => DropStrip();
+
+    // Loads, then refreshes for as long as the banner exists; only refreshes on screen earn.
+    private IEnumerator LoadLoop()
+    {
+        yield return new WaitForSecondsRealtime(_settings.LoadDelaySeconds);
+        while (IsCreated)
+        {
+            if (_settings.FillRate >= 1d || GameRandom.Of(Runtime).NextDouble() < _settings.FillRate)
+            {
+                _filled = true;
+                LoadedInfo = (_settings.NetworkName, "local-banner-" + (++_creativeCounter).ToString(CultureInfo.InvariantCulture));
+                if (IsVisible)
+                {
+                    BuildStrip();
+                }
+
+                Loaded.SafeInvoke();
+                if (IsVisible)
+                {
+                    RevenuePaid.SafeInvoke(new AdImpression(_adUnit, _settings.RevenuePerImpressionUsd, LoadedInfo.Network, LoadedInfo.Creative, Format));
+                }
+            }
+            else
+            {
+                LoadFailed.SafeInvoke();
+            }
+
+            yield return new WaitForSecondsRealtime(_settings.RefreshSeconds);
+        }
+    }
+
+    private void BuildStrip()
+    {
+        if (_strip is null)
+        {
+            var canvas = UiFactory.CreateCanvas(Runtime, "BannerStrip", StripSortOrder);
+            canvas.GameObject.DontDestroyOnLoad();
+            var strip = UiFactory.CreateImage(canvas.Transform, "Banner", Color.White);
+            var rect = strip.RectTransform;
+            if (IsAdaptive)
+            {
+                rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+                rect.SizeDelta = new Vector2(0f, AdaptiveHeight);
+                rect.AnchoredPosition = new Vector2(0f, -AdaptiveHeight / 2f);
+            }
+            else
+            {
+                rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+                rect.SizeDelta = StandardSize;
+                rect.AnchoredPosition = new Vector2(0f, -StandardSize.Y / 2f);
+            }
+
+            var tag = UiFactory.CreateLabel(strip.Transform, "AdTag", "Ad", 30f);
+            tag.Bold = true;
+            tag.Color = Color.FromHex("#8A6D00");
+            tag.Alignment = UiAlignment.MiddleCenter;
+            tag.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+            tag.RectTransform.SizeDelta = new Vector2(80f, 60f);
+            tag.RectTransform.AnchoredPosition = new Vector2(60f, 0f);
+
+            _line = UiFactory.CreateLabel(strip.Transform, "Line", string.Empty, 36f);
+            _line.Color = Color.FromHex("#1D2B22");
+            _line.Alignment = UiAlignment.MiddleCenter;
+            _line.RectTransform.StretchToParent();
+            _strip = canvas;
+        }
+
+        if (_line is not null)
+        {
+            _line.Text = "Your banner here: " + LoadedInfo.Network + " (" + LoadedInfo.Creative + ")";
+        }
+    }
+
+    private void DropStrip()
+    {
+        if (_strip is { GameObject.IsAlive: true } strip)
+        {
+            Destroy(strip.GameObject);
+        }
+
+        _strip = null;
+        _line = null;
+    }
+}
