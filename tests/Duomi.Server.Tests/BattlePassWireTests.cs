@@ -51,7 +51,8 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
         pass.ClaimBattlePassPremiumReward(2, (code, _) => codes.Add(code));
         pass.ClaimBattlePassFreeReward(4, (code, _) => codes.Add(code));
         Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
-        Assert.Equal([ReturnCodes.NotPurchasedBattlePassPremium, ReturnCodes.AlreadyClaimedBattlePassReward], codes);
+        // Two requests of different paths: their answers may come in either order.
+        Assert.Equal([ReturnCodes.AlreadyClaimedBattlePassReward, ReturnCodes.NotPurchasedBattlePassPremium], codes.Order());
         Assert.Equal(gold + 35, users.GetGold());
         Assert.Equal([4], users.GetBattlePassData()!.battlePassClaimFreeRewardIndexes);
         popup.OnCloseButtonClicked();
