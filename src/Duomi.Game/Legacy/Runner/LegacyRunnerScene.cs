@@ -8,8 +8,9 @@ namespace Duomi.Game.Legacy.Runner;
 /// <summary>
 /// The crowd runner of the earlier games, seen from above: the crowd runs up the road from checkpoint to
 /// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles, the gun's
-/// shots, the saw and the car lanes (all kill the members they touch); blue diamonds are picked up, the yellow pad
-/// starts booster mode.
+/// shots, the saw, the laser beam (stopped by its dark blocker), the shredder's blades, the revolving spike and the
+/// car lanes (all kill the members they touch); blue diamonds on their holders (still, circling or sliding) are picked
+/// up, some with confetti; the yellow pad starts booster mode.
 /// </summary>
 public sealed class LegacyRunnerScene : Behaviour
 {
@@ -39,6 +40,22 @@ public sealed class LegacyRunnerScene : Behaviour
     private readonly List<Image> _shotImages = [];
     private Image _gunImage = null!;
     private Image _saw = null!;
+    private LaserObstacle _laser = null!;
+    private readonly List<LaserBlocker> _laserBlockers = [];
+    private Image _laserPost = null!;
+    private Image _laserBeam = null!;
+    private Image _laserEnd = null!;
+    private ShredderObstacle _shredder = null!;
+    private Image _shredderMain = null!;
+    private Image _shredderMirror = null!;
+    private SpikeRevolve _spike = null!;
+    private Image _spikeImage = null!;
+    private readonly List<(DiamondSupport Support, Image Image)> _supports = [];
+    private readonly List<(Image Image, Vector3 From, Vector3 To, float Start)> _confetti = [];
+    private readonly List<(Image Image, Vector3 Centre, float Width, float Depth)> _fixedImages = [];
+    private float _laserReadyAt;
+    private float _shredderReadyAt;
+    private float _spikeReadyAt;
     private Vector2 _sawPosition;
     private readonly List<Image> _checkpointLines = [];
     private float _steerX;
@@ -61,7 +78,6 @@ public sealed class LegacyRunnerScene : Behaviour
     {
         Vagabonds,
         Obstacle,
-        Diamond,
         Booster,
     }
 
@@ -121,6 +137,13 @@ public sealed class LegacyRunnerScene : Behaviour
         // The gun by the road fires across it; the far kerb blocks its shots.
         _gun.Update(_time, dt, GunPoint + new Vector2(0.7f, 0f), Vector2.UnitX, p => p.X > RoadHalfWidth);
         _sawPosition = ObstaclePaths.Circle(SawCentre, 3f, ObstaclePaths.CircleAngle(4f, 0f, _time));
+        _laser.Update(_time, dt, _laserBlockers);
+        _shredder.Update(dt);
+        _spike.Update(dt);
+        foreach (var (support, _) in _supports)
+        {
+            support.Update(_time);
+        }
         _run.Tick(dt);
         if (_released && !_run.Finished && _members.Count > 0)
         {
@@ -172,10 +195,6 @@ public sealed class LegacyRunnerScene : Behaviour
                     }
 
                     break;
-                case ThingKind.Diamond:
-                    thing.Used = true;
-                    _diamonds++;
-                    break;
                 case ThingKind.Booster:
                     thing.Used = true;
                     _run.StartBoosterMode();
@@ -207,12 +226,66 @@ public sealed class LegacyRunnerScene : Behaviour
             Kill(member);
         }
 
+        // The laser, the shredder and the spike each take one runner per touch, at most every half second.
+        HazardTakes(ref _laserReadyAt, m => _laser.Touches(Flat(m.Position), MemberRadius));
+        HazardTakes(ref _shredderReadyAt, m => Near(m, _shredder.Main, 0.8f, 0.5f) || Near(m, _shredder.Mirror, 0.8f, 0.5f));
+        HazardTakes(ref _spikeReadyAt, m => Vector2.Distance(Flat(m.Position), _spike.Position) < MemberRadius + 0.6f);
+
+        foreach (var (support, image) in _supports)
+        {
+            if (support.IsOn && _members.Any(m => Vector2.Distance(Flat(m.Position), support.Position) < MemberRadius + 0.4f) && support.Touch())
+            {
+                _diamonds++;
+                image.GameObject.SetActive(false);
+                if (support.IsParticleEnabled)
+                {
+                    Confetti(new Vector3(support.Position.X, 0f, support.Position.Y));
+                }
+            }
+        }
+
         foreach (var car in _traffic.Cars)
         {
             foreach (var member in _members.Where(m => MathF.Abs(m.Position.X - car.Position.X) < 1.4f && MathF.Abs(m.Position.Z - car.Position.Z) < 0.9f).ToList())
             {
                 Kill(member);
             }
+        }
+    }
+
+    public LaserObstacle Laser => _laser;
+
+    public ShredderObstacle Shredder => _shredder;
+
+    public IEnumerable<DiamondSupport> Supports => _supports.Select(s => s.Support);
+
+    public const float HazardPauseSeconds = 0.5f;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private void HazardTakes(ref float readyAt, Func<Member, bool> touches)
+    {
+        if (_time < readyAt || _members.FirstOrDefault(touches) is not { } member)
+        {
+            return;
+        }
+
+        readyAt = _time + HazardPauseSeconds;
+        Kill(member);
+    }
+
+    private static bool Near(Member m, Vector2 box, float halfWidth, float halfDepth) =>
+        MathF.Abs(m.Position.X - box.X) < halfWidth + MemberRadius && MathF.Abs(m.Position.Z - box.Y) < halfDepth + MemberRadius;
+
+    private void Confetti(Vector3 at)
+    {
+        string[] colours = ["#FFE066", "#E8475A", "#5FD3F3", "#7BD389", "#F28AD2", "#FFFFFF"];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var image = UiFactory.CreateImage(_world, "Confetti", Color.FromHex(colours[i]));
+            image.RaycastTarget = false;
+            var angle = i * MathF.PI / 3f;
+            _confetti.Add((image, at, at + new Vector3(MathF.Cos(angle) * 1.6f, 0f, MathF.Sin(angle) * 1.6f), _time));
         }
     }
 
@@ -264,6 +337,37 @@ public sealed class LegacyRunnerScene : Behaviour
             }
         }
 
+        foreach (var (image, centre, width, depth) in _fixedImages)
+        {
+            Place(image, centre, width, depth);
+        }
+
+        Place(_laserPost, new Vector3(_laser.Position.X, 0f, _laser.Position.Y), 0.9f, 0.9f * ScaleX / ScaleZ);
+        var beamMid = (_laser.Position + _laser.EndPoint) / 2f;
+        Place(_laserBeam, new Vector3(beamMid.X, 0f, beamMid.Y), MathF.Max(0.15f, MathF.Abs(_laser.EndPoint.X - _laser.Position.X)), MathF.Max(0.3f, MathF.Abs(_laser.EndPoint.Y - _laser.Position.Y)));
+        Place(_laserEnd, new Vector3(_laser.EndPoint.X, 0f, _laser.EndPoint.Y), 0.5f, 0.5f * ScaleX / ScaleZ);
+        Place(_shredderMain, new Vector3(_shredder.Main.X, 0f, _shredder.Main.Y), 1.6f, 1f);
+        Place(_shredderMirror, new Vector3(_shredder.Mirror.X, 0f, _shredder.Mirror.Y), 1.6f, 1f);
+        Place(_spikeImage, new Vector3(_spike.Position.X, 0f, _spike.Position.Y), 1.2f, 1.2f * ScaleX / ScaleZ);
+        foreach (var (support, image) in _supports.Where(s => s.Support.IsOn))
+        {
+            Place(image, new Vector3(support.Position.X, 0f, support.Position.Y), 0.8f, 0.8f * ScaleX / ScaleZ);
+        }
+
+        for (var i = _confetti.Count - 1; i >= 0; i--)
+        {
+            var (image, from, to, start) = _confetti[i];
+            var f = (_time - start) / 1.2f;
+            if (f >= 1f)
+            {
+                Destroy(image.GameObject);
+                _confetti.RemoveAt(i);
+                continue;
+            }
+
+            Place(image, Vector3.Lerp(from, to, f), 0.3f, 0.3f * ScaleX / ScaleZ);
+        }
+
         Place(_gunImage, new Vector3(GunPoint.X, 0f, GunPoint.Y), 1.2f, 1.2f * ScaleX / ScaleZ);
         Place(_saw, new Vector3(_sawPosition.X, 0f, _sawPosition.Y), 1.8f, 1.8f * ScaleX / ScaleZ);
         while (_shotImages.Count < _gun.Projectiles.Count)
@@ -307,13 +411,46 @@ public sealed class LegacyRunnerScene : Behaviour
     private void AddThing(ThingKind kind, Vector3 position, Vector2 size, int amount, Color color)
     {
         var image = UiFactory.CreateImage(_world, kind.ToString(), color);
-        image.CornerRadius = kind is ThingKind.Diamond or ThingKind.Vagabonds ? size.X * ScaleX / 2f : 8f;
+        image.CornerRadius = kind is ThingKind.Vagabonds ? size.X * ScaleX / 2f : 8f;
         image.RaycastTarget = false;
         _things.Add(new Thing { Kind = kind, Position = position, Size = size, Amount = amount, Image = image });
         if (kind == ThingKind.Vagabonds)
         {
             LegacyUi.Text(image.Transform, "Amount", "+" + amount, size.X * ScaleX / 2f, size.Y * ScaleZ / 2f, 120f, 60f, 40f, Color.White, bold: true);
         }
+    }
+
+    private void AddSupport(DiamondSupport support)
+    {
+        var image = UiFactory.CreateImage(_world, "Diamond", LegacyUi.Diamond);
+        image.CornerRadius = 0.4f * ScaleX;
+        image.RaycastTarget = false;
+        image.OutlineThickness = support.IsParticleEnabled ? 4f : 0f;
+        image.OutlineColor = Color.FromHex("#FFE066");
+        _supports.Add((support, image));
+    }
+
+    private void AddFixed(Image image, Vector3 centre, float width, float depth, bool round = false)
+    {
+        image.RaycastTarget = false;
+        image.CornerRadius = round ? width * ScaleX / 2f : 6f;
+        _fixedImages.Add((image, centre, width, depth));
+    }
+
+    /// <summary>A thin line along a straight path.</summary>
+    private void AddPath(Vector2 start, Vector2 end, bool sideways)
+    {
+        var (centre, length, angle) = ObstaclePaths.StraightPathSprite(start, end, sideways);
+        // Lines lie along the road or across it: the flat view does not turn them.
+        var across = MathF.Abs(MathF.Cos(angle * MathF.PI / 180f)) > 0.5f;
+        AddFixed(UiFactory.CreateImage(_world, "MovePath", Color.White.WithAlpha(0.45f)), new Vector3(centre.X, 0f, centre.Y), across ? MathF.Abs(length) : 0.12f, across ? 0.2f : MathF.Abs(length));
+    }
+
+    /// <summary>A faint ring along a circle path.</summary>
+    private void AddPath(Vector2 centre, float radius)
+    {
+        var ring = UiFactory.CreateImage(_world, "MoveCircle", Color.White.WithAlpha(0.14f));
+        AddFixed(ring, new Vector3(centre.X, 0f, centre.Y), radius * 2f, radius * 2f * ScaleX / ScaleZ, round: true);
     }
 
     private void BuildUi(Transform root)
@@ -348,8 +485,53 @@ public sealed class LegacyRunnerScene : Behaviour
         AddThing(ThingKind.Booster, new Vector3(0f, 0f, 105f), new Vector2(4f, 1.5f), 0, Color.FromHex("#F2D24B"));
         for (var i = 0; i < 8; i++)
         {
-            AddThing(ThingKind.Diamond, new Vector3(((i % 3) - 1) * 3f, 0f, 12f + (i * 17f)), new Vector2(0.8f, 0.8f * ScaleX / ScaleZ), 0, LegacyUi.Diamond);
+            // Every third still diamond bursts into confetti when taken.
+            AddSupport(DiamondSupport.Stable(new Vector2(((i % 3) - 1) * 3f, 12f + (i * 17f)), confetti: i % 3 == 0));
         }
+
+        AddPath(new Vector2(-3f, 46f), 1.5f);
+        AddSupport(DiamondSupport.Circle(new Vector2(-3f, 46f), 1.5f, totalTime: 3f, startTime: 0f));
+        AddPath(new Vector2(-6f, 65f), new Vector2(-1f, 65f), sideways: true);
+        AddSupport(DiamondSupport.Straight(new Vector2(-6f, 65f), new Vector2(-1f, 65f), totalTime: 2.5f, startTime: 0f));
+
+        // The laser sweeps up and down by the left kerb; the dark blocker stops its beam mid-road.
+        _laser = new LaserObstacle(new Vector2(-RoadHalfWidth + 0.4f, 48f), new Vector2(-RoadHalfWidth + 0.4f, 54f), totalTime: 3f, startTime: 0f, rotateSpeed: 0f, angleDegrees: 0f, maxDistance: 2f * RoadHalfWidth, now: 0f);
+        var blocker = new LaserBlocker(new Vector2(2.5f, 51f), new Vector2(1.2f, 7f));
+        _laserBlockers.Add(blocker);
+        AddPath(new Vector2(-RoadHalfWidth + 0.4f, 48f), new Vector2(-RoadHalfWidth + 0.4f, 54f), sideways: false);
+        AddFixed(UiFactory.CreateImage(_world, "LaserBlocker", Color.FromHex("#1B2544")), new Vector3(blocker.Centre.X, 0f, blocker.Centre.Y), blocker.Size.X, blocker.Size.Y);
+        _laserBeam = UiFactory.CreateImage(_world, "LaserBeam", new Color(1f, 0.25f, 0.3f, 0.85f));
+        _laserBeam.RaycastTarget = false;
+        _laserEnd = UiFactory.CreateImage(_world, "LaserEnd", Color.FromHex("#FFD0D0"));
+        _laserEnd.CornerRadius = 0.25f * ScaleX;
+        _laserEnd.RaycastTarget = false;
+        _laserPost = UiFactory.CreateImage(_world, "Laser", Color.FromHex("#7A1E2C"));
+        _laserPost.CornerRadius = 0.45f * ScaleX;
+        _laserPost.RaycastTarget = false;
+
+        // The shredder's blades close on the road's middle and open to the kerbs.
+        _shredder = new ShredderObstacle(new Vector2(-RoadHalfWidth + 0.8f, 116f), new Vector2(0f, 116f), tensionTime: 1.4f, releaseTime: 0.7f, startTime: 0f, releaseFirst: true);
+        AddPath(_shredder.MainStart, _shredder.MainEnd, sideways: false);
+        AddPath(_shredder.MainEnd, _shredder.MirrorStart, sideways: false);
+        _shredderMain = UiFactory.CreateImage(_world, "ShredderBlade", Color.FromHex("#C0C6D0"));
+        _shredderMirror = UiFactory.CreateImage(_world, "ShredderMirrorBlade", Color.FromHex("#C0C6D0"));
+        foreach (var blade in new[] { _shredderMain, _shredderMirror })
+        {
+            blade.RaycastTarget = false;
+            blade.OutlineThickness = 4f;
+            blade.OutlineColor = Color.FromHex("#B03030");
+        }
+
+        // The spike revolves around its hub right of the road's middle.
+        var hub = new Vector2(3.5f, 77f);
+        AddFixed(UiFactory.CreateImage(_world, "SpikeHub", Color.FromHex("#2B2B2B")), new Vector3(hub.X, 0f, hub.Y), 0.5f, 0.5f * ScaleX / ScaleZ, round: true);
+        AddPath(hub, 2.5f);
+        _spike = new SpikeRevolve(hub, hub + new Vector2(2.5f, 0f), revolveSpeed: 120f, startAngle: 90f);
+        _spikeImage = UiFactory.CreateImage(_world, "Spike", Color.FromHex("#B03030"));
+        _spikeImage.CornerRadius = 12f;
+        _spikeImage.RaycastTarget = false;
+        _spikeImage.OutlineThickness = 4f;
+        _spikeImage.OutlineColor = Color.White;
 
         _gunImage = UiFactory.CreateImage(_world, "Gun", Color.FromHex("#2B2B2B"));
         _gunImage.CornerRadius = 10f;
