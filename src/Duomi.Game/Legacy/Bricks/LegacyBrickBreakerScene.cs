@@ -513,7 +513,8 @@ public sealed class LegacyBrickBreakerScene : Behaviour
         }
 
         var image = UiFactory.CreateImage(_field, kind.ToString(), Color.Gray);
-        image.CornerRadius = template.Round ? size * Scale / 2f : 14f;
+        // Turning bricks are softer-cornered so they read apart from the still squares.
+        image.CornerRadius = template.Round ? size * Scale / 2f : template.RotateDirection != 0 ? size * Scale * 0.3f : 14f;
         image.RaycastTarget = false;
         if (kind == BlockType.UltimateBomb2By2)
         {
@@ -526,7 +527,7 @@ public sealed class LegacyBrickBreakerScene : Behaviour
         if (template.RotateDirection != 0)
         {
             marker = UiFactory.CreateImage(image.Transform, "TurnMarker", Color.White);
-            marker.CornerRadius = 8f;
+            marker.CornerRadius = 11f;
             marker.RaycastTarget = false;
         }
 
@@ -566,7 +567,7 @@ public sealed class LegacyBrickBreakerScene : Behaviour
                 var radians = cell.Angle * MathF.PI / 180f;
                 var r = cell.Size * Scale * 0.36f;
                 var half = cell.Size * Scale / 2f;
-                LegacyUi.Place(marker.RectTransform, half + (r * MathF.Cos(radians)), half - (r * MathF.Sin(radians)), 16f, 16f);
+                LegacyUi.Place(marker.RectTransform, half + (r * MathF.Cos(radians)), half - (r * MathF.Sin(radians)), 22f, 22f);
             }
 
             var kind = state.BlockType;
