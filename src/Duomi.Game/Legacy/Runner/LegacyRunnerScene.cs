@@ -27,6 +27,10 @@ public sealed class LegacyRunnerScene : Behaviour
     private static readonly float[] CheckpointZ = [0f, 40f, 80f, 120f, 160f];
 
     private readonly List<Member> _members = [];
+    private readonly List<Member> _dying = [];
+    private static readonly Color FollowerColor = Color.FromHex("#4A8FE0");
+    private static readonly Color VagabondColor = Color.FromHex("#9AA0AA");
+    private static readonly Color DeadColor = Color.FromHex("#5A1E2C");
     private readonly List<Thing> _things = [];
     private readonly List<Image> _carImages = [];
     private readonly Random _random = new(11);
@@ -71,7 +75,10 @@ public sealed class LegacyRunnerScene : Behaviour
         public Vector3 Position;
         public float SlotX;
         public required Image Image;
+        public required CrowdAIController Ai;
         public bool IsLeader;
+        public Vector2 Velocity;
+        public float DiedAt;
     }
 
     private enum ThingKind
@@ -145,6 +152,16 @@ public sealed class LegacyRunnerScene : Behaviour
             support.Update(_time);
         }
         _run.Tick(dt);
+        foreach (var member in _members)
+        {
+            member.Ai.Advance(dt);
+            if (_run.Finished)
+            {
+                member.Ai.DanceAI();
+            }
+        }
+
+        UpdateDying(dt);
         if (_released && !_run.Finished && _members.Count > 0)
         {
             var leader = _members.FirstOrDefault(m => m.IsLeader) ?? _members[0];
@@ -192,6 +209,7 @@ public sealed class LegacyRunnerScene : Behaviour
                     for (var i = 0; i < thing.Amount; i++)
                     {
                         AddMember(thing.Position + new Vector3((i % 4) - 1.5f, 0f, -(i / 4)), leader: false);
+                        _members[^1].Ai.SetAsFollower(fromVagabond: true, _run.IsInBoosterMode);
                     }
 
                     break;
@@ -248,7 +266,11 @@ public sealed class LegacyRunnerScene : Behaviour
         {
             foreach (var member in _members.Where(m => MathF.Abs(m.Position.X - car.Position.X) < 1.4f && MathF.Abs(m.Position.Z - car.Position.Z) < 0.9f).ToList())
             {
-                Kill(member);
+                // The road is flat: a car's push has no vertical impact, so its spin takes the smallest factor.
+                if (member.Ai.HitByCar(car, member.Position, car.Position, 0f, _random) is { } hit)
+                {
+                    Kill(member, new Vector2(hit.Impulse.X, hit.Impulse.Z) * 0.4f);
+                }
             }
         }
     }
@@ -289,14 +311,41 @@ public sealed class LegacyRunnerScene : Behaviour
         }
     }
 
-    private void Kill(Member member)
+    private void Kill(Member member, Vector2 push = default)
     {
+        member.Ai.DieAI();
         _members.Remove(member);
-        Destroy(member.Image.GameObject);
+        member.Velocity = push;
+        member.DiedAt = _time;
+        member.Image.Color = DeadColor;
+        _dying.Add(member);
         if (member.IsLeader && _members.Count > 0)
         {
+            member.IsLeader = false;
             var front = CrowdRun.FrontMost([.. _members.Select(m => m.Position)]);
             _members[front].IsLeader = true;
+            _members[front].Ai.SetAsLeader();
+        }
+    }
+
+    /// <summary>The fallen slide off with their push and fade; after two seconds they are gone.</summary>
+    private void UpdateDying(float dt)
+    {
+        for (var i = _dying.Count - 1; i >= 0; i--)
+        {
+            var member = _dying[i];
+            var age = _time - member.DiedAt;
+            if (age >= CrowdAIController.RagdollAnimatorSeconds)
+            {
+                Destroy(member.Image.GameObject);
+                _dying.RemoveAt(i);
+                continue;
+            }
+
+            member.Position += new Vector3(member.Velocity.X, 0f, member.Velocity.Y) * dt;
+            member.Velocity *= MathF.Max(0f, 1f - (2f * dt));
+            member.Image.Color = DeadColor.WithAlpha(1f - (age / CrowdAIController.RagdollAnimatorSeconds));
+            Place(member.Image, member.Position, MemberRadius * 2f, MemberRadius * 2f * ScaleX / ScaleZ);
         }
     }
 
@@ -304,9 +353,17 @@ public sealed class LegacyRunnerScene : Behaviour
     {
         foreach (var member in _members)
         {
-            // Round on screen: the depth scale differs from the sideways one.
-            Place(member.Image, member.Position, MemberRadius * 2f, MemberRadius * 2f * ScaleX / ScaleZ);
-            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : _run.IsInBoosterMode ? Color.FromHex("#F2B84B") : Color.FromHex("#4A8FE0");
+            // Round on screen: the depth scale differs from the sideways one. At the finish every runner dances,
+            // which the flat view shows as a bounce.
+            var size = MemberRadius * 2f;
+            if (member.Ai.IsFinishedLevel)
+            {
+                size *= 1f + (0.15f * MathF.Abs(MathF.Sin(_time * 6f)));
+            }
+
+            Place(member.Image, member.Position, size, size * ScaleX / ScaleZ);
+            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : _run.IsInBoosterMode ? Color.FromHex("#F2B84B")
+                : Color.Lerp(VagabondColor, FollowerColor, member.Ai.BlendProgress);
         }
 
         foreach (var thing in _things.Where(t => !t.Used))
@@ -405,7 +462,8 @@ public sealed class LegacyRunnerScene : Behaviour
         image.RaycastTarget = false;
         image.OutlineThickness = 3f;
         image.OutlineColor = Color.FromHex("#1B2544");
-        _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader });
+        var ai = new CrowdAIController(leader ? CrowdTypes.Leader : CrowdTypes.Follower);
+        _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader, Ai = ai });
     }
 
     private void AddThing(ThingKind kind, Vector3 position, Vector2 size, int amount, Color color)
