@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
@@ -53,6 +54,8 @@ public sealed class LegacySkinsScene : Behaviour
     private float _hammerFlight;
     private Button _bonusButton = null!;
     private float _noThanksAt = -1f;
+    private HammerVideoRefill _hammerVideo = null!;
+    private Button _getMoreButton = null!;
     private int _currentPageIndex;
     private bool _unlockSkinInProgress;
     private IReadOnlyList<(int Slot, float Wait)> _roll = [];
@@ -90,7 +93,27 @@ public sealed class LegacySkinsScene : Behaviour
         _skins.SkinEquipped += OnSkinEquipped;
         _record.DiamondUpdated += OnDiamondUpdated;
         _record.GoldUpdated += OnGoldUpdated;
+        // On its own the scene brings the local video network, so the get-more button can be played.
+        var ads = Runtime.FindService<AdvertisementController>() ?? GameObject.AddComponent<AdvertisementController>();
+        var clock = Runtime.FindService<TimeController>();
+        _hammerVideo = new HammerVideoRefill(ads, () => clock?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow), OnHammersRefilled);
         Refresh();
+    }
+
+    public HammerVideoRefill HammerVideo => _hammerVideo;
+
+    private void OnHammersRefilled()
+    {
+        if (_round is null)
+        {
+            return;
+        }
+
+        _round.RefillHammers();
+        _getMoreButton.GameObject.SetActive(false);
+        _leaveBonusButton.GameObject.SetActive(_round.AllOpen);
+        _noThanksAt = -1f;
+        RefreshBonus();
     }
 
     // A screen closed mid-roll must not stay locked for its next opening.
@@ -106,6 +129,7 @@ public sealed class LegacySkinsScene : Behaviour
         _skins.SkinEquipped -= OnSkinEquipped;
         _record.DiamondUpdated -= OnDiamondUpdated;
         _record.GoldUpdated -= OnGoldUpdated;
+        _hammerVideo?.Stop();
     }
 
     /// <summary>Opens the page of a rarity (0 common, 1 rare, 2 legendary).</summary>
@@ -181,6 +205,11 @@ public sealed class LegacySkinsScene : Behaviour
 
         UpdateFlyingDiamonds(delta);
         UpdateFlyingHammer(delta);
+        if (_hammerVideo is not null && _getMoreButton.GameObject.ActiveSelf)
+        {
+            _hammerVideo.Tick(Runtime.Time.UnscaledDeltaTime);
+            LegacyUi.SetText(_getMoreButton, _hammerVideo.IsIconShown ? "\u25B6 VIDEO: 3 MORE HAMMERS" : "WAITING FOR A VIDEO...");
+        }
     }
 
     /// <summary>A hammer collected in play: the bar freezes, the hammer flies to its slot, then the count shows.</summary>
@@ -369,6 +398,7 @@ public sealed class LegacySkinsScene : Behaviour
         _round = BonusRound.Start(_skins, _chests.Count, _random);
         _bonusPanel.GameObject.SetActive(true);
         _leaveBonusButton.GameObject.SetActive(false);
+        _getMoreButton.GameObject.SetActive(false);
         _noThanksAt = -1f;
         RefreshBonus();
     }
@@ -384,6 +414,7 @@ public sealed class LegacySkinsScene : Behaviour
 
         if (_round.AllOpen)
         {
+            _getMoreButton.GameObject.SetActive(false);
             LegacyUi.SetText(_leaveBonusButton, "NEXT");
             _leaveBonusButton.GameObject.SetActive(true);
         }
@@ -391,6 +422,7 @@ public sealed class LegacySkinsScene : Behaviour
         {
             LegacyUi.SetText(_leaveBonusButton, "NO THANKS");
             _noThanksAt = (float)Runtime.Time.Time + 2f;
+            _getMoreButton.GameObject.SetActive(true);
         }
 
         RefreshBonus();
@@ -405,7 +437,7 @@ public sealed class LegacySkinsScene : Behaviour
         }
 
         _hammerText.Text = _round.AllOpen ? "Every chest is open."
-            : _round.OutOfHammers ? "Out of hammers. More hammers come with a video, and there is no video here."
+            : _round.OutOfHammers ? "Out of hammers. Watch a video for three more."
             : $"Hammers left: {_round.Hammers}. Tap a chest to smash it.";
         for (var i = 0; i < _chests.Count; i++)
         {
@@ -568,6 +600,8 @@ public sealed class LegacySkinsScene : Behaviour
             _chests.Add((chest, prize, button));
         }
 
+        _getMoreButton = LegacyUi.Button(panel, "GetMoreHammers", "", Color.FromHex("#3FA34D"), Width / 2f, 1400f, 640f, 120f, () => _hammerVideo.OnGetMoreClicked(), 40f);
+        _getMoreButton.GameObject.SetActive(false);
         _leaveBonusButton = LegacyUi.Button(panel, "NoThanks", "NO THANKS", Color.FromHex("#4A7FD6"), Width / 2f, 1550f, 480f, 120f, () =>
         {
             _bonusPanel.GameObject.SetActive(false);
