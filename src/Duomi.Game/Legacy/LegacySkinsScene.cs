@@ -27,6 +27,9 @@ public sealed class LegacySkinsScene : Behaviour
 
     private readonly List<(Image Swatch, Image Border, Label Name, Label State, Button Button)> _slots = [];
     private readonly List<(Image Chest, Label Prize, Button Button)> _chests = [];
+    private readonly List<(System.Numerics.Vector2 Centre, Image Burst)> _chestLooks = [];
+    private readonly List<float> _chestOpenedAt = [];
+    private float _bonusShownAt;
     private readonly List<FlyingDiamond> _flying = [];
     private SkinController _skins = null!;
     private ILegacyRecord _record = null!;
@@ -205,6 +208,10 @@ public sealed class LegacySkinsScene : Behaviour
 
         UpdateFlyingDiamonds(delta);
         UpdateFlyingHammer(delta);
+        if (_bonusPanel.GameObject.ActiveSelf)
+        {
+            AnimateChests();
+        }
         if (_hammerVideo is not null && _getMoreButton.GameObject.ActiveSelf)
         {
             _hammerVideo.Tick(Runtime.Time.UnscaledDeltaTime);
@@ -396,6 +403,12 @@ public sealed class LegacySkinsScene : Behaviour
     public void ShowBonus()
     {
         _round = BonusRound.Start(_skins, _chests.Count, _random);
+        _bonusShownAt = (float)Runtime.Time.Time;
+        for (var i = 0; i < _chestOpenedAt.Count; i++)
+        {
+            _chestOpenedAt[i] = float.NegativeInfinity;
+        }
+
         _bonusPanel.GameObject.SetActive(true);
         _leaveBonusButton.GameObject.SetActive(false);
         _getMoreButton.GameObject.SetActive(false);
@@ -412,6 +425,8 @@ public sealed class LegacySkinsScene : Behaviour
             return;
         }
 
+        _chestOpenedAt[index] = (float)Runtime.Time.Time;
+
         if (_round.AllOpen)
         {
             _getMoreButton.GameObject.SetActive(false);
@@ -426,6 +441,32 @@ public sealed class LegacySkinsScene : Behaviour
         }
 
         RefreshBonus();
+    }
+
+    private void AnimateChests()
+    {
+        var now = (float)Runtime.Time.Time;
+        for (var i = 0; i < _chests.Count && _round is not null && i < _round.Chests.Count; i++)
+        {
+            var (image, prize, button) = _chests[i];
+            var (centre, burst) = _chestLooks[i];
+            var open = _round.Chests[i].IsOpen;
+            var (alpha, scale, ready) = ChestAnimation.PopIn(now - _bonusShownAt, i);
+            // An open chest holds still so its prize reads clearly.
+            scale = open ? 1f : scale;
+            alpha = open ? 1f : alpha;
+            LegacyUi.Place(image.RectTransform, centre.X, centre.Y, 250f * scale, 250f * scale);
+            image.Color = image.Color.WithAlpha(alpha);
+            prize.Color = prize.Color.WithAlpha(alpha);
+            button.Interactable = ready && _round.CanSmash(i);
+            var smash = ChestAnimation.Smash(now - _chestOpenedAt[i]);
+            burst.GameObject.SetActive(smash is not null);
+            if (smash is { } s)
+            {
+                LegacyUi.Place(burst.RectTransform, centre.X, centre.Y, 250f * s.Scale, 250f * s.Scale);
+                burst.Color = Color.White.WithAlpha(0.8f * s.Alpha);
+            }
+        }
     }
 
     private void RefreshBonus()
@@ -587,6 +628,11 @@ public sealed class LegacySkinsScene : Behaviour
         {
             var x = 240f + (300f * (i % 3));
             var y = 520f + (300f * (i / 3));
+            var burst = LegacyUi.Box(panel, "SmashBurst" + i, Color.White, x, y, 250f, 250f, 125f);
+            burst.RaycastTarget = false;
+            burst.GameObject.SetActive(false);
+            _chestLooks.Add((new System.Numerics.Vector2(x, y), burst));
+            _chestOpenedAt.Add(float.NegativeInfinity);
             var chest = LegacyUi.Box(panel, "Chest" + i, Color.FromHex("#8B5A2B"), x, y, 250f, 250f, 30f);
             chest.OutlineThickness = 6f;
             chest.OutlineColor = LegacyUi.Gold;

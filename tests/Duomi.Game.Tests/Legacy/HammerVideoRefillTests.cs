@@ -44,4 +44,21 @@ public sealed class HammerVideoRefillTests
         Assert.False(refill.IsWaitingForVideo);
         Assert.Equal(0, given);
     }
+
+    [Theory]
+    [InlineData(0, 0f, 0f, 0f, false)]
+    [InlineData(0, 0.04f, 0.5f, 0.275f, false)]
+    [InlineData(0, 0.16f, 1f, 1.1f, false)]
+    [InlineData(0, 0.18f, 1f, 1.05f, false)]
+    [InlineData(0, 0.2f, 1f, 1f, true)]
+    [InlineData(8, 0.16f, 0f, 0f, false)]
+    [InlineData(8, 0.36f, 1f, 1f, true)]
+    public void EachChestPopsInAfterTheOneBeforeOvershootsAndSettlesBeforeItCanBeSmashed(int index, float since, float alpha, float scale, bool ready)
+    {
+        var (a, s, r) = ChestAnimation.PopIn(since, index);
+
+        Assert.Equal(alpha, a, 3);
+        Assert.Equal(scale, s, 3);
+        Assert.Equal(ready, r);
+    }
 }
