@@ -57,7 +57,9 @@ public sealed class LegacySkinsScene : Behaviour
     private float _hammerFlight;
     private Button _bonusButton = null!;
     private float _noThanksAt = -1f;
-    private HammerVideoRefill _hammerVideo = null!;
+    private RewardedVideoOffer _hammerVideo = null!;
+    private RewardedVideoOffer _earnVideo = null!;
+    private Button _earnButton = null!;
     private Button _getMoreButton = null!;
     private int _currentPageIndex;
     private bool _unlockSkinInProgress;
@@ -99,11 +101,19 @@ public sealed class LegacySkinsScene : Behaviour
         // On its own the scene brings the local video network, so the get-more button can be played.
         var ads = Runtime.FindService<AdvertisementController>() ?? GameObject.AddComponent<AdvertisementController>();
         var clock = Runtime.FindService<TimeController>();
-        _hammerVideo = new HammerVideoRefill(ads, () => clock?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow), OnHammersRefilled);
+        Func<int> now = () => clock?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+        _hammerVideo = new RewardedVideoOffer(ads, now, RewardedVideoOffer.HammerPlacement, OnHammersRefilled);
+        _earnVideo = new RewardedVideoOffer(ads, now, RewardedVideoOffer.EarnGoldPlacement, () =>
+        {
+            _record.AddGold(RewardedVideoOffer.EarnGoldAmount);
+            Refresh();
+        });
         Refresh();
     }
 
-    public HammerVideoRefill HammerVideo => _hammerVideo;
+    public RewardedVideoOffer HammerVideo => _hammerVideo;
+
+    public RewardedVideoOffer EarnVideo => _earnVideo;
 
     private void OnHammersRefilled()
     {
@@ -133,6 +143,7 @@ public sealed class LegacySkinsScene : Behaviour
         _record.DiamondUpdated -= OnDiamondUpdated;
         _record.GoldUpdated -= OnGoldUpdated;
         _hammerVideo?.Stop();
+        _earnVideo?.Stop();
     }
 
     /// <summary>Opens the page of a rarity (0 common, 1 rare, 2 legendary).</summary>
@@ -211,6 +222,13 @@ public sealed class LegacySkinsScene : Behaviour
         if (_bonusPanel.GameObject.ActiveSelf)
         {
             AnimateChests();
+        }
+
+        if (_earnVideo is not null)
+        {
+            _earnVideo.Tick(Runtime.Time.UnscaledDeltaTime);
+            LegacyUi.SetText(_earnButton, _earnVideo.IsIconShown ? $"\u25B6 +{RewardedVideoOffer.EarnGoldAmount} gold" : "Waiting for a video...");
+            _earnButton.Interactable = _earnVideo.IsIconShown;
         }
         if (_hammerVideo is not null && _getMoreButton.GameObject.ActiveSelf)
         {
@@ -594,7 +612,8 @@ public sealed class LegacySkinsScene : Behaviour
         }
 
         _priceText = LegacyUi.Text(root, "Price", "", Width / 2f, 1400f, 1000f, 60f, 42f, LegacyUi.Gold);
-        _unlockButton = LegacyUi.Button(root, "Unlock", "UNLOCK", Color.FromHex("#3FA34D"), Width / 2f, 1500f, 520f, 120f, UnlockSkin, 56f);
+        _unlockButton = LegacyUi.Button(root, "Unlock", "UNLOCK", Color.FromHex("#3FA34D"), 355f, 1500f, 450f, 120f, UnlockSkin, 56f);
+        _earnButton = LegacyUi.Button(root, "EarnGold", "", Color.FromHex("#D9822B"), 800f, 1500f, 380f, 120f, () => _earnVideo.OnWatchClicked(), 40f);
         _notice = LegacyUi.Text(root, "Notice", "Tap an owned skin to wear it.", Width / 2f, 1610f, 1000f, 60f, 36f, Color.FromHex("#B8C0D6"));
         LegacyUi.Button(root, "Diamonds", $"+{DemoDiamondGain} diamonds", Color.FromHex("#2C8FB5"), 140f, 1760f, 250f, 110f, () => CollectDiamonds(DemoDiamondGain, new Vector2(140f, 1700f)), 34f);
         LegacyUi.Button(root, "Hammer", "+1 hammer", Color.FromHex("#7A8C99"), 405f, 1760f, 250f, 110f, CollectHammer, 34f);
@@ -646,7 +665,7 @@ public sealed class LegacySkinsScene : Behaviour
             _chests.Add((chest, prize, button));
         }
 
-        _getMoreButton = LegacyUi.Button(panel, "GetMoreHammers", "", Color.FromHex("#3FA34D"), Width / 2f, 1400f, 640f, 120f, () => _hammerVideo.OnGetMoreClicked(), 40f);
+        _getMoreButton = LegacyUi.Button(panel, "GetMoreHammers", "", Color.FromHex("#3FA34D"), Width / 2f, 1400f, 640f, 120f, () => _hammerVideo.OnWatchClicked(), 40f);
         _getMoreButton.GameObject.SetActive(false);
         _leaveBonusButton = LegacyUi.Button(panel, "NoThanks", "NO THANKS", Color.FromHex("#4A7FD6"), Width / 2f, 1550f, 480f, 120f, () =>
         {

@@ -3,27 +3,31 @@ using Duomi.Game.AdsAnalytics;
 namespace Duomi.Game.Legacy;
 
 /// <summary>
-/// The bonus screen's get-more button: a loaded rewarded video ("GetHammer") gives three hammers when it reports its
-/// reward, or when it closes after twenty seconds; without a loaded video the button shows a spinner and looks again
-/// every second of real time until one is ready.
+/// A video button of the legacy screens: a loaded rewarded video pays its reward when it reports it, or when it
+/// closes after twenty seconds; without a loaded video the button shows a spinner and looks again every second of
+/// real time until one is ready.
 /// </summary>
-public sealed class HammerVideoRefill
+public sealed class RewardedVideoOffer
 {
-    public const string Placement = "GetHammer";
+    public const string HammerPlacement = "GetHammer";
+    public const string EarnGoldPlacement = "EarnGoldSkin";
+    public const int EarnGoldAmount = 1500;
     public const int EarlyCloseSeconds = 20;
 
     private readonly AdvertisementController? _ads;
     private readonly Func<int> _now;
-    private readonly Action _refill;
+    private readonly string _placement;
+    private readonly Action _reward;
     private bool _rewardedWatched;
     private bool _watching;
     private float _nextCheck;
 
-    public HammerVideoRefill(AdvertisementController? ads, Func<int> now, Action refill)
+    public RewardedVideoOffer(AdvertisementController? ads, Func<int> now, string placement, Action reward)
     {
         _ads = ads;
         _now = now;
-        _refill = refill;
+        _placement = placement;
+        _reward = reward;
         if (ads is not null)
         {
             ads.OnRewardedAdRewarded += OnRewarded;
@@ -36,17 +40,17 @@ public sealed class HammerVideoRefill
 
     public bool IsWaitingForVideo { get; private set; }
 
-    public void OnGetMoreClicked()
+    public void OnWatchClicked()
     {
         if (_ads is { IsRewardedVideoLoaded: true } ads)
         {
             _watching = true;
-            ads.ShowRewardedVideo(Placement);
+            ads.ShowRewardedVideo(_placement);
             return;
         }
 
         // Asking for a video also starts its load.
-        _ads?.ShowRewardedVideo(Placement);
+        _ads?.ShowRewardedVideo(_placement);
         IsIconShown = false;
         IsWaitingForVideo = true;
         _nextCheck = 1f;
@@ -105,7 +109,7 @@ public sealed class HammerVideoRefill
         _rewardedWatched = false;
         if (!early)
         {
-            _refill();
+            _reward();
         }
     }
 }

@@ -3,7 +3,7 @@ using Duomi.Game.Tests.AdsAnalytics;
 
 namespace Duomi.Game.Tests.Legacy;
 
-public sealed class HammerVideoRefillTests
+public sealed class RewardedVideoOfferTests
 {
     [Theory]
     [InlineData(4f, 1)]
@@ -12,11 +12,11 @@ public sealed class HammerVideoRefillTests
     {
         using var rig = new AdsRig();
         var given = 0;
-        var refill = new HammerVideoRefill(rig.Ads, () => rig.Time.GetServerUTCTimestamp(), () => given++);
+        var refill = new RewardedVideoOffer(rig.Ads, () => rig.Time.GetServerUTCTimestamp(), RewardedVideoOffer.HammerPlacement, () => given++);
         rig.Videos.RequestLoad();
         rig.Step(0.3f);
 
-        refill.OnGetMoreClicked();
+        refill.OnWatchClicked();
         rig.Step(watchSeconds);
         rig.Videos.Close();
         rig.Step(0.1f);
@@ -29,9 +29,9 @@ public sealed class HammerVideoRefillTests
     {
         using var rig = new AdsRig();
         var given = 0;
-        var refill = new HammerVideoRefill(rig.Ads, () => rig.Time.GetServerUTCTimestamp(), () => given++);
+        var refill = new RewardedVideoOffer(rig.Ads, () => rig.Time.GetServerUTCTimestamp(), RewardedVideoOffer.HammerPlacement, () => given++);
 
-        refill.OnGetMoreClicked();
+        refill.OnWatchClicked();
         var spinning = !refill.IsIconShown && refill.IsWaitingForVideo;
         rig.Step(0.3f);
         refill.Tick(0.5f);
