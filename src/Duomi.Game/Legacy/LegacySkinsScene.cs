@@ -59,6 +59,8 @@ public sealed class LegacySkinsScene : Behaviour
     private float _noThanksAt = -1f;
     private RewardedVideoOffer _hammerVideo = null!;
     private RewardedVideoOffer _earnVideo = null!;
+    private SkinBarUI _skinBar = null!;
+    private GameObject _screen = null!;
     private Button _earnButton = null!;
     private Button _getMoreButton = null!;
     private int _currentPageIndex;
@@ -89,7 +91,17 @@ public sealed class LegacySkinsScene : Behaviour
     public static void Build(Duomi.Engine.Scenes.Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "LegacySkinsCanvas");
-        canvas.GameObject.AddComponent<LegacySkinsScene>().BuildUi(canvas.Transform);
+        var game = canvas.GameObject.AddComponent<LegacySkinsScene>();
+        // Behind the screen stands the play area with the skin button that opens it again.
+        var play = UiFactory.CreateImage(canvas.Transform, "PlayArea", Color.FromHex("#1B2544"));
+        play.RectTransform.StretchToParent();
+        LegacyUi.Text(canvas.Transform, "PlayHint", "The skin screen is closed.", Width / 2f, 820f, 900f, 80f, 44f, Color.FromHex("#B8C0D6"));
+        game._skinBar = SkinBarUI.Create(canvas.Transform, Width / 2f, 960f, game.ShowSkinUI);
+        game._skinBar.GameObject.SetActive(false);
+        var screen = UiFactory.CreateRect(canvas.Transform, "SkinScreen");
+        screen.StretchToParent();
+        game._screen = screen.GameObject;
+        game.BuildUi(screen.Transform);
     }
 
     protected override void Start()
@@ -187,6 +199,26 @@ public sealed class LegacySkinsScene : Behaviour
         _rollStep = 0;
         _rollTimer = 0f;
         Refresh();
+    }
+
+    public bool IsScreenShown => _screen.ActiveSelf;
+
+    public SkinBarUI SkinBar => _skinBar;
+
+    /// <summary>Opens the screen fresh: the earn button is ready again.</summary>
+    public void ShowSkinUI()
+    {
+        _earnVideo?.ResetUI();
+        _screen.SetActive(true);
+        _skinBar.GameObject.SetActive(false);
+        Refresh();
+    }
+
+    public void HideSkinUI()
+    {
+        CloseSkinScreen();
+        _screen.SetActive(false);
+        _skinBar.GameObject.SetActive(true);
     }
 
     /// <summary>Leaves the screen; an unlock still rolling is dropped unpaid, so the next opening is not locked.</summary>
@@ -575,6 +607,7 @@ public sealed class LegacySkinsScene : Behaviour
         var background = UiFactory.CreateImage(root, "Background", LegacyUi.Background);
         background.RectTransform.StretchToParent();
         LegacyUi.Text(root, "Title", "SKINS", Width / 2f, 70f, 600f, 100f, 72f, LegacyUi.Gold, bold: true);
+        LegacyUi.Button(root, "Close", "X", Color.FromHex("#D9534F"), 1010f, 70f, 100f, 100f, HideSkinUI, 48f);
 
         // Balances: gold on the left, the diamond bar on the right.
         LegacyUi.Box(root, "GoldBar", LegacyUi.Card, 270f, 180f, 420f, 90f, 45f);

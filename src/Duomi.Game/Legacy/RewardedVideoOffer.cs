@@ -56,6 +56,13 @@ public sealed class RewardedVideoOffer
         _nextCheck = 1f;
     }
 
+    /// <summary>Ready again for a new visit of its screen: the icon shows and the look stops.</summary>
+    public void ResetUI()
+    {
+        IsIconShown = true;
+        IsWaitingForVideo = false;
+    }
+
     /// <summary>The once-a-second look for a loaded video while the spinner shows.</summary>
     public void Tick(float realSeconds)
     {

@@ -39,6 +39,21 @@ public sealed class LegacySkinsSceneTests : IDisposable
     }
 
     [Fact]
+    public void ClosingTheScreenLeavesTheSkinButtonWhichOpensItAgainWithTheEarnButtonReady()
+    {
+        _scene.EarnVideo.OnWatchClicked();
+        _scene.HideSkinUI();
+        var closed = (_scene.IsScreenShown, _scene.SkinBar.GameObject.ActiveSelf);
+
+        _scene.SkinBar.OnSkinButtonClicked();
+
+        Assert.Equal((false, true), closed);
+        Assert.True(_scene.IsScreenShown);
+        Assert.False(_scene.SkinBar.GameObject.ActiveSelf);
+        Assert.True(_scene.EarnVideo.IsIconShown);
+    }
+
+    [Fact]
     public void AnUnlockRollsThenWearsAnUnownedSkinOfThePageAndTakesItsPrice()
     {
         var record = _scene.Skins.Record;
