@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Game.Legacy;
 using Duomi.Game.Legacy.Runner;
 
 namespace Duomi.Game.Tests.Legacy;
@@ -65,5 +67,38 @@ public sealed class CrowdAITests
         Assert.Equal(1f, boosted.BlendProgress);
         Assert.True(joined.DanceAI());
         Assert.False(joined.DanceAI());
+    }
+
+    [Fact]
+    public void TheCrowdCollectsEachSupportOnceAndTheNearestMemberToTheLeaderIsTheLaterOnATie()
+    {
+        var collection = new CrowdCollection();
+        var hits = new List<CrowdSupportTypes>();
+        collection.OnCrowdHitSupport += (kind, _) => hits.Add(kind);
+        object diamond = new(), bonus = new();
+
+        Assert.True(collection.CollectDiamond(diamond));
+        Assert.False(collection.CollectDiamond(diamond));
+        Assert.True(collection.CollectBonus(bonus));
+        Assert.Equal([CrowdSupportTypes.Diamond, CrowdSupportTypes.Bonus], hits);
+        Assert.Equal(2, CrowdCollection.GetClosestCrowdAI(Vector3.Zero, [new(3f, 0f, 0f), new(0f, 0f, -1f), new(1f, 0f, 0f)]));
+        Assert.Equal(-1, CrowdCollection.GetClosestCrowdAI(Vector3.Zero, []));
+    }
+
+    [Fact]
+    public void TheCrowdWearsASkinChangedBeforeItsReleaseButNotAfter()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        runtime.Scenes.Register(LegacyRunnerScene.SceneName, LegacyRunnerScene.Build);
+        runtime.Scenes.LoadImmediate(LegacyRunnerScene.SceneName);
+        var game = runtime.FindObjectOfType<LegacyRunnerScene>()!;
+        var second = LegacySkinCatalog.Skins[1];
+        var third = LegacySkinCatalog.Skins[2];
+
+        game.OnSkinEquipped(SkinTypes.Skin1, second.SkinType);
+        game.Release();
+        game.OnSkinEquipped(second.SkinType, third.SkinType);
+
+        Assert.Equal(second.SkinColor, game.SkinColor);
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.Legacy.Runner;
 
@@ -65,7 +67,9 @@ public sealed class LegacyRunnerScene : Behaviour
     private float _steerX;
     private float _cameraZ;
     private float _time;
-    private int _diamonds;
+    private readonly CrowdCollection _collection = new();
+    private SkinController? _skins;
+    private Color _skinColor = LegacySkinCatalog.Skins[0].SkinColor;
     private bool _released;
     private float _pointerStartX;
     private float _steerStart;
@@ -102,7 +106,47 @@ public sealed class LegacyRunnerScene : Behaviour
 
     public CrowdRun Run => _run;
 
-    public int Diamonds => _diamonds;
+    public int Diamonds => _collection.CollectedDiamonds.Count;
+
+    public CrowdCollection Collection => _collection;
+
+    /// <summary>The colour of the skin the crowd wears (its members' rims).</summary>
+    public Color SkinColor => _skinColor;
+
+    protected override void Start()
+    {
+        // The crowd wears the equipped skin; a skin changed before the run starts still reaches it.
+        _skins = Runtime.FindService<SkinController>();
+        if (Runtime.FindService<UserController>() is { } users && SkinColorOf(new UserLegacyRecord(users).EquippedSkin) is { } worn)
+        {
+            _skinColor = worn;
+        }
+
+        if (_skins is not null)
+        {
+            _skins.SkinEquipped += OnSkinEquipped;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_skins is not null)
+        {
+            _skins.SkinEquipped -= OnSkinEquipped;
+        }
+    }
+
+    public void OnSkinEquipped(SkinTypes previous, SkinTypes current)
+    {
+        if (_released)
+        {
+            return;
+        }
+
+        _skinColor = SkinColorOf(current) ?? _skinColor;
+    }
+
+    private static Color? SkinColorOf(SkinTypes skin) => LegacySkinCatalog.Skins.FirstOrDefault(s => s.SkinType == skin)?.SkinColor;
 
     public GunFiring Gun => _gun;
 
@@ -253,7 +297,7 @@ public sealed class LegacyRunnerScene : Behaviour
         {
             if (support.IsOn && _members.Any(m => Vector2.Distance(Flat(m.Position), support.Position) < MemberRadius + 0.4f) && support.Touch())
             {
-                _diamonds++;
+                _collection.CollectDiamond(support);
                 image.GameObject.SetActive(false);
                 if (support.IsParticleEnabled)
                 {
@@ -362,6 +406,7 @@ public sealed class LegacyRunnerScene : Behaviour
             }
 
             Place(member.Image, member.Position, size, size * ScaleX / ScaleZ);
+            member.Image.OutlineColor = _skinColor;
             member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : _run.IsInBoosterMode ? Color.FromHex("#F2B84B")
                 : Color.Lerp(VagabondColor, FollowerColor, member.Ai.BlendProgress);
         }
@@ -446,7 +491,7 @@ public sealed class LegacyRunnerScene : Behaviour
         }
 
         var booster = _run.IsInBoosterMode ? "   BOOSTER" : "";
-        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {_diamonds}{booster}";
+        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {Diamonds}{booster}";
         _banner.Text = _members.Count == 0 ? "The whole crowd is lost."
             : _run.Finished ? $"Finished with {_members.Count} runners!"
             : !_released ? "Tap to run, drag to steer" : "";
@@ -460,8 +505,8 @@ public sealed class LegacyRunnerScene : Behaviour
         var image = UiFactory.CreateImage(_world, leader ? "Leader" : "Member", Color.White);
         image.CornerRadius = MemberRadius * ScaleX;
         image.RaycastTarget = false;
-        image.OutlineThickness = 3f;
-        image.OutlineColor = Color.FromHex("#1B2544");
+        image.OutlineThickness = 5f;
+        image.OutlineColor = _skinColor;
         var ai = new CrowdAIController(leader ? CrowdTypes.Leader : CrowdTypes.Follower);
         _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader, Ai = ai });
     }
