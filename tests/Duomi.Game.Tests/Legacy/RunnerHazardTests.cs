@@ -100,6 +100,13 @@ public sealed class RunnerHazardTests
     }
 
     [Fact]
+    public void AGunOnACircleTurnsClockwiseWithItsOrbitAtOneTurnPerTotalTime()
+    {
+        Assert.Equal(-90f, ObstaclePaths.OrbitTurnRate(4f), 3);
+        Assert.Equal(0f, ObstaclePaths.OrbitTurnRate(0f));
+    }
+
+    [Fact]
     public void ADiamondPathSpriteIsAsLongAsItsSidewaysDistanceAndASawsTheFullDistance()
     {
         var diamond = ObstaclePaths.StraightPathSprite(Vector2.Zero, new Vector2(3f, 4f), sidewaysLength: true);

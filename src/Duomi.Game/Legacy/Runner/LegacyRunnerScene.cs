@@ -45,6 +45,15 @@ public sealed class LegacyRunnerScene : Behaviour
     private readonly GunFiring _gun = new(intervalSeconds: 1.2f, fireOnStart: true, projectileSpeed: 7f);
     private readonly List<Image> _shotImages = [];
     private Image _gunImage = null!;
+    private readonly GunFiring _orbitGun = new(intervalSeconds: 1.5f, fireOnStart: false, projectileSpeed: 6f);
+    private Image _orbitGunImage = null!;
+    private Image _orbitGunMuzzle = null!;
+    private readonly List<Image> _orbitShotImages = [];
+    private Vector2 _orbitGunPosition;
+    private float _orbitGunAngle;
+    public static readonly Vector2 OrbitGunCentre = new(5f, 38f);
+    private const float OrbitGunRadius = 1.5f;
+    private const float OrbitGunTotalTime = 4f;
     private Image _saw = null!;
     private LaserObstacle _laser = null!;
     private readonly List<LaserBlocker> _laserBlockers = [];
@@ -187,6 +196,11 @@ public sealed class LegacyRunnerScene : Behaviour
         _traffic.Update(_time, dt);
         // The gun by the road fires across it; the far kerb blocks its shots.
         _gun.Update(_time, dt, GunPoint + new Vector2(0.7f, 0f), Vector2.UnitX, p => p.X > RoadHalfWidth);
+        // The gun on its circle keeps its muzzle toward the centre's side as it turns with its orbit; shots end at the kerbs.
+        _orbitGunPosition = ObstaclePaths.Circle(OrbitGunCentre, OrbitGunRadius, ObstaclePaths.CircleAngle(OrbitGunTotalTime, 0f, _time));
+        _orbitGunAngle = 180f + (ObstaclePaths.OrbitTurnRate(OrbitGunTotalTime) * _time);
+        var facing = new Vector2(MathF.Cos(_orbitGunAngle * MathF.PI / 180f), MathF.Sin(_orbitGunAngle * MathF.PI / 180f));
+        _orbitGun.Update(_time, dt, _orbitGunPosition + (facing * (0.6f + GunFiring.FireOffsetMultiplier)), facing, p => MathF.Abs(p.X) > RoadHalfWidth);
         _sawPosition = ObstaclePaths.Circle(SawCentre, 3f, ObstaclePaths.CircleAngle(4f, 0f, _time));
         _laser.Update(_time, dt, _laserBlockers);
         _shredder.Update(dt);
@@ -273,13 +287,16 @@ public sealed class LegacyRunnerScene : Behaviour
             thing.Image.GameObject.SetActive(!thing.Used);
         }
 
-        foreach (var shot in _gun.Projectiles.ToList())
+        foreach (var gun in new[] { _gun, _orbitGun })
         {
-            var hit = _members.FirstOrDefault(m => Vector2.Distance(new Vector2(m.Position.X, m.Position.Z), shot.Position) < MemberRadius + 0.2f);
-            if (hit is not null)
+            foreach (var shot in gun.Projectiles.ToList())
             {
-                Kill(hit);
-                _gun.Remove(shot);
+                var hit = _members.FirstOrDefault(m => Vector2.Distance(new Vector2(m.Position.X, m.Position.Z), shot.Position) < MemberRadius + 0.2f);
+                if (hit is not null)
+                {
+                    Kill(hit);
+                    gun.Remove(shot);
+                }
             }
         }
 
@@ -471,6 +488,28 @@ public sealed class LegacyRunnerScene : Behaviour
         }
 
         Place(_gunImage, new Vector3(GunPoint.X, 0f, GunPoint.Y), 1.2f, 1.2f * ScaleX / ScaleZ);
+        Place(_orbitGunImage, new Vector3(_orbitGunPosition.X, 0f, _orbitGunPosition.Y), 1.1f, 1.1f * ScaleX / ScaleZ);
+        var muzzle = _orbitGunPosition + (0.55f * new Vector2(MathF.Cos(_orbitGunAngle * MathF.PI / 180f), MathF.Sin(_orbitGunAngle * MathF.PI / 180f)));
+        Place(_orbitGunMuzzle, new Vector3(muzzle.X, 0f, muzzle.Y), 0.4f, 0.4f * ScaleX / ScaleZ);
+        while (_orbitShotImages.Count < _orbitGun.Projectiles.Count)
+        {
+            var image = UiFactory.CreateImage(_world, "OrbitProjectile", Color.FromHex("#FFE066"));
+            image.CornerRadius = 8f;
+            image.RaycastTarget = false;
+            _orbitShotImages.Add(image);
+        }
+
+        for (var i = 0; i < _orbitShotImages.Count; i++)
+        {
+            var shown = i < _orbitGun.Projectiles.Count;
+            _orbitShotImages[i].GameObject.SetActive(shown);
+            if (shown)
+            {
+                var p = _orbitGun.Projectiles[i].Position;
+                Place(_orbitShotImages[i], new Vector3(p.X, 0f, p.Y), 0.35f, 0.35f * ScaleX / ScaleZ);
+            }
+        }
+
         Place(_saw, new Vector3(_sawPosition.X, 0f, _sawPosition.Y), 1.8f, 1.8f * ScaleX / ScaleZ);
         while (_shotImages.Count < _gun.Projectiles.Count)
         {
@@ -636,6 +675,13 @@ public sealed class LegacyRunnerScene : Behaviour
         _spikeImage.OutlineThickness = 4f;
         _spikeImage.OutlineColor = Color.White;
 
+        AddPath(OrbitGunCentre, OrbitGunRadius);
+        _orbitGunImage = UiFactory.CreateImage(_world, "OrbitGun", Color.FromHex("#2B2B2B"));
+        _orbitGunImage.CornerRadius = 0.55f * ScaleX;
+        _orbitGunImage.RaycastTarget = false;
+        _orbitGunMuzzle = UiFactory.CreateImage(_world, "OrbitGunMuzzle", Color.FromHex("#E8475A"));
+        _orbitGunMuzzle.CornerRadius = 0.2f * ScaleX;
+        _orbitGunMuzzle.RaycastTarget = false;
         _gunImage = UiFactory.CreateImage(_world, "Gun", Color.FromHex("#2B2B2B"));
         _gunImage.CornerRadius = 10f;
         _gunImage.RaycastTarget = false;

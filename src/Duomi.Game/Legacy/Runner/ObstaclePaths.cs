@@ -51,4 +51,8 @@ public static class ObstaclePaths
         var length = sidewaysLength ? end.X - start.X : d.Length();
         return ((start + end) / 2f, length, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
     }
+
+    /// <summary>The turning rate, in degrees per second, of a piece that keeps one side toward its circle's centre:
+    /// clockwise with its orbit.</summary>
+    public static float OrbitTurnRate(float totalTime) => totalTime > 0f ? -(2f * MathF.PI / totalTime) * 57.29578f : 0f;
 }
