@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
@@ -26,6 +27,9 @@ public sealed class LegacySkinsScene : Behaviour
 
     private readonly List<(Image Swatch, Image Border, Label Name, Label State, Button Button)> _slots = [];
     private readonly List<(Image Chest, Label Prize, Button Button)> _chests = [];
+    private readonly List<(System.Numerics.Vector2 Centre, Image Burst)> _chestLooks = [];
+    private readonly List<float> _chestOpenedAt = [];
+    private float _bonusShownAt;
     private readonly List<FlyingDiamond> _flying = [];
     private SkinController _skins = null!;
     private ILegacyRecord _record = null!;
@@ -53,6 +57,12 @@ public sealed class LegacySkinsScene : Behaviour
     private float _hammerFlight;
     private Button _bonusButton = null!;
     private float _noThanksAt = -1f;
+    private RewardedVideoOffer _hammerVideo = null!;
+    private RewardedVideoOffer _earnVideo = null!;
+    private SkinBarUI _skinBar = null!;
+    private GameObject _screen = null!;
+    private Button _earnButton = null!;
+    private Button _getMoreButton = null!;
     private int _currentPageIndex;
     private bool _unlockSkinInProgress;
     private IReadOnlyList<(int Slot, float Wait)> _roll = [];
@@ -81,7 +91,17 @@ public sealed class LegacySkinsScene : Behaviour
     public static void Build(Duomi.Engine.Scenes.Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "LegacySkinsCanvas");
-        canvas.GameObject.AddComponent<LegacySkinsScene>().BuildUi(canvas.Transform);
+        var game = canvas.GameObject.AddComponent<LegacySkinsScene>();
+        // Behind the screen stands the play area with the skin button that opens it again.
+        var play = UiFactory.CreateImage(canvas.Transform, "PlayArea", Color.FromHex("#1B2544"));
+        play.RectTransform.StretchToParent();
+        LegacyUi.Text(canvas.Transform, "PlayHint", "The skin screen is closed.", Width / 2f, 820f, 900f, 80f, 44f, Color.FromHex("#B8C0D6"));
+        game._skinBar = SkinBarUI.Create(canvas.Transform, Width / 2f, 960f, game.ShowSkinUI);
+        game._skinBar.GameObject.SetActive(false);
+        var screen = UiFactory.CreateRect(canvas.Transform, "SkinScreen");
+        screen.StretchToParent();
+        game._screen = screen.GameObject;
+        game.BuildUi(screen.Transform);
     }
 
     protected override void Start()
@@ -90,7 +110,35 @@ public sealed class LegacySkinsScene : Behaviour
         _skins.SkinEquipped += OnSkinEquipped;
         _record.DiamondUpdated += OnDiamondUpdated;
         _record.GoldUpdated += OnGoldUpdated;
+        // On its own the scene brings the local video network, so the get-more button can be played.
+        var ads = Runtime.FindService<AdvertisementController>() ?? GameObject.AddComponent<AdvertisementController>();
+        var clock = Runtime.FindService<TimeController>();
+        Func<int> now = () => clock?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+        _hammerVideo = new RewardedVideoOffer(ads, now, RewardedVideoOffer.HammerPlacement, OnHammersRefilled);
+        _earnVideo = new RewardedVideoOffer(ads, now, RewardedVideoOffer.EarnGoldPlacement, () =>
+        {
+            _record.AddGold(RewardedVideoOffer.EarnGoldAmount);
+            Refresh();
+        });
         Refresh();
+    }
+
+    public RewardedVideoOffer HammerVideo => _hammerVideo;
+
+    public RewardedVideoOffer EarnVideo => _earnVideo;
+
+    private void OnHammersRefilled()
+    {
+        if (_round is null)
+        {
+            return;
+        }
+
+        _round.RefillHammers();
+        _getMoreButton.GameObject.SetActive(false);
+        _leaveBonusButton.GameObject.SetActive(_round.AllOpen);
+        _noThanksAt = -1f;
+        RefreshBonus();
     }
 
     // A screen closed mid-roll must not stay locked for its next opening.
@@ -106,6 +154,8 @@ public sealed class LegacySkinsScene : Behaviour
         _skins.SkinEquipped -= OnSkinEquipped;
         _record.DiamondUpdated -= OnDiamondUpdated;
         _record.GoldUpdated -= OnGoldUpdated;
+        _hammerVideo?.Stop();
+        _earnVideo?.Stop();
     }
 
     /// <summary>Opens the page of a rarity (0 common, 1 rare, 2 legendary).</summary>
@@ -151,6 +201,26 @@ public sealed class LegacySkinsScene : Behaviour
         Refresh();
     }
 
+    public bool IsScreenShown => _screen.ActiveSelf;
+
+    public SkinBarUI SkinBar => _skinBar;
+
+    /// <summary>Opens the screen fresh: the earn button is ready again.</summary>
+    public void ShowSkinUI()
+    {
+        _earnVideo?.ResetUI();
+        _screen.SetActive(true);
+        _skinBar.GameObject.SetActive(false);
+        Refresh();
+    }
+
+    public void HideSkinUI()
+    {
+        CloseSkinScreen();
+        _screen.SetActive(false);
+        _skinBar.GameObject.SetActive(true);
+    }
+
     /// <summary>Leaves the screen; an unlock still rolling is dropped unpaid, so the next opening is not locked.</summary>
     public void CloseSkinScreen()
     {
@@ -181,6 +251,22 @@ public sealed class LegacySkinsScene : Behaviour
 
         UpdateFlyingDiamonds(delta);
         UpdateFlyingHammer(delta);
+        if (_bonusPanel.GameObject.ActiveSelf)
+        {
+            AnimateChests();
+        }
+
+        if (_earnVideo is not null)
+        {
+            _earnVideo.Tick(Runtime.Time.UnscaledDeltaTime);
+            LegacyUi.SetText(_earnButton, _earnVideo.IsIconShown ? $"\u25B6 +{RewardedVideoOffer.EarnGoldAmount} gold" : "Waiting for a video...");
+            _earnButton.Interactable = _earnVideo.IsIconShown;
+        }
+        if (_hammerVideo is not null && _getMoreButton.GameObject.ActiveSelf)
+        {
+            _hammerVideo.Tick(Runtime.Time.UnscaledDeltaTime);
+            LegacyUi.SetText(_getMoreButton, _hammerVideo.IsIconShown ? "\u25B6 VIDEO: 3 MORE HAMMERS" : "WAITING FOR A VIDEO...");
+        }
     }
 
     /// <summary>A hammer collected in play: the bar freezes, the hammer flies to its slot, then the count shows.</summary>
@@ -367,8 +453,15 @@ public sealed class LegacySkinsScene : Behaviour
     public void ShowBonus()
     {
         _round = BonusRound.Start(_skins, _chests.Count, _random);
+        _bonusShownAt = (float)Runtime.Time.Time;
+        for (var i = 0; i < _chestOpenedAt.Count; i++)
+        {
+            _chestOpenedAt[i] = float.NegativeInfinity;
+        }
+
         _bonusPanel.GameObject.SetActive(true);
         _leaveBonusButton.GameObject.SetActive(false);
+        _getMoreButton.GameObject.SetActive(false);
         _noThanksAt = -1f;
         RefreshBonus();
     }
@@ -382,8 +475,11 @@ public sealed class LegacySkinsScene : Behaviour
             return;
         }
 
+        _chestOpenedAt[index] = (float)Runtime.Time.Time;
+
         if (_round.AllOpen)
         {
+            _getMoreButton.GameObject.SetActive(false);
             LegacyUi.SetText(_leaveBonusButton, "NEXT");
             _leaveBonusButton.GameObject.SetActive(true);
         }
@@ -391,9 +487,36 @@ public sealed class LegacySkinsScene : Behaviour
         {
             LegacyUi.SetText(_leaveBonusButton, "NO THANKS");
             _noThanksAt = (float)Runtime.Time.Time + 2f;
+            _getMoreButton.GameObject.SetActive(true);
         }
 
         RefreshBonus();
+    }
+
+    private void AnimateChests()
+    {
+        var now = (float)Runtime.Time.Time;
+        for (var i = 0; i < _chests.Count && _round is not null && i < _round.Chests.Count; i++)
+        {
+            var (image, prize, button) = _chests[i];
+            var (centre, burst) = _chestLooks[i];
+            var open = _round.Chests[i].IsOpen;
+            var (alpha, scale, ready) = ChestAnimation.PopIn(now - _bonusShownAt, i);
+            // An open chest holds still so its prize reads clearly.
+            scale = open ? 1f : scale;
+            alpha = open ? 1f : alpha;
+            LegacyUi.Place(image.RectTransform, centre.X, centre.Y, 250f * scale, 250f * scale);
+            image.Color = image.Color.WithAlpha(alpha);
+            prize.Color = prize.Color.WithAlpha(alpha);
+            button.Interactable = ready && _round.CanSmash(i);
+            var smash = ChestAnimation.Smash(now - _chestOpenedAt[i]);
+            burst.GameObject.SetActive(smash is not null);
+            if (smash is { } s)
+            {
+                LegacyUi.Place(burst.RectTransform, centre.X, centre.Y, 250f * s.Scale, 250f * s.Scale);
+                burst.Color = Color.White.WithAlpha(0.8f * s.Alpha);
+            }
+        }
     }
 
     private void RefreshBonus()
@@ -405,7 +528,7 @@ public sealed class LegacySkinsScene : Behaviour
         }
 
         _hammerText.Text = _round.AllOpen ? "Every chest is open."
-            : _round.OutOfHammers ? "Out of hammers. More hammers come with a video, and there is no video here."
+            : _round.OutOfHammers ? "Out of hammers. Watch a video for three more."
             : $"Hammers left: {_round.Hammers}. Tap a chest to smash it.";
         for (var i = 0; i < _chests.Count; i++)
         {
@@ -484,6 +607,7 @@ public sealed class LegacySkinsScene : Behaviour
         var background = UiFactory.CreateImage(root, "Background", LegacyUi.Background);
         background.RectTransform.StretchToParent();
         LegacyUi.Text(root, "Title", "SKINS", Width / 2f, 70f, 600f, 100f, 72f, LegacyUi.Gold, bold: true);
+        LegacyUi.Button(root, "Close", "X", Color.FromHex("#D9534F"), 1010f, 70f, 100f, 100f, HideSkinUI, 48f);
 
         // Balances: gold on the left, the diamond bar on the right.
         LegacyUi.Box(root, "GoldBar", LegacyUi.Card, 270f, 180f, 420f, 90f, 45f);
@@ -521,7 +645,8 @@ public sealed class LegacySkinsScene : Behaviour
         }
 
         _priceText = LegacyUi.Text(root, "Price", "", Width / 2f, 1400f, 1000f, 60f, 42f, LegacyUi.Gold);
-        _unlockButton = LegacyUi.Button(root, "Unlock", "UNLOCK", Color.FromHex("#3FA34D"), Width / 2f, 1500f, 520f, 120f, UnlockSkin, 56f);
+        _unlockButton = LegacyUi.Button(root, "Unlock", "UNLOCK", Color.FromHex("#3FA34D"), 355f, 1500f, 450f, 120f, UnlockSkin, 56f);
+        _earnButton = LegacyUi.Button(root, "EarnGold", "", Color.FromHex("#D9822B"), 800f, 1500f, 380f, 120f, () => _earnVideo.OnWatchClicked(), 40f);
         _notice = LegacyUi.Text(root, "Notice", "Tap an owned skin to wear it.", Width / 2f, 1610f, 1000f, 60f, 36f, Color.FromHex("#B8C0D6"));
         LegacyUi.Button(root, "Diamonds", $"+{DemoDiamondGain} diamonds", Color.FromHex("#2C8FB5"), 140f, 1760f, 250f, 110f, () => CollectDiamonds(DemoDiamondGain, new Vector2(140f, 1700f)), 34f);
         LegacyUi.Button(root, "Hammer", "+1 hammer", Color.FromHex("#7A8C99"), 405f, 1760f, 250f, 110f, CollectHammer, 34f);
@@ -555,6 +680,11 @@ public sealed class LegacySkinsScene : Behaviour
         {
             var x = 240f + (300f * (i % 3));
             var y = 520f + (300f * (i / 3));
+            var burst = LegacyUi.Box(panel, "SmashBurst" + i, Color.White, x, y, 250f, 250f, 125f);
+            burst.RaycastTarget = false;
+            burst.GameObject.SetActive(false);
+            _chestLooks.Add((new System.Numerics.Vector2(x, y), burst));
+            _chestOpenedAt.Add(float.NegativeInfinity);
             var chest = LegacyUi.Box(panel, "Chest" + i, Color.FromHex("#8B5A2B"), x, y, 250f, 250f, 30f);
             chest.OutlineThickness = 6f;
             chest.OutlineColor = LegacyUi.Gold;
@@ -568,6 +698,8 @@ public sealed class LegacySkinsScene : Behaviour
             _chests.Add((chest, prize, button));
         }
 
+        _getMoreButton = LegacyUi.Button(panel, "GetMoreHammers", "", Color.FromHex("#3FA34D"), Width / 2f, 1400f, 640f, 120f, () => _hammerVideo.OnWatchClicked(), 40f);
+        _getMoreButton.GameObject.SetActive(false);
         _leaveBonusButton = LegacyUi.Button(panel, "NoThanks", "NO THANKS", Color.FromHex("#4A7FD6"), Width / 2f, 1550f, 480f, 120f, () =>
         {
             _bonusPanel.GameObject.SetActive(false);

@@ -19,6 +19,41 @@ public sealed class LegacySkinsSceneTests : IDisposable
     public void Dispose() => _runtime.Dispose();
 
     [Fact]
+    public void TheEarnButtonWaitsForAVideoAndAWatchedOnePaysFifteenHundredGold()
+    {
+        var record = _scene.Skins.Record;
+        var ads = _runtime.FindObjectOfType<Duomi.Game.AdsAnalytics.AdvertisementController>()!;
+
+        _scene.EarnVideo.OnWatchClicked();
+        var waiting = !_scene.EarnVideo.IsIconShown;
+        _runtime.StepSeconds(3.5f);
+        var ready = _scene.EarnVideo.IsIconShown;
+        _scene.EarnVideo.OnWatchClicked();
+        _runtime.StepSeconds(16f);
+        ((Duomi.Game.Platform.LocalRewardedAdNetwork)ads.RewardedNetwork).Close();
+        _runtime.Step();
+
+        Assert.True(waiting);
+        Assert.True(ready);
+        Assert.Equal(LegacySkinsScene.StartGold + RewardedVideoOffer.EarnGoldAmount, record.Gold);
+    }
+
+    [Fact]
+    public void ClosingTheScreenLeavesTheSkinButtonWhichOpensItAgainWithTheEarnButtonReady()
+    {
+        _scene.EarnVideo.OnWatchClicked();
+        _scene.HideSkinUI();
+        var closed = (_scene.IsScreenShown, _scene.SkinBar.GameObject.ActiveSelf);
+
+        _scene.SkinBar.OnSkinButtonClicked();
+
+        Assert.Equal((false, true), closed);
+        Assert.True(_scene.IsScreenShown);
+        Assert.False(_scene.SkinBar.GameObject.ActiveSelf);
+        Assert.True(_scene.EarnVideo.IsIconShown);
+    }
+
+    [Fact]
     public void AnUnlockRollsThenWearsAnUnownedSkinOfThePageAndTakesItsPrice()
     {
         var record = _scene.Skins.Record;

@@ -8,7 +8,9 @@ namespace Duomi.Game.Legacy.Bricks;
 /// <summary>
 /// The brick breaker of the earlier games on its own: drag to aim, release to fire the balls; bricks show their
 /// health in its colour, lasers fire beams, line and bomb bricks destroy around them, and after every turn the
-/// rows come down one step. A brick reaching the bottom row ends the game; tap to start again.
+/// rows come down one step. Moving bricks sweep along their track, turning ones spin (the dot on their rim shows the
+/// turn), and the 2 × 2 ultimate bomb clears what its growing blast reaches. A brick reaching the bottom row ends the
+/// game; tap to start again.
 /// </summary>
 public sealed class LegacyBrickBreakerScene : Behaviour
 {
@@ -28,6 +30,12 @@ public sealed class LegacyBrickBreakerScene : Behaviour
     private readonly List<Ball> _balls = [];
     private readonly List<(Image Image, float Until)> _beams = [];
     private readonly LaserBudget _lasers = new();
+    private readonly List<(LevelBlast Blast, Image Image)> _blasts = [];
+    private readonly HashSet<int> _reservedColumns = [];
+    private BlockPrefabController _prefabs = null!;
+    private CollectBrickItem _collect = null!;
+    private RotateCountText _countText = null!;
+    private int _brokenThisTurn;
     private Random _random = new(5);
     private Canvas _canvas = null!;
     private Transform _field = null!;
@@ -44,7 +52,14 @@ public sealed class LegacyBrickBreakerScene : Behaviour
     private sealed class Cell
     {
         public required BrickState State;
+        public required BlockTemplate Template;
         public required Vector2 Centre;
+        public required float Size;
+        public Vector2 MoveFrom;
+        public Vector2 MoveTo;
+        public float Angle;
+        public Image? Track;
+        public Image? TurnMarker;
         public required Image Image;
         public required Label Text;
         public Image? Lock;
@@ -61,11 +76,32 @@ public sealed class LegacyBrickBreakerScene : Behaviour
 
     public int ActiveLaserCount => _lasers.ActiveLaserCount;
 
+    public int Score => _score;
+
+    public CollectBrickItem CollectItem => _collect;
+
+    public RotateCountText CountText => _countText;
+
+    /// <summary>The kinds and centres of the bricks standing in the field.</summary>
+    public IEnumerable<(BlockType Kind, Vector2 Centre, float Angle)> Bricks =>
+        _cells.Where(c => !c.State.IsDestroyed).Select(c => (c.State.BlockType, c.Centre, c.Angle));
+
+    /// <summary>Places a block at a world point (for a prepared layout).</summary>
+    public BrickState PlaceBlock(BlockType kind, Vector2 centre, int health)
+    {
+        AddCell(kind, centre, health);
+        var state = _cells[^1].State;
+        state.StartStep();
+        return state;
+    }
+
     public static void Build(Duomi.Engine.Scenes.Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "BrickBreakerCanvas");
         var game = canvas.GameObject.AddComponent<LegacyBrickBreakerScene>();
         game._canvas = canvas;
+        game._prefabs = canvas.GameObject.AddComponent<BlockPrefabController>();
+        game._prefabs.SetBlockPrefabs(BlockPrefabController.DefaultTemplates());
         game.BuildUi(canvas.Transform);
     }
 
@@ -124,6 +160,12 @@ public sealed class LegacyBrickBreakerScene : Behaviour
             }
         }
 
+        var now = (float)Runtime.Time.Time;
+        foreach (var cell in _cells.Where(c => c.Template.MoveAxis != MoveAxis.None))
+        {
+            cell.Centre = BrickMotion.Position(cell.Template.MoveAxis, cell.MoveFrom, cell.MoveTo, cell.Centre, now);
+        }
+
         // Small steps keep a fast ball from passing through a brick.
         for (var step = 0; step < 4; step++)
         {
@@ -149,7 +191,8 @@ public sealed class LegacyBrickBreakerScene : Behaviour
             }
         }
 
-        if (!idle && _toLaunch == 0 && _balls.All(b => !b.Motion.IsMoving))
+        UpdateBlasts(delta);
+        if (!idle && _toLaunch == 0 && _balls.All(b => !b.Motion.IsMoving) && _blasts.Count == 0)
         {
             EndTurn();
         }
@@ -190,7 +233,7 @@ public sealed class LegacyBrickBreakerScene : Behaviour
                 continue;
             }
 
-            var half = (BrickSize / 2f) + BallRadius;
+            var half = (cell.Size / 2f) + BallRadius;
             var offset = p - cell.Centre;
             if (MathF.Abs(offset.X) >= half || MathF.Abs(offset.Y) >= half)
             {
@@ -289,7 +332,7 @@ public sealed class LegacyBrickBreakerScene : Behaviour
             Destroy(image.GameObject, 0.2f);
         }
 
-        foreach (var other in _cells.Where(c => !c.State.IsDestroyed && BrickReach.LineCrosses(from, to, c.Centre, new Vector2(BrickSize))).ToList())
+        foreach (var other in _cells.Where(c => !c.State.IsDestroyed && BrickReach.LineCrosses(from, to, c.Centre, new Vector2(c.Size))).ToList())
         {
             if (laser)
             {
@@ -302,9 +345,45 @@ public sealed class LegacyBrickBreakerScene : Behaviour
         }
     }
 
+    protected override void FixedUpdate()
+    {
+        foreach (var cell in _cells)
+        {
+            cell.Angle += BrickMotion.TurnStep(cell.Template.RotateDirection);
+        }
+    }
+
+    private void UpdateBlasts(float delta)
+    {
+        for (var i = _blasts.Count - 1; i >= 0; i--)
+        {
+            var (blast, image) = _blasts[i];
+            blast.Advance(delta);
+            foreach (var other in _cells.Where(c => !c.State.IsDestroyed && blast.Reaches(c.Centre, new Vector2(c.Size))).ToList())
+            {
+                other.State.CollideWithDestroyer();
+            }
+
+            if (blast.Ended)
+            {
+                Destroy(image.GameObject);
+                _blasts.RemoveAt(i);
+                continue;
+            }
+
+            var c = ToCanvas(blast.Centre);
+            var size = blast.ReachSize.X * Scale;
+            image.CornerRadius = size / 2f;
+            LegacyUi.Place(image.RectTransform, c.X, c.Y, size, size);
+        }
+    }
+
     private void OnExplode(Cell cell)
     {
         _score++;
+        _brokenThisTurn++;
+        _collect.Initialize(BrokenText(_score));
+        cell.Track?.GameObject.SetActive(false);
         switch (cell.State.BlockType)
         {
             case BlockType.HorizontalLineDestroyer:
@@ -320,18 +399,34 @@ public sealed class LegacyBrickBreakerScene : Behaviour
                 }
 
                 break;
+            case BlockType.UltimateBomb2By2:
+                var image = UiFactory.CreateImage(_field, "LevelBlast", new Color(1f, 0.85f, 0.35f, 0.55f));
+                image.RaycastTarget = false;
+                _blasts.Add((new LevelBlast(cell.Centre), image));
+                break;
         }
     }
+
+    public static string BrokenText(int count) => count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " broken";
 
     private void EndTurn()
     {
         _turn++;
+        if (_brokenThisTurn > 0)
+        {
+            _countText.Init(_brokenThisTurn, _launchPoint);
+        }
+
+        _brokenThisTurn = 0;
         _launchPoint = new Vector2(Math.Clamp(_balls[^1].Motion.Position.X, -FieldHalfWidth + 0.3f, FieldHalfWidth - 0.3f), BallMotion.FloorY);
         foreach (var cell in _cells)
         {
-            cell.Centre -= new Vector2(0f, CellSize);
+            var down = new Vector2(0f, CellSize);
+            cell.Centre -= down;
+            cell.MoveFrom -= down;
+            cell.MoveTo -= down;
             cell.State.SetY(cell.Centre.Y);
-            if (!cell.State.IsDestroyed && !BlockCatalog.IsLaser(cell.State.BlockType) && cell.State.BlockType != BlockType.Randomizer && cell.Centre.Y < BallMotion.FloorY + CellSize)
+            if (!cell.State.IsDestroyed && !BlockCatalog.IsLaser(cell.State.BlockType) && cell.State.BlockType != BlockType.Randomizer && cell.Centre.Y - (cell.Size / 2f) < BallMotion.FloorY + CellSize - (BrickSize / 2f))
             {
                 cell.State.EnterFailArea();
                 _over = true;
@@ -341,6 +436,11 @@ public sealed class LegacyBrickBreakerScene : Behaviour
         foreach (var gone in _cells.Where(c => c.State.IsDestroyed || c.Centre.Y < BallMotion.FloorY).ToList())
         {
             Destroy(gone.Image.GameObject);
+            if (gone.Track is { } track)
+            {
+                Destroy(track.GameObject);
+            }
+
             _cells.Remove(gone);
         }
 
@@ -350,40 +450,87 @@ public sealed class LegacyBrickBreakerScene : Behaviour
             cell.State.StartStep();
         }
 
-        _status.Text = _over ? $"A brick reached the bottom. Bricks broken: {_score}. Tap to play again."
-            : $"Turn {_turn + 1}   Bricks broken: {_score}   Drag to aim, release to fire {BallsPerTurn} balls";
+        _status.Text = _over ? "A brick reached the bottom. Tap to play again."
+            : $"Turn {_turn + 1}   Drag to aim, release to fire {BallsPerTurn} balls";
     }
 
     private void AddRow(float y, int health)
     {
+        var taken = new HashSet<int>(_reservedColumns);
+        _reservedColumns.Clear();
+        // Every fourth row brings an ultimate bomb: two columns, reaching into the row above.
+        if (_turn % 4 == 3)
+        {
+            var column = _random.Next(Columns - 1);
+            if (!taken.Contains(column) && !taken.Contains(column + 1))
+            {
+                taken.Add(column);
+                taken.Add(column + 1);
+                _reservedColumns.Add(column);
+                _reservedColumns.Add(column + 1);
+                AddCell(BlockType.UltimateBomb2By2, new Vector2((column - 2.5f) * CellSize, y + (CellSize / 2f)), health);
+            }
+        }
+
         for (var column = 0; column < Columns; column++)
         {
             var roll = _random.Next(10);
-            if (roll < 3)
+            if (roll < 3 || taken.Contains(column))
             {
                 continue;
             }
 
-            var kind = roll == 3 ? BlockCatalog.GetRandomBooster(_random) : roll == 4 ? BlockCatalog.GetRandomBrick(_random) : BlockType.Brick;
-            // Moving and turning bricks run as plain ones here: the field is a fixed grid.
-            if (kind is BlockType.SquareBrickHorizontalMove or BlockType.FullCircleBrickHorizontalMove or BlockType.HexagonLeftRotate or BlockType.HexagonRightRotate)
+            var template = roll == 3 ? _prefabs.GetRandomBooster(_random) : roll == 4 ? _prefabs.GetRandomBrick(_random) : _prefabs.GetBlockPrefab(BlockType.Brick);
+            // A moving brick sweeps over the next cell, which stays empty; at the right edge it has none.
+            if (template.MoveAxis != MoveAxis.None && (column == Columns - 1 || taken.Contains(column + 1)))
             {
-                kind = BlockType.Brick;
+                template = _prefabs.GetBlockPrefab(BlockType.Brick);
             }
 
+            var kind = template.BlockType;
             AddCell(kind, new Vector2((column - 3) * CellSize, y), kind == BlockType.Bomb ? health : health + _random.Next(health + 1));
+            if (template.MoveAxis != MoveAxis.None)
+            {
+                taken.Add(column + 1);
+                column++;
+            }
         }
     }
 
     private void AddCell(BlockType kind, Vector2 centre, int health)
     {
-        var state = new BrickState(kind, health, centre.Y);
+        var template = _prefabs.GetBlockPrefab(kind);
+        var state = new BrickState(kind, health, centre.Y, template.MoveAxis);
         state.SetColorLimits(Math.Max(1, (_turn + 1) / 2));
+        var size = ((template.CellSpan.X - 1f) * CellSize) + BrickSize;
+        Image? track = null;
+        if (template.MoveAxis != MoveAxis.None)
+        {
+            // The track line under a moving brick, from its cell to the next one.
+            var mid = ToCanvas(centre + new Vector2(CellSize / 2f, 0f));
+            track = LegacyUi.Box(_field, "MoveTrack", new Color(1f, 1f, 1f, 0.35f), mid.X, mid.Y, (CellSize + BrickSize) * Scale, 10f, 5f);
+            track.RaycastTarget = false;
+        }
+
         var image = UiFactory.CreateImage(_field, kind.ToString(), Color.Gray);
-        image.CornerRadius = BlockCatalog.IsLaser(kind) || kind == BlockType.Randomizer ? BrickSize * Scale / 2f : 14f;
+        // Turning bricks are softer-cornered so they read apart from the still squares.
+        image.CornerRadius = template.Round ? size * Scale / 2f : template.RotateDirection != 0 ? size * Scale * 0.3f : 14f;
         image.RaycastTarget = false;
-        Place(image, centre, BrickSize);
-        var text = LegacyUi.Text(image.Transform, "Health", "", BrickSize * Scale / 2f, BrickSize * Scale / 2f, BrickSize * Scale, 60f, 40f, Color.White, bold: true);
+        if (kind == BlockType.UltimateBomb2By2)
+        {
+            image.OutlineThickness = 8f;
+            image.OutlineColor = LegacyUi.Gold;
+        }
+        Place(image, centre, size);
+        var text = LegacyUi.Text(image.Transform, "Health", "", size * Scale / 2f, size * Scale / 2f, size * Scale, 60f, 40f, Color.White, bold: true);
+        Image? marker = null;
+        if (template.RotateDirection != 0)
+        {
+            marker = UiFactory.CreateImage(image.Transform, "TurnMarker", Color.White);
+            marker.CornerRadius = 11f;
+            marker.RaycastTarget = false;
+        }
+
         Image? lockBar = null;
         if (kind is BlockType.LockableOpen or BlockType.LockableClose)
         {
@@ -391,7 +538,11 @@ public sealed class LegacyBrickBreakerScene : Behaviour
             lockBar.RaycastTarget = false;
         }
 
-        var cell = new Cell { State = state, Centre = centre, Image = image, Text = text, Lock = lockBar };
+        var cell = new Cell
+        {
+            State = state, Template = template, Centre = centre, Size = size, Image = image, Text = text, Lock = lockBar,
+            MoveFrom = centre, MoveTo = centre + new Vector2(CellSize, 0f), Track = track, TurnMarker = marker,
+        };
         state.OnExplode += _ => OnExplode(cell);
         _cells.Add(cell);
     }
@@ -402,7 +553,23 @@ public sealed class LegacyBrickBreakerScene : Behaviour
         {
             var state = cell.State;
             cell.Image.GameObject.SetActive(!state.IsDestroyed && state.IsActive);
-            Place(cell.Image, cell.Centre, BrickSize);
+            Place(cell.Image, cell.Centre, cell.Size);
+            cell.Track?.GameObject.SetActive(!state.IsDestroyed && state.IsActive);
+            if (cell.Track is { } track)
+            {
+                var mid = ToCanvas((cell.MoveFrom + cell.MoveTo) / 2f);
+                LegacyUi.Place(track.RectTransform, mid.X, mid.Y, (CellSize + BrickSize) * Scale, 10f);
+            }
+
+            if (cell.TurnMarker is { } marker)
+            {
+                // The dot rides the rim at the brick's angle (counter-clockwise positive).
+                var radians = cell.Angle * MathF.PI / 180f;
+                var r = cell.Size * Scale * 0.36f;
+                var half = cell.Size * Scale / 2f;
+                LegacyUi.Place(marker.RectTransform, half + (r * MathF.Cos(radians)), half - (r * MathF.Sin(radians)), 22f, 22f);
+            }
+
             var kind = state.BlockType;
             if (BlockCatalog.IsLaser(kind))
             {
@@ -426,6 +593,7 @@ public sealed class LegacyBrickBreakerScene : Behaviour
                 BlockType.HorizontalLineDestroyer => "\u2194",
                 BlockType.VerticalLineDestroyer => "\u2195",
                 BlockType.Bomb => "B",
+                BlockType.UltimateBomb2By2 => "BOMB ",
                 _ => "",
             };
             cell.Text.Text = mark + state.Health.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -486,11 +654,18 @@ public sealed class LegacyBrickBreakerScene : Behaviour
         foreach (var cell in _cells)
         {
             Destroy(cell.Image.GameObject);
+            if (cell.Track is { } track)
+            {
+                Destroy(track.GameObject);
+            }
         }
 
         _cells.Clear();
+        _reservedColumns.Clear();
+        _brokenThisTurn = 0;
         _turn = 0;
         _score = 0;
+        _collect.Initialize(BrokenText(0));
         _over = false;
         _launchPoint = new Vector2(0f, BallMotion.FloorY);
         AddRow(CeilingY - 0.2f, 1);
@@ -513,7 +688,7 @@ public sealed class LegacyBrickBreakerScene : Behaviour
     {
         var background = UiFactory.CreateImage(root, "Background", LegacyUi.Background);
         background.RectTransform.StretchToParent();
-        LegacyUi.Text(root, "Title", "BRICK BREAKER", 540f, 70f, 900f, 100f, 64f, LegacyUi.Gold, bold: true);
+        LegacyUi.Text(root, "Title", "BRICK BREAKER", 420f, 70f, 900f, 100f, 64f, LegacyUi.Gold, bold: true);
         _status = LegacyUi.Text(root, "Status", "", 540f, 160f, 1040f, 80f, 34f, Color.FromHex("#B8C0D6"));
         _status.WordWrap = true;
         var top = ToCanvas(new Vector2(-FieldHalfWidth, CeilingY + 0.4f));
@@ -526,6 +701,8 @@ public sealed class LegacyBrickBreakerScene : Behaviour
         var layer = UiFactory.CreateRect(root, "Bricks");
         layer.StretchToParent();
         _field = layer;
+        _collect = CollectBrickItem.Create(root, 920f, 70f);
+        _countText = RotateCountText.Create(root, ToCanvas);
         for (var i = 0; i < BallsPerTurn; i++)
         {
             var motion = new BallMotion(_random);

@@ -2,14 +2,17 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.Core;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.Legacy.Runner;
 
 /// <summary>
 /// The crowd runner of the earlier games, seen from above: the crowd runs up the road from checkpoint to
 /// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles, the gun's
-/// shots, the saw and the car lanes (all kill the members they touch); blue diamonds are picked up, the yellow pad
-/// starts booster mode.
+/// shots, the saw, the laser beam (stopped by its dark blocker), the shredder's blades, the revolving spike and the
+/// car lanes (all kill the members they touch); blue diamonds on their holders (still, circling or sliding) are picked
+/// up, some with confetti; the yellow pad starts booster mode.
 /// </summary>
 public sealed class LegacyRunnerScene : Behaviour
 {
@@ -26,6 +29,10 @@ public sealed class LegacyRunnerScene : Behaviour
     private static readonly float[] CheckpointZ = [0f, 40f, 80f, 120f, 160f];
 
     private readonly List<Member> _members = [];
+    private readonly List<Member> _dying = [];
+    private static readonly Color FollowerColor = Color.FromHex("#4A8FE0");
+    private static readonly Color VagabondColor = Color.FromHex("#9AA0AA");
+    private static readonly Color DeadColor = Color.FromHex("#5A1E2C");
     private readonly List<Thing> _things = [];
     private readonly List<Image> _carImages = [];
     private readonly Random _random = new(11);
@@ -38,13 +45,40 @@ public sealed class LegacyRunnerScene : Behaviour
     private readonly GunFiring _gun = new(intervalSeconds: 1.2f, fireOnStart: true, projectileSpeed: 7f);
     private readonly List<Image> _shotImages = [];
     private Image _gunImage = null!;
+    private readonly GunFiring _orbitGun = new(intervalSeconds: 1.5f, fireOnStart: false, projectileSpeed: 6f);
+    private Image _orbitGunImage = null!;
+    private Image _orbitGunMuzzle = null!;
+    private readonly List<Image> _orbitShotImages = [];
+    private Vector2 _orbitGunPosition;
+    private float _orbitGunAngle;
+    public static readonly Vector2 OrbitGunCentre = new(5f, 38f);
+    private const float OrbitGunRadius = 1.5f;
+    private const float OrbitGunTotalTime = 4f;
     private Image _saw = null!;
+    private LaserObstacle _laser = null!;
+    private readonly List<LaserBlocker> _laserBlockers = [];
+    private Image _laserPost = null!;
+    private Image _laserBeam = null!;
+    private Image _laserEnd = null!;
+    private ShredderObstacle _shredder = null!;
+    private Image _shredderMain = null!;
+    private Image _shredderMirror = null!;
+    private SpikeRevolve _spike = null!;
+    private Image _spikeImage = null!;
+    private readonly List<(DiamondSupport Support, Image Image)> _supports = [];
+    private readonly List<(Image Image, Vector3 From, Vector3 To, float Start)> _confetti = [];
+    private readonly List<(Image Image, Vector3 Centre, float Width, float Depth)> _fixedImages = [];
+    private float _laserReadyAt;
+    private float _shredderReadyAt;
+    private float _spikeReadyAt;
     private Vector2 _sawPosition;
     private readonly List<Image> _checkpointLines = [];
     private float _steerX;
     private float _cameraZ;
     private float _time;
-    private int _diamonds;
+    private readonly CrowdCollection _collection = new();
+    private SkinController? _skins;
+    private Color _skinColor = LegacySkinCatalog.Skins[0].SkinColor;
     private bool _released;
     private float _pointerStartX;
     private float _steerStart;
@@ -54,14 +88,16 @@ public sealed class LegacyRunnerScene : Behaviour
         public Vector3 Position;
         public float SlotX;
         public required Image Image;
+        public required CrowdAIController Ai;
         public bool IsLeader;
+        public Vector2 Velocity;
+        public float DiedAt;
     }
 
     private enum ThingKind
     {
         Vagabonds,
         Obstacle,
-        Diamond,
         Booster,
     }
 
@@ -79,7 +115,47 @@ public sealed class LegacyRunnerScene : Behaviour
 
     public CrowdRun Run => _run;
 
-    public int Diamonds => _diamonds;
+    public int Diamonds => _collection.CollectedDiamonds.Count;
+
+    public CrowdCollection Collection => _collection;
+
+    /// <summary>The colour of the skin the crowd wears (its members' rims).</summary>
+    public Color SkinColor => _skinColor;
+
+    protected override void Start()
+    {
+        // The crowd wears the equipped skin; a skin changed before the run starts still reaches it.
+        _skins = Runtime.FindService<SkinController>();
+        if (Runtime.FindService<UserController>() is { } users && SkinColorOf(new UserLegacyRecord(users).EquippedSkin) is { } worn)
+        {
+            _skinColor = worn;
+        }
+
+        if (_skins is not null)
+        {
+            _skins.SkinEquipped += OnSkinEquipped;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_skins is not null)
+        {
+            _skins.SkinEquipped -= OnSkinEquipped;
+        }
+    }
+
+    public void OnSkinEquipped(SkinTypes previous, SkinTypes current)
+    {
+        if (_released)
+        {
+            return;
+        }
+
+        _skinColor = SkinColorOf(current) ?? _skinColor;
+    }
+
+    private static Color? SkinColorOf(SkinTypes skin) => LegacySkinCatalog.Skins.FirstOrDefault(s => s.SkinType == skin)?.SkinColor;
 
     public GunFiring Gun => _gun;
 
@@ -120,8 +196,30 @@ public sealed class LegacyRunnerScene : Behaviour
         _traffic.Update(_time, dt);
         // The gun by the road fires across it; the far kerb blocks its shots.
         _gun.Update(_time, dt, GunPoint + new Vector2(0.7f, 0f), Vector2.UnitX, p => p.X > RoadHalfWidth);
+        // The gun on its circle keeps its muzzle toward the centre's side as it turns with its orbit; shots end at the kerbs.
+        _orbitGunPosition = ObstaclePaths.Circle(OrbitGunCentre, OrbitGunRadius, ObstaclePaths.CircleAngle(OrbitGunTotalTime, 0f, _time));
+        _orbitGunAngle = 180f + (ObstaclePaths.OrbitTurnRate(OrbitGunTotalTime) * _time);
+        var facing = new Vector2(MathF.Cos(_orbitGunAngle * MathF.PI / 180f), MathF.Sin(_orbitGunAngle * MathF.PI / 180f));
+        _orbitGun.Update(_time, dt, _orbitGunPosition + (facing * (0.6f + GunFiring.FireOffsetMultiplier)), facing, p => MathF.Abs(p.X) > RoadHalfWidth);
         _sawPosition = ObstaclePaths.Circle(SawCentre, 3f, ObstaclePaths.CircleAngle(4f, 0f, _time));
+        _laser.Update(_time, dt, _laserBlockers);
+        _shredder.Update(dt);
+        _spike.Update(dt);
+        foreach (var (support, _) in _supports)
+        {
+            support.Update(_time);
+        }
         _run.Tick(dt);
+        foreach (var member in _members)
+        {
+            member.Ai.Advance(dt);
+            if (_run.Finished)
+            {
+                member.Ai.DanceAI();
+            }
+        }
+
+        UpdateDying(dt);
         if (_released && !_run.Finished && _members.Count > 0)
         {
             var leader = _members.FirstOrDefault(m => m.IsLeader) ?? _members[0];
@@ -169,12 +267,9 @@ public sealed class LegacyRunnerScene : Behaviour
                     for (var i = 0; i < thing.Amount; i++)
                     {
                         AddMember(thing.Position + new Vector3((i % 4) - 1.5f, 0f, -(i / 4)), leader: false);
+                        _members[^1].Ai.SetAsFollower(fromVagabond: true, _run.IsInBoosterMode);
                     }
 
-                    break;
-                case ThingKind.Diamond:
-                    thing.Used = true;
-                    _diamonds++;
                     break;
                 case ThingKind.Booster:
                     thing.Used = true;
@@ -192,13 +287,16 @@ public sealed class LegacyRunnerScene : Behaviour
             thing.Image.GameObject.SetActive(!thing.Used);
         }
 
-        foreach (var shot in _gun.Projectiles.ToList())
+        foreach (var gun in new[] { _gun, _orbitGun })
         {
-            var hit = _members.FirstOrDefault(m => Vector2.Distance(new Vector2(m.Position.X, m.Position.Z), shot.Position) < MemberRadius + 0.2f);
-            if (hit is not null)
+            foreach (var shot in gun.Projectiles.ToList())
             {
-                Kill(hit);
-                _gun.Remove(shot);
+                var hit = _members.FirstOrDefault(m => Vector2.Distance(new Vector2(m.Position.X, m.Position.Z), shot.Position) < MemberRadius + 0.2f);
+                if (hit is not null)
+                {
+                    Kill(hit);
+                    gun.Remove(shot);
+                }
             }
         }
 
@@ -207,23 +305,108 @@ public sealed class LegacyRunnerScene : Behaviour
             Kill(member);
         }
 
+        // The laser, the shredder and the spike each take one runner per touch, at most every half second.
+        HazardTakes(ref _laserReadyAt, m => _laser.Touches(Flat(m.Position), MemberRadius));
+        HazardTakes(ref _shredderReadyAt, m => Near(m, _shredder.Main, 0.8f, 0.5f) || Near(m, _shredder.Mirror, 0.8f, 0.5f));
+        HazardTakes(ref _spikeReadyAt, m => Vector2.Distance(Flat(m.Position), _spike.Position) < MemberRadius + 0.6f);
+
+        foreach (var (support, image) in _supports)
+        {
+            if (support.IsOn && _members.Any(m => Vector2.Distance(Flat(m.Position), support.Position) < MemberRadius + 0.4f) && support.Touch())
+            {
+                _collection.CollectDiamond(support);
+                image.GameObject.SetActive(false);
+                if (support.IsParticleEnabled)
+                {
+                    Confetti(new Vector3(support.Position.X, 0f, support.Position.Y));
+                }
+            }
+        }
+
         foreach (var car in _traffic.Cars)
         {
             foreach (var member in _members.Where(m => MathF.Abs(m.Position.X - car.Position.X) < 1.4f && MathF.Abs(m.Position.Z - car.Position.Z) < 0.9f).ToList())
             {
-                Kill(member);
+                // The road is flat: a car's push has no vertical impact, so its spin takes the smallest factor.
+                if (member.Ai.HitByCar(car, member.Position, car.Position, 0f, _random) is { } hit)
+                {
+                    Kill(member, new Vector2(hit.Impulse.X, hit.Impulse.Z) * 0.4f);
+                }
             }
         }
     }
 
-    private void Kill(Member member)
+    public LaserObstacle Laser => _laser;
+
+    public ShredderObstacle Shredder => _shredder;
+
+    public IEnumerable<DiamondSupport> Supports => _supports.Select(s => s.Support);
+
+    public const float HazardPauseSeconds = 0.5f;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private void HazardTakes(ref float readyAt, Func<Member, bool> touches)
     {
+        if (_time < readyAt || _members.FirstOrDefault(touches) is not { } member)
+        {
+            return;
+        }
+
+        readyAt = _time + HazardPauseSeconds;
+        Kill(member);
+    }
+
+    private static bool Near(Member m, Vector2 box, float halfWidth, float halfDepth) =>
+        MathF.Abs(m.Position.X - box.X) < halfWidth + MemberRadius && MathF.Abs(m.Position.Z - box.Y) < halfDepth + MemberRadius;
+
+    private void Confetti(Vector3 at)
+    {
+        string[] colours = ["#FFE066", "#E8475A", "#5FD3F3", "#7BD389", "#F28AD2", "#FFFFFF"];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var image = UiFactory.CreateImage(_world, "Confetti", Color.FromHex(colours[i]));
+            image.RaycastTarget = false;
+            var angle = i * MathF.PI / 3f;
+            _confetti.Add((image, at, at + new Vector3(MathF.Cos(angle) * 1.6f, 0f, MathF.Sin(angle) * 1.6f), _time));
+        }
+    }
+
+    private void Kill(Member member, Vector2 push = default)
+    {
+        member.Ai.DieAI();
         _members.Remove(member);
-        Destroy(member.Image.GameObject);
+        member.Velocity = push;
+        member.DiedAt = _time;
+        member.Image.Color = DeadColor;
+        _dying.Add(member);
         if (member.IsLeader && _members.Count > 0)
         {
+            member.IsLeader = false;
             var front = CrowdRun.FrontMost([.. _members.Select(m => m.Position)]);
             _members[front].IsLeader = true;
+            _members[front].Ai.SetAsLeader();
+        }
+    }
+
+    /// <summary>The fallen slide off with their push and fade; after two seconds they are gone.</summary>
+    private void UpdateDying(float dt)
+    {
+        for (var i = _dying.Count - 1; i >= 0; i--)
+        {
+            var member = _dying[i];
+            var age = _time - member.DiedAt;
+            if (age >= CrowdAIController.RagdollAnimatorSeconds)
+            {
+                Destroy(member.Image.GameObject);
+                _dying.RemoveAt(i);
+                continue;
+            }
+
+            member.Position += new Vector3(member.Velocity.X, 0f, member.Velocity.Y) * dt;
+            member.Velocity *= MathF.Max(0f, 1f - (2f * dt));
+            member.Image.Color = DeadColor.WithAlpha(1f - (age / CrowdAIController.RagdollAnimatorSeconds));
+            Place(member.Image, member.Position, MemberRadius * 2f, MemberRadius * 2f * ScaleX / ScaleZ);
         }
     }
 
@@ -231,9 +414,18 @@ public sealed class LegacyRunnerScene : Behaviour
     {
         foreach (var member in _members)
         {
-            // Round on screen: the depth scale differs from the sideways one.
-            Place(member.Image, member.Position, MemberRadius * 2f, MemberRadius * 2f * ScaleX / ScaleZ);
-            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : _run.IsInBoosterMode ? Color.FromHex("#F2B84B") : Color.FromHex("#4A8FE0");
+            // Round on screen: the depth scale differs from the sideways one. At the finish every runner dances,
+            // which the flat view shows as a bounce.
+            var size = MemberRadius * 2f;
+            if (member.Ai.IsFinishedLevel)
+            {
+                size *= 1f + (0.15f * MathF.Abs(MathF.Sin(_time * 6f)));
+            }
+
+            Place(member.Image, member.Position, size, size * ScaleX / ScaleZ);
+            member.Image.OutlineColor = _skinColor;
+            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : _run.IsInBoosterMode ? Color.FromHex("#F2B84B")
+                : Color.Lerp(VagabondColor, FollowerColor, member.Ai.BlendProgress);
         }
 
         foreach (var thing in _things.Where(t => !t.Used))
@@ -264,7 +456,60 @@ public sealed class LegacyRunnerScene : Behaviour
             }
         }
 
+        foreach (var (image, centre, width, depth) in _fixedImages)
+        {
+            Place(image, centre, width, depth);
+        }
+
+        Place(_laserPost, new Vector3(_laser.Position.X, 0f, _laser.Position.Y), 0.9f, 0.9f * ScaleX / ScaleZ);
+        var beamMid = (_laser.Position + _laser.EndPoint) / 2f;
+        Place(_laserBeam, new Vector3(beamMid.X, 0f, beamMid.Y), MathF.Max(0.15f, MathF.Abs(_laser.EndPoint.X - _laser.Position.X)), MathF.Max(0.3f, MathF.Abs(_laser.EndPoint.Y - _laser.Position.Y)));
+        Place(_laserEnd, new Vector3(_laser.EndPoint.X, 0f, _laser.EndPoint.Y), 0.5f, 0.5f * ScaleX / ScaleZ);
+        Place(_shredderMain, new Vector3(_shredder.Main.X, 0f, _shredder.Main.Y), 1.6f, 1f);
+        Place(_shredderMirror, new Vector3(_shredder.Mirror.X, 0f, _shredder.Mirror.Y), 1.6f, 1f);
+        Place(_spikeImage, new Vector3(_spike.Position.X, 0f, _spike.Position.Y), 1.2f, 1.2f * ScaleX / ScaleZ);
+        foreach (var (support, image) in _supports.Where(s => s.Support.IsOn))
+        {
+            Place(image, new Vector3(support.Position.X, 0f, support.Position.Y), 0.8f, 0.8f * ScaleX / ScaleZ);
+        }
+
+        for (var i = _confetti.Count - 1; i >= 0; i--)
+        {
+            var (image, from, to, start) = _confetti[i];
+            var f = (_time - start) / 1.2f;
+            if (f >= 1f)
+            {
+                Destroy(image.GameObject);
+                _confetti.RemoveAt(i);
+                continue;
+            }
+
+            Place(image, Vector3.Lerp(from, to, f), 0.3f, 0.3f * ScaleX / ScaleZ);
+        }
+
         Place(_gunImage, new Vector3(GunPoint.X, 0f, GunPoint.Y), 1.2f, 1.2f * ScaleX / ScaleZ);
+        Place(_orbitGunImage, new Vector3(_orbitGunPosition.X, 0f, _orbitGunPosition.Y), 1.1f, 1.1f * ScaleX / ScaleZ);
+        var muzzle = _orbitGunPosition + (0.55f * new Vector2(MathF.Cos(_orbitGunAngle * MathF.PI / 180f), MathF.Sin(_orbitGunAngle * MathF.PI / 180f)));
+        Place(_orbitGunMuzzle, new Vector3(muzzle.X, 0f, muzzle.Y), 0.4f, 0.4f * ScaleX / ScaleZ);
+        while (_orbitShotImages.Count < _orbitGun.Projectiles.Count)
+        {
+            var image = UiFactory.CreateImage(_world, "OrbitProjectile", Color.FromHex("#FFE066"));
+            image.CornerRadius = 8f;
+            image.RaycastTarget = false;
+            _orbitShotImages.Add(image);
+        }
+
+        for (var i = 0; i < _orbitShotImages.Count; i++)
+        {
+            var shown = i < _orbitGun.Projectiles.Count;
+            _orbitShotImages[i].GameObject.SetActive(shown);
+            if (shown)
+            {
+                var p = _orbitGun.Projectiles[i].Position;
+                Place(_orbitShotImages[i], new Vector3(p.X, 0f, p.Y), 0.35f, 0.35f * ScaleX / ScaleZ);
+            }
+        }
+
         Place(_saw, new Vector3(_sawPosition.X, 0f, _sawPosition.Y), 1.8f, 1.8f * ScaleX / ScaleZ);
         while (_shotImages.Count < _gun.Projectiles.Count)
         {
@@ -285,7 +530,7 @@ public sealed class LegacyRunnerScene : Behaviour
         }
 
         var booster = _run.IsInBoosterMode ? "   BOOSTER" : "";
-        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {_diamonds}{booster}";
+        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {Diamonds}{booster}";
         _banner.Text = _members.Count == 0 ? "The whole crowd is lost."
             : _run.Finished ? $"Finished with {_members.Count} runners!"
             : !_released ? "Tap to run, drag to steer" : "";
@@ -299,21 +544,55 @@ public sealed class LegacyRunnerScene : Behaviour
         var image = UiFactory.CreateImage(_world, leader ? "Leader" : "Member", Color.White);
         image.CornerRadius = MemberRadius * ScaleX;
         image.RaycastTarget = false;
-        image.OutlineThickness = 3f;
-        image.OutlineColor = Color.FromHex("#1B2544");
-        _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader });
+        image.OutlineThickness = 5f;
+        image.OutlineColor = _skinColor;
+        var ai = new CrowdAIController(leader ? CrowdTypes.Leader : CrowdTypes.Follower);
+        _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader, Ai = ai });
     }
 
     private void AddThing(ThingKind kind, Vector3 position, Vector2 size, int amount, Color color)
     {
         var image = UiFactory.CreateImage(_world, kind.ToString(), color);
-        image.CornerRadius = kind is ThingKind.Diamond or ThingKind.Vagabonds ? size.X * ScaleX / 2f : 8f;
+        image.CornerRadius = kind is ThingKind.Vagabonds ? size.X * ScaleX / 2f : 8f;
         image.RaycastTarget = false;
         _things.Add(new Thing { Kind = kind, Position = position, Size = size, Amount = amount, Image = image });
         if (kind == ThingKind.Vagabonds)
         {
             LegacyUi.Text(image.Transform, "Amount", "+" + amount, size.X * ScaleX / 2f, size.Y * ScaleZ / 2f, 120f, 60f, 40f, Color.White, bold: true);
         }
+    }
+
+    private void AddSupport(DiamondSupport support)
+    {
+        var image = UiFactory.CreateImage(_world, "Diamond", LegacyUi.Diamond);
+        image.CornerRadius = 0.4f * ScaleX;
+        image.RaycastTarget = false;
+        image.OutlineThickness = support.IsParticleEnabled ? 4f : 0f;
+        image.OutlineColor = Color.FromHex("#FFE066");
+        _supports.Add((support, image));
+    }
+
+    private void AddFixed(Image image, Vector3 centre, float width, float depth, bool round = false)
+    {
+        image.RaycastTarget = false;
+        image.CornerRadius = round ? width * ScaleX / 2f : 6f;
+        _fixedImages.Add((image, centre, width, depth));
+    }
+
+    /// <summary>A thin line along a straight path.</summary>
+    private void AddPath(Vector2 start, Vector2 end, bool sideways)
+    {
+        var (centre, length, angle) = ObstaclePaths.StraightPathSprite(start, end, sideways);
+        // Lines lie along the road or across it: the flat view does not turn them.
+        var across = MathF.Abs(MathF.Cos(angle * MathF.PI / 180f)) > 0.5f;
+        AddFixed(UiFactory.CreateImage(_world, "MovePath", Color.White.WithAlpha(0.45f)), new Vector3(centre.X, 0f, centre.Y), across ? MathF.Abs(length) : 0.12f, across ? 0.2f : MathF.Abs(length));
+    }
+
+    /// <summary>A faint ring along a circle path.</summary>
+    private void AddPath(Vector2 centre, float radius)
+    {
+        var ring = UiFactory.CreateImage(_world, "MoveCircle", Color.White.WithAlpha(0.14f));
+        AddFixed(ring, new Vector3(centre.X, 0f, centre.Y), radius * 2f, radius * 2f * ScaleX / ScaleZ, round: true);
     }
 
     private void BuildUi(Transform root)
@@ -348,9 +627,61 @@ public sealed class LegacyRunnerScene : Behaviour
         AddThing(ThingKind.Booster, new Vector3(0f, 0f, 105f), new Vector2(4f, 1.5f), 0, Color.FromHex("#F2D24B"));
         for (var i = 0; i < 8; i++)
         {
-            AddThing(ThingKind.Diamond, new Vector3(((i % 3) - 1) * 3f, 0f, 12f + (i * 17f)), new Vector2(0.8f, 0.8f * ScaleX / ScaleZ), 0, LegacyUi.Diamond);
+            // Every third still diamond bursts into confetti when taken.
+            AddSupport(DiamondSupport.Stable(new Vector2(((i % 3) - 1) * 3f, 12f + (i * 17f)), confetti: i % 3 == 0));
         }
 
+        AddPath(new Vector2(-3f, 46f), 1.5f);
+        AddSupport(DiamondSupport.Circle(new Vector2(-3f, 46f), 1.5f, totalTime: 3f, startTime: 0f));
+        AddPath(new Vector2(-6f, 65f), new Vector2(-1f, 65f), sideways: true);
+        AddSupport(DiamondSupport.Straight(new Vector2(-6f, 65f), new Vector2(-1f, 65f), totalTime: 2.5f, startTime: 0f));
+
+        // The laser sweeps up and down by the left kerb; the dark blocker stops its beam mid-road.
+        _laser = new LaserObstacle(new Vector2(-RoadHalfWidth + 0.4f, 48f), new Vector2(-RoadHalfWidth + 0.4f, 54f), totalTime: 3f, startTime: 0f, rotateSpeed: 0f, angleDegrees: 0f, maxDistance: 2f * RoadHalfWidth, now: 0f);
+        var blocker = new LaserBlocker(new Vector2(2.5f, 51f), new Vector2(1.2f, 7f));
+        _laserBlockers.Add(blocker);
+        AddPath(new Vector2(-RoadHalfWidth + 0.4f, 48f), new Vector2(-RoadHalfWidth + 0.4f, 54f), sideways: false);
+        AddFixed(UiFactory.CreateImage(_world, "LaserBlocker", Color.FromHex("#1B2544")), new Vector3(blocker.Centre.X, 0f, blocker.Centre.Y), blocker.Size.X, blocker.Size.Y);
+        _laserBeam = UiFactory.CreateImage(_world, "LaserBeam", new Color(1f, 0.25f, 0.3f, 0.85f));
+        _laserBeam.RaycastTarget = false;
+        _laserEnd = UiFactory.CreateImage(_world, "LaserEnd", Color.FromHex("#FFD0D0"));
+        _laserEnd.CornerRadius = 0.25f * ScaleX;
+        _laserEnd.RaycastTarget = false;
+        _laserPost = UiFactory.CreateImage(_world, "Laser", Color.FromHex("#7A1E2C"));
+        _laserPost.CornerRadius = 0.45f * ScaleX;
+        _laserPost.RaycastTarget = false;
+
+        // The shredder's blades close on the road's middle and open to the kerbs.
+        _shredder = new ShredderObstacle(new Vector2(-RoadHalfWidth + 0.8f, 116f), new Vector2(0f, 116f), tensionTime: 1.4f, releaseTime: 0.7f, startTime: 0f, releaseFirst: true);
+        AddPath(_shredder.MainStart, _shredder.MainEnd, sideways: false);
+        AddPath(_shredder.MainEnd, _shredder.MirrorStart, sideways: false);
+        _shredderMain = UiFactory.CreateImage(_world, "ShredderBlade", Color.FromHex("#C0C6D0"));
+        _shredderMirror = UiFactory.CreateImage(_world, "ShredderMirrorBlade", Color.FromHex("#C0C6D0"));
+        foreach (var blade in new[] { _shredderMain, _shredderMirror })
+        {
+            blade.RaycastTarget = false;
+            blade.OutlineThickness = 4f;
+            blade.OutlineColor = Color.FromHex("#B03030");
+        }
+
+        // The spike revolves around its hub right of the road's middle.
+        var hub = new Vector2(3.5f, 77f);
+        AddFixed(UiFactory.CreateImage(_world, "SpikeHub", Color.FromHex("#2B2B2B")), new Vector3(hub.X, 0f, hub.Y), 0.5f, 0.5f * ScaleX / ScaleZ, round: true);
+        AddPath(hub, 2.5f);
+        _spike = new SpikeRevolve(hub, hub + new Vector2(2.5f, 0f), revolveSpeed: 120f, startAngle: 90f);
+        _spikeImage = UiFactory.CreateImage(_world, "Spike", Color.FromHex("#B03030"));
+        _spikeImage.CornerRadius = 12f;
+        _spikeImage.RaycastTarget = false;
+        _spikeImage.OutlineThickness = 4f;
+        _spikeImage.OutlineColor = Color.White;
+
+        AddPath(OrbitGunCentre, OrbitGunRadius);
+        _orbitGunImage = UiFactory.CreateImage(_world, "OrbitGun", Color.FromHex("#2B2B2B"));
+        _orbitGunImage.CornerRadius = 0.55f * ScaleX;
+        _orbitGunImage.RaycastTarget = false;
+        _orbitGunMuzzle = UiFactory.CreateImage(_world, "OrbitGunMuzzle", Color.FromHex("#E8475A"));
+        _orbitGunMuzzle.CornerRadius = 0.2f * ScaleX;
+        _orbitGunMuzzle.RaycastTarget = false;
         _gunImage = UiFactory.CreateImage(_world, "Gun", Color.FromHex("#2B2B2B"));
         _gunImage.CornerRadius = 10f;
         _gunImage.RaycastTarget = false;

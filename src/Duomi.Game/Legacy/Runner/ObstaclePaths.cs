@@ -42,4 +42,17 @@ public static class ObstaclePaths
 
         return m <= 1f ? m : 2f - m;
     }
+
+    /// <summary>The path sprite of a straight path: its midpoint, its length and its angle in degrees. A diamond
+    /// support's sprite is as long as the sideways difference of its ends.</summary>
+    public static (Vector2 Centre, float Length, float AngleDegrees) StraightPathSprite(Vector2 start, Vector2 end, bool sidewaysLength)
+    {
+        var d = end - start;
+        var length = sidewaysLength ? end.X - start.X : d.Length();
+        return ((start + end) / 2f, length, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+    }
+
+    /// <summary>The turning rate, in degrees per second, of a piece that keeps one side toward its circle's centre:
+    /// clockwise with its orbit.</summary>
+    public static float OrbitTurnRate(float totalTime) => totalTime > 0f ? -(2f * MathF.PI / totalTime) * 57.29578f : 0f;
 }

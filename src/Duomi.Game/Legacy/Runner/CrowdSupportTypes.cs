@@ -1,0 +1,8 @@
+namespace Duomi.Game.Legacy.Runner;
+
+/// <summary>What a crowd picked up from the road.</summary>
+public enum CrowdSupportTypes
+{
+    Diamond = 0,
+    Bonus = 1,
+}
