@@ -32,6 +32,11 @@ public sealed class PhysicsWorld : IDisposable
 
     private static readonly Lock WorkerPoolGate = new();
 
+    /// <summary>Whether a step may run on the worker threads. Stepping there or on the world's own thread gives
+    /// slightly different results, and which one a world gets depends on what else runs in the process; a process
+    /// that wants repeatable outcomes while other worlds step beside it (a test run) turns this off.</summary>
+    public static bool AllowWorkerThreads { get; set; } = true;
+
     /// <summary>Casts longer than this (including infinite ones) are cut to it.</summary>
     private const float LongestCast = 1e6f;
 
@@ -305,7 +310,7 @@ public sealed class PhysicsWorld : IDisposable
         // Jitter's worker threads are one pool for the whole process, which two worlds must not use at once
         // (tests run side by side; the start-up warm-up steps beside the game): a world that finds it taken
         // steps on its own thread.
-        if (awake >= MultiThreadedAwakeBodies && WorkerPoolGate.TryEnter())
+        if (AllowWorkerThreads && awake >= MultiThreadedAwakeBodies && WorkerPoolGate.TryEnter())
         {
             try
             {
