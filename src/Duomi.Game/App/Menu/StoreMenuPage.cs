@@ -90,6 +90,9 @@ public sealed class StoreMenuPage : BaseMenuPage
         items.AnchoredPosition = Vector2.Zero;
         page._itemsRect = items;
         page.Items = StoreItemList.Build(items, rowsWidth, StoreItemList.CompactRowHeight);
+        page.Items.IsMenuPage = true;
+        page.Items.HoldWhileBusy(group);
+        page.Items.OnFreeGoldOffline += () => page.Runtime.FindService<Popups.PopupController>()?.ShowMessagePopup(new Popups.MessagePopupArgs(Popups.SubscriptionRewardPopup.NoInternetMessage));
         return page;
     }
 

@@ -23,6 +23,7 @@ public sealed class StorePagePopup : Popup
     private RVButton? _freeGoldAdButton;
     private Duomi.Game.AdsAnalytics.SurveyEntryUI? _surveyEntry;
     private Action? _onClose;
+    private TimeUpPopup? _timeUpPopup;
 
     public StoreItemList? Items { get; private set; }
 
@@ -53,6 +54,15 @@ public sealed class StorePagePopup : Popup
         ArgumentNullException.ThrowIfNull(popupArgs);
         ShowStoreLocation = popupArgs is StorePopupArgs store ? store.ShowStoreLocation : ShowStoreLocations.MainMenu;
         _onClose = popupArgs.OnPopupClose;
+        _timeUpPopup = (popupArgs as StorePopupArgs)?.TimeUpPopup as TimeUpPopup;
+        if (Items is { } items)
+        {
+            items.FliesCoinsIntoCounter = true;
+            items.HoldWhileBusy(GameObject.GetOrAddComponent<CanvasGroup>());
+            items.OnFreeGoldOffline -= OnFreeGoldOffline;
+            items.OnFreeGoldOffline += OnFreeGoldOffline;
+        }
+
         Items?.Open(ShowStoreLocation);
         _freeGoldAdButton?.Setup(FreeGoldPlacement, string.Empty, 0, OnFreeGoldAdWatched);
         _surveyEntry?.Arrange();
@@ -72,10 +82,24 @@ public sealed class StorePagePopup : Popup
         _freeGoldAdButton?.Rearm();
     }
 
+    /// <summary>Closes the store; one opened from the time-up popup keeps the backdrop and opens that popup anew
+    /// with the same answers and counts.</summary>
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
+        if (_timeUpPopup?.ReturnArgs is { } back && Runtime.FindService<PopupController>() is { } popups)
+        {
+            ClosePopup(false, () => popups.ShowNoMovesPopup(back));
+            return;
+        }
+
         ClosePopup(true, _onClose);
+    }
+
+    private void OnFreeGoldOffline()
+    {
+        var popups = Runtime.FindService<PopupController>();
+        ClosePopup(false, () => popups?.ShowMessagePopup(new MessagePopupArgs(SubscriptionRewardPopup.NoInternetMessage)));
     }
 
     protected override void Update()
