@@ -49,7 +49,12 @@ public sealed partial class StoreItemList
         _coinLayer.Pivot = new Vector2(0.5f, 0.5f);
         _coinLayer.SizeDelta = Vector2.Zero;
         _coinLayer.AnchoredPosition = Vector2.Zero;
-        _collectAmountText = UiFactory.CreateLabel(parent, "CollectAmount", string.Empty, 48f);
+        // The "+N" rises beside the counter, not over its figure.
+        var holder = UiFactory.CreateRect(parent, "CollectAmountHolder");
+        holder.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        holder.SizeDelta = Vector2.Zero;
+        holder.AnchoredPosition = new Vector2(290f, -20f);
+        _collectAmountText = UiFactory.CreateLabel(holder, "CollectAmount", string.Empty, 48f);
         _collectAmountText.Bold = true;
         _collectAmountText.Color = GoldText;
         _collectAmountText.Alignment = UiAlignment.MiddleCenter;
