@@ -194,6 +194,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
+        RegisterIfMissing(runtime, RemoveAdsPopup, Popups.RemoveAdsPopup.Build);
         RegisterIfMissing(runtime, IncrementalOfferPopup, Popups.IncrementalOfferPopup.Build);
         RegisterIfMissing(runtime, SpecialOfferPopup, Popups.SpecialOfferPopup.Build);
         RegisterIfMissing(runtime, SubscriptionRewardPopup, Popups.SubscriptionRewardPopup.Build);
