@@ -31,7 +31,7 @@ namespace Duomi.Game.App.Menu;
 /// features' events: claims freeze the top bars and fly their coins in, a remove-ads purchase hides its button,
 /// and an event that ends asks once, a little later, for the next one. Play belongs to the main page.
 /// </summary>
-public sealed class MenuSceneController : Behaviour
+public sealed partial class MenuSceneController : Behaviour
 {
     public const float NextEventRequestDelaySeconds = 4f;
     public const int ProfileAnnouncementAfterLevel = 2;
@@ -602,6 +602,8 @@ public sealed class MenuSceneController : Behaviour
         {
             _subscriptions.Add<PurchaseItemSuccessfulDelegate>(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
         }
+
+        RegisterPiggyBankEvents();
 
         if (_dailyRewardController is { } dailyReward)
         {
