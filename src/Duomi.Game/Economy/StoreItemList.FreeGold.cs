@@ -30,6 +30,11 @@ public sealed partial class StoreItemList
     /// <summary>Raised when a free-gold tap finds no network; the screen holding the list tells the player.</summary>
     public event Action? OnFreeGoldOffline;
 
+    /// <summary>Raised when a claim goes out, and with its answer (true when the gold came).</summary>
+    public event Action? OnFreeGoldClaimStarted;
+
+    public event Action<bool>? OnFreeGoldClaimAnswered;
+
     public bool IsFreeGoldRowShown => _freeGoldRow is { ActiveSelf: true };
 
     public bool IsFreeGoldClaimButtonInteractable => _freeGoldButton is { Interactable: true };
@@ -63,6 +68,7 @@ public sealed partial class StoreItemList
         }
 
         SetBusy(true);
+        OnFreeGoldClaimStarted?.Invoke();
         _freeGoldClaimRunning = true;
         freeGold.OnFreeGoldClaimed += OnFreeGoldClaimed;
         freeGold.ClaimFreeGold();
@@ -157,6 +163,7 @@ public sealed partial class StoreItemList
 
         SetBusy(false);
         RefreshFreeGoldRow();
+        OnFreeGoldClaimAnswered?.Invoke(success);
     }
 
     private void StopFreeGoldClaim()

@@ -81,6 +81,9 @@ public sealed partial class StoreItemList : Behaviour
 
     public bool IsFreeGoldOffered => _location is ShowStoreLocations.MainMenu or ShowStoreLocations.LifeMainMenu;
 
+    /// <summary>A buy button of this list started the purchase now running; whoever reacts to its start clears it.</summary>
+    public bool IsPurchaseItemClicked { get; set; }
+
     /// <summary>The product of the last purchase this list started.</summary>
     public ProductTypes? LastBought { get; private set; }
 
@@ -269,6 +272,7 @@ public sealed partial class StoreItemList : Behaviour
     {
         _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
         LastBought = product;
+        IsPurchaseItemClicked = true;
         _purchaseController?.BuyProduct(product);
     }
 
