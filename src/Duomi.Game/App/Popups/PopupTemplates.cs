@@ -192,6 +192,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, StorePopup, StorePagePopup.Build);
         RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
         RegisterIfMissing(runtime, FlyingChestRewardPopup, Popups.FlyingChestRewardPopup.Build);
+        RegisterIfMissing(runtime, InfinityLevelEndPopup, Popups.InfinityLevelEndPopup.Build);
         RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
