@@ -63,6 +63,63 @@ public sealed class PurchaseOutageTests
         }
     }
 
+    [Fact]
+    public async Task Purchases_waiting_through_an_outage_take_turns_and_are_each_granted_once()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "duomi-rotation-" + Guid.NewGuid().ToString("N"));
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
+        var backend = await BackendHost.StartAsync(options);
+        var address = backend.BaseAddress;
+        var deviceFolder = Path.Combine(root, "device");
+        Directory.CreateDirectory(deviceFolder);
+        File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
+        using var runtime = EngineRuntime.CreateHeadless(deviceFolder);
+        try
+        {
+            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(address, options.RequestPepper) });
+            runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
+            var hub = ControllerManager.InstanceFor(runtime)!;
+            var purchases = hub.PurchaseController;
+            var granted = new List<ProductTypes>();
+            var heads = new List<string>();
+            purchases.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
+            purchases.OnPurchaseItemFailed += _ => heads.Add(string.Join(" ", purchases.WaitingTransactionIds));
+            Assert.True(await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && purchases.IsInitialized()
+                && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20));
+            var gold = hub.UserController.GetGold();
+
+            // Both paid while the first waits behind the second's sheet; then the backend goes away.
+            purchases.BuyProduct(ProductTypes.Gold150);
+            purchases.Sheet!.OnBuyClicked();
+            purchases.BuyProduct(ProductTypes.Gold500);
+            await backend.DisposeAsync();
+            purchases.Sheet!.OnBuyClicked();
+            Assert.True(await StepUntilAsync(runtime, () => heads.Count >= 4, 30));
+            Assert.Equal(2, purchases.WaitingTransactionIds.Count);
+            Assert.Empty(granted);
+
+            // Each failed attempt sends its purchase to the back: the other one is tried next.
+            var orders = heads.Where(h => h.Contains(' ', StringComparison.Ordinal)).Take(3).ToList();
+            Assert.Equal(3, orders.Count);
+            for (var i = 1; i < orders.Count; i++)
+            {
+                Assert.Equal(string.Join(" ", orders[i - 1].Split(' ').Reverse()), orders[i]);
+            }
+
+            options.Urls = address.GetLeftPart(UriPartial.Authority);
+            backend = await BackendHost.StartAsync(options);
+            Assert.True(await StepUntilAsync(runtime, () => granted.Count == 2, 90));
+            await StepUntilAsync(runtime, () => false, 2);
+            Assert.Equal([ProductTypes.Gold150, ProductTypes.Gold500], granted.Order());
+            Assert.Equal(gold + 650, hub.UserController.GetGold());
+            Assert.Equal(0, purchases.WaitingVerificationCount);
+        }
+        finally
+        {
+            await backend.DisposeAsync();
+        }
+    }
+
     private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition, double seconds)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);

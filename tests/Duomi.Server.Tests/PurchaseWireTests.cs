@@ -192,9 +192,13 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
         users.SetPiggyBankCollectedGoldCount(350);
         device.Hub.PurchaseController.Sheet.OnBuyClicked();
         Assert.Equal(gold, users.GetGold());
+        // The menu's gold bar holds its figure until the payout flies in.
+        var goldBar = device.Runtime.FindObjectOfType<GoldBarUI>()!;
+        Assert.True(goldBar.IsFrozen);
 
         Assert.True(await device.StepUntilAsync(() => purchased == 1 && device.Runtime.FindObjectOfType<PiggyBankPopup>() is null));
         Assert.Equal(gold + 350, users.GetGold());
+        Assert.True(await device.StepUntilAsync(() => !goldBar.IsFrozen && goldBar.AmountText == (gold + 350).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(0, users.GetPiggyBankCollectedGoldCount());
         Assert.False(users.GetIsAutomaticPiggyBankShowAvailable());
         Assert.Equal(PiggyBankUpgradeTiers.UpgradeTier1, users.GetPiggyBankUpgradeTier());

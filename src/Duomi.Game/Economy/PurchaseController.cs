@@ -74,6 +74,9 @@ public sealed class PurchaseController : Behaviour, IStoreListener
 
     public int WaitingVerificationCount => _waitingVerificationProductsQueue.Count;
 
+    /// <summary>The transactions waiting for verification, the next one first.</summary>
+    internal IReadOnlyList<string> WaitingTransactionIds => [.. _waitingVerificationProductsQueue.Select(p => p.TransactionId)];
+
     public bool IsInitialized() => _store is { IsInitialized: true };
 
     /// <summary>What the store says of a subscription product; null when the product is no subscription the store

@@ -36,6 +36,7 @@ public sealed class ChestPanelTests
             }
 
             Assert.Equal(["2 Left|True", "|True", "|False"], left);
+            PopupBoot.Wait(runtime, 1.5f);
             Assert.Contains(popup.CellTexts, t => t.EndsWith("+110", StringComparison.Ordinal));
             Assert.Equal(3, runtime.Preferences.GetInt(ChestRewardPopup.WatchCountKey));
             // The chest's own record is left as it was.
@@ -44,6 +45,35 @@ public sealed class ChestPanelTests
             popup.OnClaimRewardButtonClicked();
             Assert.Equal((110, 60), (claimed!.Value.Total.GoldRewardAmount, claimed.Value.Bonus.GoldRewardAmount));
             Assert.Equal([(PowerUpTypes.Hint, 1), (PowerUpTypes.Magnet, 3)], claimed.Value.Total.PowerUpRewardList!.Select(p => (p.powerUpType, p.powerUpAmount)));
+        }
+    }
+
+    [Fact]
+    public void After_a_bonus_video_what_chest_and_bonus_share_counts_up_and_a_new_booster_shows_at_once()
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            var chest = new ItemRewards(50, 0, [new PowerUpDTO(PowerUpTypes.Hint, 1)], 0);
+            var bonus = new ItemRewards(20, 0, [new PowerUpDTO(PowerUpTypes.Magnet, 1)], 0);
+            hub.PopupController.ShowChestRewardPopup(new ChestRewardRVPopupArgs(ChestTypes.CollectStar, chest, bonus, 2, null, null, (_, _) => { }));
+            PopupBoot.Wait(runtime, 1f);
+            var popup = Assert.IsType<ChestRewardPopup>(hub.PopupController.GetCurrentActivePopup());
+            popup.OnClaimRewardButtonClicked();
+            Assert.False(popup.IsCounting);
+
+            popup.OnRvWatched();
+            string Gold() => popup.CellTexts.Single(t => t.StartsWith(Duomi.Game.Core.Ui.Icons.Gold, StringComparison.Ordinal));
+            // The gold waits, then runs from the old total to the new; the magnet the chest lacked shows its amount.
+            Assert.EndsWith("+50", Gold(), StringComparison.Ordinal);
+            Assert.Contains(popup.CellTexts, t => t.StartsWith(Duomi.Game.Core.Ui.Icons.Magnet, StringComparison.Ordinal) && t.EndsWith("+1", StringComparison.Ordinal));
+            Assert.True(popup.IsCounting);
+            PopupBoot.Wait(runtime, 0.85f);
+            var midway = int.Parse(Gold()[(Gold().LastIndexOf('+') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(midway, 51, 69);
+            PopupBoot.Wait(runtime, 0.6f);
+            Assert.EndsWith("+70", Gold(), StringComparison.Ordinal);
+            Assert.False(popup.IsCounting);
         }
     }
 }

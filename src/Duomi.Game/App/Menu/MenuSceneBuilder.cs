@@ -90,6 +90,10 @@ public static class MenuSceneBuilder
         var (lifeBar, goldBar) = BuildTopBar(canvas.Transform, menu);
         controller._lifeBarUI = lifeBar;
         controller._goldBarUI = goldBar;
+        foreach (var storePage in menu._menuPageList.OfType<StoreMenuPage>())
+        {
+            storePage.GoldBar = goldBar;
+        }
         if (controller._incrementalOfferBarUI is { } incrementalOfferBar)
         {
             IncrementalOfferBarUI.Attach(incrementalOfferBar, goldBar, lifeBar);

@@ -604,6 +604,8 @@ public sealed partial class MenuSceneController : Behaviour
             _subscriptions.Add<PurchaseItemSuccessfulDelegate>(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
         }
 
+        RegisterPiggyBankEvents();
+
         if (_dailyRewardController is { } dailyReward)
         {
             _subscriptions.Add(OnDailyRewardClaimStart, h => dailyReward.OnDailyRewardClaimStart += h, h => dailyReward.OnDailyRewardClaimStart -= h);

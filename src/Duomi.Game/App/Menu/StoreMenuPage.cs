@@ -5,6 +5,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.Platform;
 
 namespace Duomi.Game.App.Menu;
 
@@ -19,6 +20,7 @@ public sealed class StoreMenuPage : BaseMenuPage
     public const float SurveyButtonHeight = 70f;
 
     private readonly Subscriptions _subscriptions = new();
+    private readonly Subscriptions _goldSubscription = new();
     private RectTransform? _scrollContent;
     private RectTransform? _itemsRect;
     private AdsAnalytics.SurveyEntryUI? _surveyEntry;
@@ -26,6 +28,9 @@ public sealed class StoreMenuPage : BaseMenuPage
     public StoreItemList? Items { get; private set; }
 
     public FlashSaleStoreOfferUI? FlashSaleCard { get; private set; }
+
+    /// <summary>The menu's gold bar: gold this page brings flies into it.</summary>
+    internal GoldBarUI? GoldBar { get; set; }
 
     public bool IsShown { get; private set; }
 
@@ -90,17 +95,29 @@ public sealed class StoreMenuPage : BaseMenuPage
         items.AnchoredPosition = Vector2.Zero;
         page._itemsRect = items;
         page.Items = StoreItemList.Build(items, rowsWidth, StoreItemList.CompactRowHeight);
+        page.Items.IsMenuPage = true;
+        page.Items.HoldWhileBusy(group);
+        page.Items.OnFreeGoldOffline += () => page.Runtime.FindService<Popups.PopupController>()?.ShowMessagePopup(new Popups.MessagePopupArgs(Popups.SubscriptionRewardPopup.NoInternetMessage));
         return page;
     }
 
     public override void ShowPage()
     {
+        if (!IsShown && Runtime.FindService<Player.UserController>() is { } users)
+        {
+            _goldSubscription.Add(OnGoldUpdated, h => users.OnGoldUpdated += h, h => users.OnGoldUpdated -= h);
+        }
+
         IsShown = true;
         FlashSaleCard?.ShowIfAvailable();
         _surveyEntry?.Arrange();
     }
 
-    public override void HidePage() => IsShown = false;
+    public override void HidePage()
+    {
+        IsShown = false;
+        _goldSubscription.Clear();
+    }
 
     public override bool IsScrollRestricted() => false;
 
@@ -119,8 +136,45 @@ public sealed class StoreMenuPage : BaseMenuPage
         if (Runtime.FindService<PurchaseController>() is { } purchases)
         {
             _subscriptions.Add(OnSaleAvailabilityUpdated, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
+            _subscriptions.Add<Action<ProductTypes>>(OnPurchaseItemStarted, h => purchases.OnPurchaseItemStarted += h, h => purchases.OnPurchaseItemStarted -= h);
+            _subscriptions.Add<Action<PurchaseFailureReason>>(OnPurchaseItemFailed, h => purchases.OnPurchaseItemFailed += h, h => purchases.OnPurchaseItemFailed -= h);
+        }
+
+        if (Items is { } items)
+        {
+            items.OnFreeGoldClaimStarted += () => GoldBar?.SetGoldBarFreezeStatus(true);
+            items.OnFreeGoldClaimAnswered += success =>
+            {
+                if (!success)
+                {
+                    GoldBar?.SetGoldBarFreezeStatus(false);
+                }
+            };
         }
     }
+
+    // Gold this page's own purchase or claim brings is held on the bar until its coins fly in; a purchase started
+    // from another screen leaves the bar alone.
+    private void OnPurchaseItemStarted(ProductTypes productType)
+    {
+        if (Items is { IsPurchaseItemClicked: true } items)
+        {
+            items.IsPurchaseItemClicked = false;
+            GoldBar?.SetGoldBarFreezeStatus(true);
+        }
+    }
+
+    private void OnPurchaseItemFailed(PurchaseFailureReason reason)
+    {
+        if (Items is { } items)
+        {
+            items.IsPurchaseItemClicked = false;
+        }
+
+        GoldBar?.SetGoldBarFreezeStatus(false);
+    }
+
+    private void OnGoldUpdated(int gained) => GoldBar?.CollectCoin(gained, true, Vector2.Zero, null);
 
     protected override void Update()
     {
@@ -153,6 +207,7 @@ public sealed class StoreMenuPage : BaseMenuPage
     protected override void OnDestroy()
     {
         _subscriptions.Clear();
+        _goldSubscription.Clear();
         base.OnDestroy();
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
+using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
@@ -26,6 +27,9 @@ public sealed class ChestRewardPopup : Popup
     public const string LeftFormat = "{0} Left";
     public const string WatchCountKey = "ChestRVWatchCount";
     public const string WatchDateKey = "ChestRVLastWatchDate";
+    public const string ReturnChestOpenPlacement = "ReturnChestOpen";
+    public const float CountDelaySeconds = 0.6f;
+    public const float CountSeconds = 0.5f;
 
     private readonly List<Label> _cells = [];
     private Label? _chest;
@@ -38,6 +42,8 @@ public sealed class ChestRewardPopup : Popup
     private ItemRewards _rvReward = new();
     private ItemRewards _totalRewards = new();
     private ItemRewards _additionalRewards = new();
+    private ItemRewards? _oldTotalRewards;
+    private readonly List<CellCount> _counts = [];
     private int _rvLimit;
     private int _rvsWatched;
     private string _context = string.Empty;
@@ -108,6 +114,7 @@ public sealed class ChestRewardPopup : Popup
         _chestType = chestType;
         _totalRewards = new ItemRewards(chestReward);
         _additionalRewards = new ItemRewards();
+        _oldTotalRewards = null;
         _rvReward = rvReward;
         _rvLimit = rvLimit;
         Arrange();
@@ -135,6 +142,7 @@ public sealed class ChestRewardPopup : Popup
     public void OnRvWatched()
     {
         _rvsWatched++;
+        _oldTotalRewards = new ItemRewards(_totalRewards);
         _totalRewards.AddRewards(_rvReward);
         _additionalRewards.AddRewards(_rvReward);
         Runtime.Preferences.SetInt(WatchCountKey, Runtime.Preferences.GetInt(WatchCountKey) + 1);
@@ -190,33 +198,128 @@ public sealed class ChestRewardPopup : Popup
             return;
         }
 
-        var texts = new List<string>();
+        // After a bonus video, what both the chest and the bonus hold counts up from the old total to the new.
+        var counted = _rvsWatched > 0 && _oldTotalRewards is not null;
+        var cells = new List<(string Prefix, int Start, int End)>();
         if (_totalRewards.LifeRewardAmount > 0)
         {
-            texts.Add(Icons.Life + " +" + _totalRewards.LifeRewardAmount.ToString(CultureInfo.InvariantCulture));
+            var both = counted && _oldTotalRewards!.LifeRewardAmount > 0 && _additionalRewards.LifeRewardAmount > 0;
+            cells.Add((Icons.Life, both ? _oldTotalRewards!.LifeRewardAmount : _totalRewards.LifeRewardAmount, _totalRewards.LifeRewardAmount));
         }
 
+        var minutesCell = -1;
         if (_totalRewards.InfiniteLifeRewardMinutes > 0)
         {
-            var minutes = _totalRewards.InfiniteLifeRewardMinutes;
-            texts.Add(Icons.Clock + " " + (minutes >= 60 ? (minutes / 60) + "h" + (minutes % 60 > 0 ? " " + (minutes % 60) + "m" : string.Empty) : minutes + "m"));
+            minutesCell = cells.Count;
+            cells.Add((Icons.Clock, 0, 0));
         }
 
         if (_totalRewards.GoldRewardAmount > 0)
         {
-            texts.Add(Icons.Gold + " +" + _totalRewards.GoldRewardAmount.ToString(CultureInfo.InvariantCulture));
+            var both = counted && _oldTotalRewards!.GoldRewardAmount > 0 && _additionalRewards.GoldRewardAmount > 0;
+            cells.Add((Icons.Gold, both ? _oldTotalRewards!.GoldRewardAmount : _totalRewards.GoldRewardAmount, _totalRewards.GoldRewardAmount));
         }
 
         foreach (var booster in _totalRewards.PowerUpRewardList ?? [])
         {
-            texts.Add(BoosterIcon(booster.powerUpType) + " +" + booster.powerUpAmount.ToString(CultureInfo.InvariantCulture));
+            var old = counted ? _oldTotalRewards!.PowerUpRewardList?.FirstOrDefault(b => b.powerUpType == booster.powerUpType) : null;
+            var both = old is not null && _additionalRewards.PowerUpRewardList?.Any(b => b.powerUpType == booster.powerUpType) == true;
+            cells.Add((BoosterIcon(booster.powerUpType), both ? old!.powerUpAmount : booster.powerUpAmount, booster.powerUpAmount));
         }
 
-        for (var i = 0; i < texts.Count && i < _cells.Count; i++)
+        StopCounts();
+        for (var i = 0; i < cells.Count && i < _cells.Count; i++)
         {
-            _cells[i].Text = texts[i];
+            var (prefix, start, end) = cells[i];
+            if (i == minutesCell)
+            {
+                // Unlimited-life time never counts.
+                var minutes = _totalRewards.InfiniteLifeRewardMinutes;
+                _cells[i].Text = prefix + " " + (minutes >= 60 ? (minutes / 60) + "h" + (minutes % 60 > 0 ? " " + (minutes % 60) + "m" : string.Empty) : minutes + "m");
+            }
+            else
+            {
+                _cells[i].Text = CountText(prefix, start);
+                if (start != end)
+                {
+                    _counts.Add(new CellCount(_cells[i], prefix, start, end));
+                }
+            }
+
+            _cells[i].RectTransform.LocalScale = Vector3.One;
             _cells[i].GameObject.SetActive(true);
         }
+    }
+
+    /// <summary>Closes, then asks for the interstitial of a chest's return.</summary>
+    public override void ClosePopup(bool closeDark, Action? onClose)
+    {
+        base.ClosePopup(closeDark, onClose);
+        Runtime.FindService<InterstitialController>()?.ShowInterstitial(InterstitalType.ReturnChestOpen, ReturnChestOpenPlacement);
+    }
+
+    /// <summary>Whether a number is still counting up.</summary>
+    public bool IsCounting => _counts.Count > 0;
+
+    protected override void Update()
+    {
+        base.Update();
+        for (var i = _counts.Count - 1; i >= 0; i--)
+        {
+            var count = _counts[i];
+            var before = count.Elapsed;
+            count.Elapsed += Runtime.Time.DeltaTime;
+            if (before < CountDelaySeconds && count.Elapsed >= CountDelaySeconds)
+            {
+                var rect = count.Cell.RectTransform;
+                Runtime.Tweens.Sequence()
+                    .Append(rect.TweenLocalScale(new Vector3(1.3f), CountSeconds / 2f))
+                    .Append(rect.TweenLocalScale(Vector3.One, CountSeconds / 2f));
+            }
+
+            if (count.Elapsed < CountDelaySeconds)
+            {
+                continue;
+            }
+
+            var t = Math.Clamp((count.Elapsed - CountDelaySeconds) / CountSeconds, 0f, 1f);
+            count.Cell.Text = CountText(count.Prefix, t >= 1f ? count.End : (int)Math.Round(count.Start + ((count.End - count.Start) * t), MidpointRounding.ToEven));
+            if (t >= 1f)
+            {
+                _counts.RemoveAt(i);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        StopCounts();
+        base.OnDestroy();
+    }
+
+    private void StopCounts()
+    {
+        foreach (var count in _counts)
+        {
+            Runtime.Tweens.Kill(count.Cell.RectTransform);
+        }
+
+        _counts.Clear();
+    }
+
+    private static string CountText(string prefix, int value) => prefix + " +" + value.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class CellCount(Label cell, string prefix, int start, int end)
+    {
+        public Label Cell { get; } = cell;
+
+        public string Prefix { get; } = prefix;
+
+        public int Start { get; } = start;
+
+        public int End { get; } = end;
+
+        public float Elapsed { get; set; }
     }
 
     private static string BoosterIcon(PowerUpTypes kind) => kind switch

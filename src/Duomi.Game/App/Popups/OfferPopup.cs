@@ -114,7 +114,10 @@ public abstract class OfferPopup : Popup
     /// <summary>A last check of the dialog's own before buying (online already); false keeps the dialog as it is.</summary>
     protected virtual bool ReadyToBuy() => true;
 
-    protected void Toast(string text) => _informationTextController?.ShowInfoText(text, -80f, 30f, false);
+    protected void Toast(string text) => _informationTextController?.ShowInfoText(text, -80f, 30f, ToastsOnRealTime);
+
+    /// <summary>A dialog opened while the game's time is held runs its toast on real time.</summary>
+    protected virtual bool ToastsOnRealTime => false;
 
     protected override void OnDestroy()
     {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.Routines;
+using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
@@ -31,6 +32,8 @@ public sealed class PiggyBankCollectPopup : Popup
     internal Label? _totalCollectedGoldCountText;
     internal Label? _captionText;
     internal Image? _progressFillImage;
+    internal Image? _piggyBankImage;
+    internal RectTransform? _coinContainer;
 
     private UserController? _userController;
     private PiggyBankController? _piggyBankController;
@@ -54,6 +57,7 @@ public sealed class PiggyBankCollectPopup : Popup
         bank.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         bank.RectTransform.SizeDelta = new Vector2(360f, 220f);
         bank.RectTransform.AnchoredPosition = new Vector2(0f, 300f);
+        popup._piggyBankImage = bank;
         popup._totalCollectedGoldCountText = UiFactory.CreateLabel(bank.Transform, "TotalText", "0", 64f);
         popup._totalCollectedGoldCountText.Bold = true;
         popup._totalCollectedGoldCountText.Color = Color.White;
@@ -72,6 +76,11 @@ public sealed class PiggyBankCollectPopup : Popup
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         popup._progressFillImage = fill;
         popup._captionText = PopupStyle.CreateBody(panel, "Caption", string.Empty, 500f, 100f, 40f);
+        // Last, so the coins pass over the bank.
+        popup._coinContainer = UiFactory.CreateRect(panel.Transform, "CoinContainer");
+        popup._coinContainer.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        popup._coinContainer.SizeDelta = Vector2.Zero;
+        popup._coinContainer.AnchoredPosition = Vector2.Zero;
         return root.GameObject;
     }
 
@@ -114,34 +123,153 @@ public sealed class PiggyBankCollectPopup : Popup
         base.OnDestroy();
     }
 
+    /// <summary>Coins on their way into or off the bank.</summary>
+    public int FlyingCoinCount { get; private set; }
+
+    // Each coin carries five gold into the bank, which jolts as it lands; the last one settles the count on the
+    // record's (already clamped) figure.
     private IEnumerator Collect(int gold)
     {
-        var coins = gold / CoinGold;
+        var coins = Math.Max(1, gold / CoinGold);
+        var arrived = 0;
+        var progressScale = 0.9f;
+        SetProgressScale(progressScale);
         for (var i = 0; i < coins; i++)
         {
-            yield return new WaitForSeconds(CoinSpacingSeconds);
-            _audioController?.PlayPiggyBankCollectSound();
-            _currentPiggyBankCollectedGoldCount += gold / coins;
-            WriteCount();
+            FlyCoin(CollectTarget, () =>
+            {
+                _audioController?.PlayPiggyBankCollectSound();
+                progressScale += 0.1f / coins;
+                if (_progressFillImage is { } fill)
+                {
+                    Runtime.Tweens.Kill(fill.RectTransform);
+                    fill.RectTransform.TweenLocalScale(new Vector3(progressScale), 0.18f).SetUnscaled();
+                }
+
+                Shake(withCount: true);
+                _currentPiggyBankCollectedGoldCount += gold / coins;
+                WriteCount();
+                if (++arrived == coins)
+                {
+                    _currentPiggyBankCollectedGoldCount = _userController!.GetPiggyBankCollectedGoldCount();
+                    WriteCount();
+                    CallAfterRealtime(CloseDelaySeconds, () => ClosePopup(true, _onClose));
+                }
+            });
+            yield return new WaitForSecondsRealtime(CoinSpacingSeconds);
         }
 
-        // The record already holds the clamped value.
-        _currentPiggyBankCollectedGoldCount = _userController!.GetPiggyBankCollectedGoldCount();
-        WriteCount();
-        yield return new WaitForSeconds(CloseDelaySeconds);
-        ClosePopup(true, _onClose);
+        yield return new WaitForSecondsRealtime(1f);
     }
 
+    // A full bank turns every coin away: it bounces off to the left, and the dialog closes after the last.
     private IEnumerator Deny()
     {
+        SetProgressScale(1f);
+        var finished = 0;
         for (var i = 0; i < DenyCoinCount; i++)
         {
-            yield return new WaitForSeconds(CoinSpacingSeconds);
-            _audioController?.PlayPiggyBankDenySound();
+            FlyCoin(DenyTarget, _ =>
+            {
+                _audioController?.PlayPiggyBankDenySound();
+                Shake(withCount: false);
+                return (BounceTarget, 0.6f, Ease.OutBack);
+            }, () =>
+            {
+                if (++finished == DenyCoinCount)
+                {
+                    ClosePopup(true, _onClose);
+                }
+            });
+            yield return new WaitForSecondsRealtime(CoinSpacingSeconds);
+        }
+    }
+
+    private static readonly Vector2 CoinStart = new(0f, 600f);
+    private static readonly Vector2 CollectTarget = new(0f, 300f);
+    private static readonly Vector2 DenyTarget = new(0f, 250f);
+    private static readonly Vector2 BounceTarget = new(-320f, 420f);
+    private bool _shaking;
+
+    private void FlyCoin(Vector2 target, Action onArrived) => FlyCoin(target, null, onArrived);
+
+    // x eases out, y eases in, on real time; an optional second leg starts where the first ends.
+    private void FlyCoin(Vector2 target, Func<Label, (Vector2 Target, float Seconds, Ease YEase)>? onFirstLeg, Action onDone)
+    {
+        if (_coinContainer is null)
+        {
+            onDone();
+            return;
         }
 
-        yield return new WaitForSeconds(CloseDelaySeconds);
-        ClosePopup(true, _onClose);
+        var coin = UiFactory.CreateLabel(_coinContainer, "Coin", Icons.Gold, 64f);
+        coin.Color = GoldBarUI.CoinColor;
+        coin.Alignment = UiAlignment.MiddleCenter;
+        coin.RaycastTarget = false;
+        coin.RectTransform.SizeDelta = new Vector2(80f, 80f);
+        coin.RectTransform.AnchoredPosition = CoinStart;
+        FlyingCoinCount++;
+        void Finish()
+        {
+            FlyingCoinCount--;
+            if (coin.GameObject.IsAlive)
+            {
+                Destroy(coin.GameObject);
+            }
+
+            onDone();
+        }
+
+        Leg(coin.RectTransform, target, 0.4f, Ease.InSine, () =>
+        {
+            if (onFirstLeg is null)
+            {
+                Finish();
+                return;
+            }
+
+            var (next, seconds, yEase) = onFirstLeg(coin);
+            Leg(coin.RectTransform, next, seconds, yEase, Finish);
+        });
+    }
+
+    private void Leg(RectTransform rect, Vector2 target, float seconds, Ease yEase, Action onComplete)
+    {
+        Runtime.Tweens.To(() => rect.AnchoredPosition.X, x => rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y), target.X, seconds)
+            .SetEase(Ease.OutQuad).SetUnscaled();
+        Runtime.Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y), target.Y, seconds)
+            .SetEase(yEase).SetUnscaled().OnComplete(onComplete);
+    }
+
+    private void Shake(bool withCount)
+    {
+        if (_shaking || _piggyBankImage is null)
+        {
+            return;
+        }
+
+        _shaking = true;
+        _piggyBankImage.RectTransform.TweenPunchScale(new Vector3(0.04f), 0.18f, 10, 1f).SetEase(Ease.OutQuad).SetUnscaled().OnComplete(() => _shaking = false);
+        if (withCount && _totalCollectedGoldCountText is { } count)
+        {
+            count.RectTransform.TweenPunchScale(new Vector3(0.04f), 0.18f, 10, 1f).SetEase(Ease.OutQuad).SetUnscaled();
+        }
+    }
+
+    private void SetProgressScale(float scale)
+    {
+        if (_progressFillImage is not null)
+        {
+            _progressFillImage.RectTransform.LocalScale = new Vector3(scale);
+        }
+    }
+
+    private void CallAfterRealtime(float seconds, Action action) => StartRoutine(AfterRealtime(seconds, action));
+
+    private static IEnumerator AfterRealtime(float seconds, Action action)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        action();
     }
 
     private void WriteCount()

@@ -191,9 +191,12 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, StorePage, StorePagePopup.Build);
         RegisterIfMissing(runtime, StorePopup, StorePagePopup.Build);
         RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
+        RegisterIfMissing(runtime, FlyingChestRewardPopup, Popups.FlyingChestRewardPopup.Build);
+        RegisterIfMissing(runtime, InfinityLevelEndPopup, Popups.InfinityLevelEndPopup.Build);
         RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
+        RegisterIfMissing(runtime, RemoveAdsPopup, Popups.RemoveAdsPopup.Build);
         RegisterIfMissing(runtime, IncrementalOfferPopup, Popups.IncrementalOfferPopup.Build);
         RegisterIfMissing(runtime, SpecialOfferPopup, Popups.SpecialOfferPopup.Build);
         RegisterIfMissing(runtime, SubscriptionRewardPopup, Popups.SubscriptionRewardPopup.Build);

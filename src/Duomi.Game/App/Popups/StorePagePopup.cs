@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
@@ -18,6 +19,9 @@ public sealed class StorePagePopup : Popup
     public const int FreeGoldPerVideo = 10;
     public const float VideoRowHeight = 150f;
 
+    // Room kept above and below the card for its close button and the window's edges.
+    public const float WindowMargin = 180f;
+
     internal Button? CloseButton;
     private Image? _panel;
     private RVButton? _freeGoldAdButton;
@@ -28,6 +32,9 @@ public sealed class StorePagePopup : Popup
     private const float AllowanceOffsetX = 285f;
     private Duomi.Game.AdsAnalytics.SurveyEntryUI? _surveyEntry;
     private Action? _onClose;
+    private TimeUpPopup? _timeUpPopup;
+    private RectTransform? _scrollRoot;
+    private RectTransform? _scrollContent;
 
     public StoreItemList? Items { get; private set; }
 
@@ -39,11 +46,26 @@ public sealed class StorePagePopup : Popup
         var panel = PopupStyle.CreatePanel(root, 1000f, Title, out _);
         var popup = root.GameObject.AddComponent<StorePagePopup>();
         popup._panel = panel;
-        var content = UiFactory.CreateRect(panel.Transform, "Items");
+        // The rows scroll in a masked viewport when the full layout is taller than the window leaves room for.
+        var scrollRoot = UiFactory.CreateRect(panel.Transform, "ItemsScroll");
+        scrollRoot.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        scrollRoot.Pivot = new Vector2(0.5f, 0f);
+        scrollRoot.SizeDelta = new Vector2(0f, 10f);
+        scrollRoot.AnchoredPosition = new Vector2(0f, ListTop);
+        var scroll = scrollRoot.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var viewport = UiFactory.CreateImage(scrollRoot, "Viewport", Color.Clear).RectTransform;
+        viewport.StretchToParent();
+        viewport.GameObject.AddComponent<Mask>();
+        var content = UiFactory.CreateRect(viewport, "Items");
         content.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         content.Pivot = new Vector2(0.5f, 0f);
         content.SizeDelta = new Vector2(0f, 10f);
-        content.AnchoredPosition = new Vector2(0f, ListTop);
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        popup._scrollRoot = scrollRoot;
+        popup._scrollContent = content;
         popup.Items = StoreItemList.Build(content, PopupStyle.PanelWidth - 60f);
         popup._freeGoldAdButton = RVButton.Create(panel, "FreeGoldAdButton", "Free " + FreeGoldPerVideo + " gold", PopupStyle.SecondaryButton, 900f, 540f, VideoButtonOffsetX);
         var allowance = PopupStyle.CreateBody(panel, "FreeGoldAllowance", string.Empty, 900f, 100f, 30f);
@@ -65,6 +87,15 @@ public sealed class StorePagePopup : Popup
         ShowStoreLocation = popupArgs is StorePopupArgs store ? store.ShowStoreLocation : ShowStoreLocations.MainMenu;
         _onClose = popupArgs.OnPopupClose;
         Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.HideBanner();
+        _timeUpPopup = (popupArgs as StorePopupArgs)?.TimeUpPopup as TimeUpPopup;
+        if (Items is { } items)
+        {
+            items.FliesCoinsIntoCounter = true;
+            items.HoldWhileBusy(GameObject.GetOrAddComponent<CanvasGroup>());
+            items.OnFreeGoldOffline -= OnFreeGoldOffline;
+            items.OnFreeGoldOffline += OnFreeGoldOffline;
+        }
+
         Items?.Open(ShowStoreLocation);
         _freeGoldAdButton?.Setup(FreeGoldPlacement, string.Empty, 0, OnFreeGoldAdWatched);
         _freeGoldAllowance?.InitializeUI();
@@ -85,9 +116,17 @@ public sealed class StorePagePopup : Popup
         _freeGoldAdButton?.Rearm();
     }
 
+    /// <summary>Closes the store; one opened from the time-up popup keeps the backdrop and opens that popup anew
+    /// with the same answers and counts.</summary>
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
+        if (_timeUpPopup?.ReturnArgs is { } back && Runtime.FindService<PopupController>() is { } popups)
+        {
+            ClosePopup(false, () => popups.ShowNoMovesPopup(back));
+            return;
+        }
+
         if (BannerAfterClose(ShowStoreLocation) is { } placement)
         {
             Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.ShowBanner(placement);
@@ -105,6 +144,12 @@ public sealed class StorePagePopup : Popup
         _ => null,
     };
 
+    private void OnFreeGoldOffline()
+    {
+        var popups = Runtime.FindService<PopupController>();
+        ClosePopup(false, () => popups?.ShowMessagePopup(new MessagePopupArgs(SubscriptionRewardPopup.NoInternetMessage)));
+    }
+
     protected override void Update()
     {
         base.Update();
@@ -113,10 +158,19 @@ public sealed class StorePagePopup : Popup
 
     private void FitPanel()
     {
-        if (_panel is not null && Items is not null)
+        if (_panel is not null && Items is not null && _scrollRoot is not null && _scrollContent is not null)
         {
-            var listEnd = ListTop + Items.ContentHeight;
             var surveyRow = _surveyEntry is { IsShown: true } ? VideoRowHeight : 0f;
+            var screen = ((RectTransform)Transform).Rect.Height;
+            var room = screen > 0f ? screen - WindowMargin - ListTop - VideoRowHeight - surveyRow - 20f : float.MaxValue;
+            var listHeight = Math.Max(StoreItemList.RowHeight, Math.Min(Items.ContentHeight, room));
+            if (_scrollContent.SizeDelta.Y != Items.ContentHeight)
+            {
+                _scrollContent.SizeDelta = new Vector2(0f, Items.ContentHeight);
+            }
+
+            _scrollRoot.SizeDelta = new Vector2(0f, listHeight);
+            var listEnd = ListTop + listHeight;
             _panel.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, listEnd + VideoRowHeight + surveyRow + 20f);
             if (_freeGoldAdButton is not null)
             {

@@ -462,24 +462,26 @@ public sealed class TimeUpPopup : Popup
         onContinue?.Invoke(ExtraSecondsReward, reward);
     }
 
-    // The store page comes back to this popup with a copy of its arguments, so nothing reads this closed popup;
-    // the warning callback stays behind.
+    /// <summary>The arguments the store opens this popup anew with when it closes: a copy, readable after this
+    /// popup is gone (the warning callback stays behind).</summary>
+    internal NoMovesPopupArgs? ReturnArgs { get; private set; }
+
     private void OpenStore()
     {
         var popups = _popupController;
-        var reopen = _args is { } args
+        ReturnArgs = _args is { } args
             ? new NoMovesPopupArgs(args.OnRewardedWatched, args.OnRewardedNotWatched, args.IsChallenge, args.CollectedStarCount, args.EarnedMatchScore,
                 args.ConsecutiveFailAmountInLevel, args.ProgressiveLostCountInLevel, args.OnPopupOpen, args.OnPopupClose)
             : null;
         _openingStore = true;
         ClosePopup(false, () =>
         {
-            if (popups is null || reopen is null)
+            if (popups is null || ReturnArgs is null)
             {
                 return;
             }
 
-            popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.EndGame, null, onPopupClose: () => popups.ShowNoMovesPopup(reopen)));
+            popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.EndGame, this));
         });
     }
 

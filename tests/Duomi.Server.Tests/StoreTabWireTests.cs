@@ -1,0 +1,36 @@
+using System.Globalization;
+using Duomi.Game.App.Menu;
+using Duomi.Game.Economy;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The menu's store page holds the gold bar for its own purchases until their coins fly in.</summary>
+[Collection("GameOnBackend")]
+public sealed class StoreTabWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    [Fact]
+    public async Task Gold_bought_on_the_store_page_flies_into_the_held_bar_and_a_purchase_from_elsewhere_holds_nothing()
+    {
+        using var device = await PurchaseDevice.StartAsync(fixture, Path.Combine(Path.GetTempPath(), "duomi-storetab-" + Guid.NewGuid().ToString("N")));
+        var users = device.Hub.UserController;
+        var purchases = device.Hub.PurchaseController;
+        device.Runtime.FindObjectOfType<MenuUI>()!.OnStoreMenuPageButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<StoreMenuPage>() is { IsShown: true }));
+        var page = device.Runtime.FindObjectOfType<StoreMenuPage>()!;
+        var bar = device.Runtime.FindObjectOfType<GoldBarUI>()!;
+        var gold = users.GetGold();
+
+        page.Items!.OnBuyClicked(ProductTypes.Gold150);
+        Assert.True(bar.IsFrozen);
+        purchases.Sheet!.OnBuyClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1 && !bar.IsFrozen
+            && bar.AmountText == (gold + 150).ToString(CultureInfo.InvariantCulture)), string.Join(",", device.Failures));
+
+        purchases.BuyProduct(ProductTypes.Gold500);
+        Assert.False(bar.IsFrozen);
+        purchases.Sheet.OnCancelClicked();
+        await device.StepUntilAsync(() => false, seconds: 1);
+        Assert.False(bar.IsFrozen);
+        Assert.Equal(gold + 150, users.GetGold());
+    }
+}
