@@ -121,15 +121,16 @@ public sealed class StorePagePopup : Popup
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
+        // The banner comes back first; a time-up popup reopened next puts it aside again as it shows.
+        if (BannerAfterClose(ShowStoreLocation) is { } placement)
+        {
+            Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.ShowBanner(placement);
+        }
+
         if (_timeUpPopup?.ReturnArgs is { } back && Runtime.FindService<PopupController>() is { } popups)
         {
             ClosePopup(false, () => popups.ShowNoMovesPopup(back));
             return;
-        }
-
-        if (BannerAfterClose(ShowStoreLocation) is { } placement)
-        {
-            Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.ShowBanner(placement);
         }
 
         ClosePopup(true, _onClose);
