@@ -349,6 +349,11 @@ internal static class DesktopProgram
         }
 
         RegisterScenes(runtime, environment);
+        if (options.Debug || IsDebugBuild)
+        {
+            Game.Tools.DebugPanel.Install(runtime);
+        }
+
         var name = options.SceneName ?? GameScenes.StartScene;
         runtime.Log.Info("Desktop", $"Opening scene '{name}'.");
         if (name == GameScenes.GameplayScene)
@@ -390,6 +395,12 @@ internal static class DesktopProgram
         Thread.Sleep(TimeSpan.FromSeconds(next - now));
         return next;
     }
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
 
     private static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

@@ -100,6 +100,8 @@ public sealed class SimulatedInput : IInputSource
 
     public SimulatedInput Enter() => KeyFrame(new InputSample { EnterPressed = true });
 
+    public SimulatedInput DebugKey() => KeyFrame(new InputSample { DebugKeyPressed = true });
+
     /// <summary>A frame of keys, the pointer staying where and as it is.</summary>
     private SimulatedInput KeyFrame(InputSample keys)
     {
