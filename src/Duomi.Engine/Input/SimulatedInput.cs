@@ -17,7 +17,7 @@ public sealed class SimulatedInput : IInputSource
     {
         if (_queue.TryDequeue(out var sample))
         {
-            _last = sample with { BackPressed = false, QuitRequested = false, ScrollWheel = 0f, TypedText = null, BackspacePressed = false, EnterPressed = false };
+            _last = sample with { BackPressed = false, QuitRequested = false, ScrollWheel = 0f, TypedText = null, BackspacePressed = false, EnterPressed = false, DebugKeyPressed = false };
             return sample;
         }
 
