@@ -36,6 +36,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     private bool _alwaysShowInters;
     private string? _stickerID;
     private PairMatchItemTypes _eventItem = PairMatchItemTypes.Abacus;
+    private SpecialOfferTypes _holidayOffer = SpecialOfferTypes.Christmas;
 
     public DebugOptions(EngineRuntime runtime, DebugConsole console)
     {
@@ -500,6 +501,41 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     [Category("Misc"), DisplayName("Crash Game"), Sort(100)]
     public void CrashGame() => throw new InvalidOperationException("Test Crash");
+
+    // ---- Screens
+
+    [Category("Screens"), DisplayName("Subscription Basic Offer"), Sort(5)]
+    public void ShowSubscriptionBasicOffer() => Find<SubscriptionController>()?.ShowSubscriptionBasicOfferPopup();
+
+    [Category("Screens"), DisplayName("Subscription Advanced Offer"), Sort(6)]
+    public void ShowSubscriptionAdvancedOffer() => Find<SubscriptionController>()?.ShowSubscriptionAdvancedOfferPopup();
+
+    [Category("Screens"), DisplayName("Subscription Reward"), Sort(7)]
+    public void ShowSubscriptionReward() => Find<SubscriptionController>()?.ShowSubscriptionRewardPopup(null, null);
+
+    [Category("Screens"), DisplayName("Holiday Offer"), Sort(10)]
+    public SpecialOfferTypes HolidayOffer { get => _holidayOffer; set => _holidayOffer = value; }
+
+    [Category("Screens"), DisplayName("Show Holiday Offer"), Sort(11)]
+    public void ShowHolidayOffer() => Find<SpecialOfferController>()?.ShowSpecialOfferPopup(_holidayOffer);
+
+    [Category("Screens"), DisplayName("Endless Treasure"), Sort(15)]
+    public void ShowEndlessTreasure()
+    {
+        if (Find<EndlessTreasureController>() is { } treasure && Users is { } users)
+        {
+            treasure.ShowEndlessTreasurePopup(users.GetEndlessTreasureLastClaimRewardIndex() + 1);
+        }
+    }
+
+    [Category("Screens"), DisplayName("Star Popup Variant (preview)"), Sort(20)]
+    public void ShowStarPopupVariant() => Find<IDebugScreens>()?.ShowStarPopupVariantPreview(3);
+
+    [Category("Screens"), DisplayName("Endless Level Popup (preview)"), Sort(25)]
+    public void ShowEndlessLevelPopup() => Find<IDebugScreens>()?.ShowEndlessLevelPopupPreview(1234);
+
+    [Category("Screens"), DisplayName("Flying Chest (preview)"), Sort(30)]
+    public void ShowFlyingChest() => Find<IDebugScreens>()?.ShowFlyingChestPreview(1, 50);
 
     // ---- Debug
 

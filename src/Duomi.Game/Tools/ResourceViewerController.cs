@@ -15,9 +15,9 @@ public sealed class ResourceViewerController : Behaviour, IBeginDragHandler, IDr
 {
     public const string TemplateName = "ResourceViewer";
     public const int CanvasSortOrder = 910;
-    private const float Width = 460f;
-    private const float Height = 620f;
-    private const float RowHeight = 40f;
+    private const float Width = 720f;
+    private const float Height = 760f;
+    private const float RowHeight = 48f;
 
     private static readonly (string Label, DebugAssetKind Kind)[] Tabs =
     [
@@ -90,7 +90,7 @@ public sealed class ResourceViewerController : Behaviour, IBeginDragHandler, IDr
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
-        var panel = UiFactory.CreateImage(Transform, "Panel", new Color(0.08f, 0.09f, 0.12f, 0.94f));
+        var panel = UiFactory.CreateImage(Transform, "Panel", new Color(0.08f, 0.09f, 0.12f, 0.98f));
         panel.CornerRadius = 12f;
         _panel = panel.RectTransform;
         _panel.SetAnchors(Vector2.Zero, Vector2.Zero);
@@ -99,7 +99,7 @@ public sealed class ResourceViewerController : Behaviour, IBeginDragHandler, IDr
         _panel.AnchoredPosition = new Vector2(20f, 200f);
         panel.GameObject.AddComponent<ResourceViewerDragRelay>().Owner = this;
 
-        var title = UiFactory.CreateLabel(_panel, "Title", "Resources", 26f);
+        var title = UiFactory.CreateLabel(_panel, "Title", "Resources", 32f);
         title.Color = Color.White;
         title.Bold = true;
         title.Alignment = UiAlignment.MiddleLeft;
@@ -110,7 +110,7 @@ public sealed class ResourceViewerController : Behaviour, IBeginDragHandler, IDr
         SmallButton(_panel, "Min", "–", new Vector2(Width - 112f, 6f), 44f).OnClick.AddListener(OnPressMin);
         SmallButton(_panel, "Max", "+", new Vector2(Width - 60f, 6f), 44f).OnClick.AddListener(OnPressMax);
 
-        _mainWindow = UiFactory.CreateImage(_panel, "MainWindow", new Color(0.08f, 0.09f, 0.12f, 0.94f)).RectTransform;
+        _mainWindow = UiFactory.CreateImage(_panel, "MainWindow", new Color(0.08f, 0.09f, 0.12f, 0.98f)).RectTransform;
         _mainWindow.SetAnchors(Vector2.Zero, Vector2.Zero);
         _mainWindow.Pivot = Vector2.Zero;
         _mainWindow.SizeDelta = new Vector2(Width, Height - 56f);
@@ -123,7 +123,7 @@ public sealed class ResourceViewerController : Behaviour, IBeginDragHandler, IDr
                 .OnClick.AddListener(() => Load(kind));
         }
 
-        _totalMemory = UiFactory.CreateLabel(_mainWindow, "Total", "Total: 0 kb", 24f);
+        _totalMemory = UiFactory.CreateLabel(_mainWindow, "Total", "Total: 0 kb", 28f);
         _totalMemory.Color = new Color(1f, 0.85f, 0.4f);
         _totalMemory.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
         _totalMemory.RectTransform.Pivot = Vector2.Zero;
@@ -174,14 +174,14 @@ public sealed class ResourceViewerController : Behaviour, IBeginDragHandler, IDr
         {
             var row = UiFactory.CreateImage(content, "Row", new Color(1f, 1f, 1f, 0.06f));
             row.RectTransform.SizeDelta = new Vector2(0f, RowHeight);
-            var description = UiFactory.CreateLabel(row.RectTransform, "Description", asset.Description, 18f);
+            var description = UiFactory.CreateLabel(row.RectTransform, "Description", asset.Description, 26f);
             description.Color = Color.White;
             description.Alignment = UiAlignment.MiddleLeft;
             description.Overflow = LabelOverflow.Truncate;
             description.RectTransform.StretchToParent();
             description.RectTransform.OffsetMin = new Vector2(8f, 0f);
-            description.RectTransform.OffsetMax = new Vector2(-110f, 0f);
-            var size = UiFactory.CreateLabel(row.RectTransform, "Size", ResourceViewerList.SizeText(asset.SizeEstimateKb), 18f);
+            description.RectTransform.OffsetMax = new Vector2(-150f, 0f);
+            var size = UiFactory.CreateLabel(row.RectTransform, "Size", ResourceViewerList.SizeText(asset.SizeEstimateKb), 26f);
             size.Color = new Color(0.7f, 0.9f, 1f);
             size.Alignment = UiAlignment.MiddleRight;
             size.RectTransform.StretchToParent();
@@ -191,7 +191,7 @@ public sealed class ResourceViewerController : Behaviour, IBeginDragHandler, IDr
 
     private static Button SmallButton(RectTransform parent, string name, string text, Vector2 at, float width)
     {
-        var button = UiFactory.CreateButton(parent, name, text, 22f);
+        var button = UiFactory.CreateButton(parent, name, text, 26f);
         button.GetComponent<Image>()!.Color = new Color(0.3f, 0.34f, 0.42f);
         button.GetComponent<Image>()!.CornerRadius = 8f;
         button.GetComponentInChildren<Label>()!.Color = Color.White;
