@@ -315,6 +315,7 @@ internal static class DesktopProgram
     {
         SceneRegistration.Register(runtime, environment);
         EngineShowcaseScene.Register(runtime);
+        Game.Tools.LevelDesignerPaletteScene.Register(runtime);
     }
 
     /// <summary>Checks, before anything opens, that the scene asked for is registered.</summary>
