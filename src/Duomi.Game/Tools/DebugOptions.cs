@@ -300,10 +300,14 @@ public sealed class DebugOptions : INotifyPropertyChanged
         users.ResetPairMatchPackLevelProgress();
     }
 
+    /// <summary>Opens the level's pack reward panel, which records the next pack as earned; outside a level nothing.</summary>
     [Category("Pack"), DisplayName("Show Pack Reward Preview"), Sort(30)]
-    [Unavailable("The pack reward panel is not in this build")]
     public void ShowPackRewardPreview()
     {
+        if (Level?.PackRewardUI is { IsAlive: true } panel)
+        {
+            panel.ShowPackRewardUI(null);
+        }
     }
 
     [Category("Pack"), DisplayName("Unlock All Packs"), Sort(40)]
