@@ -114,6 +114,16 @@ public sealed class DiagnosticsTests
         Assert.Contains("Test Crash", panel.StatusText);
         Assert.Contains(panel.Console.Entries(), e => e is { Type: "Exception", Message: "Test Crash" });
 
+        // A number field: tap it, type, Enter.
+        var days = runtime.Scenes.PersistentScene.RootObjects.Single(o => o.Name == "DebugPanelCanvas")
+            .GetComponentsInChildren<Duomi.Engine.UI.Controls.Button>().Single(b => b.GameObject.Name == "Field" && b.Transform.Parent!.Parent!.GameObject.Name == nameof(DebugOptions.Days));
+        input.Tap(days.GetComponent<Duomi.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        runtime.StepFrames(4);
+        input.Type("-12").Enter();
+        runtime.StepFrames(6);
+        Assert.Equal(-12, options.Days);
+        Assert.Equal("Days = -12", panel.StatusText);
+
         input.DebugKey();
         runtime.StepFrames(2);
         Assert.False(panel.IsOpen);
