@@ -13,7 +13,7 @@ internal sealed record DesktopOptions
     public const int DefaultScreenshotFrames = 10;
 
     public const string Usage =
-        "usage: Duomi.Desktop [--headless] [--data DIR] [--size WxH] [--frames N] [--screenshot FILE.png] [--font PATH] [--scene NAME] [--server URL] [--link URL] [--help]";
+        "usage: Duomi.Desktop [--headless] [--data DIR] [--size WxH] [--frames N] [--screenshot FILE.png] [--font PATH] [--scene NAME] [--server URL] [--link URL] [--debug] [--help]";
 
     public const string Help = Usage + """
 
@@ -27,6 +27,7 @@ internal sealed record DesktopOptions
           --scene NAME       open this registered scene instead of the start scene
           --server URL       use the game backend running at URL instead of starting one inside the game
           --link URL         open the game with this invitation link (its inviter becomes the player's referrer)
+          --debug            put in the developers' debug panel (F12 opens it; debug builds always have it)
           --help             show this help
         """;
 
@@ -53,6 +54,9 @@ internal sealed record DesktopOptions
     public string? IncomingLink { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Whether the debug panel is put in: always in a debug build, else only with <c>--debug</c>.</summary>
+    public bool Debug { get; init; }
 
     /// <summary>Frames to run before exiting: the given count, the screenshot default, or null to run on.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -85,7 +89,7 @@ internal sealed record DesktopOptions
                 return false;
             }
 
-            if (name is "--headless" or "--help")
+            if (name is "--headless" or "--help" or "--debug")
             {
                 if (inlineValue is not null)
                 {
@@ -93,7 +97,12 @@ internal sealed record DesktopOptions
                     return false;
                 }
 
-                options = name == "--headless" ? options with { Headless = true } : options with { ShowHelp = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--debug" => options with { Debug = true },
+                    _ => options with { ShowHelp = true },
+                };
                 continue;
             }
 

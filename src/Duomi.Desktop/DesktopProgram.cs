@@ -47,6 +47,9 @@ internal static class DesktopProgram
 
     public const string ChurnPublicKeyVariable = "DUOMI_CHURN_PUBLIC_KEY";
 
+    /// <summary>Set to "1" to allow the debug panel against a backend that is not on this machine.</summary>
+    public const string DebugRemoteVariable = "DUOMI_DEBUG_ALLOW_REMOTE";
+
     public const string NoDisplayMessage =
         "error: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can be opened.\n"
         + "Run it under a virtual display:  xvfb-run -a dotnet run --project src/Duomi.Desktop\n"
@@ -315,6 +318,7 @@ internal static class DesktopProgram
     {
         SceneRegistration.Register(runtime, environment);
         EngineShowcaseScene.Register(runtime);
+        Game.Tools.LevelDesignerPaletteScene.Register(runtime);
     }
 
     /// <summary>Checks, before anything opens, that the scene asked for is registered.</summary>
@@ -349,6 +353,11 @@ internal static class DesktopProgram
         }
 
         RegisterScenes(runtime, environment);
+        if (options.Debug || IsDebugBuild)
+        {
+            InstallDebugPanel(runtime, options);
+        }
+
         var name = options.SceneName ?? GameScenes.StartScene;
         runtime.Log.Info("Desktop", $"Opening scene '{name}'.");
         if (name == GameScenes.GameplayScene)
@@ -371,6 +380,19 @@ internal static class DesktopProgram
         runtime.Scenes.LoadImmediate(name);
     }
 
+    /// <summary>The debug panel changes the player's record and the server's state, so it is put in only while the
+    /// game talks to a backend on this machine, unless <see cref="DebugRemoteVariable"/> is "1".</summary>
+    private static void InstallDebugPanel(EngineRuntime runtime, DesktopOptions options)
+    {
+        if (options.ServerUrl is { IsLoopback: false } remote && Environment.GetEnvironmentVariable(DebugRemoteVariable) != "1")
+        {
+            runtime.Log.Warning("Desktop", $"The debug panel stays off against the backend at {remote.Host}; set {DebugRemoteVariable}=1 to allow it.");
+            return;
+        }
+
+        Game.Tools.DebugPanel.Install(runtime);
+    }
+
     /// <summary>Sleeps until the next frame is due at the target rate; a late frame starts the schedule over.</summary>
     private static double WaitForNextFrame(EngineRuntime runtime, double scheduled)
     {
@@ -390,6 +412,12 @@ internal static class DesktopProgram
         Thread.Sleep(TimeSpan.FromSeconds(next - now));
         return next;
     }
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
 
     private static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

@@ -26,7 +26,8 @@ public sealed class RaylibInputSource : IInputSource
             Rl.GetMouseWheelMove(),
             ReadTypedText(),
             Rl.IsKeyPressed(KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(KeyboardKey.Backspace),
-            Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter));
+            Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter),
+            Rl.IsKeyPressed(KeyboardKey.F12));
     }
 
     private string? ReadTypedText()

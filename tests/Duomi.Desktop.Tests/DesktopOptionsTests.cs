@@ -5,6 +5,7 @@ public class DesktopOptionsTests
     [Theory]
     [InlineData("", false, 540, 960, null, null)]
     [InlineData("--headless --frames 5", true, 540, 960, 5, null)]
+    [InlineData("--debug --frames 5", false, 540, 960, 5, null)]
     [InlineData("--size 720x1280 --scene EngineShowcase", false, 720, 1280, null, "EngineShowcase")]
     [InlineData("--size=300X400 --frames=1", false, 300, 400, 1, null)]
     public void Good_command_lines_are_read(string line, bool headless, int width, int height, int? frames, string? scene)
@@ -14,6 +15,7 @@ public class DesktopOptionsTests
         Assert.Equal((width, height), (options.Width, options.Height));
         Assert.Equal(frames, options.Frames);
         Assert.Equal(scene, options.SceneName);
+        Assert.Equal(line.Contains("--debug", StringComparison.Ordinal), options.Debug);
     }
 
     [Fact]
@@ -48,6 +50,7 @@ public class DesktopOptionsTests
     [InlineData("--size 540x-1", "WIDTHxHEIGHT")]
     [InlineData("--size 99999x960", "WIDTHxHEIGHT")]
     [InlineData("--headless --headless", "more than once")]
+    [InlineData("--debug=yes", "takes no value")]
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--screenshot shot.jpg", ".png")]
     [InlineData("--screenshot /no/such/folder/shot.png", "does not exist")]

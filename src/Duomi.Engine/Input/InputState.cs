@@ -37,6 +37,9 @@ public sealed class InputState
 
     public bool EnterDown { get; private set; }
 
+    /// <summary>The developers' debug key went down this frame.</summary>
+    public bool DebugKeyDown { get; private set; }
+
     /// <summary>The current press began over a UI element that takes touches.</summary>
     public bool PressClaimedByUI { get; internal set; }
 
@@ -67,6 +70,7 @@ public sealed class InputState
         TypedText = Enabled ? sample.TypedText ?? string.Empty : string.Empty;
         BackspaceDown = Enabled && sample.BackspacePressed;
         EnterDown = Enabled && sample.EnterPressed;
+        DebugKeyDown = sample.DebugKeyPressed;
         if (PointerDown)
         {
             PressClaimedByUI = false;

@@ -17,7 +17,7 @@ public sealed class SimulatedInput : IInputSource
     {
         if (_queue.TryDequeue(out var sample))
         {
-            _last = sample with { BackPressed = false, QuitRequested = false, ScrollWheel = 0f, TypedText = null, BackspacePressed = false, EnterPressed = false };
+            _last = sample with { BackPressed = false, QuitRequested = false, ScrollWheel = 0f, TypedText = null, BackspacePressed = false, EnterPressed = false, DebugKeyPressed = false };
             return sample;
         }
 
@@ -99,6 +99,8 @@ public sealed class SimulatedInput : IInputSource
     public SimulatedInput Backspace() => KeyFrame(new InputSample { BackspacePressed = true });
 
     public SimulatedInput Enter() => KeyFrame(new InputSample { EnterPressed = true });
+
+    public SimulatedInput DebugKey() => KeyFrame(new InputSample { DebugKeyPressed = true });
 
     /// <summary>A frame of keys, the pointer staying where and as it is.</summary>
     private SimulatedInput KeyFrame(InputSample keys)

@@ -463,8 +463,13 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
     }
 
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GamePlaySceneController), Runtime.Log);
+
+        // The running level, for the developers' tools; it leaves with its scene.
+        Runtime.Services.Set(this);
+    }
 
     protected override void Start()
     {
@@ -514,6 +519,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     protected override void OnDestroy()
     {
+        Runtime.Services.Remove(this);
         Runtime.FocusChanged -= OnApplicationFocus;
         StopRoutine(_waitForAdvertisementRoutine);
         UnregisterEvents();

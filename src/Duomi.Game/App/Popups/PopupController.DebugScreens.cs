@@ -1,0 +1,18 @@
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay;
+using Duomi.Game.Tools;
+
+namespace Duomi.Game.App.Popups;
+
+/// <summary>The dormant screens the debug panel can preview; none of them is given a way to grant anything.</summary>
+public sealed partial class PopupController : IDebugScreens
+{
+    public void ShowStarPopupVariantPreview(int starCount) =>
+        Queue("ShowStarPopup (debug preview)", new StarPopupArgs(false, starCount, 0, null, null), _starPopupAB);
+
+    public void ShowEndlessLevelPopupPreview(int score) =>
+        Queue("ShowInfinityLevelEndPopup (debug preview)", new InfinityLevelEndPopupArgs(score), _infinityLevelEndPopup);
+
+    public void ShowFlyingChestPreview(int lives, int gold) =>
+        Queue("ShowFlyingChestRewardPopup (debug preview)", new FlyingChestRewardPopupArgs(new FlyingChestReward(lives, gold, null), null), _flyingChestRewardPopup);
+}

@@ -1,0 +1,585 @@
+using System.ComponentModel;
+using System.Globalization;
+using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core;
+using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
+using Duomi.Game.Events.Timed;
+using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Level;
+using Duomi.Game.Player;
+using Duomi.Game.Plugins;
+using Duomi.Game.Social.Profile;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Game.Tools;
+
+/// <summary>
+/// The developers' and testers' switches. The debug panel lists this object's public instance properties as fields
+/// and its public parameterless operations as buttons; each one acts through the controllers' own operations, so
+/// saving, synchronisation and analytics happen as if the game had made the change. Nothing of the game calls it.
+/// </summary>
+public sealed class DebugOptions : INotifyPropertyChanged
+{
+    public const string DebugCategory = "DebugOptions";
+    public const string LogFolder = "Logs";
+    public const string LogFileName = "debug.txt";
+
+    private readonly EngineRuntime _runtime;
+    private readonly DebugConsole _console;
+    private int _skipDays;
+    private int _skipHours;
+    private int _skipMinutes;
+    private int _month;
+    private int _year;
+    private bool _alwaysShowInters;
+    private string? _stickerID;
+    private PairMatchItemTypes _eventItem = PairMatchItemTypes.Abacus;
+    private SpecialOfferTypes _holidayOffer = SpecialOfferTypes.Christmas;
+
+    public DebugOptions(EngineRuntime runtime, DebugConsole console)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _console = console ?? throw new ArgumentNullException(nameof(console));
+        var now = DateTime.Now;
+        _month = now.Month;
+        _year = now.Year;
+    }
+
+    public event PropertyChangedEventHandler? PropertyChanged;
+
+    /// <summary>The container of the running game, made by the panel when it starts; null before.</summary>
+    public static DebugOptions? Current { get; private set; }
+
+    /// <summary>The diagnostic windows the toggles made; the panel keeps them on screen.</summary>
+    public DebugDiagnostics Diagnostics { get; } = new();
+
+    /// <summary>Makes the running game's container once; later calls return the same one.</summary>
+    public static DebugOptions OnStartup(EngineRuntime runtime, DebugConsole console)
+    {
+        if (Current is null || Current._runtime != runtime)
+        {
+            Current = new DebugOptions(runtime, console);
+        }
+
+        return Current;
+    }
+
+    public void OnPropertyChanged(string propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+
+    private T? Find<T>() where T : class => _runtime.FindService<T>();
+
+    private UserController? Users => Find<UserController>() is { IsUserDataLoaded: true } users ? users : null;
+
+    private GamePlaySceneController? Level => _runtime.Services.Get<GamePlaySceneController>() is { IsAlive: true } level ? level : null;
+
+    // ---- Time Skip
+
+    [Category("Time Skip"), DisplayName("Current Time"), Sort(1)]
+    public string CurrentTime => Find<TimeController>() is { } time
+        ? TimeController.UnixTimeStampToDateTime(time.GetServerUTCTimestamp()).ToString(CultureInfo.CurrentCulture)
+        : "(no clock)";
+
+    [Category("Time Skip"), DisplayName("Days"), Sort(5)]
+    public int Days { get => _skipDays; set => _skipDays = value; }
+
+    [Category("Time Skip"), DisplayName("Hours"), Sort(10)]
+    public int Hours { get => _skipHours; set => _skipHours = value; }
+
+    [Category("Time Skip"), DisplayName("Minutes"), Sort(15)]
+    public int Minutes { get => _skipMinutes; set => _skipMinutes = value; }
+
+    /// <summary>Replaces the clock's shift (it does not add to it), so the same values pressed twice shift once.</summary>
+    [Category("Time Skip"), DisplayName("Move Clock Forward"), Sort(20)]
+    public void MoveClock()
+    {
+        if (Find<TimeController>() is { } time)
+        {
+            time.DEBUG_TIME = (_skipDays * 86400) + (_skipHours * 3600) + (_skipMinutes * 60);
+        }
+
+        OnPropertyChanged(nameof(CurrentTime));
+    }
+
+    // ---- Game
+
+    [Category("Game"), DisplayName("Restart Level"), Sort(5)]
+    public void RestartLevel()
+    {
+        if (Users is not { } users)
+        {
+            return;
+        }
+
+        users.SetUserLevel(Math.Max(1, users.GetUserLevel() - 1));
+        Find<ISceneOpener>()?.OpenScene(GameScenes.GameplayScene, false);
+    }
+
+    [DisplayName("Flash Sale Refresh Purchase Limit"), Sort(6)]
+    public void FlashSaleRefreshPurchaseLimit() => Find<SpecialOfferController>()?.RefreshPurchaseLimit();
+
+    [Category("Game"), DisplayName("Decrease 60 Seconds"), Sort(10)]
+    public void Decrease60Seconds() => Level?.DecreaseCountdownSeconds(60, false);
+
+    [Category("Game"), DisplayName("Decrease 180 Seconds"), Sort(20)]
+    public void Decrease180Seconds() => Level?.DecreaseCountdownSeconds(180, false);
+
+    [Category("Game"), DisplayName("Finish Level"), Sort(30)]
+    public void FinishLevel()
+    {
+        if (Level is not { } level)
+        {
+            return;
+        }
+
+        if (Find<SeasonalEventController>() is { IsSeasonalEventAvailable: true } && level.PairMatchController is { } matching)
+        {
+            level.AddEventMatches(matching.RemainingMatchStartCount);
+        }
+
+        level.FinishGame(true);
+    }
+
+    // ---- Performance Monitoring
+
+    [Category("Performance Monitoring"), DisplayName("Toggle Resource Viewer"), Sort(40)]
+    public void InitResourceViewer() => DebugDiagnostics.ToggleResourceViewer(_runtime);
+
+    [Category("Performance Monitoring"), DisplayName("Toggle FPS Display"), Sort(45)]
+    public void InitFPSDisplay() => Diagnostics.ToggleFps(_runtime);
+
+    [Category("Performance Monitoring"), DisplayName("Toggle Memory Display"), Sort(45)]
+    public void InitMemoryDisplay() => Diagnostics.ToggleMemory(_runtime);
+
+    // ---- User
+
+    [Category("User"), DisplayName("User Level"), Sort(5)]
+    public int UserLevel
+    {
+        get => Users?.GetUserLevel() ?? 0;
+        set => Users?.SetUserLevel(value);
+    }
+
+    [Category("User"), DisplayName("User Difficulty Tier"), Sort(12)]
+    public int UserDifficultyTier
+    {
+        get => Users?.GetUserDifficultyTier() ?? 0;
+        set => Users?.SetUserDifficultyTier(value);
+    }
+
+    [Category("User"), DisplayName("Full Powerup"), Sort(15)]
+    public void FullPowerup()
+    {
+        if (Users is not { } users)
+        {
+            return;
+        }
+
+        foreach (var kind in new[] { PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.ExtraTime, PowerUpTypes.Magnet })
+        {
+            users.IncreasePowerUpAmount(kind, 10000);
+        }
+    }
+
+    [Category("User"), DisplayName("Reset Powerup"), Sort(16)]
+    public void ResetPowerup()
+    {
+        if (Users is not { } users)
+        {
+            return;
+        }
+
+        // A copy: each decrease may rewrite the list it walks.
+        foreach (var entry in users.GetPowerUpList().ToList())
+        {
+            users.DecreasePowerUpAmount(entry.powerUpType, entry.powerUpAmount);
+        }
+    }
+
+    [Category("User"), DisplayName("Add 1000 Gold"), Sort(20)]
+    public void Add1000Gold() => Users?.AddGold(1000, "none");
+
+    [Category("User"), DisplayName("Reset Gold"), Sort(21)]
+    public void ResetGold() => Users?.SetGold(0);
+
+    [Category("User"), DisplayName("Ads Removed"), Sort(25)]
+    public bool UserShowAds
+    {
+        get => Users?.IsAdsRemoved() ?? false;
+        set => Users?.SetAdsRemoved(value);
+    }
+
+    [Category("User"), DisplayName("Earn Life"), Sort(35)]
+    public void EarnLife() => Find<LifeController>()?.EarnLife(1);
+
+    [Category("User"), DisplayName("Loose Life"), Sort(36)]
+    public void LooseLife() => Find<LifeController>()?.LooseLife(1);
+
+    [Category("User"), DisplayName("Full Life"), Sort(37)]
+    public void FullLife() => Find<LifeController>()?.FullLife();
+
+    [Category("User"), DisplayName("Infinite Life"), Sort(38)]
+    public void InfiniteLife() => Find<LifeController>()?.InfiniteLifeWithFullLife(5);
+
+    [Category("User"), DisplayName("Reset Infinite Life"), Sort(39)]
+    public void ResetInfiniteLife() => Users?.SetInfiniteLifeTimestamp(0);
+
+    [Category("User"), DisplayName("Clear User"), Sort(50)]
+    public void ClearUser() => Users?.DeleteUser();
+
+    [Category("User"), DisplayName("User Log ID"), Sort(65)]
+    public void UserLogID() => _runtime.Log.Warning(DebugCategory, "Ad Id -> " + (Users?.GetAdId() ?? string.Empty));
+
+    [Category("User"), DisplayName("Piggy 300"), Sort(80)]
+    public void Piggy300() => Users?.SetPiggyBankCollectedGoldCount(300);
+
+    [Category("User"), DisplayName("Piggy 600"), Sort(81)]
+    public void Piggy600() => Users?.SetPiggyBankCollectedGoldCount(600);
+
+    [Category("User"), DisplayName("Copy Cloud Installation Token"), Sort(82)]
+    [Unavailable("The cloud installation service is not in this build")]
+    public void GetInstallationToken()
+    {
+    }
+
+    // ---- Pack
+
+    [Category("Pack"), DisplayName("Unlock Until New Packs"), Sort(5)]
+    public void UnlockUntilNewPacks()
+    {
+        if (Users is not { } users || Find<PairController>() is not { } pairs)
+        {
+            return;
+        }
+
+        var newest = pairs.GetLastPairMatchPack();
+        AddPacks(users, newest - 1);
+        users.SetLastEarnedPairMatchPack(newest - 1);
+        users.ResetPairMatchPackLevelProgress();
+    }
+
+    [Category("Pack"), DisplayName("Unlock Until Next Pack"), Sort(10)]
+    public void UnlockUntilNextPack()
+    {
+        if (Users is not { } users || Find<PairController>() is not { } pairs)
+        {
+            return;
+        }
+
+        var following = pairs.GetNextPairMatchPack(users.GetLastEarnedPairMatchPack());
+        users.SetPairMatchPackLevelProgress(pairs.GetPairMatchPackLevelOffset(following) - 1);
+    }
+
+    [Category("Pack"), DisplayName("Target Pack"), Sort(15)]
+    public PairMatchPacks TargetPack
+    {
+        get => Find<PairController>()?.DebugTargetPack ?? PairMatchPacks.None;
+        set
+        {
+            if (Find<PairController>() is { } pairs)
+            {
+                pairs.DebugTargetPack = value;
+            }
+        }
+    }
+
+    [Category("Pack"), DisplayName("Unlock Until Target Pack"), Sort(25)]
+    public void UnlockUntilTargetPreviewPack()
+    {
+        if (Users is not { } users || Find<PairController>() is not { } pairs)
+        {
+            return;
+        }
+
+        LockUntilNewPacks();
+        var target = pairs.DebugTargetPack;
+        var last = target is PairMatchPacks.None or PairMatchPacks.Default or PairMatchPacks.Pack1 ? PairMatchPacks.Default : target - 1;
+        AddPacks(users, last);
+        users.SetLastEarnedPairMatchPack(last);
+        users.ResetPairMatchPackLevelProgress();
+    }
+
+    /// <summary>Opens the level's pack reward panel, which records the next pack as earned; outside a level nothing.</summary>
+    [Category("Pack"), DisplayName("Show Pack Reward Preview"), Sort(30)]
+    public void ShowPackRewardPreview()
+    {
+        if (Level?.PackRewardUI is { IsAlive: true } panel)
+        {
+            panel.ShowPackRewardUI(null);
+        }
+    }
+
+    [Category("Pack"), DisplayName("Unlock All Packs"), Sort(40)]
+    public void UnlockAllPacks()
+    {
+        if (Users is not { } users || Find<PairController>() is not { } pairs)
+        {
+            return;
+        }
+
+        AddPacks(users, PairMatchPacks.Pack152);
+        users.SetLastEarnedPairMatchPack(pairs.GetLastPairMatchPack());
+        users.ResetPairMatchPackLevelProgress();
+    }
+
+    [Category("Pack"), DisplayName("Clear All Packs"), Sort(45)]
+    public void LockUntilNewPacks()
+    {
+        if (Users is not { } users)
+        {
+            return;
+        }
+
+        users.SetPairMatchPackInventory([PairMatchPacks.Default]);
+        users.SetLastEarnedPairMatchPack(PairMatchPacks.Default);
+        users.ResetPairMatchPackLevelProgress();
+    }
+
+    [Category("Pack"), Sort(50)]
+    public PairMatchItemTypes EventItem { get => _eventItem; set => _eventItem = value; }
+
+    [Category("Pack"), DisplayName("Add Event Item"), Sort(55)]
+    public void AddEventItem() => Users?.AddItemTypeToEventItemInventory((int)_eventItem);
+
+    [Category("Pack"), DisplayName("Print Event Items"), Sort(60)]
+    public void PrintEventItems()
+    {
+        var line = new System.Text.StringBuilder("Event Items: ");
+        foreach (var item in Users?.GetEventItemInventory() ?? [])
+        {
+            line.Append(((PairMatchItemTypes)item).ToString()).Append(", ");
+        }
+
+        _runtime.Log.Info(DebugCategory, line.ToString());
+    }
+
+    [Category("Pack"), DisplayName("Clear Event Items"), Sort(65)]
+    public void ClearEventItems() => Users?.SetEventItemInventory([]);
+
+    // ---- Progress
+
+    [Category("Progress"), DisplayName("Reset Seasonal Event Progress"), Sort(5)]
+    public void ResetSeasonalEventProgress() =>
+        Users?.SetSeasonalEventProgressDTO(new SeasonalEventProgressDTO { eventID = string.Empty, eventConfigID = string.Empty, matchMultiplierTier = 0 });
+
+    [Category("Progress"), DisplayName("Add 300 Seasonal Event Progress"), Sort(10)]
+    public void IncrementEventProgress300() => Users?.IncrementSeasonalEventMatches(300);
+
+    [Category("Progress"), DisplayName("Add 3000 Seasonal Event Progress"), Sort(15)]
+    public void IncrementEventProgress3000() => Users?.IncrementSeasonalEventMatches(3000);
+
+    [Category("Progress"), DisplayName("Set Event Progress"), Sort(16)]
+    public int ProgressLevel
+    {
+        get => Users?.GetSeasonalEventProgress()?.currentMatches ?? 0;
+        set => Users?.SetSeasonalEventMatches(value);
+    }
+
+    [Category("Progress"), DisplayName("Set Leaderboard Score"), Sort(17)]
+    [Unavailable("Seasonal event leaderboards are not in this build")]
+    public int LeaderboardScore
+    {
+        get => 0;
+        set { }
+    }
+
+    [Category("Progress"), DisplayName("Reset Daily Challenge Progress"), Sort(20)]
+    public void ResetDailyChallengeProgress()
+    {
+        if (Users is not { } users)
+        {
+            return;
+        }
+
+        users.SetMonthlyChallengeRecords([]);
+        users.SetTrophyRecords([]);
+    }
+
+    [Category("Progress"), DisplayName("Month"), Sort(21)]
+    public int Month { get => _month; set => _month = value; }
+
+    [Category("Progress"), DisplayName("Year"), Sort(22)]
+    public int Year { get => _year; set => _year = value; }
+
+    /// <summary>Starts and completes every day of the chosen month; an impossible month changes nothing.</summary>
+    [Category("Progress"), DisplayName("Complete Daily Challenge Month"), Sort(25)]
+    public void CompleteDailyChallengeMonth()
+    {
+        if (_month is < 1 or > 12 || _year is < 1 or > 9999)
+        {
+            throw new ArgumentOutOfRangeException(nameof(Month), $"There is no month {_month} of year {_year}.");
+        }
+
+        if (Find<DailyChallengeController>() is not { } challenges)
+        {
+            return;
+        }
+
+        var days = DateTime.DaysInMonth(_year, _month);
+        for (var day = 1; day <= days; day++)
+        {
+            var date = new DateTime(_year, _month, day, 0, 0, 0, DateTimeKind.Utc);
+            challenges.StartChallenge(date);
+            challenges.MarkChallengeComplete(date);
+        }
+    }
+
+    // ---- Ad
+
+    [Category("Ad"), DisplayName("Show Ad Mediation Debugger"), Sort(50)]
+    [Unavailable("The ad mediation debugger is not in this build")]
+    public void ShowMediationDebugger()
+    {
+    }
+
+    [Category("Ad"), DisplayName("Show Interstitial"), Sort(55)]
+    public void ShowInterstitial()
+    {
+        if (Find<AdvertisementController>() is { } ads)
+        {
+            ads.ShowInterstitial(ads.InterstitialAdUnit, "Debug");
+        }
+    }
+
+    [Category("Ad"), DisplayName("Show Rewarded"), Sort(60)]
+    public void ShowRewarded() => Find<AdvertisementController>()?.ShowRewardedVideo("Common");
+
+    [Category("Ad"), DisplayName("Always Show Interstitial"), Sort(65)]
+    public bool AlwaysShowInterstitial { get => _alwaysShowInters; set => _alwaysShowInters = value; }
+
+    // ---- Notification
+
+    [Category("Notification"), DisplayName("Test Local Notification"), Sort(10)]
+    public void TestLocalNotification() =>
+        ZorvLocalNotificationController.Instance.ScheduleNotification("Duomi", "❤️ Life is Full ❤️", string.Empty, TimeSpan.FromSeconds(10),
+            "icon_0", "icon_1", string.Empty, false);
+
+    // ---- Level
+
+    [Category("Level"), DisplayName("Open Test Level"), Sort(500)]
+    public void OpenTestLevel()
+    {
+        if (Users is not { } users)
+        {
+            return;
+        }
+
+        AddPacks(users, PairMatchPacks.Pack152);
+        users.SetLastEarnedPairMatchPack(PairMatchPacks.Pack37);
+        users.ResetPairMatchPackLevelProgress();
+        users.SetUserLevel(-100);
+        if (Find<SessionDataController>() is { } session)
+        {
+            session.SelectedDailyChallenge = default;
+        }
+
+        Find<ISceneOpener>()?.OpenScene(GameScenes.GameplayScene, true);
+    }
+
+    // ---- Keelgate
+
+    [Category("Keelgate"), DisplayName("StickerID"), Sort(22)]
+    public string? StickerID { get => _stickerID; set => _stickerID = value; }
+
+    [Category("Keelgate"), DisplayName("Mint Sticker"), Sort(25)]
+    public void MintSticker() => Find<ProfileController>()?.MintSticker(_stickerID ?? string.Empty, _ => { });
+
+    [Category("Keelgate"), DisplayName("Connect"), Sort(30)]
+    public void KeelgateConnect() => Find<KeelgateController>()?.ConnectWallet();
+
+    [Category("Keelgate"), DisplayName("ConnectSilent"), Sort(30)]
+    public void KeelgateConnectSilent() => Find<KeelgateController>()?.ConnectWalletSilent();
+
+    [Category("Keelgate"), DisplayName("Disconnect"), Sort(30)]
+    public void KeelgateDisconnect() => Find<KeelgateController>()?.DisconnectWallet();
+
+    [Category("Keelgate"), DisplayName("Show"), Sort(30)]
+    public void KeelgateShowWallet() => Find<KeelgateController>()?.ShowWallet();
+
+    // ---- Misc
+
+    [Category("Misc"), DisplayName("Check ATT status on old versions"), Sort(30)]
+    public void CheckATTStatusOnOldVersions() =>
+        _runtime.Log.Warning(DebugCategory, "ATT Status -> " + ZorvATTExtension.GetATTStatus().ToString(CultureInfo.InvariantCulture));
+
+    [Category("Misc"), DisplayName("Crash Game"), Sort(100)]
+    public void CrashGame() => throw new InvalidOperationException("Test Crash");
+
+    // ---- Screens
+
+    [Category("Screens"), DisplayName("Subscription Basic Offer"), Sort(5)]
+    public void ShowSubscriptionBasicOffer() => Find<SubscriptionController>()?.ShowSubscriptionBasicOfferPopup();
+
+    [Category("Screens"), DisplayName("Subscription Advanced Offer"), Sort(6)]
+    public void ShowSubscriptionAdvancedOffer() => Find<SubscriptionController>()?.ShowSubscriptionAdvancedOfferPopup();
+
+    [Category("Screens"), DisplayName("Subscription Reward"), Sort(7)]
+    public void ShowSubscriptionReward() => Find<SubscriptionController>()?.ShowSubscriptionRewardPopup(null, null);
+
+    [Category("Screens"), DisplayName("Holiday Offer"), Sort(10)]
+    public SpecialOfferTypes HolidayOffer { get => _holidayOffer; set => _holidayOffer = value; }
+
+    [Category("Screens"), DisplayName("Show Holiday Offer"), Sort(11)]
+    public void ShowHolidayOffer() => Find<SpecialOfferController>()?.ShowSpecialOfferPopup(_holidayOffer);
+
+    [Category("Screens"), DisplayName("Endless Treasure"), Sort(15)]
+    public void ShowEndlessTreasure()
+    {
+        if (Find<EndlessTreasureController>() is { } treasure && Users is { } users)
+        {
+            treasure.ShowEndlessTreasurePopup(users.GetEndlessTreasureLastClaimRewardIndex() + 1);
+        }
+    }
+
+    [Category("Screens"), DisplayName("Star Popup Variant (preview)"), Sort(20)]
+    public void ShowStarPopupVariant() => Find<IDebugScreens>()?.ShowStarPopupVariantPreview(3);
+
+    [Category("Screens"), DisplayName("Endless Level Popup (preview)"), Sort(25)]
+    public void ShowEndlessLevelPopup() => Find<IDebugScreens>()?.ShowEndlessLevelPopupPreview(1234);
+
+    [Category("Screens"), DisplayName("Flying Chest (preview)"), Sort(30)]
+    public void ShowFlyingChest() => Find<IDebugScreens>()?.ShowFlyingChestPreview(1, 50);
+
+    // ---- Debug
+
+    /// <summary>Writes the console to "Logs/debug.txt" in the data folder and copies its path (the desktop's share sheet).</summary>
+    [Category("Debug")]
+    public void SaveLogs()
+    {
+        if (_runtime.Data is not { } data)
+        {
+            return;
+        }
+
+        var path = _console.SaveTo(Path.Combine(data.Root, LogFolder, LogFileName));
+        _runtime.Services.Get<IClipboard>()?.SetText(path);
+        Find<Core.Ui.InformationTextController>()?.ShowInfoText("Log saved; its path is on the clipboard", -80f, 30f, true);
+    }
+
+    private static void AddPacks(UserController users, PairMatchPacks last)
+    {
+        for (var pack = PairMatchPacks.None; pack <= last; pack++)
+        {
+            users.AddPairMatchPackToPairMatchPackInventory(pack);
+        }
+    }
+
+    /// <summary>The option's label.</summary>
+    [AttributeUsage(AttributeTargets.Property | AttributeTargets.Method)]
+    public sealed class DisplayNameAttribute(string displayName) : System.ComponentModel.DisplayNameAttribute(displayName);
+
+    /// <summary>The option's place within its category, ascending.</summary>
+    [AttributeUsage(AttributeTargets.Property | AttributeTargets.Method)]
+    public sealed class SortAttribute(int priority) : Attribute
+    {
+        public int Priority { get; } = priority;
+    }
+
+    /// <summary>An option whose feature this build lacks: shown disabled, with the reason.</summary>
+    [AttributeUsage(AttributeTargets.Property | AttributeTargets.Method)]
+    public sealed class UnavailableAttribute(string reason) : Attribute
+    {
+        public string Reason { get; } = reason;
+    }
+}
