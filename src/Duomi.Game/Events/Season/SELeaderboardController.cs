@@ -16,9 +16,9 @@ namespace Duomi.Game.Events.Season;
 public sealed class SELeaderboardController
 {
     private readonly EngineRuntime _runtime;
-    private readonly RewardController? _rewardController;
-    private readonly SeasonalEventController? _seasonalEventController;
-    private readonly TimeController? _timeController;
+    private RewardController? _rewardController;
+    private SeasonalEventController? _seasonalEventController;
+    private TimeController? _timeController;
     private Dictionary<int, SELeaderboardTier>? _tierMap;
     private Action<bool, int>? _pendingRewardClaimCallback;
 
@@ -26,25 +26,29 @@ public sealed class SELeaderboardController
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
-        _rewardController = runtime.FindService<RewardController>();
-        _seasonalEventController = runtime.FindService<SeasonalEventController>();
-        _timeController = runtime.FindService<TimeController>();
     }
+
+    // Taken at first use: the hub creates this service before it holds every controller.
+    private SeasonalEventController? Events => _seasonalEventController ??= _runtime.FindService<SeasonalEventController>();
+
+    private RewardController? Rewards => _rewardController ??= _runtime.FindService<RewardController>();
+
+    private TimeController? Time => _timeController ??= _runtime.FindService<TimeController>();
 
     private UserController? Users => _runtime.FindService<UserController>();
 
     private Dictionary<int, SELeaderboardTier> TierMap =>
-        _tierMap ??= (_seasonalEventController?.GetLeaderboardTiers() ?? []).GroupBy(t => t.tier).ToDictionary(g => g.Key, g => g.Last());
+        _tierMap ??= (Events?.GetLeaderboardTiers() ?? []).GroupBy(t => t.tier).ToDictionary(g => g.Key, g => g.Last());
 
     public int GetHoursIntoEvent()
     {
-        if (_seasonalEventController is not { } events)
+        if (Events is not { } events)
         {
             return 0;
         }
 
         var start = (long)events.GetEventStartTimestamp();
-        var now = Math.Min(events.GetEventEndTimestamp(), _timeController?.GetServerUTCTimestamp() ?? 0);
+        var now = Math.Min(events.GetEventEndTimestamp(), Time?.GetServerUTCTimestamp() ?? 0);
         return (int)((now - start) / 3600);
     }
 
@@ -85,7 +89,7 @@ public sealed class SELeaderboardController
     /// <summary>The tier the ended event's score reached, by the last checkpoint not after the event's length.</summary>
     public SELeaderboardTier? GetFinalLeaderboardTier()
     {
-        if (Users?.GetSeasonalEventProgress() is not { } progress || _seasonalEventController?.GetEventConfigForID(progress.eventConfigID) is not { } config)
+        if (Users?.GetSeasonalEventProgress() is not { } progress || Events?.GetEventConfigForID(progress.eventConfigID) is not { } config)
         {
             return null;
         }
@@ -133,7 +137,7 @@ public sealed class SELeaderboardController
 
         if (code == ReturnCodes.OK && GetLeaderboardTierOfDesign(answer.leaderboardTier)?.reward is { } reward)
         {
-            _rewardController?.ClaimSeasonalEventReward("leaderboard" + eventId, reward, false);
+            Rewards?.ClaimSeasonalEventReward("leaderboard" + eventId, reward, false);
         }
 
         // The profile's sticker pages read this list when they open.
@@ -143,7 +147,7 @@ public sealed class SELeaderboardController
     }
 
     private SELeaderboardTier? GetLeaderboardTierOfDesign(int tier) =>
-        Users?.GetSeasonalEventProgress() is { } progress && _seasonalEventController?.GetEventConfigForID(progress.eventConfigID) is { } config
+        Users?.GetSeasonalEventProgress() is { } progress && Events?.GetEventConfigForID(progress.eventConfigID) is { } config
             ? config.LeaderboardTiers.FirstOrDefault(t => t.tier == tier)
             : null;
 

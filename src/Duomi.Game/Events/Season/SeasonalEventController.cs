@@ -388,12 +388,14 @@ public sealed class SeasonalEventController : Behaviour
         }
     }
 
+    // A record restored from the server's copy may hold no progress for the running event: it is opened again.
     protected override void Update()
     {
         var now = Now;
         if ((_checkEventStartTimeStamp > 0 && now > _checkEventStartTimeStamp)
             || (_checkEventEndTimeStamp > 0 && now > _checkEventEndTimeStamp)
-            || (_lastCheckedUserLevel < UNLOCK_LEVEL && _userController is { IsUserDataLoaded: true } users && users.GetUserLevel() >= UNLOCK_LEVEL && _loaded))
+            || (_lastCheckedUserLevel < UNLOCK_LEVEL && _userController is { IsUserDataLoaded: true } users && users.GetUserLevel() >= UNLOCK_LEVEL && _loaded)
+            || (_isEventActive && Progress is { } progress && progress.eventID != _currentEventDTO!.eventID && !HasEventLeaderboardRewards))
         {
             CheckEventAvailability();
         }

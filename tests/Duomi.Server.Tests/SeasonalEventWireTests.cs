@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>A whole seasonal event on the real backend: served by its remote configuration, a bundle bought through the
+/// store, points earned and synchronised, then settled after its end from the backend's own copy of the score, once.</summary>
+[Collection("GameOnBackend")]
+public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFixture>
+{
+    private readonly LivesAndGoldBackendFixture _fixture;
+    private readonly int _end;
+
+    public SeasonalEventWireTests(LivesAndGoldBackendFixture fixture)
+    {
+        _fixture = fixture;
+        var now = (int)fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        _end = now + (3 * 86400);
+        fixture.Options.RemoteConfig["seasonal_event_config"] = new JsonObject
+        {
+            ["eventID"] = "winter-wire-" + now,
+            ["eventConfigID"] = "winter_festival",
+            ["startTimestamp"] = now - 60,
+            ["endTimestamp"] = _end,
+            ["baseScore"] = 10,
+            ["iapMult"] = 2,
+        }.ToJsonString();
+    }
+
+    [Fact]
+    public async Task An_event_runs_from_its_served_record_and_settles_its_final_tier_once_from_the_backends_copy_of_the_score()
+    {
+        using var device = await PurchaseDevice.StartAsync(_fixture, Path.Combine(Path.GetTempPath(), "duomi-season-" + Guid.NewGuid().ToString("N")));
+        var events = device.Hub.SeasonalEventController;
+        var users = device.Hub.UserController;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        users.SetUserLevel(10);
+        Assert.True(await device.StepUntilAsync(() => events.IsSeasonalEventAvailable), "The served event never ran.");
+        var eventId = events.GetCurrentEventID();
+        Assert.Equal((72, 10), (users.GetSeasonalEventProgress()!.eventDurationHours, events.GetMatchScore()));
+
+        // The bought multiplier comes with the verified purchase: one match now earns twice the base.
+        var gold = users.GetGold();
+        device.Hub.PurchaseController.BuyProduct(ProductTypes.SeasonalEvent1);
+        device.Hub.PurchaseController.Sheet!.OnBuyClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1), string.Join(",", device.Failures));
+        Assert.Equal((gold + 200, 20, 1), (users.GetGold(), events.GetMatchScore(), users.GetSeasonalEventProgress()!.matchMultiplierTier));
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        Assert.Equal(1, users.GetSeasonalEventProgress()!.matchMultiplierTier);
+
+        // 1300 points by the end of a 72-hour event is tier 2 (1200 at hour 72), and that reaches the backend.
+        users.IncrementSeasonalEventMatches(1300);
+        events.IncrementLeaderboardScore(1300);
+        Assert.True(users.GetSeasonalEventProgress()!.currentRewardIndex > 0);
+        var settle = new List<(bool, int)>();
+        device.Hub.SELeaderboardController.ClaimLeaderboardReward(eventId, (ok, tier) => settle.Add((ok, tier)));
+        Assert.True(await device.StepUntilAsync(() => settle.Count == 1));
+        Assert.Equal((false, 0), settle[0]);
+        device.Hub.SyncController.SyncNow();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+
+        // Past the end on both clocks: the event stops and its leaderboard reward waits.
+        _fixture.Clock.Advance(TimeSpan.FromSeconds(_end - _fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 120));
+        device.Hub.TimeController.DEBUG_TIME += events.GetRemainingTimestampToEventFinish() + 120;
+        Assert.True(await device.StepUntilAsync(() => !events.IsSeasonalEventAvailable && events.HasEventLeaderboardRewards));
+        Assert.Equal(2, device.Hub.SELeaderboardController.GetFinalLeaderboardTier()?.tier);
+
+        // A score raised on the device only does not move the tier: the backend reads its own copy.
+        users.GetSeasonalEventProgress()!.leaderboardScore = 99_999;
+        gold = users.GetGold();
+        settle.Clear();
+        device.Hub.SELeaderboardController.ClaimLeaderboardReward(eventId, (ok, tier) => settle.Add((ok, tier)));
+        Assert.True(await device.StepUntilAsync(() => settle.Count == 1));
+        Assert.Equal((true, 2), settle[0]);
+        Assert.Equal(gold + 1200, users.GetGold());
+        events.OnLeaderboardRewardsClaimed(true, 2);
+        Assert.False(events.HasEventLeaderboardRewards);
+
+        // A repeated claim hears the settled tier and grants nothing again.
+        users.GetSeasonalEventProgress()!.leaderboardRewardsClaimed = false;
+        settle.Clear();
+        device.Hub.SELeaderboardController.ClaimLeaderboardReward(eventId, (ok, tier) => settle.Add((ok, tier)));
+        Assert.True(await device.StepUntilAsync(() => settle.Count == 1));
+        Assert.Equal(((true, 2), gold + 1200), (settle[0], users.GetGold()));
+    }
+}
