@@ -1,3 +1,4 @@
+using Duomi.Game.App.Popups;
 using System.Text.Json.Nodes;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
@@ -50,10 +51,19 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
         Assert.Equal(1, users.GetSeasonalEventProgress()!.matchMultiplierTier);
 
-        // 1300 points by the end of a 72-hour event is tier 2 (1200 at hour 72), and that reaches the backend.
-        users.IncrementSeasonalEventMatches(1300);
-        events.IncrementLeaderboardScore(1300);
-        Assert.True(users.GetSeasonalEventProgress()!.currentRewardIndex > 0);
+        // A level's 1300 points reach the track and the leaderboard when its event screen opens, once; by the end of a
+        // 72-hour event that is tier 2 (1200 at hour 72), and it reaches the backend.
+        var args = new SeasonalEventLevelEndPopupArgs(1300, false, true, null);
+        device.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        SeasonalEventLevelEndPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>()) is not null));
+        popup!.ArrangePopup(args);
+        var progress = users.GetSeasonalEventProgress()!;
+        Assert.Equal((1300, 10, 70), (progress.leaderboardScore, progress.currentRewardIndex, progress.currentMatches));
+        Assert.Equal(("+1300 Snowflakes", "Reward 11 of 12: 70 / 300", LevelEndOfferType.IAP), (popup.PointsText, popup.TrackText, popup.Offer));
+        Assert.Contains("500 gold and 3 of each booster", popup.OfferText);
+        popup.OnContinueButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null));
         var settle = new List<(bool, int)>();
         device.Hub.SELeaderboardController.ClaimLeaderboardReward(eventId, (ok, tier) => settle.Add((ok, tier)));
         Assert.True(await device.StepUntilAsync(() => settle.Count == 1));

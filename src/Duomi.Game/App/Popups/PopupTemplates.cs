@@ -192,6 +192,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, StorePopup, StorePagePopup.Build);
         RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
         RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
+        RegisterIfMissing(runtime, SeasonalEventLevelEndPopup, Popups.SeasonalEventLevelEndPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
         RegisterIfMissing(runtime, IncrementalOfferPopup, Popups.IncrementalOfferPopup.Build);
