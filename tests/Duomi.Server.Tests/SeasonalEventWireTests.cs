@@ -43,10 +43,17 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         Assert.Equal((72, 10), (users.GetSeasonalEventProgress()!.eventDurationHours, events.GetMatchScore()));
 
         // The bought multiplier comes with the verified purchase: one match now earns twice the base.
+        // Bought from the event's offer, which shows the first tier's bundle and closes after the purchase.
         var gold = users.GetGold();
-        device.Hub.PurchaseController.BuyProduct(ProductTypes.SeasonalEvent1);
+        events.TryShowIAPMultiplierPopup(true);
+        SeasonalEventIAPOfferPopup? offer = null;
+        Assert.True(await device.StepUntilAsync(() => (offer = device.Runtime.FindObjectOfType<SeasonalEventIAPOfferPopup>()) is not null));
+        Assert.Equal(["200 gold", "x3 event points", "for +1h", "x1 of each booster"], offer!.OfferTexts);
+        Assert.StartsWith("Ends in ", offer.TimeRemainingText);
+        offer.OnPurchaseButtonClicked();
         device.Hub.PurchaseController.Sheet!.OnBuyClicked();
-        Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1), string.Join(",", device.Failures));
+        Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1 && device.Runtime.FindObjectOfType<SeasonalEventIAPOfferPopup>() is null),
+            string.Join(",", device.Failures));
         Assert.Equal((gold + 200, 20, 1), (users.GetGold(), events.GetMatchScore(), users.GetSeasonalEventProgress()!.matchMultiplierTier));
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
         Assert.Equal(1, users.GetSeasonalEventProgress()!.matchMultiplierTier);

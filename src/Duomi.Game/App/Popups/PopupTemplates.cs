@@ -193,6 +193,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
         RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
         RegisterIfMissing(runtime, SeasonalEventLevelEndPopup, Popups.SeasonalEventLevelEndPopup.Build);
+        RegisterIfMissing(runtime, SeasonalEventIAPOfferPopup, Popups.SeasonalEventIAPOfferPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
         RegisterIfMissing(runtime, IncrementalOfferPopup, Popups.IncrementalOfferPopup.Build);
