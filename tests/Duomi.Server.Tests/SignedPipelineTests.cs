@@ -112,7 +112,7 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.GetEndlessTreasureEvent, BackendEndpoints.ClaimEndlessTreasureReward, BackendEndpoints.ClaimSurveyReward,
             BackendEndpoints.GetBattlePassEvent, BackendEndpoints.ClaimBattlePassFreeReward, BackendEndpoints.ClaimBattlePassPremiumReward,
             BackendEndpoints.ClaimBattlePassBonusBankReward, BackendEndpoints.InformBattlePassPurchase,
-            BackendEndpoints.ClaimDailyReward, BackendEndpoints.ClaimWheelOfFortune,
+            BackendEndpoints.ClaimDailyReward, BackendEndpoints.ClaimWheelOfFortune, BackendEndpoints.ClaimStickerReward,
         ];
 
         foreach (var endpoint in BackendEndpoints.All.Where(e => e.Kind == BackendEndpointKind.Signed && e.Path != BackendEndpoints.DeleteUserData))
