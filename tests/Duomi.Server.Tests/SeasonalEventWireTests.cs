@@ -95,6 +95,12 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         events.OnLeaderboardRewardsClaimed(true, 2);
         Assert.False(events.HasEventLeaderboardRewards);
 
+        // The menu's settlement of a waiting event: a second device's claim hears the settled tier and grants nothing.
+        users.GetSeasonalEventProgress()!.leaderboardRewardsClaimed = false;
+        device.Hub.SELeaderboardController.SettleEndedEvent();
+        Assert.True(await device.StepUntilAsync(() => !events.HasEventLeaderboardRewards));
+        Assert.Equal(gold + 1200, users.GetGold());
+
         // A repeated claim hears the settled tier and grants nothing again.
         users.GetSeasonalEventProgress()!.leaderboardRewardsClaimed = false;
         settle.Clear();

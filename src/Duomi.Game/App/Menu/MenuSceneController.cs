@@ -304,6 +304,7 @@ public sealed class MenuSceneController : Behaviour
 
         // The seasonal bar's own arrangement comes with the seasonal event; until then it follows availability.
         _seasonalEventBarUI?.SetShown(_seasonalEventController?.IsSeasonalEventAvailable == true);
+        Runtime.FindService<SELeaderboardController>()?.SettleEndedEvent();
 
         PlaceUp(_reachLevelQuestRectTransform, ReachLevelQuestPosition);
         PlaceUp(_destroyBricksQuestRectTransform, SecondQuestPosition);

@@ -122,6 +122,27 @@ public sealed class SELeaderboardController
         network.ClaimStickerRewardRequest(eventId, stickers, answer => OnClaimStickerRewardResponse(eventId, answer));
     }
 
+    /// <summary>
+    /// Settles an ended event's leaderboard when one waits: the backend's tier is granted and the event marked settled,
+    /// which lets the next event open. A failed claim leaves it waiting for the next call; one claim runs at a time.
+    /// </summary>
+    public void SettleEndedEvent()
+    {
+        if (_pendingRewardClaimCallback is not null || Events is not { HasEventLeaderboardRewards: true } events
+            || Users?.GetSeasonalEventProgress() is not { } progress)
+        {
+            return;
+        }
+
+        ClaimLeaderboardReward(progress.eventID, (ok, tier) =>
+        {
+            if (ok)
+            {
+                events.OnLeaderboardRewardsClaimed(true, tier);
+            }
+        });
+    }
+
     private void OnClaimStickerRewardResponse(string eventId, ClaimStickerRewardResponseDTO? answer)
     {
         var callback = _pendingRewardClaimCallback;
