@@ -71,6 +71,18 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         Assert.Contains("500 gold and 3 of each booster", popup.OfferText);
         popup.OnContinueButtonClicked();
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null));
+
+        // The event's main screen: time left, the track, the next reward and the leaderboard figure (an hour in,
+        // 1300 points are past tier 1's target).
+        device.Hub.PopupController.ShowSeasonalEventMainPopup();
+        SeasonalEventMainPopup? main = null;
+        Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is not null));
+        Assert.StartsWith("Ends in ", main!.Texts[0]);
+        Assert.Equal(("Reward 11 of 12: 70 / 300 Snowflakes", "Next: 2 Hint, 2 Magnet, 2 ExtraTime, 2 FreezeTime, 120 min of unlimited lives"),
+            (main.Texts[1], main.Texts[2]));
+        Assert.Equal("Leaderboard: top 1% (tier 1) with 1300 points", main.Texts[3]);
+        main.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventMainPopup>() is null));
         var settle = new List<(bool, int)>();
         device.Hub.SELeaderboardController.ClaimLeaderboardReward(eventId, (ok, tier) => settle.Add((ok, tier)));
         Assert.True(await device.StepUntilAsync(() => settle.Count == 1));

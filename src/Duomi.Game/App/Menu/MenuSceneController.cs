@@ -211,6 +211,10 @@ public sealed class MenuSceneController : Behaviour
         _dailyChallengeBarUI?.SetOnClick(OnDailyChallengeButtonClicked);
         _inAppOfferBarUI?.SetOnClick(OnInAppOfferButtonClicked);
         _inAppOfferBarUI?.SetLiveTitle(InAppOfferBarTitle);
+        _seasonalEventBarUI?.SetOnClick(() => _popupController?.ShowSeasonalEventMainPopup());
+        _seasonalEventBarUI?.SetLiveTitle(() => _seasonalEventController is { IsSeasonalEventAvailable: true } events
+            ? TimeController.GetPrettyTimeTextAlternate(events.GetRemainingTimestampToEventFinish(), true, true)
+            : "Season Event");
     }
 
     private void OnInAppOfferButtonClicked()
