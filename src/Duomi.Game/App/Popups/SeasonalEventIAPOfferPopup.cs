@@ -44,14 +44,14 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventIAPOfferPopup));
-        var panel = PopupStyle.CreatePanel(root, 820f, "Event Bundle", out _);
+        var panel = PopupStyle.CreatePanel(root, 860f, "Event Bundle", out _);
         var popup = root.GameObject.AddComponent<SeasonalEventIAPOfferPopup>();
-        popup._timeRemainingText = PopupStyle.CreateBody(panel, "TimeRemaining", string.Empty, 150f, 60f);
-        popup._matchMultText = PopupStyle.CreateBody(panel, "MatchMultiplier", string.Empty, 220f, 90f, 60f);
-        popup._matchTimerText = PopupStyle.CreateBody(panel, "MatchTimer", string.Empty, 310f, 60f);
-        popup._currencyAmountText = PopupStyle.CreateBody(panel, "Gold", string.Empty, 390f, 60f);
-        popup._boosterAmountText = PopupStyle.CreateBody(panel, "Boosters", string.Empty, 460f, 60f);
-        popup._purchaseButton = PopupStyle.CreateButton(panel, "PurchaseButton", "Buy", PopupStyle.PrimaryButton, 620f);
+        popup._timeRemainingText = PopupStyle.CreateBody(panel, "TimeRemaining", string.Empty, 175f, 60f);
+        popup._matchMultText = PopupStyle.CreateBody(panel, "MatchMultiplier", string.Empty, 245f, 90f, 60f);
+        popup._matchTimerText = PopupStyle.CreateBody(panel, "MatchTimer", string.Empty, 335f, 60f);
+        popup._currencyAmountText = PopupStyle.CreateBody(panel, "Gold", string.Empty, 410f, 60f);
+        popup._boosterAmountText = PopupStyle.CreateBody(panel, "Boosters", string.Empty, 480f, 60f);
+        popup._purchaseButton = PopupStyle.CreateButton(panel, "PurchaseButton", "Buy", PopupStyle.PrimaryButton, 660f);
         popup._offerPriceText = popup._purchaseButton.GetComponentInChildren<Label>(includeInactive: true);
         popup._purchaseButton.OnClick.AddListener(popup.OnPurchaseButtonClicked);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);

@@ -40,15 +40,15 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventLevelEndPopup));
-        var panel = PopupStyle.CreatePanel(root, 760f, "Seasonal Event", out var title);
+        var panel = PopupStyle.CreatePanel(root, 800f, "Seasonal Event", out var title);
         var popup = root.GameObject.AddComponent<SeasonalEventLevelEndPopup>();
         popup._titleText = title;
         popup._pointsText = PopupStyle.CreateBody(panel, "Points", string.Empty, 170f, 90f, 56f);
         popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 280f, 100f);
         popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 400f, 90f);
-        popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 500f);
+        popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 510f);
         popup._offerButton.OnClick.AddListener(popup.OnOfferButtonClicked);
-        popup._continueButton = PopupStyle.CreateButton(panel, "ContinueButton", "Continue", PopupStyle.PrimaryButton, 630f);
+        popup._continueButton = PopupStyle.CreateButton(panel, "ContinueButton", "Continue", PopupStyle.PrimaryButton, 660f);
         popup._continueButton.OnClick.AddListener(popup.OnContinueButtonClicked);
         return root.GameObject;
     }

@@ -33,15 +33,15 @@ public sealed class SeasonalEventMainPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventMainPopup));
-        var panel = PopupStyle.CreatePanel(root, 860f, "Seasonal Event", out var title);
+        var panel = PopupStyle.CreatePanel(root, 900f, "Seasonal Event", out var title);
         var popup = root.GameObject.AddComponent<SeasonalEventMainPopup>();
         popup._titleText = title;
-        popup._timeText = PopupStyle.CreateBody(panel, "TimeLeft", string.Empty, 150f, 60f);
-        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 230f, 70f);
-        popup._nextRewardText = PopupStyle.CreateBody(panel, "NextReward", string.Empty, 310f, 110f);
-        popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 440f, 90f);
-        PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 580f).OnClick.AddListener(popup.OnOfferButtonClicked);
-        PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.PrimaryButton, 700f).OnClick.AddListener(popup.OnCloseButtonClicked);
+        popup._timeText = PopupStyle.CreateBody(panel, "TimeLeft", string.Empty, 175f, 60f);
+        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 250f, 70f);
+        popup._nextRewardText = PopupStyle.CreateBody(panel, "NextReward", string.Empty, 330f, 110f);
+        popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 440f, 70f);
+        PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 590f).OnClick.AddListener(popup.OnOfferButtonClicked);
+        PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.PrimaryButton, 740f).OnClick.AddListener(popup.OnCloseButtonClicked);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         return root.GameObject;
     }
