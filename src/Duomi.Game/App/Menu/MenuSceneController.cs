@@ -509,8 +509,8 @@ public sealed class MenuSceneController : Behaviour
     {
         MenuAutomaticPopup.DailyChallenge => _dailyChallengeController?.ShouldShowDailyChallengePopup() == true,
         MenuAutomaticPopup.FlashSale => _specialOfferController?.ShouldShowSpecialOfferPopupAutomatic() == true,
-        // The seasonal events keep no progress yet, so an available event always counts as unannounced.
-        MenuAutomaticPopup.SeasonalEventStarter => _seasonalEventController?.IsSeasonalEventAvailable == true,
+        MenuAutomaticPopup.SeasonalEventStarter => _seasonalEventController?.IsSeasonalEventAvailable == true
+            && _userController?.GetSeasonalEventProgress() is { infoPopupShown: false },
         MenuAutomaticPopup.WheelOfFortune => _wheelOfFortuneController?.ShouldShowWheelOfFortunePopupAutomatic() == true,
         MenuAutomaticPopup.PiggyBank => _piggyBankController?.ShouldShowPiggyBankPopupAutomatic() == true,
         MenuAutomaticPopup.IncrementalOffer => _incrementalOfferController?.ShouldShowIncrementalOfferPopupAutomatic() == true,
@@ -560,6 +560,11 @@ public sealed class MenuSceneController : Behaviour
             case MenuAutomaticPopup.DailyReward:
                 _dailyRewardController?.ShowDailyRewardPopupAutomatic();
                 break;
+            case MenuAutomaticPopup.SeasonalEventStarter:
+                // The event's main screen introduces a new event, once per event.
+                _userController?.OnShowSeasonalEventStarterPopup();
+                _popupController?.ShowSeasonalEventMainPopup();
+                break;
             case MenuAutomaticPopup.SeasonalMultiplierOffer:
                 _seasonalEventController?.TryShowIAPMultiplierPopup(false);
                 break;
@@ -567,7 +572,7 @@ public sealed class MenuSceneController : Behaviour
                 ShowGoldHelpPopup();
                 break;
             default:
-                // The seasonal starter, updated-terms and profile popups have no popup in the
+                // The updated-terms and profile popups have no popup in the
                 // game yet; their turn in the order is kept so the day's other popups still wait for them.
                 break;
         }
