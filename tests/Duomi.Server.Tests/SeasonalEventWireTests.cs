@@ -81,6 +81,19 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         Assert.Equal(("Reward 11 of 12: 70 / 300 Snowflakes", "Next: 2 Hint, 2 Magnet, 2 ExtraTime, 2 FreezeTime, 120 min of unlimited lives"),
             (main.Texts[1], main.Texts[2]));
         Assert.Equal("Leaderboard: top 1% (tier 1) with 1300 points", main.Texts[3]);
+
+        // The ten passed steps are collected one by one, each once.
+        var before = users.GetGold();
+        Assert.Equal(0, main.CollectableStep);
+        for (var i = 0; i < 10; i++)
+        {
+            main.OnCollectButtonClicked();
+        }
+
+        Assert.Equal((-1, 10), (main.CollectableStep, users.GetSeasonalEventProgress()!.seasonalEventClaimedRewardIndexes.Count));
+        Assert.Equal(before + 50 + 100 + 200 + 400, users.GetGold());
+        main.OnCollectButtonClicked();
+        Assert.Equal(before + 750, users.GetGold());
         main.OnCloseButtonClicked();
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventMainPopup>() is null));
         var settle = new List<(bool, int)>();

@@ -21,11 +21,18 @@ public sealed class SeasonalEventMainPopup : Popup
     internal Label? _trackText;
     internal Label? _nextRewardText;
     internal Label? _leaderboardText;
+    internal Button? _collectButton;
 
     private SeasonalEventController? _events;
     private SELeaderboardController? _leaderboard;
     private UserController? _users;
     private Action? _onClose;
+
+    /// <summary>The first passed step whose reward is not collected yet; −1 when none waits.</summary>
+    public int CollectableStep =>
+        _users?.GetSeasonalEventProgress() is { } progress
+            ? Enumerable.Range(0, progress.currentRewardIndex).Where(i => !progress.seasonalEventClaimedRewardIndexes.Contains(i)).DefaultIfEmpty(-1).First()
+            : -1;
 
     public IReadOnlyList<string> Texts =>
         [.. new[] { _timeText, _trackText, _nextRewardText, _leaderboardText }.Select(l => l?.Text ?? string.Empty)];
@@ -40,8 +47,10 @@ public sealed class SeasonalEventMainPopup : Popup
         popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 250f, 70f);
         popup._nextRewardText = PopupStyle.CreateBody(panel, "NextReward", string.Empty, 330f, 110f);
         popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 440f, 70f);
-        PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 590f).OnClick.AddListener(popup.OnOfferButtonClicked);
-        PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.PrimaryButton, 740f).OnClick.AddListener(popup.OnCloseButtonClicked);
+        popup._collectButton = PopupStyle.CreateButton(panel, "CollectButton", "Collect", PopupStyle.PrimaryButton, 560f);
+        popup._collectButton.OnClick.AddListener(popup.OnCollectButtonClicked);
+        PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 700f, 250f, -135f).OnClick.AddListener(popup.OnOfferButtonClicked);
+        PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.SecondaryButton, 700f, 250f, 135f).OnClick.AddListener(popup.OnCloseButtonClicked);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         return root.GameObject;
     }
@@ -66,6 +75,10 @@ public sealed class SeasonalEventMainPopup : Popup
             : string.Format(CultureInfo.InvariantCulture, "Reward {0} of {1}: {2} / {3} {4}", progress.currentRewardIndex + 1, events.GetGrandPrizeTier(),
                 progress.currentMatches, required, events.GetMatchesName()));
         SetText(_nextRewardText, required == 0 ? string.Empty : "Next: " + Describe(events.GetReward(progress.currentRewardIndex)));
+        var collectable = CollectableStep;
+        _collectButton?.GameObject.SetActive(collectable >= 0);
+        SetText(_collectButton?.GetComponentInChildren<Label>(includeInactive: true), collectable < 0 ? string.Empty
+            : "Collect: " + Describe(events.GetReward(collectable)));
         if (_leaderboard is { } board)
         {
             var tier = board.GetTierAchieved();
@@ -80,6 +93,17 @@ public sealed class SeasonalEventMainPopup : Popup
     {
         PlayClickButtonAudio();
         ClosePopup(true, _onClose);
+    }
+
+    /// <summary>Grants the first passed step's reward (once: the record keeps the collected steps) and shows the next.</summary>
+    public void OnCollectButtonClicked()
+    {
+        PlayClickButtonAudio();
+        if (CollectableStep is var step and >= 0)
+        {
+            _users?.OnClaimSeasonalEventReward(step, false);
+            ArrangePopup(new PopupArgs(onPopupClose: _onClose));
+        }
     }
 
     public void OnOfferButtonClicked()
