@@ -112,7 +112,7 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.GetEndlessTreasureEvent, BackendEndpoints.ClaimEndlessTreasureReward, BackendEndpoints.ClaimSurveyReward,
             BackendEndpoints.GetBattlePassEvent, BackendEndpoints.ClaimBattlePassFreeReward, BackendEndpoints.ClaimBattlePassPremiumReward,
             BackendEndpoints.ClaimBattlePassBonusBankReward, BackendEndpoints.InformBattlePassPurchase,
-            BackendEndpoints.ClaimDailyReward, BackendEndpoints.ClaimWheelOfFortune,
+            BackendEndpoints.ClaimDailyReward, BackendEndpoints.ClaimWheelOfFortune, BackendEndpoints.ClaimStickerReward,
 
             BackendEndpoints.GetAllLeaderboards, BackendEndpoints.GetPlayerStats, BackendEndpoints.SetLeaderboardSticker, BackendEndpoints.SetIsPro,
             BackendEndpoints.MintSticker, BackendEndpoints.AddReferralFriend, BackendEndpoints.ClaimReferralGifts,

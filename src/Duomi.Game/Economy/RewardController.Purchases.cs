@@ -102,8 +102,12 @@ public sealed partial class RewardController
                 break;
         }
 
-        // The seasonal-event bundles come from their event's tables, which are not in the game yet; nothing sells
-        // those products until they are.
+        if (Events.Season.SeasonalEventController.BundleOf(productType) is { } eventBundle)
+        {
+            reward.GoldRewardAmount = eventBundle.Currency;
+            reward.PowerUpRewardList!.AddRange(BoosterOrder.Select(kind => new PowerUpDTO(kind, eventBundle.Boosters)));
+        }
+
         return reward;
     }
 
@@ -191,6 +195,12 @@ public sealed partial class RewardController
             {
                 users.IncreasePowerUpAmount(booster.powerUpType, booster.powerUpAmount);
             }
+        }
+
+        // The bought multiplier belongs to the verified purchase's reward, so one transaction adds it once.
+        if (Events.Season.SeasonalEventController.BundleOf(reward.ProductType) is not null)
+        {
+            Runtime.FindService<Events.Season.SeasonalEventController>()?.OnPurchaseSuccess(reward.ProductType);
         }
     }
 

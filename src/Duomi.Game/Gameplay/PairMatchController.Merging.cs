@@ -265,9 +265,20 @@ public sealed partial class PairMatchController
         });
     }
 
-    /// <summary>Seasonal-event points of a match. They are earned only while a seasonal event runs; the event's
-    /// tags and points come with that feature, and until it lands no event runs, so a match earns none.</summary>
-    private static int CalculateEventScore(PairMatchItem firstItem) => 0;
+    /// <summary>Seasonal-event points of a match: earned while an event runs by an item kind carrying one of the
+    /// event's tags (every kind, when the event has none).</summary>
+    private int CalculateEventScore(PairMatchItem firstItem)
+    {
+        if (_seasonalEventController is not { IsSeasonalEventAvailable: true } events)
+        {
+            return 0;
+        }
+
+        IReadOnlyList<PairMatchTags> tags = _pairController is { } pairs && pairs.HasConfigForType(firstItem.PairMatchItemType)
+            ? pairs.GetConfigForType(firstItem.PairMatchItemType).PairMatchTags
+            : [];
+        return events.IsEarningMatch(tags) ? events.GetMatchScore() : 0;
+    }
 
     private int StarValueOf(PairMatchItem item)
     {

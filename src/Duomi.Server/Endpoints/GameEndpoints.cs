@@ -37,7 +37,8 @@ internal static partial class GameEndpoints
         .MapSurveyReward(options)
         .MapBattlePass(options.BattlePassSeasons)
         .MapLeaderboards(teamRankings ?? new TeamRankingCache(TimeSpan.Zero, TimeProvider.System))
-        .MapReferrals();
+        .MapReferrals()
+        .MapSeasonalEvent(options);
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

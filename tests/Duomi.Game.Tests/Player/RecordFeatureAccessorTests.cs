@@ -112,9 +112,10 @@ public sealed class RecordFeatureAccessorTests : IDisposable
     [Theory]
     [InlineData(20, 0f, 20)]
     [InlineData(9, 2f, 9)]
-    [InlineData(25, 1.5f, 30)]
-    [InlineData(10, 0.9f, 0)]
-    public void StepRequirementScalesWholeTens(int matchesRequired, float multiplier, int requirement)
+    [InlineData(25, 1.5f, 38)]
+    [InlineData(10, 0.9f, 9)]
+    [InlineData(10, 0.01f, 1)]
+    public void StepRequirementScalesToTheNearestPointAndNeverToZero(int matchesRequired, float multiplier, int requirement)
     {
         _harness.SeasonalEvent.RewardTrack = [new SeasonalEventReward { matchesRequired = matchesRequired }];
         _harness.SeasonalEvent.RequirementMultiplier = multiplier;

@@ -212,6 +212,10 @@ public sealed partial class MenuSceneController : Behaviour
         _inAppOfferBarUI?.SetOnClick(OnInAppOfferButtonClicked);
         _inAppOfferBarUI?.SetLiveTitle(InAppOfferBarTitle);
         BindGuildEventBars();
+        _seasonalEventBarUI?.SetOnClick(() => _popupController?.ShowSeasonalEventMainPopup());
+        _seasonalEventBarUI?.SetLiveTitle(() => _seasonalEventController is { IsSeasonalEventAvailable: true } events
+            ? TimeController.GetPrettyTimeTextAlternate(events.GetRemainingTimestampToEventFinish(), true, true)
+            : "Season Event");
     }
 
     private void OnInAppOfferButtonClicked()
@@ -305,6 +309,7 @@ public sealed partial class MenuSceneController : Behaviour
 
         // The seasonal bar's own arrangement comes with the seasonal event; until then it follows availability.
         _seasonalEventBarUI?.SetShown(_seasonalEventController?.IsSeasonalEventAvailable == true);
+        Runtime.FindService<SELeaderboardController>()?.SettleEndedEvent();
 
         PlaceUp(_reachLevelQuestRectTransform, ReachLevelQuestPosition);
         PlaceUp(_destroyBricksQuestRectTransform, SecondQuestPosition);
@@ -505,8 +510,8 @@ public sealed partial class MenuSceneController : Behaviour
     {
         MenuAutomaticPopup.DailyChallenge => _dailyChallengeController?.ShouldShowDailyChallengePopup() == true,
         MenuAutomaticPopup.FlashSale => _specialOfferController?.ShouldShowSpecialOfferPopupAutomatic() == true,
-        // The seasonal events keep no progress yet, so an available event always counts as unannounced.
-        MenuAutomaticPopup.SeasonalEventStarter => _seasonalEventController?.IsSeasonalEventAvailable == true,
+        MenuAutomaticPopup.SeasonalEventStarter => _seasonalEventController?.IsSeasonalEventAvailable == true
+            && _userController?.GetSeasonalEventProgress() is { infoPopupShown: false },
         MenuAutomaticPopup.WheelOfFortune => _wheelOfFortuneController?.ShouldShowWheelOfFortunePopupAutomatic() == true,
         MenuAutomaticPopup.PiggyBank => _piggyBankController?.ShouldShowPiggyBankPopupAutomatic() == true,
         MenuAutomaticPopup.IncrementalOffer => _incrementalOfferController?.ShouldShowIncrementalOfferPopupAutomatic() == true,
@@ -556,6 +561,11 @@ public sealed partial class MenuSceneController : Behaviour
             case MenuAutomaticPopup.DailyReward:
                 _dailyRewardController?.ShowDailyRewardPopupAutomatic();
                 break;
+            case MenuAutomaticPopup.SeasonalEventStarter:
+                // The event's main screen introduces a new event, once per event.
+                _userController?.OnShowSeasonalEventStarterPopup();
+                _popupController?.ShowSeasonalEventMainPopup();
+                break;
             case MenuAutomaticPopup.SeasonalMultiplierOffer:
                 _seasonalEventController?.TryShowIAPMultiplierPopup(false);
                 break;
@@ -563,7 +573,7 @@ public sealed partial class MenuSceneController : Behaviour
                 ShowGoldHelpPopup();
                 break;
             default:
-                // The seasonal starter, updated-terms and profile popups have no popup in the
+                // The updated-terms and profile popups have no popup in the
                 // game yet; their turn in the order is kept so the day's other popups still wait for them.
                 break;
         }

@@ -194,6 +194,9 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, FlyingChestRewardPopup, Popups.FlyingChestRewardPopup.Build);
         RegisterIfMissing(runtime, InfinityLevelEndPopup, Popups.InfinityLevelEndPopup.Build);
         RegisterIfMissing(runtime, PiggyBankPopup, Popups.PiggyBankPopup.Build);
+        RegisterIfMissing(runtime, SeasonalEventLevelEndPopup, Popups.SeasonalEventLevelEndPopup.Build);
+        RegisterIfMissing(runtime, SeasonalEventIAPOfferPopup, Popups.SeasonalEventIAPOfferPopup.Build);
+        RegisterIfMissing(runtime, SeasonalEventMainPopup, Popups.SeasonalEventMainPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
         RegisterIfMissing(runtime, RemoveAdsPopup, Popups.RemoveAdsPopup.Build);

@@ -1,3 +1,4 @@
+using Duomi.Game.Events.Season;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
@@ -125,7 +126,8 @@ public sealed partial class GamePlaySceneController
     {
         if (_seasonalEventScore > 0 && _popups is { } popups)
         {
-            popups.ShowSeasonalEventLevelEndPopup(new PopupArgs(onPopupClose: () => ShowAppropriateLevelSuccessPopup(level)));
+            popups.ShowSeasonalEventLevelEndPopup(new SeasonalEventLevelEndPopupArgs(
+                _seasonalEventScore, _eventIapBoostAtStart, _eventRvBoostAtStart, () => ShowAppropriateLevelSuccessPopup(level)));
             return;
         }
 

@@ -61,6 +61,10 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private SupportLogController? _supportLogController;
     private DailyChallengeController? _dailyChallengeController;
     private SeasonalEventController? _seasonalEventController;
+
+    // The event's boosts as the level started: the offer after the level depends on them.
+    private bool _eventIapBoostAtStart;
+    private bool _eventRvBoostAtStart;
     private PowerUpController? _powerUpController;
     private InterstitialController? _interstitialController;
     private IosSupportController? _iosSupportController;
@@ -559,6 +563,8 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _consecutiveLostCountInLevel = 0;
         _seasonalEventScore = 0;
         _seasonalEventBaseScore = 0;
+        _eventIapBoostAtStart = _seasonalEventController?.IsIAPMultiplierPurchased() == true;
+        _eventRvBoostAtStart = _seasonalEventController?.IsRVBoosterActive() == true;
         _matchesMade = 0;
         _tagCount = [];
         ComboLeftTime = 0f;

@@ -1,0 +1,113 @@
+using System.Text.Json;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol.Seasons;
+using Duomi.Server.Pipeline;
+using Duomi.Server.Storage;
+
+namespace Duomi.Server.Endpoints;
+
+/// <summary>
+/// The seasonal event's settlement. After the event the game asks for its leaderboard reward; the backend finds the
+/// final tier from its own copy of the player's event score, the event's length from the event record it serves
+/// ("seasonal_event_config"), and the tiers from the shared tables, and settles it once per player and event: a later
+/// claim hears the settled tier and AlreadyClaimed, so the game grants the tier's reward only for the first answer.
+/// </summary>
+internal static class SeasonalEventEndpoints
+{
+    public const string ConfigKey = "seasonal_event_config";
+    public const string ClaimFeaturePrefix = "seasonal_event_leaderboard/";
+    public const int MaxEventIdLength = 64;
+
+    public static GameEndpointMap MapSeasonalEvent(this GameEndpointMap map, BackendOptions options) => map
+        .Map(BackendApi.ClaimStickerReward, (c, r) => ClaimLeaderboardAsync(c, r, options), readOnly: false);
+
+    private static async Task<ClaimStickerRewardResponseDTO> ClaimLeaderboardAsync(GameRequestContext context, ClaimStickerRewardRequestDTO request, BackendOptions options)
+    {
+        var answer = new ClaimStickerRewardResponseDTO();
+        var eventId = request.eventId ?? string.Empty;
+        if (eventId.Length is 0 or > MaxEventIdLength)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, "no event named");
+        }
+
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var copy = player.DataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var read) ? read : null;
+        answer.unmintedStickers = copy?.unmintedStickers ?? [];
+        if (copy?.seasonalEventProgress is not { } progress || progress.eventID != eventId)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, "the player's record holds no progress in this event");
+        }
+
+        var feature = ClaimFeaturePrefix + eventId;
+        if (await context.Storage.GetDailyClaimAsync(context.UserId, feature) is { } settled)
+        {
+            answer.leaderboardTier = settled.Index;
+            return Code(answer, ReturnCodes.AlreadyClaimed);
+        }
+
+        // The event record this backend serves decides the event's length and whether it is over; once the record
+        // names another event, this one is over and the length is the one the player's record kept.
+        var durationHours = progress.eventDurationHours;
+        var configId = progress.eventConfigID;
+        if (Record(options) is { } record && record.EventId == eventId)
+        {
+            if (context.Now < record.End)
+            {
+                return Code(answer, ReturnCodes.NotFinishedTournament, "the event still runs");
+            }
+
+            durationHours = (int)((record.End - record.Start) / 3600);
+            configId = record.ConfigId;
+        }
+
+        if (SeasonalEventDesign.Find(configId) is not { } design)
+        {
+            return Code(answer, ReturnCodes.InvalidFields, "no such event design");
+        }
+
+        var tier = SeasonalEventStanding.FinalTier(design.Tiers, durationHours, Math.Max(0, progress.leaderboardScore));
+        if (!await context.Storage.TryRecordDailyClaimAsync(new DailyClaimRecord(context.UserId, feature, 0, tier, context.Now)))
+        {
+            answer.leaderboardTier = (await context.Storage.GetDailyClaimAsync(context.UserId, feature))?.Index ?? 0;
+            return Code(answer, ReturnCodes.AlreadyClaimed);
+        }
+
+        answer.leaderboardTier = tier;
+        return Code(answer, ReturnCodes.OK);
+    }
+
+    private static (string EventId, string ConfigId, long Start, long End)? Record(BackendOptions options)
+    {
+        if (!options.RemoteConfig.TryGetValue(ConfigKey, out var json) || string.IsNullOrWhiteSpace(json))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            return root.ValueKind == JsonValueKind.Object
+                ? (Text(root, "eventID"), Text(root, "eventConfigID"), Number(root, "startTimestamp"), Number(root, "endTimestamp"))
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string Text(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : string.Empty;
+
+    private static long Number(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number) ? number : 0;
+
+    private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO
+    {
+        answer.serverReturnCode = (int)code;
+        answer.errorString = text;
+        return answer;
+    }
+}

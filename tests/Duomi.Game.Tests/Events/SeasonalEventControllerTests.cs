@@ -1,0 +1,224 @@
+using System.Text.Json.Nodes;
+using Duomi.Engine.Core;
+using Duomi.Game.Core;
+using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
+using Duomi.Game.Player;
+using Duomi.Game.Tests.Core;
+using Duomi.Game.Tests.Core.Config;
+
+namespace Duomi.Game.Tests.Events;
+
+/// <summary>The seasonal event's rules: when it runs, the points of a match, the bought multiplier, the offer after a
+/// level and the leaderboard's displayed figure.</summary>
+public sealed class SeasonalEventControllerTests : IDisposable
+{
+    private const int Start = 1_800_000_000;
+    private const int Now = Start + 3600;
+    private const int End = Start + (7 * 86400);
+
+    private readonly EngineRuntime _runtime = EngineRuntime.CreateHeadless();
+    private readonly FakeRemoteConfigSource _remote = new();
+    private readonly TimeController _time;
+    private readonly UserController _users;
+    private readonly GameObject _host;
+    private SeasonalEventController _events = null!;
+
+    public SeasonalEventControllerTests()
+    {
+        _host = new GameObject(_runtime, "Controllers");
+        TestHub.OverHost(_host);
+        _time = _host.AddComponent<TimeController>();
+        _time.SetServerTimestamp(Now);
+        _users = _host.AddComponent<UserController>();
+        _users.InitUser(null);
+        _users.CurrentUser.Level = 10;
+        _host.AddComponent<RewardController>();
+        _host.AddComponent<LifeController>();
+    }
+
+    public void Dispose() => _runtime.Dispose();
+
+    private void Run(JsonObject? changes = null)
+    {
+        var record = new JsonObject
+        {
+            ["eventID"] = "winter-1", ["eventConfigID"] = "winter_festival", ["startTimestamp"] = Start, ["endTimestamp"] = End,
+            ["baseScore"] = 5, ["iapMult"] = 1.5, ["boosterMult"] = 1, ["boosterDuration"] = 1800,
+            ["endLevelIAPOfferScoreThreshold"] = 50, ["endLevelIAPOfferCooldown"] = 3600,
+            ["endLevelRVOfferScoreThreshold"] = 20, ["endLevelRVOfferCooldown"] = 600,
+        };
+        foreach (var (key, value) in changes ?? [])
+        {
+            record[key] = value?.DeepClone();
+        }
+
+        _remote.Values["seasonal_event_config"] = record.ToJsonString();
+        var config = _host.AddComponent<ConfigController>();
+        config.RemoteSource = _remote;
+        config.Init();
+        _events = _host.AddComponent<SeasonalEventController>();
+        _runtime.Step(1f / 64f);
+        config.InitRemoteConfig();
+        _runtime.Step(1f / 64f);
+    }
+
+    [Theory]
+    // seconds from the start, level → available
+    [InlineData(0, 10, false)]
+    [InlineData(1, 10, true)]
+    [InlineData(7 * 86400 - 1, 10, true)]
+    [InlineData(7 * 86400, 10, false)]
+    [InlineData(3600, 4, false)]
+    public void TheEventRunsStrictlyBetweenItsSecondsForPlayersFromLevelFive(int sinceStart, int level, bool available)
+    {
+        _users.CurrentUser.Level = level;
+        _time.SetServerTimestamp(Start + sinceStart);
+        Run();
+
+        Assert.Equal(available, _events.IsSeasonalEventAvailable);
+        Assert.Equal(available ? "winter-1" : "", _events.GetCurrentEventID());
+        if (available)
+        {
+            var progress = _users.GetSeasonalEventProgress()!;
+            Assert.Equal(("winter-1", "winter_festival", 168), (progress.eventID, progress.eventConfigID, progress.eventDurationHours));
+            Assert.NotEmpty(_events.RewardTrack);
+        }
+    }
+
+    [Theory]
+    // base, bought multiplier, booster multiplier, bought running, booster running → multiplier, points
+    [InlineData(5, 1.5f, 1f, true, false, 1.5f, 8)]
+    [InlineData(5, 0.5f, 0.5f, false, true, 1f, 5)]
+    [InlineData(4, 2f, 1f, true, true, 3f, 12)]
+    [InlineData(4, 0.4f, 1f, true, false, 1f, 4)]
+    [InlineData(3, 1.5f, 1f, false, false, 1f, 3)]
+    [InlineData(5, 0.5f, 0f, true, false, 1f, 5)]
+    public void PointsOfAMatchAddTheBoughtAndTheBoosterMultipliers(int baseScore, float iap, float booster, bool bought, bool boosted, float multiplier, int points)
+    {
+        Run(new JsonObject { ["baseScore"] = baseScore, ["iapMult"] = iap, ["boosterMult"] = booster });
+        var progress = _users.GetSeasonalEventProgress()!;
+        progress.matchMultiplierEndTimestamp = bought ? Now + 60 : Now - 1;
+        progress.boosterEndTimestamp = boosted ? Now + 60 : 0;
+
+        Assert.Equal(multiplier, _events.GetTotalMatchMultiplier(), 3);
+        Assert.Equal(points, _events.GetMatchScore());
+        Assert.Equal(baseScore, _events.GetBaseMatchScore());
+    }
+
+    [Fact]
+    public void AVerifiedBundlePurchaseAddsItsMinutesToWhatIsLeftAndRaisesTheTierSavedAtOnce()
+    {
+        Run();
+        var progress = _users.GetSeasonalEventProgress()!;
+        progress.matchMultiplierTier = 6;
+        progress.matchMultiplierEndTimestamp = Now + (30 * 60);
+        var rewards = _runtime.FindService<RewardController>()!;
+        var gold = _users.GetGold();
+
+        var reward = rewards.CalculatePurchaseReward(ProductTypes.SeasonalEvent2);
+        rewards.ClaimPurchaseReward(reward);
+
+        Assert.Equal(gold + 500, _users.GetGold());
+        Assert.Equal(Now + (30 * 60) + (120 * 60), progress.matchMultiplierEndTimestamp);
+        Assert.Equal(7, progress.matchMultiplierTier);
+        Assert.Equal(ProductTypes.SeasonalEvent7, _events.GetSeasonalEventBundleInfo(-1).ProductType);
+        rewards.ClaimPurchaseReward(rewards.CalculatePurchaseReward(ProductTypes.SeasonalEvent7));
+        Assert.Equal(7, progress.matchMultiplierTier);
+    }
+
+    [Fact]
+    public void TheRaisedTierAndTheMultiplierSurviveAKilledProcess()
+    {
+        using var harness = new Player.PlayerRecordHarness();
+        harness.Users.SetSeasonalEventProgressDTO(new Protocol.Dto.SeasonalEventProgressDTO("winter-1", "winter_festival", 2));
+        harness.Rewards.ClaimPurchaseReward(harness.Rewards.CalculatePurchaseReward(ProductTypes.SeasonalEvent3));
+
+        harness.RelaunchAfterCrash();
+
+        var progress = harness.Users.GetSeasonalEventProgress()!;
+        Assert.Equal(3, progress.matchMultiplierTier);
+        Assert.True(progress.matchMultiplierEndTimestamp > 0);
+    }
+
+    [Theory]
+    // tier → gold, boosters, minutes
+    [InlineData(0, 200, 1, 60)]
+    [InlineData(3, 1500, 9, 480)]
+    [InlineData(6, 9800, 75, 4320)]
+    [InlineData(9, 9800, 75, 4320)]
+    public void TheBundlesHoldTheirGoldBoostersAndMinutes(int tier, int gold, int boosters, int minutes)
+    {
+        Run();
+        var bundle = _events.GetSeasonalEventBundleInfo(tier);
+
+        Assert.Equal((gold, boosters, minutes), (bundle.Currency, bundle.Boosters, bundle.MultiplierTime));
+        var reward = _runtime.FindService<RewardController>()!.CalculatePurchaseReward(bundle.ProductType);
+        Assert.Equal(gold, reward.GoldRewardAmount);
+        Assert.Equal(4, reward.PowerUpRewardList!.Count);
+        Assert.All(reward.PowerUpRewardList, p => Assert.Equal(boosters, p.powerUpAmount));
+    }
+
+    [Theory]
+    // segment, score, IAP boost, RV boost, IAP cooldown passed, RV cooldown passed → offer
+    [InlineData(0, 60, false, false, true, true, LevelEndOfferType.RV)]
+    [InlineData(0, 10, false, false, true, true, LevelEndOfferType.None)]
+    [InlineData(0, 60, false, true, true, true, LevelEndOfferType.IAP)]
+    [InlineData(0, 60, false, true, false, true, LevelEndOfferType.None)]
+    [InlineData(0, 60, true, true, true, true, LevelEndOfferType.None)]
+    [InlineData(2, 60, false, false, true, true, LevelEndOfferType.IAP)]
+    [InlineData(2, 30, false, false, true, true, LevelEndOfferType.None)]
+    [InlineData(2, 60, false, false, false, true, LevelEndOfferType.RV)]
+    [InlineData(2, 60, false, true, false, true, LevelEndOfferType.None)]
+    [InlineData(2, 30, true, false, true, true, LevelEndOfferType.RV)]
+    [InlineData(2, 30, true, false, true, false, LevelEndOfferType.None)]
+    public void TheOfferAfterALevelFollowsSpendingScoreBoostsAndCooldowns(int segment, int score, bool iap, bool rv, bool iapCooled, bool rvCooled, LevelEndOfferType offer)
+    {
+        Run();
+        if (segment == 2)
+        {
+            _users.CurrentUser.PurchasedTotalGoldCount = 500;
+        }
+
+        var progress = _users.GetSeasonalEventProgress()!;
+        progress.lastEndLevelIAPOfferShow = iapCooled ? Now - 3600 : Now - 10;
+        progress.lastEndLevelRVOfferShow = rvCooled ? Now - 600 : Now - 10;
+
+        Assert.Equal(offer, _events.GetLevelEndOfferType(score, iap, rv));
+    }
+
+    [Theory]
+    [InlineData(350, 18)]
+    [InlineData(499, 11)]
+    [InlineData(500, 10)]
+    [InlineData(700, 6)]
+    [InlineData(899, 2)]
+    [InlineData(900, 1)]
+    [InlineData(5000, 1)]
+    [InlineData(199, 100)]
+    public void TheDisplayedFigureMovesBetweenTiersAsTheScoreClimbs(int score, int percent)
+    {
+        List<SELeaderboardTier> tiers = [Tier(1, 1, 900), Tier(2, 10, 500), Tier(3, 25, 200)];
+
+        Assert.Equal(percent, SELeaderboardController.PercentToDisplay(tiers, 0, score));
+    }
+
+    [Fact]
+    public void BetweenCheckpointsEachTiersTargetIsInterpolated()
+    {
+        List<SELeaderboardTier> tiers = [Tier(1, 1, 100, 300), Tier(2, 10, 50, 150)];
+
+        // Hour 12 of checkpoints 0 and 24: targets 200 and 100.
+        Assert.Equal(1, SELeaderboardController.PercentToDisplay(tiers, 12, 200));
+        Assert.Equal(2, SELeaderboardController.PercentToDisplay(tiers, 12, 199));
+        Assert.Equal(10, SELeaderboardController.PercentToDisplay(tiers, 12, 100));
+        Assert.Equal(100, SELeaderboardController.PercentToDisplay(tiers, 12, 99));
+    }
+
+    private static SELeaderboardTier Tier(int tier, int topPercent, params float[] targets) => new()
+    {
+        tier = tier,
+        topPercent = topPercent,
+        targetRequirements = [.. targets.Select((score, i) => new LeaderboardTargetRequirements { hoursIntoEvent = i * 24, leaderboardScore = score })],
+    };
+}
