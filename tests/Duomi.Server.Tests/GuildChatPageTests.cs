@@ -35,8 +35,8 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = Uri.EscapeDataString("<color=red>hi</color> all") });
         Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("<b>Mate</b>: <color=red>hi</color> all")), "The mate's text never showed.");
         var drawn = Labels(chat);
-        Assert.Contains("< color=red>hi< /color> all", drawn);
-        Assert.Contains("< b>Mate< /b>", drawn);
+        Assert.Equal(("Message", "<color=red>hi</color> all", false), drawn.Single(l => l.Name == "Message"));
+        Assert.Equal(("SenderName", "<b>Mate</b>", false), drawn.Single(l => l.Name == "SenderName"));
 
         // Typed texts: white space alone is never sent; a real text reaches the mate and comes back as the own row.
         chat.OnChatMessageButtonClicked();
@@ -78,7 +78,7 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
 
         // The mate leaves: a notice, and the request row goes with the member.
         mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
-        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("< b>Mate< /b> left team")), "No leave notice.");
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("<b>Mate</b> left team")), "No leave notice.");
         Assert.False(chat.Helps.ContainsKey(mateAccount.UserId));
         Assert.DoesNotContain(page.GuildInfo!.guild.members, m => m.memberId == mateAccount.UserId);
     }
@@ -139,6 +139,6 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         return page;
     }
 
-    private static List<string> Labels(GuildChatPage chat) =>
-        chat.GameObject.GetComponentsInChildren<Label>(includeInactive: true).Select(l => l.Text).ToList();
+    private static List<(string Name, string Text, bool RichText)> Labels(GuildChatPage chat) =>
+        chat.GameObject.GetComponentsInChildren<Label>(includeInactive: true).Select(l => (l.GameObject.Name, l.Text, l.RichText)).ToList();
 }

@@ -118,15 +118,16 @@ public sealed partial class GuildChatPage : GuildSubPage
         sub._guildChatContainer = content;
         sub._rowWidth = width - 100f;
         sub._chatMessageCalculateMessageSizeText = TeamUi.Text(root, "MeasureText", string.Empty, TextFont, 0f, new Vector2(sub._rowWidth - 60f, 10f), alignment: UiAlignment.UpperLeft);
+        sub._chatMessageCalculateMessageSizeText.RichText = false;
         sub._chatMessageCalculateMessageSizeText.GameObject.SetActive(false);
 
         var buttons = sub._guildChatButtonsParent = TeamUi.Area(root, "GuildChatButtons", buttonsTop, new Vector2(width - 40f, 230f));
-        var field = TeamUi.Button(buttons, "ChatMessageButton", string.Empty, TeamUi.FieldColor, 0f, new Vector2(width - 280f, 100f), sub.OnChatMessageButtonClicked, x: -110f);
-        sub._inputText = field.GetComponentInChildren<Label>(includeInactive: true)!;
-        sub._inputText.Color = TeamUi.MutedText;
-        sub._inputText.Bold = false;
-        sub._inputText.FontSize = TextFont;
-        sub._inputText.Text = TypeHintText;
+        var field = TeamUi.Box(buttons, "ChatMessageButton", TeamUi.FieldColor, 0f, new Vector2(width - 280f, 100f), 24f, x: -110f);
+        field.RaycastTarget = true;
+        field.GameObject.AddComponent<Button>().OnClick.AddListener(sub.OnChatMessageButtonClicked);
+        sub._inputText = TeamUi.Text(field.Transform, "Text", TypeHintText, TextFont, 10f, new Vector2(width - 320f, 80f), color: TeamUi.MutedText, alignment: UiAlignment.MiddleLeft);
+        sub._inputText.RichText = false;
+        sub._inputText.WordWrap = false;
         TeamUi.Button(buttons, "ChatMessageSendButton", "Send", PopupStyle.PrimaryButton, 0f, new Vector2(190f, 100f), sub.OnSendButtonClicked, x: (width * 0.5f) - 135f, fontSize: 40f);
         sub._requestHelpButton = TeamUi.Button(buttons, "RequestHelpButton", AskText, PopupStyle.PrimaryButton, 120f, new Vector2(420f, 96f), sub.OnRequestHelpButtonClicked,
             x: -160f, fontSize: 40f);
@@ -593,7 +594,7 @@ public sealed partial class GuildChatPage : GuildSubPage
 
                 break;
             case JoinGuildMessageDTO joined when team is not null:
-                AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} joined team", TeamUi.Escape(joined.guildMember.nickname)), join: true);
+                AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} joined team", joined.guildMember.nickname), join: true);
                 GuildTeamBook.AddMember(team, joined.guildMember);
                 page.UpdateGuildInfoSilence(team);
                 break;
@@ -602,7 +603,7 @@ public sealed partial class GuildChatPage : GuildSubPage
                 DestroyRows(includeApplications: true);
                 break;
             case LeaveGuildMessageDTO left when team is not null:
-                AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} left team", TeamUi.Escape(left.senderName)), join: false);
+                AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} left team", left.senderName), join: false);
                 RemoveHelpRow(left.senderId);
                 GuildTeamBook.RemoveMember(team, left.senderId);
                 page.UpdateGuildInfoSilence(team);
@@ -625,7 +626,7 @@ public sealed partial class GuildChatPage : GuildSubPage
                 var kicked = team.guild.members.FirstOrDefault(m => m.memberId == kick.kickUserId);
                 if (kicked is not null)
                 {
-                    AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} left team", TeamUi.Escape(kicked.nickname)), join: false);
+                    AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} left team", kicked.nickname), join: false);
                 }
 
                 RemoveHelpRow(kick.kickUserId);
@@ -738,7 +739,7 @@ public sealed partial class GuildChatPage : GuildSubPage
 
     private void AddTextRow(UpdateChatMessageDTO text, bool own)
     {
-        var message = TeamUi.Escape(SafeUnescape(text.message));
+        var message = SafeUnescape(text.message);
         var measure = _chatMessageCalculateMessageSizeText!;
         measure.GameObject.SetActive(true);
         measure.Text = message;
@@ -749,9 +750,9 @@ public sealed partial class GuildChatPage : GuildSubPage
         var row = TeamUi.Box(_guildChatContainer!, own ? "SelfMessage" : "ForeignMessage", own ? TeamUi.OwnRowColor : TeamUi.RowColor, 0f, new Vector2(width, height), 24f,
             own ? 60f : -60f).RectTransform;
         _rows.Add(row);
-        var sender = own ? "you" : TeamUi.Escape(text.senderName);
+        var sender = own ? "you" : text.senderName;
         var name = TeamUi.Text(row, "SenderName", sender, 32f, 10f, new Vector2(width - 40f, 40f), bold: true, alignment: UiAlignment.MiddleLeft);
-        name.RichText = true;
+        name.RichText = false;
         var sent = text.sentTimestamp;
         var now = Now;
         if (sent >= 1 && sent < now)
@@ -761,7 +762,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         var body = TeamUi.Text(row, "Message", message, TextFont, 56f, new Vector2(width - 40f, textHeight), alignment: UiAlignment.UpperLeft);
-        body.RichText = true;
+        body.RichText = false;
         _rowTexts[row] = (own ? "you" : text.senderName) + ": " + SafeUnescape(text.message);
         _instantiatedGuildChatItems.Add(row);
     }
@@ -770,7 +771,7 @@ public sealed partial class GuildChatPage : GuildSubPage
     {
         var row = NewRow(join ? "JoinNotice" : "LeaveNotice", Color.FromBytes(217, 182, 183, 255), 64f);
         var label = TeamUi.Text(row, "Info", text, 32f, 8f, new Vector2(_rowWidth - 40f, 48f), color: Color.FromBytes(118, 75, 77, 255));
-        label.RichText = true;
+        label.RichText = false;
         _rowTexts[row] = text;
         _instantiatedGuildChatItems.Add(row);
     }
@@ -778,9 +779,9 @@ public sealed partial class GuildChatPage : GuildSubPage
     private void AddApplyRow(string userId, string nickname)
     {
         var row = NewRow("ApplyRow", Color.FromHex("#DCE8F5"), 110f);
-        var name = TeamUi.Text(row, "Nickname", TeamUi.Escape(nickname) + " wants to join", 34f, 27f, new Vector2(_rowWidth - 420f, 56f), alignment: UiAlignment.MiddleLeft,
+        var name = TeamUi.Text(row, "Nickname", nickname + " wants to join", 34f, 27f, new Vector2(_rowWidth - 420f, 56f), alignment: UiAlignment.MiddleLeft,
             x: -190f);
-        name.RichText = true;
+        name.RichText = false;
         TeamUi.Button(row, "Accept", "Accept", PopupStyle.PrimaryButton, 17f, new Vector2(180f, 76f), () => OnAcceptApply(userId, row), x: (_rowWidth * 0.5f) - 300f,
             fontSize: 32f);
         TeamUi.Button(row, "Reject", "Reject", PopupStyle.CloseButton, 17f, new Vector2(160f, 76f), () => OnRejectApply(userId, row), x: (_rowWidth * 0.5f) - 110f,
@@ -832,7 +833,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         var row = NewRow("HelpRow", Color.White, 150f);
-        var help = new GuildHelpRow(row, requesterId, TeamUi.Escape(name), helped, _rowWidth);
+        var help = new GuildHelpRow(row, requesterId, name, helped, _rowWidth);
         help.Send = TeamUi.Button(row, "SendHelp", "Send", Color.FromBytes(140, 176, 66, 255), 37f, new Vector2(180f, 76f), () => SendHelpToUser(requesterId),
             x: (_rowWidth * 0.5f) - 110f, fontSize: 36f);
         help.Init(total <= 0 ? DefaultHelpCount : total, remaining, _guildMenuPage?.Users?.GetUserId() ?? string.Empty);
@@ -882,9 +883,9 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         var row = NewRow("GiftRow", Color.FromHex("#FFF3C4"), 110f);
-        var label = TeamUi.Text(row, "SenderName", "Battle-pass gift from " + TeamUi.Escape(name), 34f, 27f, new Vector2(_rowWidth - 320f, 56f), alignment: UiAlignment.MiddleLeft,
+        var label = TeamUi.Text(row, "SenderName", "Battle-pass gift from " + name, 34f, 27f, new Vector2(_rowWidth - 320f, 56f), alignment: UiAlignment.MiddleLeft,
             x: -140f);
-        label.RichText = true;
+        label.RichText = false;
         var claim = TeamUi.Button(row, "ClaimGift", "Claim " + GiftGold, PopupStyle.PrimaryButton, 17f, new Vector2(240f, 76f), () => OnClaimGiftClicked(senderId),
             x: (_rowWidth * 0.5f) - 140f, fontSize: 34f);
         var gift = new GuildGiftRow(row, senderId, claim, claimed);

@@ -15,13 +15,13 @@ public sealed class GuildHelpRow
     private readonly Image _fill;
     private readonly float _barWidth;
 
-    public GuildHelpRow(RectTransform root, string requesterId, string escapedName, List<string> helped, float width)
+    public GuildHelpRow(RectTransform root, string requesterId, string name, List<string> helped, float width)
     {
         Root = root;
         RequesterId = requesterId;
         Helped = [.. helped];
-        _name = TeamUi.Text(root, "RequesterName", escapedName, 34f, 12f, new Vector2(width - 280f, 44f), bold: true, alignment: UiAlignment.MiddleLeft, x: -120f);
-        _name.RichText = true;
+        _name = TeamUi.Text(root, "RequesterName", name, 34f, 12f, new Vector2(width - 280f, 44f), bold: true, alignment: UiAlignment.MiddleLeft, x: -120f);
+        _name.RichText = false;
         TeamUi.Text(root, "Description", "Requesting life!", 30f, 56f, new Vector2(width - 280f, 36f), color: Color.FromBytes(240, 67, 73), alignment: UiAlignment.MiddleLeft, x: -120f);
         _barWidth = width - 300f;
         TeamUi.Box(root, "Bar", Color.FromHex("#D9D9D9"), 100f, new Vector2(_barWidth, 34f), 14f, x: -130f);
