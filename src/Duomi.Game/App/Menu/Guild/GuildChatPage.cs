@@ -653,7 +653,7 @@ public sealed partial class GuildChatPage : GuildSubPage
                 break;
             case RequestHelpMessageDTO request:
                 RemoveHelpRow(request.senderId);
-                AddHelpRow(request.senderId, request.senderName, request.totalCount, request.remainingCount, []);
+                AddHelpRow(request.senderId, request.senderName, request.totalCount, request.remainingCount, [], request.isBattlePassPremiumPurchased);
                 if (request.senderId == me)
                 {
                     ScrollToBottom();
@@ -681,7 +681,7 @@ public sealed partial class GuildChatPage : GuildSubPage
                 RemoveHelpRow(state.userId);
                 if (state.remainingCount > 0)
                 {
-                    AddHelpRow(state.userId, state.userName, state.totalCount, state.remainingCount, state.helpedMembers);
+                    AddHelpRow(state.userId, state.userName, state.totalCount, state.remainingCount, state.helpedMembers, state.isBattlePassPremiumPurchased);
                 }
 
                 page.ArrangeNotificationUI();
@@ -825,7 +825,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         Relayout();
     }
 
-    private void AddHelpRow(string requesterId, string name, int total, int remaining, List<string> helped)
+    private void AddHelpRow(string requesterId, string name, int total, int remaining, List<string> helped, bool premium)
     {
         if (_guildHelpItemsDict.ContainsKey(requesterId))
         {
@@ -836,6 +836,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         var help = new GuildHelpRow(row, requesterId, name, helped, _rowWidth);
         help.Send = TeamUi.Button(row, "SendHelp", "Send", Color.FromBytes(140, 176, 66, 255), 37f, new Vector2(180f, 76f), () => SendHelpToUser(requesterId),
             x: (_rowWidth * 0.5f) - 110f, fontSize: 36f);
+        help.SetPremium(premium);
         help.Init(total <= 0 ? DefaultHelpCount : total, remaining, _guildMenuPage?.Users?.GetUserId() ?? string.Empty);
         _guildHelpItemsDict[requesterId] = help;
     }

@@ -11,6 +11,7 @@ public sealed class GuildHelpRow
 {
     private static readonly Color Bar = Color.FromBytes(140, 176, 66);
     private readonly Label _name;
+    private readonly Label _description;
     private readonly Label _progress;
     private readonly Image _fill;
     private readonly float _barWidth;
@@ -22,7 +23,7 @@ public sealed class GuildHelpRow
         Helped = [.. helped];
         _name = TeamUi.Text(root, "RequesterName", name, 34f, 12f, new Vector2(width - 280f, 44f), bold: true, alignment: UiAlignment.MiddleLeft, x: -120f);
         _name.RichText = false;
-        TeamUi.Text(root, "Description", "Requesting life!", 30f, 56f, new Vector2(width - 280f, 36f), color: Color.FromBytes(240, 67, 73), alignment: UiAlignment.MiddleLeft, x: -120f);
+        _description = TeamUi.Text(root, "Description", "Requesting life!", 30f, 56f, new Vector2(width - 280f, 36f), color: Color.FromBytes(240, 67, 73), alignment: UiAlignment.MiddleLeft, x: -120f);
         _barWidth = width - 300f;
         TeamUi.Box(root, "Bar", Color.FromHex("#D9D9D9"), 100f, new Vector2(_barWidth, 34f), 14f, x: -130f);
         _fill = TeamUi.Box(root, "Fill", Bar, 100f, new Vector2(0f, 34f), 14f, x: -130f);
@@ -40,6 +41,13 @@ public sealed class GuildHelpRow
     public int Remaining { get; private set; }
 
     public Button? Send { get; set; }
+
+    /// <summary>A requester with the premium battle pass: golden bar and description.</summary>
+    public void SetPremium(bool premium)
+    {
+        _fill.Color = premium ? Color.FromBytes(255, 214, 33) : Bar;
+        _description.Color = premium ? Color.FromBytes(171, 108, 6) : Color.FromBytes(240, 67, 73);
+    }
 
     /// <summary>Shows the request; the shown total is never below what remains.</summary>
     public void Init(int total, int remaining, string viewerId)
