@@ -38,9 +38,12 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         Assert.Equal(("Message", "<color=red>hi</color> all", false), drawn.Single(l => l.Name == "Message"));
         Assert.Equal(("SenderName", "<b>Mate</b>", false), drawn.Single(l => l.Name == "SenderName"));
 
-        // Typed texts: white space alone is never sent; a real text reaches the mate and comes back as the own row.
+        // Typed texts: one empty once trimmed is never sent; a real text reaches the mate and comes back as the own row.
         chat.OnChatMessageButtonClicked();
         chat.Type("   ");
+        chat.SubmitTyped();
+        // Letters the font cannot draw are dropped, and what is left of this text is empty.
+        chat.Type("\u0645\u0631\u062D\u0628\u0627 ");
         chat.SubmitTyped();
         chat.Type("Hello team");
         chat.SubmitTyped();
