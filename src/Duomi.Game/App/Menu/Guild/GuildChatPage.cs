@@ -62,6 +62,7 @@ public sealed partial class GuildChatPage : GuildSubPage
     private int _guildChatOnlineUserCount = 1;
     private Action? _onChatDisconnected;
     private bool _subscribed;
+    private bool _scrollToBottom;
 
     private readonly List<RectTransform> _rows = [];
     private readonly List<RectTransform> _instantiatedGuildChatItems = [];
@@ -153,7 +154,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         {
             page.ShowPreLoader();
             _shouldConnectToChatServer = false;
-            chat.ConnectToChatServer(users.GetGuildData()?.guildId ?? info.guildId, users.GetUserId(), users.GetNickname(), users.GetUserLevel(), users.GetUserHighScore());
+            chat.ConnectToChatServer(users.GetGuildData()?.guildId is { Length: > 0 } teamId ? teamId : info.guildId, users.GetUserId(), users.GetNickname(), users.GetUserLevel(), users.GetUserHighScore());
             return;
         }
 
@@ -308,7 +309,8 @@ public sealed partial class GuildChatPage : GuildSubPage
 
     protected override void Update()
     {
-        if (_isTyping && IsShown)
+        // A popup over the page has the keyboard to itself.
+        if (_isTyping && IsShown && _guildMenuPage?.Popups?.IsPopupActive() != true)
         {
             var input = Runtime.Input;
             var changed = false;
@@ -513,6 +515,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         Relayout();
         _guildChatScrollRect?.GameObject.SetActive(true);
         Follow(ChatMessageTypes.WelcomeChat, force: true);
+        ApplyScroll();
     }
 
     private void OnChatMessageReceive(ChatMessageTypes type, BaseChatMessageDTO record)
@@ -526,9 +529,12 @@ public sealed partial class GuildChatPage : GuildSubPage
         AddGuildChatMessage(type, record);
         Relayout();
         Follow(type, force: atBottom);
+        ApplyScroll();
     }
 
-    private bool IsAtBottom() => _guildChatScrollRect is not { } scroll || scroll.VerticalNormalizedPosition >= BottomEnd - 0.05f;
+    /// <summary>The player sees the newest rows: also while every row fits the view (which has no scroll position).</summary>
+    private bool IsAtBottom() => _guildChatScrollRect is not { Content: { } content, Viewport: { } view } scroll
+        || content.Rect.Height <= view.Rect.Height + 1f || scroll.VerticalNormalizedPosition >= BottomEnd - 0.05f;
 
     private void Follow(ChatMessageTypes type, bool force)
     {
@@ -538,12 +544,17 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
     }
 
-    private void ScrollToBottom()
+    // Asked while a message is added; done once the rows are laid out, so the newest row is in view.
+    private void ScrollToBottom() => _scrollToBottom = true;
+
+    private void ApplyScroll()
     {
-        if (_guildChatScrollRect is { } scroll)
+        if (_scrollToBottom && _guildChatScrollRect is { } scroll)
         {
             scroll.VerticalNormalizedPosition = BottomEnd;
         }
+
+        _scrollToBottom = false;
     }
 
     private void RefreshOnlineCount()
