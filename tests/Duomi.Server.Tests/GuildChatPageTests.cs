@@ -117,6 +117,30 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         Assert.Empty(chat.RowTexts);
     }
 
+    [ChatFact]
+    public async Task A_player_who_leaves_tells_the_team_before_the_chat_closes_and_the_teams_show_again()
+    {
+        using var device = await StartAsync();
+        var leaderAccount = await fixture.NewPlayerAsync("Leader");
+        var team = await fixture.NewTeamAsync(leaderAccount);
+        device.Hub.UserController.SetUserLevel(12);
+        GuildInfoDTO? joined = null;
+        device.Hub.GuildController.JoinGuild(team, (_, info) => joined = info);
+        Assert.True(await device.StepUntilAsync(() => joined is not null));
+        var page = await OpenChatAsync(device);
+        using var leader = new ChatTestClient(leaderAccount, fixture.Chat.BaseAddress);
+        await leader.ConnectAndWelcomeAsync(team);
+
+        List<GuildInfoDTO>? suggested = null;
+        device.Hub.GuildController.LeaveGuild(team, (_, teams) => suggested = teams ?? []);
+        Assert.True(await device.StepUntilAsync(() => suggested is not null));
+        page.OnLeftGuild(suggested!);
+        Assert.True(await device.StepUntilAsync(() => !device.Hub.ChatController.IsConnectedToChatServer() && page.CurrentGuildPage == GuildPages.GuildJoin),
+            "The page never left the chat.");
+        Assert.True(await ChatTestClient.UntilAsync(() => leader.Received<LeaveGuildMessageDTO>().Any(m => m.senderId == device.Hub.UserController.GetUserId()), leader),
+            "The team never heard of the leave.");
+    }
+
     private Task<GameDevice> StartAsync() => GameDevice.StartAsync(new GameEnvironment
     {
         Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
