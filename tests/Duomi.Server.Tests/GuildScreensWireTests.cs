@@ -114,7 +114,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.Equal((ReturnCodes.InvalidGuildMember, gold), (codes[0], device.Hub.UserController.GetGold()));
         corner.OnClaimGiftClicked(laterId);
         Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
-        Assert.Equal((ReturnCodes.OK, gold + GuildChatCornerPage.GiftGold), (codes[1], device.Hub.UserController.GetGold()));
+        Assert.Equal((ReturnCodes.OK, gold + GuildChatPage.GiftGold), (codes[1], device.Hub.UserController.GetGold()));
         Assert.Equal((false, false), (corner.Gifts[leaderId], corner.Gifts[laterId]));
     }
 

@@ -129,6 +129,7 @@ public sealed class GuildInfoPage : GuildSubPage
             {
                 page.SetGuildInfo(updated);
                 UpdatePage(updated);
+                page.GuildChatPage?.SendChatUpdateGuildMessage(updated);
             },
             null,
             page.OnLeftGuild));

@@ -79,7 +79,7 @@ public sealed class GuildMenuPage : BaseMenuPage
 
     public GuildInfoPage? GuildInfoPage { get; private set; }
 
-    public GuildChatCornerPage? GuildChatPage { get; private set; }
+    public GuildChatPage? GuildChatPage { get; private set; }
 
     /// <summary>A tab's sub-page is on screen.</summary>
     public bool IsSubPageOpen => IsSubPageShown;
@@ -124,7 +124,7 @@ public sealed class GuildMenuPage : BaseMenuPage
         page.GuildSearchPage = GuildSearchPage.Build(card.RectTransform, page, CardWidth, cardHeight);
         page.GuildCreatePage = GuildCreatePage.Build(card.RectTransform, page, CardWidth, cardHeight);
         page.GuildInfoPage = GuildInfoPage.Build(card.RectTransform, page, CardWidth, cardHeight);
-        page.GuildChatPage = GuildChatCornerPage.Build(card.RectTransform, page, CardWidth, cardHeight);
+        page.GuildChatPage = GuildChatPage.Build(card.RectTransform, page, CardWidth, cardHeight);
 
         // Built while shown (hidden parts are not found when a template looks for its own labels), then put away.
         foreach (var sub in new GuildSubPage?[] { page.GuildSuggestionPage, page.GuildSearchPage, page.GuildCreatePage, page.GuildInfoPage, page.GuildChatPage })
@@ -242,6 +242,7 @@ public sealed class GuildMenuPage : BaseMenuPage
             if (!info.guild.members.Any(member => member.memberId == _userController!.GetUserId()))
             {
                 guild.OnLeaveGuild();
+                GuildChatPage?.DisconnectFromChatServer();
                 GuildInfo = null;
                 ShowGuildFirstTab();
                 return;
@@ -277,6 +278,10 @@ public sealed class GuildMenuPage : BaseMenuPage
         if (CurrentGuildPage == GuildPages.GuildInfo)
         {
             GuildInfoPage?.UpdatePage(info);
+        }
+        else if (CurrentGuildPage == GuildPages.GuildChat && GuildChatPage?.IsShown == true)
+        {
+            GuildChatPage.UpdatePage(info);
         }
     }
 
@@ -396,6 +401,8 @@ public sealed class GuildMenuPage : BaseMenuPage
         IsJoinToNewGuild = true;
         SuggestedGuilds = null;
         GuildInfo = team;
+        // A chat of the team left behind is closed; the new team's chat connects when its tab opens.
+        GuildChatPage?.DisconnectFromChatServer();
         ShowGuildFirstTab();
     }
 
@@ -405,7 +412,15 @@ public sealed class GuildMenuPage : BaseMenuPage
         IsJoinToNewGuild = false;
         GuildInfo = null;
         SuggestedGuilds = suggested;
-        ShowGuildFirstTab();
+        // The team hears the leave notice before the chat closes; the first tab opens once it has.
+        if (GuildChatPage is { } chat)
+        {
+            chat.SendChatLeaveGuildMessage(ShowGuildFirstTab);
+        }
+        else
+        {
+            ShowGuildFirstTab();
+        }
     }
 
     public void SetGuildInfo(GuildInfoDTO? info) => GuildInfo = info;

@@ -1,0 +1,171 @@
+using Duomi.Engine.UI;
+using Duomi.Game.App;
+using Duomi.Game.App.Menu;
+using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.Backend;
+using Duomi.Game.Social.Chat;
+using Duomi.Protocol;
+using Duomi.Protocol.Chat;
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The team chat page of the whole game, headless, with a team mate on the real chat server and backend.</summary>
+[Collection("GameOnBackend")]
+public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<ChatFixture>
+{
+    [ChatFact]
+    public async Task Two_players_chat_ask_for_and_send_lives_and_see_applications_joins_and_leaves()
+    {
+        using var device = await StartAsync();
+        var users = device.Hub.UserController;
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("<b>Mate</b>");
+        await fixture.JoinAsync(team, mateAccount);
+        var page = await OpenChatAsync(device);
+        var chat = page.GuildChatPage!;
+
+        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
+        mate.Connect(team);
+        Assert.True(await device.StepUntilAsync(() => chat.OnlineUserCount == 2), "The mate never came online.");
+        Assert.True(await ChatTestClient.UntilAsync(() => mate.Welcomes.Count == 1, mate));
+        Assert.Equal("2/2 online", chat.OnlineCountText);
+
+        // The mate's text arrives as a row; its markup and the nickname's are shown as written, not applied.
+        mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = Uri.EscapeDataString("<color=red>hi</color> all") });
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("<b>Mate</b>: <color=red>hi</color> all")), "The mate's text never showed.");
+        var drawn = Labels(chat);
+        Assert.Equal(("Message", "<color=red>hi</color> all", false), drawn.Single(l => l.Name == "Message"));
+        Assert.Equal(("SenderName", "<b>Mate</b>", false), drawn.Single(l => l.Name == "SenderName"));
+
+        // Typed texts: one empty once trimmed is never sent; a real text reaches the mate and comes back as the own row.
+        chat.OnChatMessageButtonClicked();
+        chat.Type("   ");
+        chat.SubmitTyped();
+        // Letters the font cannot draw are dropped, and what is left of this text is empty.
+        chat.Type("\u0645\u0631\u062D\u0628\u0627 ");
+        chat.SubmitTyped();
+        chat.Type("Hello team");
+        chat.SubmitTyped();
+        Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<UpdateChatMessageDTO>().Any(), mate));
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("you: Hello team")));
+        await ChatTestClient.SettleAsync(mate);
+        Assert.Equal([Uri.EscapeDataString("<color=red>hi</color> all"), "Hello%20team"],
+            mate.Received<UpdateChatMessageDTO>().Select(m => m.message).Order(StringComparer.Ordinal).ToArray());
+
+        // The mate asks for lives; the player sends one, earns a gold coin, and cannot send a second.
+        Assert.Equal(0, (await fixture.PostSignedAsync<RequestGuildHelpResponseDTO>(BackendEndpoints.RequestGuildHelp, new BaseRequestDTO(), mateAccount)).serverReturnCode);
+        Assert.True(await device.StepUntilAsync(() => chat.Helps.ContainsKey(mateAccount.UserId)), "The request never showed.");
+        Assert.Equal((5, 5, true), chat.Helps[mateAccount.UserId]);
+        Assert.Equal(1, chat.GetWaitingRequestHelpCount());
+        var gold = users.GetGold();
+        chat.SendHelpToUser(mateAccount.UserId);
+        Assert.True(await device.StepUntilAsync(() => users.GetGold() == gold + 1), "No gold for the life sent.");
+        Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<SendHelpMessageDTO>().Any(), mate));
+        Assert.True(await device.StepUntilAsync(() => chat.Helps[mateAccount.UserId] == (5, 4, false)));
+        Assert.Equal(0, chat.GetWaitingRequestHelpCount());
+
+        // An application shows for the leader; accepting it tells the team, and the new member's notice shows.
+        var newcomerAccount = await fixture.NewPlayerAsync("Newcomer");
+        Assert.Equal(0, (await fixture.PostSignedAsync<ApplyGuildResponseDTO>(BackendEndpoints.ApplyGuild, new ApplyGuildRequestDTO { guildId = team }, newcomerAccount)).serverReturnCode);
+        Assert.True(await device.StepUntilAsync(() => chat.Applications.Contains(newcomerAccount.UserId)), "The application never showed.");
+        chat.OnAcceptApply(newcomerAccount.UserId);
+        // The own acceptance notice comes back, and the team is fetched again with its new member.
+        Assert.True(await device.StepUntilAsync(() => page.GuildInfo!.guild.members.Any(m => m.memberId == newcomerAccount.UserId)), "The team was never fetched again.");
+        Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<AcceptApplyGuildMessageDTO>().Any(), mate), "The team never heard of the acceptance.");
+        Assert.Empty(chat.Applications);
+        using var newcomer = new ChatTestClient(newcomerAccount, fixture.Chat.BaseAddress);
+        await newcomer.ConnectAndWelcomeAsync(team);
+        newcomer.Chat.SendTextMessageToChatServer(ChatMessageTypes.JoinGuild, new JoinGuildMessageDTO { guildMember = new GuildMemberDTO { currentLevel = 3 } });
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Newcomer joined team")), "No join notice.");
+
+        // The mate leaves: a notice, and the request row goes with the member.
+        mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("<b>Mate</b> left team")), "No leave notice.");
+        Assert.False(chat.Helps.ContainsKey(mateAccount.UserId));
+        Assert.DoesNotContain(page.GuildInfo!.guild.members, m => m.memberId == mateAccount.UserId);
+    }
+
+    [ChatFact]
+    public async Task A_kicked_player_leaves_the_chat_and_the_page_shows_the_teams_again_while_history_survives_a_reopen()
+    {
+        using var device = await StartAsync();
+        var leaderAccount = await fixture.NewPlayerAsync("Leader");
+        var team = await fixture.NewTeamAsync(leaderAccount);
+        var users = device.Hub.UserController;
+        device.Hub.UserController.SetUserLevel(12);
+        GuildInfoDTO? joined = null;
+        device.Hub.GuildController.JoinGuild(team, (_, info) => joined = info);
+        Assert.True(await device.StepUntilAsync(() => joined is not null));
+
+        using var leader = new ChatTestClient(leaderAccount, fixture.Chat.BaseAddress);
+        await leader.ConnectAndWelcomeAsync(team);
+        leader.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "Welcome%21" });
+        Assert.True(await ChatTestClient.UntilAsync(() => leader.Messages.Count > 0, leader));
+
+        var page = await OpenChatAsync(device);
+        var chat = page.GuildChatPage!;
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Leader: Welcome!")), "The history never showed.");
+        var seen = device.Hub.ChatController;
+        Assert.True(seen.IsConnectedToChatServer());
+
+        Assert.Equal(0, (await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.KickGuildMember,
+            new KickGuildMemberRequestDTO { kickUserId = users.GetUserId(), guildId = team }, leaderAccount)).serverReturnCode);
+        Assert.True(await device.StepUntilAsync(() => !seen.IsConnectedToChatServer() && page.CurrentGuildPage == GuildPages.GuildJoin), "The kick was never followed.");
+        Assert.False(device.Hub.GuildController.IsUserJoinedGuild());
+        Assert.Null(page.GuildInfo);
+        Assert.Empty(chat.RowTexts);
+    }
+
+    [ChatFact]
+    public async Task A_player_who_leaves_tells_the_team_before_the_chat_closes_and_the_teams_show_again()
+    {
+        using var device = await StartAsync();
+        var leaderAccount = await fixture.NewPlayerAsync("Leader");
+        var team = await fixture.NewTeamAsync(leaderAccount);
+        device.Hub.UserController.SetUserLevel(12);
+        GuildInfoDTO? joined = null;
+        device.Hub.GuildController.JoinGuild(team, (_, info) => joined = info);
+        Assert.True(await device.StepUntilAsync(() => joined is not null));
+        var page = await OpenChatAsync(device);
+        using var leader = new ChatTestClient(leaderAccount, fixture.Chat.BaseAddress);
+        await leader.ConnectAndWelcomeAsync(team);
+
+        List<GuildInfoDTO>? suggested = null;
+        device.Hub.GuildController.LeaveGuild(team, (_, teams) => suggested = teams ?? []);
+        Assert.True(await device.StepUntilAsync(() => suggested is not null));
+        page.OnLeftGuild(suggested!);
+        Assert.True(await device.StepUntilAsync(() => !device.Hub.ChatController.IsConnectedToChatServer() && page.CurrentGuildPage == GuildPages.GuildJoin),
+            "The page never left the chat.");
+        Assert.True(await ChatTestClient.UntilAsync(() => leader.Received<LeaveGuildMessageDTO>().Any(m => m.senderId == device.Hub.UserController.GetUserId()), leader),
+            "The team never heard of the leave.");
+    }
+
+    private Task<GameDevice> StartAsync() => GameDevice.StartAsync(new GameEnvironment
+    {
+        Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
+        Chat = new ChatSettings { ServerUrl = fixture.Chat.BaseAddress.ToString() },
+    });
+
+    private static async Task<string> CreateTeamAsync(GameDevice device)
+    {
+        device.Hub.UserController.SetUserLevel(12);
+        GuildInfoDTO? team = null;
+        device.Hub.GuildController.CreateGuild("Chatters " + Guid.NewGuid().ToString("N")[..4], "We talk", 0, 2, 1, (_, info) => team = info);
+        Assert.True(await device.StepUntilAsync(() => team is not null), "The team was never made.");
+        return team!.guildId;
+    }
+
+    private static async Task<GuildMenuPage> OpenChatAsync(GameDevice device)
+    {
+        device.Hub.UserController.SetUserLevel(12);
+        var page = device.Runtime.FindObjectOfType<GuildMenuPage>() ?? throw new InvalidOperationException("The menu has no team page.");
+        device.Runtime.FindObjectOfType<MenuUI>()!.CurrentMenuPage = MenuPages.GuildMenu;
+        Assert.True(await device.StepUntilAsync(() => page.CurrentGuildPage == GuildPages.GuildChat && page.GuildChatPage!.IsChatShown
+            && device.Hub.ChatController.IsConnectedToChatServer()), "The chat page never connected.");
+        return page;
+    }
+
+    private static List<(string Name, string Text, bool RichText)> Labels(GuildChatPage chat) =>
+        chat.GameObject.GetComponentsInChildren<Label>(includeInactive: true).Select(l => (l.GameObject.Name, l.Text, l.RichText)).ToList();
+}
