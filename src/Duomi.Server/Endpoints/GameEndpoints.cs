@@ -33,7 +33,8 @@ internal static partial class GameEndpoints
         .MapPayments(storePublicKey)
         .MapEndlessTreasure(options)
         .MapSurveyReward(options)
-        .MapBattlePass(options.BattlePassSeasons);
+        .MapBattlePass(options.BattlePassSeasons)
+        .MapTournaments(options.StarTournaments);
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

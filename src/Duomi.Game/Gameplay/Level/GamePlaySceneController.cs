@@ -56,6 +56,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private VibrationController? _vibrationController;
     private AdvertisementController? _advertisementController;
     private QuestController? _questController;
+    private TournamentController? _tournamentController;
     private SaveProgressController? _saveProgressController;
     private SupportLogController? _supportLogController;
     private DailyChallengeController? _dailyChallengeController;
@@ -479,6 +480,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _vibrationController = Runtime.FindService<VibrationController>();
         _advertisementController = Runtime.FindService<AdvertisementController>();
         _questController = Runtime.FindService<QuestController>();
+        _tournamentController = Runtime.FindService<TournamentController>();
         _saveProgressController = Runtime.FindService<SaveProgressController>();
         _supportLogController = Runtime.FindService<SupportLogController>();
         _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
@@ -652,6 +654,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
         // The team events take their share once teams exist.
         _questController?.IncreaseQuestStarCollectAmount(_earnedStarCount);
+        _tournamentController?.AddLevelStars(_earnedStarCount);
         _questController?.SetSessionStarCollectVariables(_earnedStarCount);
         _previousEarnedStarCount = _earnedStarCount;
         _earnedStarCount = 0;

@@ -1,0 +1,135 @@
+using Duomi.Game.Economy;
+using Duomi.Game.Player;
+using Duomi.Protocol.Dto;
+using Duomi.Server.Tournaments;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The star tournament in the game against the real backend: joined in a group filled with bots, stars of won
+/// levels moving the rank, a report beyond what the levels can bring refused, and the prize of the final rank claimed
+/// once, as the backend awarded it.</summary>
+[Collection("GameOnBackend")]
+public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    private const int JoinLevel = 20;
+
+    [Fact]
+    public async Task A_joined_player_climbs_with_won_levels_and_claims_the_final_rank_once()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var users = device.Hub.UserController;
+        var tournament = device.Hub.TournamentController;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        await BattlePassWireTests.SetLevelAsync(device, JoinLevel);
+        var joins = 0;
+        tournament.OnTournamentJoin += () => joins++;
+
+        var first = await FetchAsync(device);
+        Assert.True(first.Success && first.Active);
+        var size = fixture.Options.StarTournaments.GroupSize;
+        Assert.Equal(size, first.Ranking.Count);
+        Assert.Equal(size - 1, first.Ranking.Count(r => r.userId.StartsWith(TournamentBots.IdPrefix, StringComparison.Ordinal)));
+        Assert.Equal(Enumerable.Range(1, size), first.Ranking.Select(r => r.rank));
+        Assert.True(tournament.IsUserJoinedTournament());
+        Assert.False(tournament.IsUserInProTournament());
+        Assert.Equal(1, joins);
+        Assert.Equal(1, new PlayerStatsRecord(users.GetPlayerStats()).TournamentsEntered);
+        Assert.Equal(0, tournament.GetUserStars());
+        var startRank = tournament.GetUserRank();
+
+        // Two won levels bring 900 stars (stars that do not count outside a tournament are never added here).
+        await BattlePassWireTests.SetLevelAsync(device, JoinLevel + 2);
+        tournament.AddLevelStars(900);
+        Assert.Equal(900, users.GetStarAmountDelta());
+        var second = await FetchAsync(device);
+        Assert.True(second.Success);
+        Assert.Equal(900, tournament.GetUserStars());
+        Assert.True(tournament.GetUserRank() < startRank, $"rank {tournament.GetUserRank()} from {startRank}");
+        Assert.Equal(0, users.GetStarAmountDelta());
+        Assert.Equal(1, joins);
+
+        // More stars than the levels won since can bring: refused, kept for a later report, not counted.
+        tournament.AddLevelStars(fixture.Options.StarTournaments.MaxStarsPerLevel + 1);
+        var refused = await FetchAsync(device);
+        Assert.False(refused.Success);
+        Assert.Equal(fixture.Options.StarTournaments.MaxStarsPerLevel + 1, users.GetStarAmountDelta());
+        users.SetStarAmountDelta(0);
+
+        // The end passes on both clocks: the ranking is final and the prize of the final rank is claimed once.
+        var end = users.GetTournamentData()!.endTimestamp;
+        fixture.Clock.Advance(TimeSpan.FromSeconds(end - fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 60));
+        device.Hub.TimeController.DEBUG_TIME += tournament.GetRemainingTimestampToTournamentFinish() + 60;
+        Assert.True(tournament.IsTournamentFinished());
+        tournament.AddLevelStars(5);
+        Assert.Equal(0, users.GetStarAmountDelta());
+        var final = await FetchAsync(device);
+        Assert.True(final.Success);
+        Assert.False(final.Active);
+        var rank = tournament.GetUserRank();
+        var expected = TournamentPrizes.Of(pro: false, rank);
+
+        var gold = users.GetGold();
+        TournamentReward? announced = null;
+        tournament.OnTournamentRewardClaim += r => announced = r;
+        var claim = await ClaimAsync(device);
+        Assert.True(claim.Success);
+        Assert.Equal(expected.goldRewardAmount, claim.Reward!.GoldRewardAmount);
+        Assert.Same(claim.Reward, announced);
+        Assert.Equal(gold + expected.goldRewardAmount, users.GetGold());
+        Assert.False(tournament.IsUserJoinedTournament());
+        var stats = new PlayerStatsRecord(users.GetPlayerStats());
+        Assert.Equal([rank], stats.TournamentPlacements);
+        Assert.Equal(900, stats.TotalTournamentStars);
+
+        // A second claim: the game has left the tournament and sends nothing; the backend refuses one sent anyway.
+        Assert.False((await ClaimAsync(device)).Success);
+        var again = await fixture.PostSignedAsync<ClaimTournamentRewardResponseDTO>(
+            Duomi.Protocol.BackendEndpoints.ClaimTournamentReward, new BaseRequestDTO(), users.GetUserId(), users.Token);
+        Assert.Equal((int)ReturnCodes.AlreadyFinishedTournament, again.serverReturnCode);
+        Assert.Equal(0, again.awardedRank);
+        Assert.Equal(gold + expected.goldRewardAmount, users.GetGold());
+        Assert.Equal([rank], new PlayerStatsRecord(users.GetPlayerStats()).TournamentPlacements);
+
+        // The next fetch joins the tournament running now.
+        var next = await FetchAsync(device);
+        Assert.True(next.Success && next.Active);
+        Assert.Equal(2, joins);
+    }
+
+    [Fact]
+    public void Bots_grow_with_the_hours_never_shrink_and_stop_at_the_end()
+    {
+        const long start = 1_000_000;
+        const long end = start + (3 * 86400);
+        for (var place = 0; place < 20; place++)
+        {
+            var previous = 0;
+            for (var now = start; now <= end + 7200; now += 1800)
+            {
+                var stars = TournamentBots.Stars("star-9-1", place, start, end, now);
+                Assert.True(stars >= previous, $"bot {place} shrank at {now}");
+                previous = stars;
+            }
+
+            Assert.Equal(0, TournamentBots.Stars("star-9-1", place, start, end, start));
+            Assert.InRange(previous, 20, 400);
+            Assert.Equal(previous, TournamentBots.Stars("star-9-1", place, start, end, end));
+        }
+    }
+
+    private static async Task<(bool Success, bool Active, List<TournamentPlayerDTO> Ranking)> FetchAsync(GameDevice device)
+    {
+        (bool, bool, List<TournamentPlayerDTO>)? answer = null;
+        device.Hub.TournamentController.GetTournamentData((ok, active, ranking, _) => answer = (ok, active, ranking ?? []));
+        Assert.True(await device.StepUntilAsync(() => answer is not null), "The fetch was never answered.");
+        return answer!.Value;
+    }
+
+    private static async Task<(bool Success, int Tokens, TournamentReward? Reward)> ClaimAsync(GameDevice device)
+    {
+        (bool, int, TournamentReward?)? answer = null;
+        device.Hub.TournamentController.ClaimTournamentReward((ok, tokens, reward) => answer = (ok, tokens, reward));
+        Assert.True(await device.StepUntilAsync(() => answer is not null), "The claim was never answered.");
+        return answer!.Value;
+    }
+}
