@@ -1,4 +1,6 @@
+using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Tournaments;
@@ -97,6 +99,79 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
     }
 
     [Fact]
+    public async Task The_menu_bar_and_the_popup_follow_the_tournament_from_join_to_claim()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var users = device.Hub.UserController;
+        var tournament = device.Hub.TournamentController;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        await BattlePassWireTests.SetLevelAsync(device, JoinLevel);
+        var bar = device.Runtime.FindObjectOfType<TournamentBarUI>(includeInactive: true);
+        Assert.NotNull(bar);
+        bar!.ArrangeAppropriateUI();
+        Assert.Equal((TournamentBarUI.JoinText, true), (bar.StateText, bar.IsWarningShown));
+
+        // The popup joins: twenty rows with the player's own (its nickname), pinned under the list while it lies below
+        // what the list shows (the bots' stars depend on how far the tournament has run, so the own row's place varies).
+        var popup = await OpenPopupAsync(device);
+        Assert.True(bar.GameObject.ActiveInHierarchy, "The menu did not show the bar once the tournament was joined.");
+        Assert.Equal(fixture.Options.StarTournaments.GroupSize, popup.Rows.Count);
+        var own = Assert.Single(popup.Rows, r => r.IsMe);
+        Assert.Equal(users.GetNickname(), own.NicknameText);
+        var ownIndex = popup.Rows.ToList().IndexOf(own);
+        Assert.Equal(ownIndex >= TournamentPopup.VisibleRows, popup.IsPinnedRowShown);
+        Assert.Equal(own.Rank, popup.PinnedRow!.Rank);
+        if (popup.IsPinnedRowShown)
+        {
+            popup._tournamentContainer!.AnchoredPosition = new System.Numerics.Vector2(0f, -(ownIndex * TournamentItem.Height));
+            popup.OnScrollRectValueChanged();
+            Assert.False(popup.IsPinnedRowShown);
+        }
+
+        Assert.StartsWith("Ends in ", popup.TimerText, StringComparison.Ordinal);
+        Assert.False(popup.IsClaimShown);
+        Assert.NotEmpty(popup.Rows[0].RewardText);
+        bar.ArrangeAppropriateUI();
+        Assert.Matches(@"^\d{2,}:\d{2}:\d{2}$", bar.StateText);
+        Assert.False(bar.IsWarningShown);
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<TournamentPopup>() is null && !bar.IsTournamentPopupShowing));
+
+        // A won level's stars climb the ranking.
+        await BattlePassWireTests.SetLevelAsync(device, JoinLevel + 1);
+        tournament.AddLevelStars(450);
+        popup = await OpenPopupAsync(device);
+        Assert.True(bar.IsTournamentPopupShowing);
+        own = Assert.Single(popup.Rows, r => r.IsMe);
+        Assert.Equal(1, own.Rank);
+        Assert.False(popup.IsPinnedRowShown);
+        Assert.Equal(450, users.GetTournamentStarAmount());
+
+        // The end passes while the popup shows: the bar reads "Finished" and closes it; the reopened popup claims.
+        var end = users.GetTournamentData()!.endTimestamp;
+        fixture.Clock.Advance(TimeSpan.FromSeconds(end - fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 60));
+        device.Hub.TimeController.DEBUG_TIME += tournament.GetRemainingTimestampToTournamentFinish() + 60;
+        Assert.True(await device.StepUntilAsync(() => bar.StateText == TournamentBarUI.FinishedText && device.Runtime.FindObjectOfType<TournamentPopup>() is null));
+        Assert.True(bar.IsWarningShown);
+        popup = await OpenPopupAsync(device);
+        Assert.True(popup.IsClaimShown);
+        Assert.Equal(TournamentPopup.ClaimText, popup.ClaimButtonText);
+        Assert.StartsWith("#1", popup.RankText, StringComparison.Ordinal);
+        var gold = users.GetGold();
+        popup.OnClaimTournamentRewardButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => popup.IsPopupClosed() || (!popup.IsPreloaderShown && popup.IsListShown && !popup.IsClaimShown)),
+            $"claim shown {popup.IsClaimShown} preloader {popup.IsPreloaderShown}");
+        Assert.Equal(gold + TournamentPrizes.Of(pro: false, 1).goldRewardAmount, users.GetGold());
+        Assert.Equal(1, new PlayerStatsRecord(users.GetPlayerStats()).TournamentWins);
+
+        // The ranking fetched again is the next tournament's, joined afresh.
+        Assert.StartsWith("Ends in ", popup.TimerText, StringComparison.Ordinal);
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => !bar.IsTournamentPopupShowing));
+        Assert.Matches(@"^\d{2,}:\d{2}:\d{2}$", bar.StateText);
+    }
+
+    [Fact]
     public void Bots_grow_with_the_hours_never_shrink_and_stop_at_the_end()
     {
         const long start = 1_000_000;
@@ -115,6 +190,15 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
             Assert.InRange(previous, 20, 400);
             Assert.Equal(previous, TournamentBots.Stars("star-9-1", place, start, end, end));
         }
+    }
+
+    private static async Task<TournamentPopup> OpenPopupAsync(GameDevice device)
+    {
+        device.Hub.TournamentController.ShowTournamentPopup();
+        TournamentPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<TournamentPopup>()) is { IsListShown: true, IsPreloaderShown: false }),
+            "The popup never showed its ranking.");
+        return popup!;
     }
 
     private static async Task<(bool Success, bool Active, List<TournamentPlayerDTO> Ranking)> FetchAsync(GameDevice device)

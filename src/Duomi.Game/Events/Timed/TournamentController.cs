@@ -156,9 +156,9 @@ public sealed class TournamentController : Behaviour
     }
 
     public void ShowTournamentPopup() =>
-        _popupController?.ShowTournamentPopup(new TournamentPopupArgs(
+        _popupController?.ShowTournamentPopup(
             showClaimToolTip => OnTournamentPopupClose.SafeInvoke(showClaimToolTip),
-            () => OnTournamentPopupOpen.SafeInvoke()));
+            () => OnTournamentPopupOpen.SafeInvoke());
 
     /// <summary>Closes the open popup (the tournament's, when its time runs out while it shows).</summary>
     public void CloseActivePopup() => _popupController?.CloseActivePopup(true, null);
