@@ -172,6 +172,89 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
     }
 
     [Fact]
+    public async Task A_pro_tournament_invites_once_and_its_won_token_meets_the_wallet_claim_panel()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var users = device.Hub.UserController;
+        var tournament = device.Hub.TournamentController;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        var proLevel = fixture.Options.StarTournaments.ProMinimumLevel;
+        await BattlePassWireTests.SetLevelAsync(device, proLevel);
+
+        var popup = await OpenPopupAsync(device);
+        Assert.True(tournament.IsUserInProTournament());
+        Assert.StartsWith("p-", users.GetTournamentData()!.tournamentBaseId, StringComparison.Ordinal);
+        Assert.Equal(TournamentPopup.ProTitle, popup.TitleText);
+        Assert.True(popup.IsProInvitationShown);
+        Assert.Contains("PRO x1", popup.Rows[0].RewardText, StringComparison.Ordinal);
+        popup.OnInvitationContinue();
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<TournamentPopup>() is null));
+
+        // The invitation shows once per tournament.
+        await BattlePassWireTests.SetLevelAsync(device, proLevel + 1);
+        tournament.AddLevelStars(450);
+        popup = await OpenPopupAsync(device);
+        Assert.False(popup.IsProInvitationShown);
+        Assert.Equal(1, tournament.GetUserRank());
+
+        var end = users.GetTournamentData()!.endTimestamp;
+        fixture.Clock.Advance(TimeSpan.FromSeconds(end - fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 60));
+        device.Hub.TimeController.DEBUG_TIME += tournament.GetRemainingTimestampToTournamentFinish() + 60;
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<TournamentPopup>() is null));
+        popup = await OpenPopupAsync(device);
+        Assert.True(popup.IsClaimShown);
+        popup.OnClaimTournamentRewardButtonClicked();
+        ProPassClaimPanel? panel = null;
+        Assert.True(await device.StepUntilAsync(() => (panel = popup.ShownClaimPanel) is not null), "The won token showed no claim panel.");
+        Assert.Equal(1, users.GetTokensAvailable());
+        Assert.True(panel!.IsWon);
+
+        // No wallet is connected: the button connects; once the wallet reports a connection it claims without reopening.
+        Assert.Equal(ProPassClaimPanel.ConnectText, panel.ButtonText);
+        Assert.True(panel.IsInfoButtonShown);
+        var wallet = new FakeWallet();
+        panel._wallet = wallet;
+        panel.OnClaimClicked();
+        Assert.Equal(1, wallet.ConnectViews);
+        wallet.Connect("0xabc");
+        panel.RefreshUI(wallet.GetStatus());
+        Assert.Equal(ProPassClaimPanel.ClaimText, panel.ButtonText);
+
+        // The backend has no wallet linked to the player, so the claim is refused and the count stays.
+        panel.OnClaimClicked();
+        Assert.True(await device.StepUntilAsync(() => panel.IsErrorShown && !panel.IsPreloaderShown));
+        Assert.Equal(1, users.GetTokensAvailable());
+    }
+
+    private sealed class FakeWallet : Duomi.Game.Social.Profile.IProPassWallet
+    {
+        private string? _address;
+
+        public event Action<Duomi.Game.Social.Profile.AppConnectStatus>? OnStatusUpdated;
+
+        public int ConnectViews { get; private set; }
+
+        public Duomi.Game.Social.Profile.AppConnectStatus GetStatus() =>
+            _address is null ? Duomi.Game.Social.Profile.AppConnectStatus.Disconnected : Duomi.Game.Social.Profile.AppConnectStatus.Connected;
+
+        public string? GetWalletID() => _address;
+
+        public void ConnectWallet() => ConnectViews++;
+
+        public void GetUserTokensWithDelay(int milliseconds)
+        {
+        }
+
+        public void Connect(string address)
+        {
+            _address = address;
+            OnStatusUpdated?.Invoke(GetStatus());
+        }
+    }
+
+    [Fact]
     public void Bots_grow_with_the_hours_never_shrink_and_stop_at_the_end()
     {
         const long start = 1_000_000;

@@ -57,8 +57,8 @@ public sealed class TournamentPopup : Popup
     internal TournamentItem? _tournamentItemPrefab;
     internal GameObject? _listParent;
     internal GameObject? _proInvitePopup;
-    internal Label? _tokensText;
     internal Label? _hintText;
+    internal ProPassClaimPanel? _proClaimPanel;
 
     private readonly List<TournamentItem> _instantiatedTournamentItems = [];
     private SyncController? _syncController;
@@ -93,6 +93,9 @@ public sealed class TournamentPopup : Popup
 
     public bool IsProInvitationShown => _proInvitePopup?.ActiveSelf == true;
 
+    /// <summary>The pro pass claim panel while it shows, else none.</summary>
+    public ProPassClaimPanel? ShownClaimPanel => _proClaimPanel is { GameObject.ActiveSelf: true } panel ? panel : null;
+
     public string TitleText => _titleText?.Text ?? string.Empty;
 
     public string TimerText => _timerText?.Text ?? string.Empty;
@@ -102,8 +105,6 @@ public sealed class TournamentPopup : Popup
     public string WarningText => _warningText?.Text ?? string.Empty;
 
     public string ClaimButtonText => _claimRewardButtonText?.Text ?? string.Empty;
-
-    public string TokensText => _tokensText?.GameObject.ActiveSelf == true ? _tokensText.Text : string.Empty;
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
@@ -149,7 +150,6 @@ public sealed class TournamentPopup : Popup
         popup._claimRewardButton = PopupStyle.CreateButton(panel, "ClaimButton", ClaimText, PopupStyle.PrimaryButton, ListTop + ListHeight + 120f);
         popup._claimRewardButtonText = popup._claimRewardButton.GetComponentInChildren<Label>();
         popup._claimRewardButton.OnClick.AddListener(popup.OnClaimTournamentRewardButtonClicked);
-        popup._tokensText = PopupStyle.CreateBody(panel, "Tokens", string.Empty, ListTop + ListHeight + 210f, 60f, 34f);
         popup._hintText = PopupStyle.CreateBody(panel, "Hint", RunningHint, ListTop + ListHeight + 60f, 140f, 36f);
 
         popup._preloader = UiFactory.CreateLabel(root, "Preloader", "...", 120f);
@@ -160,6 +160,7 @@ public sealed class TournamentPopup : Popup
         popup._preloader.RaycastTarget = false;
         popup._warningText = PopupStyle.CreateBody(panel, "Warning", ServerErrorWarning, 600f, 200f, 46f);
         popup._proInvitePopup = BuildInvitation(panel, popup);
+        popup._proClaimPanel = ProPassClaimPanel.Create(panel.Transform);
         return root.GameObject;
     }
 
@@ -230,7 +231,7 @@ public sealed class TournamentPopup : Popup
         _analyticsController = Runtime.FindService<AnalyticsController>();
         SetPanelStatus(false);
         _proInvitePopup?.SetActive(false);
-        _tokensText?.GameObject.SetActive(false);
+        _proClaimPanel?.GameObject.SetActive(false);
         ShowPreLoader();
         SetWarningStatus(false);
         _closeButton?.GameObject.SetActive(false);
@@ -481,19 +482,46 @@ public sealed class TournamentPopup : Popup
             return;
         }
 
-        if (tokensAvailable > 0)
+        // Won tokens always show the claim panel; a pro tournament without tokens shows what could have been won.
+        var pro = _titleText?.Text == ProTitle;
+        if (tokensAvailable > 0 || pro)
         {
-            _userController?.SetTokensAvailable(tokensAvailable);
-            if (_tokensText is not null)
+            HidePreLoader();
+            if (tokensAvailable > 0)
             {
-                _tokensText.Text = "Pro pass tokens to claim: " + tokensAvailable.ToString(CultureInfo.InvariantCulture);
-                _tokensText.GameObject.SetActive(true);
+                _userController?.SetTokensAvailable(tokensAvailable);
             }
 
-            _showProClaimTip = true;
+            ShowClaimPanel(tokensAvailable > 0);
+            return;
         }
 
         GetTournamentData();
+    }
+
+    private void ShowClaimPanel(bool won)
+    {
+        if (_proClaimPanel is not { } panel)
+        {
+            GetTournamentData();
+            return;
+        }
+
+        panel.GameObject.SetActive(true);
+        panel.Init(won, claimed =>
+        {
+            if (won)
+            {
+                _showProClaimTip = !claimed;
+            }
+
+            panel.GameObject.SetActive(false);
+            if (!IsPopupClosed())
+            {
+                ShowPreLoader();
+                GetTournamentData();
+            }
+        });
     }
 
     private void WriteTimer()

@@ -1,0 +1,22 @@
+namespace Duomi.Game.Social.Profile;
+
+/// <summary>The pro pass screens' wallet, answered by the wallet client of the hub. While that client connects no
+/// wallet, every claim meets "no wallet connected" and opens the (empty) connection view instead.</summary>
+public sealed class KeelgateProPassWallet(KeelgateController keelgate) : IProPassWallet
+{
+    private readonly KeelgateController _keelgate = keelgate ?? throw new ArgumentNullException(nameof(keelgate));
+
+    public event Action<AppConnectStatus>? OnStatusUpdated
+    {
+        add => _keelgate.OnStatusUpdated += value;
+        remove => _keelgate.OnStatusUpdated -= value;
+    }
+
+    public AppConnectStatus GetStatus() => _keelgate.GetStatus();
+
+    public string? GetWalletID() => _keelgate.GetWalletID();
+
+    public void ConnectWallet() => _keelgate.ConnectWallet();
+
+    public void GetUserTokensWithDelay(int milliseconds) => _keelgate.GetUserTokensWithDelay(milliseconds);
+}
