@@ -50,6 +50,15 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
         Assert.Equal(0, users.GetStarAmountDelta());
         Assert.Equal(1, joins);
 
+        // Stars won while a report travels are not acknowledged by its answer; they wait for the next report.
+        bool? inFlight = null;
+        tournament.GetTournamentData((ok, _, _, _) => inFlight = ok);
+        tournament.AddLevelStars(30);
+        Assert.True(await device.StepUntilAsync(() => inFlight is not null));
+        Assert.True(inFlight);
+        Assert.Equal(30, users.GetStarAmountDelta());
+        users.SetStarAmountDelta(0);
+
         // More stars than the levels won since can bring: refused, kept for a later report, not counted.
         tournament.AddLevelStars(fixture.Options.StarTournaments.MaxStarsPerLevel + 1);
         var refused = await FetchAsync(device);
