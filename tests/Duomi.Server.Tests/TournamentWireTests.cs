@@ -197,6 +197,10 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
         Assert.True(popup.IsProInvitationShown);
         Assert.Contains("PRO x1", popup.Rows[0].RewardText, StringComparison.Ordinal);
         popup.OnInvitationContinue();
+        Assert.False(popup.IsProInvitationShown);
+        Assert.True(popup.IsInfoPanelShown);
+        popup.OnHideInfoPanel();
+        Assert.False(popup.IsInfoPanelShown);
         popup.OnCloseButtonClicked();
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<TournamentPopup>() is null));
 

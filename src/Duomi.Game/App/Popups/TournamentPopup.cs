@@ -59,6 +59,8 @@ public sealed class TournamentPopup : Popup
     internal GameObject? _proInvitePopup;
     internal Label? _hintText;
     internal ProPassClaimPanel? _proClaimPanel;
+    internal ProPassInfoPanel? _proInfoPanel;
+    internal Button? _infoButton;
 
     private readonly List<TournamentItem> _instantiatedTournamentItems = [];
     private SyncController? _syncController;
@@ -147,10 +149,10 @@ public sealed class TournamentPopup : Popup
         pinned.GameObject.SetActive(false);
         popup._tempTournamentItem = pinned;
 
-        popup._claimRewardButton = PopupStyle.CreateButton(panel, "ClaimButton", ClaimText, PopupStyle.PrimaryButton, ListTop + ListHeight + 120f);
+        popup._claimRewardButton = PopupStyle.CreateButton(panel, "ClaimButton", ClaimText, PopupStyle.PrimaryButton, ListTop + ListHeight + 100f);
         popup._claimRewardButtonText = popup._claimRewardButton.GetComponentInChildren<Label>();
         popup._claimRewardButton.OnClick.AddListener(popup.OnClaimTournamentRewardButtonClicked);
-        popup._hintText = PopupStyle.CreateBody(panel, "Hint", RunningHint, ListTop + ListHeight + 60f, 140f, 36f);
+        popup._hintText = PopupStyle.CreateBody(panel, "Hint", RunningHint, ListTop + ListHeight + 30f, 140f, 36f);
 
         popup._preloader = UiFactory.CreateLabel(root, "Preloader", "...", 120f);
         popup._preloader.Bold = true;
@@ -160,6 +162,9 @@ public sealed class TournamentPopup : Popup
         popup._preloader.RaycastTarget = false;
         popup._warningText = PopupStyle.CreateBody(panel, "Warning", ServerErrorWarning, 600f, 200f, 46f);
         popup._proInvitePopup = BuildInvitation(panel, popup);
+        popup._infoButton = PopupStyle.CreateButton(panel, "InfoButton", "What is PRO?", PopupStyle.SecondaryButton, ListTop + ListHeight + 250f, 420f);
+        popup._infoButton.OnClick.AddListener(popup.OnShowInfoPanel);
+        popup._proInfoPanel = ProPassInfoPanel.Create(panel.Transform, popup.OnHideInfoPanel);
         popup._proClaimPanel = ProPassClaimPanel.Create(panel.Transform);
         return root.GameObject;
     }
@@ -202,7 +207,21 @@ public sealed class TournamentPopup : Popup
         _tournamentController?.ClaimTournamentReward(OnClaimTournamentReward);
     }
 
-    public void OnInvitationContinue() => _proInvitePopup?.SetActive(false);
+    public bool IsInfoPanelShown => _proInfoPanel?.GameObject.ActiveSelf == true;
+
+    public void OnInvitationContinue()
+    {
+        _proInvitePopup?.SetActive(false);
+        ShowInfoPanel();
+    }
+
+    public void OnShowInfoPanel()
+    {
+        PlayClickButtonAudio();
+        ShowInfoPanel();
+    }
+
+    public void OnHideInfoPanel() => _proInfoPanel?.GameObject.SetActive(false);
 
     /// <summary>Shows the pinned copy while the player's own row lies below what the list shows.</summary>
     public void InitializeTempTournamentItemIfNecessary()
@@ -232,6 +251,8 @@ public sealed class TournamentPopup : Popup
         SetPanelStatus(false);
         _proInvitePopup?.SetActive(false);
         _proClaimPanel?.GameObject.SetActive(false);
+        _proInfoPanel?.GameObject.SetActive(false);
+        _infoButton?.GameObject.SetActive(false);
         ShowPreLoader();
         SetWarningStatus(false);
         _closeButton?.GameObject.SetActive(false);
@@ -365,6 +386,8 @@ public sealed class TournamentPopup : Popup
             _titleText.Text = pro ? ProTitle : StarTitle;
         }
 
+        _infoButton?.GameObject.SetActive(pro);
+
         ArrangeAppropriateUI(isTournamentActive, _tournamentController?.GetUserRank() ?? TournamentController.UnrankedRank, ranking ?? [], rewards);
     }
 
@@ -497,6 +520,12 @@ public sealed class TournamentPopup : Popup
         }
 
         GetTournamentData();
+    }
+
+    private void ShowInfoPanel()
+    {
+        _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "howItWorks", "tournament", null);
+        _proInfoPanel?.GameObject.SetActive(true);
     }
 
     private void ShowClaimPanel(bool won)
