@@ -161,9 +161,9 @@ public sealed class TournamentPopup : Popup
         popup._preloader.RectTransform.StretchToParent();
         popup._preloader.RaycastTarget = false;
         popup._warningText = PopupStyle.CreateBody(panel, "Warning", ServerErrorWarning, 600f, 200f, 46f);
-        popup._proInvitePopup = BuildInvitation(panel, popup);
         popup._infoButton = PopupStyle.CreateButton(panel, "InfoButton", "What is PRO?", PopupStyle.SecondaryButton, ListTop + ListHeight + 250f, 420f);
         popup._infoButton.OnClick.AddListener(popup.OnShowInfoPanel);
+        popup._proInvitePopup = BuildInvitation(panel, popup);
         popup._proInfoPanel = ProPassInfoPanel.Create(panel.Transform, popup.OnHideInfoPanel);
         popup._proClaimPanel = ProPassClaimPanel.Create(panel.Transform);
         return root.GameObject;
