@@ -183,4 +183,7 @@ public sealed class BackendOptions
 
     /// <summary>When the battle pass's seasons run.</summary>
     public Seasons.SeasonSchedule BattlePassSeasons { get; set; } = new();
+
+    /// <summary>When the star tournaments run, their group size, the pro variant and the star bound.</summary>
+    public Tournaments.TournamentSchedule StarTournaments { get; set; } = new();
 }

@@ -85,12 +85,12 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
         var hash = HashStringHelper.GetSha256Hash(body, salt + userId, fixture.Options.RequestPepper);
 
         // A double-slash path as the catalogue gives it.
-        var (answer, json, _, _) = await PostAsync(BackendEndpoints.ClaimTournamentReward, body, hash, token);
+        var (answer, json, _, _) = await PostAsync(BackendEndpoints.UpdateTournamentProgress, body, hash, token);
         var (doubleSlash, _, _, _) = await PostAsync(BackendEndpoints.ClaimTokens, BackendJson.Serialize(new ClaimTokensDTO { salt = salt }),
             HashStringHelper.GetSha256Hash(BackendJson.Serialize(new ClaimTokensDTO { salt = salt }), salt + userId, fixture.Options.RequestPepper), token);
 
         Assert.Equal((int)ReturnCodes.ServerNotReady, answer.serverReturnCode);
-        Assert.Contains("\"tokensAvailable\":0", json, StringComparison.Ordinal);
+        Assert.Contains("\"serverReturnCode\":-5", json, StringComparison.Ordinal);
         Assert.Equal((int)ReturnCodes.ServerNotReady, doubleSlash.serverReturnCode);
     }
 
@@ -113,6 +113,7 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.GetBattlePassEvent, BackendEndpoints.ClaimBattlePassFreeReward, BackendEndpoints.ClaimBattlePassPremiumReward,
             BackendEndpoints.ClaimBattlePassBonusBankReward, BackendEndpoints.InformBattlePassPurchase,
             BackendEndpoints.ClaimDailyReward, BackendEndpoints.ClaimWheelOfFortune, BackendEndpoints.ClaimStickerReward,
+            BackendEndpoints.GetTournamentData, BackendEndpoints.ClaimTournamentReward,
 
             BackendEndpoints.GetAllLeaderboards, BackendEndpoints.GetPlayerStats, BackendEndpoints.SetLeaderboardSticker, BackendEndpoints.SetIsPro,
             BackendEndpoints.MintSticker, BackendEndpoints.AddReferralFriend, BackendEndpoints.ClaimReferralGifts,

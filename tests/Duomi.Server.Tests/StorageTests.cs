@@ -36,6 +36,12 @@ public sealed class StorageTests : IDisposable
     public Task Postgres_keeps_one_pass_a_season_each_claim_once_and_one_purchase_per_pass() => KeepsBattlePasses(NewPostgres);
 
     [Fact]
+    public Task Sqlite_keeps_one_tournament_entry_each_claimed_once_with_its_tokens() => KeepsTournaments(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_keeps_one_tournament_entry_each_claimed_once_with_its_tokens() => KeepsTournaments(NewPostgres);
+
+    [Fact]
     public async Task Sqlite_migrations_run_once_and_leave_the_file_in_wal_mode()
     {
         var file = Path.Combine(_folder, "wal.sqlite");
@@ -51,7 +57,7 @@ public sealed class StorageTests : IDisposable
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
         command.CommandText = "SELECT COUNT(*) FROM schema_version";
-        Assert.Equal(14L, await command.ExecuteScalarAsync());
+        Assert.Equal(15L, await command.ExecuteScalarAsync());
     }
 
     [Fact]
@@ -140,6 +146,35 @@ public sealed class StorageTests : IDisposable
         Assert.Null(await check.FindRefreshTokenAsync("hash-" + socialId));
         Assert.False(await check.AccountExistsAsync(owner.UserId));
         Assert.True(await check.AccountExistsAsync(other.UserId));
+    }
+
+    private static async Task KeepsTournaments(Func<Task<IBackendStorage>> create)
+    {
+        await using var storage = await create();
+        var player = NewAccount();
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            Assert.True(await session.CreateAccountAsync(player));
+            var tournaments = await session.GetTournamentsAsync();
+            Assert.Null(await tournaments.GetLatestEntryAsync(player.UserId));
+            Assert.True(await tournaments.JoinAsync(new TournamentEntryRecord(player.UserId, "p-star-1", "p-star-1-1", 0, 300, 100, 1000, null, 0)));
+            Assert.False(await tournaments.JoinAsync(new TournamentEntryRecord(player.UserId, "p-star-1", "p-star-1-2", 0, 301, 200, 1000, null, 0)));
+            await tournaments.SetStarsAsync(player.UserId, "p-star-1", 450, 302);
+            Assert.True(await tournaments.TryClaimAsync(player.UserId, "p-star-1", 1, 1, 1100));
+            Assert.False(await tournaments.TryClaimAsync(player.UserId, "p-star-1", 2, 1, 1101));
+            Assert.True(await tournaments.JoinAsync(new TournamentEntryRecord(player.UserId, "star-2", "star-2-1", 0, 302, 1100, 2000, null, 0)));
+            await session.CommitAsync();
+        }
+
+        await using (var check = await storage.BeginAsync(readOnly: true))
+        {
+            var tournaments = await check.GetTournamentsAsync();
+            Assert.Equal("star-2", (await tournaments.GetLatestEntryAsync(player.UserId))!.BaseId);
+            Assert.Equal(1, await tournaments.CountEntriesAsync("p-star-1"));
+            var member = Assert.Single(await tournaments.GetMembersAsync("p-star-1", "p-star-1-1"));
+            Assert.Equal((player.UserId, 450), (member.UserId, member.Stars));
+            Assert.Equal(1, await tournaments.GetTokensAvailableAsync(player.UserId));
+        }
     }
 
     private static async Task KeepsBattlePasses(Func<Task<IBackendStorage>> create)

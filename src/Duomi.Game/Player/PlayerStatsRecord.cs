@@ -147,6 +147,40 @@ public sealed class PlayerStatsRecord
     /// <summary>A whole-number member of the statistics (playerLevel, playTime, tournamentWins, goldTrophies...); 0 when absent.</summary>
     public int Number(string key) => (int)Math.Clamp(IntOf(_stats, key), int.MinValue, int.MaxValue);
 
+    public const string TournamentsEnteredKey = "tournamentsEntered";
+    public const string TotalTournamentStarsKey = "totalTournamentStars";
+    public const string TournamentWinsKey = "tournamentWins";
+    public const string TournamentPlacementsKey = "tournamentPlacements";
+    public const int KeptTournamentPlacements = 10;
+
+    public int TournamentsEntered => (int)IntOf(_stats, TournamentsEnteredKey);
+
+    public int TournamentWins => (int)IntOf(_stats, TournamentWinsKey);
+
+    public int TotalTournamentStars => (int)IntOf(_stats, TotalTournamentStarsKey);
+
+    /// <summary>The ranks of the last finished tournaments, newest first.</summary>
+    public IReadOnlyList<int> TournamentPlacements => ListOf(TournamentPlacementsKey).Select(n => n is JsonValue v && v.TryGetValue(out int rank) ? rank : 0).ToList();
+
+    public void OnTournamentEntered() => _stats[TournamentsEnteredKey] = TournamentsEntered + 1;
+
+    /// <summary>Adds a finished tournament: its stars, a win at rank 1, and the rank in front of the kept placements.</summary>
+    public void OnTournamentEnded(int rank, int stars)
+    {
+        _stats[TotalTournamentStarsKey] = TotalTournamentStars + stars;
+        if (rank == 1)
+        {
+            _stats[TournamentWinsKey] = TournamentWins + 1;
+        }
+
+        var placements = ListOf(TournamentPlacementsKey);
+        placements.Insert(0, rank);
+        while (placements.Count > KeptTournamentPlacements)
+        {
+            placements.RemoveAt(placements.Count - 1);
+        }
+    }
+
     /// <summary>The kept entries, newest first.</summary>
     public IReadOnlyList<JsonObject> Entries => MatchHistories().OfType<JsonObject>().ToList();
 

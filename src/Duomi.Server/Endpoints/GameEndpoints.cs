@@ -38,7 +38,8 @@ internal static partial class GameEndpoints
         .MapBattlePass(options.BattlePassSeasons)
         .MapLeaderboards(teamRankings ?? new TeamRankingCache(TimeSpan.Zero, TimeProvider.System))
         .MapReferrals()
-        .MapSeasonalEvent(options);
+        .MapSeasonalEvent(options)
+        .MapTournaments(options.StarTournaments);
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

@@ -93,6 +93,9 @@ public interface IStorageSession : IAsyncDisposable
     /// <summary>The link-shortener stand-in's links, in this session's transaction.</summary>
     Task<IShortLinkStorage> GetShortLinksAsync();
 
+    /// <summary>The star tournaments, in this session's transaction.</summary>
+    Task<ITournamentStorage> GetTournamentsAsync();
+
     /// <summary>Records a verified store transaction; false when that transaction id is recorded already (by
     /// anyone), so one transaction is granted once however often it is sent.</summary>
     Task<bool> TryRecordPaymentAsync(PaymentRecord payment);

@@ -25,6 +25,7 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
     public async Task<IChatStorage> GetChatAsync() => await (await OpenAsync()).GetChatAsync();
     public async Task<IRewardClaimStorage> GetRewardClaimsAsync() => await (await OpenAsync()).GetRewardClaimsAsync();
     public async Task<IBattlePassStorage> GetBattlePassesAsync() => await (await OpenAsync()).GetBattlePassesAsync();
+    public async Task<ITournamentStorage> GetTournamentsAsync() => await (await OpenAsync()).GetTournamentsAsync();
 
     public async Task<IStandingStorage> GetStandingsAsync() => await (await OpenAsync()).GetStandingsAsync();
 

@@ -262,6 +262,22 @@ public abstract class SqlBackendStorage : IBackendStorage
             made_at BIGINT NOT NULL,
             PRIMARY KEY (sender_id, gift_key, team_id));
         """,
+        """
+        CREATE TABLE star_tournament_entries (
+            user_id TEXT NOT NULL,
+            base_id TEXT NOT NULL,
+            group_id TEXT NOT NULL,
+            stars INTEGER NOT NULL,
+            report_level INTEGER NOT NULL,
+            joined_at BIGINT NOT NULL,
+            ends_at BIGINT NOT NULL,
+            claimed_rank INTEGER,
+            pro_pass_amount INTEGER NOT NULL,
+            claimed_at BIGINT,
+            tokens_claimed_at BIGINT,
+            PRIMARY KEY (user_id, base_id));
+        CREATE INDEX star_tournament_groups ON star_tournament_entries (base_id, group_id);
+        """,
     ];
 
     public abstract string EngineName { get; }

@@ -50,6 +50,8 @@ internal sealed class SqlStorageSession(
 
     public Task<IShortLinkStorage> GetShortLinksAsync() => Task.FromResult<IShortLinkStorage>(new SqlShortLinkStorage(connection, transaction));
 
+    public Task<ITournamentStorage> GetTournamentsAsync() => Task.FromResult<ITournamentStorage>(new SqlTournamentStorage(connection, transaction));
+
     public async Task<bool> AccountExistsAsync(string userId) =>
         await ScalarAsync("SELECT 1 FROM accounts WHERE user_id = @userId" + accountLockClause, ("userId", userId)) is not null;
 
@@ -83,7 +85,7 @@ internal sealed class SqlStorageSession(
     {
         // The account goes first: its row lock makes a writer that checked it finish before the rest is deleted, and
         // a writer that comes later find no account.
-        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "daily_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "team_event_members", "team_event_claims", "player_standings", "endless_treasures", "endless_treasure_payments", "survey_rewards", "battle_passes", "battle_pass_claims" })
+        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "daily_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "team_event_members", "team_event_claims", "player_standings", "endless_treasures", "endless_treasure_payments", "survey_rewards", "battle_passes", "battle_pass_claims", "star_tournament_entries" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));

@@ -99,6 +99,11 @@ public static class MenuSceneBuilder
             IncrementalOfferBarUI.Attach(incrementalOfferBar, goldBar, lifeBar);
         }
 
+        if (controller._tournamentBarUI is { } tournamentBar)
+        {
+            TournamentBarAttachment.Attach(tournamentBar, goldBar);
+        }
+
         if (controller._specialOfferBarUI is { } specialOfferBar)
         {
             SpecialOfferBarUI.Attach(specialOfferBar, goldBar, lifeBar);

@@ -16,6 +16,7 @@ public sealed class MenuSideBarUI : Behaviour
     public const float Height = 150f;
 
     internal Label? _titleText;
+    internal Image? _icon;
     internal Button? _button;
     private Action? _onClick;
     private Func<string>? _liveTitle;
@@ -48,6 +49,7 @@ public sealed class MenuSideBarUI : Behaviour
         titleLabel.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
         var bar = tile.GameObject.AddComponent<MenuSideBarUI>();
         bar._titleText = titleLabel;
+        bar._icon = icon;
         bar._button = tile.GameObject.AddComponent<Button>();
         bar._button.OnClick.AddListener(bar.OnBarClicked);
         tile.GameObject.SetActive(false);

@@ -209,6 +209,7 @@ public static class PopupTemplates
 
         // Timed events.
         RegisterIfMissing(runtime, EndlessTreasurePopup, Popups.EndlessTreasurePopup.Build);
+        RegisterIfMissing(runtime, TournamentPopup, Popups.TournamentPopup.Build);
 
         // The battle pass.
         RegisterIfMissing(runtime, BattlePassPopup, Popups.BattlePassPopup.Build);

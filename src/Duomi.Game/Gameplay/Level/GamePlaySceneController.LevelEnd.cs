@@ -158,6 +158,7 @@ public sealed partial class GamePlaySceneController
         GameplayStarBarUI?.SetStarCountText(multiplier * _previousEarnedStarCount);
         _questController?.IncreaseQuestStarCollectAmount(_previousEarnedStarCount * (multiplier - 1));
         _guildController?.UpdateEventsProgress(_previousEarnedStarCount * (multiplier - 1), null);
+        _tournamentController?.AddLevelStars(_previousEarnedStarCount * (multiplier - 1));
         _questController?.SetSessionStarCollectVariables(multiplier * _previousEarnedStarCount);
         _userController?.SetStarClaimMultiplierTier(0);
     }

@@ -57,6 +57,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private AdvertisementController? _advertisementController;
     private QuestController? _questController;
     private Social.Guild.GuildController? _guildController;
+    private TournamentController? _tournamentController;
     private SaveProgressController? _saveProgressController;
     private SupportLogController? _supportLogController;
     private DailyChallengeController? _dailyChallengeController;
@@ -491,6 +492,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _advertisementController = Runtime.FindService<AdvertisementController>();
         _questController = Runtime.FindService<QuestController>();
         _guildController = Runtime.FindService<Social.Guild.GuildController>();
+        _tournamentController = Runtime.FindService<TournamentController>();
         _saveProgressController = Runtime.FindService<SaveProgressController>();
         _supportLogController = Runtime.FindService<SupportLogController>();
         _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
@@ -672,6 +674,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         yield return new WaitUntil(() => collected);
 
         _questController?.IncreaseQuestStarCollectAmount(_earnedStarCount);
+        _tournamentController?.AddLevelStars(_earnedStarCount);
         _questController?.SetSessionStarCollectVariables(_earnedStarCount);
         _guildController?.UpdateEventsProgress(_earnedStarCount, null);
         _previousEarnedStarCount = _earnedStarCount;

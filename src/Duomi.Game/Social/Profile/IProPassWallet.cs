@@ -1,0 +1,17 @@
+namespace Duomi.Game.Social.Profile;
+
+/// <summary>What the pro pass screens need of the wallet: its state and address, its connection view, and a later
+/// refresh of its token list after a claim.</summary>
+public interface IProPassWallet
+{
+    event Action<AppConnectStatus>? OnStatusUpdated;
+
+    AppConnectStatus GetStatus();
+
+    /// <summary>The connected wallet's address; none while no wallet is connected.</summary>
+    string? GetWalletID();
+
+    void ConnectWallet();
+
+    void GetUserTokensWithDelay(int milliseconds);
+}
