@@ -100,7 +100,7 @@ public sealed class SeasonalEventTableTests
         Assert.EndsWith(".star", first.displayReward.StickerID);
         Assert.Equal(500, Assert.Single(first.displayReward.additionalRewards).GoldRewardAmount);
         Assert.EndsWith(".star", first.reward!.StickerID);
-        Assert.Equal([".moon", "", ""], first.reward.additionalRewards.Select(p => p.StickerID.Length > 0 ? p.StickerID[p.StickerID.IndexOf('.')..] : ""));
+        Assert.Equal([".moon", "", ""], first.reward.additionalRewards.Select(p => p.StickerID.Length > 0 ? p.StickerID[p.StickerID.LastIndexOf('.')..] : ""));
         Assert.Equal(4, second.reward!.PowerUpRewardList.Count);
         Assert.All(second.reward.PowerUpRewardList, p => Assert.Equal(3, p.powerUpAmount));
         Assert.Equal(4, second.displayReward.PowerUpRewardList.Count);
