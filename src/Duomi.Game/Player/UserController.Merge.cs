@@ -1,5 +1,6 @@
 using System.Globalization;
 using Duomi.Game.Core;
+using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
@@ -71,8 +72,10 @@ public sealed partial class UserController
         var changed = DetectServerChange(userData, unconfirmed);
         var levelBefore = u.Level;
         var nameSetSince = NameSetSince(changesAtSend);
+        var progressSetSince = SeasonalProgressSetSince(changesAtSend);
         ApplyServerRecord(userData, setGameCenterLogin: true, setEventItems: true);
         KeepNameSetSince(nameSetSince);
+        KeepSeasonalProgressSetSince(progressSetSince);
         u.Level = Math.Max(u.Level, unconfirmed.Level);
         _supportLogController?.Log("Device Unique Id After Update User Data From Server", typeof(UserController), SupportLogType.INFO);
         if (u.Level != levelBefore)
@@ -102,8 +105,10 @@ public sealed partial class UserController
         var changed = DetectServerChange(userData, unconfirmed);
         var levelBefore = u.Level;
         var nameSetSince = NameSetSince(changesAtSend);
+        var progressSetSince = SeasonalProgressSetSince(changesAtSend);
         ApplyServerRecord(userData, setGameCenterLogin: false, setEventItems: false);
         KeepNameSetSince(nameSetSince);
+        KeepSeasonalProgressSetSince(progressSetSince);
         u.Level = Math.Max(u.Level, unconfirmed.Level);
         _supportLogController?.Log("Device Unique Id After Update User Data From Server", typeof(UserController), SupportLogType.INFO);
         if (u.Level != levelBefore)
@@ -305,6 +310,24 @@ public sealed partial class UserController
     // A name the backend accepted after the upload left is newer than the copy the upload's answer carries.
     private string? NameSetSince(UpdateUserDataRequestDTO? changesAtSend) =>
         changesAtSend is not null && _currentUser.Nickname != (changesAtSend.nickname ?? "") ? _currentUser.Nickname : null;
+
+    // Event points earned while the upload was in flight are newer than the progress its answer carries.
+    private SeasonalEventProgressDTO? SeasonalProgressSetSince(UpdateUserDataRequestDTO? changesAtSend) =>
+        changesAtSend?.seasonalEventProgress is { } sent && _currentUser.SeasonalEventProgress is { } local
+            && BackendJson.Serialize(local) != BackendJson.Serialize(sent)
+            ? local
+            : null;
+
+    private void KeepSeasonalProgressSetSince(SeasonalEventProgressDTO? progress)
+    {
+        if (progress is null)
+        {
+            return;
+        }
+
+        _currentUser.SeasonalEventProgress = progress;
+        RaiseSyncFlag(SyncFlagEnum.SeasonalEvent);
+    }
 
     private void KeepNameSetSince(string? name)
     {

@@ -230,6 +230,29 @@ public sealed class SyncMergeTests : IDisposable
     }
 
     [Fact]
+    public void Event_points_earned_while_the_upload_was_in_flight_stay_and_go_up_with_the_next_upload()
+    {
+        Users.SetSeasonalEventProgressDTO(new SeasonalEventProgressDTO("winter", "winter_festival", 0) { currentMatches = 4, leaderboardScore = 40 });
+        var sent = SyncUploadBuilder.BuildChanges(Users, "", "os", "1.0");
+
+        // In flight: two more matches of the event's items.
+        Record.SeasonalEventProgress!.currentMatches = 6;
+        Record.SeasonalEventProgress.leaderboardScore = 60;
+        var server = Copy(Record.Level, Record.Gold);
+        server.seasonalEventProgress = new SeasonalEventProgressDTO("winter", "winter_festival", 0) { currentMatches = 4, leaderboardScore = 40 };
+
+        Users.UpdateLocalUserDataWithServerResponse(server, sent.goldDelta, 0, sent.powerUpsDelta, sent);
+
+        Assert.Equal((6, 60), (Record.SeasonalEventProgress!.currentMatches, Record.SeasonalEventProgress.leaderboardScore));
+        Assert.Equal(6, SyncUploadBuilder.BuildChanges(Users, "", "os", "1.0").seasonalEventProgress!.currentMatches);
+
+        // With nothing changed meanwhile the server's copy is taken as it is.
+        server.seasonalEventProgress = new SeasonalEventProgressDTO("winter", "winter_festival", 0) { currentMatches = 9 };
+        Users.UpdateLocalUserDataWithServerResponse(server, 0, 0, [], SyncUploadBuilder.BuildChanges(Users, "", "os", "1.0"));
+        Assert.Equal(9, Record.SeasonalEventProgress!.currentMatches);
+    }
+
+    [Fact]
     public void The_merge_after_a_whole_upload_empties_every_twin_and_leaves_the_event_items_and_game_center_login()
     {
         Record.GoldDelta = 12;

@@ -74,7 +74,9 @@ public static class SyncUploadBuilder
             lastPurchasedIncrementalOfferType = (int)users.GetLastPurchasedIncrementalOfferType(),
             reachLevelQuest = users.GetReachLevelQuest() ?? new(),
             collectStarQuest = users.GetCollectStarQuestQuest() ?? new(),
-            seasonalEventProgress = users.GetSeasonalEventProgress() ?? new(),
+            // A copy: the live record goes on changing while the upload is in flight, and the answer's merge
+            // compares the two to keep what changed meanwhile.
+            seasonalEventProgress = Copy(users.GetSeasonalEventProgress()) ?? new(),
             levelsDelta = [.. users.GetLevelsDelta()],
             appliedGuildsDelta = [.. users.GetAppliedGuildsDelta()],
             powerUpsDelta = [.. users.GetPowerUpListDelta()],
@@ -203,4 +205,7 @@ public static class SyncUploadBuilder
     }
 
     private static int Bit(bool value) => value ? 1 : 0;
+
+    private static SeasonalEventProgressDTO? Copy(SeasonalEventProgressDTO? progress) =>
+        progress is not null && BackendJson.TryDeserialize<SeasonalEventProgressDTO>(BackendJson.Serialize(progress), out var copy) ? copy : progress;
 }
