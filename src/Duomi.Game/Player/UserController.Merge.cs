@@ -72,8 +72,10 @@ public sealed partial class UserController
         var changed = DetectServerChange(userData, unconfirmed);
         var levelBefore = u.Level;
         var nameSetSince = NameSetSince(changesAtSend);
+        var valuesSetSince = ValuesSetSince(changesAtSend);
         var progressSetSince = SeasonalProgressSetSince(changesAtSend);
         ApplyServerRecord(userData, setGameCenterLogin: true, setEventItems: true);
+        valuesSetSince?.Invoke();
         KeepNameSetSince(nameSetSince);
         KeepSeasonalProgressSetSince(progressSetSince);
         u.Level = Math.Max(u.Level, unconfirmed.Level);
@@ -105,8 +107,10 @@ public sealed partial class UserController
         var changed = DetectServerChange(userData, unconfirmed);
         var levelBefore = u.Level;
         var nameSetSince = NameSetSince(changesAtSend);
+        var valuesSetSince = ValuesSetSince(changesAtSend);
         var progressSetSince = SeasonalProgressSetSince(changesAtSend);
         ApplyServerRecord(userData, setGameCenterLogin: false, setEventItems: false);
+        valuesSetSince?.Invoke();
         KeepNameSetSince(nameSetSince);
         KeepSeasonalProgressSetSince(progressSetSince);
         u.Level = Math.Max(u.Level, unconfirmed.Level);
@@ -310,6 +314,67 @@ public sealed partial class UserController
     // A name the backend accepted after the upload left is newer than the copy the upload's answer carries.
     private string? NameSetSince(UpdateUserDataRequestDTO? changesAtSend) =>
         changesAtSend is not null && _currentUser.Nickname != (changesAtSend.nickname ?? "") ? _currentUser.Nickname : null;
+
+    // A value the upload carried whole (a flag, a kind) that changed while it was in flight is newer than the
+    // answer's copy, which holds what the upload carried; the answer would otherwise undo it (a purchase's ads
+    // removal, the timed offer just opened). Returns what puts the newer values back, or null.
+    private Action? ValuesSetSince(UpdateUserDataRequestDTO? sent)
+    {
+        if (sent is null)
+        {
+            return null;
+        }
+
+        var u = _currentUser;
+        var keep = new List<Action>();
+        void Flag(bool local, int carried, Action<bool> set)
+        {
+            if ((local ? 1 : 0) != carried)
+            {
+                keep.Add(() => set(local));
+            }
+        }
+
+        void Kind<TEnum>(TEnum local, int carried, Action<TEnum> set) where TEnum : struct, Enum
+        {
+            if (Convert.ToInt32(local, CultureInfo.InvariantCulture) != carried)
+            {
+                keep.Add(() => set(local));
+            }
+        }
+
+        Flag(u.IsSignupEventSent, sent.isSignupEventSent, v => u.IsSignupEventSent = v);
+        Flag(u.IsGDPRAccepted, sent.isGDPRAccepted, v => u.IsGDPRAccepted = v);
+        Flag(u.IsSurveyCompleted, sent.isSurveyCompleted, v => u.IsSurveyCompleted = v);
+        Flag(u.IsGameRated, sent.isGameRated, v => u.IsGameRated = v);
+        Flag(u.IsAdsRemoved, sent.isAdsRemoved, v => u.IsAdsRemoved = v);
+        Flag(u.IsAdsRemovedSubscription, sent.isAdsRemovedSubscription, v => u.IsAdsRemovedSubscription = v);
+        Flag(u.IsBeginnerBundlePurchased, sent.isBeginnerBundlePurchased, v => u.IsBeginnerBundlePurchased = v);
+        Flag(u.IsPayer, sent.isPayer, v => u.IsPayer = v);
+        Flag(u.IsWaitingHelp, sent.isWaitingHelp, v => u.IsWaitingHelp = v);
+        Flag(u.IsJoinedAnyGuild, sent.isJoinedAnyGuild, v => u.IsJoinedAnyGuild = v);
+        Flag(u.IsAutomaticPiggyBankShowAvailable, sent.isAutomaticPiggyBankShowAvailable, v => u.IsAutomaticPiggyBankShowAvailable = v);
+        Kind(u.SilhouetteSkinType, sent.silhouetteSkinType, v => u.SilhouetteSkinType = v);
+        Kind(u.EquippedSkinType, sent.equippedSkinType, v => u.EquippedSkinType = v);
+        Kind(u.LastEarnedPairMatchPack, sent.lastEarnedPairMatchPack, v => u.LastEarnedPairMatchPack = v);
+        Kind(u.SubscriptionType, sent.subscriptionType, v => u.SubscriptionType = v);
+        Kind(u.CurrentInAppOfferType, sent.currentInAppOfferType, v => u.CurrentInAppOfferType = v);
+        Kind(u.LastPurchasedIncrementalOfferType, sent.lastPurchasedIncrementalOfferType, v => u.LastPurchasedIncrementalOfferType = v);
+        if (keep.Count == 0)
+        {
+            return null;
+        }
+
+        return () =>
+        {
+            foreach (var put in keep)
+            {
+                put();
+            }
+
+            RaiseSyncFlag(SyncFlagEnum.Default);
+        };
+    }
 
     // Event points earned while the upload was in flight are newer than the progress its answer carries.
     private SeasonalEventProgressDTO? SeasonalProgressSetSince(UpdateUserDataRequestDTO? changesAtSend) =>

@@ -229,6 +229,39 @@ public sealed class SyncMergeTests : IDisposable
         Assert.Equal(start + 2, field.Get());
     }
 
+    [Theory]
+    [InlineData("ads removed")]
+    [InlineData("timed offer")]
+    [InlineData("equipped skin")]
+    public void A_value_the_upload_carried_whole_that_changed_in_flight_is_not_undone_by_the_answer(string value)
+    {
+        var sent = SyncUploadBuilder.BuildChanges(Users, "", "os", "1.0");
+        Func<bool> changed = value switch
+        {
+            "ads removed" => () => Users.IsAdsRemoved(),
+            "timed offer" => () => Users.GetCurrentInAppOfferType() == InAppOfferTypes.RemoveAdsOffer,
+            "equipped skin" => () => Users.GetEquippedSkinType() == SkinTypes.Skin3,
+            _ => throw new ArgumentOutOfRangeException(nameof(value)),
+        };
+
+        // In flight: a purchase removes the ads, a menu start opens the timed offer, a skin is put on.
+        switch (value)
+        {
+            case "ads removed": Users.SetAdsRemoved(true); break;
+            case "timed offer": Users.SetCurrentInAppOfferType(InAppOfferTypes.RemoveAdsOffer); break;
+            default: Users.SetEquippedSkinType(SkinTypes.Skin3); break;
+        }
+
+        // The answer's copy holds what the upload carried.
+        var server = Copy(Record.Level, Record.Gold);
+        server.isAdsRemoved = sent.isAdsRemoved == 1;
+        server.currentInAppOfferType = sent.currentInAppOfferType;
+        server.equippedSkinType = sent.equippedSkinType;
+        Users.UpdateLocalUserDataWithServerResponse(server, sent.goldDelta, 0, sent.powerUpsDelta, sent);
+
+        Assert.True(changed(), value + " was undone by the answer.");
+    }
+
     [Fact]
     public void Event_points_earned_while_the_upload_was_in_flight_stay_and_go_up_with_the_next_upload()
     {
