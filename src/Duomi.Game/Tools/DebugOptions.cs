@@ -376,12 +376,19 @@ public sealed class DebugOptions : INotifyPropertyChanged
         set => Users?.SetSeasonalEventMatches(value);
     }
 
+    /// <summary>The event's leaderboard score, written into the record in memory only: it reaches the device with
+    /// the record's next save. Without a progress record nothing changes.</summary>
     [Category("Progress"), DisplayName("Set Leaderboard Score"), Sort(17)]
-    [Unavailable("Seasonal event leaderboards are not in this build")]
     public int LeaderboardScore
     {
-        get => 0;
-        set { }
+        get => Users?.GetSeasonalEventProgress()?.leaderboardScore ?? 0;
+        set
+        {
+            if (Users?.GetSeasonalEventProgress() is { } progress)
+            {
+                progress.leaderboardScore = value;
+            }
+        }
     }
 
     [Category("Progress"), DisplayName("Reset Daily Challenge Progress"), Sort(20)]

@@ -119,10 +119,17 @@ public sealed class DebugOptionsTests : IDisposable
         Assert.Equal("EventItem", options.Single(o => o.MemberName == nameof(DebugOptions.EventItem)).Label);
         Assert.DoesNotContain(options, o => o.MemberName is nameof(DebugOptions.Diagnostics) or nameof(DebugOptions.OnPropertyChanged));
 
-        // An option whose feature is missing says so and does nothing when pressed.
+        // An option whose service is missing says so.
+        Assert.False(options.Single(o => o.MemberName == nameof(DebugOptions.GetInstallationToken)).IsAvailable);
+
+        // The leaderboard score goes into the event's progress record, and with none nothing changes.
         var score = options.Single(o => o.MemberName == nameof(DebugOptions.LeaderboardScore));
-        Assert.False(score.IsAvailable);
+        Assert.True(score.IsAvailable);
+        _harness.Record.SeasonalEventProgress = null;
         score.SetValue(5);
         Assert.Equal(0, score.GetValue());
+        _harness.Record.SeasonalEventProgress = new SeasonalEventProgressDTO("winter", "winter_festival", 0);
+        score.SetValue(5);
+        Assert.Equal((5, 5), ((int)score.GetValue()!, _harness.Record.SeasonalEventProgress.leaderboardScore));
     }
 }
