@@ -1,4 +1,5 @@
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -90,6 +91,25 @@ public sealed class PiggyBankController : Behaviour
     /// <summary>The most gold the bank holds at <paramref name="tier"/>. The stored tier counts only for players in the
     /// upgrade test's group 1; everyone else, and a tier missing from the table, gets the default bank.</summary>
     public int GetAppropriatePiggyBankUnlockMaxGold(PiggyBankUpgradeTiers tier) => _piggyBankUnlockMaxGolds[EffectiveTier(tier)];
+
+    /// <summary>The tiers' art: the default bank pink, the bigger one gold.</summary>
+    public static readonly IReadOnlyList<PiggyBankUpgradeSpriteHolder> PiggyBankUpgradeSpriteHolders =
+    [
+        new(PiggyBankUpgradeTiers.Default, Color.FromHex("#E88AA8"), Color.FromHex("#E88AA8")),
+        new(PiggyBankUpgradeTiers.UpgradeTier1, Color.FromHex("#F2B84B"), Color.FromHex("#F2B84B")),
+    ];
+
+    /// <summary>The menu icon of the effective tier; a tier without art gives the first.</summary>
+    public Color GetAppropriatePiggyBankUpgradeMenuIconSprite(PiggyBankUpgradeTiers tier) => ArtOf(tier).PiggyBankUpgradeMenuIconSprite;
+
+    /// <summary>The dialogs' bank picture of the effective tier; a tier without art gives the first.</summary>
+    public Color GetAppropriatePiggyBankUpgradePopupIconSprite(PiggyBankUpgradeTiers tier) => ArtOf(tier).PiggyBankUpgradePopupIconSprite;
+
+    private PiggyBankUpgradeSpriteHolder ArtOf(PiggyBankUpgradeTiers tier)
+    {
+        var effective = EffectiveTier(tier);
+        return PiggyBankUpgradeSpriteHolders.FirstOrDefault(h => h.PiggyBankUpgradeTier == effective) ?? PiggyBankUpgradeSpriteHolders[0];
+    }
 
     public static PiggyBankUpgradeTiers GetLastPiggyBankUpgradeTier() => Enum.GetValues<PiggyBankUpgradeTiers>().Max();
 

@@ -63,4 +63,16 @@ public sealed class PiggyBankTests : IDisposable
         Assert.Equal((PiggyBankUpgradeTiers.UpgradeTier1, PiggyBankUpgradeTiers.UpgradeTier1),
             (PiggyBankController.GetLastPiggyBankUpgradeTier(), PiggyBankController.GetNextPiggyBankUpgradeTier(PiggyBankUpgradeTiers.UpgradeTier1)));
     }
+
+    [Theory]
+    [InlineData(0, PiggyBankUpgradeTiers.UpgradeTier1, PiggyBankUpgradeTiers.Default)]
+    [InlineData(1, PiggyBankUpgradeTiers.Default, PiggyBankUpgradeTiers.Default)]
+    [InlineData(1, PiggyBankUpgradeTiers.UpgradeTier1, PiggyBankUpgradeTiers.UpgradeTier1)]
+    public void The_banks_pictures_follow_the_tier_that_counts(int group, PiggyBankUpgradeTiers stored, PiggyBankUpgradeTiers shown)
+    {
+        _harness.Users.SetPiggyBankUpgradeABStatus(group);
+        var art = PiggyBankController.PiggyBankUpgradeSpriteHolders.Single(h => h.PiggyBankUpgradeTier == shown);
+        Assert.Equal(art.PiggyBankUpgradePopupIconSprite, _harness.PiggyBank.GetAppropriatePiggyBankUpgradePopupIconSprite(stored));
+        Assert.Equal(art.PiggyBankUpgradeMenuIconSprite, _harness.PiggyBank.GetAppropriatePiggyBankUpgradeMenuIconSprite(stored));
+    }
 }

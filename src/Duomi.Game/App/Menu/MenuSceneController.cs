@@ -392,6 +392,10 @@ public sealed partial class MenuSceneController : Behaviour
         _guildStarChestBarUI?.SetShown(layout.GuildStarChest);
         _guildTournamentBarUI?.SetShown(layout.GuildTournament);
         _piggyBankBarUI?.SetShown(layout.PiggyBank);
+        if (layout.PiggyBank && _piggyBankBarUI?._icon is { } piggyIcon && _piggyBankController is { } bank && _userController is { IsUserDataLoaded: true } owner)
+        {
+            piggyIcon.Color = bank.GetAppropriatePiggyBankUpgradeMenuIconSprite(owner.GetPiggyBankUpgradeTier());
+        }
         if (_removeAdsRectTransform is not null)
         {
             _removeAdsRectTransform.SizeDelta = layout.RemoveAdsSize;

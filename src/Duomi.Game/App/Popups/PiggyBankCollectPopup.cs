@@ -103,6 +103,11 @@ public sealed class PiggyBankCollectPopup : Popup
         }
 
         _piggyBankUnlockMaxGold = _piggyBankController.GetAppropriatePiggyBankUnlockMaxGold(users.GetPiggyBankUpgradeTier());
+        if (_piggyBankImage is not null)
+        {
+            _piggyBankImage.Color = _piggyBankController.GetAppropriatePiggyBankUpgradePopupIconSprite(users.GetPiggyBankUpgradeTier());
+        }
+
         _currentPiggyBankCollectedGoldCount = users.GetPiggyBankCollectedGoldCount();
         var wasFull = _currentPiggyBankCollectedGoldCount >= _piggyBankUnlockMaxGold;
         WriteCount();

@@ -38,6 +38,7 @@ public sealed class PiggyBankPopup : OfferPopup
     internal Label? _descriptionText;
     internal Image? _goldProgressFillImage;
     internal Image? _purchasePiggyBankButtonBackgroundImage;
+    internal Image? _piggyBankImage;
 
     private UserController? _userController;
     private PiggyBankController? _piggyBankController;
@@ -60,6 +61,7 @@ public sealed class PiggyBankPopup : OfferPopup
 
         // The bank: a pink pig-coloured plate with the saved gold on it.
         var bank = UiFactory.CreateImage(panel.Transform, "PiggyBankImage", Color.FromHex("#E88AA8"));
+        popup._piggyBankImage = bank;
         bank.CornerRadius = 90f;
         bank.RaycastTarget = false;
         TopCentre(bank.RectTransform, new Vector2(360f, 220f), 300f);
@@ -142,6 +144,11 @@ public sealed class PiggyBankPopup : OfferPopup
         }
 
         var tier = users.GetPiggyBankUpgradeTier();
+        if (_piggyBankImage is not null)
+        {
+            _piggyBankImage.Color = _piggyBankController.GetAppropriatePiggyBankUpgradePopupIconSprite(tier);
+        }
+
         _piggyBankUnlockMinGold = _piggyBankController.GetAppropriatePiggyBankUnlockMinGold(tier);
         _piggyBankUnlockMaxGold = _piggyBankController.GetAppropriatePiggyBankUnlockMaxGold(tier);
         _piggyBankCollectedGoldCount = users.GetPiggyBankCollectedGoldCount();
