@@ -158,8 +158,8 @@ public sealed class LeaderboardPopup : Popup
             var row = LeaderboardItem.Build(content);
             var isMe = entry.UserId == me;
             row.Init(entry.Rank, isMe ? _userController?.GetNickname() ?? entry.Nickname : entry.Nickname, entry.CountryCode, entry.CurrentLevel, entry.HighScore, isMe);
-            row.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y + (LeaderboardRowParts.RowHeight * 0.5f));
-            y += LeaderboardRowParts.RowHeight;
+            row.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y + (LeaderboardRowWidgets.RowHeight * 0.5f));
+            y += LeaderboardRowWidgets.RowHeight;
             _instantiatedRankingItems.Add(row);
         }
 

@@ -110,7 +110,7 @@ public sealed class ProfilePopup : Popup
         popup._nickname = Line(panel, "Nickname", 50f, true, new Vector2(300f, 215f), 380f);
         popup._nicknameEditButton = SmallButton(panel.RectTransform, "NicknameEditButton", "Edit", new Vector2(780f, 215f), 130f, topLeft: true);
         popup._nicknameEditButton.OnClick.AddListener(popup.OnNicknameEditButtonClicked);
-        popup._badge = UiFactory.CreateImage(panel.Transform, "ProBadge", Social.Leaderboard.LeaderboardRowParts.ProBadge);
+        popup._badge = UiFactory.CreateImage(panel.Transform, "ProBadge", Social.Leaderboard.LeaderboardRowWidgets.ProBadge);
         popup._badge.CornerRadius = 20f;
         popup._badge.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
         popup._badge.RectTransform.SizeDelta = new Vector2(110f, 50f);

@@ -51,26 +51,26 @@ public sealed class LeaderboardFriendItem : Behaviour
 
     public static LeaderboardFriendItem Build(Transform parent)
     {
-        var background = LeaderboardRowParts.Background(parent, "LeaderboardFriendItem");
+        var background = LeaderboardRowWidgets.Background(parent, "LeaderboardFriendItem");
         var rect = background.RectTransform;
         var item = background.GameObject.AddComponent<LeaderboardFriendItem>();
         item._backgroundImage = background;
-        item._rankText = LeaderboardRowParts.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
-        item._rankImages = LeaderboardRowParts.Medals(rect, new Vector2(-405f, 0f));
-        item._flagImage = LeaderboardRowParts.Picture(rect, new Vector2(-300f, 0f), 92f);
-        item._nicknameText = LeaderboardRowParts.Text(rect, "NicknameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(400f, 56f), new Vector2(-40f, 0f));
+        item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
+        item._rankImages = LeaderboardRowWidgets.Medals(rect, new Vector2(-405f, 0f));
+        item._flagImage = LeaderboardRowWidgets.Picture(rect, new Vector2(-300f, 0f), 92f);
+        item._nicknameText = LeaderboardRowWidgets.Text(rect, "NicknameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(400f, 56f), new Vector2(-40f, 0f));
         item._nicknameTextPos = item._nicknameText.RectTransform.AnchoredPosition;
-        item._teamNameText = LeaderboardRowParts.Text(rect, "TeamNameText", 30f, false, UiAlignment.MiddleLeft, new Vector2(400f, 40f), new Vector2(-40f, 26f));
+        item._teamNameText = LeaderboardRowWidgets.Text(rect, "TeamNameText", 30f, false, UiAlignment.MiddleLeft, new Vector2(400f, 40f), new Vector2(-40f, 26f));
         item._teamNameText.GameObject.SetActive(false);
         // Under the picture, clear of the collect button.
-        item._proPassUI = LeaderboardRowParts.ProBadgeOf(rect, new Vector2(-300f, 40f));
+        item._proPassUI = LeaderboardRowWidgets.ProBadgeOf(rect, new Vector2(-300f, 40f));
 
         item._levelRectTransform = UiFactory.CreateRect(rect, "LevelArea");
         item._levelRectTransform.SizeDelta = new Vector2(180f, 100f);
         item._levelRectTransform.AnchoredPosition = new Vector2(370f, 0f);
-        item._currentLevelTitleText = LeaderboardRowParts.Text(item._levelRectTransform, "CurrentLevelTitleText", 28f, false, UiAlignment.MiddleCenter, new Vector2(150f, 36f), new Vector2(0f, -24f));
+        item._currentLevelTitleText = LeaderboardRowWidgets.Text(item._levelRectTransform, "CurrentLevelTitleText", 28f, false, UiAlignment.MiddleCenter, new Vector2(150f, 36f), new Vector2(0f, -24f));
         item._currentLevelTitleText.Text = "Level";
-        item._currentLevelText = LeaderboardRowParts.Text(item._levelRectTransform, "CurrentLevelText", 44f, true, UiAlignment.MiddleCenter, new Vector2(170f, 52f), new Vector2(0f, 18f));
+        item._currentLevelText = LeaderboardRowWidgets.Text(item._levelRectTransform, "CurrentLevelText", 44f, true, UiAlignment.MiddleCenter, new Vector2(170f, 52f), new Vector2(0f, 18f));
 
         var collect = UiFactory.CreateButton(rect, "CollectButton", string.Empty, 34f);
         var collectImage = collect.GetComponent<Image>()!;
@@ -88,7 +88,7 @@ public sealed class LeaderboardFriendItem : Behaviour
         coin.Bold = true;
         collect.OnClick.AddListener(item.OnCollectButtonClicked);
         item._collectButton = collect;
-        var preloader = LeaderboardRowParts.Text(rect, "Preloader", 34f, true, UiAlignment.MiddleCenter, new Vector2(210f, 92f), new Vector2(350f, 0f));
+        var preloader = LeaderboardRowWidgets.Text(rect, "Preloader", 34f, true, UiAlignment.MiddleCenter, new Vector2(210f, 92f), new Vector2(350f, 0f));
         preloader.Text = "...";
         item._preloader = preloader.GameObject;
         item._preloader.SetActive(false);
@@ -118,7 +118,7 @@ public sealed class LeaderboardFriendItem : Behaviour
             _flagImage.Sprite = LeaderboardPlayerItem.PictureOf(Runtime, isMe, sticker, countryCode ?? string.Empty);
         }
 
-        LeaderboardRowParts.ShowRank(rank, _rankText, _rankImages);
+        LeaderboardRowWidgets.ShowRank(rank, _rankText, _rankImages);
         LeaderboardPlayerItem.ShowTeam(_nicknameText, _teamNameText, _nicknameTextPos, _teamNicknameTextPos, TeamId, TeamName);
         LeaderboardPlayerItem.Colour(_backgroundImage, _currentLevelTitleText, _teamNameText, _nicknameText, isMe, isBattlePassPremiumPurchased, teamNameColoured: true);
         ArrangeAppropriateButton(isCollected);

@@ -30,19 +30,19 @@ public sealed class LeaderboardItem : Behaviour
 
     public static LeaderboardItem Build(Transform parent)
     {
-        var background = LeaderboardRowParts.Background(parent, "LeaderboardItem");
+        var background = LeaderboardRowWidgets.Background(parent, "LeaderboardItem");
         var rect = background.RectTransform;
-        rect.SizeDelta = new Vector2(760f, LeaderboardRowParts.RowHeight - 14f);
+        rect.SizeDelta = new Vector2(760f, LeaderboardRowWidgets.RowHeight - 14f);
         var item = background.GameObject.AddComponent<LeaderboardItem>();
         item._highlightImage = background;
-        item._rankText = LeaderboardRowParts.Text(rect, "RankText", 38f, true, UiAlignment.MiddleCenter, new Vector2(110f, 60f), new Vector2(-310f, 0f));
-        item._flagImage = LeaderboardRowParts.Picture(rect, new Vector2(-215f, 0f), 80f);
-        item._nicknameText = LeaderboardRowParts.Text(rect, "NicknameText", 38f, true, UiAlignment.MiddleLeft, new Vector2(330f, 56f), new Vector2(0f, 0f));
-        var levelTitle = LeaderboardRowParts.Text(rect, "CurrentLevelTitleText", 26f, false, UiAlignment.MiddleCenter, new Vector2(170f, 32f), new Vector2(285f, -30f));
+        item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 38f, true, UiAlignment.MiddleCenter, new Vector2(110f, 60f), new Vector2(-310f, 0f));
+        item._flagImage = LeaderboardRowWidgets.Picture(rect, new Vector2(-215f, 0f), 80f);
+        item._nicknameText = LeaderboardRowWidgets.Text(rect, "NicknameText", 38f, true, UiAlignment.MiddleLeft, new Vector2(330f, 56f), new Vector2(0f, 0f));
+        var levelTitle = LeaderboardRowWidgets.Text(rect, "CurrentLevelTitleText", 26f, false, UiAlignment.MiddleCenter, new Vector2(170f, 32f), new Vector2(285f, -30f));
         levelTitle.Text = "Level";
-        levelTitle.Color = LeaderboardRowParts.ForeignTitle;
-        item._currentLevelText = LeaderboardRowParts.Text(rect, "CurrentLevelText", 40f, true, UiAlignment.MiddleCenter, new Vector2(170f, 50f), new Vector2(285f, 10f));
-        item._highScoreText = LeaderboardRowParts.Text(rect, "HighScoreText", 26f, false, UiAlignment.MiddleCenter, new Vector2(220f, 32f), new Vector2(150f, 34f));
+        levelTitle.Color = LeaderboardRowWidgets.ForeignTitle;
+        item._currentLevelText = LeaderboardRowWidgets.Text(rect, "CurrentLevelText", 40f, true, UiAlignment.MiddleCenter, new Vector2(170f, 50f), new Vector2(285f, 10f));
+        item._highScoreText = LeaderboardRowWidgets.Text(rect, "HighScoreText", 26f, false, UiAlignment.MiddleCenter, new Vector2(220f, 32f), new Vector2(150f, 34f));
         item._highScoreParent = item._highScoreText.GameObject;
         return item;
     }
@@ -58,7 +58,7 @@ public sealed class LeaderboardItem : Behaviour
         _highScoreParent?.SetActive(currentLevel > LastLevel);
         if (_highlightImage is not null)
         {
-            _highlightImage.Color = isMe ? LeaderboardRowParts.SelfBackground : LeaderboardRowParts.ForeignBackground;
+            _highlightImage.Color = isMe ? LeaderboardRowWidgets.SelfBackground : LeaderboardRowWidgets.ForeignBackground;
         }
 
         if (_flagImage is not null)

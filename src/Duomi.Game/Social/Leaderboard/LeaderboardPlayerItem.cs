@@ -57,22 +57,22 @@ public sealed class LeaderboardPlayerItem : Behaviour
     /// <summary>Builds one row under <paramref name="parent"/>, hidden until it is set up.</summary>
     public static LeaderboardPlayerItem Build(Transform parent)
     {
-        var background = LeaderboardRowParts.Background(parent, "LeaderboardPlayerItem");
+        var background = LeaderboardRowWidgets.Background(parent, "LeaderboardPlayerItem");
         var rect = background.RectTransform;
         var item = background.GameObject.AddComponent<LeaderboardPlayerItem>();
         item._backgroundImage = background;
-        item._rankText = LeaderboardRowParts.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
-        item._rankImages = LeaderboardRowParts.Medals(rect, new Vector2(-405f, 0f));
-        item._flagImage = LeaderboardRowParts.Picture(rect, new Vector2(-300f, 0f), 92f);
-        item._nicknameText = LeaderboardRowParts.Text(rect, "NicknameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(440f, 56f), new Vector2(-20f, 0f));
+        item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
+        item._rankImages = LeaderboardRowWidgets.Medals(rect, new Vector2(-405f, 0f));
+        item._flagImage = LeaderboardRowWidgets.Picture(rect, new Vector2(-300f, 0f), 92f);
+        item._nicknameText = LeaderboardRowWidgets.Text(rect, "NicknameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(440f, 56f), new Vector2(-20f, 0f));
         item._nicknameTextPos = item._nicknameText.RectTransform.AnchoredPosition;
-        item._teamNameText = LeaderboardRowParts.Text(rect, "TeamNameText", 30f, false, UiAlignment.MiddleLeft, new Vector2(440f, 40f), new Vector2(-20f, 24f));
+        item._teamNameText = LeaderboardRowWidgets.Text(rect, "TeamNameText", 30f, false, UiAlignment.MiddleLeft, new Vector2(440f, 40f), new Vector2(-20f, 24f));
         item._teamNameText.GameObject.SetActive(false);
-        item._proPassUI = LeaderboardRowParts.ProBadgeOf(rect, new Vector2(250f, -30f));
-        item._currentLevelTitleText = LeaderboardRowParts.Text(rect, "CurrentLevelTitleText", 28f, false, UiAlignment.MiddleCenter, new Vector2(150f, 36f), new Vector2(370f, -24f));
+        item._proPassUI = LeaderboardRowWidgets.ProBadgeOf(rect, new Vector2(250f, -30f));
+        item._currentLevelTitleText = LeaderboardRowWidgets.Text(rect, "CurrentLevelTitleText", 28f, false, UiAlignment.MiddleCenter, new Vector2(150f, 36f), new Vector2(370f, -24f));
         item._currentLevelTitleText.Text = "Level";
-        item._currentLevelText = LeaderboardRowParts.Text(rect, "CurrentLevelText", 44f, true, UiAlignment.MiddleCenter, new Vector2(170f, 52f), new Vector2(370f, 18f));
-        LeaderboardRowParts.TapArea(background).OnClick.AddListener(item.OnTeamItemClicked);
+        item._currentLevelText = LeaderboardRowWidgets.Text(rect, "CurrentLevelText", 44f, true, UiAlignment.MiddleCenter, new Vector2(170f, 52f), new Vector2(370f, 18f));
+        LeaderboardRowWidgets.TapArea(background).OnClick.AddListener(item.OnTeamItemClicked);
         background.GameObject.SetActive(false);
         return item;
     }
@@ -96,7 +96,7 @@ public sealed class LeaderboardPlayerItem : Behaviour
             _flagImage.Sprite = PictureOf(Runtime, isMe, sticker, CountryCode);
         }
 
-        LeaderboardRowParts.ShowRank(rank, _rankText, _rankImages);
+        LeaderboardRowWidgets.ShowRank(rank, _rankText, _rankImages);
         ShowTeam(_nicknameText, _teamNameText, _nicknameTextPos, _teamNicknameTextPos, TeamId, TeamName);
         IsGolden = isBattlePassPremiumPurchased;
         Colour(_backgroundImage, _currentLevelTitleText, _teamNameText, _nicknameText, isMe, isBattlePassPremiumPurchased, teamNameColoured: true);
@@ -164,22 +164,22 @@ public sealed class LeaderboardPlayerItem : Behaviour
     {
         if (background is not null)
         {
-            background.Color = own ? LeaderboardRowParts.SelfBackground : LeaderboardRowParts.ForeignBackground;
+            background.Color = own ? LeaderboardRowWidgets.SelfBackground : LeaderboardRowWidgets.ForeignBackground;
         }
 
         if (title is not null)
         {
-            title.Color = own ? LeaderboardRowParts.SelfTitle : LeaderboardRowParts.ForeignTitle;
+            title.Color = own ? LeaderboardRowWidgets.SelfTitle : LeaderboardRowWidgets.ForeignTitle;
         }
 
         if (teamName is not null && teamNameColoured)
         {
-            teamName.Color = own ? LeaderboardRowParts.SelfTitle : LeaderboardRowParts.ForeignTeamName;
+            teamName.Color = own ? LeaderboardRowWidgets.SelfTitle : LeaderboardRowWidgets.ForeignTeamName;
         }
 
         if (nickname is not null)
         {
-            nickname.Color = golden ? LeaderboardRowParts.GoldenNickname : Color.White;
+            nickname.Color = golden ? LeaderboardRowWidgets.GoldenNickname : Color.White;
         }
     }
 }

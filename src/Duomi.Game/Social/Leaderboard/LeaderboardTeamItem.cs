@@ -35,24 +35,24 @@ public sealed class LeaderboardTeamItem : Behaviour
 
     public static LeaderboardTeamItem Build(Transform parent)
     {
-        var background = LeaderboardRowParts.Background(parent, "LeaderboardTeamItem");
+        var background = LeaderboardRowWidgets.Background(parent, "LeaderboardTeamItem");
         var rect = background.RectTransform;
         var item = background.GameObject.AddComponent<LeaderboardTeamItem>();
         item._backgroundImage = background;
-        item._rankText = LeaderboardRowParts.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
-        item._rankImages = LeaderboardRowParts.Medals(rect, new Vector2(-405f, 0f));
+        item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
+        item._rankImages = LeaderboardRowWidgets.Medals(rect, new Vector2(-405f, 0f));
         var badge = UiFactory.CreateImage(rect, "BadgeImage", BadgeColors[0]);
         badge.CornerRadius = 20f;
         badge.RaycastTarget = false;
         badge.RectTransform.SizeDelta = new Vector2(88f, 88f);
         badge.RectTransform.AnchoredPosition = new Vector2(-300f, 0f);
         item._badgeImage = badge;
-        item._badgeText = LeaderboardRowParts.Text(badge.RectTransform, "BadgeNumber", 34f, true, UiAlignment.MiddleCenter, new Vector2(88f, 88f), Vector2.Zero);
-        item._teamNameText = LeaderboardRowParts.Text(rect, "TeamNameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(440f, 56f), new Vector2(-20f, 0f));
-        item._totalScoreTitleText = LeaderboardRowParts.Text(rect, "TotalScoreTitleText", 28f, false, UiAlignment.MiddleCenter, new Vector2(170f, 36f), new Vector2(370f, -24f));
+        item._badgeText = LeaderboardRowWidgets.Text(badge.RectTransform, "BadgeNumber", 34f, true, UiAlignment.MiddleCenter, new Vector2(88f, 88f), Vector2.Zero);
+        item._teamNameText = LeaderboardRowWidgets.Text(rect, "TeamNameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(440f, 56f), new Vector2(-20f, 0f));
+        item._totalScoreTitleText = LeaderboardRowWidgets.Text(rect, "TotalScoreTitleText", 28f, false, UiAlignment.MiddleCenter, new Vector2(170f, 36f), new Vector2(370f, -24f));
         item._totalScoreTitleText.Text = "Score";
-        item._totalScoreText = LeaderboardRowParts.Text(rect, "TotalScoreText", 44f, true, UiAlignment.MiddleCenter, new Vector2(190f, 52f), new Vector2(370f, 18f));
-        LeaderboardRowParts.TapArea(background).OnClick.AddListener(item.OnTeamItemClicked);
+        item._totalScoreText = LeaderboardRowWidgets.Text(rect, "TotalScoreText", 44f, true, UiAlignment.MiddleCenter, new Vector2(190f, 52f), new Vector2(370f, 18f));
+        LeaderboardRowWidgets.TapArea(background).OnClick.AddListener(item.OnTeamItemClicked);
         background.GameObject.SetActive(false);
         return item;
     }
@@ -91,7 +91,7 @@ public sealed class LeaderboardTeamItem : Behaviour
             _badgeText.Text = badgeId.ToString(CultureInfo.InvariantCulture);
         }
 
-        LeaderboardRowParts.ShowRank(rank, _rankText, _rankImages);
+        LeaderboardRowWidgets.ShowRank(rank, _rankText, _rankImages);
         LeaderboardPlayerItem.Colour(_backgroundImage, _totalScoreTitleText, null, null, isMyTeam, golden: false, teamNameColoured: false);
     }
 

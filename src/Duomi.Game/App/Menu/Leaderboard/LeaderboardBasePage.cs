@@ -84,8 +84,8 @@ public abstract class LeaderboardBasePage : Behaviour
                 y += SeparatorHeight;
             }
 
-            rows[i].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y + (LeaderboardRowParts.RowHeight * 0.5f));
-            y += LeaderboardRowParts.RowHeight;
+            rows[i].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y + (LeaderboardRowWidgets.RowHeight * 0.5f));
+            y += LeaderboardRowWidgets.RowHeight;
         }
 
         if (_listContent is { } content)

@@ -204,7 +204,7 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
         }
 
         var index = _instantiatedFriendLeaderboardItems.IndexOf(row);
-        var target = (index + 0.5f) * Social.Leaderboard.LeaderboardRowParts.RowHeight - (viewport.Rect.Height * 0.5f);
+        var target = (index + 0.5f) * Social.Leaderboard.LeaderboardRowWidgets.RowHeight - (viewport.Rect.Height * 0.5f);
         var range = content.SizeDelta.Y - viewport.Rect.Height;
         _scrollRect.VerticalNormalizedPosition = range <= 0f ? 0f : Math.Clamp(target / range, 0f, 1f);
     }

@@ -9,7 +9,7 @@ namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>The pieces every leaderboard row is built from, and the look they share: the rank (a medal for the
 /// first three), the player's or team's picture, the name with the team under it, and the value on the right.</summary>
-internal static class LeaderboardRowParts
+internal static class LeaderboardRowWidgets
 {
     public const float RowWidth = 940f;
     public const float RowHeight = 132f;

@@ -4,7 +4,7 @@ using Duomi.Game.Legacy.Bricks;
 
 namespace Duomi.Game.Tests.Legacy;
 
-public sealed class BrickPiecesTests : IDisposable
+public sealed class BrickBlockTests : IDisposable
 {
     private readonly EngineRuntime _runtime = EngineRuntime.CreateHeadless();
 
