@@ -42,8 +42,9 @@ public static class MenuSceneBuilder
         ("Lives", "Lives", "\u2665", Color.FromHex("#E8475A"), ""),
         // The main page shows the level map, so it has no empty-state text.
         ("Levels", "Play", "\u25B6", Color.FromHex("#F2B84B"), ""),
-        ("Team", "Team", "T", Color.FromHex("#4A8FE0"), "Teams are not part of this version of the game, so there is no team to join."),
-        ("Leaderboard", "Ranks", "#", Color.FromHex("#A05CD6"), "There are no rankings in this version of the game."),
+        // The team and leaderboard tabs build their own content.
+        ("Team", "Team", "T", Color.FromHex("#4A8FE0"), ""),
+        ("Leaderboard", "Ranks", "#", Color.FromHex("#A05CD6"), ""),
     ];
 
     /// <summary>The icon of each page's badge, drawn instead of the character where the icon font is there.</summary>

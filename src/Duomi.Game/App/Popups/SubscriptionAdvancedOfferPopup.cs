@@ -22,11 +22,11 @@ public sealed class SubscriptionAdvancedOfferPopup : SubscriptionBaseOfferPopup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SubscriptionAdvancedOfferPopup));
-        var panel = PopupStyle.CreatePanel(root, 1280f, "Diamond Membership", out _);
+        var panel = PopupStyle.CreatePanel(root, 1300f, "Diamond Membership", out _);
         var popup = root.GameObject.AddComponent<SubscriptionAdvancedOfferPopup>();
-        BuildCommon(popup, panel, 500f, 850f);
-        popup._subscribeMonthlyDescText = PlanButton(panel, "Monthly", 620f, popup.OnSubscribeMonthlyButtonClicked);
-        popup._subscribeYearlyDescText = PlanButton(panel, "Yearly", 740f, popup.OnSubscribeYearlyButtonClicked);
+        BuildCommon(popup, panel, 530f, 880f);
+        popup._subscribeMonthlyDescText = PlanButton(panel, "Monthly", 660f, popup.OnSubscribeMonthlyButtonClicked);
+        popup._subscribeYearlyDescText = PlanButton(panel, "Yearly", 790f, popup.OnSubscribeYearlyButtonClicked);
         return root.GameObject;
     }
 

@@ -70,7 +70,7 @@ public abstract class SubscriptionBaseOfferPopup : Popup
         popup._noAdsRewardDescText = PopupStyle.CreateBody(panel, "NoAdsReward", string.Empty, 190f, 56f, 40f);
         popup._infiniteLifeRewardDescText = PopupStyle.CreateBody(panel, "InfiniteLifeReward", string.Empty, 250f, 56f, 40f);
         popup._goldRewardDescText = PopupStyle.CreateBody(panel, "GoldReward", string.Empty, 310f, 56f, 40f);
-        popup._subscribeWeeklyDescText = PopupStyle.CreateBody(panel, "WeeklyText", string.Empty, weeklyTop - 100f, 50f, 32f);
+        popup._subscribeWeeklyDescText = PopupStyle.CreateBody(panel, "WeeklyText", string.Empty, weeklyTop - 130f, 50f, 32f);
         popup._subscribeWeeklyButton = PopupStyle.CreateButton(panel, "SubscribeWeeklyButton", "Weekly", PopupStyle.PrimaryButton, weeklyTop);
         popup._subscribeWeeklyButton.OnClick.AddListener(popup.OnSubscribeWeeklyButtonClicked);
         popup._policyText = PopupStyle.CreateBody(panel, "PolicyText", string.Empty, policyTop, 230f, 22f);

@@ -15,7 +15,7 @@ public sealed class SubscriptionBasicOfferPopup : SubscriptionBaseOfferPopup
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SubscriptionBasicOfferPopup));
         var panel = PopupStyle.CreatePanel(root, 1050f, "Diamond Membership", out _);
         var popup = root.GameObject.AddComponent<SubscriptionBasicOfferPopup>();
-        BuildCommon(popup, panel, 520f, 620f);
+        BuildCommon(popup, panel, 540f, 650f);
         return root.GameObject;
     }
 

@@ -47,17 +47,21 @@ public sealed class SubscriptionRewardPopup : Popup
 
     public bool IsPreloaderShown => _preloader is { GameObject.ActiveSelf: true };
 
+    public const string InfiniteLivesCaption = "infinite lives";
+
+    /// <summary>The shown rows as they read, amount and caption.</summary>
     public IReadOnlyList<string> RewardTexts =>
-        [.. new[] { _noAdsRewardText, _infiniteLifeRewardText, _goldRewardText }.Where(l => l is { GameObject.ActiveSelf: true }).Select(l => l!.Text)];
+        [.. new[] { (_noAdsRewardText, ""), (_infiniteLifeRewardText, " " + InfiniteLivesCaption), (_goldRewardText, "") }
+            .Where(r => r.Item1 is { } label && RowOf(label).ActiveSelf).Select(r => r.Item1!.Text + r.Item2)];
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SubscriptionRewardPopup));
         var panel = PopupStyle.CreatePanel(root, 800f, "Daily Membership Reward", out _);
         var popup = root.GameObject.AddComponent<SubscriptionRewardPopup>();
-        popup._noAdsRewardText = Row(panel, "NoAdsReward", Icons.Check, PopupStyle.PrimaryButton, 230f);
-        popup._infiniteLifeRewardText = Row(panel, "InfiniteLifeReward", Icons.Life, LifeBarUI.HeartColor, 330f);
-        popup._goldRewardText = Row(panel, "GoldReward", Icons.Gold, GoldBarUI.CoinColor, 430f);
+        popup._noAdsRewardText = OfferRows.Create(panel, "NoAdsReward", Icons.Check, PopupStyle.PrimaryButton, string.Empty, 230f);
+        popup._infiniteLifeRewardText = OfferRows.Create(panel, "InfiniteLifeReward", Icons.Life, LifeBarUI.HeartColor, InfiniteLivesCaption, 330f);
+        popup._goldRewardText = OfferRows.Create(panel, "GoldReward", Icons.Gold, GoldBarUI.CoinColor, string.Empty, 430f);
         popup._claimRewardButton = PopupStyle.CreateButton(panel, "ClaimButton", ClaimText, PopupStyle.PrimaryButton, 620f);
         popup._claimRewardText = popup._claimRewardButton.GetComponentInChildren<Label>(includeInactive: true);
         popup._claimRewardButton.OnClick.AddListener(popup.OnClaimButtonClicked);
@@ -80,9 +84,16 @@ public sealed class SubscriptionRewardPopup : Popup
         _popupController ??= Runtime.FindService<PopupController>();
         var reward = _subscriptionReward ?? new SubscriptionReward();
         SetText(_noAdsRewardText, "No Ads");
-        _infiniteLifeRewardText?.GameObject.SetActive(reward.InfiniteLifeRewardMinutes > 0);
-        SetText(_infiniteLifeRewardText, TimeController.GetPrettyTimeText(reward.InfiniteLifeRewardMinutes * 60, false, false) + " infinite lives");
-        _goldRewardText?.GameObject.SetActive(reward.GoldRewardAmount > 0);
+        if (_infiniteLifeRewardText is not null)
+        {
+            RowOf(_infiniteLifeRewardText).SetActive(reward.InfiniteLifeRewardMinutes > 0);
+        }
+
+        SetText(_infiniteLifeRewardText, TimeController.GetPrettyTimeText(reward.InfiniteLifeRewardMinutes * 60, false, false));
+        if (_goldRewardText is not null)
+        {
+            RowOf(_goldRewardText).SetActive(reward.GoldRewardAmount > 0);
+        }
         SetText(_goldRewardText, string.Format(CultureInfo.InvariantCulture, "+{0}", reward.GoldRewardAmount));
         var due = _subscriptionController?.IsNewDaySinceClaim() == true;
         _closeButton?.GameObject.SetActive(!due);
@@ -176,8 +187,8 @@ public sealed class SubscriptionRewardPopup : Popup
         }
     }
 
-    private static Label Row(Image panel, string name, string icon, Duomi.Engine.Mathematics.Color color, float top) =>
-        OfferRows.Create(panel, name, icon, color, string.Empty, top);
+    // A reward's row: its icon, amount and caption together.
+    private static GameObject RowOf(Label amount) => amount.Transform.Parent!.GameObject;
 
     private static void SetText(Label? label, string text)
     {
