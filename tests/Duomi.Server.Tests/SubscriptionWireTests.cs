@@ -1,6 +1,8 @@
+using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
+using Duomi.Game.Tools;
 
 namespace Duomi.Server.Tests;
 
@@ -82,6 +84,50 @@ public sealed class SubscriptionWireTests(LivesAndGoldBackendFixture fixture) : 
         subscription.ShowSubscriptionRewardPopup(null, null);
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<SubscriptionRewardPopup>()) is not null));
         Assert.Equal((SubscriptionRewardPopup.ClaimedText, false, true), (popup!.ClaimButtonText, popup.IsClaimEnabled, popup.IsCloseShown));
+    }
+
+    [Fact]
+    public async Task The_menu_button_waits_for_the_debug_switch_opens_the_offer_once_and_closing_it_flies_a_diamond_in()
+    {
+        using var device = await PurchaseDevice.StartAsync(fixture, NewFolder());
+        SubscriptionBarUI? bar = null;
+        Assert.True(await device.StepUntilAsync(() => (bar = device.Runtime.FindObjectOfType<SubscriptionBarUI>()) is { IsAlive: true }));
+        var tile = bar!._subscriptionBarButton!;
+        Assert.False(tile.IsShown);
+
+        var debug = DebugOptions.OnStartup(device.Runtime, new DebugConsole());
+        debug.SubscriptionBarInMenu = true;
+        Assert.True(await device.StepUntilAsync(() => tile.IsShown));
+
+        // The second session's own offers may open first; they are closed so the membership's is the one seen.
+        static bool CloseOthers(PurchaseDevice d)
+        {
+            if (d.Hub.PopupController.GetCurrentActivePopup() is { } active and not SubscriptionAdvancedOfferPopup)
+            {
+                d.Hub.PopupController.CloseActivePopup(true, null);
+            }
+
+            return d.Runtime.FindObjectOfType<SubscriptionAdvancedOfferPopup>() is not null;
+        }
+
+        tile.OnBarClicked();
+        Assert.True(await device.StepUntilAsync(() => CloseOthers(device)));
+        var popup = device.Runtime.FindObjectOfType<SubscriptionAdvancedOfferPopup>()!;
+
+        // A second press while the offer is open opens no second one.
+        tile.OnBarClicked();
+        await device.StepUntilAsync(() => false, 0.5);
+        Assert.Single(device.Runtime.FindObjectsOfType<SubscriptionAdvancedOfferPopup>());
+
+        popup.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => bar.FlyingItem is not null));
+        Assert.True(await device.StepUntilAsync(() => bar.FlyingItem is null && device.Runtime.FindObjectOfType<SubscriptionAdvancedOfferPopup>() is null));
+
+        // Closed, the offer can be opened again from the button; the switch off hides it.
+        tile.OnBarClicked();
+        Assert.True(await device.StepUntilAsync(() => CloseOthers(device)));
+        debug.SubscriptionBarInMenu = false;
+        Assert.True(await device.StepUntilAsync(() => !tile.IsShown));
     }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "duomi-subscription-" + Guid.NewGuid().ToString("N"));

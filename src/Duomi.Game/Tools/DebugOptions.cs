@@ -25,6 +25,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public const string DebugCategory = "DebugOptions";
     public const string LogFolder = "Logs";
     public const string LogFileName = "debug.txt";
+    public const string SubscriptionBarPreferenceKey = "DebugSubscriptionBarInMenu";
 
     private readonly EngineRuntime _runtime;
     private readonly DebugConsole _console;
@@ -524,6 +525,18 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Screens"), DisplayName("Subscription Reward"), Sort(7)]
     public void ShowSubscriptionReward() => Find<SubscriptionController>()?.ShowSubscriptionRewardPopup(null, null);
 
+    /// <summary>Places the membership's menu button, which the menu leaves out while the plans cannot be bought.</summary>
+    [Category("Screens"), DisplayName("Membership Bar In Menu"), Sort(8)]
+    public bool SubscriptionBarInMenu
+    {
+        get => _runtime.Preferences.GetInt(SubscriptionBarPreferenceKey) == 1;
+        set
+        {
+            _runtime.Preferences.SetInt(SubscriptionBarPreferenceKey, value ? 1 : 0);
+            OnPropertyChanged(nameof(SubscriptionBarInMenu));
+        }
+    }
+
     [Category("Screens"), DisplayName("Holiday Offer"), Sort(10)]
     public SpecialOfferTypes HolidayOffer { get => _holidayOffer; set => _holidayOffer = value; }
 
@@ -547,6 +560,12 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     [Category("Screens"), DisplayName("Flying Chest (preview)"), Sort(30)]
     public void ShowFlyingChest() => Find<IDebugScreens>()?.ShowFlyingChestPreview(1, 50);
+
+    [Category("Screens"), DisplayName("Purchase Validating"), Sort(35)]
+    public void ShowPurchaseValidation() => Find<IDebugScreens>()?.ShowPurchaseValidation();
+
+    [Category("Screens"), DisplayName("Contact Us"), Sort(40)]
+    public void ShowContactUs() => Find<IDebugScreens>()?.ShowContactUs();
 
     // ---- Debug
 

@@ -12,4 +12,10 @@ public interface IDebugScreens
 
     /// <summary>The flying chest's reward popup with a sample reward.</summary>
     void ShowFlyingChestPreview(int lives, int gold);
+
+    /// <summary>The wait shown while a purchase is verified, which gives way to its result popup.</summary>
+    void ShowPurchaseValidation();
+
+    /// <summary>The contact dialog; its buttons write real support mails.</summary>
+    void ShowContactUs();
 }

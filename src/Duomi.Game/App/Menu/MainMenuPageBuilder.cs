@@ -124,6 +124,7 @@ public static class MainMenuPageBuilder
         treasureTile.SetOnClick(treasureBar.OnEndlessTreasureButtonClicked);
         controller._endlessTreasureBarUI = treasureBar;
         controller._dailyChallengeBarUI = MenuSideBarUI.Build(right, "DailyChallengeBar", "\u2600", "Daily", Color.FromHex("#2BB5B0"));
+        controller._subscriptionBarUI = MenuSideBarUI.Build(right, "SubscriptionBar", "\u2666", "Membership", Color.FromHex("#3AA0D8"));
     }
 
     private static RectTransform Column(RectTransform pageRect, string name, Vector2 anchor, Vector2 position)

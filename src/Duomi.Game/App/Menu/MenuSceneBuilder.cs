@@ -114,6 +114,13 @@ public static class MenuSceneBuilder
         {
             passTile.SetOnClick(Events.Season.BattlePassBarUI.Attach(passTile.GameObject, goldBar, lifeBar).OnBattlePassButtonClicked);
         }
+        if (controller._subscriptionBarUI is { } membershipTile)
+        {
+            var flyLayer = UiFactory.CreateRect(canvas.Transform, "SubscriptionCollectLayer");
+            flyLayer.StretchToParent();
+            SubscriptionBarUI.Attach(membershipTile, flyLayer, goldBar, lifeBar);
+        }
+
         BuildBottomBar(canvas.Transform, menu);
         if (menu._menuPageList[(int)MenuPages.LeaderboardMenu + 2] is Leaderboard.LeaderboardMenuPageAB leaderboardPage)
         {

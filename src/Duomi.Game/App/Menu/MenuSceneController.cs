@@ -109,6 +109,7 @@ public sealed partial class MenuSceneController : Behaviour
     internal ReachLevelQuestUI? _reachLevelQuestWidget;
     internal DailyChallengePage? _dailyChallengePage;
     internal MenuSideBarUI? _dailyChallengeBarUI;
+    internal MenuSideBarUI? _subscriptionBarUI;
     internal CollectStarQuestUI? _collectStarQuestWidget;
     internal MenuSideBarUI? _seasonalEventBarUI;
     internal EndlessTreasureBarUI? _endlessTreasureBarUI;

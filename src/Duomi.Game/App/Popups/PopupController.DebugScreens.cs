@@ -1,3 +1,4 @@
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Tools;
@@ -15,4 +16,8 @@ public sealed partial class PopupController : IDebugScreens
 
     public void ShowFlyingChestPreview(int lives, int gold) =>
         Queue("ShowFlyingChestRewardPopup (debug preview)", new FlyingChestRewardPopupArgs(new FlyingChestReward(lives, gold, null), null), _flyingChestRewardPopup);
+
+    public void ShowPurchaseValidation() => ShowPurchaseValidationPopup(new PopupArgs());
+
+    public void ShowContactUs() => ShowContactUsPopup();
 }

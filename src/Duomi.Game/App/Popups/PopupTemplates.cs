@@ -190,6 +190,8 @@ public static class PopupTemplates
         // The store.
         RegisterIfMissing(runtime, StorePage, StorePagePopup.Build);
         RegisterIfMissing(runtime, StorePopup, StorePagePopup.Build);
+        RegisterIfMissing(runtime, PurchaseValidatingPopup, Popups.PurchaseValidatingPopup.Build);
+        RegisterIfMissing(runtime, PurchaseResponsePopup, Popups.PurchaseResponsePopup.Build);
         RegisterIfMissing(runtime, ChestRewardPopup, Popups.ChestRewardPopup.Build);
         RegisterIfMissing(runtime, FlyingChestRewardPopup, Popups.FlyingChestRewardPopup.Build);
         RegisterIfMissing(runtime, InfinityLevelEndPopup, Popups.InfinityLevelEndPopup.Build);
@@ -246,6 +248,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, TermsOfServiceUpdatePopup, Popups.TermsOfServiceUpdatePopup.Build);
         RegisterIfMissing(runtime, RateUsPopup, Popups.RateUsPopup.Build);
         RegisterIfMissing(runtime, HelpAndSupportPopup, Popups.HelpAndSupportPopup.Build);
+        RegisterIfMissing(runtime, ContactUsPopup, Popups.ContactUsPopup.Build);
 
         // The profile and its stickers.
         RegisterIfMissing(runtime, ProfilePopup, Popups.ProfilePopup.Build);

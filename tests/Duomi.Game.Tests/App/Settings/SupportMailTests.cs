@@ -1,5 +1,6 @@
 using System.Text;
 using Duomi.Game.App;
+using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
 
@@ -43,6 +44,31 @@ public class SupportMailTests
             ? SettingsController.AdvertisementErrorRequest + string.Concat(Enumerable.Repeat(newline, 7))
             : string.Concat(Enumerable.Repeat(newline, 8));
         Assert.Equal(opening + SettingsController.MailSeparator + newline + boot.Hub.SupportLogController.GetTagString(), body);
+    }
+
+    [Fact]
+    public void Each_contact_button_writes_the_support_mail_under_its_own_subject()
+    {
+        using var boot = SettingsBoot.Start();
+        var (runtime, hub) = (boot.Runtime, boot.Hub);
+        {
+            var composed = new List<string>();
+            hub.SettingsController.Mail = new SupportMail(runtime.Data!)
+            {
+                FindComposer = () => "/usr/bin/xdg-email",
+                StartComposer = (_, arguments) => composed.Add(arguments[arguments.ToList().IndexOf("--subject") + 1]),
+            };
+            hub.PopupController.ShowContactUsPopup();
+            Popups.PopupBoot.Wait(runtime, Popups.PopupBoot.PastExit);
+            var popup = Assert.IsType<ContactUsPopup>(hub.PopupController.GetCurrentActivePopup());
+            foreach (var button in popup.ContactButtons)
+            {
+                Popups.PopupBoot.Tap(runtime, button);
+            }
+
+            Assert.Equal(ContactUsPopup.Subjects, composed);
+            Assert.True(File.Exists(popup.LastMailPath));
+        }
     }
 
     [Fact]
