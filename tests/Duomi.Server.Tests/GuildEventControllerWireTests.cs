@@ -1,4 +1,6 @@
 using System.Text;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Economy;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
@@ -38,13 +40,22 @@ public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fix
         Assert.Equal(3, users.GetGuildChestStarAmountDelta());
         Assert.True(await device.StepUntilAsync(() => users.GetGuildChestStarAmountDelta() == 0), "The report was never acknowledged.");
 
+        // The chest's popup shows the filled chest and claims it; the reward reaches the player once.
         var gold = users.GetGold();
+        GuildStarChestReward? shown = null;
+        device.Hub.PopupController.ShowGuildStarChestPopup(new GuildStarChestPopupArgs(reward => shown = reward));
+        var popup = await OpenedAsync<GuildStarChestPopup>(device);
+        Assert.True(await device.StepUntilAsync(() => popup.ProgressText == "6/6"), popup.ProgressText);
+        Assert.True(popup.IsClaimShown);
+        Assert.Equal("Your team filled the chest. Claim your reward!", popup.DescriptionText);
+        popup.OnClaimGuildStarChestRewardButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => shown is not null && device.Runtime.FindObjectOfType<GuildStarChestPopup>() is null));
+        Assert.Equal(gold + 40, users.GetGold());
+
         var codes = new List<ReturnCodes>();
         chest.ClaimGuildStarChestReward((code, _, _) => codes.Add(code));
         Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
-        chest.ClaimGuildStarChestReward((code, _, _) => codes.Add(code));
-        Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
-        Assert.Equal([ReturnCodes.OK, ReturnCodes.AlreadyClaimedGuildStarChestReward], codes);
+        Assert.Equal([ReturnCodes.AlreadyClaimedGuildStarChestReward], codes);
         Assert.Equal(gold + 40, users.GetGold());
         Assert.Equal(chestEvent.eventId, users.GetLastClaimedGuildStarChestId());
     }
@@ -74,12 +85,33 @@ public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fix
         Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
         Assert.Equal(ReturnCodes.AlreadyCompletedGuildTournament, codes[1]);
 
+        // The finished tournament's popup ranks the team, shows the member's share and claims it.
         var gold = users.GetGold();
-        cup.ClaimGuildTournamentReward(codes.Add);
-        Assert.True(await device.StepUntilAsync(() => codes.Count == 3));
-        Assert.Equal(ReturnCodes.OK, codes[2]);
+        device.Hub.PopupController.ShowGuildTournamentPopup(new GuildTournamentPopupArgs(null));
+        var popup = await OpenedAsync<GuildTournamentPopup>(device);
+        Assert.True(await device.StepUntilAsync(() => popup.IsClaimShown));
+        Assert.Equal(("Finished", 1), (popup.TimerText, popup.RowCount));
+        Assert.Equal("Your team finished #1.\nYour share: " + (500 / GuildTournamentController.PrizeShareDivisor) + " gold", popup.DescriptionText);
+        popup.OnClaimGuildTournamentRewardButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<GuildTournamentPopup>() is null));
         Assert.Equal(gold + 500 / GuildTournamentController.PrizeShareDivisor, users.GetGold());
         Assert.False(cup.IsUserJoinedGuildTournament);
+    }
+
+    // The menu's own opening popups may come first; they are closed so the team event's is the one seen.
+    private static async Task<T> OpenedAsync<T>(GameDevice device) where T : Popup
+    {
+        T? popup = null;
+        Assert.True(await device.StepUntilAsync(() =>
+        {
+            if (device.Hub.PopupController.GetCurrentActivePopup() is { } active and not T)
+            {
+                device.Hub.PopupController.CloseActivePopup(true, null);
+            }
+
+            return (popup = device.Runtime.FindObjectOfType<T>()) is not null;
+        }), typeof(T).Name + " never opened.");
+        return popup!;
     }
 
     private async Task<TeamEventAdminResponseDTO> AdminAsync(TeamEventAdminRequestDTO request)

@@ -3,14 +3,11 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Menu.Guild;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
 
@@ -21,43 +18,29 @@ namespace Duomi.Game.App.Popups;
 /// the claim for a member who earned a share once the chest is completed. The reward is booked by the chest
 /// controller on the claim's answer; this popup then hands it to the reward screen.
 /// </summary>
-public sealed class GuildStarChestPopup : Popup
+public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
 {
     public const string WaitText = "Wait for the next Chest!";
     public const string OpenedText = "You already opened Chest!";
     public const string CongratulationText = "Well done! Your team filled the chest.";
     public const string RunningText = "Earn stars in levels to fill your team's chest!";
 
-    private GuildController? _guildController;
     private GuildStarChestController? _guildStarChestController;
-    private UserController? _userController;
-    private NetworkController? _networkController;
-    private InformationTextController? _informationTextController;
     private Label? _progressText;
     private Image? _progressFill;
-    private Label? _timerText;
-    private Label? _descriptionText;
-    private Label? _preloader;
     private RectTransform? _membersContent;
-    private Button? _claimButton;
     private readonly List<RectTransform> _memberRows = [];
     private GuildStarChestDataDTO? _data;
-    private Action<GuildStarChestReward>? _onClaim;
-    private Action? _onClose;
-    private float _untilRefresh;
 
     public string ProgressText => _progressText?.Text ?? string.Empty;
 
-    public string DescriptionText => _descriptionText?.Text ?? string.Empty;
+    protected override GuildEventTypes EventType => GuildEventTypes.GuildStarChest;
 
-    public bool IsClaimShown => _claimButton?.GameObject.ActiveSelf == true;
+    protected override ReturnCodes CompletedCode => ReturnCodes.AlreadyCompletedGuildStarChest;
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
-        var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.GuildStarChestPopup);
-        var panel = PopupStyle.CreatePanel(root, 1500f, "Team Chest", out _);
-        var popup = root.GameObject.AddComponent<GuildStarChestPopup>();
-        PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
+        var (root, panel, popup) = CreateShell<GuildStarChestPopup>(runtime, parent, PopupTemplates.GuildStarChestPopup, "Team Chest", 900f);
         var chest = TeamUi.Box(panel.Transform, "Chest", Color.FromHex("#B5651D"), 180f, new Vector2(200f, 150f), 30f);
         TeamUi.Text(chest.Transform, "Star", "\u2605", 90f, 20f, new Vector2(200f, 110f), bold: true, color: Color.FromHex("#FFD54A"));
         popup._timerText = TeamUi.Text(panel.Transform, "Timer", string.Empty, 40f, 345f, new Vector2(800f, 56f), bold: true);
@@ -72,57 +55,21 @@ public sealed class GuildStarChestPopup : Popup
         TeamUi.Text(panel.Transform, "MembersTitle", "Stars of your team", 38f, 600f, new Vector2(800f, 56f), bold: true);
         GuildTeamRows.CreateList(panel.RectTransform, 660f, new Vector2(800f, 640f), out var content);
         popup._membersContent = content;
-        popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildMenuPage.LoadingText, 46f, 900f, new Vector2(800f, 80f), bold: true, color: TeamUi.MutedText);
-        popup._claimButton = PopupStyle.CreateButton(panel, "ClaimButton", "Claim", PopupStyle.PrimaryButton, 1370f);
-        popup._claimButton.OnClick.AddListener(popup.OnClaimGuildStarChestRewardButtonClicked);
+
+        // Built after the list so it is drawn over it.
+        popup._preloader!.Transform.SetAsLastSibling();
+        popup._claimButton!.Transform.SetAsLastSibling();
         return root.GameObject;
     }
 
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildStarChestPopupArgs ?? throw new ArgumentException("The chest popup needs GuildStarChestPopupArgs.", nameof(popupArgs));
-        _onClaim = args.OnClaim;
-        _onClose = args.OnPopupClose;
-        _guildController = Runtime.FindService<GuildController>();
         _guildStarChestController = Runtime.FindService<GuildStarChestController>();
-        _userController = Runtime.FindService<UserController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-        _claimButton?.GameObject.SetActive(false);
-        _preloader?.GameObject.SetActive(true);
-        _guildController?.GetActiveGuildEvent(OnGetActiveGuildEvent);
+        Arrange(args.OnClaim, args.OnPopupClose);
     }
 
-    public override void OnHandleBackButton() => OnCloseButtonClicked();
-
-    public void OnCloseButtonClicked()
-    {
-        PlayClickButtonAudio();
-        ClosePopup(true, _onClose);
-    }
-
-    public void OnGetActiveGuildEvent(ReturnCodes code, GetActiveGuildEventResponseDTO? answer)
-    {
-        if (!IsAlive || IsPopupAlreadyClosed)
-        {
-            return;
-        }
-
-        _preloader?.GameObject.SetActive(false);
-        if (code is not (ReturnCodes.OK or ReturnCodes.AlreadyCompletedGuildStarChest) || answer is null)
-        {
-            _descriptionText!.Text = _networkController?.IsNetworkConnected() != false ? GuildMenuPage.ServerErrorText : GuildMenuPage.NoConnectionText;
-            return;
-        }
-
-        if ((GuildEventTypes)answer.activeGuildEventType != GuildEventTypes.GuildStarChest)
-        {
-            ClosePopup(true, _onClose);
-            return;
-        }
-
-        InitializeGuildStarChest(answer.guildStarChestResponse.guildStarChest);
-    }
+    protected override void ShowEvent(GetActiveGuildEventResponseDTO answer) => InitializeGuildStarChest(answer.guildStarChestResponse.guildStarChest);
 
     public void InitializeGuildStarChest(GuildStarChestDTO chest)
     {
@@ -177,10 +124,11 @@ public sealed class GuildStarChestPopup : Popup
             return;
         }
 
-        _claimButton!.Interactable = false;
-        _preloader?.GameObject.SetActive(true);
+        SetClaiming(true);
         _guildStarChestController.ClaimGuildStarChestReward(OnClaimGuildStarChestReward);
     }
+
+    protected override void OnClaimButtonClicked() => OnClaimGuildStarChestRewardButtonClicked();
 
     public void OnClaimGuildStarChestReward(ReturnCodes code, string? chestId, GuildStarChestRewardDTO? reward)
     {
@@ -189,18 +137,11 @@ public sealed class GuildStarChestPopup : Popup
             return;
         }
 
-        _preloader?.GameObject.SetActive(false);
-        _claimButton!.Interactable = true;
+        SetClaiming(false);
         switch (code)
         {
             case ReturnCodes.OK when reward is not null:
-                var granted = GuildStarChestController.ToReward(reward);
-                var onClaim = _onClaim;
-                ClosePopup(true, () =>
-                {
-                    _onClose?.Invoke();
-                    onClaim?.Invoke(granted);
-                });
+                CloseWithReward(GuildStarChestController.ToReward(reward), granted: true);
                 break;
             case ReturnCodes.AlreadyClaimedGuildStarChestReward:
                 _informationTextController?.ShowInfoText("Chest already opened!", -80f, 30f, false);
@@ -212,17 +153,7 @@ public sealed class GuildStarChestPopup : Popup
         }
     }
 
-    protected override void Update()
-    {
-        _untilRefresh -= Runtime.Time.UnscaledDeltaTime;
-        if (_untilRefresh <= 0f)
-        {
-            _untilRefresh = 1f;
-            RefreshTimer();
-        }
-    }
-
-    private void RefreshTimer()
+    protected override void RefreshTimer()
     {
         if (_timerText is null || _data is null || _guildStarChestController is null)
         {

@@ -3,14 +3,11 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Menu.Guild;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
 
@@ -22,38 +19,25 @@ namespace Duomi.Game.App.Popups;
 /// A team missing from the ranking has no prize. The share is booked by the tournament controller on the claim's
 /// answer.
 /// </summary>
-public sealed class GuildTournamentPopup : Popup
+public sealed class GuildTournamentPopup : GuildEventPopup<GuildTournamentReward>
 {
-    private GuildController? _guildController;
     private GuildTournamentController? _guildTournamentController;
-    private UserController? _userController;
-    private NetworkController? _networkController;
-    private InformationTextController? _informationTextController;
-    private Label? _timerText;
-    private Label? _descriptionText;
-    private Label? _preloader;
     private RectTransform? _teamsContent;
-    private Button? _claimButton;
     private readonly List<RectTransform> _teamRows = [];
     private GetGuildTournamentResponseDTO? _standing;
-    private Action<GuildTournamentReward>? _onClaim;
-    private Action? _onClose;
-    private float _untilRefresh;
-
-    public string DescriptionText => _descriptionText?.Text ?? string.Empty;
-
-    public string TimerText => _timerText?.Text ?? string.Empty;
-
-    public bool IsClaimShown => _claimButton?.GameObject.ActiveSelf == true;
 
     public int RowCount => _teamRows.Count;
 
+    protected override GuildEventTypes EventType => GuildEventTypes.GuildTournament;
+
+    protected override ReturnCodes CompletedCode => ReturnCodes.AlreadyCompletedGuildTournament;
+
+    // Once finished the timer reads "Finished" and stays.
+    protected override bool ShouldTick => _standing is not null && _claimButton?.GameObject.ActiveSelf != true;
+
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
-        var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.GuildTournamentPopup);
-        var panel = PopupStyle.CreatePanel(root, 1500f, "Team Tournament", out _);
-        var popup = root.GameObject.AddComponent<GuildTournamentPopup>();
-        PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
+        var (root, panel, popup) = CreateShell<GuildTournamentPopup>(runtime, parent, PopupTemplates.GuildTournamentPopup, "Team Tournament", 800f);
         popup._timerText = TeamUi.Text(panel.Transform, "Timer", string.Empty, 44f, 180f, new Vector2(800f, 60f), bold: true);
         popup._descriptionText = TeamUi.Text(panel.Transform, "Description", string.Empty, 36f, 250f, new Vector2(800f, 110f));
         foreach (var (title, x, width) in new[] { ("Rank", -350f, 90f), ("Team", -60f, 300f), ("Stars", 170f, 150f), ("Prize", 320f, 150f) })
@@ -63,57 +47,21 @@ public sealed class GuildTournamentPopup : Popup
         }
         GuildTeamRows.CreateList(panel.RectTransform, 420f, new Vector2(800f, 880f), out var content);
         popup._teamsContent = content;
-        popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildMenuPage.LoadingText, 46f, 800f, new Vector2(800f, 80f), bold: true, color: TeamUi.MutedText);
-        popup._claimButton = PopupStyle.CreateButton(panel, "ClaimButton", "Claim", PopupStyle.PrimaryButton, 1370f);
-        popup._claimButton.OnClick.AddListener(popup.OnClaimGuildTournamentRewardButtonClicked);
+
+        // Built after the list so it is drawn over it.
+        popup._preloader!.Transform.SetAsLastSibling();
+        popup._claimButton!.Transform.SetAsLastSibling();
         return root.GameObject;
     }
 
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildTournamentPopupArgs ?? throw new ArgumentException("The tournament popup needs GuildTournamentPopupArgs.", nameof(popupArgs));
-        _onClaim = args.OnClaim;
-        _onClose = args.OnPopupClose;
-        _guildController = Runtime.FindService<GuildController>();
         _guildTournamentController = Runtime.FindService<GuildTournamentController>();
-        _userController = Runtime.FindService<UserController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-        _claimButton?.GameObject.SetActive(false);
-        _preloader?.GameObject.SetActive(true);
-        _guildController?.GetActiveGuildEvent(OnGetActiveGuildEvent);
+        Arrange(args.OnClaim, args.OnPopupClose);
     }
 
-    public override void OnHandleBackButton() => OnCloseButtonClicked();
-
-    public void OnCloseButtonClicked()
-    {
-        PlayClickButtonAudio();
-        ClosePopup(true, _onClose);
-    }
-
-    public void OnGetActiveGuildEvent(ReturnCodes code, GetActiveGuildEventResponseDTO? answer)
-    {
-        if (!IsAlive || IsPopupAlreadyClosed)
-        {
-            return;
-        }
-
-        _preloader?.GameObject.SetActive(false);
-        if (code is not (ReturnCodes.OK or ReturnCodes.AlreadyCompletedGuildTournament) || answer is null)
-        {
-            _descriptionText!.Text = _networkController?.IsNetworkConnected() != false ? GuildMenuPage.ServerErrorText : GuildMenuPage.NoConnectionText;
-            return;
-        }
-
-        if ((GuildEventTypes)answer.activeGuildEventType != GuildEventTypes.GuildTournament)
-        {
-            ClosePopup(true, _onClose);
-            return;
-        }
-
-        Show(answer.guildTournamentResponse);
-    }
+    protected override void ShowEvent(GetActiveGuildEventResponseDTO answer) => Show(answer.guildTournamentResponse);
 
     public void Show(GetGuildTournamentResponseDTO standing)
     {
@@ -175,10 +123,11 @@ public sealed class GuildTournamentPopup : Popup
             return;
         }
 
-        _claimButton!.Interactable = false;
-        _preloader?.GameObject.SetActive(true);
+        SetClaiming(true);
         _guildTournamentController.ClaimGuildTournamentReward(OnClaimGuildTournamentReward);
     }
+
+    protected override void OnClaimButtonClicked() => OnClaimGuildTournamentRewardButtonClicked();
 
     public void OnClaimGuildTournamentReward(ReturnCodes code)
     {
@@ -187,8 +136,7 @@ public sealed class GuildTournamentPopup : Popup
             return;
         }
 
-        _preloader?.GameObject.SetActive(false);
-        _claimButton!.Interactable = true;
+        SetClaiming(false);
         if (code is not (ReturnCodes.OK or ReturnCodes.AlreadyClaimedGuildTournamentReward))
         {
             _informationTextController?.ShowInfoText(GuildJoinFlow.TryLaterText, -80f, 30f, false);
@@ -196,31 +144,10 @@ public sealed class GuildTournamentPopup : Popup
         }
 
         var share = _standing is { } standing ? GuildTournamentController.ShareOf(standing) : new GuildTournamentReward(0);
-        var onClaim = _onClaim;
-        ClosePopup(true, () =>
-        {
-            _onClose?.Invoke();
-            if (code == ReturnCodes.OK)
-            {
-                onClaim?.Invoke(share);
-            }
-        });
+        CloseWithReward(share, granted: code == ReturnCodes.OK);
     }
 
-    protected override void Update()
-    {
-        _untilRefresh -= Runtime.Time.UnscaledDeltaTime;
-        if (_untilRefresh <= 0f)
-        {
-            _untilRefresh = 1f;
-            if (_standing is not null && _claimButton?.GameObject.ActiveSelf != true)
-            {
-                RefreshTimer();
-            }
-        }
-    }
-
-    private void RefreshTimer()
+    protected override void RefreshTimer()
     {
         if (_timerText is null || _guildTournamentController is not { } tournament)
         {

@@ -1,9 +1,4 @@
-using System.Globalization;
-using Duomi.Engine.Core;
-using Duomi.Game.Backend;
-using Duomi.Game.Core;
 using Duomi.Game.Economy;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol.Dto;
 
@@ -14,17 +9,8 @@ namespace Duomi.Game.Social.Guild;
 /// runs, its end is announced once, and the claim goes to the backend. The reward is booked when the claim is
 /// answered OK, whether or not the screen that asked is still open; the reward screen only shows it.
 /// </summary>
-public sealed class GuildStarChestController : Behaviour
+public sealed class GuildStarChestController : GuildEventController
 {
-    private UserController? _userController;
-    private IGuildEventPopups? _popupController;
-    private NetworkController? _networkController;
-    private TimeController? _timeController;
-    private GuildController? _guildController;
-    private RewardController? _rewardController;
-    private bool _isGuildStarChestFinishActionInvoked;
-    private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildStarChestController));
-
     /// <summary>Raised once each time a running chest's end time passes.</summary>
     public event Action? OnGuildStarChestFinish;
 
@@ -52,22 +38,7 @@ public sealed class GuildStarChestController : Behaviour
     public int GetRemainingTimestampToGuildStarChestFinish() => Math.Max(0, (_userController?.GetGuildStarChestEndTimestamp() ?? 0) - Now);
 
     /// <summary>True once the chest has ended; the first check after the end raises the finish event.</summary>
-    public bool IsGuildStarChestFinished()
-    {
-        if (GetRemainingTimestampToGuildStarChestFinish() > 0)
-        {
-            _isGuildStarChestFinishActionInvoked = false;
-            return false;
-        }
-
-        if (!_isGuildStarChestFinishActionInvoked)
-        {
-            _isGuildStarChestFinishActionInvoked = true;
-            OnGuildStarChestFinish.SafeInvoke();
-        }
-
-        return true;
-    }
+    public bool IsGuildStarChestFinished() => CheckFinished(GetRemainingTimestampToGuildStarChestFinish(), OnGuildStarChestFinish);
 
     /// <summary>Fetches the team's chest, sending the pending chest stars with it.</summary>
     public void GetGuildStarChest(Action<ReturnCodes, GuildStarChestDTO?>? onGetGuildStarChest)
@@ -109,23 +80,8 @@ public sealed class GuildStarChestController : Behaviour
             return;
         }
 
-        if (_networkController is not { } network || _userController is not { } users)
-        {
-            onUpdateGuildStarChestProgress?.Invoke(ReturnCodes.ServerNotReady);
-            return;
-        }
-
-        users.SetGuildChestStarAmountDelta(users.GetGuildChestStarAmountDelta() + guildChestStarAmountDelta);
-        network.UpdateGuildStarChestProgressRequest(users.GetGuildChestStarAmountDelta(), response =>
-        {
-            var code = Logged(response, "OnUpdateGuildStarChestProgressComplete Code -> {0}");
-            if (code == ReturnCodes.OK)
-            {
-                users.SetGuildChestStarAmountDelta(0);
-            }
-
-            onUpdateGuildStarChestProgress?.Invoke(code);
-        });
+        ReportPendingStars<UpdateGuildStarChestResponseDTO>(guildChestStarAmountDelta, u => u.GetGuildChestStarAmountDelta(), (u, v) => u.SetGuildChestStarAmountDelta(v),
+            (network, pending, done) => network.UpdateGuildStarChestProgressRequest(pending, done), "OnUpdateGuildStarChestProgressComplete Code -> {0}", onUpdateGuildStarChestProgress);
     }
 
     /// <summary>Claims the chest. On OK the reward is booked here and then handed to the caller; on 196 the chest is
@@ -189,24 +145,4 @@ public sealed class GuildStarChestController : Behaviour
 
     internal void OnGuildStarChestRewardChestOpenCallback(GuildStarChestReward reward) => OnGuildStarChestRewardChestOpen.SafeInvoke(reward);
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildStarChestController), Runtime.Log);
-
-    protected override void Start()
-    {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IGuildEventPopups>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _isGuildStarChestFinishActionInvoked = false;
-    }
-
-    private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
-
-    private ReturnCodes Logged(BaseResponseDTO response, string format)
-    {
-        _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, format, response.serverReturnCode));
-        return (ReturnCodes)response.serverReturnCode;
-    }
 }

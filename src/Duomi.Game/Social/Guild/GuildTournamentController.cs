@@ -1,9 +1,5 @@
-using System.Globalization;
-using Duomi.Engine.Core;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol.Dto;
 
@@ -15,7 +11,7 @@ namespace Duomi.Game.Social.Guild;
 /// gold for its rank, shared by 50) is booked when the claim is answered OK, from the last standing the backend
 /// served; a team missing from that standing gets nothing.
 /// </summary>
-public sealed class GuildTournamentController : Behaviour
+public sealed class GuildTournamentController : GuildEventController
 {
     /// <summary>A joined tournament still counts this long after its end (its results may be claimed meanwhile).</summary>
     public const int ExpiryDays = 15;
@@ -23,16 +19,8 @@ public sealed class GuildTournamentController : Behaviour
     /// <summary>A member's share of the team's prize.</summary>
     public const int PrizeShareDivisor = 50;
 
-    private UserController? _userController;
-    private IGuildEventPopups? _popupController;
-    private NetworkController? _networkController;
-    private TimeController? _timeController;
-    private GuildController? _guildController;
-    private RewardController? _rewardController;
     private SupportLogController? _supportLogController;
     private GetGuildTournamentResponseDTO? _lastStanding;
-    private bool _isGuildTournamentFinishActionInvoked;
-    private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildTournamentController));
 
     public event Action? OnGuildTournamentJoin;
 
@@ -71,24 +59,7 @@ public sealed class GuildTournamentController : Behaviour
     /// <summary>True once the joined tournament has ended; the first check after the end raises the finish event.</summary>
     public bool IsGuildTournamentFinished()
     {
-        if (!IsUserJoinedGuildTournament)
-        {
-            return false;
-        }
-
-        if (GetRemainingTimestampToGuildTournamentFinish() > 0)
-        {
-            _isGuildTournamentFinishActionInvoked = false;
-            return false;
-        }
-
-        if (!_isGuildTournamentFinishActionInvoked)
-        {
-            _isGuildTournamentFinishActionInvoked = true;
-            OnGuildTournamentFinish.SafeInvoke();
-        }
-
-        return true;
+        return IsUserJoinedGuildTournament && CheckFinished(GetRemainingTimestampToGuildTournamentFinish(), OnGuildTournamentFinish);
     }
 
     public static GuildTournamentReward GetAppropriateGuildTournamentRewardFromGivenGuildTournamentRewards(int guildTournamentRank, IReadOnlyDictionary<int, GuildTournamentReward> rewards)
@@ -178,23 +149,8 @@ public sealed class GuildTournamentController : Behaviour
             return;
         }
 
-        if (_networkController is not { } network || _userController is not { } users)
-        {
-            onUpdateGuildTournamentProgress?.Invoke(ReturnCodes.ServerNotReady);
-            return;
-        }
-
-        users.AddGuildTournamentStarAmountDelta(guildTournamentStarAmountDelta);
-        network.UpdateGuildTournamentProgressRequest(users.GetGuildTournamentStarAmountDelta(), response =>
-        {
-            var code = Logged(response, "OnUpdateGuildTournamentProgressComplete Code -> {0}");
-            if (code == ReturnCodes.OK)
-            {
-                users.SetGuildTournamentStarAmountDelta(0);
-            }
-
-            onUpdateGuildTournamentProgress?.Invoke(code);
-        });
+        ReportPendingStars<UpdateGuildTournamentResponseDTO>(guildTournamentStarAmountDelta, u => u.GetGuildTournamentStarAmountDelta(), (u, v) => u.SetGuildTournamentStarAmountDelta(v),
+            (network, pending, done) => network.UpdateGuildTournamentProgressRequest(pending, done), "OnUpdateGuildTournamentProgressComplete Code -> {0}", onUpdateGuildTournamentProgress);
     }
 
     /// <summary>Claims the prize. OK books the share of the last standing; OK and 218 both leave the tournament and
@@ -245,25 +201,9 @@ public sealed class GuildTournamentController : Behaviour
         _popupController?.ShowGuildJoinTournamentPopup(() => OnGuildJoinTournamentJoinButtonClick.SafeInvoke(),
             () => OnGuildJoinTournamentPopupOpen.SafeInvoke(), () => OnGuildJoinTournamentPopupClose.SafeInvoke());
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildTournamentController), Runtime.Log);
-
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IGuildEventPopups>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _rewardController = Runtime.FindService<RewardController>();
+        base.Start();
         _supportLogController = Runtime.FindService<SupportLogController>();
-        _isGuildTournamentFinishActionInvoked = false;
-    }
-
-    private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
-
-    private ReturnCodes Logged(BaseResponseDTO response, string format)
-    {
-        _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, format, response.serverReturnCode));
-        return (ReturnCodes)response.serverReturnCode;
     }
 }
