@@ -1,0 +1,130 @@
+using Duomi.Game.Social.Profile;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol.Stickers;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>Pro pass tokens won in a pro tournament, claimed by the game to the player's own wallet against the real
+/// backend and its wallet stand-in; and tournament stars reported with the team events' level report.</summary>
+[Collection("GameOnBackend")]
+public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    [Fact]
+    public async Task Won_tokens_go_once_and_only_to_the_wallet_linked_to_the_caller()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var network = device.Hub.NetworkController;
+        Assert.Equal(1, await WinProTournamentAsync(device));
+
+        // A well-formed address that is not the caller's wallet (another player's) gets nothing.
+        string stranger;
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            stranger = await StandIns.WalletService.ConnectAsync(session, "someone-else", 0);
+            await session.CommitAsync();
+        }
+
+        Assert.Equal(ReturnCodes.InvalidFields, await SendAsync(device, done => network.ClaimTokensRequest(stranger, done)));
+        Assert.Empty(await TokensAsync(stranger));
+
+        var wallet = device.Hub.KeelgateController;
+        Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Disconnected));
+        wallet.ConnectWalletSilent();
+        Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Connected));
+        var address = wallet.GetWalletID()!;
+
+        // Before it arrives, the token's arrival report is refused; the claim mints what the backend counted, once.
+        Assert.Equal(ReturnCodes.InvalidFields, await SendAsync(device, done => network.TokenClaimedRequest(address, ProPassController.PRO_PASS_TOKEN_ID, done)));
+        Assert.Equal(ReturnCodes.OK, await SendAsync(device, done => network.ClaimTokensRequest(address, done)));
+        Assert.Equal([(StickerCatalogue.ProBadgeTokenId, 1)], (await TokensAsync(address)).Select(t => (t.FullyQualifiedName, t.Amount)));
+        Assert.Equal(ReturnCodes.AlreadyClaimed, await SendAsync(device, done => network.ClaimTokensRequest(address, done)));
+        Assert.Equal(1, (await TokensAsync(address)).Single().Amount);
+
+        foreach (var (walletId, token, expected) in new[]
+        {
+            (address, ProPassController.PRO_PASS_TOKEN_ID, ReturnCodes.OK),
+            (address, StickerCatalogue.StickerCollectionId + ".crown", ReturnCodes.InvalidFields),
+            (stranger, ProPassController.PRO_PASS_TOKEN_ID, ReturnCodes.InvalidFields),
+            ("", ProPassController.PRO_PASS_TOKEN_ID, ReturnCodes.MissingFields),
+        })
+        {
+            Assert.Equal(expected, await SendAsync(device, done => network.TokenClaimedRequest(walletId, token, done)));
+        }
+
+        // The wallet's list now holds the pass.
+        wallet.FetchUserTokens();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.ProPassController.HasProPass));
+        Assert.Equal(0, (await TournamentWireTests.ClaimAsync(device)).Tokens);
+    }
+
+    [Fact]
+    public async Task The_team_events_level_report_carries_tournament_stars_within_the_levels_won()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var users = device.Hub.UserController;
+        var tournament = device.Hub.TournamentController;
+        var report = device.Hub.GuildController;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        await BattlePassWireTests.SetLevelAsync(device, 20);
+        Assert.True((await TournamentWireTests.FetchAsync(device)).Success);
+
+        await BattlePassWireTests.SetLevelAsync(device, 21);
+        tournament.AddLevelStars(300);
+        report.UpdateEventsProgress(300, null);
+        Assert.True(await device.StepUntilAsync(() => users.GetStarAmountDelta() == 0), "The report's stars were never acknowledged.");
+        Assert.True((await TournamentWireTests.FetchAsync(device)).Success);
+        Assert.Equal(300, tournament.GetUserStars());
+
+        // Without a level won since, or negative, the report's stars are refused and not counted.
+        foreach (var stars in new[] { 200, -5 })
+        {
+            var refused = await fixture.PostSignedAsync<UpdateEventsProgressResponseDTO>(
+                BackendEndpoints.UpdateEventsProgress, new UpdateEventsProgressRequestDTO { starAmountDelta = stars }, users.GetUserId(), users.Token);
+            Assert.Equal(((int)ReturnCodes.OK, (int)ReturnCodes.InvalidFields), (refused.serverReturnCode, refused.updateTournamentProgressReturnCode));
+        }
+
+        Assert.True((await TournamentWireTests.FetchAsync(device)).Success);
+        Assert.Equal(300, tournament.GetUserStars());
+    }
+
+    /// <summary>Joins a pro tournament, wins it and claims its prize; the pro pass tokens the backend counts.</summary>
+    private async Task<int> WinProTournamentAsync(GameDevice device)
+    {
+        var users = device.Hub.UserController;
+        var tournament = device.Hub.TournamentController;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        var proLevel = fixture.Options.StarTournaments.ProMinimumLevel;
+        await BattlePassWireTests.SetLevelAsync(device, proLevel);
+        Assert.True((await TournamentWireTests.FetchAsync(device)).Success);
+        Assert.True(tournament.IsUserInProTournament());
+        await BattlePassWireTests.SetLevelAsync(device, proLevel + 1);
+        tournament.AddLevelStars(900);
+        Assert.True((await TournamentWireTests.FetchAsync(device)).Success);
+        Assert.Equal(1, tournament.GetUserRank());
+
+        var end = users.GetTournamentData()!.endTimestamp;
+        fixture.Clock.Advance(TimeSpan.FromSeconds(end - fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 60));
+        device.Hub.TimeController.DEBUG_TIME += tournament.GetRemainingTimestampToTournamentFinish() + 60;
+        Assert.True((await TournamentWireTests.FetchAsync(device)).Success);
+        var claim = await TournamentWireTests.ClaimAsync(device);
+        Assert.True(claim.Success);
+        return claim.Tokens;
+    }
+
+    private static async Task<ReturnCodes> SendAsync(GameDevice device, Action<Action<BaseResponseDTO>> send)
+    {
+        BaseResponseDTO? answer = null;
+        send(a => answer = a);
+        Assert.True(await device.StepUntilAsync(() => answer is not null), "The request was never answered.");
+        return (ReturnCodes)answer!.serverReturnCode;
+    }
+
+    private async Task<IReadOnlyList<Storage.WalletTokenRecord>> TokensAsync(string address)
+    {
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: true);
+        return await (await session.GetWalletsAsync()).GetTokensAsync(address);
+    }
+}
