@@ -256,6 +256,10 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
 
         public void ConnectWallet() => ConnectViews++;
 
+        public void ShowGameWallet()
+        {
+        }
+
         public void GetUserTokensWithDelay(int milliseconds)
         {
         }
