@@ -1,3 +1,4 @@
+using Duomi.Game.App.Popups;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
@@ -35,9 +36,26 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.True(await device.StepUntilAsync(() => wallet.GetStatus() == AppConnectStatus.Connected));
         var address = wallet.GetWalletID()!;
 
-        // Before it arrives, the token's arrival report is refused; the claim mints what the backend counted, once.
+        // Before it arrives, the token's arrival report is refused.
         Assert.Equal(ReturnCodes.InvalidFields, await SendAsync(device, done => network.TokenClaimedRequest(address, ProPassController.PRO_PASS_TOKEN_ID, done)));
-        Assert.Equal(ReturnCodes.OK, await SendAsync(device, done => network.ClaimTokensRequest(address, done)));
+
+        // The player's way: the profile's pro pass button, red while the token waits, queues the claim (it shows once
+        // the profile closes), which mints what the backend counted into the linked wallet and clears the count.
+        var hud = await OpenOwnProfileHudAsync(device);
+        Assert.True(hud.IsRedBadgeShown);
+        Assert.False(hud.IsGreyed);
+        hud.OnProPassClicked();
+        device.Runtime.FindObjectOfType<ProfilePopup>()!.OnCloseButtonClicked();
+        ProPassClaimPopup? claimPopup = null;
+        Assert.True(await device.StepUntilAsync(() => (claimPopup = device.Runtime.FindObjectOfType<ProPassClaimPopup>()) is not null), "The claim popup never opened.");
+        var panel = claimPopup!.ClaimPanel!;
+        Assert.Equal(ProPassClaimPanel.ClaimText, panel.ButtonText);
+        panel.OnClaimClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<ProPassClaimPopup>() is null), "The claim popup stayed open.");
+        Assert.False(panel.IsErrorShown);
+        Assert.Equal(0, device.Hub.UserController.GetTokensAvailable());
+        hud = await OpenOwnProfileHudAsync(device);
+        Assert.False(hud.IsRedBadgeShown);
         Assert.Equal([(StickerCatalogue.ProBadgeTokenId, 1)], (await TokensAsync(address)).Select(t => (t.FullyQualifiedName, t.Amount)));
         Assert.Equal(ReturnCodes.AlreadyClaimed, await SendAsync(device, done => network.ClaimTokensRequest(address, done)));
         Assert.Equal(1, (await TokensAsync(address)).Single().Amount);
@@ -53,9 +71,22 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
             Assert.Equal(expected, await SendAsync(device, done => network.TokenClaimedRequest(walletId, token, done)));
         }
 
-        // The wallet's list now holds the pass.
+        // Holding the pass with the wallet connected, the button shows the wallet's passes, one row per token;
+        // with the wallet disconnected it opens the wallet's connection.
         wallet.FetchUserTokens();
         Assert.True(await device.StepUntilAsync(() => device.Hub.ProPassController.HasProPass));
+        hud.OnProPassClicked();
+        ProPassAssetsPopup? assets = null;
+        Assert.True(await device.StepUntilAsync(() => (assets = device.Runtime.FindObjectOfType<ProPassAssetsPopup>()) is { Assets.Count: 1 }), "The passes popup did not list the pass.");
+        Assert.False(assets!.IsEmptyTextShown);
+        assets.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<ProfilePopup>() is { GameObject.ActiveInHierarchy: true } && device.Runtime.FindObjectOfType<ProPassAssetsPopup>() is null),
+            "The profile did not come back after the passes popup.");
+        hud = await OpenOwnProfileHudAsync(device);
+        wallet.HandleStateUpdate(new Duomi.Game.Platform.KeelgateKit.AppConnectState(AppConnectStatus.Disconnected, "", ""));
+        Assert.True(hud.IsGreyed);
+        hud.OnProPassClicked();
+        Assert.Contains(device.Runtime.FindObjectsOfType<Duomi.Engine.UI.Canvas>(), c => c.GameObject.Name == Duomi.Game.Platform.KeelgateKit.WalletBridge.CanvasName);
         Assert.Equal(0, (await TournamentWireTests.ClaimAsync(device)).Tokens);
     }
 
@@ -89,6 +120,18 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.Equal(300, tournament.GetUserStars());
     }
 
+    private static async Task<ProPassHudUI> OpenOwnProfileHudAsync(GameDevice device)
+    {
+        if (device.Runtime.FindObjectOfType<ProfilePopup>() is not { GameObject.ActiveInHierarchy: true })
+        {
+            device.Hub.PopupController.ShowProfilePopup();
+        }
+
+        ProPassHudUI? hud = null;
+        Assert.True(await device.StepUntilAsync(() => (hud = device.Runtime.FindObjectOfType<ProPassHudUI>()) is not null), "The profile showed no pro pass button.");
+        return hud!;
+    }
+
     /// <summary>Joins a pro tournament, wins it and claims its prize; the pro pass tokens the backend counts.</summary>
     private async Task<int> WinProTournamentAsync(GameDevice device)
     {
@@ -110,6 +153,8 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.True((await TournamentWireTests.FetchAsync(device)).Success);
         var claim = await TournamentWireTests.ClaimAsync(device);
         Assert.True(claim.Success);
+        // What the tournament popup does with the answer.
+        users.SetTokensAvailable(claim.Tokens);
         return claim.Tokens;
     }
 
