@@ -17,6 +17,8 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         using var device = await GameDevice.StartAsync(fixture);
         var network = device.Hub.NetworkController;
         Assert.Equal(1, await WinProTournamentAsync(device));
+        var userId = device.Hub.UserController.GetUserId();
+        Assert.Equal(1, await CopyCountAsync(userId));
 
         // A well-formed address that is not the caller's wallet (another player's) gets nothing.
         string stranger;
@@ -57,6 +59,7 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         hud = await OpenOwnProfileHudAsync(device);
         Assert.False(hud.IsRedBadgeShown);
         Assert.Equal([(StickerCatalogue.ProBadgeTokenId, 1)], (await TokensAsync(address)).Select(t => (t.FullyQualifiedName, t.Amount)));
+        Assert.Equal(0, await CopyCountAsync(userId));
         Assert.Equal(ReturnCodes.AlreadyClaimed, await SendAsync(device, done => network.ClaimTokensRequest(address, done)));
         Assert.Equal(1, (await TokensAsync(address)).Single().Amount);
 
@@ -164,6 +167,15 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         send(a => answer = a);
         Assert.True(await device.StepUntilAsync(() => answer is not null), "The request was never answered.");
         return (ReturnCodes)answer!.serverReturnCode;
+    }
+
+    /// <summary>The claimable count in the backend's copy of the record, which the game takes over when it synchronises.</summary>
+    private async Task<int> CopyCountAsync(string userId)
+    {
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: true);
+        var json = (await session.GetPlayerAsync(userId))!.DataJson;
+        return BackendJson.TryDeserialize<UserDataServerResponseDTO>(json, out var copy) ? copy!.tokensAvailable : -1;
     }
 
     private async Task<IReadOnlyList<Storage.WalletTokenRecord>> TokensAsync(string address)

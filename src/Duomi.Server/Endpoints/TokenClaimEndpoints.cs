@@ -25,7 +25,7 @@ internal static class TokenClaimEndpoints
         }
 
         // The player's row is held so that two claims of one player run one after the other.
-        await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         if (!await IsCallersWalletAsync(context, request.walletId))
         {
             return Code(ReturnCodes.InvalidFields, "not the player's wallet");
@@ -38,7 +38,20 @@ internal static class TokenClaimEndpoints
         }
 
         await (await context.Storage.GetWalletsAsync()).AddTokenAsync(request.walletId, StickerCatalogue.ProBadgeTokenId, tokens);
+        await KeepCountInCopyAsync(context, player, 0);
         return Code(ReturnCodes.OK);
+    }
+
+    /// <summary>Writes the backend's count of claimable tokens into its copy of the player record, which the game
+    /// takes over with every synchronisation (the game's own uploads never carry it).</summary>
+    internal static async Task KeepCountInCopyAsync(GameRequestContext context, Storage.PlayerRecord player, int tokensAvailable)
+    {
+        if (player.DataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) && copy is not null
+            && copy.tokensAvailable != tokensAvailable)
+        {
+            copy.tokensAvailable = tokensAvailable;
+            await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
+        }
     }
 
     private static async Task<BaseResponseDTO> ClaimedAsync(GameRequestContext context, TokenClaimedDTO request)

@@ -94,7 +94,7 @@ internal static class TournamentEndpoints
 
     private static async Task<ClaimTournamentRewardResponseDTO> ClaimAsync(GameRequestContext context, TournamentSchedule schedule)
     {
-        await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var tournaments = await context.Storage.GetTournamentsAsync();
         var entry = await tournaments.GetLatestEntryAsync(context.UserId);
         var answer = new ClaimTournamentRewardResponseDTO { tokensAvailable = await tournaments.GetTokensAvailableAsync(context.UserId) };
@@ -124,6 +124,7 @@ internal static class TournamentEndpoints
         answer.awardedRank = rank;
         answer.tournamentReward = prize;
         answer.tokensAvailable = await tournaments.GetTokensAvailableAsync(context.UserId);
+        await TokenClaimEndpoints.KeepCountInCopyAsync(context, player, answer.tokensAvailable);
         return Code(answer, ReturnCodes.OK);
     }
 

@@ -42,19 +42,19 @@ public sealed class ProPassInfoPanel : Behaviour
         panel._onClose = onClose;
         PopupStyle.CreateBody(shade, "Title", Title, 220f, 90f, 56f).Bold = true;
         PopupStyle.CreateBody(shade, "Explanation", Explanation, 360f, 360f, 42f);
-        panel._keelgateButton = PopupStyle.CreateButton(shade, "WalletButton", "My Wallet", PopupStyle.SecondaryButton, 860f, 440f, -240f);
+        panel._keelgateButton = PopupStyle.CreateButton(shade, "WalletButton", "My Wallet", PopupStyle.SecondaryButton, 860f, 360f, -200f);
         panel._keelgateButton.OnClick.AddListener(panel.OnKeelgateButtonClicked);
-        panel._faqButton = PopupStyle.CreateButton(shade, "FAQButton", "Help", PopupStyle.SecondaryButton, 860f, 440f, 240f);
+        panel._faqButton = PopupStyle.CreateButton(shade, "FAQButton", "Help", PopupStyle.SecondaryButton, 860f, 360f, 200f);
         panel._faqButton.OnClick.AddListener(panel.OnFAQClicked);
-        panel._tipButton = PopupStyle.CreateButton(shade, "TipButton", "?", PopupStyle.PrimaryButton, 230f, 110f, 420f);
+        panel._tipButton = PopupStyle.CreateButton(shade, "TipButton", "?", PopupStyle.PrimaryButton, 220f, 110f, 340f);
         panel._tipButton.OnClick.AddListener(panel.OnTipButtonClicked);
 
         var tip = UiFactory.CreateImage(shade.Transform, "TipInfo", Color.FromHex("#3B2A12").WithAlpha(0.95f));
         tip.CornerRadius = 30f;
         tip.RaycastTarget = false;
         tip.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        tip.RectTransform.SizeDelta = new Vector2(760f, 200f);
-        tip.RectTransform.AnchoredPosition = new Vector2(0f, 400f);
+        tip.RectTransform.SizeDelta = new Vector2(760f, 180f);
+        tip.RectTransform.AnchoredPosition = new Vector2(0f, 720f);
         var tipText = UiFactory.CreateLabel(tip.Transform, "Text", TipText, 36f);
         tipText.Color = Color.White;
         tipText.Alignment = UiAlignment.MiddleCenter;

@@ -131,9 +131,9 @@ public sealed class ProfilePopup : Popup
         popup._regionFlag.RectTransform.SizeDelta = new Vector2(96f, 64f);
         popup._regionFlag.RectTransform.AnchoredPosition = new Vector2(348f, 410f);
         popup._regionName = Line(panel, "RegionName", 38f, true, new Vector2(420f, 410f), 300f);
-        popup._proPassHud = Social.Profile.ProPassHudUI.Create(panel.RectTransform, new Vector2(760f, 410f), new Vector2(220f, 64f));
+        popup._proPassHud = Social.Profile.ProPassHudUI.Create(panel.RectTransform, new Vector2(770f, 415f), new Vector2(190f, 56f));
         ((RectTransform)popup._proPassHud.Transform).SetAnchors(Vector2.Zero, Vector2.Zero);
-        ((RectTransform)popup._proPassHud.Transform).AnchoredPosition = new Vector2(760f, 410f);
+        ((RectTransform)popup._proPassHud.Transform).AnchoredPosition = new Vector2(770f, 415f);
 
         var statsCard = UiFactory.CreateImage(panel.Transform, "Statistics", Color.FromHex("#F4E7CF"));
         statsCard.CornerRadius = 30f;

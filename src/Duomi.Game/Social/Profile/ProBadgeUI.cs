@@ -44,11 +44,12 @@ public sealed class ProBadgeUI : Behaviour
         badge._proPassButton = button;
         button.OnClick.AddListener(badge.OnProPassBadgeClicked);
 
-        // Above the badge, so rows drawn later do not cover it.
+        // Above the badge, so rows drawn later do not cover it, and leaning toward the row's middle so that it stays
+        // inside the row.
         var tip = UiFactory.CreateImage(button.Transform, "ProPassToolTip", Color.FromHex("#3B2A12").WithAlpha(0.95f));
         tip.CornerRadius = 24f;
         tip.RectTransform.SizeDelta = new Vector2(420f, 170f);
-        tip.RectTransform.AnchoredPosition = new Vector2(0f, -(size.Y / 2f) - 95f);
+        tip.RectTransform.AnchoredPosition = new Vector2(-MathF.Sign(position.X) * 160f, -(size.Y / 2f) - 95f);
         var text = UiFactory.CreateLabel(tip.Transform, "Text", ToolTipText, 28f);
         text.Color = Color.White;
         text.Alignment = UiAlignment.MiddleCenter;

@@ -37,7 +37,7 @@ public sealed class ProPassHudUI : Behaviour
     public static ProPassHudUI Create(RectTransform parent, Vector2 position, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var button = UiFactory.CreateButton(parent, "ProPassHudUI", Caption, 30f);
+        var button = UiFactory.CreateButton(parent, "ProPassHudUI", Caption, 28f);
         var image = button.GetComponent<Image>()!;
         image.Color = ProBadgeUI.BadgeColor;
         image.CornerRadius = size.Y / 2f;
@@ -46,7 +46,6 @@ public sealed class ProPassHudUI : Behaviour
         label.Color = Color.White;
         button.RectTransform.SizeDelta = size;
         button.RectTransform.AnchoredPosition = position;
-        PopupStyle.Shade(button, size.Y / 2f);
         var dot = UiFactory.CreateImage(button.Transform, "RedBadge", PopupStyle.CloseButton);
         dot.CornerRadius = 16f;
         dot.RaycastTarget = false;
