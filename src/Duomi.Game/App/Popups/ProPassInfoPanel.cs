@@ -53,8 +53,8 @@ public sealed class ProPassInfoPanel : Behaviour
         tip.CornerRadius = 30f;
         tip.RaycastTarget = false;
         tip.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        tip.RectTransform.SizeDelta = new Vector2(760f, 180f);
-        tip.RectTransform.AnchoredPosition = new Vector2(0f, 720f);
+        tip.RectTransform.SizeDelta = new Vector2(760f, 160f);
+        tip.RectTransform.AnchoredPosition = new Vector2(0f, 690f);
         var tipText = UiFactory.CreateLabel(tip.Transform, "Text", TipText, 36f);
         tipText.Color = Color.White;
         tipText.Alignment = UiAlignment.MiddleCenter;
