@@ -52,8 +52,12 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.True(await device.StepUntilAsync(() => (claimPopup = device.Runtime.FindObjectOfType<ProPassClaimPopup>()) is not null), "The claim popup never opened.");
         var panel = claimPopup!.ClaimPanel!;
         Assert.Equal(ProPassClaimPanel.ClaimText, panel.ButtonText);
+        var reports = Reports(device);
         panel.OnClaimClicked();
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<ProPassClaimPopup>() is null), "The claim popup stayed open.");
+
+        // Later (15 s and 60 s) the game tells the backend twice that the token arrived, the popup long gone.
+        Assert.True(await device.StepUntilAsync(() => Reports(device) == reports + 2), "The token's arrival was not reported twice.");
         Assert.False(panel.IsErrorShown);
         Assert.Equal(0, device.Hub.UserController.GetTokensAvailable());
         hud = await OpenOwnProfileHudAsync(device);
@@ -82,6 +86,26 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         ProPassAssetsPopup? assets = null;
         Assert.True(await device.StepUntilAsync(() => (assets = device.Runtime.FindObjectOfType<ProPassAssetsPopup>()) is { Assets.Count: 1 }), "The passes popup did not list the pass.");
         Assert.False(assets!.IsEmptyTextShown);
+
+        // A later list with fewer passes shrinks the rows.
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            await (await session.GetWalletsAsync()).AddTokenAsync(address, StickerCatalogue.ProBadgeTokenId, -1);
+            await session.CommitAsync();
+        }
+
+        wallet.FetchUserTokens();
+        Assert.True(await device.StepUntilAsync(() => assets.Assets.Count == 0 && assets.IsEmptyTextShown), "The rows did not follow the new list.");
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            await (await session.GetWalletsAsync()).AddTokenAsync(address, StickerCatalogue.ProBadgeTokenId, 1);
+            await session.CommitAsync();
+        }
+
+        wallet.FetchUserTokens();
+        Assert.True(await device.StepUntilAsync(() => assets.Assets.Count == 1));
         assets.OnCloseButtonClicked();
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<ProfilePopup>() is { GameObject.ActiveInHierarchy: true } && device.Runtime.FindObjectOfType<ProPassAssetsPopup>() is null),
             "The profile did not come back after the passes popup.");
@@ -168,6 +192,9 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.True(await device.StepUntilAsync(() => answer is not null), "The request was never answered.");
         return (ReturnCodes)answer!.serverReturnCode;
     }
+
+    private static int Reports(GameDevice device) =>
+        device.Hub.SupportLogController.PendingText.Split("Token Claimed HTTP Response: ").Length - 1;
 
     /// <summary>The claimable count in the backend's copy of the record, which the game takes over when it synchronises.</summary>
     private async Task<int> CopyCountAsync(string userId)
