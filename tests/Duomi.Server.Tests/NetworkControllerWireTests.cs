@@ -149,7 +149,7 @@ public class NetworkControllerWireTests(BackendFixture fixture) : IClassFixture<
         client.ClaimTokensRequest("wallet-1", a => answer = a);
         await PumpUntilAsync(runtime, () => answer is not null);
 
-        Assert.Equal((int)ReturnCodes.ServerNotReady, answer!.serverReturnCode);
+        Assert.Equal((int)ReturnCodes.InvalidFields, answer!.serverReturnCode);
         Assert.EndsWith("//app/claimTokens", tap.Sent.Single().Request.RequestUri!.ToString(), StringComparison.Ordinal);
         Assert.Contains(diagnostics.Lines, l => l.StartsWith("Claim Tokens HTTP Response: {", StringComparison.Ordinal));
     }

@@ -84,14 +84,14 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
         var body = BackendJson.Serialize(new BaseRequestDTO { salt = salt });
         var hash = HashStringHelper.GetSha256Hash(body, salt + userId, fixture.Options.RequestPepper);
 
-        // A double-slash path as the catalogue gives it.
+        // A double-slash path as the catalogue gives it reaches its handler (which finds no wallet named).
         var (answer, json, _, _) = await PostAsync(BackendEndpoints.UpdateTournamentProgress, body, hash, token);
         var (doubleSlash, _, _, _) = await PostAsync(BackendEndpoints.ClaimTokens, BackendJson.Serialize(new ClaimTokensDTO { salt = salt }),
             HashStringHelper.GetSha256Hash(BackendJson.Serialize(new ClaimTokensDTO { salt = salt }), salt + userId, fixture.Options.RequestPepper), token);
 
         Assert.Equal((int)ReturnCodes.ServerNotReady, answer.serverReturnCode);
         Assert.Contains("\"serverReturnCode\":-5", json, StringComparison.Ordinal);
-        Assert.Equal((int)ReturnCodes.ServerNotReady, doubleSlash.serverReturnCode);
+        Assert.Equal((int)ReturnCodes.MissingFields, doubleSlash.serverReturnCode);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.GetBattlePassEvent, BackendEndpoints.ClaimBattlePassFreeReward, BackendEndpoints.ClaimBattlePassPremiumReward,
             BackendEndpoints.ClaimBattlePassBonusBankReward, BackendEndpoints.InformBattlePassPurchase,
             BackendEndpoints.ClaimDailyReward, BackendEndpoints.ClaimWheelOfFortune, BackendEndpoints.ClaimStickerReward,
-            BackendEndpoints.GetTournamentData, BackendEndpoints.ClaimTournamentReward,
+            BackendEndpoints.GetTournamentData, BackendEndpoints.ClaimTournamentReward, BackendEndpoints.ClaimTokens, BackendEndpoints.TokenClaimed,
 
             BackendEndpoints.GetAllLeaderboards, BackendEndpoints.GetPlayerStats, BackendEndpoints.SetLeaderboardSticker, BackendEndpoints.SetIsPro,
             BackendEndpoints.MintSticker, BackendEndpoints.AddReferralFriend, BackendEndpoints.ClaimReferralGifts,

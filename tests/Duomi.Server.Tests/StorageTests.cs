@@ -175,6 +175,16 @@ public sealed class StorageTests : IDisposable
             Assert.Equal((player.UserId, 450), (member.UserId, member.Stars));
             Assert.Equal(1, await tournaments.GetTokensAvailableAsync(player.UserId));
         }
+
+        // The won tokens go to a wallet once.
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            var tournaments = await session.GetTournamentsAsync();
+            Assert.Equal(1, await tournaments.MarkTokensClaimedAsync(player.UserId, 1200));
+            Assert.Equal(0, await tournaments.MarkTokensClaimedAsync(player.UserId, 1201));
+            Assert.Equal(0, await tournaments.GetTokensAvailableAsync(player.UserId));
+            await session.CommitAsync();
+        }
     }
 
     private static async Task KeepsBattlePasses(Func<Task<IBackendStorage>> create)

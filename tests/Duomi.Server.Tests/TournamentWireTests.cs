@@ -256,6 +256,10 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
 
         public void ConnectWallet() => ConnectViews++;
 
+        public void ShowGameWallet()
+        {
+        }
+
         public void GetUserTokensWithDelay(int milliseconds)
         {
         }
@@ -297,7 +301,7 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
         return popup!;
     }
 
-    private static async Task<(bool Success, bool Active, List<TournamentPlayerDTO> Ranking)> FetchAsync(GameDevice device)
+    internal static async Task<(bool Success, bool Active, List<TournamentPlayerDTO> Ranking)> FetchAsync(GameDevice device)
     {
         (bool, bool, List<TournamentPlayerDTO>)? answer = null;
         device.Hub.TournamentController.GetTournamentData((ok, active, ranking, _) => answer = (ok, active, ranking ?? []));
@@ -305,7 +309,7 @@ public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IC
         return answer!.Value;
     }
 
-    private static async Task<(bool Success, int Tokens, TournamentReward? Reward)> ClaimAsync(GameDevice device)
+    internal static async Task<(bool Success, int Tokens, TournamentReward? Reward)> ClaimAsync(GameDevice device)
     {
         (bool, int, TournamentReward?)? answer = null;
         device.Hub.TournamentController.ClaimTournamentReward((ok, tokens, reward) => answer = (ok, tokens, reward));

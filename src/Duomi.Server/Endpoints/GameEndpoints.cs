@@ -39,7 +39,8 @@ internal static partial class GameEndpoints
         .MapLeaderboards(teamRankings ?? new TeamRankingCache(TimeSpan.Zero, TimeProvider.System))
         .MapReferrals()
         .MapSeasonalEvent(options)
-        .MapTournaments(options.StarTournaments);
+        .MapTournaments(options.StarTournaments)
+        .MapTokenClaims();
 
     private static async Task<BaseResponseDTO> SendGameInstallAsync(GameRequestContext context, SendGameInstallRequestDTO request)
     {

@@ -93,8 +93,7 @@ internal static class TeamEventEndpoints
         var member = await teams.GetMembershipAsync(context.UserId);
         var answer = new UpdateEventsProgressResponseDTO
         {
-            // The solo star tournament is not served by this backend; its stars stay with the game.
-            updateTournamentProgressReturnCode = (int)ReturnCodes.ServerNotReady,
+            updateTournamentProgressReturnCode = (int)(await TournamentEndpoints.CountStarsAsync(context, options.StarTournaments, request.starAmountDelta)).Code,
             updateGuildStarChestProgressReturnCode = (int)await ReportStarsAsync(context, teams, events, TeamEventKind.StarChest, member, request.guildChestStarAmountDelta),
             updateGuildTournamentProgressReturnCode = (int)await ReportStarsAsync(context, teams, events, TeamEventKind.Tournament, member, request.guildTournamentStarAmountDelta),
         };

@@ -21,35 +21,18 @@ internal static class TournamentEndpoints
 
     private static async Task<GetTournamentResponseDTO> GetDataAsync(GameRequestContext context, GetTournamentRequestDTO request, TournamentSchedule schedule)
     {
-        var level = await LockAndReadLevelAsync(context);
+        var (code, text, entry, level) = await CountStarsAsync(context, schedule, request.starAmountDelta);
         var tournaments = await context.Storage.GetTournamentsAsync();
-        var entry = await tournaments.GetLatestEntryAsync(context.UserId);
-        if (request.starAmountDelta < 0)
+        if (code != ReturnCodes.OK && code != ReturnCodes.NotJoinedTournament)
         {
-            return Code(new GetTournamentResponseDTO(), ReturnCodes.InvalidFields, "negative star delta");
-        }
-
-        if (entry is { IsClaimed: false } && entry.EndsAt <= context.Now)
-        {
-            // Over: the stars reported now come too late to count; the ranking is final and waits for the claim.
-            return Code(await AnswerAsync(context, tournaments, entry, schedule, joined: false, finished: true), ReturnCodes.OK);
+            return Code(new GetTournamentResponseDTO(), code, text);
         }
 
         if (entry is { IsClaimed: false })
         {
-            var levelsWon = Math.Max(0, level - entry.ReportLevel);
-            if (request.starAmountDelta > (long)levelsWon * schedule.MaxStarsPerLevel)
-            {
-                return Code(new GetTournamentResponseDTO(), ReturnCodes.InvalidFields, "more stars than the levels won can bring");
-            }
-
-            if (request.starAmountDelta > 0)
-            {
-                entry = entry with { Stars = entry.Stars + request.starAmountDelta, ReportLevel = level };
-                await tournaments.SetStarsAsync(entry.UserId, entry.BaseId, entry.Stars, entry.ReportLevel);
-            }
-
-            return Code(await AnswerAsync(context, tournaments, entry, schedule, joined: true, finished: false), ReturnCodes.OK);
+            // After the end the ranking is final and waits for the claim.
+            var over = entry.EndsAt <= context.Now;
+            return Code(await AnswerAsync(context, tournaments, entry, schedule, joined: !over, finished: over), ReturnCodes.OK);
         }
 
         if (schedule.Current(context.Now) is not { } current || schedule.GroupSize < 1)
@@ -69,9 +52,49 @@ internal static class TournamentEndpoints
         return Code(await AnswerAsync(context, tournaments, entry, schedule, joined: true, finished: false), ReturnCodes.OK);
     }
 
+    /// <summary>Counts reported stars for the running tournament, up to what the levels won since the last counted
+    /// report (by the server's copy of the record) can bring. Stars reported after the end come too late and are
+    /// dropped; without a running entry the answer is NotJoinedTournament. Used by the fetch and by the team events'
+    /// level report.</summary>
+    internal static async Task<(ReturnCodes Code, string Text, TournamentEntryRecord? Entry, int Level)> CountStarsAsync(
+        GameRequestContext context, TournamentSchedule schedule, int starAmountDelta)
+    {
+        var level = await LockAndReadLevelAsync(context);
+        var tournaments = await context.Storage.GetTournamentsAsync();
+        var entry = await tournaments.GetLatestEntryAsync(context.UserId);
+        if (starAmountDelta < 0)
+        {
+            return (ReturnCodes.InvalidFields, "negative star delta", entry, level);
+        }
+
+        if (entry is not { IsClaimed: false })
+        {
+            return (ReturnCodes.NotJoinedTournament, "", entry, level);
+        }
+
+        if (entry.EndsAt <= context.Now)
+        {
+            return (ReturnCodes.OK, "", entry, level);
+        }
+
+        var levelsWon = Math.Max(0, level - entry.ReportLevel);
+        if (starAmountDelta > (long)levelsWon * schedule.MaxStarsPerLevel)
+        {
+            return (ReturnCodes.InvalidFields, "more stars than the levels won can bring", entry, level);
+        }
+
+        if (starAmountDelta > 0)
+        {
+            entry = entry with { Stars = entry.Stars + starAmountDelta, ReportLevel = level };
+            await tournaments.SetStarsAsync(entry.UserId, entry.BaseId, entry.Stars, entry.ReportLevel);
+        }
+
+        return (ReturnCodes.OK, "", entry, level);
+    }
+
     private static async Task<ClaimTournamentRewardResponseDTO> ClaimAsync(GameRequestContext context, TournamentSchedule schedule)
     {
-        await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var tournaments = await context.Storage.GetTournamentsAsync();
         var entry = await tournaments.GetLatestEntryAsync(context.UserId);
         var answer = new ClaimTournamentRewardResponseDTO { tokensAvailable = await tournaments.GetTokensAvailableAsync(context.UserId) };
@@ -101,6 +124,7 @@ internal static class TournamentEndpoints
         answer.awardedRank = rank;
         answer.tournamentReward = prize;
         answer.tokensAvailable = await tournaments.GetTokensAvailableAsync(context.UserId);
+        await TokenClaimEndpoints.KeepCountInCopyAsync(context, player, answer.tokensAvailable);
         return Code(answer, ReturnCodes.OK);
     }
 

@@ -22,4 +22,7 @@ public interface ITournamentStorage
 
     /// <summary>The pro pass tokens the player has won and not yet claimed to a wallet.</summary>
     Task<int> GetTokensAvailableAsync(string userId);
+
+    /// <summary>Marks every won and unclaimed pro pass token of the player as claimed to a wallet; how many it marked.</summary>
+    Task<int> MarkTokensClaimedAsync(string userId, long now);
 }

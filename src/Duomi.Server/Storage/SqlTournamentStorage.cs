@@ -77,6 +77,15 @@ internal sealed class SqlTournamentStorage(DbConnection connection, DbTransactio
         return Convert.ToInt32(await command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
     }
 
+    public async Task<int> MarkTokensClaimedAsync(string userId, long now)
+    {
+        var tokens = await GetTokensAvailableAsync(userId);
+        await ExecuteAsync(
+            "UPDATE star_tournament_entries SET tokens_claimed_at = @now WHERE user_id = @userId AND claimed_at IS NOT NULL AND tokens_claimed_at IS NULL AND pro_pass_amount > 0",
+            ("userId", userId), ("now", now));
+        return tokens;
+    }
+
     private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), CultureInfo.InvariantCulture);
 
     private static long ReadLong(DbDataReader reader, int ordinal) => Convert.ToInt64(reader.GetValue(ordinal), CultureInfo.InvariantCulture);

@@ -212,6 +212,9 @@ public static class PopupTemplates
         // Timed events.
         RegisterIfMissing(runtime, EndlessTreasurePopup, Popups.EndlessTreasurePopup.Build);
         RegisterIfMissing(runtime, TournamentPopup, Popups.TournamentPopup.Build);
+        RegisterIfMissing(runtime, ProPassInfoPopup, Popups.ProPassInfoPopup.Build);
+        RegisterIfMissing(runtime, ProPassClaimPopup, Popups.ProPassClaimPopup.Build);
+        RegisterIfMissing(runtime, ProPassAssetsPopup, Popups.ProPassAssetsPopup.Build);
 
         // The battle pass.
         RegisterIfMissing(runtime, BattlePassPopup, Popups.BattlePassPopup.Build);

@@ -45,6 +45,7 @@ public sealed class ProPassClaimPanel : Behaviour
     private NetworkController? _networkController;
     private UserController? _userController;
     private AnalyticsController? _analyticsController;
+    private Core.Audio.AudioController? _audioController;
     private bool _win;
     private Action<bool>? _onClosePanel;
 
@@ -113,6 +114,7 @@ public sealed class ProPassClaimPanel : Behaviour
     public void OnClaimClicked()
     {
         Collaborators();
+        Click();
         if (_wallet?.GetWalletID() is not { Length: > 0 } walletId)
         {
             _wallet?.ConnectWallet();
@@ -161,10 +163,25 @@ public sealed class ProPassClaimPanel : Behaviour
             () => network?.TokenClaimedRequest(walletID, ProPassController.PRO_PASS_TOKEN_ID, null), unscaledTime: true);
     }
 
-    public void OnCloseClicked() => _onClosePanel?.Invoke(false);
+    public void OnCloseClicked()
+    {
+        Click();
+        _onClosePanel?.Invoke(false);
+    }
 
-    public void OnInfoClicked() =>
+    public void OnInfoClicked()
+    {
+        Collaborators();
         _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "faq", "unconnectedWalletWin", "tournament", null);
+        Click();
+        ProPassController.OpenHelpPage();
+    }
+
+    private void Click()
+    {
+        _audioController ??= Runtime.FindService<Core.Audio.AudioController>();
+        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+    }
 
     protected override void Awake()
     {

@@ -39,6 +39,7 @@ public sealed class ProfilePopup : Popup
     internal Label? _regionName;
     internal readonly Dictionary<string, Label> _stats = new(StringComparer.Ordinal);
     internal Button? _closeButton;
+    internal Social.Profile.ProPassHudUI? _proPassHud;
 
     public static readonly Color Original = PopupStyle.SecondaryButton;
     public static readonly Color Copied = PopupStyle.PrimaryButton;
@@ -130,6 +131,9 @@ public sealed class ProfilePopup : Popup
         popup._regionFlag.RectTransform.SizeDelta = new Vector2(96f, 64f);
         popup._regionFlag.RectTransform.AnchoredPosition = new Vector2(348f, 410f);
         popup._regionName = Line(panel, "RegionName", 38f, true, new Vector2(420f, 410f), 300f);
+        popup._proPassHud = Social.Profile.ProPassHudUI.Create(panel.RectTransform, new Vector2(770f, 415f), new Vector2(190f, 56f));
+        ((RectTransform)popup._proPassHud.Transform).SetAnchors(Vector2.Zero, Vector2.Zero);
+        ((RectTransform)popup._proPassHud.Transform).AnchoredPosition = new Vector2(770f, 415f);
 
         var statsCard = UiFactory.CreateImage(panel.Transform, "Statistics", Color.FromHex("#F4E7CF"));
         statsCard.CornerRadius = 30f;
@@ -265,6 +269,7 @@ public sealed class ProfilePopup : Popup
 
         SetText(_regionName, row.CountryCode.ToUpperInvariant());
         _badge?.GameObject.SetActive(row.IsPro);
+        _proPassHud?.GameObject.SetActive(false);
         _profileStickerEditButton?.GameObject.SetActive(false);
         _nicknameEditButton?.GameObject.SetActive(false);
         _profileRedDot?.SetActive(false);
@@ -295,6 +300,7 @@ public sealed class ProfilePopup : Popup
         }
 
         _badge?.GameObject.SetActive(false);
+        _proPassHud?.GameObject.SetActive(true);
         _profileStickerEditButton?.GameObject.SetActive(true);
         _nicknameEditButton?.GameObject.SetActive(true);
         if (_profileSticker is not null)

@@ -52,17 +52,7 @@ public sealed class TournamentItem : Behaviour
         item._nicknameText = Text(rect, "Nickname", 32f, new Vector2(-width / 2f + 360f, 0f), 420f, UiAlignment.MiddleLeft);
         item._brickAmountText = Text(rect, "Stars", 32f, new Vector2(width / 2f - 330f, 0f), 170f, UiAlignment.MiddleRight);
         item._rewardText = Text(rect, "Reward", 28f, new Vector2(width / 2f - 120f, 0f), 220f, UiAlignment.MiddleCenter);
-        var badge = UiFactory.CreateImage(rect, "ProBadge", Color.FromHex("#7B4BD6"));
-        badge.CornerRadius = 14f;
-        badge.RectTransform.SizeDelta = new Vector2(64f, 36f);
-        badge.RectTransform.AnchoredPosition = new Vector2(-width / 2f + 140f, 0f);
-        var badgeText = UiFactory.CreateLabel(badge.Transform, "Text", "PRO", 22f);
-        badgeText.Bold = true;
-        badgeText.Color = Color.White;
-        badgeText.Alignment = UiAlignment.MiddleCenter;
-        badgeText.RectTransform.StretchToParent();
-        item._proBadge = badge.GameObject;
-        badge.GameObject.SetActive(false);
+        item._proBadge = Social.Profile.ProBadgeUI.Create(rect, new Vector2(-width / 2f + 140f, 0f), new Vector2(64f, 36f), 22f).GameObject;
         return item;
     }
 

@@ -157,8 +157,8 @@ public sealed partial class GamePlaySceneController
     {
         GameplayStarBarUI?.SetStarCountText(multiplier * _previousEarnedStarCount);
         _questController?.IncreaseQuestStarCollectAmount(_previousEarnedStarCount * (multiplier - 1));
-        _guildController?.UpdateEventsProgress(_previousEarnedStarCount * (multiplier - 1), null);
         _tournamentController?.AddLevelStars(_previousEarnedStarCount * (multiplier - 1));
+        _guildController?.UpdateEventsProgress(_previousEarnedStarCount * (multiplier - 1), null);
         _questController?.SetSessionStarCollectVariables(multiplier * _previousEarnedStarCount);
         _userController?.SetStarClaimMultiplierTier(0);
     }

@@ -571,7 +571,8 @@ public sealed class GuildController : Behaviour
             users.AddGuildTournamentStarAmountDelta(starAmountDelta);
         }
 
-        network.UpdateEventsProgressRequest(users.GetStarAmountDelta(), users.GetGuildChestStarAmountDelta(), users.GetGuildTournamentStarAmountDelta(), response =>
+        var tournamentStars = users.GetStarAmountDelta();
+        network.UpdateEventsProgressRequest(tournamentStars, users.GetGuildChestStarAmountDelta(), users.GetGuildTournamentStarAmountDelta(), response =>
         {
             var code = Logged(response, "OnUpdateEventsProgressRequestFinished Code -> {0}", ZorvLogLevels.Warning);
             if (code != ReturnCodes.OK)
@@ -580,9 +581,10 @@ public sealed class GuildController : Behaviour
                 return;
             }
 
+            // Only the tournament stars this report carried were counted; stars won while it travelled wait.
             if (response.updateTournamentProgressReturnCode == 0)
             {
-                users.SetStarAmountDelta(0);
+                users.SetStarAmountDelta(Math.Max(0, users.GetStarAmountDelta() - tournamentStars));
             }
 
             if (response.updateGuildStarChestProgressReturnCode == 0)

@@ -94,22 +94,9 @@ internal static class LeaderboardRowWidgets
         return picture;
     }
 
-    public static GameObject ProBadgeOf(RectTransform row, Vector2 position)
-    {
-        var badge = UiFactory.CreateImage(row, "ProPassUI", ProBadge);
-        badge.CornerRadius = 18f;
-        badge.RaycastTarget = false;
-        badge.RectTransform.SizeDelta = new Vector2(84f, 40f);
-        badge.RectTransform.AnchoredPosition = position;
-        var text = UiFactory.CreateLabel(badge.Transform, "Text", "PRO", 28f);
-        text.Bold = true;
-        text.Color = Color.White;
-        text.Alignment = UiAlignment.MiddleCenter;
-        text.RaycastTarget = false;
-        text.RectTransform.StretchToParent();
-        badge.GameObject.SetActive(false);
-        return badge.GameObject;
-    }
+    /// <summary>The row's pro badge, which taps on its own for its tooltip.</summary>
+    public static GameObject ProBadgeOf(RectTransform row, Vector2 position) =>
+        Profile.ProBadgeUI.Create(row, position, new Vector2(84f, 40f), 28f).GameObject;
 
     /// <summary>The whole row taps as one button, drawn by the row's background.</summary>
     public static Button TapArea(Image background)

@@ -13,5 +13,8 @@ public interface IProPassWallet
 
     void ConnectWallet();
 
+    /// <summary>The wallet's page of this game.</summary>
+    void ShowGameWallet();
+
     void GetUserTokensWithDelay(int milliseconds);
 }

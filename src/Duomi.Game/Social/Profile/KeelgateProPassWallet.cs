@@ -18,6 +18,8 @@ public sealed class KeelgateProPassWallet(KeelgateController keelgate) : IProPas
 
     public void ConnectWallet() => _keelgate.ConnectWallet();
 
+    public void ShowGameWallet() => _keelgate.ShowGameWallet();
+
     // The wait runs on its own; the wallet client reports what it fetched through its events.
     public void GetUserTokensWithDelay(int milliseconds) => _ = _keelgate.GetUserTokensWithDelay(milliseconds);
 }

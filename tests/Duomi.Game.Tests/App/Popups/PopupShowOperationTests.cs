@@ -56,7 +56,8 @@ public class PopupShowOperationTests
 
             Assert.Contains("INFO [PopupController] " + expectedLogText + Environment.NewLine, hub.SupportLogController.PendingText, StringComparison.Ordinal);
             var expectedNote = name == "chest" ? "ShowQuestRewardPopup" : expectedLogText;
-            Assert.Equal(expectedNote, Assert.IsType<DesktopCrashReporter>(hub.CrashReporter).Notes.Last());
+            // A popup may send an analytics event as it opens; the show is the last note of the popup system.
+            Assert.Equal(expectedNote, Assert.IsType<DesktopCrashReporter>(hub.CrashReporter).Notes.Last(n => !n.StartsWith("Log Event ", StringComparison.Ordinal)));
         }
     }
 
