@@ -1,0 +1,73 @@
+using System.Text.Json.Nodes;
+using Duomi.Game.App.Menu;
+using Duomi.Game.Economy;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The seasonal event's screens on the real backend: the store tab's card, the starter, the booster bar and
+/// the leaderboard's reward after the end.</summary>
+[Collection("GameOnBackend")]
+public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBackendFixture>
+{
+    private readonly LivesAndGoldBackendFixture _fixture;
+    private readonly int _end;
+
+    public SeasonalEventScreensWireTests(LivesAndGoldBackendFixture fixture)
+    {
+        _fixture = fixture;
+        var now = (int)fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        _end = now + (3 * 86400);
+        fixture.Options.RemoteConfig["seasonal_event_config"] = new JsonObject
+        {
+            ["eventID"] = "screens-wire-" + now,
+            ["eventConfigID"] = "winter_festival",
+            ["startTimestamp"] = now - 60,
+            ["endTimestamp"] = _end,
+            ["baseScore"] = 10,
+            ["iapMult"] = 2,
+            ["boosterMult"] = 1,
+            ["boosterDuration"] = 1800,
+            ["boosterMaxTime"] = 7200,
+            ["boosterRVMaxTime"] = 3600,
+            ["boosterRVLimit"] = 1,
+            ["boosterCoinCost"] = 100,
+        }.ToJsonString();
+    }
+
+    private async Task<PurchaseDevice> StartInEventAsync(string name)
+    {
+        var device = await PurchaseDevice.StartAsync(_fixture, Path.Combine(Path.GetTempPath(), "duomi-" + name + "-" + Guid.NewGuid().ToString("N")));
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        device.Hub.UserController.SetUserLevel(10);
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.IsSeasonalEventAvailable), "The served event never ran.");
+        return device;
+    }
+
+    [Fact]
+    public async Task The_store_tabs_event_card_sells_the_tiers_bundle_and_then_offers_the_next_one()
+    {
+        using var device = await StartInEventAsync("season-card");
+        var events = device.Hub.SeasonalEventController;
+        device.Runtime.FindObjectOfType<MenuUI>()!.OnStoreMenuPageButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<StoreMenuPage>() is { IsShown: true, SeasonalEventCard.IsShown: true }));
+        var card = device.Runtime.FindObjectOfType<StoreMenuPage>()!.SeasonalEventCard!;
+        Assert.Equal(["200 gold", "x2 event points", "for +1h", "x1 of each booster"], card.OfferTexts);
+        Assert.Equal(events.GetAppropriateSeasonalEventPrice(), card.PriceText);
+        Assert.True(await device.StepUntilAsync(() => card.TimeRemainingText == "Ends in 2 Days"));
+
+        var gold = device.Hub.UserController.GetGold();
+        card.OnPurchaseButtonClicked();
+        Assert.True(card.IsBusy);
+        device.Hub.PurchaseController.Sheet!.OnBuyClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1 && !card.IsBusy), string.Join(",", device.Failures));
+        Assert.Equal((gold + 200, true, 20), (device.Hub.UserController.GetGold(), events.IsIAPMultiplierPurchased(), events.GetMatchScore()));
+        Assert.Equal(["500 gold", "x2 event points", "for +2h", "x3 of each booster"], card.OfferTexts);
+        Assert.True(card.IsShown);
+
+        // A purchase the player cancels leaves the card usable, with a toast and nothing granted.
+        card.OnPurchaseButtonClicked();
+        device.Hub.PurchaseController.Sheet!.OnCancelClicked();
+        Assert.True(await device.StepUntilAsync(() => !card.IsBusy));
+        Assert.Equal((1, ProductTypes.SeasonalEvent2), (device.Granted.Count, events.GetSeasonalEventBundleInfo(-1).ProductType));
+    }
+}
