@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Duomi.Game.App.Menu;
+using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
 
 namespace Duomi.Server.Tests;
@@ -69,5 +70,65 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         device.Hub.PurchaseController.Sheet!.OnCancelClicked();
         Assert.True(await device.StepUntilAsync(() => !card.IsBusy));
         Assert.Equal((1, ProductTypes.SeasonalEvent2), (device.Granted.Count, events.GetSeasonalEventBundleInfo(-1).ProductType));
+    }
+
+    [Fact]
+    public async Task A_new_event_is_introduced_once_and_after_its_end_the_leaderboard_reward_is_claimed_in_its_popup()
+    {
+        using var device = await StartInEventAsync("season-starter");
+        var users = device.Hub.UserController;
+        var menu = device.Runtime.FindObjectOfType<MenuSceneController>()!;
+
+        // The menu's automatic popups introduce the event, with its bar toward the first reward; closing records it.
+        menu.ArrangeMenuScene();
+        SeasonalEventStarterPopup? starter = null;
+        Assert.True(await device.StepUntilAsync(() => (starter = device.Runtime.FindObjectOfType<SeasonalEventStarterPopup>()) is not null));
+        Assert.Equal("Winter Festival", starter!.Title);
+        Assert.Contains("Snowflakes", starter.Description);
+        Assert.Equal(("0/20", "Next: 50 gold"), (starter.ProgressPanel!.ProgressText, starter.ProgressPanel.RewardText));
+        Assert.Matches("^Ends in [23] Days$", starter.TimerText);
+        starter.OnCloseButtonClicked();
+        Assert.True(users.GetSeasonalEventProgress()!.infoPopupShown);
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventStarterPopup>() is null));
+        menu.ShowAppropriatePopup();
+        Assert.DoesNotContain(MenuAutomaticPopup.SeasonalEventStarter, menu.RequestedAutomaticPopups);
+
+        // 1300 points reach the backend; past the end the menu offers tier 2's reward (1200 at hour 72) in its popup.
+        var progress = users.GetSeasonalEventProgress()!;
+        progress.leaderboardScore = 1300;
+        users.SetSeasonalEventProgressDTO(progress);
+        device.Hub.SyncController.SyncNow();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        CloseEveryPopup(device);
+        _fixture.Clock.Advance(TimeSpan.FromSeconds(_end - _fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 120));
+        device.Hub.TimeController.DEBUG_TIME += device.Hub.SeasonalEventController.GetRemainingTimestampToEventFinish() + 120;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.HasEventLeaderboardRewards));
+        menu.ArrangeMenuScene();
+        SeasonalEventRewardPopup? reward = null;
+        Assert.True(await device.StepUntilAsync(() => (reward = device.Runtime.FindObjectOfType<SeasonalEventRewardPopup>()) is { IsHiding: false }));
+        Assert.Equal(("Leaderboard\nReward!", false), (reward!.Title, reward.OffersDoubling));
+        Assert.Equal(["1200 gold", "+3 of each booster"], reward.RewardTexts);
+        Assert.Equal(["Claim"], reward.ButtonTexts);
+
+        // The menu arranged again while the popup is up queues no second one.
+        menu.ArrangeMenuScene();
+        var gold = users.GetGold();
+        reward.OnClaimRewardButtonClicked(false);
+        Assert.True(reward.IsClaiming);
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventRewardPopup>() is null));
+        Assert.Equal((gold + 1200, false), (users.GetGold(), device.Hub.SeasonalEventController.HasEventLeaderboardRewards));
+    }
+
+    private static void CloseEveryPopup(PurchaseDevice device)
+    {
+        while (device.Hub.PopupController.GetCurrentActivePopup() is { } popup)
+        {
+            device.Hub.PopupController.CloseActivePopup(false, null);
+            device.Runtime.Step(0.5f);
+            if (device.Hub.PopupController.GetCurrentActivePopup() == popup)
+            {
+                break;
+            }
+        }
     }
 }
