@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
 
 namespace Duomi.Server.Tests;
 
@@ -26,7 +27,7 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
             ["endTimestamp"] = _end,
             ["baseScore"] = 10,
             ["iapMult"] = 2,
-            ["boosterMult"] = 1,
+            ["boosterMult"] = 2,
             ["boosterDuration"] = 1800,
             ["boosterMaxTime"] = 7200,
             ["boosterRVMaxTime"] = 3600,
@@ -117,6 +118,32 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         Assert.True(reward.IsClaiming);
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventRewardPopup>() is null));
         Assert.Equal((gold + 1200, false), (users.GetGold(), device.Hub.SeasonalEventController.HasEventLeaderboardRewards));
+    }
+
+    [Fact]
+    public async Task The_booster_bar_adds_time_for_a_video_while_the_days_allowance_lasts_then_for_gold_while_the_player_has_it()
+    {
+        using var device = await StartInEventAsync("season-booster");
+        var users = device.Hub.UserController;
+        var events = device.Hub.SeasonalEventController;
+        CloseEveryPopup(device);
+        device.Hub.PopupController.ShowSeasonalEventMainPopup();
+        SeasonalEventMainPopup? main = null;
+        Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is { IsHiding: false }));
+        var bar = main!.BoosterBar!;
+        Assert.Equal((SeasonalEventBoosterButton.Video, SeasonalEventBoosterBar.InactiveText, "x2 event points"), (bar.ShownButton, bar.TimerText, bar.MultiplierText));
+
+        // The day's one video gives 30 minutes; from then on only gold adds time.
+        bar.OnVideoWatched();
+        Assert.Equal((SeasonalEventBoosterButton.Gold, "30m left", 1), (bar.ShownButton, bar.TimerText, users.GetSeasonalEventProgress()!.rvBoosterActivations));
+        Assert.Equal(20, events.GetMatchScore());
+        users.AddGold(250 - users.GetGold(), "none");
+        bar.OnGoldButtonClicked();
+        bar.OnGoldButtonClicked();
+        Assert.Equal((50, "1h 30m left", false), (users.GetGold(), bar.TimerText, bar.IsGoldButtonUsable));
+        bar.OnGoldButtonClicked();
+        Assert.Equal((50, 5400), (users.GetGold(), events.GetRemainingTimestampToRVBoosterFinish()));
+        Assert.Equal(0.75f, bar.Fill, 2);
     }
 
     private static void CloseEveryPopup(PurchaseDevice device)

@@ -72,4 +72,16 @@ public sealed class SeasonalEventRewardPopupTests
             Assert.Equal([(3, true), (-1, false)], claims);
         }
     }
+
+    [Theory]
+    [InlineData(7200, SeasonalEventBoosterButton.Full)]
+    [InlineData(9000, SeasonalEventBoosterButton.Full)]
+    [InlineData(3600, SeasonalEventBoosterButton.Gold)]
+    [InlineData(1800, SeasonalEventBoosterButton.Video)]
+    [InlineData(0, SeasonalEventBoosterButton.Video)]
+    public void The_booster_bar_offers_a_video_below_its_limit_gold_above_it_and_nothing_when_full(int remaining, SeasonalEventBoosterButton expected)
+    {
+        Assert.Equal(expected, SeasonalEventBoosterBar.Choose(remaining, 7200, 3600, 0, 2));
+        Assert.Equal(expected == SeasonalEventBoosterButton.Full ? expected : SeasonalEventBoosterButton.Gold, SeasonalEventBoosterBar.Choose(remaining, 7200, 3600, 2, 2));
+    }
 }
