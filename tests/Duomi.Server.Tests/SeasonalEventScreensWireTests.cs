@@ -131,7 +131,7 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         SeasonalEventMainPopup? main = null;
         Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is { IsHiding: false }));
         var bar = main!.BoosterBar!;
-        Assert.Equal((SeasonalEventBoosterButton.Video, SeasonalEventBoosterBar.InactiveText, "x2 event points"), (bar.ShownButton, bar.TimerText, bar.MultiplierText));
+        Assert.Equal((SeasonalEventBoosterButton.Video, SeasonalEventBoosterBar.InactiveText, "Booster: x2 points"), (bar.ShownButton, bar.TimerText, bar.MultiplierText));
 
         // The day's one video gives 30 minutes; from then on only gold adds time.
         bar.OnVideoWatched();

@@ -80,6 +80,13 @@ public sealed class SeasonalEventBoosterBar : Behaviour
         bar._timerText.Color = PopupStyle.TitleText;
 
         bar._rvButton = RVButton.Create(root, "VideoButton", string.Empty, PopupStyle.SecondaryButton, 115f, 360f, 210f);
+        // The caption sits right of the video badge.
+        bar._rvButton.ButtonText?.RectTransform.StretchToParent();
+        if (bar._rvButton.ButtonText is { } caption)
+        {
+            caption.RectTransform.OffsetMin = new Vector2(90f, 0f);
+        }
+
         bar._goldButton = PopupStyle.CreateButton(root, "GoldButton", string.Empty, PopupStyle.PrimaryButton, 115f, 360f, 210f);
         bar._goldButtonText = bar._goldButton.GetComponentInChildren<Label>(includeInactive: true);
         bar._goldButton.OnClick.AddListener(bar.OnGoldButtonClicked);
@@ -105,7 +112,7 @@ public sealed class SeasonalEventBoosterBar : Behaviour
         }
         SetText(_goldButtonText, string.Format(CultureInfo.InvariantCulture, "Add {0}: {1} gold", duration, events.GetBoosterCoinCost()));
         _wasBoosterActive = events.IsRVBoosterActive();
-        SetText(_multiplierText, "x" + events.GetRVBoosterMult().ToString(CultureInfo.InvariantCulture) + " event points");
+        SetText(_multiplierText, "Booster: x" + events.GetRVBoosterMult().ToString(CultureInfo.InvariantCulture) + " points");
         RefreshTimer();
     }
 
