@@ -95,7 +95,7 @@ public sealed class SeasonalEventRewardPopup : Popup
         popup._busyText.Alignment = UiAlignment.MiddleRight;
         popup._busyText.RectTransform.StretchToParent(20f);
         popup._busyText.GameObject.SetActive(false);
-        popup._smallButton = PopupStyle.CreateButton(panel, "SmallButton", "Collect", PopupStyle.PrimaryButton, 900f, 360f);
+        popup._smallButton = PopupStyle.CreateButton(panel, "SmallButton", "Collect", PopupStyle.SecondaryButton, 905f, 360f);
         popup._smallButtonText = popup._smallButton.GetComponentInChildren<Label>(includeInactive: true);
         return root.GameObject;
     }
