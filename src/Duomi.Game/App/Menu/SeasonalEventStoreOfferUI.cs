@@ -80,6 +80,7 @@ public sealed class SeasonalEventStoreOfferUI : Behaviour
         ui._offerPriceText = price;
         ui._preloader = preloader;
         ui._purchaseButton.OnClick.AddListener(ui.OnPurchaseButtonClicked);
+        SeasonalEventStyles.AttachStoreCard(card, "SeasonalEventStoreOffer");
         card.GameObject.SetActive(false);
         return ui;
     }

@@ -54,6 +54,7 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
         popup._offerPriceText = popup._purchaseButton.GetComponentInChildren<Label>(includeInactive: true);
         popup._purchaseButton.OnClick.AddListener(popup.OnPurchaseButtonClicked);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
+        SeasonalEventStyles.AttachPopup(panel);
         return root.GameObject;
     }
 

@@ -56,6 +56,7 @@ public sealed class SeasonalEventMainPopup : Popup
         PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.SecondaryButton, 700f, 250f, 135f).OnClick.AddListener(popup.OnCloseButtonClicked);
         popup._boosterBar = SeasonalEventBoosterBar.Build(panel, 800f);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
+        SeasonalEventStyles.AttachPopup(panel);
         return root.GameObject;
     }
 

@@ -97,6 +97,7 @@ public sealed class SeasonalEventRewardPopup : Popup
         popup._busyText.GameObject.SetActive(false);
         popup._smallButton = PopupStyle.CreateButton(panel, "SmallButton", "Collect", PopupStyle.SecondaryButton, 905f, 360f);
         popup._smallButtonText = popup._smallButton.GetComponentInChildren<Label>(includeInactive: true);
+        SeasonalEventStyles.AttachPopup(panel);
         return root.GameObject;
     }
 

@@ -42,6 +42,7 @@ public sealed class SeasonalEventStarterPopup : Popup
         popup._progressPanel = SeasonalEventProgressPanel.Build(panel, 410f, showTimer: false);
         PopupStyle.CreateButton(panel, "PlayButton", "Let's go!", PopupStyle.PrimaryButton, 700f).OnClick.AddListener(popup.OnCloseButtonClicked);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
+        SeasonalEventStyles.AttachPopup(panel);
         return root.GameObject;
     }
 
