@@ -84,4 +84,29 @@ public sealed class SeasonalEventRewardPopupTests
         Assert.Equal(expected, SeasonalEventBoosterBar.Choose(remaining, 7200, 3600, 0, 2));
         Assert.Equal(expected == SeasonalEventBoosterButton.Full ? expected : SeasonalEventBoosterButton.Gold, SeasonalEventBoosterBar.Choose(remaining, 7200, 3600, 2, 2));
     }
+
+    [Fact]
+    public void A_failed_leaderboard_claim_offers_a_retry_and_a_later_try_that_leaves_the_reward_pending()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            var answers = new List<(bool, int)>();
+            var tier = new SELeaderboardTier { tier = 2, topPercent = 5, reward = Step(1200) };
+            hub.PopupController.ShowSeasonalEventRewardPopup(new SeasonalEventRewardPopupArgs(-1, tier.reward, null, SERewardType.Leaderboard, tier, (ok, t) => answers.Add((ok, t))));
+            Assert.True(runtime.StepUntil(() => runtime.FindObjectOfType<SeasonalEventRewardPopup>() is not null, 3f, GameBoot.Frame));
+            var popup = runtime.FindObjectOfType<SeasonalEventRewardPopup>()!;
+            Assert.Equal(["Claim"], popup.ButtonTexts);
+            Assert.False(popup.OffersDoubling);
+
+            // Without a backend the claim fails: the popup stays with a retry and a later try.
+            popup.OnHandleBackButton();
+            Assert.True(runtime.StepUntil(() => !popup.IsClaiming, 20f, GameBoot.Frame));
+            Assert.Equal([SeasonalEventRewardPopup.RetryText, SeasonalEventRewardPopup.TryLaterText], popup.ButtonTexts);
+            Assert.Empty(answers);
+            popup.OnTryLaterButtonClicked();
+            Assert.Equal([(false, 0)], answers);
+            Assert.True(runtime.StepUntil(() => runtime.FindObjectOfType<SeasonalEventRewardPopup>() is null, 3f, GameBoot.Frame));
+        }
+    }
 }
