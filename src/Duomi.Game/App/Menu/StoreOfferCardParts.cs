@@ -6,7 +6,7 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.App.Menu;
 
-/// <summary>The pieces an offer card heading the store tab is made of, placed from the card's top-left corner.</summary>
+/// <summary>What an offer card heading the store tab is built from, placed from the card's top-left corner.</summary>
 public static class StoreOfferCardParts
 {
     public const float Height = 300f;
