@@ -71,6 +71,13 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         device.Hub.PurchaseController.Sheet!.OnCancelClicked();
         Assert.True(await device.StepUntilAsync(() => !card.IsBusy));
         Assert.Equal((1, ProductTypes.SeasonalEvent2), (device.Granted.Count, events.GetSeasonalEventBundleInfo(-1).ProductType));
+
+        // The main screen's multiplier corner shows the running multiplier and its time in place of the way to the offer.
+        device.Hub.PopupController.ShowSeasonalEventMainPopup();
+        SeasonalEventMainPopup? main = null;
+        Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is { IsHiding: false }));
+        Assert.False(main!.IapPanel!.IsBuyButtonShown);
+        Assert.Matches("^x2 points 0[01]:[0-5][0-9]:[0-5][0-9]$", main.IapPanel.RunningText);
     }
 
     [Fact]
@@ -131,6 +138,7 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         SeasonalEventMainPopup? main = null;
         Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is { IsHiding: false }));
         var bar = main!.BoosterBar!;
+        Assert.Equal((true, string.Empty), (main.IapPanel!.IsBuyButtonShown, main.IapPanel.RunningText));
         Assert.Equal((SeasonalEventBoosterButton.Video, SeasonalEventBoosterBar.InactiveText, "Booster: x2 points"), (bar.ShownButton, bar.TimerText, bar.MultiplierText));
 
         // The day's one video gives 30 minutes; from then on only gold adds time.

@@ -23,6 +23,7 @@ public sealed class SeasonalEventMainPopup : Popup
     internal Label? _leaderboardText;
     internal Button? _collectButton;
     internal SeasonalEventBoosterBar? _boosterBar;
+    internal SeasonalEventIAPPanel? _iapPanel;
 
     private SeasonalEventController? _events;
     private SELeaderboardController? _leaderboard;
@@ -40,6 +41,8 @@ public sealed class SeasonalEventMainPopup : Popup
 
     public SeasonalEventBoosterBar? BoosterBar => _boosterBar;
 
+    public SeasonalEventIAPPanel? IapPanel => _iapPanel;
+
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventMainPopup));
@@ -52,7 +55,9 @@ public sealed class SeasonalEventMainPopup : Popup
         popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 440f, 70f);
         popup._collectButton = PopupStyle.CreateButton(panel, "CollectButton", "Collect", PopupStyle.PrimaryButton, 560f);
         popup._collectButton.OnClick.AddListener(popup.OnCollectButtonClicked);
-        PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 700f, 250f, -135f).OnClick.AddListener(popup.OnOfferButtonClicked);
+        var offer = PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 700f, 250f, -135f);
+        offer.OnClick.AddListener(popup.OnOfferButtonClicked);
+        popup._iapPanel = SeasonalEventIAPPanel.Attach(offer);
         PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.SecondaryButton, 700f, 250f, 135f).OnClick.AddListener(popup.OnCloseButtonClicked);
         popup._boosterBar = SeasonalEventBoosterBar.Build(panel, 800f);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
@@ -68,6 +73,7 @@ public sealed class SeasonalEventMainPopup : Popup
         _users ??= Runtime.FindService<UserController>();
         _onClose = popupArgs.OnPopupClose;
         _boosterBar?.Arrange();
+        _iapPanel?.Arrange();
         if (_events is not { } events || _users?.GetSeasonalEventProgress() is not { } progress)
         {
             return;
