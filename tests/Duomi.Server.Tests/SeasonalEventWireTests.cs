@@ -48,7 +48,7 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         events.TryShowIAPMultiplierPopup(true);
         SeasonalEventIAPOfferPopup? offer = null;
         Assert.True(await device.StepUntilAsync(() => (offer = device.Runtime.FindObjectOfType<SeasonalEventIAPOfferPopup>()) is not null));
-        Assert.Equal(["200 gold", "x3 event points", "for +1h", "x1 of each booster"], offer!.OfferTexts);
+        Assert.Equal(["200 gold", "x2 event points", "for +1h", "x1 of each booster"], offer!.OfferTexts);
         Assert.StartsWith("Ends in ", offer.TimeRemainingText);
         offer.OnPurchaseButtonClicked();
         device.Hub.PurchaseController.Sheet!.OnBuyClicked();

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
@@ -221,4 +223,51 @@ public sealed class SeasonalEventControllerTests : IDisposable
         topPercent = topPercent,
         targetRequirements = [.. targets.Select((score, i) => new LeaderboardTargetRequirements { hoursIntoEvent = i * 24, leaderboardScore = score })],
     };
+
+    [Fact]
+    public void AnElementTakesTheRunningDesignsLookAndOneEffectThenKeepsItAfterTheEnd()
+    {
+        var root = RectTransform.Create(_runtime, "Panel", null);
+        var panel = root.GameObject.AddComponent<Image>();
+        var band = UiFactory.CreateImage(root, "TitleBand", Color.Black);
+        var title = UiFactory.CreateLabel(band.Transform, "Title", "Seasonal Event", 40f);
+        var other = UiFactory.CreateImage(root, "Card", Color.Black);
+        var style = SeasonalEventStyles.AttachPopup(panel);
+        _runtime.Step(1f / 64f);
+        Assert.Equal(Color.Black, band.Color);
+
+        Run();
+        style.RefreshUIStyle();
+        style.RefreshUIStyle();
+        Assert.Equal((Color.FromHex("#7FB8EA"), Color.FromHex("#CFE6FF")), (panel.Color, band.Color));
+        Assert.Equal((Color.FromHex("#1F4E8C"), true, "Seasonal Event"), (title.Color, title.Bold, title.Text));
+        Assert.Equal(Color.Black, other.Color);
+        Assert.Single(root.GameObject.GetComponentsInChildren<RectTransform>(), r => r.GameObject.Name == "EventMarks");
+
+        // Past the end the element keeps its look and its one effect.
+        _time.SetServerTimestamp(End + 1);
+        _events.CheckEventAvailability();
+        Assert.False(_events.IsSeasonalEventAvailable);
+        Assert.Equal(Color.FromHex("#CFE6FF"), band.Color);
+        Assert.NotNull(style.VfxInstance);
+    }
+
+    [Fact]
+    public void StyleSetsReportRepeatedKeysKeepingTheLaterOneAndUnknownTextStylesFallBackToTheDefault()
+    {
+        var set = new SEUIStyleConfig
+        {
+            Name = "test",
+            imageSwappables = [new SEFrameStyle { StyleID = "Panel", PPUM = 2f }, new SEFrameStyle { StyleID = "Panel", PPUM = 3f }],
+            tmpTxtSwappables = [new SETextSwappable { Swappable = "Title" }, new SETextSwappable { Swappable = "Title", Content = "x" }],
+        };
+        Assert.Equal(["Duplicate image style id: Panel in config test", "Duplicate text field name: Title in config test"], set.UpdateDicts());
+        Assert.Equal((3f, "x"), (set.imageSwappablesDict["Panel"].PPUM, set.tmpTxtSwappablesDict["Title"].Content));
+
+        Run();
+        Assert.Same(SeasonalEventController.DefaultTextStyle, _events.GetTextStyle(TextStyle.Timer));
+        Assert.NotSame(SeasonalEventController.DefaultTextStyle, _events.GetTextStyle(TextStyle.Title));
+        Assert.Null(_events.GetSEVFXPrefab(SEVfxType.FullScreen));
+        Assert.Null(_events.GetUIConfig("NoSuchElement"));
+    }
 }

@@ -20,7 +20,7 @@ namespace Duomi.Game.App.Menu;
 /// </summary>
 public sealed class FlashSaleStoreOfferUI : Behaviour
 {
-    public const float Height = 300f;
+    public const float Height = StoreOfferCardParts.Height;
     public const string PurchaseLimitPrefix = "Purchase\n Limit: ";
     public const string TryAgainToast = "Please try again later!";
     public const float TimerIntervalSeconds = 0.5f;
@@ -61,11 +61,7 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
     public static FlashSaleStoreOfferUI Build(RectTransform parent, float width)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var card = UiFactory.CreateImage(parent, "FlashSaleStoreOffer", CardColor);
-        card.CornerRadius = 32f;
-        card.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        card.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        card.RectTransform.SizeDelta = new Vector2(width, Height);
+        var card = StoreOfferCardParts.Card(parent, "FlashSaleStoreOffer", CardColor, width);
         var ui = card.GameObject.AddComponent<FlashSaleStoreOfferUI>();
 
         ui._titleText = Text(card, "Title", "Flash Sale!", 40f, UiAlignment.MiddleLeft, new Vector2(30f, 16f), new Vector2(width * 0.5f, 50f));
@@ -86,23 +82,9 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
         strike.RaycastTarget = false;
         strike.RectTransform.SizeDelta = new Vector2(140f, 4f);
 
-        ui._purchaseButton = UiFactory.CreateButton(card.Transform, "PurchaseButton", string.Empty, 38f);
-        ui._purchaseButton.GetComponent<Image>()!.Color = PopupStyle.PrimaryButton;
-        ui._purchaseButton.GetComponent<Image>()!.CornerRadius = 26f;
-        ui._offerPriceText = ui._purchaseButton.GetComponentInChildren<Label>(includeInactive: true)!;
-        ui._offerPriceText.Color = PopupStyle.ButtonText;
-        ui._offerPriceText.Bold = true;
-        var rect = ui._purchaseButton.RectTransform;
-        rect.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
-        rect.Pivot = new Vector2(0f, 0f);
-        rect.SizeDelta = new Vector2(250f, 84f);
-        rect.AnchoredPosition = new Vector2(width - 290f, 196f);
-        PopupStyle.Shade(ui._purchaseButton, 26f);
-        ui._preloader = UiFactory.CreateLabel(ui._purchaseButton.Transform, "Preloader", "...", 40f);
-        ui._preloader.Alignment = UiAlignment.MiddleRight;
-        ui._preloader.Color = PopupStyle.ButtonText;
-        ui._preloader.RectTransform.StretchToParent(16f);
-        ui._preloader.GameObject.SetActive(false);
+        ui._purchaseButton = StoreOfferCardParts.PurchaseButton(card, width, out var price, out var preloader);
+        ui._offerPriceText = price;
+        ui._preloader = preloader;
         ui._purchaseButton.OnClick.AddListener(ui.TryPurchase);
         card.GameObject.SetActive(false);
         return ui;
@@ -290,31 +272,11 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
         }
     }
 
-    private static Label ContentLine(Image card, string name, string icon, Color color, float top)
-    {
-        PopupStyle.CreateIcon(card.Transform, name + "Icon", icon, 40f, color, new Vector2(190f, top + 25f - (Height / 2f)));
-        var label = Text(card, name + "Text", string.Empty, 32f, UiAlignment.MiddleLeft, new Vector2(230f, top), new Vector2(330f, 50f));
-        label.Bold = true;
-        return label;
-    }
+    private static Label ContentLine(Image card, string name, string icon, Color color, float top) =>
+        StoreOfferCardParts.ContentLine(card, name, icon, color, top);
 
-    private static Label Text(Image card, string name, string text, float size, UiAlignment alignment, Vector2 topLeft, Vector2 box)
-    {
-        var label = UiFactory.CreateLabel(card.Transform, name, text, size);
-        label.Color = PopupStyle.TitleText;
-        label.Alignment = alignment;
-        label.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
-        label.RectTransform.Pivot = new Vector2(0f, 0f);
-        label.RectTransform.SizeDelta = box;
-        label.RectTransform.AnchoredPosition = topLeft;
-        return label;
-    }
+    private static Label Text(Image card, string name, string text, float size, UiAlignment alignment, Vector2 topLeft, Vector2 box) =>
+        StoreOfferCardParts.Text(card, name, text, size, alignment, topLeft, box);
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
+    private static void SetText(Label? label, string text) => StoreOfferCardParts.SetText(label, text);
 }

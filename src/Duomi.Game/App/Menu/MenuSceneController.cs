@@ -308,9 +308,7 @@ public sealed partial class MenuSceneController : Behaviour
         _lifeBarUI?.GameObject.SetActive(true);
         ShowQuestPanels();
 
-        // The seasonal bar's own arrangement comes with the seasonal event; until then it follows availability.
-        _seasonalEventBarUI?.SetShown(_seasonalEventController?.IsSeasonalEventAvailable == true);
-        Runtime.FindService<SELeaderboardController>()?.SettleEndedEvent();
+        ArrangeSeasonalEventBar();
 
         PlaceUp(_reachLevelQuestRectTransform, ReachLevelQuestPosition);
         PlaceUp(_destroyBricksQuestRectTransform, SecondQuestPosition);
@@ -567,9 +565,7 @@ public sealed partial class MenuSceneController : Behaviour
                 _dailyRewardController?.ShowDailyRewardPopupAutomatic();
                 break;
             case MenuAutomaticPopup.SeasonalEventStarter:
-                // The event's main screen introduces a new event, once per event.
-                _userController?.OnShowSeasonalEventStarterPopup();
-                _popupController?.ShowSeasonalEventMainPopup();
+                ShowSeasonalEventStarterPopup();
                 break;
             case MenuAutomaticPopup.SeasonalMultiplierOffer:
                 _seasonalEventController?.TryShowIAPMultiplierPopup(false);

@@ -9,7 +9,7 @@ using Duomi.Game.Platform;
 
 namespace Duomi.Game.App.Menu;
 
-/// <summary>The store as a page of the menu: the flash sale's card while a sale runs, the survey's entry while there
+/// <summary>The store as a page of the menu: the flash sale's card while a sale runs, the seasonal event's card while an event runs, the survey's entry while there
 /// is a survey to take, then the full layout of the store's rows from its first frame, scrolling under the header
 /// when they are taller than the page.</summary>
 public sealed class StoreMenuPage : BaseMenuPage
@@ -28,6 +28,8 @@ public sealed class StoreMenuPage : BaseMenuPage
     public StoreItemList? Items { get; private set; }
 
     public FlashSaleStoreOfferUI? FlashSaleCard { get; private set; }
+
+    public SeasonalEventStoreOfferUI? SeasonalEventCard { get; private set; }
 
     /// <summary>The menu's gold bar: gold this page brings flies into it.</summary>
     internal GoldBarUI? GoldBar { get; set; }
@@ -75,6 +77,7 @@ public sealed class StoreMenuPage : BaseMenuPage
 
         var rowsWidth = Math.Min(width - 80f, 900f);
         page.FlashSaleCard = FlashSaleStoreOfferUI.Build(scrollContent, rowsWidth);
+        page.SeasonalEventCard = SeasonalEventStoreOfferUI.Build(scrollContent, rowsWidth);
 
         var survey = UiFactory.CreateButton(scrollContent, "SurveyButton", AdsAnalytics.SurveyEntryUI.ButtonText, 34f);
         survey.GetComponent<Image>()!.Color = PopupStyle.PrimaryButton;
@@ -110,6 +113,7 @@ public sealed class StoreMenuPage : BaseMenuPage
 
         IsShown = true;
         FlashSaleCard?.ShowIfAvailable();
+        SeasonalEventCard?.ShowIfAvailable();
         _surveyEntry?.Arrange();
     }
 
@@ -127,10 +131,16 @@ public sealed class StoreMenuPage : BaseMenuPage
         Items?.Open(ShowStoreLocations.MainMenu);
         Items?.ArrangeItemsAsStoreType(StoreTypes.Advanced);
         FlashSaleCard?.ShowIfAvailable();
+        SeasonalEventCard?.ShowIfAvailable();
         _surveyEntry?.Arrange();
         if (Runtime.FindService<SpecialOfferController>() is { } sale)
         {
             _subscriptions.Add(OnSaleAvailabilityUpdated, h => sale.OnAvailabilityUpdated += h, h => sale.OnAvailabilityUpdated -= h);
+        }
+
+        if (Runtime.FindService<Events.Season.SeasonalEventController>() is { } seasonal)
+        {
+            _subscriptions.Add(OnSeasonalEventAvailabilityUpdated, h => seasonal.OnAvailabilityUpdated += h, h => seasonal.OnAvailabilityUpdated -= h);
         }
 
         if (Runtime.FindService<PurchaseController>() is { } purchases)
@@ -186,6 +196,11 @@ public sealed class StoreMenuPage : BaseMenuPage
         }
 
         var top = FlashSaleCard is { IsShown: true } ? FlashSaleStoreOfferUI.Height + Gap : 0f;
+        if (SeasonalEventCard is { IsShown: true } eventCard)
+        {
+            ((RectTransform)eventCard.Transform).AnchoredPosition = new Vector2(0f, top);
+            top += SeasonalEventStoreOfferUI.Height + Gap;
+        }
         if (_surveyEntry is { IsShown: true } survey)
         {
             ((RectTransform)survey.Transform).AnchoredPosition = new Vector2(0f, top);
@@ -212,4 +227,6 @@ public sealed class StoreMenuPage : BaseMenuPage
     }
 
     private void OnSaleAvailabilityUpdated() => FlashSaleCard?.ShowIfAvailable();
+
+    private void OnSeasonalEventAvailabilityUpdated() => SeasonalEventCard?.ShowIfAvailable();
 }

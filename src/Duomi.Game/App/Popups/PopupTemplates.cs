@@ -199,6 +199,8 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, SeasonalEventLevelEndPopup, Popups.SeasonalEventLevelEndPopup.Build);
         RegisterIfMissing(runtime, SeasonalEventIAPOfferPopup, Popups.SeasonalEventIAPOfferPopup.Build);
         RegisterIfMissing(runtime, SeasonalEventMainPopup, Popups.SeasonalEventMainPopup.Build);
+        RegisterIfMissing(runtime, SeasonalEventRewardPopup, Popups.SeasonalEventRewardPopup.Build);
+        RegisterIfMissing(runtime, SeasonalEventStarterPopup, Popups.SeasonalEventStarterPopup.Build);
         RegisterIfMissing(runtime, PiggyBankCollectPopup, Popups.PiggyBankCollectPopup.Build);
         RegisterIfMissing(runtime, InAppOfferPopup, Popups.InAppOfferPopup.Build);
         RegisterIfMissing(runtime, RemoveAdsPopup, Popups.RemoveAdsPopup.Build);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
@@ -55,6 +54,7 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
         popup._offerPriceText = popup._purchaseButton.GetComponentInChildren<Label>(includeInactive: true);
         popup._purchaseButton.OnClick.AddListener(popup.OnPurchaseButtonClicked);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
+        SeasonalEventStyles.AttachPopup(panel);
         return root.GameObject;
     }
 
@@ -109,16 +109,16 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
         }
 
         var bundle = events.GetSeasonalEventBundleInfo(-1);
-        SetText(_matchMultText, "x" + (1 + events.GetIAPMultiplier()).ToString(CultureInfo.InvariantCulture) + " event points");
-        SetText(_matchTimerText, "for +" + TimeController.GetPrettyTimeText(bundle.MultiplierTime * 60, false, true));
-        SetText(_currencyAmountText, string.Format(CultureInfo.InvariantCulture, "{0} gold", bundle.Currency));
-        SetText(_boosterAmountText, string.Format(CultureInfo.InvariantCulture, "x{0} of each booster", bundle.Boosters));
+        SetText(_matchMultText, SeasonalEventOfferTexts.Multiplier(events.GetIAPMultiplier()));
+        SetText(_matchTimerText, SeasonalEventOfferTexts.Duration(bundle));
+        SetText(_currencyAmountText, SeasonalEventOfferTexts.Gold(bundle));
+        SetText(_boosterAmountText, SeasonalEventOfferTexts.Boosters(bundle));
         SetText(_offerPriceText, events.GetAppropriateSeasonalEventPrice() is { Length: > 0 } price ? price : "Buy");
         OnUpdateTimers(events.GetRemainingTimestampToEventFinish());
     }
 
     private void OnUpdateTimers(int secondsLeft) =>
-        SetText(_timeRemainingText, "Ends in " + TimeController.GetPrettyTimeTextAlternate(secondsLeft, true, true));
+        SetText(_timeRemainingText, SeasonalEventOfferTexts.TimeLeft(secondsLeft));
 
     private void Listen(bool on)
     {

@@ -83,7 +83,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         {
             var bundle = _events!.GetSeasonalEventBundleInfo(-1);
             SetText(_offerText, string.Format(CultureInfo.InvariantCulture, "x{0} points for {1}: {2} gold and {3} of each booster",
-                1 + _events.GetIAPMultiplier(), TimeController.GetPrettyTimeText(bundle.MultiplierTime * 60, false, false), bundle.Currency, bundle.Boosters));
+                _events.GetIAPMultiplier(), TimeController.GetPrettyTimeText(bundle.MultiplierTime * 60, false, false), bundle.Currency, bundle.Boosters));
             SetText(_offerButton?.GetComponentInChildren<Label>(includeInactive: true), _events.GetAppropriateSeasonalEventPrice() is { Length: > 0 } price ? price : "Buy");
             _users?.OnShowIAPOfferPopup();
         }

@@ -22,6 +22,8 @@ public sealed class SeasonalEventMainPopup : Popup
     internal Label? _nextRewardText;
     internal Label? _leaderboardText;
     internal Button? _collectButton;
+    internal SeasonalEventBoosterBar? _boosterBar;
+    internal SeasonalEventIAPPanel? _iapPanel;
 
     private SeasonalEventController? _events;
     private SELeaderboardController? _leaderboard;
@@ -37,10 +39,14 @@ public sealed class SeasonalEventMainPopup : Popup
     public IReadOnlyList<string> Texts =>
         [.. new[] { _timeText, _trackText, _nextRewardText, _leaderboardText }.Select(l => l?.Text ?? string.Empty)];
 
+    public SeasonalEventBoosterBar? BoosterBar => _boosterBar;
+
+    public SeasonalEventIAPPanel? IapPanel => _iapPanel;
+
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventMainPopup));
-        var panel = PopupStyle.CreatePanel(root, 900f, "Seasonal Event", out var title);
+        var panel = PopupStyle.CreatePanel(root, 1060f, "Seasonal Event", out var title);
         var popup = root.GameObject.AddComponent<SeasonalEventMainPopup>();
         popup._titleText = title;
         popup._timeText = PopupStyle.CreateBody(panel, "TimeLeft", string.Empty, 175f, 60f);
@@ -49,9 +55,13 @@ public sealed class SeasonalEventMainPopup : Popup
         popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 440f, 70f);
         popup._collectButton = PopupStyle.CreateButton(panel, "CollectButton", "Collect", PopupStyle.PrimaryButton, 560f);
         popup._collectButton.OnClick.AddListener(popup.OnCollectButtonClicked);
-        PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 700f, 250f, -135f).OnClick.AddListener(popup.OnOfferButtonClicked);
+        var offer = PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 700f, 250f, -135f);
+        offer.OnClick.AddListener(popup.OnOfferButtonClicked);
+        popup._iapPanel = SeasonalEventIAPPanel.Attach(offer);
         PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.SecondaryButton, 700f, 250f, 135f).OnClick.AddListener(popup.OnCloseButtonClicked);
+        popup._boosterBar = SeasonalEventBoosterBar.Build(panel, 800f);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
+        SeasonalEventStyles.AttachPopup(panel);
         return root.GameObject;
     }
 
@@ -62,6 +72,8 @@ public sealed class SeasonalEventMainPopup : Popup
         _leaderboard ??= Runtime.FindService<SELeaderboardController>();
         _users ??= Runtime.FindService<UserController>();
         _onClose = popupArgs.OnPopupClose;
+        _boosterBar?.Arrange();
+        _iapPanel?.Arrange();
         if (_events is not { } events || _users?.GetSeasonalEventProgress() is not { } progress)
         {
             return;

@@ -23,6 +23,13 @@ public sealed class SeasonalEventConfig
     /// <summary>Tier 1 (the best) first.</summary>
     public List<SELeaderboardTier> LeaderboardTiers = new();
 
+    /// <summary>The design's style sets for the screen elements that name them.</summary>
+    public List<SEPrefabUIConfig> PrefabUIConfigs = new();
+
+    public List<SETextStyle> PrefabTextStyles = new();
+
+    public List<SEVfxStyle> SEVfxStyles = new();
+
     /// <summary>A new step holding <paramref name="quantity"/> of each of the four boosters.</summary>
     public static SeasonalEventReward GetAll4PowerUpReward(int quantity) => new()
     {
@@ -36,11 +43,14 @@ public sealed class SeasonalEventConfig
     };
 
     /// <summary>The built-in designs, their tables read (and checked) from the shared data.</summary>
-    public static List<SeasonalEventConfig> BuiltIn() =>
-    [
-        From(SeasonalEventDesign.Find("winter_festival")!, "Winter Festival", "Snowflakes", [PairMatchTags.Blue, PairMatchTags.White]),
-        From(SeasonalEventDesign.Find("spring_bloom")!, "Spring Bloom", "Blossoms", []),
-    ];
+    public static List<SeasonalEventConfig> BuiltIn()
+    {
+        var winter = From(SeasonalEventDesign.Find("winter_festival")!, "Winter Festival", "Snowflakes", [PairMatchTags.Blue, PairMatchTags.White]);
+        SeasonalEventStyles.Apply(winter, "#7FB8EA", "#CFE6FF", "#1F4E8C", "#E3EEFF", Core.Ui.Icons.FreezeTime, "#4A8FE0");
+        var spring = From(SeasonalEventDesign.Find("spring_bloom")!, "Spring Bloom", "Blossoms", []);
+        SeasonalEventStyles.Apply(spring, "#F2A3C0", "#FFD9E7", "#8C2F5A", "#FFE8F1", Core.Ui.Icons.Star, "#E86A9A");
+        return [winter, spring];
+    }
 
     public static SeasonalEventConfig From(SeasonalEventDesign design, string title, string matchesName, List<PairMatchTags> tags)
     {

@@ -333,6 +333,20 @@ public sealed class SeasonalEventController : Behaviour
 
     public bool ShowFloater() => _currentEventDTO?.showFloater ?? false;
 
+    /// <summary>The text style for ids the running design does not define.</summary>
+    public static readonly SETextStyle DefaultTextStyle = new() { StyleID = TextStyle.General, TextMat = true, MainColor = Core.Ui.PopupStyle.TitleText };
+
+    /// <summary>The running design's style set <paramref name="configID"/>; none without a design or such a set.</summary>
+    public SEUIStyleConfig? GetUIConfig(string configID) =>
+        _currentEventConfig?.PrefabUIConfigs.FirstOrDefault(c => c.PrefabID == configID)?.UIConfig;
+
+    public SETextStyle GetTextStyle(TextStyle id) =>
+        _currentEventConfig?.PrefabTextStyles.FirstOrDefault(s => s.StyleID == id) ?? DefaultTextStyle;
+
+    /// <summary>The running design's effect template <paramref name="id"/>; none without a design or such an effect.</summary>
+    public Func<Transform, GameObject>? GetSEVFXPrefab(SEVfxType id) =>
+        _currentEventConfig?.SEVfxStyles.FirstOrDefault(v => v.VfxID == id)?.VfxPrefab;
+
     public string GetEventTitle() => _currentEventConfig?.EventTitle ?? string.Empty;
 
     public string GetMatchesName() => _currentEventConfig?.MatchesName ?? string.Empty;

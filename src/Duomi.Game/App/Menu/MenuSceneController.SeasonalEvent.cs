@@ -1,0 +1,44 @@
+using Duomi.Game.App.Popups;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Events.Season;
+
+namespace Duomi.Game.App.Menu;
+
+/// <summary>The seasonal event's places in the menu: its bar, its introduction and the leaderboard's reward.</summary>
+public sealed partial class MenuSceneController
+{
+    private bool _isSeasonalEventRewardPopupShowing;
+
+    /// <summary>
+    /// The bar shows while the event runs. After an event the player took part in, the final tier's reward is handed
+    /// over in its popup (claimed through the backend); with no tier or a tier without a reward it settles at once.
+    /// </summary>
+    internal void ArrangeSeasonalEventBar()
+    {
+        var events = _seasonalEventController;
+        _seasonalEventBarUI?.SetShown(events?.IsSeasonalEventAvailable == true);
+        if (events is not { HasEventLeaderboardRewards: true } || _isSeasonalEventRewardPopupShowing
+            || Runtime.FindService<SELeaderboardController>() is not { } board)
+        {
+            return;
+        }
+
+        if (board.GetFinalLeaderboardTier() is { reward: { } reward } tier && _popupController is { } popups)
+        {
+            _isSeasonalEventRewardPopupShowing = true;
+            popups.ShowSeasonalEventRewardPopup(new SeasonalEventRewardPopupArgs(-1, reward, null, SERewardType.Leaderboard, tier, (success, claimedTier) =>
+            {
+                _isSeasonalEventRewardPopupShowing = false;
+                events.OnLeaderboardRewardsClaimed(success, claimedTier);
+            }));
+            return;
+        }
+
+        board.SettleEndedEvent();
+    }
+
+    /// <summary>Introduces a new event once; it counts as seen when the player closes it.</summary>
+    private void ShowSeasonalEventStarterPopup() =>
+        _popupController?.ShowSeasonalEventStarterPopup(new PopupArgs(onPopupClose: () => _userController?.OnShowSeasonalEventStarterPopup()));
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Player;
+
+namespace Duomi.Game.Events.Season;
+
+/// <summary>
+/// The bar toward the event's next reward step: points over the step's requirement, the step's reward, the
+/// multiplier while one runs, and the time left in the event. It follows the event's timer and purchases while shown.
+/// </summary>
+public sealed class SeasonalEventProgressPanel : Behaviour
+{
+    public const string CompleteText = "Complete";
+    public const string FinishedText = "Finished";
+    public const float Height = 190f;
+
+    private static readonly Color BarBack = Color.FromHex("#D9E4F5");
+    private static readonly Color BarFill = Color.FromHex("#4A8FE0");
+
+    internal Label? _progressText;
+    internal Image? _fill;
+    internal Label? _rewardText;
+    internal Label? _multiplierText;
+    internal Label? _timeText;
+    internal bool _showTimer = true;
+
+    private SeasonalEventController? _seasonalEventController;
+    private UserController? _userController;
+    private readonly Subscriptions _subscriptions = new();
+    private float _matchMult;
+
+    public string ProgressText => _progressText?.Text ?? string.Empty;
+
+    public float Fill => _fill?.FillAmount ?? 0f;
+
+    public string RewardText => _rewardText is { GameObject.ActiveSelf: true } reward ? reward.Text : string.Empty;
+
+    public string MultiplierText => _multiplierText is { GameObject.ActiveSelf: true } mult ? mult.Text : string.Empty;
+
+    public string TimeText => _timeText is { GameObject.ActiveSelf: true } time ? time.Text : string.Empty;
+
+    /// <summary>A panel across <paramref name="panel"/>, <paramref name="top"/> below its top edge.</summary>
+    public static SeasonalEventProgressPanel Build(Image panel, float top, bool showTimer = true)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var root = UiFactory.CreateRect(panel.Transform, "SeasonalEventProgressPanel");
+        root.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.SizeDelta = new Vector2(700f, Height);
+        root.AnchoredPosition = new Vector2(0f, top);
+        var ui = root.GameObject.AddComponent<SeasonalEventProgressPanel>();
+        ui._showTimer = showTimer;
+        ui._timeText = Line(root, "Time", 0f, 50f, 34f);
+        var back = UiFactory.CreateImage(root, "Bar", BarBack);
+        back.CornerRadius = 26f;
+        Place(back.RectTransform, 55f, 560f, 60f, -60f);
+        var fill = UiFactory.CreateImage(back.Transform, "Fill", BarFill);
+        fill.Type = ImageType.Filled;
+        fill.CornerRadius = 26f;
+        fill.RectTransform.StretchToParent();
+        ui._fill = fill;
+        ui._progressText = UiFactory.CreateLabel(back.Transform, "Progress", string.Empty, 36f);
+        ui._progressText.Bold = true;
+        ui._progressText.Color = PopupStyle.TitleText;
+        ui._progressText.Alignment = UiAlignment.MiddleCenter;
+        ui._progressText.RectTransform.StretchToParent();
+        ui._multiplierText = UiFactory.CreateLabel(root, "Multiplier", string.Empty, 40f);
+        ui._multiplierText.Bold = true;
+        ui._multiplierText.Color = BarFill;
+        ui._multiplierText.Alignment = UiAlignment.MiddleCenter;
+        Place(ui._multiplierText.RectTransform, 55f, 120f, 60f, 290f);
+        ui._rewardText = Line(root, "NextReward", 125f, 60f, 32f);
+        return ui;
+    }
+
+    /// <summary>Shows where the player stands; see the type's summary.</summary>
+    public void Init()
+    {
+        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
+        _userController ??= Runtime.FindService<UserController>();
+        _timeText?.GameObject.SetActive(_showTimer);
+        if (_seasonalEventController is not { } events || _userController?.GetSeasonalEventProgress() is not { } progress)
+        {
+            return;
+        }
+
+        var required = events.GetMatchScoreReq(progress.currentRewardIndex);
+        SetText(_progressText, required == 0 ? CompleteText
+            : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", progress.currentMatches, required));
+        if (_fill is not null)
+        {
+            _fill.FillAmount = required == 0 ? 1f : Math.Clamp(progress.currentMatches / (float)required, 0f, 1f);
+        }
+
+        if (events.IsSeasonalEventAvailable)
+        {
+            var lines = required == 0 ? [] : SeasonalEventRewardLine.Of(events.GetReward(progress.currentRewardIndex));
+            _rewardText?.GameObject.SetActive(lines.Count > 0);
+            SetText(_rewardText, "Next: " + string.Join(", ", lines.Select(l => (l.Amount + " " + l.Caption).Trim())));
+            SetText(_timeText, SeasonalEventOfferTexts.TimeLeft(events.GetRemainingTimestampToEventFinish()));
+        }
+        else
+        {
+            SetText(_timeText, FinishedText);
+        }
+
+        RefreshMultiplier();
+    }
+
+    protected override void OnEnable()
+    {
+        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
+        _subscriptions.Clear();
+        if (_seasonalEventController is { } events)
+        {
+            _subscriptions.Add(RefreshMultiplier, h => events.OnMatchMultiplierPurchased += h, h => events.OnMatchMultiplierPurchased -= h);
+            _subscriptions.Add<Action<int>>(OnUpdateTimers, h => events.OnUpdateTimers += h, h => events.OnUpdateTimers -= h);
+        }
+    }
+
+    protected override void OnDisable() => _subscriptions.Clear();
+
+    protected override void OnDestroy() => _subscriptions.Clear();
+
+    private void RefreshMultiplier()
+    {
+        if (_seasonalEventController is not { } events || _multiplierText is null)
+        {
+            return;
+        }
+
+        _matchMult = events.GetTotalMatchMultiplier();
+        var finished = events.HasCompletedEventRewards();
+        _multiplierText.GameObject.SetActive(!finished && _matchMult > 1f);
+        SetText(_multiplierText, finished ? string.Empty : "x" + _matchMult.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void OnUpdateTimers(int secondsLeft)
+    {
+        SetText(_timeText, SeasonalEventOfferTexts.TimeLeft(secondsLeft));
+        if (_seasonalEventController is { } events && events.GetTotalMatchMultiplier() != _matchMult)
+        {
+            RefreshMultiplier();
+        }
+
+        if (secondsLeft <= 0)
+        {
+            Init();
+        }
+    }
+
+    private static Label Line(RectTransform root, string name, float top, float height, float size)
+    {
+        var label = UiFactory.CreateLabel(root, name, string.Empty, size);
+        label.Color = PopupStyle.BodyText;
+        label.Alignment = UiAlignment.MiddleCenter;
+        label.WordWrap = true;
+        Place(label.RectTransform, top, 700f, height, 0f);
+        return label;
+    }
+
+    private static void Place(RectTransform rect, float top, float width, float height, float x)
+    {
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(x, top);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

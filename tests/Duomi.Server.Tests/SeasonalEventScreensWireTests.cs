@@ -1,0 +1,169 @@
+using System.Text.Json.Nodes;
+using Duomi.Game.App.Menu;
+using Duomi.Game.App.Popups;
+using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>The seasonal event's screens on the real backend: the store tab's card, the starter, the booster bar and
+/// the leaderboard's reward after the end.</summary>
+[Collection("GameOnBackend")]
+public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBackendFixture>
+{
+    private readonly LivesAndGoldBackendFixture _fixture;
+    private readonly int _end;
+
+    public SeasonalEventScreensWireTests(LivesAndGoldBackendFixture fixture)
+    {
+        _fixture = fixture;
+        var now = (int)fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        _end = now + (3 * 86400);
+        fixture.Options.RemoteConfig["seasonal_event_config"] = new JsonObject
+        {
+            ["eventID"] = "screens-wire-" + now,
+            ["eventConfigID"] = "winter_festival",
+            ["startTimestamp"] = now - 60,
+            ["endTimestamp"] = _end,
+            ["baseScore"] = 10,
+            ["iapMult"] = 2,
+            ["boosterMult"] = 2,
+            ["boosterDuration"] = 1800,
+            ["boosterMaxTime"] = 7200,
+            ["boosterRVMaxTime"] = 3600,
+            ["boosterRVLimit"] = 1,
+            ["boosterCoinCost"] = 100,
+        }.ToJsonString();
+    }
+
+    private async Task<PurchaseDevice> StartInEventAsync(string name)
+    {
+        var device = await PurchaseDevice.StartAsync(_fixture, Path.Combine(Path.GetTempPath(), "duomi-" + name + "-" + Guid.NewGuid().ToString("N")));
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        device.Hub.UserController.SetUserLevel(10);
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.IsSeasonalEventAvailable), "The served event never ran.");
+        return device;
+    }
+
+    [Fact]
+    public async Task The_store_tabs_event_card_sells_the_tiers_bundle_and_then_offers_the_next_one()
+    {
+        using var device = await StartInEventAsync("season-card");
+        var events = device.Hub.SeasonalEventController;
+        device.Runtime.FindObjectOfType<MenuUI>()!.OnStoreMenuPageButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<StoreMenuPage>() is { IsShown: true, SeasonalEventCard.IsShown: true }));
+        var card = device.Runtime.FindObjectOfType<StoreMenuPage>()!.SeasonalEventCard!;
+        Assert.Equal(["200 gold", "x2 event points", "for +1h", "x1 of each booster"], card.OfferTexts);
+        Assert.Equal(events.GetAppropriateSeasonalEventPrice(), card.PriceText);
+        Assert.True(await device.StepUntilAsync(() => card.TimeRemainingText == "Ends in 2 Days"));
+
+        var gold = device.Hub.UserController.GetGold();
+        card.OnPurchaseButtonClicked();
+        Assert.True(card.IsBusy);
+        device.Hub.PurchaseController.Sheet!.OnBuyClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1 && !card.IsBusy), string.Join(",", device.Failures));
+        Assert.Equal((gold + 200, true, 20), (device.Hub.UserController.GetGold(), events.IsIAPMultiplierPurchased(), events.GetMatchScore()));
+        Assert.Equal(["500 gold", "x2 event points", "for +2h", "x3 of each booster"], card.OfferTexts);
+        Assert.True(card.IsShown);
+
+        // A purchase the player cancels leaves the card usable, with a toast and nothing granted.
+        card.OnPurchaseButtonClicked();
+        device.Hub.PurchaseController.Sheet!.OnCancelClicked();
+        Assert.True(await device.StepUntilAsync(() => !card.IsBusy));
+        Assert.Equal((1, ProductTypes.SeasonalEvent2), (device.Granted.Count, events.GetSeasonalEventBundleInfo(-1).ProductType));
+
+        // The main screen's multiplier corner shows the running multiplier and its time in place of the way to the offer.
+        device.Hub.PopupController.ShowSeasonalEventMainPopup();
+        SeasonalEventMainPopup? main = null;
+        Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is { IsHiding: false }));
+        Assert.False(main!.IapPanel!.IsBuyButtonShown);
+        Assert.Matches("^x2 points 0[01]:[0-5][0-9]:[0-5][0-9]$", main.IapPanel.RunningText);
+    }
+
+    [Fact]
+    public async Task A_new_event_is_introduced_once_and_after_its_end_the_leaderboard_reward_is_claimed_in_its_popup()
+    {
+        using var device = await StartInEventAsync("season-starter");
+        var users = device.Hub.UserController;
+        var menu = device.Runtime.FindObjectOfType<MenuSceneController>()!;
+
+        // The menu's automatic popups introduce the event, with its bar toward the first reward; closing records it.
+        menu.ArrangeMenuScene();
+        SeasonalEventStarterPopup? starter = null;
+        Assert.True(await device.StepUntilAsync(() => (starter = device.Runtime.FindObjectOfType<SeasonalEventStarterPopup>()) is not null));
+        Assert.Equal("Winter Festival", starter!.Title);
+        Assert.Contains("Snowflakes", starter.Description);
+        Assert.Equal(("0/20", "Next: 50 gold"), (starter.ProgressPanel!.ProgressText, starter.ProgressPanel.RewardText));
+        Assert.Matches("^Ends in [23] Days$", starter.TimerText);
+        starter.OnCloseButtonClicked();
+        Assert.True(users.GetSeasonalEventProgress()!.infoPopupShown);
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventStarterPopup>() is null));
+        menu.ShowAppropriatePopup();
+        Assert.DoesNotContain(MenuAutomaticPopup.SeasonalEventStarter, menu.RequestedAutomaticPopups);
+
+        // 1300 points reach the backend; past the end the menu offers tier 2's reward (1200 at hour 72) in its popup.
+        var progress = users.GetSeasonalEventProgress()!;
+        progress.leaderboardScore = 1300;
+        users.SetSeasonalEventProgressDTO(progress);
+        device.Hub.SyncController.SyncNow();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        CloseEveryPopup(device);
+        _fixture.Clock.Advance(TimeSpan.FromSeconds(_end - _fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 120));
+        device.Hub.TimeController.DEBUG_TIME += device.Hub.SeasonalEventController.GetRemainingTimestampToEventFinish() + 120;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.HasEventLeaderboardRewards));
+        menu.ArrangeMenuScene();
+        SeasonalEventRewardPopup? reward = null;
+        Assert.True(await device.StepUntilAsync(() => (reward = device.Runtime.FindObjectOfType<SeasonalEventRewardPopup>()) is { IsHiding: false }));
+        Assert.Equal(("Leaderboard\nReward!", false), (reward!.Title, reward.OffersDoubling));
+        Assert.Equal(["1200 gold", "+3 of each booster"], reward.RewardTexts);
+        Assert.Equal(["Claim"], reward.ButtonTexts);
+
+        // The menu arranged again while the popup is up queues no second one.
+        menu.ArrangeMenuScene();
+        var gold = users.GetGold();
+        reward.OnClaimRewardButtonClicked(false);
+        Assert.True(reward.IsClaiming);
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventRewardPopup>() is null));
+        Assert.Equal((gold + 1200, false), (users.GetGold(), device.Hub.SeasonalEventController.HasEventLeaderboardRewards));
+    }
+
+    [Fact]
+    public async Task The_booster_bar_adds_time_for_a_video_while_the_days_allowance_lasts_then_for_gold_while_the_player_has_it()
+    {
+        using var device = await StartInEventAsync("season-booster");
+        var users = device.Hub.UserController;
+        var events = device.Hub.SeasonalEventController;
+        CloseEveryPopup(device);
+        device.Hub.PopupController.ShowSeasonalEventMainPopup();
+        SeasonalEventMainPopup? main = null;
+        Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is { IsHiding: false }));
+        var bar = main!.BoosterBar!;
+        Assert.Equal((true, string.Empty), (main.IapPanel!.IsBuyButtonShown, main.IapPanel.RunningText));
+        Assert.Equal((SeasonalEventBoosterButton.Video, SeasonalEventBoosterBar.InactiveText, "Booster: x2 points"), (bar.ShownButton, bar.TimerText, bar.MultiplierText));
+
+        // The day's one video gives 30 minutes; from then on only gold adds time.
+        bar.OnVideoWatched();
+        Assert.Equal((SeasonalEventBoosterButton.Gold, "30m left", 1), (bar.ShownButton, bar.TimerText, users.GetSeasonalEventProgress()!.rvBoosterActivations));
+        Assert.Equal(20, events.GetMatchScore());
+        users.AddGold(250 - users.GetGold(), "none");
+        bar.OnGoldButtonClicked();
+        bar.OnGoldButtonClicked();
+        Assert.Equal((50, "1h 30m left", false), (users.GetGold(), bar.TimerText, bar.IsGoldButtonUsable));
+        bar.OnGoldButtonClicked();
+        Assert.Equal((50, 5400), (users.GetGold(), events.GetRemainingTimestampToRVBoosterFinish()));
+        Assert.Equal(0.75f, bar.Fill, 2);
+    }
+
+    private static void CloseEveryPopup(PurchaseDevice device)
+    {
+        while (device.Hub.PopupController.GetCurrentActivePopup() is { } popup)
+        {
+            device.Hub.PopupController.CloseActivePopup(false, null);
+            device.Runtime.Step(0.5f);
+            if (device.Hub.PopupController.GetCurrentActivePopup() == popup)
+            {
+                break;
+            }
+        }
+    }
+}
