@@ -19,10 +19,12 @@ public sealed class BadgeItem : Behaviour
         var frame = UiFactory.CreateImage(content, nameof(BadgeItem), PopupStyle.TitleBand);
         frame.CornerRadius = Size * 0.5f;
         frame.RaycastTarget = false;
+        frame.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         frame.RectTransform.SizeDelta = new Vector2(Size, Size);
         frame.RectTransform.AnchoredPosition = position;
         var item = frame.GameObject.AddComponent<BadgeItem>();
-        item._badge = UiFactory.CreateImage(frame.Transform, "Badge", Color.White);
+        // Clear until a badge has a picture to show.
+        item._badge = UiFactory.CreateImage(frame.Transform, "Badge", Color.Clear);
         item._badge.PreserveAspect = true;
         item._badge.RaycastTarget = false;
         item._badge.RectTransform.StretchToParent(18f);

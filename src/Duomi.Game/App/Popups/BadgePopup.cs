@@ -31,10 +31,10 @@ public sealed class BadgePopup : Popup
         var panel = PopupStyle.CreatePanel(root, 900f, Title, out _);
         var popup = root.GameObject.AddComponent<BadgePopup>();
         var content = UiFactory.CreateRect(panel.Transform, "Content");
-        content.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        content.Pivot = new Vector2(0.5f, 1f);
+        content.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        content.Pivot = new Vector2(0.5f, 0f);
         content.SizeDelta = new Vector2(Columns * Cell, 640f);
-        content.AnchoredPosition = new Vector2(0f, -180f);
+        content.AnchoredPosition = new Vector2(0f, 170f);
         popup._content = content;
         popup._emptyText = PopupStyle.CreateBody(panel, "NoBadgesText", NoBadgesText, 400f, 100f);
         popup._emptyText.GameObject.SetActive(false);
@@ -64,7 +64,7 @@ public sealed class BadgePopup : Popup
         {
             for (var i = 0; i < badges.Count; i++)
             {
-                var position = new Vector2(((i % Columns) - ((Columns - 1) * 0.5f)) * Cell, -(i / Columns) * Cell - (Cell * 0.5f));
+                var position = new Vector2(((i % Columns) - ((Columns - 1) * 0.5f)) * Cell, ((i / Columns) * Cell) + (Cell * 0.5f));
                 _badgeItems.Add(BadgeItem.Build(content, position));
             }
         }

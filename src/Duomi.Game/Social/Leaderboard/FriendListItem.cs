@@ -53,6 +53,7 @@ public sealed class FriendListItem : Behaviour
         item.OrderText = LeaderboardRowWidgets.Text(rect, "OrderText", 40f, true, UiAlignment.MiddleCenter, new Vector2(110f, 60f), new Vector2(-395f, 0f));
         item.ProfileImage = LeaderboardRowWidgets.Picture(rect, new Vector2(-290f, 0f), 96f);
         item.ProfileImage.GameObject.Name = "ProfileImage";
+        item.ProfileImage.Color = LeaderboardRowWidgets.ForeignTitle;
         item.NickNameText = LeaderboardRowWidgets.Text(rect, "NickNameText", 38f, true, UiAlignment.MiddleLeft, new Vector2(400f, 56f), new Vector2(-20f, 0f));
         var trophyTitle = LeaderboardRowWidgets.Text(rect, "TrophyTitleText", 26f, false, UiAlignment.MiddleCenter, new Vector2(170f, 32f), new Vector2(360f, -30f));
         trophyTitle.Text = "Trophies";
@@ -85,6 +86,7 @@ public sealed class FriendListItem : Behaviour
         if (ProfileImage is not null)
         {
             ProfileImage.Sprite = new Sprite(picture!, new Rect(0f, 0f, picture!.Width, picture.Height), default, PicturePixelsPerUnit);
+            ProfileImage.Color = Color.White;
         }
 
         _pictureRoutine = null;
