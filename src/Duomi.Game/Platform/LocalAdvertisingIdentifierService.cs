@@ -34,9 +34,9 @@ public sealed class LocalAdvertisingIdentifierService : IAdvertisingIdentifierSe
         try
         {
             var stored = AtomicFile.TryReadAllText(path)?.Trim();
-            if (Guid.TryParseExact(stored, "D", out var kept) && stored != SessionDataController.AllZeroAdvertisingIdentifier)
+            if (Guid.TryParseExact(stored, "D", out _) && stored != SessionDataController.AllZeroAdvertisingIdentifier)
             {
-                return kept.ToString("D");
+                return stored!;
             }
 
             var created = Guid.NewGuid().ToString("D");
