@@ -88,6 +88,7 @@ public static class LeaderboardsBenchmark
             await using (var connection = await OpenAsync(engine, options))
             {
                 await PlaceCallersAsync(connection, callers, players);
+                await CountLevelsAsync(connection);
             }
 
             var seeded = seeding.Elapsed;
@@ -187,6 +188,18 @@ public static class LeaderboardsBenchmark
                 VALUES (@userId, 'Caller', @country, @level, 0, '', 0, '', 0, '', 1)
                 """, ("userId", callers[i].UserId), ("country", Countries[i % Countries.Length]), ("level", level));
         }
+    }
+
+    // Written straight into the table, the standings are counted per level here, as the backend does with each write.
+    private static async Task CountLevelsAsync(DbConnection connection)
+    {
+        await ExecuteAsync(connection, "DELETE FROM standing_level_counts");
+        await ExecuteAsync(connection, "DELETE FROM standing_country_level_counts");
+        await ExecuteAsync(connection, "INSERT INTO standing_level_counts (level, players) SELECT level, COUNT(*) FROM player_standings GROUP BY level");
+        await ExecuteAsync(connection, """
+            INSERT INTO standing_country_level_counts (country_code, level, players)
+            SELECT country_code, level, COUNT(*) FROM player_standings GROUP BY country_code, level
+            """);
     }
 
     private static async Task ExecuteAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)

@@ -278,6 +278,19 @@ public abstract class SqlBackendStorage : IBackendStorage
             PRIMARY KEY (user_id, base_id));
         CREATE INDEX star_tournament_groups ON star_tournament_entries (base_id, group_id);
         """,
+        """
+        CREATE TABLE standing_level_counts (
+            level INTEGER NOT NULL PRIMARY KEY,
+            players BIGINT NOT NULL);
+        CREATE TABLE standing_country_level_counts (
+            country_code TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            players BIGINT NOT NULL,
+            PRIMARY KEY (country_code, level));
+        INSERT INTO standing_level_counts (level, players) SELECT level, COUNT(*) FROM player_standings GROUP BY level;
+        INSERT INTO standing_country_level_counts (country_code, level, players)
+            SELECT country_code, level, COUNT(*) FROM player_standings GROUP BY country_code, level;
+        """,
     ];
 
     public abstract string EngineName { get; }
