@@ -67,6 +67,32 @@ public sealed class StandingStorageTests : IDisposable
         }
     }
 
+    [Fact]
+    public Task Sqlite_counts_a_player_written_by_concurrent_requests_once() => CountsConcurrentWritesOnce(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_counts_a_player_written_by_concurrent_requests_once() => CountsConcurrentWritesOnce(NewPostgres);
+
+    // Requests of one new player race (its first standing, then moves to every level); a player below it stays second.
+    private static async Task CountsConcurrentWritesOnce(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        await Task.WhenAll(Enumerable.Range(1, 12).Select(level => Task.Run(async () =>
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord("x", "x", level % 2 == 0 ? "aa" : "bb", level, 0, "", false, "", 0, ""), 1);
+            await session.CommitAsync();
+        })));
+
+        await using var last = await storage.BeginAsync(readOnly: false);
+        var standings = await last.GetStandingsAsync();
+        var below = new StandingRecord("z", "z", "aa", 0, 0, "", false, "", 0, "");
+        await standings.UpsertStandingAsync(below, 1);
+        var x = (await standings.GetStandingAsync("x"))!;
+        Assert.Equal((2, x.CountryCode == "aa" ? 2 : 1), (await standings.RankOfAsync(below, null), await standings.RankOfAsync(below, "aa")));
+        Assert.Equal(1, await standings.RankOfAsync(x, null));
+    }
+
     private static async Task OrdersAndCounts(Func<Task<IBackendStorage>> open)
     {
         await using var storage = await open();
