@@ -86,6 +86,14 @@ internal sealed class GameDevice : IDisposable
         return device;
     }
 
+    /// <summary>Synchronises from now on: a sync already running (whose answer may predate the caller's change) ends first,
+    /// since the game drops a sync asked for while one runs.</summary>
+    public async Task SyncFromNowAsync()
+    {
+        Assert.True(await StepUntilAsync(() => !Hub.SyncController.IsSyncInProgress), "A synchronisation never ended.");
+        Hub.SyncController.SyncNow();
+    }
+
     public async Task<bool> StepUntilAsync(Func<bool> condition)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);

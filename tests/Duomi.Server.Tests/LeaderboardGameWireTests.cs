@@ -61,7 +61,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)added.serverReturnCode);
 
         // The gift arrives with the record's next synchronisation; the page then opens on the friends.
-        device.Hub.SyncController.SyncNow();
+        await device.SyncFromNowAsync();
         Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.GetReferralGifts().Count == 1));
         var page = await OpenLeaderboardAsync(device);
         Assert.Equal(LeaderboardTabs.Tab3, page.CurrentLeaderboardTab);
@@ -142,7 +142,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
             using var again = await GameDevice.StartAsDesktopAsync(fixture, null, inviterFolder);
             Assert.Equal(inviterId, again.Hub.UserController.GetUserId());
             Assert.Equal(inviterAdvertisingId, again.Hub.SessionDataController.AdvertisingIdentifier);
-            again.Hub.SyncController.SyncNow();
+            await again.SyncFromNowAsync();
             Assert.True(await again.StepUntilAsync(() => again.Hub.UserController.GetReferralGifts().Exists(g => g.userId == friendId)));
             var page = await OpenLeaderboardAsync(again);
             var row = Assert.Single(page.FriendPage!.Rows, r => r.UserId == friendId);

@@ -39,21 +39,27 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
             ("highScore", standing.HighScore), ("sticker", standing.Sticker), ("isPro", standing.IsPro ? 1 : 0), ("battlePassId", standing.BattlePassId),
             ("battlePassEnd", standing.BattlePassEnd), ("statsJson", standing.StatsJson), ("now", now),
         ];
-        var inserted = await ExecuteAsync(
-            """
-            INSERT INTO player_standings (user_id, nickname, country_code, level, high_score, sticker, is_pro, battle_pass_id, battle_pass_end, stats_json, updated_at)
-            VALUES (@userId, @nickname, @countryCode, @level, @highScore, @sticker, @isPro, @battlePassId, @battlePassEnd, @statsJson, @now)
-            ON CONFLICT (user_id) DO NOTHING
-            """,
-            values) > 0;
-        if (inserted)
+        // The row is held until the transaction ends, so a concurrent write of the same player counts its move once;
+        // a first standing that races another one's insert is written as a move of that one.
+        var before = await PlaceOfAsync(standing.UserId);
+        if (before is null)
         {
-            await CountPlayersAsync([(standing.CountryCode, standing.Level, 1)]);
-            return;
+            var inserted = await ExecuteAsync(
+                """
+                INSERT INTO player_standings (user_id, nickname, country_code, level, high_score, sticker, is_pro, battle_pass_id, battle_pass_end, stats_json, updated_at)
+                VALUES (@userId, @nickname, @countryCode, @level, @highScore, @sticker, @isPro, @battlePassId, @battlePassEnd, @statsJson, @now)
+                ON CONFLICT (user_id) DO NOTHING
+                """,
+                values) > 0;
+            if (inserted)
+            {
+                await CountPlayersAsync([(standing.CountryCode, standing.Level, 1)]);
+                return;
+            }
+
+            before = await PlaceOfAsync(standing.UserId);
         }
 
-        // The row is held until the transaction ends, so a concurrent write of the same player counts its move once.
-        var before = await PlaceOfAsync(standing.UserId);
         await ExecuteAsync(
             """
             UPDATE player_standings SET nickname = @nickname, country_code = @countryCode, level = @level, high_score = @highScore,
