@@ -190,16 +190,24 @@ public static class LeaderboardsBenchmark
         }
     }
 
-    // Written straight into the table, the standings are counted per level here, as the backend does with each write.
+    // Written straight into the table, the standings are counted per level here, as the backend does with each write,
+    // each level's count spread evenly over the backend's 16 rows of it, as its players' own writes spread it.
     private static async Task CountLevelsAsync(DbConnection connection)
     {
         await ExecuteAsync(connection, "DELETE FROM standing_level_counts");
         await ExecuteAsync(connection, "DELETE FROM standing_country_level_counts");
-        await ExecuteAsync(connection, "INSERT INTO standing_level_counts (level, players) SELECT level, COUNT(*) FROM player_standings GROUP BY level");
-        await ExecuteAsync(connection, """
-            INSERT INTO standing_country_level_counts (country_code, level, players)
-            SELECT country_code, level, COUNT(*) FROM player_standings GROUP BY country_code, level
-            """);
+        for (var slot = 0; slot < 16; slot++)
+        {
+            await ExecuteAsync(connection, """
+                INSERT INTO standing_level_counts (level, slot, players)
+                SELECT level, @slot, COUNT(*) / 16 + CASE WHEN @slot = 0 THEN COUNT(*) % 16 ELSE 0 END FROM player_standings GROUP BY level
+                """, ("slot", slot));
+            await ExecuteAsync(connection, """
+                INSERT INTO standing_country_level_counts (country_code, level, slot, players)
+                SELECT country_code, level, @slot, COUNT(*) / 16 + CASE WHEN @slot = 0 THEN COUNT(*) % 16 ELSE 0 END
+                FROM player_standings GROUP BY country_code, level
+                """, ("slot", slot));
+        }
     }
 
     private static async Task ExecuteAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)

@@ -10,6 +10,8 @@ namespace Duomi.Server.Storage;
 internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "")
     : IStandingStorage
 {
+    private const int CountSlots = 16;
+
     private const string StandingColumns =
         "s.user_id, COALESCE(NULLIF(p.nickname, ''), s.nickname), s.country_code, s.level, s.high_score, s.sticker, s.is_pro, s.battle_pass_id, s.battle_pass_end, s.stats_json";
 
@@ -53,7 +55,7 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
                 values) > 0;
             if (inserted)
             {
-                await CountPlayersAsync([(standing.CountryCode, standing.Level, 1)]);
+                await CountPlayersAsync(standing.UserId, [(standing.CountryCode, standing.Level, 1)]);
                 return;
             }
 
@@ -69,7 +71,7 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
             values);
         if (before is { } old && (old.Level != standing.Level || old.CountryCode != standing.CountryCode))
         {
-            await CountPlayersAsync([(old.CountryCode, old.Level, -1), (standing.CountryCode, standing.Level, 1)]);
+            await CountPlayersAsync(standing.UserId, [(old.CountryCode, old.Level, -1), (standing.CountryCode, standing.Level, 1)]);
         }
     }
 
@@ -78,7 +80,7 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
         if (await PlaceOfAsync(userId) is { } old)
         {
             await ExecuteAsync("DELETE FROM player_standings WHERE user_id = @userId", ("userId", userId));
-            await CountPlayersAsync([(old.CountryCode, old.Level, -1)]);
+            await CountPlayersAsync(userId, [(old.CountryCode, old.Level, -1)]);
         }
     }
 
@@ -256,27 +258,45 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
         return await reader.ReadAsync() ? (reader.GetString(0), ReadInt(reader, 1)) : null;
     }
 
-    // Always the world's count before the countries', each in (country, level) order, so that two writers moving
-    // players in opposite directions take the count rows' locks in the same order.
-    private async Task CountPlayersAsync(IEnumerable<(string CountryCode, int Level, int Delta)> changes)
+    // Each level's count is spread over a few rows, a player always counted in the same one (of its id), so that
+    // players moving through the same levels at once rarely wait for each other's row; a place sums them all. The
+    // world's rows come before the countries', each in (country, level) order, so that two writers moving players in
+    // opposite directions take the rows' locks in the same order.
+    private async Task CountPlayersAsync(string userId, IEnumerable<(string CountryCode, int Level, int Delta)> changes)
     {
+        var slot = CountSlotOf(userId);
         var ordered = changes.OrderBy(c => c.CountryCode, StringComparer.Ordinal).ThenBy(c => c.Level).ToList();
         foreach (var (_, level, delta) in ordered.OrderBy(c => c.Level))
         {
             await ExecuteAsync(
-                "INSERT INTO standing_level_counts (level, players) VALUES (@level, @delta) ON CONFLICT (level) DO UPDATE SET players = standing_level_counts.players + excluded.players",
-                ("level", level), ("delta", delta));
+                """
+                INSERT INTO standing_level_counts (level, slot, players) VALUES (@level, @slot, @delta)
+                ON CONFLICT (level, slot) DO UPDATE SET players = standing_level_counts.players + excluded.players
+                """,
+                ("level", level), ("slot", slot), ("delta", delta));
         }
 
         foreach (var (countryCode, level, delta) in ordered)
         {
             await ExecuteAsync(
                 """
-                INSERT INTO standing_country_level_counts (country_code, level, players) VALUES (@countryCode, @level, @delta)
-                ON CONFLICT (country_code, level) DO UPDATE SET players = standing_country_level_counts.players + excluded.players
+                INSERT INTO standing_country_level_counts (country_code, level, slot, players) VALUES (@countryCode, @level, @slot, @delta)
+                ON CONFLICT (country_code, level, slot) DO UPDATE SET players = standing_country_level_counts.players + excluded.players
                 """,
-                ("countryCode", countryCode), ("level", level), ("delta", delta));
+                ("countryCode", countryCode), ("level", level), ("slot", slot), ("delta", delta));
         }
+    }
+
+    // A stable spread of ids over the count rows (FNV-1a), the same in every process.
+    private static int CountSlotOf(string userId)
+    {
+        var hash = 2166136261u;
+        foreach (var c in userId)
+        {
+            hash = (hash ^ c) * 16777619u;
+        }
+
+        return (int)(hash % CountSlots);
     }
 
     private async Task<int> CountAsync(string sql, StandingRecord standing, string? countryCode) =>
