@@ -106,10 +106,11 @@ internal static class DesktopProgram
             var pepper = RequestPepper();
             var credentials = CredentialConstants();
             Func<GameEnvironment> environment;
+            var advertisingIdentifiers = new Game.Platform.LocalAdvertisingIdentifierService(data);
             if (options.ServerUrl is { } url)
             {
                 log.Info("Desktop", $"Using the backend at {url}.");
-                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment(), IncomingLink = options.IncomingLink };
+                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment(), IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
                 environment = () => settings;
             }
             else
@@ -126,7 +127,7 @@ internal static class DesktopProgram
                     var embedded = backend.GetAwaiter().GetResult();
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions), Chat = chatSettings, IncomingLink = options.IncomingLink };
+                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions), Chat = chatSettings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
                 };
             }
 

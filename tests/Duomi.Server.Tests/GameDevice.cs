@@ -1,7 +1,9 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
+using Duomi.Engine.Storage;
 using Duomi.Game.Core;
+using Duomi.Game.Platform;
 
 namespace Duomi.Server.Tests;
 
@@ -9,16 +11,41 @@ namespace Duomi.Server.Tests;
 internal sealed class GameDevice : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-device-" + Guid.NewGuid().ToString("N"));
+    private readonly bool _ownsFolder = true;
 
-    private GameDevice(LivesAndGoldBackendFixture fixture, bool withStoreKey, string? incomingLink = null)
+    private GameDevice(LivesAndGoldBackendFixture fixture, bool withStoreKey, string? incomingLink = null, bool keepsAdvertisingId = false, string? folder = null)
         : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper), IncomingLink = incomingLink },
-            withStoreKey ? fixture.Options.DataFolder : null)
+            withStoreKey ? fixture.Options.DataFolder : null, keepsAdvertisingId, folder)
+    {
+    }
+
+    private GameDevice(LivesAndGoldBackendFixture fixture, string? incomingLink, string folder)
+        : this(fixture, withStoreKey: false, incomingLink, keepsAdvertisingId: true, folder)
     {
     }
 
     /// <param name="storeKeyFolder">A backend's data folder whose store key the game's store is to sign with, or none.</param>
-    private GameDevice(GameEnvironment environment, string? storeKeyFolder = null)
+    /// <param name="keepsAdvertisingId">Whether the device has the desktop program's kept advertising id.</param>
+    /// <param name="folder">The device's data folder when the caller keeps it from run to run; else a new one, deleted with the device.</param>
+    private GameDevice(GameEnvironment environment, string? storeKeyFolder = null, bool keepsAdvertisingId = false, string? folder = null)
     {
+        if (folder is not null)
+        {
+            _folder = folder;
+            _ownsFolder = false;
+        }
+
+        if (keepsAdvertisingId)
+        {
+            environment = new GameEnvironment
+            {
+                Network = environment.Network,
+                Chat = environment.Chat,
+                IncomingLink = environment.IncomingLink,
+                AdvertisingIdentifiers = new LocalAdvertisingIdentifierService(new DataFolder(_folder)),
+            };
+        }
+
         if (storeKeyFolder is not null)
         {
             // The game's store signs with the key the backend checks receipts with.
@@ -44,6 +71,11 @@ internal sealed class GameDevice : IDisposable
     public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, string? incomingLink) =>
         StartedAsync(new GameDevice(fixture, withStoreKey: false, incomingLink));
 
+    /// <summary>The game as the desktop program runs it, with its kept advertising id, opened with a link or none;
+    /// in <paramref name="folder"/>, which the caller keeps (a later run there is the same install), or in a new one.</summary>
+    public static Task<GameDevice> StartAsDesktopAsync(LivesAndGoldBackendFixture fixture, string? incomingLink, string? folder = null) =>
+        StartedAsync(folder is null ? new GameDevice(fixture, withStoreKey: false, incomingLink, keepsAdvertisingId: true) : new GameDevice(fixture, incomingLink, folder));
+
     /// <summary>The game on any backend, with its team chat.</summary>
     public static Task<GameDevice> StartAsync(GameEnvironment environment) => StartedAsync(new GameDevice(environment));
 
@@ -52,6 +84,14 @@ internal sealed class GameDevice : IDisposable
         Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
             && !device.Hub.SceneLoadingController.IsSwitching), "The game never signed in and reached the menu.");
         return device;
+    }
+
+    /// <summary>Synchronises from now on: a sync already running (whose answer may predate the caller's change) ends first,
+    /// since the game drops a sync asked for while one runs.</summary>
+    public async Task SyncFromNowAsync()
+    {
+        Assert.True(await StepUntilAsync(() => !Hub.SyncController.IsSyncInProgress), "A synchronisation never ended.");
+        Hub.SyncController.SyncNow();
     }
 
     public async Task<bool> StepUntilAsync(Func<bool> condition)
@@ -74,6 +114,11 @@ internal sealed class GameDevice : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        if (!_ownsFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(_folder, recursive: true);

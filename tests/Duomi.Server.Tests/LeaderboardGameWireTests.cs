@@ -1,6 +1,7 @@
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Menu.Leaderboard;
 using Duomi.Game.Core;
+using Duomi.Game.Platform;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
@@ -60,7 +61,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)added.serverReturnCode);
 
         // The gift arrives with the record's next synchronisation; the page then opens on the friends.
-        device.Hub.SyncController.SyncNow();
+        await device.SyncFromNowAsync();
         Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.GetReferralGifts().Count == 1));
         var page = await OpenLeaderboardAsync(device);
         Assert.Equal(LeaderboardTabs.Tab3, page.CurrentLeaderboardTab);
@@ -96,6 +97,64 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         // The short link opens into the player's own invitation.
         var opened = await fixture.Http.GetStringAsync(new Uri(page.FriendPage.LastInviteLink).AbsolutePath);
         Assert.Contains("label=" + device.Hub.UserController.GetUserId(), opened, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_friend_who_opens_the_players_short_link_on_the_desktop_becomes_a_gift_collected_for_100_gold()
+    {
+        // One game runs at a time here: the inviter's install makes its link, the friend's opens it, then the
+        // inviter's install runs again.
+        var inviterFolder = Path.Combine(Path.GetTempPath(), "duomi-inviter-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string inviterId, inviterAdvertisingId;
+            string? link = null;
+            using (var inviter = await GameDevice.StartAsDesktopAsync(fixture, null, inviterFolder))
+            {
+                inviterId = inviter.Hub.UserController.GetUserId();
+                inviterAdvertisingId = inviter.Hub.SessionDataController.AdvertisingIdentifier;
+                inviter.Hub.FriendInviteController.GenerateUserInviteLink(l => link = l, e => Assert.Fail(e));
+                Assert.True(await inviter.StepUntilAsync(() => link is not null));
+            }
+
+            string friendId;
+            using (var friend = await GameDevice.StartAsDesktopAsync(fixture, link))
+            {
+                friendId = friend.Hub.UserController.GetUserId();
+                Assert.True(await friend.StepUntilAsync(() => SupportLogText(friend).Contains("Add Friend Response. Return Code: OK", StringComparison.Ordinal)),
+                    "The referral was never reported.");
+                Assert.Empty(friend.Hub.UserController.GetReferrerUserId());
+
+                // The desktop's advertising id is the install's own, kept owner-only and never written to a log.
+                var advertisingId = friend.Hub.SessionDataController.AdvertisingIdentifier;
+                Assert.True(Guid.TryParseExact(advertisingId, "D", out _));
+                Assert.NotEqual(inviterAdvertisingId, advertisingId);
+                var kept = friend.Runtime.Data!.PathOf(LocalAdvertisingIdentifierService.FileName);
+                if (!OperatingSystem.IsWindows())
+                {
+                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(kept));
+                }
+
+                Assert.DoesNotContain(advertisingId, SupportLogText(friend), StringComparison.Ordinal);
+                Assert.DoesNotContain(friend.Runtime.Log.Recent(), e => e.Message.Contains(advertisingId, StringComparison.Ordinal));
+            }
+
+            using var again = await GameDevice.StartAsDesktopAsync(fixture, null, inviterFolder);
+            Assert.Equal(inviterId, again.Hub.UserController.GetUserId());
+            Assert.Equal(inviterAdvertisingId, again.Hub.SessionDataController.AdvertisingIdentifier);
+            await again.SyncFromNowAsync();
+            Assert.True(await again.StepUntilAsync(() => again.Hub.UserController.GetReferralGifts().Exists(g => g.userId == friendId)));
+            var page = await OpenLeaderboardAsync(again);
+            var row = Assert.Single(page.FriendPage!.Rows, r => r.UserId == friendId);
+            var gold = again.Hub.UserController.GetGold();
+            row.OnCollectButtonClicked();
+            Assert.True(await again.StepUntilAsync(() => row.IsLevelShown));
+            Assert.Equal(gold + ReferralController.GiftGold, again.Hub.UserController.GetGold());
+        }
+        finally
+        {
+            Directory.Delete(inviterFolder, recursive: true);
+        }
     }
 
     [Fact]
@@ -152,6 +211,13 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         // The backend's own reading of the wallet makes the player's rows pro.
         var me = device.Hub.UserController.GetUserId();
         Assert.True(await device.StepUntilAsync(() => Rows(device).Result.Exists(p => p.userId == me && p.isPro)));
+    }
+
+    private static string SupportLogText(GameDevice device)
+    {
+        var support = device.Hub.SupportLogController;
+        support.SaveLog();
+        return File.ReadAllText(support.GetProgressDataPath()!);
     }
 
     private async Task<List<PlayerDTO>> Rows(GameDevice device)

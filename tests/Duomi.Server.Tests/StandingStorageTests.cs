@@ -23,6 +23,76 @@ public sealed class StandingStorageTests : IDisposable
     [PostgresFact]
     public Task Postgres_orders_standings_and_counts_places() => OrdersAndCounts(NewPostgres);
 
+    [Fact]
+    public Task Sqlite_places_follow_players_who_move_and_leave() => PlacesFollowMoves(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_places_follow_players_who_move_and_leave() => PlacesFollowMoves(NewPostgres);
+
+    // Each step is one request's transaction: a player written (new, moved in level or country, or unchanged) or deleted.
+    private static async Task PlacesFollowMoves(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        (string Id, int Level, int Score, string Country)?[] steps =
+        [
+            ("a", 3, 0, "aa"), ("b", 5, 10, "aa"), ("c", 9, 0, "bb"), ("d", 5, 10, "bb"), ("e", 5, 40, "aa"), ("f", 1, 0, "aa"),
+            ("a", 9, 5, "aa"), ("b", 5, 10, "bb"), ("c", 2, 0, "aa"), ("d", 5, 10, "bb"), ("d", 5, 10, "bb"), ("f", 5, 10, "aa"),
+            null, ("g", 9, 5, "bb"),
+        ];
+        foreach (var step in steps)
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            if (step is var (id, level, score, country))
+            {
+                await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord(id, id, country, level, score, "", false, "", 0, ""), 1);
+            }
+            else
+            {
+                await session.DeleteAccountAsync("e");
+            }
+
+            await session.CommitAsync();
+        }
+
+        await using var read = await storage.BeginAsync(readOnly: true);
+        var standings = await read.GetStandingsAsync();
+        var world = (await standings.TopPlayersAsync(null, 100)).Select(p => p.Standing.UserId).ToList();
+        Assert.Equal(["a", "g", "b", "d", "f", "c"], world);
+        foreach (var id in world)
+        {
+            var standing = (await standings.GetStandingAsync(id))!;
+            var country = (await standings.TopPlayersAsync(standing.CountryCode, 100)).Select(p => p.Standing.UserId).ToList();
+            Assert.Equal((world.IndexOf(id) + 1, country.IndexOf(id) + 1),
+                (await standings.RankOfAsync(standing, null), await standings.RankOfAsync(standing, standing.CountryCode)));
+        }
+    }
+
+    [Fact]
+    public Task Sqlite_counts_a_player_written_by_concurrent_requests_once() => CountsConcurrentWritesOnce(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_counts_a_player_written_by_concurrent_requests_once() => CountsConcurrentWritesOnce(NewPostgres);
+
+    // Requests of one new player race (its first standing, then moves to every level); a player below it stays second.
+    private static async Task CountsConcurrentWritesOnce(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        await Task.WhenAll(Enumerable.Range(1, 12).Select(level => Task.Run(async () =>
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord("x", "x", level % 2 == 0 ? "aa" : "bb", level, 0, "", false, "", 0, ""), 1);
+            await session.CommitAsync();
+        })));
+
+        await using var last = await storage.BeginAsync(readOnly: false);
+        var standings = await last.GetStandingsAsync();
+        var below = new StandingRecord("z", "z", "aa", 0, 0, "", false, "", 0, "");
+        await standings.UpsertStandingAsync(below, 1);
+        var x = (await standings.GetStandingAsync("x"))!;
+        Assert.Equal((2, x.CountryCode == "aa" ? 2 : 1), (await standings.RankOfAsync(below, null), await standings.RankOfAsync(below, "aa")));
+        Assert.Equal(1, await standings.RankOfAsync(x, null));
+    }
+
     private static async Task OrdersAndCounts(Func<Task<IBackendStorage>> open)
     {
         await using var storage = await open();

@@ -88,6 +88,7 @@ public static class LeaderboardsBenchmark
             await using (var connection = await OpenAsync(engine, options))
             {
                 await PlaceCallersAsync(connection, callers, players);
+                await CountLevelsAsync(connection);
             }
 
             var seeded = seeding.Elapsed;
@@ -186,6 +187,26 @@ public static class LeaderboardsBenchmark
                 INSERT INTO player_standings (user_id, nickname, country_code, level, high_score, sticker, is_pro, battle_pass_id, battle_pass_end, stats_json, updated_at)
                 VALUES (@userId, 'Caller', @country, @level, 0, '', 0, '', 0, '', 1)
                 """, ("userId", callers[i].UserId), ("country", Countries[i % Countries.Length]), ("level", level));
+        }
+    }
+
+    // Written straight into the table, the standings are counted per level here, as the backend does with each write,
+    // each level's count spread evenly over the backend's 16 rows of it, as its players' own writes spread it.
+    private static async Task CountLevelsAsync(DbConnection connection)
+    {
+        await ExecuteAsync(connection, "DELETE FROM standing_level_counts");
+        await ExecuteAsync(connection, "DELETE FROM standing_country_level_counts");
+        for (var slot = 0; slot < 16; slot++)
+        {
+            await ExecuteAsync(connection, """
+                INSERT INTO standing_level_counts (level, slot, players)
+                SELECT level, @slot, COUNT(*) / 16 + CASE WHEN @slot = 0 THEN COUNT(*) % 16 ELSE 0 END FROM player_standings GROUP BY level
+                """, ("slot", slot));
+            await ExecuteAsync(connection, """
+                INSERT INTO standing_country_level_counts (country_code, level, slot, players)
+                SELECT country_code, level, @slot, COUNT(*) / 16 + CASE WHEN @slot = 0 THEN COUNT(*) % 16 ELSE 0 END
+                FROM player_standings GROUP BY country_code, level
+                """, ("slot", slot));
         }
     }
 

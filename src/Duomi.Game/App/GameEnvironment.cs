@@ -1,4 +1,5 @@
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Social.Chat;
 
 namespace Duomi.Game.App;
@@ -14,4 +15,8 @@ public sealed class GameEnvironment
 
     /// <summary>An invitation link the game was opened with (the desktop's --link), or none.</summary>
     public string? IncomingLink { get; init; }
+
+    /// <summary>Where the advertising identifier comes from (the desktop's kept one), or none: the platform's
+    /// default, which has no identifier.</summary>
+    public IAdvertisingIdentifierService? AdvertisingIdentifiers { get; init; }
 }

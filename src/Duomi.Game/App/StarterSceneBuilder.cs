@@ -77,6 +77,11 @@ public static class StarterSceneBuilder
         hub.PlayTimeController = host.AddComponent<PlayTimeController>();
         hub.BlockTemplateController = host.AddComponent<BlockTemplateController>();
         hub.SessionDataController = host.AddComponent<SessionDataController>();
+        if (environment.AdvertisingIdentifiers is { } advertisingIdentifiers)
+        {
+            hub.SessionDataController.AdvertisingIdentifierService = advertisingIdentifiers;
+        }
+
         hub.PowerUpController = host.AddComponent<PowerUpController>();
         hub.LifeController = host.AddComponent<LifeController>();
         hub.RewardController = host.AddComponent<RewardController>();

@@ -278,6 +278,22 @@ public abstract class SqlBackendStorage : IBackendStorage
             PRIMARY KEY (user_id, base_id));
         CREATE INDEX star_tournament_groups ON star_tournament_entries (base_id, group_id);
         """,
+        """
+        CREATE TABLE standing_level_counts (
+            level INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            players BIGINT NOT NULL,
+            PRIMARY KEY (level, slot));
+        CREATE TABLE standing_country_level_counts (
+            country_code TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            players BIGINT NOT NULL,
+            PRIMARY KEY (country_code, level, slot));
+        INSERT INTO standing_level_counts (level, slot, players) SELECT level, 0, COUNT(*) FROM player_standings GROUP BY level;
+        INSERT INTO standing_country_level_counts (country_code, level, slot, players)
+            SELECT country_code, level, 0, COUNT(*) FROM player_standings GROUP BY country_code, level;
+        """,
     ];
 
     public abstract string EngineName { get; }

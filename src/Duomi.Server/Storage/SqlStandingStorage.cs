@@ -5,8 +5,13 @@ using System.Text;
 namespace Duomi.Server.Storage;
 
 /// <summary>Standings and referrals over the session's own connection and transaction; parameters only.</summary>
-internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation) : IStandingStorage
+/// <remarks>The players per level, in the world and per country, are kept beside the standings with every write, so a
+/// caller's place counts the levels above its own from them and walks the index only within its own level.</remarks>
+internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "")
+    : IStandingStorage
 {
+    private const int CountSlots = 16;
+
     private const string StandingColumns =
         "s.user_id, COALESCE(NULLIF(p.nickname, ''), s.nickname), s.country_code, s.level, s.high_score, s.sticker, s.is_pro, s.battle_pass_id, s.battle_pass_end, s.stats_json";
 
@@ -28,18 +33,56 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
         return await reader.ReadAsync() ? ReadStanding(reader) : null;
     }
 
-    public Task UpsertStandingAsync(StandingRecord standing, long now) =>
-        ExecuteAsync(
-            """
-            INSERT INTO player_standings (user_id, nickname, country_code, level, high_score, sticker, is_pro, battle_pass_id, battle_pass_end, stats_json, updated_at)
-            VALUES (@userId, @nickname, @countryCode, @level, @highScore, @sticker, @isPro, @battlePassId, @battlePassEnd, @statsJson, @now)
-            ON CONFLICT (user_id) DO UPDATE SET nickname = excluded.nickname, country_code = excluded.country_code, level = excluded.level,
-                high_score = excluded.high_score, battle_pass_id = excluded.battle_pass_id, battle_pass_end = excluded.battle_pass_end,
-                stats_json = excluded.stats_json, updated_at = excluded.updated_at
-            """,
+    public async Task UpsertStandingAsync(StandingRecord standing, long now)
+    {
+        (string Name, object? Value)[] values =
+        [
             ("userId", standing.UserId), ("nickname", standing.Nickname), ("countryCode", standing.CountryCode), ("level", standing.Level),
             ("highScore", standing.HighScore), ("sticker", standing.Sticker), ("isPro", standing.IsPro ? 1 : 0), ("battlePassId", standing.BattlePassId),
-            ("battlePassEnd", standing.BattlePassEnd), ("statsJson", standing.StatsJson), ("now", now));
+            ("battlePassEnd", standing.BattlePassEnd), ("statsJson", standing.StatsJson), ("now", now),
+        ];
+        // The row is held until the transaction ends, so a concurrent write of the same player counts its move once;
+        // a first standing that races another one's insert is written as a move of that one.
+        var before = await PlaceOfAsync(standing.UserId);
+        if (before is null)
+        {
+            var inserted = await ExecuteAsync(
+                """
+                INSERT INTO player_standings (user_id, nickname, country_code, level, high_score, sticker, is_pro, battle_pass_id, battle_pass_end, stats_json, updated_at)
+                VALUES (@userId, @nickname, @countryCode, @level, @highScore, @sticker, @isPro, @battlePassId, @battlePassEnd, @statsJson, @now)
+                ON CONFLICT (user_id) DO NOTHING
+                """,
+                values) > 0;
+            if (inserted)
+            {
+                await CountPlayersAsync(standing.UserId, [(standing.CountryCode, standing.Level, 1)]);
+                return;
+            }
+
+            before = await PlaceOfAsync(standing.UserId);
+        }
+
+        await ExecuteAsync(
+            """
+            UPDATE player_standings SET nickname = @nickname, country_code = @countryCode, level = @level, high_score = @highScore,
+                battle_pass_id = @battlePassId, battle_pass_end = @battlePassEnd, stats_json = @statsJson, updated_at = @now
+            WHERE user_id = @userId
+            """,
+            values);
+        if (before is { } old && (old.Level != standing.Level || old.CountryCode != standing.CountryCode))
+        {
+            await CountPlayersAsync(standing.UserId, [(old.CountryCode, old.Level, -1), (standing.CountryCode, standing.Level, 1)]);
+        }
+    }
+
+    public async Task DeleteStandingAsync(string userId)
+    {
+        if (await PlaceOfAsync(userId) is { } old)
+        {
+            await ExecuteAsync("DELETE FROM player_standings WHERE user_id = @userId", ("userId", userId));
+            await CountPlayersAsync(userId, [(old.CountryCode, old.Level, -1)]);
+        }
+    }
 
     public async Task<bool> SetStickerAsync(string userId, string sticker, long now) =>
         await ExecuteAsync("UPDATE player_standings SET sticker = @sticker, updated_at = @now WHERE user_id = @userId",
@@ -60,10 +103,13 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
 
     public async Task<int> RankOfAsync(StandingRecord standing, string? countryCode)
     {
-        // Three range counts over the ordering index: higher levels, the same level with a higher score, and the same
-        // level and score with a smaller id.
+        // The higher levels from the players per level; within the caller's level two range counts over the ordering
+        // index: a higher score, and the same score with a smaller id.
         var country = countryCode is null ? "" : " AND country_code = @countryCode";
-        var ahead = await CountAsync($"SELECT COUNT(*) FROM player_standings WHERE level > @level{country}", standing, countryCode)
+        var higherLevels = countryCode is null
+            ? "SELECT COALESCE(SUM(players), 0) FROM standing_level_counts WHERE level > @level"
+            : "SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts WHERE country_code = @countryCode AND level > @level";
+        var ahead = await CountAsync(higherLevels, standing, countryCode)
             + await CountAsync($"SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score > @highScore{country}", standing, countryCode)
             + await CountAsync($"SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score = @highScore AND user_id < @userId{country}", standing, countryCode);
         return ahead + 1;
@@ -203,6 +249,54 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
         }
 
         return referrals;
+    }
+
+    private async Task<(string CountryCode, int Level)?> PlaceOfAsync(string userId)
+    {
+        await using var command = Command("SELECT country_code, level FROM player_standings WHERE user_id = @userId" + rowLockClause, ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync() ? (reader.GetString(0), ReadInt(reader, 1)) : null;
+    }
+
+    // Each level's count is spread over a few rows, a player always counted in the same one (of its id), so that
+    // players moving through the same levels at once rarely wait for each other's row; a place sums them all. The
+    // world's rows come before the countries', each in (country, level) order, so that two writers moving players in
+    // opposite directions take the rows' locks in the same order.
+    private async Task CountPlayersAsync(string userId, IEnumerable<(string CountryCode, int Level, int Delta)> changes)
+    {
+        var slot = CountSlotOf(userId);
+        var ordered = changes.OrderBy(c => c.CountryCode, StringComparer.Ordinal).ThenBy(c => c.Level).ToList();
+        foreach (var (_, level, delta) in ordered.OrderBy(c => c.Level))
+        {
+            await ExecuteAsync(
+                """
+                INSERT INTO standing_level_counts (level, slot, players) VALUES (@level, @slot, @delta)
+                ON CONFLICT (level, slot) DO UPDATE SET players = standing_level_counts.players + excluded.players
+                """,
+                ("level", level), ("slot", slot), ("delta", delta));
+        }
+
+        foreach (var (countryCode, level, delta) in ordered)
+        {
+            await ExecuteAsync(
+                """
+                INSERT INTO standing_country_level_counts (country_code, level, slot, players) VALUES (@countryCode, @level, @slot, @delta)
+                ON CONFLICT (country_code, level, slot) DO UPDATE SET players = standing_country_level_counts.players + excluded.players
+                """,
+                ("countryCode", countryCode), ("level", level), ("slot", slot), ("delta", delta));
+        }
+    }
+
+    // A stable spread of ids over the count rows (FNV-1a), the same in every process.
+    private static int CountSlotOf(string userId)
+    {
+        var hash = 2166136261u;
+        foreach (var c in userId)
+        {
+            hash = (hash ^ c) * 16777619u;
+        }
+
+        return (int)(hash % CountSlots);
     }
 
     private async Task<int> CountAsync(string sql, StandingRecord standing, string? countryCode) =>

@@ -44,7 +44,7 @@ internal sealed class SqlStorageSession(
     public Task<IChatStorage> GetChatAsync() => Task.FromResult<IChatStorage>(new SqlChatStorage(connection, transaction));
     public Task<IRewardClaimStorage> GetRewardClaimsAsync() => Task.FromResult<IRewardClaimStorage>(new SqlRewardClaimStorage(connection, transaction));
     public Task<IBattlePassStorage> GetBattlePassesAsync() => Task.FromResult<IBattlePassStorage>(new SqlBattlePassStorage(connection, transaction, isUniqueViolation));
-    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation));
+    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation, rowLockClause));
 
     public Task<IWalletStorage> GetWalletsAsync() => Task.FromResult<IWalletStorage>(new SqlWalletStorage(connection, transaction, isUniqueViolation));
 
@@ -85,11 +85,14 @@ internal sealed class SqlStorageSession(
     {
         // The account goes first: its row lock makes a writer that checked it finish before the rest is deleted, and
         // a writer that comes later find no account.
-        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "daily_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "team_event_members", "team_event_claims", "player_standings", "endless_treasures", "endless_treasure_payments", "survey_rewards", "battle_passes", "battle_pass_claims", "star_tournament_entries" })
+        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "daily_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "team_event_members", "team_event_claims", "endless_treasures", "endless_treasure_payments", "survey_rewards", "battle_passes", "battle_pass_claims", "star_tournament_entries" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));
         }
+
+        // The standing leaves the players counted per level with it.
+        await new SqlStandingStorage(connection, transaction, isUniqueViolation, rowLockClause).DeleteStandingAsync(userId);
 
         // A deleted player's invitations go with it: it is no one's friend any more, and its gifts are gone.
         await ExecuteAsync("DELETE FROM referrals WHERE referred_id = @userId OR referrer_id = @userId", ("userId", userId));

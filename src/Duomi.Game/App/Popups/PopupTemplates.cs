@@ -87,6 +87,7 @@ public static class PopupTemplates
     public const string ProfilePopup = "ProfilePopup";
     public const string TermsOfServiceUpdatePopup = "TermsOfServiceUpdatePopup";
     public const string ProfileAnnouncementPopup = "ProfileAnnouncementPopup";
+    public const string BadgePopup = "BadgePopup";
 
     /// <summary>Every template name the controller's fields use, in their order.</summary>
     public static IReadOnlyList<string> All { get; } =
@@ -168,6 +169,7 @@ public static class PopupTemplates
         ProfilePopup,
         TermsOfServiceUpdatePopup,
         ProfileAnnouncementPopup,
+        BadgePopup,
     ];
 
     /// <summary>Registers the generic popups and a placeholder for every name that has no template yet.</summary>
@@ -259,6 +261,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, ProfilePopup, Popups.ProfilePopup.Build);
         RegisterIfMissing(runtime, StickerPopup, Popups.StickerPopup.Build);
         RegisterIfMissing(runtime, ProfileAnnouncementPopup, Popups.ProfileAnnouncementPopup.Build);
+        RegisterIfMissing(runtime, BadgePopup, Popups.BadgePopup.Build);
         RegisterIfMissing(runtime, InviteFriendsPopup, Popups.InviteFriendsPopup.Build);
         RegisterIfMissing(runtime, LeaderboardPopup, Popups.LeaderboardPopup.Build);
 

@@ -145,22 +145,7 @@ public sealed class ProfilePopup : Popup
         {
             var (key, caption) = StatRows[i];
             var y = 50f + (i * 88f);
-            var name = UiFactory.CreateLabel(statsCard.Transform, key + "Caption", caption, 38f);
-            name.Color = PopupStyle.BodyText;
-            name.Alignment = UiAlignment.MiddleLeft;
-            name.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
-            name.RectTransform.Pivot = new Vector2(0f, 0.5f);
-            name.RectTransform.SizeDelta = new Vector2(520f, 70f);
-            name.RectTransform.AnchoredPosition = new Vector2(40f, y);
-            var value = UiFactory.CreateLabel(statsCard.Transform, key + "Stat", "0", 42f);
-            value.Bold = true;
-            value.Color = PopupStyle.TitleText;
-            value.Alignment = UiAlignment.MiddleRight;
-            value.RectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
-            value.RectTransform.Pivot = new Vector2(1f, 0.5f);
-            value.RectTransform.SizeDelta = new Vector2(240f, 70f);
-            value.RectTransform.AnchoredPosition = new Vector2(-40f, y);
-            popup._stats[key] = value;
+            popup._stats[key] = ProfileStatItem.Build(statsCard.RectTransform, key, caption, y).ValueLabel!;
         }
 
         popup._closeButton = PopupStyle.CreateCloseButton(panel);

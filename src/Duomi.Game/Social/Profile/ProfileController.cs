@@ -20,6 +20,9 @@ public sealed class ProfileController : Behaviour
     public const string RegionStickerDescription = "Players come from all over!";
 
     private readonly Dictionary<string, StickerEntry> _stickerConfigMap = new(StringComparer.Ordinal);
+
+    // No badge is given to players yet, so the list stays empty.
+    private readonly List<BadgeConfig> _badges = [];
     private List<StickerEntry>? _stickersConfig;
     private List<StickerConfig>? _playerStickers;
     private StickerConfig? _previouslyEquippedStickerConfig;
@@ -45,6 +48,8 @@ public sealed class ProfileController : Behaviour
     }
 
     public bool IsEquipPending => _equipStickerRequestInProgress;
+
+    public List<BadgeConfig> GetBadges() => _badges;
 
     public void StickerNFTsUpdated()
     {
