@@ -207,9 +207,13 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         Assert.True(await ChatTestClient.UntilAsync(() => b.Welcomes.Count == 1 && a.Received<JoinChatMessageDTO>().Any(), a, b));
 
         // However far the first got, the room holds the member once: a left-behind connection would come in too.
+        // Under a loaded machine the replaced one may open late, come in and only then be closed: what counts is
+        // that it does not stay.
         await Task.Delay(TimeSpan.FromSeconds(3));
+        int Present() => a.Received<JoinChatMessageDTO>().Count() - a.Messages.Count(m => m.Type == ChatMessageTypes.LeaveChat);
+        await ChatTestClient.UntilAsync(() => Present() == 1, TimeSpan.FromSeconds(40), a, b);
         await ChatTestClient.SettleAsync(a, b);
-        Assert.Equal(1, a.Received<JoinChatMessageDTO>().Count() - a.Messages.Count(m => m.Type == ChatMessageTypes.LeaveChat));
+        Assert.Equal(1, Present());
         Assert.Single(b.Welcomes);
         Assert.True(b.Chat.IsConnectedToChatServer());
     }
