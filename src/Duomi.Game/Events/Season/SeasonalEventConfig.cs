@@ -14,6 +14,9 @@ public sealed class SeasonalEventConfig
     public string EventTitle = string.Empty;
     public string MatchesName = string.Empty;
 
+    /// <summary>The event's icon: a character of the icon font, drawn on the event's badge.</summary>
+    public string IconImage = string.Empty;
+
     /// <summary>Item tags whose matches earn points; empty lets every match earn.</summary>
     public List<PairMatchTags> EventTags = new();
 
@@ -38,9 +41,18 @@ public sealed class SeasonalEventConfig
     /// <summary>The built-in designs, their tables read (and checked) from the shared data.</summary>
     public static List<SeasonalEventConfig> BuiltIn() =>
     [
-        From(SeasonalEventDesign.Find("winter_festival")!, "Winter Festival", "Snowflakes", [PairMatchTags.Blue, PairMatchTags.White]),
-        From(SeasonalEventDesign.Find("spring_bloom")!, "Spring Bloom", "Blossoms", []),
+        WithIcon(From(SeasonalEventDesign.Find("winter_festival")!, "Winter Festival", "Snowflakes", [PairMatchTags.Blue, PairMatchTags.White]), SnowflakeIcon),
+        WithIcon(From(SeasonalEventDesign.Find("spring_bloom")!, "Spring Bloom", "Blossoms", []), LeafIcon),
     ];
+
+    private const string SnowflakeIcon = "\uF2DC";
+    private const string LeafIcon = "\uF06C";
+
+    private static SeasonalEventConfig WithIcon(SeasonalEventConfig config, string icon)
+    {
+        config.IconImage = icon;
+        return config;
+    }
 
     public static SeasonalEventConfig From(SeasonalEventDesign design, string title, string matchesName, List<PairMatchTags> tags)
     {

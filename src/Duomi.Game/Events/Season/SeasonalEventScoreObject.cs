@@ -54,6 +54,24 @@ public sealed class SeasonalEventScoreObject : Behaviour
         return floater;
     }
 
+    /// <summary>Draws the event's icon character on <paramref name="badge"/> (once; later calls change the character).</summary>
+    public static Label PutIcon(Image badge, string icon)
+    {
+        ArgumentNullException.ThrowIfNull(badge);
+        if (badge.Transform.Find("Glyph")?.GameObject.GetComponent<Label>() is not { } glyph)
+        {
+            glyph = UiFactory.CreateLabel(badge.Transform, "Glyph", string.Empty, badge.RectTransform.SizeDelta.Y * 0.62f);
+            glyph.Color = Color.White;
+            glyph.Alignment = UiAlignment.MiddleCenter;
+            glyph.WordWrap = false;
+            glyph.RaycastTarget = false;
+            glyph.RectTransform.StretchToParent();
+        }
+
+        glyph.Text = icon ?? string.Empty;
+        return glyph;
+    }
+
     public void SetScore(int score)
     {
         if (ScoreText is not null)
@@ -66,9 +84,14 @@ public sealed class SeasonalEventScoreObject : Behaviour
     /// Flies "+<paramref name="score"/>" from <paramref name="from"/> to <paramref name="to"/> (anchored positions)
     /// over 1.2 s, fading in at the start and out near the end, then removes itself and calls back.
     /// </summary>
-    public void Fly(int score, Vector2 from, Vector2 to, Action? onComplete)
+    public void Fly(int score, string icon, Vector2 from, Vector2 to, Action? onComplete)
     {
         SetScore(score);
+        if (EventIcon is not null)
+        {
+            PutIcon(EventIcon, icon);
+        }
+
         var rect = rectTransform!;
         rect.AnchoredPosition = from;
         var group = canvasGroup!;

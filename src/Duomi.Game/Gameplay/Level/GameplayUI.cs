@@ -158,6 +158,7 @@ public sealed class GameplayUI : Behaviour
         if (_seasonalEventController?.IsSeasonalEventAvailable == true && _eventIcon is not null)
         {
             _eventIcon.Color = SeasonalEventScoreObject.Badge;
+            SeasonalEventScoreObject.PutIcon(_eventIcon, _seasonalEventController.GetEventIcon());
         }
     }
 
@@ -170,7 +171,7 @@ public sealed class GameplayUI : Behaviour
         }
 
         var floater = SeasonalEventScoreObject.Create(parent, "EventScoreFloater", new Vector2(180f, 64f));
-        floater.Fly(points, _eventFloaterStart, _eventFloaterEnd, null);
+        floater.Fly(points, _seasonalEventController?.GetEventIcon() ?? string.Empty, _eventFloaterStart, _eventFloaterEnd, null);
     }
 
     public void HideInGameUI()
