@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
@@ -26,6 +27,8 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     internal Label? _pointsText;
     internal Label? _trackText;
     internal Label? _offerText;
+    internal Label? _boostText;
+    internal Image? _panel;
     internal Button? _offerButton;
     internal Button? _continueButton;
     internal Image? _pointsIcon;
@@ -66,7 +69,10 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         popup._pointsIcon.RectTransform.SizeDelta = new Vector2(68f);
         popup._pointsIcon.GameObject.SetActive(false);
         popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 270f, 90f);
+        popup._panel = panel;
         popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 470f, 180f);
+        popup._boostText = PopupStyle.CreateBody(panel, "Boost", string.Empty, 380f, 70f);
+        popup._boostText.Color = Color.FromHex("#E0663A");
         popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 740f);
         popup._offerButton.OnClick.AddListener(popup.OnOfferButtonClicked);
         popup._seasonalEventRVOfferPanel = SeasonalEventRVOfferPanel.Build(panel, 390f);
@@ -134,6 +140,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
             SetText(_offerButton?.GetComponentInChildren<Label>(includeInactive: true), events.GetAppropriateSeasonalEventPrice() is { Length: > 0 } price ? price : "Buy");
         }
 
+        Layout(open != LevelEndOfferType.None, args is { OfferTaken: true } ? TakenLine() : string.Empty);
         _offerText?.GameObject.SetActive(open == LevelEndOfferType.IAP);
         _offerButton?.GameObject.SetActive(open == LevelEndOfferType.IAP);
         _seasonalEventRVOfferPanel?.GameObject.SetActive(open == LevelEndOfferType.RV);
@@ -213,6 +220,36 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         {
             purchases.OnPurchaseItemSucceed -= OnPurchaseSucceeded;
         }
+    }
+
+    // Without an open offer the card shrinks to the points, the track and what a taken offer left running.
+    private void Layout(bool offerOpen, string boostLine)
+    {
+        _boostText?.GameObject.SetActive(boostLine.Length > 0);
+        SetText(_boostText, boostLine);
+        if (_panel is not null)
+        {
+            _panel.RectTransform.SizeDelta = new Vector2(_panel.RectTransform.SizeDelta.X, offerOpen ? 1040f : boostLine.Length > 0 ? 640f : 560f);
+        }
+
+        if (_continueButton is not null)
+        {
+            _continueButton.RectTransform.AnchoredPosition = new Vector2(0f, offerOpen ? 900f : boostLine.Length > 0 ? 520f : 440f);
+        }
+    }
+
+    private string TakenLine()
+    {
+        if (_events is not { } events)
+        {
+            return string.Empty;
+        }
+
+        return Offer == LevelEndOfferType.RV
+            ? string.Format(CultureInfo.InvariantCulture, "Event booster x{0} on: {1} left", events.GetRVBoosterMult().ToString(CultureInfo.InvariantCulture),
+                TimeController.GetPrettyTimeText(events.GetRemainingTimestampToRVBoosterFinish(), false, true))
+            : string.Format(CultureInfo.InvariantCulture, "Event booster x{0} bought: {1} left", events.GetIAPMultiplier().ToString(CultureInfo.InvariantCulture),
+                TimeController.GetPrettyTimeText(events.GetRemainingTimestampToIAPMultiplierFinish(), false, true));
     }
 
     private void ShowPoints(int score)

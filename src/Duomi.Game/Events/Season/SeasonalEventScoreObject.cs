@@ -32,6 +32,12 @@ public sealed class SeasonalEventScoreObject : Behaviour
         rect.SetAnchors(Vector2.Zero, Vector2.Zero);
         rect.Pivot = new Vector2(0.5f);
         rect.SizeDelta = size;
+
+        // A dark backing keeps the number readable over the busy box.
+        var backing = UiFactory.CreateImage(rect, "Backing", Color.FromHex("#141C36").WithAlpha(0.8f));
+        backing.RaycastTarget = false;
+        backing.CornerRadius = size.Y / 2f;
+        backing.RectTransform.StretchToParent();
         var icon = UiFactory.CreateImage(rect, "EventIcon", Badge);
         icon.RaycastTarget = false;
         icon.CornerRadius = size.Y * 0.4f;

@@ -62,6 +62,7 @@ public class SeasonalEventLevelEndTests
         Assert.True(boot.Hub.SeasonalEventController.IsRVBoosterActive());
         Assert.Equal((120, "+120 Blossoms"), (progress.leaderboardScore, popup.PointsText));
         Assert.False(offer.GameObject.ActiveSelf);
+        Assert.Equal("Event booster x2 on: 30m left", popup._boostText!.Text);
 
         // Arranged again, the screen adds nothing and offers nothing more.
         popup.ArrangePopup(popup.PropertyArgs!);
