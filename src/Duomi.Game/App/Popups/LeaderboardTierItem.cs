@@ -129,7 +129,7 @@ public sealed class LeaderboardTierItem : Behaviour
             gold += part.GoldRewardAmount;
             if (part.PowerUpRewardList.Count >= 4 && part.PowerUpRewardList.All(p => p.powerUpAmount == part.PowerUpRewardList[0].powerUpAmount))
             {
-                boosters.Add(string.Format(CultureInfo.InvariantCulture, "x{0} boosters", part.PowerUpRewardList[0].powerUpAmount));
+                boosters.Add(string.Format(CultureInfo.InvariantCulture, "x{0} each booster", part.PowerUpRewardList[0].powerUpAmount));
             }
             else
             {

@@ -45,20 +45,26 @@ public sealed class SeasonalEventMainPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventMainPopup));
-        var panel = PopupStyle.CreatePanel(root, 1000f, "Seasonal Event", out var title);
+        var panel = PopupStyle.CreatePanel(root, 1100f, "Seasonal Event", out var title);
         var popup = root.GameObject.AddComponent<SeasonalEventMainPopup>();
         popup._titleText = title;
         popup._timeText = PopupStyle.CreateBody(panel, "TimeLeft", string.Empty, 175f, 60f);
         popup._rewardTab = Tab(panel, "RewardsTab", "Rewards", -200f);
         popup._leaderboardTab = Tab(panel, "LeaderboardTab", "Leaderboard", 200f);
-        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 330f, 70f);
-        popup._nextRewardText = PopupStyle.CreateBody(panel, "NextReward", string.Empty, 405f, 110f);
-        popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 515f, 70f);
-        popup._collectButton = PopupStyle.CreateButton(panel, "CollectButton", "Collect", PopupStyle.PrimaryButton, 635f);
-        popup._leaderboardPanel = SeasonalEventLeaderboardPanel.Build(panel, 320f, 400f);
+        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 330f, 60f);
+        popup._nextRewardText = PopupStyle.CreateBody(panel, "NextReward", string.Empty, 400f, 130f);
+        popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 545f, 110f);
+        popup._collectButton = PopupStyle.CreateButton(panel, "CollectButton", "Collect", PopupStyle.PrimaryButton, 730f, 760f);
+
+        // A step of many parts names them all: the caption shrinks to fit its button.
+        var collectCaption = popup._collectButton.GetComponentInChildren<Label>()!;
+        collectCaption.AutoSize = true;
+        collectCaption.MinFontSize = 24f;
+        collectCaption.MaxFontSize = PopupStyle.ButtonFontSize;
+        popup._leaderboardPanel = SeasonalEventLeaderboardPanel.Build(panel, 320f, 480f);
         popup._collectButton.OnClick.AddListener(popup.OnCollectButtonClicked);
-        PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 800f, 250f, -135f).OnClick.AddListener(popup.OnOfferButtonClicked);
-        PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.SecondaryButton, 800f, 250f, 135f).OnClick.AddListener(popup.OnCloseButtonClicked);
+        PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 890f, 250f, -135f).OnClick.AddListener(popup.OnOfferButtonClicked);
+        PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.SecondaryButton, 890f, 250f, 135f).OnClick.AddListener(popup.OnCloseButtonClicked);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         return root.GameObject;
     }

@@ -34,7 +34,7 @@ public class SeasonalEventLeaderboardTabTests
         Assert.Equal([0f, 0f, 0f, 0.5f, 1f], tab.Rows.Select(r => r.Fill));
         Assert.Equal([false, false, false, true, false], tab.Rows.Select(r => r.ShowsThumb));
         Assert.Equal("18%", tab.Rows[3].ThumbText);
-        Assert.EndsWith("400  x1 boosters", tab.Rows[3].RewardText);
+        Assert.EndsWith("400  x1 each booster", tab.Rows[3].RewardText);
         Assert.Equal(0.25f, tab.ScrollPosition);
         Assert.False(main._trackText!.GameObject.ActiveSelf);
     }
