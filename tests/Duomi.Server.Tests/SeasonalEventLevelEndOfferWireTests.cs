@@ -43,6 +43,13 @@ public sealed class SeasonalEventLevelEndOfferWireTests : IClassFixture<LivesAnd
         var progress = users.GetSeasonalEventProgress()!;
         Assert.Equal(40, progress.leaderboardScore);
 
+        // A purchase cancelled in the store leaves the offer open and its button usable again.
+        popup.OnOfferButtonClicked();
+        Assert.False(popup._offerButton!.Interactable);
+        device.Hub.PurchaseController.Sheet!.OnCancelClicked();
+        Assert.True(await device.StepUntilAsync(() => popup._offerButton.Interactable));
+        Assert.Equal((40, 80), (progress.leaderboardScore, popup.OfferBonus));
+
         popup.OnOfferButtonClicked();
         device.Hub.PurchaseController.Sheet!.OnBuyClicked();
         Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1), string.Join(",", device.Failures));

@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
@@ -200,6 +201,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     {
         if (Offer == LevelEndOfferType.IAP && SeasonalEventController.BundleOf(product) is not null)
         {
+            SetOfferBusy(false);
             OnOfferTaken();
         }
     }
@@ -215,10 +217,12 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         if (on)
         {
             purchases.OnPurchaseItemSucceed += OnPurchaseSucceeded;
+            purchases.OnPurchaseItemFailed += OnPurchaseFailed;
         }
         else
         {
             purchases.OnPurchaseItemSucceed -= OnPurchaseSucceeded;
+            purchases.OnPurchaseItemFailed -= OnPurchaseFailed;
         }
     }
 
@@ -268,15 +272,27 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         icon.GameObject.SetActive(true);
     }
 
-    // The multiplier comes with the verified purchase's reward, not from this screen.
+    // The multiplier comes with the verified purchase's reward, not from this screen. Offline the tap does nothing;
+    // the button waits while the store works and comes back if the purchase fails.
     public void OnOfferButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_events is { } events)
+        if (_events is { } events && Runtime.FindService<NetworkController>()?.IsNetworkConnected() == true && _purchases is { } purchases)
         {
-            _purchases?.BuyProduct(events.GetSeasonalEventBundleInfo(-1).ProductType);
+            SetOfferBusy(true);
+            purchases.BuyProduct(events.GetSeasonalEventBundleInfo(-1).ProductType);
         }
     }
+
+    private void SetOfferBusy(bool busy)
+    {
+        if (_offerButton is not null)
+        {
+            _offerButton.Interactable = !busy;
+        }
+    }
+
+    private void OnPurchaseFailed(PurchaseFailureReason reason) => SetOfferBusy(false);
 
     private string TrackLine()
     {
