@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Duomi.Game.Events.Season;
+using Duomi.Protocol.Dto;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.Gameplay.Boosters;
 
@@ -54,6 +55,18 @@ public class SeasonalEventLevelTests
         // A floater lands and goes.
         boot.Runtime.StepSeconds(1.5f, GameBoot.Frame);
         Assert.Empty(boot.Runtime.FindObjectsOfType<SeasonalEventScoreObject>());
+    }
+
+    [Fact]
+    public void Without_a_running_event_the_magnets_pairs_earn_nothing_and_no_event_screen_follows()
+    {
+        using var boot = new BoosterBoot();
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.Magnet]);
+        var conductor = boot.Open(30);
+
+        Assert.Equal(BoosterBoot.Rows * BoosterBoot.Columns - 20, BoosterBoot.InBox(conductor).Count);
+        Assert.Equal(0, conductor.SeasonalEventScore);
+        Assert.False(conductor.GameplayUI!.IsEventScoreShown);
     }
 
     [Fact]
