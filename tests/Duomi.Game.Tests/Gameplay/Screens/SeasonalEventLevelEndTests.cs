@@ -21,6 +21,25 @@ public class SeasonalEventLevelEndTests
     public void An_offer_adds_its_multiplier_to_the_one_the_level_ran_with(int score, int baseScore, float offered, int bonus) =>
         Assert.Equal(bonus, SeasonalEventLevelEndPopup.BoostedScore(new SeasonalEventLevelEndPopupArgs(score, false, false, null, baseScore), offered));
 
+    [Theory]
+    [InlineData(false, "You will lose 15 Snowflakes!")]
+    [InlineData(true, LossWarningTexts.ProgressOnly)]
+    public void Quitting_warns_of_the_events_points_by_its_own_name_while_its_track_goes_on(bool trackFinished, string warning)
+    {
+        using var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
+        boot.Hub.UserController.SetUserLevel(10);
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        if (trackFinished)
+        {
+            boot.Hub.UserController.GetSeasonalEventProgress()!.currentRewardIndex = boot.Hub.SeasonalEventController.GetGrandPrizeTier();
+        }
+
+        boot.Hub.PopupController.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
+        var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
+        Assert.Equal(warning, quit.WarningText);
+        Assert.Equal(!trackFinished, quit._eventIcon!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_won_level_offers_the_booster_for_a_video_and_the_paid_video_raises_its_points_once()
     {
