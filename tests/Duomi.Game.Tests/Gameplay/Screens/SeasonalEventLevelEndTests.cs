@@ -75,7 +75,14 @@ public class SeasonalEventLevelEndTests
         Assert.Equal(("Get        +120 Instead?", "x2", "Start a x2 event booster for 30m"), (offer.TitleText, offer.MultiplierText, offer.DescriptionText));
         Assert.False(popup._offerButton!.GameObject.ActiveSelf);
 
+        // A video closed before it pays changes nothing; the offer stays.
         Assert.True(boot.Runtime.StepUntil(() => !offer.VideoButton!.IsWaitingForVideo, 3f, GameBoot.Frame));
+        ScreensBoot.Tap(boot.Runtime, offer.VideoButton!.Button);
+        ScreensBoot.WatchVideo(boot.Runtime, boot.Hub, network, toTheEnd: false);
+        Assert.Equal((60, false), (progress.leaderboardScore, boot.Hub.SeasonalEventController.IsRVBoosterActive()));
+        Assert.True(offer.GameObject.ActiveInHierarchy);
+
+        Assert.True(boot.Runtime.StepUntil(() => !offer.VideoButton!.IsWaitingForVideo && offer.VideoButton.Button!.Interactable, 5f, GameBoot.Frame));
         ScreensBoot.Tap(boot.Runtime, offer.VideoButton!.Button);
         ScreensBoot.WatchVideo(boot.Runtime, boot.Hub, network, toTheEnd: true);
         Assert.True(boot.Hub.SeasonalEventController.IsRVBoosterActive());
