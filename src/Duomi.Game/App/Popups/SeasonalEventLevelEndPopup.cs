@@ -71,10 +71,10 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         popup._pointsIcon.GameObject.SetActive(false);
         popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 270f, 90f);
         popup._panel = panel;
-        popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 470f, 180f);
+        popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 390f, 180f);
         popup._boostText = PopupStyle.CreateBody(panel, "Boost", string.Empty, 380f, 70f);
         popup._boostText.Color = Color.FromHex("#E0663A");
-        popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 740f);
+        popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 660f);
         popup._offerButton.OnClick.AddListener(popup.OnOfferButtonClicked);
         popup._seasonalEventRVOfferPanel = SeasonalEventRVOfferPanel.Build(panel, 390f);
         popup._seasonalEventRVOfferPanel.GameObject.SetActive(false);
@@ -141,7 +141,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
             SetText(_offerButton?.GetComponentInChildren<Label>(includeInactive: true), events.GetAppropriateSeasonalEventPrice() is { Length: > 0 } price ? price : "Buy");
         }
 
-        Layout(open != LevelEndOfferType.None, args is { OfferTaken: true } ? TakenLine() : string.Empty);
+        Layout(open, args is { OfferTaken: true } ? TakenLine() : string.Empty);
         _offerText?.GameObject.SetActive(open == LevelEndOfferType.IAP);
         _offerButton?.GameObject.SetActive(open == LevelEndOfferType.IAP);
         _seasonalEventRVOfferPanel?.GameObject.SetActive(open == LevelEndOfferType.RV);
@@ -227,18 +227,28 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     }
 
     // Without an open offer the card shrinks to the points, the track and what a taken offer left running.
-    private void Layout(bool offerOpen, string boostLine)
+    private void Layout(LevelEndOfferType open, string boostLine)
     {
         _boostText?.GameObject.SetActive(boostLine.Length > 0);
         SetText(_boostText, boostLine);
         if (_panel is not null)
         {
-            _panel.RectTransform.SizeDelta = new Vector2(_panel.RectTransform.SizeDelta.X, offerOpen ? 1040f : boostLine.Length > 0 ? 640f : 560f);
+            _panel.RectTransform.SizeDelta = new Vector2(_panel.RectTransform.SizeDelta.X, open switch
+            {
+                LevelEndOfferType.RV => 1040f,
+                LevelEndOfferType.IAP => 940f,
+                _ => boostLine.Length > 0 ? 640f : 560f,
+            });
         }
 
         if (_continueButton is not null)
         {
-            _continueButton.RectTransform.AnchoredPosition = new Vector2(0f, offerOpen ? 900f : boostLine.Length > 0 ? 520f : 440f);
+            _continueButton.RectTransform.AnchoredPosition = new Vector2(0f, open switch
+            {
+                LevelEndOfferType.RV => 900f,
+                LevelEndOfferType.IAP => 800f,
+                _ => boostLine.Length > 0 ? 520f : 440f,
+            });
         }
     }
 
