@@ -236,7 +236,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
             _panel.RectTransform.SizeDelta = new Vector2(_panel.RectTransform.SizeDelta.X, open switch
             {
                 LevelEndOfferType.RV => 1040f,
-                LevelEndOfferType.IAP => 940f,
+                LevelEndOfferType.IAP => 970f,
                 _ => boostLine.Length > 0 ? 640f : 560f,
             });
         }
@@ -246,7 +246,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
             _continueButton.RectTransform.AnchoredPosition = new Vector2(0f, open switch
             {
                 LevelEndOfferType.RV => 900f,
-                LevelEndOfferType.IAP => 800f,
+                LevelEndOfferType.IAP => 830f,
                 _ => boostLine.Length > 0 ? 520f : 440f,
             });
         }
