@@ -156,8 +156,8 @@ public sealed class MatchPoint : Behaviour
         _hintSequence = sequence;
     }
 
-    /// <summary>Shows seasonal-event points flying off the hole. The event's icon comes with the seasonal event
-    /// feature; without an icon no floater flies, and the caller hears back at once.</summary>
+    /// <summary>Event points fly on the level's HUD (which knows where the event score sits), not from here: the
+    /// caller hears back at once.</summary>
     public void StartEventScoreSequence(int score, Action? onEventScoreSequenceComplete) => onEventScoreSequenceComplete?.Invoke();
 
     public void StopPreviewSequence(bool completeSequence) => Stop(ref _previewSequence, completeSequence);

@@ -92,7 +92,7 @@ public sealed partial class PairMatchController
     /// <summary>
     /// Takes up to <paramref name="pairCount"/> random pairs out of play for the magnet and the win-streak bonus:
     /// item, twin, item, twin... The caller animates and destroys them. Kinds the player holds as event items are
-    /// never taken. No event is raised.
+    /// never taken. Only the pairs that count for a running seasonal event are reported, in one notice.
     /// </summary>
     public List<PairMatchItem> GetRandomPairMatchItemsWithTwinsAndRemoveFromList(int pairCount)
     {
@@ -120,8 +120,21 @@ public sealed partial class PairMatchController
             _remainingMatchCompleteCount--;
         }
 
-        // Pairs taken here count towards a running seasonal event (the level conductor adds their points and the
-        // floater shows them); until that feature lands no event runs, so nothing is counted.
+        // A taken pair earns event points under the same tag test as a merged one.
+        var eventPairs = 0;
+        for (var i = 0; i < result.Count; i += 2)
+        {
+            if (IsEventKind(result[i]))
+            {
+                eventPairs++;
+            }
+        }
+
+        if (eventPairs > 0)
+        {
+            OnEventPairsTaken.SafeInvoke(eventPairs);
+        }
+
         return result;
     }
 
@@ -267,17 +280,19 @@ public sealed partial class PairMatchController
 
     /// <summary>Seasonal-event points of a match: earned while an event runs by an item kind carrying one of the
     /// event's tags (every kind, when the event has none).</summary>
-    private int CalculateEventScore(PairMatchItem firstItem)
+    private int CalculateEventScore(PairMatchItem firstItem) => IsEventKind(firstItem) ? _seasonalEventController!.GetMatchScore() : 0;
+
+    private bool IsEventKind(PairMatchItem item)
     {
         if (_seasonalEventController is not { IsSeasonalEventAvailable: true } events)
         {
-            return 0;
+            return false;
         }
 
-        IReadOnlyList<PairMatchTags> tags = _pairController is { } pairs && pairs.HasConfigForType(firstItem.PairMatchItemType)
-            ? pairs.GetConfigForType(firstItem.PairMatchItemType).PairMatchTags
+        IReadOnlyList<PairMatchTags> tags = _pairController is { } pairs && pairs.HasConfigForType(item.PairMatchItemType)
+            ? pairs.GetConfigForType(item.PairMatchItemType).PairMatchTags
             : [];
-        return events.IsEarningMatch(tags) ? events.GetMatchScore() : 0;
+        return events.IsEarningMatch(tags);
     }
 
     private int StarValueOf(PairMatchItem item)

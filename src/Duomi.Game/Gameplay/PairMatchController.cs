@@ -172,6 +172,9 @@ public sealed partial class PairMatchController : Behaviour
     /// finished, pairs not yet started and the event points of the match.</summary>
     public event Action<PairMatchItem, int, int, int>? OnPairItemMatchCompleted;
 
+    /// <summary>Pairs taken out of play by a booster that count for the running seasonal event (at least one).</summary>
+    public event Action<int>? OnEventPairsTaken;
+
     /// <summary>The scene object name of the first item of the latest merge; null before the first merge.</summary>
     public string? LastMatchItemName { get; private set; }
 

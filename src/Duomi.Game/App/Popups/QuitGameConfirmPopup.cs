@@ -7,6 +7,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Events.Season;
 
 namespace Duomi.Game.App.Popups;
 
@@ -78,14 +79,13 @@ public sealed class QuitGameConfirmPopup : Popup
         _quitHeartIcon?.GameObject.SetActive(_lifeController?.IsLifeInfinite != true);
 
         var winStreak = (_sessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !_isChallenge;
-        // Event rewards are never all collected while the seasonal events keep no reward track.
-        var eventPoints = _earnedMatchScore > 0;
+        var (eventPoints, pointsName) = LossWarningTexts.EventPoints(Runtime.FindService<SeasonalEventController>(), _earnedMatchScore, _eventIcon);
         _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
         _ufoIcon?.GameObject.SetActive(winStreak);
         _eventIcon?.GameObject.SetActive(eventPoints);
         if (_eventScoreText is not null)
         {
-            _eventScoreText.Text = LossWarningTexts.For(winStreak, eventPoints, _earnedMatchScore, LossWarningTexts.DefaultEventPointsName);
+            _eventScoreText.Text = LossWarningTexts.For(winStreak, eventPoints, _earnedMatchScore, pointsName);
         }
     }
 

@@ -1,19 +1,26 @@
 using System.Globalization;
+using System.Numerics;
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
+using Duomi.Game.Platform;
 using Duomi.Game.Player;
+using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.App.Popups;
 
 /// <summary>
 /// After a level that earned event points: the points, added to the track and the leaderboard when the screen opens,
-/// where the player stands on the track, and the bought-multiplier offer when the event says one is due.
+/// where the player stands on the track, and the offer the event says is due: the time booster for a rewarded video
+/// or the bought multiplier. A taken offer raises the level's points to what the offered multiplier would have earned,
+/// adding the difference once.
 /// </summary>
 public sealed class SeasonalEventLevelEndPopup : Popup
 {
@@ -21,13 +28,19 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     internal Label? _pointsText;
     internal Label? _trackText;
     internal Label? _offerText;
+    internal Label? _boostText;
+    internal Image? _panel;
     internal Button? _offerButton;
     internal Button? _continueButton;
+    internal Image? _pointsIcon;
+    internal SeasonalEventRVOfferPanel? _seasonalEventRVOfferPanel;
 
     private SeasonalEventController? _events;
     private UserController? _users;
     private PurchaseController? _purchases;
     private Action? _onClose;
+    private SeasonalEventLevelEndPopupArgs? _args;
+    private bool _listening;
 
     public string PointsText => _pointsText?.Text ?? string.Empty;
 
@@ -37,18 +50,35 @@ public sealed class SeasonalEventLevelEndPopup : Popup
 
     public LevelEndOfferType Offer { get; private set; }
 
+    /// <summary>The points the open offer would make of the level's; 0 without one.</summary>
+    public int OfferBonus { get; private set; }
+
+    public SeasonalEventRVOfferPanel? VideoOffer => _seasonalEventRVOfferPanel;
+
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventLevelEndPopup));
-        var panel = PopupStyle.CreatePanel(root, 800f, "Seasonal Event", out var title);
+        var panel = PopupStyle.CreatePanel(root, 1040f, "Seasonal Event", out var title);
         var popup = root.GameObject.AddComponent<SeasonalEventLevelEndPopup>();
         popup._titleText = title;
         popup._pointsText = PopupStyle.CreateBody(panel, "Points", string.Empty, 170f, 90f, 56f);
-        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 280f, 100f);
-        popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 400f, 90f);
-        popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 510f);
+        popup._pointsIcon = UiFactory.CreateImage(panel.Transform, "PointsIcon", SeasonalEventScoreObject.Badge);
+        popup._pointsIcon.CornerRadius = 34f;
+        popup._pointsIcon.RaycastTarget = false;
+        popup._pointsIcon.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        popup._pointsIcon.RectTransform.Pivot = new Vector2(0.5f);
+        popup._pointsIcon.RectTransform.SizeDelta = new Vector2(68f);
+        popup._pointsIcon.GameObject.SetActive(false);
+        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 270f, 90f);
+        popup._panel = panel;
+        popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 390f, 180f);
+        popup._boostText = PopupStyle.CreateBody(panel, "Boost", string.Empty, 380f, 70f);
+        popup._boostText.Color = Color.FromHex("#E0663A");
+        popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 660f);
         popup._offerButton.OnClick.AddListener(popup.OnOfferButtonClicked);
-        popup._continueButton = PopupStyle.CreateButton(panel, "ContinueButton", "Continue", PopupStyle.PrimaryButton, 660f);
+        popup._seasonalEventRVOfferPanel = SeasonalEventRVOfferPanel.Build(panel, 390f);
+        popup._seasonalEventRVOfferPanel.GameObject.SetActive(false);
+        popup._continueButton = PopupStyle.CreateButton(panel, "ContinueButton", "Continue", PopupStyle.PrimaryButton, 900f);
         popup._continueButton.OnClick.AddListener(popup.OnContinueButtonClicked);
         return root.GameObject;
     }
@@ -61,6 +91,8 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         _purchases ??= Runtime.FindService<PurchaseController>();
         _onClose = popupArgs.OnPopupClose;
         var args = popupArgs as SeasonalEventLevelEndPopupArgs;
+        _args = args;
+        Listen(true);
         var score = args?.EventScore ?? 0;
         if (args is { PointsAdded: false } && score > 0)
         {
@@ -73,23 +105,61 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         }
 
         SetText(_titleText, _events?.GetEventTitle() is { Length: > 0 } title ? title : "Seasonal Event");
-        SetText(_pointsText, string.Format(CultureInfo.InvariantCulture, "+{0} {1}", score, _events?.GetMatchesName()));
+        ShowPoints(score);
         SetText(_trackText, TrackLine());
-        Offer = _events?.GetLevelEndOfferType(score, args?.IapBoostActivated == true, args?.RvBoostActivated == true) ?? LevelEndOfferType.None;
 
-        // The video offer needs the rewarded-video booster screen, which the game does not have yet.
-        var showOffer = Offer == LevelEndOfferType.IAP;
-        if (showOffer)
+        // Chosen and stamped once: the offer's cooldown runs from its first showing, taken or not.
+        var offer = args?.Offer ?? _events?.GetLevelEndOfferType(score, args?.IapBoostActivated == true, args?.RvBoostActivated == true) ?? LevelEndOfferType.None;
+        if (args is { Offer: null })
         {
-            var bundle = _events!.GetSeasonalEventBundleInfo(-1);
-            SetText(_offerText, string.Format(CultureInfo.InvariantCulture, "x{0} points for {1}: {2} gold and {3} of each booster",
-                _events.GetIAPMultiplier(), TimeController.GetPrettyTimeText(bundle.MultiplierTime * 60, false, false), bundle.Currency, bundle.Boosters));
-            SetText(_offerButton?.GetComponentInChildren<Label>(includeInactive: true), _events.GetAppropriateSeasonalEventPrice() is { Length: > 0 } price ? price : "Buy");
-            _users?.OnShowIAPOfferPopup();
+            args.Offer = offer;
+            if (offer == LevelEndOfferType.IAP)
+            {
+                _users?.OnShowIAPOfferPopup();
+            }
+            else if (offer == LevelEndOfferType.RV)
+            {
+                _users?.OnShowRVOfferPopup();
+            }
         }
 
-        _offerText?.GameObject.SetActive(showOffer);
-        _offerButton?.GameObject.SetActive(showOffer);
+        Offer = offer;
+        var open = args is { OfferTaken: false } && _events is not null ? offer : LevelEndOfferType.None;
+        OfferBonus = open switch
+        {
+            LevelEndOfferType.IAP => BoostedScore(args!, _events!.GetIAPMultiplier()),
+            LevelEndOfferType.RV => BoostedScore(args!, _events!.GetRVBoosterMult()),
+            _ => 0,
+        };
+        if (open == LevelEndOfferType.IAP)
+        {
+            var events = _events!;
+            var bundle = events.GetSeasonalEventBundleInfo(-1);
+            SetText(_offerText, string.Format(CultureInfo.InvariantCulture, "Get +{0} {1} instead! A x{2} event booster for {3}, {4} gold and {5} of each booster",
+                OfferBonus, events.GetMatchesName(), events.GetIAPMultiplier().ToString(CultureInfo.InvariantCulture),
+                TimeController.GetPrettyTimeText(bundle.MultiplierTime * 60, false, true), bundle.Currency, bundle.Boosters));
+            SetText(_offerButton?.GetComponentInChildren<Label>(includeInactive: true), events.GetAppropriateSeasonalEventPrice() is { Length: > 0 } price ? price : "Buy");
+        }
+
+        Layout(open, args is { OfferTaken: true } ? TakenLine() : string.Empty);
+        _offerText?.GameObject.SetActive(open == LevelEndOfferType.IAP);
+        _offerButton?.GameObject.SetActive(open == LevelEndOfferType.IAP);
+        _seasonalEventRVOfferPanel?.GameObject.SetActive(open == LevelEndOfferType.RV);
+        if (open == LevelEndOfferType.RV)
+        {
+            _seasonalEventRVOfferPanel!.Init(OfferBonus, OnOfferTaken);
+        }
+    }
+
+    /// <summary>
+    /// What the level would have earned with <paramref name="offered"/> added to the multiplier it ran with (none when
+    /// its points equal their base), cut to whole points.
+    /// </summary>
+    public static int BoostedScore(SeasonalEventLevelEndPopupArgs args, float offered)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var ran = args.EventScore == args.EventBaseScore || args.EventBaseScore <= 0 ? 0f : args.EventScore / (float)args.EventBaseScore;
+        return (int)((ran + offered) * args.EventBaseScore);
     }
 
     public override void OnHandleBackButton() => OnContinueButtonClicked();
@@ -97,18 +167,142 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     public void OnContinueButtonClicked()
     {
         PlayClickButtonAudio();
+        Listen(false);
         ClosePopup(true, _onClose);
     }
 
-    // The multiplier comes with the verified purchase's reward, not from this screen.
+    protected override void OnDestroy()
+    {
+        Listen(false);
+        base.OnDestroy();
+    }
+
+    /// <summary>The offer was paid (video watched or bundle bought): the points it added are added once.</summary>
+    private void OnOfferTaken()
+    {
+        if (_args is not { OfferTaken: false } args || OfferBonus <= args.EventScore)
+        {
+            return;
+        }
+
+        var extra = OfferBonus - args.EventScore;
+        args.OfferTaken = true;
+        args.EventScore = OfferBonus;
+        _users?.IncrementSeasonalEventMatches(extra);
+        if (_events?.IsSeasonalEventAvailable == true)
+        {
+            _events.IncrementLeaderboardScore(extra);
+        }
+
+        ArrangePopup(args);
+    }
+
+    private void OnPurchaseSucceeded(ProductTypes product, StoreItem item, float priceInUsd, bool alreadyPurchased, PurchaseReward reward)
+    {
+        if (Offer == LevelEndOfferType.IAP && SeasonalEventController.BundleOf(product) is not null)
+        {
+            SetOfferBusy(false);
+            OnOfferTaken();
+        }
+    }
+
+    private void Listen(bool on)
+    {
+        if (on == _listening || _purchases is not { } purchases)
+        {
+            return;
+        }
+
+        _listening = on;
+        if (on)
+        {
+            purchases.OnPurchaseItemSucceed += OnPurchaseSucceeded;
+            purchases.OnPurchaseItemFailed += OnPurchaseFailed;
+        }
+        else
+        {
+            purchases.OnPurchaseItemSucceed -= OnPurchaseSucceeded;
+            purchases.OnPurchaseItemFailed -= OnPurchaseFailed;
+        }
+    }
+
+    // Without an open offer the card shrinks to the points, the track and what a taken offer left running.
+    private void Layout(LevelEndOfferType open, string boostLine)
+    {
+        _boostText?.GameObject.SetActive(boostLine.Length > 0);
+        SetText(_boostText, boostLine);
+        if (_panel is not null)
+        {
+            _panel.RectTransform.SizeDelta = new Vector2(_panel.RectTransform.SizeDelta.X, open switch
+            {
+                LevelEndOfferType.RV => 1040f,
+                LevelEndOfferType.IAP => 970f,
+                _ => boostLine.Length > 0 ? 640f : 560f,
+            });
+        }
+
+        if (_continueButton is not null)
+        {
+            _continueButton.RectTransform.AnchoredPosition = new Vector2(0f, open switch
+            {
+                LevelEndOfferType.RV => 900f,
+                LevelEndOfferType.IAP => 830f,
+                _ => boostLine.Length > 0 ? 520f : 440f,
+            });
+        }
+    }
+
+    private string TakenLine()
+    {
+        if (_events is not { } events)
+        {
+            return string.Empty;
+        }
+
+        return Offer == LevelEndOfferType.RV
+            ? string.Format(CultureInfo.InvariantCulture, "Event booster x{0} on: {1} left", events.GetRVBoosterMult().ToString(CultureInfo.InvariantCulture),
+                TimeController.GetPrettyTimeText(events.GetRemainingTimestampToRVBoosterFinish(), false, true))
+            : string.Format(CultureInfo.InvariantCulture, "Event booster x{0} bought: {1} left", events.GetIAPMultiplier().ToString(CultureInfo.InvariantCulture),
+                TimeController.GetPrettyTimeText(events.GetRemainingTimestampToIAPMultiplierFinish(), false, true));
+    }
+
+    private void ShowPoints(int score)
+    {
+        var text = string.Format(CultureInfo.InvariantCulture, "+{0} {1}", score, _events?.GetMatchesName());
+        SetText(_pointsText, text);
+        if (_pointsIcon is not { } icon || _pointsText is not { } label || _events?.GetEventIcon() is not { Length: > 0 } glyph)
+        {
+            return;
+        }
+
+        // The badge stands left of the centred points.
+        var width = Runtime.TextMeasurer.Measure(text, label.FontSize, label.Bold).X;
+        icon.RectTransform.AnchoredPosition = new Vector2((-width / 2f) - 50f, label.RectTransform.AnchoredPosition.Y + (label.RectTransform.SizeDelta.Y / 2f));
+        SeasonalEventScoreObject.PutIcon(icon, glyph);
+        icon.GameObject.SetActive(true);
+    }
+
+    // The multiplier comes with the verified purchase's reward, not from this screen. Offline the tap does nothing;
+    // the button waits while the store works and comes back if the purchase fails.
     public void OnOfferButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_events is { } events)
+        if (_events is { } events && Runtime.FindService<NetworkController>()?.IsNetworkConnected() == true && _purchases is { } purchases)
         {
-            _purchases?.BuyProduct(events.GetSeasonalEventBundleInfo(-1).ProductType);
+            SetOfferBusy(true);
+            purchases.BuyProduct(events.GetSeasonalEventBundleInfo(-1).ProductType);
         }
     }
+
+    private void SetOfferBusy(bool busy)
+    {
+        if (_offerButton is not null)
+        {
+            _offerButton.Interactable = !busy;
+        }
+    }
+
+    private void OnPurchaseFailed(PurchaseFailureReason reason) => SetOfferBusy(false);
 
     private string TrackLine()
     {

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
@@ -24,6 +26,9 @@ public sealed class SeasonalEventMainPopup : Popup
     internal Button? _collectButton;
     internal SeasonalEventBoosterBar? _boosterBar;
     internal SeasonalEventIAPPanel? _iapPanel;
+    internal SeasonalEventLeaderboardPanel? _leaderboardPanel;
+    internal Image? _rewardTab;
+    internal Image? _leaderboardTab;
 
     private SeasonalEventController? _events;
     private SELeaderboardController? _leaderboard;
@@ -46,20 +51,29 @@ public sealed class SeasonalEventMainPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventMainPopup));
-        var panel = PopupStyle.CreatePanel(root, 1060f, "Seasonal Event", out var title);
+        var panel = PopupStyle.CreatePanel(root, 1260f, "Seasonal Event", out var title);
         var popup = root.GameObject.AddComponent<SeasonalEventMainPopup>();
         popup._titleText = title;
         popup._timeText = PopupStyle.CreateBody(panel, "TimeLeft", string.Empty, 175f, 60f);
-        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 250f, 70f);
-        popup._nextRewardText = PopupStyle.CreateBody(panel, "NextReward", string.Empty, 330f, 110f);
-        popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 440f, 70f);
-        popup._collectButton = PopupStyle.CreateButton(panel, "CollectButton", "Collect", PopupStyle.PrimaryButton, 560f);
+        popup._rewardTab = Tab(panel, "RewardsTab", "Rewards", -200f);
+        popup._leaderboardTab = Tab(panel, "LeaderboardTab", "Leaderboard", 200f);
+        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 330f, 60f);
+        popup._nextRewardText = PopupStyle.CreateBody(panel, "NextReward", string.Empty, 400f, 130f);
+        popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 545f, 110f);
+        popup._collectButton = PopupStyle.CreateButton(panel, "CollectButton", "Collect", PopupStyle.PrimaryButton, 730f, 760f);
+
+        // A step of many parts names them all: the caption shrinks to fit its button.
+        var collectCaption = popup._collectButton.GetComponentInChildren<Label>()!;
+        collectCaption.AutoSize = true;
+        collectCaption.MinFontSize = 24f;
+        collectCaption.MaxFontSize = PopupStyle.ButtonFontSize;
+        popup._leaderboardPanel = SeasonalEventLeaderboardPanel.Build(panel, 320f, 480f);
         popup._collectButton.OnClick.AddListener(popup.OnCollectButtonClicked);
-        var offer = PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 700f, 250f, -135f);
+        var offer = PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 890f, 250f, -135f);
         offer.OnClick.AddListener(popup.OnOfferButtonClicked);
         popup._iapPanel = SeasonalEventIAPPanel.Attach(offer);
-        PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.SecondaryButton, 700f, 250f, 135f).OnClick.AddListener(popup.OnCloseButtonClicked);
-        popup._boosterBar = SeasonalEventBoosterBar.Build(panel, 800f);
+        PopupStyle.CreateButton(panel, "PlayButton", "Play", PopupStyle.SecondaryButton, 890f, 250f, 135f).OnClick.AddListener(popup.OnCloseButtonClicked);
+        popup._boosterBar = SeasonalEventBoosterBar.Build(panel, 990f);
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         SeasonalEventStyles.AttachPopup(panel);
         return root.GameObject;
@@ -97,6 +111,54 @@ public sealed class SeasonalEventMainPopup : Popup
             SetText(_leaderboardText, string.Format(CultureInfo.InvariantCulture, "Leaderboard: top {0}%{1} with {2} points",
                 board.GetPercentToDisplay(), tier > 0 ? string.Format(CultureInfo.InvariantCulture, " (tier {0})", tier) : string.Empty, board.GetLeaderboardScore()));
         }
+
+        ShowTabs(events.IsGrandPrizeClaimed());
+    }
+
+    /// <summary>True while the leaderboard tab shows: the track's last step has been collected.</summary>
+    public bool IsLeaderboardTabShown => _leaderboardPanel?.GameObject.ActiveSelf ?? false;
+
+    // The track until its grand prize is collected, the leaderboard from then on; the tabs only say which shows.
+    private void ShowTabs(bool leaderboard)
+    {
+        _leaderboardPanel?.Init();
+        _leaderboardPanel?.GameObject.SetActive(leaderboard);
+        foreach (var rewardsOnly in new Component?[] { _trackText, _nextRewardText, _leaderboardText })
+        {
+            rewardsOnly?.GameObject.SetActive(!leaderboard);
+        }
+
+        if (leaderboard)
+        {
+            _collectButton?.GameObject.SetActive(false);
+        }
+
+        if (_rewardTab is not null && _leaderboardTab is not null)
+        {
+            _rewardTab.Color = leaderboard ? TabDimmed : TabLit;
+            _leaderboardTab.Color = leaderboard ? TabLit : TabDimmed;
+        }
+    }
+
+    private static readonly Color TabLit = Color.FromHex("#F2B84B");
+    private static readonly Color TabDimmed = Color.FromHex("#E6DCC8");
+
+    private static Image Tab(Image panel, string name, string text, float offsetX)
+    {
+        var tab = UiFactory.CreateImage(panel.Transform, name, TabDimmed);
+        tab.CornerRadius = 26f;
+        tab.RaycastTarget = false;
+        tab.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        tab.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        tab.RectTransform.SizeDelta = new Vector2(380f, 60f);
+        tab.RectTransform.AnchoredPosition = new Vector2(offsetX, 250f);
+        var label = UiFactory.CreateLabel(tab.Transform, "Text", text, 38f);
+        label.Bold = true;
+        label.Color = PopupStyle.TitleText;
+        label.Alignment = UiAlignment.MiddleCenter;
+        label.RaycastTarget = false;
+        label.RectTransform.StretchToParent();
+        return tab;
     }
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();

@@ -12,6 +12,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
@@ -546,14 +547,13 @@ public sealed class TimeUpPopup : Popup
     private void ShowLossWarning()
     {
         var winStreak = (_sessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !IsChallenge;
-        // Event rewards are never all collected while the seasonal events keep no reward track.
-        var eventPoints = EarnedMatchScore > 0;
+        var (eventPoints, pointsName) = LossWarningTexts.EventPoints(Runtime.FindService<SeasonalEventController>(), EarnedMatchScore, _eventIcon);
         _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
         _ufoIcon?.GameObject.SetActive(winStreak);
         _eventIcon?.GameObject.SetActive(eventPoints);
         if (_eventScoreText is not null)
         {
-            _eventScoreText.Text = LossWarningTexts.For(winStreak, eventPoints, EarnedMatchScore, LossWarningTexts.DefaultEventPointsName);
+            _eventScoreText.Text = LossWarningTexts.For(winStreak, eventPoints, EarnedMatchScore, pointsName);
         }
 
         _eventScoreTransform?.GameObject.SetActive(true);

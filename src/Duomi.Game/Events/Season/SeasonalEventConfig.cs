@@ -14,6 +14,9 @@ public sealed class SeasonalEventConfig
     public string EventTitle = string.Empty;
     public string MatchesName = string.Empty;
 
+    /// <summary>The event's icon: a character of the icon font, drawn on the event's badge.</summary>
+    public string IconImage = string.Empty;
+
     /// <summary>Item tags whose matches earn points; empty lets every match earn.</summary>
     public List<PairMatchTags> EventTags = new();
 
@@ -45,11 +48,20 @@ public sealed class SeasonalEventConfig
     /// <summary>The built-in designs, their tables read (and checked) from the shared data.</summary>
     public static List<SeasonalEventConfig> BuiltIn()
     {
-        var winter = From(SeasonalEventDesign.Find("winter_festival")!, "Winter Festival", "Snowflakes", [PairMatchTags.Blue, PairMatchTags.White]);
+        var winter = WithIcon(From(SeasonalEventDesign.Find("winter_festival")!, "Winter Festival", "Snowflakes", [PairMatchTags.Blue, PairMatchTags.White]), SnowflakeIcon);
         SeasonalEventStyles.Apply(winter, "#7FB8EA", "#CFE6FF", "#1F4E8C", "#E3EEFF", Core.Ui.Icons.FreezeTime, "#4A8FE0");
-        var spring = From(SeasonalEventDesign.Find("spring_bloom")!, "Spring Bloom", "Blossoms", []);
+        var spring = WithIcon(From(SeasonalEventDesign.Find("spring_bloom")!, "Spring Bloom", "Blossoms", []), LeafIcon);
         SeasonalEventStyles.Apply(spring, "#F2A3C0", "#FFD9E7", "#8C2F5A", "#FFE8F1", Core.Ui.Icons.Star, "#E86A9A");
         return [winter, spring];
+    }
+
+    private const string SnowflakeIcon = "\uF2DC";
+    private const string LeafIcon = "\uF06C";
+
+    private static SeasonalEventConfig WithIcon(SeasonalEventConfig config, string icon)
+    {
+        config.IconImage = icon;
+        return config;
     }
 
     public static SeasonalEventConfig From(SeasonalEventDesign design, string title, string matchesName, List<PairMatchTags> tags)

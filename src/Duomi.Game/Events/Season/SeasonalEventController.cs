@@ -351,6 +351,9 @@ public sealed class SeasonalEventController : Behaviour
 
     public string GetMatchesName() => _currentEventConfig?.MatchesName ?? string.Empty;
 
+    /// <summary>The running design's icon character; empty without a matched design.</summary>
+    public string GetEventIcon() => _currentEventConfig?.IconImage ?? string.Empty;
+
     public List<PairMatchTags>? GetEventTags() => _currentEventConfig?.EventTags;
 
     /// <summary>True when a match of an item carrying <paramref name="tags"/> earns points in the running event.</summary>

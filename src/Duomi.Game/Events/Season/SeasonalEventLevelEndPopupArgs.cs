@@ -5,15 +5,20 @@ namespace Duomi.Game.Events.Season;
 /// <summary>What the event's level-end screen shows and adds: the level's points and the boosts that ran when it started.</summary>
 public sealed class SeasonalEventLevelEndPopupArgs : PopupArgs
 {
-    public SeasonalEventLevelEndPopupArgs(int eventScore, bool iapBoostActivated, bool rvBoostActivated, Action? onPopupClose)
+    public SeasonalEventLevelEndPopupArgs(int eventScore, bool iapBoostActivated, bool rvBoostActivated, Action? onPopupClose, int? eventBaseScore = null)
         : base(onPopupClose: onPopupClose)
     {
         EventScore = eventScore;
+        EventBaseScore = eventBaseScore ?? eventScore;
         IapBoostActivated = iapBoostActivated;
         RvBoostActivated = rvBoostActivated;
     }
 
-    public int EventScore { get; }
+    /// <summary>The level's points, multipliers included; raised when the player takes the screen's offer.</summary>
+    public int EventScore { get; set; }
+
+    /// <summary>The same points without multipliers: the sum of the base points of the earning matches.</summary>
+    public int EventBaseScore { get; }
 
     public bool IapBoostActivated { get; }
 
@@ -21,4 +26,10 @@ public sealed class SeasonalEventLevelEndPopupArgs : PopupArgs
 
     /// <summary>Set once the level's points were added, so a screen arranged again does not add them twice.</summary>
     public bool PointsAdded { get; set; }
+
+    /// <summary>The offer chosen when the screen first opened (its showing is stamped then, once).</summary>
+    public LevelEndOfferType? Offer { get; set; }
+
+    /// <summary>Set once the offer was taken and its extra points added.</summary>
+    public bool OfferTaken { get; set; }
 }

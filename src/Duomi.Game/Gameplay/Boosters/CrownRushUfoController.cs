@@ -118,7 +118,6 @@ public sealed class CrownRushUfoController : Behaviour
         var pairs = _crownRushController?.GetCollectPairCountFromCrownRushTier(tier) ?? 2;
         var items = matching.GetRandomPairMatchItemsWithTwinsAndRemoveFromList(pairs);
         _lastTaken = items;
-        GamePlaySceneController?.AddEventMatches(items.Count / 2);
 
         var top = matching.GetTopBorderPosition().Y;
         var z = matching.GetCenterBorderPosition().Z - _ufoOffsetZ;

@@ -184,7 +184,6 @@ public sealed class PreLevelPowerUpController : Behaviour
         }
 
         var items = matching.GetRandomPairMatchItemsWithTwinsAndRemoveFromList(MagnetPairCount);
-        GamePlaySceneController?.AddEventMatches(items.Count / 2);
         var z = matching.GetCenterBorderPosition().Z - _magnetOffsetZ;
         parent.Position = new Vector3(matching.GetLeftBorderPosition().X - _magnetShowOffsetX, _magnetPosY, z);
         parent.GameObject.SetActive(true);

@@ -127,7 +127,7 @@ public sealed partial class GamePlaySceneController
         if (_seasonalEventScore > 0 && _popups is { } popups)
         {
             popups.ShowSeasonalEventLevelEndPopup(new SeasonalEventLevelEndPopupArgs(
-                _seasonalEventScore, _eventIapBoostAtStart, _eventRvBoostAtStart, () => ShowAppropriateLevelSuccessPopup(level)));
+                _seasonalEventScore, _eventIapBoostAtStart, _eventRvBoostAtStart, () => ShowAppropriateLevelSuccessPopup(level), _seasonalEventBaseScore));
             return;
         }
 

@@ -431,11 +431,23 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
     }
 
+    /// <summary>Adds the points of <paramref name="matches"/> earning pairs that left play without a merge, while the
+    /// event runs (without one a match's score reads 1, which must not count), and flies them off while the track goes on.</summary>
     public void AddEventMatches(int matches)
     {
-        _seasonalEventScore += matches * (_seasonalEventController?.GetMatchScore() ?? 0);
-        _seasonalEventBaseScore += matches * (_seasonalEventController?.GetBaseMatchScore() ?? 0);
+        if (matches <= 0 || _seasonalEventController is not { IsSeasonalEventAvailable: true } events)
+        {
+            return;
+        }
+
+        var points = matches * events.GetMatchScore();
+        _seasonalEventScore += points;
+        _seasonalEventBaseScore += matches * events.GetBaseMatchScore();
         GameplayUI?.UpdateEventScoreUI(_seasonalEventScore);
+        if (!events.HasCompletedEventRewards())
+        {
+            GameplayUI?.ShowEventScoreFloater(points);
+        }
     }
 
     public void IncreaseCountdownSeconds(int seconds, bool refreshText) => SetCountdownSeconds(Math.Max(1, CountdownSeconds + seconds), refreshText);
@@ -844,6 +856,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             matching.OnPairItemMergeCompleted += OnPairItemMergeCompleted;
             matching.OnPairItemMatchStarted += OnPairItemMatchStarted;
             matching.OnPairItemMatchCompleted += OnPairItemMatchCompleted;
+            matching.OnEventPairsTaken += AddEventMatches;
         }
 
         if (_powerUpController is { } powerUps)
@@ -876,6 +889,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             matching.OnPairItemMergeCompleted -= OnPairItemMergeCompleted;
             matching.OnPairItemMatchStarted -= OnPairItemMatchStarted;
             matching.OnPairItemMatchCompleted -= OnPairItemMatchCompleted;
+            matching.OnEventPairsTaken -= AddEventMatches;
         }
 
         if (_powerUpController is { } powerUps)
@@ -982,6 +996,10 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         {
             _seasonalEventBaseScore += _seasonalEventController?.GetBaseMatchScore() ?? 0;
             GameplayUI?.UpdateEventScoreUI(_seasonalEventScore);
+            if (_seasonalEventController is { } events && events.ShowFloater() && !events.HasCompletedEventRewards())
+            {
+                GameplayUI?.ShowEventScoreFloater(eventScore);
+            }
         }
 
         _matchesMade++;

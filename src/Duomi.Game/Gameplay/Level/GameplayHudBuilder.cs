@@ -316,6 +316,9 @@ public static class GameplayHudBuilder
         ui._eventScore = score;
         ui._boostParent = boost.GameObject;
         ui._boostText = boostText;
+        ui._eventFloaterParent = root;
+        ui._eventFloaterStart = InGameStarStart;
+        ui._eventFloaterEnd = new Vector2(1080f - 20f - 100f, EventScoreY);
 
         // Shown only from the level's first event points on.
         group.GameObject.SetActive(false);

@@ -42,6 +42,11 @@ public sealed class GameplayUI : Behaviour
     internal Label? _boostText;
     internal Label? _eventScore;
 
+    // Event points fly from the match point to the event score, in canvas units from the top-left.
+    internal RectTransform? _eventFloaterParent;
+    internal Vector2 _eventFloaterStart;
+    internal Vector2 _eventFloaterEnd;
+
     // Heights of the booster panel above the bottom edge, in canvas units: under a banner, with ads removed, under an
     // adaptive banner. The canvas measures y downwards, so the panel's anchored y is the negative of these.
     internal Vector2 _bottomLeftPanelInitialAnchoredPositionWithBanner = new(0f, 112f);
@@ -149,11 +154,24 @@ public sealed class GameplayUI : Behaviour
             _pauseButton.Interactable = true;
         }
 
-        // While an event runs its icon would show here; the seasonal event offers no icon yet, and no event runs.
-        if (_seasonalEventController?.IsSeasonalEventAvailable == true)
+        // The event's badge is the score group's own; the group itself shows from the first points on.
+        if (_seasonalEventController?.IsSeasonalEventAvailable == true && _eventIcon is not null)
         {
-            _logController.Log("A seasonal event runs, but it has no icon to show yet.");
+            _eventIcon.Color = SeasonalEventScoreObject.Badge;
+            SeasonalEventScoreObject.PutIcon(_eventIcon, _seasonalEventController.GetEventIcon());
         }
+    }
+
+    /// <summary>Flies "+<paramref name="points"/>" with the event's badge from the match point to the event score.</summary>
+    public void ShowEventScoreFloater(int points)
+    {
+        if (points <= 0 || _eventFloaterParent is not { } parent)
+        {
+            return;
+        }
+
+        var floater = SeasonalEventScoreObject.Create(parent, "EventScoreFloater", new Vector2(180f, 64f));
+        floater.Fly(points, _seasonalEventController?.GetEventIcon() ?? string.Empty, _eventFloaterStart, _eventFloaterEnd, null);
     }
 
     public void HideInGameUI()
@@ -221,6 +239,5 @@ public sealed class GameplayUI : Behaviour
         _analyticsController = Runtime.FindService<AnalyticsController>();
     }
 
-    // The seasonal event does not offer its multiplier yet; with no event loaded it is 1.
-    private static float TotalMatchMultiplier() => 1f;
+    private float TotalMatchMultiplier() => _seasonalEventController?.GetTotalMatchMultiplier() ?? 1f;
 }

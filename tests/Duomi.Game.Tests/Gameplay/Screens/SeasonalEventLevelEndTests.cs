@@ -1,0 +1,100 @@
+using Duomi.Game.App.Popups;
+using Duomi.Game.Events.Season;
+using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Tests.Gameplay.Boosters;
+using Duomi.Game.Tests.Gameplay.Level;
+
+namespace Duomi.Game.Tests.Gameplay.Screens;
+
+/// <summary>The event's screen after a won level: its offer to raise the level's points, and what a taken offer adds.</summary>
+[Collection("ControllerManager")]
+public class SeasonalEventLevelEndTests
+{
+    [Theory]
+    // points, base points, offered multiplier → what the offer would make of them
+    [InlineData(40, 40, 2f, 80)]
+    [InlineData(60, 40, 2f, 140)]
+    [InlineData(45, 30, 2f, 105)]
+    [InlineData(50, 50, 1f, 50)]
+    [InlineData(25, 10, 0.5f, 30)]
+    public void An_offer_adds_its_multiplier_to_the_one_the_level_ran_with(int score, int baseScore, float offered, int bonus) =>
+        Assert.Equal(bonus, SeasonalEventLevelEndPopup.BoostedScore(new SeasonalEventLevelEndPopupArgs(score, false, false, null, baseScore), offered));
+
+    [Theory]
+    [InlineData(false, "You will lose 15 Snowflakes!")]
+    [InlineData(true, LossWarningTexts.ProgressOnly)]
+    public void Quitting_warns_of_the_events_points_by_its_own_name_while_its_track_goes_on(bool trackFinished, string warning)
+    {
+        using var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
+        boot.Hub.UserController.SetUserLevel(10);
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        if (trackFinished)
+        {
+            boot.Hub.UserController.GetSeasonalEventProgress()!.currentRewardIndex = boot.Hub.SeasonalEventController.GetGrandPrizeTier();
+        }
+
+        boot.Hub.PopupController.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
+        var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
+        Assert.Equal(warning, quit.WarningText);
+        Assert.Equal(!trackFinished, quit._eventIcon!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_won_level_offers_the_booster_for_a_video_and_the_paid_video_raises_its_points_once()
+    {
+        var served = SeasonalEventLevelTests.EventServed("spring_bloom");
+        served["seasonal_event_config"] = served["seasonal_event_config"]!.Replace("\"boosterMult\":1", "\"boosterMult\":2", StringComparison.Ordinal);
+        using var boot = new BoosterBoot(served);
+        var network = ScreensBoot.FastVideos(boot.Hub);
+        var conductor = boot.Open(30);
+        boot.WinByMatching(conductor);
+
+        // Every match of the box earned 5 (no tags): 12 pairs.
+        Assert.Equal(60, conductor.SeasonalEventScore);
+        SeasonalEventLevelEndPopup? popup = null;
+        Assert.True(boot.Runtime.StepUntil(() =>
+        {
+            if (boot.Hub.PopupController.GetCurrentActivePopup() is StarPopup { IsHiding: false } star && star._claimX1Button is { Interactable: true } claim)
+            {
+                ScreensBoot.Tap(boot.Runtime, claim);
+            }
+
+            return (popup = boot.Hub.PopupController.GetCurrentActivePopup() as SeasonalEventLevelEndPopup) is { IsHiding: false };
+        }, 20f, GameBoot.Frame), ScreensBoot.ActiveTemplate(boot.Hub));
+        PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
+        var users = boot.Hub.UserController;
+        var progress = users.GetSeasonalEventProgress()!;
+        Assert.Equal(60, progress.leaderboardScore);
+        Assert.True(progress.lastEndLevelRVOfferShow > 0);
+
+        // No multiplier ran: the booster's x2 alone makes 120 of the level's 60.
+        var offer = popup!.VideoOffer!;
+        Assert.Equal(LevelEndOfferType.RV, popup.Offer);
+        Assert.True(offer.GameObject.ActiveInHierarchy);
+        Assert.Equal(("Get        +120 Instead?", "x2", "Start a x2 event booster for 30m"), (offer.TitleText, offer.MultiplierText, offer.DescriptionText));
+        Assert.False(popup._offerButton!.GameObject.ActiveSelf);
+
+        // A video closed before it pays changes nothing; the offer stays.
+        Assert.True(boot.Runtime.StepUntil(() => !offer.VideoButton!.IsWaitingForVideo, 3f, GameBoot.Frame));
+        ScreensBoot.Tap(boot.Runtime, offer.VideoButton!.Button);
+        ScreensBoot.WatchVideo(boot.Runtime, boot.Hub, network, toTheEnd: false);
+        Assert.Equal((60, false), (progress.leaderboardScore, boot.Hub.SeasonalEventController.IsRVBoosterActive()));
+        Assert.True(offer.GameObject.ActiveInHierarchy);
+
+        Assert.True(boot.Runtime.StepUntil(() => !offer.VideoButton!.IsWaitingForVideo && offer.VideoButton.Button!.Interactable, 5f, GameBoot.Frame));
+        ScreensBoot.Tap(boot.Runtime, offer.VideoButton!.Button);
+        ScreensBoot.WatchVideo(boot.Runtime, boot.Hub, network, toTheEnd: true);
+        Assert.True(boot.Hub.SeasonalEventController.IsRVBoosterActive());
+        Assert.Equal((120, "+120 Blossoms"), (progress.leaderboardScore, popup.PointsText));
+        Assert.False(offer.GameObject.ActiveSelf);
+        Assert.Equal("Event booster x2 on: 30m left", popup._boostText!.Text);
+
+        // Arranged again, the screen adds nothing and offers nothing more.
+        popup.ArrangePopup(popup.PropertyArgs!);
+        Assert.Equal(120, users.GetSeasonalEventProgress()!.leaderboardScore);
+        Assert.False(offer.GameObject.ActiveSelf);
+        ScreensBoot.Tap(boot.Runtime, popup._continueButton);
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.PopupController.GetCurrentActivePopup() is not SeasonalEventLevelEndPopup, 5f, GameBoot.Frame));
+    }
+}
