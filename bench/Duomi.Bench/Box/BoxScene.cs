@@ -110,14 +110,9 @@ public sealed class BoxScene
         return scene;
     }
 
-    /// <summary>Lets every item fall, as the generator does a moment after it placed them.</summary>
-    public void Drop()
-    {
-        foreach (var item in _items)
-        {
-            item.ReleasePairMatchItem();
-        }
-    }
+    /// <summary>Lets every item fall, as the generator does a moment after it placed them: the first batch now,
+    /// the others in the frames that follow.</summary>
+    public void Drop() => _runtime.Routines.Start(StaggeredRelease.Run(_items));
 
     /// <summary>Runs <paramref name="step"/> (one frame of <paramref name="frameSeconds"/>) until every item lies
     /// still, timing each frame into <paramref name="stats"/> when given; false if some still move after
