@@ -271,6 +271,11 @@ public static class BoxBenchmark
         }
 
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"error: {box.MovingCount} of {box.ItemCount} items still move after {SettleSeconds} s; the box never comes to rest."));
+        foreach (var line in box.DescribeMoving(12))
+        {
+            Console.Error.WriteLine("  " + line);
+        }
+
         return false;
     }
 
