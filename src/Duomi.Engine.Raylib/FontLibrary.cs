@@ -279,9 +279,9 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// The glyphs of <paramref name="codepoints"/> rasterised at <paramref name="glyphSize"/> and packed in an
-    /// atlas whose rows are <see cref="AtlasSize"/> tall, as raylib's font loading does, in memory only (no GPU),
-    /// so any thread may run it. Icon glyphs stand taller than the em while raylib sizes the rows by the em:
-    /// the icons are rasterised a little smaller than the rows they go in.
+    /// atlas whose rows are <see cref="AtlasSize"/> tall, as raylib's font loading does, with its mipmaps, in
+    /// memory only (no GPU), so any thread may run it. Icon glyphs stand taller than the em while raylib sizes
+    /// the rows by the em: the icons are rasterised a little smaller than the rows they go in.
     /// </summary>
     private static unsafe RasterisedFont Rasterise(string path, int[] codepoints, int glyphSize, int padding)
     {
@@ -292,6 +292,10 @@ internal sealed class FontLibrary : IDisposable
             var glyphs = Rl.LoadFontData(data, bytes.Length, glyphSize, wanted, codepoints.Length, FontType.Default);
             Rectangle* recs = null;
             var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, padding, 0);
+
+            // The smaller levels are worked out here too: the window's thread generating them took 100-150 ms
+            // of the start on a software renderer, where uploading them takes a few.
+            Rl.ImageMipmaps(&atlas);
             return new RasterisedFont((nint)glyphs, (nint)recs, atlas, glyphSize, padding, codepoints.Length);
         }
     }
@@ -314,9 +318,6 @@ internal sealed class FontLibrary : IDisposable
             Texture = Rl.LoadTextureFromImage(rasterised.Atlas),
         };
         Rl.UnloadImage(rasterised.Atlas);
-        var texture = font.Texture;
-        Rl.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
         Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
