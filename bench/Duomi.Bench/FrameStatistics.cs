@@ -20,6 +20,9 @@ public sealed class FrameStatistics
     /// <summary>Frames that took longer than <paramref name="milliseconds"/>.</summary>
     public int Over(double milliseconds) => _milliseconds.Count(value => value > milliseconds);
 
+    /// <summary>The longest of the first <paramref name="frames"/> frames.</summary>
+    public double MaxOfFirst(int frames) => _milliseconds.Take(frames).DefaultIfEmpty().Max();
+
     public void Add(long startTimestamp, long endTimestamp) =>
         _milliseconds.Add(Stopwatch.GetElapsedTime(startTimestamp, endTimestamp).TotalMilliseconds);
 

@@ -33,6 +33,10 @@ internal sealed class FontLibrary : IDisposable
         0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026,
         0x2030, 0x2039, 0x203A, 0x20AC, 0x20BA, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193,
         0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x2764, 0x25B6, 0x25C0, 0x00A0,
+
+        // The symbols the game's screens show (the menu's sun and rank arrows among them), so that opening a
+        // screen does not rebuild the fonts between its first frames.
+        0x2194, 0x2195, 0x221E, 0x2229, 0x25B2, 0x25BC, 0x25CF, 0x2600, 0x26A1, 0x2714, 0x2744,
     ];
 
     private readonly FontPaths _paths;
@@ -275,9 +279,9 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// The glyphs of <paramref name="codepoints"/> rasterised at <paramref name="glyphSize"/> and packed in an
-    /// atlas whose rows are <see cref="AtlasSize"/> tall, as raylib's font loading does, in memory only (no GPU),
-    /// so any thread may run it. Icon glyphs stand taller than the em while raylib sizes the rows by the em:
-    /// the icons are rasterised a little smaller than the rows they go in.
+    /// atlas whose rows are <see cref="AtlasSize"/> tall, as raylib's font loading does, with its mipmaps, in
+    /// memory only (no GPU), so any thread may run it. Icon glyphs stand taller than the em while raylib sizes
+    /// the rows by the em: the icons are rasterised a little smaller than the rows they go in.
     /// </summary>
     private static unsafe RasterisedFont Rasterise(string path, int[] codepoints, int glyphSize, int padding)
     {
@@ -288,6 +292,10 @@ internal sealed class FontLibrary : IDisposable
             var glyphs = Rl.LoadFontData(data, bytes.Length, glyphSize, wanted, codepoints.Length, FontType.Default);
             Rectangle* recs = null;
             var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, padding, 0);
+
+            // The smaller levels are worked out here too: the window's thread generating them took 100-150 ms
+            // of the start on a software renderer, where uploading them takes a few.
+            Rl.ImageMipmaps(&atlas);
             return new RasterisedFont((nint)glyphs, (nint)recs, atlas, glyphSize, padding, codepoints.Length);
         }
     }
@@ -310,9 +318,6 @@ internal sealed class FontLibrary : IDisposable
             Texture = Rl.LoadTextureFromImage(rasterised.Atlas),
         };
         Rl.UnloadImage(rasterised.Atlas);
-        var texture = font.Texture;
-        Rl.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
         Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

@@ -26,10 +26,12 @@ internal sealed class InstancedLitShader : IDisposable
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out float fragUnlit;
+
+        """ + LitShader.UnitOrZeroFunction + """
         void main()
         {
             mat3 normalMatrix = mat3(instanceNormal0.xyz, instanceNormal1.xyz, instanceNormal2.xyz);
-            fragNormal = normalize(normalMatrix * vertexNormal);
+            fragNormal = unitOrZero(normalMatrix * vertexNormal);
             fragColor = instanceColor;
             fragUnlit = instanceNormal0.w;
             gl_Position = instanceMvp * vec4(vertexPosition, 1.0);

@@ -17,11 +17,25 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 fragNormal;
+
+        """ + UnitOrZeroFunction + """
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = unitOrZero(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
+        """;
+
+    /// <summary>
+    /// The vertex shaders' normal: unit length, but a zero normal stays zero, so a corner without a direction of
+    /// its own (a cone's tip) leaves the interpolated normal to the triangle's other corners.
+    /// </summary>
+    public const string UnitOrZeroFunction = """
+        vec3 unitOrZero(vec3 normal)
+        {
+            return normal * inversesqrt(max(dot(normal, normal), 1e-20));
+        }
+
         """;
 
     /// <summary>The lighting both this shader and <see cref="InstancedLitShader"/> apply, so the two draw alike.</summary>

@@ -90,7 +90,7 @@ internal sealed unsafe class MeshCache : IDisposable
             case MeshKind.Cylinder:
                 return [new PlacedMesh(Upload(RoundGeometry.Cylinder(radius, height, segments)), Lift(-height / 2f), false)];
             case MeshKind.Cone:
-                return [Part(Rl.GenMeshCone(radius, height, segments), Lift(-height / 2f))];
+                return [new PlacedMesh(Upload(RoundGeometry.Cone(radius, height, segments)), Lift(-height / 2f), false)];
             case MeshKind.Capsule:
                 return BuildCapsule(radius, height, segments);
             case MeshKind.Torus:

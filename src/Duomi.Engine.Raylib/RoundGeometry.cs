@@ -4,7 +4,8 @@ namespace Duomi.Engine.Raylib;
 
 /// <summary>
 /// Indexed round meshes with no more triangles than their look needs, wound counter-clockwise seen from
-/// outside (raylib culls the other side). Corners on a smooth surface carry its normal there.
+/// outside (raylib culls the other side). Corners on a smooth surface carry its normal there; a cone's tip,
+/// which has none, carries a zero normal.
 /// </summary>
 internal readonly record struct RoundGeometry(Vector3[] Positions, Vector3[] Normals, ushort[] Indices)
 {
@@ -27,8 +28,7 @@ internal readonly record struct RoundGeometry(Vector3[] Positions, Vector3[] Nor
         normals[topCentre] = Vector3.UnitY;
         for (var i = 0; i < slices; i++)
         {
-            var angle = 2f * MathF.PI * i / slices;
-            var radial = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            var radial = Radial(2f * MathF.PI * i / slices);
             var bottom = radial * radius;
             var top = bottom + new Vector3(0f, height, 0f);
 
@@ -53,6 +53,45 @@ internal readonly record struct RoundGeometry(Vector3[] Positions, Vector3[] Nor
             Triangle(indices, ref k, i, slices + next, slices + i);
             Triangle(indices, ref k, bottomCentre, (2 * slices) + next, (2 * slices) + i);
             Triangle(indices, ref k, topCentre, (3 * slices) + i, (3 * slices) + next);
+        }
+
+        return new RoundGeometry(positions, normals, indices);
+    }
+
+    /// <summary>
+    /// A cone standing on its base at the origin with its tip at <paramref name="height"/> (raylib's placement),
+    /// one triangle per side from the rim to the tip: a side is flat, so raylib's eight stacked bands only cost
+    /// triangles. The tip's corners carry a zero normal, which the lit shaders keep zero, so across each side
+    /// the normal follows the rim's two corners alone, exactly as around a cylinder: no crease at the tip and
+    /// no streaks down the long triangles.
+    /// </summary>
+    public static RoundGeometry Cone(float radius, float height, int slices)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(slices, 3);
+        var positions = new Vector3[(3 * slices) + 1];
+        var normals = new Vector3[positions.Length];
+        var indices = new ushort[6 * slices];
+        var baseCentre = 3 * slices;
+        positions[baseCentre] = Vector3.Zero;
+        normals[baseCentre] = -Vector3.UnitY;
+        for (var i = 0; i < slices; i++)
+        {
+            var radial = Radial(2f * MathF.PI * i / slices);
+
+            // Side rim, tip, base rim.
+            positions[i] = radial * radius;
+            normals[i] = Vector3.Normalize((radial * height) + new Vector3(0f, radius, 0f));
+            positions[slices + i] = new Vector3(0f, height, 0f);
+            positions[(2 * slices) + i] = radial * radius;
+            normals[(2 * slices) + i] = -Vector3.UnitY;
+        }
+
+        var k = 0;
+        for (var i = 0; i < slices; i++)
+        {
+            var next = (i + 1) % slices;
+            Triangle(indices, ref k, i, next, slices + i);
+            Triangle(indices, ref k, baseCentre, (2 * slices) + next, (2 * slices) + i);
         }
 
         return new RoundGeometry(positions, normals, indices);
@@ -106,6 +145,8 @@ internal readonly record struct RoundGeometry(Vector3[] Positions, Vector3[] Nor
 
         return new RoundGeometry(positions, normals, indices);
     }
+
+    private static Vector3 Radial(float angle) => new(MathF.Sin(angle), 0f, MathF.Cos(angle));
 
     private static void Triangle(ushort[] indices, ref int k, int a, int b, int c)
     {

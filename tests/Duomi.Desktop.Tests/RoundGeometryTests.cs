@@ -7,21 +7,30 @@ public class RoundGeometryTests
 {
     public static TheoryData<string, int, int> Cases => new()
     {
-        // Shape, sides, triangles (raylib's generators: 288 and 320 for sixteen sides).
+        // Shape, sides, triangles (raylib's generators: 288, 320 and 272 for sixteen sides).
         { "cylinder", 16, 64 },
         { "cylinder", 3, 12 },
         { "sphere", 16, 224 },
         { "sphere", 8, 48 },
         { "sphere", 5, 10 },
+        { "cone", 16, 32 },
+        { "cone", 3, 6 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Every_triangle_faces_the_way_its_corners_normals_point(string shape, int sides, int triangles)
     {
-        var geometry = shape == "cylinder" ? RoundGeometry.Cylinder(0.5f, 2f, sides) : RoundGeometry.Sphere(0.5f, sides);
+        var geometry = shape switch
+        {
+            "cylinder" => RoundGeometry.Cylinder(0.5f, 2f, sides),
+            "cone" => RoundGeometry.Cone(0.5f, 2f, sides),
+            _ => RoundGeometry.Sphere(0.5f, sides),
+        };
         Assert.Equal(triangles * 3, geometry.Indices.Length);
-        Assert.All(geometry.Normals, normal => Assert.Equal(1f, normal.Length(), 4));
+        // Unit normals, but for a cone's tip, whose zero normal leaves the shading to the rim.
+        Assert.All(geometry.Normals.Zip(geometry.Positions), corner =>
+            Assert.Equal(shape == "cone" && corner.Second.Y == 2f ? 0f : 1f, corner.First.Length(), 4));
         for (var t = 0; t < geometry.Indices.Length; t += 3)
         {
             var (a, b, c) = (geometry.Indices[t], geometry.Indices[t + 1], geometry.Indices[t + 2]);
@@ -32,13 +41,16 @@ public class RoundGeometryTests
             Assert.True(Vector3.Dot(face, shading) > 0f, $"triangle {t / 3} of the {shape} faces inward");
         }
 
-        // The surface itself: on the cylinder's side, caps or rims, or on the sphere.
+        // The surface itself: on the cylinder's side, caps or rims, on the cone's side or base, or on the sphere.
         Assert.All(geometry.Positions, point =>
         {
             var across = new Vector2(point.X, point.Z).Length();
-            var onSurface = shape == "cylinder"
-                ? MathF.Abs(across - 0.5f) < 1e-5f || point.Y is 0f or 2f
-                : MathF.Abs(point.Length() - 0.5f) < 1e-5f;
+            var onSurface = shape switch
+            {
+                "cylinder" => MathF.Abs(across - 0.5f) < 1e-5f || point.Y is 0f or 2f,
+                "cone" => MathF.Abs(across - (0.5f * (1f - (point.Y / 2f)))) < 1e-5f || point.Y == 0f,
+                _ => MathF.Abs(point.Length() - 0.5f) < 1e-5f,
+            };
             Assert.True(onSurface, $"{point} is off the {shape}");
         });
     }

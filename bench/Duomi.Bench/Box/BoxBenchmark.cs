@@ -121,7 +121,9 @@ public static class BoxBenchmark
 
             var mergeMemory = mergeAllocations.Describe(options.Frames);
 
-            Report(c, count, "drop", drop, string.Create(c, $"still after {drop.Count * FrameSeconds:0.0} s; {dropMemory}"));
+            // The frames that let the items go and build their bodies, one batch a frame, and the one after.
+            var lettingGo = ((count + StaggeredRelease.ItemsPerFrame - 1) / StaggeredRelease.ItemsPerFrame) + 1;
+            Report(c, count, "drop", drop, string.Create(c, $"still after {drop.Count * FrameSeconds:0.0} s; at most {drop.MaxOfFirst(lettingGo):0.0} ms in the {lettingGo} frames letting go; {dropMemory}"));
             Report(c, count, "at rest", atRest, (stillAfterRest == 0 ? "nothing moved" : $"{stillAfterRest} items moving at the end") + "; " + restMemory);
             Report(c, count, "pair merging", merging, PairsNote(box.PairsMerged - pairsBefore, box.RanOutOfPairs) + "; " + mergeMemory);
         }
@@ -271,6 +273,11 @@ public static class BoxBenchmark
         }
 
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"error: {box.MovingCount} of {box.ItemCount} items still move after {SettleSeconds} s; the box never comes to rest."));
+        foreach (var line in box.DescribeMoving(12))
+        {
+            Console.Error.WriteLine("  " + line);
+        }
+
         return false;
     }
 

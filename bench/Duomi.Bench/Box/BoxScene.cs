@@ -71,6 +71,30 @@ public sealed class BoxScene
         }
     }
 
+    /// <summary>One line for each of the first <paramref name="max"/> items still moving: kind, place, speeds and
+    /// whether it has its collider and gravity, so a box that never comes to rest says why.</summary>
+    public IEnumerable<string> DescribeMoving(int max)
+    {
+        foreach (var item in Matching.InstantiatedPairMatchItems)
+        {
+            var body = item.ItemRigidbody;
+            if (body.IsSleeping || (body.LinearVelocity.Length() <= RestSpeed && body.AngularVelocity.Length() <= RestSpeed))
+            {
+                continue;
+            }
+
+            if (max-- <= 0)
+            {
+                yield break;
+            }
+
+            var p = item.Transform.Position;
+            yield return string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"{item.PairMatchItemType} at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00}), {body.LinearVelocity.Length():0.00} u/s, {body.AngularVelocity.Length():0.00} rad/s, layer {item.GameObject.Layer}, released {item.IsReleased}, gravity {body.UseGravity}");
+        }
+    }
+
     /// <summary>Kinds a new player's level may hold: the Default pack without the kinds never generated, in catalogue order.</summary>
     public static List<PairMatchItemConfig> StarterKinds() =>
         PairMatchItemCatalogue.Authored
@@ -110,14 +134,9 @@ public sealed class BoxScene
         return scene;
     }
 
-    /// <summary>Lets every item fall, as the generator does a moment after it placed them.</summary>
-    public void Drop()
-    {
-        foreach (var item in _items)
-        {
-            item.ReleasePairMatchItem();
-        }
-    }
+    /// <summary>Lets every item fall, as the generator does a moment after it placed them: the first batch now,
+    /// the others in the frames that follow.</summary>
+    public void Drop() => _runtime.Routines.Start(StaggeredRelease.Run(_items));
 
     /// <summary>Runs <paramref name="step"/> (one frame of <paramref name="frameSeconds"/>) until every item lies
     /// still, timing each frame into <paramref name="stats"/> when given; false if some still move after

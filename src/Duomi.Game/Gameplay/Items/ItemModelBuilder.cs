@@ -8,7 +8,8 @@ namespace Duomi.Game.Gameplay.Items;
 /// Collects the primitives of one item model in convenient units, then scales the whole model so that its
 /// largest side is <see cref="ItemSize"/>. The first part is the core, drawn by the item's root object (which
 /// also carries the collider). When the first part is turned, stretched or moved, a small core of its colour
-/// is hidden inside it instead; recipes whose first part does not enclose the origin must start at the root.
+/// takes that place, hidden inside it and never drawn; recipes whose first part does not enclose the origin must
+/// start at the root.
 /// </summary>
 public sealed class ItemModelBuilder
 {
@@ -83,7 +84,7 @@ public sealed class ItemModelBuilder
             var (firstMin, firstMax) = _parts[0].Bounds;
             var smallest = firstMax - firstMin;
             var radius = MathF.Min(HiddenCoreRadius, 0.2f * MathF.Min(smallest.X, MathF.Min(smallest.Y, smallest.Z)));
-            parts.Add(new ItemPrimitive(MeshShape.Sphere(radius, 8), Vector3.Zero, Quaternion.Identity, Vector3.One, _parts[0].Color));
+            parts.Add(new ItemPrimitive(MeshShape.Sphere(radius, 8), Vector3.Zero, Quaternion.Identity, Vector3.One, _parts[0].Color) { IsHidden = true });
         }
 
         parts.AddRange(_parts);

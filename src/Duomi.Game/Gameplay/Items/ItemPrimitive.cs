@@ -8,6 +8,9 @@ namespace Duomi.Game.Gameplay.Items;
 /// <summary>One primitive of an item model: its shape, pose relative to the item's root and colour.</summary>
 public readonly record struct ItemPrimitive(MeshShape Shape, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Color)
 {
+    /// <summary>A part that only holds the model's first place at the root and lies inside another part: never drawn.</summary>
+    public bool IsHidden { get; init; }
+
     /// <summary>True for a part that sits exactly on the root, so the root itself can draw it.</summary>
     public bool IsAtRoot => Position == Vector3.Zero && Rotation == Quaternion.Identity && Scale == Vector3.One;
 

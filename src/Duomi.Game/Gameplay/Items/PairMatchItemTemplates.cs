@@ -9,7 +9,7 @@ namespace Duomi.Game.Gameplay.Items;
 
 /// <summary>
 /// Registers one template per item kind under "PairMatchItems/" + its template name. An instance's root holds
-/// the model's first part as its <see cref="MeshRenderer"/>, a <see cref="BoxCollider"/> around the whole model,
+/// the model's first part as its <see cref="MeshRenderer"/> (none when that part is a hidden core), a <see cref="BoxCollider"/> around the whole model,
 /// a dynamic <see cref="Rigidbody"/> and a <see cref="PairMatchItemModel"/>; the other parts are child objects
 /// that only draw. Everything is on the item layer.
 /// </summary>
@@ -55,9 +55,12 @@ public static class PairMatchItemTemplates
         ArgumentNullException.ThrowIfNull(model);
         var root = new GameObject(runtime, model.TemplateName, parent) { Layer = ItemLayer };
         var core = model.Parts[0];
-        var coreRenderer = root.AddComponent<MeshRenderer>();
-        coreRenderer.Shape = core.Shape;
-        coreRenderer.Material = new Material(core.Color);
+        if (!core.IsHidden)
+        {
+            var coreRenderer = root.AddComponent<MeshRenderer>();
+            coreRenderer.Shape = core.Shape;
+            coreRenderer.Material = new Material(core.Color);
+        }
 
         for (var index = 1; index < model.Parts.Count; index++)
         {

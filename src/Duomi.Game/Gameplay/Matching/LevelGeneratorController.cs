@@ -344,14 +344,8 @@ public sealed class LevelGeneratorController : Behaviour
     private IEnumerator ReleaseAfterDelay()
     {
         yield return new WaitForSeconds(ReleaseDelaySeconds);
+        yield return StaggeredRelease.Run(_instantiatedPairMatchItemList);
         _releaseRoutine = null;
-        for (var i = _instantiatedPairMatchItemList.Count - 1; i >= 0; i--)
-        {
-            if (_instantiatedPairMatchItemList[i] is { IsGone: false } item)
-            {
-                item.ReleasePairMatchItem();
-            }
-        }
     }
 
     private static float Range(Random random, float min, float max) => min + ((float)random.NextDouble() * (max - min));

@@ -268,6 +268,7 @@ public class PairMatchItemTemplateTests
     [InlineData(PairMatchItemTypes.Ferrari)]
     [InlineData(PairMatchItemTypes.Banana)]
     [InlineData(PairMatchItemTypes.Moon)]
+    [InlineData(PairMatchItemTypes.ArcadeToken1)]
     public void AnInstanceCarriesMeshColliderAndBodyAtItsRootOnTheItemLayer(PairMatchItemTypes kind)
     {
         using var harness = new CatalogueHarness();
@@ -278,11 +279,11 @@ public class PairMatchItemTemplateTests
 
         Assert.Equal(config.TemplateName, item.Name);
         Assert.Equal(kind, item.GetComponent<PairMatchItemModel>()!.PairMatchItemType);
-        Assert.Equal(model.Parts[0].Shape, item.GetComponent<MeshRenderer>()!.Shape);
+        Assert.Equal(model.Parts[0].IsHidden ? (MeshShape?)null : model.Parts[0].Shape, item.GetComponent<MeshRenderer>()?.Shape);
         Assert.NotNull(item.GetComponent<Rigidbody>());
         var collider = Assert.IsType<BoxCollider>(Assert.Single(item.GetComponentsInChildren<Collider>()));
         Assert.Same(item, collider.GameObject);
-        Assert.Equal(model.Parts.Count, item.GetComponentsInChildren<MeshRenderer>().Count);
+        Assert.Equal(model.Parts.Where(part => !part.IsHidden).Select(part => part.Shape), item.GetComponentsInChildren<MeshRenderer>().Select(renderer => renderer.Shape));
         Assert.All(item.GetComponentsInChildren<Transform>(), transform => Assert.Equal(PairMatchItemTemplates.ItemLayer, transform.GameObject.Layer));
 
         // About one unit across, and the collider holds the whole model.

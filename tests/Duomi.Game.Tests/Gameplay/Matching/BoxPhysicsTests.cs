@@ -97,6 +97,34 @@ public class BoxPhysicsTests
         Assert.DoesNotContain(items, IsMoving);
     }
 
+    [Fact]
+    public void AFullBoxIsLetGoAFewDozenAFrameAndWhollyWithinAFewFrames()
+    {
+        using var boot = new LevelBoot();
+        var generator = boot.Open(2).LevelGeneratorController!;
+        generator.DespawnPairMatchItems();
+        generator.PrepareLevelGeneration(PairMatchCategories.Random, PairMatchCategories.Random, false, 36, 8, 8, Vector3.One, []);
+        var items = generator.InstantiatedPairMatchItemList;
+
+        var releasedEachFrame = new List<int>();
+        var released = 0;
+        for (var frame = 0; frame < 60 && released < items.Count; frame++)
+        {
+            boot.Runtime.Step(MatchingBoard.Frame);
+            var now = items.Count(item => item.IsReleased);
+            if (now > 0)
+            {
+                releasedEachFrame.Add(now - released);
+            }
+
+            released = now;
+        }
+
+        Assert.Equal(items.Count, released);
+        Assert.All(releasedEachFrame, count => Assert.InRange(count, 1, StaggeredRelease.ItemsPerFrame));
+        Assert.Equal((items.Count + StaggeredRelease.ItemsPerFrame - 1) / StaggeredRelease.ItemsPerFrame, releasedEachFrame.Count);
+    }
+
     private static bool IsMoving(PairMatchItem item)
     {
         var body = item.ItemRigidbody;

@@ -1,0 +1,43 @@
+using System.Collections;
+
+namespace Duomi.Game.Gameplay.Matching;
+
+/// <summary>
+/// Lets a level's items fall a few dozen a frame instead of all in one: an item let go has its collider built,
+/// its mass worked out and its body put into the simulation in the next physics step, which for the largest
+/// box at once would take a whole frame's budget. The last batch goes a few frames after the first, far too
+/// soon for the heap to look any different.
+/// </summary>
+public static class StaggeredRelease
+{
+    /// <summary>Items let go in one frame.</summary>
+    public const int ItemsPerFrame = 48;
+
+    /// <summary>A routine that lets <paramref name="items"/> go from the last to the first, <see cref="ItemsPerFrame"/>
+    /// a frame, skipping items gone or let go since.</summary>
+    public static IEnumerator Run(IReadOnlyList<PairMatchItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        var released = 0;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (i >= items.Count || items[i] is not { IsGone: false, IsReleased: false })
+            {
+                continue;
+            }
+
+            if (released == ItemsPerFrame)
+            {
+                released = 0;
+                yield return null;
+                if (i >= items.Count || items[i] is not { IsGone: false, IsReleased: false })
+                {
+                    continue;
+                }
+            }
+
+            items[i].ReleasePairMatchItem();
+            released++;
+        }
+    }
+}
