@@ -87,6 +87,48 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     }
 
     [ChatFact]
+    public async Task A_mates_premium_gift_arrives_live_and_pays_on_the_claim_and_a_premium_request_marks_its_eight_steps()
+    {
+        using var device = await StartAsync();
+        var users = device.Hub.UserController;
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("Pia");
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        Assert.Empty(chat.Gifts);
+        Assert.Equal(GuildChatPage.AskText, chat.RequestButtonText);
+
+        // The mate's premium pass reaches the backend with an upload, and the team hears of the gift over the chat.
+        await fixture.SetCopyAsync(mateAccount.UserId, new UserDataServerResponseDTO
+        {
+            battlePassData = new BattlePassDataDTO
+            {
+                battlePassId = "pass-1", isBattlePassPremiumPurchased = true, endTimestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3600,
+            },
+        });
+        Assert.Equal(0, (await fixture.PostSignedAsync<UpdateUserDataResponseDTO>(BackendEndpoints.UpdateUserData,
+            new UpdateUserDataRequestDTO { syncClientId = "pia-phone", syncSequence = 1, goldDelta = 1 }, mateAccount)).serverReturnCode);
+        Assert.True(await device.StepUntilAsync(() => chat.Gifts.GetValueOrDefault(mateAccount.UserId)), "The gift never showed.");
+        Assert.Equal(1, chat.GetWaitingSendBattlePassHelpCount());
+        var gold = users.GetGold();
+        chat.OnClaimGiftClicked(mateAccount.UserId);
+        Assert.True(await device.StepUntilAsync(() => users.GetGold() == gold + GuildChatPage.GiftGold), "No gold for the gift.");
+        Assert.False(chat.Gifts[mateAccount.UserId]);
+        Assert.Equal(0, chat.GetWaitingSendBattlePassHelpCount());
+
+        // With the pass the mate asks for eight lives: seven marks split the bar into equal steps.
+        Assert.Equal(0, (await fixture.PostSignedAsync<RequestGuildHelpResponseDTO>(BackendEndpoints.RequestGuildHelp, new BaseRequestDTO(), mateAccount)).serverReturnCode);
+        Assert.True(await device.StepUntilAsync(() => chat.Helps.TryGetValue(mateAccount.UserId, out var help) && help == (8, 8, true)), "The request never showed.");
+        var marks = chat.HelpSeparators(mateAccount.UserId);
+        Assert.Equal(7, marks.Count);
+        Assert.All(marks.Select((x, i) => x - (marks[0] * (i + 1))), gap => Assert.InRange(gap, -0.01f, 0.01f));
+
+        // A player of the energy group asks for energy with the same button.
+        users.CurrentUser.EnergyABStatus = 1;
+        Assert.True(await device.StepUntilAsync(() => chat.RequestButtonText == GuildChatPage.AskEnergyText));
+    }
+
+    [ChatFact]
     public async Task A_kicked_player_leaves_the_chat_and_the_page_shows_the_teams_again_while_history_survives_a_reopen()
     {
         using var device = await StartAsync();

@@ -27,6 +27,8 @@ public sealed partial class GuildChatPage : GuildSubPage
     public const int DailyLimit = 15;
     public const string AskText = "Ask for lives";
     public const string AskedText = "Lives asked";
+    public const string AskEnergyText = "Ask for energy";
+    public const string AskedEnergyText = "Energy asked";
     public const string TypeHintText = "Tap here and type a message";
     public const string AlreadyHelpedText = "You already helped this{0}teammate.";
     public const string AlreadyClaimedText = "You already claimed this{0}help.";
@@ -34,6 +36,8 @@ public sealed partial class GuildChatPage : GuildSubPage
     public const string ClaimWaitText = "You must wait {1} minutes{0}to claim!";
     public const string InboxFullText = "Your inbox is full!{0}You already have{0}more than 10 lives!";
     public const string RequestWaitText = "You can ask for lives{0}again in {1}.";
+    public const string RequestEnergyWaitText = "You can ask for energy{0}again in {1}.";
+    public const string InboxFullEnergyText = "Your inbox is full!{0}You already have{0}plenty of energy!";
     public const string GiftRefusedText = "This gift can't be claimed.\nOnly mates in the team when it was made can.";
     public const string OfflineText = "Chat offline, try again later";
     public const float BottomEnd = 1f;
@@ -52,6 +56,8 @@ public sealed partial class GuildChatPage : GuildSubPage
     internal Label? _inputText;
     internal Button? _requestHelpButton;
     internal Label? _requestLiveRemainingTimeText;
+    internal Button? _requestEnergyButton;
+    internal Label? _requestEnergyRemainingTimeText;
     private float _rowWidth;
     private float _untilRefresh;
     private bool _isTyping;
@@ -79,6 +85,10 @@ public sealed partial class GuildChatPage : GuildSubPage
     public IReadOnlyDictionary<string, (int Total, int Remaining, bool CanSend)> Helps =>
         _guildHelpItemsDict.ToDictionary(p => p.Key, p => (p.Value.Total, p.Value.Remaining, p.Value.Send?.Interactable == true && p.Value.Send.GameObject.ActiveSelf));
 
+    /// <summary>Where the marks between the steps of a requester's bar stand, from its left end.</summary>
+    public IReadOnlyList<float> HelpSeparators(string requesterId) =>
+        _guildHelpItemsDict.TryGetValue(requesterId, out var row) ? row.SeparatorPositions : [];
+
     /// <summary>The senders whose gift rows are shown, and whether each may still be claimed here.</summary>
     public IReadOnlyDictionary<string, bool> Gifts => _guildBattlePassHelpItemsDict.ToDictionary(p => p.Key, p => p.Value.Claim.Interactable);
 
@@ -92,7 +102,10 @@ public sealed partial class GuildChatPage : GuildSubPage
 
     public string OnlineCountText => _chatOnlineUsersCountText?.Text ?? string.Empty;
 
-    public string RequestButtonText => _requestHelpButton?.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? string.Empty;
+    public string RequestButtonText => (IsEnergyVariant ? _requestEnergyButton : _requestHelpButton)?.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? string.Empty;
+
+    /// <summary>Players of the energy group ask their mates for energy; the request is the same on the backend.</summary>
+    public bool IsEnergyVariant => _guildMenuPage?.Users is { IsUserDataLoaded: true } users && users.GetEnergyABStatus() == 1;
 
     public bool IsTyping => _isTyping;
 
@@ -133,6 +146,12 @@ public sealed partial class GuildChatPage : GuildSubPage
         sub._requestHelpButton = TeamUi.Button(buttons, "RequestHelpButton", AskText, PopupStyle.PrimaryButton, 120f, new Vector2(420f, 96f), sub.OnRequestHelpButtonClicked,
             x: -160f, fontSize: 40f);
         sub._requestLiveRemainingTimeText = TeamUi.Text(buttons, "RequestTimer", string.Empty, 34f, 120f, new Vector2(400f, 96f), color: TeamUi.MutedText, x: 260f);
+        sub._requestEnergyButton = TeamUi.Button(buttons, "RequestEnergyButton", AskEnergyText, PopupStyle.PrimaryButton, 120f, new Vector2(420f, 96f),
+            sub.OnRequestHelpButtonClicked, x: -160f, fontSize: 40f);
+        sub._requestEnergyRemainingTimeText = TeamUi.Text(buttons, "RequestEnergyTimer", string.Empty, 34f, 120f, new Vector2(400f, 96f), color: TeamUi.MutedText,
+            x: 260f);
+        sub._requestEnergyButton.GameObject.SetActive(false);
+        sub._requestEnergyRemainingTimeText.GameObject.SetActive(false);
         return sub;
     }
 
@@ -981,16 +1000,17 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         page.PlayClickButtonAudio();
+        var energy = IsEnergyVariant;
         if (!guild.IsRequestGuildHelpAvailable)
         {
-            page.Toast(string.Format(CultureInfo.InvariantCulture, RequestWaitText, "\n",
+            page.Toast(string.Format(CultureInfo.InvariantCulture, energy ? RequestEnergyWaitText : RequestWaitText, "\n",
                 TimeController.GetPrettyTimeText(guild.GetRemainingTimestampToNextRequestGuildHelp(), false, true)));
             return;
         }
 
         if ((page.Users?.GetLifeInventory()?.Sum(l => l.lifeCount) ?? 0) >= 10)
         {
-            page.Toast(string.Format(CultureInfo.InvariantCulture, InboxFullText, "\n"));
+            page.Toast(string.Format(CultureInfo.InvariantCulture, energy ? InboxFullEnergyText : InboxFullText, "\n"));
             return;
         }
 
@@ -1012,11 +1032,17 @@ public sealed partial class GuildChatPage : GuildSubPage
 
         var remaining = guild.GetRemainingTimestampToNextRequestGuildHelp();
         var ready = remaining == 0 && !_isRequestingGuildHelp;
-        TeamUi.SetButtonText(_requestHelpButton, remaining == 0 ? AskText : AskedText);
-        TeamUi.SetButtonColor(_requestHelpButton, ready ? Color.FromBytes(140, 176, 66, 255) : Color.FromBytes(113, 127, 140, 255));
-        if (_requestLiveRemainingTimeText is not null)
+        var energy = IsEnergyVariant;
+        _requestHelpButton.GameObject.SetActive(!energy);
+        _requestLiveRemainingTimeText?.GameObject.SetActive(!energy);
+        _requestEnergyButton?.GameObject.SetActive(energy);
+        _requestEnergyRemainingTimeText?.GameObject.SetActive(energy);
+        var button = energy ? _requestEnergyButton : _requestHelpButton;
+        TeamUi.SetButtonText(button, remaining == 0 ? energy ? AskEnergyText : AskText : energy ? AskedEnergyText : AskedText);
+        TeamUi.SetButtonColor(button, ready ? Color.FromBytes(140, 176, 66, 255) : Color.FromBytes(113, 127, 140, 255));
+        if ((energy ? _requestEnergyRemainingTimeText : _requestLiveRemainingTimeText) is { } timer)
         {
-            _requestLiveRemainingTimeText.Text = remaining == 0 ? string.Empty : "Next in " + TimeController.GetPrettyTimeText(remaining, false, true);
+            timer.Text = remaining == 0 ? string.Empty : "Next in " + TimeController.GetPrettyTimeText(remaining, false, true);
         }
     }
 
