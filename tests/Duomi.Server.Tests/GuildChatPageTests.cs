@@ -1,4 +1,5 @@
 using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Menu.Guild;
@@ -129,6 +130,49 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     }
 
     [ChatFact]
+    public async Task The_on_screen_keyboard_types_beside_the_physical_one_and_sends_only_on_done()
+    {
+        using var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("Kai");
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
+        await mate.ConnectAndWelcomeAsync(team);
+        var keyboard = chat.Keyboard!;
+        Assert.False(keyboard.IsOpen);
+        // The pager has come to rest on the team page before anything is tapped.
+        device.Runtime.StepFrames(90, 1f / 30f);
+
+        // Tapping the field opens the keyboard; its keys and the physical keyboard type into the same text.
+        Tap(device, chat.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ChatMessageButton"));
+        Assert.True(keyboard.IsOpen);
+        Tap(device, keyboard.ShiftKey!);
+        Tap(device, keyboard.KeyFor('H')!);
+        Tap(device, keyboard.ShiftKey!);
+        Tap(device, keyboard.KeyFor('i')!);
+        Tap(device, keyboard.SpaceKey!);
+        device.Runtime.SimulatedInput!.Type("all");
+        device.Runtime.StepFrames(4, 0.02f);
+        Tap(device, keyboard.KeyFor('x')!);
+        Tap(device, keyboard.DeleteKey!);
+        Assert.Equal("Hi all", chat.TypedText);
+        Tap(device, keyboard.DoneKey!);
+        Assert.False(keyboard.IsOpen);
+        Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<UpdateChatMessageDTO>().Any(), mate));
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("you: Hi all")));
+
+        // Hidden without Done: nothing goes out, and the next opening starts empty.
+        Tap(device, chat.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ChatMessageButton"));
+        Tap(device, keyboard.KeyFor('q')!);
+        Tap(device, keyboard.HideKey!);
+        Assert.False(keyboard.IsOpen);
+        Assert.Equal(string.Empty, chat.TypedText);
+        await ChatTestClient.SettleAsync(mate);
+        Assert.Equal(["Hi%20all"], mate.Received<UpdateChatMessageDTO>().Select(m => m.message));
+    }
+
+    [ChatFact]
     public async Task A_kicked_player_leaves_the_chat_and_the_page_shows_the_teams_again_while_history_survives_a_reopen()
     {
         using var device = await StartAsync();
@@ -181,6 +225,20 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
             "The page never left the chat.");
         Assert.True(await ChatTestClient.UntilAsync(() => leader.Received<LeaveGuildMessageDTO>().Any(m => m.senderId == device.Hub.UserController.GetUserId()), leader),
             "The team never heard of the leave.");
+    }
+
+    private static void Tap(GameDevice device, Button button)
+    {
+        // The stand-in social sign-in the game offers on its own would take the tap.
+        foreach (var signIn in device.Runtime.FindObjectsOfType<Duomi.Game.App.Popups.SocialSignInPopup>())
+        {
+            signIn.OnCancelButtonClicked();
+        }
+
+        device.Runtime.StepFrames(12, 1f / 30f);
+        var centre = button.RectTransform.ScreenRect.Center;
+        device.Runtime.SimulatedInput!.MoveTo(centre, pressed: false).Tap(centre).Idle();
+        device.Runtime.StepFrames(4, 0.02f);
     }
 
     private Task<GameDevice> StartAsync() => GameDevice.StartAsync(new GameEnvironment

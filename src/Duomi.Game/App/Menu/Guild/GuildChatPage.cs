@@ -43,6 +43,7 @@ public sealed partial class GuildChatPage : GuildSubPage
     public const float BottomEnd = 1f;
     private const float TextFont = 36f;
     private const float RowGap = 12f;
+    private const int MaximumTypedLength = 200;
 
     private ChatController? _chatController;
     private TimeController? _timeController;
@@ -58,6 +59,7 @@ public sealed partial class GuildChatPage : GuildSubPage
     internal Label? _requestLiveRemainingTimeText;
     internal Button? _requestEnergyButton;
     internal Label? _requestEnergyRemainingTimeText;
+    private GuildChatKeyboard? _chatKeyboard;
     private float _rowWidth;
     private float _untilRefresh;
     private bool _isTyping;
@@ -109,6 +111,9 @@ public sealed partial class GuildChatPage : GuildSubPage
 
     public bool IsTyping => _isTyping;
 
+    /// <summary>The on-screen keyboard, open while the player types with it.</summary>
+    public GuildChatKeyboard? Keyboard => _chatKeyboard;
+
     public string TypedText => _typed;
 
     [GeneratedRegex("[\u0600-\u06FF\u0750-\u077F\uFB50-\uFBC1\uFBD3-\uFD3F\uFD50-\uFD8F\uFDF0-\uFDFD\uFE70-\uFEFC]")]
@@ -152,6 +157,9 @@ public sealed partial class GuildChatPage : GuildSubPage
             x: 260f);
         sub._requestEnergyButton.GameObject.SetActive(false);
         sub._requestEnergyRemainingTimeText.GameObject.SetActive(false);
+
+        // Over the newest rows, just above the field, as a phone's keyboard would be.
+        sub._chatKeyboard = GuildChatKeyboard.Build(root, buttonsTop - 540f, sub.TypeKey, sub.DeleteTyped, sub.OnKeyboardDone, sub.OnKeyboardHidden);
         return sub;
     }
 
@@ -284,6 +292,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         _isTyping = true;
+        _chatKeyboard?.Open();
         RefreshInput();
     }
 
@@ -312,7 +321,39 @@ public sealed partial class GuildChatPage : GuildSubPage
     private void StopTyping()
     {
         _isTyping = false;
+        _chatKeyboard?.Close();
         RefreshInput();
+    }
+
+    private void TypeKey(char character)
+    {
+        if (_typed.Length < MaximumTypedLength)
+        {
+            _typed += character;
+            RefreshInput();
+        }
+    }
+
+    private void DeleteTyped()
+    {
+        if (_typed.Length > 0)
+        {
+            _typed = _typed[..^1];
+            RefreshInput();
+        }
+    }
+
+    private void OnKeyboardDone()
+    {
+        SubmitTyped();
+        StopTyping();
+    }
+
+    // Closed without Done: nothing is sent, and the next opening starts empty.
+    private void OnKeyboardHidden()
+    {
+        _typed = string.Empty;
+        StopTyping();
     }
 
     private void RefreshInput()
@@ -328,6 +369,12 @@ public sealed partial class GuildChatPage : GuildSubPage
 
     protected override void Update()
     {
+        // A drag of the menu pager closes the on-screen keyboard, as it would close a phone's.
+        if (_chatKeyboard?.IsOpen == true && _guildMenuPage?.MenuUI?.IsDraging == true)
+        {
+            OnKeyboardHidden();
+        }
+
         // A popup over the page has the keyboard to itself.
         if (_isTyping && IsShown && _guildMenuPage?.Popups?.IsPopupActive() != true)
         {
@@ -335,7 +382,7 @@ public sealed partial class GuildChatPage : GuildSubPage
             var changed = false;
             foreach (var character in input.TypedText)
             {
-                if (!char.IsControl(character) && _typed.Length < 200)
+                if (!char.IsControl(character) && _typed.Length < MaximumTypedLength)
                 {
                     _typed += character;
                     changed = true;
