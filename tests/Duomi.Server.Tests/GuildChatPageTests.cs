@@ -173,6 +173,30 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     }
 
     [ChatFact]
+    public async Task A_text_shows_its_senders_sticker_and_none_for_a_sticker_the_game_does_not_know()
+    {
+        using var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("Noa");
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
+        await mate.ConnectAndWelcomeAsync(team);
+
+        var known = Duomi.Game.Social.Profile.ProfileStickers.Catalogue()[0].stickerId;
+        (string Sticker, bool Shown)[] cases = [(known, true), ("de", true), ("", false), ("no-such-sticker", false)];
+        foreach (var (sticker, _) in cases)
+        {
+            mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "with " + sticker, stickerId = sticker });
+            Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Noa: with " + sticker)), "The text never showed.");
+        }
+
+        var profile = device.Hub.ProfileController;
+        Assert.Equal(cases.Select(c => c.Shown ? profile.GetSpriteForStickerId(c.Sticker) : null), chat.RowStickers);
+        Assert.All(chat.RowStickers.Take(2), Assert.NotNull);
+    }
+
+    [ChatFact]
     public async Task A_kicked_player_leaves_the_chat_and_the_page_shows_the_teams_again_while_history_survives_a_reopen()
     {
         using var device = await StartAsync();

@@ -44,9 +44,11 @@ public sealed partial class GuildChatPage : GuildSubPage
     private const float TextFont = 36f;
     private const float RowGap = 12f;
     private const int MaximumTypedLength = 200;
+    private const float StickerSize = 48f;
 
     private ChatController? _chatController;
     private TimeController? _timeController;
+    private Social.Profile.ProfileController? _profileController;
     internal Label? _chatGuildNameText;
     internal Label? _chatOnlineUsersCountText;
     private GuildBadgeView? _chatGuildBadgeImage;
@@ -75,6 +77,7 @@ public sealed partial class GuildChatPage : GuildSubPage
     private readonly List<RectTransform> _rows = [];
     private readonly List<RectTransform> _instantiatedGuildChatItems = [];
     private readonly Dictionary<RectTransform, string> _rowTexts = [];
+    private readonly Dictionary<RectTransform, Image> _rowStickers = [];
     private readonly Dictionary<string, GuildHelpRow> _guildHelpItemsDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GuildGiftRow> _guildBattlePassHelpItemsDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RectTransform> _guildApplyItemsDict = new(StringComparer.Ordinal);
@@ -82,6 +85,10 @@ public sealed partial class GuildChatPage : GuildSubPage
 
     /// <summary>The texts of the chat and notice rows, oldest first, as drawn.</summary>
     public IReadOnlyList<string> RowTexts => _instantiatedGuildChatItems.Select(r => _rowTexts.GetValueOrDefault(r, string.Empty)).ToList();
+
+    /// <summary>The sticker pictures beside the chat texts, oldest first: null where a text shows none.</summary>
+    public IReadOnlyList<Sprite?> RowStickers => _instantiatedGuildChatItems.Where(r => r.GameObject.Name is "SelfMessage" or "ForeignMessage")
+        .Select(r => _rowStickers.TryGetValue(r, out var image) && image.GameObject.ActiveSelf ? image.Sprite : null).ToList();
 
     /// <summary>The requesters with a help row, each with (total, remaining, may the player send a life now).</summary>
     public IReadOnlyDictionary<string, (int Total, int Remaining, bool CanSend)> Helps =>
@@ -440,6 +447,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         _subscribed = true;
         _chatController = Runtime.FindService<ChatController>();
         _timeController = Runtime.FindService<TimeController>();
+        _profileController = Runtime.FindService<Social.Profile.ProfileController>();
         if (_chatController is { } chat)
         {
             chat.OnConnectToChatServer += OnConnectToChatServer;
@@ -828,7 +836,16 @@ public sealed partial class GuildChatPage : GuildSubPage
             own ? 60f : -60f).RectTransform;
         _rows.Add(row);
         var sender = own ? "you" : text.senderName;
-        var name = TeamUi.Text(row, "SenderName", sender, 32f, 10f, new Vector2(width - 40f, 40f), bold: true, alignment: UiAlignment.MiddleLeft);
+        // The sender's profile sticker sits before the name; a sticker this game does not know shows none.
+        var picture = _profileController?.GetSpriteForStickerId(text.stickerId);
+        var sticker = TeamUi.Box(row, "Sticker", Color.White, 4f, new Vector2(StickerSize, StickerSize), 0f, x: (-width * 0.5f) + 20f + (StickerSize * 0.5f));
+        sticker.Sprite = picture;
+        sticker.PreserveAspect = true;
+        sticker.RaycastTarget = false;
+        sticker.GameObject.SetActive(picture is not null);
+        _rowStickers[row] = sticker;
+        var indent = picture is null ? 0f : StickerSize + 8f;
+        var name = TeamUi.Text(row, "SenderName", sender, 32f, 10f, new Vector2(width - 40f - indent, 40f), bold: true, alignment: UiAlignment.MiddleLeft, x: indent * 0.5f);
         name.RichText = false;
         var sent = text.sentTimestamp;
         var now = Now;
@@ -984,6 +1001,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         _rows.Remove(row);
         _instantiatedGuildChatItems.Remove(row);
         _rowTexts.Remove(row);
+        _rowStickers.Remove(row);
         row.Runtime.Destroy(row.GameObject);
     }
 
