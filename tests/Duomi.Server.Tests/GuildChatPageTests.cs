@@ -168,6 +168,14 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         Tap(device, keyboard.HideKey!);
         Assert.False(keyboard.IsOpen);
         Assert.Equal(string.Empty, chat.TypedText);
+
+        // Coming back to the game closes it the same way.
+        Tap(device, chat.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ChatMessageButton"));
+        Tap(device, keyboard.KeyFor('q')!);
+        device.Runtime.SetFocus(false);
+        device.Runtime.SetFocus(true);
+        Assert.False(keyboard.IsOpen);
+        Assert.Equal(string.Empty, chat.TypedText);
         await ChatTestClient.SettleAsync(mate);
         Assert.Equal(["Hi%20all"], mate.Received<UpdateChatMessageDTO>().Select(m => m.message));
     }

@@ -356,6 +356,15 @@ public sealed partial class GuildChatPage : GuildSubPage
         StopTyping();
     }
 
+    // Coming back to the game closes the on-screen keyboard, as a phone's closes, without sending.
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused && _chatKeyboard?.IsOpen == true)
+        {
+            OnKeyboardHidden();
+        }
+    }
+
     // Closed without Done: nothing is sent, and the next opening starts empty.
     private void OnKeyboardHidden()
     {
@@ -448,6 +457,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         _chatController = Runtime.FindService<ChatController>();
         _timeController = Runtime.FindService<TimeController>();
         _profileController = Runtime.FindService<Social.Profile.ProfileController>();
+        Runtime.FocusChanged += OnFocusChanged;
         if (_chatController is { } chat)
         {
             chat.OnConnectToChatServer += OnConnectToChatServer;
@@ -474,6 +484,8 @@ public sealed partial class GuildChatPage : GuildSubPage
         {
             return;
         }
+
+        Runtime.FocusChanged -= OnFocusChanged;
 
         if (_chatController is { } chat)
         {
