@@ -108,6 +108,26 @@ public sealed class BattlePassEndpointTests(LivesAndGoldBackendFixture fixture) 
 
     private static ClaimBattlePassFreeRewardRequestDTO Free(int tier) => new() { battlePassClaimFreeRewardIndex = tier };
 
+    [Fact]
+    public async Task A_team_member_who_opens_the_premium_pass_offers_its_gift_to_the_team_once()
+    {
+        var (userId, token) = await JoinedAsync(JoinLevel + 2);
+        var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Gifts " + Guid.NewGuid().ToString("N")[..6], badgeId = 1, status = 1 }, userId, token);
+        Assert.Equal(0, team.serverReturnCode);
+        await RecordPaymentAsync(userId, "the-pass", BattlePassEndpointsProduct, Now);
+        Assert.Equal((int)ReturnCodes.OK, (await InformAsync(userId, token)).serverReturnCode);
+        Assert.Equal((int)ReturnCodes.OK, (await FetchAsync(userId, token)).serverReturnCode);
+
+        // The gift's state waits in the team's chat history for every mate, claimed by no one.
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: true);
+        var stored = await (await session.GetChatAsync()).GetMessagesAsync(team.guildId);
+        var gift = Assert.Single(stored, m => m.MessageType == (int)Duomi.Protocol.Chat.ChatMessageTypes.UpdateBattlePassHelp);
+        Assert.Contains(userId, gift.MessageData, StringComparison.Ordinal);
+        Assert.Contains("\"claimedMembers\":[]", gift.MessageData, StringComparison.Ordinal);
+    }
+
     private static ClaimBattlePassPremiumRewardRequestDTO Premium(int tier) => new() { battlePassClaimPremiumRewardIndex = tier };
 
     // A new player who joined the running season at JoinLevel and now stands at the given level.

@@ -80,6 +80,16 @@ public sealed class ChatFixture : IAsyncLifetime
     public Task<T> PostSignedAsync<T>(string path, BaseRequestDTO record, (string UserId, string Token) player) where T : BaseResponseDTO =>
         BackendFixture.PostSignedAsync<T>(Http, Backend.BaseAddress, Options.RequestPepper, path, record, player.UserId, player.Token);
 
+    /// <summary>Writes the server's copy of a player's record as if it had been uploaded.</summary>
+    public async Task SetCopyAsync(string userId, UserDataServerResponseDTO copy)
+    {
+        await using var storage = new SqliteBackendStorage(Path.Combine(_folder, Options.SqliteFileName));
+        await using var session = await storage.BeginAsync(readOnly: false);
+        await session.LockPlayerAsync(userId, 1);
+        await session.SetPlayerDataAsync(userId, BackendJson.Serialize(copy), 1);
+        await session.CommitAsync();
+    }
+
     /// <summary>A new open team led by the player.</summary>
     public async Task<string> NewTeamAsync((string UserId, string Token) leader)
     {

@@ -196,6 +196,37 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     }
 
     [ChatFact]
+    public async Task A_mates_running_premium_pass_is_announced_to_the_team_once_when_an_upload_first_shows_it()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await b.ConnectAndWelcomeAsync(team);
+        var end = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3600;
+        await fixture.SetCopyAsync(ada.UserId, new UserDataServerResponseDTO
+        {
+            nickname = "Ada", battlePassData = new BattlePassDataDTO { battlePassId = "pass-1", isBattlePassPremiumPurchased = true, endTimestamp = end },
+        });
+
+        for (var sequence = 1; sequence <= 2; sequence++)
+        {
+            Assert.Equal(0, (await fixture.PostSignedAsync<UpdateUserDataResponseDTO>(BackendEndpoints.UpdateUserData,
+                new UpdateUserDataRequestDTO { syncClientId = "ada-phone", syncSequence = sequence, nickname = "Ada", goldDelta = 1 }, ada)).serverReturnCode);
+        }
+
+        Assert.True(await ChatTestClient.UntilAsync(() => b.Received<SendBattlePassHelpMessageDTO>().Any(), b));
+        await ChatTestClient.SettleAsync(b);
+        var offer = Assert.Single(b.Received<SendBattlePassHelpMessageDTO>());
+        Assert.Equal((ada.UserId, "Ada", end), (offer.senderId, offer.senderName, offer.battlePassEndTimestamp));
+
+        // A mate who comes online later finds the gift in the history, claimed by no one yet.
+        b.Chat.DisconnectFromChatServer();
+        await b.ConnectAndWelcomeAsync(team);
+        var state = Assert.Single(b.Welcomes[^1].History.Select(h => h.messageDto).OfType<UpdateBattlePassHelpMessageDTO>());
+        Assert.Equal((ada.UserId, "Ada", end), (state.userId, state.userName, state.battlePassEndTimestamp));
+        Assert.Empty(state.claimedMembers);
+    }
+
+    [ChatFact]
     public async Task Connecting_again_before_the_first_connection_opened_replaces_it()
     {
         var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");

@@ -1,4 +1,5 @@
 using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Menu.Guild;
@@ -87,6 +88,123 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     }
 
     [ChatFact]
+    public async Task A_mates_premium_gift_arrives_live_and_pays_on_the_claim_and_a_premium_request_marks_its_eight_steps()
+    {
+        using var device = await StartAsync();
+        var users = device.Hub.UserController;
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("Pia");
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        Assert.Empty(chat.Gifts);
+        Assert.Equal(GuildChatPage.AskText, chat.RequestButtonText);
+
+        // The mate's premium pass reaches the backend with an upload, and the team hears of the gift over the chat.
+        await fixture.SetCopyAsync(mateAccount.UserId, new UserDataServerResponseDTO
+        {
+            battlePassData = new BattlePassDataDTO
+            {
+                battlePassId = "pass-1", isBattlePassPremiumPurchased = true, endTimestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3600,
+            },
+        });
+        Assert.Equal(0, (await fixture.PostSignedAsync<UpdateUserDataResponseDTO>(BackendEndpoints.UpdateUserData,
+            new UpdateUserDataRequestDTO { syncClientId = "pia-phone", syncSequence = 1, goldDelta = 1 }, mateAccount)).serverReturnCode);
+        Assert.True(await device.StepUntilAsync(() => chat.Gifts.GetValueOrDefault(mateAccount.UserId)), "The gift never showed.");
+        Assert.Equal(1, chat.GetWaitingSendBattlePassHelpCount());
+        var gold = users.GetGold();
+        chat.OnClaimGiftClicked(mateAccount.UserId);
+        Assert.True(await device.StepUntilAsync(() => users.GetGold() == gold + GuildChatPage.GiftGold), "No gold for the gift.");
+        Assert.False(chat.Gifts[mateAccount.UserId]);
+        Assert.Equal(0, chat.GetWaitingSendBattlePassHelpCount());
+
+        // With the pass the mate asks for eight lives: seven marks split the bar into equal steps.
+        Assert.Equal(0, (await fixture.PostSignedAsync<RequestGuildHelpResponseDTO>(BackendEndpoints.RequestGuildHelp, new BaseRequestDTO(), mateAccount)).serverReturnCode);
+        Assert.True(await device.StepUntilAsync(() => chat.Helps.TryGetValue(mateAccount.UserId, out var help) && help == (8, 8, true)), "The request never showed.");
+        var marks = chat.HelpSeparators(mateAccount.UserId);
+        Assert.Equal(7, marks.Count);
+        Assert.All(marks.Select((x, i) => x - (marks[0] * (i + 1))), gap => Assert.InRange(gap, -0.01f, 0.01f));
+
+        // A player of the energy group asks for energy with the same button.
+        users.CurrentUser.EnergyABStatus = 1;
+        Assert.True(await device.StepUntilAsync(() => chat.RequestButtonText == GuildChatPage.AskEnergyText));
+    }
+
+    [ChatFact]
+    public async Task The_on_screen_keyboard_types_beside_the_physical_one_and_sends_only_on_done()
+    {
+        using var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("Kai");
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
+        await mate.ConnectAndWelcomeAsync(team);
+        var keyboard = chat.Keyboard!;
+        Assert.False(keyboard.IsOpen);
+        // The pager has come to rest on the team page before anything is tapped.
+        device.Runtime.StepFrames(90, 1f / 30f);
+
+        // Tapping the field opens the keyboard; its keys and the physical keyboard type into the same text.
+        Tap(device, chat.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ChatMessageButton"));
+        Assert.True(keyboard.IsOpen);
+        Tap(device, keyboard.ShiftKey!);
+        Tap(device, keyboard.KeyFor('H')!);
+        Tap(device, keyboard.ShiftKey!);
+        Tap(device, keyboard.KeyFor('i')!);
+        Tap(device, keyboard.SpaceKey!);
+        device.Runtime.SimulatedInput!.Type("all");
+        device.Runtime.StepFrames(4, 0.02f);
+        Tap(device, keyboard.KeyFor('x')!);
+        Tap(device, keyboard.DeleteKey!);
+        Assert.Equal("Hi all", chat.TypedText);
+        Tap(device, keyboard.DoneKey!);
+        Assert.False(keyboard.IsOpen);
+        Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<UpdateChatMessageDTO>().Any(), mate));
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("you: Hi all")));
+
+        // Hidden without Done: nothing goes out, and the next opening starts empty.
+        Tap(device, chat.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ChatMessageButton"));
+        Tap(device, keyboard.KeyFor('q')!);
+        Tap(device, keyboard.HideKey!);
+        Assert.False(keyboard.IsOpen);
+        Assert.Equal(string.Empty, chat.TypedText);
+
+        // Coming back to the game closes it the same way.
+        Tap(device, chat.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ChatMessageButton"));
+        Tap(device, keyboard.KeyFor('q')!);
+        device.Runtime.SetFocus(false);
+        device.Runtime.SetFocus(true);
+        Assert.False(keyboard.IsOpen);
+        Assert.Equal(string.Empty, chat.TypedText);
+        await ChatTestClient.SettleAsync(mate);
+        Assert.Equal(["Hi%20all"], mate.Received<UpdateChatMessageDTO>().Select(m => m.message));
+    }
+
+    [ChatFact]
+    public async Task A_text_shows_its_senders_sticker_and_none_for_a_sticker_the_game_does_not_know()
+    {
+        using var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("Noa");
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
+        await mate.ConnectAndWelcomeAsync(team);
+
+        var known = Duomi.Game.Social.Profile.ProfileStickers.Catalogue()[0].stickerId;
+        (string Sticker, bool Shown)[] cases = [(known, true), ("de", true), ("", false), ("no-such-sticker", false)];
+        foreach (var (sticker, _) in cases)
+        {
+            mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "with " + sticker, stickerId = sticker });
+            Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Noa: with " + sticker)), "The text never showed.");
+        }
+
+        var profile = device.Hub.ProfileController;
+        Assert.Equal(cases.Select(c => c.Shown ? profile.GetSpriteForStickerId(c.Sticker) : null), chat.RowStickers);
+        Assert.All(chat.RowStickers.Take(2), Assert.NotNull);
+    }
+
+    [ChatFact]
     public async Task A_kicked_player_leaves_the_chat_and_the_page_shows_the_teams_again_while_history_survives_a_reopen()
     {
         using var device = await StartAsync();
@@ -139,6 +257,20 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
             "The page never left the chat.");
         Assert.True(await ChatTestClient.UntilAsync(() => leader.Received<LeaveGuildMessageDTO>().Any(m => m.senderId == device.Hub.UserController.GetUserId()), leader),
             "The team never heard of the leave.");
+    }
+
+    private static void Tap(GameDevice device, Button button)
+    {
+        // The stand-in social sign-in the game offers on its own would take the tap.
+        foreach (var signIn in device.Runtime.FindObjectsOfType<Duomi.Game.App.Popups.SocialSignInPopup>())
+        {
+            signIn.OnCancelButtonClicked();
+        }
+
+        device.Runtime.StepFrames(12, 1f / 30f);
+        var centre = button.RectTransform.ScreenRect.Center;
+        device.Runtime.SimulatedInput!.MoveTo(centre, pressed: false).Tap(centre).Idle();
+        device.Runtime.StepFrames(4, 0.02f);
     }
 
     private Task<GameDevice> StartAsync() => GameDevice.StartAsync(new GameEnvironment

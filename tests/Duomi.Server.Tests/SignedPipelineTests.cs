@@ -103,7 +103,7 @@ public class SignedPipelineTests(BackendFixture fixture) : IClassFixture<Backend
             BackendEndpoints.SendGameInstall, BackendEndpoints.SetNickname, BackendEndpoints.ProfanityCheck, BackendEndpoints.DeleteUserData,
             BackendEndpoints.GetUserDataWithFacebookId, BackendEndpoints.GetUserDataWithGooglePlayGamesId,
             BackendEndpoints.UpdateUserData, BackendEndpoints.SyncOldUserDataForNewUpdateSystem, BackendEndpoints.GetUserData,
-            BackendEndpoints.ClaimFreeGold, BackendEndpoints.GetWaitingHelps, BackendEndpoints.ClearWaitingHelps,
+            BackendEndpoints.ClaimFreeGold, BackendEndpoints.GetWaitingHelps, BackendEndpoints.ClearWaitingHelps, BackendEndpoints.ClaimWaitingGoldHelp,
             BackendEndpoints.GetSuggestedGuilds, BackendEndpoints.SearchAppropriateGuilds, BackendEndpoints.GetGuild, BackendEndpoints.CreateGuild,
             BackendEndpoints.JoinGuild, BackendEndpoints.LeaveGuild, BackendEndpoints.UpdateGuild, BackendEndpoints.PromoteGuildMember,
             BackendEndpoints.DemoteGuildMember, BackendEndpoints.KickGuildMember, BackendEndpoints.ApplyGuild, BackendEndpoints.AcceptApplyGuild,

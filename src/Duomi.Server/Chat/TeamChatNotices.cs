@@ -53,6 +53,21 @@ internal static class TeamChatNotices
             [.. await teams.GetHelpersAsync(asked.UserId)]);
     }
 
+    /// <summary>A member's battle-pass gift is offered to the team: the offer and its state, claimed by no one.</summary>
+    public static async Task GiftMadeAsync(GameRequestContext context, string teamId, BattlePassDataDTO pass, string giftKey)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        var endTimestamp = Seconds(pass.endTimestamp);
+        var offer = await FromCallerAsync(context, new SendBattlePassHelpMessageDTO { battlePassEndTimestamp = endTimestamp });
+        Queue(context, teamId, ChatMessageTypes.SendBattlePassHelp, offer);
+        var state = new UpdateBattlePassHelpMessageDTO
+        {
+            senderId = offer.senderId, senderName = offer.senderName, userId = offer.senderId, userName = offer.senderName, battlePassId = pass.battlePassId,
+            sentTimestamp = offer.sentTimestamp, battlePassEndTimestamp = endTimestamp, claimedMembers = [],
+        };
+        await StoreStateAsync(context, teamId, ChatMessageTypes.UpdateBattlePassHelp, state, "gift:" + offer.senderId + ":" + giftKey);
+    }
+
     /// <summary>A member claimed a team mate's battle-pass gift: the claim and the gift's new state.</summary>
     public static async Task GiftClaimedAsync(GameRequestContext context, string teamId, string senderId, BattlePassDataDTO pass, string giftKey)
     {

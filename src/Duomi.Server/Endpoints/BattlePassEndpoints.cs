@@ -164,6 +164,7 @@ internal static class BattlePassEndpoints
         {
             copy.battlePassData = data;
             await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
+            await TeamHelpEndpoints.NoteGiftAsync(context, copy);
         }
 
         return data;

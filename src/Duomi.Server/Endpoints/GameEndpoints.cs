@@ -31,6 +31,7 @@ internal static partial class GameEndpoints
         .MapDailyClaims()
         .MapTeams(profanity)
         .MapTeamHelp()
+        .MapGoldHelp()
         .MapTeamEvents(options)
         .MapPayments(storePublicKey)
         .MapEndlessTreasure(options)

@@ -175,7 +175,7 @@ internal static class TeamHelpEndpoints
     }
 
     /// <summary>A member's running premium pass is a gift to the team from the first upload that shows it while in
-    /// the team; the time of that upload is when the gift was made.</summary>
+    /// the team; the time of that upload is when the gift was made, and the team hears of it then.</summary>
     public static async Task NoteGiftAsync(GameRequestContext context, UserDataServerResponseDTO copy)
     {
         if (copy.battlePassData is not { isBattlePassPremiumPurchased: true } pass || pass.endTimestamp <= context.Now)
@@ -186,7 +186,11 @@ internal static class TeamHelpEndpoints
         var teams = await context.Storage.GetTeamsAsync();
         if (await teams.GetMembershipAsync(context.UserId) is { } member)
         {
-            await teams.NoteGiftAsync(context.UserId, GiftKey(pass), member.TeamId, context.Now);
+            var giftKey = GiftKey(pass);
+            if (await teams.NoteGiftAsync(context.UserId, giftKey, member.TeamId, context.Now))
+            {
+                await TeamChatNotices.GiftMadeAsync(context, member.TeamId, pass, giftKey);
+            }
         }
     }
 

@@ -101,8 +101,9 @@ public interface ITeamStorage
 
     Task<bool> HasEventClaimAsync(string eventId, string userId);
 
-    /// <summary>Notes when a member's battle-pass gift was first offered to the team; the first note stands.</summary>
-    Task NoteGiftAsync(string senderId, string giftKey, string teamId, long madeAt);
+    /// <summary>Notes when a member's battle-pass gift was first offered to the team; the first note stands. True
+    /// when this note is the first.</summary>
+    Task<bool> NoteGiftAsync(string senderId, string giftKey, string teamId, long madeAt);
 
     Task<long?> GetGiftMadeAtAsync(string senderId, string giftKey, string teamId);
 }

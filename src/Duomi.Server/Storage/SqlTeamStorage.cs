@@ -328,13 +328,13 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
     public async Task<bool> HasEventClaimAsync(string eventId, string userId) =>
         await ScalarAsync("SELECT 1 FROM team_event_claims WHERE event_id = @eventId AND user_id = @userId", ("eventId", eventId), ("userId", userId)) is not null;
 
-    public Task NoteGiftAsync(string senderId, string giftKey, string teamId, long madeAt) =>
-        ExecuteAsync(
+    public async Task<bool> NoteGiftAsync(string senderId, string giftKey, string teamId, long madeAt) =>
+        await ExecuteAsync(
             """
             INSERT INTO team_gifts (sender_id, gift_key, team_id, made_at) VALUES (@senderId, @giftKey, @teamId, @madeAt)
             ON CONFLICT (sender_id, gift_key, team_id) DO NOTHING
             """,
-            ("senderId", senderId), ("giftKey", giftKey), ("teamId", teamId), ("madeAt", madeAt));
+            ("senderId", senderId), ("giftKey", giftKey), ("teamId", teamId), ("madeAt", madeAt)) == 1;
 
     public async Task<long?> GetGiftMadeAtAsync(string senderId, string giftKey, string teamId) =>
         await ScalarAsync(

@@ -580,7 +580,7 @@ public sealed partial class MenuSceneController : Behaviour
         }
     }
 
-    private void ShowGoldHelpPopup()
+    internal void ShowGoldHelpPopup()
     {
         if (_userController is not { } user || _popupController is not { } popups)
         {
@@ -588,14 +588,36 @@ public sealed partial class MenuSceneController : Behaviour
         }
 
         var amount = user.GetWaitingGoldHelpCount();
-        popups.ShowGoldHelpPopup(new GoldHelpPopupArgs(amount, () =>
+        popups.ShowGoldHelpPopup(new GoldHelpPopupArgs(amount, () => ClaimGoldHelp(user, amount)));
+    }
+
+    /// <summary>The gold is the backend's to hand over: it is added only when the claim is answered OK. An answer
+    /// that nothing waits there clears the amount here; a claim that failed leaves it for the next menu visit.</summary>
+    private void ClaimGoldHelp(UserController user, int amount)
+    {
+        if (_networkController is not { } network)
         {
+            return;
+        }
+
+        network.ClaimWaitingGoldHelpRequest(answer =>
+        {
+            var code = (ReturnCodes)answer.serverReturnCode;
+            if (code == ReturnCodes.AlreadyClaimed)
+            {
+                user.SetWaitingGoldHelpCount(0);
+            }
+
+            if (code != ReturnCodes.OK)
+            {
+                return;
+            }
+
             user.SetWaitingGoldHelpCount(0);
             _goldBarUI?.SetGoldBarFreezeStatus(true);
             user.AddGold(amount, "none");
             _goldBarUI?.CollectCoin(amount, true, Vector2.Zero, null);
-            _networkController?.ClaimWaitingGoldHelpRequest(null);
-        }));
+        });
     }
 
     internal void RegisterEvents()

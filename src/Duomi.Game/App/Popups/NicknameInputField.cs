@@ -17,7 +17,7 @@ public sealed class NicknameInputField : Behaviour
     public const string ShiftKeyText = "Aa";
     public const string DeleteKeyText = "Del";
 
-    private static readonly string[] KeyRows = ["1234567890", "qwertyuiop", "asdfghjkl", "zxcvbnm"];
+    internal static readonly string[] KeyRows = ["1234567890", "qwertyuiop", "asdfghjkl", "zxcvbnm"];
 
     private string _text = string.Empty;
     private Label? _display;
@@ -142,7 +142,7 @@ public sealed class NicknameInputField : Behaviour
         }
     }
 
-    private static Button CreateKey(Image panel, string name, string text, float x, float top, float width)
+    internal static Button CreateKey(Image panel, string name, string text, float x, float top, float width)
     {
         var key = UiFactory.CreateButton(panel.Transform, name, text, 40f);
         var image = key.GetComponent<Image>()!;

@@ -279,6 +279,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, GuildTournamentPopup, Popups.GuildTournamentPopup.Build);
         RegisterIfMissing(runtime, GuildJoinStarChestPopup, GuildJoinEventPopup.BuildChest);
         RegisterIfMissing(runtime, GuildJoinStarTournamentPopup, GuildJoinEventPopup.BuildTournament);
+        RegisterIfMissing(runtime, GoldHelpPopup, Popups.GoldHelpPopup.Build);
 
         foreach (var name in All)
         {

@@ -27,6 +27,8 @@ public sealed partial class GuildChatPage : GuildSubPage
     public const int DailyLimit = 15;
     public const string AskText = "Ask for lives";
     public const string AskedText = "Lives asked";
+    public const string AskEnergyText = "Ask for energy";
+    public const string AskedEnergyText = "Energy asked";
     public const string TypeHintText = "Tap here and type a message";
     public const string AlreadyHelpedText = "You already helped this{0}teammate.";
     public const string AlreadyClaimedText = "You already claimed this{0}help.";
@@ -34,14 +36,19 @@ public sealed partial class GuildChatPage : GuildSubPage
     public const string ClaimWaitText = "You must wait {1} minutes{0}to claim!";
     public const string InboxFullText = "Your inbox is full!{0}You already have{0}more than 10 lives!";
     public const string RequestWaitText = "You can ask for lives{0}again in {1}.";
+    public const string RequestEnergyWaitText = "You can ask for energy{0}again in {1}.";
+    public const string InboxFullEnergyText = "Your inbox is full!{0}You already have{0}plenty of energy!";
     public const string GiftRefusedText = "This gift can't be claimed.\nOnly mates in the team when it was made can.";
     public const string OfflineText = "Chat offline, try again later";
     public const float BottomEnd = 1f;
     private const float TextFont = 36f;
     private const float RowGap = 12f;
+    private const int MaximumTypedLength = 200;
+    private const float StickerSize = 48f;
 
     private ChatController? _chatController;
     private TimeController? _timeController;
+    private Social.Profile.ProfileController? _profileController;
     internal Label? _chatGuildNameText;
     internal Label? _chatOnlineUsersCountText;
     private GuildBadgeView? _chatGuildBadgeImage;
@@ -52,6 +59,9 @@ public sealed partial class GuildChatPage : GuildSubPage
     internal Label? _inputText;
     internal Button? _requestHelpButton;
     internal Label? _requestLiveRemainingTimeText;
+    internal Button? _requestEnergyButton;
+    internal Label? _requestEnergyRemainingTimeText;
+    private GuildChatKeyboard? _chatKeyboard;
     private float _rowWidth;
     private float _untilRefresh;
     private bool _isTyping;
@@ -67,6 +77,7 @@ public sealed partial class GuildChatPage : GuildSubPage
     private readonly List<RectTransform> _rows = [];
     private readonly List<RectTransform> _instantiatedGuildChatItems = [];
     private readonly Dictionary<RectTransform, string> _rowTexts = [];
+    private readonly Dictionary<RectTransform, Image> _rowStickers = [];
     private readonly Dictionary<string, GuildHelpRow> _guildHelpItemsDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GuildGiftRow> _guildBattlePassHelpItemsDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RectTransform> _guildApplyItemsDict = new(StringComparer.Ordinal);
@@ -75,9 +86,17 @@ public sealed partial class GuildChatPage : GuildSubPage
     /// <summary>The texts of the chat and notice rows, oldest first, as drawn.</summary>
     public IReadOnlyList<string> RowTexts => _instantiatedGuildChatItems.Select(r => _rowTexts.GetValueOrDefault(r, string.Empty)).ToList();
 
+    /// <summary>The sticker pictures beside the chat texts, oldest first: null where a text shows none.</summary>
+    public IReadOnlyList<Sprite?> RowStickers => _instantiatedGuildChatItems.Where(r => r.GameObject.Name is "SelfMessage" or "ForeignMessage")
+        .Select(r => _rowStickers.TryGetValue(r, out var image) && image.GameObject.ActiveSelf ? image.Sprite : null).ToList();
+
     /// <summary>The requesters with a help row, each with (total, remaining, may the player send a life now).</summary>
     public IReadOnlyDictionary<string, (int Total, int Remaining, bool CanSend)> Helps =>
         _guildHelpItemsDict.ToDictionary(p => p.Key, p => (p.Value.Total, p.Value.Remaining, p.Value.Send?.Interactable == true && p.Value.Send.GameObject.ActiveSelf));
+
+    /// <summary>Where the marks between the steps of a requester's bar stand, from its left end.</summary>
+    public IReadOnlyList<float> HelpSeparators(string requesterId) =>
+        _guildHelpItemsDict.TryGetValue(requesterId, out var row) ? row.SeparatorPositions : [];
 
     /// <summary>The senders whose gift rows are shown, and whether each may still be claimed here.</summary>
     public IReadOnlyDictionary<string, bool> Gifts => _guildBattlePassHelpItemsDict.ToDictionary(p => p.Key, p => p.Value.Claim.Interactable);
@@ -92,9 +111,15 @@ public sealed partial class GuildChatPage : GuildSubPage
 
     public string OnlineCountText => _chatOnlineUsersCountText?.Text ?? string.Empty;
 
-    public string RequestButtonText => _requestHelpButton?.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? string.Empty;
+    public string RequestButtonText => (IsEnergyVariant ? _requestEnergyButton : _requestHelpButton)?.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? string.Empty;
+
+    /// <summary>Players of the energy group ask their mates for energy; the request is the same on the backend.</summary>
+    public bool IsEnergyVariant => _guildMenuPage?.Users is { IsUserDataLoaded: true } users && users.GetEnergyABStatus() == 1;
 
     public bool IsTyping => _isTyping;
+
+    /// <summary>The on-screen keyboard, open while the player types with it.</summary>
+    public GuildChatKeyboard? Keyboard => _chatKeyboard;
 
     public string TypedText => _typed;
 
@@ -133,6 +158,15 @@ public sealed partial class GuildChatPage : GuildSubPage
         sub._requestHelpButton = TeamUi.Button(buttons, "RequestHelpButton", AskText, PopupStyle.PrimaryButton, 120f, new Vector2(420f, 96f), sub.OnRequestHelpButtonClicked,
             x: -160f, fontSize: 40f);
         sub._requestLiveRemainingTimeText = TeamUi.Text(buttons, "RequestTimer", string.Empty, 34f, 120f, new Vector2(400f, 96f), color: TeamUi.MutedText, x: 260f);
+        sub._requestEnergyButton = TeamUi.Button(buttons, "RequestEnergyButton", AskEnergyText, PopupStyle.PrimaryButton, 120f, new Vector2(420f, 96f),
+            sub.OnRequestHelpButtonClicked, x: -160f, fontSize: 40f);
+        sub._requestEnergyRemainingTimeText = TeamUi.Text(buttons, "RequestEnergyTimer", string.Empty, 34f, 120f, new Vector2(400f, 96f), color: TeamUi.MutedText,
+            x: 260f);
+        sub._requestEnergyButton.GameObject.SetActive(false);
+        sub._requestEnergyRemainingTimeText.GameObject.SetActive(false);
+
+        // Over the newest rows, just above the field, as a phone's keyboard would be.
+        sub._chatKeyboard = GuildChatKeyboard.Build(root, buttonsTop - 540f, sub.TypeKey, sub.DeleteTyped, sub.OnKeyboardDone, sub.OnKeyboardHidden);
         return sub;
     }
 
@@ -265,6 +299,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         _isTyping = true;
+        _chatKeyboard?.Open();
         RefreshInput();
     }
 
@@ -293,7 +328,48 @@ public sealed partial class GuildChatPage : GuildSubPage
     private void StopTyping()
     {
         _isTyping = false;
+        _chatKeyboard?.Close();
         RefreshInput();
+    }
+
+    private void TypeKey(char character)
+    {
+        if (_typed.Length < MaximumTypedLength)
+        {
+            _typed += character;
+            RefreshInput();
+        }
+    }
+
+    private void DeleteTyped()
+    {
+        if (_typed.Length > 0)
+        {
+            _typed = _typed[..^1];
+            RefreshInput();
+        }
+    }
+
+    private void OnKeyboardDone()
+    {
+        SubmitTyped();
+        StopTyping();
+    }
+
+    // Coming back to the game closes the on-screen keyboard, as a phone's closes, without sending.
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused && _chatKeyboard?.IsOpen == true)
+        {
+            OnKeyboardHidden();
+        }
+    }
+
+    // Closed without Done: nothing is sent, and the next opening starts empty.
+    private void OnKeyboardHidden()
+    {
+        _typed = string.Empty;
+        StopTyping();
     }
 
     private void RefreshInput()
@@ -309,6 +385,12 @@ public sealed partial class GuildChatPage : GuildSubPage
 
     protected override void Update()
     {
+        // A drag of the menu pager closes the on-screen keyboard, as it would close a phone's.
+        if (_chatKeyboard?.IsOpen == true && _guildMenuPage?.MenuUI?.IsDraging == true)
+        {
+            OnKeyboardHidden();
+        }
+
         // A popup over the page has the keyboard to itself.
         if (_isTyping && IsShown && _guildMenuPage?.Popups?.IsPopupActive() != true)
         {
@@ -316,7 +398,7 @@ public sealed partial class GuildChatPage : GuildSubPage
             var changed = false;
             foreach (var character in input.TypedText)
             {
-                if (!char.IsControl(character) && _typed.Length < 200)
+                if (!char.IsControl(character) && _typed.Length < MaximumTypedLength)
                 {
                     _typed += character;
                     changed = true;
@@ -374,6 +456,8 @@ public sealed partial class GuildChatPage : GuildSubPage
         _subscribed = true;
         _chatController = Runtime.FindService<ChatController>();
         _timeController = Runtime.FindService<TimeController>();
+        _profileController = Runtime.FindService<Social.Profile.ProfileController>();
+        Runtime.FocusChanged += OnFocusChanged;
         if (_chatController is { } chat)
         {
             chat.OnConnectToChatServer += OnConnectToChatServer;
@@ -400,6 +484,8 @@ public sealed partial class GuildChatPage : GuildSubPage
         {
             return;
         }
+
+        Runtime.FocusChanged -= OnFocusChanged;
 
         if (_chatController is { } chat)
         {
@@ -762,7 +848,16 @@ public sealed partial class GuildChatPage : GuildSubPage
             own ? 60f : -60f).RectTransform;
         _rows.Add(row);
         var sender = own ? "you" : text.senderName;
-        var name = TeamUi.Text(row, "SenderName", sender, 32f, 10f, new Vector2(width - 40f, 40f), bold: true, alignment: UiAlignment.MiddleLeft);
+        // The sender's profile sticker sits before the name; a sticker this game does not know shows none.
+        var picture = _profileController?.GetSpriteForStickerId(text.stickerId);
+        var sticker = TeamUi.Box(row, "Sticker", Color.White, 4f, new Vector2(StickerSize, StickerSize), 0f, x: (-width * 0.5f) + 20f + (StickerSize * 0.5f));
+        sticker.Sprite = picture;
+        sticker.PreserveAspect = true;
+        sticker.RaycastTarget = false;
+        sticker.GameObject.SetActive(picture is not null);
+        _rowStickers[row] = sticker;
+        var indent = picture is null ? 0f : StickerSize + 8f;
+        var name = TeamUi.Text(row, "SenderName", sender, 32f, 10f, new Vector2(width - 40f - indent, 40f), bold: true, alignment: UiAlignment.MiddleLeft, x: indent * 0.5f);
         name.RichText = false;
         var sent = text.sentTimestamp;
         var now = Now;
@@ -918,6 +1013,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         _rows.Remove(row);
         _instantiatedGuildChatItems.Remove(row);
         _rowTexts.Remove(row);
+        _rowStickers.Remove(row);
         row.Runtime.Destroy(row.GameObject);
     }
 
@@ -981,16 +1077,17 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         page.PlayClickButtonAudio();
+        var energy = IsEnergyVariant;
         if (!guild.IsRequestGuildHelpAvailable)
         {
-            page.Toast(string.Format(CultureInfo.InvariantCulture, RequestWaitText, "\n",
+            page.Toast(string.Format(CultureInfo.InvariantCulture, energy ? RequestEnergyWaitText : RequestWaitText, "\n",
                 TimeController.GetPrettyTimeText(guild.GetRemainingTimestampToNextRequestGuildHelp(), false, true)));
             return;
         }
 
         if ((page.Users?.GetLifeInventory()?.Sum(l => l.lifeCount) ?? 0) >= 10)
         {
-            page.Toast(string.Format(CultureInfo.InvariantCulture, InboxFullText, "\n"));
+            page.Toast(string.Format(CultureInfo.InvariantCulture, energy ? InboxFullEnergyText : InboxFullText, "\n"));
             return;
         }
 
@@ -1012,11 +1109,17 @@ public sealed partial class GuildChatPage : GuildSubPage
 
         var remaining = guild.GetRemainingTimestampToNextRequestGuildHelp();
         var ready = remaining == 0 && !_isRequestingGuildHelp;
-        TeamUi.SetButtonText(_requestHelpButton, remaining == 0 ? AskText : AskedText);
-        TeamUi.SetButtonColor(_requestHelpButton, ready ? Color.FromBytes(140, 176, 66, 255) : Color.FromBytes(113, 127, 140, 255));
-        if (_requestLiveRemainingTimeText is not null)
+        var energy = IsEnergyVariant;
+        _requestHelpButton.GameObject.SetActive(!energy);
+        _requestLiveRemainingTimeText?.GameObject.SetActive(!energy);
+        _requestEnergyButton?.GameObject.SetActive(energy);
+        _requestEnergyRemainingTimeText?.GameObject.SetActive(energy);
+        var button = energy ? _requestEnergyButton : _requestHelpButton;
+        TeamUi.SetButtonText(button, remaining == 0 ? energy ? AskEnergyText : AskText : energy ? AskedEnergyText : AskedText);
+        TeamUi.SetButtonColor(button, ready ? Color.FromBytes(140, 176, 66, 255) : Color.FromBytes(113, 127, 140, 255));
+        if ((energy ? _requestEnergyRemainingTimeText : _requestLiveRemainingTimeText) is { } timer)
         {
-            _requestLiveRemainingTimeText.Text = remaining == 0 ? string.Empty : "Next in " + TimeController.GetPrettyTimeText(remaining, false, true);
+            timer.Text = remaining == 0 ? string.Empty : "Next in " + TimeController.GetPrettyTimeText(remaining, false, true);
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class GuildHelpRow
     private readonly Label _progress;
     private readonly Image _fill;
     private readonly float _barWidth;
+    private readonly List<Image> _separators = [];
 
     public GuildHelpRow(RectTransform root, string requesterId, string name, List<string> helped, float width)
     {
@@ -27,8 +28,20 @@ public sealed class GuildHelpRow
         _barWidth = width - 300f;
         TeamUi.Box(root, "Bar", Color.FromHex("#D9D9D9"), 100f, new Vector2(_barWidth, 34f), 14f, x: -130f);
         _fill = TeamUi.Box(root, "Fill", Bar, 100f, new Vector2(0f, 34f), 14f, x: -130f);
+        // One mark between each two steps of the largest request, over the fill and under the count.
+        var marks = TeamUi.Area(root, "Separators", 100f, new Vector2(_barWidth, 34f));
+        marks.AnchoredPosition = new Vector2(-130f, marks.AnchoredPosition.Y);
+        for (var i = 0; i < GuildChatPage.PremiumHelpCount - 1; i++)
+        {
+            _separators.Add(TeamUi.Box(marks, "Separator", Color.FromBytes(255, 255, 255, 200), 0f, new Vector2(4f, 34f), 0f));
+        }
+
         _progress = TeamUi.Text(root, "Progress", string.Empty, 26f, 100f, new Vector2(_barWidth, 34f), bold: true, x: -130f);
     }
+
+    /// <summary>Where the shown marks stand, from the bar's left end.</summary>
+    public IReadOnlyList<float> SeparatorPositions =>
+        _separators.Where(m => m.GameObject.ActiveSelf).Select(m => m.RectTransform.AnchoredPosition.X + (_barWidth * 0.5f)).ToList();
 
     public RectTransform Root { get; }
 
@@ -59,6 +72,13 @@ public sealed class GuildHelpRow
         var fillWidth = _barWidth * received / Total;
         _fill.RectTransform.SizeDelta = new Vector2(fillWidth, 34f);
         _fill.RectTransform.AnchoredPosition = new Vector2(-130f - ((_barWidth - fillWidth) * 0.5f), _fill.RectTransform.AnchoredPosition.Y);
+        for (var i = 0; i < _separators.Count; i++)
+        {
+            var mark = _separators[i];
+            mark.GameObject.SetActive(i + 1 < Total);
+            mark.RectTransform.AnchoredPosition = new Vector2((_barWidth / Total * (i + 1)) - (_barWidth * 0.5f), mark.RectTransform.AnchoredPosition.Y);
+        }
+
         if (Send is null)
         {
             return;
