@@ -9,12 +9,14 @@ namespace Duomi.Game.Legacy.Runner;
 
 /// <summary>
 /// The crowd runner of the earlier games, seen from above: the crowd runs up the road from checkpoint to
-/// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles, the gun's
+/// checkpoint (a runner within two units of the ring moves everyone on; without one the crowd waits at it); drag
+/// sideways to steer it into grey vagabond groups (they join), into orange bricks (each runner takes one off the
+/// count), past red bars, the gun's
 /// shots, the saw, the laser beam (stopped by its dark blocker), the shredder's blades, the revolving spike and the
 /// car lanes (all kill the members they touch); blue diamonds on their holders (still, circling or sliding) are picked
 /// up, some with confetti; the yellow pad starts booster mode.
 /// </summary>
-public sealed class LegacyRunnerScene : Behaviour
+public sealed partial class LegacyRunnerScene : Behaviour
 {
     public const string SceneName = "LegacyRunnerScene";
     public const float RoadHalfWidth = 8f;
@@ -26,7 +28,7 @@ public sealed class LegacyRunnerScene : Behaviour
     private const float ScaleZ = 36f;
     private const float ScreenZ = 1500f;
 
-    private static readonly float[] CheckpointZ = [0f, 40f, 80f, 120f, 160f];
+    public static readonly Vector3[] Checkpoints = [new(0f, 0f, 0f), new(0f, 0f, 40f), new(-1.5f, 0f, 80f), new(1.5f, 0f, 120f), new(0f, 0f, 160f)];
 
     private readonly List<Member> _members = [];
     private readonly List<Member> _dying = [];
@@ -96,8 +98,6 @@ public sealed class LegacyRunnerScene : Behaviour
 
     private enum ThingKind
     {
-        Vagabonds,
-        Obstacle,
         Booster,
     }
 
@@ -112,6 +112,8 @@ public sealed class LegacyRunnerScene : Behaviour
     }
 
     public int CrowdCount => _members.Count;
+
+    public IReadOnlyList<Vector3> MemberPositions => [.. _members.Select(m => m.Position)];
 
     public CrowdRun Run => _run;
 
@@ -135,6 +137,8 @@ public sealed class LegacyRunnerScene : Behaviour
         {
             _skins.SkinEquipped += OnSkinEquipped;
         }
+
+        StartLeaderMarks();
     }
 
     protected override void OnDestroy()
@@ -220,20 +224,23 @@ public sealed class LegacyRunnerScene : Behaviour
         }
 
         UpdateDying(dt);
+        UpdatePieces(dt);
         if (_released && !_run.Finished && _members.Count > 0)
         {
             var leader = _members.FirstOrDefault(m => m.IsLeader) ?? _members[0];
             var speed = RunSpeed * _run.CalculateVerticalSpeedMultiplier(leader.Position.Z);
             foreach (var member in _members)
             {
+                // Every runner heads for the current checkpoint, spread about the steered line, and goes no further
+                // than it until one of them has come within its reach.
                 var targetX = _steerX + (member.SlotX * 0.45f);
                 member.Position.X += Math.Clamp(targetX - member.Position.X, -6f * dt, 6f * dt);
-                member.Position.Z += speed * dt;
-                // Checkpoints are lines across the road: reaching one is reaching its forward coordinate.
-                _run.MemberAt(new Vector3(_run.CurrentCheckPoint.X, 0f, member.Position.Z));
+                member.Position.Z = MathF.Min(member.Position.Z + (speed * dt), MathF.Max(member.Position.Z, _run.CurrentCheckPoint.Z));
+                _run.MemberAt(member.Position);
             }
 
             Collide();
+            CollidePieces();
         }
 
         if (_members.Count > 0)
@@ -262,25 +269,9 @@ public sealed class LegacyRunnerScene : Behaviour
 
             switch (thing.Kind)
             {
-                case ThingKind.Vagabonds:
-                    thing.Used = true;
-                    for (var i = 0; i < thing.Amount; i++)
-                    {
-                        AddMember(thing.Position + new Vector3((i % 4) - 1.5f, 0f, -(i / 4)), leader: false);
-                        _members[^1].Ai.SetAsFollower(fromVagabond: true, _run.IsInBoosterMode);
-                    }
-
-                    break;
                 case ThingKind.Booster:
                     thing.Used = true;
                     _run.StartBoosterMode();
-                    break;
-                default:
-                    foreach (var member in touching.Take(1))
-                    {
-                        Kill(member);
-                    }
-
                     break;
             }
 
@@ -316,10 +307,7 @@ public sealed class LegacyRunnerScene : Behaviour
             {
                 _collection.CollectDiamond(support);
                 image.GameObject.SetActive(false);
-                if (support.IsParticleEnabled)
-                {
-                    Confetti(new Vector3(support.Position.X, 0f, support.Position.Y));
-                }
+                ExplodeDiamond(support);
             }
         }
 
@@ -435,8 +423,12 @@ public sealed class LegacyRunnerScene : Behaviour
 
         for (var i = 0; i < _checkpointLines.Count; i++)
         {
-            Place(_checkpointLines[i], new Vector3(0f, 0f, CheckpointZ[i + 1]), RoadHalfWidth * 2f, 0.3f);
+            var ring = 2f * CrowdRun.ReachDistance;
+            Place(_checkpointLines[i], Checkpoints[i + 1], ring, ring * ScaleX / ScaleZ);
+            _checkpointLines[i].Color = i + 1 == _run.CurrentCheckpointIndex ? Color.FromHex("#FFE066").WithAlpha(0.45f) : Color.FromHex("#FFE066").WithAlpha(0.15f);
         }
+
+        DrawPieces();
 
         while (_carImages.Count < _traffic.Cars.Count)
         {
@@ -530,40 +522,38 @@ public sealed class LegacyRunnerScene : Behaviour
         }
 
         var booster = _run.IsInBoosterMode ? "   BOOSTER" : "";
-        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {Diamonds}{booster}";
+        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, Checkpoints.Length - 1)}/{Checkpoints.Length - 1}   Diamonds {Diamonds}   Bonuses {_collection.CollectedBonuses.Count}{booster}";
         _banner.Text = _members.Count == 0 ? "The whole crowd is lost."
             : _run.Finished ? $"Finished with {_members.Count} runners!"
-            : !_released ? "Tap to run, drag to steer" : "";
+            : !_released ? "Tap to run, drag to steer"
+            : _members.Any(m => m.Position.Z >= _run.CurrentCheckPoint.Z) ? "Steer into the ring to run on" : "";
     }
 
     private void Place(Image image, Vector3 world, float width, float depth) =>
         LegacyUi.Place(image.RectTransform, 540f + (world.X * ScaleX), ScreenZ - ((world.Z - _cameraZ) * ScaleZ), width * ScaleX, depth * ScaleZ);
 
-    private void AddMember(Vector3 position, bool leader)
+    private void AddMember(Vector3 position, bool leader, CrowdAIController? ai = null)
     {
         var image = UiFactory.CreateImage(_world, leader ? "Leader" : "Member", Color.White);
         image.CornerRadius = MemberRadius * ScaleX;
         image.RaycastTarget = false;
         image.OutlineThickness = 5f;
         image.OutlineColor = _skinColor;
-        var ai = new CrowdAIController(leader ? CrowdTypes.Leader : CrowdTypes.Follower);
+        ai ??= new CrowdAIController(leader ? CrowdTypes.Leader : CrowdTypes.Follower);
         _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader, Ai = ai });
     }
 
     private void AddThing(ThingKind kind, Vector3 position, Vector2 size, int amount, Color color)
     {
         var image = UiFactory.CreateImage(_world, kind.ToString(), color);
-        image.CornerRadius = kind is ThingKind.Vagabonds ? size.X * ScaleX / 2f : 8f;
+        image.CornerRadius = 8f;
         image.RaycastTarget = false;
         _things.Add(new Thing { Kind = kind, Position = position, Size = size, Amount = amount, Image = image });
-        if (kind == ThingKind.Vagabonds)
-        {
-            LegacyUi.Text(image.Transform, "Amount", "+" + amount, size.X * ScaleX / 2f, size.Y * ScaleZ / 2f, 120f, 60f, 40f, Color.White, bold: true);
-        }
     }
 
     private void AddSupport(DiamondSupport support)
     {
+        AddDiamondModel(support);
         var image = UiFactory.CreateImage(_world, "Diamond", LegacyUi.Diamond);
         image.CornerRadius = 0.4f * ScaleX;
         image.RaycastTarget = false;
@@ -604,10 +594,12 @@ public sealed class LegacyRunnerScene : Behaviour
         var world = UiFactory.CreateRect(root, "World");
         world.StretchToParent();
         _world = world;
-        _run = CrowdRun.Create(CheckpointZ.Select(z => new Vector3(0f, 0f, z)))!;
-        for (var i = 1; i < CheckpointZ.Length; i++)
+        _run = CrowdRun.Create(Checkpoints)!;
+        for (var i = 1; i < Checkpoints.Length; i++)
         {
-            var line = UiFactory.CreateImage(_world, "Checkpoint" + i, Color.White.WithAlpha(0.8f));
+            // The ring is the checkpoint's reach.
+            var line = UiFactory.CreateImage(_world, "Checkpoint" + i, Color.White.WithAlpha(0.12f));
+            line.CornerRadius = CrowdRun.ReachDistance * ScaleX;
             line.RaycastTarget = false;
             _checkpointLines.Add(line);
         }
@@ -619,11 +611,16 @@ public sealed class LegacyRunnerScene : Behaviour
             new CarTraffic.Lane { LineFrom = new Vector3(15f, 0f, 97f), LineTo = new Vector3(-15f, 0f, 97f) },
         ], _random);
 
-        AddThing(ThingKind.Vagabonds, new Vector3(-1.5f, 0f, 22f), new Vector2(2.6f, 2.6f * ScaleX / ScaleZ), 6, Color.FromHex("#9AA0AA"));
-        AddThing(ThingKind.Vagabonds, new Vector3(2.5f, 0f, 60f), new Vector2(2.6f, 2.6f * ScaleX / ScaleZ), 10, Color.FromHex("#9AA0AA"));
-        AddThing(ThingKind.Obstacle, new Vector3(4.5f, 0f, 32f), new Vector2(3f, 1f), 0, Color.FromHex("#B03030"));
-        AddThing(ThingKind.Obstacle, new Vector3(-4f, 0f, 70f), new Vector2(4f, 1f), 0, Color.FromHex("#B03030"));
-        AddThing(ThingKind.Obstacle, new Vector3(3f, 0f, 130f), new Vector2(5f, 1f), 0, Color.FromHex("#B03030"));
+        AddVagabondGroup(new Vector3(-1.5f, 0f, 22f), 6);
+        AddVagabondGroup(new Vector3(2.5f, 0f, 60f), 10);
+        AddBar(new Vector3(4.5f, 0f, 32f), new Vector2(3f, 1f));
+        AddBar(new Vector3(-4f, 0f, 70f), new Vector2(4f, 1f));
+        AddBar(new Vector3(3f, 0f, 130f), new Vector2(5f, 1f));
+        AddBrick(new Vector3(-1.5f, 0f, 88f), 3);
+        AddBrick(new Vector3(1.5f, 0f, 136f), 4);
+        AddBonus(new Vector2(-5f, 26f));
+        AddBonus(new Vector2(5.5f, 110f));
+        BuildFinishLine();
         AddThing(ThingKind.Booster, new Vector3(0f, 0f, 105f), new Vector2(4f, 1.5f), 0, Color.FromHex("#F2D24B"));
         for (var i = 0; i < 8; i++)
         {
@@ -691,7 +688,7 @@ public sealed class LegacyRunnerScene : Behaviour
         _saw.OutlineThickness = 5f;
         _saw.OutlineColor = Color.FromHex("#B03030");
 
-        var (leader, followers) = CrowdFormation.Positions(StartCrowd, new Vector3(0f, 0f, CheckpointZ[0]), _random);
+        var (leader, followers) = CrowdFormation.Positions(StartCrowd, Checkpoints[0], _random);
         AddMember(leader, leader: true);
         foreach (var position in followers)
         {
@@ -703,5 +700,6 @@ public sealed class LegacyRunnerScene : Behaviour
         LegacyUi.Text(root, "Title", "CROWD RUNNER", 540f, 55f, 900f, 80f, 56f, LegacyUi.Gold, bold: true);
         _status = LegacyUi.Text(root, "Status", "", 540f, 135f, 1060f, 60f, 36f);
         _banner = LegacyUi.Text(root, "Banner", "", 540f, 1800f, 1000f, 90f, 52f, Color.White, bold: true);
+        BuildLeaderMarks(root);
     }
 }
