@@ -151,6 +151,7 @@ public sealed partial class LegacyRunnerScene
 
     private void UpdatePieces(float dt)
     {
+        UpdatePathPieces(dt);
         _finishLine.Update(dt);
         foreach (var (model, _) in _diamondModels.Values)
         {
@@ -179,6 +180,7 @@ public sealed partial class LegacyRunnerScene
 
     private void CollidePieces()
     {
+        CollidePathPieces();
         foreach (var (group, images) in _vagabondGroups)
         {
             if (group.IsDestroyed || !_members.Any(m => group.Offsets.Any(o => Vector2.Distance(Flat(m.Position), Flat(group.Position + o)) < 2f * MemberRadius)))
@@ -257,6 +259,7 @@ public sealed partial class LegacyRunnerScene
 
     private void DrawPieces()
     {
+        DrawPathPieces();
         foreach (var (group, images) in _vagabondGroups.Where(g => !g.Group.IsDestroyed))
         {
             for (var i = 0; i < images.Count; i++)

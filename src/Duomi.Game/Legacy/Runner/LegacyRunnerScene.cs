@@ -621,6 +621,7 @@ public sealed partial class LegacyRunnerScene : Behaviour
         AddBonus(new Vector2(-5f, 26f));
         AddBonus(new Vector2(5.5f, 110f));
         BuildFinishLine();
+        BuildPathPieces();
         AddThing(ThingKind.Booster, new Vector3(0f, 0f, 105f), new Vector2(4f, 1.5f), 0, Color.FromHex("#F2D24B"));
         for (var i = 0; i < 8; i++)
         {
