@@ -130,7 +130,7 @@ public sealed partial class LegacyRunnerScene
 
     private void BuildLeaderMarks(Transform root)
     {
-        _indicator = LeaderIndicatorBarUI.Create(root, WorldToCanvas, _skinColor, Color.FromHex("#1B2544"));
+        _indicator = LeaderIndicatorBarUI.Create(root, WorldToCanvas, WornColor, Color.FromHex("#1B2544"));
         _nickname = NicknameDisplayer.Create(root, 540f, 1500f);
     }
 
@@ -141,7 +141,7 @@ public sealed partial class LegacyRunnerScene
         if (Leader() is { } leader)
         {
             _followed = leader;
-            _indicator.StartLeaderIndicator(() => leader.Position, _members.Count, _skinColor);
+            _indicator.StartLeaderIndicator(() => leader.Position, _members.Count, WornColor);
         }
     }
 
@@ -158,6 +158,8 @@ public sealed partial class LegacyRunnerScene
             model.Update(dt);
         }
 
+        // The marker and the name tag belong to the leader: with the whole crowd lost both go.
+        _nickname.Root.GameObject.SetActive(_members.Count > 0);
         if (_members.Count == 0)
         {
             _indicator.StopLeaderIndicator();
@@ -194,7 +196,13 @@ public sealed partial class LegacyRunnerScene
             {
                 var vagabond = list[i];
                 AddMember(group.Position + group.Offsets[i], leader: false, vagabond);
-                vagabond.SetAsFollower(fromVagabond: true, _run.IsInBoosterMode);
+                vagabond.SetAsFollower(fromVagabond: true, _crowd.IsInBoosterMode);
+                _crowd.AddAIToCrowd(vagabond);
+                if (_crowd.IsMoving && !_crowd.IsInCheckpoint)
+                {
+                    vagabond.MoveAI(_crowd.CurrentCheckPoint);
+                }
+
                 group.RemoveVagabondFromGroup(vagabond);
             }
 
@@ -227,7 +235,7 @@ public sealed partial class LegacyRunnerScene
         {
             if (!bonus.IsCollected && _members.Any(m => Vector2.Distance(Flat(m.Position), bonus.Position) < MemberRadius + 0.45f) && bonus.Collect())
             {
-                _collection.CollectBonus(bonus);
+                _crowd.CollectBonus(bonus);
                 image.GameObject.SetActive(false);
             }
         }
@@ -237,7 +245,7 @@ public sealed partial class LegacyRunnerScene
             _finishTouchedAt = _time;
             _finishLine.HideDiamonds();
             _finishLine.PlayFinishParticles();
-            _run.FinishLevel();
+            _crowd.FinishLevel();
             foreach (var member in _members)
             {
                 member.Ai.DanceAI();

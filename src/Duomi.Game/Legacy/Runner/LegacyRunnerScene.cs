@@ -42,7 +42,7 @@ public sealed partial class LegacyRunnerScene : Behaviour
     private Transform _world = null!;
     private Label _status = null!;
     private Label _banner = null!;
-    private CrowdRun _run = null!;
+    private CrowdController _crowd = null!;
     private CarTraffic _traffic = null!;
     private readonly GunFiring _gun = new(intervalSeconds: 1.2f, fireOnStart: true, projectileSpeed: 7f);
     private readonly List<Image> _shotImages = [];
@@ -78,9 +78,6 @@ public sealed partial class LegacyRunnerScene : Behaviour
     private float _steerX;
     private float _cameraZ;
     private float _time;
-    private readonly CrowdCollection _collection = new();
-    private SkinController? _skins;
-    private Color _skinColor = LegacySkinCatalog.Skins[0].SkinColor;
     private bool _released;
     private float _pointerStartX;
     private float _steerStart;
@@ -94,6 +91,9 @@ public sealed partial class LegacyRunnerScene : Behaviour
         public bool IsLeader;
         public Vector2 Velocity;
         public float DiedAt;
+        public Duomi.Engine.Physics.Rigidbody? Body;
+        public Image? SpinMark;
+        public float SpinAngle;
     }
 
     private enum ThingKind
@@ -115,51 +115,40 @@ public sealed partial class LegacyRunnerScene : Behaviour
 
     public IReadOnlyList<Vector3> MemberPositions => [.. _members.Select(m => m.Position)];
 
-    public CrowdRun Run => _run;
+    public CrowdRun Run => _crowd.Run!;
 
-    public int Diamonds => _collection.CollectedDiamonds.Count;
+    public CrowdController Crowd => _crowd;
 
-    public CrowdCollection Collection => _collection;
+    private Color WornColor => _crowd.CurrentSkin?.SkinColor ?? LegacySkinCatalog.Skins[0].SkinColor;
+
+    public int Diamonds => _crowd.Collection.CollectedDiamonds.Count;
+
+    public CrowdCollection Collection => _crowd.Collection;
 
     /// <summary>The colour of the skin the crowd wears (its members' rims).</summary>
-    public Color SkinColor => _skinColor;
+    public Color SkinColor => WornColor;
 
     protected override void Start()
     {
-        // The crowd wears the equipped skin; a skin changed before the run starts still reaches it.
-        _skins = Runtime.FindService<SkinController>();
-        if (Runtime.FindService<UserController>() is { } users && SkinColorOf(new UserLegacyRecord(users).EquippedSkin) is { } worn)
+        // The crowd wears the equipped skin; the crowd itself follows a skin changed before the run starts.
+        if (Runtime.FindService<UserController>() is { } users)
         {
-            _skinColor = worn;
+            _crowd.OnSkinEquipped(SkinTypes.Skin1, new UserLegacyRecord(users).EquippedSkin);
         }
 
-        if (_skins is not null)
-        {
-            _skins.SkinEquipped += OnSkinEquipped;
-        }
-
+        _crowd.OnCrowdLeaderChange += OnLeaderChanged;
         StartLeaderMarks();
     }
 
-    protected override void OnDestroy()
+    public void OnSkinEquipped(SkinTypes previous, SkinTypes current) => _crowd.OnSkinEquipped(previous, current);
+
+    private void OnLeaderChanged()
     {
-        if (_skins is not null)
+        foreach (var member in _members)
         {
-            _skins.SkinEquipped -= OnSkinEquipped;
+            member.IsLeader = ReferenceEquals(member.Ai, _crowd.CrowdLeader);
         }
     }
-
-    public void OnSkinEquipped(SkinTypes previous, SkinTypes current)
-    {
-        if (_released)
-        {
-            return;
-        }
-
-        _skinColor = SkinColorOf(current) ?? _skinColor;
-    }
-
-    private static Color? SkinColorOf(SkinTypes skin) => LegacySkinCatalog.Skins.FirstOrDefault(s => s.SkinType == skin)?.SkinColor;
 
     public GunFiring Gun => _gun;
 
@@ -171,13 +160,21 @@ public sealed partial class LegacyRunnerScene : Behaviour
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "RunnerCanvas");
         var game = canvas.GameObject.AddComponent<LegacyRunnerScene>();
         game._canvas = canvas;
+        game._crowd = canvas.GameObject.AddComponent<CrowdController>();
         game.BuildUi(canvas.Transform);
     }
 
     /// <summary>Steers the crowd: the sideways point the crowd runs around, kept on the road.</summary>
     public void Steer(float x) => _steerX = Math.Clamp(x, -RoadHalfWidth + 1.5f, RoadHalfWidth - 1.5f);
 
-    public void Release() => _released = true;
+    public void Release()
+    {
+        if (!_released)
+        {
+            _released = true;
+            _crowd.ReleaseCrowd();
+        }
+    }
 
     protected override void Update()
     {
@@ -188,7 +185,7 @@ public sealed partial class LegacyRunnerScene : Behaviour
         var pointerX = input.PointerPosition.X / pixelsPerUnit;
         if (input.PointerDown)
         {
-            _released = true;
+            Release();
             _pointerStartX = pointerX;
             _steerStart = _steerX;
         }
@@ -213,11 +210,10 @@ public sealed partial class LegacyRunnerScene : Behaviour
         {
             support.Update(_time);
         }
-        _run.Tick(dt);
         foreach (var member in _members)
         {
             member.Ai.Advance(dt);
-            if (_run.Finished)
+            if (Run.Finished)
             {
                 member.Ai.DanceAI();
             }
@@ -225,18 +221,19 @@ public sealed partial class LegacyRunnerScene : Behaviour
 
         UpdateDying(dt);
         UpdatePieces(dt);
-        if (_released && !_run.Finished && _members.Count > 0)
+        if (_released && !Run.Finished && _members.Count > 0)
         {
             var leader = _members.FirstOrDefault(m => m.IsLeader) ?? _members[0];
-            var speed = RunSpeed * _run.CalculateVerticalSpeedMultiplier(leader.Position.Z);
+            var speed = RunSpeed * _crowd.CalculateVerticalSpeedMultiplier();
             foreach (var member in _members)
             {
                 // Every runner heads for the current checkpoint, spread about the steered line, and goes no further
                 // than it until one of them has come within its reach.
                 var targetX = _steerX + (member.SlotX * 0.45f);
                 member.Position.X += Math.Clamp(targetX - member.Position.X, -6f * dt, 6f * dt);
-                member.Position.Z = MathF.Min(member.Position.Z + (speed * dt), MathF.Max(member.Position.Z, _run.CurrentCheckPoint.Z));
-                _run.MemberAt(member.Position);
+                member.Position.Z = MathF.Min(member.Position.Z + (speed * dt), MathF.Max(member.Position.Z, Run.CurrentCheckPoint.Z));
+                member.Ai.Position = member.Position;
+                _crowd.CheckpointTest(member.Ai);
             }
 
             Collide();
@@ -271,7 +268,7 @@ public sealed partial class LegacyRunnerScene : Behaviour
             {
                 case ThingKind.Booster:
                     thing.Used = true;
-                    _run.StartBoosterMode();
+                    _crowd.StartBoosterMode();
                     break;
             }
 
@@ -305,7 +302,7 @@ public sealed partial class LegacyRunnerScene : Behaviour
         {
             if (support.IsOn && _members.Any(m => Vector2.Distance(Flat(m.Position), support.Position) < MemberRadius + 0.4f) && support.Touch())
             {
-                _collection.CollectDiamond(support);
+                _crowd.CollectDiamond(support);
                 image.GameObject.SetActive(false);
                 ExplodeDiamond(support);
             }
@@ -318,7 +315,8 @@ public sealed partial class LegacyRunnerScene : Behaviour
                 // The road is flat: a car's push has no vertical impact, so its spin takes the smallest factor.
                 if (member.Ai.HitByCar(car, member.Position, car.Position, 0f, _random) is { } hit)
                 {
-                    Kill(member, new Vector2(hit.Impulse.X, hit.Impulse.Z) * 0.4f);
+                    Kill(member);
+                    StartRagdoll(member, hit.Impulse, hit.Spin, member.Position - car.Position);
                 }
             }
         }
@@ -368,12 +366,12 @@ public sealed partial class LegacyRunnerScene : Behaviour
         member.DiedAt = _time;
         member.Image.Color = DeadColor;
         _dying.Add(member);
-        if (member.IsLeader && _members.Count > 0)
+        var wasLeader = ReferenceEquals(member.Ai, _crowd.CrowdLeader);
+        member.IsLeader = false;
+        _crowd.RemoveAIFromCrowd(member.Ai);
+        if (wasLeader)
         {
-            member.IsLeader = false;
-            var front = CrowdRun.FrontMost([.. _members.Select(m => m.Position)]);
-            _members[front].IsLeader = true;
-            _members[front].Ai.SetAsLeader();
+            _crowd.ChangeCrowdLeader();
         }
     }
 
@@ -387,12 +385,17 @@ public sealed partial class LegacyRunnerScene : Behaviour
             if (age >= CrowdAIController.RagdollAnimatorSeconds)
             {
                 Destroy(member.Image.GameObject);
+                EndRagdoll(member);
                 _dying.RemoveAt(i);
                 continue;
             }
 
-            member.Position += new Vector3(member.Velocity.X, 0f, member.Velocity.Y) * dt;
-            member.Velocity *= MathF.Max(0f, 1f - (2f * dt));
+            if (!FollowRagdoll(member, dt))
+            {
+                member.Position += new Vector3(member.Velocity.X, 0f, member.Velocity.Y) * dt;
+                member.Velocity *= MathF.Max(0f, 1f - (2f * dt));
+            }
+
             member.Image.Color = DeadColor.WithAlpha(1f - (age / CrowdAIController.RagdollAnimatorSeconds));
             Place(member.Image, member.Position, MemberRadius * 2f, MemberRadius * 2f * ScaleX / ScaleZ);
         }
@@ -411,8 +414,8 @@ public sealed partial class LegacyRunnerScene : Behaviour
             }
 
             Place(member.Image, member.Position, size, size * ScaleX / ScaleZ);
-            member.Image.OutlineColor = _skinColor;
-            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : _run.IsInBoosterMode ? Color.FromHex("#F2B84B")
+            member.Image.OutlineColor = WornColor;
+            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : Run.IsInBoosterMode ? Color.FromHex("#F2B84B")
                 : Color.Lerp(VagabondColor, FollowerColor, member.Ai.BlendProgress);
         }
 
@@ -425,7 +428,7 @@ public sealed partial class LegacyRunnerScene : Behaviour
         {
             var ring = 2f * CrowdRun.ReachDistance;
             Place(_checkpointLines[i], Checkpoints[i + 1], ring, ring * ScaleX / ScaleZ);
-            _checkpointLines[i].Color = i + 1 == _run.CurrentCheckpointIndex ? Color.FromHex("#FFE066").WithAlpha(0.45f) : Color.FromHex("#FFE066").WithAlpha(0.15f);
+            _checkpointLines[i].Color = i + 1 == Run.CurrentCheckpointIndex ? Color.FromHex("#FFE066").WithAlpha(0.45f) : Color.FromHex("#FFE066").WithAlpha(0.15f);
         }
 
         DrawPieces();
@@ -521,12 +524,12 @@ public sealed partial class LegacyRunnerScene : Behaviour
             }
         }
 
-        var booster = _run.IsInBoosterMode ? "   BOOSTER" : "";
-        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, Checkpoints.Length - 1)}/{Checkpoints.Length - 1}   Diamonds {Diamonds}   Bonuses {_collection.CollectedBonuses.Count}{booster}";
+        var booster = Run.IsInBoosterMode ? "   BOOSTER" : "";
+        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(Run.CurrentCheckpointIndex, Checkpoints.Length - 1)}/{Checkpoints.Length - 1}   Diamonds {Diamonds}   Bonuses {_crowd.Collection.CollectedBonuses.Count}{booster}";
         _banner.Text = _members.Count == 0 ? "The whole crowd is lost."
-            : _run.Finished ? $"Finished with {_members.Count} runners!"
+            : Run.Finished ? (_members.Count == 1 ? "Finished with 1 runner!" : $"Finished with {_members.Count} runners!")
             : !_released ? "Tap to run, drag to steer"
-            : _members.Any(m => m.Position.Z >= _run.CurrentCheckPoint.Z) ? "Steer into the ring to run on" : "";
+            : _members.Any(m => m.Position.Z >= Run.CurrentCheckPoint.Z) ? "Steer into the ring to run on" : "";
     }
 
     private void Place(Image image, Vector3 world, float width, float depth) =>
@@ -538,8 +541,9 @@ public sealed partial class LegacyRunnerScene : Behaviour
         image.CornerRadius = MemberRadius * ScaleX;
         image.RaycastTarget = false;
         image.OutlineThickness = 5f;
-        image.OutlineColor = _skinColor;
+        image.OutlineColor = WornColor;
         ai ??= new CrowdAIController(leader ? CrowdTypes.Leader : CrowdTypes.Follower);
+        ai.Position = position;
         _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader, Ai = ai });
     }
 
@@ -594,7 +598,6 @@ public sealed partial class LegacyRunnerScene : Behaviour
         var world = UiFactory.CreateRect(root, "World");
         world.StretchToParent();
         _world = world;
-        _run = CrowdRun.Create(Checkpoints)!;
         for (var i = 1; i < Checkpoints.Length; i++)
         {
             // The ring is the checkpoint's reach.
@@ -689,12 +692,15 @@ public sealed partial class LegacyRunnerScene : Behaviour
         _saw.OutlineThickness = 5f;
         _saw.OutlineColor = Color.FromHex("#B03030");
 
-        var (leader, followers) = CrowdFormation.Positions(StartCrowd, Checkpoints[0], _random);
-        AddMember(leader, leader: true);
-        foreach (var position in followers)
+        // The crowd builds its members in formation from the scene's template: a drawn runner each.
+        _crowd.MemberTemplate = (kind, position) =>
         {
-            AddMember(position, leader: false);
-        }
+            var ai = new CrowdAIController(kind);
+            AddMember(position, kind == CrowdTypes.Leader, ai);
+            return ai;
+        };
+        _crowd.DestroyMember = ai => _members.Concat(_dying).FirstOrDefault(m => m.Ai == ai)?.Image.GameObject.SetActive(false);
+        _crowd.InitializeCrowd(StartCrowd, LegacySkinCatalog.Skins[0], Checkpoints);
 
         var bar = LegacyUi.Box(root, "TopBar", new Color(0.1f, 0.13f, 0.22f, 0.85f), 540f, 90f, 1080f, 180f, 0f);
         bar.RaycastTarget = false;
