@@ -98,6 +98,29 @@ public sealed partial class LegacyRunnerScene
         HazardTakes(ref _turningLaserReadyAt, m => _turningLaser.Touches(Flat(m.Position), MemberRadius));
     }
 
+    /// <summary>Draws a gun's live shots, adding images as more fly and hiding those left over.</summary>
+    private void DrawShots(List<Image> images, GunFiring gun, string name, float width, float depth)
+    {
+        while (images.Count < gun.Projectiles.Count)
+        {
+            var image = UiFactory.CreateImage(_world, name, Color.FromHex("#FFE066"));
+            image.CornerRadius = 8f;
+            image.RaycastTarget = false;
+            images.Add(image);
+        }
+
+        for (var i = 0; i < images.Count; i++)
+        {
+            var shown = i < gun.Projectiles.Count;
+            images[i].GameObject.SetActive(shown);
+            if (shown)
+            {
+                var p = gun.Projectiles[i].Position;
+                Place(images[i], new Vector3(p.X, 0f, p.Y), width, depth);
+            }
+        }
+    }
+
     private void DrawPathPieces()
     {
         var saw = _straightSaw.Position;
@@ -109,24 +132,7 @@ public sealed partial class LegacyRunnerScene
         Place(_straightGunImage, new Vector3(gun.X, 0f, gun.Y), 1.1f, 1.1f * ScaleX / ScaleZ);
         var muzzle = gun + (0.55f * _straightGun.Facing);
         Place(_straightGunMuzzle, new Vector3(muzzle.X, 0f, muzzle.Y), 0.4f, 0.4f * ScaleX / ScaleZ);
-        while (_straightGunShots.Count < _straightGun.Firing.Projectiles.Count)
-        {
-            var image = UiFactory.CreateImage(_world, "StraightGunProjectile", Color.FromHex("#FFE066"));
-            image.CornerRadius = 8f;
-            image.RaycastTarget = false;
-            _straightGunShots.Add(image);
-        }
-
-        for (var i = 0; i < _straightGunShots.Count; i++)
-        {
-            var shown = i < _straightGun.Firing.Projectiles.Count;
-            _straightGunShots[i].GameObject.SetActive(shown);
-            if (shown)
-            {
-                var p = _straightGun.Firing.Projectiles[i].Position;
-                Place(_straightGunShots[i], new Vector3(p.X, 0f, p.Y), 0.5f, 0.25f);
-            }
-        }
+        DrawShots(_straightGunShots, _straightGun.Firing, "StraightGunProjectile", 0.5f, 0.25f);
 
         // The turning beam is drawn as a row of dots, since the window draws nothing turned.
         for (var i = 0; i < _turningBeamDots.Count; i++)

@@ -486,43 +486,10 @@ public sealed partial class LegacyRunnerScene : Behaviour
         Place(_orbitGunImage, new Vector3(_orbitGunPosition.X, 0f, _orbitGunPosition.Y), 1.1f, 1.1f * ScaleX / ScaleZ);
         var muzzle = _orbitGunPosition + (0.55f * new Vector2(MathF.Cos(_orbitGunAngle * MathF.PI / 180f), MathF.Sin(_orbitGunAngle * MathF.PI / 180f)));
         Place(_orbitGunMuzzle, new Vector3(muzzle.X, 0f, muzzle.Y), 0.4f, 0.4f * ScaleX / ScaleZ);
-        while (_orbitShotImages.Count < _orbitGun.Projectiles.Count)
-        {
-            var image = UiFactory.CreateImage(_world, "OrbitProjectile", Color.FromHex("#FFE066"));
-            image.CornerRadius = 8f;
-            image.RaycastTarget = false;
-            _orbitShotImages.Add(image);
-        }
-
-        for (var i = 0; i < _orbitShotImages.Count; i++)
-        {
-            var shown = i < _orbitGun.Projectiles.Count;
-            _orbitShotImages[i].GameObject.SetActive(shown);
-            if (shown)
-            {
-                var p = _orbitGun.Projectiles[i].Position;
-                Place(_orbitShotImages[i], new Vector3(p.X, 0f, p.Y), 0.35f, 0.35f * ScaleX / ScaleZ);
-            }
-        }
+        DrawShots(_orbitShotImages, _orbitGun, "OrbitProjectile", 0.35f, 0.35f * ScaleX / ScaleZ);
 
         Place(_saw, new Vector3(_sawPosition.X, 0f, _sawPosition.Y), 1.8f, 1.8f * ScaleX / ScaleZ);
-        while (_shotImages.Count < _gun.Projectiles.Count)
-        {
-            var image = UiFactory.CreateImage(_world, "Projectile", Color.FromHex("#FFE066"));
-            image.CornerRadius = 8f;
-            image.RaycastTarget = false;
-            _shotImages.Add(image);
-        }
-
-        for (var i = 0; i < _shotImages.Count; i++)
-        {
-            var shown = i < _gun.Projectiles.Count;
-            _shotImages[i].GameObject.SetActive(shown);
-            if (shown)
-            {
-                Place(_shotImages[i], new Vector3(_gun.Projectiles[i].Position.X, 0f, _gun.Projectiles[i].Position.Y), 0.5f, 0.25f);
-            }
-        }
+        DrawShots(_shotImages, _gun, "Projectile", 0.5f, 0.25f);
 
         var booster = Run.IsInBoosterMode ? "   BOOSTER" : "";
         _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(Run.CurrentCheckpointIndex, Checkpoints.Length - 1)}/{Checkpoints.Length - 1}   Diamonds {Diamonds}   Bonuses {_crowd.Collection.CollectedBonuses.Count}{booster}";
