@@ -10,6 +10,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
@@ -249,6 +250,7 @@ public sealed class StorePopup : Behaviour
 
     public void OnWatchRewardedClicked()
     {
+        PlayClickButtonAudio();
         SetRewardedButtonInteractable(false);
         if (_advertisementController?.IsRewardedVideoLoaded == true)
         {
@@ -333,7 +335,19 @@ public sealed class StorePopup : Behaviour
     private bool IsFreeGoldWarningRequired() =>
         (_userController?.GetSessionCount() ?? 0) > 1 || (_sessionDataController?.MainMenuShowAmount ?? 0) > 0;
 
-    private void ShowFreeGoldWarning() => _freeGoldWarning.GameObject.SetActive(IsFreeGoldWarningRequired());
+    private void ShowFreeGoldWarning()
+    {
+        _freeGoldWarning.RectTransform.LocalScale = Vector3.One;
+        _freeGoldWarning.GameObject.SetActive(IsFreeGoldWarningRequired());
+    }
+
+    private void PlayClickButtonAudio()
+    {
+        if (Runtime.FindService<AudioController>() is { } audio)
+        {
+            audio.PlaySoundOneShot(audio.ButtonAudioClip);
+        }
+    }
 
     private void HideFreeGoldWarning()
     {
@@ -344,6 +358,7 @@ public sealed class StorePopup : Behaviour
 
     public void OnFreeGoldButtonClicked()
     {
+        PlayClickButtonAudio();
         if (_freeGoldController is not { } freeGold)
         {
             return;
@@ -375,6 +390,7 @@ public sealed class StorePopup : Behaviour
     /// <summary>Buys pack <paramref name="index"/> (0 to 3: gold 1, 5, 10, 30).</summary>
     public void OnBuyGoldClicked(int index)
     {
+        PlayClickButtonAudio();
         ShowPreLoader();
         if (_purchaseController is { } purchases)
         {
@@ -402,6 +418,7 @@ public sealed class StorePopup : Behaviour
 
     public void OnSubscriptionButtonClicked()
     {
+        PlayClickButtonAudio();
         if (_subscriptionController is { } subscriptions)
         {
             Close(subscriptions.ShowSubscriptionAdvancedOfferPopup);
@@ -411,7 +428,11 @@ public sealed class StorePopup : Behaviour
         _notice.Text = "Subscriptions are not sold in this scene.";
     }
 
-    public void OnCloseButtonClicked() => Close(_onClose);
+    public void OnCloseButtonClicked()
+    {
+        PlayClickButtonAudio();
+        Close(_onClose);
+    }
 
     private void Close(Action? then)
     {
