@@ -159,4 +159,26 @@ public sealed class CrowdControllerTests : IDisposable
         Assert.DoesNotContain(body, game.Ragdolls);
         Assert.False(body.GameObject.IsAlive);
     }
+
+    [Fact]
+    public void AnEndedRunIsPlayedAgainOnANewLevelWithAFreshCrowd()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        runtime.Scenes.Register(LegacyRunnerScene.SceneName, LegacyRunnerScene.Build);
+        runtime.Scenes.LoadImmediate(LegacyRunnerScene.SceneName);
+        var game = runtime.FindObjectOfType<LegacyRunnerScene>()!;
+        game.Release();
+        runtime.StepSeconds(40f);
+        var over = game.IsOver;
+
+        game.PlayAgain();
+        runtime.StepSeconds(0.1f);
+        var again = runtime.FindObjectOfType<LegacyRunnerScene>()!;
+
+        Assert.True(over);
+        Assert.NotSame(game, again);
+        Assert.False(again.IsOver);
+        Assert.Equal(LegacyRunnerScene.StartCrowd, again.CrowdCount);
+        Assert.Equal(1, again.Run.CurrentCheckpointIndex);
+    }
 }

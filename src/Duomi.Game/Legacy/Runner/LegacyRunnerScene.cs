@@ -78,6 +78,7 @@ public sealed partial class LegacyRunnerScene : Behaviour
     private float _steerX;
     private float _cameraZ;
     private float _time;
+    private float _overAt = -1f;
     private bool _released;
     private float _pointerStartX;
     private float _steerStart;
@@ -167,6 +168,16 @@ public sealed partial class LegacyRunnerScene : Behaviour
     /// <summary>Steers the crowd: the sideways point the crowd runs around, kept on the road.</summary>
     public void Steer(float x) => _steerX = Math.Clamp(x, -RoadHalfWidth + 1.5f, RoadHalfWidth - 1.5f);
 
+    /// <summary>The run ended: the crowd finished or is lost.</summary>
+    public bool IsOver => _released && (Run.Finished || _members.Count == 0);
+
+    /// <summary>Returns the crowd to the pool and builds the level anew.</summary>
+    public void PlayAgain()
+    {
+        _crowd.DestroyAllCrowd();
+        Runtime.Scenes.Load(SceneName);
+    }
+
     public void Release()
     {
         if (!_released)
@@ -183,6 +194,12 @@ public sealed partial class LegacyRunnerScene : Behaviour
         var input = Runtime.Input;
         var pixelsPerUnit = Runtime.Screen.Width / _canvas.Size.X;
         var pointerX = input.PointerPosition.X / pixelsPerUnit;
+        if (IsOver && _time - _overAt > 1f && input.PointerDown)
+        {
+            PlayAgain();
+            return;
+        }
+
         if (input.PointerDown)
         {
             Release();
@@ -493,8 +510,14 @@ public sealed partial class LegacyRunnerScene : Behaviour
 
         var booster = Run.IsInBoosterMode ? "   BOOSTER" : "";
         _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(Run.CurrentCheckpointIndex, Checkpoints.Length - 1)}/{Checkpoints.Length - 1}   Diamonds {Diamonds}   Bonuses {_crowd.Collection.CollectedBonuses.Count}{booster}";
-        _banner.Text = _members.Count == 0 ? "The whole crowd is lost."
-            : Run.Finished ? (_members.Count == 1 ? "Finished with 1 runner!" : $"Finished with {_members.Count} runners!")
+        if (IsOver && _overAt < 0f)
+        {
+            _overAt = _time;
+        }
+
+        var again = IsOver && _time - _overAt > 1f ? "\nTap to play again" : "";
+        _banner.Text = _members.Count == 0 ? "The whole crowd is lost." + again
+            : Run.Finished ? (_members.Count == 1 ? "Finished with 1 runner!" : $"Finished with {_members.Count} runners!") + again
             : !_released ? "Tap to run, drag to steer"
             : _members.Any(m => m.Position.Z >= Run.CurrentCheckPoint.Z) ? "Steer into the ring to run on" : "";
     }
@@ -673,7 +696,7 @@ public sealed partial class LegacyRunnerScene : Behaviour
         bar.RaycastTarget = false;
         LegacyUi.Text(root, "Title", "CROWD RUNNER", 540f, 55f, 900f, 80f, 56f, LegacyUi.Gold, bold: true);
         _status = LegacyUi.Text(root, "Status", "", 540f, 135f, 1060f, 60f, 36f);
-        _banner = LegacyUi.Text(root, "Banner", "", 540f, 1800f, 1000f, 90f, 52f, Color.White, bold: true);
+        _banner = LegacyUi.Text(root, "Banner", "", 540f, 1780f, 1000f, 160f, 52f, Color.White, bold: true);
         BuildLeaderMarks(root);
     }
 }
