@@ -43,6 +43,7 @@ public sealed class StorePopup : Behaviour
     private static readonly Color Grey = Color.FromHex("#7A8C99");
 
     private readonly List<Label> _goldPriceTextList = [];
+    private readonly List<(Label Name, float RowY)> _packNames = [];
     private readonly Random _random = new();
     private RectTransform _card = null!;
     private Image _shade = null!;
@@ -222,6 +223,7 @@ public sealed class StorePopup : Behaviour
         for (var i = 0; i < Packs.Length; i++)
         {
             _goldPriceTextList[i].Text = _purchaseController?.GetProductPriceString(Packs[i].PriceId) ?? string.Empty;
+            PlacePackName(i);
         }
     }
 
@@ -553,8 +555,9 @@ public sealed class StorePopup : Behaviour
             var index = i;
             LegacyUi.Box(c, "Pack" + i, Color.FromHex("#F3E2C2"), width / 2f, y, width - 160f, 250f, 50f);
             LegacyUi.Box(c, "PackCoin" + i, LegacyUi.Gold, 230f, y, 110f + (i * 15f), 110f + (i * 15f), 60f);
-            LegacyUi.Text(c, "PackName" + i, "Gold pack " + Packs[i].Kind.ToString()[4..], 650f, y - 40f, 700f, 100f, 76f, Ink, bold: true);
+            _packNames.Add((LegacyUi.Text(c, "PackName" + i, "Gold pack " + Packs[i].Kind.ToString()[4..], 650f, y, 700f, 100f, 76f, Ink, bold: true), y));
             _goldPriceTextList.Add(LegacyUi.Text(c, "PackPrice" + i, string.Empty, 650f, y + 55f, 700f, 80f, 60f, Color.FromHex("#B5651D")));
+            PlacePackName(i);
             LegacyUi.Button(c, "Buy" + i, "BUY", Green, width - 350f, y, 380f, 170f, () => OnBuyGoldClicked(index), 80f);
         }
 
@@ -578,6 +581,13 @@ public sealed class StorePopup : Behaviour
         _preloader = LegacyUi.Box(c, "Preloader", new Color(0f, 0f, 0f, 0.45f), width / 2f, StorePopupLayout.FullHeight / 2f, width, StorePopupLayout.FullHeight, 80f);
         LegacyUi.Text(_preloader.Transform, "Wait", "Please wait...", width / 2f, StorePopupLayout.FullHeight / 2f, 1200f, 150f, 96f, bold: true);
         _preloader.GameObject.SetActive(false);
+    }
+
+    // A pack without a price (the store lists none of these) keeps its name in the middle of its row.
+    private void PlacePackName(int index)
+    {
+        var (name, y) = _packNames[index];
+        name.RectTransform.AnchoredPosition = new Vector2(650f, _goldPriceTextList[index].Text.Length == 0 ? y : y - 40f);
     }
 
     private static RectTransform Row(Transform card, string name, float y, string caption, out Button button, Action onClick, string buttonText)
