@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
+using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
@@ -47,9 +48,8 @@ public sealed class LegacySkinsScene : Behaviour
     private Image _bonusPanel = null!;
     private Label _hammerText = null!;
     private Button _leaveBonusButton = null!;
-    private Image _storePanel = null!;
-    private Label _storeGoldText = null!;
-    private Label _storeNotice = null!;
+    private Transform _storeParent = null!;
+    private AdvertisementController _ads = null!;
     private BonusRound? _round;
     private BonusBar _bonusBar = null!;
     private readonly List<Image> _hammerSlots = [];
@@ -112,6 +112,7 @@ public sealed class LegacySkinsScene : Behaviour
         _record.GoldUpdated += OnGoldUpdated;
         // On its own the scene brings the local video network, so the get-more button can be played.
         var ads = Runtime.FindService<AdvertisementController>() ?? GameObject.AddComponent<AdvertisementController>();
+        _ads = ads;
         var clock = Runtime.FindService<TimeController>();
         Func<int> now = () => clock?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
         _hammerVideo = new RewardedVideoOffer(ads, now, RewardedVideoOffer.HammerPlacement, OnHammersRefilled);
@@ -227,7 +228,11 @@ public sealed class LegacySkinsScene : Behaviour
         _roll = [];
         _unlockSkinInProgress = false;
         _bonusPanel.GameObject.SetActive(false);
-        _storePanel.GameObject.SetActive(false);
+        if (Store is { GameObject.IsAlive: true } store)
+        {
+            Destroy(store.GameObject);
+        }
+
         Refresh();
     }
 
@@ -380,7 +385,6 @@ public sealed class LegacySkinsScene : Behaviour
     private void OnGoldUpdated(int change)
     {
         _goldText.Text = _record.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _storeGoldText.Text = "Gold: " + _record.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (!_unlockSkinInProgress)
         {
             Refresh();
@@ -468,7 +472,9 @@ public sealed class LegacySkinsScene : Behaviour
 
     public BonusRound? Round => _round;
 
-    private void OnChestClicked(int index)
+    public Button GetMoreButton => _getMoreButton;
+
+    public void OnChestClicked(int index)
     {
         if (_round is null || !_round.Smash(index))
         {
@@ -487,7 +493,11 @@ public sealed class LegacySkinsScene : Behaviour
         {
             LegacyUi.SetText(_leaveBonusButton, "NO THANKS");
             _noThanksAt = (float)Runtime.Time.Time + 2f;
+            var rect = _getMoreButton.RectTransform;
+            Runtime.Tweens.Kill(rect);
+            rect.LocalScale = new Vector3(0.05f);
             _getMoreButton.GameObject.SetActive(true);
+            rect.TweenLocalScale(Vector3.One, 0.3f).SetEase(Ease.OutBack);
         }
 
         RefreshBonus();
@@ -547,12 +557,32 @@ public sealed class LegacySkinsScene : Behaviour
         }
     }
 
-    private void ShowStore()
+    /// <summary>The old gold store on top of the skin screen, opened as from the main menu.</summary>
+    public StorePopup ShowStore()
     {
-        _storePanel.GameObject.SetActive(true);
-        _storeNotice.Text = "";
-        _storeGoldText.Text = "Gold: " + _record.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Store is { GameObject.IsAlive: true, IsClosed: false } open)
+        {
+            return open;
+        }
+
+        if (!Runtime.Templates.Has(StorePopup.TemplateName))
+        {
+            Runtime.Templates.Register(StorePopup.TemplateName, StorePopup.Build);
+        }
+
+        // The store's video button waits for a loaded video; in the game the network loads one after the login.
+        if (!_ads.IsRewardedVideoLoaded && !_ads.IsRewardedReloadWaiting)
+        {
+            _ads.LoadRewardedVideo();
+        }
+
+        var store = Runtime.Templates.Instantiate<StorePopup>(StorePopup.TemplateName, _storeParent);
+        store.ArrangePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null, onPopupClose: Refresh), _record, _ads, text => _notice.Text = text);
+        Store = store;
+        return store;
     }
+
+    public StorePopup? Store { get; private set; }
 
     private void Refresh()
     {
@@ -651,7 +681,7 @@ public sealed class LegacySkinsScene : Behaviour
         LegacyUi.Button(root, "Diamonds", $"+{DemoDiamondGain} diamonds", Color.FromHex("#2C8FB5"), 140f, 1760f, 250f, 110f, () => CollectDiamonds(DemoDiamondGain, new Vector2(140f, 1700f)), 34f);
         LegacyUi.Button(root, "Hammer", "+1 hammer", Color.FromHex("#7A8C99"), 405f, 1760f, 250f, 110f, CollectHammer, 34f);
         _bonusButton = LegacyUi.Button(root, "Bonus", "Bonus", Color.FromHex("#A05CD6"), 670f, 1760f, 250f, 110f, ShowBonus, 34f);
-        LegacyUi.Button(root, "Store", "Gold store", Color.FromHex("#D9822B"), 935f, 1760f, 250f, 110f, ShowStore, 34f);
+        LegacyUi.Button(root, "Store", "Gold store", Color.FromHex("#D9822B"), 935f, 1760f, 250f, 110f, () => ShowStore(), 34f);
 
         // The bar of hammers collected in play, beside the worn skin.
         _bonusBar = new BonusBar(_record);
@@ -665,7 +695,7 @@ public sealed class LegacySkinsScene : Behaviour
         }
 
         BuildBonusPanel(root);
-        BuildStorePanel(root);
+        _storeParent = root;
     }
 
     private void BuildBonusPanel(Transform root)
@@ -706,42 +736,5 @@ public sealed class LegacySkinsScene : Behaviour
             Refresh();
         }, 52f);
         _bonusPanel.GameObject.SetActive(false);
-    }
-
-    private void BuildStorePanel(Transform root)
-    {
-        _storePanel = UiFactory.CreateImage(root, "StoreShade", new Color(0f, 0f, 0f, 0.7f));
-        _storePanel.RectTransform.StretchToParent();
-        var layout = StorePopupLayout.Arrange(ShowStoreLocations.MainMenu, SubscriptionTypes.None, overTimeUpPopup: false);
-        var scale = 0.5f;
-        var height = layout.Height * scale;
-        var card = LegacyUi.Box(_storePanel.Transform, "StorePopup", Color.FromHex("#FFF8EC"), Width / 2f, 960f, StorePopupLayout.Width * scale, height, 40f);
-        var top = 960f - (height / 2f);
-        LegacyUi.Text(_storePanel.Transform, "StoreTitle", "GOLD STORE", Width / 2f, top + 70f, 600f, 90f, 64f, Color.FromHex("#3B2A12"), bold: true);
-        _storeGoldText = LegacyUi.Text(_storePanel.Transform, "StoreGold", "", Width / 2f, top + 160f, 600f, 60f, 44f, Color.FromHex("#B5651D"), bold: true);
-        var packs = new[] { "Gold pack 1", "Gold pack 5", "Gold pack 10", "Gold pack 30" };
-        var y = top + 260f;
-        foreach (var pack in packs)
-        {
-            LegacyUi.Button(_storePanel.Transform, pack, pack, Color.FromHex("#3FA34D"), Width / 2f, y, 700f, 110f,
-                () => _storeNotice.Text = StorePopupLayout.PackUnavailableText, 42f);
-            y += 140f;
-        }
-
-        LegacyUi.Button(_storePanel.Transform, "Subscription", "Subscription: not offered here", Color.FromHex("#7A8C99"), Width / 2f, y, 700f, 110f,
-            () => _storeNotice.Text = "Subscriptions are not sold in this scene.", 38f);
-        y += 140f;
-        LegacyUi.Button(_storePanel.Transform, "FreeGold", "Free gold: needs the server", Color.FromHex("#7A8C99"), Width / 2f, y, 700f, 110f,
-            () => _storeNotice.Text = "Free gold is claimed from the server, which this scene has none of.", 38f);
-        y += 140f;
-        LegacyUi.Button(_storePanel.Transform, "Video", $"Video: +{StorePopupLayout.RewardedVideoGold} gold (no video here)", Color.FromHex("#7A8C99"), Width / 2f, y, 700f, 110f,
-            () => _storeNotice.Text = "No rewarded video is loaded.", 34f);
-        y += 120f;
-        _storeNotice = LegacyUi.Text(_storePanel.Transform, "StoreNotice", "", Width / 2f, y, 860f, 70f, 34f, Color.FromHex("#D9534F"));
-        _storeNotice.WordWrap = true;
-        LegacyUi.Button(_storePanel.Transform, "StoreClose", "CLOSE", Color.FromHex("#D9534F"), Width / 2f, top + height - 80f, 360f, 100f,
-            () => _storePanel.GameObject.SetActive(false), 44f);
-        _ = card;
-        _storePanel.GameObject.SetActive(false);
     }
 }

@@ -39,6 +39,30 @@ public sealed class LegacySkinsSceneTests : IDisposable
     }
 
     [Fact]
+    public void OutOfHammersTheGetMoreButtonGrowsFromAlmostNothingPastFullSizeAndSettles()
+    {
+        _scene.ShowBonus();
+        _runtime.StepSeconds(2f);
+        for (var i = 0; i < Duomi.Game.Legacy.BonusRound.HammersPerRound; i++)
+        {
+            _scene.OnChestClicked(i);
+        }
+
+        var start = _scene.GetMoreButton.RectTransform.LocalScale.X;
+        var peak = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            _runtime.Step();
+            peak = MathF.Max(peak, _scene.GetMoreButton.RectTransform.LocalScale.X);
+        }
+
+        Assert.True(_scene.GetMoreButton.GameObject.ActiveSelf);
+        Assert.Equal(0.05f, start, 3);
+        Assert.True(peak > 1.01f);
+        Assert.Equal(1f, _scene.GetMoreButton.RectTransform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void ClosingTheScreenLeavesTheSkinButtonWhichOpensItAgainWithTheEarnButtonReady()
     {
         _scene.EarnVideo.OnWatchClicked();

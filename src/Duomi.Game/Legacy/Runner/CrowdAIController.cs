@@ -27,6 +27,45 @@ public sealed class CrowdAIController
 
     public CrowdTypes CrowdType { get; private set; }
 
+    /// <summary>Where the member stands in the world.</summary>
+    public Vector3 Position { get; set; }
+
+    /// <summary>Where the member runs to while it moves, or none.</summary>
+    public Vector3? Destination { get; private set; }
+
+    /// <summary>The skin the member was last bound to.</summary>
+    public SkinConfig? CurrentSkinConfig { get; private set; }
+
+    public bool IsRunning { get; private set; }
+
+    public void BindSkinInGame(SkinConfig? skin) => CurrentSkinConfig = skin;
+
+    /// <summary>Runs toward the target unless the member already reached the current checkpoint.</summary>
+    public void MoveAI(Vector3 target)
+    {
+        if (IsReachedCheckpoint)
+        {
+            return;
+        }
+
+        IsRunning = true;
+        Destination = target;
+    }
+
+    public void StopAI()
+    {
+        IsRunning = false;
+        Destination = null;
+    }
+
+    public void ReleaseAI() => IsRunning = true;
+
+    public void ReachCheckpoint()
+    {
+        IsReachedCheckpoint = true;
+        StopAI();
+    }
+
     public bool IsDead { get; private set; }
 
     public bool IsReachedCheckpoint { get; private set; }

@@ -57,6 +57,18 @@ public sealed class CrowdRun
             return false;
         }
 
+        return ReachCheckpoint();
+    }
+
+    /// <summary>A member reached the current checkpoint: true when the crowd moves on to the next; the last one
+    /// finishes the level after half a second.</summary>
+    public bool ReachCheckpoint()
+    {
+        if (IsInCheckpoint)
+        {
+            return false;
+        }
+
         IsInCheckpoint = true;
         CurrentCheckpointIndex++;
         if (CurrentCheckpointIndex == _checkpoints.Count)

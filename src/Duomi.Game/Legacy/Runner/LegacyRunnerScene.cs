@@ -9,12 +9,14 @@ namespace Duomi.Game.Legacy.Runner;
 
 /// <summary>
 /// The crowd runner of the earlier games, seen from above: the crowd runs up the road from checkpoint to
-/// checkpoint; drag sideways to steer it into grey vagabond groups (they join), past red obstacles, the gun's
+/// checkpoint (a runner within two units of the ring moves everyone on; without one the crowd waits at it); drag
+/// sideways to steer it into grey vagabond groups (they join), into orange bricks (each runner takes one off the
+/// count), past red bars, the gun's
 /// shots, the saw, the laser beam (stopped by its dark blocker), the shredder's blades, the revolving spike and the
 /// car lanes (all kill the members they touch); blue diamonds on their holders (still, circling or sliding) are picked
 /// up, some with confetti; the yellow pad starts booster mode.
 /// </summary>
-public sealed class LegacyRunnerScene : Behaviour
+public sealed partial class LegacyRunnerScene : Behaviour
 {
     public const string SceneName = "LegacyRunnerScene";
     public const float RoadHalfWidth = 8f;
@@ -26,7 +28,7 @@ public sealed class LegacyRunnerScene : Behaviour
     private const float ScaleZ = 36f;
     private const float ScreenZ = 1500f;
 
-    private static readonly float[] CheckpointZ = [0f, 40f, 80f, 120f, 160f];
+    public static readonly Vector3[] Checkpoints = [new(0f, 0f, 0f), new(0f, 0f, 40f), new(-1.5f, 0f, 80f), new(1.5f, 0f, 120f), new(0f, 0f, 160f)];
 
     private readonly List<Member> _members = [];
     private readonly List<Member> _dying = [];
@@ -40,7 +42,7 @@ public sealed class LegacyRunnerScene : Behaviour
     private Transform _world = null!;
     private Label _status = null!;
     private Label _banner = null!;
-    private CrowdRun _run = null!;
+    private CrowdController _crowd = null!;
     private CarTraffic _traffic = null!;
     private readonly GunFiring _gun = new(intervalSeconds: 1.2f, fireOnStart: true, projectileSpeed: 7f);
     private readonly List<Image> _shotImages = [];
@@ -76,9 +78,7 @@ public sealed class LegacyRunnerScene : Behaviour
     private float _steerX;
     private float _cameraZ;
     private float _time;
-    private readonly CrowdCollection _collection = new();
-    private SkinController? _skins;
-    private Color _skinColor = LegacySkinCatalog.Skins[0].SkinColor;
+    private float _overAt = -1f;
     private bool _released;
     private float _pointerStartX;
     private float _steerStart;
@@ -92,12 +92,13 @@ public sealed class LegacyRunnerScene : Behaviour
         public bool IsLeader;
         public Vector2 Velocity;
         public float DiedAt;
+        public Duomi.Engine.Physics.Rigidbody? Body;
+        public Image? SpinMark;
+        public float SpinAngle;
     }
 
     private enum ThingKind
     {
-        Vagabonds,
-        Obstacle,
         Booster,
     }
 
@@ -113,49 +114,42 @@ public sealed class LegacyRunnerScene : Behaviour
 
     public int CrowdCount => _members.Count;
 
-    public CrowdRun Run => _run;
+    public IReadOnlyList<Vector3> MemberPositions => [.. _members.Select(m => m.Position)];
 
-    public int Diamonds => _collection.CollectedDiamonds.Count;
+    public CrowdRun Run => _crowd.Run!;
 
-    public CrowdCollection Collection => _collection;
+    public CrowdController Crowd => _crowd;
+
+    private Color WornColor => _crowd.CurrentSkin?.SkinColor ?? LegacySkinCatalog.Skins[0].SkinColor;
+
+    public int Diamonds => _crowd.Collection.CollectedDiamonds.Count;
+
+    public CrowdCollection Collection => _crowd.Collection;
 
     /// <summary>The colour of the skin the crowd wears (its members' rims).</summary>
-    public Color SkinColor => _skinColor;
+    public Color SkinColor => WornColor;
 
     protected override void Start()
     {
-        // The crowd wears the equipped skin; a skin changed before the run starts still reaches it.
-        _skins = Runtime.FindService<SkinController>();
-        if (Runtime.FindService<UserController>() is { } users && SkinColorOf(new UserLegacyRecord(users).EquippedSkin) is { } worn)
+        // The crowd wears the equipped skin; the crowd itself follows a skin changed before the run starts.
+        if (Runtime.FindService<UserController>() is { } users)
         {
-            _skinColor = worn;
+            _crowd.OnSkinEquipped(SkinTypes.Skin1, new UserLegacyRecord(users).EquippedSkin);
         }
 
-        if (_skins is not null)
-        {
-            _skins.SkinEquipped += OnSkinEquipped;
-        }
+        _crowd.OnCrowdLeaderChange += OnLeaderChanged;
+        StartLeaderMarks();
     }
 
-    protected override void OnDestroy()
+    public void OnSkinEquipped(SkinTypes previous, SkinTypes current) => _crowd.OnSkinEquipped(previous, current);
+
+    private void OnLeaderChanged()
     {
-        if (_skins is not null)
+        foreach (var member in _members)
         {
-            _skins.SkinEquipped -= OnSkinEquipped;
+            member.IsLeader = ReferenceEquals(member.Ai, _crowd.CrowdLeader);
         }
     }
-
-    public void OnSkinEquipped(SkinTypes previous, SkinTypes current)
-    {
-        if (_released)
-        {
-            return;
-        }
-
-        _skinColor = SkinColorOf(current) ?? _skinColor;
-    }
-
-    private static Color? SkinColorOf(SkinTypes skin) => LegacySkinCatalog.Skins.FirstOrDefault(s => s.SkinType == skin)?.SkinColor;
 
     public GunFiring Gun => _gun;
 
@@ -167,13 +161,31 @@ public sealed class LegacyRunnerScene : Behaviour
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "RunnerCanvas");
         var game = canvas.GameObject.AddComponent<LegacyRunnerScene>();
         game._canvas = canvas;
+        game._crowd = canvas.GameObject.AddComponent<CrowdController>();
         game.BuildUi(canvas.Transform);
     }
 
     /// <summary>Steers the crowd: the sideways point the crowd runs around, kept on the road.</summary>
     public void Steer(float x) => _steerX = Math.Clamp(x, -RoadHalfWidth + 1.5f, RoadHalfWidth - 1.5f);
 
-    public void Release() => _released = true;
+    /// <summary>The run ended: the crowd finished or is lost.</summary>
+    public bool IsOver => _released && (Run.Finished || _members.Count == 0);
+
+    /// <summary>Returns the crowd to the pool and builds the level anew.</summary>
+    public void PlayAgain()
+    {
+        _crowd.DestroyAllCrowd();
+        Runtime.Scenes.Load(SceneName);
+    }
+
+    public void Release()
+    {
+        if (!_released)
+        {
+            _released = true;
+            _crowd.ReleaseCrowd();
+        }
+    }
 
     protected override void Update()
     {
@@ -182,9 +194,15 @@ public sealed class LegacyRunnerScene : Behaviour
         var input = Runtime.Input;
         var pixelsPerUnit = Runtime.Screen.Width / _canvas.Size.X;
         var pointerX = input.PointerPosition.X / pixelsPerUnit;
+        if (IsOver && _time - _overAt > 1f && input.PointerDown)
+        {
+            PlayAgain();
+            return;
+        }
+
         if (input.PointerDown)
         {
-            _released = true;
+            Release();
             _pointerStartX = pointerX;
             _steerStart = _steerX;
         }
@@ -209,31 +227,34 @@ public sealed class LegacyRunnerScene : Behaviour
         {
             support.Update(_time);
         }
-        _run.Tick(dt);
         foreach (var member in _members)
         {
             member.Ai.Advance(dt);
-            if (_run.Finished)
+            if (Run.Finished)
             {
                 member.Ai.DanceAI();
             }
         }
 
         UpdateDying(dt);
-        if (_released && !_run.Finished && _members.Count > 0)
+        UpdatePieces(dt);
+        if (_released && !Run.Finished && _members.Count > 0)
         {
             var leader = _members.FirstOrDefault(m => m.IsLeader) ?? _members[0];
-            var speed = RunSpeed * _run.CalculateVerticalSpeedMultiplier(leader.Position.Z);
+            var speed = RunSpeed * _crowd.CalculateVerticalSpeedMultiplier();
             foreach (var member in _members)
             {
+                // Every runner heads for the current checkpoint, spread about the steered line, and goes no further
+                // than it until one of them has come within its reach.
                 var targetX = _steerX + (member.SlotX * 0.45f);
                 member.Position.X += Math.Clamp(targetX - member.Position.X, -6f * dt, 6f * dt);
-                member.Position.Z += speed * dt;
-                // Checkpoints are lines across the road: reaching one is reaching its forward coordinate.
-                _run.MemberAt(new Vector3(_run.CurrentCheckPoint.X, 0f, member.Position.Z));
+                member.Position.Z = MathF.Min(member.Position.Z + (speed * dt), MathF.Max(member.Position.Z, Run.CurrentCheckPoint.Z));
+                member.Ai.Position = member.Position;
+                _crowd.CheckpointTest(member.Ai);
             }
 
             Collide();
+            CollidePieces();
         }
 
         if (_members.Count > 0)
@@ -262,25 +283,9 @@ public sealed class LegacyRunnerScene : Behaviour
 
             switch (thing.Kind)
             {
-                case ThingKind.Vagabonds:
-                    thing.Used = true;
-                    for (var i = 0; i < thing.Amount; i++)
-                    {
-                        AddMember(thing.Position + new Vector3((i % 4) - 1.5f, 0f, -(i / 4)), leader: false);
-                        _members[^1].Ai.SetAsFollower(fromVagabond: true, _run.IsInBoosterMode);
-                    }
-
-                    break;
                 case ThingKind.Booster:
                     thing.Used = true;
-                    _run.StartBoosterMode();
-                    break;
-                default:
-                    foreach (var member in touching.Take(1))
-                    {
-                        Kill(member);
-                    }
-
+                    _crowd.StartBoosterMode();
                     break;
             }
 
@@ -314,12 +319,9 @@ public sealed class LegacyRunnerScene : Behaviour
         {
             if (support.IsOn && _members.Any(m => Vector2.Distance(Flat(m.Position), support.Position) < MemberRadius + 0.4f) && support.Touch())
             {
-                _collection.CollectDiamond(support);
+                _crowd.CollectDiamond(support);
                 image.GameObject.SetActive(false);
-                if (support.IsParticleEnabled)
-                {
-                    Confetti(new Vector3(support.Position.X, 0f, support.Position.Y));
-                }
+                ExplodeDiamond(support);
             }
         }
 
@@ -330,7 +332,8 @@ public sealed class LegacyRunnerScene : Behaviour
                 // The road is flat: a car's push has no vertical impact, so its spin takes the smallest factor.
                 if (member.Ai.HitByCar(car, member.Position, car.Position, 0f, _random) is { } hit)
                 {
-                    Kill(member, new Vector2(hit.Impulse.X, hit.Impulse.Z) * 0.4f);
+                    Kill(member);
+                    StartRagdoll(member, hit.Impulse, hit.Spin, member.Position - car.Position);
                 }
             }
         }
@@ -380,12 +383,12 @@ public sealed class LegacyRunnerScene : Behaviour
         member.DiedAt = _time;
         member.Image.Color = DeadColor;
         _dying.Add(member);
-        if (member.IsLeader && _members.Count > 0)
+        var wasLeader = ReferenceEquals(member.Ai, _crowd.CrowdLeader);
+        member.IsLeader = false;
+        _crowd.RemoveAIFromCrowd(member.Ai);
+        if (wasLeader)
         {
-            member.IsLeader = false;
-            var front = CrowdRun.FrontMost([.. _members.Select(m => m.Position)]);
-            _members[front].IsLeader = true;
-            _members[front].Ai.SetAsLeader();
+            _crowd.ChangeCrowdLeader();
         }
     }
 
@@ -399,12 +402,17 @@ public sealed class LegacyRunnerScene : Behaviour
             if (age >= CrowdAIController.RagdollAnimatorSeconds)
             {
                 Destroy(member.Image.GameObject);
+                EndRagdoll(member);
                 _dying.RemoveAt(i);
                 continue;
             }
 
-            member.Position += new Vector3(member.Velocity.X, 0f, member.Velocity.Y) * dt;
-            member.Velocity *= MathF.Max(0f, 1f - (2f * dt));
+            if (!FollowRagdoll(member, dt))
+            {
+                member.Position += new Vector3(member.Velocity.X, 0f, member.Velocity.Y) * dt;
+                member.Velocity *= MathF.Max(0f, 1f - (2f * dt));
+            }
+
             member.Image.Color = DeadColor.WithAlpha(1f - (age / CrowdAIController.RagdollAnimatorSeconds));
             Place(member.Image, member.Position, MemberRadius * 2f, MemberRadius * 2f * ScaleX / ScaleZ);
         }
@@ -423,8 +431,8 @@ public sealed class LegacyRunnerScene : Behaviour
             }
 
             Place(member.Image, member.Position, size, size * ScaleX / ScaleZ);
-            member.Image.OutlineColor = _skinColor;
-            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : _run.IsInBoosterMode ? Color.FromHex("#F2B84B")
+            member.Image.OutlineColor = WornColor;
+            member.Image.Color = member.IsLeader ? Color.FromHex("#FFFFFF") : Run.IsInBoosterMode ? Color.FromHex("#F2B84B")
                 : Color.Lerp(VagabondColor, FollowerColor, member.Ai.BlendProgress);
         }
 
@@ -435,8 +443,12 @@ public sealed class LegacyRunnerScene : Behaviour
 
         for (var i = 0; i < _checkpointLines.Count; i++)
         {
-            Place(_checkpointLines[i], new Vector3(0f, 0f, CheckpointZ[i + 1]), RoadHalfWidth * 2f, 0.3f);
+            var ring = 2f * CrowdRun.ReachDistance;
+            Place(_checkpointLines[i], Checkpoints[i + 1], ring, ring * ScaleX / ScaleZ);
+            _checkpointLines[i].Color = i + 1 == Run.CurrentCheckpointIndex ? Color.FromHex("#FFE066").WithAlpha(0.45f) : Color.FromHex("#FFE066").WithAlpha(0.15f);
         }
+
+        DrawPieces();
 
         while (_carImages.Count < _traffic.Cars.Count)
         {
@@ -491,79 +503,51 @@ public sealed class LegacyRunnerScene : Behaviour
         Place(_orbitGunImage, new Vector3(_orbitGunPosition.X, 0f, _orbitGunPosition.Y), 1.1f, 1.1f * ScaleX / ScaleZ);
         var muzzle = _orbitGunPosition + (0.55f * new Vector2(MathF.Cos(_orbitGunAngle * MathF.PI / 180f), MathF.Sin(_orbitGunAngle * MathF.PI / 180f)));
         Place(_orbitGunMuzzle, new Vector3(muzzle.X, 0f, muzzle.Y), 0.4f, 0.4f * ScaleX / ScaleZ);
-        while (_orbitShotImages.Count < _orbitGun.Projectiles.Count)
-        {
-            var image = UiFactory.CreateImage(_world, "OrbitProjectile", Color.FromHex("#FFE066"));
-            image.CornerRadius = 8f;
-            image.RaycastTarget = false;
-            _orbitShotImages.Add(image);
-        }
-
-        for (var i = 0; i < _orbitShotImages.Count; i++)
-        {
-            var shown = i < _orbitGun.Projectiles.Count;
-            _orbitShotImages[i].GameObject.SetActive(shown);
-            if (shown)
-            {
-                var p = _orbitGun.Projectiles[i].Position;
-                Place(_orbitShotImages[i], new Vector3(p.X, 0f, p.Y), 0.35f, 0.35f * ScaleX / ScaleZ);
-            }
-        }
+        DrawShots(_orbitShotImages, _orbitGun, "OrbitProjectile", 0.35f, 0.35f * ScaleX / ScaleZ);
 
         Place(_saw, new Vector3(_sawPosition.X, 0f, _sawPosition.Y), 1.8f, 1.8f * ScaleX / ScaleZ);
-        while (_shotImages.Count < _gun.Projectiles.Count)
+        DrawShots(_shotImages, _gun, "Projectile", 0.5f, 0.25f);
+
+        var booster = Run.IsInBoosterMode ? "   BOOSTER" : "";
+        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(Run.CurrentCheckpointIndex, Checkpoints.Length - 1)}/{Checkpoints.Length - 1}   Diamonds {Diamonds}   Bonuses {_crowd.Collection.CollectedBonuses.Count}{booster}";
+        if (IsOver && _overAt < 0f)
         {
-            var image = UiFactory.CreateImage(_world, "Projectile", Color.FromHex("#FFE066"));
-            image.CornerRadius = 8f;
-            image.RaycastTarget = false;
-            _shotImages.Add(image);
+            _overAt = _time;
         }
 
-        for (var i = 0; i < _shotImages.Count; i++)
-        {
-            var shown = i < _gun.Projectiles.Count;
-            _shotImages[i].GameObject.SetActive(shown);
-            if (shown)
-            {
-                Place(_shotImages[i], new Vector3(_gun.Projectiles[i].Position.X, 0f, _gun.Projectiles[i].Position.Y), 0.5f, 0.25f);
-            }
-        }
-
-        var booster = _run.IsInBoosterMode ? "   BOOSTER" : "";
-        _status.Text = $"Crowd {_members.Count}   To checkpoint {Math.Min(_run.CurrentCheckpointIndex, CheckpointZ.Length - 1)}/{CheckpointZ.Length - 1}   Diamonds {Diamonds}{booster}";
-        _banner.Text = _members.Count == 0 ? "The whole crowd is lost."
-            : _run.Finished ? $"Finished with {_members.Count} runners!"
-            : !_released ? "Tap to run, drag to steer" : "";
+        var again = IsOver && _time - _overAt > 1f ? "\nTap to play again" : "";
+        _banner.Text = _members.Count == 0 ? "The whole crowd is lost." + again
+            : Run.Finished ? (_members.Count == 1 ? "Finished with 1 runner!" : $"Finished with {_members.Count} runners!") + again
+            : !_released ? "Tap to run, drag to steer"
+            : _members.Any(m => m.Position.Z >= Run.CurrentCheckPoint.Z) ? "Steer into the ring to run on" : "";
     }
 
     private void Place(Image image, Vector3 world, float width, float depth) =>
         LegacyUi.Place(image.RectTransform, 540f + (world.X * ScaleX), ScreenZ - ((world.Z - _cameraZ) * ScaleZ), width * ScaleX, depth * ScaleZ);
 
-    private void AddMember(Vector3 position, bool leader)
+    private void AddMember(Vector3 position, bool leader, CrowdAIController? ai = null)
     {
         var image = UiFactory.CreateImage(_world, leader ? "Leader" : "Member", Color.White);
         image.CornerRadius = MemberRadius * ScaleX;
         image.RaycastTarget = false;
         image.OutlineThickness = 5f;
-        image.OutlineColor = _skinColor;
-        var ai = new CrowdAIController(leader ? CrowdTypes.Leader : CrowdTypes.Follower);
+        image.OutlineColor = WornColor;
+        ai ??= new CrowdAIController(leader ? CrowdTypes.Leader : CrowdTypes.Follower);
+        ai.Position = position;
         _members.Add(new Member { Position = position, SlotX = position.X - _steerX, Image = image, IsLeader = leader, Ai = ai });
     }
 
     private void AddThing(ThingKind kind, Vector3 position, Vector2 size, int amount, Color color)
     {
         var image = UiFactory.CreateImage(_world, kind.ToString(), color);
-        image.CornerRadius = kind is ThingKind.Vagabonds ? size.X * ScaleX / 2f : 8f;
+        image.CornerRadius = 8f;
         image.RaycastTarget = false;
         _things.Add(new Thing { Kind = kind, Position = position, Size = size, Amount = amount, Image = image });
-        if (kind == ThingKind.Vagabonds)
-        {
-            LegacyUi.Text(image.Transform, "Amount", "+" + amount, size.X * ScaleX / 2f, size.Y * ScaleZ / 2f, 120f, 60f, 40f, Color.White, bold: true);
-        }
     }
 
     private void AddSupport(DiamondSupport support)
     {
+        AddDiamondModel(support);
         var image = UiFactory.CreateImage(_world, "Diamond", LegacyUi.Diamond);
         image.CornerRadius = 0.4f * ScaleX;
         image.RaycastTarget = false;
@@ -604,10 +588,11 @@ public sealed class LegacyRunnerScene : Behaviour
         var world = UiFactory.CreateRect(root, "World");
         world.StretchToParent();
         _world = world;
-        _run = CrowdRun.Create(CheckpointZ.Select(z => new Vector3(0f, 0f, z)))!;
-        for (var i = 1; i < CheckpointZ.Length; i++)
+        for (var i = 1; i < Checkpoints.Length; i++)
         {
-            var line = UiFactory.CreateImage(_world, "Checkpoint" + i, Color.White.WithAlpha(0.8f));
+            // The ring is the checkpoint's reach.
+            var line = UiFactory.CreateImage(_world, "Checkpoint" + i, Color.White.WithAlpha(0.12f));
+            line.CornerRadius = CrowdRun.ReachDistance * ScaleX;
             line.RaycastTarget = false;
             _checkpointLines.Add(line);
         }
@@ -619,11 +604,17 @@ public sealed class LegacyRunnerScene : Behaviour
             new CarTraffic.Lane { LineFrom = new Vector3(15f, 0f, 97f), LineTo = new Vector3(-15f, 0f, 97f) },
         ], _random);
 
-        AddThing(ThingKind.Vagabonds, new Vector3(-1.5f, 0f, 22f), new Vector2(2.6f, 2.6f * ScaleX / ScaleZ), 6, Color.FromHex("#9AA0AA"));
-        AddThing(ThingKind.Vagabonds, new Vector3(2.5f, 0f, 60f), new Vector2(2.6f, 2.6f * ScaleX / ScaleZ), 10, Color.FromHex("#9AA0AA"));
-        AddThing(ThingKind.Obstacle, new Vector3(4.5f, 0f, 32f), new Vector2(3f, 1f), 0, Color.FromHex("#B03030"));
-        AddThing(ThingKind.Obstacle, new Vector3(-4f, 0f, 70f), new Vector2(4f, 1f), 0, Color.FromHex("#B03030"));
-        AddThing(ThingKind.Obstacle, new Vector3(3f, 0f, 130f), new Vector2(5f, 1f), 0, Color.FromHex("#B03030"));
+        AddVagabondGroup(new Vector3(-1.5f, 0f, 22f), 6);
+        AddVagabondGroup(new Vector3(2.5f, 0f, 60f), 10);
+        AddBar(new Vector3(4.5f, 0f, 32f), new Vector2(3f, 1f));
+        AddBar(new Vector3(-4f, 0f, 70f), new Vector2(4f, 1f));
+        AddBar(new Vector3(3f, 0f, 130f), new Vector2(5f, 1f));
+        AddBrick(new Vector3(-1.5f, 0f, 88f), 3);
+        AddBrick(new Vector3(1.5f, 0f, 136f), 4);
+        AddBonus(new Vector2(-5f, 26f));
+        AddBonus(new Vector2(5.5f, 110f));
+        BuildFinishLine();
+        BuildPathPieces();
         AddThing(ThingKind.Booster, new Vector3(0f, 0f, 105f), new Vector2(4f, 1.5f), 0, Color.FromHex("#F2D24B"));
         for (var i = 0; i < 8; i++)
         {
@@ -691,17 +682,21 @@ public sealed class LegacyRunnerScene : Behaviour
         _saw.OutlineThickness = 5f;
         _saw.OutlineColor = Color.FromHex("#B03030");
 
-        var (leader, followers) = CrowdFormation.Positions(StartCrowd, new Vector3(0f, 0f, CheckpointZ[0]), _random);
-        AddMember(leader, leader: true);
-        foreach (var position in followers)
+        // The crowd builds its members in formation from the scene's template: a drawn runner each.
+        _crowd.MemberTemplate = (kind, position) =>
         {
-            AddMember(position, leader: false);
-        }
+            var ai = new CrowdAIController(kind);
+            AddMember(position, kind == CrowdTypes.Leader, ai);
+            return ai;
+        };
+        _crowd.DestroyMember = ai => _members.Concat(_dying).FirstOrDefault(m => m.Ai == ai)?.Image.GameObject.SetActive(false);
+        _crowd.InitializeCrowd(StartCrowd, LegacySkinCatalog.Skins[0], Checkpoints);
 
         var bar = LegacyUi.Box(root, "TopBar", new Color(0.1f, 0.13f, 0.22f, 0.85f), 540f, 90f, 1080f, 180f, 0f);
         bar.RaycastTarget = false;
         LegacyUi.Text(root, "Title", "CROWD RUNNER", 540f, 55f, 900f, 80f, 56f, LegacyUi.Gold, bold: true);
         _status = LegacyUi.Text(root, "Status", "", 540f, 135f, 1060f, 60f, 36f);
-        _banner = LegacyUi.Text(root, "Banner", "", 540f, 1800f, 1000f, 90f, 52f, Color.White, bold: true);
+        _banner = LegacyUi.Text(root, "Banner", "", 540f, 1780f, 1000f, 160f, 52f, Color.White, bold: true);
+        BuildLeaderMarks(root);
     }
 }
