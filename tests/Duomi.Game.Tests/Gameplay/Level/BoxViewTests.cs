@@ -42,7 +42,8 @@ public class BoxViewTests
         var conductor = boot.Open(12);
         boot.Runtime.StepSeconds(3f, GameBoot.Frame);
         var matching = conductor.PairMatchController!;
-        var items = matching.InstantiatedPairMatchItems;
+        // The two picked lie on top of the heap, so the press at their place takes them and not an item above.
+        var items = matching.InstantiatedPairMatchItems.OrderByDescending(item => item.Transform.Position.Y).ToList();
         var slot = items[0];
         var stranger = items.First(item => item.PairMatchItemType != slot.PairMatchItemType);
         var refused = false;
