@@ -95,7 +95,7 @@ public sealed class CrowdRunnerTests
     [Fact]
     public void CarsStartOnTheRoadThenComeFromOffScreenAndLeaveTheListAtTheirEnd()
     {
-        var lane = new CarTraffic.Lane { LineFrom = new Vector3(-15f, 0f, 5f), LineTo = new Vector3(15f, 0f, 5f), LineMinSpeed = 10f, LineMaxSpeed = 10f };
+        var lane = new TrafficLineConfig { LineFrom = new Vector3(-15f, 0f, 5f), LineTo = new Vector3(15f, 0f, 5f), LineMinSpeed = 10f, LineMaxSpeed = 10f };
         var traffic = new CarTraffic([lane], new Random(4));
 
         traffic.Update(0f, 0f);

@@ -11,12 +11,12 @@ public sealed class CarTraffic
     public const float EndDistance = 4f;
     public const float OffscreenX = 40f;
 
-    private readonly List<Lane> _lanes;
+    private readonly List<TrafficLineConfig> _lanes;
     private readonly List<Car> _cars = [];
     private readonly Random _random;
     private bool _firstSpawnCars = true;
 
-    public CarTraffic(IEnumerable<Lane> lanes, Random random)
+    public CarTraffic(IEnumerable<TrafficLineConfig> lanes, Random random)
     {
         _lanes = [.. lanes];
         _random = random ?? throw new ArgumentNullException(nameof(random));
@@ -27,17 +27,6 @@ public sealed class CarTraffic
     public bool ShouldSpawnCars { get; private set; } = true;
 
     public void StopCarSpawn() => ShouldSpawnCars = false;
-
-    public sealed class Lane
-    {
-        public required Vector3 LineFrom;
-        public required Vector3 LineTo;
-        public float LineMinSpawnOffset = 2f;
-        public float LineMaxSpawnOffset = 4f;
-        public float LineMinSpeed = 4f;
-        public float LineMaxSpeed = 8f;
-        public float NextSpawnTime;
-    }
 
     public sealed class Car
     {

@@ -600,8 +600,8 @@ public sealed partial class LegacyRunnerScene : Behaviour
         // Two car lanes cross the road between the second and third checkpoints.
         _traffic = new CarTraffic(
         [
-            new CarTraffic.Lane { LineFrom = new Vector3(-15f, 0f, 92f), LineTo = new Vector3(15f, 0f, 92f) },
-            new CarTraffic.Lane { LineFrom = new Vector3(15f, 0f, 97f), LineTo = new Vector3(-15f, 0f, 97f) },
+            new TrafficLineConfig { LineFrom = new Vector3(-15f, 0f, 92f), LineTo = new Vector3(15f, 0f, 92f) },
+            new TrafficLineConfig { LineFrom = new Vector3(15f, 0f, 97f), LineTo = new Vector3(-15f, 0f, 97f) },
         ], _random);
 
         AddVagabondGroup(new Vector3(-1.5f, 0f, 22f), 6);
