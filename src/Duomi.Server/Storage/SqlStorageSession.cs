@@ -7,21 +7,37 @@ namespace Duomi.Server.Storage;
 /// <param name="writerTurn">The process's writer turn this session holds, given back when it ends; or null.</param>
 /// <param name="accountLockClause">What a writing session appends to its check of an account, so the account cannot be
 /// deleted until the session ends (empty where the transaction already excludes other writers, and for readers).</param>
+/// <param name="shared">How the session ends when its transaction is shared with other sessions, which then own the
+/// connection and the transaction; or null.</param>
 internal sealed class SqlStorageSession(
     DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null,
-    string accountLockClause = "")
+    string accountLockClause = "", ISharedTransactionEnd? shared = null)
     : IStorageSession
 {
     private bool _committed;
 
     public async Task CommitAsync(CancellationToken cancellationToken = default)
     {
-        await transaction.CommitAsync(cancellationToken);
+        if (shared is not null)
+        {
+            await shared.KeepAsync();
+        }
+        else
+        {
+            await transaction.CommitAsync(cancellationToken);
+        }
+
         _committed = true;
     }
 
     public async ValueTask DisposeAsync()
     {
+        if (shared is not null)
+        {
+            await shared.DropAsync();
+            return;
+        }
+
         if (!_committed)
         {
             try

@@ -9,11 +9,13 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     private readonly string _connectionString;
 
     // SQLite has one writer per file. Writers of this process queue here instead of meeting a busy file and
-    // polling for it, which under many writers at once costs far more than the wait itself.
-    private readonly SemaphoreSlim _writer = new(1, 1);
+    // polling for it, which under many writers at once costs far more than the wait itself; and those that queue
+    // share commits.
+    private readonly SqliteWriteBatches _writers;
 
     public SqliteBackendStorage(string filePath)
     {
+        _writers = new SqliteWriteBatches(OpenAsync);
         KeepToOwner(Path.GetFullPath(filePath));
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -26,6 +28,9 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     }
 
     public override string EngineName => "sqlite";
+
+    /// <summary>How many of this process's writers wait for their turn.</summary>
+    internal int WritersWaiting => _writers.Waiting;
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
     {
@@ -50,11 +55,8 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     protected override Task<DbTransaction> BeginTransactionAsync(DbConnection connection, bool readOnly, CancellationToken cancellationToken) =>
         Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: readOnly));
 
-    protected override async ValueTask<IDisposable?> EnterWriterAsync(CancellationToken cancellationToken)
-    {
-        await _writer.WaitAsync(cancellationToken);
-        return new WriterTurn(_writer);
-    }
+    private protected override async Task<SqliteWriteBatches.BatchedWrite?> BeginSharedWriteAsync(CancellationToken cancellationToken) =>
+        await _writers.EnterAsync(cancellationToken);
 
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
@@ -98,23 +100,10 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
         }
     }
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        await _writers.DisposeAsync();
         SqliteConnection.ClearAllPools();
-        _writer.Dispose();
-        return base.DisposeAsync();
-    }
-
-    private sealed class WriterTurn(SemaphoreSlim writer) : IDisposable
-    {
-        private int _released;
-
-        public void Dispose()
-        {
-            if (Interlocked.Exchange(ref _released, 1) == 0)
-            {
-                writer.Release();
-            }
-        }
+        await base.DisposeAsync();
     }
 }
