@@ -99,6 +99,52 @@ public sealed class SqliteSharedCommitTests : IDisposable
         Assert.Equal(["after"], await StoredAsync(file));
     }
 
+    [Fact]
+    public async Task A_kept_statement_run_again_while_its_reader_is_open_reads_on_a_command_of_its_own()
+    {
+        var file = Path.Combine(_folder, "kept.sqlite");
+        await using (var storage = await OpenAsync(file))
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            await session.SetNicknameAsync("a", "Kept", 1);
+            await session.SetNicknameAsync("b", "Kept", 1);
+            await session.CommitAsync();
+        }
+
+        await using var batches = new SqliteWriteBatches(async _ =>
+        {
+            var connection = new SqliteConnection("Data Source=" + file);
+            await connection.OpenAsync();
+            return connection;
+        });
+        const string everyone = "SELECT user_id FROM players ORDER BY user_id";
+        var turn = await batches.EnterAsync(CancellationToken.None);
+        var pairs = new List<string>();
+        await using (var outer = turn.Command(everyone))
+        await using (var reader = await outer.ExecuteReaderAsync())
+        {
+            while (await reader.ReadAsync())
+            {
+                await using var inner = turn.Command(everyone);
+                await using var again = await inner.ExecuteReaderAsync();
+                while (await again.ReadAsync())
+                {
+                    pairs.Add(reader.GetString(0) + again.GetString(0));
+                }
+            }
+        }
+
+        // And once handed back, the kept one runs again.
+        await using (var last = turn.Command("SELECT COUNT(*) FROM players WHERE user_id = @id"))
+        {
+            last.Parameters.Add(new SqliteParameter("id", "b"));
+            Assert.Equal(1L, await last.ExecuteScalarAsync());
+        }
+
+        await turn.DropAsync();
+        Assert.Equal(["aa", "ab", "ba", "bb"], pairs);
+    }
+
     private static async Task<SqliteBackendStorage> OpenAsync(string file)
     {
         var storage = new SqliteBackendStorage(file);

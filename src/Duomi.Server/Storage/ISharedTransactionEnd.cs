@@ -7,6 +7,9 @@ internal interface ISharedTransactionEnd
     /// <summary>Keeps the session's work; returns once it is committed, and throws if the commit failed.</summary>
     Task KeepAsync();
 
+    /// <summary>A command for <paramref name="sql"/> in the shared transaction, or null for a plain one.</summary>
+    System.Data.Common.DbCommand? Command(string sql);
+
     /// <summary>Undoes the session's work, if it was not kept; nothing once it has ended.</summary>
     ValueTask DropAsync();
 }

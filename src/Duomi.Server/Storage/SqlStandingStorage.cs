@@ -5,7 +5,9 @@ using System.Text;
 namespace Duomi.Server.Storage;
 
 /// <summary>Standings and referrals over the session's own connection and transaction; parameters only.</summary>
-internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation) : IStandingStorage
+/// <param name="shared">The session's shared transaction, whose commands are kept prepared; or null.</param>
+internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, ISharedTransactionEnd? shared = null)
+    : IStandingStorage
 {
     private const string StandingColumns =
         "s.user_id, COALESCE(NULLIF(p.nickname, ''), s.nickname), s.country_code, s.level, s.high_score, s.sticker, s.is_pro, s.battle_pass_id, s.battle_pass_end, s.stats_json";
@@ -215,9 +217,13 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
 
     private DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
+        var command = shared?.Command(sql) ?? connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = sql;
+        if (command.CommandText != sql)
+        {
+            command.CommandText = sql;
+        }
+
         foreach (var (name, value) in parameters)
         {
             // Only the parameters the statement names are added: PostgreSQL refuses unused ones.

@@ -60,7 +60,7 @@ internal sealed class SqlStorageSession(
     public Task<IChatStorage> GetChatAsync() => Task.FromResult<IChatStorage>(new SqlChatStorage(connection, transaction));
     public Task<IRewardClaimStorage> GetRewardClaimsAsync() => Task.FromResult<IRewardClaimStorage>(new SqlRewardClaimStorage(connection, transaction));
     public Task<IBattlePassStorage> GetBattlePassesAsync() => Task.FromResult<IBattlePassStorage>(new SqlBattlePassStorage(connection, transaction, isUniqueViolation));
-    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation));
+    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation, shared));
 
     public Task<IWalletStorage> GetWalletsAsync() => Task.FromResult<IWalletStorage>(new SqlWalletStorage(connection, transaction, isUniqueViolation));
 
@@ -351,9 +351,13 @@ internal sealed class SqlStorageSession(
 
     private DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
+        var command = shared?.Command(sql) ?? connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = sql;
+        if (command.CommandText != sql)
+        {
+            command.CommandText = sql;
+        }
+
         foreach (var (name, value) in parameters)
         {
             SqlBackendStorage.AddParameter(command, name, value);

@@ -19,11 +19,15 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
 
     private const string Savepoint = "writer_turn";
 
+    // Far more than the statements writers use; past it, statements are prepared for each run as elsewhere.
+    private const int MaximumKeptCommands = 128;
+
     private readonly SemaphoreSlim _turn = new(1, 1);
     private readonly List<TaskCompletionSource> _batch = [];
     private int _waiting;
     private SqliteConnection? _connection;
     private SqliteTransaction? _transaction;
+    private readonly Dictionary<string, KeptSqliteCommand> _commands = new(StringComparer.Ordinal);
 
     /// <summary>How many writers wait for their turn.</summary>
     public int Waiting => Volatile.Read(ref _waiting);
@@ -55,7 +59,7 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
                 _transaction = _connection.BeginTransaction(deferred: false);
             }
 
-            await _transaction.SaveAsync(Savepoint, cancellationToken);
+            await RunAsync("SAVEPOINT " + Savepoint);
             return new BatchedWrite(this, _connection!, _transaction);
         }
         catch (Exception ex)
@@ -73,7 +77,7 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
         TaskCompletionSource stored;
         try
         {
-            await _transaction!.ReleaseAsync(Savepoint);
+            await RunAsync("RELEASE " + Savepoint);
             stored = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             _batch.Add(stored);
         }
@@ -93,8 +97,8 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
     {
         try
         {
-            await _transaction!.RollbackAsync(Savepoint);
-            await _transaction.ReleaseAsync(Savepoint);
+            await RunAsync("ROLLBACK TO " + Savepoint);
+            await RunAsync("RELEASE " + Savepoint);
         }
         catch (Exception ex)
         {
@@ -183,8 +187,40 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
         }
     }
 
+    // Called in the turn.
+    private async Task RunAsync(string sql)
+    {
+        await using var command = Command(sql);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    // Called in the turn.
+    private DbCommand Command(string sql)
+    {
+        if (_commands.TryGetValue(sql, out var kept))
+        {
+            // A statement run again while its reader is still open gets one of its own.
+            return kept.InUse ? new SqliteCommand(sql, _connection, _transaction) : kept.Take(_transaction!);
+        }
+
+        if (_commands.Count >= MaximumKeptCommands)
+        {
+            return new SqliteCommand(sql, _connection, _transaction);
+        }
+
+        kept = new KeptSqliteCommand(sql, _connection!);
+        _commands.Add(sql, kept);
+        return kept.Take(_transaction!);
+    }
+
     private async Task DropConnectionAsync()
     {
+        foreach (var kept in _commands.Values)
+        {
+            kept.Release();
+        }
+
+        _commands.Clear();
         if (_connection is not null)
         {
             await _connection.DisposeAsync();
@@ -218,6 +254,14 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
         public DbConnection Connection => connection;
 
         public DbTransaction Transaction => transaction;
+
+        /// <summary>A command for <paramref name="sql"/> in the turn's transaction, its statement kept prepared
+        /// for the next writers; disposing it hands it back.</summary>
+        public DbCommand Command(string sql)
+        {
+            ObjectDisposedException.ThrowIf(_ended, this);
+            return batches.Command(sql);
+        }
 
         public Task KeepAsync()
         {
