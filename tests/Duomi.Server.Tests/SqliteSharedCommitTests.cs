@@ -145,6 +145,26 @@ public sealed class SqliteSharedCommitTests : IDisposable
         Assert.Equal(["aa", "ab", "ba", "bb"], pairs);
     }
 
+    [Fact]
+    public async Task Commits_reach_the_database_file_from_the_log_without_a_writer_copying_them()
+    {
+        var file = Path.Combine(_folder, "log.sqlite");
+        await using var storage = await OpenAsync(file);
+        var before = new FileInfo(file).Length;
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            // Far below the size at which a writer's commit copies the log itself.
+            for (var i = 0; i < 50; i++)
+            {
+                await session.SetNicknameAsync("p" + i, new string('n', 4000), 1);
+            }
+
+            await session.CommitAsync();
+        }
+
+        await WaitUntilAsync(() => new FileInfo(file).Length >= before + 50 * 4000);
+    }
+
     private static async Task<SqliteBackendStorage> OpenAsync(string file)
     {
         var storage = new SqliteBackendStorage(file);

@@ -12,10 +12,12 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     // polling for it, which under many writers at once costs far more than the wait itself; and those that queue
     // share commits.
     private readonly SqliteWriteBatches _writers;
+    private readonly SqliteLogCheckpoints _checkpoints;
 
     public SqliteBackendStorage(string filePath)
     {
-        _writers = new SqliteWriteBatches(OpenAsync);
+        _checkpoints = new SqliteLogCheckpoints(OpenAsync);
+        _writers = new SqliteWriteBatches(OpenWriterAsync, _checkpoints.NoteCommit);
         KeepToOwner(Path.GetFullPath(filePath));
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -41,6 +43,23 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
             // A pragma holds for its connection only, and the pool hands out many. In write-ahead-log mode NORMAL
             // loses nothing a killed process had committed; only a power cut may take the last commits.
             await ExecuteAsync(connection, null, "PRAGMA synchronous=NORMAL", cancellationToken);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+
+        return connection;
+    }
+
+    // The writers' connection leaves the log's checkpoints to their own thread, unless the log grows far past them.
+    private async Task<DbConnection> OpenWriterAsync(CancellationToken cancellationToken)
+    {
+        var connection = await OpenAsync(cancellationToken);
+        try
+        {
+            await ExecuteAsync(connection, null, "PRAGMA wal_autocheckpoint=" + SqliteLogCheckpoints.WriterCheckpointPages, cancellationToken);
         }
         catch
         {
@@ -103,6 +122,7 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     public override async ValueTask DisposeAsync()
     {
         await _writers.DisposeAsync();
+        await _checkpoints.DisposeAsync();
         SqliteConnection.ClearAllPools();
         await base.DisposeAsync();
     }

@@ -12,7 +12,8 @@ namespace Duomi.Server.Storage;
 /// of the failure, so nothing is acknowledged that is not stored. The transaction never stays open while no writer
 /// waits: another process's writers would wait for it.
 /// </summary>
-internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnection>> open) : IAsyncDisposable
+/// <param name="committed">Told after each commit.</param>
+internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnection>> open, Action? committed = null) : IAsyncDisposable
 {
     /// <summary>The most writers one commit holds, so the first of a long run is not kept waiting for ever.</summary>
     public const int MaximumBatch = 32;
@@ -155,6 +156,11 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
         }
 
         await transaction.DisposeAsync();
+        if (batch.Length > 0)
+        {
+            committed?.Invoke();
+        }
+
         foreach (var stored in batch)
         {
             stored.TrySetResult();
