@@ -14,12 +14,14 @@ namespace Duomi.Bench.Sync;
 /// Load driver of the synchronisation: signed change uploads (<c>appV2/updateUserData</c>: session check, signature,
 /// typed parse, the player's row locked, the copy read, changed and written, the upload's number recorded, one
 /// transaction, signed answer with the whole copy) on loopback, for one player uploading back to back and for many
-/// players at once, on SQLite and, when DUOMI_TEST_POSTGRES names a database, on PostgreSQL in the same run.
-/// Usage: sync [--seconds N] [--players N].
+/// players at once, on SQLite and, when DUOMI_TEST_POSTGRES names a database, on PostgreSQL in the same run; and on
+/// PostgreSQL the many players on one instance and spread over two instances of the backend on the one database, in
+/// alternating rounds. Usage: sync [--seconds N] [--players N] [--rounds N].
 /// </summary>
 public static class SyncBenchmark
 {
     public const string PostgresVariable = "DUOMI_TEST_POSTGRES";
+    private const int PoolPerInstance = 45;
 
     public static int Run(string[] args) => RunAsync(args).GetAwaiter().GetResult();
 
@@ -27,12 +29,16 @@ public static class SyncBenchmark
     {
         var seconds = Option(args, "--seconds", 5);
         var players = Option(args, "--players", 200);
+        var rounds = Option(args, "--rounds", 2);
         var engines = new List<(string Name, BackendOptions Options)>();
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-sync-" + Guid.NewGuid().ToString("N"));
         engines.Add(("sqlite", new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000 }));
         if (Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } connection)
         {
-            engines.Add(("postgresql", new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = connection }));
+            // Each instance's pool is kept to 45 connections, so two instances fit under the server's default 100.
+            var pooled = new Npgsql.NpgsqlConnectionStringBuilder(connection);
+            pooled.MaxPoolSize = Math.Min(pooled.MaxPoolSize, PoolPerInstance);
+            engines.Add(("postgresql", new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = pooled.ConnectionString }));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -50,13 +56,18 @@ public static class SyncBenchmark
             var accounts = await PrepareAsync(http, backend.BaseAddress, options.RequestPepper, players);
 
             // Warm both paths so neither pays for start-up in its measured window.
-            await MeasureAsync(http, backend.BaseAddress, options.RequestPepper, accounts.Take(1).ToArray(), TimeSpan.FromSeconds(1));
-            await MeasureAsync(http, backend.BaseAddress, options.RequestPepper, accounts, TimeSpan.FromSeconds(1));
-            var single = await MeasureAsync(http, backend.BaseAddress, options.RequestPepper, accounts.Take(1).ToArray(), TimeSpan.FromSeconds(seconds));
-            var many = await MeasureAsync(http, backend.BaseAddress, options.RequestPepper, accounts, TimeSpan.FromSeconds(seconds));
+            Uri[] one = [backend.BaseAddress];
+            await MeasureAsync(http, one, options.RequestPepper, accounts.Take(1).ToArray(), TimeSpan.FromSeconds(1));
+            await MeasureAsync(http, one, options.RequestPepper, accounts, TimeSpan.FromSeconds(1));
+            var single = await MeasureAsync(http, one, options.RequestPepper, accounts.Take(1).ToArray(), TimeSpan.FromSeconds(seconds));
+            var many = await MeasureAsync(http, one, options.RequestPepper, accounts, TimeSpan.FromSeconds(seconds));
             Console.WriteLine(single.Format($"{name}, 1 player"));
             Console.WriteLine(many.Format(string.Create(CultureInfo.InvariantCulture, $"{name}, {players} players")));
             errors += single.Errors + many.Errors;
+            if (name == "postgresql")
+            {
+                errors += await TwoInstancesAsync(http, options, one, accounts, seconds, rounds);
+            }
         }
 
         try
@@ -68,6 +79,28 @@ public static class SyncBenchmark
         }
 
         return errors == 0 ? 0 : 1;
+    }
+
+    // A second instance of the backend on the same database (in this process, so the two share its cores and the
+    // driver's); each player keeps to one of the two, as behind a balancer that keeps sessions to one instance.
+    private static async Task<int> TwoInstancesAsync(HttpClient http, BackendOptions options, Uri[] one, Player[] accounts, int seconds, int rounds)
+    {
+        await using var second = await BackendHost.StartAsync(options);
+        Uri[] two = [one[0], second.BaseAddress];
+        await MeasureAsync(http, two, options.RequestPepper, accounts, TimeSpan.FromSeconds(1));
+        var errors = 0;
+        for (var round = 1; round <= rounds; round++)
+        {
+            foreach (var backends in new[] { one, two })
+            {
+                var result = await MeasureAsync(http, backends, options.RequestPepper, accounts, TimeSpan.FromSeconds(seconds));
+                Console.WriteLine(result.Format(string.Create(CultureInfo.InvariantCulture,
+                    $"postgresql, {accounts.Length} players, {backends.Length} instance{(backends.Length == 1 ? "" : "s")}, round {round}")));
+                errors += result.Errors;
+            }
+        }
+
+        return errors;
     }
 
     private static async Task<Player[]> PrepareAsync(HttpClient http, Uri backend, string pepper, int count)
@@ -110,7 +143,7 @@ public static class SyncBenchmark
         return players;
     }
 
-    private static async Task<LoadResult> MeasureAsync(HttpClient http, Uri backend, string pepper, Player[] players, TimeSpan duration)
+    private static async Task<LoadResult> MeasureAsync(HttpClient http, Uri[] backends, string pepper, Player[] players, TimeSpan duration)
     {
         var latencies = new List<double>[players.Length];
         var errors = 0;
@@ -122,7 +155,7 @@ public static class SyncBenchmark
             {
                 var upload = Upload(player);
                 var started = Stopwatch.GetTimestamp();
-                var (ok, _) = await SendAsync(http, backend, pepper, BackendEndpoints.UpdateUserData, upload, player);
+                var (ok, _) = await SendAsync(http, backends[index % backends.Length], pepper, BackendEndpoints.UpdateUserData, upload, player);
                 own.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 if (!ok)
                 {
@@ -210,7 +243,7 @@ public static class SyncBenchmark
         {
             var sorted = Latencies.Order().ToArray();
             return string.Create(CultureInfo.InvariantCulture,
-                $"{name,-24} {RequestsPerSecond,10:0} req/s   p50 {Percentile(sorted, 0.50),8:0.000} ms   p99 {Percentile(sorted, 0.99),8:0.000} ms   ({Requests} requests, {Errors} errors)");
+                $"{name,-46} {RequestsPerSecond,10:0} req/s   p50 {Percentile(sorted, 0.50),8:0.000} ms   p99 {Percentile(sorted, 0.99),8:0.000} ms   ({Requests} requests, {Errors} errors)");
         }
     }
 }

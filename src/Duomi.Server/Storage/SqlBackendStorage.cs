@@ -322,6 +322,11 @@ public abstract class SqlBackendStorage : IBackendStorage
 
     public async Task<IStorageSession> BeginAsync(bool readOnly, CancellationToken cancellationToken = default)
     {
+        if (!readOnly && await BeginSharedWriteAsync(cancellationToken) is { } shared)
+        {
+            return new SqlStorageSession(shared.Connection, shared.Transaction, IsUniqueViolation, RowLockClause, accountLockClause: AccountLockClause, shared: shared);
+        }
+
         var writerTurn = readOnly ? null : await EnterWriterAsync(cancellationToken);
         DbConnection? connection = null;
         try
@@ -360,6 +365,11 @@ public abstract class SqlBackendStorage : IBackendStorage
     /// <summary>Waits for this process's turn to write, for an engine with one writer at a time; the session gives the
     /// turn back when it ends. Null where writers need no turns.</summary>
     protected virtual ValueTask<IDisposable?> EnterWriterAsync(CancellationToken cancellationToken) => ValueTask.FromResult<IDisposable?>(null);
+
+    /// <summary>A writer's place in a transaction it shares with other writers, for an engine whose writers take
+    /// turns; null where each writer has a transaction of its own.</summary>
+    private protected virtual Task<SqliteWriteBatches.BatchedWrite?> BeginSharedWriteAsync(CancellationToken cancellationToken) =>
+        Task.FromResult<SqliteWriteBatches.BatchedWrite?>(null);
 
     /// <summary>Appended to a SELECT that must hold its rows until the transaction ends; empty for an engine whose
     /// write transactions already exclude each other.</summary>

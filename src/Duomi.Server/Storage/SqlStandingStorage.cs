@@ -7,7 +7,9 @@ namespace Duomi.Server.Storage;
 /// <summary>Standings and referrals over the session's own connection and transaction; parameters only.</summary>
 /// <remarks>The players per level, in the world and per country, are kept beside the standings with every write, so a
 /// caller's place counts the levels above its own from them and walks the index only within its own level.</remarks>
-internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "")
+/// <param name="shared">The session's shared transaction, whose commands are kept prepared; or null.</param>
+internal sealed class SqlStandingStorage(
+    DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "", ISharedTransactionEnd? shared = null)
     : IStandingStorage
 {
     private const int CountSlots = 16;
@@ -309,9 +311,13 @@ internal sealed class SqlStandingStorage(DbConnection connection, DbTransaction 
 
     private DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
+        var command = shared?.Command(sql) ?? connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = sql;
+        if (command.CommandText != sql)
+        {
+            command.CommandText = sql;
+        }
+
         foreach (var (name, value) in parameters)
         {
             // Only the parameters the statement names are added: PostgreSQL refuses unused ones.

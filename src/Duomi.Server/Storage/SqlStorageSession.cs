@@ -7,21 +7,37 @@ namespace Duomi.Server.Storage;
 /// <param name="writerTurn">The process's writer turn this session holds, given back when it ends; or null.</param>
 /// <param name="accountLockClause">What a writing session appends to its check of an account, so the account cannot be
 /// deleted until the session ends (empty where the transaction already excludes other writers, and for readers).</param>
+/// <param name="shared">How the session ends when its transaction is shared with other sessions, which then own the
+/// connection and the transaction; or null.</param>
 internal sealed class SqlStorageSession(
     DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null,
-    string accountLockClause = "")
+    string accountLockClause = "", ISharedTransactionEnd? shared = null)
     : IStorageSession
 {
     private bool _committed;
 
     public async Task CommitAsync(CancellationToken cancellationToken = default)
     {
-        await transaction.CommitAsync(cancellationToken);
+        if (shared is not null)
+        {
+            await shared.KeepAsync();
+        }
+        else
+        {
+            await transaction.CommitAsync(cancellationToken);
+        }
+
         _committed = true;
     }
 
     public async ValueTask DisposeAsync()
     {
+        if (shared is not null)
+        {
+            await shared.DropAsync();
+            return;
+        }
+
         if (!_committed)
         {
             try
@@ -44,7 +60,7 @@ internal sealed class SqlStorageSession(
     public Task<IChatStorage> GetChatAsync() => Task.FromResult<IChatStorage>(new SqlChatStorage(connection, transaction));
     public Task<IRewardClaimStorage> GetRewardClaimsAsync() => Task.FromResult<IRewardClaimStorage>(new SqlRewardClaimStorage(connection, transaction));
     public Task<IBattlePassStorage> GetBattlePassesAsync() => Task.FromResult<IBattlePassStorage>(new SqlBattlePassStorage(connection, transaction, isUniqueViolation));
-    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation, rowLockClause));
+    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation, rowLockClause, shared));
 
     public Task<IWalletStorage> GetWalletsAsync() => Task.FromResult<IWalletStorage>(new SqlWalletStorage(connection, transaction, isUniqueViolation));
 
@@ -338,9 +354,13 @@ internal sealed class SqlStorageSession(
 
     private DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
+        var command = shared?.Command(sql) ?? connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = sql;
+        if (command.CommandText != sql)
+        {
+            command.CommandText = sql;
+        }
+
         foreach (var (name, value) in parameters)
         {
             SqlBackendStorage.AddParameter(command, name, value);

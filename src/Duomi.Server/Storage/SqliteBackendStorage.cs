@@ -9,11 +9,15 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     private readonly string _connectionString;
 
     // SQLite has one writer per file. Writers of this process queue here instead of meeting a busy file and
-    // polling for it, which under many writers at once costs far more than the wait itself.
-    private readonly SemaphoreSlim _writer = new(1, 1);
+    // polling for it, which under many writers at once costs far more than the wait itself; and those that queue
+    // share commits.
+    private readonly SqliteWriteBatches _writers;
+    private readonly SqliteLogCheckpoints _checkpoints;
 
     public SqliteBackendStorage(string filePath)
     {
+        _checkpoints = new SqliteLogCheckpoints(OpenAsync);
+        _writers = new SqliteWriteBatches(OpenWriterAsync, _checkpoints.NoteCommit);
         KeepToOwner(Path.GetFullPath(filePath));
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -26,6 +30,9 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     }
 
     public override string EngineName => "sqlite";
+
+    /// <summary>How many of this process's writers wait for their turn.</summary>
+    internal int WritersWaiting => _writers.Waiting;
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
     {
@@ -46,15 +53,29 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
         return connection;
     }
 
+    // The writers' connection leaves the log's checkpoints to their own thread, unless the log grows far past them.
+    private async Task<DbConnection> OpenWriterAsync(CancellationToken cancellationToken)
+    {
+        var connection = await OpenAsync(cancellationToken);
+        try
+        {
+            await ExecuteAsync(connection, null, "PRAGMA wal_autocheckpoint=" + SqliteLogCheckpoints.WriterCheckpointPages, cancellationToken);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+
+        return connection;
+    }
+
     // Writers take the lock at the start, so two writers never deadlock upgrading a read lock.
     protected override Task<DbTransaction> BeginTransactionAsync(DbConnection connection, bool readOnly, CancellationToken cancellationToken) =>
         Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: readOnly));
 
-    protected override async ValueTask<IDisposable?> EnterWriterAsync(CancellationToken cancellationToken)
-    {
-        await _writer.WaitAsync(cancellationToken);
-        return new WriterTurn(_writer);
-    }
+    private protected override async Task<SqliteWriteBatches.BatchedWrite?> BeginSharedWriteAsync(CancellationToken cancellationToken) =>
+        await _writers.EnterAsync(cancellationToken);
 
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
@@ -98,23 +119,11 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
         }
     }
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        await _writers.DisposeAsync();
+        await _checkpoints.DisposeAsync();
         SqliteConnection.ClearAllPools();
-        _writer.Dispose();
-        return base.DisposeAsync();
-    }
-
-    private sealed class WriterTurn(SemaphoreSlim writer) : IDisposable
-    {
-        private int _released;
-
-        public void Dispose()
-        {
-            if (Interlocked.Exchange(ref _released, 1) == 0)
-            {
-                writer.Release();
-            }
-        }
+        await base.DisposeAsync();
     }
 }
