@@ -18,8 +18,8 @@ namespace Duomi.Game.App.Menu;
 public static class MainMenuPageBuilder
 {
     public const string LevelMapItemTemplate = "LevelMapItem";
-    public const float NodeSize = 150f;
-    public static readonly Vector2 NodeSpacing = new(46f, 70f);
+    public const float NodeSize = 124f;
+    public static readonly Vector2 NodeSpacing = new(36f, 70f);
     public const float SideButtonsY = MenuSceneBuilder.TopBarHeight + 90f;
     public const float MapTop = MenuSceneBuilder.TopBarHeight + 200f;
     public const float PlayAreaHeight = 400f;

@@ -12,7 +12,7 @@ namespace Duomi.Game.App.Menu;
 /// </summary>
 public sealed class MenuSideBarUI : Behaviour
 {
-    public const float Width = 150f;
+    public const float Width = 120f;
     public const float Height = 150f;
 
     internal Label? _titleText;
@@ -43,6 +43,9 @@ public sealed class MenuSideBarUI : Behaviour
         glyphLabel.Color = Color.White;
         glyphLabel.RectTransform.StretchToParent();
         var titleLabel = UiFactory.CreateLabel(tile.Transform, "Title", title, 24f);
+        titleLabel.AutoSize = true;
+        titleLabel.MinFontSize = 17f;
+        titleLabel.MaxFontSize = 24f;
         titleLabel.Alignment = UiAlignment.MiddleCenter;
         titleLabel.Color = Color.White;
         titleLabel.RectTransform.SizeDelta = new Vector2(Width - 10f, 34f);
