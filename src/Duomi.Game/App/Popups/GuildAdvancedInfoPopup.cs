@@ -196,7 +196,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
             var row = TeamUi.Box(_membersContent!, "Member", member.memberId == me ? TeamUi.OwnRowColor : TeamUi.RowColor, _memberRows.Count * 90f + 4f, new Vector2(780f, 82f), 20f).RectTransform;
             var role = member.memberId == guild.leaderMemberId ? "  (Leader)" : member.memberId == guild.coLeaderMemberId ? "  (Co-leader)" : string.Empty;
             TeamUi.Text(row, "Name", rank.ToString(CultureInfo.InvariantCulture) + ". " + member.nickname + role, 34f, 14f, new Vector2(460f, 54f), alignment: UiAlignment.MiddleLeft, x: -140f);
-            _proBadges.Add((member.memberId, MemberProBadge.Add(row, member.isPro, 21f, 140f)));
+            _proBadges.Add((member.memberId, MemberProBadge.Add(row, member.isPro, 21f, 140f, _memberRows.Count * 90f)));
             TeamUi.Text(row, "Level", "Level " + member.currentLevel.ToString(CultureInfo.InvariantCulture), 32f, 14f, new Vector2(200f, 54f), color: TeamUi.MutedText, x: 270f);
             _memberRows.Add(row);
         }

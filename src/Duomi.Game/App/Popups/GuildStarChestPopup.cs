@@ -91,7 +91,7 @@ public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
         {
             var row = TeamUi.Box(_membersContent!, "Member", member.memberId == me ? TeamUi.OwnRowColor : TeamUi.RowColor, _memberRows.Count * 90f + 4f, new Vector2(780f, 82f), 20f).RectTransform;
             TeamUi.Text(row, "Name", member.nickname, 34f, 14f, new Vector2(460f, 54f), alignment: UiAlignment.MiddleLeft, x: -140f);
-            _proBadges.Add((member.memberId, MemberProBadge.Add(row, member.isPro, 21f, 140f)));
+            _proBadges.Add((member.memberId, MemberProBadge.Add(row, member.isPro, 21f, 140f, _memberRows.Count * 90f)));
             TeamUi.Text(row, "Stars", "\u2605 " + member.collectedStarCount.ToString(CultureInfo.InvariantCulture), 34f, 14f, new Vector2(200f, 54f), bold: true, color: Color.FromHex("#B8860B"), x: 270f);
             _memberRows.Add(row);
         }

@@ -257,7 +257,7 @@ public sealed class GuildInfoPage : GuildSubPage
         TeamUi.Text(row, "Role", role, 30f, 62f, new Vector2(_width - 480f, 40f),
             color: isLeader || isCoLeader ? Color.FromHex("#A17703") : TeamUi.MutedText, alignment: UiAlignment.MiddleLeft, x: -90f);
         // Just after the role, which is never wider than "Co-leader".
-        var badge = MemberProBadge.Add(row, member.isPro, 62f, -90f - ((_width - 480f) * 0.5f) + 200f);
+        var badge = MemberProBadge.Add(row, member.isPro, 62f, -90f - ((_width - 480f) * 0.5f) + 200f, _rows.Count * RowHeight);
         _proBadges.Add((member.memberId, badge));
         TeamUi.Text(row, "Level", "Level " + member.currentLevel.ToString(CultureInfo.InvariantCulture), 32f, 12f, new Vector2(220f, 44f), x: (_width * 0.5f) - 130f);
         TeamUi.Text(row, "Help", "Help " + member.weeklyHelp.ToString(CultureInfo.InvariantCulture), 30f, 60f, new Vector2(220f, 40f), color: TeamUi.MutedText, x: (_width * 0.5f) - 130f);
