@@ -99,7 +99,7 @@ public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fix
     }
 
     // The menu's own opening popups may come first; they are closed so the team event's is the one seen.
-    private static async Task<T> OpenedAsync<T>(GameDevice device) where T : Popup
+    internal static async Task<T> OpenedAsync<T>(GameDevice device) where T : Popup
     {
         T? popup = null;
         Assert.True(await device.StepUntilAsync(() =>

@@ -46,7 +46,7 @@ internal static class TeamEndpoints
         var answer = new GetGuildsResponseDTO();
         foreach (var team in await teams.SuggestTeamsAsync(CountryOf(request.countryCode), MemberCap, ListedTeams))
         {
-            answer.guilds.Add(await DescribeAsync(teams, team, withApplications: false));
+            answer.guilds.Add(await DescribeAsync(context, teams, team, withApplications: false));
         }
 
         return Code(answer, ReturnCodes.OK);
@@ -64,7 +64,7 @@ internal static class TeamEndpoints
         var answer = new GetGuildsResponseDTO();
         foreach (var team in await teams.SearchTeamsAsync(pattern, ListedTeams))
         {
-            answer.guilds.Add(await DescribeAsync(teams, team, withApplications: false));
+            answer.guilds.Add(await DescribeAsync(context, teams, team, withApplications: false));
         }
 
         return Code(answer, answer.guilds.Count == 0 ? ReturnCodes.EmptyGuildsList : ReturnCodes.OK);
@@ -86,7 +86,7 @@ internal static class TeamEndpoints
         // Applications are the leaders' business; everyone else sees the team without them.
         var caller = await teams.GetMembershipAsync(context.UserId);
         var leads = caller is { Role: not TeamRole.Member } && caller.TeamId == team.TeamId;
-        return Code(await DescribeAsync(teams, team, leads), ReturnCodes.OK);
+        return Code(await DescribeAsync(context, teams, team, leads), ReturnCodes.OK);
     }
 
     private static async Task<GuildInfoDTO> CreateAsync(GameRequestContext context, CreateGuildRequestDTO request, ProfanityFilter profanity)
@@ -117,7 +117,7 @@ internal static class TeamEndpoints
         }
 
         await teams.RemoveApplicationsOfAsync(context.UserId);
-        return Code(await DescribeAsync(teams, team, withApplications: true), ReturnCodes.OK);
+        return Code(await DescribeAsync(context, teams, team, withApplications: true), ReturnCodes.OK);
     }
 
     private static async Task<GuildInfoDTO> JoinAsync(GameRequestContext context, JoinGuildRequestDTO request)
@@ -163,7 +163,7 @@ internal static class TeamEndpoints
 
         await teams.AddMemberAsync(team.TeamId, context.UserId, TeamRole.Member, context.Now);
         await teams.RemoveApplicationsOfAsync(context.UserId);
-        return Code(await DescribeAsync(teams, team, withApplications: false), ReturnCodes.OK);
+        return Code(await DescribeAsync(context, teams, team, withApplications: false), ReturnCodes.OK);
     }
 
     private static async Task<GetGuildsResponseDTO> LeaveAsync(GameRequestContext context, LeaveGuildRequestDTO request)
@@ -185,7 +185,7 @@ internal static class TeamEndpoints
         var answer = new GetGuildsResponseDTO();
         foreach (var team in await teams.SuggestTeamsAsync(CountryOf(request.countryCode), MemberCap, ListedTeams))
         {
-            answer.guilds.Add(await DescribeAsync(teams, team, withApplications: false));
+            answer.guilds.Add(await DescribeAsync(context, teams, team, withApplications: false));
         }
 
         return Code(answer, ReturnCodes.OK);
@@ -220,7 +220,7 @@ internal static class TeamEndpoints
             Name = request.guildName.Trim(), Description = request.guildDescription.Trim(), MinLevel = request.minLevelRequirement, Status = request.status,
         };
         await teams.UpdateTeamAsync(updated);
-        return Code(await DescribeAsync(teams, updated, withApplications: true), ReturnCodes.OK);
+        return Code(await DescribeAsync(context, teams, updated, withApplications: true), ReturnCodes.OK);
     }
 
     private static Task<GuildInfoDTO> PromoteAsync(GameRequestContext context, PromoteGuildMemberRequestDTO request) =>
@@ -493,7 +493,7 @@ internal static class TeamEndpoints
 
     /// <summary>The team as the game sees it: settings, roles and members, without anyone's spending, social ids or
     /// connection ids.</summary>
-    private static async Task<GuildInfoDTO> DescribeAsync(ITeamStorage teams, TeamRecord team, bool withApplications)
+    private static async Task<GuildInfoDTO> DescribeAsync(GameRequestContext context, ITeamStorage teams, TeamRecord team, bool withApplications)
     {
         var guild = new GuildDTO
         {
@@ -504,7 +504,9 @@ internal static class TeamEndpoints
             badgeId = team.BadgeId,
             status = team.Status,
         };
-        foreach (var member in await teams.GetMembersAsync(team.TeamId))
+        var members = await teams.GetMembersAsync(team.TeamId);
+        var pro = await ProMembers.OfAsync(context.Storage, members.Select(m => m.UserId).ToList());
+        foreach (var member in members)
         {
             var copy = CopyOf(member.DataJson);
             if (member.Role == TeamRole.Leader)
@@ -528,6 +530,7 @@ internal static class TeamEndpoints
                 // A premium pass is the member's gift to the team, so mates see it; a free pass says nothing.
                 battlePassId = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass ? pass.battlePassId : "",
                 battlePassEndTimestamp = copy?.battlePassData is { isBattlePassPremiumPurchased: true } premium ? premium.endTimestamp : 0,
+                isPro = pro.Contains(member.UserId),
             });
         }
 

@@ -68,7 +68,7 @@ internal static class TeamEventEndpoints
                 return Code(answer, ReturnCodes.NotJoinedGuild);
             }
 
-            var (code, chestAnswer) = await ChestAsync(teams, chest, member, request.guildChestStarAmountDelta);
+            var (code, chestAnswer) = await ChestAsync(context.Storage, teams, chest, member, request.guildChestStarAmountDelta);
             answer.guildStarChestResponse = chestAnswer;
             return Code(answer, code);
         }
@@ -114,7 +114,7 @@ internal static class TeamEventEndpoints
             return Code(new GetGuildStarChestResponseDTO { guildStarChestEndTimestamp = Stamp(chest.EndsAt) }, ReturnCodes.NotJoinedGuild);
         }
 
-        var (code, answer) = await ChestAsync(teams, chest, member, delta);
+        var (code, answer) = await ChestAsync(context.Storage, teams, chest, member, delta);
         return Code(answer, code);
     }
 
@@ -279,7 +279,7 @@ internal static class TeamEventEndpoints
         return ReturnCodes.OK;
     }
 
-    private static async Task<(ReturnCodes Code, GetGuildStarChestResponseDTO Answer)> ChestAsync(ITeamStorage teams, TeamEventRecord chest, TeamMemberRecord member, int delta)
+    private static async Task<(ReturnCodes Code, GetGuildStarChestResponseDTO Answer)> ChestAsync(IStorageSession storage, ITeamStorage teams, TeamEventRecord chest, TeamMemberRecord member, int delta)
     {
         var code = await CountChestStarsAsync(teams, chest, member, delta);
         var entry = (await teams.GetEventEntryAsync(chest.EventId, member.TeamId))!;
@@ -300,7 +300,9 @@ internal static class TeamEventEndpoints
             (described.guildName, described.guildDescription, described.countryCode, described.badgeId) = (team.Name, team.Description, team.CountryCode, team.BadgeId);
         }
 
-        foreach (var mate in await teams.GetMembersAsync(member.TeamId))
+        var mates = await teams.GetMembersAsync(member.TeamId);
+        var pro = await ProMembers.OfAsync(storage, mates.Select(m => m.UserId).ToList());
+        foreach (var mate in mates)
         {
             SetLeads(mate, id => described.leaderMemberId = id, id => described.coLeaderMemberId = id);
             var copy = CopyOf(mate.DataJson);
@@ -312,6 +314,7 @@ internal static class TeamEventEndpoints
                 battlePassId = copy?.battlePassData?.battlePassId ?? "",
                 battlePassEndTimestamp = copy?.battlePassData?.endTimestamp ?? 0,
                 collectedStarCount = shares.FirstOrDefault(s => s.UserId == mate.UserId)?.Stars ?? 0,
+                isPro = pro.Contains(mate.UserId),
             });
         }
 

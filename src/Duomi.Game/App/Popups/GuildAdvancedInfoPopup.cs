@@ -38,6 +38,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
     private RectTransform? _membersContent;
     private Button? _joinGuildButton;
     private readonly List<RectTransform> _memberRows = [];
+    private readonly List<(string MemberId, GameObject Badge)> _proBadges = [];
     private string _guildId = string.Empty;
     private string _currentGuildId = string.Empty;
     private GuildInfoDTO? _newGuildInfo;
@@ -50,6 +51,9 @@ public sealed class GuildAdvancedInfoPopup : Popup
     public string JoinButtonText => _joinGuildButton?.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? string.Empty;
 
     public bool IsJoinButtonShown => _joinGuildButton?.GameObject.ActiveSelf == true;
+
+    /// <summary>The members whose rows show the pro badge.</summary>
+    public IReadOnlyList<string> ProBadgeMemberIds => _proBadges.Where(b => b.Badge.ActiveSelf).Select(b => b.MemberId).ToList();
 
     public string DetailsText => _detailsText?.Text ?? string.Empty;
 
@@ -183,6 +187,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
         }
 
         _memberRows.Clear();
+        _proBadges.Clear();
         var me = _userController?.GetUserId() ?? string.Empty;
         var rank = 0;
         foreach (var member in guild.members)
@@ -190,7 +195,8 @@ public sealed class GuildAdvancedInfoPopup : Popup
             rank++;
             var row = TeamUi.Box(_membersContent!, "Member", member.memberId == me ? TeamUi.OwnRowColor : TeamUi.RowColor, _memberRows.Count * 90f + 4f, new Vector2(780f, 82f), 20f).RectTransform;
             var role = member.memberId == guild.leaderMemberId ? "  (Leader)" : member.memberId == guild.coLeaderMemberId ? "  (Co-leader)" : string.Empty;
-            TeamUi.Text(row, "Name", rank.ToString(CultureInfo.InvariantCulture) + ". " + member.nickname + role, 34f, 14f, new Vector2(520f, 54f), alignment: UiAlignment.MiddleLeft, x: -110f);
+            TeamUi.Text(row, "Name", rank.ToString(CultureInfo.InvariantCulture) + ". " + member.nickname + role, 34f, 14f, new Vector2(460f, 54f), alignment: UiAlignment.MiddleLeft, x: -140f);
+            _proBadges.Add((member.memberId, MemberProBadge.Add(row, member.isPro, 21f, 140f, _memberRows.Count * 90f)));
             TeamUi.Text(row, "Level", "Level " + member.currentLevel.ToString(CultureInfo.InvariantCulture), 32f, 14f, new Vector2(200f, 54f), color: TeamUi.MutedText, x: 270f);
             _memberRows.Add(row);
         }

@@ -30,7 +30,11 @@ public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
     private Image? _progressFill;
     private RectTransform? _membersContent;
     private readonly List<RectTransform> _memberRows = [];
+    private readonly List<(string MemberId, GameObject Badge)> _proBadges = [];
     private GuildStarChestDataDTO? _data;
+
+    /// <summary>The members whose rows show the pro badge.</summary>
+    public IReadOnlyList<string> ProBadgeMemberIds => _proBadges.Where(b => b.Badge.ActiveSelf).Select(b => b.MemberId).ToList();
 
     public string ProgressText => _progressText?.Text ?? string.Empty;
 
@@ -81,11 +85,13 @@ public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
         }
 
         _memberRows.Clear();
+        _proBadges.Clear();
         var me = _userController?.GetUserId() ?? string.Empty;
         foreach (var member in chest.members.OrderByDescending(m => m.collectedStarCount))
         {
             var row = TeamUi.Box(_membersContent!, "Member", member.memberId == me ? TeamUi.OwnRowColor : TeamUi.RowColor, _memberRows.Count * 90f + 4f, new Vector2(780f, 82f), 20f).RectTransform;
-            TeamUi.Text(row, "Name", member.nickname, 34f, 14f, new Vector2(520f, 54f), alignment: UiAlignment.MiddleLeft, x: -110f);
+            TeamUi.Text(row, "Name", member.nickname, 34f, 14f, new Vector2(460f, 54f), alignment: UiAlignment.MiddleLeft, x: -140f);
+            _proBadges.Add((member.memberId, MemberProBadge.Add(row, member.isPro, 21f, 140f, _memberRows.Count * 90f)));
             TeamUi.Text(row, "Stars", "\u2605 " + member.collectedStarCount.ToString(CultureInfo.InvariantCulture), 34f, 14f, new Vector2(200f, 54f), bold: true, color: Color.FromHex("#B8860B"), x: 270f);
             _memberRows.Add(row);
         }

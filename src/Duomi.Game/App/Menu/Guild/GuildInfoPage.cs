@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
@@ -33,12 +34,16 @@ public sealed class GuildInfoPage : GuildSubPage
     internal Button? _promoteButton;
     internal Button? _demoteButton;
     private readonly List<RectTransform> _rows = [];
+    private readonly List<(string MemberId, GameObject Badge)> _proBadges = [];
     private float _width;
     private GuildInfoDTO? _guildInfo;
     private GuildMemberDTO? _selected;
 
     /// <summary>The member whose actions are offered, or null.</summary>
     public string? SelectedMemberId => _operations?.GameObject.ActiveSelf == true ? _selected?.memberId : null;
+
+    /// <summary>The members whose rows show the pro badge.</summary>
+    public IReadOnlyList<string> ProBadgeMemberIds => _proBadges.Where(b => b.Badge.ActiveSelf).Select(b => b.MemberId).ToList();
 
     public IReadOnlyList<string> OfferedOperations =>
         new[] { (_kickButton, "Kick"), (_promoteButton, "Promote"), (_demoteButton, "Demote") }
@@ -94,6 +99,7 @@ public sealed class GuildInfoPage : GuildSubPage
         }
 
         _rows.Clear();
+        _proBadges.Clear();
         if (_content is null)
         {
             return;
@@ -248,8 +254,11 @@ public sealed class GuildInfoPage : GuildSubPage
             color: premium ? Color.FromHex("#B8860B") : PopupStyle.BodyText, alignment: UiAlignment.MiddleLeft, x: -90f);
         name.RaycastTarget = false;
         var role = isLeader ? "Leader" : isCoLeader ? "Co-leader" : "Member";
-        TeamUi.Text(row, "Role", role + (member.isPro ? "   PRO" : string.Empty), 30f, 62f, new Vector2(_width - 480f, 40f),
+        TeamUi.Text(row, "Role", role, 30f, 62f, new Vector2(_width - 480f, 40f),
             color: isLeader || isCoLeader ? Color.FromHex("#A17703") : TeamUi.MutedText, alignment: UiAlignment.MiddleLeft, x: -90f);
+        // Just after the role, which is never wider than "Co-leader".
+        var badge = MemberProBadge.Add(row, member.isPro, 62f, -90f - ((_width - 480f) * 0.5f) + 200f, _rows.Count * RowHeight);
+        _proBadges.Add((member.memberId, badge));
         TeamUi.Text(row, "Level", "Level " + member.currentLevel.ToString(CultureInfo.InvariantCulture), 32f, 12f, new Vector2(220f, 44f), x: (_width * 0.5f) - 130f);
         TeamUi.Text(row, "Help", "Help " + member.weeklyHelp.ToString(CultureInfo.InvariantCulture), 30f, 60f, new Vector2(220f, 40f), color: TeamUi.MutedText, x: (_width * 0.5f) - 130f);
         var press = row.GameObject.AddComponent<Button>();
