@@ -55,36 +55,9 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
     /// bottom bar of <paramref name="bottom"/>.</summary>
     public static LeaderboardMenuPage Build(RectTransform parent, MenuUI? menu, float width, float height, float top, float bottom)
     {
-        var rect = UiFactory.CreateRect(parent, nameof(LeaderboardMenuPage));
-        rect.StretchToParent();
-        var background = UiFactory.CreateImage(rect, "Background", MenuSceneBuilder.Background);
-        background.RectTransform.StretchToParent();
-        var content = UiFactory.CreateRect(rect, "Content");
-        content.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        content.Pivot = new Vector2(0.5f, 0f);
-        content.SizeDelta = new Vector2(width, height - top);
-        content.AnchoredPosition = new Vector2(0f, top);
-        var page = rect.GameObject.AddComponent<LeaderboardMenuPage>();
-        page._canvasGroup = rect.GameObject.AddComponent<CanvasGroup>();
-        page._rectTransform = rect;
-        page.MenuPage = MenuPages.LeaderboardMenu;
+        var page = OverlayPageLayout.Create<LeaderboardMenuPage>(parent, MenuPages.LeaderboardMenu, width, height, top, out var content);
         page.MenuUI = menu;
-
-        var title = UiFactory.CreateLabel(content, "Title", Title, 72f);
-        title.Bold = true;
-        title.Color = Color.White;
-        title.Alignment = UiAlignment.MiddleCenter;
-        title.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        title.RectTransform.SizeDelta = new Vector2(width - 300f, 110f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
-        page._backButton = UiFactory.CreateButton(content, "BackButton", "\u2190", 56f);
-        var backImage = page._backButton.GetComponent<Image>()!;
-        backImage.Color = MenuSceneBuilder.BarColor;
-        backImage.CornerRadius = 45f;
-        page._backButton.GetComponentInChildren<Label>()!.Color = Color.White;
-        page._backButton.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
-        page._backButton.RectTransform.SizeDelta = new Vector2(110f, 100f);
-        page._backButton.RectTransform.AnchoredPosition = new Vector2(90f, 60f);
+        page._backButton = OverlayPageLayout.CreateHeader(content, Title, width);
         page._backButton.OnClick.AddListener(page.OnBackButtonClicked);
 
         var hint = UiFactory.CreateImage(content, "LeaderboardRankUp", PopupStyle.PrimaryButton);
@@ -103,8 +76,8 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
         var frame = UiFactory.CreateRect(content, "RankingFrame");
         frame.StretchToParent();
-        var listHeight = height - top - bottom - 330f - ScrollBottomOffset;
-        page._panel = PanelLeaderboard.Build(frame, 110f, listHeight);
+        var listHeight = height - top - bottom - 360f - ScrollBottomOffset;
+        page._panel = PanelLeaderboard.Build(frame, 140f, listHeight);
         page._panel.SynchronisesOnStart = false;
         page._rankingScrollRectTransform = frame;
         return page;

@@ -1,15 +1,9 @@
-using System.Numerics;
 using Duomi.Engine.Core;
-using Duomi.Engine.Mathematics;
-using Duomi.Engine.UI;
-using Duomi.Engine.UI.Controls;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Leaderboard;
-using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.App.Popups;
 
