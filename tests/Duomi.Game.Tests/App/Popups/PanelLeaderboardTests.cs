@@ -3,6 +3,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.App.Popups;
 
@@ -43,5 +44,22 @@ public sealed class PanelLeaderboardTests
         Assert.Equal((other, chosen), (world.Color, local.Color));
         Assert.Empty(panel.Rows);
         Assert.False(panel.HasSeparator);
+    }
+
+    [Fact]
+    public void ListsThatDoNotArriveLeaveTheServerErrorInPlaceOfTheListAndThePreloader()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        // A ranking controller with no network to ask answers with a server error.
+        TestHub.Attach(runtime, new GameObject(runtime, "Rankings").AddComponent<RankingController>());
+        var panel = PanelLeaderboard.Build(PopupStyle.CreateRoot(runtime, null, "Host"), 230f, 1150f);
+
+        runtime.StepFrames(2);
+
+        Assert.True(panel.IsWarningShown);
+        Assert.Equal(PanelLeaderboard.ServerErrorText, panel.WarningText);
+        Assert.False(panel.IsPreloaderShown);
+        Assert.False(panel._rankingScrollView!.GameObject.ActiveSelf);
+        Assert.Empty(panel.Rows);
     }
 }
