@@ -77,6 +77,13 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         Assert.NotSame(page, again);
         Assert.Equal(0, device.Hub.PopupController.QueuedPopupCount);
         Assert.Contains(again.Panel!.Rows, r => r.IsMe);
+
+        // The name chosen in the prompt reaches the own row once the backend took it.
+        var prompt = Assert.IsType<Duomi.Game.App.Popups.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
+        var chosen = "Ace" + Guid.NewGuid().ToString("N")[..8];
+        prompt.InputField!.Text = chosen;
+        prompt.OnDoneClicked();
+        Assert.True(await device.StepUntilAsync(() => again.Panel.OwnRow?.NicknameText == chosen), "The own row kept its old name.");
     }
 
     // The other players' rows are told apart by their nicknames, which carry the start of their ids.
