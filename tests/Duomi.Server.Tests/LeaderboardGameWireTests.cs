@@ -14,6 +14,9 @@ namespace Duomi.Server.Tests;
 [Collection("GameOnBackend")]
 public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
+    // Below the country leader the newer page's test makes, so that it stays the first of the country.
+    private static int _nextLeaderLevel = 7000;
+
     [Fact]
     public async Task The_page_lists_players_by_level_with_the_own_row_and_switches_to_the_country_list()
     {
@@ -41,12 +44,79 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     public async Task The_main_pages_leaderboard_dialog_lists_the_same_players_with_the_own_row()
     {
         using var device = await GameDevice.StartAsync(fixture);
+        var (leader, foreign) = await LeaderAndForeignerAsync(device);
         device.Hub.PopupController.ShowLeaderboardPopup();
         Duomi.Game.App.Popups.LeaderboardPopup? popup = null;
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.App.Popups.LeaderboardPopup>()) is { IsPreloaderShown: false }));
-        var own = Assert.Single(popup!.Rows, r => r.IsMe);
-        Assert.Equal(device.Hub.UserController.GetNickname(), own.NicknameText);
+        AssertWorldThenCountry(device, popup!.Panel!, leader, foreign);
         Assert.Equal(device.Hub.UserController.GetUserTotalScore(), device.Hub.UserController.GetLeaderboardPreviousTotalScore());
+    }
+
+    [Fact]
+    public async Task The_single_list_page_over_the_menu_lists_the_players_and_asks_for_a_nickname_only_once()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var (leader, foreign) = await LeaderAndForeignerAsync(device);
+        var users = device.Hub.UserController;
+        users.CurrentUser.Nickname = "Player12345";
+        device.Hub.SessionDataController.ShouldLeaderboardNicknamePopupShow = true;
+        users.SetLeaderboardPreviousTotalScore(users.GetUserTotalScore() - 10000);
+
+        var page = await OpenSingleListPageAsync(device);
+        Assert.True(page.Panel!.IsPreloaderShown is false && !page.Panel.IsWarningShown);
+        Assert.Equal(users.GetUserTotalScore(), users.GetLeaderboardPreviousTotalScore());
+        Assert.False(page.CheckLeaderboardRankUpShowRequirement());
+        Assert.IsType<Duomi.Game.App.Popups.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
+        Assert.False(device.Hub.SessionDataController.ShouldLeaderboardNicknamePopupShow);
+        AssertWorldThenCountry(device, page.Panel, leader, foreign);
+
+        // The back button leaves the page; opened again it builds afresh and asks for no second nickname.
+        page.OnBackButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => !page.IsAlive));
+        var again = await OpenSingleListPageAsync(device);
+        Assert.NotSame(page, again);
+        Assert.Equal(0, device.Hub.PopupController.QueuedPopupCount);
+        Assert.Contains(again.Panel!.Rows, r => r.IsMe);
+
+        // The name chosen in the prompt reaches the own row once the backend took it.
+        var prompt = Assert.IsType<Duomi.Game.App.Popups.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
+        var chosen = "Ace" + Guid.NewGuid().ToString("N")[..8];
+        prompt.InputField!.Text = chosen;
+        prompt.OnDoneClicked();
+        Assert.True(await device.StepUntilAsync(() => again.Panel.OwnRow?.NicknameText == chosen), "The own row kept its old name.");
+    }
+
+    // The other players' rows are told apart by their nicknames, which carry the start of their ids.
+    private static void AssertWorldThenCountry(GameDevice device, Duomi.Game.App.Popups.PanelLeaderboard panel, string leader, string foreign)
+    {
+        var names = panel.Rows.Select(r => r.NicknameText).ToList();
+        Assert.InRange(names.IndexOf(NicknameOf(foreign)), 0, names.IndexOf(NicknameOf(leader)) - 1);
+        Assert.Equal(panel.Rows.Select(r => r.Rank).Order(), panel.Rows.Select(r => r.Rank));
+        var own = Assert.Single(panel.Rows, r => r.IsMe);
+        Assert.Equal(device.Hub.UserController.GetNickname(), own.NicknameText);
+        Assert.Equal(panel.Rows.Count > Duomi.Game.App.Popups.PanelLeaderboard.RowsBeforeSeparator, panel.HasSeparator);
+
+        panel.OnRankingTabButtonClicked(2);
+        names = panel.Rows.Select(r => r.NicknameText).ToList();
+        Assert.DoesNotContain(NicknameOf(foreign), names);
+        Assert.InRange(names.IndexOf(NicknameOf(leader)), 0, panel.Rows.ToList().FindIndex(r => r.IsMe) - 1);
+    }
+
+    private static async Task<LeaderboardMenuPage> OpenSingleListPageAsync(GameDevice device)
+    {
+        Assert.True(((Duomi.Game.Tools.IDebugScreens)device.Hub.PopupController).ShowLeaderboardMenuPage());
+        LeaderboardMenuPage? page = null;
+        Assert.True(await device.StepUntilAsync(() => (page = device.Runtime.FindObjectOfType<LeaderboardMenuPage>()) is { IsSyncCompleted: true }),
+            "The single-list page never filled.");
+        return page!;
+    }
+
+    private async Task<(string Leader, string Foreign)> LeaderAndForeignerAsync(GameDevice device)
+    {
+        var level = Interlocked.Add(ref _nextLeaderLevel, 2);
+        var leader = await OtherPlayerAsync(level, device.Hub.UserController.GetCountryCode());
+        var foreign = await OtherPlayerAsync(level + 1, "zz" + Guid.NewGuid().ToString("N")[..4]);
+        return (leader, foreign);
     }
 
     [Fact]
@@ -234,10 +304,12 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         return userId;
     }
 
+    private static string NicknameOf(string userId) => "Other" + userId[..5];
+
     private async Task SyncAsync(string userId, string token, int level, string country)
     {
         var synced = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
-            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, countryCode = country, nickname = "Other" + userId[..5] }, userId, token);
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, countryCode = country, nickname = NicknameOf(userId) }, userId, token);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)synced.serverReturnCode);
     }
 

@@ -567,6 +567,15 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Screens"), DisplayName("Contact Us"), Sort(40)]
     public void ShowContactUs() => Find<IDebugScreens>()?.ShowContactUs();
 
+    [Category("Screens"), DisplayName("Single-List Leaderboard Page"), Sort(45)]
+    public void ShowLeaderboardMenuPage()
+    {
+        if (Find<IDebugScreens>()?.ShowLeaderboardMenuPage() != true)
+        {
+            _runtime.Log.Warning(DebugCategory, "The leaderboard page opens over the menu; open the menu first.");
+        }
+    }
+
     // ---- Debug
 
     /// <summary>Writes the console to "Logs/debug.txt" in the data folder and copies its path (the desktop's share sheet).</summary>

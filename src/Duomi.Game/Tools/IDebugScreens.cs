@@ -18,4 +18,7 @@ public interface IDebugScreens
 
     /// <summary>The contact dialog; its buttons write real support mails.</summary>
     void ShowContactUs();
+
+    /// <summary>The older single-list leaderboard page, over the menu; false when no menu is up.</summary>
+    bool ShowLeaderboardMenuPage();
 }

@@ -52,35 +52,8 @@ public sealed class DailyChallengePage : BaseMenuPage
 
     public static DailyChallengePage Build(RectTransform parent, float width, float height, float top)
     {
-        var rect = UiFactory.CreateRect(parent, nameof(DailyChallengePage));
-        rect.StretchToParent();
-        var background = UiFactory.CreateImage(rect, "Background", MenuSceneBuilder.Background);
-        background.RectTransform.StretchToParent();
-        var content = UiFactory.CreateRect(rect, "Content");
-        content.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        content.Pivot = new Vector2(0.5f, 0f);
-        content.SizeDelta = new Vector2(width, height - top);
-        content.AnchoredPosition = new Vector2(0f, top);
-        var page = rect.GameObject.AddComponent<DailyChallengePage>();
-        page._canvasGroup = rect.GameObject.AddComponent<CanvasGroup>();
-        page._rectTransform = rect;
-        page.MenuPage = MenuPages.DailyMenu;
-
-        var title = UiFactory.CreateLabel(content, "Title", Title, 72f);
-        title.Bold = true;
-        title.Color = Color.White;
-        title.Alignment = UiAlignment.MiddleCenter;
-        title.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        title.RectTransform.SizeDelta = new Vector2(width - 300f, 110f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
-        page._backButton = UiFactory.CreateButton(content, "BackButton", "\u2190", 56f);
-        var backImage = page._backButton.GetComponent<Image>()!;
-        backImage.Color = MenuSceneBuilder.BarColor;
-        backImage.CornerRadius = 45f;
-        page._backButton.GetComponentInChildren<Label>()!.Color = Color.White;
-        page._backButton.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
-        page._backButton.RectTransform.SizeDelta = new Vector2(110f, 100f);
-        page._backButton.RectTransform.AnchoredPosition = new Vector2(90f, 60f);
+        var page = OverlayPageLayout.Create<DailyChallengePage>(parent, MenuPages.DailyMenu, width, height, top, out var content);
+        page._backButton = OverlayPageLayout.CreateHeader(content, Title, width);
 
         page._calendarTabButton = TabButton(content, "CalendarTabButton", "Calendar", -170f, out var calendarTitle);
         page._trophyTabButton = TabButton(content, "TrophyTabButton", "Trophies", 170f, out var trophyTitle);
@@ -118,7 +91,7 @@ public sealed class DailyChallengePage : BaseMenuPage
         page._unlockBlockerText.RectTransform.SizeDelta = new Vector2(width - 160f, 300f);
         page._unlockBlocker = blocker.GameObject;
         page._backButton.Transform.SetAsLastSibling();
-        rect.GameObject.SetActive(false);
+        page.GameObject.SetActive(false);
         return page;
     }
 

@@ -27,6 +27,7 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
 
     /// <summary>The page that opens over the pager (the daily challenge), if any.</summary>
     internal DailyChallengePage? _overlayPage;
+    internal LeaderboardMenuPage? _leaderboardOverlayPage;
 
     // Divisors of the canvas width that place the five tabs and four separators for each page; 0 means position 0.
     private static readonly float[][] BarLayouts =
@@ -280,7 +281,7 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
         var restricted = _currentBaseMenuPage is { } page && !page.IsPageClosed() && page.IsScrollRestricted();
         var popupShown = _popupController is not null && _popupController.IsPopupActive();
         // A page opened over the pager holds it still.
-        var covered = _overlayPage is { IsShown: true };
+        var covered = _overlayPage is { IsShown: true } || _leaderboardOverlayPage is { IsAlive: true };
         return horizontal && !vertical && !restricted && validArea && !popupShown && !covered && IsDragActive;
     }
 
@@ -481,6 +482,11 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
     {
         // A tab leads away from a page opened over the pager.
         _overlayPage?.Close();
+        if (_leaderboardOverlayPage is { IsAlive: true } leaderboard)
+        {
+            leaderboard.Close();
+        }
+
         if (_currentBaseMenuPage is { } current && !current.IsPageClosed() && current.IsScrollRestricted())
         {
             return;

@@ -20,4 +20,7 @@ public sealed partial class PopupController : IDebugScreens
     public void ShowPurchaseValidation() => ShowPurchaseValidationPopup(new PopupArgs());
 
     public void ShowContactUs() => ShowContactUsPopup();
+
+    // The menu is found when asked: the page belongs to whichever menu scene is up.
+    public bool ShowLeaderboardMenuPage() => Runtime.FindObjectOfType<Menu.MenuSceneController>()?.OpenLeaderboardMenuPage() is not null;
 }
