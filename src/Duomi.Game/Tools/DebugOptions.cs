@@ -567,6 +567,9 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Screens"), DisplayName("Contact Us"), Sort(40)]
     public void ShowContactUs() => Find<IDebugScreens>()?.ShowContactUs();
 
+    [Category("Screens"), DisplayName("Badges"), Sort(41)]
+    public void ShowBadges() => Find<IDebugScreens>()?.ShowBadges();
+
     [Category("Screens"), DisplayName("Single-List Leaderboard Page"), Sort(45)]
     public void ShowLeaderboardMenuPage()
     {

@@ -21,4 +21,7 @@ public interface IDebugScreens
 
     /// <summary>The older single-list leaderboard page, over the menu; false when no menu is up.</summary>
     bool ShowLeaderboardMenuPage();
+
+    /// <summary>The player's badges, which no flow of the game opens.</summary>
+    void ShowBadges();
 }

@@ -23,4 +23,6 @@ public sealed partial class PopupController : IDebugScreens
 
     // The menu is found when asked: the page belongs to whichever menu scene is up.
     public bool ShowLeaderboardMenuPage() => Runtime.FindObjectOfType<Menu.MenuSceneController>()?.OpenLeaderboardMenuPage() is not null;
+
+    public void ShowBadges() => Queue("ShowBadgePopup (debug)", new PopupArgs(), PopupTemplates.BadgePopup);
 }
