@@ -41,6 +41,19 @@ public class SeasonalEventLevelEndTests
     }
 
     [Fact]
+    public void A_level_without_points_closes_the_screen_at_once_and_leaves_the_track_as_it_was()
+    {
+        using var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
+        boot.Hub.UserController.SetUserLevel(10);
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        var progress = boot.Hub.UserController.GetSeasonalEventProgress()!;
+        var closed = 0;
+        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(new SeasonalEventLevelEndPopupArgs(0, false, false, () => closed++));
+        Assert.True(boot.Runtime.StepUntil(() => closed == 1 && boot.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null, 2f, GameBoot.Frame));
+        Assert.Equal((0, 0, 0, 0L), (progress.currentMatches, progress.currentRewardIndex, progress.leaderboardScore, progress.lastEndLevelRVOfferShow));
+    }
+
+    [Fact]
     public void A_won_level_offers_the_booster_for_a_video_and_the_paid_video_raises_its_points_once()
     {
         var served = SeasonalEventLevelTests.EventServed("spring_bloom");
@@ -94,7 +107,33 @@ public class SeasonalEventLevelEndTests
         popup.ArrangePopup(popup.PropertyArgs!);
         Assert.Equal(120, users.GetSeasonalEventProgress()!.leaderboardScore);
         Assert.False(offer.GameObject.ActiveSelf);
-        ScreensBoot.Tap(boot.Runtime, popup._continueButton);
+        Assert.False(popup._continueButton!.GameObject.ActiveSelf);
+
+        // The bar fills from where the track stood with the 120 points (15, 30 and 50 for the first three steps, 25
+        // toward the fourth's 70), then the three reached steps are handed over in turn: the first doubled after a
+        // video, the next two collected as they are. Then the screen closes by itself.
+        var gold = users.GetGold();
+        Assert.True(popup.Progress!.IsFilling);
+        Assert.True(boot.Runtime.StepUntil(() => popup.ShownReward is not null, 5f, GameBoot.Frame));
+        Assert.Equal((0, "25/70"), (popup.ShownRewardIndex, popup.Progress.ProgressText));
+        var reward = popup.ShownReward!;
+        Assert.Equal(["40 gold"], reward.RewardTexts);
+        PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
+        Assert.True(boot.Runtime.StepUntil(() => reward._videoButton is { IsWaitingForVideo: false, Button.Interactable: true }, 5f, GameBoot.Frame));
+        ScreensBoot.Tap(boot.Runtime, reward._videoButton!.Button);
+        ScreensBoot.WatchVideo(boot.Runtime, boot.Hub, network, toTheEnd: true);
+        Assert.Equal((gold + 80, "Continue"), (users.GetGold(), reward._bigButtonText!.Text));
+        ScreensBoot.Tap(boot.Runtime, reward._bigButton);
+        foreach (var (step, texts) in new[] { (1, "+1 Freeze"), (2, "80 gold") })
+        {
+            Assert.True(boot.Runtime.StepUntil(() => popup.ShownRewardIndex == step && popup.ShownReward is not null, 3f, GameBoot.Frame));
+            Assert.Equal([texts], popup.ShownReward!.RewardTexts);
+            Assert.True(boot.Runtime.StepUntil(() => reward._smallButton!.GameObject.ActiveSelf, 3f, GameBoot.Frame));
+            ScreensBoot.Tap(boot.Runtime, reward._smallButton);
+        }
+
         Assert.True(boot.Runtime.StepUntil(() => boot.Hub.PopupController.GetCurrentActivePopup() is not SeasonalEventLevelEndPopup, 5f, GameBoot.Frame));
+        Assert.Equal(gold + 80 + 80, users.GetGold());
+        Assert.Equal([0, 1, 2], users.GetSeasonalEventProgress()!.seasonalEventClaimedRewardIndexes.Order());
     }
 }
