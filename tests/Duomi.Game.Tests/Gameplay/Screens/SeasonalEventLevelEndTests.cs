@@ -38,6 +38,13 @@ public class SeasonalEventLevelEndTests
         var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
         Assert.Equal(warning, quit.WarningText);
         Assert.Equal(!trackFinished, quit._eventIcon!.GameObject.ActiveSelf);
+
+        // The design's background stands behind the warning while the points are at stake.
+        Assert.Equal(!trackFinished, quit._eventBackground!.GameObject.ActiveSelf);
+        if (!trackFinished)
+        {
+            Assert.Equal(Duomi.Engine.Mathematics.Color.FromHex("#D6E8FF"), quit._eventBackground.Color);
+        }
     }
 
     [Fact]
