@@ -47,6 +47,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     private bool _listening;
     private bool _isShowingEventRewardPopup;
     private Routine? _showEventRewardsCoroutine;
+    private bool _progressRunning;
 
     public string PointsText => _pointsText?.Text ?? string.Empty;
 
@@ -249,21 +250,31 @@ public sealed class SeasonalEventLevelEndPopup : Popup
             return;
         }
 
-        if (args.ProgressStarted)
+        if (_progressRunning)
         {
             return;
         }
 
-        args.ProgressStarted = true;
+        // A screen shown again after an interruption goes on with the steps still to hand over.
+        _progressRunning = true;
         bar.Init();
+        if (args.ProgressStarted)
+        {
+            StartEventRewards();
+            return;
+        }
+
+        args.ProgressStarted = true;
         var fill = new SeasonalEventAnimationArgs { prevScore = before.prevScore, prevIndex = before.prevIndex, delta = args.EventScore };
         bar.SetPreviousMatchesSliderState(fill);
-        bar.StartFillUI(fill, () =>
-        {
-            StopRoutine(_showEventRewardsCoroutine);
-            HideEventReward();
-            _showEventRewardsCoroutine = StartRoutine(ShowEventRewards());
-        });
+        bar.StartFillUI(fill, StartEventRewards);
+    }
+
+    private void StartEventRewards()
+    {
+        StopRoutine(_showEventRewardsCoroutine);
+        HideEventReward();
+        _showEventRewardsCoroutine = StartRoutine(ShowEventRewards());
     }
 
     private IEnumerator ShowEventRewards()

@@ -61,6 +61,33 @@ public class SeasonalEventLevelEndTests
     }
 
     [Fact]
+    public void A_screen_shown_again_after_its_fill_hands_over_the_steps_still_waiting_and_adds_nothing_twice()
+    {
+        using var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
+        boot.Hub.UserController.SetUserLevel(10);
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        var progress = boot.Hub.UserController.GetSeasonalEventProgress()!;
+        var closed = 0;
+        var args = new SeasonalEventLevelEndPopupArgs(30, false, false, () => closed++);
+        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        var popup = ScreensBoot.WaitForPopup<SeasonalEventLevelEndPopup>(boot.Runtime, boot.Hub);
+        Assert.Equal(LevelEndOfferType.RV, popup.Offer);
+        ScreensBoot.Tap(boot.Runtime, popup._continueButton);
+        Assert.True(boot.Runtime.StepUntil(() => popup.ShownReward is not null, 5f, GameBoot.Frame));
+
+        // Taken off screen before the step is collected, then shown again from its record.
+        boot.Hub.PopupController.CloseActivePopupImmediate(null);
+        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        popup = ScreensBoot.WaitForPopup<SeasonalEventLevelEndPopup>(boot.Runtime, boot.Hub);
+        Assert.True(boot.Runtime.StepUntil(() => popup.ShownReward is not null, 3f, GameBoot.Frame));
+        Assert.Equal((0, "10/40", 30, 30), (popup.ShownRewardIndex, popup.Progress!.ProgressText, progress.leaderboardScore, progress.currentMatches + 20));
+        var gold = boot.Hub.UserController.GetGold();
+        popup.ShownReward!.OnClaimRewardButtonClicked(false);
+        Assert.True(boot.Runtime.StepUntil(() => closed == 1 && boot.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null, 3f, GameBoot.Frame));
+        Assert.Equal((gold + 50, 1), (boot.Hub.UserController.GetGold(), progress.seasonalEventClaimedRewardIndexes.Count));
+    }
+
+    [Fact]
     public void A_won_level_offers_the_booster_for_a_video_and_the_paid_video_raises_its_points_once()
     {
         var served = SeasonalEventLevelTests.EventServed("spring_bloom");
