@@ -26,9 +26,7 @@ public class SeasonalEventLevelEndTests
     [InlineData(true, LossWarningTexts.ProgressOnly)]
     public void Quitting_warns_of_the_events_points_by_its_own_name_while_its_track_goes_on(bool trackFinished, string warning)
     {
-        using var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
-        boot.Hub.UserController.SetUserLevel(10);
-        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        using var boot = InRunningEvent();
         if (trackFinished)
         {
             boot.Hub.UserController.GetSeasonalEventProgress()!.currentRewardIndex = boot.Hub.SeasonalEventController.GetGrandPrizeTier();
@@ -50,9 +48,7 @@ public class SeasonalEventLevelEndTests
     [Fact]
     public void A_level_without_points_closes_the_screen_at_once_and_leaves_the_track_as_it_was()
     {
-        using var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
-        boot.Hub.UserController.SetUserLevel(10);
-        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        using var boot = InRunningEvent();
         var progress = boot.Hub.UserController.GetSeasonalEventProgress()!;
         var closed = 0;
         boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(new SeasonalEventLevelEndPopupArgs(0, false, false, () => closed++));
@@ -63,9 +59,7 @@ public class SeasonalEventLevelEndTests
     [Fact]
     public void A_screen_shown_again_after_its_fill_hands_over_the_steps_still_waiting_and_adds_nothing_twice()
     {
-        using var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
-        boot.Hub.UserController.SetUserLevel(10);
-        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        using var boot = InRunningEvent();
         var progress = boot.Hub.UserController.GetSeasonalEventProgress()!;
         var closed = 0;
         var args = new SeasonalEventLevelEndPopupArgs(30, false, false, () => closed++);
@@ -85,6 +79,15 @@ public class SeasonalEventLevelEndTests
         popup.ShownReward!.OnClaimRewardButtonClicked(false);
         Assert.True(boot.Runtime.StepUntil(() => closed == 1 && boot.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null, 3f, GameBoot.Frame));
         Assert.Equal((gold + 50, 1), (boot.Hub.UserController.GetGold(), progress.seasonalEventClaimedRewardIndexes.Count));
+    }
+
+    // A player past the event's first level while the winter design runs.
+    private static LevelBoot InRunningEvent()
+    {
+        var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
+        boot.Hub.UserController.SetUserLevel(10);
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        return boot;
     }
 
     [Fact]
