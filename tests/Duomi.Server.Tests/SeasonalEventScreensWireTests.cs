@@ -108,9 +108,17 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         device.Hub.SyncController.SyncNow();
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
         CloseEveryPopup(device);
+
+        // The event's main screen, opened from the menu's bar (once however often it is tapped), closes at the end
+        // and gives way to the reward.
+        menu.OnSeasonalEventBarClicked();
+        menu.OnSeasonalEventBarClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.PopupController.GetCurrentActivePopup() is SeasonalEventMainPopup { IsHiding: false }));
         _fixture.Clock.Advance(TimeSpan.FromSeconds(_end - _fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 120));
         device.Hub.TimeController.DEBUG_TIME += device.Hub.SeasonalEventController.GetRemainingTimestampToEventFinish() + 120;
         Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.HasEventLeaderboardRewards));
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventMainPopup>() is null), "The main screen stayed after the end.");
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventRewardPopup>() is { IsHiding: false }));
         menu.ArrangeMenuScene();
         SeasonalEventRewardPopup? reward = null;
         Assert.True(await device.StepUntilAsync(() => (reward = device.Runtime.FindObjectOfType<SeasonalEventRewardPopup>()) is { IsHiding: false }));

@@ -59,7 +59,8 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         Assert.Equal(1, users.GetSeasonalEventProgress()!.matchMultiplierTier);
 
         // A level's 1300 points reach the track and the leaderboard when its event screen opens, once; by the end of a
-        // 72-hour event that is tier 2 (1200 at hour 72), and it reaches the backend.
+        // 72-hour event that is tier 2 (1200 at hour 72), and it reaches the backend. While the offer is open the bar
+        // shows where the track stood before the level.
         var args = new SeasonalEventLevelEndPopupArgs(1300, false, true, null);
         device.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
         SeasonalEventLevelEndPopup? popup = null;
@@ -67,10 +68,27 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         popup!.ArrangePopup(args);
         var progress = users.GetSeasonalEventProgress()!;
         Assert.Equal((1300, 10, 70), (progress.leaderboardScore, progress.currentRewardIndex, progress.currentMatches));
-        Assert.Equal(("+1300 Snowflakes", "Reward 11 of 12: 70 / 300", LevelEndOfferType.IAP), (popup.PointsText, popup.TrackText, popup.Offer));
+        Assert.Equal(("+1300 Snowflakes", "0/20", LevelEndOfferType.IAP), (popup.PointsText, popup.Progress!.ProgressText, popup.Offer));
         Assert.Contains("500 gold and 3 of each booster", popup.OfferText);
+
+        // Turned down, the offer gives way to the bar's fill, then the ten passed steps are handed over one by one,
+        // each once (a second tap grants nothing), and the screen closes by itself.
+        var before = users.GetGold();
         popup.OnContinueButtonClicked();
+        Assert.False(popup._offerText!.GameObject.ActiveSelf);
+        Assert.True(popup.Progress.IsFilling);
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.True(await device.StepUntilAsync(() => popup.ShownReward is not null && popup.ShownRewardIndex == i), $"Step {i} was not handed over.");
+            Assert.Equal("70/300", popup.Progress.ProgressText);
+            popup.ShownReward!.OnClaimRewardButtonClicked(false);
+            var shown = popup._seasonalEventRewardPopup!;
+            shown.OnClaimRewardButtonClicked(false);
+        }
+
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null));
+        Assert.Equal(10, users.GetSeasonalEventProgress()!.seasonalEventClaimedRewardIndexes.Count);
+        Assert.Equal(before + 50 + 100 + 200 + 400, users.GetGold());
 
         // The event's main screen: time left, the track, the next reward and the leaderboard figure (an hour in,
         // 1300 points are past tier 1's target).
@@ -82,16 +100,8 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
             (main.Texts[1], main.Texts[2]));
         Assert.Equal("Leaderboard: top 1% (tier 1) with 1300 points", main.Texts[3]);
 
-        // The ten passed steps are collected one by one, each once.
-        var before = users.GetGold();
-        Assert.Equal(0, main.CollectableStep);
-        for (var i = 0; i < 10; i++)
-        {
-            main.OnCollectButtonClicked();
-        }
-
-        Assert.Equal((-1, 10), (main.CollectableStep, users.GetSeasonalEventProgress()!.seasonalEventClaimedRewardIndexes.Count));
-        Assert.Equal(before + 50 + 100 + 200 + 400, users.GetGold());
+        // Nothing is left to collect there.
+        Assert.Equal(-1, main.CollectableStep);
         main.OnCollectButtonClicked();
         Assert.Equal(before + 750, users.GetGold());
         main.OnCloseButtonClicked();

@@ -9,15 +9,56 @@ namespace Duomi.Game.App.Menu;
 public sealed partial class MenuSceneController
 {
     private bool _isSeasonalEventRewardPopupShowing;
+    private bool _isSeasonalEventMainPopupShowing;
 
     /// <summary>
     /// The bar shows while the event runs. After an event the player took part in, the final tier's reward is handed
     /// over in its popup (claimed through the backend); with no tier or a tier without a reward it settles at once.
+    /// The event's main screen opened from the bar closes when the event ends, making way for that reward.
     /// </summary>
     internal void ArrangeSeasonalEventBar()
     {
         var events = _seasonalEventController;
-        _seasonalEventBarUI?.SetShown(events?.IsSeasonalEventAvailable == true);
+        var available = events?.IsSeasonalEventAvailable == true;
+        _seasonalEventBarUI?.SetShown(available);
+        ShowSeasonalEventLeaderboardReward(events);
+        if (!available && _isSeasonalEventMainPopupShowing)
+        {
+            _isSeasonalEventMainPopupShowing = false;
+            if (_popupController?.GetCurrentActivePopup() is SeasonalEventMainPopup)
+            {
+                _popupController.CloseActivePopup(true, null);
+            }
+        }
+    }
+
+    /// <summary>Opens the event's main screen once at a time; closed, the bar arranges itself again.</summary>
+    internal void OnSeasonalEventBarClicked()
+    {
+        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        if (_isSeasonalEventMainPopupShowing || _popupController is not { } popups)
+        {
+            return;
+        }
+
+        _isSeasonalEventMainPopupShowing = true;
+        popups.ShowSeasonalEventMainPopup(new PopupArgs(onPopupClose: () =>
+        {
+            _isSeasonalEventMainPopupShowing = false;
+            ArrangeSeasonalEventBar();
+        }));
+    }
+
+    private void RegisterSeasonalEventEvents()
+    {
+        if (_seasonalEventController is { } events)
+        {
+            _subscriptions.Add(ArrangeSeasonalEventBar, h => events.OnAvailabilityUpdated += h, h => events.OnAvailabilityUpdated -= h);
+        }
+    }
+
+    private void ShowSeasonalEventLeaderboardReward(SeasonalEventController? events)
+    {
         if (events is not { HasEventLeaderboardRewards: true } || _isSeasonalEventRewardPopupShowing
             || Runtime.FindService<SELeaderboardController>() is not { } board)
         {

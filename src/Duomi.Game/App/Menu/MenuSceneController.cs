@@ -213,7 +213,7 @@ public sealed partial class MenuSceneController : Behaviour
         _inAppOfferBarUI?.SetOnClick(OnInAppOfferButtonClicked);
         _inAppOfferBarUI?.SetLiveTitle(InAppOfferBarTitle);
         BindGuildEventBars();
-        _seasonalEventBarUI?.SetOnClick(() => _popupController?.ShowSeasonalEventMainPopup());
+        _seasonalEventBarUI?.SetOnClick(OnSeasonalEventBarClicked);
         _seasonalEventBarUI?.SetLiveTitle(() => _seasonalEventController is { IsSeasonalEventAvailable: true } events
             ? TimeController.GetPrettyTimeTextAlternate(events.GetRemainingTimestampToEventFinish(), true, true)
             : "Season Event");
@@ -638,6 +638,7 @@ public sealed partial class MenuSceneController : Behaviour
         }
 
         RegisterPiggyBankEvents();
+        RegisterSeasonalEventEvents();
 
         if (_dailyRewardController is { } dailyReward)
         {

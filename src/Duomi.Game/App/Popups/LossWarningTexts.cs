@@ -1,5 +1,7 @@
 using System.Globalization;
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Engine.UI.Controls;
 using Duomi.Game.Events.Season;
 
 namespace Duomi.Game.App.Popups;
@@ -28,6 +30,43 @@ public static class LossWarningTexts
 
         return (earnedMatchScore > 0 && events?.HasCompletedEventRewards() != true,
             events?.GetMatchesName() is { Length: > 0 } name ? name : DefaultEventPointsName);
+    }
+
+    /// <summary>A plate behind <paramref name="warning"/>, hidden until the event's background is shown on it.</summary>
+    public static Image AttachEventBackground(Label warning)
+    {
+        ArgumentNullException.ThrowIfNull(warning);
+        var plate = UiFactory.CreateImage(warning.Transform.Parent!, "EventTimeUpBG", Color.White);
+        plate.CornerRadius = 28f;
+        plate.RaycastTarget = false;
+        var rect = plate.RectTransform;
+        var label = warning.RectTransform;
+        rect.SetAnchors(label.AnchorMin, label.AnchorMax);
+        rect.Pivot = label.Pivot;
+        rect.SizeDelta = label.SizeDelta;
+        rect.AnchoredPosition = label.AnchoredPosition;
+        plate.Transform.SiblingIndex = warning.Transform.SiblingIndex;
+        plate.GameObject.SetActive(false);
+        return plate;
+    }
+
+    /// <summary>The event's background shows behind the warning while its points are at stake.</summary>
+    public static void ShowEventBackground(Image? plate, SeasonalEventController? events, bool atStake)
+    {
+        if (plate is null)
+        {
+            return;
+        }
+
+        if (atStake && events?.GetEventBackgroundSprite() is { Length: > 0 } hex && Color.TryParseHex(hex, out var colour))
+        {
+            plate.Color = colour;
+            plate.GameObject.SetActive(true);
+        }
+        else
+        {
+            plate.GameObject.SetActive(false);
+        }
     }
 
     public static string For(bool winStreakAtStake, bool eventPointsAtStake, int earnedMatchScore, string eventPointsName)

@@ -22,6 +22,7 @@ public sealed class QuitGameConfirmPopup : Popup
     public Label? _eventScoreText;
     public RectTransform? _quitHeartIcon;
     public RectTransform? _eventIcon;
+    internal Image? _eventBackground;
     public RectTransform? _ufoIcon;
     public Button? QuitButton;
     public Button? CancelButton;
@@ -54,6 +55,7 @@ public sealed class QuitGameConfirmPopup : Popup
         popup._ufoIcon = UiFactory.CreateLabel(popup._iconContainer, "UfoIcon", "UFO", 36f).RectTransform;
         popup._eventIcon = UiFactory.CreateLabel(popup._iconContainer, "EventIcon", "EVENT", 36f).RectTransform;
         popup._eventScoreText = PopupStyle.CreateBody(panel, "WarningText", string.Empty, 340f, 180f);
+        popup._eventBackground = LossWarningTexts.AttachEventBackground(popup._eventScoreText);
         popup.QuitButton = PopupStyle.CreateButton(panel, "QuitButton", "Quit", PopupStyle.CloseButton, 640f, 360f, -200f);
         popup.CancelButton = PopupStyle.CreateButton(panel, "CancelButton", "Stay", PopupStyle.PrimaryButton, 640f, 360f, 200f);
         popup.QuitButton.OnClick.AddListener(popup.OnConfirmQuitButtonPressed);
@@ -80,6 +82,7 @@ public sealed class QuitGameConfirmPopup : Popup
 
         var winStreak = (_sessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !_isChallenge;
         var (eventPoints, pointsName) = LossWarningTexts.EventPoints(Runtime.FindService<SeasonalEventController>(), _earnedMatchScore, _eventIcon);
+        LossWarningTexts.ShowEventBackground(_eventBackground, Runtime.FindService<SeasonalEventController>(), eventPoints);
         _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
         _ufoIcon?.GameObject.SetActive(winStreak);
         _eventIcon?.GameObject.SetActive(eventPoints);

@@ -13,8 +13,8 @@ using Duomi.Game.Plugins;
 namespace Duomi.Game.App.Popups;
 
 /// <summary>
-/// A button that pays for something with a rewarded video. Until a video is loaded it waits behind a spinner,
-/// checking once per real second; a tap shows the video for its placement, and the rewarded callback runs only on
+/// A button that pays for something with a rewarded video. Until a video is loaded it waits with a spinner in place
+/// of its caption and badge, checking once per real second; a tap shows the video for its placement, and the rewarded callback runs only on
 /// that video's reward report. A video closed without one, or one that fails to show, just re-arms the button.
 /// </summary>
 public sealed class RVButton : Behaviour
@@ -24,6 +24,7 @@ public sealed class RVButton : Behaviour
     public Button? Button;
     public Label? ButtonText;
     public Label? Spinner;
+    public Image? Badge;
     private AdvertisementController? _advertisementController;
     private string _placement = string.Empty;
     private int _limit;
@@ -63,7 +64,7 @@ public sealed class RVButton : Behaviour
 
         var spinner = UiFactory.CreateLabel(button.Transform, "Spinner", LoadingText, 32f);
         spinner.Color = PopupStyle.ButtonText;
-        spinner.Alignment = UiAlignment.MiddleRight;
+        spinner.Alignment = UiAlignment.MiddleCenter;
         spinner.RectTransform.StretchToParent(18f);
         spinner.GameObject.SetActive(false);
 
@@ -71,6 +72,7 @@ public sealed class RVButton : Behaviour
         rv.Button = button;
         rv.ButtonText = button.GetComponentInChildren<Label>();
         rv.Spinner = spinner;
+        rv.Badge = badge;
         button.OnClick.AddListener(rv.OnButtonClicked);
         return rv;
     }
@@ -168,6 +170,10 @@ public sealed class RVButton : Behaviour
         }
 
         Spinner?.GameObject.SetActive(!ready);
+
+        // The spinner stands in for the content: the caption and the badge come back with the video.
+        ButtonText?.GameObject.SetActive(ready);
+        Badge?.GameObject.SetActive(ready);
     }
 
     private void Subscribe(AdvertisementController ads)

@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
+using Duomi.Engine.Routines;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
@@ -18,15 +20,17 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>
 /// After a level that earned event points: the points, added to the track and the leaderboard when the screen opens,
-/// where the player stands on the track, and the offer the event says is due: the time booster for a rewarded video
+/// where the player stood on the track, and the offer the event says is due: the time booster for a rewarded video
 /// or the bought multiplier. A taken offer raises the level's points to what the offered multiplier would have earned,
-/// adding the difference once.
+/// adding the difference once. Once the offer is taken or turned down (or none is due) the bar fills with the level's
+/// points, each reached step not yet collected is handed over in a reward popup shown in place, and the screen closes.
 /// </summary>
 public sealed class SeasonalEventLevelEndPopup : Popup
 {
     internal Label? _titleText;
     internal Label? _pointsText;
-    internal Label? _trackText;
+    internal SeasonalEventProgressPanel? _seasonalEventPanel;
+    internal SeasonalEventRewardPopup? _seasonalEventRewardPopup;
     internal Label? _offerText;
     internal Label? _boostText;
     internal Image? _panel;
@@ -41,10 +45,19 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     private Action? _onClose;
     private SeasonalEventLevelEndPopupArgs? _args;
     private bool _listening;
+    private bool _isShowingEventRewardPopup;
+    private Routine? _showEventRewardsCoroutine;
+    private bool _progressRunning;
 
     public string PointsText => _pointsText?.Text ?? string.Empty;
 
-    public string TrackText => _trackText?.Text ?? string.Empty;
+    public SeasonalEventProgressPanel? Progress => _seasonalEventPanel;
+
+    /// <summary>The reward popup waiting for the player, or null.</summary>
+    public SeasonalEventRewardPopup? ShownReward => _isShowingEventRewardPopup ? _seasonalEventRewardPopup : null;
+
+    /// <summary>The step the reward popup in place hands over, while it is up.</summary>
+    public int ShownRewardIndex { get; private set; } = -1;
 
     public string OfferText => _offerText is { GameObject.ActiveSelf: true } offer ? offer.Text : string.Empty;
 
@@ -58,7 +71,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(SeasonalEventLevelEndPopup));
-        var panel = PopupStyle.CreatePanel(root, 1040f, "Seasonal Event", out var title);
+        var panel = PopupStyle.CreatePanel(root, 1080f, "Seasonal Event", out var title);
         var popup = root.GameObject.AddComponent<SeasonalEventLevelEndPopup>();
         popup._titleText = title;
         popup._pointsText = PopupStyle.CreateBody(panel, "Points", string.Empty, 170f, 90f, 56f);
@@ -69,17 +82,22 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         popup._pointsIcon.RectTransform.Pivot = new Vector2(0.5f);
         popup._pointsIcon.RectTransform.SizeDelta = new Vector2(68f);
         popup._pointsIcon.GameObject.SetActive(false);
-        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 270f, 90f);
+        popup._seasonalEventPanel = SeasonalEventProgressPanel.Build(panel, 215f, showTimer: false);
         popup._panel = panel;
-        popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 390f, 180f);
-        popup._boostText = PopupStyle.CreateBody(panel, "Boost", string.Empty, 380f, 70f);
+        popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 430f, 180f);
+        popup._boostText = PopupStyle.CreateBody(panel, "Boost", string.Empty, 420f, 70f);
         popup._boostText.Color = Color.FromHex("#E0663A");
-        popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 660f);
+        popup._offerButton = PopupStyle.CreateButton(panel, "OfferButton", "Buy", PopupStyle.SecondaryButton, 700f);
         popup._offerButton.OnClick.AddListener(popup.OnOfferButtonClicked);
-        popup._seasonalEventRVOfferPanel = SeasonalEventRVOfferPanel.Build(panel, 390f);
+        popup._seasonalEventRVOfferPanel = SeasonalEventRVOfferPanel.Build(panel, 430f);
         popup._seasonalEventRVOfferPanel.GameObject.SetActive(false);
-        popup._continueButton = PopupStyle.CreateButton(panel, "ContinueButton", "Continue", PopupStyle.PrimaryButton, 900f);
+        popup._continueButton = PopupStyle.CreateButton(panel, "ContinueButton", "Continue", PopupStyle.PrimaryButton, 940f);
         popup._continueButton.OnClick.AddListener(popup.OnContinueButtonClicked);
+
+        // The reached steps are handed over on top of this screen, one at a time.
+        var reward = SeasonalEventRewardPopup.Build(runtime, root.Transform);
+        popup._seasonalEventRewardPopup = reward.GetComponent<SeasonalEventRewardPopup>();
+        reward.SetActive(false);
         return root.GameObject;
     }
 
@@ -97,6 +115,11 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         if (args is { PointsAdded: false } && score > 0)
         {
             args.PointsAdded = true;
+            if (_users?.GetSeasonalEventProgress() is { } before)
+            {
+                args.Before = new SeasonalEventAnimationArgs { prevScore = before.currentMatches, prevIndex = before.currentRewardIndex };
+            }
+
             _users?.IncrementSeasonalEventMatches(score);
             if (_events?.IsSeasonalEventAvailable == true)
             {
@@ -106,7 +129,6 @@ public sealed class SeasonalEventLevelEndPopup : Popup
 
         SetText(_titleText, _events?.GetEventTitle() is { Length: > 0 } title ? title : "Seasonal Event");
         ShowPoints(score);
-        SetText(_trackText, TrackLine());
 
         // Chosen and stamped once: the offer's cooldown runs from its first showing, taken or not.
         var offer = args?.Offer ?? _events?.GetLevelEndOfferType(score, args?.IapBoostActivated == true, args?.RvBoostActivated == true) ?? LevelEndOfferType.None;
@@ -124,7 +146,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         }
 
         Offer = offer;
-        var open = args is { OfferTaken: false } && _events is not null ? offer : LevelEndOfferType.None;
+        var open = args is { OfferTaken: false, OfferDeclined: false } && _events is not null ? offer : LevelEndOfferType.None;
         OfferBonus = open switch
         {
             LevelEndOfferType.IAP => BoostedScore(args!, _events!.GetIAPMultiplier()),
@@ -149,6 +171,20 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         {
             _seasonalEventRVOfferPanel!.Init(OfferBonus, OnOfferTaken);
         }
+
+        // The screen closes itself once the steps are handed over; its button only turns an open offer down.
+        _continueButton?.GameObject.SetActive(open != LevelEndOfferType.None);
+        ShowProgress(args, open);
+    }
+
+    /// <summary>Nothing to add: the screen closes as soon as it is shown.</summary>
+    public override void OnPopupInit()
+    {
+        // The close waits for the next frame: the controller takes the popup as its active one after this returns.
+        if (_args is not { EventScore: > 0 })
+        {
+            StartRoutine(InvokeActionAfterGivenTime(0f, Close));
+        }
     }
 
     /// <summary>
@@ -162,18 +198,161 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         return (int)((ran + offered) * args.EventBaseScore);
     }
 
-    public override void OnHandleBackButton() => OnContinueButtonClicked();
+    /// <summary>The back key turns an open offer down; the handover is left to finish.</summary>
+    public override void OnHandleBackButton()
+    {
+        if (_continueButton is { GameObject.ActiveSelf: true })
+        {
+            OnContinueButtonClicked();
+        }
+    }
 
+    /// <summary>With an offer open it is turned down and the bar fills; otherwise the screen closes.</summary>
     public void OnContinueButtonClicked()
     {
         PlayClickButtonAudio();
+        if (_args is { OfferTaken: false, OfferDeclined: false, Offer: LevelEndOfferType.IAP or LevelEndOfferType.RV } args && OfferBonus > 0)
+        {
+            args.OfferDeclined = true;
+            ArrangePopup(args);
+            return;
+        }
+
+        Close();
+    }
+
+    private void Close()
+    {
         Listen(false);
+        StopRoutine(_showEventRewardsCoroutine);
+        _showEventRewardsCoroutine = null;
         ClosePopup(true, _onClose);
+    }
+
+    // While an offer is open the bar shows where the player stood before the level; then it fills, once.
+    private void ShowProgress(SeasonalEventLevelEndPopupArgs? args, LevelEndOfferType open)
+    {
+        if (_seasonalEventPanel is not { } bar)
+        {
+            return;
+        }
+
+        if (args?.Before is not { } before)
+        {
+            bar.Init();
+            return;
+        }
+
+        if (open != LevelEndOfferType.None)
+        {
+            bar.Init();
+            bar.SetPreviousMatchesSliderState(before);
+            return;
+        }
+
+        if (_progressRunning)
+        {
+            return;
+        }
+
+        // A screen shown again after an interruption goes on with the steps still to hand over.
+        _progressRunning = true;
+        bar.Init();
+        if (args.ProgressStarted)
+        {
+            StartEventRewards();
+            return;
+        }
+
+        args.ProgressStarted = true;
+        var fill = new SeasonalEventAnimationArgs { prevScore = before.prevScore, prevIndex = before.prevIndex, delta = args.EventScore };
+        bar.SetPreviousMatchesSliderState(fill);
+        bar.StartFillUI(fill, StartEventRewards);
+    }
+
+    private void StartEventRewards()
+    {
+        StopRoutine(_showEventRewardsCoroutine);
+        HideEventReward();
+        _showEventRewardsCoroutine = StartRoutine(ShowEventRewards());
+    }
+
+    private IEnumerator ShowEventRewards()
+    {
+        if (_users?.GetSeasonalEventProgress() is { } progress && _events is { } events)
+        {
+            for (var i = 0; i < progress.currentRewardIndex; i++)
+            {
+                if (progress.seasonalEventClaimedRewardIndexes.Contains(i) || events.GetReward(i) is not { } reward)
+                {
+                    continue;
+                }
+
+                ShowEventReward(i, reward);
+                while (_isShowingEventRewardPopup)
+                {
+                    yield return null;
+                }
+            }
+        }
+
+        yield return new WaitForSeconds(0.5f);
+        _showEventRewardsCoroutine = null;
+        Close();
+    }
+
+    private void ShowEventReward(int index, SeasonalEventReward reward)
+    {
+        if (_seasonalEventRewardPopup is not { } popup)
+        {
+            return;
+        }
+
+        ShownRewardIndex = index;
+        popup.GameObject.SetActive(true);
+        popup.ArrangePopup(new SeasonalEventRewardPopupArgs(index, reward, OnClaimEventReward, SERewardType.EventReward, null, null));
+        popup.Transform.LocalScale = Vector3.Zero;
+        popup.Show(true, true);
+        _isShowingEventRewardPopup = true;
+    }
+
+    private void HideEventReward()
+    {
+        _seasonalEventRewardPopup?.GameObject.SetActive(false);
+        _isShowingEventRewardPopup = false;
+        ShownRewardIndex = -1;
+    }
+
+    // The reward popup reports the choice; the step is granted here, once (a second tap finds it collected).
+    private void OnClaimEventReward(int index, bool doubled)
+    {
+        if (index < 0)
+        {
+            _isShowingEventRewardPopup = false;
+            return;
+        }
+
+        if (!_isShowingEventRewardPopup || index != ShownRewardIndex || _users?.GetSeasonalEventProgress() is not { } progress
+            || progress.seasonalEventClaimedRewardIndexes.Contains(index))
+        {
+            return;
+        }
+
+        _users.OnClaimSeasonalEventReward(index, doubled);
+        if (doubled)
+        {
+            _seasonalEventRewardPopup?.AfterRVRewardedDouble();
+        }
+        else
+        {
+            _isShowingEventRewardPopup = false;
+        }
     }
 
     protected override void OnDestroy()
     {
         Listen(false);
+        StopRoutine(_showEventRewardsCoroutine);
         base.OnDestroy();
     }
 
@@ -235,9 +414,9 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         {
             _panel.RectTransform.SizeDelta = new Vector2(_panel.RectTransform.SizeDelta.X, open switch
             {
-                LevelEndOfferType.RV => 1040f,
-                LevelEndOfferType.IAP => 970f,
-                _ => boostLine.Length > 0 ? 640f : 560f,
+                LevelEndOfferType.RV => 1080f,
+                LevelEndOfferType.IAP => 1010f,
+                _ => boostLine.Length > 0 ? 520f : 440f,
             });
         }
 
@@ -245,9 +424,9 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         {
             _continueButton.RectTransform.AnchoredPosition = new Vector2(0f, open switch
             {
-                LevelEndOfferType.RV => 900f,
-                LevelEndOfferType.IAP => 830f,
-                _ => boostLine.Length > 0 ? 520f : 440f,
+                LevelEndOfferType.RV => 940f,
+                LevelEndOfferType.IAP => 870f,
+                _ => 440f,
             });
         }
     }
@@ -303,19 +482,6 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     }
 
     private void OnPurchaseFailed(PurchaseFailureReason reason) => SetOfferBusy(false);
-
-    private string TrackLine()
-    {
-        if (_events is not { } events || _users?.GetSeasonalEventProgress() is not { } progress)
-        {
-            return string.Empty;
-        }
-
-        var required = events.GetMatchScoreReq(progress.currentRewardIndex);
-        return required == 0
-            ? string.Format(CultureInfo.InvariantCulture, "Every one of the {0} rewards reached", events.GetGrandPrizeTier())
-            : string.Format(CultureInfo.InvariantCulture, "Reward {0} of {1}: {2} / {3}", progress.currentRewardIndex + 1, events.GetGrandPrizeTier(), progress.currentMatches, required);
-    }
 
     private static void SetText(Label? label, string text)
     {

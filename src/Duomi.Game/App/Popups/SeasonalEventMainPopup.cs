@@ -184,7 +184,12 @@ public sealed class SeasonalEventMainPopup : Popup
     {
         PlayClickButtonAudio();
         var events = _events;
-        ClosePopup(true, () => events?.TryShowIAPMultiplierPopup(true));
+        var onClose = _onClose;
+        ClosePopup(true, () =>
+        {
+            onClose?.Invoke();
+            events?.TryShowIAPMultiplierPopup(true);
+        });
     }
 
     /// <summary>A step's parts in words: gold, minutes of unlimited lives, boosters and items.</summary>

@@ -62,6 +62,7 @@ public sealed class TimeUpPopup : Popup
     public RectTransform? _iconContainer;
     public RectTransform? _ufoIcon;
     public RectTransform? _eventIcon;
+    internal Image? _eventBackground;
 
     private readonly PowerUpDTO _powerUpReward = new();
     private int _goldAmount;
@@ -149,6 +150,7 @@ public sealed class TimeUpPopup : Popup
         popup._eventScoreText = PopupStyle.CreateBody(panel, "LossWarningText", string.Empty, 660f, 140f, 42f);
         popup._eventScoreText.Color = PopupStyle.CloseButton;
         popup._eventScoreText.Transform.SetParent(popup._eventScoreTransform, true);
+        popup._eventBackground = LossWarningTexts.AttachEventBackground(popup._eventScoreText);
         popup._iconContainer = UiFactory.CreateRect(popup._eventScoreTransform, "IconContainer");
         popup._ufoIcon = UiFactory.CreateLabel(popup._iconContainer, "UfoIcon", "UFO", 36f).RectTransform;
         popup._eventIcon = UiFactory.CreateLabel(popup._iconContainer, "EventIcon", "EVENT", 36f).RectTransform;
@@ -548,6 +550,7 @@ public sealed class TimeUpPopup : Popup
     {
         var winStreak = (_sessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !IsChallenge;
         var (eventPoints, pointsName) = LossWarningTexts.EventPoints(Runtime.FindService<SeasonalEventController>(), EarnedMatchScore, _eventIcon);
+        LossWarningTexts.ShowEventBackground(_eventBackground, Runtime.FindService<SeasonalEventController>(), eventPoints);
         _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
         _ufoIcon?.GameObject.SetActive(winStreak);
         _eventIcon?.GameObject.SetActive(eventPoints);

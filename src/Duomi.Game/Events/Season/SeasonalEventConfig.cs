@@ -17,6 +17,9 @@ public sealed class SeasonalEventConfig
     /// <summary>The event's icon: a character of the icon font, drawn on the event's badge.</summary>
     public string IconImage = string.Empty;
 
+    /// <summary>The colour behind the points a player would lose on the time-up and quit screens; empty for none.</summary>
+    public string EventTimeUpBG = string.Empty;
+
     /// <summary>Item tags whose matches earn points; empty lets every match earn.</summary>
     public List<PairMatchTags> EventTags = new();
 
@@ -50,8 +53,10 @@ public sealed class SeasonalEventConfig
     {
         var winter = WithIcon(From(SeasonalEventDesign.Find("winter_festival")!, "Winter Festival", "Snowflakes", [PairMatchTags.Blue, PairMatchTags.White]), SnowflakeIcon);
         SeasonalEventStyles.Apply(winter, "#7FB8EA", "#CFE6FF", "#1F4E8C", "#E3EEFF", Core.Ui.Icons.FreezeTime, "#4A8FE0");
+        winter.EventTimeUpBG = "#D6E8FF";
         var spring = WithIcon(From(SeasonalEventDesign.Find("spring_bloom")!, "Spring Bloom", "Blossoms", []), LeafIcon);
         SeasonalEventStyles.Apply(spring, "#F2A3C0", "#FFD9E7", "#8C2F5A", "#FFE8F1", Core.Ui.Icons.Star, "#E86A9A");
+        spring.EventTimeUpBG = "#FFDCEA";
         return [winter, spring];
     }
 

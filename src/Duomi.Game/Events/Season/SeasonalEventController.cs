@@ -354,6 +354,9 @@ public sealed class SeasonalEventController : Behaviour
     /// <summary>The running design's icon character; empty without a matched design.</summary>
     public string GetEventIcon() => _currentEventConfig?.IconImage ?? string.Empty;
 
+    /// <summary>The design's time-up background colour; empty without a design or one.</summary>
+    public string GetEventBackgroundSprite() => _currentEventConfig?.EventTimeUpBG ?? string.Empty;
+
     public List<PairMatchTags>? GetEventTags() => _currentEventConfig?.EventTags;
 
     /// <summary>True when a match of an item carrying <paramref name="tags"/> earns points in the running event.</summary>

@@ -32,4 +32,13 @@ public sealed class SeasonalEventLevelEndPopupArgs : PopupArgs
 
     /// <summary>Set once the offer was taken and its extra points added.</summary>
     public bool OfferTaken { get; set; }
+
+    /// <summary>Set once the player turned the offer down.</summary>
+    public bool OfferDeclined { get; set; }
+
+    /// <summary>Where the track stood before the level's points, kept for the bar's fill.</summary>
+    public SeasonalEventAnimationArgs? Before { get; set; }
+
+    /// <summary>Set once the bar's fill and the reached steps' handover started, so they run once.</summary>
+    public bool ProgressStarted { get; set; }
 }

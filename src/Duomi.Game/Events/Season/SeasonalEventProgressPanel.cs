@@ -34,6 +34,12 @@ public sealed class SeasonalEventProgressPanel : Behaviour
     private UserController? _userController;
     private readonly Subscriptions _subscriptions = new();
     private float _matchMult;
+    private SeasonalEventAnimationArgs? _fillArgs;
+    private Action? _onFillComplete;
+    private int _fillIndex;
+    private int _fillRequired;
+    private float _fillValue;
+    private float _fillRate;
 
     public string ProgressText => _progressText?.Text ?? string.Empty;
 
@@ -42,6 +48,9 @@ public sealed class SeasonalEventProgressPanel : Behaviour
     public string RewardText => _rewardText is { GameObject.ActiveSelf: true } reward ? reward.Text : string.Empty;
 
     public string MultiplierText => _multiplierText is { GameObject.ActiveSelf: true } mult ? mult.Text : string.Empty;
+
+    /// <summary>True while a level's points are played into the bar.</summary>
+    public bool IsFilling => _fillArgs is not null;
 
     public string TimeText => _timeText is { GameObject.ActiveSelf: true } time ? time.Text : string.Empty;
 
@@ -90,19 +99,9 @@ public sealed class SeasonalEventProgressPanel : Behaviour
             return;
         }
 
-        var required = events.GetMatchScoreReq(progress.currentRewardIndex);
-        SetText(_progressText, required == 0 ? CompleteText
-            : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", progress.currentMatches, required));
-        if (_fill is not null)
-        {
-            _fill.FillAmount = required == 0 ? 1f : Math.Clamp(progress.currentMatches / (float)required, 0f, 1f);
-        }
-
+        ShowStep(progress.currentMatches, progress.currentRewardIndex);
         if (events.IsSeasonalEventAvailable)
         {
-            var lines = required == 0 ? [] : SeasonalEventRewardLine.Of(events.GetReward(progress.currentRewardIndex));
-            _rewardText?.GameObject.SetActive(lines.Count > 0);
-            SetText(_rewardText, "Next: " + string.Join(", ", lines.Select(l => (l.Amount + " " + l.Caption).Trim())));
             SetText(_timeText, SeasonalEventOfferTexts.TimeLeft(events.GetRemainingTimestampToEventFinish()));
         }
         else
@@ -111,6 +110,114 @@ public sealed class SeasonalEventProgressPanel : Behaviour
         }
 
         RefreshMultiplier();
+    }
+
+    /// <summary>The bar as it stood before a level's points: the step it was on and its points.</summary>
+    public void SetPreviousMatchesSliderState(SeasonalEventAnimationArgs animArgs)
+    {
+        ArgumentNullException.ThrowIfNull(animArgs);
+        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
+        _userController ??= Runtime.FindService<UserController>();
+        ShowStep(animArgs.prevScore, animArgs.prevIndex);
+    }
+
+    /// <summary>
+    /// Plays a level's points into the bar from where it stood before them to the progress as it is now, step by
+    /// step, at least 20 points a second and within about 1.5 s; then calls back.
+    /// </summary>
+    public void StartFillUI(SeasonalEventAnimationArgs animArgs, Action? onFillUIComplete)
+    {
+        ArgumentNullException.ThrowIfNull(animArgs);
+        StopFillUI();
+        SetPreviousMatchesSliderState(animArgs);
+        _fillRequired = _seasonalEventController?.GetMatchScoreReq(animArgs.prevIndex) ?? 0;
+        if (_fillRequired <= 0 || _userController?.GetSeasonalEventProgress() is null)
+        {
+            onFillUIComplete?.Invoke();
+            return;
+        }
+
+        _fillArgs = animArgs;
+        _onFillComplete = onFillUIComplete;
+        _fillIndex = animArgs.prevIndex;
+        _fillValue = animArgs.prevScore;
+        _fillRate = Math.Max(animArgs.delta / 1.5f, 20f);
+    }
+
+    public void StopFillUI()
+    {
+        _fillArgs = null;
+        _onFillComplete = null;
+    }
+
+    protected override void Update()
+    {
+        if (_fillArgs is null)
+        {
+            return;
+        }
+
+        if (_seasonalEventController is not { } events || _userController?.GetSeasonalEventProgress() is not { } progress)
+        {
+            FinishFill();
+            return;
+        }
+
+        if (_fillValue >= progress.currentMatches && _fillIndex >= progress.currentRewardIndex)
+        {
+            FinishFill();
+            return;
+        }
+
+        _fillValue += Runtime.Time.DeltaTime * _fillRate;
+        if (_fillValue > _fillRequired)
+        {
+            if (_fillIndex < progress.currentRewardIndex)
+            {
+                _fillValue -= _fillRequired;
+                _fillIndex++;
+                _fillRequired = events.GetMatchScoreReq(_fillIndex);
+            }
+            else
+            {
+                _fillValue = progress.currentMatches;
+            }
+        }
+
+        ShowStep((int)_fillValue, _fillIndex);
+    }
+
+    private void FinishFill()
+    {
+        var done = _onFillComplete;
+        StopFillUI();
+        if (_userController?.GetSeasonalEventProgress() is { } progress)
+        {
+            ShowStep(progress.currentMatches, progress.currentRewardIndex);
+        }
+
+        done?.Invoke();
+    }
+
+    // The bar at a step: its points over the requirement and the step's reward; "Complete" past the last step.
+    private void ShowStep(int matches, int index)
+    {
+        if (_seasonalEventController is not { } events)
+        {
+            return;
+        }
+
+        var required = events.GetMatchScoreReq(index);
+        SetText(_progressText, required == 0 ? CompleteText
+            : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", matches, required));
+        if (_fill is not null)
+        {
+            _fill.FillAmount = required == 0 ? 1f : Math.Clamp(matches / (float)required, 0f, 1f);
+        }
+
+        var lines = required == 0 || !events.IsSeasonalEventAvailable ? [] : SeasonalEventRewardLine.Of(events.GetReward(index));
+        _rewardText?.GameObject.SetActive(lines.Count > 0);
+        SetText(_rewardText, "Next: " + string.Join(", ", lines.Select(l => (l.Amount + " " + l.Caption).Trim())));
     }
 
     protected override void OnEnable()
@@ -124,7 +231,11 @@ public sealed class SeasonalEventProgressPanel : Behaviour
         }
     }
 
-    protected override void OnDisable() => _subscriptions.Clear();
+    protected override void OnDisable()
+    {
+        _subscriptions.Clear();
+        StopFillUI();
+    }
 
     protected override void OnDestroy() => _subscriptions.Clear();
 

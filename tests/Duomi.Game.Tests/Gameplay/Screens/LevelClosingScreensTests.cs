@@ -175,9 +175,11 @@ public class LevelClosingScreensTests
         // The next video is loading: the loading text shows alone, then the amount comes back.
         Assert.True(timeUp._goldRVButton.Spinner!.GameObject.ActiveSelf);
         Assert.False(amount.GameObject.ActiveSelf);
+        Assert.Equal((false, false), (timeUp._goldRVButton.ButtonText!.GameObject.ActiveSelf, timeUp._goldRVButton.Badge!.GameObject.ActiveSelf));
         Assert.True(boot.Runtime.StepUntil(() => !timeUp._goldRVButton.Spinner.GameObject.ActiveSelf, 2f, GameBoot.Frame), "No video loaded.");
         boot.Runtime.StepFrames(1, GameBoot.Frame);
         Assert.True(amount.GameObject.ActiveSelf);
+        Assert.Equal((true, true), (timeUp._goldRVButton.ButtonText.GameObject.ActiveSelf, timeUp._goldRVButton.Badge.GameObject.ActiveSelf));
     }
 
     [Fact]

@@ -26,9 +26,7 @@ public class SeasonalEventLevelEndTests
     [InlineData(true, LossWarningTexts.ProgressOnly)]
     public void Quitting_warns_of_the_events_points_by_its_own_name_while_its_track_goes_on(bool trackFinished, string warning)
     {
-        using var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
-        boot.Hub.UserController.SetUserLevel(10);
-        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        using var boot = InRunningEvent();
         if (trackFinished)
         {
             boot.Hub.UserController.GetSeasonalEventProgress()!.currentRewardIndex = boot.Hub.SeasonalEventController.GetGrandPrizeTier();
@@ -38,6 +36,58 @@ public class SeasonalEventLevelEndTests
         var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
         Assert.Equal(warning, quit.WarningText);
         Assert.Equal(!trackFinished, quit._eventIcon!.GameObject.ActiveSelf);
+
+        // The design's background stands behind the warning while the points are at stake.
+        Assert.Equal(!trackFinished, quit._eventBackground!.GameObject.ActiveSelf);
+        if (!trackFinished)
+        {
+            Assert.Equal(Duomi.Engine.Mathematics.Color.FromHex("#D6E8FF"), quit._eventBackground.Color);
+        }
+    }
+
+    [Fact]
+    public void A_level_without_points_closes_the_screen_at_once_and_leaves_the_track_as_it_was()
+    {
+        using var boot = InRunningEvent();
+        var progress = boot.Hub.UserController.GetSeasonalEventProgress()!;
+        var closed = 0;
+        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(new SeasonalEventLevelEndPopupArgs(0, false, false, () => closed++));
+        Assert.True(boot.Runtime.StepUntil(() => closed == 1 && boot.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null, 2f, GameBoot.Frame));
+        Assert.Equal((0, 0, 0, 0L), (progress.currentMatches, progress.currentRewardIndex, progress.leaderboardScore, progress.lastEndLevelRVOfferShow));
+    }
+
+    [Fact]
+    public void A_screen_shown_again_after_its_fill_hands_over_the_steps_still_waiting_and_adds_nothing_twice()
+    {
+        using var boot = InRunningEvent();
+        var progress = boot.Hub.UserController.GetSeasonalEventProgress()!;
+        var closed = 0;
+        var args = new SeasonalEventLevelEndPopupArgs(30, false, false, () => closed++);
+        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        var popup = ScreensBoot.WaitForPopup<SeasonalEventLevelEndPopup>(boot.Runtime, boot.Hub);
+        Assert.Equal(LevelEndOfferType.RV, popup.Offer);
+        ScreensBoot.Tap(boot.Runtime, popup._continueButton);
+        Assert.True(boot.Runtime.StepUntil(() => popup.ShownReward is not null, 5f, GameBoot.Frame));
+
+        // Taken off screen before the step is collected, then shown again from its record.
+        boot.Hub.PopupController.CloseActivePopupImmediate(null);
+        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        popup = ScreensBoot.WaitForPopup<SeasonalEventLevelEndPopup>(boot.Runtime, boot.Hub);
+        Assert.True(boot.Runtime.StepUntil(() => popup.ShownReward is not null, 3f, GameBoot.Frame));
+        Assert.Equal((0, "10/40", 30, 30), (popup.ShownRewardIndex, popup.Progress!.ProgressText, progress.leaderboardScore, progress.currentMatches + 20));
+        var gold = boot.Hub.UserController.GetGold();
+        popup.ShownReward!.OnClaimRewardButtonClicked(false);
+        Assert.True(boot.Runtime.StepUntil(() => closed == 1 && boot.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null, 3f, GameBoot.Frame));
+        Assert.Equal((gold + 50, 1), (boot.Hub.UserController.GetGold(), progress.seasonalEventClaimedRewardIndexes.Count));
+    }
+
+    // A player past the event's first level while the winter design runs.
+    private static LevelBoot InRunningEvent()
+    {
+        var boot = new LevelBoot(SeasonalEventLevelTests.EventServed("winter_festival").ToDictionary(p => p.Key, p => p.Value!));
+        boot.Hub.UserController.SetUserLevel(10);
+        Assert.True(boot.Runtime.StepUntil(() => boot.Hub.SeasonalEventController.IsSeasonalEventAvailable, 2f, GameBoot.Frame));
+        return boot;
     }
 
     [Fact]
@@ -94,7 +144,33 @@ public class SeasonalEventLevelEndTests
         popup.ArrangePopup(popup.PropertyArgs!);
         Assert.Equal(120, users.GetSeasonalEventProgress()!.leaderboardScore);
         Assert.False(offer.GameObject.ActiveSelf);
-        ScreensBoot.Tap(boot.Runtime, popup._continueButton);
+        Assert.False(popup._continueButton!.GameObject.ActiveSelf);
+
+        // The bar fills from where the track stood with the 120 points (15, 30 and 50 for the first three steps, 25
+        // toward the fourth's 70), then the three reached steps are handed over in turn: the first doubled after a
+        // video, the next two collected as they are. Then the screen closes by itself.
+        var gold = users.GetGold();
+        Assert.True(popup.Progress!.IsFilling);
+        Assert.True(boot.Runtime.StepUntil(() => popup.ShownReward is not null, 5f, GameBoot.Frame));
+        Assert.Equal((0, "25/70"), (popup.ShownRewardIndex, popup.Progress.ProgressText));
+        var reward = popup.ShownReward!;
+        Assert.Equal(["40 gold"], reward.RewardTexts);
+        PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
+        Assert.True(boot.Runtime.StepUntil(() => reward._videoButton is { IsWaitingForVideo: false, Button.Interactable: true }, 5f, GameBoot.Frame));
+        ScreensBoot.Tap(boot.Runtime, reward._videoButton!.Button);
+        ScreensBoot.WatchVideo(boot.Runtime, boot.Hub, network, toTheEnd: true);
+        Assert.Equal((gold + 80, "Continue"), (users.GetGold(), reward._bigButtonText!.Text));
+        ScreensBoot.Tap(boot.Runtime, reward._bigButton);
+        foreach (var (step, texts) in new[] { (1, "+1 Freeze"), (2, "80 gold") })
+        {
+            Assert.True(boot.Runtime.StepUntil(() => popup.ShownRewardIndex == step && popup.ShownReward is not null, 3f, GameBoot.Frame));
+            Assert.Equal([texts], popup.ShownReward!.RewardTexts);
+            Assert.True(boot.Runtime.StepUntil(() => reward._smallButton!.GameObject.ActiveSelf, 3f, GameBoot.Frame));
+            ScreensBoot.Tap(boot.Runtime, reward._smallButton);
+        }
+
         Assert.True(boot.Runtime.StepUntil(() => boot.Hub.PopupController.GetCurrentActivePopup() is not SeasonalEventLevelEndPopup, 5f, GameBoot.Frame));
+        Assert.Equal(gold + 80 + 80, users.GetGold());
+        Assert.Equal([0, 1, 2], users.GetSeasonalEventProgress()!.seasonalEventClaimedRewardIndexes.Order());
     }
 }

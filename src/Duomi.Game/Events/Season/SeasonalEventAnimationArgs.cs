@@ -1,4 +1,4 @@
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// Where the seasonal-event progress bar starts and how far it moves: made by the event's level-end popup for the
