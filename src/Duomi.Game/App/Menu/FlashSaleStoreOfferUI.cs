@@ -1,16 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Popups;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
-using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Platform;
 
 namespace Duomi.Game.App.Menu;
 
@@ -18,11 +13,10 @@ namespace Duomi.Game.App.Menu;
 /// The flash sale's card at the top of the store tab: the bundle, the crossed-out and the real price, the purchases
 /// left and the time left. It hides itself when the sale ends or runs out of purchases.
 /// </summary>
-public sealed class FlashSaleStoreOfferUI : Behaviour
+public sealed class FlashSaleStoreOfferUI : StoreOfferCard
 {
     public const float Height = StoreOfferCardParts.Height;
     public const string PurchaseLimitPrefix = "Purchase\n Limit: ";
-    public const string TryAgainToast = "Please try again later!";
     public const float TimerIntervalSeconds = 0.5f;
 
     private static readonly Color CardColor = Color.FromHex("#FFE3E6");
@@ -34,29 +28,15 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
     internal Label? _powerUpRewardCountText;
     internal Label? _purchaseLimitText;
     internal Label? _slashPriceText;
-    internal Label? _offerPriceText;
-    internal Label? _preloader;
-    internal Button? _purchaseButton;
 
     private SpecialOfferController? _specialOfferController;
-    private PurchaseController? _purchaseController;
-    private NetworkController? _networkController;
-    private AudioController? _audioController;
-    private InformationTextController? _informationTextController;
-    private readonly Subscriptions _subscriptions = new();
-    private readonly Subscriptions _purchaseSubscriptions = new();
-    private bool _purchaseRunning;
     private float _untilTimer;
-
-    public bool IsShown => GameObject.ActiveSelf;
 
     public string TimerText => _timerText?.Text ?? string.Empty;
 
     public string PurchaseLimitText => _purchaseLimitText?.Text ?? string.Empty;
 
     public string SlashPriceText => _slashPriceText is { GameObject.ActiveSelf: true } ? _slashPriceText.Text : string.Empty;
-
-    public string PriceText => _offerPriceText?.Text ?? string.Empty;
 
     public static FlashSaleStoreOfferUI Build(RectTransform parent, float width)
     {
@@ -90,29 +70,9 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
         return ui;
     }
 
-    public void Show()
-    {
-        GameObject.SetActive(true);
-        Refresh();
-    }
+    private protected override bool IsOfferAvailable => _specialOfferController?.IsFlashSaleAvailable == true;
 
-    public void Hide() => GameObject.SetActive(false);
-
-    /// <summary>Shows the card while the sale runs, else hides it.</summary>
-    public void ShowIfAvailable()
-    {
-        FetchCollaborators();
-        if (_specialOfferController?.IsFlashSaleAvailable == true)
-        {
-            Show();
-        }
-        else
-        {
-            Hide();
-        }
-    }
-
-    public void Refresh()
+    public override void Refresh()
     {
         FetchCollaborators();
         SetPreloader(false);
@@ -123,17 +83,10 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
 
     public void TryPurchase()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_networkController?.IsNetworkConnected() != true || _specialOfferController is not { } sale || _purchaseController is not { } purchases)
+        if (_specialOfferController is { } sale)
         {
-            return;
+            Buy(sale.GetFlashSaleBundleInfo().ProductType, UpdateDisplay, onlyOnceStarted: false);
         }
-
-        SetPreloader(true);
-        _purchaseRunning = true;
-        _purchaseSubscriptions.Clear();
-        PurchaseSubscriptions.Attach(_purchaseSubscriptions, purchases, UpdateDisplay, _ => { }, OnPurchaseItemSucceed, OnPurchaseItemFailed);
-        purchases.BuyProduct(sale.GetFlashSaleBundleInfo().ProductType);
     }
 
     protected override void OnEnable()
@@ -154,14 +107,6 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
         _untilTimer = TimerIntervalSeconds;
     }
 
-    protected override void OnDisable() => _subscriptions.Clear();
-
-    protected override void OnDestroy()
-    {
-        _subscriptions.Clear();
-        _purchaseSubscriptions.Clear();
-    }
-
     protected override void Update()
     {
         _untilTimer -= Runtime.Time.DeltaTime;
@@ -178,13 +123,10 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
         }
     }
 
-    private void FetchCollaborators()
+    private protected override void FetchCollaborators()
     {
+        base.FetchCollaborators();
         _specialOfferController ??= Runtime.FindService<SpecialOfferController>();
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _audioController ??= Runtime.FindService<AudioController>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
     }
 
     private void WriteInfoTexts()
@@ -224,32 +166,10 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
     private void WriteTimer() =>
         SetText(_timerText, TimeController.GetPrettyTimeTextAlternate(_specialOfferController?.GetRemainingTimestampToEventFinish() ?? 0, true, false));
 
+    private protected override bool IsOwnProduct(ProductTypes productType) => productType == _specialOfferController?.GetFlashSaleBundleInfo().ProductType;
+
     // The controller has counted the purchase by now; the card only shows what is left.
-    private void OnPurchaseItemSucceed(ProductTypes productType, StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
-    {
-        if (productType != _specialOfferController?.GetFlashSaleBundleInfo().ProductType)
-        {
-            return;
-        }
-
-        _purchaseRunning = false;
-        _purchaseSubscriptions.Clear();
-        SetPreloader(false);
-        OnFlashSalePurchased();
-    }
-
-    private void OnPurchaseItemFailed(PurchaseFailureReason reason)
-    {
-        if (!_purchaseRunning)
-        {
-            return;
-        }
-
-        _purchaseRunning = false;
-        _purchaseSubscriptions.Clear();
-        SetPreloader(false);
-        _informationTextController?.ShowInfoText(TryAgainToast, -80f, 30f, false);
-    }
+    private protected override void OnOwnPurchaseGranted() => OnFlashSalePurchased();
 
     private void OnFlashSalePurchased()
     {
@@ -260,15 +180,6 @@ public sealed class FlashSaleStoreOfferUI : Behaviour
         else
         {
             Hide();
-        }
-    }
-
-    private void SetPreloader(bool shown)
-    {
-        _preloader?.GameObject.SetActive(shown);
-        if (_purchaseButton is not null)
-        {
-            _purchaseButton.Interactable = !shown;
         }
     }
 

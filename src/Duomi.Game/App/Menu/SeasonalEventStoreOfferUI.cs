@@ -1,16 +1,11 @@
 using System.Numerics;
-using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Popups;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
-using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
-using Duomi.Game.Platform;
 
 namespace Duomi.Game.App.Menu;
 
@@ -19,10 +14,9 @@ namespace Duomi.Game.App.Menu;
 /// multiplier and its duration), its price and the time left in the event. It stays after a purchase and shows the
 /// next tier's bundle; the multiplier itself comes with the verified purchase's reward.
 /// </summary>
-public sealed class SeasonalEventStoreOfferUI : Behaviour
+public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
 {
     public const float Height = StoreOfferCardParts.Height;
-    public const string TryAgainToast = "Please try again later!";
 
     private static readonly Color CardColor = Color.FromHex("#E3EEFF");
     private static readonly Color AccentColor = Color.FromHex("#2F6FD0");
@@ -33,30 +27,14 @@ public sealed class SeasonalEventStoreOfferUI : Behaviour
     internal Label? _matchMultText;
     internal Label? _matchTimerText;
     internal Label[] _boosterAmountText = [];
-    internal Label? _offerPriceText;
-    internal Label? _preloader;
-    internal Button? _purchaseButton;
 
     private SeasonalEventController? _seasonalEventController;
-    private PurchaseController? _purchaseController;
-    private NetworkController? _networkController;
-    private AudioController? _audioController;
-    private InformationTextController? _informationTextController;
-    private readonly Subscriptions _subscriptions = new();
-    private readonly Subscriptions _purchaseSubscriptions = new();
-    private bool _isPurchaseStarted;
-
-    public bool IsShown => GameObject.ActiveSelf;
-
-    public bool IsBusy => _preloader is { GameObject.ActiveSelf: true };
 
     /// <summary>Gold, multiplier, its duration and the boosters, as the card shows them.</summary>
     public IReadOnlyList<string> OfferTexts =>
         [.. new[] { _currencyAmountText, _matchMultText, _matchTimerText }.Concat(_boosterAmountText).Select(l => l?.Text ?? string.Empty)];
 
     public string TimeRemainingText => _timeRemainingText?.Text ?? string.Empty;
-
-    public string PriceText => _offerPriceText?.Text ?? string.Empty;
 
     public static SeasonalEventStoreOfferUI Build(RectTransform parent, float width)
     {
@@ -85,29 +63,9 @@ public sealed class SeasonalEventStoreOfferUI : Behaviour
         return ui;
     }
 
-    public void Show()
-    {
-        GameObject.SetActive(true);
-        Refresh();
-    }
+    private protected override bool IsOfferAvailable => _seasonalEventController?.IsSeasonalEventAvailable == true;
 
-    public void Hide() => GameObject.SetActive(false);
-
-    /// <summary>Shown while the event runs, else hidden.</summary>
-    public void ShowIfAvailable()
-    {
-        FetchCollaborators();
-        if (_seasonalEventController?.IsSeasonalEventAvailable == true)
-        {
-            Show();
-        }
-        else
-        {
-            Hide();
-        }
-    }
-
-    public void Refresh()
+    public override void Refresh()
     {
         FetchCollaborators();
         SetPreloader(false);
@@ -121,17 +79,10 @@ public sealed class SeasonalEventStoreOfferUI : Behaviour
 
     public void OnPurchaseButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_networkController?.IsNetworkConnected() != true || _seasonalEventController is not { } events || _purchaseController is not { } purchases)
+        if (_seasonalEventController is { } events)
         {
-            return;
+            Buy(events.GetSeasonalEventBundleInfo(-1).ProductType, UpdatePriceTexts, onlyOnceStarted: true);
         }
-
-        SetPreloader(true);
-        _isPurchaseStarted = false;
-        _purchaseSubscriptions.Clear();
-        PurchaseSubscriptions.Attach(_purchaseSubscriptions, purchases, UpdatePriceTexts, _ => _isPurchaseStarted = true, OnPurchaseItemSucceed, OnPurchaseItemFailed);
-        purchases.BuyProduct(events.GetSeasonalEventBundleInfo(-1).ProductType);
     }
 
     protected override void OnEnable()
@@ -153,21 +104,10 @@ public sealed class SeasonalEventStoreOfferUI : Behaviour
         Refresh();
     }
 
-    protected override void OnDisable() => _subscriptions.Clear();
-
-    protected override void OnDestroy()
+    private protected override void FetchCollaborators()
     {
-        _subscriptions.Clear();
-        _purchaseSubscriptions.Clear();
-    }
-
-    private void FetchCollaborators()
-    {
+        base.FetchCollaborators();
         _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _audioController ??= Runtime.FindService<AudioController>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
     }
 
     private void UpdateInfoTexts()
@@ -203,39 +143,7 @@ public sealed class SeasonalEventStoreOfferUI : Behaviour
     private void OnUpdateTimers(int secondsLeft) => SetText(_timeRemainingText, SeasonalEventOfferTexts.TimeLeft(secondsLeft));
 
     // The purchase's reward has added the multiplier and raised the tier by now, and the card refreshed on it.
-    private void OnPurchaseItemSucceed(ProductTypes productType, StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
-    {
-        if (SeasonalEventController.BundleOf(productType) is null)
-        {
-            return;
-        }
-
-        _purchaseSubscriptions.Clear();
-        SetPreloader(false);
-    }
-
-    // A store refusal without a started purchase (another one under way) leaves the card as it is.
-    private void OnPurchaseItemFailed(PurchaseFailureReason reason)
-    {
-        if (!_isPurchaseStarted)
-        {
-            return;
-        }
-
-        _isPurchaseStarted = false;
-        _purchaseSubscriptions.Clear();
-        SetPreloader(false);
-        _informationTextController?.ShowInfoText(TryAgainToast, -80f, 30f, false);
-    }
-
-    private void SetPreloader(bool shown)
-    {
-        _preloader?.GameObject.SetActive(shown);
-        if (_purchaseButton is not null)
-        {
-            _purchaseButton.Interactable = !shown;
-        }
-    }
+    private protected override bool IsOwnProduct(ProductTypes productType) => SeasonalEventController.BundleOf(productType) is not null;
 
     private static Label ContentLine(Image card, string name, string icon, Color color, float top, float width) =>
         StoreOfferCardParts.ContentLine(card, name, icon, color, top, width);
