@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Accounts;
@@ -153,8 +154,18 @@ internal sealed class SignedRequestPipeline(
         var response = context.Response;
         response.StatusCode = StatusCodes.Status200OK;
         response.ContentType = "application/json; charset=utf-8";
-        response.Headers[HashHeader] = HashStringHelper.GetSha256Hash(json, answer.salt + userId, options.RequestPepper);
-        await response.WriteAsync(json, Encoding.UTF8, context.RequestAborted);
+        // Encoded once, for the signature and the body: an answer may carry a whole stored copy.
+        var rented = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(json));
+        try
+        {
+            var length = Encoding.UTF8.GetBytes(json, rented);
+            response.Headers[HashHeader] = HashStringHelper.GetSha256Hash(rented.AsSpan(0, length), answer.salt + userId, options.RequestPepper);
+            await response.Body.WriteAsync(rented.AsMemory(0, length), context.RequestAborted);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
     }
 
     private static string? Single(StringValues values) => values.Count == 1 ? values[0] : null;
