@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Duomi.Protocol;
@@ -26,10 +27,10 @@ internal static class CopyText
             return false;
         }
 
+        var head = json.AsSpan(0, Math.Min(json.Length, HeadCharacters));
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(head.Length));
         try
         {
-            var head = json.AsSpan(0, Math.Min(json.Length, HeadCharacters));
-            var bytes = new byte[Encoding.UTF8.GetMaxByteCount(head.Length)];
             var count = Encoding.UTF8.GetBytes(head, bytes);
             var reader = new Utf8JsonReader(bytes.AsSpan(0, count), isFinalBlock: head.Length == json.Length, default);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -83,6 +84,10 @@ internal static class CopyText
         catch (JsonException)
         {
             return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 
