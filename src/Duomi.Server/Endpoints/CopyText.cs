@@ -93,6 +93,14 @@ internal static class CopyText
 
     /// <summary>The answer's text with <paramref name="copyJson"/> as its last member, <c>userData</c>.</summary>
     public static string Write<TAnswer>(TAnswer answer, string copyJson, Action<TAnswer, UserDataServerResponseDTO?> setCopy, UserDataServerResponseDTO? copy)
+        where TAnswer : BaseResponseDTO =>
+        string.Concat(Head(answer, setCopy, copy), copyJson, Tail);
+
+    /// <summary>What closes the answer after its copy's text.</summary>
+    public const string Tail = "}";
+
+    /// <summary>The answer's text up to its last member's value: the copy's text and <see cref="Tail"/> follow.</summary>
+    public static string Head<TAnswer>(TAnswer answer, Action<TAnswer, UserDataServerResponseDTO?> setCopy, UserDataServerResponseDTO? copy)
         where TAnswer : BaseResponseDTO
     {
         setCopy(answer, null);
@@ -111,6 +119,6 @@ internal static class CopyText
             throw new InvalidOperationException(typeof(TAnswer).Name + " does not end with its copy.");
         }
 
-        return string.Concat(head.AsSpan(0, head.Length - 5), copyJson, "}");
+        return head[..^5];
     }
 }
