@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Duomi.Protocol;
@@ -26,10 +27,10 @@ internal static class CopyText
             return false;
         }
 
+        var head = json.AsSpan(0, Math.Min(json.Length, HeadCharacters));
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(head.Length));
         try
         {
-            var head = json.AsSpan(0, Math.Min(json.Length, HeadCharacters));
-            var bytes = new byte[Encoding.UTF8.GetMaxByteCount(head.Length)];
             var count = Encoding.UTF8.GetBytes(head, bytes);
             var reader = new Utf8JsonReader(bytes.AsSpan(0, count), isFinalBlock: head.Length == json.Length, default);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -84,10 +85,22 @@ internal static class CopyText
         {
             return false;
         }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
     /// <summary>The answer's text with <paramref name="copyJson"/> as its last member, <c>userData</c>.</summary>
     public static string Write<TAnswer>(TAnswer answer, string copyJson, Action<TAnswer, UserDataServerResponseDTO?> setCopy, UserDataServerResponseDTO? copy)
+        where TAnswer : BaseResponseDTO =>
+        string.Concat(Head(answer, setCopy, copy), copyJson, Tail);
+
+    /// <summary>What closes the answer after its copy's text.</summary>
+    public const string Tail = "}";
+
+    /// <summary>The answer's text up to its last member's value: the copy's text and <see cref="Tail"/> follow.</summary>
+    public static string Head<TAnswer>(TAnswer answer, Action<TAnswer, UserDataServerResponseDTO?> setCopy, UserDataServerResponseDTO? copy)
         where TAnswer : BaseResponseDTO
     {
         setCopy(answer, null);
@@ -106,6 +119,6 @@ internal static class CopyText
             throw new InvalidOperationException(typeof(TAnswer).Name + " does not end with its copy.");
         }
 
-        return string.Concat(head.AsSpan(0, head.Length - 5), copyJson, "}");
+        return head[..^5];
     }
 }

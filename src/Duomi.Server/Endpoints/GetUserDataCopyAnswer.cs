@@ -10,4 +10,6 @@ internal sealed class GetUserDataCopyAnswer(string copyJson) : GetUserDataRespon
     public string CopyJson { get; } = copyJson;
 
     public string WriteJson() => CopyText.Write<GetUserDataResponseDTO>(this, CopyJson, (a, c) => a.userData = c!, userData);
+
+    public string WriteHead() => CopyText.Head<GetUserDataResponseDTO>(this, (a, c) => a.userData = c!, userData);
 }

@@ -10,4 +10,6 @@ internal sealed class UpdateUserDataCopyAnswer(string copyJson) : UpdateUserData
     public string CopyJson { get; } = copyJson;
 
     public string WriteJson() => CopyText.Write<UpdateUserDataResponseDTO>(this, CopyJson, (a, c) => a.userData = c, userData);
+
+    public string WriteHead() => CopyText.Head<UpdateUserDataResponseDTO>(this, (a, c) => a.userData = c, userData);
 }

@@ -6,4 +6,11 @@ internal interface IAnswerWithCopyText
 {
     /// <summary>The answer's wire text, its salt already set.</summary>
     string WriteJson();
+
+    /// <summary>The copy's text, as stored.</summary>
+    string CopyJson { get; }
+
+    /// <summary>The answer's wire text up to its copy's (its salt already set): the copy's text and a closing brace
+    /// follow.</summary>
+    string WriteHead();
 }

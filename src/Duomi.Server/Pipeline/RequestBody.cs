@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Duomi.Server.Pipeline;
@@ -20,7 +21,9 @@ internal static class RequestBody
         }
 
         using var buffer = new MemoryStream();
-        var chunk = new byte[Math.Min(limit + 1, 16 * 1024)];
+        // Rented: most bodies are small, and a fresh chunk per request is garbage at every request.
+        var rented = ArrayPool<byte>.Shared.Rent(Math.Min(limit + 1, 16 * 1024));
+        var chunk = rented.AsMemory(0, Math.Min(limit + 1, 16 * 1024));
         try
         {
             while (true)
@@ -37,13 +40,17 @@ internal static class RequestBody
                     return null;
                 }
 
-                buffer.Write(chunk, 0, read);
+                buffer.Write(rented, 0, read);
             }
         }
         catch (BadHttpRequestException)
         {
             // The server's own body limit or a broken chunk: the body is refused like one over the limit.
             return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
         }
 
         try
@@ -57,7 +64,7 @@ internal static class RequestBody
     }
 
     // Reads what is left of an over-long body without keeping it; the server's limit ends a body past the drain limit.
-    private static async Task DrainAsync(HttpRequest request, byte[] chunk, long readSoFar, long drainLimit)
+    private static async Task DrainAsync(HttpRequest request, Memory<byte> chunk, long readSoFar, long drainLimit)
     {
         while (readSoFar <= drainLimit)
         {

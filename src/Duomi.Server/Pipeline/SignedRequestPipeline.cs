@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Accounts;
@@ -149,12 +150,31 @@ internal sealed class SignedRequestPipeline(
     public async Task WriteAnswerAsync(HttpContext context, BaseResponseDTO answer, string userId)
     {
         answer.salt = HashStringHelper.GetSalt();
-        var json = answer is IAnswerWithCopyText withCopy ? withCopy.WriteJson() : BackendJson.Serialize(answer, answer.GetType());
+        // An answer carrying a stored copy is its head, the copy's text and a closing brace, joined only as bytes.
+        var withCopy = answer as IAnswerWithCopyText;
+        var head = withCopy?.WriteHead() ?? BackendJson.Serialize(answer, answer.GetType());
+        var copy = withCopy?.CopyJson;
         var response = context.Response;
         response.StatusCode = StatusCodes.Status200OK;
         response.ContentType = "application/json; charset=utf-8";
-        response.Headers[HashHeader] = HashStringHelper.GetSha256Hash(json, answer.salt + userId, options.RequestPepper);
-        await response.WriteAsync(json, Encoding.UTF8, context.RequestAborted);
+        // Encoded once, for the signature and the body: an answer may carry a whole stored copy.
+        var rented = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(head) + (copy is null ? 0 : Encoding.UTF8.GetByteCount(copy) + 1));
+        try
+        {
+            var length = Encoding.UTF8.GetBytes(head, rented);
+            if (copy is not null)
+            {
+                length += Encoding.UTF8.GetBytes(copy, rented.AsSpan(length));
+                rented[length++] = (byte)'}';
+            }
+
+            response.Headers[HashHeader] = HashStringHelper.GetSha256Hash(rented.AsSpan(0, length), answer.salt + userId, options.RequestPepper);
+            await response.Body.WriteAsync(rented.AsMemory(0, length), context.RequestAborted);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
     }
 
     private static string? Single(StringValues values) => values.Count == 1 ? values[0] : null;

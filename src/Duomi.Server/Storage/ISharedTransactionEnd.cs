@@ -1,7 +1,7 @@
 namespace Duomi.Server.Storage;
 
 /// <summary>How a session ends whose transaction is shared with other sessions: its work is kept, or undone
-/// without touching the others'.</summary>
+/// without touching the others'. A pooled reader's session ends the same way, its connection going back to the pool.</summary>
 internal interface ISharedTransactionEnd
 {
     /// <summary>Keeps the session's work; returns once it is committed, and throws if the commit failed.</summary>

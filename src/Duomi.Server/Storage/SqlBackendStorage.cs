@@ -327,6 +327,11 @@ public abstract class SqlBackendStorage : IBackendStorage
             return new SqlStorageSession(shared.Connection, shared.Transaction, IsUniqueViolation, RowLockClause, accountLockClause: AccountLockClause, shared: shared);
         }
 
+        if (readOnly && await BeginPooledReadAsync(cancellationToken) is { } pooled)
+        {
+            return new SqlStorageSession(pooled.Connection, pooled.Transaction, IsUniqueViolation, RowLockClause, shared: pooled);
+        }
+
         var writerTurn = readOnly ? null : await EnterWriterAsync(cancellationToken);
         DbConnection? connection = null;
         try
@@ -370,6 +375,11 @@ public abstract class SqlBackendStorage : IBackendStorage
     /// turns; null where each writer has a transaction of its own.</summary>
     private protected virtual Task<SqliteWriteBatches.BatchedWrite?> BeginSharedWriteAsync(CancellationToken cancellationToken) =>
         Task.FromResult<SqliteWriteBatches.BatchedWrite?>(null);
+
+    /// <summary>A read transaction on a connection kept open between reads, with its statements prepared; null where
+    /// each read opens a connection of its own.</summary>
+    private protected virtual Task<SqliteReadConnections.PooledRead?> BeginPooledReadAsync(CancellationToken cancellationToken) =>
+        Task.FromResult<SqliteReadConnections.PooledRead?>(null);
 
     /// <summary>Appended to a SELECT that must hold its rows until the transaction ends; empty for an engine whose
     /// write transactions already exclude each other.</summary>

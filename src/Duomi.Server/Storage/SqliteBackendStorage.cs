@@ -13,11 +13,13 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     // share commits.
     private readonly SqliteWriteBatches _writers;
     private readonly SqliteLogCheckpoints _checkpoints;
+    private readonly SqliteReadConnections _readers;
 
     public SqliteBackendStorage(string filePath)
     {
         _checkpoints = new SqliteLogCheckpoints(OpenAsync);
         _writers = new SqliteWriteBatches(OpenWriterAsync, _checkpoints.NoteCommit);
+        _readers = new SqliteReadConnections(OpenAsync);
         KeepToOwner(Path.GetFullPath(filePath));
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -77,6 +79,9 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     private protected override async Task<SqliteWriteBatches.BatchedWrite?> BeginSharedWriteAsync(CancellationToken cancellationToken) =>
         await _writers.EnterAsync(cancellationToken);
 
+    private protected override async Task<SqliteReadConnections.PooledRead?> BeginPooledReadAsync(CancellationToken cancellationToken) =>
+        await _readers.BeginAsync(cancellationToken);
+
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
 
@@ -123,6 +128,7 @@ public sealed class SqliteBackendStorage : SqlBackendStorage
     {
         await _writers.DisposeAsync();
         await _checkpoints.DisposeAsync();
+        await _readers.DisposeAsync();
         SqliteConnection.ClearAllPools();
         await base.DisposeAsync();
     }

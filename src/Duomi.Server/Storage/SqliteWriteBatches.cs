@@ -20,15 +20,12 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
 
     private const string Savepoint = "writer_turn";
 
-    // Far more than the statements writers use; past it, statements are prepared for each run as elsewhere.
-    private const int MaximumKeptCommands = 128;
-
     private readonly SemaphoreSlim _turn = new(1, 1);
     private readonly List<TaskCompletionSource> _batch = [];
     private int _waiting;
     private SqliteConnection? _connection;
     private SqliteTransaction? _transaction;
-    private readonly Dictionary<string, KeptSqliteCommand> _commands = new(StringComparer.Ordinal);
+    private readonly KeptSqliteCommands _commands = new();
 
     /// <summary>How many writers wait for their turn.</summary>
     public int Waiting => Volatile.Read(ref _waiting);
@@ -201,32 +198,11 @@ internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnecti
     }
 
     // Called in the turn.
-    private DbCommand Command(string sql)
-    {
-        if (_commands.TryGetValue(sql, out var kept))
-        {
-            // A statement run again while its reader is still open gets one of its own.
-            return kept.InUse ? new SqliteCommand(sql, _connection, _transaction) : kept.Take(_transaction!);
-        }
-
-        if (_commands.Count >= MaximumKeptCommands)
-        {
-            return new SqliteCommand(sql, _connection, _transaction);
-        }
-
-        kept = new KeptSqliteCommand(sql, _connection!);
-        _commands.Add(sql, kept);
-        return kept.Take(_transaction!);
-    }
+    private DbCommand Command(string sql) => _commands.Command(sql, _connection!, _transaction!);
 
     private async Task DropConnectionAsync()
     {
-        foreach (var kept in _commands.Values)
-        {
-            kept.Release();
-        }
-
-        _commands.Clear();
+        _commands.Release();
         if (_connection is not null)
         {
             await _connection.DisposeAsync();
