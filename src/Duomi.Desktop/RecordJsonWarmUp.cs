@@ -1,11 +1,11 @@
-using Duomi.Engine.Serialization;
 using Duomi.Game.Player;
 
 namespace Duomi.Desktop;
 
 /// <summary>
 /// Writes and reads back a throwaway first-launch record on a background thread as the program starts, so the
-/// serialiser has looked the record's types over by the time the loading screen reads and saves the real one.
+/// record's compiled JSON contract is built by the time the loading screen reads and saves the real one (its first
+/// look for a record file builds it too, even when there is none).
 /// It touches no file and no store.
 /// </summary>
 internal static class RecordJsonWarmUp
@@ -15,8 +15,7 @@ internal static class RecordJsonWarmUp
         {
             try
             {
-                var record = new User("0", "01-01-1970", 0, 0);
-                _ = RecordJson.Deserialize<User>(RecordJson.Serialize(record));
+                UserStore.PrepareContract(new User("0", "01-01-1970", 0, 0));
             }
             catch (Exception)
             {
