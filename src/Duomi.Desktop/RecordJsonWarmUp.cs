@@ -1,3 +1,4 @@
+using Duomi.Engine.Serialization;
 using Duomi.Game.Player;
 
 namespace Duomi.Desktop;
@@ -5,7 +6,8 @@ namespace Duomi.Desktop;
 /// <summary>
 /// Writes and reads back a throwaway first-launch record on a background thread as the program starts, so the
 /// record's compiled JSON contract is built by the time the loading screen reads and saves the real one (its first
-/// look for a record file builds it too, even when there is none).
+/// look for a record file builds it too, even when there is none); the serialiser's reflection, which the other
+/// saved records go through, is warmed after it.
 /// It touches no file and no store.
 /// </summary>
 internal static class RecordJsonWarmUp
@@ -15,7 +17,9 @@ internal static class RecordJsonWarmUp
         {
             try
             {
-                UserStore.PrepareContract(new User("0", "01-01-1970", 0, 0));
+                var record = new User("0", "01-01-1970", 0, 0);
+                UserStore.PrepareContract(record);
+                _ = RecordJson.Deserialize<User>(RecordJson.Serialize(record));
             }
             catch (Exception)
             {
