@@ -85,6 +85,7 @@ internal static class DesktopProgram
         var trace = StartupTrace.FromEnvironment(output);
         trace?.Mark("main");
         RecordJsonWarmUp.Start();
+        ItemModelWarmUp.Start();
         var log = new EngineLog();
         log.AddSink(EngineLog.ConsoleSink(LogLevel.Info));
         DataFolder data;
@@ -110,7 +111,7 @@ internal static class DesktopProgram
             if (options.ServerUrl is { } url)
             {
                 log.Info("Desktop", $"Using the backend at {url}.");
-                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment(), IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
+                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null, null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment(), IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
                 environment = () => settings;
             }
             else
@@ -122,12 +123,15 @@ internal static class DesktopProgram
                 starting = backend;
                 chat.StartAfter(backend, log);
                 var chatSettings = chat.Settings;
+                // The churn service's key pair is made on a first launch (a 2048-bit RSA key, a few hundred ms),
+                // so it is read beside the window too.
+                var churnKey = Setting(ChurnPublicKeyVariable) is null ? Task.Run(() => BackendHost.ChurnPublicKeyXml(backendOptions)) : null;
                 environment = () =>
                 {
                     var embedded = backend.GetAwaiter().GetResult();
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions), Chat = chatSettings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
+                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions, churnKey?.GetAwaiter().GetResult()), Chat = chatSettings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
                 };
             }
 
@@ -208,15 +212,15 @@ internal static class DesktopProgram
         return options;
     }
 
-    /// <summary>The outside services' keys from their settings; an embedded backend's own values fill the rest.</summary>
-    private static NetworkSettings WithOutsideKeys(NetworkSettings settings, BackendOptions? embedded)
-    {
-        static string? Setting(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
-        return settings.WithOutsideKeys(
+    /// <summary>The outside services' keys from their settings; an embedded backend's own values (its churn key's
+    /// public half read already, when there is one) fill the rest.</summary>
+    private static NetworkSettings WithOutsideKeys(NetworkSettings settings, BackendOptions? embedded, string? embeddedChurnKey) =>
+        settings.WithOutsideKeys(
             Setting(SurveyApiKeyVariable) ?? embedded?.SurveyApiKey ?? string.Empty,
             Setting(SurveyPlayerIdKeyVariable) ?? embedded?.SurveyPlayerIdKey ?? string.Empty,
-            Setting(ChurnPublicKeyVariable) ?? (embedded is null ? string.Empty : BackendHost.ChurnPublicKeyXml(embedded)));
-    }
+            Setting(ChurnPublicKeyVariable) ?? embeddedChurnKey ?? string.Empty);
+
+    private static string? Setting(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
 
     private static int RunHeadless(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, Func<GameEnvironment> environment, StartupTrace? trace)
     {

@@ -5,7 +5,9 @@ namespace Duomi.Desktop;
 
 /// <summary>
 /// Writes and reads back a throwaway first-launch record on a background thread as the program starts, so the
-/// serialiser has looked the record's types over by the time the loading screen reads and saves the real one.
+/// record's compiled JSON contract is built by the time the loading screen reads and saves the real one (its first
+/// look for a record file builds it too, even when there is none); the serialiser's reflection, which the other
+/// saved records go through, is warmed after it.
 /// It touches no file and no store.
 /// </summary>
 internal static class RecordJsonWarmUp
@@ -16,6 +18,7 @@ internal static class RecordJsonWarmUp
             try
             {
                 var record = new User("0", "01-01-1970", 0, 0);
+                UserStore.PrepareContract(record);
                 _ = RecordJson.Deserialize<User>(RecordJson.Serialize(record));
             }
             catch (Exception)

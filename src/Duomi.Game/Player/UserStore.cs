@@ -69,6 +69,11 @@ public sealed class UserStore
 
     public static string ComputeHash(string json) => HashStringHelper.GetSha256Hash(json, SaveSalt);
 
+    /// <summary>Writes and reads back <paramref name="record"/> through the record's JSON contract, in memory only,
+    /// so the contract is built before the first real load or save needs it (about 0.1 s).</summary>
+    public static void PrepareContract(User record) =>
+        _ = JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(record, UserJsonContext.Record), UserJsonContext.Record);
+
     /// <summary>The same digest as <see cref="ComputeHash(string)"/>, from the record's UTF-8 bytes.</summary>
     public static string ComputeHash(ReadOnlySpan<byte> utf8Json) => HashStringHelper.GetSha256Hash(utf8Json, SaveSalt);
 
