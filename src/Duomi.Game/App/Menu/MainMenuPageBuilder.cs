@@ -288,7 +288,7 @@ public static class MainMenuPageBuilder
         label.AutoSize = true;
         label.MaxFontSize = size;
         label.MinFontSize = 18f;
-        label.RectTransform.StretchToParent(6f);
+        label.RectTransform.StretchToParent(14f);
         return label;
     }
 
