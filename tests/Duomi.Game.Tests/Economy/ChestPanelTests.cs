@@ -48,6 +48,36 @@ public sealed class ChestPanelTests
         }
     }
 
+    /// <summary>Three prizes a row, and each row centred on the panel however few it holds.</summary>
+    [Theory]
+    [InlineData(1, new[] { 1 })]
+    [InlineData(2, new[] { 2 })]
+    [InlineData(4, new[] { 3, 1 })]
+    [InlineData(5, new[] { 3, 2 })]
+    public void Each_row_of_prizes_is_centred_on_the_panel(int boosterKinds, int[] rows)
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            var kinds = new[] { PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime };
+            var boosters = kinds.Take(Math.Min(boosterKinds, kinds.Length)).Select(k => new PowerUpDTO(k, 1)).ToList();
+            var chest = new ItemRewards(boosterKinds > kinds.Length ? 30 : 0, 0, boosters, 0);
+            hub.PopupController.ShowChestRewardPopup(new ChestRewardRVPopupArgs(ChestTypes.ReachLevel, chest, new ItemRewards(), 0, null, null, (_, _) => { }));
+            PopupBoot.Wait(runtime, 1f);
+            var popup = Assert.IsType<ChestRewardPopup>(hub.PopupController.GetCurrentActivePopup());
+            popup.OnClaimRewardButtonClicked();
+
+            var shown = popup.GameObject.GetComponentsInChildren<Duomi.Engine.UI.Label>()
+                .Where(l => l.GameObject.Name.StartsWith("Cell", StringComparison.Ordinal))
+                .Select(l => l.RectTransform.AnchoredPosition)
+                .GroupBy(p => p.Y)
+                .OrderBy(g => g.Key)
+                .ToList();
+            Assert.Equal(rows, shown.Select(g => g.Count()));
+            Assert.All(shown, row => Assert.Equal(Duomi.Game.Core.Ui.PopupStyle.PanelWidth / 2f, row.Average(p => p.X), 0.01f));
+        }
+    }
+
     [Fact]
     public void After_a_bonus_video_what_chest_and_bonus_share_counts_up_and_a_new_booster_shows_at_once()
     {

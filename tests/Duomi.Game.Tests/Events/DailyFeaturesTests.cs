@@ -138,6 +138,18 @@ public sealed class DailyFeaturesTests : IDisposable
         Assert.Equal(stored, users.GetWheelOfFortuneLastClaimTimestamp() > 0);
     }
 
+    /// <summary>The balances on screen freeze when the spin's prize is known, so the record must not hold it yet then.</summary>
+    [Fact]
+    public void An_accepted_daily_spin_is_reported_before_its_prize_is_granted()
+    {
+        var users = _harness.Users;
+        var before = users.GetGold();
+        var goldWhenReported = -1;
+        _wheel.FinishClaim(new ClaimWheelOfFortuneResponseDTO { serverReturnCode = (int)ReturnCodes.OK, wheelOfFortuneRewardIndex = 4 }, (_, _) => goldWhenReported = users.GetGold());
+
+        Assert.Equal((before, before + 1000), (goldWhenReported, users.GetGold()));
+    }
+
     [Fact]
     public void The_wheel_rests_inside_the_drawn_slot_after_whole_turns()
     {

@@ -162,6 +162,30 @@ public sealed class DailyScreensTests
     }
 
     [Fact]
+    public void The_won_prize_shows_in_the_middle_under_the_heading_whatever_its_kind()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            var videos = ScreensBoot.FastVideos(hub);
+            Assert.True(runtime.StepUntil(() => hub.AdvertisementController.IsRewardedVideoLoaded, 3f, GameBoot.Frame));
+            hub.WheelOfFortuneController.ShowWheelOfFortunePopup();
+            var popup = ScreensBoot.WaitForPopup<WheelOfFortunePopup>(runtime, hub);
+            popup.OnSpinWheelOfFortuneWithAdButtonButtonClicked();
+            ScreensBoot.WatchVideo(runtime, hub, videos, true);
+            runtime.StepFrames(2, GameBoot.Frame);
+            popup.OnStopWheelOfFortuneButtonButtonClicked();
+            Assert.True(runtime.StepUntil(() => popup.IsRewardPanelShown, 20f, GameBoot.Frame));
+
+            var shown = new[] { popup._goldRewardText, popup._infiniteLifeRewardText, popup._powerUpRewardText }
+                .Where(line => line!.GameObject.ActiveSelf)
+                .ToList();
+            var line = Assert.Single(shown);
+            Assert.Equal(System.Numerics.Vector2.Zero, line!.RectTransform.AnchoredPosition);
+        }
+    }
+
+    [Fact]
     public void A_reward_that_reaches_a_closed_video_does_not_pay_the_next_one()
     {
         var (runtime, hub, _) = MenuBoot.Start();

@@ -18,8 +18,10 @@ namespace Duomi.Game.App.Menu;
 public static class MainMenuPageBuilder
 {
     public const string LevelMapItemTemplate = "LevelMapItem";
-    public const float NodeSize = 124f;
+    // A row of five nodes with the current level's ring stays between the side columns, which float over the map.
+    public const float NodeSize = 112f;
     public static readonly Vector2 NodeSpacing = new(36f, 70f);
+    public const float CurrentRingMargin = 36f;
     public const float SideButtonsY = MenuSceneBuilder.TopBarHeight + 90f;
     public const float MapTop = MenuSceneBuilder.TopBarHeight + 200f;
     public const float PlayAreaHeight = 400f;
@@ -228,9 +230,9 @@ public static class MainMenuPageBuilder
         item._upArrowRectTransform = PathPiece(root, "UpPath", new Vector2(16f, NodeSpacing.Y + 20f), new Vector2(0f, half + (NodeSpacing.Y * 0.5f)));
 
         var ring = UiFactory.CreateImage(root, "CurrentRing", CurrentRing);
-        ring.CornerRadius = (NodeSize + 36f) * 0.5f;
+        ring.CornerRadius = (NodeSize + CurrentRingMargin) * 0.5f;
         ring.RaycastTarget = false;
-        ring.RectTransform.SizeDelta = new Vector2(NodeSize + 36f, NodeSize + 36f);
+        ring.RectTransform.SizeDelta = new Vector2(NodeSize + CurrentRingMargin, NodeSize + CurrentRingMargin);
         item._levelCurrentImageRectTransform = ring.RectTransform;
 
         var tile = UiFactory.CreateImage(root, "Tile", LevelMapItem.LockedTileColor);
@@ -243,20 +245,20 @@ public static class MainMenuPageBuilder
 
         var unlocked = UiFactory.CreateRect(tile.RectTransform, "Unlocked");
         unlocked.StretchToParent();
-        item._unlockedLevelText = NodeLabel(unlocked, 64f, Color.White, true);
+        item._unlockedLevelText = NodeLabel(unlocked, 50f, Color.White, true);
         item._unlockedStateRectTransform = unlocked;
 
         var locked = UiFactory.CreateRect(tile.RectTransform, "Locked");
         locked.StretchToParent();
-        item._lockedLevelText = NodeLabel(locked, 54f, LockedText, false);
+        item._lockedLevelText = NodeLabel(locked, 44f, LockedText, false);
         item._lockedStateRectTransform = locked;
 
         var done = UiFactory.CreateImage(root, "CompletedBadge", CompletedBadge);
-        done.CornerRadius = 26f;
+        done.CornerRadius = 22f;
         done.RaycastTarget = false;
-        done.RectTransform.SizeDelta = new Vector2(52f, 52f);
-        done.RectTransform.AnchoredPosition = new Vector2(half - 18f, half - 18f);
-        var star = UiFactory.CreateLabel(done.Transform, "Star", "\u2605", 38f);
+        done.RectTransform.SizeDelta = new Vector2(44f, 44f);
+        done.RectTransform.AnchoredPosition = new Vector2(half - 14f, half - 14f);
+        var star = UiFactory.CreateLabel(done.Transform, "Star", "\u2605", 32f);
         star.Alignment = UiAlignment.MiddleCenter;
         star.Color = Color.White;
         star.RectTransform.StretchToParent();
@@ -282,7 +284,11 @@ public static class MainMenuPageBuilder
         label.Bold = bold;
         label.Alignment = UiAlignment.MiddleCenter;
         label.Color = color;
-        label.RectTransform.StretchToParent();
+        // Long level numbers shrink to stay inside the node.
+        label.AutoSize = true;
+        label.MaxFontSize = size;
+        label.MinFontSize = 18f;
+        label.RectTransform.StretchToParent(14f);
         return label;
     }
 

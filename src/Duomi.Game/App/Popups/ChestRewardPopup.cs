@@ -81,7 +81,7 @@ public sealed class ChestRewardPopup : Popup
             rect.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
             rect.Pivot = new Vector2(0.5f, 0f);
             rect.SizeDelta = new Vector2(260f, 70f);
-            rect.AnchoredPosition = new Vector2(170f + ((i % 3) * 280f), 470f + ((i / 3) * 80f));
+            rect.AnchoredPosition = CellPosition(i, 3);
             cell.GameObject.SetActive(false);
             popup._cells.Add(cell);
         }
@@ -247,8 +247,18 @@ public sealed class ChestRewardPopup : Popup
             }
 
             _cells[i].RectTransform.LocalScale = Vector3.One;
+            _cells[i].RectTransform.AnchoredPosition = CellPosition(i, Math.Min(cells.Count, _cells.Count));
             _cells[i].GameObject.SetActive(true);
         }
+    }
+
+    // Three cells a row, each row centred on the panel however few it holds.
+    private static Vector2 CellPosition(int index, int count)
+    {
+        var row = index / 3;
+        var inRow = Math.Min(3, count - (row * 3));
+        var column = index % 3;
+        return new Vector2((PopupStyle.PanelWidth * 0.5f) + ((column - ((inRow - 1) * 0.5f)) * 280f), 470f + (row * 80f));
     }
 
     /// <summary>Closes, then asks for the interstitial of a chest's return.</summary>

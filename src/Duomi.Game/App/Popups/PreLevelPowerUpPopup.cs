@@ -531,7 +531,7 @@ public sealed class PreLevelPowerUpPopup : Popup
         badge.RaycastTarget = false;
         badge.RectTransform.SizeDelta = new Vector2(68f, 68f);
         badge.RectTransform.AnchoredPosition = new Vector2((size / 2f) - 20f, -(size / 2f) + 20f);
-        item._amountText = Text(badge.RectTransform, "Amount", string.Empty, 40f);
+        item._amountText = PowerUpUIBuilder.AmountText(badge.RectTransform, 40f);
         item._amountBadge = badge.GameObject;
 
         var selected = UiFactory.CreateImage(rect, "SelectedBadge", PopupStyle.PrimaryButton);

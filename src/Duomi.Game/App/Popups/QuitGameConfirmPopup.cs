@@ -45,6 +45,17 @@ public sealed class QuitGameConfirmPopup : Popup
         heartRect.SetAnchors(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0.5f, 0f));
         heartRect.SizeDelta = new System.Numerics.Vector2(110f, 100f);
         heartRect.AnchoredPosition = new System.Numerics.Vector2(0f, 250f);
+
+        // The life at stake reads as a heart where the icon font draws one; the red disc stays without it.
+        if (Icons.Or(runtime, Icons.Life, string.Empty) is { Length: > 0 } heartGlyph)
+        {
+            heart.Color = Color.Clear;
+            var glyph = UiFactory.CreateLabel(heart.Transform, "Heart", heartGlyph, 120f);
+            glyph.Color = LifeBarUI.HeartColor;
+            glyph.Alignment = UiAlignment.MiddleCenter;
+            glyph.RectTransform.StretchToParent();
+        }
+
         var minus = UiFactory.CreateLabel(heart.Transform, "MinusOne", "-1", 48f);
         minus.Bold = true;
         minus.Color = Color.White;

@@ -26,6 +26,7 @@ public sealed class WheelOfFortunePopup : Popup
 {
     public const string Title = "Lucky Wheel";
     public const string SpinText = "Spin";
+    private const float RewardLineSpacing = 100f;
     public const string SpinWithAdText = "Spin Again";
     public const string StopText = "Stop";
     public const string CollectText = "Collect";
@@ -289,9 +290,9 @@ public sealed class WheelOfFortunePopup : Popup
         lines.SizeDelta = new Vector2(700f, 320f);
         lines.AnchoredPosition = new Vector2(0f, 640f);
         popup._rewardsParent = lines;
-        popup._goldRewardText = RewardLine(lines, "GoldReward", -100f);
+        popup._goldRewardText = RewardLine(lines, "GoldReward", -RewardLineSpacing);
         popup._infiniteLifeRewardText = RewardLine(lines, "InfiniteLifeReward", 0f);
-        popup._powerUpRewardText = RewardLine(lines, "PowerUpReward", 100f);
+        popup._powerUpRewardText = RewardLine(lines, "PowerUpReward", RewardLineSpacing);
         popup._claimWheelOfFortuneButton = PopupStyle.CreateButton(panel, "CollectButton", CollectText, PopupStyle.PrimaryButton, 960f);
         popup._claimWheelOfFortuneButton.Transform.SetParent(cover.Transform, false);
         popup._claimWheelOfFortuneButton.OnClick.AddListener(popup.OnClaimWheelOfFortuneButtonClicked);
@@ -368,6 +369,7 @@ public sealed class WheelOfFortunePopup : Popup
         var booster = reward.PowerUpReward;
         SetLine(_powerUpRewardText, booster is { powerUpAmount: > 0 },
             booster is { powerUpAmount: > 0 } b ? Icons.Or(Runtime, Icons.For(b.powerUpType), b.powerUpType.ToString()) + string.Format(CultureInfo.InvariantCulture, " +{0} {1}", b.powerUpAmount, BoosterName(b.powerUpType)) : string.Empty);
+        StackShownLines(_goldRewardText, _infiniteLifeRewardText, _powerUpRewardText);
         if (_claimWheelOfFortuneButton is not null)
         {
             _claimWheelOfFortuneButton.Interactable = true;
@@ -394,6 +396,16 @@ public sealed class WheelOfFortunePopup : Popup
         PowerUpTypes.ExtraTime => "Extra Time",
         _ => booster.ToString(),
     };
+
+    // The prize's lines sit together in the middle under the heading, whichever of them it has.
+    private static void StackShownLines(params Label?[] lines)
+    {
+        var shown = lines.Where(l => l is { GameObject.ActiveSelf: true }).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i]!.RectTransform.AnchoredPosition = new Vector2(0f, (i - ((shown.Count - 1) * 0.5f)) * RewardLineSpacing);
+        }
+    }
 
     private static void SetLine(Label? line, bool shown, string text)
     {

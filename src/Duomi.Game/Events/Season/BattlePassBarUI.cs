@@ -42,7 +42,8 @@ public sealed class BattlePassBarUI : Behaviour
 
     public bool IsBattlePassPopupShowing => _isBattlePassPopupShowing;
 
-    /// <summary>Makes the menu's side tile <paramref name="tile"/> the battle pass bar, with a countdown under its icon.</summary>
+    /// <summary>Makes the menu's side tile <paramref name="tile"/> the battle pass bar, with a countdown across the top of its icon
+    /// (inside the tile, so it never lies over the tile above).</summary>
     public static BattlePassBarUI Attach(GameObject tile, GoldBarUI? goldBar, LifeBarUI? lifeBar)
     {
         ArgumentNullException.ThrowIfNull(tile);
@@ -51,9 +52,9 @@ public sealed class BattlePassBarUI : Behaviour
         timer.CornerRadius = 16f;
         timer.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         timer.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        timer.RectTransform.SizeDelta = new Vector2(140f, 34f);
-        timer.RectTransform.AnchoredPosition = new Vector2(0f, -12f);
-        var text = UiFactory.CreateLabel(timer.Transform, "TimerText", string.Empty, 24f);
+        timer.RectTransform.SizeDelta = new Vector2(140f, 30f);
+        timer.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
+        var text = UiFactory.CreateLabel(timer.Transform, "TimerText", string.Empty, 22f);
         text.Bold = true;
         text.Color = Color.White;
         text.Alignment = UiAlignment.MiddleCenter;

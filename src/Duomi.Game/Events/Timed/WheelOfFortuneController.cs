@@ -133,9 +133,18 @@ public sealed class WheelOfFortuneController : Behaviour
             return;
         }
 
+        // The caller hears first, so the screens can freeze the balances they show before the prize lands in the
+        // record; the wheel only turns on the next steps, so the prize is still granted before it moves.
         var reward = GetAppropriateWheelOfFortuneReward(response.wheelOfFortuneRewardIndex);
-        _rewardController?.ClaimWheelOfFortuneReward(reward);
-        callback?.Invoke(ReturnCodes.OK, response);
+        try
+        {
+            callback?.Invoke(ReturnCodes.OK, response);
+        }
+        finally
+        {
+            _rewardController?.ClaimWheelOfFortuneReward(reward);
+        }
+
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Wheel Of Fortune Claimed. Gold: {0}", reward.GoldRewardAmount));
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Wheel Of Fortune Claimed. Infinite Life Minutes: {0}", reward.InfiniteLifeRewardMinutes));
         if (reward.PowerUpReward is { powerUpAmount: > 0 } booster)

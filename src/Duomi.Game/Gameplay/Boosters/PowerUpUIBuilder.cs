@@ -71,7 +71,7 @@ public static class PowerUpUIBuilder
         badge.RaycastTarget = false;
         badge.RectTransform.SizeDelta = new Vector2(60f, 60f);
         badge.RectTransform.AnchoredPosition = new Vector2((ButtonSize / 2f) - 18f, -(ButtonSize / 2f) + 18f);
-        item._amountText = Text(badge.RectTransform, "Amount", string.Empty, 36f);
+        item._amountText = AmountText(badge.RectTransform, 36f);
         item._amountBadge = badge.GameObject;
 
         button.OnClick.AddListener(item.OnPowerUpButtonClicked);
@@ -103,6 +103,17 @@ public static class PowerUpUIBuilder
         body.RectTransform.SizeDelta = new Vector2(62f, 50f) * unit;
         body.RectTransform.AnchoredPosition = new Vector2(0f, 6f) * unit;
         return lockDisc.GameObject;
+    }
+
+    /// <summary>A booster count on its round badge: a long count shrinks to stay inside the badge.</summary>
+    public static Label AmountText(RectTransform badge, float size)
+    {
+        var label = Text(badge, "Amount", string.Empty, size);
+        label.AutoSize = true;
+        label.MaxFontSize = size;
+        label.MinFontSize = 14f;
+        label.RectTransform.StretchToParent(6f);
+        return label;
     }
 
     private static Label Text(RectTransform parent, string name, string text, float size)

@@ -91,5 +91,28 @@ public class MainPageLevelMapTests
         }
     }
 
+    /// <summary>The feature bars float over the map's edges, so a row of nodes, the current level's ring included, stays between them.</summary>
+    [Fact]
+    public void NoLevelNodeLiesUnderTheSideColumns()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            hub.SceneLoadingController.OpenScene(GameScenes.MenuScene, false);
+            Assert.True(runtime.StepUntil(() => !hub.SceneLoadingController.IsSwitching && runtime.FindObjectOfType<LevelMapUI>() is { IsInitialized: true }, 3f, GameBoot.Frame));
+            runtime.Step(GameBoot.Frame);
+
+            var leftEdge = runtime.Find("LeftSideBars")!.GetComponent<RectTransform>()!.ScreenRect.Right;
+            var rightEdge = runtime.Find("RightSideBars")!.GetComponent<RectTransform>()!.ScreenRect.X;
+            var nodes = runtime.FindObjectsOfType<LevelMapItem>().Where(i => i.GameObject.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(nodes);
+            foreach (var node in nodes)
+            {
+                var ring = node._levelCurrentImageRectTransform!.ScreenRect;
+                Assert.True(ring.X >= leftEdge && ring.Right <= rightEdge, $"level {node.Level}: {ring} beside columns ending at {leftEdge} and starting at {rightEdge}");
+            }
+        }
+    }
+
     private static bool Shown(RectTransform? part) => part!.GameObject.ActiveSelf;
 }
