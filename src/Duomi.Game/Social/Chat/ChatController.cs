@@ -31,6 +31,11 @@ public sealed class ChatController : Behaviour
     private Task? _connecting;
     private List<ChatMessageDTO> _chatHistory = [];
     private string _chatServerUrl = ChatSettings.DevelopmentUrl;
+    private bool _hasOpened;
+    private int _attemptsBeforeOpening;
+
+    /// <summary>Tries of a connection that never opened before the chat counts as unreachable (about a second each).</summary>
+    public const int UnreachableAfterAttempts = 5;
     private IBackendSession? _session;
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(ChatController));
 
@@ -102,6 +107,8 @@ public sealed class ChatController : Behaviour
         };
         var socket = new SocketIO(new Uri(new Uri(_chatServerUrl), Namespace), options);
         _socketManager = socket;
+        _hasOpened = false;
+        _attemptsBeforeOpening = 0;
         _chatHistory = [];
         Register(socket);
         _connecting = ConnectAsync(socket);
@@ -275,6 +282,7 @@ public sealed class ChatController : Behaviour
 
     private void OnSocketConnected(object? sender, EventArgs e) => OnMain(sender, () =>
     {
+        _hasOpened = true;
         _logController.Log("Socket Connected!");
         OnConnectToChatServer.SafeInvoke();
     });
@@ -301,6 +309,16 @@ public sealed class ChatController : Behaviour
 
     private void OnSocketReconnectAttempt(object? sender, int attempt) => OnMain(sender, () =>
     {
+        // The library retries a connection that never opened without end and without an error: after a few tries
+        // the chat counts as unreachable, so the page can say it is offline and connect again when next shown.
+        if (!_hasOpened && ++_attemptsBeforeOpening >= UnreachableAfterAttempts)
+        {
+            _logController.Log(ZorvLogLevels.Warning, "The chat server could not be reached.");
+            CloseConnection();
+            OnErrorOccurInChatServer.SafeInvoke();
+            return;
+        }
+
         _logController.Log("Socket Reconnect Attempted!");
         OnReconnectAttemptToChatServer.SafeInvoke();
     });
