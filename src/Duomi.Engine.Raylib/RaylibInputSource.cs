@@ -10,6 +10,7 @@ namespace Duomi.Engine.Raylib;
 public sealed class RaylibInputSource : IInputSource
 {
     private readonly StringBuilder _typed = new();
+    private readonly HashSet<KeyboardKey> _pressed = [];
 
     public InputSample Poll()
     {
@@ -18,17 +19,31 @@ public sealed class RaylibInputSource : IInputSource
             return default;
         }
 
+        ReadPressedKeys();
         return new InputSample(
             Rl.GetMousePosition(),
             Rl.IsMouseButtonDown(MouseButton.Left),
-            Rl.IsKeyPressed(KeyboardKey.Escape),
+            Pressed(KeyboardKey.Escape),
             Rl.WindowShouldClose(),
             Rl.GetMouseWheelMove(),
             ReadTypedText(),
-            Rl.IsKeyPressed(KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(KeyboardKey.Backspace),
-            Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter),
-            Rl.IsKeyPressed(KeyboardKey.F12));
+            Pressed(KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(KeyboardKey.Backspace),
+            Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter),
+            Pressed(KeyboardKey.F12));
     }
+
+    // A key pressed and released between two frames is up again when the frame asks, so its press is read from the
+    // queue of presses as well.
+    private void ReadPressedKeys()
+    {
+        _pressed.Clear();
+        for (var key = Rl.GetKeyPressed(); key > 0; key = Rl.GetKeyPressed())
+        {
+            _pressed.Add((KeyboardKey)key);
+        }
+    }
+
+    private bool Pressed(KeyboardKey key) => _pressed.Contains(key) || Rl.IsKeyPressed(key);
 
     private string? ReadTypedText()
     {
@@ -40,7 +55,7 @@ public sealed class RaylibInputSource : IInputSource
 
         var control = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl);
         var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
-        if ((control && Rl.IsKeyPressed(KeyboardKey.V)) || (shift && Rl.IsKeyPressed(KeyboardKey.Insert)))
+        if ((control && Pressed(KeyboardKey.V)) || (shift && Pressed(KeyboardKey.Insert)))
         {
             _typed.Append(Rl.GetClipboardText_() ?? string.Empty);
         }
