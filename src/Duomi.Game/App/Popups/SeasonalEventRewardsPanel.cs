@@ -93,7 +93,8 @@ public sealed class SeasonalEventRewardsPanel : Behaviour
         ScrollPosition = SeasonalEventLeaderboardPanel.ScrollPositionFor(inView, _rows.Count);
         if (_scrollRect is not null)
         {
-            _scrollRect.VerticalNormalizedPosition = ScrollPosition;
+            // The scroll list counts from its top: 0 shows the first row.
+            _scrollRect.VerticalNormalizedPosition = 1f - ScrollPosition;
         }
     }
 
