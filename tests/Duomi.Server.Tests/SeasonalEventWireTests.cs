@@ -76,7 +76,8 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         var before = users.GetGold();
         popup.OnContinueButtonClicked();
         Assert.False(popup._offerText!.GameObject.ActiveSelf);
-        Assert.True(popup.Progress.IsFilling);
+        Assert.True(popup.IsPointsFlying);
+        Assert.True(await device.StepUntilAsync(() => popup.Progress.IsFilling || popup.ShownReward is not null));
         for (var i = 0; i < 10; i++)
         {
             Assert.True(await device.StepUntilAsync(() => popup.ShownReward is not null && popup.ShownRewardIndex == i), $"Step {i} was not handed over.");
