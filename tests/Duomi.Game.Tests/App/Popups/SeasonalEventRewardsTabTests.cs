@@ -1,3 +1,6 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.UI;
 using Duomi.Game.Tests.Gameplay.Level;
 
 namespace Duomi.Game.Tests.App.Popups;
@@ -41,6 +44,8 @@ public class SeasonalEventRewardsTabTests
 
         // The first step waiting to be collected is in view.
         Assert.Equal(10f / 11f, tab.ScrollPosition, 3);
+        var view = tab._scrollRect!.Viewport!.ScreenRect;
+        Assert.Equal((true, false), (view.Contains(Centre(tab.Rows[1])), view.Contains(Centre(tab.Rows[11]))));
 
         // Step 3's row grants its gold once; the list is rebuilt with its tick.
         var gold = users.GetGold();
@@ -52,4 +57,6 @@ public class SeasonalEventRewardsTabTests
         Assert.Equal(gold + 100, users.GetGold());
         Assert.Equal([0, 2], users.GetSeasonalEventProgress()!.seasonalEventClaimedRewardIndexes.Order());
     }
+
+    private static Vector2 Centre(Component row) => ((RectTransform)row.Transform).ScreenRect.Center;
 }
