@@ -162,6 +162,58 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         Assert.Equal(0.75f, bar.Fill, 2);
     }
 
+    [Fact]
+    public async Task A_passed_step_is_collected_from_its_row_on_the_main_screen_once_also_after_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "duomi-season-rows-" + Guid.NewGuid().ToString("N"));
+        var device = await StartOnSteppedClockAsync(folder);
+        var users = device.Hub.UserController;
+        users.SetUserLevel(10);
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.IsSeasonalEventAvailable), "The served event never ran.");
+        users.IncrementSeasonalEventMatches(65);
+        CloseEveryPopup(device);
+        var main = await OpenMainAsync(device);
+        var rows = main.RewardsPanel!.Rows;
+        Assert.Equal("Reward 3 of 12: 5 / 60 Snowflakes", main.Texts[1]);
+        Assert.Equal([true, true, false], rows.Take(3).Select(r => r.IsCollectShown));
+
+        var gold = users.GetGold();
+        rows[0].OnCollectButtonClicked();
+        rows[0].OnCollectButtonClicked();
+        Assert.Equal(gold + 50, users.GetGold());
+        Assert.Equal([false, true], main.RewardsPanel.Rows.Take(2).Select(r => r.IsCollectShown));
+        Assert.True(main.RewardsPanel.Rows[0].IsClaimedShown);
+        device.Hub.SyncController.SyncNow();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        device.Dispose();
+
+        // Started again from the same save, the step stays collected and its row grants nothing more.
+        using var again = await StartOnSteppedClockAsync(folder);
+        Assert.True(await again.StepUntilAsync(() => again.Hub.SeasonalEventController.IsSeasonalEventAvailable), "The event did not run after the restart.");
+        CloseEveryPopup(again);
+        main = await OpenMainAsync(again);
+        Assert.Equal([true, false], main.RewardsPanel!.Rows.Take(2).Select(r => r.IsClaimedShown));
+        main.OnCollectButtonClicked(0);
+        Assert.Equal(gold + 50, again.Hub.UserController.GetGold());
+    }
+
+    // The device's clock follows the backend's real one; other tests here step the backend's past it.
+    private async Task<PurchaseDevice> StartOnSteppedClockAsync(string folder)
+    {
+        var device = await PurchaseDevice.StartAsync(_fixture, folder);
+        var time = device.Hub.TimeController;
+        time.DEBUG_TIME += (int)_fixture.Clock.GetUtcNow().ToUnixTimeSeconds() - time.GetServerUTCTimestamp();
+        return device;
+    }
+
+    private static async Task<SeasonalEventMainPopup> OpenMainAsync(PurchaseDevice device)
+    {
+        device.Hub.PopupController.ShowSeasonalEventMainPopup();
+        SeasonalEventMainPopup? main = null;
+        Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is { IsHiding: false }));
+        return main!;
+    }
+
     private static void CloseEveryPopup(PurchaseDevice device)
     {
         while (device.Hub.PopupController.GetCurrentActivePopup() is { } popup)

@@ -76,7 +76,8 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         var before = users.GetGold();
         popup.OnContinueButtonClicked();
         Assert.False(popup._offerText!.GameObject.ActiveSelf);
-        Assert.True(popup.Progress.IsFilling);
+        Assert.True(popup.IsPointsFlying);
+        Assert.True(await device.StepUntilAsync(() => popup.Progress.IsFilling || popup.ShownReward is not null));
         for (var i = 0; i < 10; i++)
         {
             Assert.True(await device.StepUntilAsync(() => popup.ShownReward is not null && popup.ShownRewardIndex == i), $"Step {i} was not handed over.");
@@ -90,19 +91,19 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         Assert.Equal(10, users.GetSeasonalEventProgress()!.seasonalEventClaimedRewardIndexes.Count);
         Assert.Equal(before + 50 + 100 + 200 + 400, users.GetGold());
 
-        // The event's main screen: time left, the track, the next reward and the leaderboard figure (an hour in,
-        // 1300 points are past tier 1's target).
+        // The event's main screen: time left and the track, its ten passed steps ticked and the next two ahead.
         device.Hub.PopupController.ShowSeasonalEventMainPopup();
         SeasonalEventMainPopup? main = null;
         Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is not null));
         Assert.StartsWith("Ends in ", main!.Texts[0]);
-        Assert.Equal(("Reward 11 of 12: 70 / 300 Snowflakes", "Next: 2 Hint, 2 Magnet, 2 ExtraTime, 2 FreezeTime, 120 min of unlimited lives"),
-            (main.Texts[1], main.Texts[2]));
-        Assert.Equal("Leaderboard: top 1% (tier 1) with 1300 points", main.Texts[3]);
+        Assert.Equal("Reward 11 of 12: 70 / 300 Snowflakes", main.Texts[1]);
+        var rows = main.RewardsPanel!.Rows;
+        Assert.Equal([.. Enumerable.Repeat(true, 10), false, false], rows.Select(r => r.IsClaimedShown));
+        Assert.Equal(["+2 of each booster", "2h unlimited lives"], rows[10].RewardTexts);
 
         // Nothing is left to collect there.
-        Assert.Equal(-1, main.CollectableStep);
-        main.OnCollectButtonClicked();
+        Assert.DoesNotContain(rows, r => r.IsCollectShown);
+        main.OnCollectButtonClicked(0);
         Assert.Equal(before + 750, users.GetGold());
         main.OnCloseButtonClicked();
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<SeasonalEventMainPopup>() is null));

@@ -92,7 +92,8 @@ public sealed class SeasonalEventLeaderboardPanel : Behaviour
         ScrollPosition = ScrollPositionFor(achieved, count);
         if (_leaderboardScrollRect is not null)
         {
-            _leaderboardScrollRect.VerticalNormalizedPosition = ScrollPosition;
+            // The scroll list counts from its top: 0 shows the first row.
+            _leaderboardScrollRect.VerticalNormalizedPosition = 1f - ScrollPosition;
         }
     }
 

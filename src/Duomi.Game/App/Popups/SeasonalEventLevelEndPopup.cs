@@ -48,6 +48,13 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     private bool _isShowingEventRewardPopup;
     private Routine? _showEventRewardsCoroutine;
     private bool _progressRunning;
+    private SeasonalEventScoreObject? _pointsFloater;
+
+    // On the card, from its top-left corner: the points line's centre and the bar's.
+    private static readonly Vector2 PointsTakeOff = new(PopupStyle.PanelWidth * 0.5f, PointsTop + 45f);
+    private static readonly Vector2 BarLanding = new((PopupStyle.PanelWidth * 0.5f) - 60f, BarTop + 85f);
+    private const float PointsTop = 170f;
+    private const float BarTop = 215f;
 
     public string PointsText => _pointsText?.Text ?? string.Empty;
 
@@ -74,7 +81,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         var panel = PopupStyle.CreatePanel(root, 1080f, "Seasonal Event", out var title);
         var popup = root.GameObject.AddComponent<SeasonalEventLevelEndPopup>();
         popup._titleText = title;
-        popup._pointsText = PopupStyle.CreateBody(panel, "Points", string.Empty, 170f, 90f, 56f);
+        popup._pointsText = PopupStyle.CreateBody(panel, "Points", string.Empty, PointsTop, 90f, 56f);
         popup._pointsIcon = UiFactory.CreateImage(panel.Transform, "PointsIcon", SeasonalEventScoreObject.Badge);
         popup._pointsIcon.CornerRadius = 34f;
         popup._pointsIcon.RaycastTarget = false;
@@ -82,7 +89,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         popup._pointsIcon.RectTransform.Pivot = new Vector2(0.5f);
         popup._pointsIcon.RectTransform.SizeDelta = new Vector2(68f);
         popup._pointsIcon.GameObject.SetActive(false);
-        popup._seasonalEventPanel = SeasonalEventProgressPanel.Build(panel, 215f, showTimer: false);
+        popup._seasonalEventPanel = SeasonalEventProgressPanel.Build(panel, BarTop, showTimer: false);
         popup._panel = panel;
         popup._offerText = PopupStyle.CreateBody(panel, "Offer", string.Empty, 430f, 180f);
         popup._boostText = PopupStyle.CreateBody(panel, "Boost", string.Empty, 420f, 70f);
@@ -267,7 +274,29 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         args.ProgressStarted = true;
         var fill = new SeasonalEventAnimationArgs { prevScore = before.prevScore, prevIndex = before.prevIndex, delta = args.EventScore };
         bar.SetPreviousMatchesSliderState(fill);
-        bar.StartFillUI(fill, StartEventRewards);
+        FlyPointsToBar(args.EventScore, () => bar.StartFillUI(fill, StartEventRewards));
+    }
+
+    /// <summary>True while the level's "+points" label flies down to the bar, which fills once it lands.</summary>
+    public bool IsPointsFlying => _pointsFloater is not null;
+
+    // The points line takes off as a label and lands on the bar; closed mid-flight, the screen takes the label with it.
+    private void FlyPointsToBar(int score, Action onLanded)
+    {
+        if (_panel is null || _pointsText is null)
+        {
+            onLanded();
+            return;
+        }
+
+        _pointsText.GameObject.SetActive(false);
+        _pointsIcon?.GameObject.SetActive(false);
+        _pointsFloater = SeasonalEventScoreObject.Create(_panel.RectTransform, "PointsFloater", new Vector2(240f, 76f));
+        _pointsFloater.Fly(score, _events?.GetEventIcon() ?? string.Empty, PointsTakeOff, BarLanding, () =>
+        {
+            _pointsFloater = null;
+            onLanded();
+        });
     }
 
     private void StartEventRewards()
@@ -458,7 +487,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         var width = Runtime.TextMeasurer.Measure(text, label.FontSize, label.Bold).X;
         icon.RectTransform.AnchoredPosition = new Vector2((-width / 2f) - 50f, label.RectTransform.AnchoredPosition.Y + (label.RectTransform.SizeDelta.Y / 2f));
         SeasonalEventScoreObject.PutIcon(icon, glyph);
-        icon.GameObject.SetActive(true);
+        icon.GameObject.SetActive(label.GameObject.ActiveSelf);
     }
 
     // The multiplier comes with the verified purchase's reward, not from this screen. Offline the tap does nothing;

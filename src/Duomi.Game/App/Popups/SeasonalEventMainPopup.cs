@@ -13,17 +13,14 @@ using Duomi.Game.Player;
 namespace Duomi.Game.App.Popups;
 
 /// <summary>
-/// The running event at a glance: the time left, the player's place on the reward track and the next reward, the
-/// leaderboard figure and tier, and a way to the event's bundle offer.
+/// The running event at a glance: the time left, the reward track's steps (a passed step is collected from its row)
+/// until the last one is collected and the leaderboard's tiers from then on, and a way to the event's bundle offer.
 /// </summary>
 public sealed class SeasonalEventMainPopup : Popup
 {
     internal Label? _titleText;
     internal Label? _timeText;
-    internal Label? _trackText;
-    internal Label? _nextRewardText;
-    internal Label? _leaderboardText;
-    internal Button? _collectButton;
+    internal SeasonalEventRewardsPanel? _rewardsPanel;
     internal SeasonalEventBoosterBar? _boosterBar;
     internal SeasonalEventIAPPanel? _iapPanel;
     internal SeasonalEventLeaderboardPanel? _leaderboardPanel;
@@ -31,18 +28,13 @@ public sealed class SeasonalEventMainPopup : Popup
     internal Image? _leaderboardTab;
 
     private SeasonalEventController? _events;
-    private SELeaderboardController? _leaderboard;
     private UserController? _users;
     private Action? _onClose;
 
-    /// <summary>The first passed step whose reward is not collected yet; −1 when none waits.</summary>
-    public int CollectableStep =>
-        _users?.GetSeasonalEventProgress() is { } progress
-            ? Enumerable.Range(0, progress.currentRewardIndex).Where(i => !progress.seasonalEventClaimedRewardIndexes.Contains(i)).DefaultIfEmpty(-1).First()
-            : -1;
+    /// <summary>The time left and, on the rewards tab, where the player stands on the track.</summary>
+    public IReadOnlyList<string> Texts => [_timeText?.Text ?? string.Empty, _rewardsPanel?.ProgressText ?? string.Empty];
 
-    public IReadOnlyList<string> Texts =>
-        [.. new[] { _timeText, _trackText, _nextRewardText, _leaderboardText }.Select(l => l?.Text ?? string.Empty)];
+    public SeasonalEventRewardsPanel? RewardsPanel => _rewardsPanel;
 
     public SeasonalEventBoosterBar? BoosterBar => _boosterBar;
 
@@ -57,18 +49,8 @@ public sealed class SeasonalEventMainPopup : Popup
         popup._timeText = PopupStyle.CreateBody(panel, "TimeLeft", string.Empty, 175f, 60f);
         popup._rewardTab = Tab(panel, "RewardsTab", "Rewards", -200f);
         popup._leaderboardTab = Tab(panel, "LeaderboardTab", "Leaderboard", 200f);
-        popup._trackText = PopupStyle.CreateBody(panel, "Track", string.Empty, 330f, 60f);
-        popup._nextRewardText = PopupStyle.CreateBody(panel, "NextReward", string.Empty, 400f, 130f);
-        popup._leaderboardText = PopupStyle.CreateBody(panel, "Leaderboard", string.Empty, 545f, 110f);
-        popup._collectButton = PopupStyle.CreateButton(panel, "CollectButton", "Collect", PopupStyle.PrimaryButton, 730f, 760f);
-
-        // A step of many parts names them all: the caption shrinks to fit its button.
-        var collectCaption = popup._collectButton.GetComponentInChildren<Label>()!;
-        collectCaption.AutoSize = true;
-        collectCaption.MinFontSize = 24f;
-        collectCaption.MaxFontSize = PopupStyle.ButtonFontSize;
+        popup._rewardsPanel = SeasonalEventRewardsPanel.Build(panel, 320f, 480f, popup.OnCollectButtonClicked);
         popup._leaderboardPanel = SeasonalEventLeaderboardPanel.Build(panel, 320f, 480f);
-        popup._collectButton.OnClick.AddListener(popup.OnCollectButtonClicked);
         var offer = PopupStyle.CreateButton(panel, "OfferButton", "Event bundle", PopupStyle.SecondaryButton, 890f, 250f, -135f);
         offer.OnClick.AddListener(popup.OnOfferButtonClicked);
         popup._iapPanel = SeasonalEventIAPPanel.Attach(offer);
@@ -83,7 +65,6 @@ public sealed class SeasonalEventMainPopup : Popup
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         _events ??= Runtime.FindService<SeasonalEventController>();
-        _leaderboard ??= Runtime.FindService<SELeaderboardController>();
         _users ??= Runtime.FindService<UserController>();
         _onClose = popupArgs.OnPopupClose;
         _boosterBar?.Arrange();
@@ -95,23 +76,6 @@ public sealed class SeasonalEventMainPopup : Popup
 
         SetText(_titleText, events.GetEventTitle() is { Length: > 0 } title ? title : "Seasonal Event");
         SetText(_timeText, "Ends in " + TimeController.GetPrettyTimeTextAlternate(events.GetRemainingTimestampToEventFinish(), true, true));
-        var required = events.GetMatchScoreReq(progress.currentRewardIndex);
-        SetText(_trackText, required == 0
-            ? "Every reward reached"
-            : string.Format(CultureInfo.InvariantCulture, "Reward {0} of {1}: {2} / {3} {4}", progress.currentRewardIndex + 1, events.GetGrandPrizeTier(),
-                progress.currentMatches, required, events.GetMatchesName()));
-        SetText(_nextRewardText, required == 0 ? string.Empty : "Next: " + Describe(events.GetReward(progress.currentRewardIndex)));
-        var collectable = CollectableStep;
-        _collectButton?.GameObject.SetActive(collectable >= 0);
-        SetText(_collectButton?.GetComponentInChildren<Label>(includeInactive: true), collectable < 0 ? string.Empty
-            : "Collect: " + Describe(events.GetReward(collectable)));
-        if (_leaderboard is { } board)
-        {
-            var tier = board.GetTierAchieved();
-            SetText(_leaderboardText, string.Format(CultureInfo.InvariantCulture, "Leaderboard: top {0}%{1} with {2} points",
-                board.GetPercentToDisplay(), tier > 0 ? string.Format(CultureInfo.InvariantCulture, " (tier {0})", tier) : string.Empty, board.GetLeaderboardScore()));
-        }
-
         ShowTabs(events.IsGrandPrizeClaimed());
     }
 
@@ -121,17 +85,10 @@ public sealed class SeasonalEventMainPopup : Popup
     // The track until its grand prize is collected, the leaderboard from then on; the tabs only say which shows.
     private void ShowTabs(bool leaderboard)
     {
+        _rewardsPanel?.Init();
         _leaderboardPanel?.Init();
+        _rewardsPanel?.GameObject.SetActive(!leaderboard);
         _leaderboardPanel?.GameObject.SetActive(leaderboard);
-        foreach (var rewardsOnly in new Component?[] { _trackText, _nextRewardText, _leaderboardText })
-        {
-            rewardsOnly?.GameObject.SetActive(!leaderboard);
-        }
-
-        if (leaderboard)
-        {
-            _collectButton?.GameObject.SetActive(false);
-        }
 
         if (_rewardTab is not null && _leaderboardTab is not null)
         {
@@ -169,13 +126,15 @@ public sealed class SeasonalEventMainPopup : Popup
         ClosePopup(true, _onClose);
     }
 
-    /// <summary>Grants the first passed step's reward (once: the record keeps the collected steps) and shows the next.</summary>
-    public void OnCollectButtonClicked()
+    /// <summary>Grants the passed step <paramref name="index"/>'s reward (once: the record keeps the collected steps)
+    /// and lays the tab out again.</summary>
+    public void OnCollectButtonClicked(int index)
     {
         PlayClickButtonAudio();
-        if (CollectableStep is var step and >= 0)
+        if (_users?.GetSeasonalEventProgress() is { } progress && index >= 0 && index < progress.currentRewardIndex
+            && !progress.seasonalEventClaimedRewardIndexes.Contains(index))
         {
-            _users?.OnClaimSeasonalEventReward(step, false);
+            _users.OnClaimSeasonalEventReward(index, false);
             ArrangePopup(new PopupArgs(onPopupClose: _onClose));
         }
     }
@@ -190,37 +149,6 @@ public sealed class SeasonalEventMainPopup : Popup
             onClose?.Invoke();
             events?.TryShowIAPMultiplierPopup(true);
         });
-    }
-
-    /// <summary>A step's parts in words: gold, minutes of unlimited lives, boosters and items.</summary>
-    public static string Describe(SeasonalEventReward? reward)
-    {
-        if (reward is null)
-        {
-            return string.Empty;
-        }
-
-        var parts = new List<string>();
-        foreach (var part in reward.additionalRewards.Prepend(reward))
-        {
-            if (part.GoldRewardAmount > 0)
-            {
-                parts.Add(string.Format(CultureInfo.InvariantCulture, "{0} gold", part.GoldRewardAmount));
-            }
-
-            if (part.InfiniteLifeRewardMinutes > 0)
-            {
-                parts.Add(string.Format(CultureInfo.InvariantCulture, "{0} min of unlimited lives", part.InfiniteLifeRewardMinutes));
-            }
-
-            parts.AddRange(part.PowerUpRewardList.Select(p => string.Format(CultureInfo.InvariantCulture, "{0} {1}", p.powerUpAmount, p.powerUpType)));
-            if (part.HasMatchItemReward)
-            {
-                parts.Add(part.EventMatchItem.ToString());
-            }
-        }
-
-        return string.Join(", ", parts);
     }
 
     private static void SetText(Label? label, string text)

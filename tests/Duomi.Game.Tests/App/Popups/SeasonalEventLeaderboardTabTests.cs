@@ -36,7 +36,7 @@ public class SeasonalEventLeaderboardTabTests
         Assert.Equal("18%", tab.Rows[3].ThumbText);
         Assert.EndsWith("400  x1 each booster", tab.Rows[3].RewardText);
         Assert.Equal(0.25f, tab.ScrollPosition);
-        Assert.False(main._trackText!.GameObject.ActiveSelf);
+        Assert.False(main.RewardsPanel!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public class SeasonalEventLeaderboardTabTests
     public void The_list_scrolls_the_reached_tier_into_view(int achieved, int count, float position) =>
         Assert.Equal(position, SeasonalEventLeaderboardPanel.ScrollPositionFor(achieved, count));
 
-    private static SeasonalEventMainPopup Open(LevelBoot boot)
+    internal static SeasonalEventMainPopup Open(LevelBoot boot)
     {
         boot.Hub.PopupController.ShowSeasonalEventMainPopup();
         SeasonalEventMainPopup? main = null;

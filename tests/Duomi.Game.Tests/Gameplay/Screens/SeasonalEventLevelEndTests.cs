@@ -146,11 +146,18 @@ public class SeasonalEventLevelEndTests
         Assert.False(offer.GameObject.ActiveSelf);
         Assert.False(popup._continueButton!.GameObject.ActiveSelf);
 
-        // The bar fills from where the track stood with the 120 points (15, 30 and 50 for the first three steps, 25
-        // toward the fourth's 70), then the three reached steps are handed over in turn: the first doubled after a
-        // video, the next two collected as they are. Then the screen closes by itself.
+        // The "+120" label flies down to the bar, which waits where the track stood until it lands, then fills with
+        // the 120 points (15, 30 and 50 for the first three steps, 25 toward the fourth's 70); then the three reached
+        // steps are handed over in turn: the first doubled after a video, the next two collected as they are. Then the
+        // screen closes by itself.
         var gold = users.GetGold();
-        Assert.True(popup.Progress!.IsFilling);
+        Assert.Equal((true, false, false), (popup.IsPointsFlying, popup.Progress!.IsFilling, popup._pointsText!.GameObject.ActiveSelf));
+        var floater = boot.Runtime.FindObjectOfType<SeasonalEventScoreObject>()!;
+        Assert.Equal("+120", floater.Text);
+        Assert.Equal(0f, popup.Progress.Fill);
+        Assert.True(boot.Runtime.StepUntil(() => !popup.IsPointsFlying, 3f, GameBoot.Frame));
+        Assert.Null(boot.Runtime.FindObjectOfType<SeasonalEventScoreObject>());
+        Assert.True(popup.Progress.IsFilling);
         Assert.True(boot.Runtime.StepUntil(() => popup.ShownReward is not null, 5f, GameBoot.Frame));
         Assert.Equal((0, "25/70"), (popup.ShownRewardIndex, popup.Progress.ProgressText));
         var reward = popup.ShownReward!;
