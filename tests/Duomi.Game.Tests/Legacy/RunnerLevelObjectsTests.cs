@@ -5,7 +5,7 @@ using Duomi.Game.Legacy.Runner;
 
 namespace Duomi.Game.Tests.Legacy;
 
-public sealed class RunnerLevelPiecesTests
+public sealed class RunnerLevelObjectsTests
 {
     [Fact]
     public void AGroupOfFourOnRadiusTwoStandsAheadRightBehindAndLeftAndGoesBackToThePoolOnce()
