@@ -49,8 +49,8 @@ public sealed class GuildCreatePage : GuildSubPage
         var panel = UiFactory.CreateImage(root, "CreatePanel", Color.Clear);
         panel.RaycastTarget = false;
         panel.RectTransform.StretchToParent();
-        TeamUi.Text(root, "NameHint", "Team name", 34f, 0f, new Vector2(700f, 40f), color: TeamUi.MutedText);
-        sub._createGuildNameInputField = NicknameInputField.Build(panel, 40f);
+        TeamUi.Text(root, "NameHint", "Team name", 34f, 16f, new Vector2(700f, 40f), color: TeamUi.MutedText);
+        sub._createGuildNameInputField = NicknameInputField.Build(panel, 56f);
         sub._createGuildNameInputField.OnValueChanged += sub.OnCreateGuildNameInputFieldValueChanged;
 
         TeamUi.Text(root, "StatusTitle", "Who may join", 30f, 650f, new Vector2(280f, 40f), color: TeamUi.MutedText, x: -310f);

@@ -29,8 +29,8 @@ public sealed partial class GuildSearchPage : GuildSubPage
         var panel = UiFactory.CreateImage(sub._root!, "SearchPanel", Color.Clear);
         panel.RaycastTarget = false;
         panel.RectTransform.StretchToParent();
-        TeamUi.Text(sub._root!, "Hint", "Team name", 34f, 0f, new Vector2(700f, 40f), color: TeamUi.MutedText);
-        sub._searchGuildsInputField = NicknameInputField.Build(panel, 40f);
+        TeamUi.Text(sub._root!, "Hint", "Team name", 34f, 16f, new Vector2(700f, 40f), color: TeamUi.MutedText);
+        sub._searchGuildsInputField = NicknameInputField.Build(panel, 56f);
         sub._searchGuildsInputField.OnValueChanged += sub.OnSearchGuildNameInputFieldValueChanged;
         sub._searchGuildsInputField.OnSubmit += sub.OnSearchGuildsButtonClicked;
         sub._searchButton = TeamUi.Button(sub._root!, "SearchButton", "Search", PopupStyle.SecondaryButton, 660f, new Vector2(420f, 100f), sub.OnSearchGuildsButtonClicked, x: 130f);
