@@ -149,6 +149,7 @@ public sealed class LifeMenuPage : BaseMenuPage
 
         page._notJoinedWithGoldStateParent = StateRoot(cardRect, "NotJoinedWithGold");
         page._notJoinedStateDescriptionText = StateText(page._notJoinedWithGoldStateParent, string.Empty);
+        LifePopup.FitJoinTeamText(page._notJoinedStateDescriptionText, 42f);
         StateButton(page._notJoinedWithGoldStateParent, "JoinTeamButton", "Join a team", page.OnJoinGuildButtonClicked);
         page._notJoinedWithoutGoldStateParent = StateRoot(cardRect, "NotJoined");
         StateText(page._notJoinedWithoutGoldStateParent, LifePopup.JoinedBeforeText);

@@ -35,6 +35,7 @@ public sealed class LifePopup : Popup
     public const string JoinTeamText = "Join a Team and get{0}<color=red>Free</color> <size=30>{1}</size> <color=red>Coins now!</color>";
     public const string JoinedBeforeText = "Join a team and ask your team mates for lives!";
     public const int JoinTeamCoins = 100;
+    public const float JoinTeamLayoutFontSize = 24f;
     public const float PanelHeightCap = 1650f;
 
     internal Label? _statusText;
@@ -145,6 +146,7 @@ public sealed class LifePopup : Popup
         popup._askLivesFullButton = TeamButton(popup._askLivesParent, "AskLivesFullButton", "Lives full", LifeBarUI.DisabledColor);
         popup._notJoinedWithGoldStateParent = TopAnchored(UiFactory.CreateRect(panel.Transform, "NotJoinedWithGold"), new Vector2(760f, 300f));
         popup._notJoinedStateDescriptionText = NotJoinedArea(popup._notJoinedWithGoldStateParent, string.Empty, popup.OnJoinGuildButtonClicked);
+        FitJoinTeamText(popup._notJoinedStateDescriptionText, 40f);
         popup._notJoinedWithoutGoldStateParent = TopAnchored(UiFactory.CreateRect(panel.Transform, "NotJoined"), new Vector2(760f, 300f));
         NotJoinedArea(popup._notJoinedWithoutGoldStateParent, JoinedBeforeText, popup.OnJoinGuildButtonClicked);
 
@@ -326,6 +328,16 @@ public sealed class LifePopup : Popup
         label.Bold = true;
         button.RectTransform.SizeDelta = new Vector2(520f, 120f);
         return button;
+    }
+
+    /// <summary>The join-team text sizes its coin amount by markup, so its label is laid out below that size and
+    /// scaled up to the size shown: the amount then stands out larger than the words around it.</summary>
+    internal static void FitJoinTeamText(Label label, float shownFontSize)
+    {
+        var scale = shownFontSize / JoinTeamLayoutFontSize;
+        label.FontSize = JoinTeamLayoutFontSize;
+        label.RectTransform.SizeDelta /= scale;
+        label.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private static Label NotJoinedArea(RectTransform parent, string text, Action onJoin)
