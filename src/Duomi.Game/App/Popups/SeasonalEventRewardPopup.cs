@@ -41,6 +41,7 @@ public sealed class SeasonalEventRewardPopup : Popup
     private SeasonalEventReward? _reward;
     private readonly float _biggerScale = 1.5f;
     private readonly float _originalScale = 1f;
+    private const float RowMargin = 40f;
     private Action<int, bool>? _onClaimReward;
     private int _rewardIndex;
     private SELeaderboardTier? _tier;
@@ -230,8 +231,11 @@ public sealed class SeasonalEventRewardPopup : Popup
 
         if (_rewardItemViews.Count > 0)
         {
-            var scale = _lines.Count > 1 ? _originalScale : _biggerScale;
-            _rewardItemViews[0].Amount.Transform.Parent!.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            // The lone view grows only as far as the panel holds it, its icon clear of the edge.
+            var row = (RectTransform)_rewardItemViews[0].Amount.Transform.Parent!;
+            var fits = (PopupStyle.PanelWidth - (2f * RowMargin)) / row.SizeDelta.X;
+            var scale = _lines.Count > 1 ? _originalScale : MathF.Min(_biggerScale, fits);
+            row.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         }
 
         SetClaiming(false);
