@@ -15,7 +15,8 @@ internal static class LeaderboardRowWidgets
     public const float RowHeight = 132f;
     public static readonly Color SelfBackground = Color.FromBytes(255, 186, 0);
     public static readonly Color ForeignBackground = Color.FromBytes(58, 58, 58);
-    public static readonly Color SelfTitle = Color.FromBytes(161, 119, 3);
+    // Dark enough to read on the player's own yellow row.
+    public static readonly Color SelfTitle = Color.FromBytes(100, 70, 0);
     public static readonly Color ForeignTitle = Color.FromBytes(128, 128, 128);
     public static readonly Color ForeignTeamName = new(0.6f, 0.6f, 0.6f);
     public static readonly Color GoldenNickname = new(1f, 1f, 0f);
