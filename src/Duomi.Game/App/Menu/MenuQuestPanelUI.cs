@@ -27,6 +27,8 @@ public sealed class MenuQuestPanelUI : Behaviour
     internal Button? _claimButton;
     private Tween? _claimAnimation;
     private Color _waitColor;
+    private Label? _titleText;
+    private static readonly Color DueText = Color.FromHex("#3B2A12");
 
     /// <summary>Whether the chest is offered (the quest is met).</summary>
     public bool IsDue => _openGroup?.GameObject.ActiveSelf == true;
@@ -62,7 +64,7 @@ public sealed class MenuQuestPanelUI : Behaviour
         var open = UiFactory.CreateLabel(panel.Transform, "Open", OpenText, 34f);
         open.Bold = true;
         open.Alignment = UiAlignment.MiddleCenter;
-        open.Color = Color.FromHex("#3B2A12");
+        open.Color = DueText;
         open.RectTransform.SizeDelta = new Vector2(Width - 10f, 60f);
         open.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
         open.GameObject.SetActive(false);
@@ -71,6 +73,7 @@ public sealed class MenuQuestPanelUI : Behaviour
         quest._progressFill = fill;
         quest._background = panel;
         quest._waitColor = panel.Color;
+        quest._titleText = titleLabel;
         quest._waitGroup = track.RectTransform;
         quest._openGroup = open;
         quest._claimButton = panel.GameObject.AddComponent<Button>();
@@ -120,6 +123,12 @@ public sealed class MenuQuestPanelUI : Behaviour
         if (_background is not null)
         {
             _background.Color = due ? Color.FromHex("#F2B84B") : _waitColor;
+        }
+
+        // White reads on the dark bar but not on the lit one.
+        if (_titleText is not null)
+        {
+            _titleText.Color = due ? DueText : Color.White;
         }
 
         if (_claimButton is not null)
