@@ -24,8 +24,12 @@ public class BoxViewTests
         var conductor = boot.Open(12);
         boot.Runtime.StepSeconds(4f, GameBoot.Frame);
 
+        // A heap that lands slowly is given the time to come to rest: the claim is about where it rests.
         var items = conductor.PairMatchController!.InstantiatedPairMatchItems;
         Assert.NotEmpty(items);
+        static bool Still(PairMatchItem item) =>
+            item.ItemRigidbody.IsSleeping || (item.ItemRigidbody.LinearVelocity.Length() < 0.05f && item.ItemRigidbody.AngularVelocity.Length() < 0.05f);
+        Assert.True(boot.Runtime.StepUntil(() => items.All(Still), 12f, GameBoot.Frame), "The heap never came to rest.");
         AssertInTheVisibleFloor(conductor, items);
 
         // Items still falling at the start pass behind the band, never through it.
