@@ -15,7 +15,7 @@ namespace Duomi.Game.App.Menu;
 /// </summary>
 public sealed class FlashSaleStoreOfferUI : StoreOfferCard
 {
-    public const float Height = StoreOfferCardParts.Height;
+    public const float Height = StoreOfferCardWidgets.Height;
     public const string PurchaseLimitPrefix = "Purchase\n Limit: ";
     public const float TimerIntervalSeconds = 0.5f;
 
@@ -41,7 +41,7 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
     public static FlashSaleStoreOfferUI Build(RectTransform parent, float width)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var card = StoreOfferCardParts.Card(parent, "FlashSaleStoreOffer", CardColor, width);
+        var card = StoreOfferCardWidgets.Card(parent, "FlashSaleStoreOffer", CardColor, width);
         var ui = card.GameObject.AddComponent<FlashSaleStoreOfferUI>();
 
         ui._titleText = Text(card, "Title", "Flash Sale!", 40f, UiAlignment.MiddleLeft, new Vector2(30f, 16f), new Vector2(width * 0.5f, 50f));
@@ -62,7 +62,7 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
         strike.RaycastTarget = false;
         strike.RectTransform.SizeDelta = new Vector2(140f, 4f);
 
-        ui._purchaseButton = StoreOfferCardParts.PurchaseButton(card, width, out var price, out var preloader);
+        ui._purchaseButton = StoreOfferCardWidgets.PurchaseButton(card, width, out var price, out var preloader);
         ui._offerPriceText = price;
         ui._preloader = preloader;
         ui._purchaseButton.OnClick.AddListener(ui.TryPurchase);
@@ -184,10 +184,10 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
     }
 
     private static Label ContentLine(Image card, string name, string icon, Color color, float top) =>
-        StoreOfferCardParts.ContentLine(card, name, icon, color, top);
+        StoreOfferCardWidgets.ContentLine(card, name, icon, color, top);
 
     private static Label Text(Image card, string name, string text, float size, UiAlignment alignment, Vector2 topLeft, Vector2 box) =>
-        StoreOfferCardParts.Text(card, name, text, size, alignment, topLeft, box);
+        StoreOfferCardWidgets.Text(card, name, text, size, alignment, topLeft, box);
 
-    private static void SetText(Label? label, string text) => StoreOfferCardParts.SetText(label, text);
+    private static void SetText(Label? label, string text) => StoreOfferCardWidgets.SetText(label, text);
 }

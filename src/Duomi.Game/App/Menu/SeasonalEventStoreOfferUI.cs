@@ -16,7 +16,7 @@ namespace Duomi.Game.App.Menu;
 /// </summary>
 public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
 {
-    public const float Height = StoreOfferCardParts.Height;
+    public const float Height = StoreOfferCardWidgets.Height;
 
     private static readonly Color CardColor = Color.FromHex("#E3EEFF");
     private static readonly Color AccentColor = Color.FromHex("#2F6FD0");
@@ -39,7 +39,7 @@ public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
     public static SeasonalEventStoreOfferUI Build(RectTransform parent, float width)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var card = StoreOfferCardParts.Card(parent, "SeasonalEventStoreOffer", CardColor, width);
+        var card = StoreOfferCardWidgets.Card(parent, "SeasonalEventStoreOffer", CardColor, width);
         var ui = card.GameObject.AddComponent<SeasonalEventStoreOfferUI>();
 
         ui._titleText = Text(card, "Title", "Event Bundle", 40f, UiAlignment.MiddleLeft, new Vector2(30f, 16f), new Vector2(width * 0.55f, 50f));
@@ -54,7 +54,7 @@ public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
         ui._currencyAmountText = ContentLine(card, "Gold", Icons.Gold, GoldBarUI.CoinColor, 140f, 330f);
         ui._boosterAmountText = [ContentLine(card, "Boosters", Icons.Hint, OfferRows.BoosterColor, 200f, 330f)];
 
-        ui._purchaseButton = StoreOfferCardParts.PurchaseButton(card, width, out var price, out var preloader);
+        ui._purchaseButton = StoreOfferCardWidgets.PurchaseButton(card, width, out var price, out var preloader);
         ui._offerPriceText = price;
         ui._preloader = preloader;
         ui._purchaseButton.OnClick.AddListener(ui.OnPurchaseButtonClicked);
@@ -146,10 +146,10 @@ public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
     private protected override bool IsOwnProduct(ProductTypes productType) => SeasonalEventController.BundleOf(productType) is not null;
 
     private static Label ContentLine(Image card, string name, string icon, Color color, float top, float width) =>
-        StoreOfferCardParts.ContentLine(card, name, icon, color, top, width);
+        StoreOfferCardWidgets.ContentLine(card, name, icon, color, top, width);
 
     private static Label Text(Image card, string name, string text, float size, UiAlignment alignment, Vector2 topLeft, Vector2 box) =>
-        StoreOfferCardParts.Text(card, name, text, size, alignment, topLeft, box);
+        StoreOfferCardWidgets.Text(card, name, text, size, alignment, topLeft, box);
 
-    private static void SetText(Label? label, string text) => StoreOfferCardParts.SetText(label, text);
+    private static void SetText(Label? label, string text) => StoreOfferCardWidgets.SetText(label, text);
 }

@@ -7,7 +7,7 @@ using Duomi.Game.Core.Ui;
 namespace Duomi.Game.App.Menu;
 
 /// <summary>What an offer card heading the store tab is built from, placed from the card's top-left corner.</summary>
-public static class StoreOfferCardParts
+public static class StoreOfferCardWidgets
 {
     public const float Height = 300f;
 
