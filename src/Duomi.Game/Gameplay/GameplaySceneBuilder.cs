@@ -38,6 +38,12 @@ public static class GameplaySceneBuilder
     /// where the stray check still leaves items alone.</summary>
     public const float BottomWallInset = 0.5f;
 
+    /// <summary>How far the near wall's low edge reaches in front of its face.</summary>
+    public const float BottomEdgeDepth = 0.35f;
+
+    private const float SideRailLength = 40f;
+    private const float WallMarkerZ = 17f;
+
     /// <summary>Solid behind the end walls' inner faces, under the ground and above the ceiling: an item flung hard
     /// sinks into a wall for a step or two before it is pushed back, and out of a thin one it would come on the
     /// far side, underneath or over the top.</summary>
@@ -183,12 +189,12 @@ public static class GameplaySceneBuilder
         lid.Center = new Vector3(0f, WallBacking / 2f, 0f);
 
         // The side walls stand just off the screen; a low rail on their inner faces draws the box's sides.
-        var rail = MeshShape.Cube(new Vector3(0.12f, 0.35f, 40f));
+        var rail = MeshShape.Cube(new Vector3(0.12f, 0.35f, SideRailLength));
         var railInset = (SideWallThickness / 2f) + 0.06f;
-        var leftWall = Wall(runtime, "LeftWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero, -Vector3.UnitX * SideWallBacking,
-            (rail, new Vector3(railInset, 0.175f, 0f)));
-        var rightWall = Wall(runtime, "RightWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero, Vector3.UnitX * SideWallBacking,
-            (rail, new Vector3(-railInset, 0.175f, 0f)));
+        var leftWall = Wall(runtime, "LeftWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero, -Vector3.UnitX * SideWallBacking, null);
+        var rightWall = Wall(runtime, "RightWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero, Vector3.UnitX * SideWallBacking, null);
+        var leftRail = Shape(runtime, "LeftWallEdge", leftWall, rail, WallColor, new Vector3(railInset, 0.175f, 0f)).Transform;
+        var rightRail = Shape(runtime, "RightWallEdge", rightWall, rail, WallColor, new Vector3(-railInset, 0.175f, 0f)).Transform;
         var topWall = Wall(runtime, "TopWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness), Vector3.Zero, Vector3.UnitZ * WallBacking,
             (MeshShape.Cube(new Vector3(12f, 0.7f, EndWallThickness)), new Vector3(0f, 0.35f, 0f)));
         Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.72f, 4.5f));
@@ -197,7 +203,7 @@ public static class GameplaySceneBuilder
         // frame under the box, where the banner and the bottom bar go.
         var bottomWall = Wall(runtime, "BottomWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness),
             new Vector3(0f, 0f, -(BottomWallInset + (EndWallThickness / 2f))), -Vector3.UnitZ * WallBacking,
-            (MeshShape.Cube(new Vector3(12f, 0.2f, 0.35f)), new Vector3(0f, 0.1f, -(BottomWallInset + 0.175f))));
+            (MeshShape.Cube(new Vector3(12f, 0.2f, BottomEdgeDepth)), new Vector3(0f, 0.1f, -(BottomWallInset + (BottomEdgeDepth / 2f)))));
         Shape(runtime, "BottomApron", bottomWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.03f, -(BottomWallInset + 0.35f + 4f)));
         BuildDragPlane(runtime);
 
@@ -213,6 +219,7 @@ public static class GameplaySceneBuilder
         controller._rightWallTransform = rightWall;
         controller._topWallTransform = topWall;
         controller._bottomWallTransform = bottomWall;
+        controller._sideRailTransforms = [leftRail, rightRail];
         controllerObject.SetActive(true);
 
         var inputObject = new GameObject(runtime, nameof(InputController));
@@ -223,6 +230,18 @@ public static class GameplaySceneBuilder
 
         BuildTutorial(runtime, matchPoint.Transform);
         return controller;
+    }
+
+    /// <summary>Ends a side wall's rail at the near wall's edge, wherever the screen put that wall, so it does not
+    /// run on under the bar below the box.</summary>
+    public static void FitSideRail(Transform rail, float bottomBorder)
+    {
+        ArgumentNullException.ThrowIfNull(rail);
+        var far = WallMarkerZ + (SideRailLength / 2f);
+        var near = MathF.Min(bottomBorder - BottomWallInset - BottomEdgeDepth, far);
+        var length = far - near;
+        rail.LocalScale = rail.LocalScale with { Z = length / SideRailLength };
+        rail.LocalPosition = rail.LocalPosition with { Z = ((far + near) / 2f) - WallMarkerZ };
     }
 
     private static Camera BuildCamera(EngineRuntime runtime)
@@ -281,7 +300,7 @@ public static class GameplaySceneBuilder
     private static Transform Wall(EngineRuntime runtime, string name, Transform parent, Vector3 size, Vector3 center, Vector3 backing, (MeshShape Shape, Vector3 Position)? visual)
     {
         var wall = new GameObject(runtime, name, parent);
-        wall.Transform.Position = new Vector3(0f, 0f, 17f);
+        wall.Transform.Position = new Vector3(0f, 0f, WallMarkerZ);
         var collider = wall.AddComponent<BoxCollider>();
         collider.Size = size + Vector3.Abs(backing) + new Vector3(0f, WallBacking, 0f);
         collider.Center = center + (backing / 2f) + new Vector3(0f, (size.Y - WallBacking) / 2f, 0f);

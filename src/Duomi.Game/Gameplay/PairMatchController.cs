@@ -96,6 +96,7 @@ public sealed partial class PairMatchController : Behaviour
     public Transform? _rightWallTransform;
     public Transform? _topWallTransform;
     public Transform? _bottomWallTransform;
+    public Transform[] _sideRailTransforms = [];
 
     private UserController? _userController;
     private PairController? _pairController;
@@ -539,6 +540,10 @@ public sealed partial class PairMatchController : Behaviour
         _rightWallTransform!.Position = _rightWallTransform.Position with { X = _rightBorder };
         _topWallTransform!.Position = _topWallTransform.Position with { Z = _topBorder };
         _bottomWallTransform!.Position = _bottomWallTransform.Position with { Z = _bottomBorder };
+        foreach (var rail in _sideRailTransforms)
+        {
+            GameplaySceneBuilder.FitSideRail(rail, _bottomBorder);
+        }
 
         // The walls' inner faces bound the floor the camera fits to.
         var sideInset = GameplaySceneBuilder.SideWallThickness / 2f;

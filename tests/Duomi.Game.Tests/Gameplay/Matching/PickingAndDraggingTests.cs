@@ -132,6 +132,15 @@ public class PickingAndDraggingTests
         Assert.Equal(bottom + 0.8f, board.MatchPoint.Transform.Position.Z, 3);
         Assert.Equal(left, board.Matching.GetLeftBorderPosition().X, 3);
         Assert.Equal(top, board.Matching.GetTopBorderPosition().Z, 3);
+
+        // The side rails stop at the near wall's edge instead of running on under the bar below the box.
+        var edge = bottom - GameplaySceneBuilder.BottomWallInset - GameplaySceneBuilder.BottomEdgeDepth;
+        Assert.Equal(2, board.Matching._sideRailTransforms.Length);
+        foreach (var rail in board.Matching._sideRailTransforms)
+        {
+            var halfLength = 20f * rail.LocalScale.Z;
+            Assert.Equal(edge, rail.Position.Z - halfLength, 3);
+        }
     }
 
     [Fact]
