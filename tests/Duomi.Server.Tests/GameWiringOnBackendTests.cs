@@ -45,6 +45,15 @@ public class GameWiringOnBackendTests(BackendFixture fixture) : IClassFixture<Ba
             runtime.Step();
             Assert.Equal(userId, Assert.IsType<ProfilePopupArgs>(popups.GetCurrentActivePopup()!.PropertyArgs).UserId);
 
+            // The long id is shown on one line, shortened, and copied whole.
+            var profile = Assert.IsType<ProfilePopup>(popups.GetCurrentActivePopup());
+            Assert.Equal(ProfilePopup.ShortenedPlayerId(userId), profile.PlayerIdText);
+            Assert.True(profile.PlayerIdText.Length < userId.Length, profile.PlayerIdText);
+            Assert.StartsWith(profile.PlayerIdText[..10], userId, StringComparison.Ordinal);
+            Assert.EndsWith(profile.PlayerIdText[^8..], userId, StringComparison.Ordinal);
+            profile.OnPlayerIdCopyButtonClicked();
+            Assert.Equal(userId, runtime.Services.Get<IClipboard>()!.GetText());
+
             var attachment = File.ReadAllText(hub.SupportLogController.GetBase64ProgressData()!);
             var header = Encoding.UTF8.GetString(Convert.FromBase64String(attachment));
             Assert.Contains("Id: " + userId + Environment.NewLine, header, StringComparison.Ordinal);

@@ -25,6 +25,7 @@ public sealed class ProfilePopup : Popup
     public const string Title = "Profile";
     public const string NoTeamText = "No team";
     private const float PanelHeight = 1380f;
+    private const int PlayerIdShownLength = 21;
 
     internal Image? _profileSticker;
     internal Button? _profileStickerEditButton;
@@ -32,6 +33,7 @@ public sealed class ProfilePopup : Popup
     internal Label? _nickname;
     internal Button? _nicknameEditButton;
     internal Label? _playerId;
+    private string _fullPlayerId = string.Empty;
     internal Button? _playerIdCopyButton;
     internal Image? _badge;
     internal Label? _clubName;
@@ -70,6 +72,9 @@ public sealed class ProfilePopup : Popup
     public string NicknameText => _nickname?.Text ?? string.Empty;
 
     public string PlayerIdText => _playerId?.Text ?? string.Empty;
+
+    /// <summary>The whole id the Copy button copies; the line beside it may show it shortened.</summary>
+    public string PlayerIdToCopy => _fullPlayerId;
 
     public string TeamText => _clubName?.Text ?? string.Empty;
 
@@ -190,7 +195,7 @@ public sealed class ProfilePopup : Popup
     /// <summary>Copies the shown id; the first tap of each opening always copies, later ones only when the clipboard changed.</summary>
     public void OnPlayerIdCopyButtonClicked()
     {
-        var id = _playerId?.Text ?? string.Empty;
+        var id = _fullPlayerId;
         var clipboard = Runtime.Services.Get<IClipboard>();
         if (clipboard is null || id.Length == 0 || (_copied && clipboard.GetText() == id))
         {
@@ -239,7 +244,7 @@ public sealed class ProfilePopup : Popup
             }
         });
         SetText(_nickname, row.UserName);
-        SetText(_playerId, row.UserId);
+        SetPlayerId(row.UserId);
         SetText(_clubName, row.TeamName.Length > 0 ? row.TeamName : NoTeamText);
         var flag = _countryFlagController?.GetCountryFlag(row.CountryCode.ToLowerInvariant());
         if (_profileSticker is not null)
@@ -302,7 +307,7 @@ public sealed class ProfilePopup : Popup
         }
 
         SetText(_regionName, code.ToUpperInvariant());
-        SetText(_playerId, users?.GetUserId() ?? string.Empty);
+        SetPlayerId(users?.GetUserId() ?? string.Empty);
     }
 
     private void ShowStats(PlayerStatsRecord stats)
@@ -333,6 +338,20 @@ public sealed class ProfilePopup : Popup
         {
             label.Text = text;
         }
+    }
+
+    /// <summary>An id too long for its line keeps its head and tail around an ellipsis, readable beside the Copy
+    /// button that copies it whole.</summary>
+    public static string ShortenedPlayerId(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return id.Length <= PlayerIdShownLength ? id : string.Concat(id.AsSpan(0, 10), "...", id.AsSpan(id.Length - 8));
+    }
+
+    private void SetPlayerId(string id)
+    {
+        _fullPlayerId = id;
+        SetText(_playerId, ShortenedPlayerId(id));
     }
 
     private static Label Line(Image panel, string name, float size, bool bold, Vector2 position, float width)
