@@ -198,7 +198,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
 
         Assert.True(await device.StepUntilAsync(() => purchased == 1 && device.Runtime.FindObjectOfType<PiggyBankPopup>() is null));
         Assert.Equal(gold + 350, users.GetGold());
-        Assert.True(await device.StepUntilAsync(() => !goldBar.IsFrozen && goldBar.AmountText == (gold + 350).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(await device.StepUntilAsync(() => !goldBar.IsFrozen && goldBar.AmountText == (gold + 350).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(0, users.GetPiggyBankCollectedGoldCount());
         Assert.False(users.GetIsAutomaticPiggyBankShowAvailable());
         Assert.Equal(PiggyBankUpgradeTiers.UpgradeTier1, users.GetPiggyBankUpgradeTier());

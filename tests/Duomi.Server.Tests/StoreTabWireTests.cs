@@ -24,7 +24,7 @@ public sealed class StoreTabWireTests(LivesAndGoldBackendFixture fixture) : ICla
         Assert.True(bar.IsFrozen);
         purchases.Sheet!.OnBuyClicked();
         Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1 && !bar.IsFrozen
-            && bar.AmountText == (gold + 150).ToString(CultureInfo.InvariantCulture)), string.Join(",", device.Failures));
+            && bar.AmountText == (gold + 150).ToString("N0", CultureInfo.InvariantCulture)), string.Join(",", device.Failures));
 
         purchases.BuyProduct(ProductTypes.Gold500);
         Assert.False(bar.IsFrozen);
@@ -32,5 +32,10 @@ public sealed class StoreTabWireTests(LivesAndGoldBackendFixture fixture) : ICla
         await device.StepUntilAsync(() => false, seconds: 1);
         Assert.False(bar.IsFrozen);
         Assert.Equal(gold + 150, users.GetGold());
+
+        // The bar and the store's counter write a large amount alike.
+        users.SetGold(1081);
+        Assert.True(await device.StepUntilAsync(() => bar.AmountText == "1,081" && page.Items!.ShownGoldText == "1,081"),
+            $"bar {bar.AmountText}, store {page.Items!.ShownGoldText}");
     }
 }

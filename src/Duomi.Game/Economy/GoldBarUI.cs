@@ -140,7 +140,7 @@ public sealed class GoldBarUI : Behaviour
     {
         if (_goldAmountText is not null && _userController is { } users)
         {
-            _goldAmountText.Text = users.GetGold().ToString(CultureInfo.InvariantCulture);
+            _goldAmountText.Text = users.GetGold().ToString("N0", CultureInfo.InvariantCulture);
         }
     }
 
@@ -235,7 +235,7 @@ public sealed class GoldBarUI : Behaviour
                 arrived++;
                 if (_goldAmountText is not null)
                 {
-                    _goldAmountText.Text = (arrived == count ? final : running).ToString(CultureInfo.InvariantCulture);
+                    _goldAmountText.Text = (arrived == count ? final : running).ToString("N0", CultureInfo.InvariantCulture);
                 }
 
                 if (arrived == count)

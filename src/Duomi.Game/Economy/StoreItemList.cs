@@ -89,6 +89,8 @@ public sealed partial class StoreItemList : Behaviour
 
     public int ShownGold { get; private set; }
 
+    public string ShownGoldText => _goldText?.Text ?? string.Empty;
+
     public IEnumerable<ProductTypes> ShownProducts => Rows.Select(r => r.Product).Where(p => _rows.TryGetValue(p, out var row) && row.Row.ActiveSelf);
 
     public string PriceTextOf(ProductTypes product) => _rows.TryGetValue(product, out var row) ? row.Price.Text : string.Empty;

@@ -208,10 +208,10 @@ public class LivesTests
             var gold = hub.UserController.GetGold();
             goldBar.SetGoldBarFreezeStatus(true);
             hub.UserController.AddGold(7, "test");
-            Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), goldBar.AmountText);
+            Assert.Equal(gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), goldBar.AmountText);
             goldBar.CollectCoin(7, true, System.Numerics.Vector2.Zero, null);
             runtime.StepSeconds(2f, GameBoot.Frame);
-            Assert.Equal(((gold + 7).ToString(System.Globalization.CultureInfo.InvariantCulture), false), (goldBar.AmountText, goldBar.IsFrozen));
+            Assert.Equal(((gold + 7).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), false), (goldBar.AmountText, goldBar.IsFrozen));
 
             // A claim whose popup closes without a grant leaves neither bar frozen.
             goldBar.SetGoldBarFreezeStatus(true);

@@ -36,11 +36,11 @@ public sealed class SettingsPopup : Popup
     public const string DeletionQuestion = "Delete your account? All your progress will be lost for good.";
 
     /// <summary>The card's size with the Google button (unlinked) and without it (linked).</summary>
-    public static readonly Vector2 SizeWithGoogleButton = new(900f, 1420f);
-    public static readonly Vector2 SizeWithoutGoogleButton = new(900f, 1270f);
+    public static readonly Vector2 SizeWithGoogleButton = new(900f, 1450f);
+    public static readonly Vector2 SizeWithoutGoogleButton = new(900f, 1300f);
 
     private const float RowStep = 150f;
-    private const float FirstRowTop = 240f;
+    private const float FirstRowTop = 265f;
 
     private SettingsController? _settingsController;
     private PopupController? _popupController;
