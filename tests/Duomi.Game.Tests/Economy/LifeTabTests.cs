@@ -102,6 +102,16 @@ public class LifeTabTests
                 "join" => (false, true, false, false),
                 _ => (false, false, true, false),
             }, shown);
+
+            // A message fills a short card, the gift list the whole page; the title's icon stands just before it.
+            var card = runtime.Find("LivesCard")!.GetComponent<Duomi.Engine.UI.RectTransform>()!.ScreenRect;
+            var tabRect = runtime.Find("TabLives")!.GetComponent<Button>()!.RectTransform.ScreenRect;
+            Assert.Equal(gifts > 0, tabRect.Top - card.Bottom < card.Height * 0.2f);
+            runtime.Step();
+            var title = page._headerText!.RectTransform.ScreenRect;
+            var textLeft = title.Center.X - (page._headerText.PreferredWidth * page._headerText.RectTransform.Canvas!.ScaleFactor / 2f);
+            var icon = runtime.Find("LivesIcon")!.GetComponent<Duomi.Engine.UI.RectTransform>()!.ScreenRect;
+            Assert.InRange(textLeft - icon.Center.X, 0f, icon.Width);
         }
     }
 

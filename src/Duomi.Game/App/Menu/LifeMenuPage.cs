@@ -37,7 +37,13 @@ public sealed class LifeMenuPage : BaseMenuPage
     private const float CardTop = 410f;
     private static readonly Color CountBadgeColor = Color.FromHex("#E8475A");
 
+    private const float HeaderIconGap = 60f;
+    private const float CompactCardHeight = 680f;
+
     internal Label? _headerText;
+    private readonly List<RectTransform> _headerIcons = [];
+    private RectTransform? _card;
+    private float _fullCardHeight;
     internal Label? _lifeStatusText;
     internal Label? _emptyLifeStateDescriptionText;
     internal Label? _notJoinedStateDescriptionText;
@@ -112,6 +118,8 @@ public sealed class LifeMenuPage : BaseMenuPage
         bolt.Color = MenuSceneBuilder.IndicatorColor;
         bolt.RectTransform.AnchoredPosition = heart.RectTransform.AnchoredPosition;
         page._getFreeEnergyParents.Add(bolt.GameObject);
+        page._headerIcons.Add(heart.RectTransform);
+        page._headerIcons.Add(bolt.RectTransform);
         page._lifeStatusText = TopLabel(rect, "LifeStatus", string.Empty, 46f, false, new Vector2(width - 80f, 70f), MenuSceneBuilder.TopBarHeight + 185f);
         page._lifeStatusText.Color = MenuSceneBuilder.TabText;
 
@@ -123,6 +131,8 @@ public sealed class LifeMenuPage : BaseMenuPage
         card.RectTransform.SizeDelta = new Vector2(CardWidth, cardHeight);
         card.RectTransform.AnchoredPosition = new Vector2(0f, CardTop);
         var cardRect = card.RectTransform;
+        page._card = cardRect;
+        page._fullCardHeight = cardHeight;
 
         page._enoughLifeStateParent = StateRoot(cardRect, "GiftsState");
         var viewport = UiFactory.CreateImage(page._enoughLifeStateParent, "LifeInventoryScrollView", Color.Clear).RectTransform;
@@ -203,9 +213,12 @@ public sealed class LifeMenuPage : BaseMenuPage
             var count = gifts.ToString(CultureInfo.InvariantCulture);
             SetBadges(true, count);
             SetShown(_enoughLifeStateParent, true);
+            SetCardHeight(_fullCardHeight);
             return;
         }
 
+        // A message and its button need no more card than they fill.
+        SetCardHeight(MathF.Min(CompactCardHeight, _fullCardHeight));
         SetBadges(false, string.Empty);
         if (_guildController is { } guild && guild.IsUserJoinedGuild())
         {
@@ -469,11 +482,26 @@ public sealed class LifeMenuPage : BaseMenuPage
         }
     }
 
+    private void SetCardHeight(float height)
+    {
+        if (_card is { } card && height > 0f)
+        {
+            card.SizeDelta = card.SizeDelta with { Y = height };
+        }
+    }
+
     private void SetHeader(string text)
     {
         if (_headerText is not null)
         {
             _headerText.Text = text;
+
+            // The icon stands just before the centred title, whatever its length.
+            var x = -(_headerText.PreferredWidth / 2f) - HeaderIconGap;
+            foreach (var icon in _headerIcons)
+            {
+                icon.AnchoredPosition = icon.AnchoredPosition with { X = x };
+            }
         }
     }
 
