@@ -91,7 +91,7 @@ public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixtu
         Assert.Equal(gold + table.Values.Sum(r => r.GoldRewardAmount), users.GetGold());
         Assert.True(treasure.IsEndlessTreasureAllRewardsClaimed());
         Assert.False(bar.IsShown);
-        Assert.True(await device.StepUntilAsync(() => !goldBar.IsFrozen && goldBar.AmountText == users.GetGold().ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        Assert.True(await device.StepUntilAsync(() => !goldBar.IsFrozen && goldBar.AmountText == users.GetGold().ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
             goldBar.AmountText);
         Assert.False(treasure.IsEndlessTreasureAvailable());
         Assert.False(treasure.ShouldShowEndlessTreasurePopupAutomatic());
