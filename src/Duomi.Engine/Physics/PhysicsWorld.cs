@@ -33,8 +33,8 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Threads a multi-threaded step runs on, its own included. Each phase of the step waits for its
     /// slowest thread, so on a busy machine every thread more is one more chance that a descheduled one holds the
     /// frame up (Jitter's default, nine in ten cores, made frames of 10–30 ms out of 2 ms of work); a heap of a
-    /// few hundred bodies gains little past three.</summary>
-    private const int StepThreads = 3;
+    /// few hundred bodies gains a little from a second thread, and its worst frames grow with each one after.</summary>
+    private const int StepThreads = 2;
 
     private static readonly Lock WorkerPoolGate = new();
     private static bool _workerPoolSized;
