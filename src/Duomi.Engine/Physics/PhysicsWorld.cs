@@ -30,7 +30,14 @@ public sealed class PhysicsWorld : IDisposable
     /// out costs more than it saves.</summary>
     private const int MultiThreadedAwakeBodies = 64;
 
+    /// <summary>Threads a multi-threaded step runs on, its own included. Each phase of the step waits for its
+    /// slowest thread, so on a busy machine every thread more is one more chance that a descheduled one holds the
+    /// frame up (Jitter's default, nine in ten cores, made frames of 10–30 ms out of 2 ms of work); a heap of a
+    /// few hundred bodies gains a little from a second thread, and its worst frames grow with each one after.</summary>
+    private const int StepThreads = 2;
+
     private static readonly Lock WorkerPoolGate = new();
+    private static bool _workerPoolSized;
 
     /// <summary>Whether a step may run on the worker threads. Stepping there or on the world's own thread gives
     /// slightly different results, and which one a world gets depends on what else runs in the process; a process
@@ -314,6 +321,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             try
             {
+                SizeWorkerPool();
                 _world.Step(deltaTime, multiThread: true);
             }
             finally
@@ -707,6 +715,16 @@ public sealed class PhysicsWorld : IDisposable
                 body.Orientation = collider.Transform.Rotation;
                 collider.SyncedVersion = collider.Transform.Version;
             }
+        }
+    }
+
+    /// <summary>Called holding <see cref="WorkerPoolGate"/>, so no world is stepping on the pool while it changes.</summary>
+    private static void SizeWorkerPool()
+    {
+        if (!_workerPoolSized)
+        {
+            Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Math.Min(StepThreads, Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion));
+            _workerPoolSized = true;
         }
     }
 

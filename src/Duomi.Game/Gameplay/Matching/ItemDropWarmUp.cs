@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Gameplay.Catalogue;
@@ -8,8 +9,9 @@ namespace Duomi.Game.Gameplay.Matching;
 
 /// <summary>
 /// A throwaway level's drop on its own headless runtime: two of every kind a new player's level may hold, made
-/// from the catalogue's templates, let fall onto the real board with play running, so the first real drop does
-/// not run the items' code, their colliders' contacts and the physics workers' step for the first time. Meant
+/// from the catalogue's templates, let fall onto the real board with play running, and again until the runtime
+/// has optimised what they run, so the first real drop does not run the items' code, their colliders' contacts
+/// and the physics workers' step for the first time, nor unoptimised. Meant
 /// for a background thread while the program starts; it touches nothing but its own runtime.
 /// </summary>
 public static class ItemDropWarmUp
@@ -17,6 +19,10 @@ public static class ItemDropWarmUp
     private const string SceneName = "ItemDropWarmUp";
     private const int Columns = 8;
     private const int Frames = 90;
+    private const int RoundFrames = 60;
+
+    /// <summary>About 3 s on a busy machine; the program's logo and loading screens wait longer than that.</summary>
+    private const int MaxRounds = 12;
     private const float FrameSeconds = 1f / 60f;
 
     public static void Run()
@@ -48,6 +54,7 @@ public static class ItemDropWarmUp
             items.Add(item);
         }
 
+        var starts = items.Select(item => (item.Transform.Position, item.Transform.Rotation)).ToArray();
         board!.PreparePairMatch(items.Count, items);
         board.StartPairMatch();
         foreach (var item in items)
@@ -58,6 +65,30 @@ public static class ItemDropWarmUp
         for (var frame = 0; frame < Frames; frame++)
         {
             runtime.Step(FrameSeconds);
+        }
+
+        // Hot code runs unoptimised at first and is recompiled in the background only after many calls, which a
+        // single drop does not give it: the heap falls again from where it started until a whole fall compiles
+        // nothing new, so the level's first drop runs optimised code.
+        for (var round = 0; round < MaxRounds; round++)
+        {
+            var compiled = JitInfo.GetCompiledMethodCount();
+            for (var i = 0; i < items.Count; i++)
+            {
+                items[i].Transform.SetPositionAndRotation(starts[i].Position, starts[i].Rotation);
+                items[i].ResetAllVelocity();
+                items[i].ItemRigidbody.WakeUp();
+            }
+
+            for (var frame = 0; frame < RoundFrames; frame++)
+            {
+                runtime.Step(FrameSeconds);
+            }
+
+            if (JitInfo.GetCompiledMethodCount() == compiled)
+            {
+                break;
+            }
         }
     }
 }
