@@ -99,6 +99,13 @@ internal static class DesktopProgram
             return ExitFailure;
         }
 
+        using var folderLock = DataFolderLock.TryTake(data);
+        if (folderLock is null)
+        {
+            error.WriteLine($"error: another Duomi is running with the data folder '{data.Root}'; close it first, or give this one another folder with --data.");
+            return ExitFailure;
+        }
+
         var preferences = new FilePreferenceStore(data.PathOf("preferences.json"), log);
         Task<RunningBackend>? starting = null;
         EmbeddedChat? chat = null;

@@ -31,6 +31,29 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_a_data_folder_in_use_is_refused_and_leaves_its_files_alone()
+    {
+        var preferences = Path.Combine(_data, "preferences.json");
+        File.WriteAllText(preferences, "kept");
+        string message;
+        int code;
+        using (new FileStream(Path.Combine(_data, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var error = new StringWriter();
+            code = DesktopProgram.Run(["--headless", "--frames", "5", "--data", _data], TextWriter.Null, error);
+            message = error.ToString();
+        }
+
+        Assert.Equal(1, code);
+        Assert.Contains("another Duomi is running", message, StringComparison.Ordinal);
+        Assert.Equal("kept", File.ReadAllText(preferences));
+
+        // Once the first one has gone, the folder is free again.
+        File.Delete(preferences);
+        Assert.Equal(0, DesktopProgram.Run(["--headless", "--frames", "5", "--data", _data], TextWriter.Null, TextWriter.Null));
+    }
+
+    [Fact]
     public void Unknown_scene_is_refused_with_the_registered_names()
     {
         var error = new StringWriter();
