@@ -22,6 +22,12 @@ public sealed class LogoManager : Behaviour
 
     public bool useSecondLogo;
 
+    /// <summary>Work the next scene needs, run once after a frame has shown the logo at full strength (where a
+    /// long frame changes nothing on screen), or before the next scene loads if the logo never gets there.</summary>
+    public Action? prepareNextScene;
+
+    private bool _prepared;
+
     /// <summary>The scene's entry point: the logo routine, or the next scene at once.</summary>
     public void StartSecondLogo()
     {
@@ -38,9 +44,17 @@ public sealed class LogoManager : Behaviour
     {
         var color = Color.White;
         var elapsed = 0f;
+        var shownFull = false;
         while (elapsed < secondLogoLength)
         {
-            SetLogoAlpha(color, logoAlphaCurve(elapsed / secondLogoLength));
+            if (shownFull)
+            {
+                PrepareNextScene();
+            }
+
+            var alpha = logoAlphaCurve(elapsed / secondLogoLength);
+            SetLogoAlpha(color, alpha);
+            shownFull = alpha >= 1f;
             elapsed += Runtime.Time.DeltaTime;
             yield return WaitForEndOfFrame.Instance;
         }
@@ -60,5 +74,28 @@ public sealed class LogoManager : Behaviour
         }
     }
 
-    private void LoadNextScene() => Runtime.Scenes.Load(GameScenes.SceneAtBuildIndex(nextSceneBuildIndex));
+    private void PrepareNextScene()
+    {
+        if (_prepared)
+        {
+            return;
+        }
+
+        _prepared = true;
+        try
+        {
+            prepareNextScene?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            // The next scene does this work itself when it finds it undone; the logo still hands over.
+            Runtime.Log.Error(nameof(LogoManager), $"Preparing the next scene failed: {ex}");
+        }
+    }
+
+    private void LoadNextScene()
+    {
+        PrepareNextScene();
+        Runtime.Scenes.Load(GameScenes.SceneAtBuildIndex(nextSceneBuildIndex));
+    }
 }

@@ -19,4 +19,39 @@ public class SceneRegistrationTests
         Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), 4f, GameBoot.Frame));
         Assert.NotNull(runtime.Find(StarterSceneBuilder.HubObjectName));
     }
+
+    [Fact]
+    public void TheLogoBuildsTheHubWhileItHoldsAndStartUpKeepsThatHub()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        SceneRegistration.Register(runtime);
+        runtime.Scenes.LoadImmediate(GameScenes.StartScene);
+        var logo = runtime.FindObjectOfType<LogoManager>()!.secondLogoImage!;
+
+        // The alpha read between frames is the one the next frame draws.
+        var drawn = new List<float>();
+        Assert.True(runtime.StepUntil(
+            () =>
+            {
+                if (ControllerManager.InstanceFor(runtime) is not null)
+                {
+                    return true;
+                }
+
+                drawn.Add(logo.Color.A);
+                return false;
+            },
+            2f,
+            GameBoot.Frame));
+
+        Assert.Equal(GameScenes.LogoScene, runtime.Scenes.ActiveScene.Name);
+        Assert.Contains(drawn, alpha => alpha < 1f);
+        Assert.Equal(1f, drawn[^1]);
+        var hub = ControllerManager.InstanceFor(runtime);
+
+        Assert.True(runtime.StepUntil(() => runtime.Scenes.ActiveScene.Name == GameScenes.StarterScene, 2f, GameBoot.Frame));
+        runtime.StepFrames(2, GameBoot.Frame);
+        Assert.Same(hub, ControllerManager.InstanceFor(runtime));
+        Assert.Single(runtime.FindObjectsOfType<ControllerManager>(includeInactive: true));
+    }
 }
