@@ -298,33 +298,9 @@ internal static class DesktopProgram
         });
 
     /// <summary>The menu's build and first frames compiled most of its code (about 1,500 methods on the main thread);
-    /// the loading screen's idle frames compile it first, the namespaces in the order the menu reaches them.</summary>
+    /// the loading screen's idle frames compile it first.</summary>
     private static void WarmUpMenuCode(EngineRuntime runtime) =>
-        IdleMethodWarmUp.Attach(runtime, GameScenes.StarterScene, MenuCode(), TimeSpan.FromMilliseconds(6));
-
-    private static IEnumerable<Type> MenuCode()
-    {
-        Type[] game = typeof(Game.App.Menu.MenuSceneBuilder).Assembly.GetTypes();
-        Type[] engine = typeof(Engine.UI.Canvas).Assembly.GetTypes();
-        IEnumerable<Type> In(Type[] types, string name) =>
-            types.Where(type => type.Namespace is { } ns && (ns == name || ns.StartsWith(name + ".", StringComparison.Ordinal)));
-
-        static IEnumerable<Type> Within(Type outer) =>
-            outer.Assembly.GetTypes().Where(type => type == outer || IsNestedIn(type, outer));
-
-        return In(game, "Duomi.Game.App.Menu")
-            .Concat(In(engine, "Duomi.Engine.UI"))
-            .Concat(Within(typeof(BackendJsonContext)))
-            .Concat(Within(typeof(Game.Player.UserController)))
-            .Concat(In(game, "Duomi.Game.Economy"))
-            .Concat(In(game, "Duomi.Game.Events"))
-            .Concat(In(game, "Duomi.Game.App.Popups"))
-            .Concat(In(game, "Duomi.Game.Social"))
-            .Concat(In(game, "Duomi.Game.Core.Ui"));
-    }
-
-    private static bool IsNestedIn(Type type, Type outer) =>
-        type.DeclaringType is { } declaring && (declaring == outer || IsNestedIn(declaring, outer));
+        IdleMethodWarmUp.Attach(runtime, GameScenes.StarterScene, WarmUpCode.Menu(), TimeSpan.FromMilliseconds(6));
 
     /// <summary>The game's runtime on the real clock; devices left null get their headless kind.</summary>
     private static EngineRuntime CreateRuntime(

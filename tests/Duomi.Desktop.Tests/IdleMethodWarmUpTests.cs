@@ -42,6 +42,19 @@ public sealed class IdleMethodWarmUpTests
         Assert.Equal(["Plain", "Shared", ".ctor", ".cctor", "Inner", ".ctor"], names);
     }
 
+    [Fact]
+    public void Every_entry_of_the_menus_code_names_types_that_are_there()
+    {
+        // A type or namespace renamed would leave its entry warming nothing.
+        var empty = WarmUpCode.MenuEntries
+            .Where(entry => !WarmUpCode.Types(entry).Any())
+            .Select(entry => entry.Name);
+
+        Assert.Empty(empty);
+        Assert.Contains(WarmUpCode.Menu(), type => type.FullName == "Duomi.Game.App.Menu.MenuSceneBuilder");
+        Assert.Contains(WarmUpCode.Menu(), type => type.FullName == "Duomi.Engine.UI.Canvas");
+    }
+
     private abstract class Sample
     {
         public delegate void Callback();
