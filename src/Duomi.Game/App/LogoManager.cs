@@ -26,6 +26,9 @@ public sealed class LogoManager : Behaviour
     /// long frame changes nothing on screen), or before the next scene loads if the logo never gets there.</summary>
     public Action? prepareNextScene;
 
+    /// <summary>A step longer than this while the logo holds is the preparation's, not the fade's.</summary>
+    public const float LongFrameSeconds = 0.05f;
+
     private bool _prepared;
 
     /// <summary>The scene's entry point: the logo routine, or the next scene at once.</summary>
@@ -44,6 +47,7 @@ public sealed class LogoManager : Behaviour
     {
         var color = Color.White;
         var elapsed = 0f;
+        var step = 0f;
         var shownFull = false;
         while (elapsed < secondLogoLength)
         {
@@ -53,9 +57,17 @@ public sealed class LogoManager : Behaviour
             }
 
             var alpha = logoAlphaCurve(elapsed / secondLogoLength);
+            if (shownFull && alpha < 1f && prepareNextScene is not null && step > LongFrameSeconds)
+            {
+                // The work's long frames may not skip the fade-out: such a step leaving the hold stops at its end.
+                elapsed = HoldEnd(elapsed - step, elapsed);
+                alpha = 1f;
+            }
+
             SetLogoAlpha(color, alpha);
             shownFull = alpha >= 1f;
-            elapsed += Runtime.Time.DeltaTime;
+            step = Runtime.Time.DeltaTime;
+            elapsed += step;
             yield return WaitForEndOfFrame.Instance;
         }
 
@@ -72,6 +84,26 @@ public sealed class LogoManager : Behaviour
         {
             secondLogoImage.Color = color.WithAlpha(alpha);
         }
+    }
+
+    /// <summary>The last time between <paramref name="full"/> (at full strength) and <paramref name="fading"/> at
+    /// which the logo is still at full strength.</summary>
+    private float HoldEnd(float full, float fading)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var middle = (full + fading) / 2f;
+            if (logoAlphaCurve(middle / secondLogoLength) >= 1f)
+            {
+                full = middle;
+            }
+            else
+            {
+                fading = middle;
+            }
+        }
+
+        return full;
     }
 
     private void PrepareNextScene()

@@ -54,4 +54,31 @@ public class SceneRegistrationTests
         Assert.Same(hub, ControllerManager.InstanceFor(runtime));
         Assert.Single(runtime.FindObjectsOfType<ControllerManager>(includeInactive: true));
     }
+
+    [Fact]
+    public void ALongFrameOfTheLogosPreparationDoesNotSkipItsFadeOut()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        var prepared = 0;
+        runtime.Scenes.Register(GameScenes.LogoScene, scene => LogoSceneBuilder.Build(scene, () => prepared++));
+        runtime.Scenes.Register(GameScenes.StarterScene, _ => { });
+        runtime.Scenes.LoadImmediate(GameScenes.LogoScene);
+        var logo = runtime.FindObjectOfType<LogoManager>()!.secondLogoImage!;
+        Assert.True(runtime.StepUntil(() => prepared == 1, 1f, GameBoot.Frame));
+
+        // The frame after the preparation runs long, well past the hold's end.
+        runtime.Step(0.4f);
+        var drawn = new List<float>();
+        while (runtime.Scenes.ActiveScene.Name == GameScenes.LogoScene && drawn.Count < 200)
+        {
+            drawn.Add(logo.Color.A);
+            runtime.Step(GameBoot.Frame);
+        }
+
+        Assert.Equal(1, prepared);
+        Assert.Equal(GameScenes.StarterScene, runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, drawn[0]);
+        Assert.All(drawn.Zip(drawn.Skip(1)), pair => Assert.InRange(pair.First - pair.Second, 0f, 0.1f));
+        Assert.InRange(drawn.Count(alpha => alpha is > 0f and < 1f), 12, 20);
+    }
 }
