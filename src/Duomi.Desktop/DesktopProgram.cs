@@ -283,6 +283,7 @@ internal static class DesktopProgram
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
         OpenFirstScene(runtime, options, environment(), trace);
         WarmUpPhysics(log);
+        WarmUpMenuCode(runtime);
         using var signals = QuitOnSignals(runtime);
         return host.Run(runtime);
     }
@@ -302,6 +303,11 @@ internal static class DesktopProgram
                 log.Warning("Desktop", $"The physics warm-up failed: {ex.Message}");
             }
         });
+
+    /// <summary>The menu's build and first frames compiled most of its code (about 1,500 methods on the main thread);
+    /// the loading screen's idle frames compile it first.</summary>
+    private static void WarmUpMenuCode(EngineRuntime runtime) =>
+        IdleMethodWarmUp.Attach(runtime, GameScenes.StarterScene, WarmUpCode.Menu(), TimeSpan.FromMilliseconds(6));
 
     /// <summary>The game's runtime on the real clock; devices left null get their headless kind.</summary>
     private static EngineRuntime CreateRuntime(

@@ -22,6 +22,15 @@ public sealed class LogoManager : Behaviour
 
     public bool useSecondLogo;
 
+    /// <summary>Work the next scene needs, run once after a frame has shown the logo at full strength (where a
+    /// long frame changes nothing on screen), or before the next scene loads if the logo never gets there.</summary>
+    public Action? prepareNextScene;
+
+    /// <summary>A step longer than this while the logo holds is the preparation's, not the fade's.</summary>
+    public const float LongFrameSeconds = 0.05f;
+
+    private bool _prepared;
+
     /// <summary>The scene's entry point: the logo routine, or the next scene at once.</summary>
     public void StartSecondLogo()
     {
@@ -38,10 +47,27 @@ public sealed class LogoManager : Behaviour
     {
         var color = Color.White;
         var elapsed = 0f;
+        var step = 0f;
+        var shownFull = false;
         while (elapsed < secondLogoLength)
         {
-            SetLogoAlpha(color, logoAlphaCurve(elapsed / secondLogoLength));
-            elapsed += Runtime.Time.DeltaTime;
+            if (shownFull)
+            {
+                PrepareNextScene();
+            }
+
+            var alpha = logoAlphaCurve(elapsed / secondLogoLength);
+            if (shownFull && alpha < 1f && prepareNextScene is not null && step > LongFrameSeconds)
+            {
+                // The work's long frames may not skip the fade-out: such a step leaving the hold stops at its end.
+                elapsed = HoldEnd(elapsed - step, elapsed);
+                alpha = 1f;
+            }
+
+            SetLogoAlpha(color, alpha);
+            shownFull = alpha >= 1f;
+            step = Runtime.Time.DeltaTime;
+            elapsed += step;
             yield return WaitForEndOfFrame.Instance;
         }
 
@@ -60,5 +86,48 @@ public sealed class LogoManager : Behaviour
         }
     }
 
-    private void LoadNextScene() => Runtime.Scenes.Load(GameScenes.SceneAtBuildIndex(nextSceneBuildIndex));
+    /// <summary>The last time between <paramref name="full"/> (at full strength) and <paramref name="fading"/> at
+    /// which the logo is still at full strength.</summary>
+    private float HoldEnd(float full, float fading)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var middle = (full + fading) / 2f;
+            if (logoAlphaCurve(middle / secondLogoLength) >= 1f)
+            {
+                full = middle;
+            }
+            else
+            {
+                fading = middle;
+            }
+        }
+
+        return full;
+    }
+
+    private void PrepareNextScene()
+    {
+        if (_prepared)
+        {
+            return;
+        }
+
+        _prepared = true;
+        try
+        {
+            prepareNextScene?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            // The next scene does this work itself when it finds it undone; the logo still hands over.
+            Runtime.Log.Error(nameof(LogoManager), $"Preparing the next scene failed: {ex}");
+        }
+    }
+
+    private void LoadNextScene()
+    {
+        PrepareNextScene();
+        Runtime.Scenes.Load(GameScenes.SceneAtBuildIndex(nextSceneBuildIndex));
+    }
 }

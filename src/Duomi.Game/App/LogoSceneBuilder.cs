@@ -10,7 +10,10 @@ public static class LogoSceneBuilder
 {
     public const float LogoSeconds = 0.75f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <summary>With <paramref name="prepareNextScene"/>, work start-up needs done while the logo holds.</summary>
+    public static void Build(Scene scene, Action? prepareNextScene)
     {
         var runtime = scene.Runtime;
         var canvas = UiFactory.CreateCanvas(runtime, "LogoCanvas");
@@ -28,6 +31,7 @@ public static class LogoSceneBuilder
         manager.secondLogoLength = LogoSeconds;
         manager.secondLogoImage = logo;
         manager.nextSceneBuildIndex = 1;
+        manager.prepareNextScene = prepareNextScene;
 
         // Fade in over the first third, hold, fade out over the last third.
         manager.logoAlphaCurve = static t => Math.Clamp(Math.Min(t * 3f, (1f - t) * 3f), 0f, 1f);

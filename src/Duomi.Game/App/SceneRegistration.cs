@@ -13,7 +13,8 @@ public static class SceneRegistration
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(environment);
-        runtime.Scenes.Register(GameScenes.LogoScene, LogoSceneBuilder.Build);
+        // The hub's build and its controllers' starts run while the logo holds, off the way to the menu.
+        runtime.Scenes.Register(GameScenes.LogoScene, scene => LogoSceneBuilder.Build(scene, () => StarterSceneBuilder.EnsureHub(scene.Runtime, environment)));
         runtime.Scenes.Register(GameScenes.StarterScene, scene => StarterSceneBuilder.Build(scene, environment));
         runtime.Scenes.Register(GameScenes.MenuScene, Menu.MenuSceneBuilder.Build);
         runtime.Scenes.Register(GameScenes.GameplayScene, Gameplay.GameplaySceneBuilder.Build);

@@ -36,9 +36,14 @@ public static class StarterSceneBuilder
     public static void Build(Scene scene, GameEnvironment environment)
     {
         var runtime = scene.Runtime;
-        BuildHub(runtime, environment);
+        EnsureHub(runtime, environment);
         BuildLoadingScreen(runtime);
     }
+
+    /// <summary>The runtime's hub, built if it has none yet. The logo builds it while it holds, so this scene
+    /// finds it there; opened on its own, this scene builds it.</summary>
+    public static ControllerManager EnsureHub(EngineRuntime runtime, GameEnvironment environment) =>
+        ControllerManager.InstanceFor(runtime) is { IsAlive: true } hub ? hub : BuildHub(runtime, environment);
 
     /// <summary>
     /// The hub is built first and switched on only once every field is assigned, so it wakes before any other

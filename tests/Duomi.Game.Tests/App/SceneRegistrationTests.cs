@@ -19,4 +19,66 @@ public class SceneRegistrationTests
         Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), 4f, GameBoot.Frame));
         Assert.NotNull(runtime.Find(StarterSceneBuilder.HubObjectName));
     }
+
+    [Fact]
+    public void TheLogoBuildsTheHubWhileItHoldsAndStartUpKeepsThatHub()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        SceneRegistration.Register(runtime);
+        runtime.Scenes.LoadImmediate(GameScenes.StartScene);
+        var logo = runtime.FindObjectOfType<LogoManager>()!.secondLogoImage!;
+
+        // The alpha read between frames is the one the next frame draws.
+        var drawn = new List<float>();
+        Assert.True(runtime.StepUntil(
+            () =>
+            {
+                if (ControllerManager.InstanceFor(runtime) is not null)
+                {
+                    return true;
+                }
+
+                drawn.Add(logo.Color.A);
+                return false;
+            },
+            2f,
+            GameBoot.Frame));
+
+        Assert.Equal(GameScenes.LogoScene, runtime.Scenes.ActiveScene.Name);
+        Assert.Contains(drawn, alpha => alpha < 1f);
+        Assert.Equal(1f, drawn[^1]);
+        var hub = ControllerManager.InstanceFor(runtime);
+
+        Assert.True(runtime.StepUntil(() => runtime.Scenes.ActiveScene.Name == GameScenes.StarterScene, 2f, GameBoot.Frame));
+        runtime.StepFrames(2, GameBoot.Frame);
+        Assert.Same(hub, ControllerManager.InstanceFor(runtime));
+        Assert.Single(runtime.FindObjectsOfType<ControllerManager>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ALongFrameOfTheLogosPreparationDoesNotSkipItsFadeOut()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        var prepared = 0;
+        runtime.Scenes.Register(GameScenes.LogoScene, scene => LogoSceneBuilder.Build(scene, () => prepared++));
+        runtime.Scenes.Register(GameScenes.StarterScene, _ => { });
+        runtime.Scenes.LoadImmediate(GameScenes.LogoScene);
+        var logo = runtime.FindObjectOfType<LogoManager>()!.secondLogoImage!;
+        Assert.True(runtime.StepUntil(() => prepared == 1, 1f, GameBoot.Frame));
+
+        // The frame after the preparation runs long, well past the hold's end.
+        runtime.Step(0.4f);
+        var drawn = new List<float>();
+        while (runtime.Scenes.ActiveScene.Name == GameScenes.LogoScene && drawn.Count < 200)
+        {
+            drawn.Add(logo.Color.A);
+            runtime.Step(GameBoot.Frame);
+        }
+
+        Assert.Equal(1, prepared);
+        Assert.Equal(GameScenes.StarterScene, runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, drawn[0]);
+        Assert.All(drawn.Zip(drawn.Skip(1)), pair => Assert.InRange(pair.First - pair.Second, 0f, 0.1f));
+        Assert.InRange(drawn.Count(alpha => alpha is > 0f and < 1f), 12, 20);
+    }
 }
