@@ -652,7 +652,14 @@ public sealed class GuildMenuPage : BaseMenuPage
         for (var i = 0; i < 3; i++)
         {
             TeamUi.SetButtonText(_tabButtons[i], titles[i]);
-            TeamUi.SetButtonColor(_tabButtons[i], i + 1 == (int)tab ? MenuSceneBuilder.IndicatorColor : PopupStyle.SecondaryButton);
+            var selected = i + 1 == (int)tab;
+            TeamUi.SetButtonColor(_tabButtons[i], selected ? MenuSceneBuilder.IndicatorColor : PopupStyle.SecondaryButton);
+
+            // White on the light selected colour is hard to read; the dark text of the menu's own selected tab is not.
+            if (_tabButtons[i]?.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+            {
+                label.Color = selected ? MenuSceneBuilder.SelectedTabText : Color.White;
+            }
         }
 
         GuildSuggestionPage?.HidePage();
