@@ -41,6 +41,21 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     }
 
     [Fact]
+    public async Task An_empty_teams_list_says_so_and_a_list_with_teams_does_not()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var teams = (await OpenLeaderboardAsync(device)).TeamPage!;
+
+        teams.ShowPage(new() { ["global"] = [], ["local"] = [] });
+        Assert.True(teams.IsEmptyTextShown);
+        Assert.Empty(teams.Rows);
+
+        teams.UpdatePage(new() { ["global"] = [new TeamLeaderboardDTO { teamId = "t1", teamName = "Alpha", teamRank = 1 }], ["local"] = [] });
+        Assert.False(teams.IsEmptyTextShown);
+        Assert.Single(teams.Rows);
+    }
+
+    [Fact]
     public async Task The_main_pages_leaderboard_dialog_lists_the_same_players_with_the_own_row()
     {
         using var device = await GameDevice.StartAsync(fixture);

@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
+using Duomi.Engine.Mathematics;
 using Duomi.Game.Social.Leaderboard;
 using Duomi.Protocol.Dto;
 
@@ -9,6 +10,9 @@ namespace Duomi.Game.App.Menu.Leaderboard;
 /// is coloured as the player's own row. A tapped team opens its info, from where the player may join it.</summary>
 public sealed class LeaderboardTeamPage : LeaderboardBasePage
 {
+    public const string NoTeamsText = "No teams on this board yet.";
+
+    private Label? _emptyText;
     internal LeaderboardPlayerOperationsItem? _leaderboardTeamOperationsItem;
     private readonly List<LeaderboardTeamItem> _instantiatedTeamLeaderboardItems = [];
     private LeaderboardTeamItem? _selfLeaderboardTeamItem;
@@ -21,6 +25,9 @@ public sealed class LeaderboardTeamPage : LeaderboardBasePage
     public LeaderboardTeamItem? OwnTeamRow => _selfLeaderboardTeamItem;
 
     public LeaderboardPlayerOperationsItem? Bubble => _leaderboardTeamOperationsItem;
+
+    /// <summary>Whether the list says it has no teams instead of standing blank.</summary>
+    public bool IsEmptyTextShown => _emptyText is { GameObject.ActiveSelf: true };
 
     public void ShowPage(Dictionary<string, List<TeamLeaderboardDTO>>? map)
     {
@@ -94,8 +101,24 @@ public sealed class LeaderboardTeamPage : LeaderboardBasePage
         }
 
         PlaceRows(_instantiatedTeamLeaderboardItems, _instantiatedTeamLeaderboardSeparator);
+        ShowEmptyText(list.Count == 0);
         _scrollRect?.GameObject.SetActive(true);
         ResetScrollRect();
+    }
+
+    private void ShowEmptyText(bool shown)
+    {
+        if (_emptyText is null && shown && _contentRectTransform is { } root)
+        {
+            _emptyText = UiFactory.CreateLabel(root, "EmptyText", NoTeamsText, 44f);
+            _emptyText.Color = Color.White.WithAlpha(0.8f);
+            _emptyText.Alignment = UiAlignment.MiddleCenter;
+            _emptyText.WordWrap = true;
+            _emptyText.RaycastTarget = false;
+            _emptyText.RectTransform.StretchToParent(60f);
+        }
+
+        _emptyText?.GameObject.SetActive(shown);
     }
 
     private void ClearRows()
