@@ -127,8 +127,9 @@ public static class SyncBenchmark
             var accounts = await PrepareAsync(http, first.Address, options.RequestPepper, count);
             Uri[] one = [first.Address];
             Uri[] two = [first.Address, second.Address];
-            await MeasureAsync(http, one, options.RequestPepper, accounts, TimeSpan.FromSeconds(1));
-            await MeasureAsync(http, two, options.RequestPepper, accounts, TimeSpan.FromSeconds(1));
+            // Both processes start cold: each warms under the load for a few seconds before anything is counted.
+            await MeasureAsync(http, one, options.RequestPepper, accounts, TimeSpan.FromSeconds(3));
+            await MeasureAsync(http, two, options.RequestPepper, accounts, TimeSpan.FromSeconds(3));
             var errors = 0;
             for (var round = 1; round <= rounds; round++)
             {
