@@ -97,14 +97,21 @@ public static class SyncBenchmark
         await using var second = await BackendHost.StartAsync(options);
         Uri[] two = [one[0], second.BaseAddress];
         await MeasureAsync(http, two, options.RequestPepper, accounts, TimeSpan.FromSeconds(1));
+        return await AlternateAsync(http, options.RequestPepper, accounts, one, two, seconds, rounds, "instance", "instances");
+    }
+
+    // The players on one backend and spread over two, in alternating rounds; the errors of all rounds.
+    private static async Task<int> AlternateAsync(HttpClient http, string pepper, Player[] accounts, Uri[] one, Uri[] two, int seconds, int rounds,
+        string unit, string units)
+    {
         var errors = 0;
         for (var round = 1; round <= rounds; round++)
         {
             foreach (var backends in new[] { one, two })
             {
-                var result = await MeasureAsync(http, backends, options.RequestPepper, accounts, TimeSpan.FromSeconds(seconds));
+                var result = await MeasureAsync(http, backends, pepper, accounts, TimeSpan.FromSeconds(seconds));
                 Console.WriteLine(result.Format(string.Create(CultureInfo.InvariantCulture,
-                    $"postgresql, {accounts.Length} players, {backends.Length} instance{(backends.Length == 1 ? "" : "s")}, round {round}")));
+                    $"postgresql, {accounts.Length} players, {backends.Length} {(backends.Length == 1 ? unit : units)}, round {round}")));
                 errors += result.Errors;
             }
         }
@@ -130,19 +137,7 @@ public static class SyncBenchmark
             // Both processes start cold: each warms under the load for a few seconds before anything is counted.
             await MeasureAsync(http, one, options.RequestPepper, accounts, TimeSpan.FromSeconds(3));
             await MeasureAsync(http, two, options.RequestPepper, accounts, TimeSpan.FromSeconds(3));
-            var errors = 0;
-            for (var round = 1; round <= rounds; round++)
-            {
-                foreach (var backends in new[] { one, two })
-                {
-                    var result = await MeasureAsync(http, backends, options.RequestPepper, accounts, TimeSpan.FromSeconds(seconds));
-                    Console.WriteLine(result.Format(string.Create(CultureInfo.InvariantCulture,
-                        $"postgresql, {accounts.Length} players, {backends.Length} process{(backends.Length == 1 ? "" : "es")}, round {round}")));
-                    errors += result.Errors;
-                }
-            }
-
-            return errors;
+            return await AlternateAsync(http, options.RequestPepper, accounts, one, two, seconds, rounds, "process", "processes");
         }
         finally
         {
