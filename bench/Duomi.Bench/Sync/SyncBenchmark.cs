@@ -16,7 +16,8 @@ namespace Duomi.Bench.Sync;
 /// transaction, signed answer with the whole copy) on loopback, for one player uploading back to back and for many
 /// players at once, on SQLite and, when DUOMI_TEST_POSTGRES names a database, on PostgreSQL in the same run; and on
 /// PostgreSQL the many players on one instance and spread over two instances of the backend on the one database, in
-/// alternating rounds. Usage: sync [--seconds N] [--players N] [--rounds N].
+/// alternating rounds; with --processes also two standalone server processes on the database against one of them.
+/// Usage: sync [--seconds N] [--players N] [--rounds N] [--processes].
 /// </summary>
 public static class SyncBenchmark
 {
@@ -49,6 +50,14 @@ public static class SyncBenchmark
         }
 
         var errors = 0;
+        // First: the instances in this process keep their pools' connections until the process ends, and the two
+        // processes' pools must fit under the database's limit.
+        if (args.Contains("--processes") && engines.Find(e => e.Name == "postgresql").Options is { } postgres)
+        {
+            using var http = new HttpClient(new SocketsHttpHandler { UseCookies = false, MaxConnectionsPerServer = players });
+            errors += await TwoProcessesAsync(http, postgres, players, seconds, rounds);
+        }
+
         foreach (var (name, options) in engines)
         {
             await using var backend = await BackendHost.StartAsync(options);
@@ -88,19 +97,53 @@ public static class SyncBenchmark
         await using var second = await BackendHost.StartAsync(options);
         Uri[] two = [one[0], second.BaseAddress];
         await MeasureAsync(http, two, options.RequestPepper, accounts, TimeSpan.FromSeconds(1));
+        return await AlternateAsync(http, options.RequestPepper, accounts, one, two, seconds, rounds, "instance", "instances");
+    }
+
+    // The players on one backend and spread over two, in alternating rounds; the errors of all rounds.
+    private static async Task<int> AlternateAsync(HttpClient http, string pepper, Player[] accounts, Uri[] one, Uri[] two, int seconds, int rounds,
+        string unit, string units)
+    {
         var errors = 0;
         for (var round = 1; round <= rounds; round++)
         {
             foreach (var backends in new[] { one, two })
             {
-                var result = await MeasureAsync(http, backends, options.RequestPepper, accounts, TimeSpan.FromSeconds(seconds));
+                var result = await MeasureAsync(http, backends, pepper, accounts, TimeSpan.FromSeconds(seconds));
                 Console.WriteLine(result.Format(string.Create(CultureInfo.InvariantCulture,
-                    $"postgresql, {accounts.Length} players, {backends.Length} instance{(backends.Length == 1 ? "" : "s")}, round {round}")));
+                    $"postgresql, {accounts.Length} players, {backends.Length} {(backends.Length == 1 ? unit : units)}, round {round}")));
                 errors += result.Errors;
             }
         }
 
         return errors;
+    }
+
+    // Two standalone server processes on the same database, each with its own runtime, thread pool and pool of
+    // connections, against one of them alone, in alternating rounds; the driver stays in this process.
+    private static async Task<int> TwoProcessesAsync(HttpClient http, BackendOptions options, int count, int seconds, int rounds)
+    {
+        // 45 connections each, as the instances in this process have, so the two fit under the database's 100.
+        var pooled = new Npgsql.NpgsqlConnectionStringBuilder(options.PostgresConnectionString) { MaxPoolSize = PoolPerInstance };
+        var first = StandaloneServer.Start(pooled.ConnectionString);
+        var second = StandaloneServer.Start(pooled.ConnectionString);
+        try
+        {
+            await first.WaitReadyAsync(http);
+            await second.WaitReadyAsync(http);
+            var accounts = await PrepareAsync(http, first.Address, options.RequestPepper, count);
+            Uri[] one = [first.Address];
+            Uri[] two = [first.Address, second.Address];
+            // Both processes start cold: each warms under the load for a few seconds before anything is counted.
+            await MeasureAsync(http, one, options.RequestPepper, accounts, TimeSpan.FromSeconds(3));
+            await MeasureAsync(http, two, options.RequestPepper, accounts, TimeSpan.FromSeconds(3));
+            return await AlternateAsync(http, options.RequestPepper, accounts, one, two, seconds, rounds, "process", "processes");
+        }
+        finally
+        {
+            first.Stop();
+            second.Stop();
+        }
     }
 
     private static async Task<Player[]> PrepareAsync(HttpClient http, Uri backend, string pepper, int count)

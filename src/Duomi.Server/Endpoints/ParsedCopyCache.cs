@@ -14,18 +14,33 @@ internal sealed class ParsedCopyCache(int capacity)
 {
     private readonly ConcurrentDictionary<string, Kept> _copies = new(StringComparer.Ordinal);
 
+    // Counted here: the dictionary's own count takes every one of its locks, and a copy is kept inside the writer's turn.
+    private int _count;
+
+    /// <summary>How many copies are kept.</summary>
+    public int Count => Volatile.Read(ref _count);
+
     /// <summary>The kept copy of the player, taken out; null when none is kept.</summary>
-    public Kept? Take(string userId) => _copies.TryRemove(userId, out var kept) ? kept : null;
+    public Kept? Take(string userId)
+    {
+        if (!_copies.TryRemove(userId, out var kept))
+        {
+            return null;
+        }
+
+        Interlocked.Decrement(ref _count);
+        return kept;
+    }
 
     /// <summary>Keeps <paramref name="copy"/> as the parse of <paramref name="json"/>, the text just stored.</summary>
     public void Keep(string userId, string json, string nickname, UserDataServerResponseDTO copy)
     {
-        if (_copies.Count >= capacity)
+        if (Count >= capacity)
         {
             // Rarely reached; dropping an eighth costs a parse each to the players dropped.
             foreach (var key in _copies.Keys.Take(Math.Max(1, capacity / 8)))
             {
-                _copies.TryRemove(key, out _);
+                Take(key);
             }
         }
 
@@ -33,7 +48,15 @@ internal sealed class ParsedCopyCache(int capacity)
         copy.eventItemInventory ??= [];
         copy.monthChallengeRecords ??= [];
         copy.trophyRecords ??= [];
-        _copies[userId] = new Kept(json, nickname, copy);
+        var kept = new Kept(json, nickname, copy);
+        if (_copies.TryAdd(userId, kept))
+        {
+            Interlocked.Increment(ref _count);
+        }
+        else
+        {
+            _copies[userId] = kept;
+        }
     }
 
     /// <summary>A parsed copy and what it was stored as.</summary>

@@ -7,9 +7,28 @@ namespace Duomi.Server.Storage;
 /// <summary>PostgreSQL for several backend instances behind one database.</summary>
 public sealed class PostgresBackendStorage(string connectionString) : SqlBackendStorage
 {
-    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(connectionString);
+    /// <summary>Statements each connection keeps prepared when the connection string does not say.</summary>
+    public const int DefaultAutoPrepared = 32;
+
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(WithAutoPrepare(connectionString));
 
     public override string EngineName => "postgresql";
+
+    // Every request runs the same few statements: prepared once per connection, the database parses and plans them once,
+    // not on every request. A connection string that sets it (0 behind a pooler that cannot keep them) keeps its own.
+    private static string WithAutoPrepare(string connectionString)
+    {
+        // Read as written: Npgsql's own builder answers every keyword it knows as present.
+        var written = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!written.ContainsKey("Max Auto Prepare") && !written.ContainsKey("MaxAutoPrepare"))
+        {
+            settings.MaxAutoPrepare = DefaultAutoPrepared;
+            settings.AutoPrepareMinUsages = 2;
+        }
+
+        return settings.ConnectionString;
+    }
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken) =>
         await _dataSource.OpenConnectionAsync(cancellationToken);
