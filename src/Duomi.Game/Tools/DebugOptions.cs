@@ -75,6 +75,11 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     private GamePlaySceneController? Level => _runtime.Services.Get<GamePlaySceneController>() is { IsAlive: true } level ? level : null;
 
+    public const string NoLevelMessage = "no level is being played";
+
+    // The panel reports what an option did; one that needs a level says so instead of "done".
+    private GamePlaySceneController RunningLevel() => Level ?? throw new DebugOptionNotApplicableException(NoLevelMessage);
+
     // ---- Time Skip
 
     [Category("Time Skip"), DisplayName("Current Time"), Sort(1)]
@@ -121,18 +126,15 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public void FlashSaleRefreshPurchaseLimit() => Find<SpecialOfferController>()?.RefreshPurchaseLimit();
 
     [Category("Game"), DisplayName("Decrease 60 Seconds"), Sort(10)]
-    public void Decrease60Seconds() => Level?.DecreaseCountdownSeconds(60, false);
+    public void Decrease60Seconds() => RunningLevel().DecreaseCountdownSeconds(60, false);
 
     [Category("Game"), DisplayName("Decrease 180 Seconds"), Sort(20)]
-    public void Decrease180Seconds() => Level?.DecreaseCountdownSeconds(180, false);
+    public void Decrease180Seconds() => RunningLevel().DecreaseCountdownSeconds(180, false);
 
     [Category("Game"), DisplayName("Finish Level"), Sort(30)]
     public void FinishLevel()
     {
-        if (Level is not { } level)
-        {
-            return;
-        }
+        var level = RunningLevel();
 
         if (Find<SeasonalEventController>() is { IsSeasonalEventAvailable: true } && level.PairMatchController is { } matching)
         {

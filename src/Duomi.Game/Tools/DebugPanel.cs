@@ -104,6 +104,10 @@ public sealed class DebugPanel : Behaviour
             option.Invoke();
             SetStatus($"{option.Label}: done");
         }
+        catch (DebugOptionNotApplicableException ex)
+        {
+            SetStatus($"{option.Label}: {ex.Message}");
+        }
         catch (Exception ex)
         {
             _console.Add("Exception", ex.Message, ex.StackTrace ?? string.Empty);

@@ -114,6 +114,12 @@ public sealed class DiagnosticsTests
         Assert.Contains("Test Crash", panel.StatusText);
         Assert.Contains(panel.Console.Entries(), e => e is { Type: "Exception", Message: "Test Crash" });
 
+        // A level's option outside a level says so instead of "done", and is no error.
+        var entries = panel.Console.Entries().Count();
+        panel.Press(DebugOptionRegistry.OptionsOf(options).Single(o => o.MemberName == nameof(DebugOptions.FinishLevel)));
+        Assert.Equal("Finish Level: " + DebugOptions.NoLevelMessage, panel.StatusText);
+        Assert.Equal(entries, panel.Console.Entries().Count());
+
         // A number field: tap it, type, Enter.
         var days = runtime.Scenes.PersistentScene.RootObjects.Single(o => o.Name == "DebugPanelCanvas")
             .GetComponentsInChildren<Duomi.Engine.UI.Controls.Button>().Single(b => b.GameObject.Name == "Field" && b.Transform.Parent!.Parent!.GameObject.Name == nameof(DebugOptions.Days));
