@@ -46,7 +46,7 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
     }
 
     [Fact]
-    public async Task An_upload_sent_again_applies_once_and_an_older_one_applies_nothing()
+    public async Task An_upload_sent_again_applies_once_and_an_older_one_is_refused_and_sent_again_after_it()
     {
         var (userId, token) = await SeededAccountAsync(gold: 100);
 
@@ -58,13 +58,18 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
         Assert.Equal(125, once.userData!.gold);
         Assert.Equal(125, twice.userData!.gold);
         Assert.Equal(25, twice.goldDelta);
-        Assert.Equal((int)ReturnCodes.OK, stale.serverReturnCode);
-        Assert.Equal(0, stale.goldDelta);
+        // An older number is refused, not answered OK with its changes dropped: its install's numbers went back,
+        // so it sends them again under the number after it, which is taken.
+        Assert.Equal((int)ReturnCodes.UploadSequenceGap, stale.serverReturnCode);
+        Assert.Null(stale.userData);
         Assert.Equal(125, (await CopyAsync(userId)).gold);
+        var again = await UploadAsync(userId, token, Changes("device-a", 7, gold: 40));
+        Assert.Equal((int)ReturnCodes.OK, again.serverReturnCode);
+        Assert.Equal(165, again.userData!.gold);
 
         // Another install of the account keeps its own numbers.
         var other = await UploadAsync(userId, token, Changes("device-b", 7, gold: 5));
-        Assert.Equal(130, other.userData!.gold);
+        Assert.Equal(170, other.userData!.gold);
     }
 
     public enum OutOfStep

@@ -117,6 +117,30 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
     }
 
     [Fact]
+    public async Task A_device_whose_numbers_went_back_sends_its_level_again_after_the_refusal_and_loses_nothing()
+    {
+        using var device = await Device.StartAsync(fixture);
+        Assert.True(await device.SyncAsync());
+        Assert.True(await device.SyncAsync(() => device.Users.AddGold(1, "test")));
+        Assert.True(await device.SyncAsync(() => device.Users.AddGold(1, "test")));
+
+        // The ledger went back (a restored or overwritten preference file): the next number was applied long ago.
+        var next = device.Runtime.Preferences.GetInt(SyncUploadLedger.NextSequenceKey, 1);
+        device.Runtime.Preferences.SetInt(SyncUploadLedger.NextSequenceKey, next - 2);
+        var level = device.Users.GetUserLevel() + 1;
+        device.Users.SetUserLevel(level);
+
+        Assert.False(await device.SyncAsync());
+        Assert.Equal(level, device.Users.GetUserLevel());
+        await device.StepGameSecondsAsync(SyncController.FirstRetryWaitSeconds);
+        Assert.True(await device.SyncAsync());
+
+        Assert.Equal(level, (await ServerCopyAsync(device)).currentLevel);
+        Assert.Equal(level, device.Users.GetUserLevel());
+        Assert.Equal([(int)ReturnCodes.UploadSequenceGap, (int)ReturnCodes.OK], device.Wire.UploadCodes()[^2..]);
+    }
+
+    [Fact]
     public async Task An_upload_refused_for_an_expired_session_goes_out_again_under_its_number_without_a_gap()
     {
         using var device = await Device.StartAsync(fixture);

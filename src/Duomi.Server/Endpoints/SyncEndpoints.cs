@@ -14,8 +14,8 @@ namespace Duomi.Server.Endpoints;
 /// changes, which are added to the copy inside the request's one transaction with the player's row locked, so
 /// uploads of two devices of one account never lose each other's changes. Each change upload is named by its
 /// install and sequence number, which rises by one per answered upload; a resend of an upload already applied (its
-/// answer was lost) applies nothing and gets the first answer's changes back, an older number applies nothing, and a
-/// number past the next one or the last applied number with other content is refused (UploadSequenceGap,
+/// answer was lost) applies nothing and gets the first answer's changes back, and an older number, a number past the
+/// next one or the last applied number with other content is refused (UploadSequenceGap,
 /// UploadSequenceConflict), so the install sends its changes again under its next number. Uploads the rules below
 /// refuse get code 2 and change nothing.
 /// </summary>
@@ -70,7 +70,8 @@ internal static class SyncEndpoints
             // Kept, so the install's next number (this one plus one) shows it heard the refusal and is in step again.
             context.KeepsRefusal = true;
             await context.Storage.SetSyncUploadAsync(previous! with { GapSequence = upload.syncSequence }, context.Now);
-            return Code(answer, ReturnCodes.UploadSequenceGap, "upload number " + upload.syncSequence + " is past the next one, " + (previous!.Sequence + 1));
+            var where = upload.syncSequence < previous!.Sequence ? " is behind the last applied, " + previous.Sequence : " is past the next one, " + (previous.Sequence + 1);
+            return Code(answer, ReturnCodes.UploadSequenceGap, "upload number " + upload.syncSequence + where);
         }
 
         if (place == UploadPlace.Conflict)
@@ -98,10 +99,10 @@ internal static class SyncEndpoints
                 return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
             }
 
-            if (place is UploadPlace.Resend or UploadPlace.Stale)
+            if (place is UploadPlace.Resend)
             {
-                // A resend of the last applied upload hears what that upload applied; an older one is stale and hears nothing.
-                if (place == UploadPlace.Resend && BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous!.AppliedJson, out var applied) && applied is not null)
+                // A resend of the last applied upload hears what that upload applied.
+                if (BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous!.AppliedJson, out var applied) && applied is not null)
                 {
                     answer.goldDelta = applied.goldDelta;
                     answer.infiniteLifeTimestampDelta = applied.infiniteLifeTimestampDelta;
@@ -190,13 +191,10 @@ internal static class SyncEndpoints
         /// <summary>The last applied upload sent again.</summary>
         Resend,
 
-        /// <summary>Older than the last applied upload.</summary>
-        Stale,
-
         /// <summary>The last applied number with other content.</summary>
         Conflict,
 
-        /// <summary>Past the next number.</summary>
+        /// <summary>Past the next number, or older than the last applied upload.</summary>
         Gap,
     }
 
@@ -218,7 +216,9 @@ internal static class SyncEndpoints
                 : UploadPlace.Conflict;
         }
 
-        return sequence < previous.Sequence ? UploadPlace.Stale : UploadPlace.Gap;
+        // An older number is not a resend either: the install's numbers went back (its ledger was restored or
+        // lost), so its content is new and answering it OK would drop it. It is refused like a gap.
+        return UploadPlace.Gap;
     }
 
     // A refusal in step is kept in the install's ledger (and only there), so the install's next number is in step too.
