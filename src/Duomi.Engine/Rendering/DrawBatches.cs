@@ -17,6 +17,7 @@ public sealed class DrawBatches
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> _sorting = [];
     private readonly Comparison<(float Depth, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private readonly OcclusionBuffer _occlusion = new();
 
     /// <summary>Shapes of opaque renderers in view, each with its renderers.</summary>
     public IReadOnlyList<ShapeBatch> Opaque => _opaque;
@@ -26,6 +27,9 @@ public sealed class DrawBatches
 
     /// <summary>Renderers left out of the last build because the camera cannot see them.</summary>
     public int Culled { get; private set; }
+
+    /// <summary>Opaque renderers left out of the last build because others in front of them cover them wholly.</summary>
+    public int Hidden { get; private set; }
 
     /// <summary>Sorts <paramref name="world"/>'s renderers for <paramref name="camera"/>, whose view and projection
     /// are multiplied in <paramref name="viewProjection"/> (it depends on the target's aspect).</summary>
@@ -47,6 +51,7 @@ public sealed class DrawBatches
         _transparent.Clear();
         _sorting.Clear();
         Culled = 0;
+        Hidden = 0;
         var frustum = new Frustum(viewProjection);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -101,6 +106,57 @@ public sealed class DrawBatches
         {
             _transparent.Add(renderer);
         }
+    }
+
+    /// <summary>As <see cref="Build(RenderWorld, Camera, Matrix4x4, int)"/>, for a target <paramref name="viewportWidth"/>
+    /// by <paramref name="viewportHeight"/> pixels, leaving out the opaque renderers that others wholly cover (see
+    /// <see cref="OcclusionBuffer"/>). Only batches whose shape <paramref name="isDrawn"/> will be drawn may cover
+    /// anything: a shape not on the GPU yet hides nothing.</summary>
+    public void Build(RenderWorld world, Camera camera, Matrix4x4 viewProjection, int viewportWidth, int viewportHeight, Func<MeshShape, bool> isDrawn)
+    {
+        ArgumentNullException.ThrowIfNull(isDrawn);
+        Build(world, camera, viewProjection, viewportHeight);
+        if (!_occlusion.Begin(viewProjection, camera.Transform.Position, camera.Transform.Forward, viewportWidth, viewportHeight))
+        {
+            return;
+        }
+
+        foreach (var batch in _opaque)
+        {
+            if (isDrawn(batch.Shape))
+            {
+                foreach (var renderer in batch.Members)
+                {
+                    _occlusion.AddOccluder(batch.Shape, renderer.Transform.LocalToWorld);
+                }
+            }
+        }
+
+        var kept = 0;
+        for (var b = 0; b < _opaque.Count; b++)
+        {
+            var batch = _opaque[b];
+            var members = batch.Members;
+            var extents = batch.Shape.BoundingExtents;
+            var visible = 0;
+            for (var i = 0; i < members.Count; i++)
+            {
+                var renderer = members[i];
+                if (!_occlusion.IsHidden(renderer.Transform.LocalToWorld, extents))
+                {
+                    members[visible++] = renderer;
+                }
+            }
+
+            Hidden += members.Count - visible;
+            members.RemoveRange(visible, members.Count - visible);
+            if (members.Count > 0)
+            {
+                _opaque[kept++] = batch;
+            }
+        }
+
+        _opaque.RemoveRange(kept, _opaque.Count - kept);
     }
 
     private static float LargestScale(in Matrix4x4 m)
