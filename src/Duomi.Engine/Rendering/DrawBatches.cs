@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Duomi.Engine.Mathematics;
 
 namespace Duomi.Engine.Rendering;
@@ -17,7 +18,15 @@ public sealed class DrawBatches
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> _sorting = [];
     private readonly Comparison<(float Depth, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private const int ChunkSize = 128;
+
     private readonly OcclusionBuffer _occlusion = new();
+    private List<Tested> _tested = [];
+    private List<Tested> _lastTested = [];
+    private (Matrix4x4, Vector3, Vector3, int, int) _lastView;
+    private readonly Action<int> _testChunk;
+
+    public DrawBatches() => _testChunk = TestChunk;
 
     /// <summary>Shapes of opaque renderers in view, each with its renderers.</summary>
     public IReadOnlyList<ShapeBatch> Opaque => _opaque;
@@ -116,35 +125,64 @@ public sealed class DrawBatches
     {
         ArgumentNullException.ThrowIfNull(isDrawn);
         Build(world, camera, viewProjection, viewportHeight);
-        if (!_occlusion.Begin(viewProjection, camera.Transform.Position, camera.Transform.Forward, viewportWidth, viewportHeight))
-        {
-            return;
-        }
-
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        (_tested, _lastTested) = (_lastTested, _tested);
+        _tested.Clear();
         foreach (var batch in _opaque)
         {
-            if (isDrawn(batch.Shape))
+            var drawn = isDrawn(batch.Shape);
+            foreach (var renderer in batch.Members)
             {
-                foreach (var renderer in batch.Members)
-                {
-                    _occlusion.AddOccluder(batch.Shape, renderer.Transform.LocalToWorld);
-                }
+                _tested.Add(new Tested(renderer, batch.Shape, drawn, renderer.Transform.LocalToWorld));
             }
         }
 
+        // A heap at rest looks the same frame after frame: what was hidden then is hidden now.
+        var view = (viewProjection, eye, forward, viewportWidth, viewportHeight);
+        if (view == _lastView && SameAsLast())
+        {
+            var last = CollectionsMarshal.AsSpan(_lastTested);
+            var now = CollectionsMarshal.AsSpan(_tested);
+            for (var i = 0; i < now.Length; i++)
+            {
+                now[i].Hidden = last[i].Hidden;
+            }
+        }
+        else
+        {
+            _lastView = view;
+            if (!_occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight))
+            {
+                _tested.Clear();
+                return;
+            }
+
+            foreach (var entry in _tested)
+            {
+                if (entry.Drawn)
+                {
+                    _occlusion.AddOccluder(entry.Shape, entry.LocalToWorld);
+                }
+            }
+
+            // Judged on the worker threads: the buffer is only read once finished.
+            _occlusion.Finish();
+            Parallel.For(0, (_tested.Count + ChunkSize - 1) / ChunkSize, _testChunk);
+        }
+
         var kept = 0;
+        var next = 0;
         for (var b = 0; b < _opaque.Count; b++)
         {
             var batch = _opaque[b];
             var members = batch.Members;
-            var extents = batch.Shape.BoundingExtents;
             var visible = 0;
             for (var i = 0; i < members.Count; i++)
             {
-                var renderer = members[i];
-                if (!_occlusion.IsHidden(renderer.Transform.LocalToWorld, extents))
+                if (!_tested[next++].Hidden)
                 {
-                    members[visible++] = renderer;
+                    members[visible++] = members[i];
                 }
             }
 
@@ -159,11 +197,55 @@ public sealed class DrawBatches
         _opaque.RemoveRange(kept, _opaque.Count - kept);
     }
 
+    private void TestChunk(int chunk)
+    {
+        var tested = CollectionsMarshal.AsSpan(_tested);
+        var end = Math.Min(tested.Length, (chunk + 1) * ChunkSize);
+        for (var i = chunk * ChunkSize; i < end; i++)
+        {
+            ref var entry = ref tested[i];
+            entry.Hidden = _occlusion.IsHidden(entry.LocalToWorld, entry.Shape.BoundingExtents);
+        }
+    }
+
+    private bool SameAsLast()
+    {
+        var last = CollectionsMarshal.AsSpan(_lastTested);
+        var now = CollectionsMarshal.AsSpan(_tested);
+        if (last.Length != now.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref now[i];
+            ref readonly var b = ref last[i];
+            if (!ReferenceEquals(a.Renderer, b.Renderer) || a.Drawn != b.Drawn || a.Shape != b.Shape || a.LocalToWorld != b.LocalToWorld)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static float LargestScale(in Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
         var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>An opaque renderer in view as judged for cover: its batch's shape, whether that is drawn (and so
+    /// may cover others), where it is, and the verdict.</summary>
+    private struct Tested(MeshRenderer renderer, MeshShape shape, bool drawn, Matrix4x4 localToWorld)
+    {
+        public readonly MeshRenderer Renderer = renderer;
+        public readonly MeshShape Shape = shape;
+        public readonly bool Drawn = drawn;
+        public readonly Matrix4x4 LocalToWorld = localToWorld;
+        public bool Hidden;
     }
 }

@@ -17,8 +17,18 @@ public sealed class OcclusionBuffer
     /// <summary>Inner shapes are a hair smaller still, so rounding never counts a sliver as covered.</summary>
     private const float Hair = 0.999f;
 
+    /// <summary>Occluders are prepared this many at a time on each worker.</summary>
+    private const int ChunkSize = 128;
+
+    private readonly Action<int> _prepareChunk;
+    private readonly Action<int> _drawBand;
     private float[] _tiles = [];
-    private float[] _hits = [];
+    private float[][] _bandHits = [];
+    private (MeshShape Shape, Matrix4x4 LocalToWorld)[] _queued = new (MeshShape, Matrix4x4)[256];
+    private Occluder[] _occluders = new Occluder[256];
+    private int _queuedCount;
+    private int _bandRows;
+    private int _bands;
 
     // A tile corner's ray is affine in its column and row: the ray through corner (x, y) starts at
     // _origin + x _originColumn + y _originRow, at depth _base + x _baseColumn + y _baseRow, and runs along
@@ -41,6 +51,12 @@ public sealed class OcclusionBuffer
     private Vector3 _eye;
     private Vector3 _forward;
 
+    public OcclusionBuffer()
+    {
+        _prepareChunk = PrepareChunk;
+        _drawBand = DrawBand;
+    }
+
     /// <summary>Clears the buffer for a target of <paramref name="width"/> by <paramref name="height"/> pixels
     /// seen through <paramref name="viewProjection"/> (row vectors, OpenGL depth) from <paramref name="eye"/>
     /// looking along <paramref name="forward"/>. False when the view cannot be inverted; then nothing is hidden.</summary>
@@ -48,6 +64,7 @@ public sealed class OcclusionBuffer
     {
         _columns = 0;
         _rows = 0;
+        _queuedCount = 0;
         if (width <= 0 || height <= 0 || !Matrix4x4.Invert(viewProjection, out var inverse) || forward.LengthSquared() < 1e-12f)
         {
             return false;
@@ -60,11 +77,22 @@ public sealed class OcclusionBuffer
         _height = height;
         var columns = (width + TilePixels - 1) / TilePixels;
         var rows = (height + TilePixels - 1) / TilePixels;
-        var corners = (columns + 1) * (rows + 1);
-        if (_hits.Length < corners)
+        // Tile rows go to workers in bands, each band with its own corner depths.
+        var bands = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        var bandRows = Math.Max(4, (rows + bands - 1) / bands);
+        bands = (rows + bandRows - 1) / bandRows;
+        if (_bandHits.Length < bands || _bandRows != bandRows || _bandHits[0].Length != (columns + 1) * (bandRows + 1))
         {
-            _hits = new float[corners];
+            _bandHits = new float[bands][];
+            for (var i = 0; i < bands; i++)
+            {
+                _bandHits[i] = new float[(columns + 1) * (bandRows + 1)];
+            }
         }
+
+        _bands = bands;
+        _bandRows = bandRows;
+        _queuedCount = 0;
 
         if (_tiles.Length < columns * rows)
         {
@@ -125,25 +153,72 @@ public sealed class OcclusionBuffer
         _ => 0f,
     };
 
-    /// <summary>Adds an opaque, closed shape as drawn at <paramref name="localToWorld"/>. Shapes with no inner
-    /// shape, mirrored ones (drawn with their inside faces shown) and ones under a tile's size add nothing.</summary>
+    /// <summary>Adds an opaque, closed shape as drawn at <paramref name="localToWorld"/>; it takes effect from
+    /// <see cref="Finish"/> (or the next <see cref="IsHidden"/>). Shapes with no inner shape, mirrored ones (drawn
+    /// with their inside faces shown) and ones under a tile's size add nothing.</summary>
     public void AddOccluder(MeshShape shape, in Matrix4x4 localToWorld)
     {
-        if (_columns == 0 || !TryGetInner(shape, out var halfExtents, out var radius))
+        if (_columns == 0)
         {
             return;
+        }
+
+        if (_queuedCount == _queued.Length)
+        {
+            Array.Resize(ref _queued, _queued.Length * 2);
+        }
+
+        _queued[_queuedCount++] = (shape, localToWorld);
+    }
+
+    /// <summary>Draws the added occluders into the tiles, on the worker threads. <see cref="IsHidden"/> may then
+    /// be asked from any number of threads at once.</summary>
+    public void Finish()
+    {
+        var count = _queuedCount;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (_occluders.Length < count)
+        {
+            _occluders = new Occluder[_queued.Length];
+        }
+
+        Parallel.For(0, (count + ChunkSize - 1) / ChunkSize, _prepareChunk);
+        Parallel.For(0, _bands, _drawBand);
+        _queuedCount = 0;
+    }
+
+    private void PrepareChunk(int chunk)
+    {
+        var end = Math.Min(_queuedCount, (chunk + 1) * ChunkSize);
+        for (var i = chunk * ChunkSize; i < end; i++)
+        {
+            var (shape, localToWorld) = _queued[i];
+            _occluders[i] = Prepare(shape, localToWorld);
+        }
+    }
+
+    /// <summary>An occluder's corner range and its rays in its own space; empty when it can cover no tile.</summary>
+    private Occluder Prepare(MeshShape shape, in Matrix4x4 localToWorld)
+    {
+        if (!TryGetInner(shape, out var halfExtents, out var radius))
+        {
+            return default;
         }
 
         var extents = radius > 0f && shape.Kind == MeshKind.Sphere ? new Vector3(radius) : halfExtents;
         if (!TryGetScreenRect(localToWorld, extents, out var x0, out var y0, out var x1, out var y1)
             || x1 - x0 < TilePixels || y1 - y0 < TilePixels)
         {
-            return;
+            return default;
         }
 
         if (Determinant3(localToWorld) <= 0f || !Matrix4x4.Invert(localToWorld, out var worldToLocal))
         {
-            return;
+            return default;
         }
 
         // The tile corners strictly inside the outline can hit; tiles need all four.
@@ -153,104 +228,154 @@ public sealed class OcclusionBuffer
         var cy1 = Math.Min(_rows, (int)MathF.Floor(y1 / TilePixels));
         if (cx1 <= cx0 || cy1 <= cy0)
         {
-            return;
+            return default;
         }
 
-        var stride = _columns + 1;
-        var originColumn = Vector3.TransformNormal(_originColumn, worldToLocal);
-        var originRow = Vector3.TransformNormal(_originRow, worldToLocal);
         var directionColumn = Vector3.TransformNormal(_directionColumn, worldToLocal);
         var directionRow = Vector3.TransformNormal(_directionRow, worldToLocal);
-        var rowOrigin = Vector3.Transform(_origin, worldToLocal) + (cx0 * originColumn) + (cy0 * originRow);
-        var rowDirection = Vector3.TransformNormal(_direction, worldToLocal) + (cx0 * directionColumn) + (cy0 * directionRow);
-        var rowBase = _base + (cx0 * _baseColumn) + (cy0 * _baseRow);
-        if (radius == 0f && directionColumn == Vector3.Zero && directionRow == Vector3.Zero
-            && MathF.Abs(rowDirection.X) > 1e-9f && MathF.Abs(rowDirection.Y) > 1e-9f && MathF.Abs(rowDirection.Z) > 1e-9f)
+        var direction = Vector3.TransformNormal(_direction, worldToLocal);
+        var kind = radius == 0f ? OccluderKind.Box : shape.Kind == MeshKind.Sphere ? OccluderKind.Ball : OccluderKind.Cylinder;
+        if (kind == OccluderKind.Box && directionColumn == Vector3.Zero && directionRow == Vector3.Zero
+            && MathF.Abs(direction.X) > 1e-9f && MathF.Abs(direction.Y) > 1e-9f && MathF.Abs(direction.Z) > 1e-9f)
         {
-            CastBoxAlongParallelRays(halfExtents, rowOrigin, originColumn, originRow, rowDirection, rowBase, cx0, cy0, cx1, cy1);
-        }
-        else
-        {
-            CastCorners(shape.Kind, halfExtents, radius, rowOrigin, originColumn, originRow, rowDirection, directionColumn, directionRow, rowBase, cx0, cy0, cx1, cy1);
+            kind = OccluderKind.BoxAlongParallelRays;
         }
 
-        for (var y = cy0; y < cy1; y++)
+        return new Occluder
         {
-            for (var x = cx0; x < cx1; x++)
+            Kind = kind,
+            Half = halfExtents,
+            Radius = radius,
+            Columns = (cx0, cx1),
+            Rows = (cy0, cy1),
+            Origin = Vector3.Transform(_origin, worldToLocal),
+            OriginColumn = Vector3.TransformNormal(_originColumn, worldToLocal),
+            OriginRow = Vector3.TransformNormal(_originRow, worldToLocal),
+            Direction = direction,
+            DirectionColumn = directionColumn,
+            DirectionRow = directionRow,
+        };
+    }
+
+    /// <summary>Every occluder's part in one band of tile rows, which only this worker writes.</summary>
+    private void DrawBand(int band)
+    {
+        var first = band * _bandRows;
+        var last = Math.Min(_rows, first + _bandRows);
+        var hits = _bandHits[band];
+        var stride = _columns + 1;
+        for (var i = 0; i < _queuedCount; i++)
+        {
+            ref readonly var occluder = ref _occluders[i];
+            if (occluder.Kind == OccluderKind.None)
             {
-                var k = (y * stride) + x;
+                continue;
+            }
 
-                // The front of a convex shape is farthest over a tile at one of its corners; a miss is infinite.
-                var farthest = MathF.Max(MathF.Max(_hits[k], _hits[k + 1]), MathF.Max(_hits[k + stride], _hits[k + stride + 1]));
-                ref var tile = ref _tiles[(y * _columns) + x];
-                if (farthest < tile)
+            var (cx0, cx1) = occluder.Columns;
+            var cy0 = Math.Max(occluder.Rows.First, first);
+            var cy1 = Math.Min(occluder.Rows.Last, last);
+            if (cy1 <= cy0)
+            {
+                continue;
+            }
+
+            if (occluder.Kind == OccluderKind.BoxAlongParallelRays)
+            {
+                CastBoxAlongParallelRays(occluder, hits, first, cx0, cy0, cx1, cy1);
+            }
+            else
+            {
+                CastCorners(occluder, hits, first, cx0, cy0, cx1, cy1);
+            }
+
+            for (var y = cy0; y < cy1; y++)
+            {
+                for (var x = cx0; x < cx1; x++)
                 {
-                    tile = farthest;
+                    var k = ((y - first) * stride) + x;
+
+                    // The front of a convex shape is farthest over a tile at one of its corners; a miss is infinite.
+                    var farthest = MathF.Max(MathF.Max(hits[k], hits[k + 1]), MathF.Max(hits[k + stride], hits[k + stride + 1]));
+                    ref var tile = ref _tiles[(y * _columns) + x];
+                    if (farthest < tile)
+                    {
+                        tile = farthest;
+                    }
                 }
             }
         }
     }
 
-    /// <summary>Each corner's depth where its ray enters the inner shape (infinite on a miss), into the hits.</summary>
-    private void CastCorners(
-        MeshKind kind, Vector3 halfExtents, float radius, Vector3 rowOrigin, Vector3 originColumn, Vector3 originRow,
-        Vector3 rowDirection, Vector3 directionColumn, Vector3 directionRow, float rowBase, int cx0, int cy0, int cx1, int cy1)
+    /// <summary>Each corner's depth where its ray enters the inner shape (infinite on a miss), into the band's
+    /// hits, whose first row is corner row <paramref name="first"/>.</summary>
+    private void CastCorners(in Occluder occluder, float[] hits, int first, int cx0, int cy0, int cx1, int cy1)
     {
         var stride = _columns + 1;
-        var ball = kind == MeshKind.Sphere;
+        var rowOrigin = occluder.Origin + (cx0 * occluder.OriginColumn) + (cy0 * occluder.OriginRow);
+        var rowDirection = occluder.Direction + (cx0 * occluder.DirectionColumn) + (cy0 * occluder.DirectionRow);
+        var rowBase = _base + (cx0 * _baseColumn) + (cy0 * _baseRow);
+        var (half, radius) = (occluder.Half, occluder.Radius);
         for (var y = cy0; y <= cy1; y++)
         {
             var origin = rowOrigin;
             var direction = rowDirection;
             var depth = rowBase;
+            var row = (y - first) * stride;
             for (var x = cx0; x <= cx1; x++)
             {
-                var t = radius > 0f
-                    ? ball ? EnterBall(origin, direction, radius) : EnterCylinder(origin, direction, radius, halfExtents.Y)
-                    : EnterBox(origin, direction, halfExtents);
-                _hits[(y * stride) + x] = depth + (t * _along);
-                origin += originColumn;
-                direction += directionColumn;
+                var t = occluder.Kind switch
+                {
+                    OccluderKind.Ball => EnterBall(origin, direction, radius),
+                    OccluderKind.Cylinder => EnterCylinder(origin, direction, radius, half.Y),
+                    _ => EnterBox(origin, direction, half),
+                };
+                hits[row + x] = depth + (t * _along);
+                origin += occluder.OriginColumn;
+                direction += occluder.DirectionColumn;
                 depth += _baseColumn;
             }
 
-            rowOrigin += originRow;
-            rowDirection += directionRow;
+            rowOrigin += occluder.OriginRow;
+            rowDirection += occluder.DirectionRow;
             rowBase += _baseRow;
         }
     }
 
     /// <summary>As <see cref="CastCorners"/> for a box under parallel rays (an orthographic view): where a ray
     /// enters and leaves each slab is then affine in the corner, so a corner costs a few additions.</summary>
-    private void CastBoxAlongParallelRays(
-        Vector3 half, Vector3 rowOrigin, Vector3 originColumn, Vector3 originRow, Vector3 direction, float rowBase, int cx0, int cy0, int cx1, int cy1)
+    private void CastBoxAlongParallelRays(in Occluder occluder, float[] hits, int first, int cx0, int cy0, int cx1, int cy1)
     {
         var stride = _columns + 1;
-        var inverse = Vector3.One / direction;
+        var half = occluder.Half;
+        var inverse = Vector3.One / occluder.Direction;
+        var rowOrigin = occluder.Origin + (cx0 * occluder.OriginColumn) + (cy0 * occluder.OriginRow);
+        var rowBase = _base + (cx0 * _baseColumn) + (cy0 * _baseRow);
 
         // Per axis, the ray parameters at the slab's two faces, nearer face first.
         var nearFace = new Vector3(inverse.X > 0f ? -half.X : half.X, inverse.Y > 0f ? -half.Y : half.Y, inverse.Z > 0f ? -half.Z : half.Z);
         var rowEnter = (nearFace - rowOrigin) * inverse;
         var rowExit = (-nearFace - rowOrigin) * inverse;
-        var column = -originColumn * inverse;
-        var row = -originRow * inverse;
+        var column = -occluder.OriginColumn * inverse;
+        var down = -occluder.OriginRow * inverse;
         for (var y = cy0; y <= cy1; y++)
         {
             var enter = rowEnter;
             var exit = rowExit;
             var depth = rowBase;
+            var row = (y - first) * stride;
             for (var x = cx0; x <= cx1; x++)
             {
                 var t = MathF.Max(enter.X, MathF.Max(enter.Y, enter.Z));
                 var leave = MathF.Min(exit.X, MathF.Min(exit.Y, exit.Z));
-                _hits[(y * stride) + x] = t <= leave && t >= 0f ? depth + (t * _along) : float.PositiveInfinity;
+                hits[row + x] = t <= leave && t >= 0f ? depth + (t * _along) : float.PositiveInfinity;
                 enter += column;
                 exit += column;
                 depth += _baseColumn;
             }
 
-            rowEnter += row;
-            rowExit += row;
+            rowEnter += down;
+            rowExit += down;
             rowBase += _baseRow;
         }
     }
@@ -259,6 +384,11 @@ public sealed class OcclusionBuffer
     /// <paramref name="localToWorld"/> is behind what the buffer holds, wherever it shows.</summary>
     public bool IsHidden(in Matrix4x4 localToWorld, Vector3 halfExtents)
     {
+        if (_queuedCount > 0)
+        {
+            Finish();
+        }
+
         if (_columns == 0 || !TryGetScreenRect(localToWorld, halfExtents, out var x0, out var y0, out var x1, out var y1))
         {
             return false;
@@ -489,5 +619,31 @@ public sealed class OcclusionBuffer
         var r1 = new Vector3(m.M21, m.M22, m.M23);
         var r2 = new Vector3(m.M31, m.M32, m.M33);
         return Vector3.Dot(r0, Vector3.Cross(r1, r2));
+    }
+
+    private enum OccluderKind
+    {
+        None,
+        Box,
+        BoxAlongParallelRays,
+        Ball,
+        Cylinder,
+    }
+
+    /// <summary>An occluder ready to draw: the corners it may cover, and the ray through corner (0, 0) and its
+    /// steps a column and a row on, in its own space.</summary>
+    private struct Occluder
+    {
+        public OccluderKind Kind;
+        public Vector3 Half;
+        public float Radius;
+        public (int First, int Last) Columns;
+        public (int First, int Last) Rows;
+        public Vector3 Origin;
+        public Vector3 OriginColumn;
+        public Vector3 OriginRow;
+        public Vector3 Direction;
+        public Vector3 DirectionColumn;
+        public Vector3 DirectionRow;
     }
 }

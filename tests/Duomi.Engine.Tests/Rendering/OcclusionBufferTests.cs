@@ -146,6 +146,14 @@ public class OcclusionBufferTests
         Assert.Equal([cover, beside], batches.Opaque.SelectMany(batch => batch.Renderers));
         Assert.Equal([glass], batches.Transparent);
 
+        // Built again with nothing moved, it leaves out the same; once the cover moves aside, nothing.
+        batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+        Assert.Equal(9, batches.Hidden);
+        cover.Transform.Position = new Vector3(0f, 3.5f, 0f);
+        batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+        Assert.Equal(0, batches.Hidden);
+        cover.Transform.Position = Vector3.Zero;
+
         // A cover not on the GPU yet is not drawn, so it hides nothing.
         batches.Build(rt.Rendering, camera, viewProjection, Size, Size, shape => shape != wall);
         Assert.Equal(0, batches.Hidden);
