@@ -60,6 +60,13 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Triangles of the last frame's 3D meshes, every copy counted.</summary>
     public int SceneTriangles { get; private set; }
 
+    /// <summary>Opaque renderers of the last frame skipped because others in front covered them wholly.</summary>
+    public int SceneHidden { get; private set; }
+
+    /// <summary>Whether wholly covered opaque renderers are skipped; the picture is the same either way
+    /// (the benchmarks compare both).</summary>
+    public bool SkipCovered { get; set; } = true;
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -140,11 +147,14 @@ public sealed class RaylibHost : IDisposable
             Rl.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
             SceneDrawCalls = 0;
             SceneTriangles = 0;
+            SceneHidden = 0;
             if (camera is not null)
             {
+                scene.SkipCovered = SkipCovered;
                 DrawScene(scene, runtime, camera);
                 SceneDrawCalls = scene.DrawCalls;
                 SceneTriangles = scene.Triangles;
+                SceneHidden = scene.Hidden;
             }
 
             DrawCanvas(runtime);

@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawBatches _batches = new();
     private readonly List<(Mesh Mesh, int First, int Count)> _draws = [];
     private readonly Texture2D _particleTexture;
+    private readonly Func<MeshShape, bool> _isDrawn;
     private MeshInstance[] _instances = new MeshInstance[256];
     private int _instanceCount;
     private uint _instanceBuffer;
@@ -33,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _uploadBudget = uploadBudget;
         _shader = new InstancedLitShader();
+        _isDrawn = shape => _meshes.TryGet(shape, _uploadBudget, out _);
 
         // A soft round dot, so particles read as sparks rather than squares.
         var dot = Rl.GenImageGradientRadial(ParticleTextureSize, ParticleTextureSize, 0.6f, RlColor.White, RlColor.Blank);
@@ -51,6 +53,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers the last <see cref="Draw"/> skipped because the camera could not see them.</summary>
     public int Culled => _batches.Culled;
 
+    /// <summary>Whether opaque renderers wholly covered by others are skipped (on by default; the picture is
+    /// the same either way).</summary>
+    public bool SkipCovered { get; set; } = true;
+
+    /// <summary>Renderers the last <see cref="Draw"/> skipped because others in front covered them.</summary>
+    public int Hidden => _batches.Hidden;
+
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         var aspect = height == 0 ? 1f : width / (float)height;
@@ -64,7 +73,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _shader.SetLighting(light?.Direction ?? -Vector3.UnitY, lightColor, world.AmbientColor.ToVector3());
 
             var viewProjection = view * projection;
-            _batches.Build(world, camera, viewProjection, height);
+            if (SkipCovered)
+            {
+                _batches.Build(world, camera, viewProjection, width, height, _isDrawn);
+            }
+            else
+            {
+                _batches.Build(world, camera, viewProjection, height);
+            }
+
             var opaqueDraws = Gather(viewProjection);
             DrawCalls = _draws.Count;
             Triangles = 0;

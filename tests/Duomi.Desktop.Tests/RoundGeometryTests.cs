@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duomi.Engine.Raylib;
+using Duomi.Engine.Rendering;
 
 namespace Duomi.Desktop.Tests;
 
@@ -53,5 +54,48 @@ public class RoundGeometryTests
             };
             Assert.True(onSurface, $"{point} is off the {shape}");
         });
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(8)]
+    [InlineData(12)]
+    [InlineData(16)]
+    [InlineData(24)]
+    [InlineData(32)]
+    [InlineData(64)]
+    public void The_inner_shapes_that_hide_others_lie_inside_every_facet(int sides)
+    {
+        // Every facet's plane keeps at least the inner radius from the centre (or, for a cylinder's sides, the axis).
+        static float Closest(RoundGeometry geometry, Func<Vector3, Vector3> across)
+        {
+            var closest = float.PositiveInfinity;
+            for (var t = 0; t < geometry.Indices.Length; t += 3)
+            {
+                var (a, b, c) = (geometry.Positions[geometry.Indices[t]], geometry.Positions[geometry.Indices[t + 1]], geometry.Positions[geometry.Indices[t + 2]]);
+                var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+                if (across(normal) != Vector3.Zero)
+                {
+                    closest = MathF.Min(closest, Vector3.Dot(normal, across(a)));
+                }
+            }
+
+            return closest;
+        }
+
+        var sphere = RoundGeometry.Sphere(0.5f, sides);
+        var ball = OcclusionBuffer.InnerRadius(MeshShape.Sphere(0.5f, sides));
+        Assert.InRange(ball, 0f, Closest(sphere, static v => v));
+
+        // The cylinder stands on its base; its sides' normals are level, its caps' upright.
+        var cylinder = RoundGeometry.Cylinder(0.5f, 2f, sides);
+        var round = OcclusionBuffer.InnerRadius(MeshShape.Cylinder(0.5f, 2f, sides));
+        Assert.InRange(round, 0.5f * MathF.Cos(MathF.PI / sides) * 0.99f, Closest(cylinder, static v => MathF.Abs(v.Y) > 0.99f ? Vector3.Zero : v with { Y = 0f }));
+        if (sides >= 8)
+        {
+            Assert.True(ball > 0.8f * 0.5f, $"the ball inside {sides} sides is needlessly small: {ball}");
+        }
     }
 }

@@ -28,6 +28,9 @@ public static class BoxBenchmark
     private const float FrameSeconds = 1f / 60f;
     private const float SettleSeconds = 30f;
 
+    /// <summary>The drop's frame whose screenshots are taken: the heap still falling and landing.</summary>
+    private const int DropScreenshotFrame = 40;
+
     public static int Run(string[] args)
     {
         if (!BoxOptions.TryParse(args, out var options, out var error))
@@ -154,7 +157,17 @@ public static class BoxBenchmark
                 {
                     // The largest box's drop is drawn, as the player sees the level start.
                     dropped = box;
-                    if (!Drop(box.Runtime, box.Box, null, () => box.Frame(host, box.Drop)))
+                    var dropFrames = 0;
+                    void DropFrame()
+                    {
+                        box.Frame(host, box.Drop);
+                        if (++dropFrames == DropScreenshotFrame && options.ScreenshotPath is { } dropShot)
+                        {
+                            ScreenshotPair.Take(host, box, dropShot, "drop");
+                        }
+                    }
+
+                    if (!Drop(box.Runtime, box.Box, null, DropFrame))
                     {
                         return 1;
                     }
@@ -169,7 +182,7 @@ public static class BoxBenchmark
             if (options.ScreenshotPath is { } path)
             {
                 biggest.Clock.Advance(FrameSeconds);
-                if (!host.RunFrame(biggest.Runtime, path))
+                if (!host.RunFrame(biggest.Runtime, path) || !ScreenshotPair.Take(host, biggest, path, "rest"))
                 {
                     return 1;
                 }
@@ -210,6 +223,14 @@ public static class BoxBenchmark
                     }
                 }
 
+                // The largest box again, with the host drawing what others cover too.
+                host.SkipCovered = false;
+                for (var i = 0; i < perRound; i++)
+                {
+                    biggest.Frame(host, biggest.RestAll);
+                }
+
+                host.SkipCovered = true;
                 for (var i = 0; i < perRound; i++)
                 {
                     BareFrame(bareRest);
@@ -223,7 +244,20 @@ public static class BoxBenchmark
                 {
                     biggest.Box.KeepAPairMerging();
                     biggest.Frame(host, biggest.Merge);
+                    if (round == 0 && i == perRound / 2 && options.ScreenshotPath is { } mergeShot)
+                    {
+                        ScreenshotPair.Take(host, biggest, mergeShot, "merging");
+                    }
                 }
+
+                host.SkipCovered = false;
+                for (var i = 0; i < perRound; i++)
+                {
+                    biggest.Box.KeepAPairMerging();
+                    biggest.Frame(host, biggest.MergeAll);
+                }
+
+                host.SkipCovered = true;
 
                 // The baseline draws what the host drew last, so merged items are missing from both.
                 bare.Capture(biggest.Runtime.Rendering, camera);
@@ -244,9 +278,11 @@ public static class BoxBenchmark
 
             Row(c, $"{biggest.Items} items, drop", biggest.Drop, biggest.DrawCallsAtRest, biggest.TrianglesAtRest, empty.Rest);
             Row(c, $"{biggest.Items} items, merging", biggest.Merge, biggest.DrawCallsAtRest, biggest.TrianglesAtRest, empty.Rest);
+            Row(c, $"{biggest.Items}, at rest, all drawn", biggest.RestAll, biggest.DrawCallsAtRest, biggest.TrianglesAtRestAll, empty.Rest);
+            Row(c, $"{biggest.Items}, merging, all drawn", biggest.MergeAll, biggest.DrawCallsAtRest, biggest.TrianglesAtRestAll, empty.Rest);
             Row(c, $"bare loop, {biggest.Items}, at rest", bareRest, bare.DrawCalls, bare.Triangles, empty.Rest);
             Row(c, $"bare loop, {biggest.Items}, merging", bareMerge, bare.DrawCalls, bare.Triangles, empty.Rest);
-            Console.WriteLine(string.Create(c, $"({PairsNote(biggest.Box.PairsMerged, biggest.Box.RanOutOfPairs)} in the window; the bare loop draws each part with its own DrawMesh, as the host did before it batched)"));
+            Console.WriteLine(string.Create(c, $"({PairsNote(biggest.Box.PairsMerged, biggest.Box.RanOutOfPairs)} in the window; the host skipped {biggest.HiddenAtRest} parts covered by others at rest; \"all drawn\" rows draw them too; the bare loop draws each part with its own DrawMesh, as the host did before it batched)"));
             Console.WriteLine(string.Create(c, $"peak resident memory of the window half, with its {boxes.Count} boxes built: {AllocationMeter.PeakResidentMiB:0} MiB"));
             return 0;
         }

@@ -37,6 +37,16 @@ internal sealed class WindowBox
 
     public WindowStats Merge { get; } = new();
 
+    /// <summary>Frames at rest and merging with the host drawing everything, covered or not.</summary>
+    public WindowStats RestAll { get; } = new();
+
+    public WindowStats MergeAll { get; } = new();
+
+    public int TrianglesAtRestAll { get; private set; }
+
+    /// <summary>The parts the host skipped as covered in the last frame drawn at rest.</summary>
+    public int HiddenAtRest { get; private set; }
+
     /// <summary>The scene's draw calls in the last frame drawn at rest.</summary>
     public int DrawCallsAtRest { get; private set; }
 
@@ -73,6 +83,11 @@ internal sealed class WindowBox
         {
             DrawCallsAtRest = host.SceneDrawCalls;
             TrianglesAtRest = host.SceneTriangles;
+            HiddenAtRest = host.SceneHidden;
+        }
+        else if (stats == RestAll)
+        {
+            TrianglesAtRestAll = host.SceneTriangles;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Duomi.Engine.Mathematics;
 
 namespace Duomi.Engine.Rendering;
@@ -17,6 +18,15 @@ public sealed class DrawBatches
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> _sorting = [];
     private readonly Comparison<(float Depth, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private const int ChunkSize = 128;
+
+    private readonly OcclusionBuffer _occlusion = new();
+    private List<Tested> _tested = [];
+    private List<Tested> _lastTested = [];
+    private (Matrix4x4, Vector3, Vector3, int, int) _lastView;
+    private readonly Action<int> _testChunk;
+
+    public DrawBatches() => _testChunk = TestChunk;
 
     /// <summary>Shapes of opaque renderers in view, each with its renderers.</summary>
     public IReadOnlyList<ShapeBatch> Opaque => _opaque;
@@ -26,6 +36,9 @@ public sealed class DrawBatches
 
     /// <summary>Renderers left out of the last build because the camera cannot see them.</summary>
     public int Culled { get; private set; }
+
+    /// <summary>Opaque renderers left out of the last build because others in front of them cover them wholly.</summary>
+    public int Hidden { get; private set; }
 
     /// <summary>Sorts <paramref name="world"/>'s renderers for <paramref name="camera"/>, whose view and projection
     /// are multiplied in <paramref name="viewProjection"/> (it depends on the target's aspect).</summary>
@@ -47,6 +60,7 @@ public sealed class DrawBatches
         _transparent.Clear();
         _sorting.Clear();
         Culled = 0;
+        Hidden = 0;
         var frustum = new Frustum(viewProjection);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -103,11 +117,135 @@ public sealed class DrawBatches
         }
     }
 
+    /// <summary>As <see cref="Build(RenderWorld, Camera, Matrix4x4, int)"/>, for a target <paramref name="viewportWidth"/>
+    /// by <paramref name="viewportHeight"/> pixels, leaving out the opaque renderers that others wholly cover (see
+    /// <see cref="OcclusionBuffer"/>). Only batches whose shape <paramref name="isDrawn"/> will be drawn may cover
+    /// anything: a shape not on the GPU yet hides nothing.</summary>
+    public void Build(RenderWorld world, Camera camera, Matrix4x4 viewProjection, int viewportWidth, int viewportHeight, Func<MeshShape, bool> isDrawn)
+    {
+        ArgumentNullException.ThrowIfNull(isDrawn);
+        Build(world, camera, viewProjection, viewportHeight);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        (_tested, _lastTested) = (_lastTested, _tested);
+        _tested.Clear();
+        foreach (var batch in _opaque)
+        {
+            var drawn = isDrawn(batch.Shape);
+            foreach (var renderer in batch.Members)
+            {
+                _tested.Add(new Tested(renderer, batch.Shape, drawn, renderer.Transform.LocalToWorld));
+            }
+        }
+
+        // A heap at rest looks the same frame after frame: what was hidden then is hidden now.
+        var view = (viewProjection, eye, forward, viewportWidth, viewportHeight);
+        if (view == _lastView && SameAsLast())
+        {
+            var last = CollectionsMarshal.AsSpan(_lastTested);
+            var now = CollectionsMarshal.AsSpan(_tested);
+            for (var i = 0; i < now.Length; i++)
+            {
+                now[i].Hidden = last[i].Hidden;
+            }
+        }
+        else
+        {
+            _lastView = view;
+            if (!_occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight))
+            {
+                _tested.Clear();
+                return;
+            }
+
+            foreach (var entry in _tested)
+            {
+                if (entry.Drawn)
+                {
+                    _occlusion.AddOccluder(entry.Shape, entry.LocalToWorld);
+                }
+            }
+
+            // Judged on the worker threads: the buffer is only read once finished.
+            _occlusion.Finish();
+            Parallel.For(0, (_tested.Count + ChunkSize - 1) / ChunkSize, _testChunk);
+        }
+
+        var kept = 0;
+        var next = 0;
+        for (var b = 0; b < _opaque.Count; b++)
+        {
+            var batch = _opaque[b];
+            var members = batch.Members;
+            var visible = 0;
+            for (var i = 0; i < members.Count; i++)
+            {
+                if (!_tested[next++].Hidden)
+                {
+                    members[visible++] = members[i];
+                }
+            }
+
+            Hidden += members.Count - visible;
+            members.RemoveRange(visible, members.Count - visible);
+            if (members.Count > 0)
+            {
+                _opaque[kept++] = batch;
+            }
+        }
+
+        _opaque.RemoveRange(kept, _opaque.Count - kept);
+    }
+
+    private void TestChunk(int chunk)
+    {
+        var tested = CollectionsMarshal.AsSpan(_tested);
+        var end = Math.Min(tested.Length, (chunk + 1) * ChunkSize);
+        for (var i = chunk * ChunkSize; i < end; i++)
+        {
+            ref var entry = ref tested[i];
+            entry.Hidden = _occlusion.IsHidden(entry.LocalToWorld, entry.Shape.BoundingExtents);
+        }
+    }
+
+    private bool SameAsLast()
+    {
+        var last = CollectionsMarshal.AsSpan(_lastTested);
+        var now = CollectionsMarshal.AsSpan(_tested);
+        if (last.Length != now.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref now[i];
+            ref readonly var b = ref last[i];
+            if (!ReferenceEquals(a.Renderer, b.Renderer) || a.Drawn != b.Drawn || a.Shape != b.Shape || a.LocalToWorld != b.LocalToWorld)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static float LargestScale(in Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
         var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>An opaque renderer in view as judged for cover: its batch's shape, whether that is drawn (and so
+    /// may cover others), where it is, and the verdict.</summary>
+    private struct Tested(MeshRenderer renderer, MeshShape shape, bool drawn, Matrix4x4 localToWorld)
+    {
+        public readonly MeshRenderer Renderer = renderer;
+        public readonly MeshShape Shape = shape;
+        public readonly bool Drawn = drawn;
+        public readonly Matrix4x4 LocalToWorld = localToWorld;
+        public bool Hidden;
     }
 }

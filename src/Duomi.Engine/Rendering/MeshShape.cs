@@ -50,6 +50,19 @@ public readonly record struct MeshShape
         _ => Radius,
     };
 
+    /// <summary>Half the sides of a box around the object's origin, along its own axes, that holds the whole
+    /// shape: tighter than the bounding sphere for long or flat shapes. Rings, knots and polygons get the
+    /// bounding sphere's cube.</summary>
+    public Vector3 BoundingExtents => Kind switch
+    {
+        MeshKind.Cube => Size / 2f,
+        MeshKind.Plane => new Vector3(Size.X / 2f, 0f, Size.Z / 2f),
+        MeshKind.Sphere => new Vector3(Radius),
+        MeshKind.Hemisphere => new Vector3(Radius, Radius / 2f, Radius),
+        MeshKind.Cylinder or MeshKind.Cone or MeshKind.Capsule => new Vector3(Radius, Height / 2f, Radius),
+        _ => new Vector3(BoundingRadius),
+    };
+
     public static MeshShape Cube(float size = 1f) => Cube(new Vector3(size));
 
     public static MeshShape Cube(Vector3 size)

@@ -151,5 +151,8 @@ public class RenderWorldTests
             _ => (MeshShape.Plane(2f, 4f), new Vector3(1f, 0f, 2f)),
         };
         Assert.True(shape.BoundingRadius >= corner.Length() - 1e-5f, $"{shape}: {shape.BoundingRadius} < {corner.Length()}");
+        var extents = shape.BoundingExtents;
+        Assert.True(Vector3.Abs(corner).X <= extents.X + 1e-5f && Vector3.Abs(corner).Y <= extents.Y + 1e-5f && Vector3.Abs(corner).Z <= extents.Z + 1e-5f, $"{shape}: {corner} outside {extents}");
+        Assert.True(extents.Length() <= (shape.BoundingRadius * MathF.Sqrt(3f)) + 1e-5f, $"{shape}: the box {extents} is looser than the sphere's cube");
     }
 }

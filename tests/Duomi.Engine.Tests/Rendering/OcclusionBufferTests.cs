@@ -1,0 +1,234 @@
+using System.Numerics;
+using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Rendering;
+
+namespace Duomi.Engine.Tests.Rendering;
+
+public class OcclusionBufferTests
+{
+    private const int Size = 256;
+
+    public static TheoryData<string, bool> Occluders => new()
+    {
+        { "cube", true }, { "cube", false },
+        { "sphere", true }, { "sphere", false },
+        { "cylinder", true }, { "cylinder", false },
+        { "capsule", true }, { "capsule", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Occluders))]
+    public void A_shape_hides_only_what_lies_wholly_behind_it(string kind, bool orthographic)
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var camera = MakeCamera(rt, orthographic);
+        var shape = kind switch
+        {
+            "cube" => MeshShape.Cube(new Vector3(2f, 2f, 0.5f)),
+            "sphere" => MeshShape.Sphere(1.2f, 16),
+            "cylinder" => MeshShape.Cylinder(1f, 2.4f, 16),
+            _ => MeshShape.Capsule(0.9f, 4f, 16),
+        };
+        var buffer = Begin(camera);
+        buffer.AddOccluder(shape, Matrix4x4.Identity);
+
+        var small = new Vector3(0.1f);
+        Assert.True(buffer.IsHidden(Matrix4x4.CreateTranslation(0f, 0f, -2f), small), "right behind the middle");
+        Assert.False(buffer.IsHidden(Matrix4x4.CreateTranslation(0f, 0f, 2f), small), "in front");
+        Assert.False(buffer.IsHidden(Matrix4x4.CreateTranslation(2.5f, 0f, -2f), small), "behind, but beside the outline");
+        Assert.False(buffer.IsHidden(Matrix4x4.CreateTranslation(0f, 0f, -2f), new Vector3(4f, 0.1f, 0.1f)), "behind, but wider than it");
+
+        // Wholly inside it is hidden too; poking out through its front is not.
+        Assert.True(buffer.IsHidden(Matrix4x4.Identity, small), "inside");
+        var front = shape.Kind == MeshKind.Cube ? shape.Size.Z / 2f : shape.Radius;
+        Assert.False(buffer.IsHidden(Matrix4x4.CreateTranslation(0f, 0f, front), new Vector3(0.1f, 0.1f, 0.3f)), "poking out");
+    }
+
+    [Fact]
+    public void Shapes_without_an_inner_shape_and_mirrored_ones_hide_nothing()
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var buffer = Begin(MakeCamera(rt, orthographic: true));
+        buffer.AddOccluder(MeshShape.Torus(1.2f, 0.6f), Matrix4x4.CreateRotationX(MathF.PI / 2f));
+        buffer.AddOccluder(MeshShape.Cone(1.2f, 2f), Matrix4x4.Identity);
+        buffer.AddOccluder(MeshShape.Hemisphere(1.2f), Matrix4x4.Identity);
+
+        // Mirrored, a cube shows its inside faces: its far side, not its near one.
+        buffer.AddOccluder(MeshShape.Cube(2f), Matrix4x4.CreateScale(-1f, 1f, 1f));
+        Assert.False(buffer.IsHidden(Matrix4x4.CreateTranslation(0f, 0f, -3f), new Vector3(0.1f)));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    [InlineData(true, 3)]
+    [InlineData(false, 4)]
+    public void Nothing_judged_hidden_shows_anywhere_in_a_random_heap(bool orthographic, int seed)
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var camera = MakeCamera(rt, orthographic);
+        var random = new Random(seed);
+        var parts = new List<(MeshShape Shape, Matrix4x4 LocalToWorld)>();
+        for (var i = 0; i < 120; i++)
+        {
+            var shape = (i % 3) switch
+            {
+                0 => MeshShape.Cube(new Vector3(Next(random, 0.2f, 1.2f), Next(random, 0.2f, 1.2f), Next(random, 0.2f, 1.2f))),
+                1 => MeshShape.Sphere(Next(random, 0.1f, 0.7f), 8 + (4 * random.Next(3))),
+                _ => MeshShape.Cylinder(Next(random, 0.1f, 0.6f), Next(random, 0.2f, 1.5f), 8 + (4 * random.Next(3))),
+            };
+            var rotation = Quaternion.Normalize(new Quaternion(Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f)));
+            var position = new Vector3(Next(random, -2.5f, 2.5f), Next(random, -2.5f, 2.5f), Next(random, -3f, 1f));
+            parts.Add((shape, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position)));
+        }
+
+        var buffer = Begin(camera);
+        foreach (var (shape, localToWorld) in parts)
+        {
+            buffer.AddOccluder(shape, localToWorld);
+        }
+
+        var hidden = 0;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var (shape, localToWorld) = parts[i];
+            if (!buffer.IsHidden(localToWorld, shape.BoundingExtents))
+            {
+                continue;
+            }
+
+            hidden++;
+
+            // Every point of its box, seen from the camera, meets another part's true surface first.
+            var half = shape.BoundingExtents;
+            for (var k = 0; k < 200; k++)
+            {
+                var local = new Vector3(Next(random, -half.X, half.X), Next(random, -half.Y, half.Y), Next(random, -half.Z, half.Z));
+                var point = Vector3.Transform(local, localToWorld);
+                var screen = camera.WorldToScreenPoint(point);
+                var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+                var depth = Vector3.Dot(point - camera.Transform.Position, camera.Transform.Forward);
+                Assert.True(
+                    parts.Where((_, j) => j != i).Any(other => FrontDepth(other, ray, camera) < depth),
+                    $"a hidden {shape} shows at {point}");
+            }
+        }
+
+        Assert.True(hidden > 0, "the heap should hide something, or this proves nothing");
+    }
+
+    [Fact]
+    public void Draw_batches_leave_out_covered_opaque_renderers_once_their_cover_is_drawn()
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var camera = MakeCamera(rt, orthographic: false);
+        MeshRenderer Add(MeshShape shape, Vector3 position, float alpha = 1f)
+        {
+            var go = new GameObject(rt, "part");
+            go.Transform.Position = position;
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Shape = shape;
+            renderer.Color = Color.White.WithAlpha(alpha);
+            return renderer;
+        }
+
+        var wall = MeshShape.Cube(new Vector3(3f, 3f, 0.2f));
+        var cover = Add(wall, Vector3.Zero);
+        var behind = Enumerable.Range(0, 9).Select(i => Add(MeshShape.Sphere(0.1f), new Vector3((i % 3) - 1f, (i / 3) - 1f, -2f) * 0.5f)).ToList();
+        var beside = Add(MeshShape.Sphere(0.1f), new Vector3(2.5f, 0f, -2f));
+        var glass = Add(MeshShape.Sphere(0.1f), new Vector3(0f, 0f, -1f), 0.5f);
+
+        var batches = new DrawBatches();
+        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(1f);
+        batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+        Assert.Equal(9, batches.Hidden);
+        Assert.Equal([cover, beside], batches.Opaque.SelectMany(batch => batch.Renderers));
+        Assert.Equal([glass], batches.Transparent);
+
+        // Built again with nothing moved, it leaves out the same; once the cover moves aside, nothing.
+        batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+        Assert.Equal(9, batches.Hidden);
+        cover.Transform.Position = new Vector3(0f, 3.5f, 0f);
+        batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+        Assert.Equal(0, batches.Hidden);
+        cover.Transform.Position = Vector3.Zero;
+
+        // A cover not on the GPU yet is not drawn, so it hides nothing.
+        batches.Build(rt.Rendering, camera, viewProjection, Size, Size, shape => shape != wall);
+        Assert.Equal(0, batches.Hidden);
+        Assert.Equal([cover, .. behind, beside], batches.Opaque.SelectMany(batch => batch.Renderers));
+
+        // Without the target's width, nothing is left out for being covered.
+        batches.Build(rt.Rendering, camera, viewProjection, Size);
+        Assert.Equal(0, batches.Hidden);
+        Assert.Equal(11, batches.Opaque.Sum(batch => batch.Renderers.Count));
+    }
+
+    private static Camera MakeCamera(EngineRuntime rt, bool orthographic)
+    {
+        rt.Screen.SetSize(Size, Size);
+        var camera = new GameObject(rt, "camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0.3f, 0.2f, 10f);
+        camera.Projection = orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective;
+        camera.OrthographicSize = 3.5f;
+        camera.FieldOfView = 40f;
+        return camera;
+    }
+
+    private static OcclusionBuffer Begin(Camera camera)
+    {
+        var buffer = new OcclusionBuffer();
+        Assert.True(buffer.Begin(camera.ViewMatrix * camera.GetProjectionMatrix(1f), camera.Transform.Position, camera.Transform.Forward, Size, Size));
+        return buffer;
+    }
+
+    private static float Next(Random random, float min, float max) => min + ((max - min) * random.NextSingle());
+
+    /// <summary>Depth where the ray meets the part's true surface (the round shape itself, not its facets), or infinity.</summary>
+    private static float FrontDepth((MeshShape Shape, Matrix4x4 LocalToWorld) part, Ray ray, Camera camera)
+    {
+        Matrix4x4.Invert(part.LocalToWorld, out var toLocal);
+        var origin = Vector3.Transform(ray.Origin, toLocal);
+        var direction = Vector3.TransformNormal(ray.Direction, toLocal);
+        var shape = part.Shape;
+        var enter = 0f;
+        var exit = float.PositiveInfinity;
+        bool Slab(float o, float d, float half)
+        {
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                return MathF.Abs(o) <= half;
+            }
+
+            var (a, b) = ((-half - o) / d, (half - o) / d);
+            enter = MathF.Max(enter, MathF.Min(a, b));
+            exit = MathF.Min(exit, MathF.Max(a, b));
+            return enter <= exit;
+        }
+
+        bool Round(float ox, float oz, float dx, float dz, float radius, float oy = 0f, float dy = 0f)
+        {
+            var a = (dx * dx) + (dy * dy) + (dz * dz);
+            var b = (ox * dx) + (oy * dy) + (oz * dz);
+            var c = (ox * ox) + (oy * oy) + (oz * oz) - (radius * radius);
+            var discriminant = (b * b) - (a * c);
+            if (discriminant < 0f || a < 1e-12f)
+            {
+                return a < 1e-12f && c <= 0f;
+            }
+
+            enter = MathF.Max(enter, (-b - MathF.Sqrt(discriminant)) / a);
+            exit = MathF.Min(exit, (-b + MathF.Sqrt(discriminant)) / a);
+            return enter <= exit;
+        }
+
+        var hit = shape.Kind switch
+        {
+            MeshKind.Cube => Slab(origin.X, direction.X, shape.Size.X / 2f) && Slab(origin.Y, direction.Y, shape.Size.Y / 2f) && Slab(origin.Z, direction.Z, shape.Size.Z / 2f),
+            MeshKind.Sphere => Round(origin.X, origin.Z, direction.X, direction.Z, shape.Radius, origin.Y, direction.Y),
+            _ => Round(origin.X, origin.Z, direction.X, direction.Z, shape.Radius) && Slab(origin.Y, direction.Y, shape.Height / 2f),
+        };
+        return hit ? Vector3.Dot(ray.GetPoint(enter) - camera.Transform.Position, camera.Transform.Forward) : float.PositiveInfinity;
+    }
+}
