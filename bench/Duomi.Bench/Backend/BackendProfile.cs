@@ -31,6 +31,12 @@ internal static class BackendProfile
 {
     private const int StepRuns = 2000;
 
+    // Warm-up rounds (one second of each path and its bare twin) until each signed rate is within this share of the
+    // last round's: the uploads climb for about ten seconds (cold kept copies, the runtime's compiling tiers).
+    private const double SettledSpread = 0.10;
+    private const int MinimumWarmRounds = 5;
+    private const int MaximumWarmRounds = 15;
+
     public static async Task<int> RunAsync(int users, int seconds, int concurrency)
     {
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-profile-" + Guid.NewGuid().ToString("N"));
@@ -65,22 +71,35 @@ internal static class BackendProfile
                 await using var bareHost = bare;
                 using var bareHttp = new HttpClient(new SocketsHttpHandler { UseCookies = false, MaxConnectionsPerServer = concurrency }) { BaseAddress = new Uri(bareAddress) };
                 var (reads, bareReads, writes, bareWrites) = (new List<LoadResult>(), new List<LoadResult>(), new List<LoadResult>(), new List<LoadResult>());
-                for (var slice = 0; slice <= seconds; slice++)
+                // Uncounted rounds warm both sides alike (the kept copies fill, the runtime compiles its hot paths)
+                // until two rounds in a row agree on the signed rates (the bare ones move with the machine's load).
+                var warmRounds = 0;
+                double[]? lastRates = null;
+                var settled = false;
+                for (var slice = 0; slice < seconds;)
                 {
-                    // The first round warms both sides and is not counted.
-                    var counted = slice > 0;
                     var readSlice = await LoadAsync(http, options, players, concurrency, 1, (_, _) => new GetUserDataRequestDTO(), BackendEndpoints.GetUserData);
                     var bareRead = await LoadAsync(bareHttp, options, players, concurrency, 1, (_, _) => new GetUserDataRequestDTO(), "bare/read", expectOk: false);
                     var write = await LoadAsync(http, options, players, concurrency, 1,
                         (index, _) => Upload(Interlocked.Increment(ref sequences[index])), BackendEndpoints.UpdateUserData);
                     var bareWrite = await LoadAsync(bareHttp, options, players, concurrency, 1, (_, _) => Upload(1), "bare/write", expectOk: false);
-                    if (counted)
+                    if (settled)
                     {
                         reads.Add(readSlice);
                         bareReads.Add(bareRead);
                         writes.Add(write);
                         bareWrites.Add(bareWrite);
+                        slice++;
+                        continue;
                     }
+
+                    double[] rates = [readSlice.PerSecond, bareRead.PerSecond, write.PerSecond, bareWrite.PerSecond];
+                    warmRounds++;
+                    settled = warmRounds >= MaximumWarmRounds || (warmRounds >= MinimumWarmRounds && lastRates is not null
+                        && Math.Abs(rates[0] - lastRates[0]) <= SettledSpread * lastRates[0] && Math.Abs(rates[2] - lastRates[2]) <= SettledSpread * lastRates[2]);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"warm-up round {warmRounds}: getUserData {rates[0]:0} / bare {rates[1]:0}, updateUserData {rates[2]:0} / bare {rates[3]:0} req/s{(settled ? ", settled" : "")}"));
+                    lastRates = rates;
                 }
 
                 var (readAll, bareReadAll, writeAll, bareWriteAll) = (LoadResult.Combine(reads), LoadResult.Combine(bareReads), LoadResult.Combine(writes), LoadResult.Combine(bareWrites));
