@@ -273,11 +273,14 @@ internal static class DesktopProgram
             },
             log);
 
+        // raylib's audio device needs no window, so it opens on another core while the window does.
+        var audio = Task.Run(() => new RaylibAudioDevice(log));
+
         // The runtime's clock starts when it is made, so it is made once the window is up; else the
         // first frame would carry the time spent opening the window.
         host.Open();
         trace?.Mark("window");
-        using var runtime = CreateRuntime(options, log, data, preferences, host.Input, new RaylibAudioDevice(log), host.TextMeasurer);
+        using var runtime = CreateRuntime(options, log, data, preferences, host.Input, audio.GetAwaiter().GetResult(), host.TextMeasurer);
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
