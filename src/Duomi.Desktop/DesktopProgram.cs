@@ -84,8 +84,11 @@ internal static class DesktopProgram
 
         var trace = StartupTrace.FromEnvironment(output);
         trace?.Mark("main");
-        RecordJsonWarmUp.Start();
-        ItemModelWarmUp.Start();
+        if (options.Headless)
+        {
+            StartWarmUps();
+        }
+
         var log = new EngineLog();
         log.AddSink(EngineLog.ConsoleSink(LogLevel.Info));
         DataFolder data;
@@ -108,7 +111,7 @@ internal static class DesktopProgram
 
         var preferences = new FilePreferenceStore(data.PathOf("preferences.json"), log);
         Task<RunningBackend>? starting = null;
-        EmbeddedChat? chat = null;
+        Task<EmbeddedChat>? chatStarting = null;
         try
         {
             var pepper = RequestPepper();
@@ -123,22 +126,28 @@ internal static class DesktopProgram
             }
             else
             {
-                // The backend starts beside the window and the runtime; the first scene waits for its address.
-                chat = new EmbeddedChat();
-                var backendOptions = EmbeddedBackendOptions(data, pepper, chat);
-                var backend = Task.Run(() => BackendHost.StartAsync(backendOptions));
+                // The chat's port and secret, the backend's options (the store's key; the first use of the socket
+                // and crypto libraries: about 100 ms) and then the backend are made beside the window and the
+                // runtime; the hub's build waits for the backend's address.
+                var chatMade = Task.Run(() => new EmbeddedChat());
+                var optionsMade = Task.Run(async () => EmbeddedBackendOptions(data, pepper, await chatMade));
+                var backend = Task.Run(async () => await BackendHost.StartAsync(await optionsMade));
                 starting = backend;
-                chat.StartAfter(backend, log);
-                var chatSettings = chat.Settings;
+                chatStarting = Task.Run(async () =>
+                {
+                    var chat = await chatMade;
+                    chat.StartAfter(backend, log);
+                    return chat;
+                });
                 // The churn service's key pair is made on a first launch (a 2048-bit RSA key, a few hundred ms),
                 // so it is read beside the window too.
-                var churnKey = Setting(ChurnPublicKeyVariable) is null ? Task.Run(() => BackendHost.ChurnPublicKeyXml(backendOptions)) : null;
+                var churnKey = Setting(ChurnPublicKeyVariable) is null ? Task.Run(async () => BackendHost.ChurnPublicKeyXml(await optionsMade)) : null;
                 environment = () =>
                 {
                     var embedded = backend.GetAwaiter().GetResult();
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), backendOptions, churnKey?.GetAwaiter().GetResult()), Chat = chatSettings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
+                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), optionsMade.GetAwaiter().GetResult(), churnKey?.GetAwaiter().GetResult()), Chat = chatMade.GetAwaiter().GetResult().Settings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
                 };
             }
 
@@ -159,9 +168,15 @@ internal static class DesktopProgram
             {
                 Task.Run(async () =>
                 {
-                    if (chat is not null)
+                    if (chatStarting is not null)
                     {
-                        await chat.StopAsync();
+                        try
+                        {
+                            await (await chatStarting).StopAsync();
+                        }
+                        catch when (chatStarting.IsFaulted)
+                        {
+                        }
                     }
 
                     try
@@ -235,7 +250,8 @@ internal static class DesktopProgram
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
-        OpenFirstScene(runtime, options, environment(), trace);
+        var made = environment();
+        OpenFirstScene(runtime, options, () => made, trace);
         WarmUpPhysics(log);
         using var signals = QuitOnSignals(runtime);
         runtime.BindMainThread();
@@ -273,19 +289,34 @@ internal static class DesktopProgram
             },
             log);
 
+        // raylib's audio device needs no window, so it opens on another core while the window does.
+        var audio = Task.Run(() => new RaylibAudioDevice(log));
+
         // The runtime's clock starts when it is made, so it is made once the window is up; else the
         // first frame would carry the time spent opening the window.
         host.Open();
         trace?.Mark("window");
-        using var runtime = CreateRuntime(options, log, data, preferences, host.Input, new RaylibAudioDevice(log), host.TextMeasurer);
+        StartWarmUps();
+        using var runtime = CreateRuntime(options, log, data, preferences, host.Input, audio.GetAwaiter().GetResult(), host.TextMeasurer);
         trace?.Mark("runtime");
         trace?.Follow(runtime, GameScenes.MenuScene);
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
-        OpenFirstScene(runtime, options, environment(), trace);
+        // The logo shows without waiting for the backend's address: the hub's build, in the logo's hold, asks for it.
+        var onNeed = new EnvironmentOnNeed(environment, runtime);
+        OpenFirstScene(runtime, options, onNeed.Make, trace);
         WarmUpPhysics(log);
         WarmUpMenuCode(runtime);
         using var signals = QuitOnSignals(runtime);
-        return host.Run(runtime);
+        var code = host.Run(runtime);
+        return onNeed.Failed ? ExitFailure : code;
+    }
+
+    /// <summary>The record's JSON and the items' models are first needed in the logo's hold, so in a window they
+    /// start once it is open rather than take cores from its opening.</summary>
+    private static void StartWarmUps()
+    {
+        RecordJsonWarmUp.Start();
+        ItemModelWarmUp.Start();
     }
 
     /// <summary>On one background thread once the first scene is open, while the logo and loading screens wait, so
@@ -332,7 +363,10 @@ internal static class DesktopProgram
         });
 
     /// <summary>Every scene the program can open: the game's and the developer's.</summary>
-    public static void RegisterScenes(EngineRuntime runtime, GameEnvironment environment)
+    public static void RegisterScenes(EngineRuntime runtime, GameEnvironment environment) => RegisterScenes(runtime, () => environment);
+
+    /// <summary>The same with the environment made when the game's hub is first built.</summary>
+    public static void RegisterScenes(EngineRuntime runtime, Func<GameEnvironment> environment)
     {
         SceneRegistration.Register(runtime, environment);
         EngineShowcaseScene.Register(runtime);
@@ -360,7 +394,7 @@ internal static class DesktopProgram
         return false;
     }
 
-    private static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options, GameEnvironment environment, StartupTrace? trace)
+    private static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options, Func<GameEnvironment> environment, StartupTrace? trace)
     {
         if (trace is not null)
         {
@@ -453,6 +487,28 @@ internal static class DesktopProgram
         return new SignalRegistrations(
             PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit));
+    }
+
+    /// <summary>Makes the environment when the game first needs it. If that fails (the embedded backend did not
+    /// start) the game quits with <see cref="ExitFailure"/>, as it did when this was found before the first frame.</summary>
+    private sealed class EnvironmentOnNeed(Func<GameEnvironment> make, EngineRuntime runtime)
+    {
+        public bool Failed { get; private set; }
+
+        public GameEnvironment Make()
+        {
+            try
+            {
+                return make();
+            }
+            catch (Exception ex)
+            {
+                Failed = true;
+                runtime.Log.Error("Desktop", $"The game stopped on an error: {ex}");
+                runtime.RequestQuit();
+                throw;
+            }
+        }
     }
 
     private sealed class SignalRegistrations(params PosixSignalRegistration[] registrations) : IDisposable

@@ -25,6 +25,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public RaylibAudioDevice(EngineLog log)
     {
         _log = log;
+        // It may open before the window sets this, and raylib's notices are not the game's log.
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.InitAudioDevice();
         IsAvailable = Rl.IsAudioDeviceReady();
         if (IsAvailable)

@@ -11,11 +11,20 @@ public static class SceneRegistration
 
     public static void Register(EngineRuntime runtime, GameEnvironment environment)
     {
+        ArgumentNullException.ThrowIfNull(environment);
+        Register(runtime, () => environment);
+    }
+
+    /// <summary>Registers the scenes with an environment made when the hub is first built (once), so the first
+    /// frames need not wait for what making it waits on, such as an embedded backend's address.</summary>
+    public static void Register(EngineRuntime runtime, Func<GameEnvironment> environment)
+    {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(environment);
+        var made = new Lazy<GameEnvironment>(environment);
         // The hub's build and its controllers' starts run while the logo holds, off the way to the menu.
-        runtime.Scenes.Register(GameScenes.LogoScene, scene => LogoSceneBuilder.Build(scene, () => StarterSceneBuilder.EnsureHub(scene.Runtime, environment)));
-        runtime.Scenes.Register(GameScenes.StarterScene, scene => StarterSceneBuilder.Build(scene, environment));
+        runtime.Scenes.Register(GameScenes.LogoScene, scene => LogoSceneBuilder.Build(scene, () => StarterSceneBuilder.EnsureHub(scene.Runtime, made.Value)));
+        runtime.Scenes.Register(GameScenes.StarterScene, scene => StarterSceneBuilder.Build(scene, made.Value));
         runtime.Scenes.Register(GameScenes.MenuScene, Menu.MenuSceneBuilder.Build);
         runtime.Scenes.Register(GameScenes.GameplayScene, Gameplay.GameplaySceneBuilder.Build);
 

@@ -21,6 +21,27 @@ public class SceneRegistrationTests
     }
 
     [Fact]
+    public void AnEnvironmentMadeOnNeedIsMadeOnceByTheHubsBuildWhileTheLogoShows()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        var made = 0;
+        SceneRegistration.Register(runtime, () =>
+        {
+            made++;
+            return new GameEnvironment();
+        });
+        runtime.Scenes.LoadImmediate(GameScenes.StartScene);
+        runtime.StepFrames(2, GameBoot.Frame);
+        Assert.Equal(0, made);
+
+        Assert.True(runtime.StepUntil(() => ControllerManager.InstanceFor(runtime) is not null, 2f, GameBoot.Frame));
+        Assert.Equal(GameScenes.LogoScene, runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(1, made);
+        Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), 6f, GameBoot.Frame));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void TheLogoBuildsTheHubWhileItHoldsAndStartUpKeepsThatHub()
     {
         using var runtime = EngineRuntime.CreateHeadless();
