@@ -108,6 +108,31 @@ public class LivesTests
     }
 
     [Fact]
+    public void TheOpenPopupCountsTheWaitDownAndRearrangesWhenTheLivesFill()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            hub.TimeController.SetServerTimestamp(Now);
+            hub.LifeController.LooseLife(1);
+            hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+            runtime.StepSeconds(1.1f, GameBoot.Frame);
+            var popup = Assert.IsType<LifePopup>(hub.PopupController.GetCurrentActivePopup());
+            var first = popup.StatusLine;
+            Assert.StartsWith("Lives 4/5: next life in 29:5", first, StringComparison.Ordinal);
+            Assert.True(popup.IsVideoOfferShown);
+
+            runtime.StepSeconds(2f, GameBoot.Frame);
+            Assert.NotEqual(first, popup.StatusLine);
+
+            hub.TimeController.SetServerTimestamp(Now + 1805);
+            runtime.StepSeconds(1.1f, GameBoot.Frame);
+            Assert.Equal("Lives 5/5: full", popup.StatusLine);
+            Assert.False(popup.IsVideoOfferShown);
+        }
+    }
+
+    [Fact]
     public void TheRefillWithExactlyThePriceFillsOnceAndLeavesNoGold()
     {
         var (runtime, hub, _) = MenuBoot.Start();

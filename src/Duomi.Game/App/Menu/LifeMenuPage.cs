@@ -328,7 +328,7 @@ public sealed class LifeMenuPage : BaseMenuPage
             FetchWaitingHelps();
         }
 
-        StartRoutine(LifeStatusCheck());
+        StartRoutine(LifeStatusText.OnWholeSeconds(Runtime, UpdateLifeStatus));
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -467,18 +467,6 @@ public sealed class LifeMenuPage : BaseMenuPage
         if (_lifeStatusText is not null && _lifeController is { } lives)
         {
             _lifeStatusText.Text = LifeStatusText.Describe(lives);
-        }
-    }
-
-    // Refreshes on whole seconds of real time, like the life bar, so both count down together.
-    private IEnumerator LifeStatusCheck()
-    {
-        var realNow = Runtime.Time.RealtimeSinceStartup;
-        yield return new WaitForSecondsRealtime((float)(realNow - Math.Floor(realNow)));
-        while (true)
-        {
-            UpdateLifeStatus();
-            yield return new WaitForSecondsRealtime(1f);
         }
     }
 

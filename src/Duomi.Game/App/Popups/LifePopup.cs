@@ -77,6 +77,8 @@ public sealed class LifePopup : Popup
     private int _maxLife;
     private int _requiredGoldAmount;
     private Routine? _adCheckCoroutine;
+    private Routine? _statusCoroutine;
+    private (int Lives, bool Full, bool Infinite) _shownLives;
     private readonly Subscriptions _subscriptions = new();
     private bool _subscribed;
 
@@ -91,6 +93,8 @@ public sealed class LifePopup : Popup
     public bool IsVideoOfferShown => _lifeGetWithAd is { } ad && ad.GameObject.ActiveSelf;
 
     public bool IsGoldOfferShown => _lifeGetWithGold is { } gold && gold.GameObject.ActiveSelf;
+
+    public string StatusLine => _statusText?.Text ?? string.Empty;
 
     public string GoldOfferGainText => _lifeGetWithGoldEarnAmountText?.Text ?? string.Empty;
 
@@ -174,6 +178,25 @@ public sealed class LifePopup : Popup
         }
 
         Refresh();
+        StopRoutine(_statusCoroutine);
+        _statusCoroutine = StartRoutine(LifeStatusText.OnWholeSeconds(Runtime, Tick));
+    }
+
+    // The wait counts down while the popup is open; a life that arrives meanwhile rearranges the offers.
+    private void Tick()
+    {
+        if (_lifeController is not { } lives)
+        {
+            return;
+        }
+
+        if ((lives.GetCurrentLife(), lives.IsLifeFull, lives.IsLifeInfinite) != _shownLives)
+        {
+            Refresh();
+            return;
+        }
+
+        UpdateStatusText();
     }
 
     /// <summary>Shows the offers and the team area that fit the lives, the maximum and the team state now.</summary>
@@ -195,6 +218,7 @@ public sealed class LifePopup : Popup
         ArrangeTeamArea(full);
         UpdateStatusText();
         FitHeight();
+        _shownLives = lives is null ? default : (lives.GetCurrentLife(), lives.IsLifeFull, lives.IsLifeInfinite);
     }
 
     /// <summary>Collects a gifted life. While the lives are full or infinite the gift stays, so none is spent for nothing.</summary>
