@@ -62,7 +62,9 @@ internal static class SyncEndpoints
         var kept = ParsedCopies.Take(context.UserId);
         var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Json);
 
-        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var player = kept is null
+            ? await context.Storage.LockPlayerAsync(context.UserId, context.Now)
+            : await context.Storage.LockPlayerAsync(context.UserId, context.Now, kept.Row(context.UserId));
         var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
         var place = Place(previous, upload.syncSequence, contentHash);
         if (place == UploadPlace.Gap)
@@ -128,8 +130,8 @@ internal static class SyncEndpoints
         answer.goldDelta = upload.goldDelta;
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = outcome.Boosters;
-        await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Json, context.Now);
-        ParsedCopies.Keep(context.UserId, outcome.Json, player.Nickname, outcome.Copy);
+        var version = await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Json, context.Now);
+        ParsedCopies.Keep(context.UserId, outcome.Json, player.Nickname, version, outcome.Copy);
         await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
         await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         var echo = new UpdateUserDataResponseDTO
