@@ -216,27 +216,6 @@ internal static class BackendProfile
             await session.CommitAsync();
         });
 
-        // The same with the row's version known from the last write, as an upload on a kept copy locks it.
-        var known = new Dictionary<string, PlayerRecord>(StringComparer.Ordinal);
-        async Task WriteKnownAsync(string player)
-        {
-            await using var session = await storage.BeginAsync(readOnly: false);
-            await session.AccountExistsAsync(player);
-            var row = known.TryGetValue(player, out var last) ? await session.LockPlayerAsync(player, 1, last) : await session.LockPlayerAsync(player, 1);
-            await session.GetSyncUploadAsync(player, "bench");
-            var version = await session.SetPlayerDataAsync(player, row.DataJson, 1);
-            await session.SetSyncUploadAsync(new SyncUploadRecord(player, "bench", sequence++, "{}", "hash"), 1);
-            await session.CommitAsync();
-            known[player] = row with { DataVersion = version };
-        }
-
-        foreach (var (player, _) in players)
-        {
-            await WriteKnownAsync(player);
-        }
-
-        await TimeAsync("storage write, the row's version known", () => WriteKnownAsync(players[random.Next(players.Count)].UserId));
-
         Console.WriteLine($"one request's steps, each alone ({StepRuns} runs, single thread):");
         foreach (var (name, times) in steps)
         {
