@@ -39,8 +39,7 @@ internal static class LeaderboardEndpoints
         await standings.UpsertStandingAsync(new StandingRecord(
             context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
             copy.battlePassData?.battlePassId ?? "", copy.battlePassData?.endTimestamp ?? 0, stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),
-            context.Now,
-            kept);
+            context.Now);
     }
 
     // Everyone may read a player's statistics, so what the player spent stays out of them.
