@@ -11,8 +11,8 @@ public sealed class ParsedCopyCacheTests
     public void A_copy_is_kept_once_per_player_taken_out_once_and_the_cache_stays_within_its_capacity()
     {
         var cache = new ParsedCopyCache(capacity: 16);
-        cache.Keep("a", "{}", "Ace", 1, new UserDataServerResponseDTO());
-        cache.Keep("a", """{"gold":1}""", "Ace", 2, new UserDataServerResponseDTO());
+        cache.Keep("a", "{}", "Ace", new UserDataServerResponseDTO());
+        cache.Keep("a", """{"gold":1}""", "Ace", new UserDataServerResponseDTO());
         Assert.Equal(1, cache.Count);
         Assert.Equal("""{"gold":1}""", cache.Take("a")?.Json);
         Assert.Null(cache.Take("a"));
@@ -20,7 +20,7 @@ public sealed class ParsedCopyCacheTests
 
         for (var player = 0; player < 100; player++)
         {
-            cache.Keep("p" + player, "{}", "", player + 1, new UserDataServerResponseDTO());
+            cache.Keep("p" + player, "{}", "", new UserDataServerResponseDTO());
             Assert.InRange(cache.Count, 1, 16);
         }
 

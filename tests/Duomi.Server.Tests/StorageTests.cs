@@ -57,7 +57,7 @@ public sealed class StorageTests : IDisposable
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
         command.CommandText = "SELECT COUNT(*) FROM schema_version";
-        Assert.Equal(17L, await command.ExecuteScalarAsync());
+        Assert.Equal(16L, await command.ExecuteScalarAsync());
     }
 
     [Fact]
@@ -231,47 +231,6 @@ public sealed class StorageTests : IDisposable
 
         await using var gone = await storage.BeginAsync(readOnly: true);
         Assert.Null(await (await gone.GetBattlePassesAsync()).GetLatestPassAsync(player.UserId));
-    }
-
-    [Fact]
-    public Task Sqlite_gives_the_player_row_a_new_version_at_every_write_of_its_copy_or_name() => VersionsThePlayerRow(NewSqlite);
-
-    [PostgresFact]
-    public Task Postgres_gives_the_player_row_a_new_version_at_every_write_of_its_copy_or_name() => VersionsThePlayerRow(NewPostgres);
-
-    private static async Task VersionsThePlayerRow(Func<Task<IBackendStorage>> open)
-    {
-        await using var storage = await open();
-        var seen = new List<long>();
-        PlayerRecord stored;
-        await using (var session = await storage.BeginAsync(readOnly: false))
-        {
-            seen.Add((await session.LockPlayerAsync("p", 1)).DataVersion);
-            seen.Add(await session.SetPlayerDataAsync("p", """{"gold":1}""", 1));
-            await session.SetNicknameAsync("p", "Ada", 2);
-            seen.Add((await session.GetPlayerAsync("p"))!.DataVersion);
-            seen.Add(await session.SetPlayerDataAsync("p", """{"gold":2}""", 3));
-            stored = (await session.GetPlayerAsync("p"))!;
-            await session.CommitAsync();
-        }
-
-        Assert.Equal(seen.Count, seen.Distinct().Count());
-        Assert.Equal(seen[^1], stored.DataVersion);
-
-        await using (var session = await storage.BeginAsync(readOnly: false))
-        {
-            // At the known version the copy is the known one (not read again); at any other the row's.
-            var current = await session.LockPlayerAsync("p", 4, stored with { DataJson = "known" });
-            Assert.Equal(("Ada", "known", stored.DataVersion), (current.Nickname, current.DataJson, current.DataVersion));
-            var stale = await session.LockPlayerAsync("p", 4, stored with { DataJson = "known", DataVersion = seen[1] });
-            Assert.Equal(("""{"gold":2}""", stored.DataVersion), (stale.DataJson, stale.DataVersion));
-
-            // A write rolled back leaves the row at its version before it.
-            await session.SetPlayerDataAsync("p", """{"gold":3}""", 5);
-        }
-
-        await using var check = await storage.BeginAsync(readOnly: true);
-        Assert.Equal(stored, await check.GetPlayerAsync("p"));
     }
 
     [Fact]

@@ -4,11 +4,10 @@ using Duomi.Protocol.Dto;
 namespace Duomi.Server.Endpoints;
 
 /// <summary>
-/// The copies this process stored last, parsed, each with the exact text it was stored as, the player row's
-/// accepted name and the row's version at the time. An upload works its changes out ahead on the kept copy, before it
-/// locks the player's row, and uses that work only when the locked row still holds the same text and name (while the
-/// row is at the kept version its text is not read again); anything else (another instance wrote since, a write was
-/// rolled back) is parsed from the row as usual. A copy is taken out for the one
+/// The copies this process stored last, parsed, each with the exact text it was stored as and the player row's
+/// accepted name at the time. An upload works its changes out ahead on the kept copy, before it locks the player's
+/// row, and uses that work only when the locked row still holds the same text and name; anything else (another
+/// instance wrote since, a write was rolled back) is parsed from the row as usual. A copy is taken out for the one
 /// request that changes it and kept again only with the text that request stored.
 /// </summary>
 internal sealed class ParsedCopyCache(int capacity)
@@ -34,7 +33,7 @@ internal sealed class ParsedCopyCache(int capacity)
     }
 
     /// <summary>Keeps <paramref name="copy"/> as the parse of <paramref name="json"/>, the text just stored.</summary>
-    public void Keep(string userId, string json, string nickname, long version, UserDataServerResponseDTO copy)
+    public void Keep(string userId, string json, string nickname, UserDataServerResponseDTO copy)
     {
         if (Count >= capacity)
         {
@@ -49,7 +48,7 @@ internal sealed class ParsedCopyCache(int capacity)
         copy.eventItemInventory ??= [];
         copy.monthChallengeRecords ??= [];
         copy.trophyRecords ??= [];
-        var kept = new Kept(json, nickname, version, copy);
+        var kept = new Kept(json, nickname, copy);
         if (_copies.TryAdd(userId, kept))
         {
             Interlocked.Increment(ref _count);
@@ -61,11 +60,8 @@ internal sealed class ParsedCopyCache(int capacity)
     }
 
     /// <summary>A parsed copy and what it was stored as.</summary>
-    public sealed record Kept(string Json, string Nickname, long Version, UserDataServerResponseDTO Copy)
+    public sealed record Kept(string Json, string Nickname, UserDataServerResponseDTO Copy)
     {
-        /// <summary>The row this copy was stored as, for a lock that need not read the copy again.</summary>
-        public Storage.PlayerRecord Row(string userId) => new(userId, Nickname, Json, Version);
-
         /// <summary>True when the player's row still holds what this copy was stored as.</summary>
         public bool IsIn(Storage.PlayerRecord player) =>
             string.Equals(Json, player.DataJson, StringComparison.Ordinal) && string.Equals(Nickname, player.Nickname, StringComparison.Ordinal);

@@ -62,9 +62,7 @@ internal static class SyncEndpoints
         var kept = ParsedCopies.Take(context.UserId);
         var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Json);
 
-        var player = kept is null
-            ? await context.Storage.LockPlayerAsync(context.UserId, context.Now)
-            : await context.Storage.LockPlayerAsync(context.UserId, context.Now, kept.Row(context.UserId));
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
         var place = Place(previous, upload.syncSequence, contentHash);
         if (place == UploadPlace.Gap)
@@ -130,8 +128,8 @@ internal static class SyncEndpoints
         answer.goldDelta = upload.goldDelta;
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = outcome.Boosters;
-        var version = await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Json, context.Now);
-        ParsedCopies.Keep(context.UserId, outcome.Json, player.Nickname, version, outcome.Copy);
+        await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Json, context.Now);
+        ParsedCopies.Keep(context.UserId, outcome.Json, player.Nickname, outcome.Copy);
         await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
         await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         var echo = new UpdateUserDataResponseDTO

@@ -38,13 +38,8 @@ public interface IStorageSession : IAsyncDisposable
     /// session ends, so read-change-write of the server's copy never loses a concurrent change.</summary>
     Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp);
 
-    /// <summary>As <see cref="LockPlayerAsync(string, long)"/>, but while the row is still at
-    /// <paramref name="known"/>'s version its copy is not read: the record carries <paramref name="known"/>'s.</summary>
-    Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp, PlayerRecord known);
-
-    /// <summary>Replaces the server's copy of the player record (its JSON); the row must exist. Answers the row's
-    /// new version.</summary>
-    Task<long> SetPlayerDataAsync(string userId, string dataJson, long timestamp);
+    /// <summary>Replaces the server's copy of the player record (its JSON); the row must exist.</summary>
+    Task SetPlayerDataAsync(string userId, string dataJson, long timestamp);
 
     Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId);
 

@@ -61,10 +61,7 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp) => await (await OpenAsync()).LockPlayerAsync(userId, timestamp);
 
-    public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp, PlayerRecord known) =>
-        await (await OpenAsync()).LockPlayerAsync(userId, timestamp, known);
-
-    public async Task<long> SetPlayerDataAsync(string userId, string dataJson, long timestamp) => await (await OpenAsync()).SetPlayerDataAsync(userId, dataJson, timestamp);
+    public async Task SetPlayerDataAsync(string userId, string dataJson, long timestamp) => await (await OpenAsync()).SetPlayerDataAsync(userId, dataJson, timestamp);
 
     public async Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId) => await (await OpenAsync()).GetSyncUploadAsync(userId, clientId);
 

@@ -294,9 +294,6 @@ public abstract class SqlBackendStorage : IBackendStorage
         INSERT INTO standing_country_level_counts (country_code, level, slot, players)
             SELECT country_code, level, 0, COUNT(*) FROM player_standings GROUP BY country_code, level;
         """,
-        """
-        ALTER TABLE players ADD COLUMN data_version BIGINT NOT NULL DEFAULT 0;
-        """,
     ];
 
     public abstract string EngineName { get; }

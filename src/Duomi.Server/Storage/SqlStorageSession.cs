@@ -175,60 +175,38 @@ internal sealed class SqlStorageSession(
 
     public async Task<PlayerRecord?> GetPlayerAsync(string userId)
     {
-        await using var command = Command("SELECT user_id, nickname, data_json, data_version FROM players WHERE user_id = @userId", ("userId", userId));
+        await using var command = Command("SELECT user_id, nickname, data_json FROM players WHERE user_id = @userId", ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
-        return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3)) : null;
+        return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2)) : null;
     }
 
     public Task SetNicknameAsync(string userId, string nickname, long timestamp) =>
         ExecuteAsync(
             """
-            INSERT INTO players (user_id, nickname, data_json, updated_at, data_version) VALUES (@userId, @nickname, '', @updatedAt, @version)
-            ON CONFLICT (user_id) DO UPDATE SET nickname = excluded.nickname, updated_at = excluded.updated_at, data_version = excluded.data_version
+            INSERT INTO players (user_id, nickname, data_json, updated_at) VALUES (@userId, @nickname, '', @updatedAt)
+            ON CONFLICT (user_id) DO UPDATE SET nickname = excluded.nickname, updated_at = excluded.updated_at
             """,
-            ("userId", userId), ("nickname", nickname), ("updatedAt", timestamp), ("version", NewDataVersion()));
+            ("userId", userId), ("nickname", nickname), ("updatedAt", timestamp));
 
-    public Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp) =>
-        LockPlayerRowAsync(userId, timestamp, "SELECT user_id, nickname, data_json, data_version FROM players WHERE user_id = @userId" + rowLockClause, null);
-
-    public Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp, PlayerRecord known) =>
-        LockPlayerRowAsync(
-            userId,
-            timestamp,
-            "SELECT user_id, nickname, CASE WHEN data_version = @knownVersion THEN NULL ELSE data_json END, data_version FROM players WHERE user_id = @userId" +
-            rowLockClause,
-            known);
-
-    private async Task<PlayerRecord> LockPlayerRowAsync(string userId, long timestamp, string select, PlayerRecord? known)
+    public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp)
     {
         await ExecuteAsync(
             "INSERT INTO players (user_id, nickname, data_json, updated_at) VALUES (@userId, '', '', @updatedAt) ON CONFLICT (user_id) DO NOTHING",
             ("userId", userId), ("updatedAt", timestamp));
-        await using var command = known is null
-            ? Command(select, ("userId", userId))
-            : Command(select, ("userId", userId), ("knownVersion", known.DataVersion));
+        await using var command = Command("SELECT user_id, nickname, data_json FROM players WHERE user_id = @userId" + rowLockClause, ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync())
         {
             throw new InvalidOperationException("The player row vanished inside its own transaction.");
         }
 
-        // NULL only when the row is still at the known version: its copy is the known one, not decoded again.
-        var dataJson = reader.IsDBNull(2) ? known!.DataJson : reader.GetString(2);
-        return new PlayerRecord(reader.GetString(0), reader.GetString(1), dataJson, reader.GetInt64(3));
+        return new PlayerRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2));
     }
 
-    public async Task<long> SetPlayerDataAsync(string userId, string dataJson, long timestamp)
-    {
-        var version = NewDataVersion();
-        await ExecuteAsync(
-            "UPDATE players SET data_json = @dataJson, updated_at = @updatedAt, data_version = @version WHERE user_id = @userId",
-            ("userId", userId), ("dataJson", dataJson), ("updatedAt", timestamp), ("version", version));
-        return version;
-    }
-
-    // Drawn, not counted: a write rolled back would leave a counted version free to be reached again with other content.
-    private static long NewDataVersion() => Random.Shared.NextInt64(1, long.MaxValue);
+    public Task SetPlayerDataAsync(string userId, string dataJson, long timestamp) =>
+        ExecuteAsync(
+            "UPDATE players SET data_json = @dataJson, updated_at = @updatedAt WHERE user_id = @userId",
+            ("userId", userId), ("dataJson", dataJson), ("updatedAt", timestamp));
 
     public async Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId)
     {
