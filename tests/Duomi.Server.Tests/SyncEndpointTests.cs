@@ -206,6 +206,45 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
         Assert.Equal(42, read.userData.gold);
     }
 
+    public enum WriteElsewhere
+    {
+        Copy,
+        Name,
+    }
+
+    [Theory]
+    [InlineData(WriteElsewhere.Copy)]
+    [InlineData(WriteElsewhere.Name)]
+    public async Task An_upload_after_the_row_was_written_elsewhere_builds_on_what_was_written(WriteElsewhere write)
+    {
+        var (userId, token) = await SeededAccountAsync(gold: 100);
+        Assert.Equal(110, (await UploadAsync(userId, token, Changes("device-a", 1, gold: 10))).userData!.gold);
+
+        // What another instance, a gift or the nickname endpoint would write, past this process's kept copy.
+        await using (var session = await fixture.Backend.Services.GetRequiredService<IBackendStorage>().BeginAsync(readOnly: false))
+        {
+            var player = await session.LockPlayerAsync(userId, 1);
+            if (write == WriteElsewhere.Copy)
+            {
+                Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy));
+                copy!.gold += 1000;
+                await session.SetPlayerDataAsync(userId, BackendJson.Serialize(copy), 1);
+            }
+            else
+            {
+                await session.SetNicknameAsync(userId, "Renamed", 1);
+            }
+
+            await session.CommitAsync();
+        }
+
+        var next = await UploadAsync(userId, token, Changes("device-a", 2, gold: 5));
+        Assert.Equal((int)ReturnCodes.OK, next.serverReturnCode);
+        var expected = write == WriteElsewhere.Copy ? (1115, "Tester") : (115, "Renamed");
+        Assert.Equal(expected, (next.userData!.gold, next.userData.nickname));
+        Assert.Equal(expected, ((await CopyAsync(userId)).gold, (await CopyAsync(userId)).nickname));
+    }
+
     [Fact]
     public Task Two_devices_uploading_at_once_on_sqlite_lose_nothing() =>
         TwoDevicesLoseNothingAsync(fixture.Backend.BaseAddress, fixture.Options.RequestPepper, fixture.NewAccountAsync);
