@@ -184,23 +184,33 @@ public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<Backe
     }
 
     [Fact]
-    public async Task The_reset_deletes_the_account_like_the_deletion_and_then_quits()
+    public async Task The_reset_clears_the_preferences_and_quits_and_leaves_the_account_alone()
     {
-        using var game = await StartGameAsync(NewFolder());
-        var users = game.Users;
-        Assert.Equal((int)ReturnCodes.OK, (await SetNicknameAsync(game, "Resetme7")).serverReturnCode);
-        var oldUserId = users.GetUserId();
-        var oldToken = users.Token;
-        var hub = ControllerManager.InstanceFor(game.Runtime)!;
-        hub.PopupController.ShowSettingsPopup();
-        Assert.True(await game.StepUntilAsync(() => hub.PopupController.GetCurrentActivePopup() is SettingsPopup), "The settings did not open.");
-        ((SettingsPopup)hub.PopupController.GetCurrentActivePopup()!).OnResetButtonClicked();
+        var folder = NewFolder();
+        int level;
+        string userId;
+        using (var game = await StartGameAsync(folder))
+        {
+            var users = game.Users;
+            Assert.Equal((int)ReturnCodes.OK, (await SetNicknameAsync(game, "Resetme7")).serverReturnCode);
+            userId = users.GetUserId();
+            level = users.GetUserLevel();
+            game.Runtime.Preferences.SetInt("ResetProbe", 1);
+            var hub = ControllerManager.InstanceFor(game.Runtime)!;
+            hub.PopupController.ShowSettingsPopup();
+            Assert.True(await game.StepUntilAsync(() => hub.PopupController.GetCurrentActivePopup() is SettingsPopup), "The settings did not open.");
+            ((SettingsPopup)hub.PopupController.GetCurrentActivePopup()!).OnResetButtonClicked();
 
-        Assert.True(await game.StepUntilAsync(() => game.Runtime.IsQuitRequested), "The reset did not quit.");
-        Assert.NotEqual("Resetme7", users.GetNickname());
-        Assert.False(users.IsLoggedIn());
-        var stale = await fixture.PostSignedAsync<GetUserDataResponseDTO>(BackendEndpoints.GetUserData, new GetUserDataRequestDTO(), oldUserId, oldToken);
-        Assert.NotEqual((int)ReturnCodes.OK, stale.serverReturnCode);
+            Assert.True(await game.StepUntilAsync(() => game.Runtime.IsQuitRequested), "The reset did not quit.");
+            Assert.False(game.Runtime.Preferences.HasKey("ResetProbe"));
+            Assert.True(users.IsLoggedIn());
+        }
+
+        // The next start on the same device is still the same player.
+        using var next = await StartGameAsync(folder);
+        Assert.True(await next.StepUntilAsync(() => next.Users.GetUserId() == userId), "The next start was another player.");
+        Assert.Equal("Resetme7", next.Users.GetNickname());
+        Assert.Equal(level, next.Users.GetUserLevel());
     }
 
     private static async Task<NicknameInfoDTO> SetNicknameAsync(Game game, string nickname)

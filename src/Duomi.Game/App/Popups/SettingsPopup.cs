@@ -316,10 +316,13 @@ public sealed class SettingsPopup : Popup
         OnResetLevelButtonClicked();
     }
 
+    /// <summary>Clears every stored preference and quits; the record's file copy, the support log and the account
+    /// are left as they are (deleting the account is the confirmed deletion's alone).</summary>
     public void OnResetLevelButtonClicked()
     {
-        var runtime = Runtime;
-        _userController?.DeleteUser(runtime.RequestQuit);
+        Runtime.Preferences.DeleteAll();
+        Runtime.Preferences.Save();
+        Runtime.RequestQuit();
     }
 
     protected override void Start()
