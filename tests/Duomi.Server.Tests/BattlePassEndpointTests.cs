@@ -128,6 +128,30 @@ public sealed class BattlePassEndpointTests(LivesAndGoldBackendFixture fixture) 
         Assert.Contains("\"claimedMembers\":[]", gift.MessageData, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_leaderboard_shows_a_pass_end_only_for_the_premium_pass(bool premium)
+    {
+        var (userId, token) = await JoinedAsync(JoinLevel + 1);
+        if (premium)
+        {
+            await RecordPaymentAsync(userId, "the-pass", BattlePassEndpointsProduct, Now);
+            Assert.Equal((int)ReturnCodes.OK, (await InformAsync(userId, token)).serverReturnCode);
+        }
+
+        var pass = (await FetchAsync(userId, token)).battlePassData;
+        Assert.True(pass.endTimestamp > Now);
+
+        // Showing a sticker writes the standing of a player who has none yet from the server's copy.
+        Assert.Equal((int)ReturnCodes.OK, (await fixture.PostSignedAsync<BaseResponseDTO>(BackendEndpoints.SetLeaderboardSticker,
+            new SetLeaderboardStickerRequestDTO { sticker = "duomi.sticker.star" }, userId, token)).serverReturnCode);
+        var boards = await fixture.PostSignedAsync<GetAllLeaderboardsResponseDTO>(BackendEndpoints.GetAllLeaderboards,
+            new GetAllLeaderboardsRequestDTO { countryCode = "nl" }, userId, token);
+        var own = Assert.Single(boards.leaderboards.Single(l => l.leaderboardType == "global").leaderboard, p => p.userId == userId);
+        Assert.Equal(premium ? pass.endTimestamp : 0, own.battlePassEndTimestamp);
+    }
+
     private static ClaimBattlePassPremiumRewardRequestDTO Premium(int tier) => new() { battlePassClaimPremiumRewardIndex = tier };
 
     // A new player who joined the running season at JoinLevel and now stands at the given level.

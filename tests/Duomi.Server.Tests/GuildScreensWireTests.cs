@@ -78,6 +78,28 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.Equal(users.GetUserId(), page.GuildInfo!.guild.leaderMemberId);
     }
 
+    [Theory]
+    [InlineData(30, 0)]
+    [InlineData(120, 100)]
+    public async Task A_new_team_s_minimum_level_stops_at_the_player_s_level_and_the_refusal_names_that_level(int level, int highestMinimum)
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var page = await OpenTeamPageAsync(device);
+        device.Hub.UserController.SetUserLevel(level);
+        page.OnGuildTabButtonClicked(2);
+        var create = page.GuildCreatePage!;
+        Assert.True(await device.StepUntilAsync(() => create.IsShown));
+
+        for (var press = 0; press <= highestMinimum / GuildCreatePage.LevelStep; press++)
+        {
+            create.OnCreateGuildMinLevelRequirementArrowButtonClicked(1);
+        }
+
+        Assert.Equal(highestMinimum, create.MinLevelRequirement);
+        Assert.Equal(GuildCreatePage.LevelTooHighMessage(level), device.Hub.InformationTextController._informationText!.Text);
+        Assert.Contains("(" + level + ")", GuildCreatePage.LevelTooHighMessage(level), StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task A_battle_pass_gift_pays_50_gold_only_to_mates_who_were_in_the_team_when_it_was_made()
     {

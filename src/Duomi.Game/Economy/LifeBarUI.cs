@@ -173,7 +173,7 @@ public sealed class LifeBarUI : Behaviour
     /// <summary>Starts another copy of the once-per-second refresh.</summary>
     public void StartLifeCheckCoroutine() => StartRoutine(LifeCheck());
 
-    /// <summary>One refresh: the count and the infinity sign unless frozen; the description and the add button always.</summary>
+    /// <summary>One refresh: the count and the infinity sign unless frozen; the description (of the heart shown) and the add button always.</summary>
     public void UpdateLifeVariables()
     {
         if (_lifeController is not { } lives)
@@ -190,7 +190,9 @@ public sealed class LifeBarUI : Behaviour
         bool interactable;
         string description;
         var infinite = lives.IsLifeInfinite;
-        if (infinite)
+        // A frozen bar keeps the heart it shows, so its clock must not give the grant away before the fly-in.
+        var infiniteShown = _lifeBarFreezed && _lifeInfiniteImage is not null ? _lifeInfiniteImage.GameObject.ActiveSelf : infinite;
+        if (infiniteShown)
         {
             description = ClockText(Math.Max(1, lives.CalculateTimestampToEndInfiniteLife()));
             interactable = false;

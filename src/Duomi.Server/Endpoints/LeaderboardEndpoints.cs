@@ -38,9 +38,12 @@ internal static class LeaderboardEndpoints
         var kept = await standings.GetStandingAsync(context.UserId);
         await standings.UpsertStandingAsync(new StandingRecord(
             context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
-            copy.battlePassData?.battlePassId ?? "", copy.battlePassData?.endTimestamp ?? 0, stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),
+            copy.battlePassData?.battlePassId ?? "", PremiumEnd(copy.battlePassData), stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),
             context.Now);
     }
+
+    /// <summary>Readers take a pass end still ahead for the premium pass, so a pass without the premium ends at 0.</summary>
+    internal static int PremiumEnd(BattlePassDataDTO? pass) => pass is { isBattlePassPremiumPurchased: true } ? pass.endTimestamp : 0;
 
     // Everyone may read a player's statistics, so what the player spent stays out of them.
     private static string Public(JsonObject stats)

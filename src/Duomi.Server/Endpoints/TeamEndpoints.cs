@@ -529,7 +529,7 @@ internal static class TeamEndpoints
                 joinTimestamp = (int)Math.Clamp(member.JoinedAt, 0, int.MaxValue),
                 // A premium pass is the member's gift to the team, so mates see it; a free pass says nothing.
                 battlePassId = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass ? pass.battlePassId : "",
-                battlePassEndTimestamp = copy?.battlePassData is { isBattlePassPremiumPurchased: true } premium ? premium.endTimestamp : 0,
+                battlePassEndTimestamp = LeaderboardEndpoints.PremiumEnd(copy?.battlePassData),
                 isPro = pro.Contains(member.UserId),
             });
         }

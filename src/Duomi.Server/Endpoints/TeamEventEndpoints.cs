@@ -312,7 +312,7 @@ internal static class TeamEventEndpoints
                 nickname = mate.Nickname.Length > 0 ? mate.Nickname : copy?.nickname ?? "",
                 countryCode = copy?.countryCode ?? "",
                 battlePassId = copy?.battlePassData?.battlePassId ?? "",
-                battlePassEndTimestamp = copy?.battlePassData?.endTimestamp ?? 0,
+                battlePassEndTimestamp = LeaderboardEndpoints.PremiumEnd(copy?.battlePassData),
                 collectedStarCount = shares.FirstOrDefault(s => s.UserId == mate.UserId)?.Stars ?? 0,
                 isPro = pro.Contains(mate.UserId),
             });
@@ -374,7 +374,7 @@ internal static class TeamEventEndpoints
                 nickname = mate.Nickname.Length > 0 ? mate.Nickname : copy?.nickname ?? "",
                 countryCode = copy?.countryCode ?? "",
                 battlePassId = copy?.battlePassData?.battlePassId ?? "",
-                battlePassEndTimestamp = copy?.battlePassData?.endTimestamp ?? 0,
+                battlePassEndTimestamp = LeaderboardEndpoints.PremiumEnd(copy?.battlePassData),
                 collectedTournamentStarCount = shares.FirstOrDefault(s => s.UserId == mate.UserId)?.Stars ?? 0,
             });
         }

@@ -238,6 +238,16 @@ public class LivesTests
             runtime.StepSeconds(2f, GameBoot.Frame);
             Assert.Equal(((gold + 7).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), false), (goldBar.AmountText, goldBar.IsFrozen));
 
+            // Unlimited lives granted under a freeze: the bar's clock keeps to the heart it shows until the fly-in.
+            lifeBar.SetLifeBarFreezeStatus(true);
+            hub.LifeController.InfiniteLifeWithoutFullLife(30);
+            runtime.StepSeconds(1.1f, GameBoot.Frame);
+            Assert.Equal(("5", LifeBarUI.FullText), (lifeBar.AmountText, lifeBar.DescriptionText));
+            lifeBar.CollectInfiniteLife(30);
+            runtime.StepSeconds(3f, GameBoot.Frame);
+            Assert.False(lifeBar.IsFrozen);
+            Assert.Equal(LifeBarUI.ClockText(hub.LifeController.CalculateTimestampToEndInfiniteLife()), lifeBar.DescriptionText);
+
             // A claim whose popup closes without a grant leaves neither bar frozen.
             goldBar.SetGoldBarFreezeStatus(true);
             lifeBar.SetLifeBarFreezeStatus(true);

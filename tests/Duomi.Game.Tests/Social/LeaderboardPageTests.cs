@@ -43,6 +43,22 @@ public class LeaderboardPageTests
     }
 
     [Fact]
+    public void A_premium_name_is_golden_on_others_rows_and_stays_readable_on_the_own_gold_row()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            var page = runtime.FindObjectOfType<LeaderboardPlayerPage>(includeInactive: true)!;
+            var lists = Lists(3, hub.UserController.GetUserId());
+            lists["global"].ForEach(p => p.battlePassEndTimestamp = int.MaxValue);
+            page.ShowPage(lists);
+            Assert.All(page.Rows, r => Assert.True(r.IsGolden));
+            Assert.All(page.Rows, r => Assert.Equal(r.IsMe ? Duomi.Engine.Mathematics.Color.White : Duomi.Game.Social.Leaderboard.LeaderboardRowWidgets.GoldenNickname,
+                r._nicknameText!.Color));
+        }
+    }
+
+    [Fact]
     public void A_row_without_a_team_offers_only_the_profile_and_a_row_with_one_both()
     {
         var (runtime, hub, _) = MenuBoot.Start();

@@ -96,7 +96,7 @@ public sealed class GuildUpdatePopup : Popup
         var next = Math.Max(0, _guildUpdateMinLevelRequirement + (change < 0 ? -GuildCreatePage.LevelStep : GuildCreatePage.LevelStep));
         if (change > 0 && (_userController?.GetUserLevel() ?? 0) < next)
         {
-            _informationTextController?.ShowInfoText(string.Format(CultureInfo.InvariantCulture, GuildCreatePage.LevelTooHighText, "\n", next), -80f, 30f, false);
+            _informationTextController?.ShowInfoText(GuildCreatePage.LevelTooHighMessage(_userController?.GetUserLevel() ?? 0), -80f, 30f, false);
             return;
         }
 

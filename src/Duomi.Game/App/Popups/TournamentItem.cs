@@ -102,7 +102,7 @@ public sealed class TournamentItem : Behaviour
 
         if (_nicknameText is not null)
         {
-            _nicknameText.Color = isBattlePassPremiumPurchased ? PremiumNicknameColor : textColor;
+            _nicknameText.Color = isBattlePassPremiumPurchased && !isMe ? PremiumNicknameColor : textColor;
         }
 
         ArrangeAppropriateTournamentReward(reward);

@@ -52,7 +52,8 @@ public sealed class BattlePassBarUI : Behaviour
         timer.CornerRadius = 16f;
         timer.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         timer.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        timer.RectTransform.SizeDelta = new Vector2(140f, 30f);
+        // Narrower than the menu's 120-wide side tile, so the badge never hangs past its edges.
+        timer.RectTransform.SizeDelta = new Vector2(112f, 30f);
         timer.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         var text = UiFactory.CreateLabel(timer.Transform, "TimerText", string.Empty, 22f);
         text.Bold = true;

@@ -179,7 +179,8 @@ public sealed class LeaderboardPlayerItem : Behaviour
 
         if (nickname is not null)
         {
-            nickname.Color = golden ? LeaderboardRowWidgets.GoldenNickname : Color.White;
+            // Golden letters vanish on the own row's gold, so they mark only others' rows.
+            nickname.Color = golden && !own ? LeaderboardRowWidgets.GoldenNickname : Color.White;
         }
     }
 }

@@ -18,6 +18,9 @@ public sealed class GuildCreatePage : GuildSubPage
 {
     public const string NameTooShortText = "Team name should be{0}at least three characters!";
     public const string LevelTooHighText = "You can't set the minimum{0}level above your level ({1})!";
+
+    /// <summary>The refusal names the player's own level, the ceiling a minimum may reach.</summary>
+    public static string LevelTooHighMessage(int userLevel) => string.Format(CultureInfo.InvariantCulture, LevelTooHighText, "\n", userLevel);
     public const int LevelStep = 50;
     public static readonly Color ActiveColor = new(140 / 255f, 176 / 255f, 66 / 255f, 1f);
     public static readonly Color InactiveColor = new(113 / 255f, 127 / 255f, 140 / 255f, 1f);
@@ -132,7 +135,7 @@ public sealed class GuildCreatePage : GuildSubPage
         var next = Math.Max(0, _guildCreateMinLevelRequirement + (change < 0 ? -LevelStep : LevelStep));
         if (change > 0 && (_guildMenuPage?.Users?.GetUserLevel() ?? 0) < next)
         {
-            _guildMenuPage?.Toast(string.Format(CultureInfo.InvariantCulture, LevelTooHighText, "\n", next));
+            _guildMenuPage?.Toast(LevelTooHighMessage(_guildMenuPage?.Users?.GetUserLevel() ?? 0));
             return;
         }
 
