@@ -159,7 +159,7 @@ public sealed class TimeUpPopup : Popup
 
         popup._botPanel = UiFactory.CreateRect(panel.Transform, "FreeGoldPanel");
         popup._botPanel.StretchToParent();
-        var freeGold = PopupStyle.CreateBody(panel, "FreeGoldText", "Short of gold? Watch a video:", 960f, 60f, 36f);
+        var freeGold = PopupStyle.CreateBody(panel, "FreeGoldText", "Short of gold? Watch a video:", 930f, 60f, 36f);
         freeGold.Transform.SetParent(popup._botPanel, true);
         popup._goldRVButton = RVButton.Create(panel, "GoldRVButton", string.Empty, Color.FromHex("#C98A00"), 1070f, 380f, -150f);
         popup._goldRVButton.Transform.SetParent(popup._botPanel, true);
