@@ -200,6 +200,12 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
         if (CloseButton is not null)
         {
             CloseButton.Interactable = SecondsLeft <= 0f;
+
+            // The dark button barely dims by its tint alone: its X fades until it can be pressed.
+            if (CloseButton.GetComponentInChildren<Label>() is { } x)
+            {
+                x.Color = Color.White.WithAlpha(CloseButton.Interactable ? 1f : 0.3f);
+            }
         }
     }
 

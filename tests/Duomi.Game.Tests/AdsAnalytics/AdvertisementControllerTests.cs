@@ -56,8 +56,11 @@ public sealed class AdvertisementControllerTests
         rig.Interstitials.Close(); // the countdown still runs
         Assert.True(rig.Ads.IsAdShown);
         Assert.False(rig.Interstitials.CloseButton!.Interactable);
+        var x = rig.Interstitials.CloseButton.GetComponentInChildren<Duomi.Engine.UI.Label>()!;
+        Assert.True(x.Color.A < 0.5f, "the X looks pressable during the countdown");
 
         rig.Step(1.2f);
+        Assert.Equal(1f, x.Color.A, 3);
         rig.Interstitials.Close();
         Assert.False(rig.Ads.IsAdShown);
         Assert.Equal(1, closes);
