@@ -123,7 +123,7 @@ public class OcclusionBufferTests
     {
         using var rt = EngineRuntime.CreateHeadless();
         var camera = MakeCamera(rt, orthographic: false);
-        MeshRenderer Add(MeshShape shape, Vector3 position, float alpha = 1f) => TestParts.Add(rt, shape, position, alpha);
+        MeshRenderer Add(MeshShape shape, Vector3 position, float alpha = 1f) => WhiteRenderers.Add(rt, shape, position, alpha);
 
         var wall = MeshShape.Cube(new Vector3(3f, 3f, 0.2f));
         var cover = Add(wall, Vector3.Zero);

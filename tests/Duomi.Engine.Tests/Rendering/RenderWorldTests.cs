@@ -90,7 +90,7 @@ public class RenderWorldTests
         var camera = new GameObject(rt, "camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, 10f);
         MeshShape[] shapes = [MeshShape.Cube(0.2f), MeshShape.Sphere(0.1f), MeshShape.Capsule(0.1f, 0.4f)];
-        MeshRenderer Add(MeshShape shape, Vector3 position, float alpha = 1f) => TestParts.Add(rt, shape, position, alpha);
+        MeshRenderer Add(MeshShape shape, Vector3 position, float alpha = 1f) => WhiteRenderers.Add(rt, shape, position, alpha);
 
         // Ninety items in view, of three shapes.
         for (var i = 0; i < 90; i++)

@@ -73,9 +73,6 @@ public sealed class ProfilePopup : Popup
 
     public string PlayerIdText => _playerId?.Text ?? string.Empty;
 
-    /// <summary>The whole id the Copy button copies; the line beside it may show it shortened.</summary>
-    public string PlayerIdToCopy => _fullPlayerId;
-
     public string TeamText => _clubName?.Text ?? string.Empty;
 
     public string RegionText => _regionName?.Text ?? string.Empty;

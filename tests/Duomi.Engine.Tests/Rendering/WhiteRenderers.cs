@@ -6,7 +6,7 @@ using Duomi.Engine.Rendering;
 namespace Duomi.Engine.Tests.Rendering;
 
 /// <summary>A white part of one shape in a test's scene.</summary>
-internal static class TestParts
+internal static class WhiteRenderers
 {
     public static MeshRenderer Add(EngineRuntime runtime, MeshShape shape, Vector3 position, float alpha = 1f)
     {
