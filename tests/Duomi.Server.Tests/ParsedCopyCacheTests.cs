@@ -1,5 +1,6 @@
 using Duomi.Protocol.Dto;
 using Duomi.Server.Endpoints;
+using Duomi.Server.Storage;
 
 namespace Duomi.Server.Tests;
 
@@ -11,16 +12,16 @@ public sealed class ParsedCopyCacheTests
     public void A_copy_is_kept_once_per_player_taken_out_once_and_the_cache_stays_within_its_capacity()
     {
         var cache = new ParsedCopyCache(capacity: 16);
-        cache.Keep("a", "{}", "Ace", new UserDataServerResponseDTO());
-        cache.Keep("a", """{"gold":1}""", "Ace", new UserDataServerResponseDTO());
+        cache.Keep("a", StoredCopy.Pack("{}"), "Ace", new UserDataServerResponseDTO());
+        cache.Keep("a", StoredCopy.Pack("""{"gold":1}"""), "Ace", new UserDataServerResponseDTO());
         Assert.Equal(1, cache.Count);
-        Assert.Equal("""{"gold":1}""", cache.Take("a")?.Json);
+        Assert.Equal("""{"gold":1}""", cache.Take("a")?.Stored.Json);
         Assert.Null(cache.Take("a"));
         Assert.Equal(0, cache.Count);
 
         for (var player = 0; player < 100; player++)
         {
-            cache.Keep("p" + player, "{}", "", new UserDataServerResponseDTO());
+            cache.Keep("p" + player, StoredCopy.Pack("{}"), "", new UserDataServerResponseDTO());
             Assert.InRange(cache.Count, 1, 16);
         }
 

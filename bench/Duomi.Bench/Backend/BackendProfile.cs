@@ -211,7 +211,7 @@ internal static class BackendProfile
             await session.AccountExistsAsync(player);
             var row = await session.LockPlayerAsync(player, 1);
             await session.GetSyncUploadAsync(player, "bench");
-            await session.SetPlayerDataAsync(player, row.DataJson, 1);
+            await session.SetPlayerDataAsync(player, row.Copy, 1);
             await session.SetSyncUploadAsync(new SyncUploadRecord(player, "bench", sequence++, "{}", "hash"), 1);
             await session.CommitAsync();
         });

@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Storage;
 
 namespace Duomi.Server.Endpoints;
 
 /// <summary>
-/// The copies this process stored last, parsed, each with the exact text it was stored as and the player row's
-/// accepted name at the time. An upload works its changes out ahead on the kept copy, before it locks the player's
-/// row, and uses that work only when the locked row still holds the same text and name; anything else (another
+/// The copies this process stored last, parsed, each with exactly what its row was given (the packed text) and the
+/// player row's accepted name at the time. An upload works its changes out ahead on the kept copy, before it locks
+/// the player's row, and uses that work only when the locked row still holds the same bytes and name; anything else (another
 /// instance wrote since, a write was rolled back) is parsed from the row as usual. A copy is taken out for the one
 /// request that changes it and kept again only with the text that request stored.
 /// </summary>
@@ -32,8 +33,8 @@ internal sealed class ParsedCopyCache(int capacity)
         return kept;
     }
 
-    /// <summary>Keeps <paramref name="copy"/> as the parse of <paramref name="json"/>, the text just stored.</summary>
-    public void Keep(string userId, string json, string nickname, UserDataServerResponseDTO copy)
+    /// <summary>Keeps <paramref name="copy"/> as the parse of <paramref name="stored"/>, the copy just stored.</summary>
+    public void Keep(string userId, StoredCopy stored, string nickname, UserDataServerResponseDTO copy)
     {
         if (Count >= capacity)
         {
@@ -48,7 +49,7 @@ internal sealed class ParsedCopyCache(int capacity)
         copy.eventItemInventory ??= [];
         copy.monthChallengeRecords ??= [];
         copy.trophyRecords ??= [];
-        var kept = new Kept(json, nickname, copy);
+        var kept = new Kept(stored, nickname, copy);
         if (_copies.TryAdd(userId, kept))
         {
             Interlocked.Increment(ref _count);
@@ -60,10 +61,11 @@ internal sealed class ParsedCopyCache(int capacity)
     }
 
     /// <summary>A parsed copy and what it was stored as.</summary>
-    public sealed record Kept(string Json, string Nickname, UserDataServerResponseDTO Copy)
+    public sealed record Kept(StoredCopy Stored, string Nickname, UserDataServerResponseDTO Copy)
     {
-        /// <summary>True when the player's row still holds what this copy was stored as.</summary>
-        public bool IsIn(Storage.PlayerRecord player) =>
-            string.Equals(Json, player.DataJson, StringComparison.Ordinal) && string.Equals(Nickname, player.Nickname, StringComparison.Ordinal);
+        /// <summary>True when the player's row still holds what this copy was stored as (its packed bytes, so the
+        /// row's text is not unpacked to tell).</summary>
+        public bool IsIn(PlayerRecord player) =>
+            Stored.SameAs(player.Copy) && string.Equals(Nickname, player.Nickname, StringComparison.Ordinal);
     }
 }

@@ -9,7 +9,7 @@ namespace Duomi.Server.Endpoints;
 
 /// <summary>
 /// The synchronisation of the player record. The server keeps one copy of each player's record (the JSON of
-/// <see cref="UserDataServerResponseDTO"/> in the player's row). A player without a copy is asked for the whole
+/// <see cref="UserDataServerResponseDTO"/>, packed, in the player's row). A player without a copy is asked for the whole
 /// record (code 4); the whole record is taken only while no copy exists (else code 3); after that, uploads carry
 /// changes, which are added to the copy inside the request's one transaction with the player's row locked, so
 /// uploads of two devices of one account never lose each other's changes. Each change upload is named by its
@@ -55,12 +55,12 @@ internal static class SyncEndpoints
         }
 
         // Worked out before the player's row is locked, since on SQLite the lock is every player's writer turn: the
-        // upload's content hash, and its changes added to the copy this process stored last, used below only if the
-        // locked row still holds that copy.
+        // upload's content hash, and its changes added to the copy this process stored last (and packed for its row),
+        // used below only if the locked row still holds that copy.
         upload.salt = "";
         var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
         var kept = ParsedCopies.Take(context.UserId);
-        var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Json);
+        var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Stored.TextBytes);
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
@@ -79,7 +79,7 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.UploadSequenceConflict, "upload number " + upload.syncSequence + " was applied with other content");
         }
 
-        if (player.DataJson.Length == 0)
+        if (player.Copy.IsEmpty)
         {
             const string wholeFirst = "no copy of the record yet: send it whole";
             return place == UploadPlace.InStep
@@ -114,7 +114,7 @@ internal static class SyncEndpoints
                 return Code(answer, ReturnCodes.OK);
             }
 
-            outcome = Apply(copy, upload, player.Nickname, player.DataJson);
+            outcome = Apply(copy, upload, player.Nickname, player.Copy.TextBytes);
         }
 
         if (outcome.Refusal is { } refusal)
@@ -128,8 +128,8 @@ internal static class SyncEndpoints
         answer.goldDelta = upload.goldDelta;
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = outcome.Boosters;
-        await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Json, context.Now);
-        ParsedCopies.Keep(context.UserId, outcome.Json, player.Nickname, outcome.Copy);
+        await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Stored, context.Now);
+        ParsedCopies.Keep(context.UserId, outcome.Stored, player.Nickname, outcome.Copy);
         await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
         await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         var echo = new UpdateUserDataResponseDTO
@@ -153,10 +153,14 @@ internal static class SyncEndpoints
     }
 
     /// <summary>The upload's changes added to <paramref name="copy"/> (which it changes), presented under
-    /// <paramref name="nickname"/> and written as it would be stored; or why the upload is refused.</summary>
-    private sealed record Applied(UserDataServerResponseDTO Copy, string Json, List<PowerUpDTO> Boosters, ReturnCodes Code = ReturnCodes.OK, string? Refusal = null);
+    /// <paramref name="nickname"/>, written and packed as it would be stored; or why the upload is refused.</summary>
+    private sealed record Applied(UserDataServerResponseDTO Copy, string Json, List<PowerUpDTO> Boosters, ReturnCodes Code = ReturnCodes.OK, string? Refusal = null)
+    {
+        public StoredCopy Stored { get; init; } = StoredCopy.None;
+    }
 
-    private static Applied Apply(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload, string nickname, string storedJson)
+    /// <param name="storedBytes">The UTF-8 length of the copy's stored text.</param>
+    private static Applied Apply(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload, string nickname, int storedBytes)
     {
         string? refusal;
         var boosters = new List<PowerUpDTO>();
@@ -178,9 +182,9 @@ internal static class SyncEndpoints
 
         var presented = Presented(copy, nickname);
         var json = BackendJson.Serialize(presented);
-        return UploadBounds.CheckCopy(presented, before, json, Encoding.UTF8.GetByteCount(storedJson)) is { } overCopy
+        return UploadBounds.CheckCopy(presented, before, json, storedBytes) is { } overCopy
             ? new Applied(presented, json, boosters, ReturnCodes.InvalidFields, overCopy)
-            : new Applied(presented, json, boosters);
+            : new Applied(presented, json, boosters) { Stored = StoredCopy.Pack(json) };
     }
 
     private enum UploadPlace
@@ -240,7 +244,7 @@ internal static class SyncEndpoints
         }
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
-        if (player.DataJson.Length > 0)
+        if (!player.Copy.IsEmpty)
         {
             // Whole values would overwrite what other devices have added since; from now on only changes count.
             return Code(answer, ReturnCodes.AlreadyUsingNewUpdateSystem, "the record is kept as changes: send changes");
@@ -282,7 +286,7 @@ internal static class SyncEndpoints
     {
         var answer = new GetUserDataResponseDTO();
         var player = await context.Storage.GetPlayerAsync(context.UserId);
-        if (player is null || player.DataJson.Length == 0)
+        if (player is null || player.Copy.IsEmpty)
         {
             return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet");
         }

@@ -38,8 +38,11 @@ public interface IStorageSession : IAsyncDisposable
     /// session ends, so read-change-write of the server's copy never loses a concurrent change.</summary>
     Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp);
 
-    /// <summary>Replaces the server's copy of the player record (its JSON); the row must exist.</summary>
-    Task SetPlayerDataAsync(string userId, string dataJson, long timestamp);
+    /// <summary>Replaces the server's copy of the player record; the row must exist.</summary>
+    Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp);
+
+    /// <summary>Replaces the server's copy of the player record with its JSON, packed here; the row must exist.</summary>
+    Task SetPlayerDataAsync(string userId, string dataJson, long timestamp) => SetPlayerDataAsync(userId, StoredCopy.Pack(dataJson), timestamp);
 
     Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId);
 

@@ -61,7 +61,7 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp) => await (await OpenAsync()).LockPlayerAsync(userId, timestamp);
 
-    public async Task SetPlayerDataAsync(string userId, string dataJson, long timestamp) => await (await OpenAsync()).SetPlayerDataAsync(userId, dataJson, timestamp);
+    public async Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp) => await (await OpenAsync()).SetPlayerDataAsync(userId, copy, timestamp);
 
     public async Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId) => await (await OpenAsync()).GetSyncUploadAsync(userId, clientId);
 

@@ -39,6 +39,8 @@ public sealed class PostgresBackendStorage(string connectionString) : SqlBackend
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 
+    protected override string BytesType => "BYTEA";
+
     // Read committed lets two writers read the same row; the lock makes the second wait for the first's commit.
     protected override string RowLockClause => " FOR UPDATE";
 

@@ -6,7 +6,10 @@ namespace Duomi.Server.Storage;
 /// the same statements). Statements take parameters only; nothing from a request is ever spliced in.</summary>
 public abstract class SqlBackendStorage : IBackendStorage
 {
-    private static readonly string[] Migrations =
+    // The players' copies packed (see StoredCopy); before the list, which holds it.
+    private static readonly Migration PackCopies = new("", static (storage, connection, transaction, cancellationToken) => storage.PackCopiesAsync(connection, transaction, cancellationToken));
+
+    private static readonly Migration[] Migrations =
     [
         """
         CREATE TABLE accounts (
@@ -294,11 +297,27 @@ public abstract class SqlBackendStorage : IBackendStorage
         INSERT INTO standing_country_level_counts (country_code, level, slot, players)
             SELECT country_code, level, 0, COUNT(*) FROM player_standings GROUP BY country_code, level;
         """,
+        PackCopies,
     ];
+
+    /// <summary>The schema version at which the players' copies are packed.</summary>
+    internal static int CopiesPackedVersion => Array.IndexOf(Migrations, PackCopies) + 1;
+
+    /// <summary>One step of the schema: SQL both engines accept, then what must be done in code, if anything.</summary>
+    private sealed record Migration(string Sql, Func<SqlBackendStorage, DbConnection, DbTransaction, CancellationToken, Task>? Code = null)
+    {
+        public static implicit operator Migration(string sql) => new(sql);
+    }
+
+    // How many copies a round of the packing migration reads at once.
+    private const int CopiesPackedPerRound = 256;
 
     public abstract string EngineName { get; }
 
-    public async Task MigrateAsync(CancellationToken cancellationToken = default)
+    public Task MigrateAsync(CancellationToken cancellationToken = default) => MigrateAsync(Migrations.Length, cancellationToken);
+
+    /// <summary>Migrates up to schema version <paramref name="upTo"/> only (tests build older files with it).</summary>
+    internal async Task MigrateAsync(int upTo, CancellationToken cancellationToken = default)
     {
         await using var connection = await OpenAsync(cancellationToken);
         await PrepareConnectionForMigrationAsync(connection, cancellationToken);
@@ -307,9 +326,18 @@ public abstract class SqlBackendStorage : IBackendStorage
         await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", cancellationToken);
         var current = await ScalarAsync(connection, transaction, "SELECT MAX(version) FROM schema_version", cancellationToken);
         var version = current is null or DBNull ? 0 : Convert.ToInt32(current, System.Globalization.CultureInfo.InvariantCulture);
-        for (var next = version; next < Migrations.Length; next++)
+        for (var next = version; next < Math.Min(upTo, Migrations.Length); next++)
         {
-            await ExecuteAsync(connection, transaction, Migrations[next], cancellationToken);
+            if (Migrations[next].Sql.Length > 0)
+            {
+                await ExecuteAsync(connection, transaction, Migrations[next].Sql, cancellationToken);
+            }
+
+            if (Migrations[next].Code is { } code)
+            {
+                await code(this, connection, transaction, cancellationToken);
+            }
+
             await using var record = connection.CreateCommand();
             record.Transaction = transaction;
             record.CommandText = "INSERT INTO schema_version (version) VALUES (@version)";
@@ -388,6 +416,45 @@ public abstract class SqlBackendStorage : IBackendStorage
     /// <summary>Appended to a writing session's check that an account exists, to hold the account until the session
     /// ends; empty for an engine whose write transactions already exclude each other.</summary>
     protected virtual string AccountLockClause => "";
+
+    /// <summary>The engine's type of a column of bytes.</summary>
+    protected virtual string BytesType => "BLOB";
+
+    // The players' copies move from their JSON text to the packed column (see StoredCopy), a round at a time: a copied
+    // row's text is emptied, so the next round reads the rows still to do.
+    private async Task PackCopiesAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    {
+        await ExecuteAsync(connection, transaction, "ALTER TABLE players ADD COLUMN data_packed " + BytesType, cancellationToken);
+        while (true)
+        {
+            var round = new List<(string UserId, string Json)>();
+            await using (var read = connection.CreateCommand())
+            {
+                read.Transaction = transaction;
+                read.CommandText = "SELECT user_id, data_json FROM players WHERE data_json <> '' ORDER BY user_id LIMIT " + CopiesPackedPerRound;
+                await using var reader = await read.ExecuteReaderAsync(cancellationToken);
+                while (await reader.ReadAsync(cancellationToken))
+                {
+                    round.Add((reader.GetString(0), reader.GetString(1)));
+                }
+            }
+
+            if (round.Count == 0)
+            {
+                return;
+            }
+
+            foreach (var (userId, json) in round)
+            {
+                await using var write = connection.CreateCommand();
+                write.Transaction = transaction;
+                write.CommandText = "UPDATE players SET data_packed = @data, data_json = '' WHERE user_id = @userId";
+                AddParameter(write, "data", StoredCopy.Pack(json).Column);
+                AddParameter(write, "userId", userId);
+                await write.ExecuteNonQueryAsync(cancellationToken);
+            }
+        }
+    }
 
     protected virtual Task PrepareConnectionForMigrationAsync(DbConnection connection, CancellationToken cancellationToken) => Task.CompletedTask;
 

@@ -175,15 +175,15 @@ internal sealed class SqlStorageSession(
 
     public async Task<PlayerRecord?> GetPlayerAsync(string userId)
     {
-        await using var command = Command("SELECT user_id, nickname, data_json FROM players WHERE user_id = @userId", ("userId", userId));
+        await using var command = Command("SELECT user_id, nickname, data_packed FROM players WHERE user_id = @userId", ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
-        return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2)) : null;
+        return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2)) : null;
     }
 
     public Task SetNicknameAsync(string userId, string nickname, long timestamp) =>
         ExecuteAsync(
             """
-            INSERT INTO players (user_id, nickname, data_json, updated_at) VALUES (@userId, @nickname, '', @updatedAt)
+            INSERT INTO players (user_id, nickname, updated_at) VALUES (@userId, @nickname, @updatedAt)
             ON CONFLICT (user_id) DO UPDATE SET nickname = excluded.nickname, updated_at = excluded.updated_at
             """,
             ("userId", userId), ("nickname", nickname), ("updatedAt", timestamp));
@@ -191,22 +191,22 @@ internal sealed class SqlStorageSession(
     public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp)
     {
         await ExecuteAsync(
-            "INSERT INTO players (user_id, nickname, data_json, updated_at) VALUES (@userId, '', '', @updatedAt) ON CONFLICT (user_id) DO NOTHING",
+            "INSERT INTO players (user_id, nickname, updated_at) VALUES (@userId, '', @updatedAt) ON CONFLICT (user_id) DO NOTHING",
             ("userId", userId), ("updatedAt", timestamp));
-        await using var command = Command("SELECT user_id, nickname, data_json FROM players WHERE user_id = @userId" + rowLockClause, ("userId", userId));
+        await using var command = Command("SELECT user_id, nickname, data_packed FROM players WHERE user_id = @userId" + rowLockClause, ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync())
         {
             throw new InvalidOperationException("The player row vanished inside its own transaction.");
         }
 
-        return new PlayerRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2));
+        return new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2));
     }
 
-    public Task SetPlayerDataAsync(string userId, string dataJson, long timestamp) =>
+    public Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp) =>
         ExecuteAsync(
-            "UPDATE players SET data_json = @dataJson, updated_at = @updatedAt WHERE user_id = @userId",
-            ("userId", userId), ("dataJson", dataJson), ("updatedAt", timestamp));
+            "UPDATE players SET data_packed = @data, updated_at = @updatedAt WHERE user_id = @userId",
+            ("userId", userId), ("data", copy.Column), ("updatedAt", timestamp));
 
     public async Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId)
     {

@@ -38,7 +38,7 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
     public Task<IReadOnlyList<TeamMemberRecord>> GetMembersAsync(string teamId) =>
         ReadMembersAsync(
             """
-            SELECT m.user_id, m.team_id, m.role, m.joined_at, COALESCE(p.nickname, ''), COALESCE(p.data_json, '')
+            SELECT m.user_id, m.team_id, m.role, m.joined_at, COALESCE(p.nickname, ''), p.data_packed
             FROM team_members m LEFT JOIN players p ON p.user_id = m.user_id
             WHERE m.team_id = @teamId ORDER BY m.role DESC, m.joined_at, m.user_id
             """,
@@ -51,7 +51,7 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
     {
         var members = await ReadMembersAsync(
             """
-            SELECT m.user_id, m.team_id, m.role, m.joined_at, COALESCE(p.nickname, ''), COALESCE(p.data_json, '')
+            SELECT m.user_id, m.team_id, m.role, m.joined_at, COALESCE(p.nickname, ''), p.data_packed
             FROM team_members m LEFT JOIN players p ON p.user_id = m.user_id WHERE m.user_id = @userId
             """,
             ("userId", userId));
@@ -382,7 +382,7 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
         while (await reader.ReadAsync())
         {
             members.Add(new TeamMemberRecord(
-                reader.GetString(0), reader.GetString(1), (TeamRole)ReadInt(reader, 2), ReadLong(reader, 3), reader.GetString(4), reader.GetString(5)));
+                reader.GetString(0), reader.GetString(1), (TeamRole)ReadInt(reader, 2), ReadLong(reader, 3), reader.GetString(4), StoredCopy.Read(reader, 5)));
         }
 
         return members;
