@@ -129,7 +129,9 @@ internal static class SyncEndpoints
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = outcome.Boosters;
         await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Stored, context.Now);
-        ParsedCopies.Keep(context.UserId, outcome.Stored, player.Nickname, outcome.Copy);
+        // Kept once committed, outside the writer's turn; the next upload checks it against the row in any case.
+        var nickname = player.Nickname;
+        context.AfterCommit(() => ParsedCopies.Keep(context.UserId, outcome.Stored, nickname, outcome.Copy));
         await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
         await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         var echo = new UpdateUserDataResponseDTO

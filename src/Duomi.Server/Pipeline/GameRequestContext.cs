@@ -18,4 +18,19 @@ public sealed record GameRequestContext(string UserId, IStorageSession Storage, 
 
     /// <summary>Chat messages kept per team.</summary>
     public int ChatHistorySize { get; init; } = 100;
+
+    private List<Action>? _afterCommit;
+
+    /// <summary>Runs <paramref name="action"/> once the request's transaction is committed (never if it is not), outside
+    /// the writer's turn.</summary>
+    public void AfterCommit(Action action) => (_afterCommit ??= []).Add(action);
+
+    /// <summary>Called by the pipeline once the transaction is committed.</summary>
+    internal void Committed()
+    {
+        foreach (var action in _afterCommit ?? [])
+        {
+            action();
+        }
+    }
 }

@@ -127,6 +127,7 @@ internal sealed class SignedRequestPipeline(
             if ((answer.serverReturnCode == (int)ReturnCodes.OK || work.KeepsRefusal) && !readOnly)
             {
                 await session.CommitAsync(cancellationToken);
+                work.Committed();
                 chatPublisher.Publish(work.ChatEvents);
             }
 
