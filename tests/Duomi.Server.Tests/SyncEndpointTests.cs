@@ -215,7 +215,7 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
     [Theory]
     [InlineData(WriteElsewhere.Copy)]
     [InlineData(WriteElsewhere.Name)]
-    public async Task An_upload_after_the_row_was_written_elsewhere_builds_on_what_was_written(WriteElsewhere write)
+    public async Task A_read_and_an_upload_after_the_row_was_written_elsewhere_build_on_what_was_written(WriteElsewhere write)
     {
         var (userId, token) = await SeededAccountAsync(gold: 100);
         Assert.Equal(110, (await UploadAsync(userId, token, Changes("device-a", 1, gold: 10))).userData!.gold);
@@ -237,6 +237,9 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
 
             await session.CommitAsync();
         }
+
+        var read = await fixture.PostSignedAsync<GetUserDataResponseDTO>(BackendEndpoints.GetUserData, new GetUserDataRequestDTO(), userId, token);
+        Assert.Equal(write == WriteElsewhere.Copy ? (1110, "Tester") : (110, "Renamed"), (read.userData.gold, read.userData.nickname));
 
         var next = await UploadAsync(userId, token, Changes("device-a", 2, gold: 5));
         Assert.Equal((int)ReturnCodes.OK, next.serverReturnCode);

@@ -33,6 +33,10 @@ internal sealed class ParsedCopyCache(int capacity)
         return kept;
     }
 
+    /// <summary>The text of the player's kept copy when <paramref name="stored"/> holds the same bytes; else null.</summary>
+    public string? TextOf(string userId, StoredCopy stored) =>
+        _copies.TryGetValue(userId, out var kept) && kept.Stored.SameAs(stored) ? kept.Stored.Json : null;
+
     /// <summary>Keeps <paramref name="copy"/> as the parse of <paramref name="stored"/>, the copy just stored.</summary>
     public void Keep(string userId, StoredCopy stored, string nickname, UserDataServerResponseDTO copy)
     {

@@ -293,14 +293,16 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet");
         }
 
-        // The stored text keeps no gifts, so it answers as it is only for a player with none.
+        // The stored text keeps no gifts, so it answers as it is only for a player with none. A copy this process
+        // stored is known as text, so the row's is not unpacked again.
         var gifts = await ReferralEndpoints.GiftsOfAsync(context);
-        if (gifts.Count == 0 && CopyText.IsAnswerable(player.DataJson, player.Nickname))
+        var json = ParsedCopies.TextOf(context.UserId, player.Copy) ?? player.DataJson;
+        if (gifts.Count == 0 && CopyText.IsAnswerable(json, player.Nickname))
         {
-            return Code(new GetUserDataCopyAnswer(player.DataJson), ReturnCodes.OK);
+            return Code(new GetUserDataCopyAnswer(json), ReturnCodes.OK);
         }
 
-        if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
+        if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(json, out var copy) || copy is null)
         {
             return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
         }
