@@ -29,8 +29,14 @@ public sealed class StandingStorageTests : IDisposable
     [PostgresFact]
     public Task Postgres_places_follow_players_who_move_and_leave() => PlacesFollowMoves(NewPostgres);
 
+    [Fact]
+    public Task Sqlite_places_follow_moves_written_with_the_standing_read_before() => PlacesFollowMoves(NewSqlite, readFirst: true);
+
+    [PostgresFact]
+    public Task Postgres_places_follow_moves_written_with_the_standing_read_before() => PlacesFollowMoves(NewPostgres, readFirst: true);
+
     // Each step is one request's transaction: a player written (new, moved in level or country, or unchanged) or deleted.
-    private static async Task PlacesFollowMoves(Func<Task<IBackendStorage>> open)
+    private static async Task PlacesFollowMoves(Func<Task<IBackendStorage>> open, bool readFirst = false)
     {
         await using var storage = await open();
         (string Id, int Level, int Score, string Country)?[] steps =
@@ -44,7 +50,9 @@ public sealed class StandingStorageTests : IDisposable
             await using var session = await storage.BeginAsync(readOnly: false);
             if (step is var (id, level, score, country))
             {
-                await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord(id, id, country, level, score, "", false, "", 0, ""), 1);
+                var written = await session.GetStandingsAsync();
+                var before = readFirst ? await written.GetStandingAsync(id) : null;
+                await written.UpsertStandingAsync(new StandingRecord(id, id, country, level, score, "", false, "", 0, ""), 1, before);
             }
             else
             {

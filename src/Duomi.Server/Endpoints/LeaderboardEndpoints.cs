@@ -39,7 +39,8 @@ internal static class LeaderboardEndpoints
         await standings.UpsertStandingAsync(new StandingRecord(
             context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
             copy.battlePassData?.battlePassId ?? "", PremiumEnd(copy.battlePassData), stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),
-            context.Now);
+            context.Now,
+            kept);
     }
 
     /// <summary>Readers take a pass end still ahead for the premium pass, so a pass without the premium ends at 0.</summary>

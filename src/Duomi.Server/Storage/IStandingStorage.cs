@@ -6,8 +6,9 @@ public interface IStandingStorage
 {
     Task<StandingRecord?> GetStandingAsync(string userId);
 
-    /// <summary>Stores the standing, keeping the sticker and pro flag the player's own endpoints set.</summary>
-    Task UpsertStandingAsync(StandingRecord standing, long now);
+    /// <summary>Stores the standing, keeping the sticker and pro flag the player's own endpoints set.
+    /// <paramref name="read"/> is the standing as this session read it, if it did.</summary>
+    Task UpsertStandingAsync(StandingRecord standing, long now, StandingRecord? read = null);
 
     /// <summary>False when the player has no standing yet.</summary>
     Task<bool> SetStickerAsync(string userId, string sticker, long now);

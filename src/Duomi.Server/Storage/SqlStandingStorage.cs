@@ -35,7 +35,7 @@ internal sealed class SqlStandingStorage(
         return await reader.ReadAsync() ? ReadStanding(reader) : null;
     }
 
-    public async Task UpsertStandingAsync(StandingRecord standing, long now)
+    public async Task UpsertStandingAsync(StandingRecord standing, long now, StandingRecord? read = null)
     {
         (string Name, object? Value)[] values =
         [
@@ -45,7 +45,8 @@ internal sealed class SqlStandingStorage(
         ];
         // The row is held until the transaction ends, so a concurrent write of the same player counts its move once;
         // a first standing that races another one's insert is written as a move of that one.
-        var before = await PlaceOfAsync(standing.UserId);
+        // Where the transaction excludes other writers, the place this session read is still the row's.
+        var before = rowLockClause.Length == 0 && read is not null ? (read.CountryCode, read.Level) : await PlaceOfAsync(standing.UserId);
         if (before is null)
         {
             var inserted = await ExecuteAsync(
