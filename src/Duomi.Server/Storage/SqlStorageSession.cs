@@ -190,17 +190,23 @@ internal sealed class SqlStorageSession(
 
     public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp)
     {
+        // Read first: the row is nearly always there, and on SQLite every statement here is in every writer's turn.
+        if (await ReadLockedPlayerAsync(userId) is { } player)
+        {
+            return player;
+        }
+
         await ExecuteAsync(
             "INSERT INTO players (user_id, nickname, updated_at) VALUES (@userId, '', @updatedAt) ON CONFLICT (user_id) DO NOTHING",
             ("userId", userId), ("updatedAt", timestamp));
+        return await ReadLockedPlayerAsync(userId) ?? throw new InvalidOperationException("The player row vanished inside its own transaction.");
+    }
+
+    private async Task<PlayerRecord?> ReadLockedPlayerAsync(string userId)
+    {
         await using var command = Command("SELECT user_id, nickname, data_packed FROM players WHERE user_id = @userId" + rowLockClause, ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
-        if (!await reader.ReadAsync())
-        {
-            throw new InvalidOperationException("The player row vanished inside its own transaction.");
-        }
-
-        return new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2));
+        return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2)) : null;
     }
 
     public Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp) =>
