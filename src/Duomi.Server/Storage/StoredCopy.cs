@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Data.Common;
 using System.IO.Compression;
@@ -56,16 +57,30 @@ public sealed class StoredCopy
             return None;
         }
 
-        var text = Encoding.UTF8.GetBytes(json);
-        var packed = new byte[HeaderLength + BrotliEncoder.GetMaxCompressedLength(text.Length)];
-        packed[0] = BrotliFormat;
-        BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(1), text.Length);
-        if (!BrotliEncoder.TryCompress(text, packed.AsSpan(HeaderLength), out var written, Quality, Window))
+        // The text's bytes and the packing room are borrowed: only the packed bytes are kept.
+        var text = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
+        byte[]? room = null;
+        try
         {
-            throw new InvalidOperationException("The copy could not be packed.");
-        }
+            var length = Encoding.UTF8.GetBytes(json, text);
+            room = ArrayPool<byte>.Shared.Rent(HeaderLength + BrotliEncoder.GetMaxCompressedLength(length));
+            room[0] = BrotliFormat;
+            BinaryPrimitives.WriteInt32LittleEndian(room.AsSpan(1), length);
+            if (!BrotliEncoder.TryCompress(text.AsSpan(0, length), room.AsSpan(HeaderLength), out var written, Quality, Window))
+            {
+                throw new InvalidOperationException("The copy could not be packed.");
+            }
 
-        return new StoredCopy(packed[..(HeaderLength + written)], json);
+            return new StoredCopy(room[..(HeaderLength + written)], json);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(text);
+            if (room is not null)
+            {
+                ArrayPool<byte>.Shared.Return(room);
+            }
+        }
     }
 
     /// <summary>The copy in column <paramref name="ordinal"/> of a players row.</summary>
