@@ -1,6 +1,5 @@
 using System.Data.Common;
 using Duomi.Server.Storage;
-using Npgsql;
 
 namespace Duomi.Server.Tests;
 
@@ -39,23 +38,14 @@ public sealed class StoredCopyTests : IDisposable
     [PostgresFact]
     public async Task Postgres_packs_the_copies_stored_as_text_and_reads_every_copy_back_as_stored()
     {
-        var schema = "t" + Guid.NewGuid().ToString("N");
-        var builder = new NpgsqlConnectionStringBuilder(PostgresFactAttribute.ConnectionString);
-        await using (var admin = new NpgsqlConnection(builder.ConnectionString))
-        {
-            await admin.OpenAsync();
-            await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-            await create.ExecuteNonQueryAsync();
-        }
-
-        builder.SearchPath = schema;
-        await using (var old = new PostgresBackendStorage(builder.ConnectionString))
+        var connectionString = await PostgresSchemas.NewConnectionStringAsync();
+        await using (var old = new PostgresBackendStorage(connectionString))
         {
             await old.MigrateAsync(SqlBackendStorage.CopiesPackedVersion - 1);
             await StoreAsTextAsync(old);
         }
 
-        await using var storage = new PostgresBackendStorage(builder.ConnectionString);
+        await using var storage = new PostgresBackendStorage(connectionString);
         await PacksAndReadsBack(storage);
     }
 
