@@ -49,11 +49,18 @@ public sealed class StoredCopyTests : IDisposable
         await PacksAndReadsBack(storage);
     }
 
-    // Rows as the schema before packing held them: a copy's text, a player without a copy.
+    // More players than the migration packs in one round.
+    private const int ManyPlayers = 300;
+
+    // Rows as the schema before packing held them: copies' texts, a player without a copy.
     private static async Task StoreAsTextAsync(SqlBackendStorage storage)
     {
         await using var connection = await storage.OpenConnectionAsync();
         await RunAsync(connection, "INSERT INTO players (user_id, nickname, data_json, updated_at) VALUES ('old', 'Zoë', @copy, 1), ('blank', '', '', 1)", OldCopy);
+        for (var player = 0; player < ManyPlayers; player++)
+        {
+            await RunAsync(connection, $"INSERT INTO players (user_id, nickname, data_json, updated_at) VALUES ('p{player:000}', '', @copy, 1)", $$"""{"gold":{{player}}}""");
+        }
     }
 
     private static async Task PacksAndReadsBack(SqlBackendStorage storage)
@@ -84,6 +91,7 @@ public sealed class StoredCopyTests : IDisposable
             Assert.Equal(stored, (await session.GetPlayerAsync("old"))!.DataJson);
             Assert.Equal(stored, (await session.GetPlayerAsync("new"))!.DataJson);
             Assert.Equal("", (await session.GetPlayerAsync("blank"))!.DataJson);
+            Assert.Equal("""{"gold":299}""", (await session.GetPlayerAsync("p299"))!.DataJson);
         }
 
         // Damaged bytes fail loudly: taken for no copy, the player would be asked for a whole record and start anew.

@@ -420,18 +420,20 @@ public abstract class SqlBackendStorage : IBackendStorage
     /// <summary>The engine's type of a column of bytes.</summary>
     protected virtual string BytesType => "BLOB";
 
-    // The players' copies move from their JSON text to the packed column (see StoredCopy), a round at a time: a copied
-    // row's text is emptied, so the next round reads the rows still to do.
+    // The players' copies move from their JSON text to the packed column (see StoredCopy), a round at a time in the
+    // order of the key, each round going on from where the last one ended (the text of a packed row is emptied).
     private async Task PackCopiesAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
     {
         await ExecuteAsync(connection, transaction, "ALTER TABLE players ADD COLUMN data_packed " + BytesType, cancellationToken);
+        var after = "";
         while (true)
         {
             var round = new List<(string UserId, string Json)>();
             await using (var read = connection.CreateCommand())
             {
                 read.Transaction = transaction;
-                read.CommandText = "SELECT user_id, data_json FROM players WHERE data_json <> '' ORDER BY user_id LIMIT " + CopiesPackedPerRound;
+                read.CommandText = "SELECT user_id, data_json FROM players WHERE user_id > @after AND data_json <> '' ORDER BY user_id LIMIT " + CopiesPackedPerRound;
+                AddParameter(read, "after", after);
                 await using var reader = await read.ExecuteReaderAsync(cancellationToken);
                 while (await reader.ReadAsync(cancellationToken))
                 {
@@ -443,6 +445,8 @@ public abstract class SqlBackendStorage : IBackendStorage
             {
                 return;
             }
+
+            after = round[^1].UserId;
 
             foreach (var (userId, json) in round)
             {
