@@ -7,9 +7,9 @@ namespace Duomi.Server.Endpoints;
 /// <summary>
 /// The copies this process stored last, parsed, each with exactly what its row was given (the packed text) and the
 /// player row's accepted name at the time. An upload works its changes out ahead on the kept copy, before it locks
-/// the player's row, and uses that work only when the locked row still holds the same bytes and name; anything else (another
-/// instance wrote since, a write was rolled back) is parsed from the row as usual. A copy is taken out for the one
-/// request that changes it and kept again only with the text that request stored.
+/// the player's row, and uses that work only when the locked row still holds the same bytes and name; anything else
+/// (another instance wrote since, a write was rolled back) is parsed from the row as usual. A copy is taken out for
+/// the one request that changes it and kept again only with the copy that request stored.
 /// </summary>
 internal sealed class ParsedCopyCache(int capacity)
 {
