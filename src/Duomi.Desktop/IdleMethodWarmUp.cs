@@ -9,13 +9,14 @@ namespace Duomi.Desktop;
 /// Compiles methods ahead of their first call, a few milliseconds at the end of each frame of one scene that keeps
 /// its rate: the loading screen waits on purpose and its frames leave the main thread idle, so the code the next
 /// screen runs first can be compiled there instead of when that screen opens. A frame that ran late is left alone,
-/// so the scene's own start and a loaded machine get no extra work; on other threads the compiling only took the
-/// cores the main thread and the renderer needed.
+/// so the scene's own start gets no extra work; on other threads the compiling only took the cores the main thread
+/// and the renderer needed.
 /// </summary>
 internal sealed class IdleMethodWarmUp
 {
-    /// <summary>A frame's delta above this means the scene is busy or the machine is loaded: no slice then.</summary>
-    public const float IdleFrameSeconds = 1f / 40f;
+    /// <summary>A frame's delta above this means the scene is busy: no slice then. On a loaded machine the software
+    /// renderer alone takes 30-40 ms a frame of the loading screen, which a lower bound took for busy.</summary>
+    public const float IdleFrameSeconds = 1f / 20f;
 
     private readonly EngineRuntime _runtime;
     private readonly string _sceneName;
