@@ -180,13 +180,13 @@ public sealed class StarterSceneController : Behaviour
         }
     }
 
-    /// <summary>The loading wait counts from the screen's first frame on screen, so the start-up's frames after it
-    /// (the routine's, the services') are part of the wait rather than added before it.</summary>
+    /// <summary>The loading wait counts from the screen's first frame on screen, so the start-up's work after it
+    /// (this frame's saves, the routine's frames, the services') is part of the wait rather than added before it.</summary>
     private IEnumerator NoteShown()
     {
-        // This frame draws the loading screen; the next one starts once it is shown.
-        yield return null;
-        _shownAt = Runtime.Time.Time;
+        // The end of this frame comes once it has been drawn and shown.
+        yield return WaitForEndOfFrame.Instance;
+        _shownAt = Runtime.Time.Time + Runtime.SecondsIntoFrame;
     }
 
     private IEnumerator WaitForAppOpenAdvertisement(Sequence sequence)

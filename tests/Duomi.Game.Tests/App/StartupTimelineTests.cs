@@ -21,11 +21,10 @@ public class StartupTimelineTests
         using var runtime = GameBoot.StartStarterScene();
         var bar = GameBoot.Starter(runtime).LoadingBar!;
 
-        // Frame 1 draws the loading screen, which is on screen once frame 2 starts: the 3-second wait counts from
-        // there, and the start-up's own frames after it (three long ones here) are part of it.
+        // Frame 1 draws the loading screen: the 3-second wait counts from its end, when it is on screen, and the
+        // start-up's own frames after it (three long ones here) are part of it.
         runtime.Step(GameBoot.Frame);
         Assert.Equal(0f, bar.FillAmount);
-        runtime.Step(GameBoot.Frame);
         var waitEnds = runtime.Time.Time + 3d;
         for (var i = 0; i < 3; i++)
         {
