@@ -8,20 +8,21 @@ namespace Duomi.Desktop;
 /// <summary>
 /// Compiles methods ahead of their first call, a few milliseconds at the end of each frame of one scene that keeps
 /// its rate: the loading screen waits on purpose and its frames leave the main thread idle, so the code the next
-/// screen runs first can be compiled there instead of when that screen opens. A frame that ran late is left alone,
-/// so the scene's own start and a loaded machine get no extra work; on other threads the compiling only took the
-/// cores the main thread and the renderer needed.
+/// screen runs first can be compiled there instead of when that screen opens. The frame that opened the scene, its
+/// first frame and a frame that ran late are left alone, so the screen shows and the scene starts without extra
+/// work; on other threads the compiling only took the cores the main thread and the renderer needed.
 /// </summary>
 internal sealed class IdleMethodWarmUp
 {
-    /// <summary>A frame's delta above this means the scene is busy or the machine is loaded: no slice then.</summary>
-    public const float IdleFrameSeconds = 1f / 40f;
+    /// <summary>A frame's delta above this means the scene is busy: no slice then. On a loaded machine the software
+    /// renderer alone takes 30-40 ms a frame of the loading screen, which a lower bound took for busy.</summary>
+    public const float IdleFrameSeconds = 1f / 20f;
 
     private readonly EngineRuntime _runtime;
     private readonly string _sceneName;
     private readonly IEnumerator<MethodBase> _methods;
     private readonly long _sliceTicks;
-    private bool _seenScene;
+    private int? _firstFrame;
 
     private IdleMethodWarmUp(EngineRuntime runtime, string sceneName, IEnumerable<Type> types, TimeSpan slice)
     {
@@ -71,11 +72,10 @@ internal sealed class IdleMethodWarmUp
 
     private void OnFrameEnded()
     {
-        var active = _runtime.Scenes.ActiveScene.Name == _sceneName;
-        _seenScene |= active;
-        if (!active)
+        var frame = _runtime.Time.FrameCount;
+        if (_runtime.Scenes.ActiveScene.Name != _sceneName)
         {
-            if (_seenScene)
+            if (_firstFrame is not null)
             {
                 Stop();
             }
@@ -83,7 +83,8 @@ internal sealed class IdleMethodWarmUp
             return;
         }
 
-        if (_runtime.Time.UnscaledDeltaTime > IdleFrameSeconds)
+        _firstFrame ??= frame;
+        if (frame < _firstFrame + 2 || _runtime.Time.UnscaledDeltaTime > IdleFrameSeconds)
         {
             return;
         }

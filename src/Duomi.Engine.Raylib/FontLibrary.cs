@@ -54,6 +54,7 @@ internal sealed class FontLibrary : IDisposable
     private bool _iconsChanged;
     private int _buildCount;
     private FontBuild? _pending;
+    private Task<RasterisedFont>? _pendingIcons;
 
     public FontLibrary(FontPaths paths, EngineLog log)
     {
@@ -95,7 +96,7 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The icon font; null when there is none, or no icon has been noted yet.</summary>
-    public Font? Icons => EnsureLoaded() ? _icons : null;
+    public Font? Icons => EnsureLoaded() ? IconFont() : null;
 
     /// <summary>Extra space between letters: none for TrueType faces, raylib's own spacing for its built-in font.</summary>
     public float SpacingFor(float fontSize) => _usingFiles ? 0f : fontSize / 10f;
@@ -158,8 +159,12 @@ internal sealed class FontLibrary : IDisposable
             return Rl.MeasureTextEx(font, run, fontSize, SpacingFor(fontSize));
         }
 
-        return _icons is { } icons ? Rl.MeasureTextEx(icons, run, fontSize, 0f) : Vector2.Zero;
+        return IconFont() is { } icons ? Rl.MeasureTextEx(icons, run, fontSize, 0f) : Vector2.Zero;
     }
+
+    /// <summary>Uploads the icons' atlas if it is still waiting. The first screens show no icon, so the host calls
+    /// this after its first frames rather than have the upload (15 ms of a software renderer) before the first.</summary>
+    public void UploadPending() => IconFont();
 
     /// <summary>Rebuilds the fonts whose text brought new codepoints (the text faces, or the icons).</summary>
     public void RebuildIfNeeded()
@@ -193,6 +198,8 @@ internal sealed class FontLibrary : IDisposable
             _pending = null;
             Discard(pending);
         }
+
+        DiscardPendingIcons();
     }
 
     private bool EnsureLoaded()
@@ -220,10 +227,12 @@ internal sealed class FontLibrary : IDisposable
         var build = _pending ?? StartRasterising(text: true, icons: true);
         _pending = null;
 
-        // Text noted while the glyphs were rasterised comes in with the next rebuild.
+        // Text noted while the glyphs were rasterised comes in with the next rebuild. The icons' atlas is uploaded
+        // when first asked for (see UploadPending).
         _textChanged = build.TextCodepoints != _codepoints.Count;
         _iconsChanged = build.IconCodepoints != _iconCodepoints.Count;
-        Apply(build);
+        Apply(build with { Icons = null });
+        _pendingIcons = build.Icons;
         _usingFiles = true;
         if (_buildCount == 1)
         {
@@ -272,8 +281,30 @@ internal sealed class FontLibrary : IDisposable
 
         if (build.Icons is { } icons)
         {
+            DiscardPendingIcons();
             UnloadIcons();
             _icons = Upload(icons.Result);
+        }
+    }
+
+    private Font? IconFont()
+    {
+        if (_pendingIcons is { } pending && _loaded)
+        {
+            _pendingIcons = null;
+            UnloadIcons();
+            _icons = Upload(pending.Result);
+        }
+
+        return _icons;
+    }
+
+    private void DiscardPendingIcons()
+    {
+        if (_pendingIcons is { } pending)
+        {
+            _pendingIcons = null;
+            Discard(new FontBuild(null, null, pending, 0, 0));
         }
     }
 

@@ -171,6 +171,12 @@ public sealed class RaylibHost : IDisposable
         }
 
         _fonts.RebuildIfNeeded();
+        if (FrameCount == 1)
+        {
+            // The icons' atlas: the first screens show no icon, so the first frames need not wait for its upload.
+            _fonts.UploadPending();
+        }
+
         _textures.EndFrame();
         FrameCount++;
         runtime.EndFrame();

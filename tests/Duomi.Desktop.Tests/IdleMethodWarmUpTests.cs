@@ -7,7 +7,7 @@ namespace Duomi.Desktop.Tests;
 public sealed class IdleMethodWarmUpTests
 {
     [Fact]
-    public void Compiles_only_in_frames_of_its_scene_that_kept_their_rate_and_stops_once_the_scene_is_left()
+    public void Compiles_only_in_frames_of_its_scene_after_its_first_that_kept_their_rate_and_stops_once_the_scene_is_left()
     {
         using var runtime = EngineRuntime.CreateHeadless();
         runtime.Scenes.Register("Before", _ => { });
@@ -20,6 +20,9 @@ public sealed class IdleMethodWarmUpTests
         Assert.Equal(0, warmUp.Prepared);
 
         runtime.Scenes.LoadImmediate("Waiting");
+        runtime.StepFrames(2, 1f / 60f);
+        Assert.Equal(0, warmUp.Prepared);
+
         runtime.Step(1f / 60f);
         runtime.Step(0.1f);
         runtime.StepFrames(2, 1f / 60f);

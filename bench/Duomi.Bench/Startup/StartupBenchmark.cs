@@ -17,6 +17,7 @@ namespace Duomi.Bench.Startup;
 public static class StartupBenchmark
 {
     private const string BareChildArgument = "--bare-child";
+    private const string GameFlagsArgument = "--game-flags";
 
     /// <summary>The fade to the menu: the scene switch's fade-in length.</summary>
     private const double FadeMilliseconds = 500d;
@@ -28,7 +29,7 @@ public static class StartupBenchmark
     {
         if (args.Length > 0 && args[0] == BareChildArgument)
         {
-            return BareWindow();
+            return BareWindow(gameFlags: args.Length > 1 && args[1] == GameFlagsArgument);
         }
 
         var runs = 3;
@@ -69,6 +70,7 @@ public static class StartupBenchmark
         var returning = new List<Dictionary<string, double>>();
         var bare = new List<double>();
         var bareMemory = new List<double>();
+        var bareFlagged = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             var data = Directory.CreateTempSubdirectory("duomi-startup-").FullName;
@@ -79,6 +81,7 @@ public static class StartupBenchmark
                 bare.Add(bareMs);
                 bareMemory.Add(bareRss);
                 returning.Add(Launch(program, data));
+                bareFlagged.Add(LaunchBare(gameFlags: true).Milliseconds);
             }
             finally
             {
@@ -89,17 +92,22 @@ public static class StartupBenchmark
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"start-up of {program} in a window, {runs} runs each, medians in ms since the process started (max in brackets)"));
         Console.WriteLine(string.Create(c, $"  bare raylib-cs window, first frame shown   {Median(bare),8:0} ({bare.Max():0}); peak resident memory {Median(bareMemory):0} MiB"));
-        Console.WriteLine("                         main   window  runtime  backend  first-frame  menu-frame   designed waits   own work   peak RSS at the menu (MiB)");
+        Console.WriteLine(string.Create(c, $"  the same with the game's window flags      {Median(bareFlagged),8:0} ({bareFlagged.Max():0}) (resizable, 4x multisampling)"));
+        Console.WriteLine("                         main   window  runtime  backend  first-frame  menu-frame   designed waits   own work   logo shown   own work, logo as shown   peak RSS at the menu (MiB)");
         foreach (var (name, launches) in (ReadOnlySpan<(string, List<Dictionary<string, double>>)>)[("first launch", first), ("returning player", returning)])
         {
             double Mark(string mark) => Median(launches.Select(l => l.GetValueOrDefault(mark, double.NaN)).ToList());
             var waits = logo + Mark("wait loading") + FadeMilliseconds;
             var own = launches.Select(l => l["menu-frame"] - (logo + l["wait loading"] + FadeMilliseconds)).ToList();
+            var shown = launches.Select(LogoShown).ToList();
+            var ownAsShown = launches.Select(l => l["menu-frame"] - (Math.Min(logo, LogoShown(l)) + l["wait loading"] + FadeMilliseconds)).ToList();
             Console.WriteLine(string.Create(c,
-                $"  {name,-18} {Mark("main"),7:0} {Mark("window"),8:0} {Mark("runtime"),8:0} {Mark("backend"),8:0} {Mark("first-frame"),12:0} {Mark("menu-frame"),11:0} {waits,16:0} {Median(own),10:0} ({own.Max():0}) {Mark("memory peak-rss"),10:0}"));
+                $"  {name,-18} {Mark("main"),7:0} {Mark("window"),8:0} {Mark("runtime"),8:0} {Mark("backend"),8:0} {Mark("first-frame"),12:0} {Mark("menu-frame"),11:0} {waits,16:0} {Median(own),10:0} ({own.Max():0}) {Median(shown),9:0} {Median(ownAsShown),14:0} ({ownAsShown.Max():0}) {Mark("memory peak-rss"),16:0}"));
         }
 
         Console.WriteLine(string.Create(c, $"designed waits: logo {logo:0} ms, the loading wait the game read, fade to the menu {FadeMilliseconds:0} ms; own work = menu-frame less those"));
+        Console.WriteLine("the logo's time counts from the runtime's clock, which starts before its first frame is shown; logo shown = from the");
+        Console.WriteLine("first frame shown to the loading screen's scene, and the last column takes only that much of the logo's wait");
         return 0;
     }
 
@@ -148,12 +156,21 @@ public static class StartupBenchmark
         return marks;
     }
 
-    private static (double Milliseconds, double PeakMiB) LaunchBare()
+    /// <summary>How long the logo was on screen: from the first frame shown to the scene after it.</summary>
+    private static double LogoShown(Dictionary<string, double> marks) =>
+        marks.GetValueOrDefault("scene StarterScene", double.NaN) - marks.GetValueOrDefault("first-frame", double.NaN);
+
+    private static (double Milliseconds, double PeakMiB) LaunchBare(bool gameFlags = false)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(typeof(StartupBenchmark).Assembly.Location);
         start.ArgumentList.Add("startup");
         start.ArgumentList.Add(BareChildArgument);
+        if (gameFlags)
+        {
+            start.ArgumentList.Add(GameFlagsArgument);
+        }
+
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The bare window did not start.");
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
@@ -161,10 +178,16 @@ public static class StartupBenchmark
         return (double.Parse(fields[1], CultureInfo.InvariantCulture), double.Parse(fields[2], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The reference: a raylib-cs window drawing one frame, timed from its process's start.</summary>
-    private static int BareWindow()
+    /// <summary>The reference: a raylib-cs window drawing one frame, timed from its process's start; with
+    /// <paramref name="gameFlags"/>, opened as the game opens its window.</summary>
+    private static int BareWindow(bool gameFlags)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (gameFlags)
+        {
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        }
+
         Rl.InitWindow(540, 960, "bare");
         Rl.BeginDrawing();
         Rl.ClearBackground(Color.DarkBlue);

@@ -92,6 +92,10 @@ public sealed class EngineRuntime : IDisposable
 
     public IClock Clock => _clock;
 
+    /// <summary>Real seconds since this frame started, by the clock (0 outside a frame): what a frame's own work has
+    /// taken so far, which the frame's times, read at its start, do not show.</summary>
+    public double SecondsIntoFrame => _inFrame ? Math.Max(0d, _clock.NowSeconds - _lastClock) : 0d;
+
     public InputState Input { get; } = new();
 
     /// <summary>The scripted input when the runtime was made without a device.</summary>

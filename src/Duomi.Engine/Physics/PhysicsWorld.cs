@@ -48,7 +48,8 @@ public sealed class PhysicsWorld : IDisposable
     private const float LongestCast = 1e6f;
 
     private readonly EngineRuntime _runtime;
-    private readonly World _world;
+    private World? _simulation;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
     private readonly uint[] _layerMasks = new uint[32];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<Collider> _colliders = [];
@@ -77,10 +78,6 @@ public sealed class PhysicsWorld : IDisposable
     {
         _runtime = runtime;
         Array.Fill(_layerMasks, uint.MaxValue);
-        // One sweep pass per step finds a fast body's first hit, which is what keeps it in the box; Jitter's
-        // default four also chase the knock-on hits inside a tumbling heap, at up to three times a frame's cost.
-        _world = new World { Gravity = new JVector(0f, -9.81f, 0f), CcdIterations = 1 };
-        _world.BroadPhaseFilter = new LayerCollisionFilter(this);
         _onLayerChanged = OnLayerChanged;
         _rayPre = AcceptsProxy;
         _rayPost = static result => result.Normal != JVector.Zero;
@@ -100,7 +97,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Acceleration of every body that uses gravity, scaled per body by its gravity scale.</summary>
     public Vector3 Gravity
     {
-        get => _world.Gravity;
+        get => _gravity;
         set
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
@@ -108,8 +105,26 @@ public sealed class PhysicsWorld : IDisposable
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity must be finite.");
             }
 
-            _world.Gravity = value;
+            _gravity = value;
+            if (_simulation is not null)
+            {
+                _simulation.Gravity = value;
+            }
         }
+    }
+
+    /// <summary>The simulation, made when first needed: its first making in a process costs 40-60 ms (the
+    /// simulation's code compiled and set up), which a runtime that never simulates need not pay before its
+    /// first frame.</summary>
+    private World Simulation => _simulation ??= MakeSimulation();
+
+    private World MakeSimulation()
+    {
+        // One sweep pass per step finds a fast body's first hit, which is what keeps it in the box; Jitter's
+        // default four also chase the knock-on hits inside a tumbling heap, at up to three times a frame's cost.
+        var simulation = new World { Gravity = _gravity, CcdIterations = 1 };
+        simulation.BroadPhaseFilter = new LayerCollisionFilter(this);
+        return simulation;
     }
 
     /// <summary>Sets whether colliders on layers <paramref name="layerA"/> and <paramref name="layerB"/>
@@ -161,7 +176,7 @@ public sealed class PhysicsWorld : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layerMask, bool includeTriggers, out RaycastHit hit)
     {
         var unit = PrepareCast(origin, direction, maxDistance, layerMask, includeTriggers);
-        if (_world.DynamicTree.RayCast(origin, unit, Math.Min(maxDistance, LongestCast), _rayPre, _rayPost, out var proxy, out var normal, out var distance)
+        if (Simulation.DynamicTree.RayCast(origin, unit, Math.Min(maxDistance, LongestCast), _rayPre, _rayPost, out var proxy, out var normal, out var distance)
             && OwnerOf(proxy) is { } collider)
         {
             hit = new RaycastHit(collider, collider.Owner, origin + (unit * distance), normal, distance);
@@ -180,7 +195,7 @@ public sealed class PhysicsWorld : IDisposable
         JVector from = origin;
         JVector along = unit;
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, from, along);
+        Simulation.DynamicTree.Query(_candidates, from, along);
         _hits.Clear();
         foreach (var proxy in _candidates)
         {
@@ -208,7 +223,7 @@ public sealed class PhysicsWorld : IDisposable
         CheckRadius(radius);
         JVector unit = PrepareCast(origin, direction, maxDistance, layerMask, includeTriggers);
         JVector from = origin;
-        if (_world.DynamicTree.SweepCastSphere(radius, from, unit, Math.Min(maxDistance, LongestCast), _sweepPre, _sweepPost,
+        if (Simulation.DynamicTree.SweepCastSphere(radius, from, unit, Math.Min(maxDistance, LongestCast), _sweepPre, _sweepPost,
                 out var proxy, out _, out var pointOnHit, out var normal, out var distance)
             && OwnerOf(proxy) is { } collider)
         {
@@ -230,7 +245,7 @@ public sealed class PhysicsWorld : IDisposable
         var reach = new Vector3(radius);
         var box = new JBoundingBox(Vector3.Min(origin, end) - reach, Vector3.Max(origin, end) + reach);
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, box);
+        Simulation.DynamicTree.Query(_candidates, box);
 
         var sphere = SupportPrimitives.CreateSphere(radius);
         var orientation = JQuaternion.Identity;
@@ -285,7 +300,7 @@ public sealed class PhysicsWorld : IDisposable
         _massDirty.Clear();
         _shapeOwners.Clear();
         _disposed = true;
-        _world.Dispose();
+        _simulation?.Dispose();
     }
 
     internal void Step(float deltaTime)
@@ -296,10 +311,16 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         ApplyPendingChanges();
-        var substeps = Math.Max(1, (int)MathF.Ceiling((deltaTime / LongestSubstep) - 1e-3f));
-        if (_world.SubstepCount != substeps)
+        if (_simulation is null)
         {
-            _world.SubstepCount = substeps;
+            // Nothing has been added yet (adding a body or collider makes the simulation): nothing to step.
+            return;
+        }
+
+        var substeps = Math.Max(1, (int)MathF.Ceiling((deltaTime / LongestSubstep) - 1e-3f));
+        if (Simulation.SubstepCount != substeps)
+        {
+            Simulation.SubstepCount = substeps;
         }
 
         SyncStaticColliders();
@@ -322,7 +343,7 @@ public sealed class PhysicsWorld : IDisposable
             try
             {
                 SizeWorkerPool();
-                _world.Step(deltaTime, multiThread: true);
+                Simulation.Step(deltaTime, multiThread: true);
             }
             finally
             {
@@ -331,7 +352,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         else
         {
-            _world.Step(deltaTime, multiThread: false);
+            Simulation.Step(deltaTime, multiThread: false);
         }
 
         foreach (var rigidbody in _rigidbodies)
@@ -385,7 +406,7 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        rigidbody.Configure(_world.CreateRigidBody());
+        rigidbody.Configure(Simulation.CreateRigidBody());
         rigidbody.RegistryIndex = _rigidbodies.Count;
         _rigidbodies.Add(rigidbody);
         MarkMassDirty(rigidbody);
@@ -421,7 +442,7 @@ public sealed class PhysicsWorld : IDisposable
 
         rigidbody.Release(readBack: true);
         WakeTouching(body);
-        _world.Remove(body);
+        Simulation.Remove(body);
 
         RemoveAt(_rigidbodies, rigidbody.RegistryIndex, static (r, i) => r.RegistryIndex = i);
         rigidbody.RegistryIndex = -1;
@@ -526,7 +547,7 @@ public sealed class PhysicsWorld : IDisposable
         var owner = FindOwner(collider);
         if (owner is null)
         {
-            var body = _world.CreateRigidBody();
+            var body = Simulation.CreateRigidBody();
             body.MotionType = MotionType.Static;
             body.Position = transform.Position;
             body.Orientation = transform.Rotation;
@@ -651,7 +672,7 @@ public sealed class PhysicsWorld : IDisposable
             WakeTouching(shape.RigidBody);
             if (collider.StaticBody is not null)
             {
-                _world.Remove(collider.StaticBody);
+                Simulation.Remove(collider.StaticBody);
             }
             else if (collider.Owner?.Body is { } body)
             {
@@ -771,7 +792,7 @@ public sealed class PhysicsWorld : IDisposable
     private void CollectContacts()
     {
         _contactPairs.BeginStep();
-        var contacts = _world.RawData.Contacts;
+        var contacts = Simulation.RawData.Contacts;
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
@@ -814,7 +835,7 @@ public sealed class PhysicsWorld : IDisposable
             var triggerPosition = triggerBody.Position;
             var box = triggerShape.WorldBoundingBox;
             _candidates.Clear();
-            _world.DynamicTree.Query(_candidates, box);
+            Simulation.DynamicTree.Query(_candidates, box);
             foreach (var proxy in _candidates)
             {
                 if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody == triggerBody

@@ -84,14 +84,15 @@ public sealed class SceneLoadingController : Behaviour, ISceneOpener, ISceneChan
         Runtime.Scenes.Load(GameScenes.EmptyScene);
     }
 
-    /// <summary>Waits a frame, writes the preferences to disk and loads the target in place of "EmptyScene".</summary>
+    /// <summary>Writes the preferences to disk and loads the target in place of "EmptyScene". The old scene's objects
+    /// are gone once it has unloaded, so the target loads in the same frame, with no idle dark frame between.</summary>
     public IEnumerator LoadNextScene(string sceneName)
     {
-        yield return null;
         Runtime.Preferences.Save();
         Runtime.Scenes.ActiveSceneChanged -= SceneManagerOnActiveSceneChanged;
         Runtime.Scenes.ActiveSceneChanged += SceneManagerOnActiveSceneChanged;
         Runtime.Scenes.Load(sceneName);
+        yield break;
     }
 
     protected override void Start() => _popupController = Runtime.FindService<PopupController>();

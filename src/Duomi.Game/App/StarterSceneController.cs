@@ -42,6 +42,7 @@ public sealed class StarterSceneController : Behaviour
 
     private Routine? _timeoutRoutine;
     private bool _hasTimedOut;
+    private double? _shownAt;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(StarterSceneController));
 
     /// <summary>The loading progress, 0 to 1, drawn as the bar's fill.</summary>
@@ -96,11 +97,13 @@ public sealed class StarterSceneController : Behaviour
         var loadingTime = Runtime.Preferences.HasKey(NoAdLoadingTimeKey)
             ? Runtime.Preferences.GetFloat(NoAdLoadingTimeKey, DefaultNoAdLoadingTime)
             : DefaultNoAdLoadingTime;
-        var step = Math.Max(0f, loadingTime / 3f);
+        // What start-up took since the screen showed is part of the wait; the bar fills over what is left of it.
+        var remaining = Math.Max(0f, loadingTime - (float)(Runtime.Time.Time - (_shownAt ?? Runtime.Time.Time)));
+        var step = remaining / 3f;
         sequence.Append(BarTween(0f, 0.9f, step))
             .Append(BarTween(0.9f, 0.95f, step))
             .Append(BarTween(0.95f, 0.99f, step));
-        yield return new WaitForSeconds(loadingTime);
+        yield return new WaitForSeconds(remaining);
         sequence.Kill();
         OpenMenuScene();
     }
@@ -159,6 +162,7 @@ public sealed class StarterSceneController : Behaviour
         _analyticsController?.Publisher.SetBuildVersion(Runtime.App.Version);
         RecordApplicationVersion();
         UpdateLoadingBar(0f);
+        StartRoutine(NoteShown());
 
         // The configuration's defaults and time-outs hold before the first request; its remote fetch starts with
         // the cloud sign-in, once the record is loaded.
@@ -174,6 +178,15 @@ public sealed class StarterSceneController : Behaviour
             _logController.Log("Start-up continues without the player record.");
             OnInitializeUser();
         }
+    }
+
+    /// <summary>The loading wait counts from the screen's first frame on screen, so the start-up's work after it
+    /// (this frame's saves, the routine's frames, the services') is part of the wait rather than added before it.</summary>
+    private IEnumerator NoteShown()
+    {
+        // The end of this frame comes once it has been drawn and shown.
+        yield return WaitForEndOfFrame.Instance;
+        _shownAt = Runtime.Time.Time + Runtime.SecondsIntoFrame;
     }
 
     private IEnumerator WaitForAppOpenAdvertisement(Sequence sequence)

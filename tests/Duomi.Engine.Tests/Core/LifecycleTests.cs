@@ -180,6 +180,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_frames_own_work_shows_in_its_seconds_so_far_and_in_the_next_frames_step()
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var clock = Assert.IsType<Duomi.Engine.Timing.ManualClock>(rt.Clock);
+        var seen = new List<double>();
+        var p = new GameObject(rt).AddComponent<Probe>();
+        p.OnUpdate = () =>
+        {
+            seen.Add(rt.SecondsIntoFrame);
+            clock.Advance(0.03);
+            seen.Add(rt.SecondsIntoFrame);
+            p.OnUpdate = null;
+        };
+
+        rt.Step(0.01f);
+        Assert.Equal([0d, 0.03d], seen);
+        Assert.Equal(0d, rt.SecondsIntoFrame);
+        rt.Step(0.01f);
+        Assert.Equal(0.04f, rt.Time.UnscaledDeltaTime, 5);
+    }
+
+    [Fact]
     public void Find_by_type_sees_active_objects_unless_asked_for_inactive_ones()
     {
         using var rt = EngineRuntime.CreateHeadless();

@@ -205,6 +205,21 @@ public class RigidbodyTests
         Assert.Equal(expectedRatio, ball.LinearVelocity.Y / reference.LinearVelocity.Y, 0.03f);
     }
 
+    [Fact]
+    public void Gravity_set_while_the_world_is_empty_holds_for_the_bodies_added_later()
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.Gravity = new Vector3(0f, -2f, 0f);
+        scene.StepSeconds(0.5f);
+        Assert.False(scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, LayerMask.All, out _));
+
+        var ball = scene.Ball("ball", Vector3.Zero);
+        scene.StepSeconds(1f);
+
+        Assert.Equal(new Vector3(0f, -2f, 0f), scene.Physics.Gravity);
+        Assert.InRange(ball.LinearVelocity.Y, -2.05f, -1.6f);
+    }
+
     private static void AddShape(GameObject go, string shape)
     {
         switch (shape)

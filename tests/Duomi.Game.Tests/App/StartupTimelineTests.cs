@@ -13,34 +13,40 @@ public class StartupTimelineTests
 
     private static bool MenuSwitchStarted() => ControllerManager.Instance?.SceneLoadingController.IsSwitching == true;
 
-    [Fact]
-    public void PlainLoadingBarPassesItsMarksAndOpensTheMenuAtThreeSecondsWithoutReachingOne()
+    [Theory]
+    [InlineData(GameBoot.Frame)]
+    [InlineData(0.25f)]
+    public void PlainLoadingWaitCountsFromTheScreensFirstFrameAndTheBarFillsToItsEndWithoutReachingOne(float startUpFrameSeconds)
     {
         using var runtime = GameBoot.StartStarterScene();
-        GameBoot.StepUntilLoadingText(runtime, StarterSceneController.PlainLoadingText);
         var bar = GameBoot.Starter(runtime).LoadingBar!;
 
-        // The bar moves on the frame its sequence is made (frame 1), so after frame k it has played k frames,
-        // while the 3-second wait, set on frame 1, ends on frame 3 s + 1.
-        var seen = new List<float> { bar.FillAmount };
-        var marks = new Dictionary<int, float>();
-        for (var frame = 2; frame <= (3 * GameBoot.FramesPerSecond) + 1; frame++)
+        // Frame 1 draws the loading screen: the 3-second wait counts from its end, when it is on screen, and the
+        // start-up's own frames after it (three long ones here) are part of it.
+        runtime.Step(GameBoot.Frame);
+        Assert.Equal(0f, bar.FillAmount);
+        var waitEnds = runtime.Time.Time + 3d;
+        for (var i = 0; i < 3; i++)
         {
-            Assert.False(GameBoot.InMenu(runtime) || MenuSwitchStarted(), $"The menu opened early, at frame {frame} of the bar.");
-            runtime.Step(GameBoot.Frame);
-            seen.Add(bar.FillAmount);
-            if (frame % GameBoot.FramesPerSecond == 0)
-            {
-                marks[frame / GameBoot.FramesPerSecond] = bar.FillAmount;
-            }
+            runtime.Step(startUpFrameSeconds);
         }
 
-        Assert.Equal(0.9f, marks[1], 3);
-        Assert.Equal(0.95f, marks[2], 3);
-        Assert.Equal(0.99f, marks[3], 3);
-        Assert.True(MenuSwitchStarted(), "The switch to the menu did not start 3 s after the bar started.");
-        Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), SwitchSeconds, GameBoot.Frame), "The menu did not open after the fade.");
+        var seen = new List<float> { bar.FillAmount };
+        while (runtime.Time.Time + GameBoot.Frame < waitEnds - 1e-9)
+        {
+            runtime.Step(GameBoot.Frame);
+            Assert.False(GameBoot.InMenu(runtime) || MenuSwitchStarted(), $"The menu opened early, {waitEnds - runtime.Time.Time:0.000} s before the wait's end.");
+            seen.Add(bar.FillAmount);
+        }
+
+        runtime.Step(GameBoot.Frame);
+        Assert.True(MenuSwitchStarted(), "The switch to the menu did not start 3 s after the loading screen showed.");
+        Assert.Equal(0.99f, seen[^1], 3);
+        Assert.Contains(seen, value => value is >= 0.9f and < 0.95f);
+        Assert.Contains(seen, value => value is >= 0.95f and < 0.99f);
+        Assert.True(seen.Zip(seen.Skip(1)).All(pair => pair.First <= pair.Second), "The bar went back.");
         Assert.All(seen, value => Assert.True(value < 1f, $"The bar showed {value}."));
+        Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), SwitchSeconds, GameBoot.Frame), "The menu did not open after the fade.");
         Assert.Same(runtime.Scenes.PersistentScene, ControllerManager.Instance!.GameObject.Scene);
     }
 

@@ -9,8 +9,9 @@ namespace Duomi.Game.Tests.App.Menu;
 [Collection("ControllerManager")]
 public class SceneSwitchTests
 {
-    /// <summary>A switch drops every popup, loads "EmptyScene" before the target, leaves the game at normal speed
-    /// and raises <c>SceneChanged</c> once (from "EmptyScene"): at once without fade, after the fade back with it.</summary>
+    /// <summary>A switch drops every popup, loads "EmptyScene" before the target (in the same frame), leaves the game
+    /// at normal speed and raises <c>SceneChanged</c> once (from "EmptyScene"): at once without fade, after the fade
+    /// back with it.</summary>
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 0.5f)]
@@ -27,9 +28,14 @@ public class SceneSwitchTests
             Assert.Equal(2, popups.QueuedPopupCount);
 
             var loaded = new List<string>();
+            var loadedInFrames = new List<int>();
             var changes = new List<(string From, string To, double At)>();
             double? menuActiveAt = null;
-            runtime.Scenes.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
+            runtime.Scenes.SceneLoaded += (scene, _) =>
+            {
+                loaded.Add(scene.Name);
+                loadedInFrames.Add(runtime.Time.FrameCount);
+            };
             runtime.Scenes.ActiveSceneChanged += (_, next) => menuActiveAt ??= next.Name == GameScenes.MenuScene ? runtime.Time.UnscaledTime : null;
             switcher.SceneChanged += (from, to) => changes.Add((from.Name, to.Name, runtime.Time.UnscaledTime));
 
@@ -40,6 +46,7 @@ public class SceneSwitchTests
             runtime.StepSeconds(PopupBoot.PastExit, GameBoot.Frame);
 
             Assert.Equal([GameScenes.EmptyScene, GameScenes.MenuScene], loaded);
+            Assert.Equal(loadedInFrames[0], loadedInFrames[1]);
             var change = Assert.Single(changes);
             Assert.Equal((GameScenes.EmptyScene, GameScenes.MenuScene), (change.From, change.To));
             Assert.Equal(fadeBackSeconds, change.At - menuActiveAt!.Value, 2);
