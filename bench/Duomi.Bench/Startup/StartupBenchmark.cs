@@ -106,7 +106,7 @@ public static class StartupBenchmark
         }
 
         Console.WriteLine(string.Create(c, $"designed waits: logo {logo:0} ms, the loading wait the game read, fade to the menu {FadeMilliseconds:0} ms; own work = menu-frame less those"));
-        Console.WriteLine("the logo's time counts from the runtime's clock, which starts before its first frame is shown; logo shown = from the");
+        Console.WriteLine("logo shown = from the");
         Console.WriteLine("first frame shown to the loading screen's scene, and the last column takes only that much of the logo's wait");
         return 0;
     }

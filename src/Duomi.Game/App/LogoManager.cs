@@ -49,6 +49,7 @@ public sealed class LogoManager : Behaviour
         var elapsed = 0f;
         var step = 0f;
         var shownFull = false;
+        var unseenSteps = 2;
         while (elapsed < secondLogoLength)
         {
             if (shownFull)
@@ -66,7 +67,10 @@ public sealed class LogoManager : Behaviour
 
             SetLogoAlpha(color, alpha);
             shownFull = alpha >= 1f;
-            step = Runtime.Time.DeltaTime;
+            // The logo's time counts from the end of the first frame that drew it: the steps up to then (the routine's
+            // start, then that frame's own) are the time before it was on screen.
+            step = unseenSteps > 0 ? 0f : Runtime.Time.DeltaTime;
+            unseenSteps--;
             elapsed += step;
             yield return WaitForEndOfFrame.Instance;
         }

@@ -102,4 +102,25 @@ public class SceneRegistrationTests
         Assert.All(drawn.Zip(drawn.Skip(1)), pair => Assert.InRange(pair.First - pair.Second, 0f, 0.1f));
         Assert.InRange(drawn.Count(alpha => alpha is > 0f and < 1f), 12, 20);
     }
+    [Fact]
+    public void TheLogosTimeStartsWhenItFirstShowsNotWhenTheClockStarted()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        runtime.Scenes.Register(GameScenes.LogoScene, scene => LogoSceneBuilder.Build(scene, () => { }));
+        runtime.Scenes.Register(GameScenes.StarterScene, _ => { });
+        runtime.Scenes.LoadImmediate(GameScenes.LogoScene);
+        var length = runtime.FindObjectOfType<LogoManager>()!.secondLogoLength;
+
+        // The first frame comes late (the window and the runtime's making); the logo still shows its whole length.
+        runtime.Step(0.3f);
+        var shownFrames = 1;
+        while (runtime.Scenes.ActiveScene.Name == GameScenes.LogoScene && shownFrames < 400)
+        {
+            runtime.Step(GameBoot.Frame);
+            shownFrames++;
+        }
+
+        Assert.Equal(GameScenes.StarterScene, runtime.Scenes.ActiveScene.Name);
+        Assert.InRange(shownFrames * GameBoot.Frame, length, length + 3 * GameBoot.Frame);
+    }
 }
