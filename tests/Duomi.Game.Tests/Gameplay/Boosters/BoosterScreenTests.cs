@@ -158,6 +158,20 @@ public class BoosterScreenTests
     }
 
     [Fact]
+    public void The_hud_buttons_show_stock_changed_outside_the_level_at_once()
+    {
+        using var boot = new BoosterBoot();
+        var conductor = boot.Open(12);
+        var hint = conductor.PowerUpUI!.ItemOf(PowerUpTypes.Hint)!;
+        var freeze = conductor.PowerUpUI.ItemOf(PowerUpTypes.FreezeTime)!;
+
+        boot.Hub.UserController.IncreasePowerUpAmount(PowerUpTypes.Hint, 10000);
+        Assert.Equal((boot.Stock(PowerUpTypes.Hint).ToString(System.Globalization.CultureInfo.InvariantCulture), true), (hint.AmountText, hint.IsInteractable));
+        boot.Hub.UserController.DecreasePowerUpAmount(PowerUpTypes.FreezeTime, boot.Stock(PowerUpTypes.FreezeTime));
+        Assert.Equal("+", freeze.AmountText);
+    }
+
+    [Fact]
     public void The_hint_button_pulses_on_the_countdowns_nudge_and_stops_on_a_merge()
     {
         using var boot = new BoosterBoot();
