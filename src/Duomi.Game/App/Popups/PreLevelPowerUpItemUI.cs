@@ -65,7 +65,8 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
         var selected = _userController?.GetLastSelectedPreLevelPowerUps() ?? [];
         _isPowerUpSelected = selected.Contains(_powerUpType);
         _shine?.SetActive(false);
-        if (_isPowerUpSelected && Stock <= 0)
+        // A choice the player can no longer make (nothing held, or a level below the kind's unlock) is dropped.
+        if (_isPowerUpSelected && (!_isPowerUpUnlocked || Stock <= 0))
         {
             _isPowerUpSelected = false;
             SaveSelection(false);

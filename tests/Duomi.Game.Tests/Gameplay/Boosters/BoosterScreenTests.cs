@@ -47,6 +47,20 @@ public class BoosterScreenTests
     }
 
     [Fact]
+    public void A_kind_chosen_at_a_higher_level_shows_locked_and_unchosen_once_the_level_is_below_its_unlock()
+    {
+        using var boot = new BoosterBoot();
+        boot.Hub.UserController.SetUserLevel(17);
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.Magnet, PowerUpTypes.ExtraTime]);
+        var popup = OpenPreLevel(boot);
+        var time = popup.ItemOf(PowerUpTypes.ExtraTime)!;
+
+        Assert.Equal((false, false, "LVL 20"), (time.IsPowerUpSelected(), time.IsSelectedBadgeShown, time.RequiredLevelText));
+        Assert.True(popup.ItemOf(PowerUpTypes.Magnet)!.IsSelectedBadgeShown);
+        Assert.Equal([PowerUpTypes.Magnet], boot.Hub.UserController.GetLastSelectedPreLevelPowerUps());
+    }
+
+    [Fact]
     public void Play_runs_the_callers_play_and_close_and_a_buy_detour_returns_to_a_fresh_popup_with_the_same_arguments()
     {
         using var boot = new BoosterBoot();
