@@ -6,6 +6,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 
@@ -163,7 +164,7 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
         _amountBadge?.SetActive(true);
         if (_amountText is not null)
         {
-            _amountText.Text = text;
+            PowerUpUIBuilder.ShowAmount(_amountText, text);
         }
     }
 

@@ -91,7 +91,7 @@ public sealed class PowerUpItemUI : Behaviour
             _amountBadge?.SetActive(true);
             if (_amountText is not null)
             {
-                _amountText.Text = stock > 0 ? stock.ToString(CultureInfo.InvariantCulture) : BuyText;
+                PowerUpUIBuilder.ShowAmount(_amountText, stock > 0 ? stock.ToString(CultureInfo.InvariantCulture) : BuyText);
             }
 
             SetButton(true);
