@@ -1,5 +1,4 @@
 using Duomi.Engine.Core;
-using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
@@ -14,14 +13,7 @@ namespace Duomi.Game.App.Popups;
 public sealed class RemoveAdsPopup : OfferPopup
 {
     public const string Title = "Remove Ads";
-    public const string Tagline = "Play every level without breaks";
     public const string RemoveAdsShopLocation = "remove_ads_popup";
-
-    /// <summary>The gold the offer's product adds to the ad removal.</summary>
-    public const int OfferGold = 200;
-
-    internal Label? _adsText;
-    internal Label? _goldText;
 
     protected override ProductTypes OfferProduct => ProductTypes.RemoveAdsOfferNonConsumable;
 
@@ -35,17 +27,9 @@ public sealed class RemoveAdsPopup : OfferPopup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(RemoveAdsPopup));
-        // Laid out like the store's other offers: what the purchase brings, one row each, over the price.
         var panel = PopupStyle.CreatePanel(root, 900f, Title, out _);
         var popup = root.GameObject.AddComponent<RemoveAdsPopup>();
-        PopupStyle.CreateIcon(panel.Transform, "Icon", Icons.Or(runtime, Icons.NoEntry, string.Empty), 110f, PopupStyle.CloseButton,
-            new System.Numerics.Vector2(PopupStyle.PanelWidth / 2f, -215f));
-        var tagline = PopupStyle.CreateBody(panel, "Tagline", Tagline, 330f, 70f, 44f);
-        tagline.Bold = true;
-        popup._adsText = OfferRows.Create(panel, "Ads", Icons.NoEntry, PopupStyle.CloseButton, "more ads", 460f);
-        popup._adsText.Text = "No";
-        popup._goldText = OfferRows.Create(panel, "Gold", Icons.Gold, Color.FromHex("#F2B84B"), "gold", 560f);
-        popup._goldText.Text = OfferGold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RemoveAdsOfferContent.Create(panel.Transform, 235f);
         BuildButtons(popup, panel, 730f);
         return root.GameObject;
     }
