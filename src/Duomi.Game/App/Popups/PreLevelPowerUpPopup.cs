@@ -564,15 +564,8 @@ public sealed class PreLevelPowerUpPopup : Popup
         play.OnClick.AddListener(popup.OnDailyPlayButtonClicked);
         popup._dailyPlayButton = play;
         popup._dailyPlayableText = play.GetComponentInChildren<Label>();
-        if (popup._dailyPlayableText is { } playText)
-        {
-            // The longest dates ("Play September 30, 2026") still fit inside the button.
-            playText.WordWrap = false;
-            playText.AutoSize = true;
-            playText.MaxFontSize = PopupStyle.ButtonFontSize;
-            playText.MinFontSize = 30f;
-            playText.RectTransform.StretchToParent(30f);
-        }
+        // The longest dates ("Play September 30, 2026") still fit inside the button.
+        PopupStyle.FitCaption(play);
 
         var replay = UiFactory.CreateRect(group, "ReplayGroup");
         replay.StretchToParent();
