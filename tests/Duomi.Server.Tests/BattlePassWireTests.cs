@@ -32,6 +32,7 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
         BattlePassRewardPanel? panel = null;
         Assert.True(await device.StepUntilAsync(() => (panel = popup.OpenRewardPanel) is not null));
         Assert.Single(panel!.ShownTexts, t => t.EndsWith("35", StringComparison.Ordinal));
+        Assert.Equal("Gold", panel.NamesText);
         Assert.Equal(gold + 35, users.GetGold());
         popup.OnClaimBattlePassFreeRewardButtonClicked();
         Assert.True(await device.StepUntilAsync(() => tier4.IsFreeCheckShown && popup.OpenRewardPanel is null));

@@ -223,6 +223,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<InAppOfferPopup>()) is not null));
         Assert.Equal("$4.99", popup!.PriceText);
         Assert.Matches(@"^Ends in (48:00:00|47:59:\d\d)$", popup.TimerText);
+        Assert.Equal((true, false), (popup.IsRemoveAdsPanelShown, popup.IsStarterPanelShown));
         var gold = users.GetGold();
         popup.OnPurchaseOfferButtonClicked();
         Assert.Equal("Remove Ads Offer", device.Hub.PurchaseController.Sheet!.ProductText);

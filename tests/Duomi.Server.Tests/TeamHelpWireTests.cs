@@ -89,6 +89,23 @@ public sealed class TeamHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
         Assert.Equal(ReturnCodes.NotJoinedGuild, await ClaimCodeAsync(await NewPlayerAsync(), giver));
     }
 
+    [Fact]
+    public async Task Mates_known_only_by_the_default_name_in_their_record_are_named_on_the_request_and_the_gift()
+    {
+        var (teamId, asker, mates) = await NewTeamAsync(1);
+        await SetCopyAsync(asker, new UserDataServerResponseDTO { nickname = "Player12345" });
+        await SetCopyAsync(mates[0], new UserDataServerResponseDTO { nickname = "Player67890" });
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await RequestAsync(asker)).serverReturnCode);
+        var sent = await SendAsync(mates[0], asker);
+
+        Assert.Equal("Player67890", sent.waitingHelp.senderName);
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: true);
+        var history = await (await session.GetChatAsync()).GetMessagesAsync(teamId);
+        var request = Assert.Single(history, m => m.MessageType == (int)Duomi.Protocol.Chat.ChatMessageTypes.UpdateHelp);
+        Assert.Contains("\"userName\":\"Player12345\"", request.MessageData, StringComparison.Ordinal);
+    }
+
     private async Task<(string TeamId, Player Leader, Player[] Mates)> NewTeamAsync(int mates)
     {
         var leader = await NewPlayerAsync();

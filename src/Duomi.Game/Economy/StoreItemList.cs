@@ -119,8 +119,9 @@ public sealed partial class StoreItemList : Behaviour
             var row = UiFactory.CreateImage(parent, product + "Row", bundle ? BundleRowColor : RowColor);
             row.CornerRadius = 28f;
             Place(row.RectTransform, top, width, rowHeight);
-            var icon = product is ProductTypes.RemoveAds2 or ProductTypes.RemoveAdsOfferNonConsumable ? Icons.Store : bundle ? Icons.Gift : Icons.Gold;
-            PopupStyle.CreateIcon(row.Transform, "Icon", icon, 54f, bundle ? PopupStyle.CloseButton : GoldBarUI.CoinColor, new Vector2(56f, 0f));
+            var removesAds = product is ProductTypes.RemoveAds2 or ProductTypes.RemoveAdsOfferNonConsumable;
+            var icon = removesAds ? Icons.NoEntry : bundle ? Icons.Gift : Icons.Gold;
+            PopupStyle.CreateIcon(row.Transform, "Icon", icon, 54f, removesAds || bundle ? PopupStyle.CloseButton : GoldBarUI.CoinColor, new Vector2(56f, 0f));
             var name = UiFactory.CreateLabel(row.Transform, "Title", title, 38f);
             name.Bold = true;
             name.Color = PopupStyle.TitleText;

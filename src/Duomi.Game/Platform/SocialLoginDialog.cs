@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Platform;
 
@@ -25,10 +26,13 @@ public sealed class SocialLoginDialog : ISocialLogin
     private readonly EngineRuntime _runtime;
     private readonly SocialProviderClient _provider;
     private readonly IReadOnlyList<SocialTestIdentity> _identities;
+    private readonly IOutsideWindowLayer? _popupLayer;
     private Action<SocialLoginResult>? _onLogin;
     private Canvas? _dialogCanvas;
 
-    public SocialLoginDialog(EngineRuntime runtime, string provider, string serviceName, IReadOnlyList<SocialTestIdentity> identities, SocialProviderClient providerClient)
+    /// <param name="popupLayer">The game's popup layer, told while the window is open so that no dialog opens beneath it.</param>
+    public SocialLoginDialog(EngineRuntime runtime, string provider, string serviceName, IReadOnlyList<SocialTestIdentity> identities, SocialProviderClient providerClient,
+        IOutsideWindowLayer? popupLayer = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentException.ThrowIfNullOrEmpty(provider);
@@ -39,6 +43,7 @@ public sealed class SocialLoginDialog : ISocialLogin
         ServiceName = serviceName;
         _identities = identities;
         _provider = providerClient;
+        _popupLayer = popupLayer;
     }
 
     public string Provider { get; }
@@ -92,6 +97,7 @@ public sealed class SocialLoginDialog : ISocialLogin
         var window = _runtime.Templates.Instantiate(WindowTemplateName, _dialogCanvas.Transform).GetComponent<ISocialSignInWindow>()
             ?? throw new KeyNotFoundException($"Template '{WindowTemplateName}' has no sign-in dialog.");
         window.Open(ServiceName, _identities, OnIdentityChosen, OnCancelled);
+        _popupLayer?.OnOutsideWindowOpened();
         return window;
     }
 
@@ -118,6 +124,7 @@ public sealed class SocialLoginDialog : ISocialLogin
 
     private void CloseCanvas()
     {
+        var wasOpen = OpenDialog is not null;
         OpenDialog = null;
         if (_dialogCanvas is { IsAlive: true } canvas)
         {
@@ -125,6 +132,10 @@ public sealed class SocialLoginDialog : ISocialLogin
         }
 
         _dialogCanvas = null;
+        if (wasOpen)
+        {
+            _popupLayer?.OnOutsideWindowClosed();
+        }
     }
 
     private void Finish(SocialLoginResult result)

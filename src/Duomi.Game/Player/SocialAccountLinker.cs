@@ -62,7 +62,7 @@ internal sealed class SocialAccountLinker
         if (Login is null && _networkController is { } network)
         {
             Login = new SocialLoginDialog(runtime, _provider.CloudProvider, _provider.SignInWindowName, _provider.TestIdentities,
-                new SocialProviderClient(runtime.Dispatcher, new Uri(network.ServerUrl)));
+                new SocialProviderClient(runtime.Dispatcher, new Uri(network.ServerUrl)), runtime.FindService<Core.Popups.IOutsideWindowLayer>());
         }
     }
 

@@ -165,6 +165,7 @@ public sealed partial class UserController
     {
         ArgumentNullException.ThrowIfNull(powerUpList);
         SetPlain(ref _currentUser.PowerUpList, powerUpList, SaveMode.Save, SyncFlagEnum.PowerUp);
+        OnPowerUpListUpdated.SafeInvoke();
     }
 
     public void SetPowerUpListDelta(List<PowerUpDTO> powerUpListDelta) =>

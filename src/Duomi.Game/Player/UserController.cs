@@ -101,6 +101,9 @@ public sealed partial class UserController : Behaviour, IBackendSession
 
     public event Action? OnLifeInventoryUpdated;
 
+    /// <summary>Raised after the held boosters changed, whatever changed them.</summary>
+    public event Action? OnPowerUpListUpdated;
+
     public event Action<int>? OnGuildStarChestEndTimestampUpdated;
 
     public event Action<int>? OnGuildTournamentEndTimestampUpdated;

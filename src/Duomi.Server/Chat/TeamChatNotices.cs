@@ -45,7 +45,7 @@ internal static class TeamChatNotices
     public static async Task HelpSentAsync(GameRequestContext context, string teamId, TeamHelpRequestRecord asked, int remaining, WaitingHelpDTO gift)
     {
         ArgumentNullException.ThrowIfNull(asked);
-        var askedName = (await context.Storage.GetPlayerAsync(asked.UserId))?.Nickname ?? "";
+        var askedName = PlayerNames.Of(await context.Storage.GetPlayerAsync(asked.UserId));
         Queue(context, teamId, ChatMessageTypes.SendHelp,
             await FromCallerAsync(context, new SendHelpMessageDTO { userId = asked.UserId, nickname = askedName, waitingHelp = gift }));
         var teams = await context.Storage.GetTeamsAsync();
@@ -72,7 +72,7 @@ internal static class TeamChatNotices
     public static async Task GiftClaimedAsync(GameRequestContext context, string teamId, string senderId, BattlePassDataDTO pass, string giftKey)
     {
         ArgumentNullException.ThrowIfNull(pass);
-        var senderName = (await context.Storage.GetPlayerAsync(senderId))?.Nickname ?? "";
+        var senderName = PlayerNames.Of(await context.Storage.GetPlayerAsync(senderId));
         var endTimestamp = Seconds(pass.endTimestamp);
         Queue(context, teamId, ChatMessageTypes.ClaimBattlePassHelp,
             await FromCallerAsync(context, new ClaimBattlePassHelpMessageDTO { userId = senderId, nickname = senderName, battlePassEndTimestamp = endTimestamp }));
@@ -107,7 +107,7 @@ internal static class TeamChatNotices
     private static async Task<T> FromCallerAsync<T>(GameRequestContext context, T record) where T : BaseChatMessageDTO
     {
         record.senderId = context.UserId;
-        record.senderName = (await context.Storage.GetPlayerAsync(context.UserId))?.Nickname ?? "";
+        record.senderName = PlayerNames.Of(await context.Storage.GetPlayerAsync(context.UserId));
         record.sentTimestamp = Seconds(context.Now);
         return record;
     }

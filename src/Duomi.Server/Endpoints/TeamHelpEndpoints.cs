@@ -98,7 +98,7 @@ internal static class TeamHelpEndpoints
         await teams.SetHelpRemainingAsync(asked.UserId, remaining);
         await teams.SetCounterAsync(context.UserId, SentCounter, sent + 1, resetAt);
         var gift = new WaitingHelpRecord(
-            Guid.NewGuid().ToString("N"), asked.UserId, GuildHelpEarnType, context.UserId, helper.Nickname, 1, remaining);
+            Guid.NewGuid().ToString("N"), asked.UserId, GuildHelpEarnType, context.UserId, PlayerNames.Of(helper.Nickname, helper.DataJson), 1, remaining);
         await context.Storage.AddWaitingHelpAsync(gift, context.Now);
 
         answer.guildSendHelpCount = sent + 1;

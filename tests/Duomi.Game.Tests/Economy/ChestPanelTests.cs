@@ -27,6 +27,7 @@ public sealed class ChestPanelTests
             Assert.Equal(ChestRewardPopup.ClaimText, popup.ClaimButtonText);
             Assert.Equal("3 Left", popup.LeftText);
             Assert.Contains(popup.CellTexts, t => t.EndsWith("+50", StringComparison.Ordinal));
+            Assert.Equal("The chest holds: Gold, Hint", popup.RewardsHeaderText);
 
             var left = new List<string>();
             for (var i = 0; i < 3; i++)
@@ -38,6 +39,7 @@ public sealed class ChestPanelTests
             Assert.Equal(["2 Left|True", "|True", "|False"], left);
             PopupBoot.Wait(runtime, 1.5f);
             Assert.Contains(popup.CellTexts, t => t.EndsWith("+110", StringComparison.Ordinal));
+            Assert.Equal("The chest holds: Gold, Hint, Magnet", popup.RewardsHeaderText);
             Assert.Equal(3, runtime.Preferences.GetInt(ChestRewardPopup.WatchCountKey));
             // The chest's own record is left as it was.
             Assert.Equal(50, chest.GoldRewardAmount);

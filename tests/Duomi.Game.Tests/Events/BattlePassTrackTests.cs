@@ -58,4 +58,14 @@ public sealed class BattlePassTrackTests
         Assert.Equal([(PowerUpTypes.Magnet, 3), (PowerUpTypes.ExtraTime, 3)], chest.PowerUpRewardList!.Select(b => (b.powerUpType, b.powerUpAmount)));
         Assert.Same(chest, pass.GetAppropriateBattlePassPremiumReward(26));
     }
+
+    [Theory]
+    [InlineData(35, 0, new PowerUpTypes[0], "Gold")]
+    [InlineData(0, 15, new[] { PowerUpTypes.Magnet }, "Unlimited lives, Magnet")]
+    [InlineData(100, 0, new[] { PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Hint }, "Gold, Hint, Freeze Time")]
+    public void A_claimed_rewards_slots_are_named_in_the_order_they_show(int gold, int lifeMinutes, PowerUpTypes[] boosters, string names)
+    {
+        var reward = new Duomi.Game.Economy.ItemRewards(gold, lifeMinutes, boosters.Select(b => new PowerUpDTO(b, 1)).ToList(), 0);
+        Assert.Equal(names, BattlePassRewardContent.Names(reward));
+    }
 }

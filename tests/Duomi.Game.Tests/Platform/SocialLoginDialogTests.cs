@@ -11,6 +11,37 @@ namespace Duomi.Game.Tests.Platform;
 public sealed class SocialLoginDialogTests
 {
     [Fact]
+    public void The_popup_layer_hears_the_window_open_and_close_so_nothing_opens_beneath_it()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        PopupTemplates.RegisterMissing(runtime);
+        var layer = new CountingLayer();
+        var login = new SocialLoginDialog(runtime, CloudAccountProviders.PlayGames, "Play Games", [new("Tester", "g-tester")],
+            new SocialProviderClient(runtime.Dispatcher, new Uri("http://127.0.0.1:9")), layer);
+
+        login.Login(_ => { });
+        login.Login(_ => { });
+        Assert.Equal((1, 0), (layer.Opened, layer.Closed));
+
+        login.OpenDialog!.OnIdentityButtonClicked(0);
+        runtime.StepSeconds(Popup.ExitSeconds + 0.1f, GameBoot.Frame);
+        Assert.Equal((1, 1), (layer.Opened, layer.Closed));
+    }
+
+    private sealed class CountingLayer : Duomi.Game.Core.Popups.IOutsideWindowLayer
+    {
+        public int Opened { get; private set; }
+
+        public int Closed { get; private set; }
+
+        public bool IsScreenFree => Opened == Closed;
+
+        public void OnOutsideWindowOpened() => Opened++;
+
+        public void OnOutsideWindowClosed() => Closed++;
+    }
+
+    [Fact]
     public void The_sign_in_window_is_the_games_dialog_above_the_popup_layer_and_a_cancel_closes_it()
     {
         using var runtime = EngineRuntime.CreateHeadless();

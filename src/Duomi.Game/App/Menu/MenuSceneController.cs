@@ -802,15 +802,27 @@ public sealed partial class MenuSceneController : Behaviour
 
         _userController?.IsNicknameInvalid(OnInvalidName);
         _userController?.IsGuildNameInvalid(OnInvalidGuildName);
-        var developerLog = new ZorvLogController(ZorvLogLevels.Log, nameof(MenuSceneController), Runtime.Log);
-        ZorvCoroutineController.DoAfterGivenTime(AutomaticGameServicesConnectDelaySeconds, () =>
+        StartRoutine(ConnectGameServicesAutomatic());
+    }
+
+    // Nobody asked for this sign-in, so its window waits until the start's popups are done instead of covering one.
+    private IEnumerator ConnectGameServicesAutomatic()
+    {
+        yield return new WaitForSeconds(AutomaticGameServicesConnectDelaySeconds);
+        if (_googlePlayGamesController is not { IsAlive: true } playGames || !playGames.ShouldConnectToGooglePlayGamesAutomatic())
         {
-            if (_googlePlayGamesController is { IsAlive: true } playGames && playGames.ShouldConnectToGooglePlayGamesAutomatic())
-            {
-                playGames.ConnectToGooglePlayGamesAutomatic(connected =>
-                    developerLog.Log("Connect To Google Play Games Automatic Completed. Status -> " + (connected ? "True" : "False")));
-            }
-        });
+            yield break;
+        }
+
+        yield return new WaitUntil(() => _popupController is not { IsAlive: true } popups || popups.IsScreenFree);
+        if (!playGames.IsAlive || !playGames.ShouldConnectToGooglePlayGamesAutomatic())
+        {
+            yield break;
+        }
+
+        var developerLog = new ZorvLogController(ZorvLogLevels.Log, nameof(MenuSceneController), Runtime.Log);
+        playGames.ConnectToGooglePlayGamesAutomatic(connected =>
+            developerLog.Log("Connect To Google Play Games Automatic Completed. Status -> " + (connected ? "True" : "False")));
     }
 
     // A clean answer was already recorded by the check itself; a refused name is replaced and the player renames.

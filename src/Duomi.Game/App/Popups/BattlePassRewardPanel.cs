@@ -18,10 +18,14 @@ public sealed class BattlePassRewardPanel : Behaviour
     internal BattlePassRewardContent? _rewards;
     internal Button? _claimButton;
     internal Label? _particle;
+    internal Label? _namesText;
 
     public bool IsShown => _panelCanvasGroup?.GameObject.ActiveSelf == true;
 
     public IReadOnlyList<string> ShownTexts => _rewards?.ShownTexts ?? [];
+
+    /// <summary>The line under the icons that names what they are; empty while hidden.</summary>
+    public string NamesText => _namesText is { GameObject.ActiveSelf: true } names ? names.Text : string.Empty;
 
     public float RewardsScale => _rewardsParent?.LocalScale.X ?? 0f;
 
@@ -60,6 +64,8 @@ public sealed class BattlePassRewardPanel : Behaviour
         area.AnchoredPosition = new Vector2(0f, -10f);
         panel._rewardsParent = area;
         panel._rewards = BattlePassRewardContent.Create(area, 80f);
+        // The icons alone do not say what a bulb or a horseshoe is.
+        panel._namesText = PopupStyle.CreateBody(card, "RewardNames", string.Empty, 372f, 50f, 40f);
         panel._claimButton = PopupStyle.CreateButton(card, "ClaimButton", "Collect", PopupStyle.PrimaryButton, 500f);
         panel._claimButton.OnClick.AddListener(onClaim);
         overlay.GameObject.SetActive(false);
@@ -78,6 +84,7 @@ public sealed class BattlePassRewardPanel : Behaviour
         }
 
         _particle?.GameObject.SetActive(false);
+        _namesText?.GameObject.SetActive(false);
         if (_rewardsParent is not null)
         {
             _rewardsParent.LocalScale = Vector3.One;
@@ -94,12 +101,18 @@ public sealed class BattlePassRewardPanel : Behaviour
         }
 
         var count = _rewards.Show(reward);
+        if (_namesText is { } names)
+        {
+            names.Text = BattlePassRewardContent.Names(reward);
+        }
+
         var scale = BattlePassPopup.CalculateRewardsParentScaleFromTotalRewardCount(count);
         group.Alpha = 0f;
         group.GameObject.SetActive(true);
         group.TweenFade(1f, 0.2f).SetEase(Ease.InQuad).SetTarget(this).OnComplete(() =>
         {
             _particle?.GameObject.SetActive(true);
+            _namesText?.GameObject.SetActive(true);
             parent.LocalScale = new Vector3(0.01f, 0.01f, 1f);
             parent.TweenLocalScale(new Vector3(scale, scale, 1f), 0.2f).SetEase(Ease.OutBack).SetTarget(this);
             claim.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);

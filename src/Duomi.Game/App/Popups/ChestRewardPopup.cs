@@ -24,6 +24,7 @@ public sealed class ChestRewardPopup : Popup
     public const string Title = "Chest";
     public const string OpenText = "Open";
     public const string ClaimText = "Claim";
+    public const string RewardsHeader = "The chest holds";
     public const string LeftFormat = "{0} Left";
     public const string WatchCountKey = "ChestRVWatchCount";
     public const string WatchDateKey = "ChestRVLastWatchDate";
@@ -57,6 +58,9 @@ public sealed class ChestRewardPopup : Popup
 
     public IReadOnlyList<string> CellTexts => _cells.Where(c => c.GameObject.ActiveSelf).Select(c => c.Text).ToList();
 
+    /// <summary>The line over the rewards, which names them.</summary>
+    public string RewardsHeaderText => _rewardsText is { } header && header.GameObject.ActiveSelf ? header.Text : string.Empty;
+
     public string LeftText => _leftText is { } left && left.GameObject.ActiveSelf ? left.Text : string.Empty;
 
     public bool IsVideoOffered => _rvButton?.GameObject.ActiveSelf == true;
@@ -70,7 +74,10 @@ public sealed class ChestRewardPopup : Popup
         var popup = root.GameObject.AddComponent<ChestRewardPopup>();
         popup._panel = panel;
         popup._chest = PopupStyle.CreateIcon(panel.Transform, "Chest", Icons.Gift, 200f, PopupStyle.CloseButton, new Vector2(PopupStyle.PanelWidth / 2f, -230f));
-        popup._rewardsText = PopupStyle.CreateBody(panel, "RewardsHeader", "The chest holds", 400f, 60f, 34f);
+        popup._rewardsText = PopupStyle.CreateBody(panel, "RewardsHeader", RewardsHeader, 400f, 60f, 34f);
+        popup._rewardsText.AutoSize = true;
+        popup._rewardsText.MaxFontSize = 34f;
+        popup._rewardsText.MinFontSize = 24f;
         for (var i = 0; i < 7; i++)
         {
             var cell = UiFactory.CreateLabel(panel.Transform, "Cell" + i, string.Empty, 40f);
@@ -200,37 +207,40 @@ public sealed class ChestRewardPopup : Popup
 
         // After a bonus video, what both the chest and the bonus hold counts up from the old total to the new.
         var counted = _rvsWatched > 0 && _oldTotalRewards is not null;
-        var cells = new List<(string Prefix, int Start, int End)>();
+        var cells = new List<(string Prefix, int Start, int End, string Name)>();
         if (_totalRewards.LifeRewardAmount > 0)
         {
             var both = counted && _oldTotalRewards!.LifeRewardAmount > 0 && _additionalRewards.LifeRewardAmount > 0;
-            cells.Add((Icons.Life, both ? _oldTotalRewards!.LifeRewardAmount : _totalRewards.LifeRewardAmount, _totalRewards.LifeRewardAmount));
+            cells.Add((Icons.Life, both ? _oldTotalRewards!.LifeRewardAmount : _totalRewards.LifeRewardAmount, _totalRewards.LifeRewardAmount, "Lives"));
         }
 
         var minutesCell = -1;
         if (_totalRewards.InfiniteLifeRewardMinutes > 0)
         {
             minutesCell = cells.Count;
-            cells.Add((Icons.Clock, 0, 0));
+            cells.Add((Icons.Clock, 0, 0, "Unlimited lives"));
         }
 
         if (_totalRewards.GoldRewardAmount > 0)
         {
             var both = counted && _oldTotalRewards!.GoldRewardAmount > 0 && _additionalRewards.GoldRewardAmount > 0;
-            cells.Add((Icons.Gold, both ? _oldTotalRewards!.GoldRewardAmount : _totalRewards.GoldRewardAmount, _totalRewards.GoldRewardAmount));
+            cells.Add((Icons.Gold, both ? _oldTotalRewards!.GoldRewardAmount : _totalRewards.GoldRewardAmount, _totalRewards.GoldRewardAmount, "Gold"));
         }
 
         foreach (var booster in _totalRewards.PowerUpRewardList ?? [])
         {
             var old = counted ? _oldTotalRewards!.PowerUpRewardList?.FirstOrDefault(b => b.powerUpType == booster.powerUpType) : null;
             var both = old is not null && _additionalRewards.PowerUpRewardList?.Any(b => b.powerUpType == booster.powerUpType) == true;
-            cells.Add((BoosterIcon(booster.powerUpType), both ? old!.powerUpAmount : booster.powerUpAmount, booster.powerUpAmount));
+            cells.Add((BoosterIcon(booster.powerUpType), both ? old!.powerUpAmount : booster.powerUpAmount, booster.powerUpAmount, BoosterNames.Of(booster.powerUpType)));
         }
+
+        // The icons alone do not say what a bulb or a clock is: the header names them in the cells' order.
+        _rewardsText.Text = RewardsHeader + ": " + string.Join(", ", cells.Select(c => c.Name).Distinct());
 
         StopCounts();
         for (var i = 0; i < cells.Count && i < _cells.Count; i++)
         {
-            var (prefix, start, end) = cells[i];
+            var (prefix, start, end, _) = cells[i];
             if (i == minutesCell)
             {
                 // Unlimited-life time never counts.

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
@@ -19,13 +21,18 @@ public sealed class InAppOfferPopup : OfferPopup
     public const string InAppShopLocation = "iap_popup";
     public const string RemoveAdsTitle = "Remove Ads Offer";
     public const string StarterTitle = "Starter Offer";
-    public const string RemoveAdsContents = "No more ads\n+200 gold";
-    public const string StarterContents = "+200 gold\n60 min infinite lives\n5 of each booster";
-    public const string EnergyStarterContents = "+200 gold\n60 min infinite energy\n5 of each booster";
+    public const int StarterGold = 200;
+    public const string StarterInfiniteLives = "60 min";
+    public const int StarterBoosters = 5;
 
     internal Label? _titleText;
-    internal Label? _contentsText;
     internal Label? _timerText;
+
+    // The two offers' panels, and the starter's infinite-lives or infinite-energy row.
+    internal RectTransform? _removeAdsOfferParent;
+    internal RectTransform? _starterOfferParent;
+    internal RectTransform? _lifeRewardParent;
+    internal RectTransform? _energyRewardParent;
 
     private InAppOfferController? _inAppOfferController;
     private UserController? _userController;
@@ -35,7 +42,10 @@ public sealed class InAppOfferPopup : OfferPopup
 
     public string TimerText => _timerText?.Text ?? string.Empty;
 
-    public string Contents => _contentsText?.Text ?? string.Empty;
+    /// <summary>Which panel is shown: the remove-ads offer's or the starter offer's.</summary>
+    public bool IsRemoveAdsPanelShown => _removeAdsOfferParent is { GameObject.ActiveSelf: true };
+
+    public bool IsStarterPanelShown => _starterOfferParent is { GameObject.ActiveSelf: true };
 
     protected override ProductTypes OfferProduct => InAppOfferController.GetProductTypeFromInAppOfferType(_inAppOfferType);
 
@@ -49,7 +59,17 @@ public sealed class InAppOfferPopup : OfferPopup
         popup._titleText = title;
         popup._timerText = PopupStyle.CreateBody(panel, "TimerText", string.Empty, 200f, 70f, 44f);
         popup._timerText.Bold = true;
-        popup._contentsText = PopupStyle.CreateBody(panel, "Contents", string.Empty, 330f, 320f, 48f);
+        popup._removeAdsOfferParent = Group(panel.Transform, "RemoveAdsOffer");
+        RemoveAdsOfferContent.Create(popup._removeAdsOfferParent, 335f);
+        popup._starterOfferParent = Group(panel.Transform, "StarterOffer");
+        var starter = popup._starterOfferParent;
+        OfferRows.Create(starter, "Gold", Icons.Gold, Color.FromHex("#F2B84B"), "gold", 360f).Text = StarterGold.ToString(CultureInfo.InvariantCulture);
+        popup._lifeRewardParent = Group(starter, "LifeReward");
+        OfferRows.Create(popup._lifeRewardParent, "InfiniteLife", Icons.Life, Color.FromHex("#E8475A"), "infinite lives", 460f).Text = StarterInfiniteLives;
+        popup._energyRewardParent = Group(starter, "EnergyReward");
+        OfferRows.Create(popup._energyRewardParent, "InfiniteEnergy", Icons.Life, Color.FromHex("#E8475A"), "infinite energy", 460f).Text = StarterInfiniteLives;
+        OfferRows.Create(starter, "PowerUps", Icons.Hint, OfferRows.BoosterColor, "of each booster", 560f).Text = "x" + StarterBoosters.ToString(CultureInfo.InvariantCulture);
+        OfferRows.CreateBoosterIcons(starter, 650f);
         BuildButtons(popup, panel, 800f);
         return root.GameObject;
     }
@@ -67,7 +87,10 @@ public sealed class InAppOfferPopup : OfferPopup
         var removeAds = _inAppOfferType == InAppOfferTypes.RemoveAdsOffer;
         SetText(_titleText, removeAds ? RemoveAdsTitle : StarterTitle);
         var energy = _userController is { IsUserDataLoaded: true } users && users.GetEnergyABStatus() == 1;
-        SetText(_contentsText, removeAds ? RemoveAdsContents : energy ? EnergyStarterContents : StarterContents);
+        _removeAdsOfferParent?.GameObject.SetActive(removeAds);
+        _starterOfferParent?.GameObject.SetActive(!removeAds);
+        _lifeRewardParent?.GameObject.SetActive(!energy);
+        _energyRewardParent?.GameObject.SetActive(energy);
         ArrangeOffer(args.OnPurchaseOfferStart, args.OnPurchaseOfferSuccess, args.OnPopupClose);
         WriteTimer();
         _countdownRunning = true;
@@ -95,6 +118,13 @@ public sealed class InAppOfferPopup : OfferPopup
         {
             _countdownRunning = false;
         }
+    }
+
+    private static RectTransform Group(Transform parent, string name)
+    {
+        var group = UiFactory.CreateRect(parent, name);
+        group.StretchToParent();
+        return group;
     }
 
     private void WriteTimer() =>

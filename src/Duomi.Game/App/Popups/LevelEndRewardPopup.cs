@@ -14,6 +14,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.App.Popups;
@@ -65,6 +66,7 @@ public sealed class LevelEndRewardPopup : Popup
     private UserController? _userController;
     private PairController? _pairController;
     private ConfigController? _configController;
+    private DailyChallengeController? _dailyChallengeController;
 
     /// <summary>The pack the progress works towards.</summary>
     public PairMatchPacks SilhouettePack => _silhouettePairMatchPack;
@@ -144,6 +146,7 @@ public sealed class LevelEndRewardPopup : Popup
         _userController = Runtime.FindService<UserController>();
         _pairController = Runtime.FindService<PairController>();
         _configController = Runtime.FindService<ConfigController>();
+        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
         _challengeDate = args.ChallengeDate;
         _level = args.Level;
         _shouldIncreaseRewardProgress = args.ShouldIncreaseRewardProgress;
@@ -281,8 +284,8 @@ public sealed class LevelEndRewardPopup : Popup
             _challengeTitle.Text = _challengeDate.ToString("MMMM d", CultureInfo.InvariantCulture);
         }
 
-        // Whether the day was cleared on the day comes with the daily-challenge records.
-        _sameDayClearText?.GameObject.SetActive(false);
+        _sameDayClearText?.GameObject.SetActive(
+            _dailyChallengeController?.GetDailyChallengeCompletion(_challengeDate) == DailyChallengeCompletion.SameDayCompleted);
         var coins = _configController?.DailyChallengeConfig.challengeCoinRewards ?? 0;
         _coinGrp?.GameObject.SetActive(coins > 0);
         if (coins > 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
@@ -16,7 +17,14 @@ public static class OfferRows
     public static Label Create(Image panel, string name, string icon, Color iconColor, string caption, float top)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        var row = UiFactory.CreateImage(panel.Transform, name + "Row", new Color(0f, 0f, 0f, 0f));
+        return Create(panel.Transform, name, icon, iconColor, caption, top);
+    }
+
+    /// <summary>One row in <paramref name="parent"/> (a group laid over the card), <paramref name="top"/> below its top edge.</summary>
+    public static Label Create(Transform parent, string name, string icon, Color iconColor, string caption, float top)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var row = UiFactory.CreateImage(parent, name + "Row", new Color(0f, 0f, 0f, 0f));
         row.RaycastTarget = false;
         row.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         row.RectTransform.SizeDelta = new Vector2(640f, 90f);
@@ -44,7 +52,13 @@ public static class OfferRows
     public static Label CreateBoosterIcons(Image panel, float top)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        var boosters = UiFactory.CreateLabel(panel.Transform, "BoosterIcons",
+        return CreateBoosterIcons(panel.Transform, top);
+    }
+
+    public static Label CreateBoosterIcons(Transform parent, float top)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var boosters = UiFactory.CreateLabel(parent, "BoosterIcons",
             string.Join("  ", new[] { PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime }.Select(Icons.For)), 44f);
         boosters.Color = BoosterColor;
         boosters.Alignment = UiAlignment.MiddleCenter;

@@ -16,7 +16,7 @@ namespace Duomi.Game.App.Popups;
 /// exit has completed. A close that keeps the backdrop on lets the popup shown from its callback follow without
 /// a gap. Lives on the hub for the whole run; its layer is a canvas above every scene's canvas.
 /// </summary>
-public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPopups
+public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPopups, IOutsideWindowLayer
 {
     /// <summary>The popup layer draws above the scenes' canvases (they use the default order 0).</summary>
     public const int PopupCanvasSortOrder = 100;
@@ -46,6 +46,9 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     // True while a record is being turned into a popup: a show requested from its arrange step or open callback
     // waits in the queue instead of putting a second popup on screen.
     private bool _isShowingRecord;
+
+    // Outside windows open over the layer; the queue waits while any is.
+    private int _openOutsideWindows;
 
     /// <summary>Whether the dark backdrop is on.</summary>
     public bool IsBackdropOn => _darkImage is { } dark && dark.GameObject.ActiveSelf;
@@ -96,7 +99,17 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
         }
     }
 
-    public bool IsPopupQueueAppropriateToShow() => !_isShowingRecord && !IsPopupActive() && _popupQueue.Count > 0;
+    public bool IsPopupQueueAppropriateToShow() => !_isShowingRecord && _openOutsideWindows == 0 && !IsPopupActive() && _popupQueue.Count > 0;
+
+    public bool IsScreenFree => _openOutsideWindows == 0 && !IsPopupActive() && _popupQueue.Count == 0 && !IsBackdropOn;
+
+    public void OnOutsideWindowOpened() => _openOutsideWindows++;
+
+    public void OnOutsideWindowClosed()
+    {
+        _openOutsideWindows = Math.Max(0, _openOutsideWindows - 1);
+        ShowPopupFromQueue();
+    }
 
     /// <summary>Turns one record into the active popup: backdrop on, created, arranged, entrance, open callback.</summary>
     public void ShowPopup(PopupArgs popupArgs)

@@ -6,6 +6,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 
@@ -65,7 +66,8 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
         var selected = _userController?.GetLastSelectedPreLevelPowerUps() ?? [];
         _isPowerUpSelected = selected.Contains(_powerUpType);
         _shine?.SetActive(false);
-        if (_isPowerUpSelected && Stock <= 0)
+        // A choice the player can no longer make (nothing held, or a level below the kind's unlock) is dropped.
+        if (_isPowerUpSelected && (!_isPowerUpUnlocked || Stock <= 0))
         {
             _isPowerUpSelected = false;
             SaveSelection(false);
@@ -162,7 +164,7 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
         _amountBadge?.SetActive(true);
         if (_amountText is not null)
         {
-            _amountText.Text = text;
+            PowerUpUIBuilder.ShowAmount(_amountText, text);
         }
     }
 

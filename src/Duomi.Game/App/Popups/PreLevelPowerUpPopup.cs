@@ -559,11 +559,13 @@ public sealed class PreLevelPowerUpPopup : Popup
         var group = UiFactory.CreateRect(panel.Transform, "DailyChallengeGroup");
         group.StretchToParent();
         popup._dailyChallengeGroup = group.GameObject;
-        var play = PopupStyle.CreateButton(panel, "DailyPlayButton", string.Empty, PopupStyle.PrimaryButton, top, 600f);
+        var play = PopupStyle.CreateButton(panel, "DailyPlayButton", string.Empty, PopupStyle.PrimaryButton, top, 720f);
         play.RectTransform.SetParent(group, worldPositionStays: false);
         play.OnClick.AddListener(popup.OnDailyPlayButtonClicked);
         popup._dailyPlayButton = play;
         popup._dailyPlayableText = play.GetComponentInChildren<Label>();
+        // The longest dates ("Play September 30, 2026") still fit inside the button.
+        PopupStyle.FitCaption(play);
 
         var replay = UiFactory.CreateRect(group, "ReplayGroup");
         replay.StretchToParent();

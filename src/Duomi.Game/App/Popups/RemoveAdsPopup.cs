@@ -13,10 +13,7 @@ namespace Duomi.Game.App.Popups;
 public sealed class RemoveAdsPopup : OfferPopup
 {
     public const string Title = "Remove Ads";
-    public const string Contents = "No more ads\n+200 gold";
     public const string RemoveAdsShopLocation = "remove_ads_popup";
-
-    internal Label? _contentsText;
 
     protected override ProductTypes OfferProduct => ProductTypes.RemoveAdsOfferNonConsumable;
 
@@ -30,11 +27,10 @@ public sealed class RemoveAdsPopup : OfferPopup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(RemoveAdsPopup));
-        var panel = PopupStyle.CreatePanel(root, 820f, Title, out _);
+        var panel = PopupStyle.CreatePanel(root, 900f, Title, out _);
         var popup = root.GameObject.AddComponent<RemoveAdsPopup>();
-        PopupStyle.CreateIcon(panel.Transform, "Icon", Icons.Store, 120f, PopupStyle.CloseButton, new System.Numerics.Vector2(PopupStyle.PanelWidth / 2f, -170f));
-        popup._contentsText = PopupStyle.CreateBody(panel, "Contents", Contents, 380f, 200f, 48f);
-        BuildButtons(popup, panel, 640f);
+        RemoveAdsOfferContent.Create(panel.Transform, 235f);
+        BuildButtons(popup, panel, 730f);
         return root.GameObject;
     }
 

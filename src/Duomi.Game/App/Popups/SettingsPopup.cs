@@ -117,6 +117,7 @@ public sealed class SettingsPopup : Popup
         popup.SupportButton = popup.Row(PopupStyle.CreateButton(panel, "SupportButton", "Contact Us", PopupStyle.PrimaryButton, top, half, halfOffset), top);
         top += RowStep;
         popup.AccountDeletionButton = popup.Row(PopupStyle.CreateButton(panel, "AccountDeletionButton", "Delete Account", PopupStyle.CloseButton, top, half, -halfOffset), top);
+        PopupStyle.FitCaption(popup.AccountDeletionButton);
         popup.ResetButton = popup.Row(PopupStyle.CreateButton(panel, "ResetButton", "Reset Game", PopupStyle.CloseButton, top, half, halfOffset), top);
         popup.CloseButton = PopupStyle.CreateCloseButton(panel);
 

@@ -356,12 +356,18 @@ public sealed class StarPopup : Popup
             rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             rect.SizeDelta = new Vector2(right - left - 4f, 100f);
             rect.AnchoredPosition = new Vector2((left + right) / 2f, 0f);
-            // The end bands are narrow: their value is printed smaller so it stays on one line.
-            var text = UiFactory.CreateLabel(segment.Transform, "Value", "x" + bands[band].ToString(CultureInfo.InvariantCulture), right - left < 80f ? 24f : 40f);
+            // The end bands are narrow: their value takes the largest size that still fits the band on one line, and
+            // the "x" is written smaller than the number on every band, so the number stays readable.
+            var text = UiFactory.CreateLabel(segment.Transform, "Value",
+                "<size=32>x</size>" + bands[band].ToString(CultureInfo.InvariantCulture), 40f);
             text.Bold = true;
             text.Color = Color.White;
             text.Alignment = UiAlignment.MiddleCenter;
-            text.RectTransform.StretchToParent();
+            text.WordWrap = false;
+            text.AutoSize = true;
+            text.MaxFontSize = 40f;
+            text.MinFontSize = 20f;
+            text.RectTransform.StretchToParent(3f);
         }
 
         return bar;

@@ -23,6 +23,11 @@ public sealed class StickerPopup : Popup
     private const int Columns = 4;
     private const float Cell = 180f;
 
+    // Equip, sell and the wallet share one row: sell in the middle, the other two a card's margin from its edges,
+    // wide enough for the wallet's two-line label.
+    private const float SideButtonWidth = 260f;
+    private const float SideButtonX = (PopupStyle.PanelWidth / 2f) - 46f - (SideButtonWidth / 2f);
+
     internal RectTransform? _content;
     internal Label? _stickerName;
     internal Label? _stickerDescription;
@@ -85,14 +90,14 @@ public sealed class StickerPopup : Popup
         popup._stickerName = PopupStyle.CreateBody(panel, "StickerName", string.Empty, 1000f, 70f, 50f);
         popup._stickerName.Bold = true;
         popup._stickerDescription = PopupStyle.CreateBody(panel, "StickerDescription", string.Empty, 1070f, 90f, 38f);
-        popup._equipButton = PopupStyle.CreateButton(panel, "EquipButton", "Equip", PopupStyle.PrimaryButton, 1260f, 300f, -210f);
+        popup._equipButton = PopupStyle.CreateButton(panel, "EquipButton", "Equip", PopupStyle.PrimaryButton, 1260f, SideButtonWidth, -SideButtonX);
         popup._equipButton.OnClick.AddListener(popup.OnEquipButtonClicked);
-        popup._sellButton = PopupStyle.CreateButton(panel, "SellButton", "Sell", Color.FromHex("#A05CD6"), 1260f, 220f, 70f);
+        popup._sellButton = PopupStyle.CreateButton(panel, "SellButton", "Sell", Color.FromHex("#A05CD6"), 1260f, 220f);
         popup._sellButton.OnClick.AddListener(popup.OnSellButtonClicked);
-        var inactive = PopupStyle.CreateButton(panel, "SellButtonInactive", "Sell", Color.FromHex("#B8B8B8"), 1260f, 220f, 70f);
+        var inactive = PopupStyle.CreateButton(panel, "SellButtonInactive", "Sell", Color.FromHex("#B8B8B8"), 1260f, 220f);
         inactive.Interactable = false;
         popup._sellButtonInactiveBackground = inactive.GameObject;
-        popup._goToKeelgateButton = PopupStyle.CreateButton(panel, "KeelgateButton", ConnectLabel, PopupStyle.SecondaryButton, 1260f, 220f, 310f);
+        popup._goToKeelgateButton = PopupStyle.CreateButton(panel, "KeelgateButton", ConnectLabel, PopupStyle.SecondaryButton, 1260f, SideButtonWidth, SideButtonX);
         popup._keelgateButtonLabel = popup._goToKeelgateButton.GetComponentInChildren<Label>(includeInactive: true);
         if (popup._keelgateButtonLabel is not null)
         {

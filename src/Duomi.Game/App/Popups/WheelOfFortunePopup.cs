@@ -368,7 +368,7 @@ public sealed class WheelOfFortunePopup : Popup
             Icons.Or(Runtime, Icons.Life, "Lives") + " " + TimeController.GetPrettyTimeText(reward.InfiniteLifeRewardMinutes * 60, false, false) + " of unlimited lives");
         var booster = reward.PowerUpReward;
         SetLine(_powerUpRewardText, booster is { powerUpAmount: > 0 },
-            booster is { powerUpAmount: > 0 } b ? Icons.Or(Runtime, Icons.For(b.powerUpType), b.powerUpType.ToString()) + string.Format(CultureInfo.InvariantCulture, " +{0} {1}", b.powerUpAmount, BoosterName(b.powerUpType)) : string.Empty);
+            booster is { powerUpAmount: > 0 } b ? Icons.Or(Runtime, Icons.For(b.powerUpType), b.powerUpType.ToString()) + string.Format(CultureInfo.InvariantCulture, " +{0} {1}", b.powerUpAmount, BoosterNames.Of(b.powerUpType)) : string.Empty);
         StackShownLines(_goldRewardText, _infiniteLifeRewardText, _powerUpRewardText);
         if (_claimWheelOfFortuneButton is not null)
         {
@@ -387,15 +387,6 @@ public sealed class WheelOfFortunePopup : Popup
             });
         }
     }
-
-    private static string BoosterName(PowerUpTypes booster) => booster switch
-    {
-        PowerUpTypes.Hint => "Hint",
-        PowerUpTypes.FreezeTime => "Freeze Time",
-        PowerUpTypes.Magnet => "Magnet",
-        PowerUpTypes.ExtraTime => "Extra Time",
-        _ => booster.ToString(),
-    };
 
     // The prize's lines sit together in the middle under the heading, whichever of them it has.
     private static void StackShownLines(params Label?[] lines)

@@ -31,6 +31,7 @@ public static class Icons
     public const string Lock = "\uF023";
     public const string Unlock = "\uF09C";
     public const string Question = "\uF128";
+    public const string NoEntry = "\uF05E";
 
     /// <summary>The icon where the icon font draws it (it measures wider than nothing), else the character shown without one.</summary>
     public static string Or(EngineRuntime runtime, string icon, string fallback)

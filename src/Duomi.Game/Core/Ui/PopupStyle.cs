@@ -100,6 +100,23 @@ internal static class PopupStyle
         return button;
     }
 
+    /// <summary>Lets a button's caption shrink (down to <paramref name="minFontSize"/>) so a long one stays on one
+    /// line inside the button instead of running to its edges.</summary>
+    public static void FitCaption(Button button, float minFontSize = 30f)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.GetComponentInChildren<Label>(includeInactive: true) is not { } caption)
+        {
+            return;
+        }
+
+        caption.WordWrap = false;
+        caption.MaxFontSize = caption.FontSize;
+        caption.MinFontSize = Math.Min(minFontSize, caption.FontSize);
+        caption.AutoSize = true;
+        caption.RectTransform.StretchToParent(30f);
+    }
+
     /// <summary>
     /// Our buttons' relief: a darker lip along the bottom and a light sheen over the top half, under the caption,
     /// and a deeper press tint, so a button reads as raised and as pushed in while held.

@@ -22,6 +22,14 @@ public abstract class BaseBattlePassRewardItem : Behaviour
     public const float Height = 170f;
     public const float SideWidth = 330f;
     public const float ClaimButtonScale = 0.35f;
+
+    /// <summary>The height of a side's card; the step's track shows in the gap between rows.</summary>
+    public const float SideHeight = Height - 16f;
+
+    /// <summary>How far a side's reward sits above the card's middle, so a claim button fits under it inside the card.</summary>
+    public const float ContentRaise = 28f;
+
+    private const float ClaimButtonHeight = 200f;
     public const float HiddenScale = 0.001f;
 
     public static readonly Color LockedStep = Color.FromHex("#9AA0AE");
@@ -487,7 +495,7 @@ public abstract class BaseBattlePassRewardItem : Behaviour
     {
         var side = UiFactory.CreateImage(root, name + "Reward", color);
         side.CornerRadius = 30f;
-        side.RectTransform.SizeDelta = new Vector2(SideWidth, Height - 30f);
+        side.RectTransform.SizeDelta = new Vector2(SideWidth, SideHeight);
         side.RectTransform.AnchoredPosition = new Vector2(x, 0f);
         side.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
         return side.RectTransform;
@@ -523,8 +531,9 @@ public abstract class BaseBattlePassRewardItem : Behaviour
         var label = button.GetComponentInChildren<Label>()!;
         label.Color = Color.White;
         label.Bold = true;
-        button.RectTransform.SizeDelta = new Vector2(560f, 200f);
-        button.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
+        button.RectTransform.SizeDelta = new Vector2(560f, ClaimButtonHeight);
+        // Its bottom edge rests just inside the card's.
+        button.RectTransform.AnchoredPosition = new Vector2(0f, (SideHeight / 2f) - (ClaimButtonHeight * ClaimButtonScale / 2f) - 5f);
         button.OnClick.AddListener(onClick);
         button.GameObject.SetActive(false);
         return button;

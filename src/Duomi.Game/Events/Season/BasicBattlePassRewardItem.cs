@@ -14,8 +14,8 @@ public sealed class BasicBattlePassRewardItem : BaseBattlePassRewardItem
 
     protected override void BuildOwnParts()
     {
-        _freeContent = BattlePassRewardContent.Create(_freeRewardArea!, 40f, 18f);
-        _premiumContent = BattlePassRewardContent.Create(_premiumRewardArea!, 40f, 18f);
+        _freeContent = BattlePassRewardContent.Create(_freeRewardArea!, 40f, ContentRaise);
+        _premiumContent = BattlePassRewardContent.Create(_premiumRewardArea!, 40f, ContentRaise);
         _freeContent.Parent.Transform.SetAsFirstSibling();
         _premiumContent.Parent.Transform.SetAsFirstSibling();
     }

@@ -109,6 +109,34 @@ public sealed class BattlePassRewardContent
         return count;
     }
 
+    /// <summary>What the slots of <paramref name="reward"/> are, in the order <see cref="Show"/> lays them out, for the
+    /// line that names them under the icons ("Gold, Hint").</summary>
+    public static string Names(Economy.ItemRewards reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        var names = new List<string>();
+        if (reward.GoldRewardAmount > 0)
+        {
+            names.Add("Gold");
+        }
+
+        if (reward.InfiniteLifeRewardMinutes > 0)
+        {
+            names.Add("Unlimited lives");
+        }
+
+        foreach (var booster in reward.PowerUpRewardList ?? [])
+        {
+            var name = BoosterNames.Of(booster.powerUpType);
+            if (booster.powerUpAmount > 0 && !names.Contains(name))
+            {
+                names.Add(name);
+            }
+        }
+
+        return string.Join(", ", names);
+    }
+
     private static void Write(Label label, string text)
     {
         label.Text = text;

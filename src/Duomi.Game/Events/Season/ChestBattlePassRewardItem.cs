@@ -49,10 +49,10 @@ public sealed class ChestBattlePassRewardItem : BaseBattlePassRewardItem
 
     private static Label Chest(RectTransform side)
     {
-        var chest = UiFactory.CreateLabel(side, "Chest", Icons.Or(side.Runtime, Icons.Gift, "?"), 84f);
+        var chest = UiFactory.CreateLabel(side, "Chest", Icons.Or(side.Runtime, Icons.Gift, "?"), 64f);
         chest.Alignment = UiAlignment.MiddleCenter;
-        chest.RectTransform.SizeDelta = new Vector2(140f, 120f);
-        chest.RectTransform.AnchoredPosition = new Vector2(-30f, -10f);
+        chest.RectTransform.SizeDelta = new Vector2(140f, 90f);
+        chest.RectTransform.AnchoredPosition = new Vector2(-30f, -ContentRaise);
         chest.Transform.SetAsFirstSibling();
         return chest;
     }

@@ -16,7 +16,7 @@ public sealed class InAppBattlePassRewardItem : BaseBattlePassRewardItem
 
     protected override void BuildOwnParts()
     {
-        _freeContent = BattlePassRewardContent.Create(_freeRewardArea!, 40f, 18f);
+        _freeContent = BattlePassRewardContent.Create(_freeRewardArea!, 40f, ContentRaise);
         _freeContent.Parent.Transform.SetAsFirstSibling();
         var side = _premiumRewardArea!;
         _premiumIconImage = UiFactory.CreateLabel(side, "PremiumIcon", Icons.Or(side.Runtime, Icons.Star, "*") + " Premium", 40f);

@@ -91,7 +91,7 @@ public sealed class PowerUpItemUI : Behaviour
             _amountBadge?.SetActive(true);
             if (_amountText is not null)
             {
-                _amountText.Text = stock > 0 ? stock.ToString(CultureInfo.InvariantCulture) : BuyText;
+                PowerUpUIBuilder.ShowAmount(_amountText, stock > 0 ? stock.ToString(CultureInfo.InvariantCulture) : BuyText);
             }
 
             SetButton(true);
@@ -197,6 +197,10 @@ public sealed class PowerUpItemUI : Behaviour
             _subscribed = true;
             powerUps.PowerUpUsed += OnPowerUpUsed;
             powerUps.PowerUpBought += OnPowerUpBought;
+            if (_userController is { } users)
+            {
+                users.OnPowerUpListUpdated += OnPowerUpListUpdated;
+            }
         }
     }
 
@@ -207,6 +211,10 @@ public sealed class PowerUpItemUI : Behaviour
             _subscribed = false;
             powerUps.PowerUpUsed -= OnPowerUpUsed;
             powerUps.PowerUpBought -= OnPowerUpBought;
+            if (_userController is { } users)
+            {
+                users.OnPowerUpListUpdated -= OnPowerUpListUpdated;
+            }
         }
 
         StopShowOffSequence();
@@ -240,6 +248,16 @@ public sealed class PowerUpItemUI : Behaviour
     private void OnPowerUpBought(PowerUpTypes kind)
     {
         if (kind == _powerUpType)
+        {
+            ArrangePowerUpItemUI();
+        }
+    }
+
+    // Stock that changed outside the level's own buttons (a reward, the debug panel) shows at once; a running
+    // freeze keeps its button off until its wait ends and arranges it then.
+    private void OnPowerUpListUpdated()
+    {
+        if (_freezeWaitRoutine is not { IsRunning: true })
         {
             ArrangePowerUpItemUI();
         }

@@ -16,6 +16,9 @@ public static class PowerUpUIBuilder
 
     public static readonly Color LockColor = Color.FromHex("#5A6380");
     public static readonly Color BadgeColor = Color.FromHex("#E0463A");
+
+    private const float AmountInset = 6f;
+    private const float AmountPadding = 16f;
     public static readonly Color LevelTagColor = Color.FromHex("#141C36").WithAlpha(0.9f);
 
     public static PowerUpUI Build(RectTransform panel, GamePlaySceneController conductor)
@@ -105,15 +108,28 @@ public static class PowerUpUIBuilder
         return lockDisc.GameObject;
     }
 
-    /// <summary>A booster count on its round badge: a long count shrinks to stay inside the badge.</summary>
+    /// <summary>A booster count on its round badge (written through <see cref="ShowAmount"/>).</summary>
     public static Label AmountText(RectTransform badge, float size)
     {
         var label = Text(badge, "Amount", string.Empty, size);
         label.AutoSize = true;
         label.MaxFontSize = size;
         label.MinFontSize = 14f;
-        label.RectTransform.StretchToParent(6f);
+        label.RectTransform.StretchToParent(AmountInset);
         return label;
+    }
+
+    /// <summary>Writes a count on its badge. A count too long for the round badge stretches the badge into a pill
+    /// about the same centre, so five digits read as large as one.</summary>
+    public static void ShowAmount(Label label, string text)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.Text = text;
+        if (label.Transform.Parent is RectTransform badge)
+        {
+            var height = badge.SizeDelta.Y;
+            badge.SizeDelta = new Vector2(MathF.Max(height, label.PreferredWidth + (2f * AmountInset) + AmountPadding), height);
+        }
     }
 
     private static Label Text(RectTransform parent, string name, string text, float size)

@@ -127,8 +127,10 @@ public sealed class PreLevelPowerUpController : Behaviour
         yield return new WaitWhile(() => _advertisementController?.IsAdShown == true);
         foreach (var kind in selected)
         {
-            // A booster acts only while the player holds one; a selection left over from an empty stock is dropped.
-            if (_powerUpController is not { } powerUps || powerUps.GetAppropriatePowerUpDataFromType(kind).powerUpAmount <= 0)
+            // A booster acts only while the player holds one and the level unlocks it; a selection left over from an
+            // empty stock or a higher level is dropped.
+            if (_powerUpController is not { } powerUps || !powerUps.IsPowerUpUnlocked(kind)
+                || powerUps.GetAppropriatePowerUpDataFromType(kind).powerUpAmount <= 0)
             {
                 DropFromSelection(kind);
                 continue;

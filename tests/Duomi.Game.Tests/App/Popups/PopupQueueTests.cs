@@ -15,7 +15,7 @@ public class PopupQueueTests
     /// <summary>
     /// Scripts of the popup layer. A, B, C: message popups; P: the interrupting pro-pass show; x: close with the
     /// backdrop off; h: close keeping it on (hand-over); i: immediate close; c: clear the queue; b: back key;
-    /// w: wait past the exit.
+    /// w: wait past the exit; o, O: an outside window (a sign-in) opens over the layer, closes.
     /// </summary>
     [Theory]
     [InlineData("A", "A", "", true)]
@@ -49,6 +49,12 @@ public class PopupQueueTests
     [InlineData("A B b w", "B", "", true)]
     [InlineData("A B b w b w", "-", "", false)]
     [InlineData("A x b w", "-", "", false)]
+    [InlineData("o A", "-", "A", false)]
+    [InlineData("o A O", "A", "", true)]
+    [InlineData("A o B x w", "-", "B", true)]
+    [InlineData("A o B x w O", "B", "", true)]
+    [InlineData("o o A O", "-", "A", false)]
+    [InlineData("o O O A", "A", "", true)]
     public void QueueBackdropAndHandOvers(string script, string expectedActive, string expectedQueue, bool expectedBackdrop)
     {
         var (runtime, hub) = PopupBoot.Start();
@@ -258,6 +264,8 @@ public class PopupQueueTests
                 case "c": popups.ClearPopupQueue(); break;
                 case "b": PopupBoot.Back(runtime); break;
                 case "w": PopupBoot.Wait(runtime, PopupBoot.PastExit); break;
+                case "o": popups.OnOutsideWindowOpened(); break;
+                case "O": popups.OnOutsideWindowClosed(); break;
                 default: popups.ShowMessagePopup(new MessagePopupArgs(step)); break;
             }
         }

@@ -132,6 +132,21 @@ public class BoosterLevelTests
     }
 
     [Fact]
+    public void A_booster_selected_at_a_higher_level_does_not_act_below_its_unlock_and_leaves_the_selection()
+    {
+        using var boot = new BoosterBoot();
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.Magnet, PowerUpTypes.ExtraTime]);
+        var timeHeld = boot.Stock(PowerUpTypes.ExtraTime);
+        var conductor = boot.Open(17);
+
+        Assert.Equal(Items - 20, BoosterBoot.InBox(conductor).Count);
+        Assert.Equal([PowerUpTypes.Magnet], conductor.PreLevelPowerUpController!.LastUsedPowerUps);
+        Assert.Equal(timeHeld, boot.Stock(PowerUpTypes.ExtraTime));
+        Assert.Equal([PowerUpTypes.Magnet], boot.Hub.UserController.GetLastSelectedPreLevelPowerUps());
+        Assert.InRange(conductor.CountdownSeconds, conductor.CalculatedLevelTime - 1, conductor.CalculatedLevelTime);
+    }
+
+    [Fact]
     public void A_magnet_that_empties_a_small_box_wins_the_level()
     {
         using var boot = new BoosterBoot(rows: 2, columns: 4);

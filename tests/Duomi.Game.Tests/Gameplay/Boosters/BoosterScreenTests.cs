@@ -47,6 +47,20 @@ public class BoosterScreenTests
     }
 
     [Fact]
+    public void A_kind_chosen_at_a_higher_level_shows_locked_and_unchosen_once_the_level_is_below_its_unlock()
+    {
+        using var boot = new BoosterBoot();
+        boot.Hub.UserController.SetUserLevel(17);
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.Magnet, PowerUpTypes.ExtraTime]);
+        var popup = OpenPreLevel(boot);
+        var time = popup.ItemOf(PowerUpTypes.ExtraTime)!;
+
+        Assert.Equal((false, false, "LVL 20"), (time.IsPowerUpSelected(), time.IsSelectedBadgeShown, time.RequiredLevelText));
+        Assert.True(popup.ItemOf(PowerUpTypes.Magnet)!.IsSelectedBadgeShown);
+        Assert.Equal([PowerUpTypes.Magnet], boot.Hub.UserController.GetLastSelectedPreLevelPowerUps());
+    }
+
+    [Fact]
     public void Play_runs_the_callers_play_and_close_and_a_buy_detour_returns_to_a_fresh_popup_with_the_same_arguments()
     {
         using var boot = new BoosterBoot();
@@ -155,6 +169,20 @@ public class BoosterScreenTests
         PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
         Assert.False(conductor.IsGamePaused);
         Assert.Equal(GameStates.InGame, conductor.CurrentState);
+    }
+
+    [Fact]
+    public void The_hud_buttons_show_stock_changed_outside_the_level_at_once()
+    {
+        using var boot = new BoosterBoot();
+        var conductor = boot.Open(12);
+        var hint = conductor.PowerUpUI!.ItemOf(PowerUpTypes.Hint)!;
+        var freeze = conductor.PowerUpUI.ItemOf(PowerUpTypes.FreezeTime)!;
+
+        boot.Hub.UserController.IncreasePowerUpAmount(PowerUpTypes.Hint, 10000);
+        Assert.Equal((boot.Stock(PowerUpTypes.Hint).ToString(System.Globalization.CultureInfo.InvariantCulture), true), (hint.AmountText, hint.IsInteractable));
+        boot.Hub.UserController.DecreasePowerUpAmount(PowerUpTypes.FreezeTime, boot.Stock(PowerUpTypes.FreezeTime));
+        Assert.Equal("+", freeze.AmountText);
     }
 
     [Fact]

@@ -111,4 +111,21 @@ public class LevelEndRulesTests
         Assert.Equal("%100", popup._rewardProgressPercentageText!.Text);
         Assert.Equal(offset, user.GetPairMatchPackLevelProgress());
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_challenge_reward_popup_says_when_the_day_was_cleared_on_the_day(int daysAgo, bool sameDay)
+    {
+        using var boot = new Level.LevelBoot();
+        var hub = boot.Hub;
+        var day = hub.TimeController.GetServerLocalDateTime().Date.AddDays(-daysAgo);
+        hub.DailyChallengeController.StartChallenge(day);
+        hub.DailyChallengeController.MarkChallengeComplete(day);
+
+        hub.PopupController.ShowLevelSuccessRewardPopup(new LevelEndRewardPopupArgs(day, 5, false, null));
+        var popup = ScreensBoot.WaitForPopup<LevelEndRewardPopup>(boot.Runtime, hub);
+
+        Assert.Equal(sameDay, popup._sameDayClearText!.GameObject.ActiveInHierarchy);
+    }
 }
