@@ -409,12 +409,32 @@ public sealed class OcclusionBuffer
             return false;
         }
 
+        if (!IsOrthographic)
+        {
+            for (var y = ty0; y <= ty1; y++)
+            {
+                var row = y * _columns;
+                for (var x = tx0; x <= tx1; x++)
+                {
+                    if (!(_tiles[row + x] < nearest - margin))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        // Seen along parallel rays, the box's outline is the sum of its three half sides on screen (a hexagon at
+        // most), often far smaller than its rectangle: tiles the outline does not reach need no cover.
+        var footprint = new Footprint(ScreenSide(a), ScreenSide(b), ScreenSide(c), new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f));
         for (var y = ty0; y <= ty1; y++)
         {
             var row = y * _columns;
             for (var x = tx0; x <= tx1; x++)
             {
-                if (!(_tiles[row + x] < nearest - margin))
+                if (!(_tiles[row + x] < nearest - margin) && footprint.Touches(x, y))
                 {
                     return false;
                 }
@@ -423,6 +443,13 @@ public sealed class OcclusionBuffer
 
         return true;
     }
+
+    private bool IsOrthographic => _viewProjection.M14 == 0f && _viewProjection.M24 == 0f && _viewProjection.M34 == 0f && _viewProjection.M44 == 1f;
+
+    /// <summary>A half side of a box as it moves across the screen, in pixels (orthographic views only).</summary>
+    private Vector2 ScreenSide(Vector3 side) => new(
+        ((side.X * _viewProjection.M11) + (side.Y * _viewProjection.M21) + (side.Z * _viewProjection.M31)) * 0.5f * _width,
+        -((side.X * _viewProjection.M12) + (side.Y * _viewProjection.M22) + (side.Z * _viewProjection.M32)) * 0.5f * _height);
 
     /// <summary>The inner shape of <paramref name="shape"/>: a box of <paramref name="halfExtents"/>, or with a
     /// <paramref name="radius"/>, a ball (spheres) or an upright cylinder of the extents' half height.</summary>
@@ -461,7 +488,7 @@ public sealed class OcclusionBuffer
         var centre = localToWorld.Translation;
         var (a, b, c) = Axes(localToWorld, halfExtents);
         var m = _viewProjection;
-        if (m.M14 == 0f && m.M24 == 0f && m.M34 == 0f && m.M44 == 1f)
+        if (IsOrthographic)
         {
             // An orthographic view is affine: the outline's half width is the sum of the half sides' reach.
             var across = new Vector3(m.M11, m.M21, m.M31);
@@ -619,6 +646,26 @@ public sealed class OcclusionBuffer
         var r1 = new Vector3(m.M21, m.M22, m.M23);
         var r2 = new Vector3(m.M31, m.M32, m.M33);
         return Vector3.Dot(r0, Vector3.Cross(r1, r2));
+    }
+
+    /// <summary>The screen outline of a box seen along parallel rays: the points <c>Centre + s A + t B + u C</c>
+    /// for s, t, u in [-1, 1], a convex polygon whose sides run along A, B and C.</summary>
+    private readonly struct Footprint(Vector2 a, Vector2 b, Vector2 c, Vector2 centre)
+    {
+        /// <summary>Whether the outline reaches tile (<paramref name="x"/>, <paramref name="y"/>): no side's
+        /// normal separates the two (the rectangle already tested the screen's own axes). Half a pixel to spare.</summary>
+        public bool Touches(int x, int y)
+        {
+            var offset = new Vector2(((x + 0.5f) * TilePixels) - centre.X, ((y + 0.5f) * TilePixels) - centre.Y);
+            return Overlaps(new Vector2(-a.Y, a.X), offset) && Overlaps(new Vector2(-b.Y, b.X), offset) && Overlaps(new Vector2(-c.Y, c.X), offset);
+        }
+
+        private bool Overlaps(Vector2 normal, Vector2 offset)
+        {
+            var reach = MathF.Abs(Vector2.Dot(normal, a)) + MathF.Abs(Vector2.Dot(normal, b)) + MathF.Abs(Vector2.Dot(normal, c))
+                + ((TilePixels / 2f + 0.5f) * (MathF.Abs(normal.X) + MathF.Abs(normal.Y)));
+            return MathF.Abs(Vector2.Dot(normal, offset)) <= reach;
+        }
     }
 
     private enum OccluderKind

@@ -45,6 +45,23 @@ public class OcclusionBufferTests
         Assert.False(buffer.IsHidden(Matrix4x4.CreateTranslation(0f, 0f, front), new Vector3(0.1f, 0.1f, 0.3f)), "poking out");
     }
 
+    [Theory]
+    [InlineData(1f, -2f, true)]
+    [InlineData(-1f, -2f, false)]
+    [InlineData(1f, 2f, false)]
+    public void Seen_along_parallel_rays_a_slanted_bar_needs_cover_only_over_its_outline(float turn, float depth, bool hidden)
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var buffer = Begin(MakeCamera(rt, orthographic: true));
+
+        // A slanted plank covers the bar's outline when the bar lies along it, but never the corners of the
+        // bar's screen rectangle; across it, or in front of it, the bar shows.
+        var slant = Matrix4x4.CreateRotationZ(MathF.PI / 4f);
+        buffer.AddOccluder(MeshShape.Cube(new Vector3(5f, 1.2f, 0.2f)), slant);
+        var bar = Matrix4x4.CreateRotationZ(turn * MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, 0f, depth);
+        Assert.Equal(hidden, buffer.IsHidden(bar, new Vector3(2f, 0.05f, 0.05f)));
+    }
+
     [Fact]
     public void Shapes_without_an_inner_shape_and_mirrored_ones_hide_nothing()
     {
@@ -70,9 +87,10 @@ public class OcclusionBufferTests
         var camera = MakeCamera(rt, orthographic);
         var random = new Random(seed);
         var parts = new List<(MeshShape Shape, Matrix4x4 LocalToWorld)>();
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < 160; i++)
         {
-            var shape = (i % 3) switch
+            // Rings come after the rest, which keeps the heap the seeds always made.
+            var shape = i >= 120 ? MeshShape.Torus(Next(random, 0.3f, 0.7f), Next(random, 0.03f, 0.2f), 8 + (4 * random.Next(3))) : (i % 3) switch
             {
                 0 => MeshShape.Cube(new Vector3(Next(random, 0.2f, 1.2f), Next(random, 0.2f, 1.2f), Next(random, 0.2f, 1.2f))),
                 1 => MeshShape.Sphere(Next(random, 0.1f, 0.7f), 8 + (4 * random.Next(3))),
@@ -213,6 +231,12 @@ public class OcclusionBufferTests
             enter = MathF.Max(enter, (-b - MathF.Sqrt(discriminant)) / a);
             exit = MathF.Min(exit, (-b + MathF.Sqrt(discriminant)) / a);
             return enter <= exit;
+        }
+
+        if (shape.Kind == MeshKind.Torus)
+        {
+            // Rings cover nothing: they never count as what hides a part.
+            return float.PositiveInfinity;
         }
 
         var hit = shape.Kind switch
