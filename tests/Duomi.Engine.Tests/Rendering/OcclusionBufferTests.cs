@@ -86,21 +86,7 @@ public class OcclusionBufferTests
         using var rt = EngineRuntime.CreateHeadless();
         var camera = MakeCamera(rt, orthographic);
         var random = new Random(seed);
-        var parts = new List<(MeshShape Shape, Matrix4x4 LocalToWorld)>();
-        for (var i = 0; i < 160; i++)
-        {
-            // Rings come after the rest, which keeps the heap the seeds always made.
-            var shape = i >= 120 ? MeshShape.Torus(Next(random, 0.3f, 0.7f), Next(random, 0.03f, 0.2f), 8 + (4 * random.Next(3))) : (i % 3) switch
-            {
-                0 => MeshShape.Cube(new Vector3(Next(random, 0.2f, 1.2f), Next(random, 0.2f, 1.2f), Next(random, 0.2f, 1.2f))),
-                1 => MeshShape.Sphere(Next(random, 0.1f, 0.7f), 8 + (4 * random.Next(3))),
-                _ => MeshShape.Cylinder(Next(random, 0.1f, 0.6f), Next(random, 0.2f, 1.5f), 8 + (4 * random.Next(3))),
-            };
-            var rotation = Quaternion.Normalize(new Quaternion(Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f)));
-            var position = new Vector3(Next(random, -2.5f, 2.5f), Next(random, -2.5f, 2.5f), Next(random, -3f, 1f));
-            parts.Add((shape, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position)));
-        }
-
+        var parts = RandomHeap(random);
         var buffer = Begin(camera);
         foreach (var (shape, localToWorld) in parts)
         {
@@ -117,23 +103,109 @@ public class OcclusionBufferTests
             }
 
             hidden++;
+            AssertCovered(camera, parts, i, random);
+        }
 
-            // Every point of its box, seen from the camera, meets another part's true surface first.
-            var half = shape.BoundingExtents;
-            for (var k = 0; k < 200; k++)
+        Assert.True(hidden > 0, "the heap should hide something, or this proves nothing");
+    }
+
+    [Theory]
+    [InlineData(true, 5)]
+    [InlineData(false, 6)]
+    [InlineData(true, 7)]
+    public void Nothing_judged_hidden_shows_in_any_frame_of_a_stirred_heap(bool orthographic, int seed)
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var camera = MakeCamera(rt, orthographic);
+        var random = new Random(seed);
+        var renderers = RandomHeap(random, spread: 2f).Select(part =>
+        {
+            Matrix4x4.Decompose(part.LocalToWorld, out _, out var rotation, out var position);
+            var renderer = WhiteRenderers.Add(rt, part.Shape, position);
+            renderer.Transform.Rotation = rotation;
+            return renderer;
+        }).ToList();
+        var batches = new DrawBatches();
+        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(1f);
+        var hidden = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            // Most lie still; some tremble by a fraction of a pixel, turning a little, and drift as frames add
+            // up; a few jump elsewhere.
+            foreach (var renderer in renderers.Where(_ => frame > 0))
             {
-                var local = new Vector3(Next(random, -half.X, half.X), Next(random, -half.Y, half.Y), Next(random, -half.Z, half.Z));
-                var point = Vector3.Transform(local, localToWorld);
-                var screen = camera.WorldToScreenPoint(point);
-                var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
-                var depth = Vector3.Dot(point - camera.Transform.Position, camera.Transform.Forward);
-                Assert.True(
-                    parts.Where((_, j) => j != i).Any(other => FrontDepth(other, ray, camera) < depth),
-                    $"a hidden {shape} shows at {point}");
+                var roll = random.NextSingle();
+                var transform = renderer.Transform;
+                if (roll < 0.3f)
+                {
+                    var wobble = Quaternion.CreateFromYawPitchRoll(Next(random, -0.01f, 0.01f), Next(random, -0.01f, 0.01f), 0f);
+                    transform.Position += new Vector3(Next(random, -0.01f, 0.01f), Next(random, -0.01f, 0.01f), Next(random, -0.01f, 0.01f));
+                    transform.Rotation = Quaternion.Normalize(wobble * transform.Rotation);
+                }
+                else if (roll < 0.33f)
+                {
+                    transform.Position = new Vector3(Next(random, -2f, 2f), Next(random, -2f, 2f), Next(random, -3f, 1f));
+                }
+            }
+
+            batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+            Assert.Equal(0, batches.Culled);
+            var drawn = batches.Opaque.SelectMany(batch => batch.Renderers).ToHashSet();
+            var parts = renderers.Select(renderer => (renderer.Shape, renderer.Transform.LocalToWorld)).ToList();
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                if (!drawn.Contains(renderers[i]))
+                {
+                    hidden++;
+                    AssertCovered(camera, parts, i, random, samples: 40);
+                }
             }
         }
 
         Assert.True(hidden > 0, "the heap should hide something, or this proves nothing");
+    }
+
+    [Fact]
+    public void A_verdict_kept_while_its_cover_trembles_was_reached_with_the_tremble_to_spare()
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var camera = MakeCamera(rt, orthographic: true);
+        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(1f);
+        var pixel = 1f / (camera.WorldToScreenPoint(Vector3.UnitX).X - camera.WorldToScreenPoint(Vector3.Zero).X);
+
+        // A tile behind a wall, its right side a fifth of a pixel short of a tile's edge; the wall's right side
+        // swept across it, and each time moved left by less than a pixel in the next frame.
+        var tileEdge = camera.Transform.Position.X + (((5 * OcclusionBuffer.TilePixels) - (Size / 2f)) * pixel);
+        var tile = WhiteRenderers.Add(rt, MeshShape.Cube(new Vector3(0.5f, 0.5f, 0.1f)), new Vector3(tileEdge - (0.2f * pixel) - 0.25f, 0f, -1f));
+        var wall = WhiteRenderers.Add(rt, MeshShape.Cube(new Vector3(3f, 3f, 0.2f)), Vector3.Zero);
+        var hiddenBefore = 0;
+        for (var step = -20; step <= 120; step++)
+        {
+            var batches = new DrawBatches();
+            var right = tileEdge + (step * 0.1f * pixel);
+            wall.Transform.Position = new Vector3(right - 1.5f, 0f, 0f);
+            batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+            hiddenBefore += batches.Hidden;
+
+            wall.Transform.Position -= new Vector3(0.9f * pixel, 0f, 0f);
+            batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+            var showing = right - (0.9f * pixel) < tile.Transform.Position.X + 0.25f;
+            Assert.True(!showing || batches.Opaque.Any(batch => batch.Renderers.Contains(tile)), $"the tile shows past the wall at step {step} but was left out");
+        }
+
+        Assert.True(hiddenBefore > 0, "the wall should hide the tile somewhere along the sweep");
+
+        // With under a pixel to spare the tile is drawn while things may still move, and left out once all
+        // has lain still a while.
+        var still = new DrawBatches();
+        wall.Transform.Position = new Vector3(tileEdge + (0.5f * pixel) - 1.5f, 0f, 0f);
+        var verdicts = Enumerable.Range(0, 60).Select(_ =>
+        {
+            still.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+            return still.Hidden;
+        }).ToList();
+        Assert.Equal(0, verdicts[0]);
+        Assert.Equal(1, verdicts[^1]);
     }
 
     [Fact]
@@ -191,6 +263,46 @@ public class OcclusionBufferTests
         var buffer = new OcclusionBuffer();
         Assert.True(buffer.Begin(camera.ViewMatrix * camera.GetProjectionMatrix(1f), camera.Transform.Position, camera.Transform.Forward, Size, Size));
         return buffer;
+    }
+
+    /// <summary>Cubes, spheres and cylinders turned every way, then rings (added last, so a seed keeps the heap
+    /// its first parts always made).</summary>
+    private static List<(MeshShape Shape, Matrix4x4 LocalToWorld)> RandomHeap(Random random, float spread = 2.5f)
+    {
+        var parts = new List<(MeshShape Shape, Matrix4x4 LocalToWorld)>();
+        for (var i = 0; i < 160; i++)
+        {
+            var shape = i >= 120 ? MeshShape.Torus(Next(random, 0.3f, 0.7f), Next(random, 0.03f, 0.2f), 8 + (4 * random.Next(3))) : (i % 3) switch
+            {
+                0 => MeshShape.Cube(new Vector3(Next(random, 0.2f, 1.2f), Next(random, 0.2f, 1.2f), Next(random, 0.2f, 1.2f))),
+                1 => MeshShape.Sphere(Next(random, 0.1f, 0.7f), 8 + (4 * random.Next(3))),
+                _ => MeshShape.Cylinder(Next(random, 0.1f, 0.6f), Next(random, 0.2f, 1.5f), 8 + (4 * random.Next(3))),
+            };
+            var rotation = Quaternion.Normalize(new Quaternion(Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f)));
+            var position = new Vector3(Next(random, -spread, spread), Next(random, -spread, spread), Next(random, -3f, 1f));
+            parts.Add((shape, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position)));
+        }
+
+        return parts;
+    }
+
+    /// <summary>Every point of part <paramref name="index"/>'s box, seen from the camera, meets another part's
+    /// true surface first.</summary>
+    private static void AssertCovered(Camera camera, List<(MeshShape Shape, Matrix4x4 LocalToWorld)> parts, int index, Random random, int samples = 200)
+    {
+        var (shape, localToWorld) = parts[index];
+        var half = shape.BoundingExtents;
+        for (var k = 0; k < samples; k++)
+        {
+            var local = new Vector3(Next(random, -half.X, half.X), Next(random, -half.Y, half.Y), Next(random, -half.Z, half.Z));
+            var point = Vector3.Transform(local, localToWorld);
+            var screen = camera.WorldToScreenPoint(point);
+            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            var depth = Vector3.Dot(point - camera.Transform.Position, camera.Transform.Forward);
+            Assert.True(
+                parts.Where((_, j) => j != index).Any(other => FrontDepth(other, ray, camera) < depth),
+                $"a hidden {shape} shows at {point}");
+        }
     }
 
     private static float Next(Random random, float min, float max) => min + ((max - min) * random.NextSingle());
