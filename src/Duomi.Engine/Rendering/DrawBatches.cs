@@ -181,12 +181,10 @@ public sealed class DrawBatches
 
         if (fresh || changed)
         {
-            foreach (var entry in _tested)
+            // An unmoved occluder is drawn again as it was prepared before.
+            foreach (ref var entry in CollectionsMarshal.AsSpan(_tested))
             {
-                if (entry.Drawn)
-                {
-                    _occlusion.AddOccluder(entry.Shape, entry.Reference);
-                }
+                entry.Occluder = entry.Drawn ? _occlusion.AddOccluder(entry.Shape, entry.Reference, entry.Judge ? -1 : entry.Occluder) : -1;
             }
 
             // Judged on the worker threads: the buffer is only read once finished.
@@ -266,6 +264,7 @@ public sealed class DrawBatches
                 if (before.Shape == entry.Shape && before.Drawn == entry.Drawn && WithinSlack(before.Reference, entry.LocalToWorld, entry.Shape.BoundingExtents, slack))
                 {
                     entry.Reference = before.Reference;
+                    entry.Occluder = before.Occluder;
                     entry.Hidden = before.Hidden;
                     entry.Judge = false;
                     continue;
@@ -357,6 +356,7 @@ public sealed class DrawBatches
         public readonly bool Drawn = drawn;
         public readonly Matrix4x4 LocalToWorld = localToWorld;
         public Matrix4x4 Reference;
+        public int Occluder;
         public bool Judge;
         public bool Hidden;
     }

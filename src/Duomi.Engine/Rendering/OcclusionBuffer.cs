@@ -32,8 +32,12 @@ public sealed class OcclusionBuffer
     private float _slack;
     private float _slackPixels;
     private float[][] _bandHits = [];
-    private (MeshShape Shape, Matrix4x4 LocalToWorld)[] _queued = new (MeshShape, Matrix4x4)[256];
+    private (MeshShape Shape, Matrix4x4 LocalToWorld, int Before)[] _queued = new (MeshShape, Matrix4x4, int)[256];
     private Occluder[] _occluders = new Occluder[256];
+
+    // The last update's occluders as prepared, for those added again unmoved.
+    private Occluder[] _lastOccluders = new Occluder[256];
+    private int _lastOccluderCount;
     private int _queuedCount;
     private int _bandRows;
     private int _bands;
@@ -79,6 +83,7 @@ public sealed class OcclusionBuffer
         _columns = 0;
         _rows = 0;
         _queuedCount = 0;
+        _lastOccluderCount = 0;
         _pending = false;
         if (width <= 0 || height <= 0 || !Matrix4x4.Invert(viewProjection, out var inverse) || forward.LengthSquared() < 1e-12f)
         {
@@ -287,12 +292,14 @@ public sealed class OcclusionBuffer
 
     /// <summary>Adds an opaque, closed shape as drawn at <paramref name="localToWorld"/>; it takes effect from
     /// <see cref="Finish"/> (or the next <see cref="IsHidden"/>). Shapes with no inner shape, mirrored ones (drawn
-    /// with their inside faces shown) and ones under a tile's size add nothing.</summary>
-    public void AddOccluder(MeshShape shape, in Matrix4x4 localToWorld)
+    /// with their inside faces shown) and ones under a tile's size add nothing. Returns its number in this
+    /// update (-1 when nothing is drawn): in the next <see cref="Update"/>, <paramref name="before"/> may give
+    /// it for the same shape at the same place, which then is not prepared again.</summary>
+    public int AddOccluder(MeshShape shape, in Matrix4x4 localToWorld, int before = -1)
     {
         if (_columns == 0)
         {
-            return;
+            return -1;
         }
 
         if (_queuedCount == _queued.Length)
@@ -300,7 +307,8 @@ public sealed class OcclusionBuffer
             Array.Resize(ref _queued, _queued.Length * 2);
         }
 
-        _queued[_queuedCount++] = (shape, localToWorld);
+        _queued[_queuedCount] = (shape, localToWorld, before < _lastOccluderCount ? before : -1);
+        return _queuedCount++;
     }
 
     /// <summary>Draws the added occluders into the tiles, on the worker threads. <see cref="IsHidden"/> may then
@@ -331,6 +339,8 @@ public sealed class OcclusionBuffer
         Parallel.For(0, (count + ChunkSize - 1) / ChunkSize, _prepareChunk);
         Parallel.For(0, _bands, _drawBand);
         _queuedCount = 0;
+        (_occluders, _lastOccluders) = (_lastOccluders, _occluders);
+        _lastOccluderCount = count;
     }
 
     private void PrepareChunk(int chunk)
@@ -338,8 +348,8 @@ public sealed class OcclusionBuffer
         var end = Math.Min(_queuedCount, (chunk + 1) * ChunkSize);
         for (var i = chunk * ChunkSize; i < end; i++)
         {
-            var (shape, localToWorld) = _queued[i];
-            _occluders[i] = Prepare(shape, localToWorld);
+            var (shape, localToWorld, before) = _queued[i];
+            _occluders[i] = before >= 0 ? _lastOccluders[before] : Prepare(shape, localToWorld);
         }
     }
 
