@@ -25,7 +25,7 @@ public sealed class DrawBatches
     private const float SlackPixels = 1f;
 
     /// <summary>Frames with nothing moved beyond the slack after which the cover is worked out once more without
-    /// it, exactly, for the heap at rest.</summary>
+    /// it, exactly and on finer tiles, for the heap at rest.</summary>
     private const int FramesToSettle = 30;
 
     private readonly OcclusionBuffer _occlusion = new();
@@ -158,14 +158,17 @@ public sealed class DrawBatches
         var fresh = view != _lastView || !_hasCover || !_occlusion.Update() || !MatchLast(out changed);
         _stillFrames = fresh || changed ? 0 : _stillFrames + 1;
 
-        // Exact cover (no slack) once all has lain still a while; with the slack again as soon as anything moves.
+        // Exact, finer cover (no slack) once all has lain still a while; coarse with the slack again as soon as
+        // anything moves.
         var settled = _stillFrames == FramesToSettle;
         fresh |= settled || (changed && _exact);
         if (fresh)
         {
             _lastView = view;
             _exact = settled;
-            _hasCover = _occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight, settled ? 0f : SlackPixels);
+            _hasCover = settled
+                ? _occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight, 0f, OcclusionBuffer.FineTilePixels)
+                : _occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight, SlackPixels);
             if (!_hasCover)
             {
                 _tested.Clear();

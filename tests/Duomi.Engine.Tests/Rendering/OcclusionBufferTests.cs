@@ -81,13 +81,15 @@ public class OcclusionBufferTests
     [InlineData(false, 2)]
     [InlineData(true, 3)]
     [InlineData(false, 4)]
-    public void Nothing_judged_hidden_shows_anywhere_in_a_random_heap(bool orthographic, int seed)
+    [InlineData(true, 1, OcclusionBuffer.FineTilePixels)]
+    [InlineData(false, 2, OcclusionBuffer.FineTilePixels)]
+    public void Nothing_judged_hidden_shows_anywhere_in_a_random_heap(bool orthographic, int seed, int tilePixels = OcclusionBuffer.TilePixels)
     {
         using var rt = EngineRuntime.CreateHeadless();
         var camera = MakeCamera(rt, orthographic);
         var random = new Random(seed);
         var parts = RandomHeap(random);
-        var buffer = Begin(camera);
+        var buffer = Begin(camera, tilePixels);
         foreach (var (shape, localToWorld) in parts)
         {
             buffer.AddOccluder(shape, localToWorld);
@@ -258,10 +260,10 @@ public class OcclusionBufferTests
         return camera;
     }
 
-    private static OcclusionBuffer Begin(Camera camera)
+    private static OcclusionBuffer Begin(Camera camera, int tilePixels = OcclusionBuffer.TilePixels)
     {
         var buffer = new OcclusionBuffer();
-        Assert.True(buffer.Begin(camera.ViewMatrix * camera.GetProjectionMatrix(1f), camera.Transform.Position, camera.Transform.Forward, Size, Size));
+        Assert.True(buffer.Begin(camera.ViewMatrix * camera.GetProjectionMatrix(1f), camera.Transform.Position, camera.Transform.Forward, Size, Size, 0f, tilePixels));
         return buffer;
     }
 
