@@ -264,7 +264,9 @@ public sealed class DrawBatches
             {
                 ref readonly var before = ref last[j];
                 _lastMatched[j] = true;
-                if (before.Shape == entry.Shape && before.Drawn == entry.Drawn && WithinSlack(before.Reference, entry.LocalToWorld, entry.Shape.BoundingExtents, slack))
+                // Where it was last frame was within the slack of its place, so where it still is is too.
+                if (before.Shape == entry.Shape && before.Drawn == entry.Drawn
+                    && (before.LocalToWorld == entry.LocalToWorld || WithinSlack(before.Reference, entry.LocalToWorld, entry.Shape.BoundingExtents, slack)))
                 {
                     entry.Reference = before.Reference;
                     entry.Occluder = before.Occluder;
