@@ -215,6 +215,12 @@ public sealed class OcclusionBuffer
             return false;
         }
 
+        // Off the target (a box can be while its bounding sphere reaches into the view).
+        if (tx1 < tx0)
+        {
+            return true;
+        }
+
         for (var y = ty0; y <= ty1; y++)
         {
             Array.Fill(_dirty, (byte)1, (y * _columns) + tx0, tx1 - tx0 + 1);

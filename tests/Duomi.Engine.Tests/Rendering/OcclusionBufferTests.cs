@@ -211,6 +211,35 @@ public class OcclusionBufferTests
     }
 
     [Fact]
+    public void A_ring_in_view_whose_box_lies_off_the_target_can_move_and_go()
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var camera = MakeCamera(rt, orthographic: true);
+        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(1f);
+
+        // On edge just past the right of the view: its bounding sphere reaches in, its thin box does not.
+        var edge = camera.Transform.Position.X + camera.OrthographicSize;
+        var ring = WhiteRenderers.Add(rt, MeshShape.Torus(1f, 0.1f), new Vector3(edge + 0.6f, 0f, 0f));
+        ring.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var wall = WhiteRenderers.Add(rt, MeshShape.Cube(new Vector3(3f, 3f, 0.2f)), Vector3.Zero);
+        var behind = WhiteRenderers.Add(rt, MeshShape.Sphere(0.1f), new Vector3(0f, 0f, -1f));
+        var batches = new DrawBatches();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+            Assert.Equal(0, batches.Culled);
+            Assert.Equal(1, batches.Hidden);
+            ring.Transform.Position += new Vector3(0f, 0.5f, 0f);
+        }
+
+        ring.GameObject.SetActive(false);
+        batches.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
+        Assert.Equal(1, batches.Hidden);
+        Assert.DoesNotContain(behind, batches.Opaque.SelectMany(batch => batch.Renderers));
+        Assert.Contains(wall, batches.Opaque.SelectMany(batch => batch.Renderers));
+    }
+
+    [Fact]
     public void Draw_batches_leave_out_covered_opaque_renderers_once_their_cover_is_drawn()
     {
         using var rt = EngineRuntime.CreateHeadless();
