@@ -20,23 +20,15 @@ public sealed class DrawBatches
     private readonly Comparison<(float Depth, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private const int ChunkSize = 128;
 
-    /// <summary>How far a part may move on screen, in pixels, before its cover and its verdict are worked out
-    /// again; until then both are kept from where it was, with that much to spare.</summary>
-    private const float SlackPixels = 1f;
-
-    /// <summary>Frames with nothing moved beyond the slack after which the cover is worked out once more without
-    /// it, exactly and on finer tiles, for the heap at rest.</summary>
+    /// <summary>Frames with nothing moved after which the cover is worked out once more on finer tiles, for the
+    /// heap at rest; those verdicts are kept until something moves.</summary>
     private const int FramesToSettle = 30;
 
     private readonly OcclusionBuffer _occlusion = new();
     private List<Tested> _tested = [];
     private List<Tested> _lastTested = [];
     private (Matrix4x4, Vector3, Vector3, int, int) _lastView;
-    private bool _hasCover;
     private int _stillFrames;
-    private bool _exact;
-    private readonly Dictionary<MeshRenderer, int> _lastIndex = new(ReferenceEqualityComparer.Instance);
-    private bool[] _lastMatched = [];
     private readonly Action<int> _testChunk;
 
     public DrawBatches() => _testChunk = TestChunk;
@@ -151,43 +143,36 @@ public sealed class DrawBatches
             }
         }
 
-        // What has not moved beyond the slack keeps its cover and verdict; only the tiles under what moved,
-        // came or went are drawn again, and only the parts over those tiles judged again.
+        // A heap at rest looks the same frame after frame: what was hidden then is hidden now, and once it has
+        // lain still a while it is judged once more on finer tiles.
         var view = (viewProjection, eye, forward, viewportWidth, viewportHeight);
-        var changed = false;
-        var fresh = view != _lastView || !_hasCover || !_occlusion.Update() || !MatchLast(out changed);
-        _stillFrames = fresh || changed ? 0 : _stillFrames + 1;
-
-        // Exact, finer cover (no slack) once all has lain still a while; coarse with the slack again as soon as
-        // anything moves.
-        var settled = _stillFrames == FramesToSettle;
-        fresh |= settled || (changed && _exact);
-        if (fresh)
+        var still = view == _lastView && SameAsLast();
+        _stillFrames = still ? _stillFrames + 1 : 0;
+        if (still && _stillFrames != FramesToSettle)
+        {
+            var last = CollectionsMarshal.AsSpan(_lastTested);
+            var now = CollectionsMarshal.AsSpan(_tested);
+            for (var i = 0; i < now.Length; i++)
+            {
+                now[i].Hidden = last[i].Hidden;
+            }
+        }
+        else
         {
             _lastView = view;
-            _exact = settled;
-            _hasCover = settled
-                ? _occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight, 0f, OcclusionBuffer.FineTilePixels)
-                : _occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight, SlackPixels);
-            if (!_hasCover)
+            var tile = _stillFrames == FramesToSettle ? OcclusionBuffer.FineTilePixels : OcclusionBuffer.TilePixels;
+            if (!_occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight, tile))
             {
                 _tested.Clear();
                 return;
             }
 
-            foreach (ref var entry in CollectionsMarshal.AsSpan(_tested))
+            foreach (var entry in _tested)
             {
-                entry.Reference = entry.LocalToWorld;
-                entry.Judge = true;
-            }
-        }
-
-        if (fresh || changed)
-        {
-            // An unmoved occluder is drawn again as it was prepared before.
-            foreach (ref var entry in CollectionsMarshal.AsSpan(_tested))
-            {
-                entry.Occluder = entry.Drawn ? _occlusion.AddOccluder(entry.Shape, entry.Reference, entry.Judge ? -1 : entry.Occluder) : -1;
+                if (entry.Drawn)
+                {
+                    _occlusion.AddOccluder(entry.Shape, entry.LocalToWorld);
+                }
             }
 
             // Judged on the worker threads: the buffer is only read once finished.
@@ -228,113 +213,24 @@ public sealed class DrawBatches
         for (var i = chunk * ChunkSize; i < end; i++)
         {
             ref var entry = ref tested[i];
-            if (entry.Judge || _occlusion.TouchesMoved(entry.Reference, entry.Shape.BoundingExtents))
-            {
-                entry.Hidden = _occlusion.IsHidden(entry.Reference, entry.Shape.BoundingExtents);
-            }
+            entry.Hidden = _occlusion.IsHidden(entry.LocalToWorld, entry.Shape.BoundingExtents);
         }
     }
 
-    /// <summary>Carries over each part's place and verdict from the last frame while it stayed within the slack
-    /// of that place (and kept its shape and whether it is drawn), and marks the tiles under everything else for
-    /// drawing again. <paramref name="changed"/> says whether anything was marked; false when an outline could
-    /// not be told, and the cover must start afresh.</summary>
-    private bool MatchLast(out bool changed)
+    private bool SameAsLast()
     {
-        changed = false;
         var last = CollectionsMarshal.AsSpan(_lastTested);
         var now = CollectionsMarshal.AsSpan(_tested);
-        if (_lastMatched.Length < last.Length)
+        if (last.Length != now.Length)
         {
-            _lastMatched = new bool[_lastTested.Capacity];
+            return false;
         }
 
-        Array.Clear(_lastMatched, 0, last.Length);
-        _lastIndex.Clear();
-        var slack = _occlusion.Slack;
         for (var i = 0; i < now.Length; i++)
         {
-            ref var entry = ref now[i];
-            entry.Reference = entry.LocalToWorld;
-            entry.Judge = true;
-
-            // The order is the same from frame to frame unless something came, went or changed batch.
-            var j = i < last.Length && ReferenceEquals(last[i].Renderer, entry.Renderer) ? i : FindLast(entry.Renderer);
-            if (j >= 0)
-            {
-                ref readonly var before = ref last[j];
-                _lastMatched[j] = true;
-                // Where it was last frame was within the slack of its place, so where it still is is too.
-                if (before.Shape == entry.Shape && before.Drawn == entry.Drawn
-                    && (before.LocalToWorld == entry.LocalToWorld || WithinSlack(before.Reference, entry.LocalToWorld, entry.Shape.BoundingExtents, slack)))
-                {
-                    entry.Reference = before.Reference;
-                    entry.Occluder = before.Occluder;
-                    entry.Hidden = before.Hidden;
-                    entry.Judge = false;
-                    continue;
-                }
-
-                if (!_occlusion.MarkMoved(before.Reference, before.Shape.BoundingExtents))
-                {
-                    return false;
-                }
-            }
-
-            changed = true;
-            if (!_occlusion.MarkMoved(entry.LocalToWorld, entry.Shape.BoundingExtents))
-            {
-                return false;
-            }
-        }
-
-        for (var j = 0; j < last.Length; j++)
-        {
-            if (!_lastMatched[j])
-            {
-                changed = true;
-                if (!_occlusion.MarkMoved(last[j].Reference, last[j].Shape.BoundingExtents))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
-    }
-
-    private int FindLast(MeshRenderer renderer)
-    {
-        if (_lastIndex.Count == 0)
-        {
-            var last = CollectionsMarshal.AsSpan(_lastTested);
-            for (var j = 0; j < last.Length; j++)
-            {
-                _lastIndex[last[j].Renderer] = j;
-            }
-        }
-
-        return _lastIndex.TryGetValue(renderer, out var index) ? index : -1;
-    }
-
-    /// <summary>Whether no point of the box of <paramref name="half"/> moved farther than <paramref name="slack"/>
-    /// between the two placements: the farthest moves at a corner, as the move is affine.</summary>
-    private static bool WithinSlack(in Matrix4x4 before, in Matrix4x4 now, Vector3 half, float slack)
-    {
-        if (slack <= 0f)
-        {
-            return before == now;
-        }
-
-        var shift = now.Translation - before.Translation;
-        var a = new Vector3(now.M11 - before.M11, now.M12 - before.M12, now.M13 - before.M13) * half.X;
-        var b = new Vector3(now.M21 - before.M21, now.M22 - before.M22, now.M23 - before.M23) * half.Y;
-        var c = new Vector3(now.M31 - before.M31, now.M32 - before.M32, now.M33 - before.M33) * half.Z;
-        var limit = slack * slack;
-        for (var k = 0; k < 8; k++)
-        {
-            var corner = shift + ((k & 1) == 0 ? -a : a) + ((k & 2) == 0 ? -b : b) + ((k & 4) == 0 ? -c : c);
-            if (!(corner.LengthSquared() <= limit))
+            ref readonly var a = ref now[i];
+            ref readonly var b = ref last[i];
+            if (!ReferenceEquals(a.Renderer, b.Renderer) || a.Drawn != b.Drawn || a.Shape != b.Shape || a.LocalToWorld != b.LocalToWorld)
             {
                 return false;
             }
@@ -352,17 +248,13 @@ public sealed class DrawBatches
     }
 
     /// <summary>An opaque renderer in view as judged for cover: its batch's shape, whether that is drawn (and so
-    /// may cover others), where it is, where it covers and is judged (where it was when last judged, while it
-    /// stays within the slack), whether it must be judged again, and the verdict.</summary>
+    /// may cover others), where it is, and the verdict.</summary>
     private struct Tested(MeshRenderer renderer, MeshShape shape, bool drawn, Matrix4x4 localToWorld)
     {
         public readonly MeshRenderer Renderer = renderer;
         public readonly MeshShape Shape = shape;
         public readonly bool Drawn = drawn;
         public readonly Matrix4x4 LocalToWorld = localToWorld;
-        public Matrix4x4 Reference;
-        public int Occluder;
-        public bool Judge;
         public bool Hidden;
     }
 }

@@ -28,21 +28,9 @@ public sealed class OcclusionBuffer
     private readonly Action<int> _prepareChunk;
     private readonly Action<int> _drawBand;
     private float[] _tiles = [];
-
-    // Tiles to draw again in an update (all of them after Begin), and their running sums for asking about a range.
-    private byte[] _dirty = [];
-    private int[] _dirtySums = [];
-    private bool _allDirty;
-    private bool _pending;
-    private float _slack;
-    private float _slackPixels;
     private float[][] _bandHits = [];
-    private (MeshShape Shape, Matrix4x4 LocalToWorld, int Before)[] _queued = new (MeshShape, Matrix4x4, int)[256];
+    private (MeshShape Shape, Matrix4x4 LocalToWorld)[] _queued = new (MeshShape, Matrix4x4)[256];
     private Occluder[] _occluders = new Occluder[256];
-
-    // The last update's occluders as prepared, for those added again unmoved.
-    private Occluder[] _lastOccluders = new Occluder[256];
-    private int _lastOccluderCount;
     private int _queuedCount;
     private int _bandRows;
     private int _bands;
@@ -74,25 +62,17 @@ public sealed class OcclusionBuffer
         _drawBand = DrawBand;
     }
 
-    /// <summary>How far, in world units, a shape may have moved from where it was added and still be covered and
-    /// judged as it was there (see <see cref="Begin"/>'s slack); zero for a view seen in perspective.</summary>
-    public float Slack => _slack;
-
     /// <summary>Clears the buffer for a target of <paramref name="width"/> by <paramref name="height"/> pixels
     /// seen through <paramref name="viewProjection"/> (row vectors, OpenGL depth) from <paramref name="eye"/>
     /// looking along <paramref name="forward"/>. False when the view cannot be inverted; then nothing is hidden.
-    /// With <paramref name="slackPixels"/> (parallel rays only), occluders cover as if shrunk and boxes are
-    /// judged as if grown by <see cref="Slack"/>, so verdicts hold while nothing moves farther than that.
     /// <paramref name="tilePixels"/> is the tiles' size: finer ones find more covered, at more cost.</summary>
-    public bool Begin(Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, int width, int height, float slackPixels = 0f, int tilePixels = TilePixels)
+    public bool Begin(Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, int width, int height, int tilePixels = TilePixels)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(tilePixels, 1);
         _tile = tilePixels;
         _columns = 0;
         _rows = 0;
         _queuedCount = 0;
-        _lastOccluderCount = 0;
-        _pending = false;
         if (width <= 0 || height <= 0 || !Matrix4x4.Invert(viewProjection, out var inverse) || forward.LengthSquared() < 1e-12f)
         {
             return false;
@@ -162,132 +142,9 @@ public sealed class OcclusionBuffer
         }
 
         Array.Fill(_tiles, float.PositiveInfinity, 0, columns * rows);
-        if (_dirty.Length < columns * rows)
-        {
-            _dirty = new byte[columns * rows];
-            _dirtySums = new int[(columns + 1) * (rows + 1)];
-        }
-
         _columns = columns;
         _rows = rows;
-        _allDirty = true;
-        _pending = true;
-
-        // A world step moves a point on screen by at most its length times this, along parallel rays (the
-        // largest stretch of the view's two screen rows, bounded through their Gram matrix).
-        var across = new Vector3(viewProjection.M11, viewProjection.M21, viewProjection.M31) * (width / 2f);
-        var up = new Vector3(viewProjection.M12, viewProjection.M22, viewProjection.M32) * (height / 2f);
-        var pixelsPerUnit = MathF.Sqrt(MathF.Max(across.LengthSquared(), up.LengthSquared()) + MathF.Abs(Vector3.Dot(across, up)));
-        (_slack, _slackPixels) = IsOrthographic && slackPixels > 0f && pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit)
-            ? (slackPixels / pixelsPerUnit, slackPixels)
-            : (0f, 0f);
         return true;
-    }
-
-    /// <summary>Starts again on the same view and slack as the last <see cref="Begin"/>, keeping the tiles: only
-    /// those <see cref="MarkMoved"/> marks are cleared and drawn again from the occluders added now (add every
-    /// occluder, as placed when each was last added). False when there is nothing to keep; then Begin.</summary>
-    public bool Update()
-    {
-        if (_columns == 0)
-        {
-            return false;
-        }
-
-        _queuedCount = 0;
-        _allDirty = false;
-        _pending = true;
-        Array.Clear(_dirty, 0, _columns * _rows);
-        return true;
-    }
-
-    /// <summary>Marks for drawing again the tiles a box may have covered (one that moved, left or came). False when
-    /// its outline cannot be told (a corner behind the camera); then Begin again.</summary>
-    public bool MarkMoved(in Matrix4x4 localToWorld, Vector3 halfExtents)
-    {
-        if (_allDirty || _columns == 0)
-        {
-            return true;
-        }
-
-        if (!TryGetTiles(localToWorld, halfExtents, out var tx0, out var ty0, out var tx1, out var ty1))
-        {
-            return false;
-        }
-
-        // Off the target (a box can be while its bounding sphere reaches into the view).
-        if (tx1 < tx0)
-        {
-            return true;
-        }
-
-        for (var y = ty0; y <= ty1; y++)
-        {
-            Array.Fill(_dirty, (byte)1, (y * _columns) + tx0, tx1 - tx0 + 1);
-        }
-
-        return true;
-    }
-
-    /// <summary>Whether a box's outline reaches a tile drawn again in this update (always, after Begin): only then
-    /// can its verdict have changed, if it did not move.</summary>
-    public bool TouchesMoved(in Matrix4x4 localToWorld, Vector3 halfExtents)
-    {
-        if (_allDirty || _columns == 0)
-        {
-            return true;
-        }
-
-        return !TryGetTiles(localToWorld, halfExtents, out var tx0, out var ty0, out var tx1, out var ty1)
-            || DirtyIn(tx0, ty0, tx1 + 1, ty1 + 1);
-    }
-
-    /// <summary>The tiles a box's outline (with the slack and a pixel to spare) lies on, clamped to the target;
-    /// an empty range when it is off the target.</summary>
-    private bool TryGetTiles(in Matrix4x4 localToWorld, Vector3 halfExtents, out int tx0, out int ty0, out int tx1, out int ty1)
-    {
-        tx0 = ty0 = 0;
-        tx1 = ty1 = -1;
-        if (!TryGetScreenRect(localToWorld, halfExtents, out var x0, out var y0, out var x1, out var y1))
-        {
-            return false;
-        }
-
-        var spare = _slackPixels + 1f;
-        tx0 = Math.Max(0, (int)MathF.Floor((x0 - spare) / _tile));
-        ty0 = Math.Max(0, (int)MathF.Floor((y0 - spare) / _tile));
-        tx1 = Math.Min(_columns - 1, (int)MathF.Floor((x1 + spare) / _tile));
-        ty1 = Math.Min(_rows - 1, (int)MathF.Floor((y1 + spare) / _tile));
-        return true;
-    }
-
-    /// <summary>Whether any tile of columns [x0, x1) and rows [y0, y1) is to be drawn again.</summary>
-    private bool DirtyIn(int x0, int y0, int x1, int y1)
-    {
-        if (x1 <= x0 || y1 <= y0)
-        {
-            return false;
-        }
-
-        var stride = _columns + 1;
-        return _dirtySums[(y1 * stride) + x1] - _dirtySums[(y0 * stride) + x1] - _dirtySums[(y1 * stride) + x0] + _dirtySums[(y0 * stride) + x0] > 0;
-    }
-
-    private void SumDirty()
-    {
-        var stride = _columns + 1;
-        Array.Clear(_dirtySums, 0, stride);
-        for (var y = 0; y < _rows; y++)
-        {
-            var run = 0;
-            var row = (y + 1) * stride;
-            _dirtySums[row] = 0;
-            for (var x = 0; x < _columns; x++)
-            {
-                run += _dirty[(y * _columns) + x];
-                _dirtySums[row + x + 1] = _dirtySums[row - stride + x + 1] + run;
-            }
-        }
     }
 
     /// <summary>The radius of the round inner shape of <paramref name="shape"/> as the window host builds it,
@@ -306,14 +163,12 @@ public sealed class OcclusionBuffer
 
     /// <summary>Adds an opaque, closed shape as drawn at <paramref name="localToWorld"/>; it takes effect from
     /// <see cref="Finish"/> (or the next <see cref="IsHidden"/>). Shapes with no inner shape, mirrored ones (drawn
-    /// with their inside faces shown) and ones under a tile's size add nothing. Returns its number in this
-    /// update (-1 when nothing is drawn): in the next <see cref="Update"/>, <paramref name="before"/> may give
-    /// it for the same shape at the same place, which then is not prepared again.</summary>
-    public int AddOccluder(MeshShape shape, in Matrix4x4 localToWorld, int before = -1)
+    /// with their inside faces shown) and ones under a tile's size add nothing.</summary>
+    public void AddOccluder(MeshShape shape, in Matrix4x4 localToWorld)
     {
         if (_columns == 0)
         {
-            return -1;
+            return;
         }
 
         if (_queuedCount == _queued.Length)
@@ -321,8 +176,7 @@ public sealed class OcclusionBuffer
             Array.Resize(ref _queued, _queued.Length * 2);
         }
 
-        _queued[_queuedCount] = (shape, localToWorld, before < _lastOccluderCount ? before : -1);
-        return _queuedCount++;
+        _queued[_queuedCount++] = (shape, localToWorld);
     }
 
     /// <summary>Draws the added occluders into the tiles, on the worker threads. <see cref="IsHidden"/> may then
@@ -330,17 +184,7 @@ public sealed class OcclusionBuffer
     public void Finish()
     {
         var count = _queuedCount;
-        if (!_pending)
-        {
-            return;
-        }
-
-        _pending = false;
-        if (!_allDirty)
-        {
-            SumDirty();
-        }
-        else if (count == 0)
+        if (count == 0)
         {
             return;
         }
@@ -353,8 +197,6 @@ public sealed class OcclusionBuffer
         Parallel.For(0, (count + ChunkSize - 1) / ChunkSize, _prepareChunk);
         Parallel.For(0, _bands, _drawBand);
         _queuedCount = 0;
-        (_occluders, _lastOccluders) = (_lastOccluders, _occluders);
-        _lastOccluderCount = count;
     }
 
     private void PrepareChunk(int chunk)
@@ -362,8 +204,8 @@ public sealed class OcclusionBuffer
         var end = Math.Min(_queuedCount, (chunk + 1) * ChunkSize);
         for (var i = chunk * ChunkSize; i < end; i++)
         {
-            var (shape, localToWorld, before) = _queued[i];
-            _occluders[i] = before >= 0 ? _lastOccluders[before] : Prepare(shape, localToWorld);
+            var (shape, localToWorld) = _queued[i];
+            _occluders[i] = Prepare(shape, localToWorld);
         }
     }
 
@@ -397,28 +239,10 @@ public sealed class OcclusionBuffer
             return default;
         }
 
-        // Shrunk by the slack: a world step of that length is at most this long in the shape's own units.
-        if (_slack > 0f)
-        {
-            var shrink = _slack / SmallestStretch(localToWorld);
-            halfExtents -= new Vector3(shrink);
-            radius -= shrink;
-            var thinnest = shape.Kind switch
-            {
-                MeshKind.Cube => MathF.Min(halfExtents.X, MathF.Min(halfExtents.Y, halfExtents.Z)),
-                MeshKind.Sphere => radius,
-                _ => MathF.Min(radius, halfExtents.Y),
-            };
-            if (!(thinnest > 0f))
-            {
-                return default;
-            }
-        }
-
         var directionColumn = Vector3.TransformNormal(_directionColumn, worldToLocal);
         var directionRow = Vector3.TransformNormal(_directionRow, worldToLocal);
         var direction = Vector3.TransformNormal(_direction, worldToLocal);
-        var kind = shape.Kind == MeshKind.Cube ? OccluderKind.Box : shape.Kind == MeshKind.Sphere ? OccluderKind.Ball : OccluderKind.Cylinder;
+        var kind = radius == 0f ? OccluderKind.Box : shape.Kind == MeshKind.Sphere ? OccluderKind.Ball : OccluderKind.Cylinder;
         if (kind == OccluderKind.Box && directionColumn == Vector3.Zero && directionRow == Vector3.Zero
             && MathF.Abs(direction.X) > 1e-9f && MathF.Abs(direction.Y) > 1e-9f && MathF.Abs(direction.Z) > 1e-9f)
         {
@@ -448,18 +272,6 @@ public sealed class OcclusionBuffer
         var last = Math.Min(_rows, first + _bandRows);
         var hits = _bandHits[band];
         var stride = _columns + 1;
-        var all = _allDirty;
-        if (!all)
-        {
-            for (var k = first * _columns; k < last * _columns; k++)
-            {
-                if (_dirty[k] != 0)
-                {
-                    _tiles[k] = float.PositiveInfinity;
-                }
-            }
-        }
-
         for (var i = 0; i < _queuedCount; i++)
         {
             ref readonly var occluder = ref _occluders[i];
@@ -471,7 +283,7 @@ public sealed class OcclusionBuffer
             var (cx0, cx1) = occluder.Columns;
             var cy0 = Math.Max(occluder.Rows.First, first);
             var cy1 = Math.Min(occluder.Rows.Last, last);
-            if (cy1 <= cy0 || (!all && !DirtyIn(cx0, cy0, cx1, cy1)))
+            if (cy1 <= cy0)
             {
                 continue;
             }
@@ -493,9 +305,8 @@ public sealed class OcclusionBuffer
 
                     // The front of a convex shape is farthest over a tile at one of its corners; a miss is infinite.
                     var farthest = MathF.Max(MathF.Max(hits[k], hits[k + 1]), MathF.Max(hits[k + stride], hits[k + stride + 1]));
-                    var at = (y * _columns) + x;
-                    ref var tile = ref _tiles[at];
-                    if (farthest < tile && (all || _dirty[at] != 0))
+                    ref var tile = ref _tiles[(y * _columns) + x];
+                    if (farthest < tile)
                     {
                         tile = farthest;
                     }
@@ -581,7 +392,7 @@ public sealed class OcclusionBuffer
     /// <paramref name="localToWorld"/> is behind what the buffer holds, wherever it shows.</summary>
     public bool IsHidden(in Matrix4x4 localToWorld, Vector3 halfExtents)
     {
-        if (_pending)
+        if (_queuedCount > 0)
         {
             Finish();
         }
@@ -591,12 +402,9 @@ public sealed class OcclusionBuffer
             return false;
         }
 
-        // Judged as if grown by the slack, so the verdict holds wherever within it the box has gone.
-        (x0, y0, x1, y1) = (x0 - _slackPixels, y0 - _slackPixels, x1 + _slackPixels, y1 + _slackPixels);
-
         var (a, b, c) = Axes(localToWorld, halfExtents);
         var reach = MathF.Abs(Vector3.Dot(a, _forward)) + MathF.Abs(Vector3.Dot(b, _forward)) + MathF.Abs(Vector3.Dot(c, _forward));
-        var nearest = Vector3.Dot(localToWorld.Translation - _eye, _forward) - reach - _slack;
+        var nearest = Vector3.Dot(localToWorld.Translation - _eye, _forward) - reach;
 
         // Keeps clear of the depth buffer's own precision and of touching surfaces.
         var margin = 1e-3f * MathF.Max(1f, MathF.Abs(nearest));
@@ -628,7 +436,7 @@ public sealed class OcclusionBuffer
 
         // Seen along parallel rays, the box's outline is the sum of its three half sides on screen (a hexagon at
         // most), often far smaller than its rectangle: tiles the outline does not reach need no cover.
-        var footprint = new Footprint(ScreenSide(a), ScreenSide(b), ScreenSide(c), new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), _slackPixels, _tile);
+        var footprint = new Footprint(ScreenSide(a), ScreenSide(b), ScreenSide(c), new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), _tile);
         for (var y = ty0; y <= ty1; y++)
         {
             var row = y * _columns;
@@ -840,19 +648,6 @@ public sealed class OcclusionBuffer
         return new Vector3(p.X, p.Y, p.Z) / p.W;
     }
 
-    /// <summary>A lower bound of how little the transform stretches any direction: the smallest singular value
-    /// of its 3x3 part, bounded through the Gram matrix of its rows (exact when they are orthogonal, as for turns
-    /// and scales); zero when that bound says nothing.</summary>
-    private static float SmallestStretch(in Matrix4x4 m)
-    {
-        var r0 = new Vector3(m.M11, m.M12, m.M13);
-        var r1 = new Vector3(m.M21, m.M22, m.M23);
-        var r2 = new Vector3(m.M31, m.M32, m.M33);
-        var (g01, g02, g12) = (MathF.Abs(Vector3.Dot(r0, r1)), MathF.Abs(Vector3.Dot(r0, r2)), MathF.Abs(Vector3.Dot(r1, r2)));
-        var least = MathF.Min(r0.LengthSquared() - g01 - g02, MathF.Min(r1.LengthSquared() - g01 - g12, r2.LengthSquared() - g02 - g12));
-        return least > 0f ? MathF.Sqrt(least) : 0f;
-    }
-
     private static float Determinant3(in Matrix4x4 m)
     {
         var r0 = new Vector3(m.M11, m.M12, m.M13);
@@ -863,11 +658,10 @@ public sealed class OcclusionBuffer
 
     /// <summary>The screen outline of a box seen along parallel rays: the points <c>Centre + s A + t B + u C</c>
     /// for s, t, u in [-1, 1], a convex polygon whose sides run along A, B and C.</summary>
-    private readonly struct Footprint(Vector2 a, Vector2 b, Vector2 c, Vector2 centre, float slackPixels, int tile)
+    private readonly struct Footprint(Vector2 a, Vector2 b, Vector2 c, Vector2 centre, int tile)
     {
         /// <summary>Whether the outline reaches tile (<paramref name="x"/>, <paramref name="y"/>): no side's
-        /// normal separates the two (the rectangle already tested the screen's own axes). Half a pixel to spare,
-        /// and the slack.</summary>
+        /// normal separates the two (the rectangle already tested the screen's own axes). Half a pixel to spare.</summary>
         public bool Touches(int x, int y)
         {
             var offset = new Vector2(((x + 0.5f) * tile) - centre.X, ((y + 0.5f) * tile) - centre.Y);
@@ -877,7 +671,7 @@ public sealed class OcclusionBuffer
         private bool Overlaps(Vector2 normal, Vector2 offset)
         {
             var reach = MathF.Abs(Vector2.Dot(normal, a)) + MathF.Abs(Vector2.Dot(normal, b)) + MathF.Abs(Vector2.Dot(normal, c))
-                + (((tile / 2f) + 0.5f + slackPixels) * (MathF.Abs(normal.X) + MathF.Abs(normal.Y)));
+                + (((tile / 2f) + 0.5f) * (MathF.Abs(normal.X) + MathF.Abs(normal.Y)));
             return MathF.Abs(Vector2.Dot(normal, offset)) <= reach;
         }
     }

@@ -168,7 +168,7 @@ public class OcclusionBufferTests
     }
 
     [Fact]
-    public void A_verdict_kept_while_its_cover_trembles_was_reached_with_the_tremble_to_spare()
+    public void A_cover_moved_by_under_a_pixel_never_hides_what_then_shows_and_a_still_heap_is_judged_finer()
     {
         using var rt = EngineRuntime.CreateHeadless();
         var camera = MakeCamera(rt, orthographic: true);
@@ -197,10 +197,12 @@ public class OcclusionBufferTests
 
         Assert.True(hiddenBefore > 0, "the wall should hide the tile somewhere along the sweep");
 
-        // With under a pixel to spare the tile is drawn while things may still move, and left out once all
-        // has lain still a while.
+        // The wall covering the tile's edge only within the fine tiles: drawn at first, left out once all has
+        // lain still a while.
         var still = new DrawBatches();
-        wall.Transform.Position = new Vector3(tileEdge + (0.5f * pixel) - 1.5f, 0f, 0f);
+        var fine = OcclusionBuffer.FineTilePixels;
+        tile.Transform.Position = new Vector3(tileEdge - ((fine + 0.2f) * pixel) - 0.25f, 0f, -1f);
+        wall.Transform.Position = new Vector3(tileEdge - ((fine - 0.5f) * pixel) - 1.5f, 0f, 0f);
         var verdicts = Enumerable.Range(0, 60).Select(_ =>
         {
             still.Build(rt.Rendering, camera, viewProjection, Size, Size, _ => true);
@@ -292,7 +294,7 @@ public class OcclusionBufferTests
     private static OcclusionBuffer Begin(Camera camera, int tilePixels = OcclusionBuffer.TilePixels)
     {
         var buffer = new OcclusionBuffer();
-        Assert.True(buffer.Begin(camera.ViewMatrix * camera.GetProjectionMatrix(1f), camera.Transform.Position, camera.Transform.Forward, Size, Size, 0f, tilePixels));
+        Assert.True(buffer.Begin(camera.ViewMatrix * camera.GetProjectionMatrix(1f), camera.Transform.Position, camera.Transform.Forward, Size, Size, tilePixels));
         return buffer;
     }
 
