@@ -237,6 +237,12 @@ public static class BoxBenchmark
                 }
             }
 
+            // The heap long at rest, as the rows above drew it: its cover is worked out finer once it lies still.
+            if (options.ScreenshotPath is { } settledShot && !ScreenshotPair.Take(host, biggest, settledShot, "settled"))
+            {
+                return 1;
+            }
+
             var bareMerge = new WindowStats();
             for (var round = 0; round < options.Rounds; round++)
             {

@@ -20,10 +20,15 @@ public sealed class DrawBatches
     private readonly Comparison<(float Depth, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private const int ChunkSize = 128;
 
+    /// <summary>Frames with nothing moved after which the cover is worked out once more on finer tiles, for the
+    /// heap at rest; those verdicts are kept until something moves.</summary>
+    private const int FramesToSettle = 30;
+
     private readonly OcclusionBuffer _occlusion = new();
     private List<Tested> _tested = [];
     private List<Tested> _lastTested = [];
     private (Matrix4x4, Vector3, Vector3, int, int) _lastView;
+    private int _stillFrames;
     private readonly Action<int> _testChunk;
 
     public DrawBatches() => _testChunk = TestChunk;
@@ -138,9 +143,12 @@ public sealed class DrawBatches
             }
         }
 
-        // A heap at rest looks the same frame after frame: what was hidden then is hidden now.
+        // A heap at rest looks the same frame after frame: what was hidden then is hidden now, and once it has
+        // lain still a while it is judged once more on finer tiles.
         var view = (viewProjection, eye, forward, viewportWidth, viewportHeight);
-        if (view == _lastView && SameAsLast())
+        var still = view == _lastView && SameAsLast();
+        _stillFrames = still ? _stillFrames + 1 : 0;
+        if (still && _stillFrames != FramesToSettle)
         {
             var last = CollectionsMarshal.AsSpan(_lastTested);
             var now = CollectionsMarshal.AsSpan(_tested);
@@ -152,7 +160,8 @@ public sealed class DrawBatches
         else
         {
             _lastView = view;
-            if (!_occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight))
+            var tile = _stillFrames == FramesToSettle ? OcclusionBuffer.FineTilePixels : OcclusionBuffer.TilePixels;
+            if (!_occlusion.Begin(viewProjection, eye, forward, viewportWidth, viewportHeight, tile))
             {
                 _tested.Clear();
                 return;

@@ -51,7 +51,8 @@ public readonly record struct MeshShape
     };
 
     /// <summary>Half the sides of a box around the object's origin, along its own axes, that holds the whole
-    /// shape: tighter than the bounding sphere for long or flat shapes. Rings, knots and polygons get the
+    /// shape: tighter than the bounding sphere for long or flat shapes. A torus gets its flat ring's box (the
+    /// window host draws a tube under a tenth of the ring's radius that thick); knots and polygons get the
     /// bounding sphere's cube.</summary>
     public Vector3 BoundingExtents => Kind switch
     {
@@ -60,6 +61,7 @@ public readonly record struct MeshShape
         MeshKind.Sphere => new Vector3(Radius),
         MeshKind.Hemisphere => new Vector3(Radius, Radius / 2f, Radius),
         MeshKind.Cylinder or MeshKind.Cone or MeshKind.Capsule => new Vector3(Radius, Height / 2f, Radius),
+        MeshKind.Torus => new Vector3(Radius + MathF.Max(TubeRadius, 0.1f * Radius), MathF.Max(TubeRadius, 0.1f * Radius), Radius + MathF.Max(TubeRadius, 0.1f * Radius)),
         _ => new Vector3(BoundingRadius),
     };
 

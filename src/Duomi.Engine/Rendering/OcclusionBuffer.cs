@@ -14,6 +14,11 @@ public sealed class OcclusionBuffer
     /// <summary>Tile size in pixels: coarse enough that casting the tile corners stays cheap.</summary>
     public const int TilePixels = 8;
 
+    /// <summary>A finer tile size, for a cover worked out once and kept.</summary>
+    public const int FineTilePixels = 4;
+
+    private int _tile = TilePixels;
+
     /// <summary>Inner shapes are a hair smaller still, so rounding never counts a sliver as covered.</summary>
     private const float Hair = 0.999f;
 
@@ -59,9 +64,12 @@ public sealed class OcclusionBuffer
 
     /// <summary>Clears the buffer for a target of <paramref name="width"/> by <paramref name="height"/> pixels
     /// seen through <paramref name="viewProjection"/> (row vectors, OpenGL depth) from <paramref name="eye"/>
-    /// looking along <paramref name="forward"/>. False when the view cannot be inverted; then nothing is hidden.</summary>
-    public bool Begin(Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, int width, int height)
+    /// looking along <paramref name="forward"/>. False when the view cannot be inverted; then nothing is hidden.
+    /// <paramref name="tilePixels"/> is the tiles' size: finer ones find more covered, at more cost.</summary>
+    public bool Begin(Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, int width, int height, int tilePixels = TilePixels)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(tilePixels, 1);
+        _tile = tilePixels;
         _columns = 0;
         _rows = 0;
         _queuedCount = 0;
@@ -75,8 +83,8 @@ public sealed class OcclusionBuffer
         _forward = Vector3.Normalize(forward);
         _width = width;
         _height = height;
-        var columns = (width + TilePixels - 1) / TilePixels;
-        var rows = (height + TilePixels - 1) / TilePixels;
+        var columns = (width + _tile - 1) / _tile;
+        var rows = (height + _tile - 1) / _tile;
         // Tile rows go to workers in bands, each band with its own corner depths.
         var bands = Math.Clamp(Environment.ProcessorCount, 1, 8);
         var bandRows = Math.Max(4, (rows + bands - 1) / bands);
@@ -211,7 +219,7 @@ public sealed class OcclusionBuffer
 
         var extents = radius > 0f && shape.Kind == MeshKind.Sphere ? new Vector3(radius) : halfExtents;
         if (!TryGetScreenRect(localToWorld, extents, out var x0, out var y0, out var x1, out var y1)
-            || x1 - x0 < TilePixels || y1 - y0 < TilePixels)
+            || x1 - x0 < _tile || y1 - y0 < _tile)
         {
             return default;
         }
@@ -222,10 +230,10 @@ public sealed class OcclusionBuffer
         }
 
         // The tile corners strictly inside the outline can hit; tiles need all four.
-        var cx0 = Math.Max(0, (int)MathF.Ceiling(x0 / TilePixels));
-        var cy0 = Math.Max(0, (int)MathF.Ceiling(y0 / TilePixels));
-        var cx1 = Math.Min(_columns, (int)MathF.Floor(x1 / TilePixels));
-        var cy1 = Math.Min(_rows, (int)MathF.Floor(y1 / TilePixels));
+        var cx0 = Math.Max(0, (int)MathF.Ceiling(x0 / _tile));
+        var cy0 = Math.Max(0, (int)MathF.Ceiling(y0 / _tile));
+        var cx1 = Math.Min(_columns, (int)MathF.Floor(x1 / _tile));
+        var cy1 = Math.Min(_rows, (int)MathF.Floor(y1 / _tile));
         if (cx1 <= cx0 || cy1 <= cy0)
         {
             return default;
@@ -400,21 +408,41 @@ public sealed class OcclusionBuffer
 
         // Keeps clear of the depth buffer's own precision and of touching surfaces.
         var margin = 1e-3f * MathF.Max(1f, MathF.Abs(nearest));
-        var tx0 = Math.Max(0, (int)MathF.Floor(x0 / TilePixels));
-        var ty0 = Math.Max(0, (int)MathF.Floor(y0 / TilePixels));
-        var tx1 = Math.Min(_columns - 1, (int)MathF.Floor(x1 / TilePixels));
-        var ty1 = Math.Min(_rows - 1, (int)MathF.Floor(y1 / TilePixels));
+        var tx0 = Math.Max(0, (int)MathF.Floor(x0 / _tile));
+        var ty0 = Math.Max(0, (int)MathF.Floor(y0 / _tile));
+        var tx1 = Math.Min(_columns - 1, (int)MathF.Floor(x1 / _tile));
+        var ty1 = Math.Min(_rows - 1, (int)MathF.Floor(y1 / _tile));
         if (tx1 < tx0 || ty1 < ty0)
         {
             return false;
         }
 
+        if (!IsOrthographic)
+        {
+            for (var y = ty0; y <= ty1; y++)
+            {
+                var row = y * _columns;
+                for (var x = tx0; x <= tx1; x++)
+                {
+                    if (!(_tiles[row + x] < nearest - margin))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        // Seen along parallel rays, the box's outline is the sum of its three half sides on screen (a hexagon at
+        // most), often far smaller than its rectangle: tiles the outline does not reach need no cover.
+        var footprint = new Footprint(ScreenSide(a), ScreenSide(b), ScreenSide(c), new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), _tile);
         for (var y = ty0; y <= ty1; y++)
         {
             var row = y * _columns;
             for (var x = tx0; x <= tx1; x++)
             {
-                if (!(_tiles[row + x] < nearest - margin))
+                if (!(_tiles[row + x] < nearest - margin) && footprint.Touches(x, y))
                 {
                     return false;
                 }
@@ -423,6 +451,13 @@ public sealed class OcclusionBuffer
 
         return true;
     }
+
+    private bool IsOrthographic => _viewProjection.M14 == 0f && _viewProjection.M24 == 0f && _viewProjection.M34 == 0f && _viewProjection.M44 == 1f;
+
+    /// <summary>A half side of a box as it moves across the screen, in pixels (orthographic views only).</summary>
+    private Vector2 ScreenSide(Vector3 side) => new(
+        ((side.X * _viewProjection.M11) + (side.Y * _viewProjection.M21) + (side.Z * _viewProjection.M31)) * 0.5f * _width,
+        -((side.X * _viewProjection.M12) + (side.Y * _viewProjection.M22) + (side.Z * _viewProjection.M32)) * 0.5f * _height);
 
     /// <summary>The inner shape of <paramref name="shape"/>: a box of <paramref name="halfExtents"/>, or with a
     /// <paramref name="radius"/>, a ball (spheres) or an upright cylinder of the extents' half height.</summary>
@@ -461,7 +496,7 @@ public sealed class OcclusionBuffer
         var centre = localToWorld.Translation;
         var (a, b, c) = Axes(localToWorld, halfExtents);
         var m = _viewProjection;
-        if (m.M14 == 0f && m.M24 == 0f && m.M34 == 0f && m.M44 == 1f)
+        if (IsOrthographic)
         {
             // An orthographic view is affine: the outline's half width is the sum of the half sides' reach.
             var across = new Vector3(m.M11, m.M21, m.M31);
@@ -600,8 +635,8 @@ public sealed class OcclusionBuffer
 
     private (Vector3 Origin, Vector3 Direction) CornerRay(int column, int row, in Matrix4x4 inverse)
     {
-        var ndcX = (column * TilePixels * 2f / _width) - 1f;
-        var ndcY = 1f - (row * TilePixels * 2f / _height);
+        var ndcX = (column * _tile * 2f / _width) - 1f;
+        var ndcY = 1f - (row * _tile * 2f / _height);
         var near = Unproject(new Vector4(ndcX, ndcY, -1f, 1f), inverse);
         var far = Unproject(new Vector4(ndcX, ndcY, 1f, 1f), inverse);
         return (near, far - near);
@@ -619,6 +654,26 @@ public sealed class OcclusionBuffer
         var r1 = new Vector3(m.M21, m.M22, m.M23);
         var r2 = new Vector3(m.M31, m.M32, m.M33);
         return Vector3.Dot(r0, Vector3.Cross(r1, r2));
+    }
+
+    /// <summary>The screen outline of a box seen along parallel rays: the points <c>Centre + s A + t B + u C</c>
+    /// for s, t, u in [-1, 1], a convex polygon whose sides run along A, B and C.</summary>
+    private readonly struct Footprint(Vector2 a, Vector2 b, Vector2 c, Vector2 centre, int tile)
+    {
+        /// <summary>Whether the outline reaches tile (<paramref name="x"/>, <paramref name="y"/>): no side's
+        /// normal separates the two (the rectangle already tested the screen's own axes). Half a pixel to spare.</summary>
+        public bool Touches(int x, int y)
+        {
+            var offset = new Vector2(((x + 0.5f) * tile) - centre.X, ((y + 0.5f) * tile) - centre.Y);
+            return Overlaps(new Vector2(-a.Y, a.X), offset) && Overlaps(new Vector2(-b.Y, b.X), offset) && Overlaps(new Vector2(-c.Y, c.X), offset);
+        }
+
+        private bool Overlaps(Vector2 normal, Vector2 offset)
+        {
+            var reach = MathF.Abs(Vector2.Dot(normal, a)) + MathF.Abs(Vector2.Dot(normal, b)) + MathF.Abs(Vector2.Dot(normal, c))
+                + (((tile / 2f) + 0.5f) * (MathF.Abs(normal.X) + MathF.Abs(normal.Y)));
+            return MathF.Abs(Vector2.Dot(normal, offset)) <= reach;
+        }
     }
 
     private enum OccluderKind
