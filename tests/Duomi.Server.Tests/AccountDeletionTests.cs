@@ -133,18 +133,7 @@ public sealed class AccountDeletionTests : IDisposable
 
     private static async Task<Engine> PostgresAsync()
     {
-        // A schema of its own, so the test runs beside others on one database.
-        var schema = "t" + Guid.NewGuid().ToString("N");
-        var builder = new NpgsqlConnectionStringBuilder(PostgresFactAttribute.ConnectionString);
-        await using (var admin = new NpgsqlConnection(builder.ConnectionString))
-        {
-            await admin.OpenAsync();
-            await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-            await create.ExecuteNonQueryAsync();
-        }
-
-        builder.SearchPath = schema;
-        var connectionString = builder.ConnectionString;
+        var connectionString = await PostgresSchemas.NewConnectionStringAsync();
         return new Engine(
             () => new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = connectionString },
             async userId =>

@@ -1,5 +1,4 @@
 using Duomi.Server.Storage;
-using Npgsql;
 
 namespace Duomi.Server.Tests;
 
@@ -159,17 +158,8 @@ public sealed class StandingStorageTests : IDisposable
 
     private static async Task<IBackendStorage> NewPostgres()
     {
-        var schema = "t" + Guid.NewGuid().ToString("N");
-        var builder = new NpgsqlConnectionStringBuilder(PostgresFactAttribute.ConnectionString);
-        await using (var admin = new NpgsqlConnection(builder.ConnectionString))
-        {
-            await admin.OpenAsync();
-            await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-            await create.ExecuteNonQueryAsync();
-        }
-
-        builder.SearchPath = schema;
-        var storage = new PostgresBackendStorage(builder.ConnectionString);
+        var connectionString = await PostgresSchemas.NewConnectionStringAsync();
+        var storage = new PostgresBackendStorage(connectionString);
         await storage.MigrateAsync();
         return storage;
     }

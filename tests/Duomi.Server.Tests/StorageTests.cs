@@ -1,5 +1,4 @@
 using Duomi.Server.Storage;
-using Npgsql;
 
 namespace Duomi.Server.Tests;
 
@@ -273,18 +272,8 @@ public sealed class StorageTests : IDisposable
 
     private static async Task<IBackendStorage> NewPostgres()
     {
-        // Each test gets its own schema, so tests run in parallel on one database.
-        var schema = "t" + Guid.NewGuid().ToString("N");
-        var builder = new NpgsqlConnectionStringBuilder(PostgresFactAttribute.ConnectionString);
-        await using (var admin = new NpgsqlConnection(builder.ConnectionString))
-        {
-            await admin.OpenAsync();
-            await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-            await create.ExecuteNonQueryAsync();
-        }
-
-        builder.SearchPath = schema;
-        var storage = new PostgresBackendStorage(builder.ConnectionString);
+        var connectionString = await PostgresSchemas.NewConnectionStringAsync();
+        var storage = new PostgresBackendStorage(connectionString);
         await storage.MigrateAsync();
         return storage;
     }

@@ -3,7 +3,6 @@ using Duomi.Protocol;
 using Duomi.Protocol.Accounts;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Storage;
-using Npgsql;
 
 namespace Duomi.Server.Tests;
 
@@ -215,19 +214,10 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
     [PostgresFact]
     public async Task Two_instances_on_one_postgres_admit_one_joiner_into_the_last_slot()
     {
-        var schema = "t" + Guid.NewGuid().ToString("N");
-        var builder = new NpgsqlConnectionStringBuilder(PostgresFactAttribute.ConnectionString);
-        await using (var admin = new NpgsqlConnection(builder.ConnectionString))
-        {
-            await admin.OpenAsync();
-            await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-            await create.ExecuteNonQueryAsync();
-        }
-
-        builder.SearchPath = schema;
+        var connectionString = await PostgresSchemas.NewConnectionStringAsync();
         BackendOptions Options() => new()
         {
-            Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = builder.ConnectionString,
+            Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = connectionString,
             DataFolder = Path.Combine(Path.GetTempPath(), "duomi-teams-pg-" + Guid.NewGuid().ToString("N")),
         };
         var firstOptions = Options();
