@@ -26,31 +26,6 @@ public sealed class CopyTextTests(BackendFixture fixture) : IClassFixture<Backen
     public void Only_a_copy_in_the_answers_form_and_not_cut_short_is_answered_as_it_is(string stored, string acceptedName, bool answerable) =>
         Assert.Equal(answerable, CopyText.IsAnswerable(stored, acceptedName));
 
-    [Theory]
-    [InlineData("""{"gold":3}""")]
-    [InlineData("""{"gold":3,"monthChallengeRecords":[],"trophyRecords":[]}""")]
-    [InlineData("""{"nickname":"Ace","monthChallengeRecords":[{"month":1,"days":[{"day":1,"completed":true,"attempts":2}]}],"trophyRecords":[{"id":"t-1","tier":2}]}""")]
-    [InlineData("""{"monthChallengeRecords":[{"n":"<é \u0022quoted\u0022 \\ 🙂>","x":1.50,"e":1e3,"z":-0.0,"a":[null,[],{}]},null],"trophyRecords":[{"k":{"deep":{"er":[1,2,{"est":false}]}}}]}""")]
-    [InlineData("""{"trophyRecords":[{"id":"only trophies"}],"eventItemInventory":[4,5]}""")]
-    public void A_copy_written_with_its_records_text_kept_is_the_text_written_whole(string copyJson)
-    {
-        Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>(copyJson, out var copy));
-        var (first, records) = CopyText.WriteCopy(copy!, known: null);
-        Assert.Equal(BackendJson.Serialize(copy!), first);
-
-        // The same lists again take the kept text; a list replaced since is written anew.
-        copy!.gold += 7;
-        var (again, _) = CopyText.WriteCopy(copy, records);
-        Assert.Equal(BackendJson.Serialize(copy), again);
-        copy.trophyRecords = [new JsonObject { ["id"] = "new" }];
-        copy.monthChallengeRecords = null;
-        var (replaced, _) = CopyText.WriteCopy(copy, records);
-        Assert.Equal(BackendJson.Serialize(copy), replaced);
-        Assert.Contains("""
-            "monthChallengeRecords":[],"trophyRecords":[{"id":"new"}]}
-            """, replaced, StringComparison.Ordinal);
-    }
-
     [Fact]
     public async Task The_read_and_the_upload_answer_the_stored_text_and_a_name_accepted_since_is_presented()
     {

@@ -1,8 +1,6 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using System.Text.Json.Serialization.Metadata;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 
@@ -91,51 +89,6 @@ internal static class CopyText
         {
             ArrayPool<byte>.Shared.Return(bytes);
         }
-    }
-
-    // The copy's last two members, as written while both lists are unset.
-    private const string RecordsTail = "\"monthChallengeRecords\":[],\"trophyRecords\":[]}";
-
-    /// <summary>The copy's text, exactly as <see cref="BackendJson.Serialize{T}"/> writes it, and its records' text for
-    /// the next write. The records are taken from <paramref name="known"/> where the copy still holds the lists it was
-    /// written from.</summary>
-    public static (string Json, RecordsText Records) WriteCopy(UserDataServerResponseDTO copy, RecordsText? known)
-    {
-        var (months, trophies) = (copy.monthChallengeRecords, copy.trophyRecords);
-        string rest;
-        copy.monthChallengeRecords = null;
-        copy.trophyRecords = null;
-        try
-        {
-            rest = BackendJson.Serialize(copy);
-        }
-        finally
-        {
-            (copy.monthChallengeRecords, copy.trophyRecords) = (months, trophies);
-        }
-
-        if (!rest.EndsWith(RecordsTail, StringComparison.Ordinal))
-        {
-            throw new InvalidOperationException(nameof(UserDataServerResponseDTO) + " does not end with its records.");
-        }
-
-        var monthsJson = known is not null && ReferenceEquals(known.Months, months) ? known.MonthsJson : RecordsJson(months);
-        var trophiesJson = known is not null && ReferenceEquals(known.Trophies, trophies) ? known.TrophiesJson : RecordsJson(trophies);
-        var json = string.Concat(
-            rest.AsSpan(0, rest.Length - RecordsTail.Length), "\"monthChallengeRecords\":", monthsJson, string.Concat(",\"trophyRecords\":", trophiesJson, "}"));
-        return (json, new RecordsText(months, monthsJson, trophies, trophiesJson));
-    }
-
-    // Each record written by the same contract as inside the copy (an unset list is written as an empty one).
-    private static string RecordsJson(List<JsonObject>? records)
-    {
-        if (records is not { Count: > 0 })
-        {
-            return "[]";
-        }
-
-        var info = (JsonTypeInfo<JsonObject>)BackendJsonContext.Default.Options.GetTypeInfo(typeof(JsonObject));
-        return "[" + string.Join(',', records.Select(r => JsonSerializer.Serialize(r, info))) + "]";
     }
 
     /// <summary>The answer's text with <paramref name="copyJson"/> as its last member, <c>userData</c>.</summary>

@@ -38,7 +38,7 @@ internal sealed class ParsedCopyCache(int capacity)
         _copies.TryGetValue(userId, out var kept) && kept.Stored.SameAs(stored) ? kept.Stored.Json : null;
 
     /// <summary>Keeps <paramref name="copy"/> as the parse of <paramref name="stored"/>, the copy just stored.</summary>
-    public void Keep(string userId, StoredCopy stored, string nickname, UserDataServerResponseDTO copy, RecordsText? records = null)
+    public void Keep(string userId, StoredCopy stored, string nickname, UserDataServerResponseDTO copy)
     {
         if (Count >= capacity)
         {
@@ -53,7 +53,7 @@ internal sealed class ParsedCopyCache(int capacity)
         copy.eventItemInventory ??= [];
         copy.monthChallengeRecords ??= [];
         copy.trophyRecords ??= [];
-        var kept = new Kept(stored, nickname, copy, records);
+        var kept = new Kept(stored, nickname, copy);
         if (_copies.TryAdd(userId, kept))
         {
             Interlocked.Increment(ref _count);
@@ -64,8 +64,8 @@ internal sealed class ParsedCopyCache(int capacity)
         }
     }
 
-    /// <summary>A parsed copy, what it was stored as, and its records' text in that.</summary>
-    public sealed record Kept(StoredCopy Stored, string Nickname, UserDataServerResponseDTO Copy, RecordsText? Records = null)
+    /// <summary>A parsed copy and what it was stored as.</summary>
+    public sealed record Kept(StoredCopy Stored, string Nickname, UserDataServerResponseDTO Copy)
     {
         /// <summary>True when the player's row still holds what this copy was stored as (its packed bytes, so the
         /// row's text is not unpacked to tell).</summary>

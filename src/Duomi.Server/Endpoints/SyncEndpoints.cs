@@ -60,7 +60,7 @@ internal static class SyncEndpoints
         upload.salt = "";
         var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
         var kept = ParsedCopies.Take(context.UserId);
-        var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Stored.TextBytes, kept.Records);
+        var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Stored.TextBytes);
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
@@ -114,7 +114,7 @@ internal static class SyncEndpoints
                 return Code(answer, ReturnCodes.OK);
             }
 
-            outcome = Apply(copy, upload, player.Nickname, player.Copy.TextBytes, knownRecords: null);
+            outcome = Apply(copy, upload, player.Nickname, player.Copy.TextBytes);
         }
 
         if (outcome.Refusal is { } refusal)
@@ -131,7 +131,7 @@ internal static class SyncEndpoints
         await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Stored, context.Now);
         // Kept once committed, outside the writer's turn; the next upload checks it against the row in any case.
         var nickname = player.Nickname;
-        context.AfterCommit(() => ParsedCopies.Keep(context.UserId, outcome.Stored, nickname, outcome.Copy, outcome.Records));
+        context.AfterCommit(() => ParsedCopies.Keep(context.UserId, outcome.Stored, nickname, outcome.Copy));
         await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
         await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         var echo = new UpdateUserDataResponseDTO
@@ -159,13 +159,10 @@ internal static class SyncEndpoints
     private sealed record Applied(UserDataServerResponseDTO Copy, string Json, List<PowerUpDTO> Boosters, ReturnCodes Code = ReturnCodes.OK, string? Refusal = null)
     {
         public StoredCopy Stored { get; init; } = StoredCopy.None;
-
-        public RecordsText? Records { get; init; }
     }
 
     /// <param name="storedBytes">The UTF-8 length of the copy's stored text.</param>
-    /// <param name="knownRecords">The records' text of the copy's last write, when the copy is the one written then.</param>
-    private static Applied Apply(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload, string nickname, int storedBytes, RecordsText? knownRecords)
+    private static Applied Apply(UserDataServerResponseDTO copy, UpdateUserDataRequestDTO upload, string nickname, int storedBytes)
     {
         string? refusal;
         var boosters = new List<PowerUpDTO>();
@@ -186,10 +183,10 @@ internal static class SyncEndpoints
         }
 
         var presented = Presented(copy, nickname);
-        var (json, records) = CopyText.WriteCopy(presented, knownRecords);
+        var json = BackendJson.Serialize(presented);
         return UploadBounds.CheckCopy(presented, before, json, storedBytes) is { } overCopy
             ? new Applied(presented, json, boosters, ReturnCodes.InvalidFields, overCopy)
-            : new Applied(presented, json, boosters) { Stored = StoredCopy.Pack(json), Records = records };
+            : new Applied(presented, json, boosters) { Stored = StoredCopy.Pack(json) };
     }
 
     private enum UploadPlace
