@@ -145,8 +145,13 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         device.Runtime.StepFrames(90, 1f / 30f);
 
         // Tapping the field opens the keyboard; its keys and the physical keyboard type into the same text.
+        var rows = chat._guildChatScrollRect!.Viewport!;
+        var fullHeight = rows.Rect.Height;
         Tap(device, chat.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ChatMessageButton"));
         Assert.True(keyboard.IsOpen);
+        // The rows end above the keyboard while it is open, so the newest stays in view.
+        Assert.True(rows.ScreenRect.Bottom <= keyboard.Panel.RectTransform.ScreenRect.Top);
+        Assert.True(rows.Rect.Height > 0f);
         Tap(device, keyboard.ShiftKey!);
         Tap(device, keyboard.KeyFor('H')!);
         Tap(device, keyboard.ShiftKey!);
@@ -159,6 +164,7 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         Assert.Equal("Hi all", chat.TypedText);
         Tap(device, keyboard.DoneKey!);
         Assert.False(keyboard.IsOpen);
+        Assert.Equal(fullHeight, rows.Rect.Height);
         Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<UpdateChatMessageDTO>().Any(), mate));
         Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("you: Hi all")));
 

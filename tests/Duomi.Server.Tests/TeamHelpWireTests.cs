@@ -72,6 +72,25 @@ public sealed class TeamHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
     }
 
     [Fact]
+    public async Task The_team_counts_each_members_lives_sent_this_week_and_its_score()
+    {
+        var (teamId, asker, mates) = await NewTeamAsync(2);
+        await SetCopyAsync(mates[0], new UserDataServerResponseDTO { currentLevel = 12, highScore = 30 });
+        Assert.Equal(0, (await RequestAsync(asker)).serverReturnCode);
+        Assert.Equal(0, (await SendAsync(mates[0], asker)).serverReturnCode);
+
+        var team = (await GetTeamAsync(asker, teamId)).guild;
+        Assert.Equal([1, 0], mates.Select(m => team.members.Single(x => x.memberId == m.UserId).weeklyHelp));
+        Assert.Equal((1, 42), (team.totalWeeklyHelp, team.totalGuildScore));
+        Assert.Equal(42, team.members.Single(x => x.memberId == mates[0].UserId).guildScore);
+
+        // A new week starts every count again.
+        fixture.Clock.Advance(TimeSpan.FromDays(7));
+        team = (await GetTeamAsync(asker, teamId)).guild;
+        Assert.Equal((0, 0), (team.totalWeeklyHelp, team.members.Sum(m => m.weeklyHelp)));
+    }
+
+    [Fact]
     public async Task A_gift_is_claimed_once_from_a_mate_whose_premium_pass_runs()
     {
         var (_, giver, mates) = await NewTeamAsync(2);
@@ -136,6 +155,9 @@ public sealed class TeamHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
         await session.SetPlayerDataAsync(player.UserId, BackendJson.Serialize(copy), 1);
         await session.CommitAsync();
     }
+
+    private Task<GuildInfoDTO> GetTeamAsync(Player player, string teamId) =>
+        fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.GetGuild, new GetGuildRequestDTO { guildId = teamId }, player.UserId, player.Token);
 
     private Task<RequestGuildHelpResponseDTO> RequestAsync(Player player) =>
         fixture.PostSignedAsync<RequestGuildHelpResponseDTO>(BackendEndpoints.RequestGuildHelp, new BaseRequestDTO(), player.UserId, player.Token);

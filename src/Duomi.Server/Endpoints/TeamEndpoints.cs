@@ -531,8 +531,14 @@ internal static class TeamEndpoints
                 battlePassId = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass ? pass.battlePassId : "",
                 battlePassEndTimestamp = LeaderboardEndpoints.PremiumEnd(copy?.battlePassData),
                 isPro = pro.Contains(member.UserId),
+                // A member's team score is its level and its high score; the team's is their sum.
+                guildScore = (copy?.currentLevel ?? 0) + (copy?.highScore ?? 0),
+                weeklyHelp = await TeamHelpEndpoints.WeeklyHelpAsync(teams, member.UserId, context.Now),
             });
         }
+
+        guild.totalGuildScore = guild.members.Sum(m => m.guildScore);
+        guild.totalWeeklyHelp = guild.members.Sum(m => m.weeklyHelp);
 
         if (withApplications)
         {

@@ -24,6 +24,10 @@ internal static class TeamHelpEndpoints
     private const int GuildHelpEarnType = 30;
     private const int SentCounter = 1;
     private const int ClaimedCounter = 2;
+    private const int WeeklyHelpCounter = 3;
+    private const long WeekSeconds = 7 * 24 * 60 * 60;
+    // The Unix clock's first Monday: the weeks of the help counts start on Mondays, midnight UTC.
+    private const long FirstMonday = 4 * 24 * 60 * 60;
     private const int MaximumIdLength = 64;
 
     public static GameEndpointMap MapTeamHelp(this GameEndpointMap map) => map
@@ -97,6 +101,8 @@ internal static class TeamHelpEndpoints
         var remaining = asked.Remaining - 1;
         await teams.SetHelpRemainingAsync(asked.UserId, remaining);
         await teams.SetCounterAsync(context.UserId, SentCounter, sent + 1, resetAt);
+        var weekEnd = WeekEnd(context.Now);
+        await teams.SetCounterAsync(context.UserId, WeeklyHelpCounter, await WeeklyHelpAsync(teams, context.UserId, context.Now) + 1, weekEnd);
         var gift = new WaitingHelpRecord(
             Guid.NewGuid().ToString("N"), asked.UserId, GuildHelpEarnType, context.UserId, PlayerNames.Of(helper.Nickname, helper.DataJson), 1, remaining);
         await context.Storage.AddWaitingHelpAsync(gift, context.Now);
@@ -195,6 +201,15 @@ internal static class TeamHelpEndpoints
     }
 
     private static string GiftKey(BattlePassDataDTO pass) => pass.battlePassId + ":" + pass.endTimestamp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The lives a member has sent its mates this week (Monday to Monday, UTC).</summary>
+    public static async Task<int> WeeklyHelpAsync(ITeamStorage teams, string userId, long now)
+    {
+        var (count, resetAt) = await teams.GetCounterAsync(userId, WeeklyHelpCounter);
+        return resetAt == WeekEnd(now) ? count : 0;
+    }
+
+    private static long WeekEnd(long now) => FirstMonday + ((long)Math.Floor((now - FirstMonday) / (double)WeekSeconds) * WeekSeconds) + WeekSeconds;
 
     /// <summary>The counter of the running period; a period that has ended starts again at zero from now.</summary>
     private static (int Count, long ResetAt) Current((int Count, long ResetAt) stored, long now) =>

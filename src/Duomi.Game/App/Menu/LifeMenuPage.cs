@@ -35,6 +35,7 @@ public sealed class LifeMenuPage : BaseMenuPage
     public const float ToastRise = 30f;
     private const float CardWidth = 900f;
     private const float CardTop = 410f;
+    private const float CardPadding = 30f;
     private static readonly Color CountBadgeColor = Color.FromHex("#E8475A");
 
     private const float HeaderIconGap = 60f;
@@ -136,7 +137,8 @@ public sealed class LifeMenuPage : BaseMenuPage
 
         page._enoughLifeStateParent = StateRoot(cardRect, "GiftsState");
         var viewport = UiFactory.CreateImage(page._enoughLifeStateParent, "LifeInventoryScrollView", Color.Clear).RectTransform;
-        viewport.StretchToParent();
+        // The rows keep a margin from the card's rounded edge: the scroll view puts its content at its own top.
+        viewport.StretchToParent(CardPadding);
         viewport.GameObject.AddComponent<Mask>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -146,7 +148,7 @@ public sealed class LifeMenuPage : BaseMenuPage
         content.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         content.Pivot = new Vector2(0.5f, 0f);
         content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = new Vector2(0f, 30f);
+        content.AnchoredPosition = Vector2.Zero;
         scroll.Content = content;
         page._lifeInventoryScrollView = scroll;
         page._lifeInventoryContainer = content;

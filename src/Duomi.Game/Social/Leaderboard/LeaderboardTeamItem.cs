@@ -3,6 +3,7 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.Social.Leaderboard;
 
@@ -17,9 +18,6 @@ public sealed class LeaderboardTeamItem : Behaviour
     internal Image? _badgeImage;
     internal Label? _badgeText;
     internal List<Image> _rankImages = [];
-
-    private static readonly Color[] BadgeColors =
-        [Color.FromHex("#4A8FE0"), Color.FromHex("#E8475A"), Color.FromHex("#3FA34D"), Color.FromHex("#A05CD6"), Color.FromHex("#F28C28"), Color.FromHex("#2BB3B1")];
 
     private Action<LeaderboardTeamItem>? _onLeaderboardTeamItemClicked;
 
@@ -41,7 +39,7 @@ public sealed class LeaderboardTeamItem : Behaviour
         item._backgroundImage = background;
         item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
         item._rankImages = LeaderboardRowWidgets.Medals(rect, new Vector2(-405f, 0f));
-        var badge = UiFactory.CreateImage(rect, "BadgeImage", BadgeColors[0]);
+        var badge = UiFactory.CreateImage(rect, "BadgeImage", GuildBadgeLook.Colour(1));
         badge.CornerRadius = 20f;
         badge.RaycastTarget = false;
         badge.RectTransform.SizeDelta = new Vector2(88f, 88f);
@@ -80,15 +78,15 @@ public sealed class LeaderboardTeamItem : Behaviour
             _totalScoreText.Text = totalScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        // The team badges' pictures belong to the team screens; until then a badge is its colour and number.
+        // The badge looks as it does on the team screens.
         if (_badgeImage is not null)
         {
-            _badgeImage.Color = BadgeColors[Math.Abs(badgeId) % BadgeColors.Length];
+            _badgeImage.Color = GuildBadgeLook.Colour(badgeId);
         }
 
         if (_badgeText is not null)
         {
-            _badgeText.Text = badgeId.ToString(CultureInfo.InvariantCulture);
+            _badgeText.Text = GuildBadgeLook.Letter(badgeId);
         }
 
         LeaderboardRowWidgets.ShowRank(rank, _rankText, _rankImages);

@@ -6,15 +6,9 @@ using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 
-/// <summary>A team badge: one of eight colours with one of ten letters, so the 80 badges can be told apart.</summary>
+/// <summary>A team badge, drawn as <see cref="GuildBadgeLook"/> says.</summary>
 public sealed class GuildBadgeView : Behaviour
 {
-    private static readonly Color[] Colours =
-    [
-        Color.FromHex("#E8475A"), Color.FromHex("#4A8FE0"), Color.FromHex("#3FA34D"), Color.FromHex("#F2B84B"),
-        Color.FromHex("#A05CD6"), Color.FromHex("#1FB5AD"), Color.FromHex("#E97B2F"), Color.FromHex("#5B6478"),
-    ];
-
     private Image? _shield;
     private Label? _letter;
 
@@ -24,7 +18,7 @@ public sealed class GuildBadgeView : Behaviour
     {
         var rim = TeamUi.Box(parent, name, Color.White, top, new Vector2(size, size), size * 0.3f, x);
         rim.RaycastTarget = false;
-        var shield = UiFactory.CreateImage(rim.Transform, "Shield", Colours[0]);
+        var shield = UiFactory.CreateImage(rim.Transform, "Shield", GuildBadgeLook.Colour(1));
         shield.CornerRadius = size * 0.26f;
         shield.RaycastTarget = false;
         shield.RectTransform.StretchToParent(size * 0.06f);
@@ -43,15 +37,14 @@ public sealed class GuildBadgeView : Behaviour
     public void SetBadge(int badgeId)
     {
         BadgeId = GuildBadgeController.Normalised(badgeId);
-        var index = BadgeId - 1;
         if (_shield is not null)
         {
-            _shield.Color = Colours[index % Colours.Length];
+            _shield.Color = GuildBadgeLook.Colour(BadgeId);
         }
 
         if (_letter is not null)
         {
-            _letter.Text = ((char)('A' + (index / Colours.Length))).ToString();
+            _letter.Text = GuildBadgeLook.Letter(BadgeId);
         }
     }
 }

@@ -63,6 +63,9 @@ public sealed partial class GuildChatPage : GuildSubPage
     internal Label? _requestEnergyRemainingTimeText;
     private GuildChatKeyboard? _chatKeyboard;
     private float _rowWidth;
+    private float _listTop;
+    private Vector2 _listSize;
+    private float _listHeightWhileTyping;
     private float _untilRefresh;
     private bool _isTyping;
     private string _typed = string.Empty;
@@ -140,7 +143,9 @@ public sealed partial class GuildChatPage : GuildSubPage
         var listTop = 150f;
         var listHeight = buttonsTop - listTop - 20f;
         TeamUi.Box(root, "ChatBackground", Color.FromHex("#EADBC0"), listTop - 6f, new Vector2(width - 40f, listHeight + 12f), 28f);
-        sub._guildChatScrollRect = GuildTeamRows.CreateList(root, listTop, new Vector2(width - 60f, listHeight), out var content);
+        sub._listTop = listTop;
+        sub._listSize = new Vector2(width - 60f, listHeight);
+        sub._guildChatScrollRect = GuildTeamRows.CreateList(root, listTop, sub._listSize, out var content);
         sub._guildChatContainer = content;
         sub._rowWidth = width - 100f;
         sub._chatMessageCalculateMessageSizeText = TeamUi.Text(root, "MeasureText", string.Empty, TextFont, 0f, new Vector2(sub._rowWidth - 60f, 10f), alignment: UiAlignment.UpperLeft);
@@ -165,8 +170,10 @@ public sealed partial class GuildChatPage : GuildSubPage
         sub._requestEnergyButton.GameObject.SetActive(false);
         sub._requestEnergyRemainingTimeText.GameObject.SetActive(false);
 
-        // Over the newest rows, just above the field, as a phone's keyboard would be.
-        sub._chatKeyboard = GuildChatKeyboard.Build(root, buttonsTop - 540f, sub.TypeKey, sub.DeleteTyped, sub.OnKeyboardDone, sub.OnKeyboardHidden);
+        // Just above the field, as a phone's keyboard would be; the rows shrink to the space above it.
+        var keyboardTop = buttonsTop - 540f;
+        sub._listHeightWhileTyping = keyboardTop - listTop - 10f;
+        sub._chatKeyboard = GuildChatKeyboard.Build(root, keyboardTop, sub.TypeKey, sub.DeleteTyped, sub.OnKeyboardDone, sub.OnKeyboardHidden);
         return sub;
     }
 
@@ -300,6 +307,7 @@ public sealed partial class GuildChatPage : GuildSubPage
 
         _isTyping = true;
         _chatKeyboard?.Open();
+        FitRowsAboveKeyboard();
         RefreshInput();
     }
 
@@ -329,7 +337,26 @@ public sealed partial class GuildChatPage : GuildSubPage
     {
         _isTyping = false;
         _chatKeyboard?.Close();
+        FitRowsAboveKeyboard();
         RefreshInput();
+    }
+
+    // The newest rows stay in view while the keyboard is open, as a phone's chat keeps them above its keyboard.
+    private void FitRowsAboveKeyboard()
+    {
+        if (_guildChatScrollRect?.Viewport is not { } rows)
+        {
+            return;
+        }
+
+        var atBottom = IsAtBottom();
+        var height = _chatKeyboard?.IsOpen == true ? _listHeightWhileTyping : _listSize.Y;
+        TeamUi.Place(rows, _listTop, new Vector2(_listSize.X, height));
+        if (atBottom)
+        {
+            ScrollToBottom();
+            ApplyScroll();
+        }
     }
 
     private void TypeKey(char character)
