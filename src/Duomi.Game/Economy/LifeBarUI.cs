@@ -91,7 +91,8 @@ public sealed class LifeBarUI : Behaviour
         bar._lifeAmountText.Bold = true;
         bar._lifeInfiniteImage = Text(heart.RectTransform, "LifeInfinite", "\u221E", 60f, Vector2.Zero, new Vector2(120f, 120f));
         bar._lifeInfiniteImage.Bold = true;
-        bar._lifeDescText = Text(rect, "LifeDesc", string.Empty, 40f, new Vector2(10f, 0f), new Vector2(170f, 80f));
+        // Centred between the heart and the add button, so the hour-long clock (hh:mm:ss) clears the button.
+        bar._lifeDescText = Text(rect, "LifeDesc", string.Empty, 40f, Vector2.Zero, new Vector2(170f, 80f));
         bar._lifeDescText.Bold = true;
 
         var add = UiFactory.CreateButton(rect, "LifeAddButton", "+", 52f);

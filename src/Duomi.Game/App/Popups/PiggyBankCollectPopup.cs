@@ -63,6 +63,9 @@ public sealed class PiggyBankCollectPopup : Popup
         popup._totalCollectedGoldCountText.Color = Color.White;
         popup._totalCollectedGoldCountText.Alignment = UiAlignment.MiddleCenter;
         popup._totalCollectedGoldCountText.RectTransform.StretchToParent();
+        // The same gold mark as the bank's own dialog, so the count reads as gold.
+        popup._totalCollectedGoldCountText.RectTransform.AnchoredPosition = new Vector2(24f, 0f);
+        PopupStyle.CreateIcon(bank.Transform, "GoldIcon", Icons.Gold, 56f, Color.FromHex("#FFE08A"), new Vector2(70f, 0f));
         var track = UiFactory.CreateImage(panel.Transform, "ProgressTrack", Color.FromHex("#D9D2C3"));
         track.CornerRadius = 18f;
         track.RaycastTarget = false;
