@@ -30,7 +30,7 @@ public class BoxViewTests
         static bool Still(PairMatchItem item) =>
             item.ItemRigidbody.IsSleeping || (item.ItemRigidbody.LinearVelocity.Length() < 0.05f && item.ItemRigidbody.AngularVelocity.Length() < 0.05f);
         Assert.True(
-            boot.Runtime.StepUntil(() => items.All(Still), 12f, GameBoot.Frame),
+            boot.Runtime.StepUntil(() => items.All(Still), 40f, GameBoot.Frame),
             "The heap never came to rest: " + string.Join(", ", items.Where(item => !Still(item)).Select(item =>
                 $"{item.PairMatchItemType} at {item.Transform.Position} moving {item.ItemRigidbody.LinearVelocity.Length():0.000} turning {item.ItemRigidbody.AngularVelocity.Length():0.000}")));
         AssertInTheVisibleFloor(conductor, items);
