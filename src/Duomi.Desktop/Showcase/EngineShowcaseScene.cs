@@ -52,7 +52,7 @@ internal static class EngineShowcaseScene
 
         var sparks = new GameObject(runtime, "Sparks");
         sparks.Transform.Position = new Vector3(1.2f, 1.8f, 2.4f);
-        var burst = sparks.AddComponent<ParticleBurst>();
+        var burst = sparks.AddComponent<SparkBurst>();
         burst.Count = 40;
         burst.Speed = 2.4f;
         burst.Lifetime = 1.4f;

@@ -21,6 +21,6 @@ internal sealed class RepeatBurst : Behaviour
         }
 
         _untilNext += IntervalSeconds;
-        GetComponent<ParticleBurst>()?.Play();
+        GetComponent<SparkBurst>()?.Play();
     }
 }

@@ -15,7 +15,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<MeshRenderer> _renderers = [];
-    private readonly List<ParticleBurst> _particleBursts = [];
+    private readonly List<SparkBurst> _particleBursts = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = [];
     private readonly Comparison<(float Depth, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -44,7 +44,7 @@ public sealed class RenderWorld
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
-    public IReadOnlyList<ParticleBurst> ParticleBursts => _particleBursts;
+    public IReadOnlyList<SparkBurst> ParticleBursts => _particleBursts;
 
     /// <summary>The enabled camera with the highest priority (the first enabled among equals), or null.</summary>
     public Camera? MainCamera
@@ -122,9 +122,9 @@ public sealed class RenderWorld
 
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
 
-    internal void Add(ParticleBurst burst) => _particleBursts.Add(burst);
+    internal void Add(SparkBurst burst) => _particleBursts.Add(burst);
 
-    internal void Remove(ParticleBurst burst) => _particleBursts.Remove(burst);
+    internal void Remove(SparkBurst burst) => _particleBursts.Remove(burst);
 
     internal void Update(float deltaTime)
     {

@@ -148,11 +148,11 @@ public static class GameplaySceneBuilder
     }
 
     // A burst of coloured flakes over the match point, played when a level is won.
-    private static ParticleBurst BuildConfetti(EngineRuntime runtime)
+    private static SparkBurst BuildConfetti(EngineRuntime runtime)
     {
         var place = new GameObject(runtime, "WinConfetti");
         place.Transform.LocalPosition = MergePlace + new Vector3(0f, 1.5f, 0f);
-        var confetti = place.AddComponent<ParticleBurst>();
+        var confetti = place.AddComponent<SparkBurst>();
         confetti.PlayOnEnable = false;
         confetti.Count = 90;
         confetti.Speed = 4.5f;
@@ -345,7 +345,7 @@ public static class GameplaySceneBuilder
 
         var merge = new GameObject(runtime, "MergePlace", root.Transform);
         merge.Transform.LocalPosition = MergePlace;
-        var sparks = merge.AddComponent<ParticleBurst>();
+        var sparks = merge.AddComponent<SparkBurst>();
         sparks.PlayOnEnable = false;
         sparks.Count = 36;
         sparks.Speed = 3.2f;

@@ -33,7 +33,7 @@ public sealed class MatchPoint : Behaviour
 
     // Set by the scene.
     public PairMatchController? _pairMatchController;
-    public ParticleBurst? _mergeParticleSystem;
+    public SparkBurst? _mergeParticleSystem;
     public Transform? _holeTransform;
     public Transform? _borderTransform;
     public Transform? _lidsParentTransform;

@@ -63,7 +63,7 @@ public static class DebugAssetRegistry
                 case MeshRenderer renderer when meshes.Add(renderer.Shape):
                     found.Add(new DebugAsset(DebugAssetKind.Mesh, $"{PathOf(transform)} ({renderer.Shape.Kind})", EstimateVertices(renderer.Shape) * BytesPerVertex));
                     break;
-                case ParticleBurst burst:
+                case SparkBurst burst:
                     found.Add(new DebugAsset(DebugAssetKind.Particles, PathOf(transform), (long)burst.Count * BytesPerParticle));
                     break;
             }

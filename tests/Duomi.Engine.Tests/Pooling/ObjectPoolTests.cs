@@ -4,7 +4,7 @@ namespace Duomi.Engine.Tests.Pooling;
 
 public class ObjectPoolTests
 {
-    private sealed class Particle
+    private sealed class Spark
     {
         public bool Live;
     }
@@ -13,12 +13,12 @@ public class ObjectPoolTests
     public void Released_instances_come_back_and_the_hooks_run()
     {
         var created = 0;
-        var destroyed = new List<Particle>();
-        var pool = new ObjectPool<Particle>(
+        var destroyed = new List<Spark>();
+        var pool = new ObjectPool<Spark>(
             () =>
             {
                 created++;
-                return new Particle();
+                return new Spark();
             },
             onGet: p => p.Live = true,
             onRelease: p => p.Live = false,
@@ -43,13 +43,13 @@ public class ObjectPoolTests
     [Fact]
     public void Releasing_twice_or_more_than_was_handed_out_throws()
     {
-        var pool = new ObjectPool<Particle>(() => new Particle());
+        var pool = new ObjectPool<Spark>(() => new Spark());
         var particle = pool.Get();
         pool.Release(particle);
 
         var twice = Assert.Throws<InvalidOperationException>(() => pool.Release(particle));
         Assert.Contains("twice", twice.Message);
-        Assert.Throws<InvalidOperationException>(() => pool.Release(new Particle()));
+        Assert.Throws<InvalidOperationException>(() => pool.Release(new Spark()));
         Assert.Equal(1, pool.CountInactive);
     }
 }

@@ -10,7 +10,7 @@ namespace Duomi.Game.Core.Components;
 public sealed class ParticleSpawner : Behaviour
 {
     /// <summary>The effect on the object (its children's effects play with it).</summary>
-    public ParticleBurst? ParticleSystem;
+    public SparkBurst? ParticleSystem;
 
     /// <summary>The pool the object came from and goes back to.</summary>
     public GameObjectPool? Pool;
@@ -24,7 +24,7 @@ public sealed class ParticleSpawner : Behaviour
     {
         if (ParticleSystem is not null)
         {
-            foreach (var burst in ParticleSystem.GameObject.GetComponentsInChildren<ParticleBurst>())
+            foreach (var burst in ParticleSystem.GameObject.GetComponentsInChildren<SparkBurst>())
             {
                 burst.Play();
             }

@@ -6,11 +6,11 @@ namespace Duomi.Game.Core.Components;
 /// <summary>Five effects that animation events play by number.</summary>
 public sealed class TriggerParticle : Behaviour
 {
-    public ParticleBurst? ParticleSystem1;
-    public ParticleBurst? ParticleSystem2;
-    public ParticleBurst? ParticleSystem3;
-    public ParticleBurst? ParticleSystem4;
-    public ParticleBurst? ParticleSystem5;
+    public SparkBurst? ParticleSystem1;
+    public SparkBurst? ParticleSystem2;
+    public SparkBurst? ParticleSystem3;
+    public SparkBurst? ParticleSystem4;
+    public SparkBurst? ParticleSystem5;
 
     public void TriggerParticleSystem1() => ParticleSystem1?.Play();
 

@@ -147,7 +147,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     public Light? DirectionalLight { get; set; }
 
     /// <summary>The burst played when a level is won.</summary>
-    public ParticleBurst? WinConfetti { get; set; }
+    public SparkBurst? WinConfetti { get; set; }
 
     public LevelAnalytics? Analytics { get; private set; }
 

@@ -434,7 +434,7 @@ public sealed class PackRewardUI : Behaviour
         instance.Transform.SetPositionAndRotation(position + _previewParticleOffset, MathX.Euler(PreviewParticleRotation));
         _previewParticle = instance.GetComponent<ParticleSpawner>() ?? instance.AddComponent<ParticleSpawner>();
         _previewParticle.Pool = _previewParticlePool;
-        _previewParticle.ParticleSystem ??= instance.GetComponent<ParticleBurst>();
+        _previewParticle.ParticleSystem ??= instance.GetComponent<SparkBurst>();
         _previewParticle.PlayParticle(PreviewParticleSeconds);
     }
 

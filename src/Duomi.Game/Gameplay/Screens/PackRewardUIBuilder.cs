@@ -187,7 +187,7 @@ public static class PackRewardUIBuilder
         {
             var effect = new GameObject(owner, PreviewParticleTemplate, parent);
             effect.SetActive(false);
-            var burst = effect.AddComponent<ParticleBurst>();
+            var burst = effect.AddComponent<SparkBurst>();
             burst.PlayOnEnable = false;
             burst.Count = 60;
             burst.Speed = 2.6f;

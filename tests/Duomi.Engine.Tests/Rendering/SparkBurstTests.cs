@@ -4,13 +4,13 @@ using Duomi.Engine.Rendering;
 
 namespace Duomi.Engine.Tests.Rendering;
 
-public class ParticleBurstTests
+public class SparkBurstTests
 {
-    private static ParticleBurst MakeBurst(EngineRuntime rt, int seed = 7)
+    private static SparkBurst MakeBurst(EngineRuntime rt, int seed = 7)
     {
         var go = new GameObject(rt, "sparks");
         go.Transform.Position = new Vector3(0f, 2f, 0f);
-        var burst = go.AddComponent<ParticleBurst>();
+        var burst = go.AddComponent<SparkBurst>();
         burst.Count = 30;
         burst.Lifetime = 0.5f;
         burst.Seed = seed;

@@ -10,9 +10,9 @@ namespace Duomi.Engine.Rendering;
 /// world space, fall with <see cref="Gravity"/>, and fade from <see cref="StartColor"/> to <see cref="EndColor"/>
 /// over their life. The simulation runs with the engine (scaled time); the window host draws them.
 /// </summary>
-public sealed class ParticleBurst : Behaviour
+public sealed class SparkBurst : Behaviour
 {
-    private readonly List<Particle> _particles = [];
+    private readonly List<Spark> _particles = [];
     private Random? _random;
     private bool _burstPending;
     private int _count = 20;
@@ -60,7 +60,7 @@ public sealed class ParticleBurst : Behaviour
     public bool IsPlaying => _burstPending || _particles.Count > 0;
 
     /// <summary>The live particles, valid until the next simulation step.</summary>
-    public ReadOnlySpan<Particle> Particles => CollectionsMarshal.AsSpan(_particles);
+    public ReadOnlySpan<Spark> Particles => CollectionsMarshal.AsSpan(_particles);
 
     /// <summary>Emits a burst now; particles of earlier bursts live on.</summary>
     public void Play()
@@ -76,7 +76,7 @@ public sealed class ParticleBurst : Behaviour
             var direction = new Vector3(ring * MathF.Cos(angle), z, ring * MathF.Sin(angle));
             var speed = Speed * (0.5f + (0.5f * _random.NextSingle()));
             var life = _lifetime * (0.75f + (0.25f * _random.NextSingle()));
-            _particles.Add(new Particle(origin, direction * speed, 0f, life));
+            _particles.Add(new Spark(origin, direction * speed, 0f, life));
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class ParticleBurst : Behaviour
         _particles.Clear();
     }
 
-    public Color ColorAt(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.Progress);
+    public Color ColorAt(in Spark particle) => Color.Lerp(StartColor, EndColor, particle.Progress);
 
     internal void Simulate(float deltaTime)
     {
@@ -109,7 +109,7 @@ public sealed class ParticleBurst : Behaviour
             }
 
             var velocity = p.Velocity + gravityStep;
-            _particles[i] = new Particle(p.Position + (velocity * deltaTime), velocity, age, p.Lifetime);
+            _particles[i] = new Spark(p.Position + (velocity * deltaTime), velocity, age, p.Lifetime);
         }
     }
 
