@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test of Duomi. Brings what a fresh machine lacks (NuGet packages through dotnet; Xvfb,
+# Runs every test of Duomi. Brings what a fresh machine lacks (NuGet packages through dotnet; Xvfb, xdotool,
 # Mesa GL, the DejaVu fonts, Node.js, redis-server and PostgreSQL through apt when run as root or with passwordless sudo).
 # Anything it cannot run is reported on a line starting with "SKIPPED:".
 set -uo pipefail
@@ -11,7 +11,7 @@ if ! command -v dotnet >/dev/null 2>&1; then
   exit 2
 fi
 
-if ! missing=$(ensure_packages xvfb libgl fonts); then
+if ! missing=$(ensure_packages xvfb xdotool libgl fonts); then
   echo "SKIPPED: window and screenshot tests need system packages; install them with: sudo apt-get install -y $missing"
 fi
 

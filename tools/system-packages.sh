@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Shared by play.sh and test.sh: finds the Debian packages the game's window and its tests need and
 # installs the missing ones when it can (as root, or with passwordless sudo). Prints the skipped ones.
-#   source tools/system-packages.sh; ensure_packages xvfb libgl fonts node redis
+#   source tools/system-packages.sh; ensure_packages xvfb xdotool libgl fonts node redis
 set -u
 
 missing_packages() {
@@ -9,6 +9,7 @@ missing_packages() {
   for pkg in "${want[@]}"; do
     case "$pkg" in
       xvfb) command -v xvfb-run >/dev/null 2>&1 || out+=(xvfb xauth) ;;
+      xdotool) command -v xdotool >/dev/null 2>&1 || out+=(xdotool) ;;
       libgl) { ldconfig -p 2>/dev/null | grep -q 'libGL.so.1'; } || out+=(libgl1 libglx-mesa0 libgl1-mesa-dri) ;;
       fonts) [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || out+=(fonts-dejavu-core)
         [ -f /usr/share/fonts/truetype/font-awesome/fontawesome-webfont.ttf ] || out+=(fonts-font-awesome) ;;

@@ -286,6 +286,7 @@ internal static class DesktopProgram
                 Fonts = fonts,
                 FrameLimit = options.FrameLimit,
                 ScreenshotPath = options.ScreenshotPath,
+                CaptureFolder = data.Root,
             },
             log);
 

@@ -83,6 +83,11 @@ public sealed class RaylibHost : IDisposable
         // would otherwise stall.
         _fonts.Prepare();
         RaylibWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable, _options.Multisampling, _log);
+        if (_options.CaptureFolder is not null)
+        {
+            RaylibWindow.KeepCapturesIn(_options.CaptureFolder, _log);
+        }
+
         _scene = new SceneRenderer(_uploadBudget);
         _fonts.Get(bold: false);
         _log.Info("Window", $"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}.");

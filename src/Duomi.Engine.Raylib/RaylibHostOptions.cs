@@ -21,4 +21,8 @@ public sealed class RaylibHostOptions
 
     /// <summary>Write the window's pixels to this PNG after the last frame (needs <see cref="FrameLimit"/>).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where raylib's own capture keys write (F12 a picture, Ctrl+F12 an animation); null leaves them
+    /// writing into the working directory.</summary>
+    public string? CaptureFolder { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Duomi.Engine.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -5,8 +6,11 @@ using Rl = Raylib_cs.Raylib;
 namespace Duomi.Engine.Raylib;
 
 /// <summary>Opens raylib's one window. Only call it when there is a display: without one raylib ends the process.</summary>
-internal static class RaylibWindow
+internal static unsafe class RaylibWindow
 {
+    // raylib's working-directory buffer is 256 bytes on some systems; a longer folder would overflow it.
+    private const int LongestCaptureFolder = 240;
+
     public static void Open(int width, int height, string title, bool resizable, bool multisampling, EngineLog log)
     {
         if (Rl.IsWindowReady())
@@ -39,5 +43,30 @@ internal static class RaylibWindow
 
         // raylib closes the window on Escape unless told otherwise; Escape is the game's back key.
         Rl.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>
+    /// raylib's capture keys cannot be turned off, and write into the working directory: with the debug panel on
+    /// F12, every press left a picture wherever the game was started. raylib keeps that folder as the text of its
+    /// working-directory buffer, read when the window opened, so that text is pointed at <paramref name="folder"/>
+    /// instead (which must exist). Nothing of ours reads raylib's working directory.
+    /// </summary>
+    public static void KeepCapturesIn(string folder, EngineLog log)
+    {
+        var path = Encoding.UTF8.GetBytes(Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar));
+        if (path.Length > LongestCaptureFolder || path.Contains((byte)0))
+        {
+            log.Warning("Window", "The data folder's path is too long for raylib's captures; F12 writes them into the working directory.");
+            return;
+        }
+
+        var buffer = (byte*)Rl.GetWorkingDirectory();
+        if (buffer == null)
+        {
+            return;
+        }
+
+        path.CopyTo(new Span<byte>(buffer, path.Length));
+        buffer[path.Length] = 0;
     }
 }

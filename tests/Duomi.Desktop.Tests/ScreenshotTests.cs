@@ -39,4 +39,25 @@ public sealed class ScreenshotTests : IDisposable
         var (r, _, b, _) = image[(int)at.X, (int)at.Y];
         Assert.True(r > 150 && r > b + 80, $"pixel at {new Vector2(at.X, at.Y)} is ({r}, _, {b}), not the sphere's orange");
     }
+
+    [XvfbFact]
+    public void The_window_librarys_capture_key_writes_into_the_data_folder_not_where_the_game_was_started()
+    {
+        Assert.True(DesktopProcess.IsOnPath("xdotool"), "xdotool is needed to press keys on the window (./test.sh installs it).");
+        var started = Directory.CreateDirectory(Path.Combine(_folder, "started-here")).FullName;
+        var data = Path.Combine(_folder, "data");
+        var capture = Path.Combine(data, "screenshot000.png");
+
+        // F12 is also the debug panel's key: the panel is put in, as a developer would have it.
+        var result = DesktopProcess.Run(
+            ["--data", data, "--frames", "900", "--debug"],
+            underXvfb: true,
+            workingDirectory: started,
+            pressKeys: "F12",
+            awaitedFile: capture);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+        Assert.True(File.Exists(capture), "no capture in the data folder");
+        Assert.Empty(Directory.GetFiles(started));
+    }
 }

@@ -9,21 +9,51 @@ public static class DesktopProcess
 
     public readonly record struct Result(int ExitCode, string Output, string Error);
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, Action<IDictionary<string, string?>>? environment = null)
+    // Once the window shows, the pointer is put over it (the keys go where it is), and the keys are pressed every
+    // half second until the awaited file appears or the game ends: a press in its first frames can go unseen.
+    private const string PressKeysScript =
+        "\"$@\" & game=$!; window=$(xdotool search --sync --onlyvisible --name Duomi | head -n 1); " +
+        "xdotool mousemove --window \"$window\" 50 50; " +
+        "while kill -0 $game 2>/dev/null && [ ! -e \"$DUOMI_TEST_AWAITED\" ]; do xdotool key $DUOMI_TEST_KEYS; sleep 0.5; done; " +
+        "wait $game";
+
+    /// <summary>Runs the program to its end. <paramref name="pressKeys"/> (xdotool key names, under xvfb only) are
+    /// pressed on its window until <paramref name="awaitedFile"/> exists.</summary>
+    public static Result Run(
+        IEnumerable<string> args,
+        bool underXvfb = false,
+        Action<IDictionary<string, string?>>? environment = null,
+        string? workingDirectory = null,
+        string? pressKeys = null,
+        string? awaitedFile = null)
     {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         if (underXvfb)
         {
             start.FileName = "xvfb-run";
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost() })
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24" })
             {
                 start.ArgumentList.Add(arg);
             }
+
+            if (pressKeys is not null)
+            {
+                foreach (var arg in new[] { "sh", "-c", PressKeysScript, "sh" })
+                {
+                    start.ArgumentList.Add(arg);
+                }
+
+                start.Environment["DUOMI_TEST_KEYS"] = pressKeys;
+                start.Environment["DUOMI_TEST_AWAITED"] = awaitedFile ?? throw new ArgumentNullException(nameof(awaitedFile));
+            }
+
+            start.ArgumentList.Add(DotnetHost());
         }
         else
         {
