@@ -30,12 +30,13 @@ public sealed partial class GuildSearchPage : GuildSubPage
         panel.RaycastTarget = false;
         panel.RectTransform.StretchToParent();
         TeamUi.Text(sub._root!, "Hint", "Team name", 34f, 16f, new Vector2(700f, 40f), color: TeamUi.MutedText);
-        sub._searchGuildsInputField = NicknameInputField.Build(panel, 56f);
+        sub._searchGuildsInputField = NicknameInputField.Build(panel, 56f, withSpace: true);
         sub._searchGuildsInputField.OnValueChanged += sub.OnSearchGuildNameInputFieldValueChanged;
         sub._searchGuildsInputField.OnSubmit += sub.OnSearchGuildsButtonClicked;
-        sub._searchButton = TeamUi.Button(sub._root!, "SearchButton", "Search", PopupStyle.SecondaryButton, 660f, new Vector2(420f, 100f), sub.OnSearchGuildsButtonClicked, x: 130f);
-        TeamUi.Button(sub._root!, "ClearButton", "Clear", TeamUi.WaitingButton, 660f, new Vector2(220f, 100f), sub.OnClearButtonClicked, x: -230f);
-        GuildTeamRows.CreateList(sub._root!, 790f, new Vector2(width - 40f, height - 810f), out var content);
+        const float space = NicknameInputField.SpaceRowHeight;
+        sub._searchButton = TeamUi.Button(sub._root!, "SearchButton", "Search", PopupStyle.SecondaryButton, 660f + space, new Vector2(420f, 100f), sub.OnSearchGuildsButtonClicked, x: 130f);
+        TeamUi.Button(sub._root!, "ClearButton", "Clear", TeamUi.WaitingButton, 660f + space, new Vector2(220f, 100f), sub.OnClearButtonClicked, x: -230f);
+        GuildTeamRows.CreateList(sub._root!, 790f + space, new Vector2(width - 40f, height - 810f - space), out var content);
         sub._rows = new GuildTeamRows(content, width - 80f);
         return sub;
     }
