@@ -116,8 +116,18 @@ public sealed class TeamHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
         var asked = await RequestAsync(asker);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)asked.serverReturnCode);
 
-        var record = (await fixture.PostSignedAsync<GetUserDataResponseDTO>(BackendEndpoints.GetUserData, new GetUserDataRequestDTO(), asker.UserId, asker.Token)).userData;
-        Assert.Equal((asked.guildHelpNextRequestTimestamp, 9, 40), (record.guildHelpNextRequestTimestamp, record.currentLevel, record.gold));
+        Assert.Equal((asked.guildHelpNextRequestTimestamp, 9, 40), await RecordOfAsync());
+
+        // A copy without it (one the cooldown never reached) gets it from the next ask, though that ask is refused.
+        await SetCopyAsync(asker, new UserDataServerResponseDTO { currentLevel = 9, gold = 40 });
+        Assert.Equal(ReturnCodes.AlreadyRequestHelp, (ReturnCodes)(await RequestAsync(asker)).serverReturnCode);
+        Assert.Equal((asked.guildHelpNextRequestTimestamp, 9, 40), await RecordOfAsync());
+
+        async Task<(int, int, int)> RecordOfAsync()
+        {
+            var record = (await fixture.PostSignedAsync<GetUserDataResponseDTO>(BackendEndpoints.GetUserData, new GetUserDataRequestDTO(), asker.UserId, asker.Token)).userData;
+            return (record.guildHelpNextRequestTimestamp, record.currentLevel, record.gold);
+        }
     }
 
     [Fact]

@@ -48,7 +48,8 @@ internal static class TeamHelpEndpoints
         var open = await teams.GetHelpRequestAsync(context.UserId, forUpdate: true);
         if (open is not null && open.NextRequestAt > context.Now)
         {
-            await KeepNextRequestAsync(context, player, open.NextRequestAt);
+            // A refusal commits nothing unless asked to; this one mends a copy the cooldown never reached.
+            context.KeepsRefusal = await KeepNextRequestAsync(context, player, open.NextRequestAt);
             return Code(new RequestGuildHelpResponseDTO
             {
                 guildHelpNextRequestTimestamp = ToTimestamp(open.NextRequestAt),
@@ -221,14 +222,17 @@ internal static class TeamHelpEndpoints
 
     // Every synchronisation answers with the record's copy, and the game takes its cooldown from there: without it
     // the game would offer the request again after each one.
-    private static async Task KeepNextRequestAsync(GameRequestContext context, PlayerRecord player, long next)
+    private static async Task<bool> KeepNextRequestAsync(GameRequestContext context, PlayerRecord player, long next)
     {
-        if (player.DataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) && copy is not null
-            && copy.guildHelpNextRequestTimestamp != ToTimestamp(next))
+        if (player.DataJson.Length == 0 || !BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null
+            || copy.guildHelpNextRequestTimestamp == ToTimestamp(next))
         {
-            copy.guildHelpNextRequestTimestamp = ToTimestamp(next);
-            await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
+            return false;
         }
+
+        copy.guildHelpNextRequestTimestamp = ToTimestamp(next);
+        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
+        return true;
     }
 
     private static async Task<UserDataServerResponseDTO?> CopyAsync(GameRequestContext context, string userId) =>
