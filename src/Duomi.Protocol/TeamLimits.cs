@@ -3,7 +3,7 @@ namespace Duomi.Protocol;
 /// <summary>The limits of teams the backend enforces; the game's screens can show the same ones.</summary>
 public static class TeamLimits
 {
-    public const int MemberCap = 30;
+    public const int MemberCap = 50;
     public const int MinimumNameLength = 3;
     public const int MaximumNameLength = 24;
     public const int MaximumDescriptionLength = 140;

@@ -79,9 +79,9 @@ public sealed class LeaderboardWireTests(BackendFixture fixture) : IClassFixture
     public async Task Friends_are_the_referral_pairs_both_ways_and_the_team_mates()
     {
         var country = NewCountry();
-        var inviter = await NewPlayerAsync(30, 0, country);
+        var inviter = await NewPlayerAsync(30, 5, country);
         var invited = await NewPlayerAsync(40, 0, country);
-        var mate = await NewPlayerAsync(20, 0, country);
+        var mate = await NewPlayerAsync(20, 7, country);
         var stranger = await NewPlayerAsync(50, 0, country);
         Assert.Equal(ReturnCodes.OK, await AddReferrerAsync(invited, inviter.UserId));
         var team = await PostAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild, new CreateGuildRequestDTO { guildName = "Friends " + country, badgeId = 2, status = 1, countryCode = country }, inviter);
@@ -93,9 +93,12 @@ public sealed class LeaderboardWireTests(BackendFixture fixture) : IClassFixture
         Assert.Equal([invited.UserId, inviter.UserId], (await LeaderboardsAsync(invited)).friendLeaderboards.Single().friendLeaderboard.Select(f => f.userId));
         Assert.Equal([stranger.UserId], (await LeaderboardsAsync(stranger)).friendLeaderboards.Single().friendLeaderboard.Select(f => f.userId));
 
-        // The team's score is the sum of its members' levels; its country list holds it.
+        // The team's score sums its members' levels and high scores, the same score its own page shows; its country
+        // list holds it.
         var teams = (await LeaderboardsAsync(inviter)).teamLeaderboards.Single(t => t.teamLeaderboardType == "local").teamLeaderboard;
-        Assert.Equal(50, teams.Single(t => t.teamId == team.guildId).totalTeamScore);
+        Assert.Equal(62, teams.Single(t => t.teamId == team.guildId).totalTeamScore);
+        var page = await PostAsync<GuildInfoDTO>(BackendEndpoints.GetGuild, new GetGuildRequestDTO { guildId = team.guildId }, stranger);
+        Assert.Equal(62, page.guild.totalGuildScore);
     }
 
     [Fact]

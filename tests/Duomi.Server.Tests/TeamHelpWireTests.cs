@@ -109,6 +109,28 @@ public sealed class TeamHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
     }
 
     [Fact]
+    public async Task The_cooldown_of_a_request_reaches_the_record_every_synchronisation_answers_with()
+    {
+        var (_, asker, _) = await NewTeamAsync(0);
+        await SetCopyAsync(asker, new UserDataServerResponseDTO { currentLevel = 9, gold = 40 });
+        var asked = await RequestAsync(asker);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)asked.serverReturnCode);
+
+        Assert.Equal((asked.guildHelpNextRequestTimestamp, 9, 40), await RecordOfAsync());
+
+        // A copy without it (one the cooldown never reached) gets it from the next ask, though that ask is refused.
+        await SetCopyAsync(asker, new UserDataServerResponseDTO { currentLevel = 9, gold = 40 });
+        Assert.Equal(ReturnCodes.AlreadyRequestHelp, (ReturnCodes)(await RequestAsync(asker)).serverReturnCode);
+        Assert.Equal((asked.guildHelpNextRequestTimestamp, 9, 40), await RecordOfAsync());
+
+        async Task<(int, int, int)> RecordOfAsync()
+        {
+            var record = (await fixture.PostSignedAsync<GetUserDataResponseDTO>(BackendEndpoints.GetUserData, new GetUserDataRequestDTO(), asker.UserId, asker.Token)).userData;
+            return (record.guildHelpNextRequestTimestamp, record.currentLevel, record.gold);
+        }
+    }
+
+    [Fact]
     public async Task Mates_known_only_by_the_default_name_in_their_record_are_named_on_the_request_and_the_gift()
     {
         var (teamId, asker, mates) = await NewTeamAsync(1);

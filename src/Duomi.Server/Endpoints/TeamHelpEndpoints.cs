@@ -43,9 +43,13 @@ internal static class TeamHelpEndpoints
             return Code(new RequestGuildHelpResponseDTO(), ReturnCodes.NotJoinedGuild);
         }
 
+        // The record's copy is locked first, as every change of it is.
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var open = await teams.GetHelpRequestAsync(context.UserId, forUpdate: true);
         if (open is not null && open.NextRequestAt > context.Now)
         {
+            // A refusal commits nothing unless asked to; this one mends a copy the cooldown never reached.
+            context.KeepsRefusal = await KeepNextRequestAsync(context, player, open.NextRequestAt);
             return Code(new RequestGuildHelpResponseDTO
             {
                 guildHelpNextRequestTimestamp = ToTimestamp(open.NextRequestAt),
@@ -57,6 +61,7 @@ internal static class TeamHelpEndpoints
         var total = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass && pass.endTimestamp > context.Now ? LivesAskedWithPremium : LivesAsked;
         var next = context.Now + RequestCooldownSeconds;
         await teams.OpenHelpRequestAsync(new TeamHelpRequestRecord(context.UserId, member.TeamId, total, total, next));
+        await KeepNextRequestAsync(context, player, next);
         await TeamChatNotices.HelpRequestedAsync(context, member.TeamId, total, total == LivesAskedWithPremium);
         return Code(new RequestGuildHelpResponseDTO
         {
@@ -214,6 +219,21 @@ internal static class TeamHelpEndpoints
     /// <summary>The counter of the running period; a period that has ended starts again at zero from now.</summary>
     private static (int Count, long ResetAt) Current((int Count, long ResetAt) stored, long now) =>
         stored.ResetAt > now ? stored : (0, now + PeriodSeconds);
+
+    // Every synchronisation answers with the record's copy, and the game takes its cooldown from there: without it
+    // the game would offer the request again after each one.
+    private static async Task<bool> KeepNextRequestAsync(GameRequestContext context, PlayerRecord player, long next)
+    {
+        if (player.DataJson.Length == 0 || !BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null
+            || copy.guildHelpNextRequestTimestamp == ToTimestamp(next))
+        {
+            return false;
+        }
+
+        copy.guildHelpNextRequestTimestamp = ToTimestamp(next);
+        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
+        return true;
+    }
 
     private static async Task<UserDataServerResponseDTO?> CopyAsync(GameRequestContext context, string userId) =>
         await context.Storage.GetPlayerAsync(userId) is { DataJson.Length: > 0 } player

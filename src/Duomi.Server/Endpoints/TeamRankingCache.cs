@@ -4,7 +4,7 @@ namespace Duomi.Server.Endpoints;
 
 /// <summary>
 /// The team leaderboards, each computed at most once per refresh period per instance: a team's score sums its
-/// members' levels over every membership, which is too much work for every leaderboard request once there are many
+/// members' levels and high scores over every membership, which is too much work for every leaderboard request once there are many
 /// players. A period of zero computes them on every request.
 /// </summary>
 internal sealed class TeamRankingCache(TimeSpan refresh, TimeProvider time)

@@ -24,7 +24,7 @@ public interface IStandingStorage
     /// <summary>The players of <paramref name="userIds"/> that have a standing, with their team; unranked (rank 0).</summary>
     Task<IReadOnlyList<RankedPlayer>> PlayersAsync(IReadOnlyCollection<string> userIds);
 
-    /// <summary>The first <paramref name="limit"/> teams by the sum of their members' levels, of one country when set.</summary>
+    /// <summary>The first <paramref name="limit"/> teams by the sum of their members' levels and high scores, of one country when set.</summary>
     Task<IReadOnlyList<RankedTeam>> TopTeamsAsync(string? countryCode, int limit);
 
     Task<ReferralRecord?> GetReferralAsync(string referredId);

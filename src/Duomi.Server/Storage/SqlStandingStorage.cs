@@ -143,7 +143,7 @@ internal sealed class SqlStandingStorage(
         var where = countryCode is null ? "" : "WHERE t.country_code = @countryCode ";
         await using var command = Command(
             $"""
-            SELECT t.team_id, t.name, t.description, t.country_code, t.min_level, t.badge_id, t.status, t.created_at, COALESCE(SUM(s.level), 0) AS score
+            SELECT t.team_id, t.name, t.description, t.country_code, t.min_level, t.badge_id, t.status, t.created_at, COALESCE(SUM(CAST(s.level AS BIGINT) + s.high_score), 0) AS score
             FROM teams t
             JOIN team_members m ON m.team_id = t.team_id
             LEFT JOIN player_standings s ON s.user_id = m.user_id

@@ -446,6 +446,9 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
             var width = PageWidth;
             var indicator = _indicatorRectTransform;
             var x = -(((width / 3f) - (indicator.Rect.Width / 2f)) * (_scrollRectTransform.AnchoredPosition.X / width));
+            // The pages lie a little more than a width apart, so on the outer pages the indicator would run past the bar.
+            var edge = Math.Max(0f, (width - indicator.Rect.Width) / 2f);
+            x = Math.Clamp(x, -edge, edge);
             indicator.AnchoredPosition = new Vector2(x, indicator.AnchoredPosition.Y);
         }
     }

@@ -37,21 +37,22 @@ public sealed class GuildUpdatePopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.GuildUpdatePopup);
-        var panel = PopupStyle.CreatePanel(root, 1380f, "Team Settings", out _);
+        const float space = NicknameInputField.SpaceRowHeight;
+        var panel = PopupStyle.CreatePanel(root, 1380f + space, "Team Settings", out _);
         var popup = root.GameObject.AddComponent<GuildUpdatePopup>();
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         popup._badge = GuildBadgeView.Build(panel.Transform, "Badge", 180f, 110f, -300f);
         popup._nameText = TeamUi.Text(panel.Transform, "Name", string.Empty, 48f, 200f, new Vector2(560f, 70f), bold: true, alignment: UiAlignment.MiddleLeft, x: 90f);
         TeamUi.Text(panel.Transform, "DescriptionHint", "Description", 32f, 300f, new Vector2(700f, 40f), color: TeamUi.MutedText);
-        popup._descriptionField = NicknameInputField.Build(panel, 340f);
+        popup._descriptionField = NicknameInputField.Build(panel, 340f, withSpace: true);
         popup._descriptionField.OnValueChanged += popup.OnDescriptionChanged;
-        TeamUi.Text(panel.Transform, "StatusTitle", "Who may join", 30f, 980f, new Vector2(280f, 40f), color: TeamUi.MutedText, x: -220f);
-        popup._statusButton = TeamUi.Button(panel.Transform, "StatusButton", "Open", PopupStyle.SecondaryButton, 1025f, new Vector2(260f, 90f), popup.OnStatusArrowButtonClicked, x: -220f);
-        TeamUi.Text(panel.Transform, "LevelTitle", "Minimum level", 30f, 980f, new Vector2(320f, 40f), color: TeamUi.MutedText, x: 200f);
-        TeamUi.Button(panel.Transform, "LevelDown", "-", PopupStyle.SecondaryButton, 1025f, new Vector2(90f, 90f), () => popup.OnMinLevelArrowButtonClicked(-1), x: 90f, fontSize: 56f);
-        popup._minLevelText = TeamUi.Text(panel.Transform, "MinLevel", "0", 48f, 1025f, new Vector2(120f, 90f), bold: true, x: 200f);
-        TeamUi.Button(panel.Transform, "LevelUp", "+", PopupStyle.SecondaryButton, 1025f, new Vector2(90f, 90f), () => popup.OnMinLevelArrowButtonClicked(1), x: 310f, fontSize: 56f);
-        popup._saveButton = PopupStyle.CreateButton(panel, "SaveButton", "Save", PopupStyle.PrimaryButton, 1230f);
+        TeamUi.Text(panel.Transform, "StatusTitle", "Who may join", 30f, 980f + space, new Vector2(280f, 40f), color: TeamUi.MutedText, x: -220f);
+        popup._statusButton = TeamUi.Button(panel.Transform, "StatusButton", "Open", PopupStyle.SecondaryButton, 1025f + space, new Vector2(260f, 90f), popup.OnStatusArrowButtonClicked, x: -220f);
+        TeamUi.Text(panel.Transform, "LevelTitle", "Minimum level", 30f, 980f + space, new Vector2(320f, 40f), color: TeamUi.MutedText, x: 200f);
+        TeamUi.Button(panel.Transform, "LevelDown", "-", PopupStyle.SecondaryButton, 1025f + space, new Vector2(90f, 90f), () => popup.OnMinLevelArrowButtonClicked(-1), x: 90f, fontSize: 56f);
+        popup._minLevelText = TeamUi.Text(panel.Transform, "MinLevel", "0", 48f, 1025f + space, new Vector2(120f, 90f), bold: true, x: 200f);
+        TeamUi.Button(panel.Transform, "LevelUp", "+", PopupStyle.SecondaryButton, 1025f + space, new Vector2(90f, 90f), () => popup.OnMinLevelArrowButtonClicked(1), x: 310f, fontSize: 56f);
+        popup._saveButton = PopupStyle.CreateButton(panel, "SaveButton", "Save", PopupStyle.PrimaryButton, 1230f + space);
         popup._saveButton.OnClick.AddListener(popup.OnUpdateGuildButtonClicked);
         return root.GameObject;
     }

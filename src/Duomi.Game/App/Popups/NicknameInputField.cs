@@ -9,13 +9,16 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>
 /// A single-line text field typed on the physical keyboard (characters, backspace, enter, pasted text) or on
-/// an on-screen keyboard of letters and digits (with a case key and a delete key), so the name can also be
-/// entered with the pointer alone. Every change of the text is announced.
+/// an on-screen keyboard of letters and digits (with a case key and a delete key, and a space key for texts that
+/// may hold spaces), so the name can also be entered with the pointer alone. Every change of the text is announced.
 /// </summary>
 public sealed class NicknameInputField : Behaviour
 {
     public const string ShiftKeyText = "Aa";
     public const string DeleteKeyText = "Del";
+
+    /// <summary>How much further down the keyboard reaches with its space key's row.</summary>
+    public const float SpaceRowHeight = 96f;
 
     internal static readonly string[] KeyRows = ["1234567890", "qwertyuiop", "asdfghjkl", "zxcvbnm"];
 
@@ -55,8 +58,14 @@ public sealed class NicknameInputField : Behaviour
 
     internal Button? DeleteKey { get; private set; }
 
-    /// <summary>Builds the field and its keyboard on <paramref name="panel"/>, the field's top <paramref name="top"/> units below the card's top.</summary>
-    public static NicknameInputField Build(Image panel, float top)
+    /// <summary>The space key, on the keyboards built with one.</summary>
+    public Button? SpaceKey { get; private set; }
+
+    /// <summary>
+    /// Builds the field and its keyboard on <paramref name="panel"/>, the field's top <paramref name="top"/> units below
+    /// the card's top; <paramref name="withSpace"/> adds a row with a space key under the letters.
+    /// </summary>
+    public static NicknameInputField Build(Image panel, float top, bool withSpace = false)
     {
         var box = UiFactory.CreateImage(panel.Transform, "NicknameInput", Color.White);
         box.CornerRadius = 24f;
@@ -93,6 +102,12 @@ public sealed class NicknameInputField : Behaviour
         field.ShiftKey.OnClick.AddListener(field.ToggleCase);
         field.DeleteKey = CreateKey(panel, "DeleteKey", DeleteKeyText, (4 * keyStep) + 40f, rowTop - 96f, 120f);
         field.DeleteKey.OnClick.AddListener(field.DeleteLast);
+        if (withSpace)
+        {
+            field.SpaceKey = CreateKey(panel, "SpaceKey", Duomi.Game.App.Menu.Guild.GuildChatKeyboard.SpaceKeyText, 0f, rowTop, 340f);
+            field.SpaceKey.OnClick.AddListener(() => field.Type(' '));
+        }
+
         return field;
     }
 

@@ -44,6 +44,27 @@ public class NicknameKeyboardTests
         }
     }
 
+    [Fact]
+    public void TheTeamTextsKeyboardTypesSpacesWithThePointerAlone()
+    {
+        using var runtime = Duomi.Engine.Core.EngineRuntime.CreateHeadless();
+        var canvas = Duomi.Engine.UI.UiFactory.CreateCanvas(runtime, "Canvas");
+        var panel = Duomi.Engine.UI.UiFactory.CreateImage(canvas.Transform, "Panel", Duomi.Engine.Mathematics.Color.White);
+        panel.RectTransform.StretchToParent();
+        var field = NicknameInputField.Build(panel, 56f, withSpace: true);
+        runtime.StepFrames(2, GameBoot.Frame);
+
+        foreach (var key in new[] { field.KeyFor('w')!, field.KeyFor('e')!, field.SpaceKey!, field.KeyFor('w')!, field.KeyFor('i')!, field.KeyFor('n')! })
+        {
+            var centre = key.RectTransform.ScreenRect.Center;
+            runtime.SimulatedInput!.MoveTo(centre, pressed: false).Tap(centre).Idle();
+            runtime.StepFrames(4, GameBoot.Frame);
+        }
+
+        Assert.Equal("we win", field.Text);
+        Assert.Null(NicknameInputField.Build(panel, 900f).SpaceKey);
+    }
+
     private static NicknameInputField OpenNickname(Duomi.Engine.Core.EngineRuntime runtime, Duomi.Game.App.ControllerManager hub)
     {
         hub.SessionDataController.ShouldLeaderboardNicknamePopupShow = true;

@@ -53,25 +53,26 @@ public sealed class GuildCreatePage : GuildSubPage
         panel.RaycastTarget = false;
         panel.RectTransform.StretchToParent();
         TeamUi.Text(root, "NameHint", "Team name", 34f, 16f, new Vector2(700f, 40f), color: TeamUi.MutedText);
-        sub._createGuildNameInputField = NicknameInputField.Build(panel, 56f);
+        sub._createGuildNameInputField = NicknameInputField.Build(panel, 56f, withSpace: true);
         sub._createGuildNameInputField.OnValueChanged += sub.OnCreateGuildNameInputFieldValueChanged;
+        const float space = NicknameInputField.SpaceRowHeight;
 
-        TeamUi.Text(root, "StatusTitle", "Who may join", 30f, 650f, new Vector2(280f, 40f), color: TeamUi.MutedText, x: -310f);
-        sub._statusButton = TeamUi.Button(root, "StatusButton", "Open", PopupStyle.SecondaryButton, 695f, new Vector2(260f, 90f), sub.OnCreateGuildStatusArrowButtonClicked, x: -310f);
-        TeamUi.Text(root, "LevelTitle", "Minimum level", 30f, 650f, new Vector2(320f, 40f), color: TeamUi.MutedText, x: 20f);
-        TeamUi.Button(root, "LevelDown", "-", PopupStyle.SecondaryButton, 695f, new Vector2(90f, 90f), () => sub.OnCreateGuildMinLevelRequirementArrowButtonClicked(-1), x: -90f, fontSize: 56f);
-        sub._minLevelText = TeamUi.Text(root, "MinLevel", "0", 48f, 695f, new Vector2(120f, 90f), bold: true, x: 20f);
-        TeamUi.Button(root, "LevelUp", "+", PopupStyle.SecondaryButton, 695f, new Vector2(90f, 90f), () => sub.OnCreateGuildMinLevelRequirementArrowButtonClicked(1), x: 130f, fontSize: 56f);
-        TeamUi.Text(root, "BadgeTitle", "Badge", 30f, 650f, new Vector2(200f, 40f), color: TeamUi.MutedText, x: 330f);
-        sub._badge = GuildBadgeView.Build(root, "Badge", 690f, 100f, 330f);
+        TeamUi.Text(root, "StatusTitle", "Who may join", 30f, 650f + space, new Vector2(280f, 40f), color: TeamUi.MutedText, x: -310f);
+        sub._statusButton = TeamUi.Button(root, "StatusButton", "Open", PopupStyle.SecondaryButton, 695f + space, new Vector2(260f, 90f), sub.OnCreateGuildStatusArrowButtonClicked, x: -310f);
+        TeamUi.Text(root, "LevelTitle", "Minimum level", 30f, 650f + space, new Vector2(320f, 40f), color: TeamUi.MutedText, x: 20f);
+        TeamUi.Button(root, "LevelDown", "-", PopupStyle.SecondaryButton, 695f + space, new Vector2(90f, 90f), () => sub.OnCreateGuildMinLevelRequirementArrowButtonClicked(-1), x: -90f, fontSize: 56f);
+        sub._minLevelText = TeamUi.Text(root, "MinLevel", "0", 48f, 695f + space, new Vector2(120f, 90f), bold: true, x: 20f);
+        TeamUi.Button(root, "LevelUp", "+", PopupStyle.SecondaryButton, 695f + space, new Vector2(90f, 90f), () => sub.OnCreateGuildMinLevelRequirementArrowButtonClicked(1), x: 130f, fontSize: 56f);
+        TeamUi.Text(root, "BadgeTitle", "Badge", 30f, 650f + space, new Vector2(200f, 40f), color: TeamUi.MutedText, x: 330f);
+        sub._badge = GuildBadgeView.Build(root, "Badge", 690f + space, 100f, 330f);
         var badgeButton = UiFactory.CreateButton(sub._badge.Transform, "BadgeButton");
         badgeButton.GetComponent<Image>()!.Color = Color.Clear;
         badgeButton.RectTransform.StretchToParent();
         badgeButton.OnClick.AddListener(sub.OnSelectGuildBadgeButtonClicked);
 
-        sub._invalidNameText = TeamUi.Text(root, "InvalidText", string.Empty, 34f, 810f, new Vector2(width - 100f, 50f), color: PopupStyle.CloseButton);
+        sub._invalidNameText = TeamUi.Text(root, "InvalidText", string.Empty, 34f, 810f + space, new Vector2(width - 100f, 50f), color: PopupStyle.CloseButton);
         sub._invalidNameText.GameObject.SetActive(false);
-        sub._createGuildButton = TeamUi.Button(root, "CreateButton", "Create for " + GuildMenuPage.CreatePrice + " gold", InactiveColor, 880f, new Vector2(620f, 120f),
+        sub._createGuildButton = TeamUi.Button(root, "CreateButton", "Create for " + GuildMenuPage.CreatePrice + " gold", InactiveColor, 880f + space, new Vector2(620f, 120f),
             sub.OnCreateGuildButtonClicked, fontSize: 46f);
         return sub;
     }

@@ -54,6 +54,7 @@ public sealed class GuildMenuPage : BaseMenuPage
     internal Label? _preloader;
     internal Label? _warningText;
     internal Label? _noGuildsWarning;
+    private float _noGuildsWarningTop;
     internal RectTransform? _card;
     internal Label? _tabBadge;
 
@@ -139,7 +140,8 @@ public sealed class GuildMenuPage : BaseMenuPage
 
         page._preloader = TeamUi.Text(card.Transform, "Preloader", LoadingText, 48f, cardHeight * 0.5f - 40f, new Vector2(CardWidth - 100f, 80f), bold: true, color: TeamUi.MutedText);
         page._warningText = TeamUi.Text(card.Transform, "Warning", ServerErrorText, 48f, cardHeight * 0.5f - 80f, new Vector2(CardWidth - 100f, 160f), bold: true, color: PopupStyle.CloseButton);
-        page._noGuildsWarning = TeamUi.Text(card.Transform, "NoTeams", NoTeamsText, 46f, cardHeight * 0.5f, new Vector2(CardWidth - 100f, 80f), color: TeamUi.MutedText);
+        page._noGuildsWarningTop = cardHeight * 0.5f;
+        page._noGuildsWarning = TeamUi.Text(card.Transform, "NoTeams", NoTeamsText, 46f, page._noGuildsWarningTop, new Vector2(CardWidth - 100f, 80f), color: TeamUi.MutedText);
         foreach (var label in new[] { page._preloader, page._warningText, page._noGuildsWarning })
         {
             label.GameObject.SetActive(false);
@@ -315,6 +317,7 @@ public sealed class GuildMenuPage : BaseMenuPage
             }
 
             SuggestedGuilds = teams ?? [];
+            PlaceNoGuildsWarning(_noGuildsWarningTop);
             SetNoGuildsWarningStatus(SuggestedGuilds.Count == 0);
             var waiting = _onGetSuggestedGuilds;
             _onGetSuggestedGuilds = null;
@@ -346,6 +349,8 @@ public sealed class GuildMenuPage : BaseMenuPage
             }
 
             SearchedGuilds = teams ?? [];
+            // Under the search page's keyboard and buttons, where its results would be.
+            PlaceNoGuildsWarning(GuildSearchPage.ResultsTop + 60f);
             SetNoGuildsWarningStatus(SearchedGuilds.Count == 0);
             var waiting = _onGetSearchedGuilds;
             _onGetSearchedGuilds = null;
@@ -455,6 +460,14 @@ public sealed class GuildMenuPage : BaseMenuPage
     }
 
     public void SetNoGuildsWarningStatus(bool shown) => _noGuildsWarning?.GameObject.SetActive(shown);
+
+    private void PlaceNoGuildsWarning(float top)
+    {
+        if (_noGuildsWarning is { } label)
+        {
+            TeamUi.Place(label.RectTransform, top, label.RectTransform.SizeDelta);
+        }
+    }
 
     /// <summary>The team tab's badge: "!" for a player who may join a team, a hint to ask for lives for a member
     /// whose request is due.</summary>

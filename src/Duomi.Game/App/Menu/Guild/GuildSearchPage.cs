@@ -15,6 +15,9 @@ public sealed partial class GuildSearchPage : GuildSubPage
     public const string TooShortText = "At least three characters{0}needed!";
     public const string UnsupportedText = "This character{0}is not supported!";
 
+    /// <summary>Where the result list begins, below the keyboard and the buttons.</summary>
+    public const float ResultsTop = 790f + NicknameInputField.SpaceRowHeight;
+
     internal NicknameInputField? _searchGuildsInputField;
     internal GuildTeamRows? _rows;
     internal Button? _searchButton;
@@ -30,12 +33,13 @@ public sealed partial class GuildSearchPage : GuildSubPage
         panel.RaycastTarget = false;
         panel.RectTransform.StretchToParent();
         TeamUi.Text(sub._root!, "Hint", "Team name", 34f, 16f, new Vector2(700f, 40f), color: TeamUi.MutedText);
-        sub._searchGuildsInputField = NicknameInputField.Build(panel, 56f);
+        sub._searchGuildsInputField = NicknameInputField.Build(panel, 56f, withSpace: true);
         sub._searchGuildsInputField.OnValueChanged += sub.OnSearchGuildNameInputFieldValueChanged;
         sub._searchGuildsInputField.OnSubmit += sub.OnSearchGuildsButtonClicked;
-        sub._searchButton = TeamUi.Button(sub._root!, "SearchButton", "Search", PopupStyle.SecondaryButton, 660f, new Vector2(420f, 100f), sub.OnSearchGuildsButtonClicked, x: 130f);
-        TeamUi.Button(sub._root!, "ClearButton", "Clear", TeamUi.WaitingButton, 660f, new Vector2(220f, 100f), sub.OnClearButtonClicked, x: -230f);
-        GuildTeamRows.CreateList(sub._root!, 790f, new Vector2(width - 40f, height - 810f), out var content);
+        const float space = NicknameInputField.SpaceRowHeight;
+        sub._searchButton = TeamUi.Button(sub._root!, "SearchButton", "Search", PopupStyle.SecondaryButton, 660f + space, new Vector2(420f, 100f), sub.OnSearchGuildsButtonClicked, x: 130f);
+        TeamUi.Button(sub._root!, "ClearButton", "Clear", TeamUi.WaitingButton, 660f + space, new Vector2(220f, 100f), sub.OnClearButtonClicked, x: -230f);
+        GuildTeamRows.CreateList(sub._root!, ResultsTop, new Vector2(width - 40f, height - ResultsTop - 20f), out var content);
         sub._rows = new GuildTeamRows(content, width - 80f);
         return sub;
     }
