@@ -74,6 +74,9 @@ public static class GameplaySceneBuilder
     public static readonly Color HandColor = Color.FromHex("#FFFFFF");
     public static readonly Color HandCuffColor = Color.FromHex("#4A8FE0");
 
+    // The hand is built smaller than an item; at this size it reads as a hand beside the first level's items.
+    public const float HandScale = 1.6f;
+
     /// <summary>Preview places beside each other above the hole, in the match point's own axes (x to the right).</summary>
     public static readonly Vector3[] PreviewPlaces = [new(-0.65f, 0.9f, 0.15f), new(0.65f, 0.9f, 0.15f)];
 
@@ -386,6 +389,7 @@ public static class GameplaySceneBuilder
     {
         var tutorialObject = new GameObject(runtime, "Tutorial");
         var hand = new GameObject(runtime, "TutorialHand", tutorialObject.Transform);
+        hand.Transform.LocalScale = new Vector3(HandScale);
         Shape(runtime, "Palm", hand.Transform, MeshShape.Sphere(0.28f, 20), HandColor, new Vector3(0f, 0.3f, -0.18f));
         Shape(runtime, "Finger", hand.Transform, MeshShape.Capsule(0.09f, 0.62f, 16), HandColor, new Vector3(0f, 0.12f, 0.12f), new Vector3(-55f, 0f, 0f));
         Shape(runtime, "Cuff", hand.Transform, MeshShape.Cylinder(0.2f, 0.14f, 20), HandCuffColor, new Vector3(0f, 0.42f, -0.42f), new Vector3(-55f, 0f, 0f));

@@ -131,10 +131,18 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Game"), DisplayName("Decrease 180 Seconds"), Sort(20)]
     public void Decrease180Seconds() => RunningLevel().DecreaseCountdownSeconds(180, false);
 
+    public const string LevelNotInPlayMessage = "the level is not in play";
+
     [Category("Game"), DisplayName("Finish Level"), Sort(30)]
     public void FinishLevel()
     {
         var level = RunningLevel();
+
+        // A second press while the end screens run would win the level again (one more level, piggy-bank gold...).
+        if (level.CurrentState != GameStates.InGame)
+        {
+            throw new DebugOptionNotApplicableException(LevelNotInPlayMessage);
+        }
 
         if (Find<SeasonalEventController>() is { IsSeasonalEventAvailable: true } && level.PairMatchController is { } matching)
         {

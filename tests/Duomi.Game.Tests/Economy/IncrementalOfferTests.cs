@@ -3,6 +3,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Tests.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Protocol.Store;
 
 namespace Duomi.Game.Tests.Economy;
 
@@ -115,6 +116,18 @@ public sealed class IncrementalOfferTests : IDisposable
     [InlineData(-1, ProductTypes.IncrementalOffer8)]
     public void Each_step_has_its_product_and_anything_else_falls_back_to_step_eight(int step, ProductTypes expected) =>
         Assert.Equal(expected, IncrementalOfferController.GetProductTypeFromIncrementalOfferType((IncrementalOfferTypes)step));
+
+    [Fact]
+    public void Each_step_of_the_ladder_costs_more_than_the_one_below_it()
+    {
+        var catalogue = PurchaseCatalogue.Build();
+        var prices = Enum.GetValues<IncrementalOfferTypes>()
+            .Where(s => s != IncrementalOfferTypes.None)
+            .Select(s => StorePriceTable.Find(catalogue[IncrementalOfferController.GetProductTypeFromIncrementalOfferType(s)].ProductIdGoogle)!.PriceUsd)
+            .ToList();
+        Assert.Equal(15, prices.Count);
+        Assert.All(prices.Zip(prices.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"{pair.Second} does not rise above {pair.First}"));
+    }
 
     [Fact]
     public void A_steps_bundle_is_what_its_purchase_grants_and_a_value_that_is_no_step_holds_nothing()

@@ -48,6 +48,16 @@ public static class OfferRows
         return amount;
     }
 
+    /// <summary>A row that says what it brings in words ("No more ads") where the others give an amount and what it
+    /// is: the words run across both columns, so they read as one phrase.</summary>
+    public static Label CreateStatement(Transform parent, string name, string icon, Color iconColor, string text, float top)
+    {
+        var words = Create(parent, name, icon, iconColor, string.Empty, top);
+        words.RectTransform.SizeDelta = new Vector2(520f, 0f);
+        words.Text = text;
+        return words;
+    }
+
     /// <summary>The four boosters' icons in a line, under a row that gives "each booster".</summary>
     public static Label CreateBoosterIcons(Image panel, float top)
     {

@@ -54,7 +54,7 @@ public sealed class PauseGamePopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.PauseGamePopup);
-        var panel = PopupStyle.CreatePanel(root, 900f, "Paused", out _);
+        var panel = PopupStyle.CreatePanel(root, 800f, "Paused", out _);
         var popup = root.GameObject.AddComponent<PauseGamePopup>();
         popup.SoundButton = PopupStyle.CreateButton(panel, "SoundButton", "Sound", UnMuteSprite, 260f, 360f, -200f);
         popup.MuteImage = popup.SoundButton.GetComponent<Image>();

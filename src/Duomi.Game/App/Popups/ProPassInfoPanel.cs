@@ -40,13 +40,14 @@ public sealed class ProPassInfoPanel : Behaviour
         ((RectTransform)shade.Transform).StretchToParent(6f);
         var panel = shade.GameObject.AddComponent<ProPassInfoPanel>();
         panel._onClose = onClose;
-        PopupStyle.CreateBody(shade, "Title", Title, 220f, 90f, 56f).Bold = true;
+        // The panel covers its popup's card, band included, so it carries the band itself (6 inside the card's edge).
+        PopupStyle.CreateTitleBand(shade.Transform, Title, 6f);
         PopupStyle.CreateBody(shade, "Explanation", Explanation, 360f, 360f, 42f);
         panel._keelgateButton = PopupStyle.CreateButton(shade, "WalletButton", "My Wallet", PopupStyle.SecondaryButton, 860f, 360f, -200f);
         panel._keelgateButton.OnClick.AddListener(panel.OnKeelgateButtonClicked);
         panel._faqButton = PopupStyle.CreateButton(shade, "FAQButton", "Help", PopupStyle.SecondaryButton, 860f, 360f, 200f);
         panel._faqButton.OnClick.AddListener(panel.OnFAQClicked);
-        panel._tipButton = PopupStyle.CreateButton(shade, "TipButton", "?", PopupStyle.PrimaryButton, 220f, 110f, 340f);
+        panel._tipButton = PopupStyle.CreateButton(shade, "TipButton", "?", PopupStyle.PrimaryButton, 270f, 110f, 340f);
         panel._tipButton.OnClick.AddListener(panel.OnTipButtonClicked);
 
         var tip = UiFactory.CreateImage(shade.Transform, "TipInfo", Color.FromHex("#3B2A12").WithAlpha(0.95f));

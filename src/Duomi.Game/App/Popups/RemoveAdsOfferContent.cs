@@ -12,6 +12,7 @@ namespace Duomi.Game.App.Popups;
 public static class RemoveAdsOfferContent
 {
     public const string Tagline = "Play every level without breaks";
+    public const string NoAdsText = "No more ads";
 
     /// <summary>The gold the offer's product adds to the ad removal.</summary>
     public const int OfferGold = 200;
@@ -32,7 +33,7 @@ public static class RemoveAdsOfferContent
         tagline.RectTransform.Pivot = new Vector2(0.5f, 0f);
         tagline.RectTransform.SizeDelta = new Vector2(-100f, 70f);
         tagline.RectTransform.AnchoredPosition = new Vector2(0f, top + 95f);
-        OfferRows.Create(parent, "Ads", Icons.NoEntry, PopupStyle.CloseButton, "more ads", top + 225f).Text = "No";
+        OfferRows.CreateStatement(parent, "Ads", Icons.NoEntry, PopupStyle.CloseButton, NoAdsText, top + 225f);
         OfferRows.Create(parent, "Gold", Icons.Gold, Color.FromHex("#F2B84B"), "gold", top + 325f).Text = OfferGold.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -50,21 +50,29 @@ internal static class PopupStyle
         card.CornerRadius = 42f;
         card.RectTransform.StretchToParent(6f);
 
-        var band = UiFactory.CreateImage(panel.Transform, "TitleBand", TitleBand);
+        titleLabel = CreateTitleBand(panel.Transform, title, 12f);
+        return panel;
+    }
+
+    /// <summary>The coloured title band across the top of <paramref name="card"/>, <paramref name="inset"/> units
+    /// inside its edges; for a panel that covers a popup's card and must carry the same band.</summary>
+    public static Label CreateTitleBand(Transform card, string title, float inset)
+    {
+        var band = UiFactory.CreateImage(card, "TitleBand", TitleBand);
         band.CornerRadius = 42f;
         band.RaycastTarget = false;
         var bandRect = band.RectTransform;
         bandRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         bandRect.Pivot = new Vector2(0.5f, 0f);
-        bandRect.SizeDelta = new Vector2(-24f, 150f);
-        bandRect.AnchoredPosition = new Vector2(0f, 12f);
+        bandRect.SizeDelta = new Vector2(-2f * inset, 150f);
+        bandRect.AnchoredPosition = new Vector2(0f, inset);
 
-        titleLabel = UiFactory.CreateLabel(band.Transform, "Title", title, TitleFontSize);
+        var titleLabel = UiFactory.CreateLabel(band.Transform, "Title", title, TitleFontSize);
         titleLabel.Bold = true;
         titleLabel.Color = TitleText;
         titleLabel.Alignment = UiAlignment.MiddleCenter;
         titleLabel.RectTransform.StretchToParent(12f);
-        return panel;
+        return titleLabel;
     }
 
     /// <summary>Wrapped, centred text in the card's body, <paramref name="top"/> units below the card's top edge.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Gameplay.Boosters;
@@ -27,6 +28,11 @@ public static class PowerUpIcons
         _ => string.Empty,
     };
 
+    /// <summary>The kind's icon where the icon font draws it, the one the rewards, offers and chests show beside its
+    /// amount, so the button reads as the booster they give; else its plain symbol.</summary>
+    public static string MarkOf(EngineRuntime runtime, PowerUpTypes kind) =>
+        Enum.IsDefined(kind) ? Icons.Or(runtime, Icons.For(kind), SymbolOf(kind)) : SymbolOf(kind);
+
     /// <summary>The picture of <paramref name="kind"/>, <paramref name="size"/> across, centred in <paramref name="parent"/>.</summary>
     public static Image Create(Transform parent, PowerUpTypes kind, float size)
     {
@@ -38,7 +44,8 @@ public static class PowerUpIcons
         disc.CornerRadius = (size / 2f) - 8f;
         disc.RaycastTarget = false;
         disc.RectTransform.StretchToParent(8f);
-        var symbol = UiFactory.CreateLabel(disc.RectTransform, "Symbol", SymbolOf(kind), kind == PowerUpTypes.ExtraTime ? size * 0.34f : size * 0.5f);
+        var mark = MarkOf(parent.Runtime, kind);
+        var symbol = UiFactory.CreateLabel(disc.RectTransform, "Symbol", mark, mark.Length > 1 ? size * 0.34f : size * 0.5f);
         symbol.Bold = true;
         symbol.Color = Color.White;
         symbol.Alignment = UiAlignment.MiddleCenter;
