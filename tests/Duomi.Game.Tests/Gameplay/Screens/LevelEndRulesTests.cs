@@ -61,6 +61,26 @@ public class LevelEndRulesTests
         }
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void After_a_win_the_rule_counts_from_the_level_won_so_the_menu_comes_when_the_fifth_levels_chest_is_due(int won, bool returns)
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            // As after a win: the screen is handed the player's level, already the next one.
+            hub.SessionDataController.LastWonLevel = won;
+            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, won + 1, LevelEndPopupType.LevelSuccess, null));
+            var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
+            Assert.Equal(returns, popup.ReturnsToMenu);
+            Assert.Equal(!returns, popup.HomeButton!.GameObject.ActiveSelf);
+            Assert.Equal("Level " + won + "\nClear", popup.LevelClearText!.Text);
+        }
+    }
+
     [Fact]
     public void A_failed_level_never_returns_to_the_menu_by_the_rule()
     {
