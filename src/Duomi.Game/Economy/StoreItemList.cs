@@ -33,7 +33,7 @@ public sealed partial class StoreItemList : Behaviour
     public static readonly IReadOnlyList<(ProductTypes Product, string Title, string Holds)> Rows =
     [
         (ProductTypes.BeginnerBundle, "Starter Offer", "200 gold, 5 of each booster, 1 h lives"),
-        (ProductTypes.RemoveAdsOfferNonConsumable, "Remove Ads Offer", "No more ads, and 200 gold"),
+        (ProductTypes.RemoveAdsOfferNonConsumable, "Remove Ads Offer", "No more ads, 200 gold"),
         (ProductTypes.PiggyBank, "Piggy Bank", "The gold saved in your piggy bank"),
         (ProductTypes.MasterBundle, "Master Bundle", "500 gold, 5 of each booster"),
         (ProductTypes.SuperBundle, "Super Bundle", "1,000 gold, 10 of each booster"),

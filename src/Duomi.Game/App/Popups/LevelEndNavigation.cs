@@ -46,9 +46,11 @@ internal sealed class LevelEndNavigation
     {
     }
 
-    /// <summary>Whether next after a cleared <paramref name="level"/> leads to the menu instead.</summary>
+    /// <summary>Whether next after a cleared level leads to the menu instead. The screens are handed the player's
+    /// level, which the win has already raised; the rule counts from the level cleared, as the screen names it, so
+    /// the player is sent to the menu when the next level is a fifth one and its quest chest is due.</summary>
     public bool ShouldReturnToMainMenu(int level) =>
-        LevelEndRules.ShouldReturnToMainMenu(_sessionDataController, _seasonalEventController, level);
+        LevelEndRules.ShouldReturnToMainMenu(_sessionDataController, _seasonalEventController, LevelEndRules.ClearedLevel(_sessionDataController, level));
 
     public void Leave(string placement, string scene, bool askInterstitial = true)
     {

@@ -45,19 +45,27 @@ public class LevelEndRulesTests
     }
 
     [Theory]
-    [InlineData(9, true)]
-    [InlineData(10, false)]
-    [InlineData(14, true)]
-    public void A_cleared_level_before_every_fifth_returns_to_the_menu_without_a_home_button(int level, bool returns)
+    // the level handed to the screen, the level won this run (0: none), whether next leads to the menu
+    [InlineData(9, 0, true)]
+    [InlineData(10, 0, false)]
+    [InlineData(14, 0, true)]
+    // After a win the screen is handed the player's level, already the next one; the rule counts from the level
+    // won, so the menu comes when the fifth level's chest is due.
+    [InlineData(4, 3, false)]
+    [InlineData(5, 4, true)]
+    [InlineData(10, 9, true)]
+    [InlineData(11, 10, false)]
+    public void A_cleared_level_before_every_fifth_returns_to_the_menu_without_a_home_button(int level, int won, bool returns)
     {
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
+            hub.SessionDataController.LastWonLevel = won;
             hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.Equal(returns, popup.ReturnsToMenu);
             Assert.Equal(!returns, popup.HomeButton!.GameObject.ActiveSelf);
-            Assert.Equal("Level " + level + "\nClear", popup.LevelClearText!.Text);
+            Assert.Equal("Level " + (won > 0 ? won : level) + "\nClear", popup.LevelClearText!.Text);
         }
     }
 
