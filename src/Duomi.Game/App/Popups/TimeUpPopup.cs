@@ -37,6 +37,11 @@ public sealed class TimeUpPopup : Popup
     public const string FreeGoldPlacement = "EndGameFreeGold";
     public const string ChallengeFreeGoldPlacement = "DailyChallengeContinueFreeGold";
     public const string TimeUpRVCountKey = "TimeUpRVCount";
+
+    // The card's height with the free-gold row under the give-up button, and without it: the card then ends
+    // below the button instead of leaving the row's place blank.
+    public const float CardHeight = 1180f;
+    public const float CardHeightWithoutFreeGold = 990f;
     public const string TimeUpLastRVTimeKey = "TimeUpLastRVTime";
     public const string ChallengeTimeUpRVCountKey = "ChallengeTimeUpRVCount";
     public const string ChallengeTimeUpLastRVTimeKey = "ChallengeTimeUpLastRVTime";
@@ -51,6 +56,7 @@ public sealed class TimeUpPopup : Popup
     public Label? _midGoldAmountText;
     public Button? _retryButton;
     public RectTransform? _botPanel;
+    private RectTransform? _card;
     public RVButton? _goldRVButton;
     public Label? _botRewardedVideoLimitUI;
     private RewardedVideoLimitUI? _allowance;
@@ -103,8 +109,9 @@ public sealed class TimeUpPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.TimeUpPopup);
-        var panel = PopupStyle.CreatePanel(root, 1180f, "Out of Time!", out _);
+        var panel = PopupStyle.CreatePanel(root, CardHeight, "Out of Time!", out _);
         var popup = root.GameObject.AddComponent<TimeUpPopup>();
+        popup._card = panel.RectTransform;
 
         var goldBar = UiFactory.CreateImage(root, "GoldBar", Color.FromHex("#3B2A12"));
         goldBar.CornerRadius = 40f;
@@ -488,6 +495,17 @@ public sealed class TimeUpPopup : Popup
         });
     }
 
+    /// <summary>The card's height now (the free-gold row shown or not).</summary>
+    public float CurrentCardHeight => _card?.SizeDelta.Y ?? 0f;
+
+    private void SetCardHeight(float height)
+    {
+        if (_card is not null)
+        {
+            _card.SizeDelta = new Vector2(_card.SizeDelta.X, height);
+        }
+    }
+
     private void RefreshFreeGoldPanel(bool fromShow)
     {
         if (_botPanel is null)
@@ -498,12 +516,14 @@ public sealed class TimeUpPopup : Popup
         if (fromShow && (_userController?.GetGold() ?? 0) >= GoldPrice)
         {
             _botPanel.GameObject.SetActive(false);
+            SetCardHeight(CardHeightWithoutFreeGold);
             return;
         }
 
         if (fromShow)
         {
             _botPanel.GameObject.SetActive(true);
+            SetCardHeight(CardHeight);
             if (_botVideoGoldAmount is not null)
             {
                 _botVideoGoldAmount.Text = "+" + FreeGoldReward.ToString(CultureInfo.InvariantCulture) + " gold";

@@ -34,4 +34,22 @@ public class TimeUpGoldTests
             Assert.False(pill.ScreenRect.Overlaps(counter.ScreenRect), $"The gold pill {pill.ScreenRect} covers the {name} {counter.ScreenRect}.");
         }
     }
+
+    [Theory]
+    [InlineData(1800, false)]
+    [InlineData(40, true)]
+    public void TheCardEndsBelowItsLastRowWhetherOrNotTheFreeGoldRowShows(int gold, bool freeGoldShown)
+    {
+        using var boot = new LevelBoot();
+        boot.Hub.UserController.SetGold(gold);
+        var conductor = boot.Open(2);
+        conductor.FinishGame(false);
+        var timeUp = ScreensBoot.WaitForPopup<TimeUpPopup>(boot.Runtime, boot.Hub);
+
+        Assert.Equal(freeGoldShown, timeUp._botPanel!.GameObject.ActiveInHierarchy);
+        var card = ((RectTransform)timeUp._retryButton!.Transform.Parent!).ScreenRect;
+        var last = freeGoldShown ? ((RectTransform)timeUp._goldRVButton!.Transform).ScreenRect : timeUp._retryButton.RectTransform.ScreenRect;
+        var below = card.Bottom - last.Bottom;
+        Assert.True(below > 0f && below < card.Height * 0.12f, $"The card ends {below} px below its last row ({last}, card {card}).");
+    }
 }
