@@ -58,6 +58,10 @@ public sealed class GuildInfoPage : GuildSubPage
         sub._badge = GuildBadgeView.Build(header, "Badge", 30f, 140f, -(width * 0.5f) + 120f);
         sub._nameText = TeamUi.OneLine(TeamUi.Text(header, "Name", string.Empty, 48f, 22f, new Vector2(width - 520f, 64f), bold: true, alignment: UiAlignment.MiddleLeft, x: -30f));
         sub._descriptionText = TeamUi.Text(header, "Description", string.Empty, 30f, 86f, new Vector2(width - 520f, 64f), color: TeamUi.MutedText, alignment: UiAlignment.MiddleLeft, x: -30f);
+        // A long description is drawn smaller within its two lines, above the member count.
+        sub._descriptionText.AutoSize = true;
+        sub._descriptionText.MinFontSize = 18f;
+        sub._descriptionText.MaxFontSize = 30f;
         sub._membersText = TeamUi.Text(header, "Members", string.Empty, 32f, 150f, new Vector2(width - 520f, 40f), alignment: UiAlignment.MiddleLeft, x: -30f);
         TeamUi.Button(header, "InfoButton", "Team", PopupStyle.SecondaryButton, 55f, new Vector2(190f, 90f), sub.OnGuildInfoButtonClicked, x: (width * 0.5f) - 140f);
         sub._scroll = GuildTeamRows.CreateList(root, ListTop, new Vector2(width - 40f, height - ListTop - 20f), out var content);
