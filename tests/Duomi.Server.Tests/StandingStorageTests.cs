@@ -80,6 +80,46 @@ public sealed class StandingStorageTests : IDisposable
     [PostgresFact]
     public Task Postgres_counts_a_player_written_by_concurrent_requests_once() => CountsConcurrentWritesOnce(NewPostgres);
 
+    [Fact]
+    public Task Sqlite_ranks_teams_by_their_members_levels_and_high_scores() => RanksTeams(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_ranks_teams_by_their_members_levels_and_high_scores() => RanksTeams(NewPostgres);
+
+    // A member's level and high score are added in 64 bits: near the top of the range they pass 32 bits, and the
+    // team's score stops at the largest 32-bit value.
+    private static async Task RanksTeams(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            var standings = await session.GetStandingsAsync();
+            var teams = await session.GetTeamsAsync();
+            (string Team, string Country, (string Id, int Level, int HighScore)[] Members)[] rows =
+            [
+                ("small", "aa", [("x", 9, 5), ("y", 3, 2_000_000_000)]),
+                ("single", "aa", [("z", 1, 2_100_000_000)]),
+                ("huge", "bb", [("v", 10, 2_147_483_640), ("w", 10, 2_147_483_640)]),
+            ];
+            foreach (var (team, country, members) in rows)
+            {
+                await teams.CreateTeamAsync(new TeamRecord(team, team, "", country, 0, 1, 1, 1));
+                foreach (var (id, level, highScore) in members)
+                {
+                    await standings.UpsertStandingAsync(new StandingRecord(id, id, country, level, highScore, "", false, "", 0, ""), 1);
+                    Assert.True(await teams.AddMemberAsync(team, id, TeamRole.Member, 1));
+                }
+            }
+
+            await session.CommitAsync();
+        }
+
+        await using var read = await storage.BeginAsync(readOnly: true);
+        var ranked = await (await read.GetStandingsAsync()).TopTeamsAsync(null, 10);
+        Assert.Equal([("huge", int.MaxValue, 1), ("single", 2_100_000_001, 2), ("small", 2_000_000_017, 3)], ranked.Select(t => (t.Team.TeamId, t.Score, t.Rank)));
+        Assert.Equal(["single", "small"], (await (await read.GetStandingsAsync()).TopTeamsAsync("aa", 10)).Select(t => t.Team.TeamId));
+    }
+
     // Requests of one new player race (its first standing, then moves to every level); a player below it stays second.
     private static async Task CountsConcurrentWritesOnce(Func<Task<IBackendStorage>> open)
     {

@@ -64,7 +64,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
         var popup = root.GameObject.AddComponent<GuildAdvancedInfoPopup>();
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         popup._badge = GuildBadgeView.Build(panel.Transform, "Badge", 190f, 150f, -300f);
-        popup._nameText = TeamUi.Text(panel.Transform, "Name", string.Empty, 52f, 190f, new Vector2(560f, 70f), bold: true, alignment: UiAlignment.MiddleLeft, x: 90f);
+        popup._nameText = TeamUi.OneLine(TeamUi.Text(panel.Transform, "Name", string.Empty, 52f, 190f, new Vector2(560f, 70f), bold: true, alignment: UiAlignment.MiddleLeft, x: 90f));
         popup._descriptionText = TeamUi.Text(panel.Transform, "Description", string.Empty, 34f, 265f, new Vector2(560f, 80f), color: TeamUi.MutedText, alignment: UiAlignment.MiddleLeft, x: 90f);
         popup._detailsText = TeamUi.Text(panel.Transform, "Details", string.Empty, 36f, 370f, new Vector2(800f, 100f));
         TeamUi.Text(panel.Transform, "MembersTitle", "Members", 40f, 480f, new Vector2(800f, 56f), bold: true);
@@ -195,7 +195,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
             rank++;
             var row = TeamUi.Box(_membersContent!, "Member", member.memberId == me ? TeamUi.OwnRowColor : TeamUi.RowColor, _memberRows.Count * 90f + 4f, new Vector2(780f, 82f), 20f).RectTransform;
             var role = member.memberId == guild.leaderMemberId ? "  (Leader)" : member.memberId == guild.coLeaderMemberId ? "  (Co-leader)" : string.Empty;
-            TeamUi.Text(row, "Name", rank.ToString(CultureInfo.InvariantCulture) + ". " + member.nickname + role, 34f, 14f, new Vector2(460f, 54f), alignment: UiAlignment.MiddleLeft, x: -140f);
+            TeamUi.OneLine(TeamUi.Text(row, "Name", rank.ToString(CultureInfo.InvariantCulture) + ". " + member.nickname + role, 34f, 14f, new Vector2(460f, 54f), alignment: UiAlignment.MiddleLeft, x: -140f));
             _proBadges.Add((member.memberId, MemberProBadge.Add(row, member.isPro, 21f, 140f, _memberRows.Count * 90f)));
             TeamUi.Text(row, "Level", "Level " + member.currentLevel.ToString(CultureInfo.InvariantCulture), 32f, 14f, new Vector2(200f, 54f), color: TeamUi.MutedText, x: 270f);
             _memberRows.Add(row);

@@ -37,7 +37,7 @@ public sealed class GuildBasicInfoPopup : Popup
         var popup = root.GameObject.AddComponent<GuildBasicInfoPopup>();
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         popup._badge = GuildBadgeView.Build(panel.Transform, "Badge", 190f, 150f, -300f);
-        popup._nameText = TeamUi.Text(panel.Transform, "Name", string.Empty, 52f, 190f, new Vector2(560f, 70f), bold: true, alignment: UiAlignment.MiddleLeft, x: 90f);
+        popup._nameText = TeamUi.OneLine(TeamUi.Text(panel.Transform, "Name", string.Empty, 52f, 190f, new Vector2(560f, 70f), bold: true, alignment: UiAlignment.MiddleLeft, x: 90f));
         popup._descriptionText = TeamUi.Text(panel.Transform, "Description", string.Empty, 34f, 265f, new Vector2(560f, 80f), color: TeamUi.MutedText, alignment: UiAlignment.MiddleLeft, x: 90f);
         popup._detailsText = TeamUi.Text(panel.Transform, "Details", string.Empty, 38f, 390f, new Vector2(800f, 120f));
         popup._updateGuildButton = PopupStyle.CreateButton(panel, "SettingsButton", "Settings", PopupStyle.SecondaryButton, 620f, 340f, -190f);

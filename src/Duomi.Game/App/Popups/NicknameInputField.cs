@@ -79,6 +79,10 @@ public sealed class NicknameInputField : Behaviour
         field._display.Color = PopupStyle.BodyText;
         field._display.Alignment = UiAlignment.MiddleCenter;
         field._display.RectTransform.StretchToParent(12f);
+        // A long text (a team's description) is drawn smaller to stay inside the box.
+        field._display.AutoSize = true;
+        field._display.MinFontSize = 22f;
+        field._display.MaxFontSize = 54f;
 
         const float keyWidth = 78f;
         const float keyStep = 84f;

@@ -110,7 +110,7 @@ public sealed class ProfilePopup : Popup
         dot.RectTransform.AnchoredPosition = new Vector2(76f, -76f);
         popup._profileRedDot = dot.GameObject;
 
-        popup._nickname = Line(panel, "Nickname", 50f, true, new Vector2(300f, 215f), 380f);
+        popup._nickname = Social.Leaderboard.LeaderboardRowWidgets.OneLine(Line(panel, "Nickname", 50f, true, new Vector2(300f, 215f), 380f), 24f);
         popup._nicknameEditButton = SmallButton(panel.RectTransform, "NicknameEditButton", "Edit", new Vector2(780f, 215f), 130f, topLeft: true);
         popup._nicknameEditButton.OnClick.AddListener(popup.OnNicknameEditButtonClicked);
         popup._badge = UiFactory.CreateImage(panel.Transform, "ProBadge", Social.Leaderboard.LeaderboardRowWidgets.ProBadge);
@@ -123,7 +123,7 @@ public sealed class ProfilePopup : Popup
         pro.Color = Color.White;
         pro.Alignment = UiAlignment.MiddleCenter;
         pro.RectTransform.StretchToParent();
-        popup._clubName = Line(panel, "ClubName", 38f, false, new Vector2(300f, 280f), 560f);
+        popup._clubName = Social.Leaderboard.LeaderboardRowWidgets.OneLine(Line(panel, "ClubName", 38f, false, new Vector2(300f, 280f), 560f), 20f);
         popup._playerId = Line(panel, "PlayerId", 28f, false, new Vector2(300f, 340f), 380f);
         popup._playerIdCopyButton = SmallButton(panel.RectTransform, "PlayerIdCopyButton", "Copy", new Vector2(780f, 340f), 150f, topLeft: true);
         popup._playerIdCopyButton.OnClick.AddListener(popup.OnPlayerIdCopyButtonClicked);

@@ -54,7 +54,7 @@ public sealed class FriendListItem : Behaviour
         item.ProfileImage = LeaderboardRowWidgets.Picture(rect, new Vector2(-290f, 0f), 96f);
         item.ProfileImage.GameObject.Name = "ProfileImage";
         item.ProfileImage.Color = LeaderboardRowWidgets.ForeignTitle;
-        item.NickNameText = LeaderboardRowWidgets.Text(rect, "NickNameText", 38f, true, UiAlignment.MiddleLeft, new Vector2(400f, 56f), new Vector2(-20f, 0f));
+        item.NickNameText = LeaderboardRowWidgets.OneLine(LeaderboardRowWidgets.Text(rect, "NickNameText", 38f, true, UiAlignment.MiddleLeft, new Vector2(400f, 56f), new Vector2(-20f, 0f)), 20f);
         var trophyTitle = LeaderboardRowWidgets.Text(rect, "TrophyTitleText", 26f, false, UiAlignment.MiddleCenter, new Vector2(170f, 32f), new Vector2(360f, -30f));
         trophyTitle.Text = "Trophies";
         trophyTitle.Color = LeaderboardRowWidgets.ForeignTitle;

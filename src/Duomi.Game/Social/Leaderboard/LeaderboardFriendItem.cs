@@ -58,9 +58,9 @@ public sealed class LeaderboardFriendItem : Behaviour
         item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
         item._rankImages = LeaderboardRowWidgets.Medals(rect, new Vector2(-405f, 0f));
         item._flagImage = LeaderboardRowWidgets.Picture(rect, new Vector2(-300f, 0f), 92f);
-        item._nicknameText = LeaderboardRowWidgets.Text(rect, "NicknameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(400f, 56f), new Vector2(-40f, 0f));
+        item._nicknameText = LeaderboardRowWidgets.OneLine(LeaderboardRowWidgets.Text(rect, "NicknameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(400f, 56f), new Vector2(-40f, 0f)), 20f);
         item._nicknameTextPos = item._nicknameText.RectTransform.AnchoredPosition;
-        item._teamNameText = LeaderboardRowWidgets.Text(rect, "TeamNameText", 30f, false, UiAlignment.MiddleLeft, new Vector2(400f, 40f), new Vector2(-40f, 26f));
+        item._teamNameText = LeaderboardRowWidgets.OneLine(LeaderboardRowWidgets.Text(rect, "TeamNameText", 30f, false, UiAlignment.MiddleLeft, new Vector2(400f, 40f), new Vector2(-40f, 26f)), 16f);
         item._teamNameText.GameObject.SetActive(false);
         // Under the picture, clear of the collect button.
         item._proPassUI = LeaderboardRowWidgets.ProBadgeOf(rect, new Vector2(-300f, 40f));

@@ -37,7 +37,7 @@ public sealed class LeaderboardItem : Behaviour
         item._highlightImage = background;
         item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 38f, true, UiAlignment.MiddleCenter, new Vector2(110f, 60f), new Vector2(-310f, 0f));
         item._flagImage = LeaderboardRowWidgets.Picture(rect, new Vector2(-215f, 0f), 80f);
-        item._nicknameText = LeaderboardRowWidgets.Text(rect, "NicknameText", 38f, true, UiAlignment.MiddleLeft, new Vector2(330f, 56f), new Vector2(0f, 0f));
+        item._nicknameText = LeaderboardRowWidgets.OneLine(LeaderboardRowWidgets.Text(rect, "NicknameText", 38f, true, UiAlignment.MiddleLeft, new Vector2(330f, 56f), new Vector2(0f, 0f)), 20f);
         var levelTitle = LeaderboardRowWidgets.Text(rect, "CurrentLevelTitleText", 26f, false, UiAlignment.MiddleCenter, new Vector2(170f, 32f), new Vector2(285f, -30f));
         levelTitle.Text = "Level";
         levelTitle.Color = LeaderboardRowWidgets.ForeignTitle;

@@ -45,6 +45,19 @@ internal static class LeaderboardRowWidgets
         return label;
     }
 
+    /// <summary>
+    /// Keeps a name on one line inside its box, drawn smaller when it is long, so a long name never runs over the
+    /// text beside or under it.
+    /// </summary>
+    public static Label OneLine(Label label, float minFontSize)
+    {
+        label.WordWrap = false;
+        label.AutoSize = true;
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = minFontSize;
+        return label;
+    }
+
     /// <summary>The medals of ranks 1 to 3, each a disc with its number; the rank text stands in for the others.</summary>
     public static List<Image> Medals(RectTransform row, Vector2 position)
     {

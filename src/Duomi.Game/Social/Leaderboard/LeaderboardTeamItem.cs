@@ -46,7 +46,7 @@ public sealed class LeaderboardTeamItem : Behaviour
         badge.RectTransform.AnchoredPosition = new Vector2(-300f, 0f);
         item._badgeImage = badge;
         item._badgeText = LeaderboardRowWidgets.Text(badge.RectTransform, "BadgeNumber", 34f, true, UiAlignment.MiddleCenter, new Vector2(88f, 88f), Vector2.Zero);
-        item._teamNameText = LeaderboardRowWidgets.Text(rect, "TeamNameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(440f, 56f), new Vector2(-20f, 0f));
+        item._teamNameText = LeaderboardRowWidgets.OneLine(LeaderboardRowWidgets.Text(rect, "TeamNameText", 40f, true, UiAlignment.MiddleLeft, new Vector2(440f, 56f), new Vector2(-20f, 0f)), 20f);
         item._totalScoreTitleText = LeaderboardRowWidgets.Text(rect, "TotalScoreTitleText", 28f, false, UiAlignment.MiddleCenter, new Vector2(170f, 36f), new Vector2(370f, -24f));
         item._totalScoreTitleText.Text = "Score";
         item._totalScoreText = LeaderboardRowWidgets.Text(rect, "TotalScoreText", 44f, true, UiAlignment.MiddleCenter, new Vector2(190f, 52f), new Vector2(370f, 18f));

@@ -135,7 +135,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         var root = sub._root!;
         var info = TeamUi.Area(root, "GuildChatInfo", 24f, new Vector2(width - 60f, 110f));
         sub._chatGuildBadgeImage = GuildBadgeView.Build(info, "Badge", 0f, 100f, -(width * 0.5f) + 90f);
-        sub._chatGuildNameText = TeamUi.Text(info, "TeamName", string.Empty, 48f, 6f, new Vector2(width - 420f, 60f), bold: true, alignment: UiAlignment.MiddleLeft, x: -30f);
+        sub._chatGuildNameText = TeamUi.OneLine(TeamUi.Text(info, "TeamName", string.Empty, 48f, 6f, new Vector2(width - 420f, 60f), bold: true, alignment: UiAlignment.MiddleLeft, x: -30f));
         sub._chatOnlineUsersCountText = TeamUi.Text(info, "OnlineCount", string.Empty, 34f, 64f, new Vector2(width - 420f, 44f), color: TeamUi.MutedText,
             alignment: UiAlignment.MiddleLeft, x: -30f);
 
@@ -884,7 +884,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         sticker.GameObject.SetActive(picture is not null);
         _rowStickers[row] = sticker;
         var indent = picture is null ? 0f : StickerSize + 8f;
-        var name = TeamUi.Text(row, "SenderName", sender, 32f, 10f, new Vector2(width - 40f - indent, 40f), bold: true, alignment: UiAlignment.MiddleLeft, x: indent * 0.5f);
+        var name = TeamUi.OneLine(TeamUi.Text(row, "SenderName", sender, 32f, 10f, new Vector2(width - 40f - indent, 40f), bold: true, alignment: UiAlignment.MiddleLeft, x: indent * 0.5f));
         name.RichText = false;
         var sent = text.sentTimestamp;
         var now = Now;

@@ -56,8 +56,12 @@ public sealed class GuildInfoPage : GuildSubPage
         sub._width = width - 80f;
         var header = TeamUi.Box(root, "Header", TeamUi.RowColor, 24f, new Vector2(width - 60f, 200f), 32f).RectTransform;
         sub._badge = GuildBadgeView.Build(header, "Badge", 30f, 140f, -(width * 0.5f) + 120f);
-        sub._nameText = TeamUi.Text(header, "Name", string.Empty, 48f, 22f, new Vector2(width - 520f, 64f), bold: true, alignment: UiAlignment.MiddleLeft, x: -30f);
+        sub._nameText = TeamUi.OneLine(TeamUi.Text(header, "Name", string.Empty, 48f, 22f, new Vector2(width - 520f, 64f), bold: true, alignment: UiAlignment.MiddleLeft, x: -30f));
         sub._descriptionText = TeamUi.Text(header, "Description", string.Empty, 30f, 86f, new Vector2(width - 520f, 64f), color: TeamUi.MutedText, alignment: UiAlignment.MiddleLeft, x: -30f);
+        // A long description is drawn smaller within its two lines, above the member count.
+        sub._descriptionText.AutoSize = true;
+        sub._descriptionText.MinFontSize = 18f;
+        sub._descriptionText.MaxFontSize = 30f;
         sub._membersText = TeamUi.Text(header, "Members", string.Empty, 32f, 150f, new Vector2(width - 520f, 40f), alignment: UiAlignment.MiddleLeft, x: -30f);
         TeamUi.Button(header, "InfoButton", "Team", PopupStyle.SecondaryButton, 55f, new Vector2(190f, 90f), sub.OnGuildInfoButtonClicked, x: (width * 0.5f) - 140f);
         sub._scroll = GuildTeamRows.CreateList(root, ListTop, new Vector2(width - 40f, height - ListTop - 20f), out var content);
@@ -250,8 +254,8 @@ public sealed class GuildInfoPage : GuildSubPage
         var row = TeamUi.Box(_content!, "Member_" + rank, isMe ? TeamUi.OwnRowColor : TeamUi.RowColor, _rows.Count * RowHeight + 6f, new Vector2(_width, RowHeight - 12f), 24f).RectTransform;
         TeamUi.Text(row, "Rank", rank.ToString(CultureInfo.InvariantCulture), 44f, 24f, new Vector2(80f, 60f), bold: true, x: -(_width * 0.5f) + 55f);
         var premium = member.battlePassEndTimestamp > now;
-        var name = TeamUi.Text(row, "Nickname", member.nickname, 40f, 10f, new Vector2(_width - 480f, 52f), bold: true,
-            color: premium ? Color.FromHex("#B8860B") : PopupStyle.BodyText, alignment: UiAlignment.MiddleLeft, x: -90f);
+        var name = TeamUi.OneLine(TeamUi.Text(row, "Nickname", member.nickname, 40f, 10f, new Vector2(_width - 480f, 52f), bold: true,
+            color: premium ? Color.FromHex("#B8860B") : PopupStyle.BodyText, alignment: UiAlignment.MiddleLeft, x: -90f));
         name.RaycastTarget = false;
         var role = isLeader ? "Leader" : isCoLeader ? "Co-leader" : "Member";
         TeamUi.Text(row, "Role", role, 30f, 62f, new Vector2(_width - 480f, 40f),

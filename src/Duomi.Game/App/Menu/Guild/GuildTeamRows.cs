@@ -55,7 +55,7 @@ public sealed class GuildTeamRows
             var index = _rows.Count;
             var row = TeamUi.Box(_content, "TeamRow", TeamUi.RowColor, index * RowHeight + 8f, new Vector2(_width, RowHeight - 16f), 28f).RectTransform;
             GuildBadgeView.Build(row, "Badge", 14f, 106f, -(_width * 0.5f) + 75f).SetBadge(team.guild.badgeId);
-            TeamUi.Text(row, "Name", team.guild.guildName, 42f, 14f, new Vector2(_width - 420f, 56f), bold: true, alignment: UiAlignment.MiddleLeft, x: -40f);
+            TeamUi.OneLine(TeamUi.Text(row, "Name", team.guild.guildName, 42f, 14f, new Vector2(_width - 420f, 56f), bold: true, alignment: UiAlignment.MiddleLeft, x: -40f));
             var status = team.guild.status == 1 ? "Open" : "Closed";
             TeamUi.Text(row, "Members", "Members " + MembersText(team.guild.members.Count) + "   " + status, 32f, 72f, new Vector2(_width - 420f, 44f),
                 color: TeamUi.MutedText, alignment: UiAlignment.MiddleLeft, x: -40f);

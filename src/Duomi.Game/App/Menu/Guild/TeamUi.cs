@@ -36,6 +36,9 @@ public static class TeamUi
         return label;
     }
 
+    /// <summary>A name kept on one line inside its box, drawn smaller when long (to at least half its size).</summary>
+    public static Label OneLine(Label label) => Social.Leaderboard.LeaderboardRowWidgets.OneLine(label, MathF.Ceiling(label.FontSize * 0.5f));
+
     public static Button Button(Transform parent, string name, string text, Color color, float top, Vector2 size, Action onClick, float x = 0f, float fontSize = 40f)
     {
         var button = UiFactory.CreateButton(parent, name, text, fontSize);
