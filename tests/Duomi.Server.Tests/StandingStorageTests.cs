@@ -34,16 +34,8 @@ public sealed class StandingStorageTests : IDisposable
     [PostgresFact]
     public Task Postgres_places_follow_moves_written_with_the_standing_read_before() => PlacesFollowMoves(NewPostgres, readFirst: true);
 
-    [Fact]
-    public Task Sqlite_places_follow_moves_written_in_place_when_unmoved() => PlacesFollowMoves(NewSqlite, inPlaceFirst: true);
-
-    [PostgresFact]
-    public Task Postgres_places_follow_moves_written_in_place_when_unmoved() => PlacesFollowMoves(NewPostgres, inPlaceFirst: true);
-
     // Each step is one request's transaction: a player written (new, moved in level or country, or unchanged) or deleted.
-    // With inPlaceFirst, a step is written in place when the player is already at that level and country (keeping the
-    // sticker set after its first write and the statistics of the write before), else in full, as an upload writes it.
-    private static async Task PlacesFollowMoves(Func<Task<IBackendStorage>> open, bool readFirst = false, bool inPlaceFirst = false)
+    private static async Task PlacesFollowMoves(Func<Task<IBackendStorage>> open, bool readFirst = false)
     {
         await using var storage = await open();
         (string Id, int Level, int Score, string Country)?[] steps =
@@ -52,24 +44,14 @@ public sealed class StandingStorageTests : IDisposable
             ("a", 9, 5, "aa"), ("b", 5, 10, "bb"), ("c", 2, 0, "aa"), ("d", 5, 10, "bb"), ("d", 5, 10, "bb"), ("f", 5, 10, "aa"),
             null, ("g", 9, 5, "bb"),
         ];
-        var inPlace = 0;
         foreach (var step in steps)
         {
             await using var session = await storage.BeginAsync(readOnly: false);
             if (step is var (id, level, score, country))
             {
                 var written = await session.GetStandingsAsync();
-                var standing = new StandingRecord(id, id, country, level, score, "", false, "", 0, inPlaceFirst ? "{\"first\":\"" + id + "\"}" : "");
-                if (inPlaceFirst && await written.TryUpdateStandingInPlaceAsync(standing with { StatsJson = "" }, 2, keepStats: true))
-                {
-                    inPlace++;
-                }
-                else
-                {
-                    var before = readFirst || inPlaceFirst ? await written.GetStandingAsync(id) : null;
-                    await written.UpsertStandingAsync(standing with { Sticker = before?.Sticker ?? "" }, 1, before);
-                    await written.SetStickerAsync(id, "sticker-" + id, 1);
-                }
+                var before = readFirst ? await written.GetStandingAsync(id) : null;
+                await written.UpsertStandingAsync(new StandingRecord(id, id, country, level, score, "", false, "", 0, ""), 1, before);
             }
             else
             {
@@ -83,14 +65,6 @@ public sealed class StandingStorageTests : IDisposable
         var standings = await read.GetStandingsAsync();
         var world = (await standings.TopPlayersAsync(null, 100)).Select(p => p.Standing.UserId).ToList();
         Assert.Equal(["a", "g", "b", "d", "f", "c"], world);
-        if (inPlaceFirst)
-        {
-            // "d" stayed at its place twice.
-            Assert.Equal(2, inPlace);
-            var d = (await standings.GetStandingAsync("d"))!;
-            Assert.Equal(("sticker-d", "{\"first\":\"d\"}"), (d.Sticker, d.StatsJson));
-        }
-
         foreach (var id in world)
         {
             var standing = (await standings.GetStandingAsync(id))!;

@@ -257,48 +257,6 @@ public sealed class StorageTests : IDisposable
         }
     }
 
-    [Fact]
-    public Task Sqlite_takes_an_upload_number_only_in_step_with_the_ledger() => TakesUploadNumbersInStep(NewSqlite);
-
-    [PostgresFact]
-    public Task Postgres_takes_an_upload_number_only_in_step_with_the_ledger() => TakesUploadNumbersInStep(NewPostgres);
-
-    // Each case is one install: what its ledger held (its last number, that upload's code, the last gap refused), the
-    // number sent next, and whether it is taken; a number not taken leaves the ledger as it was.
-    private static async Task TakesUploadNumbersInStep(Func<Task<IBackendStorage>> open)
-    {
-        (string Install, (int Sequence, int Outcome, int Gap)? Held, int Next, bool Taken)[] cases =
-        [
-            ("first", null, 1, true),
-            ("next", (3, 0, 0), 4, true),
-            ("same-after-applied", (3, 0, 0), 3, false),
-            ("past-the-next", (3, 0, 0), 5, false),
-            ("older", (3, 0, 0), 2, false),
-            ("same-after-refused", (3, 2, 0), 3, true),
-            ("after-the-gap", (3, 0, 7), 8, true),
-            ("the-gap-again", (3, 0, 7), 7, false),
-        ];
-        await using var storage = await open();
-        await using var session = await storage.BeginAsync(readOnly: false);
-        foreach (var (install, held, _, _) in cases)
-        {
-            if (held is var (sequence, outcome, gap))
-            {
-                await session.SetSyncUploadAsync(new SyncUploadRecord("p1", install, sequence, "{}", "held", outcome, gap), 1);
-            }
-        }
-
-        foreach (var (install, held, next, taken) in cases)
-        {
-            var sent = new SyncUploadRecord("p1", install, next, "{\"goldDelta\":1}", "sent");
-            Assert.True(taken == await session.TrySetSyncUploadInStepAsync(sent, 2), install);
-            var expected = taken ? sent : held is var (sequence, outcome, gap) ? new SyncUploadRecord("p1", install, sequence, "{}", "held", outcome, gap) : null;
-            Assert.Equal(expected, await session.GetSyncUploadAsync("p1", install));
-        }
-
-        await session.CommitAsync();
-    }
-
     private static AccountRecord NewAccount()
     {
         var id = Guid.NewGuid().ToString("N");

@@ -32,31 +32,16 @@ internal static class LeaderboardEndpoints
         .Map(BackendApi.MintSticker, MintStickerAsync, readOnly: false);
 
     /// <summary>Writes the player's standing from the copy just stored and the statistics the upload carried.</summary>
-    public static Task RecordStandingAsync(GameRequestContext context, UserDataServerResponseDTO copy, JsonObject? stats) =>
-        RecordStandingAsync(context, copy, PublicStats(stats));
-
-    /// <param name="publicStats">The upload's statistics as <see cref="PublicStats"/> gives them; null keeps the stored ones.</param>
-    public static async Task RecordStandingAsync(GameRequestContext context, UserDataServerResponseDTO copy, string? publicStats)
+    public static async Task RecordStandingAsync(GameRequestContext context, UserDataServerResponseDTO copy, JsonObject? stats)
     {
         var standings = await context.Storage.GetStandingsAsync();
-        var standing = new StandingRecord(
-            context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, "", false,
-            copy.battlePassData?.battlePassId ?? "", PremiumEnd(copy.battlePassData), publicStats ?? "");
-        // Most writes leave the player at its level and country: then the row is written without being read first.
-        if (await standings.TryUpdateStandingInPlaceAsync(standing, context.Now, keepStats: publicStats is null))
-        {
-            return;
-        }
-
         var kept = await standings.GetStandingAsync(context.UserId);
-        await standings.UpsertStandingAsync(
-            standing with { Sticker = kept?.Sticker ?? "", IsPro = kept?.IsPro ?? false, StatsJson = publicStats ?? kept?.StatsJson ?? "" },
+        await standings.UpsertStandingAsync(new StandingRecord(
+            context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
+            copy.battlePassData?.battlePassId ?? "", PremiumEnd(copy.battlePassData), stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),
             context.Now,
             kept);
     }
-
-    /// <summary>The statistics everyone may read, as stored with the standing; null when the upload carried none.</summary>
-    public static string? PublicStats(JsonObject? stats) => stats is { Count: > 0 } ? Public(stats) : null;
 
     /// <summary>Readers take a pass end still ahead for the premium pass, so a pass without the premium ends at 0.</summary>
     internal static int PremiumEnd(BattlePassDataDTO? pass) => pass is { isBattlePassPremiumPurchased: true } ? pass.endTimestamp : 0;
@@ -210,7 +195,7 @@ internal static class LeaderboardEndpoints
         var standings = await context.Storage.GetStandingsAsync();
         if (!await standings.SetStickerAsync(context.UserId, sticker, context.Now))
         {
-            await RecordStandingAsync(context, copy, publicStats: null);
+            await RecordStandingAsync(context, copy, null);
             await standings.SetStickerAsync(context.UserId, sticker, context.Now);
         }
 
@@ -240,7 +225,7 @@ internal static class LeaderboardEndpoints
         var standings = await context.Storage.GetStandingsAsync();
         if (!await standings.SetProAsync(context.UserId, isPro, context.Now) && CopyOf((await context.Storage.GetPlayerAsync(context.UserId))?.DataJson) is { } copy)
         {
-            await RecordStandingAsync(context, copy, publicStats: null);
+            await RecordStandingAsync(context, copy, null);
             await standings.SetProAsync(context.UserId, isPro, context.Now);
         }
 

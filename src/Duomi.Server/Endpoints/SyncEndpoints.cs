@@ -61,16 +61,10 @@ internal static class SyncEndpoints
         var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
         var kept = ParsedCopies.Take(context.UserId);
         var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Stored.TextBytes);
-        var publicStats = LeaderboardEndpoints.PublicStats(upload.playerStats);
-        var echo = EchoOf(upload);
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
-        // An upload in step is recorded in the install's ledger as applied at once, in the statement that tells it is in
-        // step; a refusal below overwrites that record, and an answer that is not committed takes it back with the rest.
-        var recorded = echo is not null && await context.Storage.TrySetSyncUploadInStepAsync(
-            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, echo, contentHash, (int)ReturnCodes.OK), context.Now);
-        var previous = recorded ? null : await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
-        var place = recorded ? UploadPlace.InStep : Place(previous, upload.syncSequence, contentHash);
+        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
+        var place = Place(previous, upload.syncSequence, contentHash);
         if (place == UploadPlace.Gap)
         {
             // Kept, so the install's next number (this one plus one) shows it heard the refusal and is in step again.
@@ -138,35 +132,18 @@ internal static class SyncEndpoints
         // Kept once committed, outside the writer's turn; the next upload checks it against the row in any case.
         var nickname = player.Nickname;
         context.AfterCommit(() => ParsedCopies.Keep(context.UserId, outcome.Stored, nickname, outcome.Copy));
-        await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, publicStats);
+        await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
         await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
-        if (!recorded)
+        var echo = new UpdateUserDataResponseDTO
         {
-            await context.Storage.SetSyncUploadAsync(
-                new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, echo ?? "", contentHash, (int)ReturnCodes.OK), context.Now);
-        }
-
+            goldDelta = answer.goldDelta,
+            infiniteLifeTimestampDelta = answer.infiniteLifeTimestampDelta,
+            powerUpsDelta = answer.powerUpsDelta,
+        };
+        await context.Storage.SetSyncUploadAsync(
+            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo), contentHash, (int)ReturnCodes.OK), context.Now);
         answer.userData = gifts.Count == 0 ? outcome.Copy : WithGifts(outcome.Copy, gifts);
         return Code(answer, ReturnCodes.OK);
-    }
-
-    // The change fields of the answer an applied upload gets, as its ledger keeps them for a resend; null when its
-    // booster changes leave their range (the upload is refused then).
-    private static string? EchoOf(UpdateUserDataRequestDTO upload)
-    {
-        try
-        {
-            return BackendJson.Serialize(new UpdateUserDataResponseDTO
-            {
-                goldDelta = upload.goldDelta,
-                infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta,
-                powerUpsDelta = SumByKind(upload.powerUpsDelta),
-            });
-        }
-        catch (OverflowException)
-        {
-            return null;
-        }
     }
 
     // A copy to answer with the gifts; the parsed copy kept for the next upload stays as stored.

@@ -10,11 +10,6 @@ public interface IStandingStorage
     /// <paramref name="read"/> is the standing as this session read it, if it did.</summary>
     Task UpsertStandingAsync(StandingRecord standing, long now, StandingRecord? read = null);
 
-    /// <summary>Writes the standing in one statement when the player's row is already at its level and country, so the
-    /// players counted per level stay as they are; the row keeps its sticker and pro flag, and its statistics when
-    /// <paramref name="keepStats"/> is set. False, and nothing written, when there is no such row.</summary>
-    Task<bool> TryUpdateStandingInPlaceAsync(StandingRecord standing, long now, bool keepStats);
-
     /// <summary>False when the player has no standing yet.</summary>
     Task<bool> SetStickerAsync(string userId, string sticker, long now);
 

@@ -49,11 +49,6 @@ public interface IStorageSession : IAsyncDisposable
     /// <summary>Stores the install's last applied upload, replacing the one before.</summary>
     Task SetSyncUploadAsync(SyncUploadRecord upload, long timestamp);
 
-    /// <summary>Stores <paramref name="upload"/> only when its number is in step with the install's record (the install's
-    /// first, the next one, the one after a gap refusal, or again a number whose upload was refused), in one statement;
-    /// false, and nothing written, when it is not.</summary>
-    Task<bool> TrySetSyncUploadInStepAsync(SyncUploadRecord upload, long timestamp);
-
     /// <summary>Stores the install report once; false when the player had reported already.</summary>
     Task<bool> RecordInstallAsync(string userId, string adId, long timestamp);
 

@@ -67,9 +67,6 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     public async Task SetSyncUploadAsync(SyncUploadRecord upload, long timestamp) => await (await OpenAsync()).SetSyncUploadAsync(upload, timestamp);
 
-    public async Task<bool> TrySetSyncUploadInStepAsync(SyncUploadRecord upload, long timestamp) =>
-        await (await OpenAsync()).TrySetSyncUploadInStepAsync(upload, timestamp);
-
     public async Task<bool> RecordInstallAsync(string userId, string adId, long timestamp) => await (await OpenAsync()).RecordInstallAsync(userId, adId, timestamp);
 
     public async Task<IReadOnlyList<WaitingHelpRecord>> GetWaitingHelpsAsync(string userId) => await (await OpenAsync()).GetWaitingHelpsAsync(userId);

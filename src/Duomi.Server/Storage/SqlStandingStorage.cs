@@ -78,18 +78,6 @@ internal sealed class SqlStandingStorage(
         }
     }
 
-    public async Task<bool> TryUpdateStandingInPlaceAsync(StandingRecord standing, long now, bool keepStats) =>
-        // The place is part of the condition: a row that moved since is left to the full write, which counts the move.
-        await ExecuteAsync(
-            """
-            UPDATE player_standings SET nickname = @nickname, high_score = @highScore, battle_pass_id = @battlePassId, battle_pass_end = @battlePassEnd,
-                stats_json = CASE WHEN @keepStats = 1 THEN stats_json ELSE @statsJson END, updated_at = @now
-            WHERE user_id = @userId AND level = @level AND country_code = @countryCode
-            """,
-            ("userId", standing.UserId), ("nickname", standing.Nickname), ("countryCode", standing.CountryCode), ("level", standing.Level),
-            ("highScore", standing.HighScore), ("battlePassId", standing.BattlePassId), ("battlePassEnd", standing.BattlePassEnd),
-            ("statsJson", standing.StatsJson), ("keepStats", keepStats ? 1 : 0), ("now", now)) > 0;
-
     public async Task DeleteStandingAsync(string userId)
     {
         if (await PlaceOfAsync(userId) is { } old)

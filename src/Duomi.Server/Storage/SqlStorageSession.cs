@@ -239,21 +239,6 @@ internal sealed class SqlStorageSession(
             ("userId", upload.UserId), ("clientId", upload.ClientId), ("sequence", upload.Sequence), ("appliedJson", upload.AppliedJson),
             ("contentHash", upload.ContentHash), ("outcome", upload.Outcome), ("gapSequence", upload.GapSequence), ("updatedAt", timestamp));
 
-    public async Task<bool> TrySetSyncUploadInStepAsync(SyncUploadRecord upload, long timestamp) =>
-        await ScalarAsync(
-            """
-            INSERT INTO sync_uploads (user_id, client_id, sequence, applied_json, content_hash, outcome, gap_sequence, updated_at)
-            VALUES (@userId, @clientId, @sequence, @appliedJson, @contentHash, @outcome, @gapSequence, @updatedAt)
-            ON CONFLICT (user_id, client_id) DO UPDATE SET sequence = excluded.sequence, applied_json = excluded.applied_json,
-                content_hash = excluded.content_hash, outcome = excluded.outcome, gap_sequence = excluded.gap_sequence, updated_at = excluded.updated_at
-            WHERE excluded.sequence = sync_uploads.sequence + 1
-                OR (sync_uploads.gap_sequence > 0 AND excluded.sequence = sync_uploads.gap_sequence + 1)
-                OR (excluded.sequence = sync_uploads.sequence AND sync_uploads.outcome <> 0)
-            RETURNING 1
-            """,
-            ("userId", upload.UserId), ("clientId", upload.ClientId), ("sequence", upload.Sequence), ("appliedJson", upload.AppliedJson),
-            ("contentHash", upload.ContentHash), ("outcome", upload.Outcome), ("gapSequence", upload.GapSequence), ("updatedAt", timestamp)) is not null;
-
     public async Task<bool> RecordInstallAsync(string userId, string adId, long timestamp) =>
         await ExecuteAsync(
             "INSERT INTO install_reports (user_id, ad_id, reported_at) VALUES (@userId, @adId, @reportedAt) ON CONFLICT (user_id) DO NOTHING",
