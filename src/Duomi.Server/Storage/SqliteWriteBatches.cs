@@ -15,8 +15,10 @@ namespace Duomi.Server.Storage;
 /// <param name="committed">Told after each commit.</param>
 internal sealed class SqliteWriteBatches(Func<CancellationToken, Task<DbConnection>> open, Action? committed = null) : IAsyncDisposable
 {
-    /// <summary>The most writers one commit holds, so the first of a long run is not kept waiting for ever.</summary>
-    public const int MaximumBatch = 32;
+    /// <summary>The most writers one commit holds, so the first of a long run is not kept waiting for ever. Small enough
+    /// that under many writers a commit answers some while others still queue: the writer goes on with those instead of
+    /// idling until the answered ones come back with their next writes.</summary>
+    public const int MaximumBatch = 16;
 
     private const string Savepoint = "writer_turn";
 
