@@ -114,7 +114,9 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         var gold = users.GetGold();
         chat.OnClaimGiftClicked(mateAccount.UserId);
         Assert.True(await device.StepUntilAsync(() => users.GetGold() == gold + GuildChatPage.GiftGold), "No gold for the gift.");
-        Assert.False(chat.Gifts[mateAccount.UserId]);
+        // The gift's first state (claimed by no one) can still be on its way over the chat when the claim is answered;
+        // the claim's own state follows it.
+        Assert.True(await device.StepUntilAsync(() => !chat.Gifts[mateAccount.UserId]), "The claimed gift stayed open to claim.");
         Assert.Equal(0, chat.GetWaitingSendBattlePassHelpCount());
 
         // With the pass the mate asks for eight lives: seven marks split the bar into equal steps.
