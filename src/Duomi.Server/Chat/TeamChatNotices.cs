@@ -30,6 +30,15 @@ internal static class TeamChatNotices
         Queue(context, teamId, ChatMessageTypes.ApplyGuild, record);
     }
 
+    /// <summary>The chat server takes a member's name when it connects; a new name reaches the connections open now.</summary>
+    public static async Task RenamedAsync(GameRequestContext context, string nickname)
+    {
+        if (await (await context.Storage.GetTeamsAsync()).GetMembershipAsync(context.UserId) is { } member)
+        {
+            context.ChatEvents.Add(new TeamChatEvent(member.TeamId, null, null, RenameUserId: context.UserId, Nickname: nickname));
+        }
+    }
+
     public static async Task RejectedAsync(GameRequestContext context, string teamId) =>
         Queue(context, teamId, ChatMessageTypes.RejectApplyGuild, await FromCallerAsync(context, new BaseChatMessageDTO()));
 
