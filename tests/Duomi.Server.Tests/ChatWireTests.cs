@@ -74,6 +74,23 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     }
 
     [ChatFact]
+    public async Task A_member_whose_account_is_deleted_without_leaving_first_is_heard_leaving_and_leaves_the_room()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        await b.ConnectAndWelcomeAsync(team, a);
+
+        Assert.Equal(0, (await fixture.PostSignedAsync<GetUserDataResponseDTO>(BackendEndpoints.DeleteUserData, new GetUserDataRequestDTO(), bo)).serverReturnCode);
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<LeaveGuildMessageDTO>().Any(), a, b));
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "gone" });
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Equal((bo.UserId, "Bo"), a.Received<LeaveGuildMessageDTO>().Select(m => (m.senderId, m.senderName)).Single());
+        Assert.Empty(a.Received<UpdateChatMessageDTO>());
+    }
+
+    [ChatFact]
     public async Task Only_a_member_proven_by_a_valid_token_is_admitted_to_the_teams_room()
     {
         var (team, ada, _) = await fixture.NewPairAsync("Ada", "Bo");

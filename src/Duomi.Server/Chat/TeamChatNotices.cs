@@ -17,6 +17,9 @@ internal static class TeamChatNotices
         Queue(context, teamId, ChatMessageTypes.KickFromGuild, await FromCallerAsync(context, new KickGuildMemberMessageDTO { kickUserId = kickedUserId }),
             removeUserId: kickedUserId);
 
+    public static async Task LeftAsync(GameRequestContext context, string teamId) =>
+        Queue(context, teamId, ChatMessageTypes.LeaveGuild, await FromCallerAsync(context, new LeaveGuildMessageDTO()), removeUserId: context.UserId);
+
     public static async Task PromotedAsync(GameRequestContext context, string teamId, string userId) =>
         Queue(context, teamId, ChatMessageTypes.PromoteInGuild, await FromCallerAsync(context, new PromoteGuildMemberMessageDTO { promoteUserId = userId }));
 
