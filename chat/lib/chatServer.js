@@ -227,7 +227,22 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
     if (typeof event.removeUserId === 'string' && event.removeUserId.length > 0) {
       chat.in(userRoomOf(event.removeUserId)).socketsLeave(room);
     }
+    if (typeof event.renameUserId === 'string' && event.renameUserId.length > 0 && typeof event.nickname === 'string') {
+      rename(event.renameUserId, event.nickname);
+      // Connections held by the other chat servers behind the same adapter hear it too.
+      if (adapter) chat.serverSideEmit('rename', event.renameUserId, event.nickname);
+    }
   }
+
+  // A member's connections send under the name it took after connecting.
+  function rename(userId, nickname) {
+    for (const socket of chat.sockets.values()) {
+      if (socket.data.userId === userId) socket.data.nickname = nickname;
+    }
+  }
+  chat.on('rename', (userId, nickname) => {
+    if (typeof userId === 'string' && typeof nickname === 'string') rename(userId, nickname);
+  });
 
   function refusal(message, code) {
     const error = new Error(message);

@@ -1,6 +1,7 @@
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Social.Chat;
+using Duomi.Protocol.Chat;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 
@@ -37,5 +38,36 @@ public sealed class ChatGameTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         // The lives page hears the chat's notice and fetches the waiting gift from the backend, which adds it once.
         Assert.True(await device.StepUntilAsync(() => users.GetLifeInventory().Count == lives + 1));
         Assert.Equal(mate.UserId, users.GetLifeInventory()[^1].senderId);
+    }
+
+    [ChatFact]
+    public async Task A_member_who_deletes_the_account_is_heard_leaving_once_by_the_mates_online()
+    {
+        using var device = await GameDevice.StartAsync(new GameEnvironment
+        {
+            Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
+            Chat = new ChatSettings { ServerUrl = fixture.Chat.BaseAddress.ToString() },
+        });
+        var users = device.Hub.UserController;
+        var leaverId = users.GetUserId();
+        var mate = await fixture.NewPlayerAsync("Mate");
+        var team = await fixture.NewTeamAsync(mate);
+        var joined = (ReturnCodes?)null;
+        device.Hub.GuildController.JoinGuild(team, (code, _) => joined = code);
+        Assert.True(await device.StepUntilAsync(() => joined is not null));
+        Assert.Equal(ReturnCodes.OK, joined);
+
+        var chat = device.Hub.ChatController;
+        chat.ConnectToChatServer(team, leaverId, "", 1, 0);
+        Assert.True(await device.StepUntilAsync(chat.IsConnectedToChatServer));
+        using var mates = new ChatTestClient(mate, fixture.Chat.BaseAddress);
+        await mates.ConnectAndWelcomeAsync(team);
+
+        var deleted = false;
+        users.DeleteUser(() => deleted = true);
+        Assert.True(await device.StepUntilAsync(() => deleted));
+        Assert.True(await ChatTestClient.UntilAsync(() => mates.Received<LeaveGuildMessageDTO>().Any(), mates));
+        await ChatTestClient.SettleAsync(mates);
+        Assert.Equal([leaverId], mates.Received<LeaveGuildMessageDTO>().Select(m => m.senderId));
     }
 }

@@ -31,6 +31,16 @@ public sealed class ChatRedisTests(ChatFixture fixture) : IClassFixture<ChatFixt
             b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "from the second" });
             Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Count() == 2 && b.Received<UpdateChatMessageDTO>().Count() == 2, a, b));
 
+            // A rename posted to the first server reaches the member's connection on the second; the promotion after it
+            // shows it has arrived.
+            Assert.Equal(0, (await fixture.PostSignedAsync<NicknameInfoDTO>(BackendEndpoints.SetNickname, new SetNicknameRequestDTO { nickname = "Bobby" }, bo)).serverReturnCode);
+            Assert.Equal(0, (await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.PromoteGuildMember,
+                new PromoteGuildMemberRequestDTO { guildId = team, promoteUserId = bo.UserId }, ada)).serverReturnCode);
+            Assert.True(await ChatTestClient.UntilAsync(() => b.Received<PromoteGuildMemberMessageDTO>().Any(), a, b));
+            b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "renamed" });
+            Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Count() == 3, a, b));
+            Assert.Equal("Bobby", a.Received<UpdateChatMessageDTO>().Last().senderName);
+
             // The backend posts to the first server; the member on the second hears it, and is then out of the room.
             Assert.Equal(0, (await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.KickGuildMember,
                 new KickGuildMemberRequestDTO { guildId = team, kickUserId = bo.UserId }, ada)).serverReturnCode);
@@ -38,7 +48,7 @@ public sealed class ChatRedisTests(ChatFixture fixture) : IClassFixture<ChatFixt
             await ChatTestClient.SettleAsync(a, b);
             b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "kicked" });
             await ChatTestClient.SettleAsync(a, b);
-            Assert.Equal(2, a.Received<UpdateChatMessageDTO>().Count());
+            Assert.Equal(3, a.Received<UpdateChatMessageDTO>().Count());
         }
         finally
         {

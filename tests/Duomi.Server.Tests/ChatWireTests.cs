@@ -54,6 +54,43 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     }
 
     [ChatFact]
+    public async Task A_member_who_renames_while_connected_sends_under_the_new_name_from_then_on()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        await b.ConnectAndWelcomeAsync(team, a);
+
+        Assert.Equal(0, (await fixture.PostSignedAsync<NicknameInfoDTO>(BackendEndpoints.SetNickname, new SetNicknameRequestDTO { nickname = "Bobby" }, bo)).serverReturnCode);
+        // The backend posts its notices in order: once this later one arrives, the rename has too.
+        Assert.Equal(0, (await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.PromoteGuildMember,
+            new PromoteGuildMemberRequestDTO { guildId = team, promoteUserId = bo.UserId }, ada)).serverReturnCode);
+        Assert.True(await ChatTestClient.UntilAsync(() => b.Received<PromoteGuildMemberMessageDTO>().Any(), a, b));
+
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "new name" });
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<UpdateChatMessageDTO>().Any(), a, b));
+        Assert.Equal((bo.UserId, "Bobby"), a.Received<UpdateChatMessageDTO>().Select(t => (t.senderId, t.senderName)).Single());
+    }
+
+    [ChatFact]
+    public async Task A_member_whose_account_is_deleted_without_leaving_first_is_heard_leaving_and_leaves_the_room()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        await b.ConnectAndWelcomeAsync(team, a);
+
+        Assert.Equal(0, (await fixture.PostSignedAsync<GetUserDataResponseDTO>(BackendEndpoints.DeleteUserData, new GetUserDataRequestDTO(), bo)).serverReturnCode);
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<LeaveGuildMessageDTO>().Any(), a, b));
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "gone" });
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Equal((bo.UserId, "Bo"), a.Received<LeaveGuildMessageDTO>().Select(m => (m.senderId, m.senderName)).Single());
+        Assert.Empty(a.Received<UpdateChatMessageDTO>());
+    }
+
+    [ChatFact]
     public async Task Only_a_member_proven_by_a_valid_token_is_admitted_to_the_teams_room()
     {
         var (team, ada, _) = await fixture.NewPairAsync("Ada", "Bo");

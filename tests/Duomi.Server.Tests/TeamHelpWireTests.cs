@@ -52,6 +52,7 @@ public sealed class TeamHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
     public async Task A_helper_sends_fifteen_lives_a_period_and_hears_when_the_count_resets()
     {
         var (_, helper, askers) = await NewTeamAsync(16);
+        await SetCopyAsync(helper, new UserDataServerResponseDTO { currentLevel = 7 });
         foreach (var asker in askers)
         {
             Assert.Equal(0, (await RequestAsync(asker)).serverReturnCode);
@@ -66,9 +67,19 @@ public sealed class TeamHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
         Assert.Equal((ReturnCodes.AlreadySendHelpLimitMaxed, 15), ((ReturnCodes)capped.serverReturnCode, capped.guildSendHelpCount));
         Assert.InRange(capped.guildSendHelpRemainingResetTimestamp, 1, 24 * 3600);
 
+        // The record every synchronisation answers with carries the count and its reset, so the game refuses too.
+        Assert.Equal((15, capped.guildSendHelpNextResetTimestamp, 7), await RecordOfAsync());
+
         fixture.Clock.Advance(TimeSpan.FromSeconds(capped.guildSendHelpRemainingResetTimestamp));
         var next = await SendAsync(helper, askers[15]);
         Assert.Equal((ReturnCodes.OK, 1), ((ReturnCodes)next.serverReturnCode, next.guildSendHelpCount));
+        Assert.Equal((1, next.guildSendHelpNextResetTimestamp, 7), await RecordOfAsync());
+
+        async Task<(int, int, int)> RecordOfAsync()
+        {
+            var record = (await fixture.PostSignedAsync<GetUserDataResponseDTO>(BackendEndpoints.GetUserData, new GetUserDataRequestDTO(), helper.UserId, helper.Token)).userData;
+            return (record.guildSendHelpCount, record.guildSendHelpNextResetTimestamp, record.currentLevel);
+        }
     }
 
     [Fact]

@@ -10,7 +10,9 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
+using Duomi.Game.Social.Chat;
 using Duomi.Game.Social.Guild;
+using Duomi.Protocol.Chat;
 using Duomi.Protocol;
 using Duomi.Game.Core.Ui;
 
@@ -49,6 +51,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
     private SeasonalEventController? _seasonalEventController;
     private RewardController? _rewardController;
     private GuildController? _guildController;
+    private ChatController? _chatController;
     private NetworkController? _networkController;
     private SyncController? _syncController;
     private ConfigController? _configController;
@@ -142,6 +145,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
         _seasonalEventController = Runtime.FindService<SeasonalEventController>();
         _rewardController = Runtime.FindService<RewardController>();
         _guildController = Runtime.FindService<GuildController>();
+        _chatController = Runtime.FindService<ChatController>();
         _networkController = Runtime.FindService<NetworkController>();
         _syncController = Runtime.FindService<SyncController>();
         _configController = Runtime.FindService<ConfigController>();
@@ -190,6 +194,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
             {
                 if (code == ReturnCodes.OK)
                 {
+                    TellTeamOfLeave();
                     SendDeletionRequest(afterDeleted);
                 }
             });
@@ -197,6 +202,15 @@ public sealed partial class UserController : Behaviour, IBackendSession
         }
 
         SendDeletionRequest(afterDeleted);
+    }
+
+    // The mates hear of it as of any other leave, so their pages drop the member now instead of at their next fetch.
+    private void TellTeamOfLeave()
+    {
+        if (_chatController is { } chat && chat.IsConnectedToChatServer())
+        {
+            chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
+        }
     }
 
     private void SendDeletionRequest(Action? afterDeleted)

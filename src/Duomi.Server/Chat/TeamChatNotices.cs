@@ -17,6 +17,9 @@ internal static class TeamChatNotices
         Queue(context, teamId, ChatMessageTypes.KickFromGuild, await FromCallerAsync(context, new KickGuildMemberMessageDTO { kickUserId = kickedUserId }),
             removeUserId: kickedUserId);
 
+    public static async Task LeftAsync(GameRequestContext context, string teamId) =>
+        Queue(context, teamId, ChatMessageTypes.LeaveGuild, await FromCallerAsync(context, new LeaveGuildMessageDTO()), removeUserId: context.UserId);
+
     public static async Task PromotedAsync(GameRequestContext context, string teamId, string userId) =>
         Queue(context, teamId, ChatMessageTypes.PromoteInGuild, await FromCallerAsync(context, new PromoteGuildMemberMessageDTO { promoteUserId = userId }));
 
@@ -28,6 +31,15 @@ internal static class TeamChatNotices
         var record = await FromCallerAsync(context, new ApplyGuildMessageDTO { userId = context.UserId, applyTimestamp = Seconds(context.Now) });
         record.nickname = record.senderName;
         Queue(context, teamId, ChatMessageTypes.ApplyGuild, record);
+    }
+
+    /// <summary>The chat server takes a member's name when it connects; a new name reaches the connections open now.</summary>
+    public static async Task RenamedAsync(GameRequestContext context, string nickname)
+    {
+        if (await (await context.Storage.GetTeamsAsync()).GetMembershipAsync(context.UserId) is { } member)
+        {
+            context.ChatEvents.Add(new TeamChatEvent(member.TeamId, null, null, RenameUserId: context.UserId, Nickname: nickname));
+        }
     }
 
     public static async Task RejectedAsync(GameRequestContext context, string teamId) =>

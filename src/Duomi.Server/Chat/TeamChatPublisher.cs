@@ -31,7 +31,7 @@ public sealed class TeamChatPublisher(BackendOptions options, ILogger<TeamChatPu
             foreach (var item in events)
             {
                 var body = JsonSerializer.Serialize(
-                    new ChatEventBody(item.TeamId, (int?)item.MessageType, item.MessageData, item.RemoveUserId), ChatRouteJsonContext.Default.ChatEventBody);
+                    new ChatEventBody(item.TeamId, (int?)item.MessageType, item.MessageData, item.RemoveUserId, item.RenameUserId, item.Nickname), ChatRouteJsonContext.Default.ChatEventBody);
                 using var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
                 request.Headers.Add(SecretHeader, options.ChatSecret);
                 try

@@ -77,6 +77,7 @@ internal static partial class GameEndpoints
         }
 
         await context.Storage.SetNicknameAsync(context.UserId, nickname, context.Now);
+        await Chat.TeamChatNotices.RenamedAsync(context, nickname);
         answer.nickname = nickname;
         return Code(answer, ReturnCodes.OK);
     }

@@ -466,6 +466,8 @@ internal static class TeamEndpoints
         {
             await teams.GetTeamAsync(membership.TeamId, forUpdate: true);
             await LeaveTeamAsync(teams, membership);
+            // A game that did not leave first sent no leave notice of its own: the mates hear it from here.
+            await TeamChatNotices.LeftAsync(context, membership.TeamId);
         }
 
         await teams.RemoveApplicationsOfAsync(context.UserId);

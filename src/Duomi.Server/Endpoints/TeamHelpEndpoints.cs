@@ -49,7 +49,7 @@ internal static class TeamHelpEndpoints
         if (open is not null && open.NextRequestAt > context.Now)
         {
             // A refusal commits nothing unless asked to; this one mends a copy the cooldown never reached.
-            context.KeepsRefusal = await KeepNextRequestAsync(context, player, open.NextRequestAt);
+            context.KeepsRefusal = await KeepInCopyAsync(context, player, copy => KeepNextRequest(copy, open.NextRequestAt));
             return Code(new RequestGuildHelpResponseDTO
             {
                 guildHelpNextRequestTimestamp = ToTimestamp(open.NextRequestAt),
@@ -61,7 +61,7 @@ internal static class TeamHelpEndpoints
         var total = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass && pass.endTimestamp > context.Now ? LivesAskedWithPremium : LivesAsked;
         var next = context.Now + RequestCooldownSeconds;
         await teams.OpenHelpRequestAsync(new TeamHelpRequestRecord(context.UserId, member.TeamId, total, total, next));
-        await KeepNextRequestAsync(context, player, next);
+        await KeepInCopyAsync(context, player, copy => KeepNextRequest(copy, next));
         await TeamChatNotices.HelpRequestedAsync(context, member.TeamId, total, total == LivesAskedWithPremium);
         return Code(new RequestGuildHelpResponseDTO
         {
@@ -78,6 +78,7 @@ internal static class TeamHelpEndpoints
         }
 
         var teams = await context.Storage.GetTeamsAsync();
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var (sent, resetAt) = Current(await teams.GetCounterAsync(context.UserId, SentCounter), context.Now);
         var answer = new SendGuildHelpResponseDTO { guildSendHelpCount = sent };
         if (await teams.GetMembershipAsync(context.UserId) is not { } helper)
@@ -95,6 +96,7 @@ internal static class TeamHelpEndpoints
         {
             answer.guildSendHelpNextResetTimestamp = ToTimestamp(resetAt);
             answer.guildSendHelpRemainingResetTimestamp = ToTimestamp(resetAt - context.Now);
+            context.KeepsRefusal = await KeepInCopyAsync(context, player, copy => KeepSent(copy, sent, resetAt));
             return Code(answer, ReturnCodes.AlreadySendHelpLimitMaxed);
         }
 
@@ -106,6 +108,7 @@ internal static class TeamHelpEndpoints
         var remaining = asked.Remaining - 1;
         await teams.SetHelpRemainingAsync(asked.UserId, remaining);
         await teams.SetCounterAsync(context.UserId, SentCounter, sent + 1, resetAt);
+        await KeepInCopyAsync(context, player, copy => KeepSent(copy, sent + 1, resetAt));
         var weekEnd = WeekEnd(context.Now);
         await teams.SetCounterAsync(context.UserId, WeeklyHelpCounter, await WeeklyHelpAsync(teams, context.UserId, context.Now) + 1, weekEnd);
         var gift = new WaitingHelpRecord(
@@ -220,18 +223,39 @@ internal static class TeamHelpEndpoints
     private static (int Count, long ResetAt) Current((int Count, long ResetAt) stored, long now) =>
         stored.ResetAt > now ? stored : (0, now + PeriodSeconds);
 
-    // Every synchronisation answers with the record's copy, and the game takes its cooldown from there: without it
-    // the game would offer the request again after each one.
-    private static async Task<bool> KeepNextRequestAsync(GameRequestContext context, PlayerRecord player, long next)
+    // Every synchronisation answers with the record's copy, and the game takes the cooldown and the lives it sent
+    // this period from there: without them the game would offer again after each one what the server refuses.
+    private static async Task<bool> KeepInCopyAsync(GameRequestContext context, PlayerRecord player, Func<UserDataServerResponseDTO, bool> change)
     {
         if (player.DataJson.Length == 0 || !BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null
-            || copy.guildHelpNextRequestTimestamp == ToTimestamp(next))
+            || !change(copy))
+        {
+            return false;
+        }
+
+        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
+        return true;
+    }
+
+    private static bool KeepNextRequest(UserDataServerResponseDTO copy, long next)
+    {
+        if (copy.guildHelpNextRequestTimestamp == ToTimestamp(next))
         {
             return false;
         }
 
         copy.guildHelpNextRequestTimestamp = ToTimestamp(next);
-        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
+        return true;
+    }
+
+    private static bool KeepSent(UserDataServerResponseDTO copy, int sent, long resetAt)
+    {
+        if (copy.guildSendHelpCount == sent && copy.guildSendHelpNextResetTimestamp == ToTimestamp(resetAt))
+        {
+            return false;
+        }
+
+        (copy.guildSendHelpCount, copy.guildSendHelpNextResetTimestamp) = (sent, ToTimestamp(resetAt));
         return true;
     }
 
