@@ -33,7 +33,8 @@ public sealed class GuildBasicInfoPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, PopupTemplates.GuildBasicInfoPopup);
-        var panel = PopupStyle.CreatePanel(root, 900f, "My Team", out _);
+        // The card ends a margin below its buttons, the last row.
+        var panel = PopupStyle.CreatePanel(root, 760f, "My Team", out _);
         var popup = root.GameObject.AddComponent<GuildBasicInfoPopup>();
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         popup._badge = GuildBadgeView.Build(panel.Transform, "Badge", 190f, 150f, -300f);
