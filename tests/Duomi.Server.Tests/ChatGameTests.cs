@@ -15,11 +15,7 @@ public sealed class ChatGameTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     [ChatFact]
     public async Task A_life_a_team_mate_sends_reaches_the_players_life_inventory_through_the_chat()
     {
-        using var device = await GameDevice.StartAsync(new GameEnvironment
-        {
-            Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
-            Chat = new ChatSettings { ServerUrl = fixture.Chat.BaseAddress.ToString() },
-        });
+        using var device = await StartDeviceAsync();
         var users = device.Hub.UserController;
         var player = (users.GetUserId(), users.Token);
         var mate = await fixture.NewPlayerAsync("Mate");
@@ -43,11 +39,7 @@ public sealed class ChatGameTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     [ChatFact]
     public async Task A_member_who_deletes_the_account_is_heard_leaving_once_by_the_mates_online()
     {
-        using var device = await GameDevice.StartAsync(new GameEnvironment
-        {
-            Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
-            Chat = new ChatSettings { ServerUrl = fixture.Chat.BaseAddress.ToString() },
-        });
+        using var device = await StartDeviceAsync();
         var users = device.Hub.UserController;
         var leaverId = users.GetUserId();
         var mate = await fixture.NewPlayerAsync("Mate");
@@ -70,4 +62,10 @@ public sealed class ChatGameTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         await ChatTestClient.SettleAsync(mates);
         Assert.Equal([leaverId], mates.Received<LeaveGuildMessageDTO>().Select(m => m.senderId));
     }
+
+    private Task<GameDevice> StartDeviceAsync() => GameDevice.StartAsync(new GameEnvironment
+    {
+        Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
+        Chat = new ChatSettings { ServerUrl = fixture.Chat.BaseAddress.ToString() },
+    });
 }
