@@ -28,6 +28,14 @@ public sealed class InAppBattlePassRewardItem : BaseBattlePassRewardItem
         _premiumIconImage.Transform.SetAsFirstSibling();
     }
 
+    // Its premium side stands for the purchase and pays nothing: once the pass is bought it counts as claimed,
+    // whatever the backend lists, so it never offers a claim that would bring an empty reward.
+    public override void InitializeBattlePassRewardItem(int rewardIndex, ItemRewards freeReward, ItemRewards premiumReward, bool isBattlePassPremiumPurchased,
+        bool isUnlocked, bool isClaimedFreeReward, bool isClaimedPremiumReward, Action<BaseBattlePassRewardItem>? onFreeRewardClicked,
+        Action<BaseBattlePassRewardItem>? onPremiumRewardClicked, Action<BaseBattlePassRewardItem>? onClaimFreeClicked, Action<BaseBattlePassRewardItem>? onClaimPremiumClicked) =>
+        base.InitializeBattlePassRewardItem(rewardIndex, freeReward, premiumReward, isBattlePassPremiumPurchased, isUnlocked, isClaimedFreeReward,
+            isClaimedPremiumReward || isBattlePassPremiumPurchased, onFreeRewardClicked, onPremiumRewardClicked, onClaimFreeClicked, onClaimPremiumClicked);
+
     protected override void ResetUI()
     {
         base.ResetUI();
