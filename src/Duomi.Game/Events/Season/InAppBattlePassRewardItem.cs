@@ -24,7 +24,8 @@ public sealed class InAppBattlePassRewardItem : BaseBattlePassRewardItem
         _premiumIconImage.Color = Color.FromHex("#8A4FC0");
         _premiumIconImage.Alignment = UiAlignment.MiddleCenter;
         _premiumIconImage.RectTransform.SizeDelta = new Vector2(SideWidth, 70f);
-        _premiumIconImage.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
+        // Left of centre, clear of the tick in the side's top right corner.
+        _premiumIconImage.RectTransform.AnchoredPosition = new Vector2(-16f, -10f);
         _premiumIconImage.Transform.SetAsFirstSibling();
     }
 
