@@ -138,6 +138,14 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
         Assert.Equal(ReturnCodes.AlreadyClaimedBattlePassReward, codes[0]);
         Assert.Equal(hints + 1, Hints(users));
 
+        // Opened again, the purchase row's premium side stays ticked: it pays nothing, so it offers no claim.
+        reopened.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<BattlePassPopup>() is null));
+        var again = await OpenPopupAsync(device, false);
+        Assert.Equal((true, false), (again.Rows[0].IsPremiumCheckShown, again.Rows[0].IsPremiumClaimShown));
+        again.OnCloseButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<BattlePassPopup>() is null));
+
         // The bank fills one a level from the 175th level after joining, pays 100 gold at 10 and starts again.
         await SetLevelAsync(device, JoinLevel + 180);
         Assert.Equal((5, false), (pass.GetCurrentBattlePassBonusBankRewardIndexProgress(), pass.IsBonusBankClaimable()));

@@ -102,6 +102,35 @@ public sealed class DailyScreensTests
     }
 
     [Fact]
+    public void Leaving_a_challenge_level_opens_the_menu_on_its_calendar_once()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            hub.UserController.SetUserLevel(20);
+            var today = hub.TimeController.GetServerLocalDateTime().Date;
+            hub.SessionDataController.SelectedDailyChallenge = today;
+            var page = Reopen(runtime, hub)._dailyChallengePage!;
+
+            Assert.True(page.IsShown);
+            Assert.Equal(today, page.Calendar!.SelectedItem!.ItemDate);
+            Assert.Equal(default, hub.SessionDataController.SelectedDailyChallenge);
+
+            // After a normal level the menu opens on its main page.
+            Assert.False(Reopen(runtime, hub)._dailyChallengePage!.IsShown);
+        }
+
+        static MenuSceneController Reopen(EngineRuntime runtime, ControllerManager hub)
+        {
+            var before = runtime.FindObjectOfType<MenuSceneController>();
+            hub.SceneLoadingController.OpenScene(GameScenes.MenuScene, false);
+            Assert.True(runtime.StepUntil(() => !hub.SceneLoadingController.IsSwitching && runtime.FindObjectOfType<MenuSceneController>() is { } now && now != before, 5f, GameBoot.Frame));
+            runtime.StepFrames(2, GameBoot.Frame);
+            return runtime.FindObjectOfType<MenuSceneController>()!;
+        }
+    }
+
+    [Fact]
     public void Below_the_unlock_level_the_page_is_covered_and_without_lives_play_opens_the_lives_popup()
     {
         var (runtime, hub, _) = MenuBoot.Start();

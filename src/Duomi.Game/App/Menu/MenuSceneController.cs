@@ -153,6 +153,7 @@ public sealed partial class MenuSceneController : Behaviour
 
         InitializeVariables();
         ArrangeMenuScene();
+        OpenCalendarAfterChallenge();
         RegisterEvents();
         SendRetentionEvents();
         _guildController?.RequestActiveGuildEventIfNecessary();
@@ -327,6 +328,19 @@ public sealed partial class MenuSceneController : Behaviour
         ArrangeLeftSideBars();
         ArrangeRightSideBars();
         _dailyChallengeBarUI?.SetShown(true);
+    }
+
+    // A challenge level is left only through its calendar buttons: the menu opens on the calendar it was played
+    // from. The date is handed over once, so a later visit to the menu opens on the main page again.
+    private void OpenCalendarAfterChallenge()
+    {
+        if (_sessionDataController is not { } session || session.SelectedDailyChallenge == default)
+        {
+            return;
+        }
+
+        session.SelectedDailyChallenge = default;
+        _dailyChallengePage?.Open();
     }
 
     internal void OnDailyChallengeButtonClicked()

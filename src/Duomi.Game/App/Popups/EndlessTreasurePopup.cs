@@ -111,6 +111,8 @@ public sealed class EndlessTreasurePopup : Popup
         popup._timerText.Bold = true;
         var container = UiFactory.CreateRect(panel.Transform, "Rewards");
         container.StretchToParent();
+        // A new step slides in from below the panel: it shows only once inside it, not over the menu under the popup.
+        container.GameObject.AddComponent<Mask>();
         popup._endlessTreasureRewardsContainer = container;
         popup.CloseButton = PopupStyle.CreateCloseButton(panel);
         popup.CloseButton.OnClick.AddListener(popup.OnCloseButtonClicked);

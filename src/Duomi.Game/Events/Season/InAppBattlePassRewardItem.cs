@@ -24,9 +24,18 @@ public sealed class InAppBattlePassRewardItem : BaseBattlePassRewardItem
         _premiumIconImage.Color = Color.FromHex("#8A4FC0");
         _premiumIconImage.Alignment = UiAlignment.MiddleCenter;
         _premiumIconImage.RectTransform.SizeDelta = new Vector2(SideWidth, 70f);
-        _premiumIconImage.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
+        // Left of centre, clear of the tick in the side's top right corner.
+        _premiumIconImage.RectTransform.AnchoredPosition = new Vector2(-16f, -10f);
         _premiumIconImage.Transform.SetAsFirstSibling();
     }
+
+    // Its premium side stands for the purchase and pays nothing: once the pass is bought it counts as claimed,
+    // whatever the backend lists, so it never offers a claim that would bring an empty reward.
+    public override void InitializeBattlePassRewardItem(int rewardIndex, ItemRewards freeReward, ItemRewards premiumReward, bool isBattlePassPremiumPurchased,
+        bool isUnlocked, bool isClaimedFreeReward, bool isClaimedPremiumReward, Action<BaseBattlePassRewardItem>? onFreeRewardClicked,
+        Action<BaseBattlePassRewardItem>? onPremiumRewardClicked, Action<BaseBattlePassRewardItem>? onClaimFreeClicked, Action<BaseBattlePassRewardItem>? onClaimPremiumClicked) =>
+        base.InitializeBattlePassRewardItem(rewardIndex, freeReward, premiumReward, isBattlePassPremiumPurchased, isUnlocked, isClaimedFreeReward,
+            isClaimedPremiumReward || isBattlePassPremiumPurchased, onFreeRewardClicked, onPremiumRewardClicked, onClaimFreeClicked, onClaimPremiumClicked);
 
     protected override void ResetUI()
     {
