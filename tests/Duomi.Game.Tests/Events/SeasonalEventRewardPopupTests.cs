@@ -58,6 +58,8 @@ public sealed class SeasonalEventRewardPopupTests
             Assert.True(runtime.StepUntil(() => runtime.FindObjectOfType<SeasonalEventRewardPopup>() is not null, 3f, GameBoot.Frame));
             var popup = runtime.FindObjectOfType<SeasonalEventRewardPopup>()!;
             Assert.Equal(("Reward", true), (popup.Title, popup.OffersDoubling));
+            // The icons take the colours the offers give them.
+            Assert.Equal([OfferRows.GoldColor, OfferRows.BoosterColor], popup._rewardItemViews.Take(2).Select(v => v.Icon.Color));
             Assert.Equal(["Collect x2"], popup.ButtonTexts);
             runtime.StepSeconds(1.1f, GameBoot.Frame);
             Assert.Equal(["Collect x2", "Collect"], popup.ButtonTexts);

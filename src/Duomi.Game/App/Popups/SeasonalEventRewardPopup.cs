@@ -1,5 +1,6 @@
 using System.Globalization;
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
@@ -226,6 +227,7 @@ public sealed class SeasonalEventRewardPopup : Popup
             if (shown)
             {
                 (icon.Text, amount.Text, caption.Text) = (_lines[i].Icon, _lines[i].Amount, _lines[i].Caption);
+                icon.Color = IconColorOf(_lines[i]);
             }
         }
 
@@ -305,4 +307,11 @@ public sealed class SeasonalEventRewardPopup : Popup
             label.Text = text;
         }
     }
+
+    // The colours the offers give the same icons: gold, lives and boosters read alike on every card.
+    private static Color IconColorOf(SeasonalEventRewardLine line) =>
+        line.Icon == Icons.Gold ? OfferRows.GoldColor
+        : line.Icon == Icons.Life ? OfferRows.LifeColor
+        : line.Plus ? OfferRows.BoosterColor
+        : PopupStyle.TitleText;
 }
