@@ -29,7 +29,7 @@ public sealed class SpecialOfferController : Behaviour
     private readonly ProductTypes _flashSaleProductType = ProductTypes.FlashSaleOffer1;
     private UserController? _userController;
     private ConfigController? _configController;
-    private ISpecialOfferPopups? _popupController;
+    private ITimedOfferPopups? _popupController;
     private PurchaseController? _purchaseController;
     private TimeController? _timeController;
     private FlashSaleDTO? _flashSaleConfig;
@@ -236,7 +236,7 @@ public sealed class SpecialOfferController : Behaviour
     {
         _userController = Runtime.FindService<UserController>();
         _configController = Runtime.FindService<ConfigController>();
-        _popupController = Runtime.FindService<ISpecialOfferPopups>();
+        _popupController = Runtime.FindService<ITimedOfferPopups>();
         _purchaseController = Runtime.FindService<PurchaseController>();
         _timeController = Runtime.FindService<TimeController>();
         if (_purchaseController is not null)

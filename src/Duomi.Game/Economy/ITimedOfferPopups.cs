@@ -1,7 +1,7 @@
 namespace Duomi.Game.Economy;
 
-/// <summary>The popups of the flash sale (which brings its own template) and of the holiday offer.</summary>
-public interface ISpecialOfferPopups
+/// <summary>The popups of the two timed offers: the flash sale (which brings its own template) and the holiday offer.</summary>
+public interface ITimedOfferPopups
 {
     void ShowFlashSalePopup(string popupTemplate, FlashSaleArtSets theme);
 
