@@ -49,7 +49,7 @@ internal static class TeamHelpEndpoints
         if (open is not null && open.NextRequestAt > context.Now)
         {
             // A refusal commits nothing unless asked to; this one mends a copy the cooldown never reached.
-            context.KeepsRefusal = await KeepInCopyAsync(context, player, copy => KeepNextRequest(copy, open.NextRequestAt));
+            context.KeepsRefusal = await KeepInCopyAsync(context, CopyOf(player), copy => KeepNextRequest(copy, open.NextRequestAt));
             return Code(new RequestGuildHelpResponseDTO
             {
                 guildHelpNextRequestTimestamp = ToTimestamp(open.NextRequestAt),
@@ -57,11 +57,11 @@ internal static class TeamHelpEndpoints
             }, ReturnCodes.AlreadyRequestHelp);
         }
 
-        var copy = await CopyAsync(context, context.UserId);
+        var copy = CopyOf(player);
         var total = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass && pass.endTimestamp > context.Now ? LivesAskedWithPremium : LivesAsked;
         var next = context.Now + RequestCooldownSeconds;
         await teams.OpenHelpRequestAsync(new TeamHelpRequestRecord(context.UserId, member.TeamId, total, total, next));
-        await KeepInCopyAsync(context, player, copy => KeepNextRequest(copy, next));
+        await KeepInCopyAsync(context, copy, kept => KeepNextRequest(kept, next));
         await TeamChatNotices.HelpRequestedAsync(context, member.TeamId, total, total == LivesAskedWithPremium);
         return Code(new RequestGuildHelpResponseDTO
         {
@@ -96,7 +96,7 @@ internal static class TeamHelpEndpoints
         {
             answer.guildSendHelpNextResetTimestamp = ToTimestamp(resetAt);
             answer.guildSendHelpRemainingResetTimestamp = ToTimestamp(resetAt - context.Now);
-            context.KeepsRefusal = await KeepInCopyAsync(context, player, copy => KeepSent(copy, sent, resetAt));
+            context.KeepsRefusal = await KeepInCopyAsync(context, CopyOf(player), copy => KeepSent(copy, sent, resetAt));
             return Code(answer, ReturnCodes.AlreadySendHelpLimitMaxed);
         }
 
@@ -108,7 +108,7 @@ internal static class TeamHelpEndpoints
         var remaining = asked.Remaining - 1;
         await teams.SetHelpRemainingAsync(asked.UserId, remaining);
         await teams.SetCounterAsync(context.UserId, SentCounter, sent + 1, resetAt);
-        await KeepInCopyAsync(context, player, copy => KeepSent(copy, sent + 1, resetAt));
+        await KeepInCopyAsync(context, CopyOf(player), copy => KeepSent(copy, sent + 1, resetAt));
         var weekEnd = WeekEnd(context.Now);
         await teams.SetCounterAsync(context.UserId, WeeklyHelpCounter, await WeeklyHelpAsync(teams, context.UserId, context.Now) + 1, weekEnd);
         var gift = new WaitingHelpRecord(
@@ -225,10 +225,9 @@ internal static class TeamHelpEndpoints
 
     // Every synchronisation answers with the record's copy, and the game takes the cooldown and the lives it sent
     // this period from there: without them the game would offer again after each one what the server refuses.
-    private static async Task<bool> KeepInCopyAsync(GameRequestContext context, PlayerRecord player, Func<UserDataServerResponseDTO, bool> change)
+    private static async Task<bool> KeepInCopyAsync(GameRequestContext context, UserDataServerResponseDTO? copy, Func<UserDataServerResponseDTO, bool> change)
     {
-        if (player.DataJson.Length == 0 || !BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null
-            || !change(copy))
+        if (copy is null || !change(copy))
         {
             return false;
         }
@@ -260,8 +259,10 @@ internal static class TeamHelpEndpoints
     }
 
     private static async Task<UserDataServerResponseDTO?> CopyAsync(GameRequestContext context, string userId) =>
-        await context.Storage.GetPlayerAsync(userId) is { DataJson.Length: > 0 } player
-            && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) ? copy : null;
+        CopyOf(await context.Storage.GetPlayerAsync(userId));
+
+    private static UserDataServerResponseDTO? CopyOf(PlayerRecord? player) =>
+        player is { DataJson.Length: > 0 } && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) ? copy : null;
 
     private static int ToTimestamp(long seconds) => (int)Math.Clamp(seconds, int.MinValue, int.MaxValue);
 

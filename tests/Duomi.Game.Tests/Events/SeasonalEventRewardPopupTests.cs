@@ -1,4 +1,5 @@
 using Duomi.Game.App.Popups;
+using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Tests.App;
@@ -59,7 +60,7 @@ public sealed class SeasonalEventRewardPopupTests
             var popup = runtime.FindObjectOfType<SeasonalEventRewardPopup>()!;
             Assert.Equal(("Reward", true), (popup.Title, popup.OffersDoubling));
             // The icons take the colours the offers give them.
-            Assert.Equal([OfferRows.GoldColor, OfferRows.BoosterColor], popup._rewardItemViews.Take(2).Select(v => v.Icon.Color));
+            Assert.Equal([GoldBarUI.CoinColor, OfferRows.BoosterColor], popup._rewardItemViews.Take(2).Select(v => v.Icon.Color));
             Assert.Equal(["Collect x2"], popup.ButtonTexts);
             runtime.StepSeconds(1.1f, GameBoot.Frame);
             Assert.Equal(["Collect x2", "Collect"], popup.ButtonTexts);

@@ -63,11 +63,11 @@ public sealed class InAppOfferPopup : OfferPopup
         RemoveAdsOfferContent.Create(popup._removeAdsOfferParent, 335f);
         popup._starterOfferParent = Group(panel.Transform, "StarterOffer");
         var starter = popup._starterOfferParent;
-        OfferRows.Create(starter, "Gold", Icons.Gold, OfferRows.GoldColor, "gold", 360f).Text = StarterGold.ToString(CultureInfo.InvariantCulture);
+        OfferRows.Create(starter, "Gold", Icons.Gold, GoldBarUI.CoinColor, "gold", 360f).Text = StarterGold.ToString(CultureInfo.InvariantCulture);
         popup._lifeRewardParent = Group(starter, "LifeReward");
-        OfferRows.Create(popup._lifeRewardParent, "InfiniteLife", Icons.Life, OfferRows.LifeColor, "infinite lives", 460f).Text = StarterInfiniteLives;
+        OfferRows.Create(popup._lifeRewardParent, "InfiniteLife", Icons.Life, LifeBarUI.HeartColor, "infinite lives", 460f).Text = StarterInfiniteLives;
         popup._energyRewardParent = Group(starter, "EnergyReward");
-        OfferRows.Create(popup._energyRewardParent, "InfiniteEnergy", Icons.Life, OfferRows.LifeColor, "infinite energy", 460f).Text = StarterInfiniteLives;
+        OfferRows.Create(popup._energyRewardParent, "InfiniteEnergy", Icons.Life, LifeBarUI.HeartColor, "infinite energy", 460f).Text = StarterInfiniteLives;
         OfferRows.Create(starter, "PowerUps", Icons.Hint, OfferRows.BoosterColor, "of each booster", 560f).Text = "x" + StarterBoosters.ToString(CultureInfo.InvariantCulture);
         OfferRows.CreateBoosterIcons(starter, 650f);
         BuildButtons(popup, panel, 800f);

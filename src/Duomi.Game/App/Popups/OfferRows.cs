@@ -12,8 +12,6 @@ namespace Duomi.Game.App.Popups;
 public static class OfferRows
 {
     public static readonly Color BoosterColor = Color.FromHex("#4A7FD6");
-    public static readonly Color GoldColor = Color.FromHex("#F2B84B");
-    public static readonly Color LifeColor = Color.FromHex("#E8475A");
 
     /// <summary>One row centred on the card at <paramref name="top"/>; returns the amount's label.</summary>
     public static Label Create(Image panel, string name, string icon, Color iconColor, string caption, float top)

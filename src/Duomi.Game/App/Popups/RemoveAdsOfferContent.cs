@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Popups;
 
@@ -34,6 +35,6 @@ public static class RemoveAdsOfferContent
         tagline.RectTransform.SizeDelta = new Vector2(-100f, 70f);
         tagline.RectTransform.AnchoredPosition = new Vector2(0f, top + 95f);
         OfferRows.CreateStatement(parent, "Ads", Icons.NoEntry, PopupStyle.CloseButton, NoAdsText, top + 225f);
-        OfferRows.Create(parent, "Gold", Icons.Gold, Color.FromHex("#F2B84B"), "gold", top + 325f).Text = OfferGold.ToString(CultureInfo.InvariantCulture);
+        OfferRows.Create(parent, "Gold", Icons.Gold, GoldBarUI.CoinColor, "gold", top + 325f).Text = OfferGold.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -6,6 +6,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 
@@ -310,8 +311,8 @@ public sealed class SeasonalEventRewardPopup : Popup
 
     // The colours the offers give the same icons: gold, lives and boosters read alike on every card.
     private static Color IconColorOf(SeasonalEventRewardLine line) =>
-        line.Icon == Icons.Gold ? OfferRows.GoldColor
-        : line.Icon == Icons.Life ? OfferRows.LifeColor
+        line.Icon == Icons.Gold ? GoldBarUI.CoinColor
+        : line.Icon == Icons.Life ? LifeBarUI.HeartColor
         : line.Plus ? OfferRows.BoosterColor
         : PopupStyle.TitleText;
 }

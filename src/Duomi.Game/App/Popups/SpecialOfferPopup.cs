@@ -70,8 +70,8 @@ public sealed class SpecialOfferPopup : OfferPopup
             popup._themedPanels[type] = themed;
         }
 
-        popup._goldCountText = OfferRows.Create(panel, "Gold", Icons.Gold, OfferRows.GoldColor, "gold", 400f);
-        popup._infiniteLifeHourText = OfferRows.Create(panel, "InfiniteLife", Icons.Life, OfferRows.LifeColor, "infinite lives", 500f);
+        popup._goldCountText = OfferRows.Create(panel, "Gold", Icons.Gold, GoldBarUI.CoinColor, "gold", 400f);
+        popup._infiniteLifeHourText = OfferRows.Create(panel, "InfiniteLife", Icons.Life, LifeBarUI.HeartColor, "infinite lives", 500f);
         popup._powerUpRewardCountText = OfferRows.Create(panel, "PowerUps", Icons.Hint, OfferRows.BoosterColor, "of each booster", 600f);
         OfferRows.CreateBoosterIcons(panel, 690f);
         BuildButtons(popup, panel, 830f);

@@ -495,9 +495,6 @@ public sealed class TimeUpPopup : Popup
         });
     }
 
-    /// <summary>The card's height now (the free-gold row shown or not).</summary>
-    public float CurrentCardHeight => _card?.SizeDelta.Y ?? 0f;
-
     private void SetCardHeight(float height)
     {
         if (_card is not null)
