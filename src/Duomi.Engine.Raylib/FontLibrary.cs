@@ -55,6 +55,10 @@ internal sealed class FontLibrary : IDisposable
     private int _buildCount;
     private FontBuild? _pending;
     private Task<RasterisedFont>? _pendingIcons;
+    private Task<RasterisedFont>? _pendingRegular;
+    private Task<RasterisedFont>? _pendingBold;
+    private bool _regularUploaded;
+    private bool _boldUploaded;
 
     public FontLibrary(FontPaths paths, EngineLog log)
     {
@@ -92,8 +96,12 @@ internal sealed class FontLibrary : IDisposable
             return null;
         }
 
-        return bold ? _bold : _regular;
+        return bold ? BoldFont() : RegularFont();
     }
+
+    /// <summary>Takes the fonts' glyphs as rasterised so far, with no upload yet: each face's atlas is uploaded when
+    /// first asked for, so the first frame waits only for the one it draws with.</summary>
+    public void Load() => EnsureLoaded();
 
     /// <summary>The icon font; null when there is none, or no icon has been noted yet.</summary>
     public Font? Icons => EnsureLoaded() ? IconFont() : null;
@@ -162,9 +170,14 @@ internal sealed class FontLibrary : IDisposable
         return IconFont() is { } icons ? Rl.MeasureTextEx(icons, run, fontSize, 0f) : Vector2.Zero;
     }
 
-    /// <summary>Uploads the icons' atlas if it is still waiting. The first screens show no icon, so the host calls
-    /// this after its first frames rather than have the upload (15 ms of a software renderer) before the first.</summary>
-    public void UploadPending() => IconFont();
+    /// <summary>Uploads the atlases still waiting. The logo shows one face and no icon, so the host calls this after
+    /// its first frames rather than have the uploads (10-15 ms each on a software renderer) before the first.</summary>
+    public void UploadPending()
+    {
+        RegularFont();
+        BoldFont();
+        IconFont();
+    }
 
     /// <summary>Rebuilds the fonts whose text brought new codepoints (the text faces, or the icons).</summary>
     public void RebuildIfNeeded()
@@ -199,6 +212,7 @@ internal sealed class FontLibrary : IDisposable
             Discard(pending);
         }
 
+        DiscardPendingText();
         DiscardPendingIcons();
     }
 
@@ -227,11 +241,13 @@ internal sealed class FontLibrary : IDisposable
         var build = _pending ?? StartRasterising(text: true, icons: true);
         _pending = null;
 
-        // Text noted while the glyphs were rasterised comes in with the next rebuild. The icons' atlas is uploaded
-        // when first asked for (see UploadPending).
+        // Text noted while the glyphs were rasterised comes in with the next rebuild. Each atlas is uploaded when
+        // first asked for (see UploadPending).
         _textChanged = build.TextCodepoints != _codepoints.Count;
         _iconsChanged = build.IconCodepoints != _iconCodepoints.Count;
-        Apply(build with { Icons = null });
+        _pendingRegular = build.Regular;
+        _pendingBold = build.Bold;
+        _boldIsRegular = build.Bold is null;
         _pendingIcons = build.Icons;
         _usingFiles = true;
         if (_buildCount == 1)
@@ -273,10 +289,13 @@ internal sealed class FontLibrary : IDisposable
     {
         if (build.Regular is { } regular)
         {
+            DiscardPendingText();
             UnloadText();
             _regular = Upload(regular.Result);
+            _regularUploaded = true;
             _boldIsRegular = build.Bold is null;
             _bold = build.Bold is { } bold ? Upload(bold.Result) : _regular;
+            _boldUploaded = !_boldIsRegular;
         }
 
         if (build.Icons is { } icons)
@@ -297,6 +316,50 @@ internal sealed class FontLibrary : IDisposable
         }
 
         return _icons;
+    }
+
+    private Font RegularFont()
+    {
+        if (_pendingRegular is { } pending && _loaded)
+        {
+            _pendingRegular = null;
+            _regular = Upload(pending.Result);
+            _regularUploaded = true;
+            if (_boldIsRegular)
+            {
+                _bold = _regular;
+            }
+        }
+
+        return _regular;
+    }
+
+    /// <summary>The bold face; the regular one when there is no bold file.</summary>
+    private Font BoldFont()
+    {
+        if (_boldIsRegular)
+        {
+            return RegularFont();
+        }
+
+        if (_pendingBold is { } pending && _loaded)
+        {
+            _pendingBold = null;
+            _bold = Upload(pending.Result);
+            _boldUploaded = true;
+        }
+
+        return _bold;
+    }
+
+    private void DiscardPendingText()
+    {
+        if (_pendingRegular is not null || _pendingBold is not null)
+        {
+            var build = new FontBuild(_pendingRegular, _pendingBold, null, 0, 0);
+            _pendingRegular = _pendingBold = null;
+            Discard(build);
+        }
     }
 
     private void DiscardPendingIcons()
@@ -400,11 +463,17 @@ internal sealed class FontLibrary : IDisposable
             return;
         }
 
-        Rl.UnloadFont(_regular);
-        if (!_boldIsRegular)
+        if (_regularUploaded)
+        {
+            Rl.UnloadFont(_regular);
+        }
+
+        if (_boldUploaded)
         {
             Rl.UnloadFont(_bold);
         }
+
+        _regularUploaded = _boldUploaded = false;
     }
 
     private void UnloadIcons()

@@ -89,7 +89,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         _scene = new SceneRenderer(_uploadBudget);
-        _fonts.Get(bold: false);
+        _fonts.Load();
         _log.Info("Window", $"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}.");
     }
 
@@ -178,7 +178,7 @@ public sealed class RaylibHost : IDisposable
         _fonts.RebuildIfNeeded();
         if (FrameCount == 1)
         {
-            // The icons' atlas: the first screens show no icon, so the first frames need not wait for its upload.
+            // The atlases the first frames did not ask for: their uploads need not come before the first.
             _fonts.UploadPending();
         }
 
