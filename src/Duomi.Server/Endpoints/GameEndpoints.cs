@@ -162,7 +162,9 @@ internal static partial class GameEndpoints
         data ??= new UserDataServerResponseDTO();
         if (player is not null)
         {
-            data.nickname = player.Nickname;
+            // The accepted name wins over the uploaded one, as in every other answer of the copy; without one the
+            // uploaded name stands, so a switch does not leave the device with no name.
+            data.nickname = PlayerNames.Of(player);
         }
 
         data.serverReturnCode = (int)ReturnCodes.OK;
