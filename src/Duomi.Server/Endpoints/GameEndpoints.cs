@@ -160,11 +160,11 @@ internal static partial class GameEndpoints
         }
 
         data ??= new UserDataServerResponseDTO();
-        if (player is not null)
+        // The accepted name wins over the uploaded one, as in every other answer of the copy; without one the
+        // uploaded name stands, so a switch does not leave the device with no name.
+        if (player is { Nickname.Length: > 0 })
         {
-            // The accepted name wins over the uploaded one, as in every other answer of the copy; without one the
-            // uploaded name stands, so a switch does not leave the device with no name.
-            data.nickname = PlayerNames.Of(player);
+            data.nickname = player.Nickname;
         }
 
         data.serverReturnCode = (int)ReturnCodes.OK;
