@@ -114,6 +114,30 @@ public class GameEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
     }
 
     [Fact]
+    public async Task Another_accounts_record_carries_its_uploaded_name_when_no_name_was_accepted()
+    {
+        var (ownerId, ownerToken) = await fixture.NewAccountAsync();
+        var (callerId, callerToken) = await fixture.NewAccountAsync();
+        var social = new SocialTokenService(fixture.Options);
+        var playerId = Guid.NewGuid().ToString("N");
+        await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Player43597", level = 25, gold = 2700 }, ownerId, ownerToken);
+        await LinkAsync(ownerToken, CloudAccountProviders.PlayGames, social.Issue(CloudAccountProviders.PlayGames, playerId, TimeSpan.FromMinutes(5)));
+
+        var answer = await fixture.PostSignedAsync<GetUserDataWithGooglePlayGamesIdResponseDTO>(BackendEndpoints.GetUserDataWithGooglePlayGamesId,
+            new GetUserDataWithGooglePlayGamesIdRequestDTO
+            {
+                googlePlayGamesId = playerId,
+                googlePlayGamesAuthToken = social.Issue(CloudAccountProviders.PlayGames, playerId, TimeSpan.FromMinutes(5)),
+            },
+            callerId,
+            callerToken);
+
+        Assert.Equal(((int)ReturnCodes.OK, true, false), (answer.serverReturnCode, answer.isUserExist, answer.isSameUser));
+        Assert.Equal(("Player43597", 25, 2700), (answer.userData.nickname, answer.userData.currentLevel, answer.userData.gold));
+    }
+
+    [Fact]
     public async Task The_owner_of_a_linked_play_games_id_is_told_it_is_the_same_user()
     {
         var (userId, token) = await fixture.NewAccountAsync();

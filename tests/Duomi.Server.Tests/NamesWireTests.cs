@@ -184,6 +184,25 @@ public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<Backe
     }
 
     [Fact]
+    public async Task A_deletion_whose_team_leave_is_refused_keeps_the_account_and_tells_the_player()
+    {
+        using var game = await StartGameAsync(NewFolder());
+        var users = game.Users;
+        var hub = ControllerManager.InstanceFor(game.Runtime)!;
+        users.SetUserLevel(6);
+        var userId = users.GetUserId();
+
+        // The record names a team the backend does not count the player in, so the leave is refused.
+        users.SetGuildData(new GuildDataDTO { guildId = Guid.NewGuid().ToString("N") });
+        users.DeleteUser();
+
+        Assert.True(await game.StepUntilAsync(() => hub.InformationTextController._informationText?.Text == UserController.DeletionFailedText),
+            "The player was never told that the deletion failed.");
+        Assert.Equal((userId, 6), (users.GetUserId(), users.GetUserLevel()));
+        Assert.Equal((int)ReturnCodes.OK, (await SetNicknameAsync(game, "Keeper7")).serverReturnCode);
+    }
+
+    [Fact]
     public async Task The_reset_clears_the_preferences_and_quits_and_leaves_the_account_alone()
     {
         var folder = NewFolder();

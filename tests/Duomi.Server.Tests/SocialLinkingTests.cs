@@ -71,6 +71,35 @@ public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<B
     }
 
     [Fact]
+    public async Task Logging_out_in_the_settings_keeps_the_login_linked_for_another_device()
+    {
+        var facebookId = "fb-" + Guid.NewGuid().ToString("N")[..12];
+        using (var owner = await Device.StartAsync(fixture, facebookId, "unused"))
+        {
+            owner.Users.SetUserLevel(9);
+            Assert.True(await owner.SyncAsync());
+            Assert.True(await owner.ConnectAsync(() => owner.Hub.FacebookController.ConnectToFacebook, owner.Facebook));
+            owner.Hub.PopupController.ShowSettingsPopup();
+            SettingsPopup? settings = null;
+            Assert.True(await owner.StepUntilAsync(() => (settings = owner.Hub.PopupController.GetCurrentActivePopup() as SettingsPopup) is not null));
+
+            settings!.OnFacebookButtonClicked();
+
+            Assert.True(await owner.StepUntilAsync(() => !owner.Users.GetIsLoggedInWithFacebook()), "The logout never ended.");
+            Assert.False(owner.Facebook.IsLoggedIn);
+            Assert.Equal(facebookId, owner.Users.GetFacebookId());
+            Assert.Equal(SettingsPopup.FacebookSignInText, settings.FacebookText!.Text);
+        }
+
+        using var other = await Device.StartAsync(fixture, facebookId, "unused");
+        var connect = await other.BeginConnectAsync(() => other.Hub.FacebookController.ConnectToFacebook, other.Facebook);
+        var question = await other.SwitchQuestionAsync();
+        Assert.Equal("Level 9", question.LevelShown);
+        question.OnNotSwitchAccountButtonClicked();
+        Assert.False(await other.EndConnectAsync(connect));
+    }
+
+    [Fact]
     public async Task Declining_the_switch_logs_the_service_out_and_keeps_the_record()
     {
         var facebookId = "fb-" + Guid.NewGuid().ToString("N")[..12];

@@ -187,7 +187,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
         _supportLogController?.Log("Delete User", typeof(UserController), SupportLogType.INFO);
 
         // A member leaves the team first, so no team keeps a member whose account is gone; a failed leave ends the
-        // deletion with nothing changed.
+        // deletion with nothing changed, and the player is told as of a refused deletion.
         if (_guildController is { } guild && guild.IsUserJoinedGuild())
         {
             guild.LeaveGuild(_currentUser.GuildData?.guildId ?? string.Empty, (code, _) =>
@@ -196,6 +196,10 @@ public sealed partial class UserController : Behaviour, IBackendSession
                 {
                     TellTeamOfLeave();
                     SendDeletionRequest(afterDeleted);
+                }
+                else
+                {
+                    ReportDeletionFailed();
                 }
             });
             return;

@@ -160,7 +160,9 @@ internal static partial class GameEndpoints
         }
 
         data ??= new UserDataServerResponseDTO();
-        if (player is not null)
+        // The accepted name wins over the uploaded one, as in every other answer of the copy; without one the
+        // uploaded name stands, so a switch does not leave the device with no name.
+        if (player is { Nickname.Length: > 0 })
         {
             data.nickname = player.Nickname;
         }

@@ -217,9 +217,10 @@ public sealed class SettingsPopup : Popup
         }
 
         ShowPreloader();
+        // A logout keeps the login linked to the account, so the same login on another device still finds it.
         if (users.GetIsLoggedInWithFacebook())
         {
-            facebook.DisconnectFromFacebook(OnSocialAnswer);
+            facebook.LogoutFromFacebook(OnSocialAnswer);
         }
         else
         {
