@@ -23,7 +23,7 @@ public sealed class QuitGameConfirmPopup : Popup
     public RectTransform? _quitHeartIcon;
     public RectTransform? _eventIcon;
     internal Image? _eventBackground;
-    public RectTransform? _ufoIcon;
+    public List<Image> _ufoTierImages = [];
     public Button? QuitButton;
     public Button? CancelButton;
 
@@ -63,8 +63,9 @@ public sealed class QuitGameConfirmPopup : Popup
         minus.RectTransform.StretchToParent();
         popup._quitHeartIcon = heartRect;
         popup._iconContainer = UiFactory.CreateRect(panel.Transform, "IconContainer");
-        popup._ufoIcon = UiFactory.CreateLabel(popup._iconContainer, "UfoIcon", "UFO", 36f).RectTransform;
-        popup._eventIcon = UiFactory.CreateLabel(popup._iconContainer, "EventIcon", "EVENT", 36f).RectTransform;
+        popup._iconContainer.SetAnchors(heartRect.AnchorMin, heartRect.AnchorMax);
+        popup._iconContainer.AnchoredPosition = heartRect.AnchoredPosition;
+        (popup._ufoTierImages, popup._eventIcon) = LossWarningTexts.AttachIcons(popup._iconContainer);
         popup._eventScoreText = PopupStyle.CreateBody(panel, "WarningText", string.Empty, 340f, 180f);
         popup._eventBackground = LossWarningTexts.AttachEventBackground(popup._eventScoreText);
         popup.QuitButton = PopupStyle.CreateButton(panel, "QuitButton", "Quit", PopupStyle.CloseButton, 640f, 360f, -200f);
@@ -91,16 +92,32 @@ public sealed class QuitGameConfirmPopup : Popup
         _isChallenge = args.IsChallenge;
         _quitHeartIcon?.GameObject.SetActive(_lifeController?.IsLifeInfinite != true);
 
-        var winStreak = (_sessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !_isChallenge;
+        var tier = (int)(_sessionDataController?.CurrentCrownRushTier ?? 0);
+        var winStreak = tier > 0 && !_isChallenge;
         var (eventPoints, pointsName) = LossWarningTexts.EventPoints(Runtime.FindService<SeasonalEventController>(), _earnedMatchScore, _eventIcon);
         LossWarningTexts.ShowEventBackground(_eventBackground, Runtime.FindService<SeasonalEventController>(), eventPoints);
-        _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
-        _ufoIcon?.GameObject.SetActive(winStreak);
-        _eventIcon?.GameObject.SetActive(eventPoints);
+        LossWarningTexts.ShowIcons(_iconContainer, _ufoTierImages, _eventIcon, tier, winStreak, eventPoints);
+        PlaceLossIcons(winStreak, eventPoints);
         if (_eventScoreText is not null)
         {
             _eventScoreText.Text = LossWarningTexts.For(winStreak, eventPoints, _earnedMatchScore, pointsName);
         }
+    }
+
+    // The heart and the other pictures at stake stand in one row, centred together.
+    private void PlaceLossIcons(bool winStreak, bool eventPoints)
+    {
+        if (_quitHeartIcon is not { } heart || _iconContainer is not { } icons)
+        {
+            return;
+        }
+
+        const float gap = 30f;
+        var heartWidth = heart.GameObject.ActiveSelf ? heart.SizeDelta.X : 0f;
+        var iconsWidth = LossWarningTexts.IconsWidth(winStreak, eventPoints);
+        var total = heartWidth + iconsWidth + (heartWidth > 0f && iconsWidth > 0f ? gap : 0f);
+        heart.AnchoredPosition = new System.Numerics.Vector2((heartWidth - total) / 2f, heart.AnchoredPosition.Y);
+        icons.AnchoredPosition = new System.Numerics.Vector2((total - iconsWidth) / 2f, icons.AnchoredPosition.Y);
     }
 
     public void OnConfirmQuitButtonPressed()

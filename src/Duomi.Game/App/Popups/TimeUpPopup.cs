@@ -66,7 +66,7 @@ public sealed class TimeUpPopup : Popup
     public RectTransform? _eventScoreTransform;
     public Label? _eventScoreText;
     public RectTransform? _iconContainer;
-    public RectTransform? _ufoIcon;
+    public List<Image> _ufoTierImages = [];
     public RectTransform? _eventIcon;
     internal Image? _eventBackground;
 
@@ -159,8 +159,7 @@ public sealed class TimeUpPopup : Popup
         popup._eventScoreText.Transform.SetParent(popup._eventScoreTransform, true);
         popup._eventBackground = LossWarningTexts.AttachEventBackground(popup._eventScoreText);
         popup._iconContainer = UiFactory.CreateRect(popup._eventScoreTransform, "IconContainer");
-        popup._ufoIcon = UiFactory.CreateLabel(popup._iconContainer, "UfoIcon", "UFO", 36f).RectTransform;
-        popup._eventIcon = UiFactory.CreateLabel(popup._iconContainer, "EventIcon", "EVENT", 36f).RectTransform;
+        (popup._ufoTierImages, popup._eventIcon) = LossWarningTexts.AttachIcons(popup._iconContainer);
 
         popup._retryButton = PopupStyle.CreateButton(panel, "GiveUpButton", "Give up", PopupStyle.CloseButton, 850f, 420f);
 
@@ -565,18 +564,35 @@ public sealed class TimeUpPopup : Popup
 
     private void ShowLossWarning()
     {
-        var winStreak = (_sessionDataController?.CurrentCrownRushTier ?? 0) > 0 && !IsChallenge;
+        var tier = (int)(_sessionDataController?.CurrentCrownRushTier ?? 0);
+        var winStreak = tier > 0 && !IsChallenge;
         var (eventPoints, pointsName) = LossWarningTexts.EventPoints(Runtime.FindService<SeasonalEventController>(), EarnedMatchScore, _eventIcon);
         LossWarningTexts.ShowEventBackground(_eventBackground, Runtime.FindService<SeasonalEventController>(), eventPoints);
-        _iconContainer?.GameObject.SetActive(winStreak || eventPoints);
-        _ufoIcon?.GameObject.SetActive(winStreak);
-        _eventIcon?.GameObject.SetActive(eventPoints);
+        LossWarningTexts.ShowIcons(_iconContainer, _ufoTierImages, _eventIcon, tier, winStreak, eventPoints);
+        PlaceLossIcons(winStreak, eventPoints);
         if (_eventScoreText is not null)
         {
             _eventScoreText.Text = LossWarningTexts.For(winStreak, eventPoints, EarnedMatchScore, pointsName);
         }
 
         _eventScoreTransform?.GameObject.SetActive(true);
+    }
+
+    // The card has no free row for the pictures at stake (the video button may take the one above the gold button):
+    // they stand at the warning's left, and the warning narrows to keep clear of them.
+    private void PlaceLossIcons(bool winStreak, bool eventPoints)
+    {
+        if (_iconContainer is not { } icons || _eventScoreText?.RectTransform is not { } text)
+        {
+            return;
+        }
+
+        const float margin = 50f;
+        const float gap = 20f;
+        var width = LossWarningTexts.IconsWidth(winStreak, eventPoints);
+        icons.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        icons.AnchoredPosition = new Vector2(width / 2f + margin - PopupStyle.PanelWidth / 2f, text.AnchoredPosition.Y + text.SizeDelta.Y / 2f);
+        text.SizeDelta = new Vector2(-2f * margin - (width > 0f ? 2f * (width + gap) : 0f), text.SizeDelta.Y);
     }
 
     private void OnGoldUpdated(int gain)

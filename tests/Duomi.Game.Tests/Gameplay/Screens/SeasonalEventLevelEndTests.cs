@@ -46,6 +46,28 @@ public class SeasonalEventLevelEndTests
     }
 
     [Fact]
+    public void Quitting_with_a_streak_and_event_points_at_stake_shows_the_tiers_saucer_and_the_events_badge_apart_beside_the_heart()
+    {
+        using var boot = InRunningEvent();
+        boot.Hub.SessionDataController.CurrentCrownRushTier = Duomi.Game.Core.CrownRushTiers.Tier2;
+
+        boot.Hub.PopupController.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
+        var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
+        Assert.Equal("You will lose your UFO reward and 15 Snowflakes!", quit.WarningText);
+        Assert.Equal([false, true, false], quit._ufoTierImages.Select(i => i.GameObject.ActiveSelf));
+        var saucer = quit._ufoTierImages[1].RectTransform;
+        var badge = quit._eventIcon!;
+        Assert.True(badge.GameObject.ActiveSelf);
+        Assert.True(badge.AnchoredPosition.X - saucer.AnchoredPosition.X >= (saucer.SizeDelta.X + badge.SizeDelta.X) / 2f, "The saucer and the badge overlap.");
+
+        // The row of heart, saucer and badge is centred on the card, the heart clear of the others.
+        var heart = quit._quitHeartIcon!;
+        var icons = quit._iconContainer!;
+        Assert.True(icons.AnchoredPosition.X + saucer.AnchoredPosition.X - saucer.SizeDelta.X / 2f >= heart.AnchoredPosition.X + heart.SizeDelta.X / 2f, "The heart and the saucer overlap.");
+        Assert.Equal(0f, heart.AnchoredPosition.X - heart.SizeDelta.X / 2f + (icons.AnchoredPosition.X + LossWarningTexts.IconsWidth(true, true) / 2f), 1f);
+    }
+
+    [Fact]
     public void A_level_without_points_closes_the_screen_at_once_and_leaves_the_track_as_it_was()
     {
         using var boot = InRunningEvent();
