@@ -562,6 +562,11 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         {
             SaveCurrentProgressData();
             InputController?.SimulateTouchUp();
+            if (!Runtime.IsQuitting)
+            {
+                // A desktop window keeps running behind others: hold the clock now, not only when the player is back.
+                PauseGameWithUI();
+            }
         }
     }
 

@@ -128,6 +128,27 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_level_whose_window_loses_the_focus_pauses_at_once_and_its_clock_stands_still_until_resumed()
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+
+        boot.Runtime.SetFocus(false);
+        var seconds = conductor.CountdownSeconds;
+        boot.Runtime.StepSeconds(5f, GameBoot.Frame);
+        Assert.True(conductor.IsGamePaused);
+        Assert.IsType<PausePopupArgs>(boot.Hub.PopupController.GetCurrentActivePopup()?.PropertyArgs);
+        Assert.Equal(seconds, conductor.CountdownSeconds);
+
+        boot.Runtime.SetFocus(true);
+        boot.Runtime.StepSeconds(2f, GameBoot.Frame);
+        Assert.Equal(seconds, conductor.CountdownSeconds);
+        Assert.IsType<PausePopupArgs>(boot.Hub.PopupController.GetCurrentActivePopup()?.PropertyArgs);
+        Assert.Empty(boot.Hub.PopupController.QueuedPopups);
+    }
+
+    [Fact]
     public void A_won_level_resets_its_tries_reports_a_quick_win_and_bursts_the_confetti()
     {
         const string table = """{"levelConfigs":[{"level":1,"rows":2,"columns":4,"time":130},{"level":2,"rows":2,"columns":4,"time":100}]}""";
