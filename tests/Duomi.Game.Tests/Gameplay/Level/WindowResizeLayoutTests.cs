@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Gameplay.Level;
@@ -35,6 +36,24 @@ public sealed class WindowResizeLayoutTests
                  })
         {
             Assert.True(Inside(window, rect), $"The {name} at {rect} runs out of the {newWidth}x{newHeight} window.");
+        }
+
+        // The camera frames the box again: its side walls' inner faces and the match point lie between the HUD's
+        // band and its booster bar, inside the window.
+        var top = ui._topBandTransform!.ScreenRect.Bottom;
+        var bottom = ui._bottomPanelTransform!.ScreenRect.Top;
+        var matching = conductor.PairMatchController!;
+        var matchPoint = matching._matchPoint!.Transform.Position;
+        var inset = GameplaySceneBuilder.SideWallThickness / 2f;
+        foreach (var (name, place) in new[]
+                 {
+                     ("left wall", matchPoint with { X = matching.GetLeftBorderPosition().X + inset }),
+                     ("right wall", matchPoint with { X = matching.GetRightBorderPosition().X - inset }),
+                     ("match point", matchPoint),
+                 })
+        {
+            var point = conductor.GameCamera!.WorldToScreenPoint(place);
+            Assert.True(point.X >= 0f && point.X <= newWidth && point.Y >= top && point.Y <= bottom, $"The {name} shows at {point}.");
         }
 
         foreach (var name in new[] { "GameplayCanvas", "PopupCanvas" })
