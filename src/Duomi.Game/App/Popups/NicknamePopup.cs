@@ -5,6 +5,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
+using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
@@ -144,10 +145,20 @@ public sealed partial class NicknamePopup : Popup
         }
     }
 
-    // A disallowed character typed at the end is taken out at once.
+    // A disallowed character typed at the end is taken out at once, and the entry stops at the longest name the
+    // backend takes rather than have it refused after Done.
     private void OnValueChanged(string text)
     {
-        if (text.Length > 0 && !_nicknameRegex.IsMatch(text) && _nicknameInputField is { } field)
+        if (_nicknameInputField is not { } field)
+        {
+            return;
+        }
+
+        if (text.Length > GameConstants.MaximumNicknameLength)
+        {
+            field.Text = text[..GameConstants.MaximumNicknameLength];
+        }
+        else if (text.Length > 0 && !_nicknameRegex.IsMatch(text))
         {
             field.Text = text[..^1];
         }
