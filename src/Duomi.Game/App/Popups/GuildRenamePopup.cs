@@ -1,3 +1,4 @@
+using Duomi.Protocol;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
@@ -38,6 +39,7 @@ public sealed class GuildRenamePopup : Popup
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         TeamUi.Text(panel.Transform, "Hint", "New team name", 32f, 170f, new Vector2(700f, 40f), color: TeamUi.MutedText);
         popup._teamNameInputField = NicknameInputField.Build(panel, 210f);
+        popup._teamNameInputField.MaxLength = TeamLimits.MaximumNameLength;
         popup._teamNameInputField.OnValueChanged += popup.OnGuildNameInputFieldValueChanged;
         popup._invalidNameText = TeamUi.Text(panel.Transform, "InvalidName", "* This name is not allowed. Please try another one.", 34f, 820f, new Vector2(800f, 50f), color: PopupStyle.CloseButton);
         popup._invalidNameText.GameObject.SetActive(false);

@@ -55,6 +55,7 @@ public sealed partial class NicknamePopup : Popup
         var panel = PopupStyle.CreatePanel(root, 1040f, Title, out _);
         var popup = root.GameObject.AddComponent<NicknamePopup>();
         popup._nicknameInputField = NicknameInputField.Build(panel, 190f);
+        popup._nicknameInputField.MaxLength = GameConstants.MaximumNicknameLength;
         popup._warningText = PopupStyle.CreateBody(panel, "WarningText", WarningText, 310f, 50f, 34f);
         popup._invalidNameText = PopupStyle.CreateBody(panel, "InvalidNameText", RefusedNameText, 310f, 100f, 34f);
         popup._invalidNameText.Color = PopupStyle.CloseButton;
@@ -145,20 +146,10 @@ public sealed partial class NicknamePopup : Popup
         }
     }
 
-    // A disallowed character typed at the end is taken out at once, and the entry stops at the longest name the
-    // backend takes rather than have it refused after Done.
+    // A disallowed character typed at the end is taken out at once.
     private void OnValueChanged(string text)
     {
-        if (_nicknameInputField is not { } field)
-        {
-            return;
-        }
-
-        if (text.Length > GameConstants.MaximumNicknameLength)
-        {
-            field.Text = text[..GameConstants.MaximumNicknameLength];
-        }
-        else if (text.Length > 0 && !_nicknameRegex.IsMatch(text))
+        if (text.Length > 0 && !_nicknameRegex.IsMatch(text) && _nicknameInputField is { } field)
         {
             field.Text = text[..^1];
         }
