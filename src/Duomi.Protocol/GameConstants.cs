@@ -15,5 +15,8 @@ public class GameConstants
 #pragma warning restore IDE1006
 
     public const string DefaultNicknamePattern = "Player{0}";
+
+    /// <summary>The longest nickname the backend takes.</summary>
+    public const int MaximumNicknameLength = 16;
     public const int DefaultPowerUpAmount = 3;
 }

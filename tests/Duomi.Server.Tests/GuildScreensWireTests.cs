@@ -140,8 +140,10 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.Equal((false, false), (corner.Gifts[leaderId], corner.Gifts[laterId]));
     }
 
-    [Fact]
-    public async Task A_refused_team_name_is_renamed_from_its_popups_and_only_the_name_changes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_refused_team_name_is_renamed_from_its_popups_and_only_the_name_changes(bool byEnter)
     {
         using var device = await GameDevice.StartAsync(fixture);
         device.Hub.UserController.SetUserLevel(12);
@@ -157,7 +159,16 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         GuildRenamePopup? rename = null;
         Assert.True(await device.StepUntilAsync(() => (rename = device.Runtime.FindObjectOfType<GuildRenamePopup>()) is { IsHiding: false }));
         rename!.NameField!.Text = "Fresh Name";
-        rename.OnDoneClicked();
+        if (byEnter)
+        {
+            // Pressed twice, as an impatient player might: the popup still renames and closes once.
+            device.Runtime.SimulatedInput!.Enter().Enter();
+        }
+        else
+        {
+            rename.OnDoneClicked();
+        }
+
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<GuildRenamePopup>() is null));
 
         var (readerId, readerToken) = await fixture.NewAccountAsync();

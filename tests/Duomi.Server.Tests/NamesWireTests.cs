@@ -44,6 +44,7 @@ public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<Backe
     [InlineData("abc", null, ReturnCodes.OK)]
     [InlineData("Ace42Z", null, ReturnCodes.OK)]
     [InlineData("crapmaster", null, ReturnCodes.InvalidFields)]
+    [InlineData("abcdefghijklmnop", null, ReturnCodes.OK)]
     [InlineData("abcdefghijklmnopq", null, ReturnCodes.InvalidFields)]
     public async Task Nickname_rules_of_the_entry_and_the_backend(string nickname, string? clientNotice, ReturnCodes serverCode)
     {

@@ -123,10 +123,12 @@ public static class GameplaySceneBuilder
         }
 
         var canvas = UiFactory.CreateCanvas(runtime, "GameplayCanvas");
-        canvas.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
+        var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
+        scaler._canvasScaler = canvas;
+        // Wider than the design the HUD scales with the height, as the box does, also after a resize.
+        scaler._fitHeightOnWideWindows = true;
         if (runtime.Screen.Width * 16 > runtime.Screen.Height * 9)
         {
-            // Wider than the design: the HUD scales with the height, as the box does.
             canvas.MatchWidthOrHeight = 1f;
         }
 

@@ -31,6 +31,8 @@ public sealed class GameplayViewFit : Behaviour
     public RectTransform? _bottomCover;
 
     private (float Left, float Right, float Near, float Far)? _floor;
+    private Vector3? _appliedAt;
+    private bool _refitDue;
 
     /// <summary>The orthographic half-height of the design rectangle: the box's width fit, never shorter than the portrait design.</summary>
     public float DesignHalfHeight => MathF.Max(_boxHalfWidth / Aspect, _boxHalfWidth / DesignAspect);
@@ -39,6 +41,22 @@ public sealed class GameplayViewFit : Behaviour
     public Bounds DesignBounds => new(_designCentre, new Vector3(2f * _boxHalfWidth, 2f * DesignHalfHeight, 0f));
 
     private float Aspect => Runtime.Screen.Width / (float)Math.Max(1, Runtime.Screen.Height);
+
+    protected override void OnEnable() => Runtime.Screen.Resized += OnScreenResized;
+
+    protected override void OnDisable() => Runtime.Screen.Resized -= OnScreenResized;
+
+    // After the frame's updates, so the HUD's canvases have rescaled to the new window before the covers are read.
+    protected override void LateUpdate()
+    {
+        if (_refitDue && _appliedAt is { } position)
+        {
+            _refitDue = false;
+            Apply(position);
+        }
+    }
+
+    private void OnScreenResized(ScreenInfo screen) => _refitDue = true;
 
     /// <summary>The floor inside the walls, in world x and z, for the next <see cref="Apply"/>.</summary>
     public void SetFloor(float left, float right, float near, float far) => _floor = (left, right, near, far);
@@ -50,6 +68,8 @@ public sealed class GameplayViewFit : Behaviour
         {
             return;
         }
+
+        _appliedAt = position;
 
         var transform = camera.Transform;
         transform.Position = position;

@@ -6,6 +6,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Routines;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Components;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Platform;
@@ -148,6 +149,10 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
         {
             var canvas = UiFactory.CreateCanvas(Runtime, "BannerStrip", StripSortOrder);
             canvas.GameObject.DontDestroyOnLoad();
+            // Scaled as the level's HUD is on a wide window, so the strip stays below its booster bar.
+            var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
+            scaler._canvasScaler = canvas;
+            scaler._fitHeightOnWideWindows = true;
             var strip = UiFactory.CreateImage(canvas.Transform, "Banner", Color.White);
             var rect = strip.RectTransform;
             if (IsAdaptive)

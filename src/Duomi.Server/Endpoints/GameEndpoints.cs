@@ -12,7 +12,7 @@ namespace Duomi.Server.Endpoints;
 internal static partial class GameEndpoints
 {
     public const int MinimumNicknameLength = 3;
-    public const int MaximumNicknameLength = 16;
+    public const int MaximumNicknameLength = GameConstants.MaximumNicknameLength;
     private const int MaximumIdLength = 256;
     private const int MaximumPayloadLength = 1024;
 

@@ -3,6 +3,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Scenes;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core;
 using Duomi.Game.Core.Components;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
@@ -53,10 +54,14 @@ public static class MenuSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "MenuCanvas");
-        canvas.GameObject.AddComponent<UltraWideScreenScaler>()._canvasScaler = canvas;
-        var canvasRect = canvas.RectTransform;
-        var width = canvas.Size.X;
-        var height = canvas.Size.Y;
+        var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
+        scaler._canvasScaler = canvas;
+        // On a window wider than the portrait design the menu scales with the height, also after a resize.
+        scaler._fitHeightOnWideWindows = true;
+        if (CommonUtil.AspectRatio(scene.Runtime) > UltraWideScreenScaler.DesignAspect)
+        {
+            canvas.MatchWidthOrHeight = 1f;
+        }
 
         var background = UiFactory.CreateImage(canvas.Transform, "Background", Background);
         background.RectTransform.StretchToParent();
@@ -66,12 +71,22 @@ public static class MenuSceneBuilder
         band.RectTransform.SizeDelta = new Vector2(1000f, 1000f);
         band.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
 
+        // The menu keeps its design width in the middle of the window (the whole width of a portrait one), and
+        // the pages beside the one shown stay hidden outside it.
+        var canvasRect = UiFactory.CreateRect(canvas.Transform, "MenuFrame");
+        canvasRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        canvasRect.SizeDelta = new Vector2(canvas.ReferenceResolution.X, 0f);
+        canvasRect.AnchoredPosition = Vector2.Zero;
+        canvasRect.GameObject.AddComponent<Mask>();
+        var width = canvas.ReferenceResolution.X;
+        var height = canvas.Size.Y;
+
         var menu = canvas.GameObject.AddComponent<MenuUI>();
         menu._canvasRectTransform = canvasRect;
         var controller = canvas.GameObject.AddComponent<MenuSceneController>();
 
         // The content holds the pages side by side; the pager moves its anchored x.
-        var content = UiFactory.CreateRect(canvas.Transform, "PagesContent");
+        var content = UiFactory.CreateRect(canvasRect, "PagesContent");
         content.SetAnchors(Vector2.Zero, Vector2.Zero);
         content.Pivot = Vector2.Zero;
         content.SizeDelta = new Vector2(width, height - BottomBarHeight);
@@ -88,7 +103,7 @@ public static class MenuSceneBuilder
         // The daily challenge opens over the pages, under the top and bottom bars.
         controller._dailyChallengePage = DailyChallengePage.Build(canvasRect, width, height, TopBarHeight);
         menu._overlayPage = controller._dailyChallengePage;
-        var (lifeBar, goldBar) = BuildTopBar(canvas.Transform, menu);
+        var (lifeBar, goldBar) = BuildTopBar(canvasRect, menu);
         controller._lifeBarUI = lifeBar;
         controller._goldBarUI = goldBar;
         foreach (var storePage in menu._menuPageList.OfType<StoreMenuPage>())
@@ -116,12 +131,12 @@ public static class MenuSceneBuilder
         }
         if (controller._subscriptionBarUI is { } membershipTile)
         {
-            var flyLayer = UiFactory.CreateRect(canvas.Transform, "SubscriptionCollectLayer");
+            var flyLayer = UiFactory.CreateRect(canvasRect, "SubscriptionCollectLayer");
             flyLayer.StretchToParent();
             SubscriptionBarUI.Attach(membershipTile, flyLayer, goldBar, lifeBar);
         }
 
-        BuildBottomBar(canvas.Transform, menu);
+        BuildBottomBar(canvasRect, menu);
         if (menu._menuPageList[(int)MenuPages.LeaderboardMenu + 2] is Leaderboard.LeaderboardMenuPageAB leaderboardPage)
         {
             leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2], goldBar);

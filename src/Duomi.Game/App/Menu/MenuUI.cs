@@ -471,7 +471,9 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
         }
     }
 
-    private float ScreenWidth => Math.Max(1, Runtime.Screen.Width);
+    // The pages' width on screen: the window's on a portrait window, the menu's middle band on a wide one, so a
+    // swipe is measured against the page it moves and the page keeps under the finger.
+    private float ScreenWidth => Math.Max(1f, _canvasRectTransform?.ScreenRect.Width ?? Runtime.Screen.Width);
 
     private static System.Collections.IEnumerator AfterFixedStep(Action action)
     {

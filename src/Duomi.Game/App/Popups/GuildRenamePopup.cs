@@ -1,3 +1,4 @@
+using Duomi.Protocol;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
@@ -38,7 +39,10 @@ public sealed class GuildRenamePopup : Popup
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
         TeamUi.Text(panel.Transform, "Hint", "New team name", 32f, 170f, new Vector2(700f, 40f), color: TeamUi.MutedText);
         popup._teamNameInputField = NicknameInputField.Build(panel, 210f);
+        popup._teamNameInputField.MaxLength = TeamLimits.MaximumNameLength;
         popup._teamNameInputField.OnValueChanged += popup.OnGuildNameInputFieldValueChanged;
+        // Enter sends the name as Done does, as in the nickname entry.
+        popup._teamNameInputField.OnSubmit += popup.OnDoneClicked;
         popup._invalidNameText = TeamUi.Text(panel.Transform, "InvalidName", "* This name is not allowed. Please try another one.", 34f, 820f, new Vector2(800f, 50f), color: PopupStyle.CloseButton);
         popup._invalidNameText.GameObject.SetActive(false);
         popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildMenuPage.LoadingText, 34f, 820f, new Vector2(800f, 50f), color: TeamUi.MutedText);
@@ -89,6 +93,11 @@ public sealed class GuildRenamePopup : Popup
     public void OnDoneClicked()
     {
         var name = (_teamNameInputField?.Text ?? string.Empty).Trim();
+        if (_preloader is { GameObject.ActiveSelf: true } || IsPopupAlreadyClosed)
+        {
+            return;
+        }
+
         if (!IsCreateGuildRequirementsAppropriate(name) || _guildController is null || _currentPopupArgs?.GuildInfo is not { } info)
         {
             return;

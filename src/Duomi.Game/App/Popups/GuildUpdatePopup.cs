@@ -1,3 +1,4 @@
+using Duomi.Protocol;
 using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
@@ -45,6 +46,7 @@ public sealed class GuildUpdatePopup : Popup
         popup._nameText = TeamUi.Text(panel.Transform, "Name", string.Empty, 48f, 200f, new Vector2(560f, 70f), bold: true, alignment: UiAlignment.MiddleLeft, x: 90f);
         TeamUi.Text(panel.Transform, "DescriptionHint", "Description", 32f, 300f, new Vector2(700f, 40f), color: TeamUi.MutedText);
         popup._descriptionField = NicknameInputField.Build(panel, 340f, withSpace: true);
+        popup._descriptionField.MaxLength = TeamLimits.MaximumDescriptionLength;
         popup._descriptionField.OnValueChanged += popup.OnDescriptionChanged;
         TeamUi.Text(panel.Transform, "StatusTitle", "Who may join", 30f, 980f + space, new Vector2(280f, 40f), color: TeamUi.MutedText, x: -220f);
         popup._statusButton = TeamUi.Button(panel.Transform, "StatusButton", "Open", PopupStyle.SecondaryButton, 1025f + space, new Vector2(260f, 90f), popup.OnStatusArrowButtonClicked, x: -220f);

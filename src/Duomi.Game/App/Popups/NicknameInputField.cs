@@ -33,12 +33,21 @@ public sealed class NicknameInputField : Behaviour
     /// <summary>Raised when Enter is pressed on the keyboard.</summary>
     public event Action? OnSubmit;
 
+    /// <summary>The most characters the field keeps (0: no limit); what is typed or pasted past it is dropped, so
+    /// the field never holds a text the backend would refuse for its length.</summary>
+    public int MaxLength { get; set; }
+
     public string Text
     {
         get => _text;
         set
         {
             _text = value ?? string.Empty;
+            if (MaxLength > 0 && _text.Length > MaxLength)
+            {
+                _text = _text[..MaxLength];
+            }
+
             if (_display is not null)
             {
                 _display.Text = _text;

@@ -5,6 +5,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
+using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
@@ -54,6 +55,7 @@ public sealed partial class NicknamePopup : Popup
         var panel = PopupStyle.CreatePanel(root, 1040f, Title, out _);
         var popup = root.GameObject.AddComponent<NicknamePopup>();
         popup._nicknameInputField = NicknameInputField.Build(panel, 190f);
+        popup._nicknameInputField.MaxLength = GameConstants.MaximumNicknameLength;
         popup._warningText = PopupStyle.CreateBody(panel, "WarningText", WarningText, 310f, 50f, 34f);
         popup._invalidNameText = PopupStyle.CreateBody(panel, "InvalidNameText", RefusedNameText, 310f, 100f, 34f);
         popup._invalidNameText.Color = PopupStyle.CloseButton;

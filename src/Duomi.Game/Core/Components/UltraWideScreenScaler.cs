@@ -7,7 +7,7 @@ namespace Duomi.Game.Core.Components;
 
 /// <summary>Gives a canvas another reference resolution on tall, narrow phones; with
 /// <see cref="_fitHeightOnWideWindows"/>, on a window wider than the portrait design the canvas scales with the
-/// height instead, so its centred screens fit the window.</summary>
+/// height instead, so its centred screens fit the window, and it follows the window when it is resized.</summary>
 public sealed class UltraWideScreenScaler : Behaviour
 {
     public const float DesignAspect = 9f / 16f;
@@ -23,7 +23,7 @@ public sealed class UltraWideScreenScaler : Behaviour
             return;
         }
 
-        if (_fitHeightOnWideWindows && CommonUtil.AspectRatio(Runtime) > DesignAspect)
+        if (_fitHeightOnWideWindows && IsWiderThanDesign())
         {
             _canvasScaler.MatchWidthOrHeight = 1f;
         }
@@ -31,5 +31,22 @@ public sealed class UltraWideScreenScaler : Behaviour
         {
             _canvasScaler.ReferenceResolution = _ultraWideReferenceResolution;
         }
+    }
+
+    protected override void OnEnable() => Runtime.Screen.Resized += OnScreenResized;
+
+    protected override void OnDisable() => Runtime.Screen.Resized -= OnScreenResized;
+
+    private bool IsWiderThanDesign() => CommonUtil.AspectRatio(Runtime) > DesignAspect;
+
+    private void OnScreenResized(ScreenInfo screen)
+    {
+        if (_canvasScaler is null || !_fitHeightOnWideWindows)
+        {
+            return;
+        }
+
+        // A popup layer that matched the width of a tall window would run off a wide one, and the other way round.
+        _canvasScaler.MatchWidthOrHeight = IsWiderThanDesign() ? 1f : 0f;
     }
 }

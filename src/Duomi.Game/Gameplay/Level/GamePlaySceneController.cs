@@ -318,6 +318,9 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             return;
         }
 
+        // An item held when the pause opens is let go now: the release that comes while the popup is open is
+        // not the board's, and the item would hang where it was until the next pick.
+        InputController?.SimulateTouchUp();
         IsGamePaused = true;
         _popups?.ShowPauseGamePopup(new PausePopupArgs(
             _seasonalEventScore,
@@ -562,6 +565,11 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         {
             SaveCurrentProgressData();
             InputController?.SimulateTouchUp();
+            if (!Runtime.IsQuitting)
+            {
+                // A desktop window keeps running behind others: hold the clock now, not only when the player is back.
+                PauseGameWithUI();
+            }
         }
     }
 

@@ -95,13 +95,11 @@ public static class GameplayHudBuilder
         {
             var inside = UiFactory.CreateRect(insideCanvas, "GameplayHud");
             inside.StretchToParent();
-            if (insideCanvas.Canvas.MatchWidthOrHeight >= 1f)
-            {
-                // Scaled by height on a wide window: the HUD keeps its design width, over the box in the middle.
-                inside.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-                inside.SizeDelta = new Vector2(insideCanvas.Canvas.ReferenceResolution.X, 0f);
-                inside.AnchoredPosition = Vector2.Zero;
-            }
+            // The HUD keeps its design width, over the box in the middle: the whole width of a window of the
+            // design's shape, and the middle of a wide one, where the canvas scales with the height.
+            inside.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+            inside.SizeDelta = new Vector2(insideCanvas.Canvas.ReferenceResolution.X, 0f);
+            inside.AnchoredPosition = Vector2.Zero;
 
             return inside;
         }

@@ -49,6 +49,36 @@ public class MenuPagerTests
     }
 
     /// <summary>The first axis to pass 5 % of the width wins the touch, except on the main page, where a vertical move never blocks the swipe.</summary>
+    /// <summary>On a wide window the page under the finger moves with it and a swipe counts against the page's
+    /// width on screen, not the window's.</summary>
+    [Theory]
+    [InlineData(0.3f, MenuPages.MainMenu)]
+    [InlineData(0.6f, MenuPages.DailyMenu)]
+    [InlineData(-0.6f, MenuPages.GuildMenu)]
+    public void OnAWideWindowTheSwipeFollowsThePointerAndCountsAgainstThePage(float share, MenuPages expected)
+    {
+        var (runtime, _, menu) = MenuBoot.Start(960, 600);
+        using (runtime)
+        {
+            runtime.StepSeconds(1f, GameBoot.Frame);
+            var page = ((Duomi.Engine.UI.RectTransform)runtime.Find("MenuFrame")!.Transform).ScreenRect;
+            var content = menu._scrollRectTransform!;
+            var startX = content.AnchoredPosition.X;
+            var from = new Vector2(page.Center.X, runtime.Screen.Height * 0.5f);
+            var to = from + new Vector2(share * page.Width, 0f);
+            runtime.SimulatedInput!.Press(from).Drag(from, to, 19);
+            runtime.StepFrames(20, GameBoot.Frame);
+            var moved = (content.AnchoredPosition.X - startX) * content.ScreenScale.X;
+            // Less the few pixels the drag waits before it counts as a swipe.
+            var lag = (to.X - from.X - moved) / page.Width;
+            Assert.InRange(MathF.Abs(lag), 0f, 0.2f);
+
+            runtime.SimulatedInput!.Release(to);
+            runtime.StepSeconds(1f, GameBoot.Frame);
+            Assert.Equal(expected, menu.CurrentMenuPage);
+        }
+    }
+
     [Theory]
     [InlineData(MenuPages.GuildMenu, MenuPages.GuildMenu)]
     [InlineData(MenuPages.MainMenu, MenuPages.DailyMenu)]

@@ -1,3 +1,4 @@
+using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Menu;
@@ -56,6 +57,33 @@ public sealed class PlayButtonPressTests
 
             var play = ((RectTransform)runtime.Find("PlayButton")!.Transform).ScreenRect;
             Assert.True(play.Left >= 0f && play.Right <= width && play.Top >= 0f && play.Bottom <= height, $"Play lies at {play}.");
+        }
+    }
+
+    /// <summary>A wide window, from the start or after a resize, shows the menu at its design width in the middle,
+    /// scaled with the height: the profile and settings buttons, the Play button and the bottom bar's tabs lie
+    /// inside the window, the top row clear of Play.</summary>
+    [Theory]
+    [InlineData(960, 600, 960, 600)]
+    [InlineData(540, 960, 960, 600)]
+    [InlineData(960, 600, 540, 960)]
+    public void TheMenuFitsAWideWindowAndFollowsAResize(int width, int height, int newWidth, int newHeight)
+    {
+        var (runtime, _, _) = MenuBoot.Start(width, height);
+        using (runtime)
+        {
+            runtime.Screen.SetSize(newWidth, newHeight);
+            runtime.StepSeconds(0.5f, GameBoot.Frame);
+            Rect At(string name) => ((RectTransform)runtime.Find(name)!.Transform).ScreenRect;
+            foreach (var name in new[] { "ProfileButton", "SettingsButton", "PlayButton", "MenuFrame" })
+            {
+                var rect = At(name);
+                Assert.True(rect.Left >= -0.5f && rect.Right <= newWidth + 0.5f && rect.Top >= -0.5f && rect.Bottom <= newHeight + 0.5f, $"{name} lies at {rect} in {newWidth}x{newHeight}.");
+            }
+
+            Assert.True(At("ProfileButton").Bottom < At("PlayButton").Top, $"The top row {At("ProfileButton")} runs into Play {At("PlayButton")}.");
+            var canvas = runtime.Find("MenuCanvas")!.GetComponent<Canvas>()!;
+            Assert.True(canvas.Size.Y >= 1920f - 0.5f, $"The menu canvas is {canvas.Size} units.");
         }
     }
 }

@@ -12,6 +12,7 @@ public class NicknameKeyboardTests
     [InlineData("Bo", "b42", 0, "Bob42")]
     [InlineData("Zed", "", 2, "Z")]
     [InlineData("", "Kim 7!", 0, "Kim7")]
+    [InlineData("Ann", "abcdefghijklmnopqrst", 0, "Annabcdefghijklm")]
     public void ThePhysicalKeyboardTypesPastesAndDeletes(string typed, string pasted, int backspaces, string expected)
     {
         var (runtime, hub, _) = MenuBoot.Start();
@@ -27,6 +28,30 @@ public class NicknameKeyboardTests
             runtime.StepFrames(typed.Length + backspaces + 2, GameBoot.Frame);
 
             Assert.Equal(expected, field.Text);
+        }
+    }
+
+    /// <summary>Each text field stops at the length its endpoint takes, however the text comes in.</summary>
+    [Fact]
+    public void EveryTextFieldKeepsAtMostWhatItsEndpointTakes()
+    {
+        using var runtime = Duomi.Engine.Core.EngineRuntime.CreateHeadless();
+        var canvas = Duomi.Engine.UI.UiFactory.CreateCanvas(runtime, "Canvas");
+        var card = Duomi.Engine.UI.UiFactory.CreateRect(canvas.Transform, "Card");
+        var fields = new (string Name, NicknameInputField? Field, int Cap)[]
+        {
+            ("nickname", NicknamePopup.Build(runtime, canvas.Transform).GetComponent<NicknamePopup>()!.InputField, Duomi.Protocol.GameConstants.MaximumNicknameLength),
+            ("team rename", GuildRenamePopup.Build(runtime, canvas.Transform).GetComponent<GuildRenamePopup>()!.NameField, Duomi.Protocol.TeamLimits.MaximumNameLength),
+            ("team description", GuildUpdatePopup.Build(runtime, canvas.Transform).GetComponent<GuildUpdatePopup>()!.DescriptionField, Duomi.Protocol.TeamLimits.MaximumDescriptionLength),
+            ("team creation", Duomi.Game.App.Menu.Guild.GuildCreatePage.Build(card, null!, 1080f, 1200f).NameField, Duomi.Protocol.TeamLimits.MaximumNameLength),
+            ("team search", Duomi.Game.App.Menu.Guild.GuildSearchPage.Build(card, null!, 1080f, 1200f).InputField, Duomi.Protocol.TeamLimits.MaximumSearchLength),
+        };
+
+        foreach (var (name, field, cap) in fields)
+        {
+            Assert.NotNull(field);
+            field.Text = new string('a', cap + 5);
+            Assert.True(field.Text.Length == cap, $"The {name} field keeps {field.Text.Length} characters, not {cap}.");
         }
     }
 

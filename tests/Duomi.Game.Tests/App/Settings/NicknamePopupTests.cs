@@ -69,6 +69,30 @@ public class NicknamePopupTests
         }
     }
 
+    [Theory]
+    [InlineData("abcdefghijklmnopqrst", "abcdefghijklmnop")]
+    [InlineData("abcdefghijklmnop", "abcdefghijklmnop")]
+    [InlineData("Zo\u00EB", "Zo")]
+    public void The_entry_stops_at_the_longest_name_the_backend_takes(string typed, string kept)
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            hub.PopupController.ShowNicknamePopup();
+            PopupBoot.Wait(runtime, PopupBoot.PastExit);
+            var field = ((NicknamePopup)hub.PopupController.GetCurrentActivePopup()!).InputField!;
+            field.Text = string.Empty;
+            foreach (var letter in typed)
+            {
+                field.Text += letter;
+            }
+
+            Assert.Equal(kept, field.Text);
+            PopupBoot.Tap(runtime, field.KeyFor('z')!);
+            Assert.Equal(kept.Length < 16 ? kept + "z" : kept, field.Text);
+        }
+    }
+
     [Fact]
     public void A_forced_rename_hides_the_close_button_but_the_back_key_still_closes()
     {

@@ -128,6 +128,59 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_level_whose_window_loses_the_focus_pauses_at_once_and_its_clock_stands_still_until_resumed()
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+
+        boot.Runtime.SetFocus(false);
+        var seconds = conductor.CountdownSeconds;
+        boot.Runtime.StepSeconds(5f, GameBoot.Frame);
+        Assert.True(conductor.IsGamePaused);
+        Assert.IsType<PausePopupArgs>(boot.Hub.PopupController.GetCurrentActivePopup()?.PropertyArgs);
+        Assert.Equal(seconds, conductor.CountdownSeconds);
+
+        boot.Runtime.SetFocus(true);
+        boot.Runtime.StepSeconds(2f, GameBoot.Frame);
+        Assert.Equal(seconds, conductor.CountdownSeconds);
+        Assert.IsType<PausePopupArgs>(boot.Hub.PopupController.GetCurrentActivePopup()?.PropertyArgs);
+        Assert.Empty(boot.Hub.PopupController.QueuedPopups);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_item_held_when_the_pause_opens_is_let_go_and_falls_back_into_the_heap(bool byFocus)
+    {
+        using var boot = new LevelBoot();
+        var conductor = boot.Open(2);
+        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+        var camera = conductor.GameCamera!;
+        var matching = conductor.PairMatchController!;
+        var item = matching.InstantiatedPairMatchItems.Where(i => !i.IsGone).OrderByDescending(i => i.Transform.Position.Y).First();
+        var input = boot.Runtime.SimulatedInput!;
+        var from = Screen(camera, item.Transform.Position);
+        input.Press(from).Drag(from, from + new System.Numerics.Vector2(0f, -120f), 10);
+        boot.Runtime.StepFrames(12, GameBoot.Frame);
+        Assert.Same(item, matching.MovingPairMatchItem);
+
+        if (byFocus)
+        {
+            boot.Runtime.SetFocus(false);
+        }
+        else
+        {
+            conductor.PauseGameWithUI();
+        }
+
+        input.Release();
+        boot.Runtime.StepFrames(4, GameBoot.Frame);
+        Assert.Null(matching.MovingPairMatchItem);
+        Assert.True(item.ItemRigidbody.UseGravity, "The held item hangs in the air.");
+    }
+
+    [Fact]
     public void A_won_level_resets_its_tries_reports_a_quick_win_and_bursts_the_confetti()
     {
         const string table = """{"levelConfigs":[{"level":1,"rows":2,"columns":4,"time":130},{"level":2,"rows":2,"columns":4,"time":100}]}""";

@@ -1,3 +1,4 @@
+using Duomi.Protocol;
 using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Mathematics;
@@ -54,6 +55,7 @@ public sealed class GuildCreatePage : GuildSubPage
         panel.RectTransform.StretchToParent();
         TeamUi.Text(root, "NameHint", "Team name", 34f, 16f, new Vector2(700f, 40f), color: TeamUi.MutedText);
         sub._createGuildNameInputField = NicknameInputField.Build(panel, 56f, withSpace: true);
+        sub._createGuildNameInputField.MaxLength = TeamLimits.MaximumNameLength;
         sub._createGuildNameInputField.OnValueChanged += sub.OnCreateGuildNameInputFieldValueChanged;
         const float space = NicknameInputField.SpaceRowHeight;
 

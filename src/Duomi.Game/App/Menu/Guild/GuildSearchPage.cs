@@ -1,3 +1,4 @@
+using Duomi.Protocol;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Duomi.Engine.Mathematics;
@@ -34,6 +35,7 @@ public sealed partial class GuildSearchPage : GuildSubPage
         panel.RectTransform.StretchToParent();
         TeamUi.Text(sub._root!, "Hint", "Team name", 34f, 16f, new Vector2(700f, 40f), color: TeamUi.MutedText);
         sub._searchGuildsInputField = NicknameInputField.Build(panel, 56f, withSpace: true);
+        sub._searchGuildsInputField.MaxLength = TeamLimits.MaximumSearchLength;
         sub._searchGuildsInputField.OnValueChanged += sub.OnSearchGuildNameInputFieldValueChanged;
         sub._searchGuildsInputField.OnSubmit += sub.OnSearchGuildsButtonClicked;
         const float space = NicknameInputField.SpaceRowHeight;
