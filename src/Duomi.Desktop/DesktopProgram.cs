@@ -244,8 +244,17 @@ internal static class DesktopProgram
 
     private static string StorePublicKey(DataFolder data)
     {
-        using var key = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(Environment.GetEnvironmentVariable(Duomi.Game.Platform.LocalStore.PrivateKeyVariable), data.Root);
-        return key.ExportSubjectPublicKeyInfoPem();
+        const string variable = Duomi.Game.Platform.LocalStore.PrivateKeyVariable;
+        try
+        {
+            using var key = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(Environment.GetEnvironmentVariable(variable), data.Root);
+            return key.ExportSubjectPublicKeyInfoPem();
+        }
+        catch (Exception ex) when (ex is ArgumentException or System.Security.Cryptography.CryptographicException)
+        {
+            // Named, never shown: the value is a private key.
+            throw new InvalidOperationException($"{variable} holds no usable private key (PEM text of an ECDSA key).", ex);
+        }
     }
 
     /// <summary>The backend inside this process: its "Backend__Name" environment settings (a remote-configuration
