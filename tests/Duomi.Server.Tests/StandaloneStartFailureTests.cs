@@ -24,6 +24,7 @@ public sealed class StandaloneStartFailureTests : IDisposable
         { "store key", "--Backend:StorePublicKey=hidden-pass-word", "StorePublicKey holds no usable public key" },
         { "address", "", "Invalid url: 'loopback'" },
         { "port in use", "", "address already in use" },
+        { "settings file", "", "appsettings.json'. Expected depth to be zero" },
     };
 
     [Theory]
@@ -37,6 +38,11 @@ public sealed class StandaloneStartFailureTests : IDisposable
         {
             Directory.CreateDirectory(data);
             await File.WriteAllBytesAsync(Path.Combine(data, new BackendOptions().SqliteFileName), Enumerable.Repeat((byte)0x5a, 8192).ToArray());
+        }
+
+        if (failure == "settings file")
+        {
+            await File.WriteAllTextAsync(Path.Combine(_folder, "appsettings.json"), "{ \"Backend\": {");
         }
 
         var urls = failure switch
