@@ -100,6 +100,7 @@ public static class BackendHost
 
     private static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, BackendOptions options, CancellationToken cancellationToken)
     {
+        CheckSettings(options);
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -171,6 +172,22 @@ public static class BackendHost
             }
         });
         return app;
+    }
+
+    // Settings that would fail only later, inside the server or at some request, stop the start with their name.
+    private static void CheckSettings(BackendOptions options)
+    {
+        if (options.MaxBodyBytes < 1)
+        {
+            throw new InvalidOperationException($"The setting {nameof(BackendOptions.MaxBodyBytes)} wants a number of bytes of at least 1, not {options.MaxBodyBytes}.");
+        }
+
+        if (options.ChatServerUrl.Length > 0
+            && !(Uri.TryCreate(options.ChatServerUrl, UriKind.Absolute, out var chat) && chat.Scheme is "http" or "https"))
+        {
+            throw new InvalidOperationException(
+                $"The setting {nameof(BackendOptions.ChatServerUrl)} wants the chat server's http address (for example http://127.0.0.1:5090/), not '{options.ChatServerUrl}'.");
+        }
     }
 
     private static async Task<IBackendStorage> OpenStorageAsync(BackendOptions options, CancellationToken cancellationToken)

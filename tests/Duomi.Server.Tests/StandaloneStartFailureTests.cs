@@ -17,6 +17,8 @@ public sealed class StandaloneStartFailureTests : IDisposable
     public static TheoryData<string, string, string> Failures => new()
     {
         { "number", "--Backend:MaxBodyBytes=many", "'Backend:MaxBodyBytes'" },
+        { "body limit", "--Backend:MaxBodyBytes=0", "MaxBodyBytes wants a number of bytes of at least 1, not 0" },
+        { "chat address", "--Backend:ChatServerUrl=chat-server", "ChatServerUrl wants the chat server's http address" },
         { "corrupt", "", "duomi-backend.db' cannot be used: SQLite Error 26" },
         { "folder", "--Backend:DataFolder=/dev/null/data", "'/dev/null/data/duomi-backend.db' cannot be used" },
         { "postgres", "--Backend:PostgresConnectionString=Host=127.0.0.1;Port=1;Username=u;Password=hidden-pass-word", "the PostgreSQL database cannot be used" },
