@@ -183,6 +183,20 @@ public static class BackendHost
             throw new InvalidOperationException($"The setting {nameof(BackendOptions.RequestPepper)} wants 9 characters, not {options.RequestPepper.Length}.");
         }
 
+        if (!string.IsNullOrWhiteSpace(options.ChurnPrivateKey))
+        {
+            // Else only the first churn request would find it out.
+            using var churn = RSA.Create();
+            try
+            {
+                churn.ImportFromPem(options.ChurnPrivateKey);
+            }
+            catch (Exception ex) when (ex is ArgumentException or CryptographicException)
+            {
+                throw new InvalidOperationException($"The setting {nameof(BackendOptions.ChurnPrivateKey)} holds no usable private key (PEM text of an RSA key).", ex);
+            }
+        }
+
         if (options.MaxBodyBytes < 1)
         {
             throw new InvalidOperationException($"The setting {nameof(BackendOptions.MaxBodyBytes)} wants a number of bytes of at least 1, not {options.MaxBodyBytes}.");
