@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Duomi.Server.Chat;
 
 namespace Duomi.Server.Tests;
@@ -31,32 +30,12 @@ public sealed class ChatSettingsRefusalTests
 
     private static async Task RefusedAsync(string name, string value, string cause, string shown = "")
     {
-        var start = new ProcessStartInfo("node", "server.js")
-        {
-            WorkingDirectory = ChatServerHost.FindChatFolder(),
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DUOMI_CHAT_PORT"] = "0";
-        start.Environment[name] = value;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-        try
-        {
-            await process.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw;
-        }
+        var run = await ChildProcess.RunAsync("node", ["server.js"], ChatServerHost.FindChatFolder(),
+            new Dictionary<string, string> { ["DUOMI_CHAT_PORT"] = "0", [name] = value });
 
-        Assert.Equal(1, process.ExitCode);
-        Assert.DoesNotContain("listening", await output, StringComparison.Ordinal);
-        var line = Assert.Single((await error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1, run.ExitCode);
+        Assert.DoesNotContain("listening", run.Output, StringComparison.Ordinal);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("Chat: could not start: " + cause, line, StringComparison.Ordinal);
         Assert.Contains(shown, line, StringComparison.Ordinal);
         Assert.DoesNotContain("hidden-pass-word", line, StringComparison.Ordinal);
