@@ -3,6 +3,10 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 . tools/system-packages.sh
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "The .NET 10 SDK is needed: https://dot.net (dotnet on PATH)." >&2
+  exit 2
+fi
 if ! missing=$(ensure_packages libgl fonts); then
   echo "The window needs: $missing (install with: sudo apt-get install -y $missing); trying anyway." >&2
 fi
