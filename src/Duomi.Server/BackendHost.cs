@@ -214,14 +214,20 @@ public static class BackendHost
     {
         var file = Path.Combine(options.DataFolder, options.SqliteFileName);
         var sqlite = string.IsNullOrWhiteSpace(options.PostgresConnectionString);
+        IBackendStorage? storage = null;
         try
         {
-            IBackendStorage storage = sqlite ? new SqliteBackendStorage(file) : new PostgresBackendStorage(options.PostgresConnectionString!);
+            storage = sqlite ? new SqliteBackendStorage(file) : new PostgresBackendStorage(options.PostgresConnectionString!);
             await storage.MigrateAsync(cancellationToken);
             return storage;
         }
         catch (Exception ex) when (ex is System.Data.Common.DbException or IOException or UnauthorizedAccessException or ArgumentException)
         {
+            if (storage is not null)
+            {
+                await storage.DisposeAsync();
+            }
+
             // The connection string is never named: it may hold a password.
             var what = sqlite ? $"the database file '{Path.GetFullPath(file)}'" : "the PostgreSQL database";
             throw new BackendStartException($"{what} cannot be used: {ex.Message}", ex);
