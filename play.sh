@@ -3,11 +3,16 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 . tools/system-packages.sh
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "The .NET 10 SDK is needed: https://dot.net (dotnet on PATH)." >&2
+  exit 2
+fi
 if ! missing=$(ensure_packages libgl fonts); then
   echo "The window needs: $missing (install with: sudo apt-get install -y $missing); trying anyway." >&2
 fi
 # The team chat server runs beside the game on Node.js with its locked packages; without them the game runs with no chat.
 if ensure_packages node >/dev/null && [ ! -d chat/node_modules ]; then
+  echo "Installing the team chat's packages (npm ci in chat/, once)..." >&2
   (cd chat && npm ci --no-audit --no-fund --loglevel=error) || echo "The team chat's packages could not be installed; playing without the chat." >&2
 fi
 
@@ -22,7 +27,14 @@ case "$(uname -s)-$(uname -m)" in
 esac
 if [ -n "$rid" ]; then
   out="src/Duomi.Desktop/bin/Release/play-$rid"
+  if [ -f "$out/Duomi.Desktop.dll" ]; then
+    echo "Bringing the game's build up to date (a few seconds)..." >&2
+  else
+    echo "Building the game (the first run fetches its packages and compiles it: a minute or more; later runs reuse it)..." >&2
+  fi
+  started=$SECONDS
   if log=$(dotnet publish src/Duomi.Desktop -c Release -r "$rid" --self-contained false -o "$out" -nologo -v q 2>&1); then
+    echo "Built in $((SECONDS - started)) s; starting the game." >&2
     game=(dotnet "$out/Duomi.Desktop.dll")
   else
     echo "$log" >&2

@@ -7,10 +7,25 @@ const { startChatServer } = require('./lib/chatServer');
 async function redisAdapter(url) {
   const { createClient } = require('redis');
   const { createAdapter } = require('@socket.io/redis-adapter');
-  const pub = createClient({ url });
+  // A Redis it cannot reach stops the start in one line; once started, an outage is waited out. The address is
+  // never printed: it may hold a password.
+  let started = false;
+  const socket = { reconnectStrategy: (retries, cause) => (started ? Math.min(retries * 50, 500) : cause) };
+  let pub;
+  try {
+    pub = createClient({ url, socket });
+  } catch (error) {
+    throw new Error(`DUOMI_CHAT_REDIS_URL is not a Redis address (redis://host:port): ${error.message}`);
+  }
   const sub = pub.duplicate();
-  for (const client of [pub, sub]) client.on('error', (error) => console.error(`Chat: Redis: ${error.message}`));
-  await Promise.all([pub.connect(), sub.connect()]);
+  for (const client of [pub, sub]) client.on('error', (error) => { if (started) console.error(`Chat: Redis: ${error.message}`); });
+  try {
+    await Promise.all([pub.connect(), sub.connect()]);
+  } catch (error) {
+    await Promise.all([pub, sub].map((c) => c.disconnect().catch(() => {})));
+    throw new Error(`the Redis server of DUOMI_CHAT_REDIS_URL cannot be reached: ${error.message}`);
+  }
+  started = true;
   return { adapter: createAdapter(pub, sub), clients: [pub, sub] };
 }
 

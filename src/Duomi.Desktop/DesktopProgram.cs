@@ -82,6 +82,19 @@ internal static class DesktopProgram
             return ExitUsage;
         }
 
+        if (Setting(PepperVariable) is { Length: not 9 } badPepper)
+        {
+            // The backend checks the signatures with the same 9 characters; the value is a secret and never shown.
+            error.WriteLine($"error: {PepperVariable} wants 9 characters, not {badPepper.Length}.");
+            return ExitUsage;
+        }
+
+        if (!TryCredentialConstants(out var credentials, out var badSetting))
+        {
+            error.WriteLine($"error: {badSetting}");
+            return ExitUsage;
+        }
+
         var trace = StartupTrace.FromEnvironment(output);
         trace?.Mark("main");
         if (options.Headless)
@@ -115,7 +128,6 @@ internal static class DesktopProgram
         try
         {
             var pepper = RequestPepper();
-            var credentials = CredentialConstants();
             Func<GameEnvironment> environment;
             var advertisingIdentifiers = new Game.Platform.LocalAdvertisingIdentifierService(data);
             if (options.ServerUrl is { } url)
@@ -144,7 +156,7 @@ internal static class DesktopProgram
                 var churnKey = Setting(ChurnPublicKeyVariable) is null ? Task.Run(async () => BackendHost.ChurnPublicKeyXml(await optionsMade)) : null;
                 environment = () =>
                 {
-                    var embedded = backend.GetAwaiter().GetResult();
+                    var embedded = Started(backend);
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
                     return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), optionsMade.GetAwaiter().GetResult(), churnKey?.GetAwaiter().GetResult()), Chat = chatMade.GetAwaiter().GetResult().Settings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
@@ -154,6 +166,11 @@ internal static class DesktopProgram
             return options.Headless
                 ? RunHeadless(options, log, data, preferences, environment, trace)
                 : RunWindowed(options, log, data, preferences, environment, trace);
+        }
+        catch (BackendStartException ex)
+        {
+            log.Error("Desktop", StartFailureLine(ex));
+            return ExitFailure;
         }
         catch (Exception ex)
         {
@@ -191,28 +208,60 @@ internal static class DesktopProgram
         }
     }
 
+    /// <summary>The embedded backend once it listens. A start it could not make for a cause the player mends (a
+    /// setting, its database file) is a <see cref="BackendStartException"/>, reported in one line.</summary>
+    private static RunningBackend Started(Task<RunningBackend> backend)
+    {
+        try
+        {
+            return backend.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (BackendStartException.From(ex) is { } failure)
+        {
+            throw failure;
+        }
+    }
+
+    private static string StartFailureLine(BackendStartException failure) => $"The game's backend could not start: {failure.Message}";
+
     /// <summary>The request pepper shared with the backend: a setting, with the development value as default.</summary>
     private static string RequestPepper() =>
         Environment.GetEnvironmentVariable(PepperVariable) is { Length: > 0 } pepper ? pepper : GameConstants.TOKEN_HASH_SALT_PASSWORD;
 
     /// <summary>The credential constants: a setting, the built-in values when it is not set.</summary>
-    private static string[]? CredentialConstants()
+    private static bool TryCredentialConstants(out string[]? constants, out string problem)
     {
+        constants = null;
+        problem = "";
         if (Environment.GetEnvironmentVariable(CredentialConstantsVariable) is not { Length: > 0 } text)
         {
-            return null;
+            return true;
         }
 
         var parts = text.Split(',');
-        return parts.Length == 3 && parts.All(p => p.Length > 0)
-            ? parts
-            : throw new ArgumentException($"{CredentialConstantsVariable} wants three comma-separated non-empty values.");
+        if (parts.Length == 3 && parts.All(p => p.Length > 0))
+        {
+            constants = parts;
+            return true;
+        }
+
+        problem = $"{CredentialConstantsVariable} wants three comma-separated non-empty values.";
+        return false;
     }
 
     private static string StorePublicKey(DataFolder data)
     {
-        using var key = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(Environment.GetEnvironmentVariable(Duomi.Game.Platform.LocalStore.PrivateKeyVariable), data.Root);
-        return key.ExportSubjectPublicKeyInfoPem();
+        const string variable = Duomi.Game.Platform.LocalStore.PrivateKeyVariable;
+        try
+        {
+            using var key = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(Environment.GetEnvironmentVariable(variable), data.Root);
+            return key.ExportSubjectPublicKeyInfoPem();
+        }
+        catch (Exception ex) when (ex is ArgumentException or System.Security.Cryptography.CryptographicException)
+        {
+            // Named, never shown: the value is a private key.
+            throw new InvalidOperationException($"{variable} holds no usable private key (PEM text of an ECDSA key).", ex);
+        }
     }
 
     /// <summary>The backend inside this process: its "Backend__Name" environment settings (a remote-configuration
@@ -505,7 +554,7 @@ internal static class DesktopProgram
             catch (Exception ex)
             {
                 Failed = true;
-                runtime.Log.Error("Desktop", $"The game stopped on an error: {ex}");
+                runtime.Log.Error("Desktop", ex is BackendStartException failure ? StartFailureLine(failure) : $"The game stopped on an error: {ex}");
                 runtime.RequestQuit();
                 throw;
             }

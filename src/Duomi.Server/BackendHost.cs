@@ -56,7 +56,22 @@ public static class BackendHost
     /// <summary>Runs until stopped, with settings from appsettings.json, environment and command line.</summary>
     public static async Task<int> RunStandaloneAsync(string[] args)
     {
+        try
+        {
+            return await RunStandaloneCoreAsync(args);
+        }
+        catch (Exception ex) when (BackendStartException.From(ex) is { } failure)
+        {
+            Console.Error.WriteLine($"error: the backend could not start: {failure.Message}");
+            return 1;
+        }
+    }
+
+    private static async Task<int> RunStandaloneCoreAsync(string[] args)
+    {
         var builder = WebApplication.CreateBuilder(args);
+        // A failed start is reported in one line by the caller, not with the host's stack.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         var options = new BackendOptions();
         builder.Configuration.GetSection(BackendOptions.SectionName).Bind(options);
         // The remote-configuration values follow edits of the settings file while the server runs.
@@ -71,19 +86,21 @@ public static class BackendHost
             options.Urls = urls;
         }
 
-        var app = await BuildAsync(builder, options, CancellationToken.None);
+        await using var app = await BuildAsync(builder, options, CancellationToken.None);
+        await app.StartAsync();
         app.Logger.LogInformation("Backend listening on {Urls} with {Engine} storage", options.Urls, app.Services.GetRequiredService<IBackendStorage>().EngineName);
         var unset = string.Join(", ", options.SecretsLeftAtDevelopmentDefaults());
         if (unset.Length > 0)
         {
             app.Logger.LogWarning("Development defaults in use for {Settings}; set them for any real deployment", unset);
         }
-        await app.RunAsync();
+        await app.WaitForShutdownAsync();
         return 0;
     }
 
     private static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, BackendOptions options, CancellationToken cancellationToken)
     {
+        CheckSettings(options);
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -91,10 +108,7 @@ public static class BackendHost
             kestrel.Limits.MaxRequestBodySize = (long)options.MaxBodyBytes * Pipeline.RequestBody.DrainFactor + 1;
         });
 
-        IBackendStorage storage = string.IsNullOrWhiteSpace(options.PostgresConnectionString)
-            ? new SqliteBackendStorage(Path.Combine(options.DataFolder, options.SqliteFileName))
-            : new PostgresBackendStorage(options.PostgresConnectionString);
-        await storage.MigrateAsync(cancellationToken);
+        var storage = await OpenStorageAsync(options, cancellationToken);
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(storage);
@@ -158,6 +172,66 @@ public static class BackendHost
             }
         });
         return app;
+    }
+
+    // Settings that would fail only later, inside the server or at some request, stop the start with their name.
+    private static void CheckSettings(BackendOptions options)
+    {
+        // The game signs with the same pepper; its value is a secret and never shown.
+        if (options.RequestPepper.Length != 9)
+        {
+            throw new InvalidOperationException($"The setting {nameof(BackendOptions.RequestPepper)} wants 9 characters, not {options.RequestPepper.Length}.");
+        }
+
+        if (!string.IsNullOrWhiteSpace(options.ChurnPrivateKey))
+        {
+            // Else only the first churn request would find it out.
+            using var churn = RSA.Create();
+            try
+            {
+                churn.ImportFromPem(options.ChurnPrivateKey);
+            }
+            catch (Exception ex) when (ex is ArgumentException or CryptographicException)
+            {
+                throw new InvalidOperationException($"The setting {nameof(BackendOptions.ChurnPrivateKey)} holds no usable private key (PEM text of an RSA key).", ex);
+            }
+        }
+
+        if (options.MaxBodyBytes < 1)
+        {
+            throw new InvalidOperationException($"The setting {nameof(BackendOptions.MaxBodyBytes)} wants a number of bytes of at least 1, not {options.MaxBodyBytes}.");
+        }
+
+        if (options.ChatServerUrl.Length > 0
+            && !(Uri.TryCreate(options.ChatServerUrl, UriKind.Absolute, out var chat) && chat.Scheme is "http" or "https"))
+        {
+            throw new InvalidOperationException(
+                $"The setting {nameof(BackendOptions.ChatServerUrl)} wants the chat server's http address (for example http://127.0.0.1:5090/), not '{options.ChatServerUrl}'.");
+        }
+    }
+
+    private static async Task<IBackendStorage> OpenStorageAsync(BackendOptions options, CancellationToken cancellationToken)
+    {
+        var file = Path.Combine(options.DataFolder, options.SqliteFileName);
+        var sqlite = string.IsNullOrWhiteSpace(options.PostgresConnectionString);
+        IBackendStorage? storage = null;
+        try
+        {
+            storage = sqlite ? new SqliteBackendStorage(file) : new PostgresBackendStorage(options.PostgresConnectionString!);
+            await storage.MigrateAsync(cancellationToken);
+            return storage;
+        }
+        catch (Exception ex) when (ex is System.Data.Common.DbException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            if (storage is not null)
+            {
+                await storage.DisposeAsync();
+            }
+
+            // The connection string is never named: it may hold a password.
+            var what = sqlite ? $"the database file '{Path.GetFullPath(file)}'" : "the PostgreSQL database";
+            throw new BackendStartException($"{what} cannot be used: {ex.Message}", ex);
+        }
     }
 
     private static Dictionary<string, (string Method, RequestDelegate Handle)> BuildRoutes(IServiceProvider services, BackendOptions options)
@@ -225,7 +299,16 @@ public static class BackendHost
         }
 
         var key = System.Security.Cryptography.ECDsa.Create();
-        key.ImportFromPem(options.StorePublicKey);
+        try
+        {
+            key.ImportFromPem(options.StorePublicKey);
+        }
+        catch (Exception ex) when (ex is ArgumentException or CryptographicException)
+        {
+            key.Dispose();
+            throw new BackendStartException($"the setting {nameof(BackendOptions.StorePublicKey)} holds no usable public key (PEM text of an ECDSA key)", ex);
+        }
+
         return key;
     }
 

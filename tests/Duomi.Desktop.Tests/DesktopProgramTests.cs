@@ -72,6 +72,37 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("usage:", error.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("Backend__MaxBodyBytes", "many", 1, "The game's backend could not start: Failed to convert configuration value 'many' at 'Backend:MaxBodyBytes'")]
+    [InlineData("", "", 1, "The game's backend could not start: the database file '")]
+    [InlineData("DUOMI_STORE_PRIVATE_KEY", "not-a-key", 1, "The game's backend could not start: DUOMI_STORE_PRIVATE_KEY holds no usable private key")]
+    [InlineData("DUOMI_REQUEST_PEPPER", "hidden-pass-word", 2, "error: DUOMI_REQUEST_PEPPER wants 9 characters, not 16.")]
+    [InlineData("DUOMI_CREDENTIAL_CONSTANTS", "one,two", 2, "error: DUOMI_CREDENTIAL_CONSTANTS wants three comma-separated non-empty values.")]
+    public void A_setting_or_database_the_game_cannot_use_stops_it_with_one_line_naming_the_cause(string variable, string value, int code, string line)
+    {
+        if (variable.Length == 0)
+        {
+            // The embedded backend's database file is not a database.
+            Directory.CreateDirectory(Path.Combine(_data, "backend"));
+            File.WriteAllBytes(Path.Combine(_data, "backend", "duomi-backend.db"), Enumerable.Repeat((byte)0x5a, 8192).ToArray());
+        }
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data], environment: env =>
+        {
+            if (variable.Length > 0)
+            {
+                env[variable] = value;
+            }
+        });
+
+        Assert.Equal(code, run.ExitCode);
+        var all = run.Output + run.Error;
+        Assert.Single(all.Split('\n'), l => l.Contains(line, StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", all, StringComparison.Ordinal);
+        Assert.DoesNotContain("stopped on an error", all, StringComparison.Ordinal);
+        Assert.DoesNotContain("hidden-pass-word", all, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Without_a_display_the_window_is_refused_before_raylib_starts()
     {

@@ -122,10 +122,14 @@ public sealed class LogoManager : Behaviour
         {
             prepareNextScene?.Invoke();
         }
-        catch (Exception ex)
+        catch (Exception ex) when (!Runtime.IsQuitRequested)
         {
             // The next scene does this work itself when it finds it undone; the logo still hands over.
             Runtime.Log.Error(nameof(LogoManager), $"Preparing the next scene failed: {ex}");
+        }
+        catch
+        {
+            // What failed stopped the game and said why already.
         }
     }
 
