@@ -82,13 +82,6 @@ internal static class DesktopProgram
             return ExitUsage;
         }
 
-        if (Setting(PepperVariable) is { Length: not 9 } badPepper)
-        {
-            // The backend checks the signatures with the same 9 characters; the value is a secret and never shown.
-            error.WriteLine($"error: {PepperVariable} wants 9 characters, not {badPepper.Length}.");
-            return ExitUsage;
-        }
-
         if (!TryCredentialConstants(out var credentials, out var badSetting))
         {
             error.WriteLine($"error: {badSetting}");

@@ -177,12 +177,6 @@ public static class BackendHost
     // Settings that would fail only later, inside the server or at some request, stop the start with their name.
     private static void CheckSettings(BackendOptions options)
     {
-        // The game signs with the same pepper; its value is a secret and never shown.
-        if (options.RequestPepper.Length != 9)
-        {
-            throw new InvalidOperationException($"The setting {nameof(BackendOptions.RequestPepper)} wants 9 characters, not {options.RequestPepper.Length}.");
-        }
-
         if (!string.IsNullOrWhiteSpace(options.ChurnPrivateKey))
         {
             // Else only the first churn request would find it out.

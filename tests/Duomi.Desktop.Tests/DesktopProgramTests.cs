@@ -76,7 +76,6 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("Backend__MaxBodyBytes", "many", 1, "The game's backend could not start: Failed to convert configuration value 'many' at 'Backend:MaxBodyBytes'")]
     [InlineData("", "", 1, "The game's backend could not start: the database file '")]
     [InlineData("DUOMI_STORE_PRIVATE_KEY", "not-a-key", 1, "The game's backend could not start: DUOMI_STORE_PRIVATE_KEY holds no usable private key")]
-    [InlineData("DUOMI_REQUEST_PEPPER", "hidden-pass-word", 2, "error: DUOMI_REQUEST_PEPPER wants 9 characters, not 16.")]
     [InlineData("DUOMI_CREDENTIAL_CONSTANTS", "one,two", 2, "error: DUOMI_CREDENTIAL_CONSTANTS wants three comma-separated non-empty values.")]
     public void A_setting_or_database_the_game_cannot_use_stops_it_with_one_line_naming_the_cause(string variable, string value, int code, string line)
     {

@@ -16,7 +16,6 @@ public sealed class StandaloneStartFailureTests : IDisposable
     public static TheoryData<string, string, string> Failures => new()
     {
         { "number", "--Backend:MaxBodyBytes=many", "'Backend:MaxBodyBytes'" },
-        { "pepper", "--Backend:RequestPepper=hidden-pass-word", "RequestPepper wants 9 characters, not 16" },
         { "churn key", "--Backend:ChurnPrivateKey=hidden-pass-word", "ChurnPrivateKey holds no usable private key" },
         { "body limit", "--Backend:MaxBodyBytes=0", "MaxBodyBytes wants a number of bytes of at least 1, not 0" },
         { "chat address", "--Backend:ChatServerUrl=chat-server", "ChatServerUrl wants the chat server's http address" },
