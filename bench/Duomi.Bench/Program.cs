@@ -28,8 +28,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // As the game does, so its windows are measured with the driver the game gets.
-        Duomi.Engine.Raylib.DriverThread.Enable();
         if (args.Length == 0 || args[0] is "--help" or "help")
         {
             PrintUsage(Console.Out);

@@ -2,9 +2,5 @@ namespace Duomi.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Engine.Raylib.DriverThread.Enable();
-        return DesktopProgram.Run(args, Console.Out, Console.Error);
-    }
+    public static int Main(string[] args) => DesktopProgram.Run(args, Console.Out, Console.Error);
 }
