@@ -200,10 +200,21 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     protected override void Update()
     {
         _store?.Pump();
-        if (!IsInitialized() || _isInitializing || _isPurchasing || _isVerifying || _waitingVerificationProductsQueue.Count == 0
-            || _networkController?.IsNetworkConnected() != true || string.IsNullOrEmpty(_userController?.Token) || _syncController?.IsSyncInProgress == true)
+        if (!IsInitialized() || _isInitializing || _isPurchasing || _isVerifying || _waitingVerificationProductsQueue.Count == 0)
         {
             _waited = 0f;
+            return;
+        }
+
+        var reachable = _networkController?.IsNetworkConnected() == true && !string.IsNullOrEmpty(_userController?.Token);
+        if (!reachable || _syncController?.IsSyncInProgress == true)
+        {
+            _waited = 0f;
+            if (!reachable)
+            {
+                TellWaitingWhileUnreachable();
+            }
+
             return;
         }
 
@@ -403,6 +414,23 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         Log("ConfirmPendingPurchase -> " + product.ProductId, SupportLogType.INFO);
         Runtime.Preferences.DeleteKey(FailedKeyPrefix + product.TransactionId);
         _store!.ConfirmPendingPurchase(product);
+    }
+
+    // A paid purchase that cannot even be sent (the backend unreachable, or no sign-in yet) is told as pending once,
+    // as a first failed verification is; otherwise the player would see nothing until the backend is back.
+    private void TellWaitingWhileUnreachable()
+    {
+        var key = FailedKeyPrefix + _waitingVerificationProductsQueue.First!.Value.TransactionId;
+        if (Runtime.Preferences.HasKey(key))
+        {
+            return;
+        }
+
+        Log("Verification waits: the backend cannot be reached.", SupportLogType.ERROR);
+        Runtime.Preferences.SetInt(key, _timeController?.GetServerUTCTimestamp() ?? 0);
+        Runtime.Preferences.Save();
+        OnPurchaseItemFailed?.Invoke(PurchaseFailureReason.ExistingPurchasePending);
+        Tell(PurchaseFailureReason.ExistingPurchasePending);
     }
 
     private void Backoff() => _verificationProductsQueueWaitTime = Math.Min(_verificationProductsQueueWaitTime * 2f, MaximumWaitSeconds);
