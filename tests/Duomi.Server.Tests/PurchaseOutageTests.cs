@@ -94,6 +94,7 @@ public sealed class PurchaseOutageTests
             await backend.DisposeAsync();
             Assert.True(await StepUntilAsync(runtime, () => !hub.NetworkController.IsNetworkConnected(), 60), "The game never noticed the backend had gone.");
             purchases.Sheet!.OnBuyClicked();
+            Assert.True(await StepUntilAsync(runtime, () => failures.Count > 0, 30), "The waiting purchase was never told.");
             await StepUntilAsync(runtime, () => false, 3);
             Assert.Equal([PurchaseFailureReason.ExistingPurchasePending], failures);
             Assert.Equal(PurchaseController.PurchaseFailureMessages[(int)PurchaseFailureReason.ExistingPurchasePending],

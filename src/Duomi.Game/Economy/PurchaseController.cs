@@ -22,6 +22,9 @@ public sealed class PurchaseController : Behaviour, IStoreListener
 {
     public const float InitialWaitSeconds = 0.25f;
     public const float MaximumWaitSeconds = 60f;
+
+    /// <summary>How long a paid purchase waits for a reachable backend before the player is told it is pending.</summary>
+    public const float UnreachableNoticeSeconds = 10f;
     public const string FailedKeyPrefix = "failedIAP-";
     public const string GrantedKeyPrefix = "grantedIAP-";
 
@@ -53,6 +56,9 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     private bool _isVerifying;
     private float _verificationProductsQueueWaitTime = InitialWaitSeconds;
     private float _waited;
+
+    // Real time the head of the queue has waited for a reachable backend.
+    private float _unreachableFor;
     private StoreItem? _currentProduct;
     private LinkedList<StoreItem> _waitingVerificationProductsQueue = new();
     private readonly Dictionary<ProductTypes, StoreProduct> _storeProducts = PurchaseCatalogue.Build();
@@ -203,6 +209,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         if (!IsInitialized() || _isInitializing || _isPurchasing || _isVerifying || _waitingVerificationProductsQueue.Count == 0)
         {
             _waited = 0f;
+            _unreachableFor = 0f;
             return;
         }
 
@@ -210,13 +217,16 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         if (!reachable || _syncController?.IsSyncInProgress == true)
         {
             _waited = 0f;
-            if (!reachable)
+            _unreachableFor = reachable ? 0f : _unreachableFor + Runtime.Time.UnscaledDeltaTime;
+            if (_unreachableFor >= UnreachableNoticeSeconds)
             {
                 TellWaitingWhileUnreachable();
             }
 
             return;
         }
+
+        _unreachableFor = 0f;
 
         _waited += Runtime.Time.UnscaledDeltaTime;
         if (_waited >= _verificationProductsQueueWaitTime)
@@ -416,8 +426,9 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         _store!.ConfirmPendingPurchase(product);
     }
 
-    // A paid purchase that cannot even be sent (the backend unreachable, or no sign-in yet) is told as pending once,
-    // as a first failed verification is; otherwise the player would see nothing until the backend is back.
+    // A paid purchase that cannot even be sent (the backend unreachable, or no sign-in yet) for longer than a start's
+    // sign-in takes is told as pending once, as a first failed verification is; otherwise the player would see nothing
+    // until the backend is back.
     private void TellWaitingWhileUnreachable()
     {
         var key = FailedKeyPrefix + _waitingVerificationProductsQueue.First!.Value.TransactionId;
