@@ -15,10 +15,12 @@ internal sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream stream) => _stream = stream;
 
-    /// <summary>The folder's lock, or null when another running game holds it.</summary>
+    /// <summary>The folder's lock, or null when another running game holds it. A folder the game cannot write
+    /// throws (<see cref="UnauthorizedAccessException"/> or <see cref="IOException"/>).</summary>
     public static DataFolderLock? TryTake(DataFolder data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        var path = data.PathOf(FileName);
         try
         {
             var options = new FileStreamOptions
@@ -32,9 +34,9 @@ internal sealed class DataFolderLock : IDisposable
                 options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             }
 
-            return new DataFolderLock(new FileStream(data.PathOf(FileName), options));
+            return new DataFolderLock(new FileStream(path, options));
         }
-        catch (IOException)
+        catch (IOException) when (File.Exists(path))
         {
             return null;
         }

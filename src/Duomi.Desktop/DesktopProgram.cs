@@ -108,7 +108,18 @@ internal static class DesktopProgram
             return ExitFailure;
         }
 
-        using var folderLock = DataFolderLock.TryTake(data);
+        DataFolderLock? heldLock;
+        try
+        {
+            heldLock = DataFolderLock.TryTake(data);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"error: the data folder '{data.Root}' cannot be written ({ex.Message}); give the game a folder it can write with --data.");
+            return ExitFailure;
+        }
+
+        using var folderLock = heldLock;
         if (folderLock is null)
         {
             error.WriteLine($"error: another Duomi is running with the data folder '{data.Root}'; close it first, or give this one another folder with --data.");

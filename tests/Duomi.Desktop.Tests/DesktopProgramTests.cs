@@ -54,6 +54,19 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_the_game_cannot_write_is_refused_with_a_message_instead_of_a_crash()
+    {
+        // The lock's name taken by a folder: the lock cannot be made there, as in a folder the game may not write.
+        Directory.CreateDirectory(Path.Combine(_data, DataFolderLock.FileName));
+        var error = new StringWriter();
+        var code = DesktopProgram.Run(["--headless", "--frames", "5", "--data", _data], TextWriter.Null, error);
+
+        Assert.Equal(1, code);
+        Assert.Contains("cannot be written", error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("another Duomi is running", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Unknown_scene_is_refused_with_the_registered_names()
     {
         var error = new StringWriter();

@@ -72,6 +72,38 @@ public sealed class GuildControllerWireTests(LivesAndGoldBackendFixture fixture)
         Assert.Equal(gold + GuildController.FirstJoinGold, users.GetGold());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public async Task A_record_that_forgot_its_team_takes_it_back_when_joining_or_applying_to_it_without_gold(int status)
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var guild = device.Hub.GuildController;
+        var users = device.Hub.UserController;
+        var codes = new List<ReturnCodes>();
+        string? teamId = null;
+        guild.CreateGuild("Kept Team " + status, "", 0, 3, status, (code, info) => { codes.Add(code); teamId = info?.guildId; });
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
+        Assert.Equal(ReturnCodes.OK, codes[0]);
+
+        users.SetGuildData(new GuildDataDTO(""));
+        var gold = users.GetGold();
+        if (status == 1)
+        {
+            guild.JoinGuild(teamId!, (code, _) => codes.Add(code));
+        }
+        else
+        {
+            guild.ApplyGuild(teamId!, (code, _) => codes.Add(code));
+        }
+
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 2));
+        Assert.Equal(ReturnCodes.AlreadyJoinedGuild, codes[1]);
+        Assert.Equal(teamId, users.GetGuildData()!.guildId);
+        Assert.Equal(gold, users.GetGold());
+        Assert.Empty(users.GetAppliedGuilds());
+    }
+
     [Fact]
     public async Task The_team_event_kind_follows_the_stored_end_times_and_a_chests_end_is_announced_once()
     {

@@ -159,6 +159,13 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         GuildRenamePopup? rename = null;
         Assert.True(await device.StepUntilAsync(() => (rename = device.Runtime.FindObjectOfType<GuildRenamePopup>()) is { IsHiding: false }));
         rename!.NameField!.Text = "Fresh Name";
+
+        // An answer that never came is not a refused name: the entry stays, the refusal line stays hidden.
+        rename.OnSetGuildName(ReturnCodes.ServerNotReady);
+        Assert.False(rename.IsInvalidNameShown);
+        Assert.Equal(NicknamePopup.NoAnswerText, device.Hub.InformationTextController._informationText!.Text);
+        Assert.Same(rename, device.Runtime.FindObjectOfType<GuildRenamePopup>());
+
         if (byEnter)
         {
             // Pressed twice, as an impatient player might: the popup still renames and closes once.

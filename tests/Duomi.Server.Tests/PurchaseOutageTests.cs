@@ -3,6 +3,7 @@ using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
+using Duomi.Game.Platform;
 using Duomi.Protocol.Store;
 
 namespace Duomi.Server.Tests;
@@ -56,6 +57,56 @@ public sealed class PurchaseOutageTests
             Assert.Equal([ProductTypes.Gold500], granted);
             Assert.Equal(gold + 500, hub.UserController.GetGold());
             Assert.Equal(0, hub.PurchaseController.WaitingVerificationCount);
+        }
+        finally
+        {
+            await backend.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task A_purchase_paid_after_the_game_saw_the_backend_go_is_told_pending_once_and_granted_when_it_returns()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "duomi-unreachable-" + Guid.NewGuid().ToString("N"));
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
+        var backend = await BackendHost.StartAsync(options);
+        var address = backend.BaseAddress;
+        var deviceFolder = Path.Combine(root, "device");
+        Directory.CreateDirectory(deviceFolder);
+        File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
+        using var runtime = EngineRuntime.CreateHeadless(deviceFolder);
+        try
+        {
+            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(address, options.RequestPepper) });
+            runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
+            var hub = ControllerManager.InstanceFor(runtime)!;
+            var purchases = hub.PurchaseController;
+            var granted = new List<ProductTypes>();
+            var failures = new List<PurchaseFailureReason>();
+            purchases.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
+            purchases.OnPurchaseItemFailed += failures.Add;
+            Assert.True(await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && purchases.IsInitialized()
+                && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20));
+            var gold = hub.UserController.GetGold();
+
+            // The sheet is open when the backend goes; the player pays once the game has noticed.
+            purchases.BuyProduct(ProductTypes.Gold150);
+            await backend.DisposeAsync();
+            Assert.True(await StepUntilAsync(runtime, () => !hub.NetworkController.IsNetworkConnected(), 60), "The game never noticed the backend had gone.");
+            purchases.Sheet!.OnBuyClicked();
+            Assert.True(await StepUntilAsync(runtime, () => failures.Count > 0, 30), "The waiting purchase was never told.");
+            await StepUntilAsync(runtime, () => false, 3);
+            Assert.Equal([PurchaseFailureReason.ExistingPurchasePending], failures);
+            Assert.Equal(PurchaseController.PurchaseFailureMessages[(int)PurchaseFailureReason.ExistingPurchasePending],
+                hub.InformationTextController._informationText!.Text);
+            Assert.Equal(1, purchases.WaitingVerificationCount);
+            Assert.Empty(granted);
+
+            options.Urls = address.GetLeftPart(UriPartial.Authority);
+            backend = await BackendHost.StartAsync(options);
+            Assert.True(await StepUntilAsync(runtime, () => granted.Count == 1, 90));
+            Assert.Equal(gold + 150, hub.UserController.GetGold());
+            Assert.Single(failures);
         }
         finally
         {

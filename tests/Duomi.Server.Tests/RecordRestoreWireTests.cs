@@ -88,6 +88,72 @@ public sealed class RecordRestoreWireTests(BackendFixture fixture) : IClassFixtu
         Assert.Equal(gold, users.GetGold());
     }
 
+    [Fact]
+    public async Task A_restored_record_keeps_what_the_device_counts_and_its_later_changes_go_up_against_the_servers_values()
+    {
+        string userId;
+        using (var first = Boot())
+        {
+            Assert.True(await StepUntilAsync(first, () => SignedInInMenu(first)), "The first start never signed in.");
+            var users = Hub(first).UserController;
+            userId = users.GetUserId();
+            users.IncreaseCollectStarQuest(59);
+            users.SetFullLifeTimestamp(Now() + 1800);
+            Assert.True(await StepUntilAsync(first, () =>
+            {
+                var synced = ServerCopy(userId) is { } copy && copy.collectStarQuest.currentStarAmount == 59 && copy.fullLifeTimestamp == users.GetFullLifeTimestamp();
+                if (!synced)
+                {
+                    Hub(first).SyncController.SyncNow();
+                }
+
+                return synced && !Hub(first).SyncController.IsSyncInProgress;
+            }), "The record never reached the server.");
+        }
+
+        var before = ServerCopy(userId)!;
+        DamageBothCopies();
+
+        using var second = Boot();
+        var restored = Hub(second).UserController;
+        Assert.True(await StepUntilAsync(second, () => SignedInInMenu(second) && !restored.IsAwaitingServerCopy && Hub(second).SyncController.IsUserFullySynced()),
+            "The record was not restored.");
+
+        var record = restored.CurrentUser;
+        Assert.Equal(
+            (before.sessionCount, before.fullLifeTimestamp, before.inAppOfferEndTimestamp, before.rewardedVideoRemainingLimitCheckDay, before.rewardedVideoRemainingLimit, 59),
+            (record.SessionCount - record.SessionCountDelta, record.FullLifeTimestamp, record.InAppOfferEndTimestamp, record.RewardedVideoRemainingLimitCheckDay,
+                record.RewardedVideoRemainingLimit, record.CollectStarQuest!.currentStarAmount));
+
+        // A life lost after the restore sets the end time on the server to the device's.
+        var refill = Now() + 3600;
+        restored.SetFullLifeTimestamp(refill);
+        Assert.True(await StepUntilAsync(second, () =>
+        {
+            var synced = ServerCopy(userId) is { } copy && copy.fullLifeTimestamp == refill;
+            if (!synced && !Hub(second).SyncController.IsSyncInProgress)
+            {
+                Hub(second).SyncController.SyncNow();
+            }
+
+            return synced;
+        }), "The change after the restore never reached the server as it was made.");
+        Assert.Equal(59, ServerCopy(userId)!.collectStarQuest.currentStarAmount);
+    }
+
+    private static int Now() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    private void DamageBothCopies()
+    {
+        using (var tamper = EngineRuntime.CreateHeadless(_folder))
+        {
+            tamper.Preferences.SetString(UserStore.PreferenceKey, "{\"Level\":1}");
+            tamper.Preferences.Save();
+        }
+
+        File.WriteAllText(Path.Combine(_folder, UserStore.FileName), "{\"Level\":7,\"Gold\":");
+    }
+
     private EngineRuntime Boot()
     {
         var runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));

@@ -22,6 +22,9 @@ public sealed class PurchaseController : Behaviour, IStoreListener
 {
     public const float InitialWaitSeconds = 0.25f;
     public const float MaximumWaitSeconds = 60f;
+
+    /// <summary>How long a paid purchase waits for a reachable backend before the player is told it is pending.</summary>
+    public const float UnreachableNoticeSeconds = 10f;
     public const string FailedKeyPrefix = "failedIAP-";
     public const string GrantedKeyPrefix = "grantedIAP-";
 
@@ -53,6 +56,9 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     private bool _isVerifying;
     private float _verificationProductsQueueWaitTime = InitialWaitSeconds;
     private float _waited;
+
+    // Real time the head of the queue has waited for a reachable backend.
+    private float _unreachableFor;
     private StoreItem? _currentProduct;
     private LinkedList<StoreItem> _waitingVerificationProductsQueue = new();
     private readonly Dictionary<ProductTypes, StoreProduct> _storeProducts = PurchaseCatalogue.Build();
@@ -200,12 +206,27 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     protected override void Update()
     {
         _store?.Pump();
-        if (!IsInitialized() || _isInitializing || _isPurchasing || _isVerifying || _waitingVerificationProductsQueue.Count == 0
-            || _networkController?.IsNetworkConnected() != true || string.IsNullOrEmpty(_userController?.Token) || _syncController?.IsSyncInProgress == true)
+        if (!IsInitialized() || _isInitializing || _isPurchasing || _isVerifying || _waitingVerificationProductsQueue.Count == 0)
         {
             _waited = 0f;
+            _unreachableFor = 0f;
             return;
         }
+
+        var reachable = _networkController?.IsNetworkConnected() == true && !string.IsNullOrEmpty(_userController?.Token);
+        if (!reachable || _syncController?.IsSyncInProgress == true)
+        {
+            _waited = 0f;
+            _unreachableFor = reachable ? 0f : _unreachableFor + Runtime.Time.UnscaledDeltaTime;
+            if (_unreachableFor >= UnreachableNoticeSeconds)
+            {
+                TellWaitingWhileUnreachable();
+            }
+
+            return;
+        }
+
+        _unreachableFor = 0f;
 
         _waited += Runtime.Time.UnscaledDeltaTime;
         if (_waited >= _verificationProductsQueueWaitTime)
@@ -403,6 +424,24 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         Log("ConfirmPendingPurchase -> " + product.ProductId, SupportLogType.INFO);
         Runtime.Preferences.DeleteKey(FailedKeyPrefix + product.TransactionId);
         _store!.ConfirmPendingPurchase(product);
+    }
+
+    // A paid purchase that cannot even be sent (the backend unreachable, or no sign-in yet) for longer than a start's
+    // sign-in takes is told as pending once, as a first failed verification is; otherwise the player would see nothing
+    // until the backend is back.
+    private void TellWaitingWhileUnreachable()
+    {
+        var key = FailedKeyPrefix + _waitingVerificationProductsQueue.First!.Value.TransactionId;
+        if (Runtime.Preferences.HasKey(key))
+        {
+            return;
+        }
+
+        Log("Verification waits: the backend cannot be reached.", SupportLogType.ERROR);
+        Runtime.Preferences.SetInt(key, _timeController?.GetServerUTCTimestamp() ?? 0);
+        Runtime.Preferences.Save();
+        OnPurchaseItemFailed?.Invoke(PurchaseFailureReason.ExistingPurchasePending);
+        Tell(PurchaseFailureReason.ExistingPurchasePending);
     }
 
     private void Backoff() => _verificationProductsQueueWaitTime = Math.Min(_verificationProductsQueueWaitTime * 2f, MaximumWaitSeconds);

@@ -72,6 +72,7 @@ public sealed partial class UserController
                     string.Format(CultureInfo.InvariantCulture, "Player record restored from the server: level {0}, gold {1}.", copy.currentLevel, copy.gold),
                     typeof(UserController), SupportLogType.INFO);
                 SwitchLocalUserDataWithServerResponse(copy);
+                TakeValuesKeptOnTheDevice(copy);
                 _syncController?.SyncNow();
                 return;
             }
@@ -89,5 +90,33 @@ public sealed partial class UserController
             _supportLogController?.Log("Reading the server's copy of the player record failed: " + code, typeof(UserController), SupportLogType.ERROR);
             CallAfter(ServerCopyRetrySeconds, RestoreFromServerCopy);
         });
+    }
+
+    // The merge leaves these to the device, which sends most of them as changes against its own values or whole: a
+    // new record's zeros would lose the player's progress and make every later change wrong against the server's.
+    private void TakeValuesKeptOnTheDevice(UserDataServerResponseDTO copy)
+    {
+        var u = _currentUser;
+        u.FirstOpenVersion = string.IsNullOrEmpty(copy.firstOpenVersion) ? u.FirstOpenVersion : copy.firstOpenVersion;
+        u.LastClaimedGuildStarChestId = copy.lastClaimedGuildStarChestId ?? "";
+        u.LastFyberOfferWallTransactionId = copy.lastFyberOfferWallTransactionId ?? "";
+        u.SessionCount = copy.sessionCount;
+        u.FullLifeTimestamp = copy.fullLifeTimestamp;
+        u.FreeGoldNextClaimTimestamp = copy.freeGoldNextClaimTimestamp;
+        u.GuildStarChestEndTimestamp = copy.guildStarChestEndTimestamp;
+        u.GuildTournamentEndTimestamp = copy.guildTournamentEndTimestamp;
+        u.InAppOfferEndTimestamp = copy.inAppOfferEndTimestamp;
+        u.RewardedVideoRemainingLimitCheckDay = copy.rewardedVideoRemainingLimitCheckDay;
+        u.RewardedVideoRemainingLimit = copy.rewardedVideoRemainingLimit;
+        u.RewardedReviveLastWatchData = copy.rewardedReviveLastWatchDay;
+        u.BattlePassData = copy.battlePassData ?? u.BattlePassData;
+        u.CollectStarQuest = copy.collectStarQuest ?? u.CollectStarQuest;
+        if (copy.reachLevelQuest is { } quest && quest.requiredLevel > u.Level)
+        {
+            u.ReachLevelQuest = quest;
+        }
+
+        u.LifeInventory = copy.lifeInventory ?? u.LifeInventory;
+        RequestSave(true);
     }
 }

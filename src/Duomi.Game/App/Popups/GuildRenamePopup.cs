@@ -118,6 +118,13 @@ public sealed class GuildRenamePopup : Popup
         }
 
         SetBusy(false);
+        if ((int)code < 0)
+        {
+            // No answer from the backend (or none it signed) says nothing of the name: only a refusal is one.
+            _informationTextController?.ShowInfoText(NicknamePopup.NoAnswerText, -80f, 30f, false);
+            return;
+        }
+
         if (code != ReturnCodes.OK)
         {
             _invalidNameText?.GameObject.SetActive(true);

@@ -25,6 +25,7 @@ public sealed partial class NicknamePopup : Popup
     public const string InvalidCharacterText = "Invalid character!";
     public const string RefusedNameText = "This nickname is not allowed. Please choose another.";
     public const string WarningText = "Letters and digits only.";
+    public const string NoAnswerText = "No Connection!\nPlease try again later.";
     public const int MinimumLength = 3;
 
     private NicknameInputField? _nicknameInputField;
@@ -163,6 +164,13 @@ public sealed partial class NicknamePopup : Popup
         }
 
         SetBusy(false);
+        if (response.serverReturnCode < 0)
+        {
+            // No answer from the backend (or none it signed) says nothing of the name: only a refusal is one.
+            _informationTextController?.ShowInfoText(NoAnswerText, -80f, 30f, false);
+            return;
+        }
+
         if (response.serverReturnCode != (int)ReturnCodes.OK)
         {
             _invalidNameText?.GameObject.SetActive(true);

@@ -125,6 +125,7 @@ public sealed class GuildController : Behaviour
         network.JoinGuildRequest(guildId, response =>
         {
             var code = Logged(response, "OnJoinGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            TakeTeamTheServerKnows(code, response.guildId);
             if (code != ReturnCodes.OK)
             {
                 callback?.Invoke(code, null);
@@ -253,6 +254,7 @@ public sealed class GuildController : Behaviour
         network.ApplyGuildRequest(guildId, response =>
         {
             var code = Logged(response, "OnApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
+            TakeTeamTheServerKnows(code, response.guildId);
             if (code is ReturnCodes.OK or ReturnCodes.AlreadyAppliedToGuild && !string.IsNullOrEmpty(response.guildId))
             {
                 users.AddGuildToAppliedGuilds(response.guildId);
@@ -612,6 +614,17 @@ public sealed class GuildController : Behaviour
     }
 
     private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+
+    // The server counts the player in this team already, though the record forgot it (restored from the server's
+    // copy, which holds no team): the record takes the team back, with no first-join gold.
+    private void TakeTeamTheServerKnows(ReturnCodes code, string? guildId)
+    {
+        if (code == ReturnCodes.AlreadyJoinedGuild && !string.IsNullOrEmpty(guildId) && _userController is { } users
+            && users.GetGuildData()?.guildId != guildId)
+        {
+            EnterTeam(users, new GuildDataDTO(guildId));
+        }
+    }
 
     private void EnterTeam(UserController users, GuildDataDTO guildData)
     {

@@ -94,6 +94,31 @@ public class NicknamePopupTests
     }
 
     [Fact]
+    public void A_name_the_backend_never_answered_about_is_not_called_refused()
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            hub.UserController.CurrentUser.Nickname = "Ace42";
+            hub.PopupController.ShowNicknamePopup();
+            PopupBoot.Wait(runtime, PopupBoot.PastExit);
+            var popup = (NicknamePopup)hub.PopupController.GetCurrentActivePopup()!;
+            PopupBoot.Tap(runtime, popup.DoneButton!);
+            for (var i = 0; i < 400 && popup.IsBusy; i++)
+            {
+                PopupBoot.Wait(runtime, 0.05f);
+                Thread.Sleep(5);
+            }
+
+            Assert.False(popup.IsBusy);
+            Assert.False(popup.InvalidNameLabel!.GameObject.ActiveSelf);
+            Assert.Equal(NicknamePopup.NoAnswerText, hub.InformationTextController._informationText!.Text);
+            Assert.Same(popup, hub.PopupController.GetCurrentActivePopup());
+            Assert.Equal("Ace42", hub.UserController.GetNickname());
+        }
+    }
+
+    [Fact]
     public void A_forced_rename_hides_the_close_button_but_the_back_key_still_closes()
     {
         var (runtime, hub) = PopupBoot.Start();

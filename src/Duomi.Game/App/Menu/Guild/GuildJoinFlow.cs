@@ -29,7 +29,7 @@ public static class GuildJoinFlow
             newTeam => popups.ShowGuildChangeTeamWarningPopup(new GuildChangeTeamAlertPopupArgs(page.GuildInfo, newTeam, page.OnJoinedGuild)),
             (code, team) =>
             {
-                if (code == ReturnCodes.OK)
+                if (code is ReturnCodes.OK or ReturnCodes.AlreadyJoinedGuild)
                 {
                     page.OnJoinedGuild(team);
                 }
