@@ -16,158 +16,162 @@ public sealed class PurchaseOutageTests
     [Fact]
     public async Task A_purchase_made_while_the_backend_is_down_is_retried_and_granted_once_when_it_returns()
     {
-        var root = Path.Combine(Path.GetTempPath(), "duomi-outage-" + Guid.NewGuid().ToString("N"));
-        var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
-        var backend = await BackendHost.StartAsync(options);
-        var address = backend.BaseAddress;
-        var deviceFolder = Path.Combine(root, "device");
-        Directory.CreateDirectory(deviceFolder);
-        File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
-        using var runtime = EngineRuntime.CreateHeadless(deviceFolder);
-        try
-        {
-            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(address, options.RequestPepper) });
-            runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
-            var hub = ControllerManager.InstanceFor(runtime)!;
-            var granted = new List<ProductTypes>();
-            hub.PurchaseController.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
-            Assert.True(await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && hub.PurchaseController.IsInitialized()
-                && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20));
-            var gold = hub.UserController.GetGold();
+        await using var game = await GameAtOutage.StartAsync("duomi-outage-");
+        var runtime = game.Runtime;
+        var hub = game.Hub;
+        var granted = new List<ProductTypes>();
+        hub.PurchaseController.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
+        var gold = hub.UserController.GetGold();
 
-            hub.PurchaseController.BuyProduct(ProductTypes.Gold500);
-            await backend.DisposeAsync();
-            hub.PurchaseController.Sheet!.OnBuyClicked();
-            await StepUntilAsync(runtime, () => false, 3);
-            Assert.Empty(granted);
-            Assert.Equal(1, hub.PurchaseController.WaitingVerificationCount);
-            Assert.InRange(hub.PurchaseController.VerificationWaitSeconds, PurchaseController.InitialWaitSeconds * 2, PurchaseController.MaximumWaitSeconds);
+        hub.PurchaseController.BuyProduct(ProductTypes.Gold500);
+        await game.StopBackendAsync();
+        hub.PurchaseController.Sheet!.OnBuyClicked();
+        await StepUntilAsync(runtime, () => false, 3);
+        Assert.Empty(granted);
+        Assert.Equal(1, hub.PurchaseController.WaitingVerificationCount);
+        Assert.InRange(hub.PurchaseController.VerificationWaitSeconds, PurchaseController.InitialWaitSeconds * 2, PurchaseController.MaximumWaitSeconds);
 
-            // The wait doubles up to its cap and stays there while the outage lasts.
-            Assert.True(await StepUntilAsync(runtime, () => hub.PurchaseController.VerificationWaitSeconds >= PurchaseController.MaximumWaitSeconds, 30));
-            await StepUntilAsync(runtime, () => false, 2);
-            Assert.Equal(PurchaseController.MaximumWaitSeconds, hub.PurchaseController.VerificationWaitSeconds);
-            Assert.Empty(granted);
+        // The wait doubles up to its cap and stays there while the outage lasts.
+        Assert.True(await StepUntilAsync(runtime, () => hub.PurchaseController.VerificationWaitSeconds >= PurchaseController.MaximumWaitSeconds, 30));
+        await StepUntilAsync(runtime, () => false, 2);
+        Assert.Equal(PurchaseController.MaximumWaitSeconds, hub.PurchaseController.VerificationWaitSeconds);
+        Assert.Empty(granted);
 
-            options.Urls = address.GetLeftPart(UriPartial.Authority);
-            backend = await BackendHost.StartAsync(options);
-            Assert.True(await StepUntilAsync(runtime, () => granted.Count == 1, 60));
-            await StepUntilAsync(runtime, () => false, 2);
+        await game.RestartBackendAsync();
+        Assert.True(await StepUntilAsync(runtime, () => granted.Count == 1, 60));
+        await StepUntilAsync(runtime, () => false, 2);
 
-            Assert.Equal([ProductTypes.Gold500], granted);
-            Assert.Equal(gold + 500, hub.UserController.GetGold());
-            Assert.Equal(0, hub.PurchaseController.WaitingVerificationCount);
-        }
-        finally
-        {
-            await backend.DisposeAsync();
-        }
+        Assert.Equal([ProductTypes.Gold500], granted);
+        Assert.Equal(gold + 500, hub.UserController.GetGold());
+        Assert.Equal(0, hub.PurchaseController.WaitingVerificationCount);
     }
 
     [Fact]
     public async Task A_purchase_paid_after_the_game_saw_the_backend_go_is_told_pending_once_and_granted_when_it_returns()
     {
-        var root = Path.Combine(Path.GetTempPath(), "duomi-unreachable-" + Guid.NewGuid().ToString("N"));
-        var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
-        var backend = await BackendHost.StartAsync(options);
-        var address = backend.BaseAddress;
-        var deviceFolder = Path.Combine(root, "device");
-        Directory.CreateDirectory(deviceFolder);
-        File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
-        using var runtime = EngineRuntime.CreateHeadless(deviceFolder);
-        try
-        {
-            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(address, options.RequestPepper) });
-            runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
-            var hub = ControllerManager.InstanceFor(runtime)!;
-            var purchases = hub.PurchaseController;
-            var granted = new List<ProductTypes>();
-            var failures = new List<PurchaseFailureReason>();
-            purchases.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
-            purchases.OnPurchaseItemFailed += failures.Add;
-            Assert.True(await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && purchases.IsInitialized()
-                && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20));
-            var gold = hub.UserController.GetGold();
+        await using var game = await GameAtOutage.StartAsync("duomi-unreachable-");
+        var runtime = game.Runtime;
+        var hub = game.Hub;
+        var purchases = hub.PurchaseController;
+        var granted = new List<ProductTypes>();
+        var failures = new List<PurchaseFailureReason>();
+        purchases.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
+        purchases.OnPurchaseItemFailed += failures.Add;
+        var gold = hub.UserController.GetGold();
 
-            // The sheet is open when the backend goes; the player pays once the game has noticed.
-            purchases.BuyProduct(ProductTypes.Gold150);
-            await backend.DisposeAsync();
-            Assert.True(await StepUntilAsync(runtime, () => !hub.NetworkController.IsNetworkConnected(), 60), "The game never noticed the backend had gone.");
-            purchases.Sheet!.OnBuyClicked();
-            Assert.True(await StepUntilAsync(runtime, () => failures.Count > 0, 30), "The waiting purchase was never told.");
-            await StepUntilAsync(runtime, () => false, 3);
-            Assert.Equal([PurchaseFailureReason.ExistingPurchasePending], failures);
-            Assert.Equal(PurchaseController.PurchaseFailureMessages[(int)PurchaseFailureReason.ExistingPurchasePending],
-                hub.InformationTextController._informationText!.Text);
-            Assert.Equal(1, purchases.WaitingVerificationCount);
-            Assert.Empty(granted);
+        // The sheet is open when the backend goes; the player pays once the game has noticed.
+        purchases.BuyProduct(ProductTypes.Gold150);
+        await game.StopBackendAsync();
+        Assert.True(await StepUntilAsync(runtime, () => !hub.NetworkController.IsNetworkConnected(), 60), "The game never noticed the backend had gone.");
+        purchases.Sheet!.OnBuyClicked();
+        Assert.True(await StepUntilAsync(runtime, () => failures.Count > 0, 30), "The waiting purchase was never told.");
+        await StepUntilAsync(runtime, () => false, 3);
+        Assert.Equal([PurchaseFailureReason.ExistingPurchasePending], failures);
+        Assert.Equal(PurchaseController.PurchaseFailureMessages[(int)PurchaseFailureReason.ExistingPurchasePending],
+            hub.InformationTextController._informationText!.Text);
+        Assert.Equal(1, purchases.WaitingVerificationCount);
+        Assert.Empty(granted);
 
-            options.Urls = address.GetLeftPart(UriPartial.Authority);
-            backend = await BackendHost.StartAsync(options);
-            Assert.True(await StepUntilAsync(runtime, () => granted.Count == 1, 90));
-            Assert.Equal(gold + 150, hub.UserController.GetGold());
-            Assert.Single(failures);
-        }
-        finally
-        {
-            await backend.DisposeAsync();
-        }
+        await game.RestartBackendAsync();
+        Assert.True(await StepUntilAsync(runtime, () => granted.Count == 1, 90));
+        Assert.Equal(gold + 150, hub.UserController.GetGold());
+        Assert.Single(failures);
     }
 
     [Fact]
     public async Task Purchases_waiting_through_an_outage_take_turns_and_are_each_granted_once()
     {
-        var root = Path.Combine(Path.GetTempPath(), "duomi-rotation-" + Guid.NewGuid().ToString("N"));
-        var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
-        var backend = await BackendHost.StartAsync(options);
-        var address = backend.BaseAddress;
-        var deviceFolder = Path.Combine(root, "device");
-        Directory.CreateDirectory(deviceFolder);
-        File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
-        using var runtime = EngineRuntime.CreateHeadless(deviceFolder);
-        try
+        await using var game = await GameAtOutage.StartAsync("duomi-rotation-");
+        var runtime = game.Runtime;
+        var hub = game.Hub;
+        var purchases = hub.PurchaseController;
+        var granted = new List<ProductTypes>();
+        var heads = new List<string>();
+        purchases.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
+        purchases.OnPurchaseItemFailed += _ => heads.Add(string.Join(" ", purchases.WaitingTransactionIds));
+        var gold = hub.UserController.GetGold();
+
+        // Both paid while the first waits behind the second's sheet; then the backend goes away.
+        purchases.BuyProduct(ProductTypes.Gold150);
+        purchases.Sheet!.OnBuyClicked();
+        purchases.BuyProduct(ProductTypes.Gold500);
+        await game.StopBackendAsync();
+        purchases.Sheet!.OnBuyClicked();
+        Assert.True(await StepUntilAsync(runtime, () => heads.Count >= 4, 30));
+        Assert.Equal(2, purchases.WaitingTransactionIds.Count);
+        Assert.Empty(granted);
+
+        // Each failed attempt sends its purchase to the back: the other one is tried next.
+        var orders = heads.Where(h => h.Contains(' ', StringComparison.Ordinal)).Take(3).ToList();
+        Assert.Equal(3, orders.Count);
+        for (var i = 1; i < orders.Count; i++)
         {
-            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(address, options.RequestPepper) });
+            Assert.Equal(string.Join(" ", orders[i - 1].Split(' ').Reverse()), orders[i]);
+        }
+
+        await game.RestartBackendAsync();
+        Assert.True(await StepUntilAsync(runtime, () => granted.Count == 2, 90));
+        await StepUntilAsync(runtime, () => false, 2);
+        Assert.Equal([ProductTypes.Gold150, ProductTypes.Gold500], granted.Order());
+        Assert.Equal(gold + 650, hub.UserController.GetGold());
+        Assert.Equal(0, purchases.WaitingVerificationCount);
+    }
+
+    /// <summary>A game signed in on the menu of a backend the test stops and starts again on the same address.</summary>
+    private sealed class GameAtOutage : IAsyncDisposable
+    {
+        private readonly BackendOptions _options;
+        private readonly Uri _address;
+        private RunningBackend _backend;
+
+        private GameAtOutage(BackendOptions options, RunningBackend backend, EngineRuntime runtime)
+        {
+            _options = options;
+            _backend = backend;
+            _address = backend.BaseAddress;
+            Runtime = runtime;
+            Hub = ControllerManager.InstanceFor(runtime)!;
+        }
+
+        public EngineRuntime Runtime { get; }
+
+        public ControllerManager Hub { get; }
+
+        public static async Task<GameAtOutage> StartAsync(string folderPrefix)
+        {
+            var root = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
+            var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
+            var backend = await BackendHost.StartAsync(options);
+            var deviceFolder = Path.Combine(root, "device");
+            Directory.CreateDirectory(deviceFolder);
+            File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
+            var runtime = EngineRuntime.CreateHeadless(deviceFolder);
+            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(backend.BaseAddress, options.RequestPepper) });
             runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
-            var hub = ControllerManager.InstanceFor(runtime)!;
-            var purchases = hub.PurchaseController;
-            var granted = new List<ProductTypes>();
-            var heads = new List<string>();
-            purchases.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
-            purchases.OnPurchaseItemFailed += _ => heads.Add(string.Join(" ", purchases.WaitingTransactionIds));
-            Assert.True(await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && purchases.IsInitialized()
-                && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20));
-            var gold = hub.UserController.GetGold();
-
-            // Both paid while the first waits behind the second's sheet; then the backend goes away.
-            purchases.BuyProduct(ProductTypes.Gold150);
-            purchases.Sheet!.OnBuyClicked();
-            purchases.BuyProduct(ProductTypes.Gold500);
-            await backend.DisposeAsync();
-            purchases.Sheet!.OnBuyClicked();
-            Assert.True(await StepUntilAsync(runtime, () => heads.Count >= 4, 30));
-            Assert.Equal(2, purchases.WaitingTransactionIds.Count);
-            Assert.Empty(granted);
-
-            // Each failed attempt sends its purchase to the back: the other one is tried next.
-            var orders = heads.Where(h => h.Contains(' ', StringComparison.Ordinal)).Take(3).ToList();
-            Assert.Equal(3, orders.Count);
-            for (var i = 1; i < orders.Count; i++)
+            var game = new GameAtOutage(options, backend, runtime);
+            var hub = game.Hub;
+            if (!await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && hub.PurchaseController.IsInitialized()
+                && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20))
             {
-                Assert.Equal(string.Join(" ", orders[i - 1].Split(' ').Reverse()), orders[i]);
+                await game.DisposeAsync();
+                Assert.Fail("The game never signed in on the menu.");
             }
 
-            options.Urls = address.GetLeftPart(UriPartial.Authority);
-            backend = await BackendHost.StartAsync(options);
-            Assert.True(await StepUntilAsync(runtime, () => granted.Count == 2, 90));
-            await StepUntilAsync(runtime, () => false, 2);
-            Assert.Equal([ProductTypes.Gold150, ProductTypes.Gold500], granted.Order());
-            Assert.Equal(gold + 650, hub.UserController.GetGold());
-            Assert.Equal(0, purchases.WaitingVerificationCount);
+            return game;
         }
-        finally
+
+        public ValueTask StopBackendAsync() => _backend.DisposeAsync();
+
+        public async Task RestartBackendAsync()
         {
-            await backend.DisposeAsync();
+            _options.Urls = _address.GetLeftPart(UriPartial.Authority);
+            _backend = await BackendHost.StartAsync(_options);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await _backend.DisposeAsync();
+            Runtime.Dispose();
         }
     }
 
