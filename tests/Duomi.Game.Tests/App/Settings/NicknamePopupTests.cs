@@ -45,10 +45,7 @@ public class NicknamePopupTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.UserController.CurrentUser.Nickname = "Ace42";
-            hub.PopupController.ShowNicknamePopup();
-            PopupBoot.Wait(runtime, PopupBoot.PastExit);
-            var popup = (NicknamePopup)hub.PopupController.GetCurrentActivePopup()!;
+            var popup = OpenWithName(runtime, hub, "Ace42");
             var field = popup.InputField!;
             Assert.Equal("Ace42", field.Text);
 
@@ -78,9 +75,7 @@ public class NicknamePopupTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.PopupController.ShowNicknamePopup();
-            PopupBoot.Wait(runtime, PopupBoot.PastExit);
-            var field = ((NicknamePopup)hub.PopupController.GetCurrentActivePopup()!).InputField!;
+            var field = OpenWithName(runtime, hub, null).InputField!;
             field.Text = string.Empty;
             foreach (var letter in typed)
             {
@@ -99,10 +94,7 @@ public class NicknamePopupTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.UserController.CurrentUser.Nickname = "Ace42";
-            hub.PopupController.ShowNicknamePopup();
-            PopupBoot.Wait(runtime, PopupBoot.PastExit);
-            var popup = (NicknamePopup)hub.PopupController.GetCurrentActivePopup()!;
+            var popup = OpenWithName(runtime, hub, "Ace42");
             PopupBoot.Tap(runtime, popup.DoneButton!);
             for (var i = 0; i < 400 && popup.IsBusy; i++)
             {
@@ -154,5 +146,18 @@ public class NicknamePopupTests
             var rename = Assert.IsType<NicknamePopup>(hub.PopupController.GetCurrentActivePopup());
             Assert.False(rename.CloseButton!.GameObject.ActiveSelf);
         }
+    }
+
+    /// <summary>The nickname entry opened, with <paramref name="name"/> as the player's chosen name when given.</summary>
+    private static NicknamePopup OpenWithName(Duomi.Engine.Core.EngineRuntime runtime, Duomi.Game.App.ControllerManager hub, string? name)
+    {
+        if (name is not null)
+        {
+            hub.UserController.CurrentUser.Nickname = name;
+        }
+
+        hub.PopupController.ShowNicknamePopup();
+        PopupBoot.Wait(runtime, PopupBoot.PastExit);
+        return (NicknamePopup)hub.PopupController.GetCurrentActivePopup()!;
     }
 }
