@@ -346,13 +346,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
             {
                 Log("Verification Fail! Error: " + (Enum.IsDefined(typeof(ReturnCodes), code) ? ((ReturnCodes)code).ToString() : code.ToString(CultureInfo.InvariantCulture))
                     + " - Waiting Time: " + _verificationProductsQueueWaitTime.ToString(CultureInfo.InvariantCulture), SupportLogType.ERROR);
-                var key = FailedKeyPrefix + product.TransactionId;
-                var first = !Runtime.Preferences.HasKey(key);
-                if (first)
-                {
-                    Runtime.Preferences.SetInt(key, _timeController?.GetServerUTCTimestamp() ?? 0);
-                    Runtime.Preferences.Save();
-                }
+                var first = NoteToldPending(product);
 
                 // Never given up: a paid purchase waits at the back of the queue until the backend can answer.
                 Backoff();
@@ -431,17 +425,28 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     // until the backend is back.
     private void TellWaitingWhileUnreachable()
     {
-        var key = FailedKeyPrefix + _waitingVerificationProductsQueue.First!.Value.TransactionId;
-        if (Runtime.Preferences.HasKey(key))
+        if (!NoteToldPending(_waitingVerificationProductsQueue.First!.Value))
         {
             return;
         }
 
         Log("Verification waits: the backend cannot be reached.", SupportLogType.ERROR);
-        Runtime.Preferences.SetInt(key, _timeController?.GetServerUTCTimestamp() ?? 0);
-        Runtime.Preferences.Save();
         OnPurchaseItemFailed?.Invoke(PurchaseFailureReason.ExistingPurchasePending);
         Tell(PurchaseFailureReason.ExistingPurchasePending);
+    }
+
+    // The player is told a purchase is pending once: the first time this notes it, it answers true.
+    private bool NoteToldPending(StoreItem product)
+    {
+        var key = FailedKeyPrefix + product.TransactionId;
+        if (Runtime.Preferences.HasKey(key))
+        {
+            return false;
+        }
+
+        Runtime.Preferences.SetInt(key, _timeController?.GetServerUTCTimestamp() ?? 0);
+        Runtime.Preferences.Save();
+        return true;
     }
 
     private void Backoff() => _verificationProductsQueueWaitTime = Math.Min(_verificationProductsQueueWaitTime * 2f, MaximumWaitSeconds);

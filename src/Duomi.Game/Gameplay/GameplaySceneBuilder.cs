@@ -123,14 +123,8 @@ public static class GameplaySceneBuilder
         }
 
         var canvas = UiFactory.CreateCanvas(runtime, "GameplayCanvas");
-        var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
-        scaler._canvasScaler = canvas;
         // Wider than the design the HUD scales with the height, as the box does, also after a resize.
-        scaler._fitHeightOnWideWindows = true;
-        if (runtime.Screen.Width * 16 > runtime.Screen.Height * 9)
-        {
-            canvas.MatchWidthOrHeight = 1f;
-        }
+        UltraWideScreenScaler.FitHeightOnWideWindows(canvas);
 
         var hud = GameplayHudBuilder.Build(canvas.Transform, conductor);
         if (board._gameCamera?.GetComponent<GameplayViewFit>() is { } fit)

@@ -150,9 +150,7 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
             var canvas = UiFactory.CreateCanvas(Runtime, "BannerStrip", StripSortOrder);
             canvas.GameObject.DontDestroyOnLoad();
             // Scaled as the level's HUD is on a wide window, so the strip stays below its booster bar.
-            var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
-            scaler._canvasScaler = canvas;
-            scaler._fitHeightOnWideWindows = true;
+            UltraWideScreenScaler.FitHeightOnWideWindows(canvas);
             var strip = UiFactory.CreateImage(canvas.Transform, "Banner", Color.White);
             var rect = strip.RectTransform;
             if (IsAdaptive)

@@ -3,7 +3,6 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Scenes;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.Core;
 using Duomi.Game.Core.Components;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
@@ -54,14 +53,8 @@ public static class MenuSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene.Runtime, "MenuCanvas");
-        var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
-        scaler._canvasScaler = canvas;
         // On a window wider than the portrait design the menu scales with the height, also after a resize.
-        scaler._fitHeightOnWideWindows = true;
-        if (CommonUtil.AspectRatio(scene.Runtime) > UltraWideScreenScaler.DesignAspect)
-        {
-            canvas.MatchWidthOrHeight = 1f;
-        }
+        UltraWideScreenScaler.FitHeightOnWideWindows(canvas);
 
         var background = UiFactory.CreateImage(canvas.Transform, "Background", Background);
         background.RectTransform.StretchToParent();

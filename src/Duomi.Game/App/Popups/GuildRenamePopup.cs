@@ -1,4 +1,3 @@
-using Duomi.Protocol;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
@@ -9,6 +8,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
+using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.App.Popups;

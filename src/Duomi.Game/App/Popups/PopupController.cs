@@ -68,9 +68,7 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
 
         var canvas = UiFactory.CreateCanvas(runtime, "PopupCanvas", PopupCanvasSortOrder);
         canvas.GameObject.DontDestroyOnLoad();
-        var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
-        scaler._canvasScaler = canvas;
-        scaler._fitHeightOnWideWindows = true;
+        UltraWideScreenScaler.FitHeightOnWideWindows(canvas);
         var safeArea = UiFactory.CreateRect(canvas.Transform, "SafeArea");
         safeArea.StretchToParent();
         var dark = UiFactory.CreateImage(safeArea, "DarkImage", BackdropColor);

@@ -16,6 +16,22 @@ public sealed class UltraWideScreenScaler : Behaviour
     public Vector2 _ultraWideReferenceResolution = new(1080f, 2340f);
     public bool _fitHeightOnWideWindows;
 
+    /// <summary>Gives <paramref name="canvas"/> a scaler that fits the height on wide windows, applied at once so what
+    /// is built on it now measures the canvas as it will be shown.</summary>
+    public static UltraWideScreenScaler FitHeightOnWideWindows(Canvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var scaler = canvas.GameObject.AddComponent<UltraWideScreenScaler>();
+        scaler._canvasScaler = canvas;
+        scaler._fitHeightOnWideWindows = true;
+        if (scaler.IsWiderThanDesign())
+        {
+            canvas.MatchWidthOrHeight = 1f;
+        }
+
+        return scaler;
+    }
+
     protected override void Start()
     {
         if (_canvasScaler is null)
