@@ -161,7 +161,10 @@ public class LevelFlowTests
         var item = matching.InstantiatedPairMatchItems.Where(i => !i.IsGone).OrderByDescending(i => i.Transform.Position.Y).First();
         var input = boot.Runtime.SimulatedInput!;
         var from = Screen(camera, item.Transform.Position);
-        input.Press(from).Drag(from, from + new System.Numerics.Vector2(0f, -120f), 10);
+        // Dragged to the back of the box, well clear of the match point, so the release lets it fall instead of
+        // placing it there.
+        var back = Screen(camera, matching._matchPoint!.Transform.Position + new System.Numerics.Vector3(0f, 0f, 4f));
+        input.Press(from).Drag(from, back, 10);
         boot.Runtime.StepFrames(12, GameBoot.Frame);
         Assert.Same(item, matching.MovingPairMatchItem);
 
