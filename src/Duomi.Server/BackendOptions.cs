@@ -162,6 +162,44 @@ public sealed class BackendOptions
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
 
+    /// <summary>The shortest a key of the backend's own choosing may be (the token, admin, social and chat keys).</summary>
+    public const int MinimumSecretLength = 32;
+
+    /// <summary>The secrets a server outside Development cannot run with, each named with its cause: left at its
+    /// development default (a value anyone can read) or too short to guess at. Never their values.</summary>
+    public IEnumerable<string> UnusableSecrets()
+    {
+        var defaults = new BackendOptions();
+        (string Name, string Value, string Default, int MinimumLength)[] secrets =
+        [
+            (nameof(RequestPepper), RequestPepper, defaults.RequestPepper, 0),
+            (nameof(TokenSigningKey), TokenSigningKey, defaults.TokenSigningKey, MinimumSecretLength),
+            (nameof(AdminKey), AdminKey, defaults.AdminKey, MinimumSecretLength),
+            (nameof(SocialProviderKey), SocialProviderKey, defaults.SocialProviderKey, MinimumSecretLength),
+            (nameof(ChatSecret), ChatSecret, defaults.ChatSecret, MinimumSecretLength),
+            (nameof(SurveyApiKey), SurveyApiKey, defaults.SurveyApiKey, 0),
+            (nameof(SurveyPlayerIdKey), SurveyPlayerIdKey, defaults.SurveyPlayerIdKey, SurveyPlayerIdKeyLength),
+        ];
+        foreach (var (name, value, developmentDefault, minimumLength) in secrets)
+        {
+            if (string.Equals(value, developmentDefault, StringComparison.Ordinal))
+            {
+                yield return name + " (its development default)";
+            }
+            else if (name == nameof(SurveyPlayerIdKey) && value.Length != SurveyPlayerIdKeyLength)
+            {
+                yield return name + $" (not {SurveyPlayerIdKeyLength} characters)";
+            }
+            else if (value.Length < minimumLength)
+            {
+                yield return name + $" (shorter than {minimumLength} characters)";
+            }
+        }
+    }
+
+    // The survey page's player ids are enciphered with AES-256, whose key is these characters' codes.
+    private const int SurveyPlayerIdKeyLength = 32;
+
     /// <summary>Names of the secrets that still hold their development default (never their values).</summary>
     public IEnumerable<string> SecretsLeftAtDevelopmentDefaults()
     {

@@ -31,6 +31,29 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_embedded_backend_keeps_secrets_of_its_own_in_the_data_folder_for_its_owner_only_and_never_logs_them()
+    {
+        var first = DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data]);
+        var file = Path.Combine(_data, "backend", "backend-secrets.json");
+        var made = File.ReadAllText(file);
+        var second = DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data]);
+
+        Assert.Equal((0, 0), (first.ExitCode, second.ExitCode));
+        Assert.Equal(made, File.ReadAllText(file));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+
+        using var secrets = System.Text.Json.JsonDocument.Parse(made);
+        Assert.Contains(secrets.RootElement.EnumerateObject(), secret => secret.Name == "TokenSigningKey");
+        foreach (var secret in secrets.RootElement.EnumerateObject())
+        {
+            Assert.DoesNotContain(secret.Value.GetString()!, first.Output + first.Error + second.Output + second.Error, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void A_second_game_on_a_data_folder_in_use_is_refused_and_leaves_its_files_alone()
     {
         var preferences = Path.Combine(_data, "preferences.json");

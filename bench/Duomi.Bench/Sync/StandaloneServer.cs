@@ -36,7 +36,7 @@ internal sealed class StandaloneServer
         };
         foreach (var argument in new[]
         {
-            server, "--urls", address.ToString().TrimEnd('/'), "--Backend:PostgresConnectionString=" + postgresConnectionString,
+            server, "--environment=Development", "--urls", address.ToString().TrimEnd('/'), "--Backend:PostgresConnectionString=" + postgresConnectionString,
             "--Backend:PasswordHashIterations=1000", "--Logging:LogLevel:Default=Warning",
         })
         {
