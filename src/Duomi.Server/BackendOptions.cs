@@ -39,13 +39,23 @@ public sealed class BackendOptions
     /// <summary>PBKDF2 rounds of stored passwords.</summary>
     public int PasswordHashIterations { get; set; } = 210_000;
 
-    /// <summary>Failed sign-ins of one e-mail address within <see cref="SignInLockout"/> that lock it out for that long.</summary>
-    public int SignInFailuresPerAccount { get; set; } = 5;
+    /// <summary>Failed sign-ins of one e-mail address from one remote address within <see cref="SignInLockout"/> that
+    /// lock that address out of that account (only) for that long.</summary>
+    public int SignInFailuresPerAccountAndAddress { get; set; } = 5;
 
-    /// <summary>Failed sign-ins from one remote address within <see cref="SignInLockout"/> that lock it out for that long.</summary>
+    /// <summary>Failed sign-ins from one remote address, over all accounts, within <see cref="SignInLockout"/> that
+    /// lock it out for that long of every account it failed on.</summary>
     public int SignInFailuresPerAddress { get; set; } = 50;
 
-    /// <summary>The window in which failed sign-ins are counted, and how long a lock-out lasts.</summary>
+    /// <summary>Failed sign-ins of one e-mail address, from all addresses, within <see cref="SignInLockout"/> after
+    /// which each sign-in of it waits <see cref="SignInSlowdown"/>: guessing from many addresses is slowed, and its
+    /// owner still gets in.</summary>
+    public int SignInFailuresBeforeSlowdown { get; set; } = 10;
+
+    /// <summary>How long each sign-in of an account under guessing waits before its password is checked.</summary>
+    public TimeSpan SignInSlowdown { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>The window in which failed sign-ins are counted, and how long a lock-out or slow-down lasts.</summary>
     public TimeSpan SignInLockout { get; set; } = TimeSpan.FromMinutes(15);
 
     /// <summary>Key of the level editor's admin requests (128 characters in production).</summary>

@@ -101,6 +101,12 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
             return (StatusCodes.Status429TooManyRequests, Error("too many failed sign-ins; try again later"));
         }
 
+        // An account guessed at from many addresses: every try of it waits, the owner's too, but none is refused.
+        if (_throttle.DelayFor(email) is { } delay && delay > TimeSpan.Zero)
+        {
+            await Task.Delay(delay, options.Time, context.RequestAborted);
+        }
+
         AccountRecord? account;
         await using (var read = await storage.BeginAsync(readOnly: true))
         {
@@ -115,7 +121,7 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
             return (StatusCodes.Status401Unauthorized, Error("invalid credentials"));
         }
 
-        _throttle.Succeeded(email);
+        _throttle.Succeeded(email, address);
         await using var session = await storage.BeginAsync(readOnly: false);
         // Checked again in the writing transaction: the account may have gone while its password was checked.
         if (!await session.AccountExistsAsync(account.UserId))
