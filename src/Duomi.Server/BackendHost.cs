@@ -202,6 +202,11 @@ public static class BackendHost
             }
         }
 
+        if (options.SignUpsPerAddress < 1)
+        {
+            throw new InvalidOperationException($"The setting {nameof(BackendOptions.SignUpsPerAddress)} wants a number of sign-ups of at least 1, not {options.SignUpsPerAddress}.");
+        }
+
         if (options.MaxBodyBytes < 1)
         {
             throw new InvalidOperationException($"The setting {nameof(BackendOptions.MaxBodyBytes)} wants a number of bytes of at least 1, not {options.MaxBodyBytes}.");

@@ -58,6 +58,13 @@ public sealed class BackendOptions
     /// <summary>The window in which failed sign-ins are counted, and how long a lock-out or slow-down lasts.</summary>
     public TimeSpan SignInLockout { get; set; } = TimeSpan.FromMinutes(15);
 
+    /// <summary>Sign-ups one remote address may make within <see cref="SignUpWindow"/>: enough for a household behind
+    /// one address, too few to farm accounts and their welcome rewards.</summary>
+    public int SignUpsPerAddress { get; set; } = 10;
+
+    /// <summary>The window of <see cref="SignUpsPerAddress"/>.</summary>
+    public TimeSpan SignUpWindow { get; set; } = TimeSpan.FromHours(1);
+
     /// <summary>Key of the level editor's admin requests (128 characters in production).</summary>
     public string AdminKey { get; set; } = "development-only-admin-key";
 

@@ -103,6 +103,32 @@ public sealed class SignInTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task Sign_ups_are_limited_per_address_within_the_window_and_the_refused_one_makes_no_account()
+    {
+        var clock = new DelayRecordingClock(DateTimeOffset.UtcNow);
+        var (_, backend) = await StartAsync(new BackendOptions { PasswordHashIterations = 1000, Time = clock, SignUpsPerAddress = 3, SignUpWindow = TimeSpan.FromHours(1) });
+        using var household = LoopbackClient(backend.BaseAddress, IPAddress.Parse("127.0.0.30"));
+        using var neighbour = LoopbackClient(backend.BaseAddress, IPAddress.Parse("127.0.0.31"));
+        for (var i = 0; i < 3; i++)
+        {
+            await SignUpAsync(household);
+        }
+
+        var refusedEmail = Guid.NewGuid().ToString("N") + "@players.test";
+        using var refused = await household.PostAsJsonAsync(CloudAccountPaths.SignUp, new CloudAccountRequest { Email = refusedEmail, Password = Password },
+            CloudAccountJsonContext.Default.CloudAccountRequest);
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.InRange(int.Parse(refused.Headers.GetValues("Retry-After").Single(), System.Globalization.CultureInfo.InvariantCulture), 1, 3600);
+        Assert.Equal("too many sign-ups from this address; try again later", (await ReadAsync(refused)).Error);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await SignInAsync(neighbour, refusedEmail, Password)).StatusCode);
+        // Another address is not held up by it, and the household signs up again once the window has passed.
+        await SignUpAsync(neighbour);
+        clock.Advance(TimeSpan.FromHours(1));
+        await SignUpAsync(household);
+    }
+
     /// <summary>A client whose connections come from <paramref name="local"/>, one of this machine's loopback
     /// addresses, so the backend sees each as another remote address.</summary>
     private static HttpClient LoopbackClient(Uri backend, IPAddress local) => new(new SocketsHttpHandler

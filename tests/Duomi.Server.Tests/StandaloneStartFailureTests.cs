@@ -18,6 +18,7 @@ public sealed class StandaloneStartFailureTests : IDisposable
         { "number", "--Backend:MaxBodyBytes=many", "'Backend:MaxBodyBytes'" },
         { "churn key", "--Backend:ChurnPrivateKey=hidden-pass-word", "ChurnPrivateKey holds no usable private key" },
         { "body limit", "--Backend:MaxBodyBytes=0", "MaxBodyBytes wants a number of bytes of at least 1, not 0" },
+        { "sign-up limit", "--Backend:SignUpsPerAddress=0", "SignUpsPerAddress wants a number of sign-ups of at least 1, not 0" },
         { "chat address", "--Backend:ChatServerUrl=chat-server", "ChatServerUrl wants the chat server's http address" },
         { "corrupt", "", "duomi-backend.db' cannot be used: SQLite Error 26" },
         { "folder", "--Backend:DataFolder=/dev/null/data", "'/dev/null/data/duomi-backend.db' cannot be used" },

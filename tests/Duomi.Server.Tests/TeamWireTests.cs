@@ -217,7 +217,7 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
         var connectionString = await PostgresSchemas.NewConnectionStringAsync();
         BackendOptions Options() => new()
         {
-            Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = connectionString,
+            Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = connectionString, SignUpsPerAddress = int.MaxValue,
             DataFolder = Path.Combine(Path.GetTempPath(), "duomi-teams-pg-" + Guid.NewGuid().ToString("N")),
         };
         var firstOptions = Options();
