@@ -138,7 +138,7 @@ public sealed class StandaloneStartFailureTests : IDisposable
             arguments.AddRange(OwnSecrets.Select(pair => $"--Backend:{pair.Key}={pair.Value}"));
         }
 
-        var output = await RunUntilListeningAsync(arguments);
+        var output = await ChildProcess.RunUntilLineAsync(DotnetHost, arguments, _folder, "Backend listening on");
 
         // The warning names what is left at its default, and in Development that takes in the token key.
         Assert.Equal(!ownSecrets, output.Contains("TokenSigningKey", StringComparison.Ordinal));
@@ -174,51 +174,6 @@ public sealed class StandaloneStartFailureTests : IDisposable
         Assert.DoesNotContain("   at ", output + error, StringComparison.Ordinal);
         Assert.DoesNotContain("hidden-pass-word", output + error, StringComparison.Ordinal);
         Assert.DoesNotContain("Backend listening", output, StringComparison.Ordinal);
-    }
-
-    /// <summary>Runs the built server until it says where it listens, then stops it; what it wrote until then.</summary>
-    private async Task<string> RunUntilListeningAsync(IEnumerable<string> arguments)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(DotnetHost)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = _folder,
-        };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        void Read(object? sender, System.Diagnostics.DataReceivedEventArgs e)
-        {
-            if (e.Data is not { } line)
-            {
-                return;
-            }
-
-            lines.Enqueue(line);
-            if (line.Contains("Backend listening on", StringComparison.Ordinal))
-            {
-                listening.TrySetResult();
-            }
-        }
-
-        process.OutputDataReceived += Read;
-        process.ErrorDataReceived += Read;
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        var ended = process.WaitForExitAsync(patience.Token);
-        var first = await Task.WhenAny(listening.Task, ended);
-        process.Kill(entireProcessTree: true);
-        await process.WaitForExitAsync(CancellationToken.None);
-        Assert.True(first == listening.Task, "The server did not start: " + string.Join(Environment.NewLine, lines));
-        return string.Join(Environment.NewLine, lines);
     }
 
     private static string RepositoryRoot()
