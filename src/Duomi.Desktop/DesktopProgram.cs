@@ -47,6 +47,10 @@ internal static class DesktopProgram
 
     public const string ChurnPublicKeyVariable = "DUOMI_CHURN_PUBLIC_KEY";
 
+    /// <summary>The environment variable of the level editor's admin key; with the embedded backend, not set takes
+    /// that backend's own.</summary>
+    public const string AdminKeyVariable = "DUOMI_ADMIN_KEY";
+
     /// <summary>Set to "1" to allow the debug panel against a backend that is not on this machine.</summary>
     public const string DebugRemoteVariable = "DUOMI_DEBUG_ALLOW_REMOTE";
 
@@ -301,7 +305,7 @@ internal static class DesktopProgram
             Setting(SurveyApiKeyVariable) ?? embedded?.SurveyApiKey ?? string.Empty,
             Setting(SurveyPlayerIdKeyVariable) ?? embedded?.SurveyPlayerIdKey ?? string.Empty,
             Setting(ChurnPublicKeyVariable) ?? embeddedChurnKey ?? string.Empty,
-            embedded?.AdminKey);
+            Setting(AdminKeyVariable) ?? embedded?.AdminKey);
 
     private static string? Setting(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
 

@@ -108,6 +108,27 @@ public sealed class EmbeddedSecretsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true, ReturnCodes.ServerNotReady)]
+    [InlineData(false, ReturnCodes.Unauthorized)]
+    public async Task The_game_handed_its_backends_own_admin_key_is_let_in_and_the_built_in_one_is_not(bool handed, ReturnCodes expected)
+    {
+        var options = Embedded();
+        await using var backend = await BackendHost.StartAsync(options);
+        using var runtime = Duomi.Engine.Core.EngineRuntime.CreateHeadless();
+        var settings = Duomi.Game.Backend.NetworkSettings.ForBackend(backend.BaseAddress, options.RequestPepper)
+            .WithOutsideKeys(options.SurveyApiKey, options.SurveyPlayerIdKey, "", handed ? options.AdminKey : null);
+        using var client = new Duomi.Game.Backend.NetworkController(runtime.Dispatcher, settings, new TestSession());
+        BaseResponseDTO? answer = null;
+
+        // The admin request the level editor sends with the game's key; a key the backend takes reaches the editor
+        // paths, which answer that they are not there yet.
+        client.SaveEditorLevelRequest("designer", [], a => answer = a);
+        await NetworkControllerWireTests.PumpUntilAsync(runtime, () => answer is not null);
+
+        Assert.Equal(expected, (ReturnCodes)answer!.serverReturnCode);
+    }
+
     private BackendOptions Embedded() =>
         EmbeddedSecrets.Apply(new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = _folder, PasswordHashIterations = 1000 });
 
