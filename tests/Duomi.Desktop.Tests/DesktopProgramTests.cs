@@ -111,15 +111,17 @@ public sealed class DesktopProgramTests : IDisposable
     [Theory]
     [InlineData("Backend__MaxBodyBytes", "many", 1, "The game's backend could not start: Failed to convert configuration value 'many' at 'Backend:MaxBodyBytes'")]
     [InlineData("", "", 1, "The game's backend could not start: the database file '")]
+    [InlineData("", "secrets", 1, "The game's backend could not start: the secrets file '")]
     [InlineData("DUOMI_STORE_PRIVATE_KEY", "not-a-key", 1, "The game's backend could not start: DUOMI_STORE_PRIVATE_KEY holds no usable private key")]
     [InlineData("DUOMI_CREDENTIAL_CONSTANTS", "one,two", 2, "error: DUOMI_CREDENTIAL_CONSTANTS wants three comma-separated non-empty values.")]
     public void A_setting_or_database_the_game_cannot_use_stops_it_with_one_line_naming_the_cause(string variable, string value, int code, string line)
     {
         if (variable.Length == 0)
         {
-            // The embedded backend's database file is not a database.
+            // The embedded backend's database file is not a database, or its secrets file holds no secrets.
             Directory.CreateDirectory(Path.Combine(_data, "backend"));
-            File.WriteAllBytes(Path.Combine(_data, "backend", "duomi-backend.db"), Enumerable.Repeat((byte)0x5a, 8192).ToArray());
+            File.WriteAllBytes(Path.Combine(_data, "backend", value == "secrets" ? "backend-secrets.json" : "duomi-backend.db"),
+                value == "secrets" ? "hidden-pass-word"u8.ToArray() : Enumerable.Repeat((byte)0x5a, 8192).ToArray());
         }
 
         var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data], environment: env =>
