@@ -64,6 +64,23 @@ public sealed class EmbeddedSecretsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_file_from_before_a_secret_was_added_keeps_its_secrets_and_gains_the_new_one()
+    {
+        var first = EmbeddedSecrets.Apply(new BackendOptions { DataFolder = _folder });
+        var file = Path.Combine(_folder, EmbeddedSecrets.FileName);
+        var older = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        older.Remove(nameof(BackendOptions.SurveyPlayerIdKey));
+        File.WriteAllText(file, older.ToJsonString());
+
+        var later = EmbeddedSecrets.Apply(new BackendOptions { DataFolder = _folder });
+
+        Assert.Equal(Secrets(first)[..^1], Secrets(later)[..^1]);
+        Assert.NotEqual(first.SurveyPlayerIdKey, later.SurveyPlayerIdKey);
+        Assert.Empty(later.UnusableSecrets());
+        Assert.Equal(later.SurveyPlayerIdKey, EmbeddedSecrets.Apply(new BackendOptions { DataFolder = _folder }).SurveyPlayerIdKey);
+    }
+
     [Theory]
     [InlineData("not json at all: hidden-pass-word")]
     [InlineData("[\"hidden-pass-word\"]")]
