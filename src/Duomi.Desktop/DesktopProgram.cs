@@ -47,6 +47,10 @@ internal static class DesktopProgram
 
     public const string ChurnPublicKeyVariable = "DUOMI_CHURN_PUBLIC_KEY";
 
+    /// <summary>The environment variable of the level editor's admin key; with the embedded backend, not set takes
+    /// that backend's own.</summary>
+    public const string AdminKeyVariable = "DUOMI_ADMIN_KEY";
+
     /// <summary>Set to "1" to allow the debug panel against a backend that is not on this machine.</summary>
     public const string DebugRemoteVariable = "DUOMI_DEBUG_ALLOW_REMOTE";
 
@@ -131,13 +135,12 @@ internal static class DesktopProgram
         Task<EmbeddedChat>? chatStarting = null;
         try
         {
-            var pepper = RequestPepper();
             Func<GameEnvironment> environment;
             var advertisingIdentifiers = new Game.Platform.LocalAdvertisingIdentifierService(data);
             if (options.ServerUrl is { } url)
             {
                 log.Info("Desktop", $"Using the backend at {url}.");
-                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, pepper, credentials), null, null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment(), IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
+                var settings = new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(url, RequestPepper(), credentials), null, null), Chat = Game.Social.Chat.ChatSettings.FromEnvironment(), IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
                 environment = () => settings;
             }
             else
@@ -146,7 +149,7 @@ internal static class DesktopProgram
                 // and crypto libraries: about 100 ms) and then the backend are made beside the window and the
                 // runtime; the hub's build waits for the backend's address.
                 var chatMade = Task.Run(() => new EmbeddedChat());
-                var optionsMade = Task.Run(async () => EmbeddedBackendOptions(data, pepper, await chatMade));
+                var optionsMade = Task.Run(async () => EmbeddedBackendOptions(data, await chatMade));
                 var backend = Task.Run(async () => await BackendHost.StartAsync(await optionsMade));
                 starting = backend;
                 chatStarting = Task.Run(async () =>
@@ -163,7 +166,9 @@ internal static class DesktopProgram
                     var embedded = Started(backend);
                     trace?.Mark("backend");
                     log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
-                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, pepper, credentials), optionsMade.GetAwaiter().GetResult(), churnKey?.GetAwaiter().GetResult()), Chat = chatMade.GetAwaiter().GetResult().Settings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
+                    // The embedded backend's pepper is its data folder's own unless the setting names one.
+                    var embeddedOptions = optionsMade.GetAwaiter().GetResult();
+                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, embeddedOptions.RequestPepper, credentials), embeddedOptions, churnKey?.GetAwaiter().GetResult()), Chat = chatMade.GetAwaiter().GetResult().Settings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
                 };
             }
 
@@ -228,7 +233,7 @@ internal static class DesktopProgram
 
     private static string StartFailureLine(BackendStartException failure) => $"The game's backend could not start: {failure.Message}";
 
-    /// <summary>The request pepper shared with the backend: a setting, with the development value as default.</summary>
+    /// <summary>The request pepper shared with a backend elsewhere: a setting, with the development value as default.</summary>
     private static string RequestPepper() =>
         Environment.GetEnvironmentVariable(PepperVariable) is { Length: > 0 } pepper ? pepper : GameConstants.TOKEN_HASH_SALT_PASSWORD;
 
@@ -270,13 +275,19 @@ internal static class DesktopProgram
 
     /// <summary>The backend inside this process: its "Backend__Name" environment settings (a remote-configuration
     /// value that starts an event, say), on a free loopback port, with its SQLite file in the data folder; the
-    /// settings below are the game's own and win over the environment's.</summary>
-    private static BackendOptions EmbeddedBackendOptions(DataFolder data, string pepper, EmbeddedChat chat)
+    /// settings below are the game's own and win over the environment's. Its secrets are its data folder's own,
+    /// made on the first start, unless a setting names one.</summary>
+    private static BackendOptions EmbeddedBackendOptions(DataFolder data, EmbeddedChat chat)
     {
         var options = BackendHost.BindEnvironment(new BackendOptions());
         options.Urls = "http://127.0.0.1:0";
         options.DataFolder = data.PathOf("backend");
-        options.RequestPepper = pepper;
+        if (Setting(PepperVariable) is { } pepper)
+        {
+            options.RequestPepper = pepper;
+        }
+
+        EmbeddedSecrets.Apply(options);
         // The game's store signs receipts with its key; this backend checks them with the public half.
         options.StorePublicKey = StorePublicKey(data);
         // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
@@ -288,12 +299,13 @@ internal static class DesktopProgram
     }
 
     /// <summary>The outside services' keys from their settings; an embedded backend's own values (its churn key's
-    /// public half read already, when there is one) fill the rest.</summary>
+    /// public half read already, when there is one, and its admin key) fill the rest.</summary>
     private static NetworkSettings WithOutsideKeys(NetworkSettings settings, BackendOptions? embedded, string? embeddedChurnKey) =>
         settings.WithOutsideKeys(
             Setting(SurveyApiKeyVariable) ?? embedded?.SurveyApiKey ?? string.Empty,
             Setting(SurveyPlayerIdKeyVariable) ?? embedded?.SurveyPlayerIdKey ?? string.Empty,
-            Setting(ChurnPublicKeyVariable) ?? embeddedChurnKey ?? string.Empty);
+            Setting(ChurnPublicKeyVariable) ?? embeddedChurnKey ?? string.Empty,
+            Setting(AdminKeyVariable) ?? embedded?.AdminKey);
 
     private static string? Setting(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
 

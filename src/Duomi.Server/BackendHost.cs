@@ -86,14 +86,25 @@ public static class BackendHost
             options.Urls = urls;
         }
 
+        // Anyone can read a development default, and a token or admin request signed with one is as good as the
+        // owner's: outside Development the server does not start on them.
+        if (!builder.Environment.IsDevelopment() && string.Join(", ", options.UnusableSecrets()) is { Length: > 0 } unusable)
+        {
+            throw new InvalidOperationException(
+                $"outside Development (here {builder.Environment.EnvironmentName}) every secret needs a value of its own: set {unusable} "
+                + $"(--Backend:Name=..., Backend__Name in the environment, or appsettings.json; keys of at least {BackendOptions.MinimumSecretLength} characters)");
+        }
+
         await using var app = await BuildAsync(builder, options, CancellationToken.None);
         await app.StartAsync();
-        app.Logger.LogInformation("Backend listening on {Urls} with {Engine} storage", options.Urls, app.Services.GetRequiredService<IBackendStorage>().EngineName);
+        // Before the listening line, so whoever waits for that line has the warning too.
         var unset = string.Join(", ", options.SecretsLeftAtDevelopmentDefaults());
         if (unset.Length > 0)
         {
             app.Logger.LogWarning("Development defaults in use for {Settings}; set them for any real deployment", unset);
         }
+
+        app.Logger.LogInformation("Backend listening on {Urls} with {Engine} storage", options.Urls, app.Services.GetRequiredService<IBackendStorage>().EngineName);
         await app.WaitForShutdownAsync();
         return 0;
     }
@@ -189,6 +200,11 @@ public static class BackendHost
             {
                 throw new InvalidOperationException($"The setting {nameof(BackendOptions.ChurnPrivateKey)} holds no usable private key (PEM text of an RSA key).", ex);
             }
+        }
+
+        if (options.SignUpsPerAddress < 1)
+        {
+            throw new InvalidOperationException($"The setting {nameof(BackendOptions.SignUpsPerAddress)} wants a number of sign-ups of at least 1, not {options.SignUpsPerAddress}.");
         }
 
         if (options.MaxBodyBytes < 1)

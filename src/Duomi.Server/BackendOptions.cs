@@ -39,14 +39,31 @@ public sealed class BackendOptions
     /// <summary>PBKDF2 rounds of stored passwords.</summary>
     public int PasswordHashIterations { get; set; } = 210_000;
 
-    /// <summary>Failed sign-ins of one e-mail address within <see cref="SignInLockout"/> that lock it out for that long.</summary>
-    public int SignInFailuresPerAccount { get; set; } = 5;
+    /// <summary>Failed sign-ins of one e-mail address from one remote address within <see cref="SignInLockout"/> that
+    /// lock that address out of that account (only) for that long.</summary>
+    public int SignInFailuresPerAccountAndAddress { get; set; } = 5;
 
-    /// <summary>Failed sign-ins from one remote address within <see cref="SignInLockout"/> that lock it out for that long.</summary>
+    /// <summary>Failed sign-ins from one remote address, over all accounts, within <see cref="SignInLockout"/> that
+    /// lock it out for that long of every account it failed on.</summary>
     public int SignInFailuresPerAddress { get; set; } = 50;
 
-    /// <summary>The window in which failed sign-ins are counted, and how long a lock-out lasts.</summary>
+    /// <summary>Failed sign-ins of one e-mail address, from all addresses, within <see cref="SignInLockout"/> after
+    /// which each sign-in of it waits <see cref="SignInSlowdown"/>: guessing from many addresses is slowed, and its
+    /// owner still gets in.</summary>
+    public int SignInFailuresBeforeSlowdown { get; set; } = 10;
+
+    /// <summary>How long each sign-in of an account under guessing waits before its password is checked.</summary>
+    public TimeSpan SignInSlowdown { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>The window in which failed sign-ins are counted, and how long a lock-out or slow-down lasts.</summary>
     public TimeSpan SignInLockout { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>Sign-ups one remote address may make within <see cref="SignUpWindow"/>: enough for a household behind
+    /// one address, too few to farm accounts and their welcome rewards.</summary>
+    public int SignUpsPerAddress { get; set; } = 10;
+
+    /// <summary>The window of <see cref="SignUpsPerAddress"/>.</summary>
+    public TimeSpan SignUpWindow { get; set; } = TimeSpan.FromHours(1);
 
     /// <summary>Key of the level editor's admin requests (128 characters in production).</summary>
     public string AdminKey { get; set; } = "development-only-admin-key";
@@ -161,6 +178,44 @@ public sealed class BackendOptions
 
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
+
+    /// <summary>The shortest a key of the backend's own choosing may be (the token, admin, social and chat keys).</summary>
+    public const int MinimumSecretLength = 32;
+
+    /// <summary>The secrets a server outside Development cannot run with, each named with its cause: left at its
+    /// development default (a value anyone can read) or too short to guess at. Never their values.</summary>
+    public IEnumerable<string> UnusableSecrets()
+    {
+        var defaults = new BackendOptions();
+        (string Name, string Value, string Default, int MinimumLength)[] secrets =
+        [
+            (nameof(RequestPepper), RequestPepper, defaults.RequestPepper, 0),
+            (nameof(TokenSigningKey), TokenSigningKey, defaults.TokenSigningKey, MinimumSecretLength),
+            (nameof(AdminKey), AdminKey, defaults.AdminKey, MinimumSecretLength),
+            (nameof(SocialProviderKey), SocialProviderKey, defaults.SocialProviderKey, MinimumSecretLength),
+            (nameof(ChatSecret), ChatSecret, defaults.ChatSecret, MinimumSecretLength),
+            (nameof(SurveyApiKey), SurveyApiKey, defaults.SurveyApiKey, 0),
+            (nameof(SurveyPlayerIdKey), SurveyPlayerIdKey, defaults.SurveyPlayerIdKey, SurveyPlayerIdKeyLength),
+        ];
+        foreach (var (name, value, developmentDefault, minimumLength) in secrets)
+        {
+            if (string.Equals(value, developmentDefault, StringComparison.Ordinal))
+            {
+                yield return name + " (its development default)";
+            }
+            else if (name == nameof(SurveyPlayerIdKey) && value.Length != SurveyPlayerIdKeyLength)
+            {
+                yield return name + $" (not {SurveyPlayerIdKeyLength} characters)";
+            }
+            else if (value.Length < minimumLength)
+            {
+                yield return name + $" (shorter than {minimumLength} characters)";
+            }
+        }
+    }
+
+    // The survey page's player ids are enciphered with AES-256, whose key is these characters' codes.
+    private const int SurveyPlayerIdKeyLength = 32;
 
     /// <summary>Names of the secrets that still hold their development default (never their values).</summary>
     public IEnumerable<string> SecretsLeftAtDevelopmentDefaults()

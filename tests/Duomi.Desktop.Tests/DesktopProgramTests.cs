@@ -31,6 +31,29 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_embedded_backend_keeps_secrets_of_its_own_in_the_data_folder_for_its_owner_only_and_never_logs_them()
+    {
+        var first = DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data]);
+        var file = Path.Combine(_data, "backend", "backend-secrets.json");
+        var made = File.ReadAllText(file);
+        var second = DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data]);
+
+        Assert.Equal((0, 0), (first.ExitCode, second.ExitCode));
+        Assert.Equal(made, File.ReadAllText(file));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+
+        using var secrets = System.Text.Json.JsonDocument.Parse(made);
+        Assert.Contains(secrets.RootElement.EnumerateObject(), secret => secret.Name == "TokenSigningKey");
+        foreach (var secret in secrets.RootElement.EnumerateObject())
+        {
+            Assert.DoesNotContain(secret.Value.GetString()!, first.Output + first.Error + second.Output + second.Error, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void A_second_game_on_a_data_folder_in_use_is_refused_and_leaves_its_files_alone()
     {
         var preferences = Path.Combine(_data, "preferences.json");
@@ -88,15 +111,17 @@ public sealed class DesktopProgramTests : IDisposable
     [Theory]
     [InlineData("Backend__MaxBodyBytes", "many", 1, "The game's backend could not start: Failed to convert configuration value 'many' at 'Backend:MaxBodyBytes'")]
     [InlineData("", "", 1, "The game's backend could not start: the database file '")]
+    [InlineData("", "secrets", 1, "The game's backend could not start: the secrets file '")]
     [InlineData("DUOMI_STORE_PRIVATE_KEY", "not-a-key", 1, "The game's backend could not start: DUOMI_STORE_PRIVATE_KEY holds no usable private key")]
     [InlineData("DUOMI_CREDENTIAL_CONSTANTS", "one,two", 2, "error: DUOMI_CREDENTIAL_CONSTANTS wants three comma-separated non-empty values.")]
     public void A_setting_or_database_the_game_cannot_use_stops_it_with_one_line_naming_the_cause(string variable, string value, int code, string line)
     {
         if (variable.Length == 0)
         {
-            // The embedded backend's database file is not a database.
+            // The embedded backend's database file is not a database, or its secrets file holds no secrets.
             Directory.CreateDirectory(Path.Combine(_data, "backend"));
-            File.WriteAllBytes(Path.Combine(_data, "backend", "duomi-backend.db"), Enumerable.Repeat((byte)0x5a, 8192).ToArray());
+            File.WriteAllBytes(Path.Combine(_data, "backend", value == "secrets" ? "backend-secrets.json" : "duomi-backend.db"),
+                value == "secrets" ? "hidden-pass-word"u8.ToArray() : Enumerable.Repeat((byte)0x5a, 8192).ToArray());
         }
 
         var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data], environment: env =>

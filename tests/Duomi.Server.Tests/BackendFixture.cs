@@ -15,7 +15,8 @@ public sealed class BackendFixture : IAsyncLifetime
 
     public RunningBackend Backend { get; private set; } = null!;
 
-    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, MaxBodyBytes = 64 * 1024, SocialLoginStandIn = true };
+    // Every test's players sign up from loopback, more of them than one address may make.
+    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, MaxBodyBytes = 64 * 1024, SocialLoginStandIn = true, SignUpsPerAddress = int.MaxValue };
 
     public HttpClient Http { get; } = new();
 

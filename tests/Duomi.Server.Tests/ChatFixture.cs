@@ -13,7 +13,8 @@ public sealed class ChatFixture : IAsyncLifetime
     public const string Secret = "chat-test-secret";
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-chat-" + Guid.NewGuid().ToString("N"));
 
-    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, ChatSecret = Secret };
+    // Every test's players sign up from loopback, more of them than one address may make.
+    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, ChatSecret = Secret, SignUpsPerAddress = int.MaxValue };
 
     public RunningBackend Backend { get; private set; } = null!;
 

@@ -153,7 +153,7 @@ public sealed class CrashDurabilityTests : IDisposable
         };
         foreach (var argument in new[]
                  {
-                     "exec", Path.Combine(AppContext.BaseDirectory, "Duomi.Server.dll"), "--urls", "http://127.0.0.1:0",
+                     "exec", Path.Combine(AppContext.BaseDirectory, "Duomi.Server.dll"), "--environment=Development", "--urls", "http://127.0.0.1:0",
                      "--Backend:DataFolder=" + Path.Combine(_folder, "data"), "--Backend:PasswordHashIterations=1000",
                  })
         {

@@ -18,6 +18,8 @@ public sealed class OutsideServicesBackendFixture : IAsyncLifetime
         EndlessTreasureEndsAt = DateTimeOffset.UtcNow.AddDays(3),
         SurveyApiKey = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)),
         SurveyPlayerIdKey = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)),
+        // Every test's players sign up from loopback.
+        SignUpsPerAddress = int.MaxValue,
     };
 
     public RunningBackend Running { get; private set; } = null!;

@@ -1,13 +1,15 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Json;
+using System.Net.Sockets;
 using Duomi.Protocol;
 using Duomi.Protocol.Accounts;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Server.Tests;
 
-/// <summary>Sign-in hashes off the storage's writer: failed attempts are limited per account and per address, an
+/// <summary>Sign-in hashes off the storage's writer: failed attempts are limited per account and address, an
 /// unknown e-mail is answered like a wrong password, and one player's writes keep going while others sign in wrongly.</summary>
 public sealed class SignInTests : IAsyncLifetime
 {
@@ -29,48 +31,142 @@ public sealed class SignInTests : IAsyncLifetime
         }
     }
 
-    public enum Limit
+    /// <summary>A sign-in from one of the test's loopback addresses (0 to 15: 127.0.0.10 and up) of one of its accounts
+    /// (0 the owner's, 1 to 3 others', 9 one nobody has), with its right password or a wrong one, and the status
+    /// it must get; a count repeats it.</summary>
+    public readonly record struct Try(int Address, int Account, bool Right, HttpStatusCode Expected, int Count = 1);
+
+    private static readonly HttpStatusCode Refused = HttpStatusCode.TooManyRequests;
+    private static readonly HttpStatusCode Wrong = HttpStatusCode.Unauthorized;
+    private static readonly HttpStatusCode In = HttpStatusCode.OK;
+
+    public static TheoryData<string, Try[]> Lockouts => new()
     {
-        PerAccount,
-        PerAddress,
-    }
+        // Five wrong passwords lock that address out of that account only: its owner gets in from elsewhere, and
+        // the guesser's address still reaches its own.
+        { "pair", [new(0, 0, false, Wrong, 5), new(0, 0, true, Refused), new(1, 0, true, In), new(0, 1, true, In)] },
+        // An address that failed on many accounts is refused for those accounts, not for one it never failed on,
+        // and not for another address.
+        { "address", [new(0, 1, false, Wrong, 3), new(0, 2, false, Wrong, 2), new(0, 9, false, Wrong, 2), new(0, 1, true, Refused), new(0, 2, true, Refused), new(0, 0, true, In), new(1, 1, true, In)] },
+        // Guessing from many addresses, each under its own limit, slows the account and never refuses its owner.
+        { "many addresses", [.. Enumerable.Range(2, 12).Select(a => new Try(a, 0, false, Wrong, 2)), new(0, 0, true, In), new(14, 0, false, Wrong)] },
+    };
 
     [Theory]
-    [InlineData(Limit.PerAccount)]
-    [InlineData(Limit.PerAddress)]
-    public async Task Failed_sign_ins_lock_out_until_the_window_has_passed(Limit limit)
+    [MemberData(nameof(Lockouts))]
+    public async Task Failed_sign_ins_lock_out_the_guessing_address_and_never_the_owner(string scenario, Try[] tries)
     {
-        var clock = new LivesAndGoldBackendFixture.ManualClock(DateTimeOffset.UtcNow);
-        var (http, _) = await StartAsync(new BackendOptions
+        var clock = new DelayRecordingClock(DateTimeOffset.UtcNow);
+        var (_, backend) = await StartAsync(new BackendOptions
         {
             PasswordHashIterations = 1000,
             TokenLifetime = TimeSpan.FromDays(1),
             Time = clock,
-            SignInFailuresPerAccount = limit == Limit.PerAccount ? 3 : 1000,
-            SignInFailuresPerAddress = limit == Limit.PerAddress ? 3 : 1000,
+            SignInFailuresPerAccountAndAddress = 5,
+            SignInFailuresPerAddress = 7,
+            SignInFailuresBeforeSlowdown = 10,
+            SignInSlowdown = TimeSpan.FromSeconds(3),
             SignInLockout = TimeSpan.FromMinutes(10),
         });
-        var email = await SignUpAsync(http);
+        var clients = Enumerable.Range(0, 16).Select(i => LoopbackClient(backend.BaseAddress, IPAddress.Parse("127.0.0." + (10 + i)))).ToArray();
+        var accounts = new Dictionary<int, string> { [9] = "nobody-" + Guid.NewGuid().ToString("N") + "@players.test" };
+        for (var i = 0; i <= 3; i++)
+        {
+            accounts[i] = await SignUpAsync(clients[15]);
+        }
 
-        // Per account the guesses aim at the one e-mail; per address they spread over e-mails nobody has.
+        var step = 0;
+        foreach (var t in tries)
+        {
+            for (var n = 0; n < t.Count; n++, step++)
+            {
+                clock.Delays.Clear();
+                using var answer = await SignInAsync(clients[t.Address], accounts[t.Account], t.Right ? Password : "wrong-" + step);
+                Assert.True(t.Expected == answer.StatusCode, $"{scenario}, step {step} ({t}): {answer.StatusCode}");
+                if (answer.StatusCode == Refused)
+                {
+                    Assert.InRange(int.Parse(answer.Headers.GetValues("Retry-After").Single(), System.Globalization.CultureInfo.InvariantCulture), 1, 600);
+                    Assert.Equal("too many failed sign-ins; try again later", (await ReadAsync(answer)).Error);
+                }
+
+                // Only an account failed on ten times over is slowed, every try of it alike.
+                Assert.Equal(scenario == "many addresses" && step >= 10 ? [TimeSpan.FromSeconds(3)] : [], clock.Delays.ToArray());
+            }
+        }
+
+        // Once the window has passed, every address gets in again.
+        clock.Advance(TimeSpan.FromMinutes(10));
+        foreach (var t in tries.Where(t => t.Expected == Refused))
+        {
+            using var again = await SignInAsync(clients[t.Address], accounts[t.Account], Password);
+            Assert.Equal(In, again.StatusCode);
+        }
+    }
+
+    [Fact]
+    public async Task Sign_ups_are_limited_per_address_within_the_window_and_the_refused_one_makes_no_account()
+    {
+        var clock = new DelayRecordingClock(DateTimeOffset.UtcNow);
+        var (_, backend) = await StartAsync(new BackendOptions { PasswordHashIterations = 1000, Time = clock, SignUpsPerAddress = 3, SignUpWindow = TimeSpan.FromHours(1) });
+        using var household = LoopbackClient(backend.BaseAddress, IPAddress.Parse("127.0.0.30"));
+        using var neighbour = LoopbackClient(backend.BaseAddress, IPAddress.Parse("127.0.0.31"));
         for (var i = 0; i < 3; i++)
         {
-            var guessed = limit == Limit.PerAccount ? email : Guid.NewGuid().ToString("N") + "@players.test";
-            Assert.Equal(HttpStatusCode.Unauthorized, (await SignInAsync(http, guessed, "wrong-" + i)).StatusCode);
+            await SignUpAsync(household);
         }
 
-        using var locked = await SignInAsync(http, email, Password);
-        Assert.Equal(HttpStatusCode.TooManyRequests, locked.StatusCode);
-        Assert.InRange(int.Parse(locked.Headers.GetValues("Retry-After").Single(), System.Globalization.CultureInfo.InvariantCulture), 1, 600);
-        Assert.Equal("too many failed sign-ins; try again later", (await ReadAsync(locked)).Error);
-        if (limit == Limit.PerAccount)
+        var refusedEmail = Guid.NewGuid().ToString("N") + "@players.test";
+        using var refused = await household.PostAsJsonAsync(CloudAccountPaths.SignUp, new CloudAccountRequest { Email = refusedEmail, Password = Password },
+            CloudAccountJsonContext.Default.CloudAccountRequest);
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.InRange(int.Parse(refused.Headers.GetValues("Retry-After").Single(), System.Globalization.CultureInfo.InvariantCulture), 1, 3600);
+        Assert.Equal("too many sign-ups from this address; try again later", (await ReadAsync(refused)).Error);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await SignInAsync(neighbour, refusedEmail, Password)).StatusCode);
+        // Another address is not held up by it, and the household signs up again once the window has passed.
+        await SignUpAsync(neighbour);
+        clock.Advance(TimeSpan.FromHours(1));
+        await SignUpAsync(household);
+    }
+
+    /// <summary>A client whose connections come from <paramref name="local"/>, one of this machine's loopback
+    /// addresses, so the backend sees each as another remote address.</summary>
+    private static HttpClient LoopbackClient(Uri backend, IPAddress local) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, cancellationToken) =>
         {
-            // Another player behind the same address is not locked out by them.
-            Assert.Equal(HttpStatusCode.OK, (await SignInAsync(http, await SignUpAsync(http), Password)).StatusCode);
-        }
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new IPEndPoint(local, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancellationToken);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    })
+    { BaseAddress = backend };
 
-        clock.Advance(TimeSpan.FromMinutes(10));
-        Assert.Equal(HttpStatusCode.OK, (await SignInAsync(http, email, Password)).StatusCode);
+    /// <summary>A clock the test moves, which notes each wait asked of it and ends it at once.</summary>
+    private sealed class DelayRecordingClock(DateTimeOffset start) : TimeProvider
+    {
+        private long _ticks = start.UtcTicks;
+
+        public ConcurrentQueue<TimeSpan> Delays { get; } = new();
+
+        public override DateTimeOffset GetUtcNow() => new(Interlocked.Read(ref _ticks), TimeSpan.Zero);
+
+        public void Advance(TimeSpan by) => Interlocked.Add(ref _ticks, by.Ticks);
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            Delays.Enqueue(dueTime);
+            return TimeProvider.System.CreateTimer(callback, state, TimeSpan.Zero, period);
+        }
     }
 
     [Fact]
@@ -91,7 +187,7 @@ public sealed class SignInTests : IAsyncLifetime
     public async Task One_players_writes_keep_completing_while_others_sign_in_wrongly_and_send_maximal_uploads()
     {
         // The real number of hash rounds, and no lock-out, so every wrong sign-in costs a full hash.
-        var (http, backend) = await StartAsync(new BackendOptions { SignInFailuresPerAccount = int.MaxValue, SignInFailuresPerAddress = int.MaxValue });
+        var (http, backend) = await StartAsync(new BackendOptions { SignInFailuresPerAccountAndAddress = int.MaxValue, SignInFailuresPerAddress = int.MaxValue, SignInFailuresBeforeSlowdown = int.MaxValue });
         var pepper = new BackendOptions().RequestPepper;
         var player = await NewPlayerAsync(http, backend, pepper);
         var others = new List<(string UserId, string Token, string Email)>();

@@ -114,6 +114,96 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
         Assert.Equal(ReturnCodes.MissingGuild, (ReturnCodes)(await GetAsync(teamId, third)).serverReturnCode);
     }
 
+    // Name and description as sent, the code a creation and an update get, and what the team then shows.
+    public static TheoryData<string, string, string, ReturnCodes, string, string> NamesAndDescriptions
+    {
+        get
+        {
+            var data = new TheoryData<string, string, string, ReturnCodes, string, string>();
+            (string Case, string Name, string Description, ReturnCodes Code, string ShownName, string ShownDescription)[] cases =
+            [
+                ("plain", "Pair Pals", "We match pairs", ReturnCodes.OK, "Pair Pals", "We match pairs"),
+                ("full-width letters fold", "\uFF30\uFF41\uFF49\uFF52 Pals", "", ReturnCodes.OK, "Pair Pals", ""),
+                ("no-break space folds", "Pair\u00A0Pals", "", ReturnCodes.OK, "Pair Pals", ""),
+                ("decomposed accent composes", "E\u0301quipe", "Cafe\u0301 team", ReturnCodes.OK, "\u00C9quipe", "Caf\u00E9 team"),
+                ("zero-width space", "Pair\u200BPals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("zero-width joiner", "Pair\u200DPals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("word joiner", "Pair\u2060Pals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("byte order mark", "\uFEFFPair Pals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("soft hyphen", "Pair\u00ADPals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("right-to-left override", "\u202EslaP riaP", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("direction isolate", "Pair \u2067Pals\u2069", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("direction mark", "Pair\u200FPals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("Arabic letter mark", "Pair\u061CPals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("Hangul filler", "Pair\u3164Pals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("blank Braille", "Pair\u2800Pals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("variation selector", "Pair\uFE0FPals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("ogham space", "Pair\u1680Pals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("line separator", "Pair\u2028Pals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("private use", "Pair\uE000Pals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("control in the name", "Pair\u0007Pals", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("only invisible", "\u200B\u200B\u200B\u200B", "", ReturnCodes.InvalidGuildName, "", ""),
+                ("NUL in the description", "Pair Pals", "We match\u0000 pairs", ReturnCodes.InvalidGuildDescription, "", ""),
+                ("ESC in the description", "Pair Pals", "\u001B[31mred team", ReturnCodes.InvalidGuildDescription, "", ""),
+                ("line break in the description", "Pair Pals", "line one\nline two", ReturnCodes.InvalidGuildDescription, "", ""),
+                ("tab in the description", "Pair Pals", "Tab\tseparated", ReturnCodes.InvalidGuildDescription, "", ""),
+                ("C1 control in the description", "Pair Pals", "We\u0085match", ReturnCodes.InvalidGuildDescription, "", ""),
+            ];
+            foreach (var (name, teamName, description, code, shownName, shownDescription) in cases)
+            {
+                foreach (var how in new[] { "create", "update" })
+                {
+                    data.Add(how + ": " + name, System.Text.RegularExpressions.Regex.Unescape(teamName), System.Text.RegularExpressions.Regex.Unescape(description), code,
+                        System.Text.RegularExpressions.Regex.Unescape(shownName), System.Text.RegularExpressions.Regex.Unescape(shownDescription));
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(NamesAndDescriptions))]
+    public async Task Names_refuse_invisible_and_direction_characters_and_descriptions_control_characters_after_normalisation(
+        string scenario, string name, string description, ReturnCodes expected, string shownName, string shownDescription)
+    {
+        var leader = await NewPlayerAsync();
+        var firstName = "Team " + Guid.NewGuid().ToString("N")[..8];
+        string? teamId = null;
+        ReturnCodes code;
+        if (scenario.StartsWith("update", StringComparison.Ordinal))
+        {
+            teamId = await CreateAsync(leader, firstName);
+            code = (ReturnCodes)(await PostAsync<GuildInfoDTO>(BackendEndpoints.UpdateGuild,
+                new UpdateGuildRequestDTO { guildId = teamId, guildName = name, guildDescription = description, status = 1 }, leader)).serverReturnCode;
+        }
+        else
+        {
+            var created = await PostAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+                new CreateGuildRequestDTO { guildName = name, guildDescription = description, badgeId = 1, status = 1 }, leader);
+            code = (ReturnCodes)created.serverReturnCode;
+            teamId = created.guildId;
+        }
+
+        Assert.Equal(expected, code);
+        if (expected == ReturnCodes.OK)
+        {
+            var team = (await GetAsync(teamId!, leader)).guild;
+            Assert.Equal((shownName, shownDescription), (team.guildName, team.guildDescription));
+        }
+        else if (scenario.StartsWith("create", StringComparison.Ordinal))
+        {
+            // A refused creation makes no team: the player is still free to make one.
+            Assert.Equal(ReturnCodes.OK, await CreateCodeAsync(leader, firstName));
+        }
+        else
+        {
+            // A refused update changes nothing.
+            var team = (await GetAsync(teamId!, leader)).guild;
+            Assert.Equal((firstName, "We match pairs"), (team.guildName, team.guildDescription));
+        }
+    }
+
     [Fact]
     public async Task A_deleted_account_leaves_its_team_and_hands_the_lead_on()
     {
@@ -217,7 +307,7 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
         var connectionString = await PostgresSchemas.NewConnectionStringAsync();
         BackendOptions Options() => new()
         {
-            Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = connectionString,
+            Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = connectionString, SignUpsPerAddress = int.MaxValue,
             DataFolder = Path.Combine(Path.GetTempPath(), "duomi-teams-pg-" + Guid.NewGuid().ToString("N")),
         };
         var firstOptions = Options();

@@ -35,7 +35,7 @@ public static class BackendBenchmark
         }
 
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000 };
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000, SignUpsPerAddress = int.MaxValue };
         await using var backend = await BackendHost.StartAsync(options);
         var (bare, bareAddress) = await StartBareAsync();
         await using var bareHost = bare;

@@ -45,6 +45,7 @@ internal static class BackendProfile
             Urls = "http://127.0.0.1:0",
             DataFolder = folder,
             PasswordHashIterations = 1000,
+            SignUpsPerAddress = int.MaxValue,
             SignInFailuresPerAddress = int.MaxValue,
         };
         try

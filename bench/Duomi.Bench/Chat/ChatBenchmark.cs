@@ -38,7 +38,7 @@ public static class ChatBenchmark
         var senders = Math.Min(members, Option(args, "--senders", 10));
         var seconds = Option(args, "--seconds", 5);
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-chat-" + Guid.NewGuid().ToString("N"));
-        var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000, ChatSecret = Secret };
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000, SignUpsPerAddress = int.MaxValue, ChatSecret = Secret };
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"chat benchmark: one team of {members} members, {senders} of them sending as fast as acknowledged, {seconds} s per setup, on loopback"));
         var errors = 0;

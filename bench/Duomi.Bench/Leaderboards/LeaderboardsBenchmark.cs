@@ -59,7 +59,7 @@ public static class LeaderboardsBenchmark
     private static async Task<int> MeasureAsync(string engine, string? postgres, int players, int requests, int callerCount)
     {
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-leaderboards-" + Guid.NewGuid().ToString("N"));
-        var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000 };
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000, SignUpsPerAddress = int.MaxValue };
         string? schema = null;
         if (engine == "postgresql")
         {

@@ -6,7 +6,8 @@ using System.Net.Sockets;
 namespace Duomi.Bench.Sync;
 
 /// <summary>The standalone backend (<c>src/Duomi.Server</c>, built in Release) as a process of its own on a free
-/// loopback port, with the development secrets the driver signs with and a hash cheap enough for sign-ups.</summary>
+/// loopback port, in Development with the development secrets the driver signs with, a hash cheap enough for sign-ups
+/// and no limit on the sign-ups of its one address.</summary>
 internal sealed class StandaloneServer
 {
     private readonly Process _process;
@@ -36,8 +37,8 @@ internal sealed class StandaloneServer
         };
         foreach (var argument in new[]
         {
-            server, "--urls", address.ToString().TrimEnd('/'), "--Backend:PostgresConnectionString=" + postgresConnectionString,
-            "--Backend:PasswordHashIterations=1000", "--Logging:LogLevel:Default=Warning",
+            server, "--environment=Development", "--urls", address.ToString().TrimEnd('/'), "--Backend:PostgresConnectionString=" + postgresConnectionString,
+            "--Backend:PasswordHashIterations=1000", "--Backend:SignUpsPerAddress=" + int.MaxValue.ToString(CultureInfo.InvariantCulture), "--Logging:LogLevel:Default=Warning",
         })
         {
             start.ArgumentList.Add(argument);

@@ -33,13 +33,13 @@ public static class SyncBenchmark
         var rounds = Option(args, "--rounds", 2);
         var engines = new List<(string Name, BackendOptions Options)>();
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-sync-" + Guid.NewGuid().ToString("N"));
-        engines.Add(("sqlite", new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000 }));
+        engines.Add(("sqlite", new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000, SignUpsPerAddress = int.MaxValue }));
         if (Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } connection)
         {
             // Each instance's pool is kept to 45 connections, so two instances fit under the server's default 100.
             var pooled = new Npgsql.NpgsqlConnectionStringBuilder(connection);
             pooled.MaxPoolSize = Math.Min(pooled.MaxPoolSize, PoolPerInstance);
-            engines.Add(("postgresql", new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = pooled.ConnectionString }));
+            engines.Add(("postgresql", new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, SignUpsPerAddress = int.MaxValue, PostgresConnectionString = pooled.ConnectionString }));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -28,11 +28,11 @@ public static class TeamsBenchmark
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-teams-" + Guid.NewGuid().ToString("N"));
         var engines = new List<(string Name, BackendOptions Options)>
         {
-            ("sqlite", new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000 }),
+            ("sqlite", new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000, SignUpsPerAddress = int.MaxValue }),
         };
         if (Environment.GetEnvironmentVariable(Sync.SyncBenchmark.PostgresVariable) is { Length: > 0 } connection)
         {
-            engines.Add(("postgresql", new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, PostgresConnectionString = connection }));
+            engines.Add(("postgresql", new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, SignUpsPerAddress = int.MaxValue, PostgresConnectionString = connection }));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

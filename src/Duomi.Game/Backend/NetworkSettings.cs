@@ -56,15 +56,16 @@ public sealed class NetworkSettings
         };
     }
 
-    /// <summary>A copy with the outside services' keys, which the program hands over from its settings.</summary>
-    public NetworkSettings WithOutsideKeys(string surveyApiKey, string surveyPlayerIdKey, string churnPublicKeyXml) => new()
+    /// <summary>A copy with the outside services' keys, which the program hands over from its settings, and the
+    /// admin key of a backend that made its own.</summary>
+    public NetworkSettings WithOutsideKeys(string surveyApiKey, string surveyPlayerIdKey, string churnPublicKeyXml, string? adminKey = null) => new()
     {
         ServerUrl = ServerUrl,
         RequestPepper = RequestPepper,
         CountryLookupBaseUrl = CountryLookupBaseUrl,
         CountryLookupKey = CountryLookupKey,
         SurveyBaseUrl = SurveyBaseUrl,
-        AdminKey = AdminKey,
+        AdminKey = adminKey ?? AdminKey,
         CredentialConstants = CredentialConstants,
         SurveyPageBaseUrl = SurveyPageBaseUrl,
         SurveyApiKey = surveyApiKey,

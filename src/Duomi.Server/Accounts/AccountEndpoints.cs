@@ -18,6 +18,7 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
     private const int MaximumBodyBytes = 16 * 1024;
     private readonly PasswordHasher _hasher = new(options.PasswordHashIterations);
     private readonly SignInThrottle _throttle = new(options);
+    private readonly SignUpLimit _signUps = new(options);
 
     // What an unknown e-mail address is checked against, so its answer costs what a wrong password costs.
     private readonly Lazy<string> _unknownAccountHash = new(() => new PasswordHasher(options.PasswordHashIterations).Hash(Guid.NewGuid().ToString("N")));
@@ -78,6 +79,12 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
             return (StatusCodes.Status400BadRequest, Error("invalid email or weak password"));
         }
 
+        if (_signUps.TryTake(RemoteAddress(context)) is { } wait && wait > TimeSpan.Zero)
+        {
+            SetRetryAfter(context, wait);
+            return (StatusCodes.Status429TooManyRequests, Error("too many sign-ups from this address; try again later"));
+        }
+
         var account = new AccountRecord(Guid.NewGuid().ToString("N"), email, await HashAsync(() => _hasher.Hash(request.Password)), Now());
         await using var session = await storage.BeginAsync(readOnly: false);
         if (!await session.CreateAccountAsync(account))
@@ -93,12 +100,18 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
     private async Task<(int, CloudAccountResponse)> SignInAsync(CloudAccountRequest request, HttpContext context)
     {
         var email = NormaliseEmail(request.Email);
-        var address = context.Connection.RemoteIpAddress?.ToString() ?? "";
+        var address = RemoteAddress(context);
         var lockedFor = _throttle.LockedFor(email, address);
         if (lockedFor > TimeSpan.Zero)
         {
-            context.Response.Headers.RetryAfter = ((int)Math.Ceiling(lockedFor.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            SetRetryAfter(context, lockedFor);
             return (StatusCodes.Status429TooManyRequests, Error("too many failed sign-ins; try again later"));
+        }
+
+        // An account guessed at from many addresses: every try of it waits, the owner's too, but none is refused.
+        if (_throttle.DelayFor(email) is { } delay && delay > TimeSpan.Zero)
+        {
+            await Task.Delay(delay, options.Time, context.RequestAborted);
         }
 
         AccountRecord? account;
@@ -115,7 +128,7 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
             return (StatusCodes.Status401Unauthorized, Error("invalid credentials"));
         }
 
-        _throttle.Succeeded(email);
+        _throttle.Succeeded(email, address);
         await using var session = await storage.BeginAsync(readOnly: false);
         // Checked again in the writing transaction: the account may have gone while its password was checked.
         if (!await session.AccountExistsAsync(account.UserId))
@@ -253,6 +266,12 @@ internal sealed class AccountEndpoints(IBackendStorage storage, IdTokenService i
     }
 
     private static CloudAccountResponse Error(string text) => new() { Error = text };
+
+    private static string RemoteAddress(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "";
+
+    // Whole seconds, rounded up, so a client that waits that long is let in.
+    private static void SetRetryAfter(HttpContext context, TimeSpan wait) =>
+        context.Response.Headers.RetryAfter = Math.Max(1, (long)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private long Now() => options.Time.GetUtcNow().ToUnixTimeSeconds();
 }

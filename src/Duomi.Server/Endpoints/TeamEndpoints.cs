@@ -91,7 +91,7 @@ internal static class TeamEndpoints
 
     private static async Task<GuildInfoDTO> CreateAsync(GameRequestContext context, CreateGuildRequestDTO request, ProfanityFilter profanity)
     {
-        if (CheckSettings(request.guildName, request.guildDescription, request.minLevelRequirement, request.status, profanity) is { } refused)
+        if (CheckSettings(request.guildName, request.guildDescription, request.minLevelRequirement, request.status, profanity, out var name, out var description) is { } refused)
         {
             return Code(new GuildInfoDTO(), refused);
         }
@@ -108,7 +108,7 @@ internal static class TeamEndpoints
         }
 
         var team = new TeamRecord(
-            Guid.NewGuid().ToString("N"), request.guildName.Trim(), request.guildDescription.Trim(), CountryOf(request.countryCode),
+            Guid.NewGuid().ToString("N"), name, description, CountryOf(request.countryCode),
             request.minLevelRequirement, request.badgeId, request.status, context.Now);
         await teams.CreateTeamAsync(team);
         if (!await teams.AddMemberAsync(team.TeamId, context.UserId, TeamRole.Leader, context.Now))
@@ -198,7 +198,7 @@ internal static class TeamEndpoints
             return Code(new GuildInfoDTO(), badId);
         }
 
-        if (CheckSettings(request.guildName, request.guildDescription, request.minLevelRequirement, request.status, profanity) is { } refused)
+        if (CheckSettings(request.guildName, request.guildDescription, request.minLevelRequirement, request.status, profanity, out var name, out var description) is { } refused)
         {
             return Code(new GuildInfoDTO(), refused);
         }
@@ -217,7 +217,7 @@ internal static class TeamEndpoints
 
         var updated = team! with
         {
-            Name = request.guildName.Trim(), Description = request.guildDescription.Trim(), MinLevel = request.minLevelRequirement, Status = request.status,
+            Name = name, Description = description, MinLevel = request.minLevelRequirement, Status = request.status,
         };
         await teams.UpdateTeamAsync(updated);
         return Code(await DescribeAsync(context, teams, updated, withApplications: true), ReturnCodes.OK);
@@ -558,15 +558,20 @@ internal static class TeamEndpoints
         return new GuildInfoDTO { guildId = team.TeamId, guild = guild };
     }
 
-    private static ReturnCodes? CheckSettings(string? name, string? description, int minLevel, int status, ProfanityFilter profanity)
+    /// <summary>The code that refuses a team's settings, or null when they may be kept; <paramref name="keptName"/> and
+    /// <paramref name="keptDescription"/> are then the normalised texts to keep.</summary>
+    private static ReturnCodes? CheckSettings(string? name, string? description, int minLevel, int status, ProfanityFilter profanity,
+        out string keptName, out string keptDescription)
     {
-        var trimmed = (name ?? "").Trim();
-        if (trimmed.Length == 0)
+        keptName = "";
+        keptDescription = "";
+        if (string.IsNullOrWhiteSpace(name))
         {
             return ReturnCodes.MissingGuildName;
         }
 
-        if (trimmed.Length < MinimumNameLength || trimmed.Length > MaximumNameLength || trimmed.Any(char.IsControl))
+        if (TeamTexts.NormaliseName(name) is not { } trimmed || trimmed.Length < MinimumNameLength || trimmed.Length > MaximumNameLength
+            || !TeamTexts.IsVisibleName(trimmed))
         {
             return ReturnCodes.InvalidGuildName;
         }
@@ -577,9 +582,13 @@ internal static class TeamEndpoints
             return ReturnCodes.InvalidGuildName;
         }
 
-        var text = (description ?? "").Trim();
+        if (TeamTexts.NormaliseDescription(description) is not { } text || text.Length > MaximumDescriptionLength || !TeamTexts.HasNoControls(text))
+        {
+            return ReturnCodes.InvalidGuildDescription;
+        }
+
         profanity.Clean(text, out var descriptionCleaned);
-        if (text.Length > MaximumDescriptionLength || descriptionCleaned)
+        if (descriptionCleaned)
         {
             return ReturnCodes.InvalidGuildDescription;
         }
@@ -589,7 +598,13 @@ internal static class TeamEndpoints
             return ReturnCodes.InvalidGuildStatus;
         }
 
-        return minLevel < 0 || minLevel > MaximumMinLevel ? ReturnCodes.InvalidGuildLevelRequirement : null;
+        if (minLevel < 0 || minLevel > MaximumMinLevel)
+        {
+            return ReturnCodes.InvalidGuildLevelRequirement;
+        }
+
+        (keptName, keptDescription) = (trimmed, text);
+        return null;
     }
 
     private static ReturnCodes? BadId(string? id) =>
