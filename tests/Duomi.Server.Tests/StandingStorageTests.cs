@@ -75,6 +75,77 @@ public sealed class StandingStorageTests : IDisposable
     }
 
     [Fact]
+    public Task Sqlite_places_and_team_scores_match_a_full_sort_after_many_moves() => MatchesFullSort(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_places_and_team_scores_match_a_full_sort_after_many_moves() => MatchesFullSort(NewPostgres);
+
+    // Players move across the edges of the counted blocks of levels and bands of scores, tie, join and leave teams
+    // and are deleted, one request each; every place and every team's score is then what a full sort gives.
+    private static async Task MatchesFullSort(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        int[] levels = [1, 2, 15, 16, 17, 31, 32, 33, 300];
+        int[] scores = [0, 1, 511, 512, 513, 1023, 1024, 100_000];
+        var random = new Random(20261229);
+        var players = new Dictionary<string, (int Level, int Score, string Country)>();
+        var members = new Dictionary<string, string>();
+        await using (var setup = await storage.BeginAsync(readOnly: false))
+        {
+            var teams = await setup.GetTeamsAsync();
+            await teams.CreateTeamAsync(new TeamRecord("t1", "t1", "", "aa", 0, 1, 1, 1));
+            await teams.CreateTeamAsync(new TeamRecord("t2", "t2", "", "bb", 0, 1, 1, 1));
+            await setup.CommitAsync();
+        }
+
+        for (var step = 0; step < 300; step++)
+        {
+            var id = "p" + random.Next(30).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            await using var session = await storage.BeginAsync(readOnly: false);
+            var teams = await session.GetTeamsAsync();
+            switch (random.Next(10))
+            {
+                case < 6:
+                    var place = (levels[random.Next(levels.Length)], scores[random.Next(scores.Length)], random.Next(2) == 0 ? "aa" : "bb");
+                    await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord(id, id, place.Item3, place.Item1, place.Item2, "", false, "", 0, ""), 1);
+                    players[id] = place;
+                    break;
+                case < 8 when !members.ContainsKey(id):
+                    var team = random.Next(2) == 0 ? "t1" : "t2";
+                    Assert.True(await teams.AddMemberAsync(team, id, TeamRole.Member, 1));
+                    members[id] = team;
+                    break;
+                case < 9 when members.Remove(id):
+                    await teams.RemoveMemberAsync(id);
+                    break;
+                case 9:
+                    await session.DeleteAccountAsync(id);
+                    players.Remove(id);
+                    break;
+            }
+
+            await session.CommitAsync();
+        }
+
+        await using var read = await storage.BeginAsync(readOnly: true);
+        var standings = await read.GetStandingsAsync();
+        var sorted = players.OrderByDescending(p => p.Value.Level).ThenByDescending(p => p.Value.Score).ThenBy(p => p.Key, StringComparer.Ordinal).ToList();
+        foreach (var (id, (level, score, country)) in players)
+        {
+            var standing = new StandingRecord(id, id, country, level, score, "", false, "", 0, "");
+            Assert.Equal(
+                (id, sorted.FindIndex(p => p.Key == id) + 1, sorted.Where(p => p.Value.Country == country).ToList().FindIndex(p => p.Key == id) + 1),
+                (id, await standings.RankOfAsync(standing, null), await standings.RankOfAsync(standing, country)));
+        }
+
+        var teamScores = members.GroupBy(m => m.Value)
+            .Select(g => (Team: g.Key, Score: g.Sum(m => players.TryGetValue(m.Key, out var p) ? (long)p.Level + p.Score : 0)))
+            .OrderByDescending(t => t.Score).ThenBy(t => t.Team, StringComparer.Ordinal)
+            .Select(t => (t.Team, (int)t.Score)).ToList();
+        Assert.Equal(teamScores, (await standings.TopTeamsAsync(null, 10)).Select(t => (t.Team.TeamId, t.Score)));
+    }
+
+    [Fact]
     public Task Sqlite_counts_a_player_written_by_concurrent_requests_once() => CountsConcurrentWritesOnce(NewSqlite);
 
     [PostgresFact]

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Config;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -71,6 +72,6 @@ public sealed class HubInterstitialContext : IInterstitialContext
     private void OnConfigsFetched()
     {
         _config!.OnRemoteConfigFetched -= OnConfigsFetched;
-        RulesFetched?.Invoke(_config.InterstitialConfig);
+        RulesFetched.SafeInvoke(_config.InterstitialConfig);
     }
 }

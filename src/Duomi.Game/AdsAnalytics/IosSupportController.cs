@@ -2,6 +2,7 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -53,11 +54,11 @@ public sealed class IosSupportController : Behaviour, ITrackingPermissionStatus
         var status = _platform.GetATTStatus();
         if (status != (int)ATTStatus.NotDetermined)
         {
-            OnATTResponseReceived?.Invoke(Enum.IsDefined(typeof(ATTStatus), status) ? (ATTStatus)status : ATTStatus.NotAvailable);
+            OnATTResponseReceived.SafeInvoke(Enum.IsDefined(typeof(ATTStatus), status) ? (ATTStatus)status : ATTStatus.NotAvailable);
             return;
         }
 
-        OnATTRequestStarted?.Invoke();
+        OnATTRequestStarted.SafeInvoke();
         _platform.RequestATTPermission(OnATTRequestResponse);
     }
 
@@ -65,7 +66,7 @@ public sealed class IosSupportController : Behaviour, ITrackingPermissionStatus
     public void OnATTRequestResponse(string status)
     {
         var parsed = int.TryParse(status, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
-        OnATTResponseReceived?.Invoke((ATTStatus)parsed);
+        OnATTResponseReceived.SafeInvoke((ATTStatus)parsed);
     }
 
     protected override void Start()

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Storage;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -63,7 +64,7 @@ public sealed class QuibGDPR
         switch (status)
         {
             case UserStatus.Unknown:
-                OnGDPRAppliesUnknown?.Invoke();
+                OnGDPRAppliesUnknown.SafeInvoke();
                 return;
             case UserStatus.DoesNotApply:
                 Store(true, true);
@@ -94,7 +95,7 @@ public sealed class QuibGDPR
         }
 
         _log.Info(Category, $"Consent stored: analytics {analytics}, ads {ads}.");
-        OnConsentChanged?.Invoke();
+        OnConsentChanged.SafeInvoke();
     }
 
     /// <summary>Forgets the answer (the record is deleted with the account): consent is not given until asked again.</summary>

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -43,7 +44,7 @@ public sealed class SurveyEntryUI : Behaviour
         if (shown != GameObject.ActiveSelf)
         {
             GameObject.SetActive(shown);
-            OnShownChanged?.Invoke();
+            OnShownChanged.SafeInvoke();
         }
 
         if (_subscriptions.Count == 0 && (_surveyController ??= Runtime.FindService<SurveyController>()) is { } survey)

@@ -4,6 +4,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Routines;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App;
 
@@ -120,7 +121,7 @@ public sealed class LogoManager : Behaviour
         _prepared = true;
         try
         {
-            prepareNextScene?.Invoke();
+            prepareNextScene.SafeInvoke();
         }
         catch (Exception ex) when (!Runtime.IsQuitRequested)
         {

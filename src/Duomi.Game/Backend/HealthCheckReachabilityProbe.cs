@@ -1,4 +1,5 @@
 using Duomi.Engine.Threading;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Backend;
 
@@ -76,6 +77,6 @@ public sealed class HealthCheckReachabilityProbe : IReachabilityProbe, IDisposab
         }
 
         Status = status;
-        StatusChanged?.Invoke(status);
+        StatusChanged.SafeInvoke(status);
     }
 }

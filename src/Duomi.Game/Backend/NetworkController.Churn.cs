@@ -1,6 +1,7 @@
 using System.Globalization;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Protocol.Churn;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Backend;
 
@@ -51,7 +52,7 @@ public sealed partial class NetworkController
             value = -1f;
         }
 
-        _onGetLevelDesignChurnDataComplete?.Invoke(value);
+        _onGetLevelDesignChurnDataComplete.SafeInvoke(value);
     }
 
     /// <summary>Posts the sealed features to the prediction proxy with the remote time-outs; the callback hears the

@@ -2,6 +2,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.Core.Audio;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Backend;
 
@@ -23,7 +24,7 @@ public sealed partial class NetworkController
     public void SetNetworkConnectionState(bool isConnected)
     {
         _currentNetworkConnectionState = isConnected;
-        OnNetworkConnectionStateSet?.Invoke(isConnected);
+        OnNetworkConnectionStateSet.SafeInvoke(isConnected);
     }
 
     /// <summary>After 60 seconds of real time, sets the disconnected state (unless stopped first).</summary>
@@ -90,15 +91,15 @@ public sealed partial class NetworkController
             {
                 if (answer is null || answer.StatusCode is < 200 or > 299)
                 {
-                    onComplete?.Invoke(false, error ?? (answer is null ? "No answer" : $"HTTP {answer.StatusCode}"));
+                    onComplete.SafeInvoke(false, error ?? (answer is null ? "No answer" : $"HTTP {answer.StatusCode}"));
                 }
                 else if (BackendJson.TryDeserialize<SyncResponseDTO>(answer.Body, out var data) && data is not null)
                 {
-                    onComplete?.Invoke(data.success, data);
+                    onComplete.SafeInvoke(data.success, data);
                 }
                 else
                 {
-                    onComplete?.Invoke(false, "The answer is not a sync record");
+                    onComplete.SafeInvoke(false, "The answer is not a sync record");
                 }
             });
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Backend;
 
@@ -158,7 +159,7 @@ public sealed partial class NetworkController
         _diagnostics.DeveloperLog("Sending FindCountryCode Request");
         if (_findCountryResponseDTO is not null)
         {
-            onComplete?.Invoke(_findCountryResponseDTO);
+            onComplete.SafeInvoke(_findCountryResponseDTO);
             return;
         }
 

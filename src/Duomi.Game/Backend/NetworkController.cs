@@ -7,6 +7,7 @@ using Duomi.Engine.Threading;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Backend;
 
@@ -151,7 +152,7 @@ public sealed partial class NetworkController : IDisposable
         }
 
         _currentNetworkConnectionState = connected;
-        OnNetworkConnectivityChanged?.Invoke(connected);
+        OnNetworkConnectivityChanged.SafeInvoke(connected);
     }
 
     private PreparedRequest Prepare(string method, string url, BaseRequestDTO data, TimeSpan connectTimeout, TimeSpan totalTimeout, string logName)

@@ -1,4 +1,5 @@
 using Duomi.Engine.Threading;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Backend;
 
@@ -29,7 +30,7 @@ public sealed class PendingCallback<T> where T : class, new()
     public void Invoke(T record)
     {
         _answered = true;
-        Current?.Invoke(record);
+        Current.SafeInvoke(record);
     }
 
     /// <summary>The answer of the request that got <paramref name="ticket"/>: it reaches that request's caller once.

@@ -478,7 +478,7 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         var loaded = string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", fetchTime);
         _logController.Log(loaded);
         _supportLogController?.Log(loaded, typeof(ConfigController), SupportLogType.INFO);
-        OnRemoteConfigFetched?.Invoke();
+        OnRemoteConfigFetched.SafeInvoke();
         CheckUpdateVersion();
     }
 

@@ -11,6 +11,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Core.Audio;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Economy;
 
@@ -242,7 +243,7 @@ public sealed class GoldBarUI : Behaviour
                 {
                     _pendingFlyIns = Math.Max(0, _pendingFlyIns - 1);
                     SetGoldBarFreezeStatus(false);
-                    onCollectComplete?.Invoke();
+                    onCollectComplete.SafeInvoke();
                 }
             });
             yield return new WaitForSeconds(SpawnIntervalSeconds);

@@ -4,6 +4,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Economy;
 
@@ -52,5 +53,5 @@ public sealed class LifeInventoryItem : Behaviour
         _btnFull?.GameObject.SetActive(full);
     }
 
-    public void OnCollectButtonClicked() => _onUseLifeInventoryItem?.Invoke(this);
+    public void OnCollectButtonClicked() => _onUseLifeInventoryItem.SafeInvoke(this);
 }

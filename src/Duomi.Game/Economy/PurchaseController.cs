@@ -7,6 +7,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Economy;
 
@@ -123,7 +124,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
             return;
         }
 
-        OnPurchaseItemStarted?.Invoke(productType);
+        OnPurchaseItemStarted.SafeInvoke(productType);
         Log(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.ProductId), SupportLogType.INFO);
         _isPurchasing = true;
         _store.InitiatePurchase(product.ProductId);
@@ -136,14 +137,14 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         if (!IsInitialized())
         {
             Log("RestorePurchases FAIL. Not initialized.", SupportLogType.ERROR);
-            onDone?.Invoke(false);
+            onDone.SafeInvoke(false);
             return;
         }
 
         _store!.RestoreTransactions(result =>
         {
             Log("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore.", SupportLogType.INFO);
-            onDone?.Invoke(result);
+            onDone.SafeInvoke(result);
         });
     }
 
@@ -151,14 +152,14 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     {
         Log("In-App Purchasing successfully initialized", SupportLogType.INFO);
         _isInitializing = false;
-        OnPurchaseInitialized?.Invoke();
+        OnPurchaseInitialized.SafeInvoke();
     }
 
     void IStoreListener.OnInitializeFailed(StoreInitializationFailureReason reason)
     {
         Log("OnInitializeFailed InitializationFailureReason:" + reason, SupportLogType.ERROR);
         _isInitializing = false;
-        OnPurchaseInitializeFailed?.Invoke();
+        OnPurchaseInitializeFailed.SafeInvoke();
     }
 
     void IStoreListener.ProcessPurchase(StoreItem purchased)
@@ -352,7 +353,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
                 Backoff();
                 _waitingVerificationProductsQueue.RemoveFirst();
                 _waitingVerificationProductsQueue.AddLast(product);
-                OnPurchaseItemFailed?.Invoke(PurchaseFailureReason.ExistingPurchasePending);
+                OnPurchaseItemFailed.SafeInvoke(PurchaseFailureReason.ExistingPurchasePending);
                 if (first)
                 {
                     Tell(PurchaseFailureReason.ExistingPurchasePending);
@@ -393,7 +394,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
 
         users.AddProductTypeToPurchasedProductTypes((int)entry.ProductType);
         users.SetLastPurchaseTimestamp(_timeController?.GetServerUTCTimestamp() ?? 0);
-        OnPurchaseItemSucceed?.Invoke(entry.ProductType, product, answer.priceInUsd, alreadyPurchased, reward);
+        OnPurchaseItemSucceed.SafeInvokeEach(handler => handler(entry.ProductType, product, answer.priceInUsd, alreadyPurchased, reward));
         if (_syncController is { } sync && !sync.IsUserFullySynced())
         {
             sync.SyncNow();
@@ -431,7 +432,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         }
 
         Log("Verification waits: the backend cannot be reached.", SupportLogType.ERROR);
-        OnPurchaseItemFailed?.Invoke(PurchaseFailureReason.ExistingPurchasePending);
+        OnPurchaseItemFailed.SafeInvoke(PurchaseFailureReason.ExistingPurchasePending);
         Tell(PurchaseFailureReason.ExistingPurchasePending);
     }
 
@@ -454,7 +455,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     private void Fail(string message, PurchaseFailureReason reason)
     {
         Log(message, SupportLogType.ERROR);
-        OnPurchaseItemFailed?.Invoke(reason);
+        OnPurchaseItemFailed.SafeInvoke(reason);
         Tell(reason);
     }
 

@@ -8,6 +8,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Economy;
 
@@ -63,12 +64,12 @@ public sealed partial class StoreItemList
 
         if (Runtime.FindService<NetworkController>()?.IsNetworkConnected() != true)
         {
-            OnFreeGoldOffline?.Invoke();
+            OnFreeGoldOffline.SafeInvoke();
             return;
         }
 
         SetBusy(true);
-        OnFreeGoldClaimStarted?.Invoke();
+        OnFreeGoldClaimStarted.SafeInvoke();
         _freeGoldClaimRunning = true;
         freeGold.OnFreeGoldClaimed += OnFreeGoldClaimed;
         freeGold.ClaimFreeGold();
@@ -163,7 +164,7 @@ public sealed partial class StoreItemList
 
         SetBusy(false);
         RefreshFreeGoldRow();
-        OnFreeGoldClaimAnswered?.Invoke(success);
+        OnFreeGoldClaimAnswered.SafeInvoke(success);
     }
 
     private void StopFreeGoldClaim()

@@ -138,11 +138,11 @@ public sealed class SubscriptionController : Behaviour
             () =>
             {
                 claimed = true;
-                onClaim?.Invoke(reward);
+                onClaim.SafeInvoke(reward);
                 _rewardController?.ClaimSubscriptionReward(reward);
             },
             null,
-            () => onClose?.Invoke(claimed)));
+            () => onClose.SafeInvoke(claimed)));
     }
 
     /// <summary>Asks the backend whether today's reward is due: 0 is yes; 5 means it was taken today, which the record
@@ -151,7 +151,7 @@ public sealed class SubscriptionController : Behaviour
     {
         if (_networkController is null)
         {
-            onVerified?.Invoke(false);
+            onVerified.SafeInvoke(false);
             return;
         }
 
@@ -164,7 +164,7 @@ public sealed class SubscriptionController : Behaviour
                 Users.SetSubscriptionRewardsClaimTimestamp(Now);
             }
 
-            onVerified?.Invoke(code == ReturnCodes.OK);
+            onVerified.SafeInvoke(code == ReturnCodes.OK);
         });
     }
 
@@ -173,7 +173,7 @@ public sealed class SubscriptionController : Behaviour
     {
         if (_networkController is null)
         {
-            onClaimed?.Invoke(false);
+            onClaimed.SafeInvoke(false);
             return;
         }
 
@@ -186,7 +186,7 @@ public sealed class SubscriptionController : Behaviour
                 Users.SetSubscriptionRewardsClaimTimestamp(Now);
             }
 
-            onClaimed?.Invoke(code == ReturnCodes.OK);
+            onClaimed.SafeInvoke(code == ReturnCodes.OK);
         });
     }
 

@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.Rendering;
 using Duomi.Engine.Tweening;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Gameplay;
 
@@ -88,7 +89,7 @@ public sealed class CameraFollowController : Behaviour
         StopWinSequence();
         if (CameraFollowTransform is not { } camera)
         {
-            onComplete?.Invoke();
+            onComplete.SafeInvoke();
             return;
         }
 
@@ -102,7 +103,7 @@ public sealed class CameraFollowController : Behaviour
         sequence.OnComplete(() =>
         {
             _winSequence = null;
-            onComplete?.Invoke();
+            onComplete.SafeInvoke();
         });
         _winSequence = sequence;
     }

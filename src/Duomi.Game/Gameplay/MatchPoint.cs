@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Physics;
 using Duomi.Engine.Rendering;
 using Duomi.Engine.Tweening;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Gameplay;
 
@@ -107,7 +108,7 @@ public sealed class MatchPoint : Behaviour
         var sequence = NewSequence(delay, () =>
         {
             _mergeParticleSystem?.Play();
-            onMergeSequenceComplete?.Invoke();
+            onMergeSequenceComplete.SafeInvoke();
         });
         foreach (var item in (ReadOnlySpan<PairMatchItem>)[firstPairMatchItem, secondPairMatchItem])
         {
@@ -158,7 +159,7 @@ public sealed class MatchPoint : Behaviour
 
     /// <summary>Event points fly on the level's HUD (which knows where the event score sits), not from here: the
     /// caller hears back at once.</summary>
-    public void StartEventScoreSequence(int score, Action? onEventScoreSequenceComplete) => onEventScoreSequenceComplete?.Invoke();
+    public void StartEventScoreSequence(int score, Action? onEventScoreSequenceComplete) => onEventScoreSequenceComplete.SafeInvoke();
 
     public void StopPreviewSequence(bool completeSequence) => Stop(ref _previewSequence, completeSequence);
 

@@ -70,7 +70,7 @@ public sealed partial class PairMatchController
         second.StartPairMatchItemShowOutlineTween(0f, () =>
         {
             _secondOutlinedPairMatchItem = null;
-            onPairMatchItemShowOutlineTweenComplete?.Invoke();
+            onPairMatchItemShowOutlineTweenComplete.SafeInvoke();
         });
     }
 
@@ -164,7 +164,7 @@ public sealed partial class PairMatchController
             }
         }
 
-        sequence.OnComplete(() => onBorderNarrowSequenceComplete?.Invoke());
+        sequence.OnComplete(() => onBorderNarrowSequenceComplete.SafeInvoke());
         _borderNarrowSequence = sequence;
     }
 
@@ -272,7 +272,7 @@ public sealed partial class PairMatchController
                 _animatingPairMatchItemList.Remove(item2);
                 item1.DestroyPairMatchItem();
                 item2.DestroyPairMatchItem();
-                onPairMatchItemsMerge?.Invoke();
+                onPairMatchItemsMerge.SafeInvoke();
                 _pairMatchItemsMergeRoutine = null;
             }));
         });

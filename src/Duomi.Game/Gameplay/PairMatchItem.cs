@@ -5,6 +5,7 @@ using Duomi.Engine.Physics;
 using Duomi.Engine.Rendering;
 using Duomi.Engine.Tweening;
 using Duomi.Game.Core;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Gameplay;
 
@@ -211,7 +212,7 @@ public sealed class PairMatchItem : Behaviour
             {
                 _pairMatchItemShowOutlineTween = null;
                 RemoveOutlineComponent();
-                onComplete?.Invoke();
+                onComplete.SafeInvoke();
             });
     }
 
@@ -226,7 +227,7 @@ public sealed class PairMatchItem : Behaviour
         if (_pairMatchItemQuickOutline is not { } outline)
         {
             // Nothing is shown, so there is nothing to fade; the caller still hears back.
-            onComplete?.Invoke();
+            onComplete.SafeInvoke();
             return;
         }
 
@@ -237,7 +238,7 @@ public sealed class PairMatchItem : Behaviour
             {
                 _pairMatchItemHideOutlineTween = null;
                 RemoveOutlineComponent();
-                onComplete?.Invoke();
+                onComplete.SafeInvoke();
             });
     }
 

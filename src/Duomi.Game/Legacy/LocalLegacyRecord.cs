@@ -1,3 +1,4 @@
+using Duomi.Game.Plugins;
 namespace Duomi.Game.Legacy;
 
 /// <summary>A legacy record in memory, starting as a new player record does: <see cref="SkinTypes.Skin1"/> owned and worn.</summary>
@@ -42,7 +43,7 @@ public sealed class LocalLegacyRecord : ILegacyRecord
     public void AddGold(int gold)
     {
         _gold += gold;
-        GoldUpdated?.Invoke(gold);
+        GoldUpdated.SafeInvoke(gold);
     }
 
     public bool ConsumeGold(int gold, string productName)
@@ -53,13 +54,13 @@ public sealed class LocalLegacyRecord : ILegacyRecord
         }
 
         _gold -= gold;
-        GoldUpdated?.Invoke(-gold);
+        GoldUpdated.SafeInvoke(-gold);
         return true;
     }
 
     public void AddDiamond(int diamond)
     {
         _diamond += diamond;
-        DiamondUpdated?.Invoke(diamond);
+        DiamondUpdated.SafeInvoke(diamond);
     }
 }

@@ -15,6 +15,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Legacy;
 
@@ -374,7 +375,7 @@ public sealed class StorePopup : Behaviour
             return;
         }
 
-        Close(() => _showMessage?.Invoke("No Internet!"));
+        Close(() => _showMessage.SafeInvoke("No Internet!"));
     }
 
     private void OnFreeGoldClaimComplete(bool success)
@@ -449,7 +450,7 @@ public sealed class StorePopup : Behaviour
         _card.TweenLocalScale(Vector3.Zero, 0.2f).SetEase(Ease.InBack).SetUnscaled().OnComplete(() =>
         {
             Destroy(GameObject);
-            then?.Invoke();
+            then.SafeInvoke();
         });
     }
 

@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Storage;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Platform;
 
@@ -105,7 +106,7 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
         foreach (var notification in due)
         {
             _notifier.Show(notification.Title, notification.Text);
-            Delivered?.Invoke(notification);
+            Delivered.SafeInvoke(notification);
         }
     }
 

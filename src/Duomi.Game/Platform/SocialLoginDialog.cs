@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Platform;
 
@@ -142,6 +143,6 @@ public sealed class SocialLoginDialog : ISocialLogin
     {
         var callback = _onLogin;
         _onLogin = null;
-        callback?.Invoke(result);
+        callback.SafeInvoke(result);
     }
 }

@@ -75,7 +75,7 @@ public sealed partial class UserController
         var valuesSetSince = ValuesSetSince(changesAtSend);
         var progressSetSince = SeasonalProgressSetSince(changesAtSend);
         ApplyServerRecord(userData, setGameCenterLogin: true, setEventItems: true);
-        valuesSetSince?.Invoke();
+        valuesSetSince.SafeInvoke();
         KeepNameSetSince(nameSetSince);
         KeepSeasonalProgressSetSince(progressSetSince);
         u.Level = Math.Max(u.Level, unconfirmed.Level);
@@ -110,7 +110,7 @@ public sealed partial class UserController
         var valuesSetSince = ValuesSetSince(changesAtSend);
         var progressSetSince = SeasonalProgressSetSince(changesAtSend);
         ApplyServerRecord(userData, setGameCenterLogin: false, setEventItems: false);
-        valuesSetSince?.Invoke();
+        valuesSetSince.SafeInvoke();
         KeepNameSetSince(nameSetSince);
         KeepSeasonalProgressSetSince(progressSetSince);
         u.Level = Math.Max(u.Level, unconfirmed.Level);

@@ -410,7 +410,7 @@ public sealed partial class UserController : Behaviour, IBackendSession
         var change = unchecked(value - field);
         field = value;
         delta = unchecked(delta + change);
-        beforeSave?.Invoke();
+        beforeSave.SafeInvoke();
         Commit(save, flag);
         return change;
     }

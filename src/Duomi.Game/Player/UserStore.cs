@@ -148,11 +148,11 @@ public sealed class UserStore
             _preferences.SetString(HashKey, hash);
         }
 
-        SaveStepReached?.Invoke(SaveStep.PreferencesSet);
+        SaveStepReached.SafeInvoke(SaveStep.PreferencesSet);
         if (flush)
         {
             _preferences.Save();
-            SaveStepReached?.Invoke(SaveStep.PreferencesFlushed);
+            SaveStepReached.SafeInvoke(SaveStep.PreferencesFlushed);
         }
 
         if (!string.Equals(_fileCopyHash, hash, StringComparison.Ordinal) || !FileCopyExists())
@@ -275,7 +275,7 @@ public sealed class UserStore
     {
         if (FileCopyPath is not { } path)
         {
-            _reportDamage?.Invoke("The stored player record was damaged (" + why + ") and could not be kept.");
+            _reportDamage.SafeInvoke("The stored player record was damaged (" + why + ") and could not be kept.");
             return;
         }
 
@@ -295,7 +295,7 @@ public sealed class UserStore
     {
         var line = "The stored player record was damaged (" + why + "); kept as " + Path.GetFileName(aside) + ".";
         _log.Log(ZorvLogLevels.Warning, line);
-        _reportDamage?.Invoke(line);
+        _reportDamage.SafeInvoke(line);
     }
 
     private static string DamagedPath(string path)
@@ -321,7 +321,7 @@ public sealed class UserStore
         try
         {
             _fileCopyHash = null;
-            AtomicFile.WriteAllBytes(path, utf8Json, () => SaveStepReached?.Invoke(SaveStep.CopyWrittenBeforeRename));
+            AtomicFile.WriteAllBytes(path, utf8Json, () => SaveStepReached.SafeInvoke(SaveStep.CopyWrittenBeforeRename));
             _fileCopyHash = hash;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -54,7 +54,7 @@ public sealed class ZorvCoroutineController : ZorvSingleton<ZorvCoroutineControl
     private static IEnumerator WaitThenInvoke(float seconds, Action? action)
     {
         yield return new WaitForSeconds(seconds);
-        action?.Invoke();
+        action.SafeInvoke();
     }
 
     private static IEnumerator RunThenInvoke(IEnumerator[] routines, Action? action)
@@ -64,6 +64,6 @@ public sealed class ZorvCoroutineController : ZorvSingleton<ZorvCoroutineControl
             yield return routine;
         }
 
-        action?.Invoke();
+        action.SafeInvoke();
     }
 }

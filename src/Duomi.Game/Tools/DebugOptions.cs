@@ -67,7 +67,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
         return Current;
     }
 
-    public void OnPropertyChanged(string propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+    public void OnPropertyChanged(string propertyName) => PropertyChanged.SafeInvokeEach(handler => handler(this, new PropertyChangedEventArgs(propertyName)));
 
     private T? Find<T>() where T : class => _runtime.FindService<T>();
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Tools;
 

@@ -298,6 +298,34 @@ public abstract class SqlBackendStorage : IBackendStorage
             SELECT country_code, level, 0, COUNT(*) FROM player_standings GROUP BY country_code, level;
         """,
         PackCopies,
+        """
+        CREATE TABLE standing_level_block_counts (
+            scope TEXT NOT NULL,
+            block INTEGER NOT NULL,
+            players BIGINT NOT NULL,
+            PRIMARY KEY (scope, block));
+        CREATE TABLE standing_score_band_counts (
+            scope TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            band INTEGER NOT NULL,
+            players BIGINT NOT NULL,
+            PRIMARY KEY (scope, level, band));
+        CREATE TABLE team_scores (
+            team_id TEXT PRIMARY KEY,
+            score BIGINT NOT NULL,
+            members INTEGER NOT NULL);
+        CREATE INDEX team_scores_order ON team_scores (score DESC, team_id);
+        INSERT INTO standing_level_block_counts (scope, block, players) SELECT '*', level / 16, COUNT(*) FROM player_standings GROUP BY level / 16;
+        INSERT INTO standing_level_block_counts (scope, block, players)
+            SELECT country_code, level / 16, COUNT(*) FROM player_standings GROUP BY country_code, level / 16;
+        INSERT INTO standing_score_band_counts (scope, level, band, players)
+            SELECT '*', level, high_score / 512, COUNT(*) FROM player_standings GROUP BY level, high_score / 512;
+        INSERT INTO standing_score_band_counts (scope, level, band, players)
+            SELECT country_code, level, high_score / 512, COUNT(*) FROM player_standings GROUP BY country_code, level, high_score / 512;
+        INSERT INTO team_scores (team_id, score, members)
+            SELECT m.team_id, COALESCE(SUM(CAST(s.level AS BIGINT) + s.high_score), 0), COUNT(*)
+            FROM team_members m LEFT JOIN player_standings s ON s.user_id = m.user_id GROUP BY m.team_id;
+        """,
     ];
 
     /// <summary>The schema version at which the players' copies are packed.</summary>

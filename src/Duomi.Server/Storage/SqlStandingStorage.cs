@@ -5,14 +5,24 @@ using System.Text;
 namespace Duomi.Server.Storage;
 
 /// <summary>Standings and referrals over the session's own connection and transaction; parameters only.</summary>
-/// <remarks>The players per level, in the world and per country, are kept beside the standings with every write, so a
-/// caller's place counts the levels above its own from them and walks the index only within its own level.</remarks>
+/// <remarks>Beside the standings, with every write, the players are counted per block of levels, per level and per band
+/// of high scores within a level (in the world and per country), and each team's score (its members' levels and high
+/// scores) is kept with its member count. A caller's place sums those counts and walks the index only within its own
+/// band of scores (and its ties); the team lists read the kept scores. Nothing is summed over all players on a read.</remarks>
 /// <param name="shared">The session's shared transaction, whose commands are kept prepared; or null.</param>
 internal sealed class SqlStandingStorage(
     DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "", ISharedTransactionEnd? shared = null)
     : IStandingStorage
 {
     private const int CountSlots = 16;
+
+    // Levels are counted in blocks of 16 as well, and high scores in bands of 512 within a level: a place then sums a few
+    // hundred count rows at most (a block's levels are spread over 16 rows each).
+    private const int LevelBlockBits = 4;
+    private const int ScoreBandBits = 9;
+
+    // The scope of the world's rows in the block and band counts; country codes are never "*".
+    private const string WorldScope = "*";
 
     private const string StandingColumns =
         "s.user_id, COALESCE(NULLIF(p.nickname, ''), s.nickname), s.country_code, s.level, s.high_score, s.sticker, s.is_pro, s.battle_pass_id, s.battle_pass_end, s.stats_json";
@@ -43,10 +53,11 @@ internal sealed class SqlStandingStorage(
             ("highScore", standing.HighScore), ("sticker", standing.Sticker), ("isPro", standing.IsPro ? 1 : 0), ("battlePassId", standing.BattlePassId),
             ("battlePassEnd", standing.BattlePassEnd), ("statsJson", standing.StatsJson), ("now", now),
         ];
+        var after = new Place(standing.CountryCode, standing.Level, standing.HighScore);
         // The row is held until the transaction ends, so a concurrent write of the same player counts its move once;
         // a first standing that races another one's insert is written as a move of that one.
         // Where the transaction excludes other writers, the place this session read is still the row's.
-        var before = rowLockClause.Length == 0 && read is not null ? (read.CountryCode, read.Level) : await PlaceOfAsync(standing.UserId);
+        var before = rowLockClause.Length == 0 && read is not null ? new Place(read.CountryCode, read.Level, read.HighScore) : await PlaceOfAsync(standing.UserId);
         if (before is null)
         {
             var inserted = await ExecuteAsync(
@@ -58,7 +69,7 @@ internal sealed class SqlStandingStorage(
                 values) > 0;
             if (inserted)
             {
-                await CountPlayersAsync(standing.UserId, [(standing.CountryCode, standing.Level, 1)]);
+                await CountMoveAsync(standing.UserId, null, after);
                 return;
             }
 
@@ -72,10 +83,7 @@ internal sealed class SqlStandingStorage(
             WHERE user_id = @userId
             """,
             values);
-        if (before is { } old && (old.Level != standing.Level || old.CountryCode != standing.CountryCode))
-        {
-            await CountPlayersAsync(standing.UserId, [(old.CountryCode, old.Level, -1), (standing.CountryCode, standing.Level, 1)]);
-        }
+        await CountMoveAsync(standing.UserId, before, after);
     }
 
     public async Task DeleteStandingAsync(string userId)
@@ -83,7 +91,7 @@ internal sealed class SqlStandingStorage(
         if (await PlaceOfAsync(userId) is { } old)
         {
             await ExecuteAsync("DELETE FROM player_standings WHERE user_id = @userId", ("userId", userId));
-            await CountPlayersAsync(userId, [(old.CountryCode, old.Level, -1)]);
+            await CountMoveAsync(userId, old, null);
         }
     }
 
@@ -106,16 +114,28 @@ internal sealed class SqlStandingStorage(
 
     public async Task<int> RankOfAsync(StandingRecord standing, string? countryCode)
     {
-        // The higher levels from the players per level; within the caller's level two range counts over the ordering
-        // index: a higher score, and the same score with a smaller id.
+        // In one statement: the higher blocks of levels, the higher levels of the caller's own block, the higher bands
+        // of scores within its level, then two range counts over the ordering index within its own band: a higher
+        // score, and the same score with a smaller id.
+        var levelCounts = countryCode is null
+            ? "SELECT COALESCE(SUM(players), 0) FROM standing_level_counts WHERE level > @level AND level < @nextBlockLevel"
+            : "SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts WHERE country_code = @countryCode AND level > @level AND level < @nextBlockLevel";
         var country = countryCode is null ? "" : " AND country_code = @countryCode";
-        var higherLevels = countryCode is null
-            ? "SELECT COALESCE(SUM(players), 0) FROM standing_level_counts WHERE level > @level"
-            : "SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts WHERE country_code = @countryCode AND level > @level";
-        var ahead = await CountAsync(higherLevels, standing, countryCode)
-            + await CountAsync($"SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score > @highScore{country}", standing, countryCode)
-            + await CountAsync($"SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score = @highScore AND user_id < @userId{country}", standing, countryCode);
-        return ahead + 1;
+        var sql = $"""
+            SELECT
+                (SELECT COALESCE(SUM(players), 0) FROM standing_level_block_counts WHERE scope = @scope AND block > @block)
+                + ({levelCounts})
+                + (SELECT COALESCE(SUM(players), 0) FROM standing_score_band_counts WHERE scope = @scope AND level = @level AND band > @band)
+                + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score > @highScore AND high_score < @nextBandScore{country})
+                + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score = @highScore AND user_id < @userId{country})
+            """;
+        var block = standing.Level >> LevelBlockBits;
+        var band = standing.HighScore >> ScoreBandBits;
+        var ahead = Convert.ToInt64(await ScalarAsync(sql,
+            ("scope", countryCode ?? WorldScope), ("block", block), ("nextBlockLevel", (long)(block + 1) << LevelBlockBits), ("level", standing.Level),
+            ("band", band), ("highScore", standing.HighScore), ("nextBandScore", (long)(band + 1) << ScoreBandBits), ("userId", standing.UserId),
+            ("countryCode", countryCode)), CultureInfo.InvariantCulture);
+        return (int)Math.Min(ahead + 1, int.MaxValue);
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> PlayersAsync(IReadOnlyCollection<string> userIds)
@@ -140,15 +160,14 @@ internal sealed class SqlStandingStorage(
 
     public async Task<IReadOnlyList<RankedTeam>> TopTeamsAsync(string? countryCode, int limit)
     {
-        var where = countryCode is null ? "" : "WHERE t.country_code = @countryCode ";
+        var where = countryCode is null ? "" : "AND t.country_code = @countryCode ";
         await using var command = Command(
             $"""
-            SELECT t.team_id, t.name, t.description, t.country_code, t.min_level, t.badge_id, t.status, t.created_at, COALESCE(SUM(CAST(s.level AS BIGINT) + s.high_score), 0) AS score
-            FROM teams t
-            JOIN team_members m ON m.team_id = t.team_id
-            LEFT JOIN player_standings s ON s.user_id = m.user_id
-            {where}GROUP BY t.team_id, t.name, t.description, t.country_code, t.min_level, t.badge_id, t.status, t.created_at
-            ORDER BY score DESC, t.team_id LIMIT @limit
+            SELECT t.team_id, t.name, t.description, t.country_code, t.min_level, t.badge_id, t.status, t.created_at, k.score
+            FROM team_scores k
+            JOIN teams t ON t.team_id = k.team_id
+            WHERE k.members > 0 {where}
+            ORDER BY k.score DESC, k.team_id LIMIT @limit
             """,
             ("countryCode", countryCode), ("limit", limit));
         var teams = new List<RankedTeam>();
@@ -254,12 +273,78 @@ internal sealed class SqlStandingStorage(
         return referrals;
     }
 
-    private async Task<(string CountryCode, int Level)?> PlaceOfAsync(string userId)
+    private async Task<Place?> PlaceOfAsync(string userId)
     {
-        await using var command = Command("SELECT country_code, level FROM player_standings WHERE user_id = @userId" + rowLockClause, ("userId", userId));
+        await using var command = Command("SELECT country_code, level, high_score FROM player_standings WHERE user_id = @userId" + rowLockClause, ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
-        return await reader.ReadAsync() ? (reader.GetString(0), ReadInt(reader, 1)) : null;
+        return await reader.ReadAsync() ? new Place(reader.GetString(0), ReadInt(reader, 1), ReadInt(reader, 2)) : null;
     }
+
+    // Counts a player's move from one place to another (null: none), in every count it changes, and moves its level
+    // and high score in its team's kept score.
+    private async Task CountMoveAsync(string userId, Place? before, Place? after)
+    {
+        if (before == after)
+        {
+            return;
+        }
+
+        var changes = new List<(string CountryCode, int Level, int Delta)>(2);
+        var blocks = new List<(string Scope, int Block, int Delta)>(4);
+        var bands = new List<(string Scope, int Level, int Band, int Delta)>(4);
+        foreach (var (place, delta) in new[] { (before, -1), (after, 1) })
+        {
+            if (place is not { } p)
+            {
+                continue;
+            }
+
+            changes.Add((p.CountryCode, p.Level, delta));
+            foreach (var scope in new[] { WorldScope, p.CountryCode })
+            {
+                blocks.Add((scope, p.Level >> LevelBlockBits, delta));
+                bands.Add((scope, p.Level, p.HighScore >> ScoreBandBits, delta));
+            }
+        }
+
+        if (before is null || after is null || before.Value.Level != after.Value.Level || before.Value.CountryCode != after.Value.CountryCode)
+        {
+            await CountPlayersAsync(userId, changes);
+        }
+
+        // A move within one block or band leaves its count as it was; the rows are taken in one order by every writer.
+        foreach (var ((scope, block), delta) in Net(blocks.Select(b => ((b.Scope, b.Block), b.Delta))).OrderBy(b => b.Key.Scope, StringComparer.Ordinal).ThenBy(b => b.Key.Block))
+        {
+            await ExecuteAsync(
+                """
+                INSERT INTO standing_level_block_counts (scope, block, players) VALUES (@scope, @block, @delta)
+                ON CONFLICT (scope, block) DO UPDATE SET players = standing_level_block_counts.players + excluded.players
+                """,
+                ("scope", scope), ("block", block), ("delta", delta));
+        }
+
+        foreach (var ((scope, level, band), delta) in Net(bands.Select(b => ((b.Scope, b.Level, b.Band), b.Delta)))
+                     .OrderBy(b => b.Key.Scope, StringComparer.Ordinal).ThenBy(b => b.Key.Level).ThenBy(b => b.Key.Band))
+        {
+            await ExecuteAsync(
+                """
+                INSERT INTO standing_score_band_counts (scope, level, band, players) VALUES (@scope, @level, @band, @delta)
+                ON CONFLICT (scope, level, band) DO UPDATE SET players = standing_score_band_counts.players + excluded.players
+                """,
+                ("scope", scope), ("level", level), ("band", band), ("delta", delta));
+        }
+
+        var scoreDelta = (after is { } a ? (long)a.Level + a.HighScore : 0) - (before is { } b ? (long)b.Level + b.HighScore : 0);
+        if (scoreDelta != 0)
+        {
+            await ExecuteAsync(
+                "UPDATE team_scores SET score = score + @delta WHERE team_id = (SELECT team_id FROM team_members WHERE user_id = @userId)",
+                ("delta", scoreDelta), ("userId", userId));
+        }
+    }
+
+    private static IEnumerable<KeyValuePair<TKey, int>> Net<TKey>(IEnumerable<(TKey Key, int Delta)> deltas) where TKey : notnull =>
+        deltas.GroupBy(d => d.Key).Select(g => new KeyValuePair<TKey, int>(g.Key, g.Sum(d => d.Delta))).Where(d => d.Value != 0);
 
     // Each level's count is spread over a few rows, a player always counted in the same one (of its id), so that
     // players moving through the same levels at once rarely wait for each other's row; a place sums them all. The
@@ -302,10 +387,6 @@ internal sealed class SqlStandingStorage(
         return (int)(hash % CountSlots);
     }
 
-    private async Task<int> CountAsync(string sql, StandingRecord standing, string? countryCode) =>
-        Convert.ToInt32(await ScalarAsync(sql, ("level", standing.Level), ("highScore", standing.HighScore), ("userId", standing.UserId), ("countryCode", countryCode)),
-            CultureInfo.InvariantCulture);
-
     private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), CultureInfo.InvariantCulture);
 
     private static long ReadLong(DbDataReader reader, int ordinal) => Convert.ToInt64(reader.GetValue(ordinal), CultureInfo.InvariantCulture);
@@ -343,4 +424,6 @@ internal sealed class SqlStandingStorage(
         var value = await command.ExecuteScalarAsync();
         return value is DBNull ? null : value;
     }
+
+    private readonly record struct Place(string CountryCode, int Level, int HighScore);
 }

@@ -28,7 +28,7 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
 
     public async Task DeleteTeamAsync(string teamId)
     {
-        foreach (var table in new[] { "team_applications", "team_bars", "team_members", "chat_messages", "teams" })
+        foreach (var table in new[] { "team_applications", "team_bars", "team_members", "team_scores", "chat_messages", "teams" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE team_id = @teamId", ("teamId", teamId));
@@ -62,9 +62,22 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
     {
         try
         {
-            return await ExecuteAsync(
-                "INSERT INTO team_members (user_id, team_id, role, joined_at) VALUES (@userId, @teamId, @role, @now) ON CONFLICT (user_id) DO NOTHING",
-                ("userId", userId), ("teamId", teamId), ("role", (int)role), ("now", now)) > 0;
+            if (await ExecuteAsync(
+                    "INSERT INTO team_members (user_id, team_id, role, joined_at) VALUES (@userId, @teamId, @role, @now) ON CONFLICT (user_id) DO NOTHING",
+                    ("userId", userId), ("teamId", teamId), ("role", (int)role), ("now", now)) == 0)
+            {
+                return false;
+            }
+
+            // The team's score and size are kept as members come and go, so the team lists never sum them on a read.
+            await ExecuteAsync(
+                """
+                INSERT INTO team_scores (team_id, score, members)
+                VALUES (@teamId, COALESCE((SELECT CAST(level AS BIGINT) + high_score FROM player_standings WHERE user_id = @userId), 0), 1)
+                ON CONFLICT (team_id) DO UPDATE SET score = team_scores.score + excluded.score, members = team_scores.members + 1
+                """,
+                ("teamId", teamId), ("userId", userId));
+            return true;
         }
         catch (DbException ex) when (isUniqueViolation(ex))
         {
@@ -72,7 +85,17 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
         }
     }
 
-    public Task RemoveMemberAsync(string userId) => ExecuteAsync("DELETE FROM team_members WHERE user_id = @userId", ("userId", userId));
+    public async Task RemoveMemberAsync(string userId)
+    {
+        await ExecuteAsync(
+            """
+            UPDATE team_scores SET score = score - COALESCE((SELECT CAST(level AS BIGINT) + high_score FROM player_standings WHERE user_id = @userId), 0),
+                members = members - 1
+            WHERE team_id = (SELECT team_id FROM team_members WHERE user_id = @userId)
+            """,
+            ("userId", userId));
+        await ExecuteAsync("DELETE FROM team_members WHERE user_id = @userId", ("userId", userId));
+    }
 
     public Task SetRoleAsync(string userId, TeamRole role) =>
         ExecuteAsync("UPDATE team_members SET role = @role WHERE user_id = @userId", ("userId", userId), ("role", (int)role));
@@ -89,8 +112,8 @@ internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction tran
         ReadTeamsAsync(
             $"""
             SELECT {string.Join(", ", TeamColumns.Split(", ").Select(column => "t." + column))} FROM teams t
-            JOIN (SELECT team_id, COUNT(*) AS members FROM team_members GROUP BY team_id) c ON c.team_id = t.team_id
-            WHERE c.members < @memberCap
+            JOIN team_scores c ON c.team_id = t.team_id
+            WHERE c.members > 0 AND c.members < @memberCap
             ORDER BY CASE WHEN t.country_code = @countryCode THEN 0 ELSE 1 END, t.status DESC, c.members DESC, t.team_id LIMIT @limit
             """,
             ("countryCode", countryCode), ("memberCap", memberCap), ("limit", limit));

@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Menu;
 
@@ -118,7 +119,7 @@ public sealed class DateListItem : Behaviour
     {
         if (_dateTime != default)
         {
-            _onSelected?.Invoke(this);
+            _onSelected.SafeInvoke(this);
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class LevelMapUI : Behaviour
             _levelsWithMapRectTransform.SizeDelta = new Vector2(_levelsWithMapRectTransform.SizeDelta.X, height);
         }
 
-        onArranged?.Invoke();
+        onArranged.SafeInvoke();
     }
 
     /// <summary>A tapped level only records the choice; out of lives it opens the life popup.</summary>

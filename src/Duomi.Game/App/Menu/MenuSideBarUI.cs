@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Menu;
 
@@ -63,7 +64,7 @@ public sealed class MenuSideBarUI : Behaviour
 
     public void SetOnClick(Action? onClick) => _onClick = onClick;
 
-    public void OnBarClicked() => _onClick?.Invoke();
+    public void OnBarClicked() => _onClick.SafeInvoke();
 
     /// <summary>A title read again every second of real time while shown (a countdown); null keeps the fixed one.</summary>
     public void SetLiveTitle(Func<string>? liveTitle)

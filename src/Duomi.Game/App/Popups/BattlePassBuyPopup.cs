@@ -11,6 +11,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Platform;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -162,7 +163,7 @@ public sealed class BattlePassBuyPopup : Popup
         }
 
         _isPurchaseStarted = true;
-        _onPurchaseBattlePassStart?.Invoke();
+        _onPurchaseBattlePassStart.SafeInvoke();
     }
 
     private void OnPurchaseItemSucceed(ProductTypes productType, StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
@@ -173,7 +174,7 @@ public sealed class BattlePassBuyPopup : Popup
         }
 
         HidePreloader();
-        _onPurchaseBattlePassSuccess?.Invoke();
+        _onPurchaseBattlePassSuccess.SafeInvoke();
         ClosePopup(true, _onClose);
     }
 

@@ -6,6 +6,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -211,7 +212,7 @@ public sealed partial class BattlePassPopup
         ShowPreloader();
         remember();
         _isClaimInFlight = true;
-        _onClaimBattlePassStart?.Invoke();
+        _onClaimBattlePassStart.SafeInvoke();
         send();
     }
 
@@ -272,7 +273,7 @@ public sealed partial class BattlePassPopup
     private void Collect(BattlePassRewardPanel? panel, ItemRewards reward, Action afterFade)
     {
         PlayClickButtonAudio();
-        _onClaimBattlePassSuccess?.Invoke(reward);
+        _onClaimBattlePassSuccess.SafeInvoke(reward);
         if (panel is null)
         {
             afterFade();
@@ -316,7 +317,7 @@ public sealed partial class BattlePassPopup
                 }
             }
 
-            _onClaimBattlePassSuccess?.Invoke(total);
+            _onClaimBattlePassSuccess.SafeInvoke(total);
         }));
         panel.Show(true, true);
         _chestRewardPanel = panel;

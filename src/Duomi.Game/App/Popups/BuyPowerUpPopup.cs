@@ -12,6 +12,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -131,7 +132,7 @@ public sealed class BuyPowerUpPopup : Popup
         {
             if (powerUps.GetAppropriatePowerUpDataFromType(kind).powerUpAmount > 0)
             {
-                onClose?.Invoke();
+                onClose.SafeInvoke();
             }
             else
             {

@@ -12,6 +12,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -132,7 +133,7 @@ public sealed class ChestRewardPopup : Popup
         PlayClickButtonAudio();
         if (_isChestOpened)
         {
-            _onClaimChest?.Invoke(_totalRewards, _additionalRewards);
+            _onClaimChest.SafeInvoke(_totalRewards, _additionalRewards);
             ClosePopup(true, _onClose);
             return;
         }

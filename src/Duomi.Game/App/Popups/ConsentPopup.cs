@@ -3,6 +3,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -101,7 +102,7 @@ public sealed class ConsentPopup : Popup
         _answered = true;
         PlayClickButtonAudio();
         var onAnswered = _onAnswered;
-        ClosePopup(true, () => onAnswered?.Invoke(analytics, ads));
+        ClosePopup(true, () => onAnswered.SafeInvoke(analytics, ads));
     }
 
     private void ShowSwitches()

@@ -8,6 +8,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -121,8 +122,8 @@ public sealed class CrownRushInfoPopup : Popup
         var close = _onClose;
         ClosePopup(true, () =>
         {
-            play?.Invoke();
-            close?.Invoke();
+            play.SafeInvoke();
+            close.SafeInvoke();
         });
     }
 

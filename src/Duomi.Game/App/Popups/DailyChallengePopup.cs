@@ -3,6 +3,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -39,7 +40,7 @@ public sealed class DailyChallengePopup : Popup
     public void OnPlayButtonClicked()
     {
         PlayClickButtonAudio();
-        _onPlayButtonClicked?.Invoke();
+        _onPlayButtonClicked.SafeInvoke();
         ClosePopup(true, _onClose);
     }
 

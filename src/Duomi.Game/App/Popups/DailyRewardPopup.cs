@@ -12,6 +12,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Timed;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -135,7 +136,7 @@ public sealed class DailyRewardPopup : Popup
         }
 
         ShowPreLoader();
-        _onClaimDailyRewardStart?.Invoke();
+        _onClaimDailyRewardStart.SafeInvoke();
         if (_dailyRewardController is null)
         {
             OnClaimDailyReward(ReturnCodes.InternalServerError, new ClaimDailyRewardResponseDTO());
@@ -279,7 +280,7 @@ public sealed class DailyRewardPopup : Popup
         }
         else if (_earnedDailyReward is { } reward)
         {
-            _onClaimDailyRewardSuccess?.Invoke(reward);
+            _onClaimDailyRewardSuccess.SafeInvoke(reward);
         }
 
         ClosePopup(true, _onClose);

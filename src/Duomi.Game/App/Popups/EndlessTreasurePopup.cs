@@ -14,6 +14,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Platform;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -251,7 +252,7 @@ public sealed class EndlessTreasurePopup : Popup
             _claimEndlessTreasureRewardButton.Interactable = false;
         }
 
-        _onClaimEndlessTreasureRewardSuccess?.Invoke(_earnedEndlessTreasureReward ?? new EndlessTreasureReward(0, 0, []));
+        _onClaimEndlessTreasureRewardSuccess.SafeInvoke(_earnedEndlessTreasureReward ?? new EndlessTreasureReward(0, 0, []));
         if (_rewardPanelCanvasGroup is { } panel)
         {
             panel.TweenFade(0f, 0.2f).SetEase(Ease.OutQuad).OnComplete(() =>
@@ -304,7 +305,7 @@ public sealed class EndlessTreasurePopup : Popup
 
     private void StartClaim()
     {
-        _onClaimEndlessTreasureRewardStart?.Invoke();
+        _onClaimEndlessTreasureRewardStart.SafeInvoke();
         if (_endlessTreasureController is { } treasure)
         {
             treasure.ClaimEndlessTreasure(_endlessTreasureClaimRewardIndex, OnClaimEndlessTreasure);
@@ -325,7 +326,7 @@ public sealed class EndlessTreasurePopup : Popup
 
         if (code == ReturnCodes.OK)
         {
-            _onClaimEndlessTreasureRewardStart?.Invoke();
+            _onClaimEndlessTreasureRewardStart.SafeInvoke();
         }
 
         OnClaimEndlessTreasure(code, answer);
@@ -592,7 +593,7 @@ public sealed class EndlessTreasurePopup : Popup
         if (IsTreasureProduct(productType))
         {
             _isPurchaseStarted = true;
-            _onPurchaseEndlessTreasureStart?.Invoke();
+            _onPurchaseEndlessTreasureStart.SafeInvoke();
         }
     }
 
@@ -603,7 +604,7 @@ public sealed class EndlessTreasurePopup : Popup
             return;
         }
 
-        _onPurchaseEndlessTreasureSuccess?.Invoke(_earnedEndlessTreasureReward ?? new EndlessTreasureReward(0, 0, []));
+        _onPurchaseEndlessTreasureSuccess.SafeInvoke(_earnedEndlessTreasureReward ?? new EndlessTreasureReward(0, 0, []));
         SetPreloader(true);
         StartClaim();
     }

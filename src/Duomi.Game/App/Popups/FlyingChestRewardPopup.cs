@@ -11,6 +11,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -112,7 +113,7 @@ public sealed class FlyingChestRewardPopup : Popup
 
         _isChestOpened = true;
         Arrange();
-        _onChestOpen?.Invoke();
+        _onChestOpen.SafeInvoke();
         Runtime.FindService<UserController>()?.IncreaseOpenChestTotalCount();
     }
 

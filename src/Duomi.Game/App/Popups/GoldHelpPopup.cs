@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -70,7 +71,7 @@ public sealed class GoldHelpPopup : Popup
     public void OnClaimButtonClicked()
     {
         PlayClickButtonAudio();
-        _onClaim?.Invoke();
+        _onClaim.SafeInvoke();
         ClosePopup(true, _onClose);
     }
 

@@ -12,6 +12,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -122,8 +123,8 @@ public sealed class GuildAdvancedInfoPopup : Popup
             var change = _onChangeGuild;
             ClosePopup(true, () =>
             {
-                _onClose?.Invoke();
-                change?.Invoke(team);
+                _onClose.SafeInvoke();
+                change.SafeInvoke(team);
             });
             return;
         }
@@ -131,7 +132,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
         ShowPreloader(true);
         if (team.guild.status == 1)
         {
-            _guildController!.JoinGuild(team.guildId, (code, joined) => Finish(() => _onJoinGuild?.Invoke(code, joined ?? team)));
+            _guildController!.JoinGuild(team.guildId, (code, joined) => Finish(() => _onJoinGuild.SafeInvoke(code, joined ?? team)));
             return;
         }
 
@@ -168,8 +169,8 @@ public sealed class GuildAdvancedInfoPopup : Popup
             var error = _onGetGuildError;
             ClosePopup(true, () =>
             {
-                _onClose?.Invoke();
-                error?.Invoke(code);
+                _onClose.SafeInvoke();
+                error.SafeInvoke(code);
             });
             return;
         }
@@ -272,7 +273,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
         }
     }
 
-    private void Apply() => _guildController!.ApplyGuild(_guildId, (code, _) => Finish(() => _onApplyGuild?.Invoke(code)));
+    private void Apply() => _guildController!.ApplyGuild(_guildId, (code, _) => Finish(() => _onApplyGuild.SafeInvoke(code)));
 
     private void Finish(Action report)
     {
@@ -284,7 +285,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
         ShowPreloader(false);
         ClosePopup(true, () =>
         {
-            _onClose?.Invoke();
+            _onClose.SafeInvoke();
             report();
         });
     }

@@ -7,6 +7,7 @@ using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -74,8 +75,8 @@ public sealed class GuildBadgeSelectPopup : Popup
         var select = _onSelectBadge;
         ClosePopup(true, () =>
         {
-            _onClose?.Invoke();
-            select?.Invoke(badgeId);
+            _onClose.SafeInvoke();
+            select.SafeInvoke(badgeId);
         });
     }
 }

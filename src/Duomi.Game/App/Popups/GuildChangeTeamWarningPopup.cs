@@ -8,6 +8,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -89,8 +90,8 @@ public sealed class GuildChangeTeamWarningPopup : Popup
             var onJoin = _onJoinGuild;
             ClosePopup(true, () =>
             {
-                _onClose?.Invoke();
-                onJoin?.Invoke(joined);
+                _onClose.SafeInvoke();
+                onJoin.SafeInvoke(joined);
             });
         });
     }

@@ -8,6 +8,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -125,10 +126,10 @@ public abstract class GuildEventPopup<TReward> : Popup
         var (onClaim, onClose) = (_onClaim, _onClose);
         ClosePopup(true, () =>
         {
-            onClose?.Invoke();
+            onClose.SafeInvoke();
             if (granted)
             {
-                onClaim?.Invoke(reward);
+                onClaim.SafeInvoke(reward);
             }
         });
     }

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -39,7 +40,7 @@ public sealed class GuildJoinEventPopup : Popup
     public void OnJoinGuildButtonClicked()
     {
         PlayClickButtonAudio();
-        _onJoinGuild?.Invoke();
+        _onJoinGuild.SafeInvoke();
         ClosePopup(true, _onClose);
     }
 

@@ -6,6 +6,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -56,8 +57,8 @@ public sealed class GuildLeaveTeamWarningPopup : Popup
         var notLeave = _onNotLeaveGuild;
         ClosePopup(true, () =>
         {
-            _onClose?.Invoke();
-            notLeave?.Invoke();
+            _onClose.SafeInvoke();
+            notLeave.SafeInvoke();
         });
     }
 
@@ -86,8 +87,8 @@ public sealed class GuildLeaveTeamWarningPopup : Popup
             var leave = _onLeaveGuild;
             ClosePopup(true, () =>
             {
-                _onClose?.Invoke();
-                leave?.Invoke(suggested ?? []);
+                _onClose.SafeInvoke();
+                leave.SafeInvoke(suggested ?? []);
             });
         });
     }

@@ -4,6 +4,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -52,8 +53,8 @@ public sealed class GuildQuestionPopup : Popup
         var close = _onClose;
         ClosePopup(true, () =>
         {
-            close?.Invoke();
-            accept?.Invoke();
+            close.SafeInvoke();
+            accept.SafeInvoke();
         });
     }
 
@@ -64,8 +65,8 @@ public sealed class GuildQuestionPopup : Popup
         var close = _onClose;
         ClosePopup(true, () =>
         {
-            close?.Invoke();
-            decline?.Invoke();
+            close.SafeInvoke();
+            decline.SafeInvoke();
         });
     }
 }

@@ -8,6 +8,7 @@ using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -88,6 +89,6 @@ public sealed class GuildStarChestRewardPopup : Popup
         _chestImage!.Color = Color.FromHex("#E0A458");
         _chestLabel!.Text = "\u2606";
         TeamUi.SetButtonText(_claimRewardButton, "Claim");
-        _onChestOpen?.Invoke(_guildStarChestReward!);
+        _onChestOpen.SafeInvoke(_guildStarChestReward!);
     }
 }

@@ -12,6 +12,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -148,8 +149,8 @@ public sealed class GuildUpdatePopup : Popup
             var onUpdate = _onUpdateGuild;
             ClosePopup(true, () =>
             {
-                _onClose?.Invoke();
-                onUpdate?.Invoke(info);
+                _onClose.SafeInvoke();
+                onUpdate.SafeInvoke(info);
             });
         });
     }

@@ -4,6 +4,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -53,7 +54,7 @@ public sealed class NicknameInputField : Behaviour
                 _display.Text = _text;
             }
 
-            OnValueChanged?.Invoke(_text);
+            OnValueChanged.SafeInvoke(_text);
         }
     }
 
@@ -146,7 +147,7 @@ public sealed class NicknameInputField : Behaviour
 
         if (input.EnterDown)
         {
-            OnSubmit?.Invoke();
+            OnSubmit.SafeInvoke();
         }
     }
 

@@ -7,6 +7,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -145,7 +146,7 @@ public abstract class OfferPopup : Popup
     {
         if (productType == OfferProduct)
         {
-            _onPurchaseOfferStart?.Invoke();
+            _onPurchaseOfferStart.SafeInvoke();
         }
     }
 
@@ -158,7 +159,7 @@ public abstract class OfferPopup : Popup
 
         _purchaseRunning = false;
         SetPreloader(false);
-        _onPurchaseOfferSuccess?.Invoke();
+        _onPurchaseOfferSuccess.SafeInvoke();
         ClosePopup(true, _onClose);
     }
 

@@ -10,6 +10,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -345,7 +346,7 @@ public sealed class PanelLeaderboard : Behaviour
     {
         var done = _onSynchronised;
         _onSynchronised = null;
-        done?.Invoke(arrived);
+        done.SafeInvoke(arrived);
     }
 
     private void Leave()

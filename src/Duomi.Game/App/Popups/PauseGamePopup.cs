@@ -10,6 +10,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Core.Audio;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -141,7 +142,7 @@ public sealed class PauseGamePopup : Popup
         ShowQuitConfirmation(() =>
         {
             ShowPauseInterstitial(interstitials, placement);
-            onReturnHome?.Invoke();
+            onReturnHome.SafeInvoke();
         });
     }
 
@@ -161,12 +162,12 @@ public sealed class PauseGamePopup : Popup
             () => ShowPreLevelPopup(popups, users, date, () =>
             {
                 ShowPauseInterstitial(interstitials, placement);
-                onReplay?.Invoke();
+                onReplay.SafeInvoke();
             }),
             () =>
             {
                 ShowPauseInterstitial(interstitials, placement);
-                onReturnHome?.Invoke();
+                onReturnHome.SafeInvoke();
             }));
     }
 

@@ -12,6 +12,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -207,8 +208,8 @@ public sealed class PreLevelPowerUpPopup : Popup
         var close = _onClose;
         ClosePopup(true, () =>
         {
-            close?.Invoke();
-            play?.Invoke();
+            close.SafeInvoke();
+            play.SafeInvoke();
         });
     }
 
@@ -252,8 +253,8 @@ public sealed class PreLevelPowerUpPopup : Popup
         var close = _onClose;
         ClosePopup(true, () =>
         {
-            close?.Invoke();
-            play?.Invoke();
+            close.SafeInvoke();
+            play.SafeInvoke();
         });
     }
 

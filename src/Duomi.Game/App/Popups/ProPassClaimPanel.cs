@@ -10,6 +10,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -150,7 +151,7 @@ public sealed class ProPassClaimPanel : Behaviour
         }
 
         _userController?.SetTokensAvailable(0);
-        _onClosePanel?.Invoke(true);
+        _onClosePanel.SafeInvoke(true);
     }
 
     /// <summary>Tells the backend, after the wait in real time, that the token reached the wallet; the answer is not
@@ -166,7 +167,7 @@ public sealed class ProPassClaimPanel : Behaviour
     public void OnCloseClicked()
     {
         Click();
-        _onClosePanel?.Invoke(false);
+        _onClosePanel.SafeInvoke(false);
     }
 
     public void OnInfoClicked()

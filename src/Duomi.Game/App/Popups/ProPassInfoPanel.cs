@@ -8,6 +8,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -65,7 +66,7 @@ public sealed class ProPassInfoPanel : Behaviour
         tip.GameObject.SetActive(false);
 
         panel._closeButton = PopupStyle.CreateCloseButton(shade);
-        panel._closeButton.OnClick.AddListener(() => panel._onClose?.Invoke());
+        panel._closeButton.OnClick.AddListener(() => panel._onClose.SafeInvoke());
         shade.GameObject.SetActive(false);
         return panel;
     }

@@ -8,6 +8,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Season;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -124,7 +125,7 @@ public sealed class QuitGameConfirmPopup : Popup
     {
         PlayClickButtonAudio();
         var onQuit = OnQuitButtonPressedDelegate;
-        ClosePopup(true, () => onQuit?.Invoke());
+        ClosePopup(true, () => onQuit.SafeInvoke());
     }
 
     public void OnCancelButtonPressed()

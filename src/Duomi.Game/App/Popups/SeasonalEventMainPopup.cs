@@ -9,6 +9,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -146,7 +147,7 @@ public sealed class SeasonalEventMainPopup : Popup
         var onClose = _onClose;
         ClosePopup(true, () =>
         {
-            onClose?.Invoke();
+            onClose.SafeInvoke();
             events?.TryShowIAPMultiplierPopup(true);
         });
     }

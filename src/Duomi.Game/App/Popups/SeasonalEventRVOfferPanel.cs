@@ -6,6 +6,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Season;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -92,7 +93,7 @@ public sealed class SeasonalEventRVOfferPanel : Behaviour
     private void OnRVWatched()
     {
         _seasonalEventController?.ActivateRVBooster();
-        _onRVWatched?.Invoke();
+        _onRVWatched.SafeInvoke();
     }
 
     // The icon sits in the blank after "Get" in the centred title.

@@ -9,6 +9,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -140,7 +141,7 @@ public sealed class SeasonalEventRewardPopup : Popup
         PlayClickButtonAudio();
         if (_type == SERewardType.EventReward)
         {
-            _onClaimReward?.Invoke(_rewardIndex, doubled);
+            _onClaimReward.SafeInvoke(_rewardIndex, doubled);
             return;
         }
 
@@ -176,13 +177,13 @@ public sealed class SeasonalEventRewardPopup : Popup
     public void OnContinueButtonClicked()
     {
         PlayClickButtonAudio();
-        _onClaimReward?.Invoke(-1, false);
+        _onClaimReward.SafeInvoke(-1, false);
     }
 
     public void OnTryLaterButtonClicked()
     {
         PlayClickButtonAudio();
-        _onClaimLeaderboardReward?.Invoke(false, 0);
+        _onClaimLeaderboardReward.SafeInvoke(false, 0);
         ClosePopup(true, null);
     }
 
@@ -272,7 +273,7 @@ public sealed class SeasonalEventRewardPopup : Popup
         SetClaiming(false);
         if (success)
         {
-            _onClaimLeaderboardReward?.Invoke(true, tier);
+            _onClaimLeaderboardReward.SafeInvoke(true, tier);
             ClosePopup(true, null);
             return;
         }

@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Season;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -140,7 +141,7 @@ public sealed class SeasonalEventRewardTierItem : Behaviour
     {
         if (IsCollectShown)
         {
-            _onCollect?.Invoke(Tier - 1);
+            _onCollect.SafeInvoke(Tier - 1);
         }
     }
 

@@ -8,6 +8,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -98,7 +99,7 @@ public sealed class SeasonalEventRewardsPanel : Behaviour
         }
     }
 
-    private void Collect(int index) => _onCollect?.Invoke(index);
+    private void Collect(int index) => _onCollect.SafeInvoke(index);
 
     private void SetProgress(string text)
     {

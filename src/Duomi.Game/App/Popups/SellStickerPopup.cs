@@ -8,6 +8,7 @@ using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -65,7 +66,7 @@ public sealed class SellStickerPopup : Behaviour
     public void OnCloseButtonClicked()
     {
         PlayClick();
-        _onClose?.Invoke();
+        _onClose.SafeInvoke();
     }
 
     public void OnSellButtonClicked()

@@ -4,6 +4,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Platform;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -108,17 +109,17 @@ public sealed class SocialSignInPopup : Popup, ISocialSignInWindow
             throw new ArgumentOutOfRangeException(nameof(index), index, "No identity has that button.");
         }
 
-        Answer(() => _onIdentityChosen?.Invoke(_identities[index]));
+        Answer(() => _onIdentityChosen.SafeInvoke(_identities[index]));
     }
 
     /// <summary>A new identity nobody has used, for trying a first connect.</summary>
     public void OnFreshIdentityButtonClicked()
     {
         var identity = new SocialTestIdentity(FreshIdentityName, "test-" + Guid.NewGuid().ToString("N")[..16]);
-        Answer(() => _onIdentityChosen?.Invoke(identity));
+        Answer(() => _onIdentityChosen.SafeInvoke(identity));
     }
 
-    public void OnCancelButtonClicked() => Answer(() => _onCancelled?.Invoke());
+    public void OnCancelButtonClicked() => Answer(() => _onCancelled.SafeInvoke());
 
     public override void OnHandleBackButton() => OnCancelButtonClicked();
 

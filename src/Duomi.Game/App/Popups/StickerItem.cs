@@ -5,6 +5,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -83,7 +84,7 @@ public sealed class StickerItem : Behaviour
     {
         if (Config is { } config)
         {
-            _stickerClickedCallback?.Invoke(config);
+            _stickerClickedCallback.SafeInvoke(config);
         }
     }
 }

@@ -7,6 +7,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -189,7 +190,7 @@ public abstract class SubscriptionBaseOfferPopup : Popup
             return;
         }
 
-        _onSubscribe?.Invoke();
+        _onSubscribe.SafeInvoke();
         HidePreLoader();
         Close();
     }

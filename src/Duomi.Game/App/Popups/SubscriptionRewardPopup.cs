@@ -8,6 +8,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -170,7 +171,7 @@ public sealed class SubscriptionRewardPopup : Popup
             Runtime.Log.Info(nameof(SubscriptionRewardPopup), "OnSubscriptionRewardsClaimedOnServer isClaimedOnServer -> " + (claimed ? "True" : "False"));
             if (claimed)
             {
-                _onClaim?.Invoke();
+                _onClaim.SafeInvoke();
             }
 
             SetPreloader(false);

@@ -468,7 +468,7 @@ public sealed class TimeUpPopup : Popup
         var onContinue = OnGetMoreMoves;
         var reward = _powerUpReward;
         ClosePopup(true, _args?.OnPopupClose);
-        onContinue?.Invoke(ExtraSecondsReward, reward);
+        onContinue.SafeInvoke(ExtraSecondsReward, reward);
     }
 
     /// <summary>The arguments the store opens this popup anew with when it closes: a copy, readable after this

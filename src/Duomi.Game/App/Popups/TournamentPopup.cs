@@ -13,6 +13,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -187,7 +188,7 @@ public sealed class TournamentPopup : Popup
         var onClose = _onClose;
         var tip = _showProClaimTip;
         ClosePopup(true, null);
-        onClose?.Invoke(tip);
+        onClose.SafeInvoke(tip);
     }
 
     public void GetTournamentData() => _tournamentController?.GetTournamentData(OnGetTournamentData);

@@ -15,6 +15,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Timed;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Popups;
 
@@ -200,7 +201,7 @@ public sealed class WheelOfFortunePopup : Popup
             _claimWheelOfFortuneButton.Interactable = false;
         }
 
-        _onClaimWheelOfFortuneRewardSuccess?.Invoke(reward);
+        _onClaimWheelOfFortuneRewardSuccess.SafeInvoke(reward);
         if (_isSpinWithAd)
         {
             ClosePopup(true, _onClose);
@@ -330,7 +331,7 @@ public sealed class WheelOfFortunePopup : Popup
         // The backend's slot is the prize, granted already; the menu hears of it now.
         _earnedWheelOfFortuneRewardIndex = response.wheelOfFortuneRewardIndex;
         _earnedWheelOfFortuneReward = wheel.GetAppropriateWheelOfFortuneReward(_earnedWheelOfFortuneRewardIndex);
-        _onClaimWheelOfFortuneRewardStart?.Invoke(_earnedWheelOfFortuneReward);
+        _onClaimWheelOfFortuneRewardStart.SafeInvoke(_earnedWheelOfFortuneReward);
         spin.SpinWheelOfFortune(_earnedWheelOfFortuneRewardIndex);
     }
 
@@ -552,7 +553,7 @@ public sealed class WheelOfFortunePopup : Popup
         _isSpinWithAd = true;
         _earnedWheelOfFortuneRewardIndex = wheel.GetRandomWheelOfFortuneRewardIndex();
         _earnedWheelOfFortuneReward = wheel.GetAppropriateWheelOfFortuneReward(_earnedWheelOfFortuneRewardIndex);
-        _onClaimWheelOfFortuneRewardStart?.Invoke(_earnedWheelOfFortuneReward);
+        _onClaimWheelOfFortuneRewardStart.SafeInvoke(_earnedWheelOfFortuneReward);
         wheel.ClaimWheelOfFortuneReward(_earnedWheelOfFortuneReward);
         spin.SpinWheelOfFortune(_earnedWheelOfFortuneRewardIndex);
         _analyticsController?.RewardVideoCollect(AdPlacement, _advertisementController?.LastLoadedRewardedVideoNetworkName ?? string.Empty, VideoReward(_earnedWheelOfFortuneReward), null);

@@ -2,6 +2,7 @@ using System.Collections;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Core.Components;
 

@@ -8,6 +8,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Events.Season;
 
@@ -248,13 +249,13 @@ public abstract class BaseBattlePassRewardItem : Behaviour
 
     public Vector2 GetBattlePassPremiumRewardItemPosition() => Centre(_premiumRewardArea);
 
-    public void OnBattlePassFreeRewardItemClicked() => _onFreeRewardClicked?.Invoke(this);
+    public void OnBattlePassFreeRewardItemClicked() => _onFreeRewardClicked.SafeInvoke(this);
 
-    public void OnBattlePassPremiumRewardItemClicked() => _onPremiumRewardClicked?.Invoke(this);
+    public void OnBattlePassPremiumRewardItemClicked() => _onPremiumRewardClicked.SafeInvoke(this);
 
-    public void OnClaimBattlePassFreeRewardItemClicked() => _onClaimFreeClicked?.Invoke(this);
+    public void OnClaimBattlePassFreeRewardItemClicked() => _onClaimFreeClicked.SafeInvoke(this);
 
-    public void OnClaimBattlePassPremiumRewardItemClicked() => _onClaimPremiumClicked?.Invoke(this);
+    public void OnClaimBattlePassPremiumRewardItemClicked() => _onClaimPremiumClicked.SafeInvoke(this);
 
     protected override void Awake()
     {

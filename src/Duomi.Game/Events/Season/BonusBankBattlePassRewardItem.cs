@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Events.Season;
 
@@ -166,9 +167,9 @@ public sealed class BonusBankBattlePassRewardItem : Behaviour
         return new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
     }
 
-    public void OnBattlePassBonusBankRewardItemClicked() => _onClicked?.Invoke(this);
+    public void OnBattlePassBonusBankRewardItemClicked() => _onClicked.SafeInvoke(this);
 
-    public void OnClaimBattlePassBonusBankRewardItemClicked() => _onClaimClicked?.Invoke(this);
+    public void OnClaimBattlePassBonusBankRewardItemClicked() => _onClaimClicked.SafeInvoke(this);
 
     private void ResetUI()
     {

@@ -5,6 +5,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Seasons;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Events.Season;
 
@@ -152,7 +153,7 @@ public sealed class SELeaderboardController
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "OnClaimStickerReward Code -> {0}", (int)code), typeof(SELeaderboardController), SupportLogType.INFO);
         if (answer is null || code is not (ReturnCodes.OK or ReturnCodes.AlreadyClaimed))
         {
-            callback?.Invoke(false, 0);
+            callback.SafeInvoke(false, 0);
             return;
         }
 
@@ -164,7 +165,7 @@ public sealed class SELeaderboardController
         // The profile's sticker pages read this list when they open.
         Users?.SetUnMintedStickers(answer.unmintedStickers);
 
-        callback?.Invoke(true, answer.leaderboardTier);
+        callback.SafeInvoke(true, answer.leaderboardTier);
     }
 
     private SELeaderboardTier? GetLeaderboardTierOfDesign(int tier) =>

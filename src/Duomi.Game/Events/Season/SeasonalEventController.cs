@@ -235,7 +235,7 @@ public sealed class SeasonalEventController : Behaviour
         }
 
         _userController!.SetSeasonalEventProgressDTO(progress);
-        OnMatchMultiplierPurchased?.Invoke();
+        OnMatchMultiplierPurchased.SafeInvoke();
     }
 
     /// <summary>Queues the multiplier offer once per six hours (or at once when forced) while no popup is up.</summary>
@@ -489,7 +489,7 @@ public sealed class SeasonalEventController : Behaviour
                     _untilTick = 0f;
                 }
 
-                OnEventStart?.Invoke();
+                OnEventStart.SafeInvoke();
             }
         }
         else
@@ -500,17 +500,17 @@ public sealed class SeasonalEventController : Behaviour
             {
                 _isEventActive = false;
                 _timerRunning = false;
-                OnEventEnd?.Invoke();
+                OnEventEnd.SafeInvoke();
             }
         }
 
-        OnAvailabilityUpdated?.Invoke();
+        OnAvailabilityUpdated.SafeInvoke();
     }
 
     internal void UpdateTimers()
     {
         var left = GetRemainingTimestampToEventFinish();
-        OnUpdateTimers?.Invoke(left);
+        OnUpdateTimers.SafeInvoke(left);
         if (Progress is { } progress && _timeController is { } time)
         {
             var day = TimeController.DateTimeToTimeStamp(time.GetServerLocalDateTime().Date);
@@ -519,7 +519,7 @@ public sealed class SeasonalEventController : Behaviour
                 progress.currentBoosterDate = day;
                 progress.rvBoosterActivations = 0;
                 _userController!.SetSeasonalEventProgressDTO(progress);
-                OnBoosterReset?.Invoke();
+                OnBoosterReset.SafeInvoke();
             }
         }
 

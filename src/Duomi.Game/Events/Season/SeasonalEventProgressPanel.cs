@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Events.Season;
 
@@ -133,7 +134,7 @@ public sealed class SeasonalEventProgressPanel : Behaviour
         _fillRequired = _seasonalEventController?.GetMatchScoreReq(animArgs.prevIndex) ?? 0;
         if (_fillRequired <= 0 || _userController?.GetSeasonalEventProgress() is null)
         {
-            onFillUIComplete?.Invoke();
+            onFillUIComplete.SafeInvoke();
             return;
         }
 
@@ -196,7 +197,7 @@ public sealed class SeasonalEventProgressPanel : Behaviour
             ShowStep(progress.currentMatches, progress.currentRewardIndex);
         }
 
-        done?.Invoke();
+        done.SafeInvoke();
     }
 
     // The bar at a step: its points over the requirement and the step's reward; "Complete" past the last step.

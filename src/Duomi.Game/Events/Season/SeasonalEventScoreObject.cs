@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Events.Season;
 
@@ -110,7 +111,7 @@ public sealed class SeasonalEventScoreObject : Behaviour
             .OnComplete(() =>
             {
                 Runtime.Destroy(GameObject);
-                onComplete?.Invoke();
+                onComplete.SafeInvoke();
             });
     }
 

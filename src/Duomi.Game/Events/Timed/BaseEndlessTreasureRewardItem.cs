@@ -9,6 +9,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Events.Timed;
 
@@ -286,14 +287,14 @@ public class BaseEndlessTreasureRewardItem : Behaviour
         }
     }
 
-    public void OnClaimEndlessTreasureRewardItemClicked() => _onClaimEndlessTreasureRewardItemClicked?.Invoke(this);
+    public void OnClaimEndlessTreasureRewardItemClicked() => _onClaimEndlessTreasureRewardItemClicked.SafeInvoke(this);
 
     public void StartShowSequence(float delay, Action? onComplete = null)
     {
         StopShowSequence(false);
         _showSequence = Runtime.Tweens.Sequence()
             .Insert(delay, Row.TweenScale(1f, 0.4f).SetEase(Ease.OutQuad))
-            .OnComplete(() => onComplete?.Invoke());
+            .OnComplete(() => onComplete.SafeInvoke());
     }
 
     public void StartHideSequence(float delay, Action? onComplete = null)
@@ -304,7 +305,7 @@ public class BaseEndlessTreasureRewardItem : Behaviour
             .OnComplete(() =>
             {
                 GameObject.SetActive(false);
-                onComplete?.Invoke();
+                onComplete.SafeInvoke();
             });
     }
 
@@ -316,7 +317,7 @@ public class BaseEndlessTreasureRewardItem : Behaviour
             .OnComplete(() =>
             {
                 Row.AnchoredPosition = anchoredPosition;
-                onComplete?.Invoke();
+                onComplete.SafeInvoke();
             });
     }
 
@@ -337,7 +338,7 @@ public class BaseEndlessTreasureRewardItem : Behaviour
         _colorSequence = sequence.AppendInterval(0f).OnComplete(() =>
         {
             UpdateColor(backgroundColor, rewardBackgroundColor);
-            onComplete?.Invoke();
+            onComplete.SafeInvoke();
         });
     }
 
@@ -369,7 +370,7 @@ public class BaseEndlessTreasureRewardItem : Behaviour
                 _claimUnlockImage.Color = _claimUnlockImage.Color.WithAlpha(1f);
             }
 
-            onComplete?.Invoke();
+            onComplete.SafeInvoke();
         });
     }
 
@@ -400,7 +401,7 @@ public class BaseEndlessTreasureRewardItem : Behaviour
         }
 
         sequence.InsertCallback(delay + 0.56f, () => SetShown(_checkBoxParticle, true));
-        _successSequence = sequence.InsertCallback(delay + 0.8f, () => SetShown(_checkBoxParticle, false)).OnComplete(() => onComplete?.Invoke());
+        _successSequence = sequence.InsertCallback(delay + 0.8f, () => SetShown(_checkBoxParticle, false)).OnComplete(() => onComplete.SafeInvoke());
     }
 
     public void StopShowSequence(bool complete) => Stop(ref _showSequence, complete);

@@ -109,7 +109,7 @@ public sealed class DailyRewardController : Behaviour
 
         if (code != ReturnCodes.OK)
         {
-            callback?.Invoke(code, response);
+            callback.SafeInvoke(code, response);
             OnDailyRewardClaimSuccess.SafeInvoke(null);
             return;
         }
@@ -117,7 +117,7 @@ public sealed class DailyRewardController : Behaviour
         // The grant follows the backend's day, which is the cycle's true position.
         var reward = RewardOfDay(response.dailyRewardLastClaimDayIndex);
         _rewardController?.ClaimDailyReward(reward);
-        callback?.Invoke(ReturnCodes.OK, response);
+        callback.SafeInvoke(ReturnCodes.OK, response);
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Daily Reward Claimed. Gold: {0}", reward.GoldRewardAmount));
         foreach (var booster in reward.PowerUpRewardList ?? [])
         {

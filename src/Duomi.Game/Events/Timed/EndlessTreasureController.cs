@@ -225,12 +225,12 @@ public sealed class EndlessTreasureController : Behaviour
         _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, "OnGetEndlessTreasureEventRequestFinished Code -> {0}", response.serverReturnCode));
         if (code != ReturnCodes.OK)
         {
-            callback?.Invoke(code, null);
+            callback.SafeInvoke(code, null);
             return;
         }
 
         Store(response.endlessTreasureLastClaimRewardIndex, response.endlessTreasureEndTimestamp);
-        callback?.Invoke(ReturnCodes.OK, response);
+        callback.SafeInvoke(ReturnCodes.OK, response);
         OnEndlessTreasureEventReceived.SafeInvoke();
     }
 
@@ -257,7 +257,7 @@ public sealed class EndlessTreasureController : Behaviour
                 break;
         }
 
-        callback?.Invoke(code, response);
+        callback.SafeInvoke(code, response);
     }
 
     protected override void Start()

@@ -84,7 +84,7 @@ public sealed class TournamentController : Behaviour
     {
         if (!IsUserJoinedTournament())
         {
-            onClaimTournamentReward?.Invoke(false, 0, null);
+            onClaimTournamentReward.SafeInvoke(false, 0, null);
             return;
         }
 
@@ -184,7 +184,7 @@ public sealed class TournamentController : Behaviour
         var callback = _onGetTournamentData;
         if (answer.serverReturnCode != (int)ReturnCodes.OK)
         {
-            callback?.Invoke(false, false, null, null);
+            callback.SafeInvoke(false, false, null, null);
             return;
         }
 
@@ -210,7 +210,7 @@ public sealed class TournamentController : Behaviour
             }
         }
 
-        callback?.Invoke(true, active, answer.tournament ?? [], answer.tournamentRewards ?? []);
+        callback.SafeInvoke(true, active, answer.tournament ?? [], answer.tournamentRewards ?? []);
     }
 
     private void Join(TournamentDataDTO tournamentData)
@@ -236,7 +236,7 @@ public sealed class TournamentController : Behaviour
         var callback = _onClaimTournamentReward;
         if (answer.serverReturnCode != (int)ReturnCodes.OK)
         {
-            callback?.Invoke(false, 0, null);
+            callback.SafeInvoke(false, 0, null);
             return;
         }
 
@@ -255,6 +255,6 @@ public sealed class TournamentController : Behaviour
         _rewardController?.ClaimTournamentReward(reward);
         _supportLogController?.Log("Tournament Reward Claimed. Gold Reward: " + reward.GoldRewardAmount, GetType(), SupportLogType.INFO);
         LeaveTournament();
-        callback?.Invoke(true, answer.tokensAvailable, reward);
+        callback.SafeInvoke(true, answer.tokensAvailable, reward);
     }
 }

@@ -129,7 +129,7 @@ public sealed class WheelOfFortuneController : Behaviour
 
         if (code != ReturnCodes.OK)
         {
-            callback?.Invoke(code, response);
+            callback.SafeInvoke(code, response);
             return;
         }
 
@@ -138,7 +138,7 @@ public sealed class WheelOfFortuneController : Behaviour
         var reward = GetAppropriateWheelOfFortuneReward(response.wheelOfFortuneRewardIndex);
         try
         {
-            callback?.Invoke(ReturnCodes.OK, response);
+            callback.SafeInvoke(ReturnCodes.OK, response);
         }
         finally
         {

@@ -7,6 +7,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Gameplay.FlyingChest;
 
@@ -259,16 +260,16 @@ public sealed class FlyingChestController : Behaviour
             return;
         }
 
-        _setLevelPaused?.Invoke(true);
+        _setLevelPaused.SafeInvoke(true);
         var prize = rewards.CalculateFlyingChestReward();
         var popups = _popups ??= Runtime.FindService<IFlyingChestPopups>();
         if (popups is null)
         {
-            _setLevelPaused?.Invoke(false);
+            _setLevelPaused.SafeInvoke(false);
             return;
         }
 
-        popups.ShowFlyingChestRewardPopup(prize, () => rewards.ClaimFlyingChestReward(prize), () => _setLevelPaused?.Invoke(false));
+        popups.ShowFlyingChestRewardPopup(prize, () => rewards.ClaimFlyingChestReward(prize), () => _setLevelPaused.SafeInvoke(false));
     }
 
     private void Unsubscribe()

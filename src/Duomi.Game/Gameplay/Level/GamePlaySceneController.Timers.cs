@@ -3,6 +3,7 @@ using System.Numerics;
 using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Gameplay.Level;
 
@@ -187,11 +188,11 @@ public sealed partial class GamePlaySceneController
             {
                 if (CountdownSeconds > 30 && WithoutMatchSeconds % 15 == 0)
                 {
-                    OnBoosterShowOff?.Invoke(PowerUpTypes.Hint);
+                    OnBoosterShowOff.SafeInvoke(PowerUpTypes.Hint);
                 }
                 else if (CountdownSeconds <= 30 && CountdownSeconds % 10 == 0)
                 {
-                    OnBoosterShowOff?.Invoke(PowerUpTypes.FreezeTime);
+                    OnBoosterShowOff.SafeInvoke(PowerUpTypes.FreezeTime);
                 }
             }
 
@@ -241,7 +242,7 @@ public sealed partial class GamePlaySceneController
     private void OnPairItemMergeStarted(int remainingStarts)
     {
         WithoutMatchSeconds = 0;
-        OnBoosterShowOff?.Invoke(null);
+        OnBoosterShowOff.SafeInvoke(null);
     }
 
     private void OnPairItemMergeCompleted(int remainingStarts, int starValue)

@@ -94,7 +94,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         set
         {
             _isCountdownFreezed = value;
-            OnCountdownFreezeChanged?.Invoke(value);
+            OnCountdownFreezeChanged.SafeInvoke(value);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Legacy.Bricks;
 
@@ -73,7 +74,7 @@ public sealed class BallMotion
         _lastStuckCheckTime = gameTime;
         Velocity = Vector2.Zero;
         Position = new Vector2(Position.X, FloorY);
-        OnBallReturned?.Invoke(this);
+        OnBallReturned.SafeInvoke(this);
     }
 
     /// <summary>Samples the speed every 0.2 seconds; two slow samples in a row throw the ball. True when thrown.</summary>

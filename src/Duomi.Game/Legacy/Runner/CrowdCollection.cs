@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Legacy.Runner;
 
@@ -52,7 +53,7 @@ public sealed class CrowdCollection
         }
 
         list.Add(item);
-        OnCrowdHitSupport?.Invoke(kind, item);
+        OnCrowdHitSupport.SafeInvoke(kind, item);
         return true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Legacy.Runner;
 
@@ -99,7 +100,7 @@ public sealed class CrowdController : Behaviour
         _crowdAIControllers.Clear();
         _dieCrowdAIControllers.Clear();
         _collection = new CrowdCollection();
-        _collection.OnCrowdHitSupport += (kind, item) => OnCrowdHitSupport?.Invoke(kind, item);
+        _collection.OnCrowdHitSupport += (kind, item) => OnCrowdHitSupport.SafeInvoke(kind, item);
         CurrentCrowdAmount = 0;
         ShouldCrowdMove = false;
         IsMoving = false;
@@ -172,7 +173,7 @@ public sealed class CrowdController : Behaviour
     {
         foreach (var member in _crowdAIControllers.Concat(_dieCrowdAIControllers))
         {
-            DestroyMember?.Invoke(member);
+            DestroyMember.SafeInvoke(member);
         }
     }
 
@@ -185,7 +186,7 @@ public sealed class CrowdController : Behaviour
 
         _crowdAIControllers.Add(member);
         CurrentCrowdAmount++;
-        OnCrowdJoin?.Invoke();
+        OnCrowdJoin.SafeInvoke();
     }
 
     public void RemoveAIFromCrowd(CrowdAIController member)
@@ -199,11 +200,11 @@ public sealed class CrowdController : Behaviour
         CurrentCrowdAmount--;
         if (CurrentCrowdAmount > 0)
         {
-            OnCrowdDie?.Invoke();
+            OnCrowdDie.SafeInvoke();
         }
         else
         {
-            OnAllCrowdDie?.Invoke();
+            OnAllCrowdDie.SafeInvoke();
         }
     }
 
@@ -222,7 +223,7 @@ public sealed class CrowdController : Behaviour
             leader.MoveAI(CurrentCheckPoint);
         }
 
-        OnCrowdLeaderChange?.Invoke();
+        OnCrowdLeaderChange.SafeInvoke();
     }
 
     /// <summary>A member's test of this frame: within two units of the current checkpoint it moves the crowd on.</summary>
@@ -270,7 +271,7 @@ public sealed class CrowdController : Behaviour
             member.DanceAI();
         }
 
-        OnCrowdFinishLevel?.Invoke();
+        OnCrowdFinishLevel.SafeInvoke();
     }
 
     public void StartBoosterMode() => _run?.StartBoosterMode();

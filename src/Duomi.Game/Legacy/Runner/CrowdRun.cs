@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Legacy.Runner;
 
@@ -117,7 +118,7 @@ public sealed class CrowdRun
     public void FinishLevel()
     {
         Finished = true;
-        OnCrowdFinishLevel?.Invoke();
+        OnCrowdFinishLevel.SafeInvoke();
     }
 
     /// <summary>1.25 in booster mode, else 1 rising to 1.5 as the leader runs from the start to the finish coordinate.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Legacy.Runner;
 
@@ -76,7 +77,7 @@ public sealed class VagabondGroup
         _isDestroyed = true;
         foreach (var vagabond in _vagabondGroupList)
         {
-            _returnToPool?.Invoke(vagabond);
+            _returnToPool.SafeInvoke(vagabond);
         }
 
         _vagabondGroupList.Clear();

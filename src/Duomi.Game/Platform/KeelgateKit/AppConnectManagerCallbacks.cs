@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Logging;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Platform.KeelgateKit;
 
@@ -34,7 +35,7 @@ public sealed class AppConnectManagerCallbacks(EngineLog log)
 
         State = new AppConnectState(status, Text(json, "walletAddress"), Text(json, "accessToken"));
         KeelgateLogger.D(log, "Invoking event: OnStateUpdated. Param: " + status);
-        OnStateUpdated?.Invoke(State);
+        OnStateUpdated.SafeInvoke(State);
     }
 
     private static string Text(JsonObject? json, string key) =>

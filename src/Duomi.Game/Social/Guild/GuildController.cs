@@ -62,14 +62,14 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
         network.GetSuggestedGuildsRequest(users.GetCountryCode(), response =>
         {
             var code = Logged(response, "OnGetSuggestedGuildsRequestFinished Code -> {0}", ZorvLogLevels.Warning);
-            callback?.Invoke(code, code == ReturnCodes.OK ? response.guilds : null);
+            callback.SafeInvoke(code, code == ReturnCodes.OK ? response.guilds : null);
         });
     }
 
@@ -78,14 +78,14 @@ public sealed class GuildController : Behaviour
         ArgumentNullException.ThrowIfNull(searchPattern);
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
         network.SearchAppropriateGuildsRequest(users.GetCountryCode(), searchPattern, response =>
         {
             var code = Logged(response, "SearchAppropriateGuilds Code -> {0}", ZorvLogLevels.Warning);
-            callback?.Invoke(code, code == ReturnCodes.OK ? response.guilds : null);
+            callback.SafeInvoke(code, code == ReturnCodes.OK ? response.guilds : null);
         });
     }
 
@@ -95,7 +95,7 @@ public sealed class GuildController : Behaviour
         ArgumentNullException.ThrowIfNull(guildDescription);
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -104,12 +104,12 @@ public sealed class GuildController : Behaviour
             var code = Logged(response, "OnCreateGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
             if (code != ReturnCodes.OK)
             {
-                callback?.Invoke(code, null);
+                callback.SafeInvoke(code, null);
                 return;
             }
 
             OnCreateGuild(new GuildDataDTO(response.guildId));
-            callback?.Invoke(ReturnCodes.OK, response);
+            callback.SafeInvoke(ReturnCodes.OK, response);
         });
     }
 
@@ -118,7 +118,7 @@ public sealed class GuildController : Behaviour
         ArgumentNullException.ThrowIfNull(guildId);
         if (Unready(out var network, out _))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -128,12 +128,12 @@ public sealed class GuildController : Behaviour
             TakeTeamTheServerKnows(code, response.guildId);
             if (code != ReturnCodes.OK)
             {
-                callback?.Invoke(code, null);
+                callback.SafeInvoke(code, null);
                 return;
             }
 
             OnJoinGuild(new GuildDataDTO(response.guildId));
-            callback?.Invoke(ReturnCodes.OK, response);
+            callback.SafeInvoke(ReturnCodes.OK, response);
         });
     }
 
@@ -147,7 +147,7 @@ public sealed class GuildController : Behaviour
         ArgumentNullException.ThrowIfNull(guildId);
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -156,12 +156,12 @@ public sealed class GuildController : Behaviour
             var code = Logged(response, "OnLeaveGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
             if (code != ReturnCodes.OK)
             {
-                callback?.Invoke(code, null);
+                callback.SafeInvoke(code, null);
                 return;
             }
 
             OnLeaveGuild();
-            callback?.Invoke(ReturnCodes.OK, response.guilds);
+            callback.SafeInvoke(ReturnCodes.OK, response.guilds);
         });
     }
 
@@ -169,7 +169,7 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out _))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady);
             return;
         }
 
@@ -181,7 +181,7 @@ public sealed class GuildController : Behaviour
                 OnUpdateGuild();
             }
 
-            callback?.Invoke(code);
+            callback.SafeInvoke(code);
         });
     }
 
@@ -189,14 +189,14 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out _))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
         network.GetGuildRequest(guildId, response =>
         {
             var code = Logged(response, "OnGetGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
-            callback?.Invoke(code, code == ReturnCodes.OK ? response : null);
+            callback.SafeInvoke(code, code == ReturnCodes.OK ? response : null);
         });
     }
 
@@ -210,7 +210,7 @@ public sealed class GuildController : Behaviour
         SendMemberChange(code =>
         {
             _analyticsController?.Social("kicked_out");
-            callback?.Invoke(code);
+            callback.SafeInvoke(code);
         }, (network, done) => network.KickGuildMemberRequest(kickUserId, guildId, done), "OnKickGuildMemberRequestFinished Code -> {0}");
 
     public void CheckAppliedGuilds(List<string> appliedGuilds, Action<ReturnCodes, CheckAppliedGuildsResponseDTO?>? callback)
@@ -218,7 +218,7 @@ public sealed class GuildController : Behaviour
         ArgumentNullException.ThrowIfNull(appliedGuilds);
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -230,14 +230,14 @@ public sealed class GuildController : Behaviour
                 case ReturnCodes.AlreadyJoinedGuild:
                     // A team accepted the player meanwhile.
                     OnJoinGuild(new GuildDataDTO(response.guildId));
-                    callback?.Invoke(code, null);
+                    callback.SafeInvoke(code, null);
                     break;
                 case ReturnCodes.OK:
                     users.SetAppliedGuilds(response.appliedGuilds);
-                    callback?.Invoke(code, response);
+                    callback.SafeInvoke(code, response);
                     break;
                 default:
-                    callback?.Invoke(code, null);
+                    callback.SafeInvoke(code, null);
                     break;
             }
         });
@@ -247,7 +247,7 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -260,7 +260,7 @@ public sealed class GuildController : Behaviour
                 users.AddGuildToAppliedGuilds(response.guildId);
             }
 
-            callback?.Invoke(code, code == ReturnCodes.OK ? response : null);
+            callback.SafeInvoke(code, code == ReturnCodes.OK ? response : null);
         });
     }
 
@@ -268,14 +268,14 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out _))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
         network.AcceptApplyGuildRequest(applyUserId, guildId, response =>
         {
             var code = Logged(response, "OnAcceptApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
-            callback?.Invoke(code, code == ReturnCodes.OK ? response : null);
+            callback.SafeInvoke(code, code == ReturnCodes.OK ? response : null);
         });
     }
 
@@ -283,14 +283,14 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out _))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
         network.RejectApplyGuildRequest(applyUserId, guildId, response =>
         {
             var code = Logged(response, "OnRejectApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
-            callback?.Invoke(code, code == ReturnCodes.OK ? response : null);
+            callback.SafeInvoke(code, code == ReturnCodes.OK ? response : null);
         });
     }
 
@@ -313,7 +313,7 @@ public sealed class GuildController : Behaviour
 
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady);
             OnGuildRequestHelp.SafeInvoke();
             return;
         }
@@ -333,7 +333,7 @@ public sealed class GuildController : Behaviour
                 users.SetGuildHelpNextRequestTimestamp(Now + RequestHelpCooldownMinutes * 60);
             }
 
-            callback?.Invoke(code);
+            callback.SafeInvoke(code);
             OnGuildRequestHelp.SafeInvoke();
         });
     }
@@ -343,7 +343,7 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out var users))
         {
-            OnGuildHelpSend?.Invoke(ReturnCodes.ServerNotReady, null, null);
+            OnGuildHelpSend.SafeInvoke(ReturnCodes.ServerNotReady, null, null);
             return;
         }
 
@@ -363,14 +363,14 @@ public sealed class GuildController : Behaviour
 
             if (code == ReturnCodes.OK)
             {
-                OnGuildHelpSend?.Invoke(ReturnCodes.OK, response.requestUserId, response.waitingHelp);
+                OnGuildHelpSend.SafeInvoke(ReturnCodes.OK, response.requestUserId, response.waitingHelp);
                 var heart = new Product();
                 heart.AddItem("heart", "heart", 1);
                 _analyticsController?.GiftSent(nameof(Economy.LifeEarnTypes.GuildHelpRequest), heart, response.requestUserId);
             }
             else
             {
-                OnGuildHelpSend?.Invoke(code, null, null);
+                OnGuildHelpSend.SafeInvoke(code, null, null);
             }
         });
     }
@@ -380,7 +380,7 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out var users))
         {
-            OnGuildBattlePassHelpClaim?.Invoke(ReturnCodes.ServerNotReady, null);
+            OnGuildBattlePassHelpClaim.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -391,15 +391,15 @@ public sealed class GuildController : Behaviour
             {
                 case ReturnCodes.OK:
                     users.SetGuildClaimBattlePassHelpCount(response.guildClaimBattlePassHelpCount);
-                    OnGuildBattlePassHelpClaim?.Invoke(ReturnCodes.OK, response.sendUserId);
+                    OnGuildBattlePassHelpClaim.SafeInvoke(ReturnCodes.OK, response.sendUserId);
                     break;
                 case ReturnCodes.AlreadyClaimBattlePassHelpLimitMaxed:
                     users.SetGuildClaimBattlePassHelpNextResetTimestamp(Now + response.guildClaimBattlePassHelpRemainingResetTimestamp);
                     users.SetGuildClaimBattlePassHelpCount(response.guildClaimBattlePassHelpCount);
-                    OnGuildBattlePassHelpClaim?.Invoke(code, null);
+                    OnGuildBattlePassHelpClaim.SafeInvoke(code, null);
                     break;
                 default:
-                    OnGuildBattlePassHelpClaim?.Invoke(code, null);
+                    OnGuildBattlePassHelpClaim.SafeInvoke(code, null);
                     break;
             }
         });
@@ -488,7 +488,7 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady, null);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -511,8 +511,8 @@ public sealed class GuildController : Behaviour
                         users.SetGuildTournamentEndTimestamp(response.guildTournamentEndTimestamp);
                     }
 
-                    callback?.Invoke(code, response);
-                    OnGuildActiveEventReceived?.Invoke(GuildEventTypes.None);
+                    callback.SafeInvoke(code, response);
+                    OnGuildActiveEventReceived.SafeInvoke(GuildEventTypes.None);
                     return;
                 case ReturnCodes.OK when kind == GuildEventTypes.GuildTournament:
                     ClearEventStars(users);
@@ -547,12 +547,12 @@ public sealed class GuildController : Behaviour
 
                     break;
                 default:
-                    callback?.Invoke(code, null);
+                    callback.SafeInvoke(code, null);
                     return;
             }
 
-            callback?.Invoke(code, response);
-            OnGuildActiveEventReceived?.Invoke(kind);
+            callback.SafeInvoke(code, response);
+            OnGuildActiveEventReceived.SafeInvoke(kind);
         });
     }
 
@@ -563,7 +563,7 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out var users))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady);
             return;
         }
 
@@ -579,7 +579,7 @@ public sealed class GuildController : Behaviour
             var code = Logged(response, "OnUpdateEventsProgressRequestFinished Code -> {0}", ZorvLogLevels.Warning);
             if (code != ReturnCodes.OK)
             {
-                callback?.Invoke(code);
+                callback.SafeInvoke(code);
                 return;
             }
 
@@ -645,11 +645,11 @@ public sealed class GuildController : Behaviour
     {
         if (Unready(out var network, out _))
         {
-            callback?.Invoke(ReturnCodes.ServerNotReady);
+            callback.SafeInvoke(ReturnCodes.ServerNotReady);
             return;
         }
 
-        send(network, response => callback?.Invoke(Logged(response, logText, ZorvLogLevels.Log)));
+        send(network, response => callback.SafeInvoke(Logged(response, logText, ZorvLogLevels.Log)));
     }
 
     private ReturnCodes Logged(BaseResponseDTO response, string format, ZorvLogLevels level)

@@ -72,7 +72,7 @@ public abstract class GuildEventController : Behaviour
     {
         if (_networkController is not { } network || _userController is not { } users)
         {
-            onComplete?.Invoke(ReturnCodes.ServerNotReady);
+            onComplete.SafeInvoke(ReturnCodes.ServerNotReady);
             return;
         }
 
@@ -85,7 +85,7 @@ public abstract class GuildEventController : Behaviour
                 setPending(users, 0);
             }
 
-            onComplete?.Invoke(code);
+            onComplete.SafeInvoke(code);
         });
     }
 

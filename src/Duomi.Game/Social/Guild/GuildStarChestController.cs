@@ -45,7 +45,7 @@ public sealed class GuildStarChestController : GuildEventController
     {
         if (_networkController is not { } network || _userController is not { } users)
         {
-            onGetGuildStarChest?.Invoke(ReturnCodes.ServerNotReady, null);
+            onGetGuildStarChest.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -57,15 +57,15 @@ public sealed class GuildStarChestController : GuildEventController
                 case ReturnCodes.NotJoinedGuild:
                     users.SetGuildChestStarAmountDelta(0);
                     users.SetGuildStarChestEndTimestamp(response.guildStarChestEndTimestamp);
-                    onGetGuildStarChest?.Invoke(code, null);
+                    onGetGuildStarChest.SafeInvoke(code, null);
                     break;
                 case ReturnCodes.OK or ReturnCodes.AlreadyCompletedGuildStarChest:
                     users.SetGuildChestStarAmountDelta(0);
                     users.SetGuildStarChestEndTimestamp(response.guildStarChest.starChestData.endTimestamp);
-                    onGetGuildStarChest?.Invoke(code, response.guildStarChest);
+                    onGetGuildStarChest.SafeInvoke(code, response.guildStarChest);
                     break;
                 default:
-                    onGetGuildStarChest?.Invoke(code, null);
+                    onGetGuildStarChest.SafeInvoke(code, null);
                     break;
             }
         });
@@ -76,7 +76,7 @@ public sealed class GuildStarChestController : GuildEventController
     {
         if (_guildController?.IsUserJoinedGuild() != true)
         {
-            onUpdateGuildStarChestProgress?.Invoke(ReturnCodes.NotJoinedGuild);
+            onUpdateGuildStarChestProgress.SafeInvoke(ReturnCodes.NotJoinedGuild);
             return;
         }
 
@@ -90,13 +90,13 @@ public sealed class GuildStarChestController : GuildEventController
     {
         if (_guildController?.IsUserJoinedGuild() != true)
         {
-            onClaimGuildStarChestReward?.Invoke(ReturnCodes.NotJoinedGuild, null, null);
+            onClaimGuildStarChestReward.SafeInvoke(ReturnCodes.NotJoinedGuild, null, null);
             return;
         }
 
         if (_networkController is not { } network || _userController is not { } users)
         {
-            onClaimGuildStarChestReward?.Invoke(ReturnCodes.ServerNotReady, null, null);
+            onClaimGuildStarChestReward.SafeInvoke(ReturnCodes.ServerNotReady, null, null);
             return;
         }
 
@@ -105,7 +105,7 @@ public sealed class GuildStarChestController : GuildEventController
             var code = Logged(response, "OnClaimGuildStarChestRewardComplete Code -> {0}");
             if (code is not (ReturnCodes.OK or ReturnCodes.AlreadyClaimedGuildStarChestReward))
             {
-                onClaimGuildStarChestReward?.Invoke(code, null, null);
+                onClaimGuildStarChestReward.SafeInvoke(code, null, null);
                 return;
             }
 
@@ -119,7 +119,7 @@ public sealed class GuildStarChestController : GuildEventController
                 _rewardController?.ClaimGuildStarChestReward(reward);
             }
 
-            onClaimGuildStarChestReward?.Invoke(code, response.lastClaimedGuildStarChestId, response.guildStarChestReward);
+            onClaimGuildStarChestReward.SafeInvoke(code, response.lastClaimedGuildStarChestId, response.guildStarChestReward);
         });
     }
 

@@ -112,7 +112,7 @@ public sealed class GuildTournamentController : GuildEventController
     {
         if (_networkController is not { } network || _userController is not { } users)
         {
-            onGetGuildTournament?.Invoke(ReturnCodes.ServerNotReady, null);
+            onGetGuildTournament.SafeInvoke(ReturnCodes.ServerNotReady, null);
             return;
         }
 
@@ -124,16 +124,16 @@ public sealed class GuildTournamentController : GuildEventController
                 case ReturnCodes.NotJoinedGuild:
                     users.SetGuildTournamentStarAmountDelta(0);
                     users.SetGuildTournamentEndTimestamp(response.guildTournamentEndTimestamp);
-                    onGetGuildTournament?.Invoke(code, null);
+                    onGetGuildTournament.SafeInvoke(code, null);
                     break;
                 case ReturnCodes.OK or ReturnCodes.AlreadyCompletedGuildTournament:
                     users.SetGuildTournamentStarAmountDelta(0);
                     users.SetGuildTournamentEndTimestamp(response.guildTournamentData.endTimestamp);
                     RememberStanding(response);
-                    onGetGuildTournament?.Invoke(code, response.guildTournament);
+                    onGetGuildTournament.SafeInvoke(code, response.guildTournament);
                     break;
                 default:
-                    onGetGuildTournament?.Invoke(code, null);
+                    onGetGuildTournament.SafeInvoke(code, null);
                     break;
             }
         });
@@ -145,7 +145,7 @@ public sealed class GuildTournamentController : GuildEventController
     {
         if (_guildController?.IsUserJoinedGuild() != true || !IsUserJoinedGuildTournament)
         {
-            onUpdateGuildTournamentProgress?.Invoke(ReturnCodes.NotJoinedGuild);
+            onUpdateGuildTournamentProgress.SafeInvoke(ReturnCodes.NotJoinedGuild);
             return;
         }
 
@@ -159,13 +159,13 @@ public sealed class GuildTournamentController : GuildEventController
     {
         if (_guildController?.IsUserJoinedGuild() != true)
         {
-            onClaimGuildTournamentReward?.Invoke(ReturnCodes.NotJoinedGuild);
+            onClaimGuildTournamentReward.SafeInvoke(ReturnCodes.NotJoinedGuild);
             return;
         }
 
         if (_networkController is not { } network || _userController is not { } users)
         {
-            onClaimGuildTournamentReward?.Invoke(ReturnCodes.ServerNotReady);
+            onClaimGuildTournamentReward.SafeInvoke(ReturnCodes.ServerNotReady);
             return;
         }
 
@@ -175,7 +175,7 @@ public sealed class GuildTournamentController : GuildEventController
             _supportLogController?.Log("Guild Tournament Reward Claim Response. Return Code: " + code, typeof(GuildTournamentController), SupportLogType.INFO);
             if (code is not (ReturnCodes.OK or ReturnCodes.AlreadyClaimedGuildTournamentReward))
             {
-                onClaimGuildTournamentReward?.Invoke(code);
+                onClaimGuildTournamentReward.SafeInvoke(code);
                 return;
             }
 
@@ -190,7 +190,7 @@ public sealed class GuildTournamentController : GuildEventController
             _lastStanding = null;
             LeaveGuildTournament();
             _guildController?.RequestActiveGuildEventIfNecessary();
-            onClaimGuildTournamentReward?.Invoke(code);
+            onClaimGuildTournamentReward.SafeInvoke(code);
         });
     }
 

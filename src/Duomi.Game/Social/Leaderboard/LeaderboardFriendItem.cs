@@ -4,6 +4,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Social.Leaderboard;
 
@@ -162,5 +163,5 @@ public sealed class LeaderboardFriendItem : Behaviour
         _collectButton?.GameObject.SetActive(true);
     }
 
-    public void OnCollectButtonClicked() => _onClaimButtonClicked?.Invoke(this);
+    public void OnCollectButtonClicked() => _onClaimButtonClicked.SafeInvoke(this);
 }

@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Social.Leaderboard;
 
@@ -111,7 +112,7 @@ public sealed class LeaderboardPlayerItem : Behaviour
         }
     }
 
-    public void OnTeamItemClicked() => _onLeaderboardPlayerItemClicked?.Invoke(this);
+    public void OnTeamItemClicked() => _onLeaderboardPlayerItemClicked.SafeInvoke(this);
 
     internal static void SetTexts(Label? rankText, Label? nicknameText, Label? levelText, int rank, string nickname, int level)
     {

@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Social.Leaderboard;
 
@@ -93,5 +94,5 @@ public sealed class LeaderboardTeamItem : Behaviour
         LeaderboardPlayerItem.Colour(_backgroundImage, _totalScoreTitleText, null, null, isMyTeam, golden: false, teamNameColoured: false);
     }
 
-    public void OnTeamItemClicked() => _onLeaderboardTeamItemClicked?.Invoke(this);
+    public void OnTeamItemClicked() => _onLeaderboardTeamItemClicked.SafeInvoke(this);
 }

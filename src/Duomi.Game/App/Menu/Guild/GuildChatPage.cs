@@ -9,6 +9,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Chat;
 using Duomi.Protocol.Chat;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Menu.Guild;
 
@@ -234,7 +235,7 @@ public sealed partial class GuildChatPage : GuildSubPage
     {
         if (_chatController?.IsConnectedToChatServer() != true)
         {
-            onChatDisconnected?.Invoke();
+            onChatDisconnected.SafeInvoke();
             return;
         }
 
@@ -602,7 +603,7 @@ public sealed partial class GuildChatPage : GuildSubPage
     {
         var pending = _onChatDisconnected;
         _onChatDisconnected = null;
-        pending?.Invoke();
+        pending.SafeInvoke();
     }
 
     private void OnChatHistoryReceive(List<ChatMessageDTO> history, int onlineUserCount)

@@ -11,6 +11,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Menu.Guild;
 
@@ -216,7 +217,7 @@ public sealed class GuildMenuPage : BaseMenuPage
     {
         if (GuildInfo is { } cached)
         {
-            callback?.Invoke(cached);
+            callback.SafeInvoke(cached);
             return;
         }
 
@@ -253,7 +254,7 @@ public sealed class GuildMenuPage : BaseMenuPage
             GuildInfo = info;
             var waiting = _onGetSelfGuildInfo;
             _onGetSelfGuildInfo = null;
-            waiting?.Invoke(info);
+            waiting.SafeInvoke(info);
         });
     }
 
@@ -291,7 +292,7 @@ public sealed class GuildMenuPage : BaseMenuPage
     {
         if (SuggestedGuilds is { } cached && !forceToGet)
         {
-            callback?.Invoke(cached);
+            callback.SafeInvoke(cached);
             return;
         }
 
@@ -321,7 +322,7 @@ public sealed class GuildMenuPage : BaseMenuPage
             SetNoGuildsWarningStatus(SuggestedGuilds.Count == 0);
             var waiting = _onGetSuggestedGuilds;
             _onGetSuggestedGuilds = null;
-            waiting?.Invoke(SuggestedGuilds);
+            waiting.SafeInvoke(SuggestedGuilds);
         });
     }
 
@@ -354,7 +355,7 @@ public sealed class GuildMenuPage : BaseMenuPage
             SetNoGuildsWarningStatus(SearchedGuilds.Count == 0);
             var waiting = _onGetSearchedGuilds;
             _onGetSearchedGuilds = null;
-            waiting?.Invoke(SearchedGuilds);
+            waiting.SafeInvoke(SearchedGuilds);
         });
     }
 
@@ -395,7 +396,7 @@ public sealed class GuildMenuPage : BaseMenuPage
             GuildInfo = info;
             SuggestedGuilds = null;
             OpenGuildTab(true, GuildTabs.Tab1);
-            callback?.Invoke(info);
+            callback.SafeInvoke(info);
         });
     }
 

@@ -4,6 +4,7 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Plugins;
 
 namespace Duomi.Game.App.Menu.Leaderboard;
 
@@ -121,14 +122,14 @@ public sealed class LeaderboardPlayerOperationsItem : Behaviour
     {
         var action = _onViewTeam;
         Hide();
-        action?.Invoke();
+        action.SafeInvoke();
     }
 
     public void OnViewProfileButtonClicked()
     {
         var action = _onViewProfile;
         Hide();
-        action?.Invoke();
+        action.SafeInvoke();
     }
 
     private static RectTransform Arrow(RectTransform content, string name, float y)
