@@ -27,8 +27,8 @@ namespace Duomi.Game.App;
 /// runtime (<c>runtime.Hub()</c>, <c>runtime.FindService&lt;T&gt;()</c>), where the hub registers itself when it
 /// wakes. It lives in "StarterScene", wakes before every other component there and survives every scene change.
 /// The scene assigns the component controllers before the hub wakes; the hub creates the six plain ones itself,
-/// in an order that matters because their constructors read the hub. <see cref="Instance"/> only guards against a
-/// second hub; it is cleared when its hub is destroyed (the runtime ends), so one test's hub never leaks into the next.
+/// in an order that matters because their constructors read the hub. The hub is its runtime's only: a second one in
+/// the same runtime is refused, and hubs of other runtimes in the process never see each other.
 /// </summary>
 public sealed class ControllerManager : Behaviour, IControllerHub
 {
@@ -124,10 +124,8 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public ChurnController ChurnController = null!;
     public HelpDeskController HelpDeskController = null!;
 
-    /// <summary>The hub of the running game; null before the first hub wakes and after it is destroyed.</summary>
-    public static ControllerManager? Instance { get; private set; }
-
-    /// <summary>The hub of <paramref name="runtime"/>, as the runtime holds it; a runtime without a hub never borrows another's.</summary>
+    /// <summary>The hub of <paramref name="runtime"/>, as the runtime holds it; null before its hub wakes and after it is
+    /// destroyed. A runtime without a hub never borrows another's.</summary>
     public static ControllerManager? InstanceFor(EngineRuntime runtime) => runtime.Hub() as ControllerManager;
 
     // The collaborator fields in declaration order: the order in which Find looks.
@@ -196,11 +194,9 @@ public sealed class ControllerManager : Behaviour, IControllerHub
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive)
+        if (InstanceFor(Runtime) is not { IsAlive: true })
         {
-            Instance = this;
             Runtime.Services.Set<IControllerHub>(this);
-            ZorvRuntime.Current = Runtime;
             GameObject.DontDestroyOnLoad();
         }
         else
@@ -208,7 +204,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
             Runtime.Log.Error(Category, DuplicateHubMessage);
         }
 
-        ZorvLogController.IsLoggingEnabled = false;
+        Runtime.Log.DeveloperLinesEnabled = false;
 
         // Binding order: the wallet client before the two that read its tokens. The configuration is a
         // component of the hub, set up by the starter scene before any request.
@@ -231,16 +227,6 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         // The backend client holds sockets and a reachability loop; they end with the hub that made them.
         NetworkController?.Dispose();
         Runtime.Services.Remove<IControllerHub>(this);
-        if (Instance != this)
-        {
-            return;
-        }
-
-        Instance = null;
-        if (ZorvRuntime.Current == Runtime)
-        {
-            ZorvRuntime.Current = null;
-        }
     }
 
     private void OnApplicationFocus(bool focused)

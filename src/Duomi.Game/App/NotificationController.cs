@@ -60,7 +60,7 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     {
         _timeController = Runtime.FindService<TimeController>();
         _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
-        _localNotifications = ZorvLocalNotificationController.Instance;
+        _localNotifications = ZorvLocalNotificationController.Instance(Runtime);
         _localNotifications.Initialize(true);
 
         // The desktop cannot open the game from a notification, so no tap is ever reported here.

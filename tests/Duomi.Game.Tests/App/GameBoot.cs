@@ -1,4 +1,5 @@
 using Duomi.Engine.Core;
+using Duomi.Engine.Logging;
 using Duomi.Engine.Storage;
 using Duomi.Game.App;
 using Duomi.Game.Core;
@@ -12,10 +13,11 @@ internal static class GameBoot
     public const int FramesPerSecond = 64;
 
     public static EngineRuntime StartStarterScene(
-        IPreferenceStore? preferences = null, string version = "1.0.0", int width = 540, int height = 960)
+        IPreferenceStore? preferences = null, string version = "1.0.0", int width = 540, int height = 960, EngineLog? log = null)
     {
         var runtime = new EngineRuntime(new EngineRuntimeOptions
         {
+            Log = log,
             Preferences = AdsAnalytics.ConsentSeed.Answered(preferences ?? new MemoryPreferenceStore()),
             ScreenWidth = width,
             ScreenHeight = height,

@@ -12,7 +12,7 @@ public sealed class LayeringTests
     [InlineData("Feature", "using Duomi.Game.App;", "Duomi.Game.App")]
     [InlineData("Feature", "using Duomi.Game.App.Popups;", "Duomi.Game.App")]
     [InlineData("Feature", "global using Duomi.Game.App.Menu;", "Duomi.Game.App")]
-    [InlineData("Feature", "var hub = Duomi.Game.App.ControllerManager.Instance;", "Duomi.Game.App")]
+    [InlineData("Feature", "var hub = Duomi.Game.App.ControllerManager.InstanceFor(runtime);", "Duomi.Game.App")]
     [InlineData("Feature", "    App.Popups.PopupController? popups = null;", "Duomi.Game.App")]
     [InlineData("Core", "using Duomi.Game.Player;", "Duomi.Game.Player")]
     [InlineData("Core", "private Duomi.Game.Economy.LifeController? _lives;", "Duomi.Game.Economy")]

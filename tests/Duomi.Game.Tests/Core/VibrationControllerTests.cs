@@ -16,7 +16,7 @@ public class VibrationControllerTests
     public void PresetsReachTheHaptics(string preset, long expectedMilliseconds, int expectedAmplitude, HapticPreset expectedHaptic)
     {
         using var runtime = GameBoot.StartStarterScene();
-        var vibration = ControllerManager.Instance!.VibrationController;
+        var vibration = ControllerManager.InstanceFor(runtime)!.VibrationController;
         var haptics = (RecordingHaptics)runtime.Haptics;
         Action vibrate = preset switch
         {
@@ -36,7 +36,7 @@ public class VibrationControllerTests
     public void FailPatternRestartsFreshInsteadOfPilingUp()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var vibration = ControllerManager.Instance!.VibrationController;
+        var vibration = ControllerManager.InstanceFor(runtime)!.VibrationController;
         var haptics = (RecordingHaptics)runtime.Haptics;
 
         vibration.StartVibrateFail();
@@ -53,7 +53,7 @@ public class VibrationControllerTests
     public void RumbleRunsUntilStoppedAndOutlivesAFinishedFailPattern()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var vibration = ControllerManager.Instance!.VibrationController;
+        var vibration = ControllerManager.InstanceFor(runtime)!.VibrationController;
         var haptics = (RecordingHaptics)runtime.Haptics;
 
         vibration.StartVibrateLong();
@@ -73,7 +73,7 @@ public class VibrationControllerTests
     public void FailPatternPausesWithGameTime()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var vibration = ControllerManager.Instance!.VibrationController;
+        var vibration = ControllerManager.InstanceFor(runtime)!.VibrationController;
         var haptics = (RecordingHaptics)runtime.Haptics;
         runtime.Time.TimeScale = 0f;
 

@@ -30,7 +30,7 @@ public sealed class NotificationControllerTests : IDisposable
         hub.TimeController.DeviceClock = _device;
         hub.TimeController.SetServerTimestamp(serverNow);
         hub.NotificationController.StartScheduleNotifications();
-        var wrapper = ZorvLocalNotificationController.Instance;
+        var wrapper = ZorvLocalNotificationController.Instance(runtime);
         var centre = new DesktopLocalNotificationService(
             new DataFolder(_folder.FullName), _device.GetUtcNow, new NotifySend("/usr/bin/notify-send", _starter, new EngineLog()), runtime.Log);
         centre.Delivered += wrapper.ShowInGame;

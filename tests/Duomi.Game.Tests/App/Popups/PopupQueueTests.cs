@@ -241,7 +241,7 @@ public class PopupQueueTests
     public void ShowBeforeTheHubsFirstFrameIsKeptAndLogged()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var hub = Duomi.Game.App.ControllerManager.Instance!;
+        var hub = Duomi.Game.App.ControllerManager.InstanceFor(runtime)!;
         hub.PopupController.ShowMessagePopup(new MessagePopupArgs("early"));
         hub.PopupController.ShowMessagePopup(new MessagePopupArgs("later"));
         runtime.StepFrames(1, GameBoot.Frame);

@@ -49,16 +49,8 @@ public sealed class ProPassScreenTests
             Assert.False(panel.IsTipShown);
 
             var opened = new List<string>();
-            var browser = ProPassController.OpenPage;
-            ProPassController.OpenPage = url => { opened.Add(url); return true; };
-            try
-            {
-                PopupBoot.Tap(runtime, panel._faqButton!);
-            }
-            finally
-            {
-                ProPassController.OpenPage = browser;
-            }
+            hub.ProPassController.OpenPage = url => { opened.Add(url); return true; };
+            PopupBoot.Tap(runtime, panel._faqButton!);
 
             Assert.Equal([ProPassController.PRO_PASS_HELP_URL], opened);
             PopupBoot.Back(runtime);

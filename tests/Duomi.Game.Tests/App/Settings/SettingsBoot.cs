@@ -12,7 +12,7 @@ internal sealed class SettingsBoot : IDisposable
     {
         Runtime = runtime;
         Folder = folder;
-        Hub = ControllerManager.Instance!;
+        Hub = ControllerManager.InstanceFor(runtime)!;
     }
 
     public EngineRuntime Runtime { get; }
