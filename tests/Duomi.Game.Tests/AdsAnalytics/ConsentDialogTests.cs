@@ -9,7 +9,6 @@ using Duomi.Game.Tests.App.Popups;
 namespace Duomi.Game.Tests.AdsAnalytics;
 
 /// <summary>The consent dialog of a whole game's first start (the hub is one per process, so these run alone).</summary>
-[Collection("ControllerManager")]
 public class ConsentDialogTests
 {
     [Fact]

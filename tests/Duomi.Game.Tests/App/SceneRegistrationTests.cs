@@ -4,7 +4,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App;
 
-[Collection("ControllerManager")]
 public class SceneRegistrationTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Duomi.Game.App;
 
 namespace Duomi.Game.Tests.App;
 
-[Collection("ControllerManager")]
 public class StartupTimelineTests
 {
     // The menu opens through the scene switcher: the fade to dark, the hop through the empty scene, then the menu.

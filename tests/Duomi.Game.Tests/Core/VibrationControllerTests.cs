@@ -5,7 +5,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Core;
 
-[Collection("ControllerManager")]
 public class VibrationControllerTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Notifications;
 
-[Collection("ControllerManager")]
 public sealed class NotificationControllerTests : IDisposable
 {
     // 2026-03-10 09:00 UTC, a Tuesday; the device is on UTC so local and server dates agree.

@@ -7,7 +7,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Popups;
 
-[Collection("ControllerManager")]
 public class PopupQueueTests
 {
     private const string ProPass = PopupTemplates.ProPassInfoPopup;

@@ -7,7 +7,6 @@ namespace Duomi.Game.Tests.App.Popups;
 
 /// <summary>The pro pass's badge, button and explanation driven by taps: the badge's tooltip and its way to the
 /// explanation, the explanation's tip bubble and help page, and the button's way without tokens or a pass.</summary>
-[Collection("ControllerManager")]
 public sealed class ProPassScreenTests
 {
     [Fact]

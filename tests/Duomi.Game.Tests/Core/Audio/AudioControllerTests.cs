@@ -7,7 +7,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Core.Audio;
 
-[Collection("ControllerManager")]
 public class AudioControllerTests
 {
     [Fact]
