@@ -32,7 +32,7 @@ public sealed class NotificationControllerTests : IDisposable
         var wrapper = ZorvLocalNotificationController.Instance(runtime);
         var centre = new DesktopLocalNotificationService(
             new DataFolder(_folder.FullName), _device.GetUtcNow, new NotifySend("/usr/bin/notify-send", _starter, new EngineLog()), runtime.Log);
-        centre.Delivered += wrapper.ShowInGame;
+        centre.Delivered += hub.NotificationController.ShowInGame;
         wrapper.Service = centre;
         return (runtime, hub, centre);
     }
