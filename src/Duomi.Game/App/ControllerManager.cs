@@ -100,6 +100,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public SupportLogController SupportLogController = null!;
 
     private ICrashReporter? _crashReporter;
+    private bool _woke;
 
     /// <summary>The run's crash reporter (the desktop stand-in keeps keys and notes in the developer log); tests may
     /// replace it.</summary>
@@ -158,6 +159,28 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         return null;
     }
 
+    // The plain controllers the hub makes itself when it wakes; the composition sets every other service field.
+    private static readonly string[] MadeOnWake =
+    [
+        nameof(DailyChallengeController), nameof(KeelgateController), nameof(ProPassController),
+        nameof(StickerNFTController), nameof(InterstitialController), nameof(SELeaderboardController),
+    ];
+
+    /// <summary>Throws, naming every service field the composition left unset, so a start that misses one fails
+    /// before anything wakes, with its name, instead of running on and answering null wherever it is looked up.
+    /// Before the hub wakes, the plain controllers it makes itself are not asked for.</summary>
+    public void EnsureEveryServiceIsSet()
+    {
+        var missing = CollaboratorFields
+            .Where(field => field.GetValue(this) is null && (_woke || !MadeOnWake.Contains(field.Name)))
+            .Select(field => field.Name)
+            .ToList();
+        if (missing.Count > 0)
+        {
+            throw new InvalidOperationException("The controller hub cannot start without: " + string.Join(", ", missing) + ".");
+        }
+    }
+
     /// <summary>Applied once by the hub's start: no running in the background, 60 FPS, no screen sleep, the seed, the resolution.</summary>
     public void ApplyAppropriateGameSettings()
     {
@@ -205,6 +228,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         }
 
         Runtime.Log.DeveloperLinesEnabled = false;
+        _woke = true;
 
         // Binding order: the wallet client before the two that read its tokens. The configuration is a
         // component of the hub, set up by the starter scene before any request.

@@ -49,6 +49,28 @@ public class ControllerManagerTests
     }
 
     [Fact]
+    public void AStartThatMissesAServiceFailsNamingIt()
+    {
+        using var runtime = GameBoot.StartStarterScene();
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        hub.EnsureEveryServiceIsSet();
+
+        hub.TimeController = null!;
+        hub.KeelgateController = null!;
+        var error = Assert.Throws<InvalidOperationException>(hub.EnsureEveryServiceIsSet);
+
+        Assert.Equal("The controller hub cannot start without: TimeController, KeelgateController.", error.Message);
+
+        // Before it wakes, only what the hub makes itself may be missing.
+        var unwoken = new GameObject(runtime, "Unwoken");
+        unwoken.SetActive(false);
+        var bare = unwoken.AddComponent<ControllerManager>();
+        var bareError = Assert.Throws<InvalidOperationException>(bare.EnsureEveryServiceIsSet);
+        Assert.Contains("AnalyticsController", bareError.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("KeelgateController", bareError.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void FocusChangesLeaveCrashReportNotes()
     {
         using var runtime = GameBoot.StartStarterScene();
