@@ -56,7 +56,7 @@ internal static class GameBoot
     // this machine may serve one; a port this process holds without listening refuses every connection.
     private static readonly Socket HeldPort = HoldPort();
 
-    private static GameEnvironment NoBackend => new() { Network = NetworkSettings.ForBackend(new Uri($"http://127.0.0.1:{((IPEndPoint)HeldPort.LocalEndPoint!).Port}/")) };
+    internal static GameEnvironment NoBackend => new() { Network = NetworkSettings.ForBackend(new Uri($"http://127.0.0.1:{((IPEndPoint)HeldPort.LocalEndPoint!).Port}/")) };
 
     private static Socket HoldPort()
     {
