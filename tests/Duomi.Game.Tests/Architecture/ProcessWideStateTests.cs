@@ -9,7 +9,9 @@ namespace Duomi.Game.Tests.Architecture;
 
 /// <summary>
 /// Two runtimes (two games in one process, or a game and a backend) live side by side only while nothing mutable
-/// is shared through a static field. What must stay process-wide is listed here with its reason.
+/// is shared through a static field. What must stay process-wide is listed here with its reason. The one native
+/// window and the window library's own state belong to the window host (Duomi.Engine.Raylib), which no headless
+/// runtime loads.
 /// </summary>
 public sealed class ProcessWideStateTests
 {
