@@ -10,7 +10,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>A premium pass paid for whose notice meets no backend: the game keeps the notice and sends it again,
 /// waiting longer each time, until the backend, back again, confirms the premium.</summary>
-[Collection("GameOnBackend")]
 public sealed class BattlePassNoticeOutageTests
 {
     [Fact]

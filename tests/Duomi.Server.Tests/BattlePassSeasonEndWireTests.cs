@@ -5,7 +5,6 @@ using Duomi.Game.Events.Season;
 namespace Duomi.Server.Tests;
 
 /// <summary>A season that ends while the game runs, on a backend whose clock the test moves past the season's end.</summary>
-[Collection("GameOnBackend")]
 public sealed class BattlePassSeasonEndWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace Duomi.Server.Tests;
 /// <summary>The battle pass in the game against the real backend: the pass joined at the player's level, tiers claimed
 /// from the popup and granted once, premium only after the store's purchase was verified, the bonus bank's growth,
 /// and the lives maximum of the premium pass.</summary>
-[Collection("GameOnBackend")]
 public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     public const int JoinLevel = 25;

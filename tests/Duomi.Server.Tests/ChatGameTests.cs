@@ -9,7 +9,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The whole game, headless, on the real backend and chat server; beside the other whole-game tests, since
 /// the game's hub is one per process.</summary>
-[Collection("GameOnBackend")]
 public sealed class ChatGameTests(ChatFixture fixture) : IClassFixture<ChatFixture>
 {
     [ChatFact]

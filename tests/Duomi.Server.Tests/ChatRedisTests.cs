@@ -6,7 +6,6 @@ using Duomi.Server.Chat;
 namespace Duomi.Server.Tests;
 
 /// <summary>Two chat servers sharing their rooms through a Redis server that the test starts.</summary>
-[Collection("Chat")]
 public sealed class ChatRedisTests(ChatFixture fixture) : IClassFixture<ChatFixture>
 {
     [ChatFact(needsRedis: true)]

@@ -10,11 +10,10 @@ public sealed class ChatUnreachableTests
     [Fact]
     public async Task A_refused_connection_is_reported_as_an_error()
     {
-        // A port that was free a moment ago: nothing listens there.
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        // A port this test holds without listening: every connection to it is refused, and nothing else can take it.
+        using var held = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        held.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)held.LocalEndPoint!).Port;
 
         using var client = new ChatTestClient(("user-1", "token"), new Uri($"http://127.0.0.1:{port}/"));
         client.Connect("team-1");

@@ -5,7 +5,6 @@ using Duomi.Protocol.Dto;
 namespace Duomi.Server.Tests;
 
 /// <summary>The game's chat controller against the real chat server and backend on loopback.</summary>
-[Collection("Chat")]
 public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixture>
 {
     [ChatFact]

@@ -16,7 +16,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The churn-prediction request across the wire: sealed features to the stand-in and its sealed answer
 /// back into the player record, and each way it can fail ending in exactly one empty outcome.</summary>
-[Collection("GameOnBackend")]
 public sealed class ChurnWireTests(OutsideServicesBackendFixture fixture) : IClassFixture<OutsideServicesBackendFixture>
 {
     [Fact]

@@ -15,7 +15,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The device account's sign-in at start-up against the real backend: creation, later runs, wrong keys,
 /// a backend that is down, the token kept fresh, and the remote configuration that starts with it.</summary>
-[Collection("GameOnBackend")]
 public sealed class CloudSignInTests : IAsyncLifetime
 {
     private readonly ManualClock _clock = new(new DateTimeOffset(2026, 12, 26, 12, 0, 0, TimeSpan.Zero));

@@ -8,7 +8,6 @@ using Duomi.Protocol.Rewards;
 namespace Duomi.Server.Tests;
 
 /// <summary>The login reward and the wheel's daily spin against the real backend, whose clock decides the UTC day.</summary>
-[Collection("GameOnBackend")]
 public sealed class DailyClaimWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The endless treasure against the real backend: the ladder climbed in its popup from the first step to
 /// the last, paid steps bought on the store's sheet, and the server's refusals of every step out of order or unpaid.</summary>
-[Collection("GameOnBackend")]
 public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixture) : IClassFixture<OutsideServicesBackendFixture>
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>A flash sale served by the backend's remote configuration, played in the game and bought through the
 /// store against the real backend: its window, its limit on this device, its automatic popup and its store card.</summary>
-[Collection("GameOnBackend")]
 public sealed class FlashSaleWireTests : IClassFixture<LivesAndGoldBackendFixture>
 {
     private const int Limit = 2;

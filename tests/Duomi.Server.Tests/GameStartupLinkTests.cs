@@ -8,7 +8,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The game's start-up against the real backend: the hub's client comes up, verifies the link, signs
 /// the device in and feeds the server clock from the backend's answers.</summary>
-[Collection("GameOnBackend")]
 public class GameStartupLinkTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
     [Fact]

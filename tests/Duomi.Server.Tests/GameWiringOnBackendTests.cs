@@ -10,7 +10,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>Screens that name the signed-in player or the link state, read from the hub of a game signed in
 /// against the real backend.</summary>
-[Collection("GameOnBackend")]
 public class GameWiringOnBackendTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
     [Fact]

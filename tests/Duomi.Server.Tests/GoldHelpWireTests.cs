@@ -7,7 +7,6 @@ using Duomi.Server.Storage;
 namespace Duomi.Server.Tests;
 
 /// <summary>The menu's gold-help popup of the game against the real backend, which alone holds the waiting gold.</summary>
-[Collection("GameOnBackend")]
 public sealed class GoldHelpWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

@@ -12,7 +12,6 @@ using Duomi.Protocol.Dto;
 namespace Duomi.Server.Tests;
 
 /// <summary>The team chat page of the whole game, headless, with a team mate on the real chat server and backend.</summary>
-[Collection("GameOnBackend")]
 public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<ChatFixture>
 {
     [ChatFact]

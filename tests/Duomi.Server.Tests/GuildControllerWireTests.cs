@@ -9,7 +9,6 @@ using Duomi.Protocol.Dto;
 namespace Duomi.Server.Tests;
 
 /// <summary>The game's team controller against the real backend: the record's team fields follow the answers.</summary>
-[Collection("GameOnBackend")]
 public sealed class GuildControllerWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

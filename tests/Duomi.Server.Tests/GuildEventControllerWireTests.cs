@@ -9,7 +9,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The game's team event controllers against the real backend: level stars reach the team's event only
 /// while the player is in the team, and a claim books the backend's reward once, when it is answered.</summary>
-[Collection("GameOnBackend")]
 public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

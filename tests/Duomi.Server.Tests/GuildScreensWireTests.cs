@@ -8,7 +8,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The team page against the real backend with a second account: the lists, the team popup's join, My
 /// Team with what each role may do, and the creation's price.</summary>
-[Collection("GameOnBackend")]
 public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The dormant holiday offer in the game on the real backend: whatever holiday the remote configuration
 /// names, its button stays hidden; its popup, opened directly, shows that holiday and its purchase is refused.</summary>
-[Collection("GameOnBackend")]
 public sealed class HolidayOfferWireTests : IClassFixture<LivesAndGoldBackendFixture>
 {
     private readonly LivesAndGoldBackendFixture _fixture;

@@ -11,7 +11,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The leaderboard page, the friends' gifts, the invitation link and the stickers of a game on the real
 /// backend, with other players as accounts of their own.</summary>
-[Collection("GameOnBackend")]
 public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     // Below the country leader the newer page's test makes, so that it stays the first of the country.

@@ -16,7 +16,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The whole game headless against the real backend: sign in, open the menu, tap Play, play the level
 /// with simulated drags, and find the result in the player record on the device and on the server.</summary>
-[Collection("GameOnBackend")]
 public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<BackendFixture>, IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -11,7 +11,6 @@ using Duomi.Protocol;
 namespace Duomi.Server.Tests;
 
 /// <summary>Free gold and gifted lives against the real backend, whose clock decides when free gold is due.</summary>
-[Collection("GameOnBackend")]
 public sealed class LivesAndGoldWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     private const int Cooldown = 360 * 60;

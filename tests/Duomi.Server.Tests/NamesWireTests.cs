@@ -14,7 +14,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>Nicknames, the name check and the country look-up: the client's rules, and the game against the real
 /// backend with its word list and its stand-in country look-up.</summary>
-[Collection("GameOnBackend")]
 public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<BackendFixture>, IDisposable
 {
     private const float Frame = 1f / 64f;

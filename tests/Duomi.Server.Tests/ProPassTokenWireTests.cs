@@ -8,7 +8,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>Pro pass tokens won in a pro tournament, claimed by the game to the player's own wallet against the real
 /// backend and its wallet stand-in; and tournament stars reported with the team events' level report.</summary>
-[Collection("GameOnBackend")]
 public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

@@ -10,7 +10,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>A paid purchase survives the backend going away during its verification and is granted once when it is
 /// back.</summary>
-[Collection("GameOnBackend")]
 public sealed class PurchaseOutageTests
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>Buying through the store's sheet in the game against the real backend: nothing is granted before the
 /// backend verified the receipt, and each transaction is granted once, ever.</summary>
-[Collection("GameOnBackend")]
 public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

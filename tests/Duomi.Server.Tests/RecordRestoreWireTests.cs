@@ -12,7 +12,6 @@ namespace Duomi.Server.Tests;
 /// <summary>A player record lost on the device comes back from the server's copy: the game boots headless against
 /// the real backend, both stored copies of its record are damaged between two starts, and the next start signs in
 /// to the same account and takes its copy.</summary>
-[Collection("GameOnBackend")]
 public sealed class RecordRestoreWireTests(BackendFixture fixture) : IClassFixture<BackendFixture>, IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-restore-" + Guid.NewGuid().ToString("N"));

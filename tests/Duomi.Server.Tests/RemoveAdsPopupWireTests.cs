@@ -4,7 +4,6 @@ using Duomi.Game.Economy;
 namespace Duomi.Server.Tests;
 
 /// <summary>The in-level ad-removal dialog sells the remove-ads offer's product through the store.</summary>
-[Collection("GameOnBackend")]
 public sealed class RemoveAdsPopupWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

@@ -5,7 +5,6 @@ using Duomi.Game.Events.Season;
 namespace Duomi.Server.Tests;
 
 /// <summary>The event's level-end purchase offer on the real backend: a verified bundle raises the level's points once.</summary>
-[Collection("GameOnBackend")]
 public sealed class SeasonalEventLevelEndOfferWireTests : IClassFixture<LivesAndGoldBackendFixture>
 {
     private readonly LivesAndGoldBackendFixture _fixture;

@@ -8,7 +8,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The seasonal event's screens on the real backend: the store tab's card, the starter, the booster bar and
 /// the leaderboard's reward after the end.</summary>
-[Collection("GameOnBackend")]
 public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBackendFixture>
 {
     private readonly LivesAndGoldBackendFixture _fixture;

@@ -8,7 +8,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>A whole seasonal event on the real backend: served by its remote configuration, a bundle bought through the
 /// store, points earned and synchronised, then settled after its end from the backend's own copy of the score, once.</summary>
-[Collection("GameOnBackend")]
 public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFixture>
 {
     private readonly LivesAndGoldBackendFixture _fixture;

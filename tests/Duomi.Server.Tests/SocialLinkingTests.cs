@@ -17,7 +17,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>Social linking against the real backend: the game boots headless, signs in, and connects through the
 /// stand-in logins' sign-in window and the backend's stand-in provider.</summary>
-[Collection("GameOnBackend")]
 public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
     [Fact]

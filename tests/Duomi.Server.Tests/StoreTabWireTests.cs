@@ -5,7 +5,6 @@ using Duomi.Game.Economy;
 namespace Duomi.Server.Tests;
 
 /// <summary>The menu's store page holds the gold bar for its own purchases until their coins fly in.</summary>
-[Collection("GameOnBackend")]
 public sealed class StoreTabWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The dormant membership in the game on the real backend: its plans cannot be bought, a plan left in the
 /// record ends with the store's start, and a daily reward the backend does not confirm grants nothing.</summary>
-[Collection("GameOnBackend")]
 public sealed class SubscriptionWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

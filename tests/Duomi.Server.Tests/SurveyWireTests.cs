@@ -5,7 +5,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The player survey across the wire: the page the stand-in serves with its two answers, the status check
 /// behind its key, and the reward the backend pays once, after its own look at the survey.</summary>
-[Collection("GameOnBackend")]
 public sealed class SurveyWireTests(OutsideServicesBackendFixture fixture) : IClassFixture<OutsideServicesBackendFixture>
 {
     [Fact]

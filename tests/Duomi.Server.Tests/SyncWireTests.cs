@@ -14,7 +14,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The game's synchronisation against the real backend: the game boots headless, signs in, and its
 /// backend client runs through a handler on the wire that can hold, drop or replace answers.</summary>
-[Collection("GameOnBackend")]
 public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
     private const float Step = 0.25f;

@@ -12,7 +12,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The pro badge on the team's member rows against the real backend: only a member whose linked wallet
 /// holds the pro pass carries it, whatever another member says of itself.</summary>
-[Collection("GameOnBackend")]
 public sealed class TeamProBadgeWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

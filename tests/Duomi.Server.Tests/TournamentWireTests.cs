@@ -10,7 +10,6 @@ namespace Duomi.Server.Tests;
 /// <summary>The star tournament in the game against the real backend: joined in a group filled with bots, stars of won
 /// levels moving the rank, a report beyond what the levels can bring refused, and the prize of the final rank claimed
 /// once, as the backend awarded it.</summary>
-[Collection("GameOnBackend")]
 public sealed class TournamentWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     private const int JoinLevel = 20;

@@ -22,6 +22,10 @@ public sealed class EngineLog
 
     public int ErrorCount { get; private set; }
 
+    /// <summary>The switch of the developer's own levelled lines (the game's developer logger writes only while it is
+    /// on). Off until someone turns it on; each log has its own, so one runtime's switch never silences another's.</summary>
+    public bool DeveloperLinesEnabled { get; set; }
+
     public int WarningCount { get; private set; }
 
     public void AddSink(Action<LogEntry> sink)

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text.Json;
 using Duomi.Game.Platform;
 
@@ -10,7 +11,7 @@ namespace Duomi.Game.AdsAnalytics;
 /// </summary>
 public sealed class RealCurrency : IAnalyticsValue
 {
-    private static readonly Dictionary<string, int> MinorUnitExponents = BuildExponents();
+    private static readonly FrozenDictionary<string, int> MinorUnitExponents = BuildExponents().ToFrozenDictionary(StringComparer.Ordinal);
 
     public RealCurrency(string realCurrencyType, float amount)
     {

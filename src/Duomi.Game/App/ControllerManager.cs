@@ -27,8 +27,8 @@ namespace Duomi.Game.App;
 /// runtime (<c>runtime.Hub()</c>, <c>runtime.FindService&lt;T&gt;()</c>), where the hub registers itself when it
 /// wakes. It lives in "StarterScene", wakes before every other component there and survives every scene change.
 /// The scene assigns the component controllers before the hub wakes; the hub creates the six plain ones itself,
-/// in an order that matters because their constructors read the hub. <see cref="Instance"/> only guards against a
-/// second hub; it is cleared when its hub is destroyed (the runtime ends), so one test's hub never leaks into the next.
+/// in an order that matters because their constructors read the hub. The hub is its runtime's only: a second one in
+/// the same runtime is refused, and hubs of other runtimes in the process never see each other.
 /// </summary>
 public sealed class ControllerManager : Behaviour, IControllerHub
 {
@@ -100,6 +100,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public SupportLogController SupportLogController = null!;
 
     private ICrashReporter? _crashReporter;
+    private bool _woke;
 
     /// <summary>The run's crash reporter (the desktop stand-in keeps keys and notes in the developer log); tests may
     /// replace it.</summary>
@@ -124,10 +125,8 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public ChurnController ChurnController = null!;
     public HelpDeskController HelpDeskController = null!;
 
-    /// <summary>The hub of the running game; null before the first hub wakes and after it is destroyed.</summary>
-    public static ControllerManager? Instance { get; private set; }
-
-    /// <summary>The hub of <paramref name="runtime"/>, as the runtime holds it; a runtime without a hub never borrows another's.</summary>
+    /// <summary>The hub of <paramref name="runtime"/>, as the runtime holds it; null before its hub wakes and after it is
+    /// destroyed. A runtime without a hub never borrows another's.</summary>
     public static ControllerManager? InstanceFor(EngineRuntime runtime) => runtime.Hub() as ControllerManager;
 
     // The collaborator fields in declaration order: the order in which Find looks.
@@ -158,6 +157,28 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         }
 
         return null;
+    }
+
+    // The plain controllers the hub makes itself when it wakes; the composition sets every other service field.
+    private static readonly string[] MadeOnWake =
+    [
+        nameof(DailyChallengeController), nameof(KeelgateController), nameof(ProPassController),
+        nameof(StickerNFTController), nameof(InterstitialController), nameof(SELeaderboardController),
+    ];
+
+    /// <summary>Throws, naming every service field the composition left unset, so a start that misses one fails
+    /// before anything wakes, with its name, instead of running on and answering null wherever it is looked up.
+    /// Before the hub wakes, the plain controllers it makes itself are not asked for.</summary>
+    public void EnsureEveryServiceIsSet()
+    {
+        var missing = CollaboratorFields
+            .Where(field => field.GetValue(this) is null && (_woke || !MadeOnWake.Contains(field.Name)))
+            .Select(field => field.Name)
+            .ToList();
+        if (missing.Count > 0)
+        {
+            throw new InvalidOperationException("The controller hub cannot start without: " + string.Join(", ", missing) + ".");
+        }
     }
 
     /// <summary>Applied once by the hub's start: no running in the background, 60 FPS, no screen sleep, the seed, the resolution.</summary>
@@ -196,11 +217,9 @@ public sealed class ControllerManager : Behaviour, IControllerHub
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive)
+        if (InstanceFor(Runtime) is not { IsAlive: true })
         {
-            Instance = this;
             Runtime.Services.Set<IControllerHub>(this);
-            ZorvRuntime.Current = Runtime;
             GameObject.DontDestroyOnLoad();
         }
         else
@@ -208,7 +227,8 @@ public sealed class ControllerManager : Behaviour, IControllerHub
             Runtime.Log.Error(Category, DuplicateHubMessage);
         }
 
-        ZorvLogController.IsLoggingEnabled = false;
+        Runtime.Log.DeveloperLinesEnabled = false;
+        _woke = true;
 
         // Binding order: the wallet client before the two that read its tokens. The configuration is a
         // component of the hub, set up by the starter scene before any request.
@@ -231,16 +251,6 @@ public sealed class ControllerManager : Behaviour, IControllerHub
         // The backend client holds sockets and a reachability loop; they end with the hub that made them.
         NetworkController?.Dispose();
         Runtime.Services.Remove<IControllerHub>(this);
-        if (Instance != this)
-        {
-            return;
-        }
-
-        Instance = null;
-        if (ZorvRuntime.Current == Runtime)
-        {
-            ZorvRuntime.Current = null;
-        }
     }
 
     private void OnApplicationFocus(bool focused)

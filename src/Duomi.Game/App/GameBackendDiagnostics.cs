@@ -12,7 +12,7 @@ public sealed class GameBackendDiagnostics(SupportLogController? supportLog, Eng
 {
     private readonly ZorvLogController _developerLog = new(ZorvLogLevels.Log, nameof(NetworkController), engineLog);
 
-    public bool IsDeveloperLogEnabled => ZorvLogController.IsLoggingEnabled;
+    public bool IsDeveloperLogEnabled => _developerLog.IsLoggingEnabled;
 
     public void DebugEvent(string eventName, int returnCode, string endpoint, string response) =>
         analytics?.Publisher.DebugEvent(eventName, new Dictionary<string, object>

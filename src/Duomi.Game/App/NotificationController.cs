@@ -3,6 +3,7 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
@@ -32,6 +33,7 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     private Routine? _scheduleNotificationsCoroutine;
     private string? _dailyChallengeNotificationId;
     private ZorvLocalNotificationController? _localNotifications;
+    private InformationTextController? _informationTextController;
     private TimeController? _timeController;
     private DailyChallengeController? _dailyChallengeController;
 
@@ -60,7 +62,10 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     {
         _timeController = Runtime.FindService<TimeController>();
         _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
-        _localNotifications = ZorvLocalNotificationController.Instance;
+        _informationTextController = Runtime.FindService<InformationTextController>();
+        _localNotifications = ZorvLocalNotificationController.Instance(Runtime);
+        _localNotifications.DeviceUtcNow = DeviceUtcNow;
+        _localNotifications.Service ??= CreateDesktopCentre();
         _localNotifications.Initialize(true);
 
         // The desktop cannot open the game from a notification, so no tap is ever reported here.
@@ -70,6 +75,22 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
         {
             OnApplicationFocus(true);
         }
+    }
+
+    /// <summary>The game's own notice, for a player looking at the game when the reminder falls due.</summary>
+    public void ShowInGame(LocalNotification notification)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        _informationTextController?.ShowInfoText(notification.Text, -80f, 30f, true);
+    }
+
+    private DateTimeOffset DeviceUtcNow() => (_timeController?.DeviceClock ?? TimeProvider.System).GetUtcNow();
+
+    private DesktopLocalNotificationService CreateDesktopCentre()
+    {
+        var centre = new DesktopLocalNotificationService(Runtime.Data, DeviceUtcNow, NotifySend.ForThisMachine(Runtime.Log), Runtime.Log);
+        centre.Delivered += ShowInGame;
+        return centre;
     }
 
     private void OnApplicationFocus(bool focused)

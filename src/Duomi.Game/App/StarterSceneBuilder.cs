@@ -164,6 +164,7 @@ public static class StarterSceneBuilder
             runtime.Services.Set<IClipboard>(new MemoryClipboard());
         }
 
+        hub.EnsureEveryServiceIsSet();
         host.SetActive(true);
         hub.KeelgateController.Attach(walletBridge, hub.UserController);
         return hub;

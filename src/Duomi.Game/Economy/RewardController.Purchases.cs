@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
@@ -12,7 +13,7 @@ public sealed partial class RewardController
 {
     internal static readonly PowerUpTypes[] BoosterOrder = [PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime];
 
-    private static readonly Dictionary<ProductTypes, (int Gold, int Each, int Minutes)> Bundles = new()
+    private static readonly FrozenDictionary<ProductTypes, (int Gold, int Each, int Minutes)> Bundles = new Dictionary<ProductTypes, (int Gold, int Each, int Minutes)>()
     {
         [ProductTypes.Gold1] = (100, 0, 0), [ProductTypes.Gold5] = (550, 0, 0), [ProductTypes.Gold10] = (1150, 0, 0), [ProductTypes.Gold30] = (3600, 0, 0),
         [ProductTypes.Gold150] = (150, 0, 0), [ProductTypes.Gold500] = (500, 0, 0), [ProductTypes.Gold1000] = (1000, 0, 0),
@@ -25,9 +26,9 @@ public sealed partial class RewardController
         [ProductTypes.IncrementalOffer10] = (2500, 25, 1440), [ProductTypes.IncrementalOffer11] = (4000, 40, 2160), [ProductTypes.IncrementalOffer12] = (6500, 65, 2880),
         [ProductTypes.IncrementalOffer13] = (10000, 100, 3600), [ProductTypes.IncrementalOffer14] = (16000, 160, 5700), [ProductTypes.IncrementalOffer15] = (25000, 250, 9000),
         [ProductTypes.IncrementalOffer16] = (36000, 360, 13200), [ProductTypes.IncrementalOffer17] = (65000, 650, 24000), [ProductTypes.IncrementalOffer18] = (110000, 1100, 38400),
-    };
+    }.ToFrozenDictionary();
 
-    private static readonly Dictionary<ProductTypes, (int Gold, int Minutes, (PowerUpTypes Kind, int Amount)[] Boosters)> Treasures = new()
+    private static readonly FrozenDictionary<ProductTypes, (int Gold, int Minutes, (PowerUpTypes Kind, int Amount)[] Boosters)> Treasures = new Dictionary<ProductTypes, (int Gold, int Minutes, (PowerUpTypes Kind, int Amount)[] Boosters)>()
     {
         [ProductTypes.EndlessTreasure1] = (300, 240, [(PowerUpTypes.Hint, 3), (PowerUpTypes.FreezeTime, 3)]),
         [ProductTypes.EndlessTreasure2] = (700, 0, [(PowerUpTypes.Hint, 2), (PowerUpTypes.FreezeTime, 2)]),
@@ -36,7 +37,7 @@ public sealed partial class RewardController
         [ProductTypes.EndlessTreasure5] = (1000, 0, [(PowerUpTypes.Hint, 10), (PowerUpTypes.FreezeTime, 10), (PowerUpTypes.Magnet, 10)]),
         [ProductTypes.EndlessTreasure6] = (2000, 2880, [(PowerUpTypes.Hint, 30), (PowerUpTypes.FreezeTime, 30)]),
         [ProductTypes.EndlessTreasure7] = (4000, 0, [(PowerUpTypes.Magnet, 40), (PowerUpTypes.ExtraTime, 40)]),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The gold, infinite-life minutes and amount of each booster a bundle product holds; null for a
     /// product that is no bundle.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
@@ -20,10 +21,10 @@ public sealed class SpecialOfferController : Behaviour
     public const string LastShowKeyFormat = "LastShowSpecialOfferPopupTime_{0}";
     public const string DefaultThemeName = "flashsale";
 
-    private static readonly Dictionary<ProductTypes, FlashSaleBundleDTO> BundleOffers = new()
+    private static readonly FrozenDictionary<ProductTypes, FlashSaleBundleDTO> BundleOffers = new Dictionary<ProductTypes, FlashSaleBundleDTO>()
     {
         [ProductTypes.FlashSaleOffer1] = new FlashSaleBundleDTO(ProductTypes.FlashSaleOffer1, 1000, 10, 48),
-    };
+    }.ToFrozenDictionary();
 
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(SpecialOfferController));
     private readonly ProductTypes _flashSaleProductType = ProductTypes.FlashSaleOffer1;

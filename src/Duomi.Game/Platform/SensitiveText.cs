@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text.RegularExpressions;
 
 namespace Duomi.Game.Platform;
@@ -12,7 +13,7 @@ public static partial class SensitiveText
     public const string Redacted = "[redacted]";
 
     // Parameters the events name whose words only look sensitive: a campaign tracker's public id.
-    private static readonly HashSet<string> NamedIds = new(StringComparer.Ordinal) { "adjAttrTrackerToken" };
+    private static readonly FrozenSet<string> NamedIds = new HashSet<string>(StringComparer.Ordinal) { "adjAttrTrackerToken" }.ToFrozenSet(StringComparer.Ordinal);
 
     public static bool IsSensitiveName(string name) => !NamedIds.Contains(name) && SensitiveName().IsMatch(name);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using Duomi.Engine.Routines;
 using Duomi.Game.Backend;
 using Duomi.Protocol.Dto;
@@ -19,13 +20,13 @@ public sealed partial class UserController
     private const string DefaultNicknamePrefix = "Player";
 
     // The two-letter codes that have a flag; a detected country outside them is stored as unknown.
-    private static readonly HashSet<string> CountryFlagCodes = new(
+    private static readonly FrozenSet<string> CountryFlagCodes = new HashSet<string>(
         ("ad ae af ag ai al am ao ar as at au aw ax az ba bb bd be bf bg bh bi bj bl bm bn bo bq br bs bt bw by bz ca cc cd cf cg ch ci ck cl cm cn co cr cu cv cw cx cy cz "
         + "de dj dk dm do dz ec ee eg eh er es et fi fj fk fm fo fr ga gb gd ge gf gg gh gi gl gm gn gp gq gr gt gu gw gy hk hn hr ht hu id ie il im in io iq ir is it "
         + "je jm jo jp ke kg kh ki km kn kp kr kw ky kz la lb lc li lk lr ls lt lu lv ly ma mc md me mf mg mh mk ml mm mn mo mp mq mr ms mt mu mv mw mx my mz "
         + "na nc ne nf ng ni nl no np nr nu nz om pa pe pf pg ph pk pl pm pn pr ps pt pw py qa re ro rs ru rw sa sb sc sd se sg sh si sk sl sm sn so sr ss st sv sx sy sz "
         + "tc td tg th tj tk tl tm tn to tr tt tv tw tz ua ug us uy uz va vc ve vg vi vn vu wf ws xk ye yt za zm zw").Split(' '),
-        StringComparer.Ordinal);
+        StringComparer.Ordinal).ToFrozenSet(StringComparer.Ordinal);
 
     private Action<NicknameInfoDTO>? _onNicknameSet;
     private string _nickNameToSet = string.Empty;

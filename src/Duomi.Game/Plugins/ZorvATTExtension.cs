@@ -1,3 +1,5 @@
+using Duomi.Engine.Logging;
+
 namespace Duomi.Game.Plugins;
 
 /// <summary>The tracking-permission dialog bridge. The dialog exists only on iOS; here it is never available.</summary>
@@ -10,7 +12,7 @@ public static class ZorvATTExtension
 
     public static int GetATTStatus() => NoStatus;
 
-    /// <summary>Writes a warning and never calls back: the dialog does not exist on this platform.</summary>
-    public static void RequestATTPermission(string callbackObjectName, string callbackMethodName) =>
-        ZorvRuntime.Warning(nameof(ZorvATTExtension), "RequestATTPermission is only works on iOS version 14");
+    /// <summary>Writes a warning to the game's log and never calls back: the dialog does not exist on this platform.</summary>
+    public static void RequestATTPermission(EngineLog log, string callbackObjectName, string callbackMethodName) =>
+        log.Warning(nameof(ZorvATTExtension), "RequestATTPermission is only works on iOS version 14");
 }

@@ -1,14 +1,11 @@
 using System.Globalization;
-using Duomi.Game.Core;
-using Duomi.Game.Platform;
-using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Plugins;
 
 /// <summary>
 /// The in-house wrapper over the platform's local notifications: one channel, single notifications scheduled after
-/// a delay and cancelled by their id as text. Until <see cref="Initialize"/> runs it schedules nothing.
-/// On the desktop a due notification also shows as the game's floating notice.
+/// a delay and cancelled by their id as text. The game hands it the platform's centre and the device's clock
+/// before <see cref="Initialize"/>; until that runs it schedules nothing.
 /// </summary>
 public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNotificationController>
 {
@@ -18,35 +15,23 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
 
     private bool _isInitialized;
     private ZorvLogController? _logController;
-    private ILocalNotificationService? _service;
-    private TimeController? _timeController;
-    private InformationTextController? _informationTextController;
 
     public bool IsInitialized => _isInitialized;
 
-    /// <summary>The platform's notification centre; tests swap it before <see cref="Initialize"/>.</summary>
-    public ILocalNotificationService Service
-    {
-        get => _service ??= CreateDesktopService();
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            _service = value;
-        }
-    }
+    /// <summary>The platform's notification centre, handed over by the game before <see cref="Initialize"/>; tests
+    /// swap it.</summary>
+    public ILocalNotificationCentre? Service { get; set; }
 
-    protected override void Awake()
-    {
-        _logController = new ZorvLogController(ZorvLogLevels.Log, LogTag, Runtime.Log);
-        _timeController = Runtime.FindService<TimeController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-    }
+    /// <summary>The device's clock, which a notification's delay counts from.</summary>
+    public Func<DateTimeOffset> DeviceUtcNow { get; set; } = TimeProvider.System.GetUtcNow;
+
+    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, LogTag, Runtime.Log);
 
     protected override void Update()
     {
         if (_isInitialized)
         {
-            Service.DeliverDueNotifications();
+            Service!.DeliverDueNotifications();
         }
     }
 
@@ -57,6 +42,12 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
         if (_isInitialized)
         {
             return;
+        }
+
+        if (Service is null)
+        {
+            throw new InvalidOperationException(nameof(ZorvLocalNotificationController) + " needs the platform's notification centre ("
+                + nameof(ILocalNotificationCentre) + ") before it is initialised.");
         }
 
         _logController?.Log($"Notification channel \"{ChannelId}\" ({ChannelName}) registered.");
@@ -79,7 +70,7 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
             return null;
         }
 
-        var id = Service.Schedule(title, text, DeviceUtcNow() + timeDelayFromNow, repeats ? timeDelayFromNow : TimeSpan.Zero);
+        var id = Service!.Schedule(title, text, DeviceUtcNow() + timeDelayFromNow, repeats ? timeDelayFromNow : TimeSpan.Zero);
         _logController?.Log($"Notification {id} scheduled in {timeDelayFromNow}: {text}");
         return id.ToString(CultureInfo.InvariantCulture);
     }
@@ -89,7 +80,7 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
     {
         if (_isInitialized && int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            Service.Cancel(value);
+            Service!.Cancel(value);
         }
     }
 
@@ -97,29 +88,12 @@ public sealed class ZorvLocalNotificationController : ZorvSingleton<ZorvLocalNot
     {
         if (_isInitialized)
         {
-            Service.CancelAll();
+            Service!.CancelAll();
         }
     }
 
     /// <summary>The desktop asks no permission for local notifications.</summary>
     public void RegisterForLocalNotifications()
     {
-    }
-
-    private DateTimeOffset DeviceUtcNow() =>
-        (_timeController?.DeviceClock ?? TimeProvider.System).GetUtcNow();
-
-    private DesktopLocalNotificationService CreateDesktopService()
-    {
-        var service = new DesktopLocalNotificationService(Runtime.Data, DeviceUtcNow, NotifySend.ForThisMachine(Runtime.Log), Runtime.Log);
-        service.Delivered += ShowInGame;
-        return service;
-    }
-
-    /// <summary>The game's own notice, for a player looking at the game when the reminder falls due.</summary>
-    public void ShowInGame(LocalNotification notification)
-    {
-        ArgumentNullException.ThrowIfNull(notification);
-        _informationTextController?.ShowInfoText(notification.Text, -80f, 30f, true);
     }
 }

@@ -3,10 +3,10 @@ using Duomi.Engine.Logging;
 namespace Duomi.Game.Plugins;
 
 /// <summary>
-/// The developer's levelled, tagged logger. Every controller owns one; the process-wide switch
-/// <see cref="IsLoggingEnabled"/> silences all of them at once, and the hub turns it off at start, so a normal
-/// run writes nothing here (the support log is the always-on record).
-/// Lines go to the engine log given at construction, or to the console when none is given.
+/// The developer's levelled, tagged logger. Every controller owns one; the switch of the runtime's engine log
+/// (<see cref="EngineLog.DeveloperLinesEnabled"/>) silences all of that runtime's loggers at once, and the hub turns
+/// it off at start, so a normal run writes nothing here (the support log is the always-on record).
+/// Lines go to the engine log given at construction; a logger without one has no switch to turn on and writes nothing.
 /// </summary>
 public sealed class ZorvLogController
 {
@@ -33,8 +33,8 @@ public sealed class ZorvLogController
         _output = output;
     }
 
-    /// <summary>The master switch for every logger of the process. Starts off.</summary>
-    public static bool IsLoggingEnabled { get; set; }
+    /// <summary>The master switch of every logger on the same engine log. Starts off.</summary>
+    public bool IsLoggingEnabled => _output is { DeveloperLinesEnabled: true };
 
     public void SetLogBase(string logBase) => _currentLogBase = logBase ?? string.Empty;
 
@@ -77,25 +77,8 @@ public sealed class ZorvLogController
     internal static string BuildLog(string log, string logBase) =>
         string.IsNullOrEmpty(logBase) ? log : "[" + logBase + "] -> " + log;
 
-    private void Write(LogLevel level, string text)
-    {
-        if (_output is not null)
-        {
-            _output.Write(level, Category, text);
-            return;
-        }
+    // Only reached with an output: the switch lives on it.
+    private void Write(LogLevel level, string text) => _output?.Write(level, Category, text);
 
-        Console.Error.WriteLine($"{level} {text}");
-    }
-
-    private void WriteException(Exception exception)
-    {
-        if (_output is not null)
-        {
-            _output.Exception(Category, exception);
-            return;
-        }
-
-        Console.Error.WriteLine(exception.ToString());
-    }
+    private void WriteException(Exception exception) => _output?.Exception(Category, exception);
 }

@@ -50,21 +50,21 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     public event PropertyChangedEventHandler? PropertyChanged;
 
-    /// <summary>The container of the running game, made by the panel when it starts; null before.</summary>
-    public static DebugOptions? Current { get; private set; }
-
     /// <summary>The diagnostic windows the toggles made; the panel keeps them on screen.</summary>
     public DebugDiagnostics Diagnostics { get; } = new();
 
-    /// <summary>Makes the running game's container once; later calls return the same one.</summary>
+    /// <summary>Makes the game's container once per runtime, kept on the runtime; later calls return the same one.</summary>
     public static DebugOptions OnStartup(EngineRuntime runtime, DebugConsole console)
     {
-        if (Current is null || Current._runtime != runtime)
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.Services.Get<DebugOptions>() is { } made)
         {
-            Current = new DebugOptions(runtime, console);
+            return made;
         }
 
-        return Current;
+        var options = new DebugOptions(runtime, console);
+        runtime.Services.Set(options);
+        return options;
     }
 
     public void OnPropertyChanged(string propertyName) => PropertyChanged.SafeInvokeEach(handler => handler(this, new PropertyChangedEventArgs(propertyName)));
@@ -470,7 +470,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     [Category("Notification"), DisplayName("Test Local Notification"), Sort(10)]
     public void TestLocalNotification() =>
-        ZorvLocalNotificationController.Instance.ScheduleNotification("Duomi", "❤️ Life is Full ❤️", string.Empty, TimeSpan.FromSeconds(10),
+        ZorvLocalNotificationController.Instance(_runtime).ScheduleNotification("Duomi", "❤️ Life is Full ❤️", string.Empty, TimeSpan.FromSeconds(10),
             "icon_0", "icon_1", string.Empty, false);
 
     // ---- Level

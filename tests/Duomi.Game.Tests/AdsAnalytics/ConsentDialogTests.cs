@@ -9,7 +9,6 @@ using Duomi.Game.Tests.App.Popups;
 namespace Duomi.Game.Tests.AdsAnalytics;
 
 /// <summary>The consent dialog of a whole game's first start (the hub is one per process, so these run alone).</summary>
-[Collection("ControllerManager")]
 public class ConsentDialogTests
 {
     [Fact]
@@ -17,7 +16,7 @@ public class ConsentDialogTests
     {
         using var folder = new ScratchFolder();
         using var runtime = new EngineRuntime(new EngineRuntimeOptions { Preferences = new MemoryPreferenceStore(), Data = new DataFolder(folder.Path), ScreenWidth = 540, ScreenHeight = 960 });
-        SceneRegistration.Register(runtime);
+        SceneRegistration.Register(runtime, GameBoot.NoBackend);
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         var hub = ControllerManager.InstanceFor(runtime)!;
 

@@ -9,7 +9,6 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App;
 
-[Collection("ControllerManager")]
 public class ControllerManagerTests
 {
     private static readonly string[] HubFieldOrder =
@@ -45,8 +44,30 @@ public class ControllerManagerTests
         Assert.All(fields, f => Assert.Equal(f.Name, f.FieldType.Name));
 
         using var runtime = GameBoot.StartStarterScene();
-        var hub = ControllerManager.Instance!;
+        var hub = ControllerManager.InstanceFor(runtime)!;
         Assert.All(fields, f => Assert.True(f.GetValue(hub) is not null, $"{f.Name} is not set."));
+    }
+
+    [Fact]
+    public void AStartThatMissesAServiceFailsNamingIt()
+    {
+        using var runtime = GameBoot.StartStarterScene();
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        hub.EnsureEveryServiceIsSet();
+
+        hub.TimeController = null!;
+        hub.KeelgateController = null!;
+        var error = Assert.Throws<InvalidOperationException>(hub.EnsureEveryServiceIsSet);
+
+        Assert.Equal("The controller hub cannot start without: TimeController, KeelgateController.", error.Message);
+
+        // Before it wakes, only what the hub makes itself may be missing.
+        var unwoken = new GameObject(runtime, "Unwoken");
+        unwoken.SetActive(false);
+        var bare = unwoken.AddComponent<ControllerManager>();
+        var bareError = Assert.Throws<InvalidOperationException>(bare.EnsureEveryServiceIsSet);
+        Assert.Contains("AnalyticsController", bareError.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("KeelgateController", bareError.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -66,13 +87,12 @@ public class ControllerManagerTests
     [Fact]
     public void HubWakesFirstAppliesTheSettingsAndCreatesThePlainControllers()
     {
-        ZorvLogController.IsLoggingEnabled = true;
-        using var runtime = GameBoot.StartStarterScene();
-        var hub = ControllerManager.Instance;
+        using var runtime = GameBoot.StartStarterScene(log: new EngineLog { DeveloperLinesEnabled = true });
+        var hub = ControllerManager.InstanceFor(runtime);
 
         Assert.NotNull(hub);
         Assert.Same(runtime, hub.Runtime);
-        Assert.False(ZorvLogController.IsLoggingEnabled);
+        Assert.False(runtime.Log.DeveloperLinesEnabled);
         Assert.Equal(60, runtime.App.TargetFrameRate);
         Assert.False(runtime.App.RunInBackground);
         Assert.True(runtime.App.ScreenNeverSleeps);
@@ -92,25 +112,47 @@ public class ControllerManagerTests
     public void SecondHubLogsAndLeavesTheInstance()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var first = ControllerManager.Instance;
+        var first = ControllerManager.InstanceFor(runtime);
 
         var second = new GameObject(runtime, "SecondHub").AddComponent<ControllerManager>();
+        runtime.Destroy(second.GameObject);
+        runtime.StepFrames(1, GameBoot.Frame);
 
-        Assert.Same(first, ControllerManager.Instance);
-        Assert.NotSame(second, ControllerManager.Instance);
+        Assert.Same(first, ControllerManager.InstanceFor(runtime));
         Assert.Single(runtime.Log.Recent(), e => e.Level == LogLevel.Error && e.Message == ControllerManager.DuplicateHubMessage);
+    }
+
+    [Fact]
+    public void TwoGamesInOneProcessEachKeepTheirOwnHubAndLogSwitch()
+    {
+        using var first = GameBoot.StartStarterScene();
+        using var second = GameBoot.StartStarterScene(log: new EngineLog { DeveloperLinesEnabled = true });
+        first.Log.DeveloperLinesEnabled = true;
+
+        var firstHub = ControllerManager.InstanceFor(first)!;
+        var secondHub = ControllerManager.InstanceFor(second)!;
+
+        Assert.NotSame(firstHub, secondHub);
+        Assert.Same(first, firstHub.Runtime);
+        Assert.Same(second, secondHub.Runtime);
+        Assert.NotSame(firstHub.UserController, secondHub.UserController);
+        Assert.Same(secondHub.TimeController, second.FindService<TimeController>());
+        Assert.DoesNotContain(first.Log.Recent().Concat(second.Log.Recent()), e => e.Message == ControllerManager.DuplicateHubMessage);
+        Assert.True(first.Log.DeveloperLinesEnabled);
+        Assert.False(second.Log.DeveloperLinesEnabled);
     }
 
     [Fact]
     public void InstanceEndsWithItsRuntime()
     {
         var runtime = GameBoot.StartStarterScene();
-        Assert.NotNull(ControllerManager.Instance);
+        var hub = ControllerManager.InstanceFor(runtime);
+        Assert.NotNull(hub);
 
         runtime.Dispose();
 
-        Assert.Null(ControllerManager.Instance);
-        Assert.Null(ZorvRuntime.Current);
+        Assert.Null(ControllerManager.InstanceFor(runtime));
+        Assert.False(hub.IsAlive);
     }
 
     [Theory]

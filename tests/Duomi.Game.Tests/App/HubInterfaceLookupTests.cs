@@ -6,7 +6,6 @@ using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.App;
 
-[Collection("ControllerManager")]
 public class HubInterfaceLookupTests
 {
     [Theory]

@@ -4,14 +4,13 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App;
 
-[Collection("ControllerManager")]
 public class SceneRegistrationTests
 {
     [Fact]
     public void TheLogoHandsOverToStartUpWhichOpensTheMenu()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        SceneRegistration.Register(runtime);
+        SceneRegistration.Register(runtime, GameBoot.NoBackend);
         runtime.Scenes.LoadImmediate(GameScenes.StartScene);
 
         Assert.True(runtime.StepUntil(() => runtime.Scenes.ActiveScene.Name == GameScenes.StarterScene, 2f, GameBoot.Frame));
@@ -28,7 +27,7 @@ public class SceneRegistrationTests
         SceneRegistration.Register(runtime, () =>
         {
             made++;
-            return new GameEnvironment();
+            return GameBoot.NoBackend;
         });
         runtime.Scenes.LoadImmediate(GameScenes.StartScene);
         runtime.StepFrames(2, GameBoot.Frame);
@@ -45,7 +44,7 @@ public class SceneRegistrationTests
     public void TheLogoBuildsTheHubWhileItHoldsAndStartUpKeepsThatHub()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        SceneRegistration.Register(runtime);
+        SceneRegistration.Register(runtime, GameBoot.NoBackend);
         runtime.Scenes.LoadImmediate(GameScenes.StartScene);
         var logo = runtime.FindObjectOfType<LogoManager>()!.secondLogoImage!;
 

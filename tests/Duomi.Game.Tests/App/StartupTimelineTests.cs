@@ -1,3 +1,4 @@
+using Duomi.Engine.Core;
 using Duomi.Game.Platform;
 using Duomi.Engine.Storage;
 using Duomi.Game.AdsAnalytics;
@@ -5,13 +6,12 @@ using Duomi.Game.App;
 
 namespace Duomi.Game.Tests.App;
 
-[Collection("ControllerManager")]
 public class StartupTimelineTests
 {
     // The menu opens through the scene switcher: the fade to dark, the hop through the empty scene, then the menu.
     private const float SwitchSeconds = 0.5f + (4 * GameBoot.Frame);
 
-    private static bool MenuSwitchStarted() => ControllerManager.Instance?.SceneLoadingController.IsSwitching == true;
+    private static bool MenuSwitchStarted(EngineRuntime runtime) => ControllerManager.InstanceFor(runtime)?.SceneLoadingController.IsSwitching == true;
 
     [Theory]
     [InlineData(GameBoot.Frame)]
@@ -35,19 +35,19 @@ public class StartupTimelineTests
         while (runtime.Time.Time + GameBoot.Frame < waitEnds - 1e-9)
         {
             runtime.Step(GameBoot.Frame);
-            Assert.False(GameBoot.InMenu(runtime) || MenuSwitchStarted(), $"The menu opened early, {waitEnds - runtime.Time.Time:0.000} s before the wait's end.");
+            Assert.False(GameBoot.InMenu(runtime) || MenuSwitchStarted(runtime), $"The menu opened early, {waitEnds - runtime.Time.Time:0.000} s before the wait's end.");
             seen.Add(bar.FillAmount);
         }
 
         runtime.Step(GameBoot.Frame);
-        Assert.True(MenuSwitchStarted(), "The switch to the menu did not start 3 s after the loading screen showed.");
+        Assert.True(MenuSwitchStarted(runtime), "The switch to the menu did not start 3 s after the loading screen showed.");
         Assert.Equal(0.99f, seen[^1], 3);
         Assert.Contains(seen, value => value is >= 0.9f and < 0.95f);
         Assert.Contains(seen, value => value is >= 0.95f and < 0.99f);
         Assert.True(seen.Zip(seen.Skip(1)).All(pair => pair.First <= pair.Second), "The bar went back.");
         Assert.All(seen, value => Assert.True(value < 1f, $"The bar showed {value}."));
         Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), SwitchSeconds, GameBoot.Frame), "The menu did not open after the fade.");
-        Assert.Same(runtime.Scenes.PersistentScene, ControllerManager.Instance!.GameObject.Scene);
+        Assert.Same(runtime.Scenes.PersistentScene, ControllerManager.InstanceFor(runtime)!.GameObject.Scene);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public class StartupTimelineTests
 
         Assert.False(GameBoot.InMenu(runtime));
         Assert.True(bar.FillAmount < 1f);
-        Assert.True(runtime.StepUntil(MenuSwitchStarted, 3 * GameBoot.Frame + 0.001f, GameBoot.Frame));
+        Assert.True(runtime.StepUntil(() => MenuSwitchStarted(runtime), 3 * GameBoot.Frame + 0.001f, GameBoot.Frame));
         Assert.Equal(1f, bar.FillAmount);
         Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime), SwitchSeconds, GameBoot.Frame));
 
@@ -107,7 +107,7 @@ public class StartupTimelineTests
         {
             Assert.Equal(nameof(AppOpenType.AppStart), network.ShownPlacement);
             runtime.StepSeconds(2f, GameBoot.Frame);
-            Assert.False(GameBoot.InMenu(runtime) || MenuSwitchStarted());
+            Assert.False(GameBoot.InMenu(runtime) || MenuSwitchStarted(runtime));
             network.Close();
         }
 

@@ -3,8 +3,9 @@ using System.Text.RegularExpressions;
 namespace Duomi.Game.Tests.Architecture;
 
 /// <summary>
-/// The one rule between the game's layers, read from source text: features (every folder of the game but App and
-/// Core) never name App; Core names nothing of the game but Core and the in-house helpers of Plugins.
+/// The one rule between the game's layers, read from source text: features (every folder of the game but App, Core
+/// and Plugins) never name App; Core names nothing of the game but Core and the in-house helpers of Plugins; the
+/// helpers of Plugins name nothing of the game at all.
 /// </summary>
 internal static partial class LayerRules
 {
@@ -14,7 +15,7 @@ internal static partial class LayerRules
     public static string LayerOf(string relativePath)
     {
         var top = relativePath.Replace('\\', '/').Split('/')[0];
-        return top is "App" or "Core" ? top : "Feature";
+        return top is "App" or "Core" or "Plugins" ? top : "Feature";
     }
 
     /// <summary>Each top namespace of the game ("Duomi.Game.App") that the file names and its layer may not, with its line.</summary>
@@ -28,7 +29,7 @@ internal static partial class LayerRules
         var lines = StripCommentsAndStrings(source).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            foreach (var named in NamesOnLine(lines[i]))
+            foreach (var named in NamesOnLine(lines[i], layer == "Plugins"))
             {
                 if (!MayName(layer, named))
                 {
@@ -38,20 +39,23 @@ internal static partial class LayerRules
         }
     }
 
-    private static bool MayName(string layer, string named)
+    private static bool MayName(string layer, string named) => layer switch
     {
-        return layer == "Feature" ? named != "Duomi.Game.App" : CoreMayName.Contains(named);
-    }
+        "Feature" => named != "Duomi.Game.App",
+        "Plugins" => named == "Duomi.Game.Plugins",
+        _ => CoreMayName.Contains(named),
+    };
 
-    // Game namespaces a line names: written out in full, or from inside the game's namespace as "App.X".
-    private static IEnumerable<string> NamesOnLine(string line)
+    // Game namespaces a line names: written out in full, or from inside the game's namespace as "App.X" (and, for the
+    // helpers, which may name no folder of the game, as any top folder: "Core.X", "Platform.X").
+    private static IEnumerable<string> NamesOnLine(string line, bool anyTopFolder)
     {
         foreach (Match match in QualifiedName().Matches(line))
         {
             yield return "Duomi.Game." + match.Groups[1].Value;
         }
 
-        foreach (Match match in GameRelativeName().Matches(line))
+        foreach (Match match in (anyTopFolder ? AnyTopFolderRelativeName() : GameRelativeName()).Matches(line))
         {
             yield return "Duomi.Game." + match.Groups[1].Value;
         }
@@ -69,6 +73,9 @@ internal static partial class LayerRules
     // Only the game's top folders that can be reached relatively; "Core" and feature names are allowed anyway.
     [GeneratedRegex(@"(?<![\w.])(App)\.[A-Z]")]
     private static partial Regex GameRelativeName();
+
+    [GeneratedRegex(@"(?<![\w.])(App|Core|Player|Backend|Gameplay|Economy|AdsAnalytics|Events|Social|Platform|Tools|Legacy)\.[A-Z]")]
+    private static partial Regex AnyTopFolderRelativeName();
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|\$?""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])'", RegexOptions.Singleline)]
     private static partial Regex CommentOrString();

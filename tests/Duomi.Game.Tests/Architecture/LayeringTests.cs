@@ -12,14 +12,18 @@ public sealed class LayeringTests
     [InlineData("Feature", "using Duomi.Game.App;", "Duomi.Game.App")]
     [InlineData("Feature", "using Duomi.Game.App.Popups;", "Duomi.Game.App")]
     [InlineData("Feature", "global using Duomi.Game.App.Menu;", "Duomi.Game.App")]
-    [InlineData("Feature", "var hub = Duomi.Game.App.ControllerManager.Instance;", "Duomi.Game.App")]
+    [InlineData("Feature", "var hub = Duomi.Game.App.ControllerManager.InstanceFor(runtime);", "Duomi.Game.App")]
     [InlineData("Feature", "    App.Popups.PopupController? popups = null;", "Duomi.Game.App")]
     [InlineData("Core", "using Duomi.Game.Player;", "Duomi.Game.Player")]
     [InlineData("Core", "private Duomi.Game.Economy.LifeController? _lives;", "Duomi.Game.Economy")]
     [InlineData("Core", "using Duomi.Game.App;", "Duomi.Game.App")]
+    [InlineData("Plugins", "using Duomi.Game.Core;", "Duomi.Game.Core")]
+    [InlineData("Plugins", "private Duomi.Game.Platform.NotifySend? _notifier;", "Duomi.Game.Platform")]
+    [InlineData("Plugins", "    _time = Runtime.FindService<Core.TimeController>();", "Duomi.Game.Core")]
+    [InlineData("Plugins", "var service = new Platform.DesktopLocalNotificationService();", "Duomi.Game.Platform")]
     public void A_line_that_reaches_up_is_a_breach(string layer, string line, string named)
     {
-        var breach = Assert.Single(LayerRules.Breaches(layer, "namespace Duomi.Game.Core;\n" + line + "\n"));
+        var breach = Assert.Single(LayerRules.Breaches(layer, "namespace Duomi.Game.Plugins;\n" + line + "\n"));
         Assert.Equal((2, named), breach);
     }
 
@@ -29,6 +33,7 @@ public sealed class LayeringTests
     [InlineData("Feature", "/* App.Popups.X */ var x = MyApp.Start(); var y = config.App.Version;")]
     [InlineData("Core", "using Duomi.Game.Core.Config;\nusing Duomi.Game.Plugins;\nusing Duomi.Protocol.Dto;")]
     [InlineData("App", "using Duomi.Game.App.Popups;\nusing Duomi.Game.Economy;")]
+    [InlineData("Plugins", "using Duomi.Engine.Core;\nusing Duomi.Game.Plugins;\nvar now = TimeProvider.System.GetUtcNow();")]
     public void What_a_layer_may_name_is_no_breach(string layer, string source) =>
         Assert.Empty(LayerRules.Breaches(layer, source));
 
@@ -37,6 +42,7 @@ public sealed class LayeringTests
     [InlineData("Core/Config/LevelConfig.cs", "Core")]
     [InlineData("Gameplay/Level/GameplayUI.cs", "Feature")]
     [InlineData("Backend/NetworkController.cs", "Feature")]
+    [InlineData("Plugins/ZorvSingleton.cs", "Plugins")]
     public void A_file_belongs_to_the_layer_of_its_top_folder(string path, string layer) =>
         Assert.Equal(layer, LayerRules.LayerOf(path));
 
@@ -53,7 +59,7 @@ public sealed class LayeringTests
                     .Select(breach => $"{relative}:{breach.Line} names {breach.Named}");
             })
             .ToList();
-        Assert.True(breaches.Count == 0, "Features never import App, and Core imports only Core and Plugins:\n" + string.Join("\n", breaches));
+        Assert.True(breaches.Count == 0, "Features never import App, Core imports only Core and Plugins, and Plugins imports nothing of the game:\n" + string.Join("\n", breaches));
     }
 
     [Theory]

@@ -5,7 +5,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Core;
 
-[Collection("ControllerManager")]
 public class VibrationControllerTests
 {
     [Theory]
@@ -16,7 +15,7 @@ public class VibrationControllerTests
     public void PresetsReachTheHaptics(string preset, long expectedMilliseconds, int expectedAmplitude, HapticPreset expectedHaptic)
     {
         using var runtime = GameBoot.StartStarterScene();
-        var vibration = ControllerManager.Instance!.VibrationController;
+        var vibration = ControllerManager.InstanceFor(runtime)!.VibrationController;
         var haptics = (RecordingHaptics)runtime.Haptics;
         Action vibrate = preset switch
         {
@@ -36,7 +35,7 @@ public class VibrationControllerTests
     public void FailPatternRestartsFreshInsteadOfPilingUp()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var vibration = ControllerManager.Instance!.VibrationController;
+        var vibration = ControllerManager.InstanceFor(runtime)!.VibrationController;
         var haptics = (RecordingHaptics)runtime.Haptics;
 
         vibration.StartVibrateFail();
@@ -53,7 +52,7 @@ public class VibrationControllerTests
     public void RumbleRunsUntilStoppedAndOutlivesAFinishedFailPattern()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var vibration = ControllerManager.Instance!.VibrationController;
+        var vibration = ControllerManager.InstanceFor(runtime)!.VibrationController;
         var haptics = (RecordingHaptics)runtime.Haptics;
 
         vibration.StartVibrateLong();
@@ -73,7 +72,7 @@ public class VibrationControllerTests
     public void FailPatternPausesWithGameTime()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var vibration = ControllerManager.Instance!.VibrationController;
+        var vibration = ControllerManager.InstanceFor(runtime)!.VibrationController;
         var haptics = (RecordingHaptics)runtime.Haptics;
         runtime.Time.TimeScale = 0f;
 

@@ -5,7 +5,6 @@ using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Economy;
 
-[Collection("ControllerManager")]
 public sealed class ChestPanelTests
 {
     [Fact]

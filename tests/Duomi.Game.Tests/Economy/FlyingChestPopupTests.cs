@@ -5,7 +5,6 @@ using Duomi.Game.Tests.App.Popups;
 namespace Duomi.Game.Tests.Economy;
 
 /// <summary>The flying chest's prize popup: the first press opens and grants, the second closes.</summary>
-[Collection("ControllerManager")]
 public sealed class FlyingChestPopupTests
 {
     [Fact]

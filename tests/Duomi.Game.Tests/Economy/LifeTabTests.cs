@@ -12,7 +12,6 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.Economy;
 
-[Collection("ControllerManager")]
 public class LifeTabTests
 {
     private const int Now = 1_800_000_000;

@@ -11,7 +11,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Economy;
 
-[Collection("ControllerManager")]
 public class LivesTests
 {
     private const int Now = 1_800_000_000;

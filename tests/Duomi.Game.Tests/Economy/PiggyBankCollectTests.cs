@@ -5,7 +5,6 @@ using Duomi.Game.Tests.App.Popups;
 namespace Duomi.Game.Tests.Economy;
 
 /// <summary>The dialog after a won level: the win's coins fly into the bank, or a full bank turns them away.</summary>
-[Collection("ControllerManager")]
 public sealed class PiggyBankCollectTests
 {
     [Theory]

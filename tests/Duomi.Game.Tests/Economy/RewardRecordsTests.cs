@@ -6,7 +6,6 @@ using Duomi.Protocol.Store;
 
 namespace Duomi.Game.Tests.Economy;
 
-[Collection("ControllerManager")]
 public sealed class RewardRecordsTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Duomi.Game.Tests.Gameplay.Screens;
 namespace Duomi.Game.Tests.Economy;
 
 /// <summary>The store's rows per layout, its timed free gold, the coins of a gain and the way back to the time-up popup.</summary>
-[Collection("ControllerManager")]
 public sealed class StorePopupTests
 {
     private const int Now = 1_800_000_000;

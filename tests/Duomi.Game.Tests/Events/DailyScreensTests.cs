@@ -13,7 +13,6 @@ using Duomi.Protocol.Dto;
 namespace Duomi.Game.Tests.Events;
 
 /// <summary>The daily challenge page, the wheel's extra spin and the quest panels, on the headless menu.</summary>
-[Collection("ControllerManager")]
 public sealed class DailyScreensTests
 {
     [Fact]

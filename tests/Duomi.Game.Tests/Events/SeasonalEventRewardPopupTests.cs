@@ -9,7 +9,6 @@ using Duomi.Protocol.Dto;
 namespace Duomi.Game.Tests.Events;
 
 /// <summary>The seasonal event's reward popup: what a reward shows, when it may be doubled, and a step collected doubled.</summary>
-[Collection("ControllerManager")]
 public sealed class SeasonalEventRewardPopupTests
 {
     private static SeasonalEventReward Step(int gold = 0, int lives = 0, PowerUpTypes[]? boosters = null, int amount = 2, SeasonalEventRewardBase? extra = null)
@@ -104,7 +103,7 @@ public sealed class SeasonalEventRewardPopupTests
 
             // Without a backend the claim fails: the popup stays with a retry and a later try.
             popup.OnHandleBackButton();
-            Assert.True(runtime.StepUntil(() => !popup.IsClaiming, 20f, GameBoot.Frame));
+            Assert.True(GameBoot.StepUntilAnswered(runtime, () => !popup.IsClaiming));
             Assert.Equal([SeasonalEventRewardPopup.RetryText, SeasonalEventRewardPopup.TryLaterText], popup.ButtonTexts);
             Assert.Empty(answers);
             popup.OnTryLaterButtonClicked();

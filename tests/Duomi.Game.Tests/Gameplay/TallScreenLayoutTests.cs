@@ -6,7 +6,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 
 namespace Duomi.Game.Tests.Gameplay;
 
-[Collection("ControllerManager")]
 public sealed class TallScreenLayoutTests
 {
     /// <summary>

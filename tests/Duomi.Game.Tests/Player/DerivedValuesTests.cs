@@ -4,7 +4,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.Player;
 
-[Collection("ControllerManager")]
 public class DerivedValuesTests
 {
     private const string Limits = """{"freePerChestLimit":2,"freeDailyLimit":5,"adFreePerChestLimit":3,"adFreeDailyLimit":6,"spenderPerChestLimit":4,"spenderDailyLimit":8}""";

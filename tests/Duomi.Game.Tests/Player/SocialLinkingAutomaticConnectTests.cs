@@ -10,7 +10,6 @@ namespace Duomi.Game.Tests.Player;
 
 /// <summary>The menu's automatic Play Games connect: at most one attempt per server day, from the configured level,
 /// never once a Play Games id is in the record.</summary>
-[Collection("ControllerManager")]
 public sealed class SocialLinkingAutomaticConnectTests
 {
     private const int SecondsPerDay = 86_400;

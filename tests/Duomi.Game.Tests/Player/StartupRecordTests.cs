@@ -3,7 +3,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Player;
 
-[Collection("ControllerManager")]
 public sealed class StartupRecordTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Duomi.Game.Tests.App;
 namespace Duomi.Game.Tests.Player;
 
 /// <summary>The change groups go through the synchroniser into the record, from its start on, and survive a restart.</summary>
-[Collection("ControllerManager")]
 public sealed class SyncFlagTests
 {
     [Fact]

@@ -3,14 +3,9 @@ using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Tests.Plugins;
 
-[Collection("ControllerManager")]
-public sealed class ZorvLogControllerTests : IDisposable
+public sealed class ZorvLogControllerTests
 {
-    private readonly EngineLog _output = new();
-
-    public ZorvLogControllerTests() => ZorvLogController.IsLoggingEnabled = true;
-
-    public void Dispose() => ZorvLogController.IsLoggingEnabled = false;
+    private readonly EngineLog _output = new() { DeveloperLinesEnabled = true };
 
     [Theory]
     [InlineData(ZorvLogLevels.Log, ZorvLogLevels.Log, LogLevel.Info)]
@@ -39,9 +34,11 @@ public sealed class ZorvLogControllerTests : IDisposable
     }
 
     [Fact]
-    public void SwitchedOffNothingIsWrittenAtAnyLevel()
+    public void SwitchedOffNothingIsWrittenAtAnyLevelAndOnlyThatLogsLoggersFallSilent()
     {
-        ZorvLogController.IsLoggingEnabled = false;
+        var other = new EngineLog { DeveloperLinesEnabled = true };
+        var otherLogger = new ZorvLogController(ZorvLogLevels.Log, "Other", other);
+        _output.DeveloperLinesEnabled = false;
         var logger = new ZorvLogController(ZorvLogLevels.Log, "Tag", _output);
 
         foreach (var level in Enum.GetValues<ZorvLogLevels>())
@@ -49,8 +46,12 @@ public sealed class ZorvLogControllerTests : IDisposable
             logger.Log(level, "text");
         }
 
+        otherLogger.Log("still on");
         Assert.Empty(_output.Recent());
+        Assert.False(logger.IsLoggingEnabled);
+        Assert.Equal("[Other] -> still on", Assert.Single(other.Recent()).Message);
     }
+
 
     [Fact]
     public void ExceptionsAreLoggedNotThrownAndAnEmptyTagWritesTheTextAlone()

@@ -5,17 +5,15 @@ using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Tests.Plugins;
 
-[Collection("ControllerManager")]
 public sealed class ZorvRoutineTests : IDisposable
 {
     private readonly EngineRuntime _runtime = EngineRuntime.CreateHeadless();
 
-    public ZorvRoutineTests() => ZorvRuntime.Current = _runtime;
+    private ZorvCoroutineController Host => ZorvCoroutineController.Instance(_runtime);
 
     public void Dispose()
     {
-        ZorvCoroutineController.Dispose();
-        ZorvRuntime.Current = null;
+        ZorvCoroutineController.Dispose(_runtime);
         _runtime.Dispose();
     }
 
@@ -41,7 +39,7 @@ public sealed class ZorvRoutineTests : IDisposable
         _runtime.Scenes.Register("Other", _ => { });
         _runtime.Scenes.LoadImmediate("Screen");
         var called = 0;
-        ZorvCoroutineController.DoAfterGivenTime(1f, () => called++);
+        Host.DoAfterGivenTime(1f, () => called++);
 
         _runtime.Scenes.LoadImmediate("Other");
         _runtime.Time.TimeScale = 0f;
@@ -64,10 +62,10 @@ public sealed class ZorvRoutineTests : IDisposable
             order.Add(name + " ends");
         }
 
-        ZorvCoroutineController.ProcessMultipleChildCoroutines([], () => order.Add("empty done"));
+        Host.ProcessMultipleChildCoroutines([], () => order.Add("empty done"));
         Assert.Equal(["empty done"], order);
 
-        ZorvCoroutineController.ProcessMultipleChildCoroutines([Part("a"), Part("b")], () => order.Add("done"));
+        Host.ProcessMultipleChildCoroutines([Part("a"), Part("b")], () => order.Add("done"));
         _runtime.StepFrames(4);
 
         Assert.Equal(["empty done", "a starts", "a ends", "b starts", "b ends", "done"], order);
@@ -80,7 +78,7 @@ public sealed class ZorvRoutineTests : IDisposable
         ZorvCoroutineController.StopChildCoroutine(ref none);
         Assert.Null(none);
 
-        Routine? handle = ZorvCoroutineController.StartChildCoroutine(Forever());
+        Routine? handle = Host.StartChildCoroutine(Forever());
         var routine = handle;
         ZorvCoroutineController.StopChildCoroutine(ref handle);
 
@@ -92,14 +90,33 @@ public sealed class ZorvRoutineTests : IDisposable
     public void InstanceFindsTheSceneComponentAndIsFreshAfterDispose()
     {
         var placed = new GameObject(_runtime, "Placed").AddComponent<ZorvCoroutineController>();
-        Assert.Same(placed, ZorvCoroutineController.Instance);
+        Assert.Same(placed, Host);
 
-        ZorvCoroutineController.Dispose();
-        var fresh = ZorvCoroutineController.Instance;
+        ZorvCoroutineController.Dispose(_runtime);
+        var fresh = Host;
 
         Assert.NotSame(placed, fresh);
         Assert.Equal("_ZorvCoroutineController", fresh.Name);
         Assert.Same(_runtime.Scenes.PersistentScene, fresh.GameObject.Scene);
+        Assert.Same(fresh, Host);
+    }
+
+    [Fact]
+    public void EachRuntimeHasItsOwnHostAndADelayRunsOnlyOnTheRuntimeThatAsked()
+    {
+        using var other = EngineRuntime.CreateHeadless();
+        var otherHost = ZorvCoroutineController.Instance(other);
+        var calls = new List<string>();
+        Host.DoAfterGivenTime(1f, () => calls.Add("this"));
+        otherHost.DoAfterGivenTime(1f, () => calls.Add("other"));
+
+        Assert.NotSame(Host, otherHost);
+        Assert.Same(other, otherHost.Runtime);
+        other.StepSeconds(1.5f, 0.25f);
+        Assert.Equal(["other"], calls);
+
+        _runtime.StepSeconds(1.5f, 0.25f);
+        Assert.Equal(["other", "this"], calls);
     }
 
     private static IEnumerator Forever()

@@ -9,7 +9,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Social;
 
-[Collection("ControllerManager")]
 public class FriendListAndBadgeTests
 {
     [Theory]

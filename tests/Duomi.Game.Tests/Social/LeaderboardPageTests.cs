@@ -5,7 +5,6 @@ using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Social;
 
-[Collection("ControllerManager")]
 public class LeaderboardPageTests
 {
     private static Dictionary<string, List<PlayerDTO>> Lists(int count, string me, string meTeam = "") => new()

@@ -4,7 +4,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Social;
 
-[Collection("ControllerManager")]
 public class OfflineRankingTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Social;
 
-[Collection("ControllerManager")]
 public class ReferralAndStickerTests
 {
     private static Duomi.Engine.Core.EngineRuntime Boot(out ControllerManager hub)

@@ -5,7 +5,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Social;
 
-[Collection("ControllerManager")]
 public class TeamBadgeLookTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Duomi.Game.Tools;
 namespace Duomi.Game.Tests.Tools;
 
 /// <summary>The debug options that act on the level being played.</summary>
-[Collection("ControllerManager")]
 public class DebugLevelOptionsTests
 {
     [Fact]

@@ -30,6 +30,18 @@ public sealed class DebugOptionsTests : IDisposable
     public void Dispose() => _harness.Dispose();
 
     [Fact]
+    public void Each_runtime_keeps_its_own_container_whatever_another_made_meanwhile()
+    {
+        using var other = EngineRuntime.CreateHeadless();
+        var mine = DebugOptions.OnStartup(_harness.Runtime, new DebugConsole());
+        var theirs = DebugOptions.OnStartup(other, new DebugConsole());
+
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine, DebugOptions.OnStartup(_harness.Runtime, new DebugConsole()));
+        Assert.Same(theirs, DebugOptions.OnStartup(other, new DebugConsole()));
+    }
+
+    [Fact]
     public void Moving_the_clock_replaces_the_shift_and_zero_returns_to_the_real_time()
     {
         var changed = new List<string?>();

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text;
 using Duomi.Engine.Mathematics;
@@ -12,7 +13,7 @@ namespace Duomi.Engine.UI.Text;
 /// </summary>
 internal static class RichTextParser
 {
-    private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, Color> NamedColors = new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White,
         ["black"] = Color.Black,
@@ -26,7 +27,7 @@ internal static class RichTextParser
         ["purple"] = new(0.5f, 0f, 0.5f),
         ["cyan"] = new(0f, 1f, 1f),
         ["magenta"] = new(1f, 0f, 1f),
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     private enum TagKind
     {

@@ -175,7 +175,7 @@ public sealed class ProPassClaimPanel : Behaviour
         Collaborators();
         _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "faq", "unconnectedWalletWin", "tournament", null);
         Click();
-        ProPassController.OpenHelpPage();
+        Runtime.FindService<ProPassController>()?.OpenHelpPage();
     }
 
     private void Click()

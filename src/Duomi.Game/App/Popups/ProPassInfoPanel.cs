@@ -91,7 +91,7 @@ public sealed class ProPassInfoPanel : Behaviour
         Collaborators();
         _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "faq", "howItWorks", "tournament", null);
         Click();
-        ProPassController.OpenHelpPage();
+        Runtime.FindService<ProPassController>()?.OpenHelpPage();
     }
 
     public void OnTipButtonClicked()

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -95,11 +96,11 @@ public static class PairMatchItemCatalogue
     /// <summary>Reads one row; every message names the file, the row number and, once known, the kind.</summary>
     private readonly struct RowReader(JsonElement item, string sourceName, int row)
     {
-        private static readonly HashSet<string> KnownFields = new(StringComparer.Ordinal)
+        private static readonly FrozenSet<string> KnownFields = new HashSet<string>(StringComparer.Ordinal)
         {
             "type", "pack", "category", "tags", "eventId", "eventType", "template", "name", "stars",
             "previewOrder", "previewPosition", "previewRotation", "previewScale",
-        };
+        }.ToFrozenSet(StringComparer.Ordinal);
 
         public PairMatchItemConfig Read()
         {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Duomi.Engine.Mathematics;
 
@@ -32,7 +33,7 @@ public static partial class ItemModelFamilies
     ];
 
     // 5 x 7 pixel letters, standing proud of the faces of a block.
-    private static readonly Dictionary<char, string[]> GlyphRows = new()
+    private static readonly FrozenDictionary<char, string[]> GlyphRows = new Dictionary<char, string[]>()
     {
         ['A'] = [".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"],
         ['B'] = ["####.", "#...#", "#...#", "####.", "#...#", "#...#", "####."],
@@ -72,7 +73,7 @@ public static partial class ItemModelFamilies
         ['9'] = [".###.", "#...#", "#...#", ".####", "....#", "....#", ".###."],
         ['!'] = ["..#..", "..#..", "..#..", "..#..", "..#..", ".....", "..#.."],
         ['?'] = [".###.", "#...#", "....#", "...#.", "..#..", ".....", "..#.."],
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The characters a letter or number kind shows: "A" for TextA, "7" for Number7, "2023" for Number2023.</summary>
     public static string GlyphText(string kindName) => kindName switch

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Duomi.Engine.Mathematics;
 
@@ -10,7 +11,7 @@ namespace Duomi.Game.Gameplay.Items;
 /// </summary>
 public static partial class ItemModelFamilies
 {
-    private static readonly Dictionary<string, Action<ItemModelBuilder, string>> Recipes = BuildRecipes();
+    private static readonly FrozenDictionary<string, Action<ItemModelBuilder, string>> Recipes = BuildRecipes().ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IEnumerable<string> Names => Recipes.Keys;
 

@@ -9,13 +9,13 @@ namespace Duomi.Game.Social.Profile;
 public sealed class ProPassController
 {
     /// <summary>The fully-qualified name of the pro-pass token (a setting; the game's name in the wallet service).</summary>
-    public static string PRO_PASS_TOKEN_ID { get; set; } = Duomi.Protocol.Stickers.StickerCatalogue.ProBadgeTokenId;
+    public const string PRO_PASS_TOKEN_ID = Duomi.Protocol.Stickers.StickerCatalogue.ProBadgeTokenId;
 
     /// <summary>The publisher's help page about the pro pass (a setting).</summary>
-    public static string PRO_PASS_HELP_URL { get; set; } = "https://duomi.example.com/pro-pass/";
+    public const string PRO_PASS_HELP_URL = "https://duomi.example.com/pro-pass/";
 
-    /// <summary>Opens a web page in the system browser; false when it could not.</summary>
-    public static Func<string, bool> OpenPage { get; set; } = Platform.SystemBrowser.ForThisMachine().TryOpen;
+    /// <summary>Opens a web page in the system browser; false when it could not. Tests swap it on their own game.</summary>
+    public Func<string, bool> OpenPage { get; set; } = Platform.SystemBrowser.ForThisMachine().TryOpen;
 
     /// <summary>The preference key of the badge-use counter.</summary>
     public const string PRO_BADGE_USES = "pro_badge_uses";
@@ -41,7 +41,7 @@ public sealed class ProPassController
     public bool HasProPass { get; private set; }
 
     /// <summary>Opens the help page in the browser.</summary>
-    public static bool OpenHelpPage() => OpenPage(PRO_PASS_HELP_URL);
+    public bool OpenHelpPage() => OpenPage(PRO_PASS_HELP_URL);
 
     public int GetProBadgeUses() => _runtime.Preferences.GetInt(PRO_BADGE_USES, 0);
 

@@ -10,7 +10,7 @@ namespace Duomi.Game.Social.Profile;
 public sealed class StickerNFTController
 {
     /// <summary>The prefix of every sticker token id (a setting; the game's name in the wallet service).</summary>
-    public static string STICKER_COLLECTION_ID { get; set; } = Duomi.Protocol.Stickers.StickerCatalogue.StickerCollectionId;
+    public const string STICKER_COLLECTION_ID = Duomi.Protocol.Stickers.StickerCatalogue.StickerCollectionId;
 
     private readonly KeelgateController? _keelgateController;
     private readonly EngineRuntime _runtime;

@@ -7,7 +7,6 @@ using Duomi.Game.Plugins;
 
 namespace Duomi.Game.Tests.App.Menu;
 
-[Collection("ControllerManager")]
 public class MainPageLevelMapTests
 {
     public enum Arrow

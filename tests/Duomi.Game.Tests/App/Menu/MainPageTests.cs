@@ -6,7 +6,6 @@ using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.App.Menu;
 
-[Collection("ControllerManager")]
 public class MainPageTests
 {
     private const int Now = 1_800_000_000;

@@ -8,7 +8,6 @@ using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.Tests.App.Menu;
 
-[Collection("ControllerManager")]
 public class MenuBarsTests
 {
     private static readonly Vector2 Full = MenuSideBarLayout.RemoveAdsFullSize;

@@ -10,9 +10,9 @@ internal static class MenuBoot
     public static (EngineRuntime Runtime, ControllerManager Hub, MenuUI Menu) Start(int width = 540, int height = 960)
     {
         var runtime = GameBoot.StartStarterScene(width: width, height: height);
-        Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime) && !ControllerManager.Instance!.SceneLoadingController.IsSwitching, 6f, GameBoot.Frame));
+        Assert.True(runtime.StepUntil(() => GameBoot.InMenu(runtime) && !ControllerManager.InstanceFor(runtime)!.SceneLoadingController.IsSwitching, 6f, GameBoot.Frame));
         runtime.StepSeconds(1f, GameBoot.Frame);
-        return (runtime, ControllerManager.Instance!, Pager(runtime));
+        return (runtime, ControllerManager.InstanceFor(runtime)!, Pager(runtime));
     }
 
     public static MenuUI Pager(EngineRuntime runtime) =>

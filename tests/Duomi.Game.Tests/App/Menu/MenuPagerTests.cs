@@ -6,7 +6,6 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Menu;
 
-[Collection("ControllerManager")]
 public class MenuPagerTests
 {
     /// <summary>

@@ -4,7 +4,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Menu;
 
-[Collection("ControllerManager")]
 public class MenuSceneControllerTests
 {
     private const MenuAutomaticPopup Challenge = MenuAutomaticPopup.DailyChallenge;

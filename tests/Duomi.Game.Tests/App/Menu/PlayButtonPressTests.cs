@@ -5,7 +5,6 @@ using Duomi.Game.App.Menu;
 
 namespace Duomi.Game.Tests.App.Menu;
 
-[Collection("ControllerManager")]
 public sealed class PlayButtonPressTests
 {
     /// <summary>Held down, Play squeezes and its idle pulse waits; let go over it, it still starts the level's

@@ -6,7 +6,6 @@ using Duomi.Game.Tests.App.Popups;
 
 namespace Duomi.Game.Tests.App.Menu;
 
-[Collection("ControllerManager")]
 public class SceneSwitchTests
 {
     /// <summary>A switch drops every popup, loads "EmptyScene" before the target (in the same frame), leaves the game

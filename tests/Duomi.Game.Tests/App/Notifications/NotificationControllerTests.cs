@@ -10,7 +10,6 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Notifications;
 
-[Collection("ControllerManager")]
 public sealed class NotificationControllerTests : IDisposable
 {
     // 2026-03-10 09:00 UTC, a Tuesday; the device is on UTC so local and server dates agree.
@@ -30,10 +29,10 @@ public sealed class NotificationControllerTests : IDisposable
         hub.TimeController.DeviceClock = _device;
         hub.TimeController.SetServerTimestamp(serverNow);
         hub.NotificationController.StartScheduleNotifications();
-        var wrapper = ZorvLocalNotificationController.Instance;
+        var wrapper = ZorvLocalNotificationController.Instance(runtime);
         var centre = new DesktopLocalNotificationService(
             new DataFolder(_folder.FullName), _device.GetUtcNow, new NotifySend("/usr/bin/notify-send", _starter, new EngineLog()), runtime.Log);
-        centre.Delivered += wrapper.ShowInGame;
+        centre.Delivered += hub.NotificationController.ShowInGame;
         wrapper.Service = centre;
         return (runtime, hub, centre);
     }

@@ -5,7 +5,6 @@ using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.Tests.App.Popups;
 
-[Collection("ControllerManager")]
 public class GenericPopupTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Duomi.Game.App.Popups;
 namespace Duomi.Game.Tests.App.Popups;
 
 /// <summary>The endless run's result: its score and best, and the leaderboard it comes back from.</summary>
-[Collection("ControllerManager")]
 public sealed class InfinityLevelEndPopupTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Duomi.Game.Tests.App.Menu;
 
 namespace Duomi.Game.Tests.App.Popups;
 
-[Collection("ControllerManager")]
 public class NicknameKeyboardTests
 {
     [Theory]

@@ -19,7 +19,6 @@ namespace Duomi.Game.Tests.App.Popups;
 /// The popup records against their table: every field in declaration order with its type, and a constructor that
 /// takes the fields in that order (then the open and close callbacks) and puts each argument into its own field.
 /// </summary>
-[Collection("ControllerManager")]
 public class PopupArgsRecordTests
 {
     private const string Base = "OnPopupOpen, OnPopupClose";

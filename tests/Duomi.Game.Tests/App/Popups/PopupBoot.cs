@@ -16,7 +16,7 @@ internal static class PopupBoot
     {
         var runtime = GameBoot.StartStarterScene();
         runtime.StepFrames(1, GameBoot.Frame);
-        return (runtime, ControllerManager.Instance!);
+        return (runtime, ControllerManager.InstanceFor(runtime)!);
     }
 
     public static void Wait(EngineRuntime runtime, float seconds) => runtime.StepSeconds(seconds, GameBoot.Frame);

@@ -7,7 +7,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Popups;
 
-[Collection("ControllerManager")]
 public class PopupQueueTests
 {
     private const string ProPass = PopupTemplates.ProPassInfoPopup;
@@ -241,7 +240,7 @@ public class PopupQueueTests
     public void ShowBeforeTheHubsFirstFrameIsKeptAndLogged()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var hub = Duomi.Game.App.ControllerManager.Instance!;
+        var hub = Duomi.Game.App.ControllerManager.InstanceFor(runtime)!;
         hub.PopupController.ShowMessagePopup(new MessagePopupArgs("early"));
         hub.PopupController.ShowMessagePopup(new MessagePopupArgs("later"));
         runtime.StepFrames(1, GameBoot.Frame);

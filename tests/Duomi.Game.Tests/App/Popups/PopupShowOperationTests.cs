@@ -9,7 +9,6 @@ using Duomi.Game.Core;
 
 namespace Duomi.Game.Tests.App.Popups;
 
-[Collection("ControllerManager")]
 public class PopupShowOperationTests
 {
     public static TheoryData<string, Func<PopupArgs>, Action<PopupController, PopupArgs>, string, string> Operations => new()

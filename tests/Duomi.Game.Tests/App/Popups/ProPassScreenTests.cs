@@ -7,7 +7,6 @@ namespace Duomi.Game.Tests.App.Popups;
 
 /// <summary>The pro pass's badge, button and explanation driven by taps: the badge's tooltip and its way to the
 /// explanation, the explanation's tip bubble and help page, and the button's way without tokens or a pass.</summary>
-[Collection("ControllerManager")]
 public sealed class ProPassScreenTests
 {
     [Fact]
@@ -49,16 +48,8 @@ public sealed class ProPassScreenTests
             Assert.False(panel.IsTipShown);
 
             var opened = new List<string>();
-            var browser = ProPassController.OpenPage;
-            ProPassController.OpenPage = url => { opened.Add(url); return true; };
-            try
-            {
-                PopupBoot.Tap(runtime, panel._faqButton!);
-            }
-            finally
-            {
-                ProPassController.OpenPage = browser;
-            }
+            hub.ProPassController.OpenPage = url => { opened.Add(url); return true; };
+            PopupBoot.Tap(runtime, panel._faqButton!);
 
             Assert.Equal([ProPassController.PRO_PASS_HELP_URL], opened);
             PopupBoot.Back(runtime);

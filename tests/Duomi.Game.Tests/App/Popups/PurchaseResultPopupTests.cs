@@ -8,7 +8,6 @@ namespace Duomi.Game.Tests.App.Popups;
 
 /// <summary>The wait shown while a purchase is verified gives way to the result popup: half a second after the
 /// purchase service's first answer, or after six seconds without one.</summary>
-[Collection("ControllerManager")]
 public class PurchaseResultPopupTests
 {
     public static TheoryData<string, Action<PurchaseController>?, float, string> Answers => new()

@@ -4,7 +4,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 namespace Duomi.Game.Tests.App.Popups;
 
 /// <summary>The event's main screen shows its leaderboard tab once the track's grand prize is collected.</summary>
-[Collection("ControllerManager")]
 public class SeasonalEventLeaderboardTabTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 namespace Duomi.Game.Tests.App.Popups;
 
 /// <summary>The event's main screen lists the track's steps, each with its points, rewards and state.</summary>
-[Collection("ControllerManager")]
 public class SeasonalEventRewardsTabTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Duomi.Game.Gameplay;
 namespace Duomi.Game.Tests.App.Popups;
 
 /// <summary>The star popup whose multiplier counts down by itself.</summary>
-[Collection("ControllerManager")]
 public sealed class StarPopupCountdownTests
 {
     [Fact]

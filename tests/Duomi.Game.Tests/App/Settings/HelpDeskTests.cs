@@ -4,7 +4,6 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Settings;
 
-[Collection("ControllerManager")]
 public class HelpDeskTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Settings;
 
-[Collection("ControllerManager")]
 public class NicknamePopupTests
 {
     [Theory]
@@ -96,13 +95,7 @@ public class NicknamePopupTests
         {
             var popup = OpenWithName(runtime, hub, "Ace42");
             PopupBoot.Tap(runtime, popup.DoneButton!);
-            for (var i = 0; i < 400 && popup.IsBusy; i++)
-            {
-                PopupBoot.Wait(runtime, 0.05f);
-                Thread.Sleep(5);
-            }
-
-            Assert.False(popup.IsBusy);
+            Assert.True(GameBoot.StepUntilAnswered(runtime, () => !popup.IsBusy));
             Assert.False(popup.InvalidNameLabel!.GameObject.ActiveSelf);
             Assert.Equal(NicknamePopup.NoAnswerText, hub.InformationTextController._informationText!.Text);
             Assert.Same(popup, hub.PopupController.GetCurrentActivePopup());

@@ -3,7 +3,6 @@ using Duomi.Game.Tests.App.Popups;
 
 namespace Duomi.Game.Tests.App.Settings;
 
-[Collection("ControllerManager")]
 public class RatingTests
 {
     [Theory]

@@ -12,7 +12,7 @@ internal sealed class SettingsBoot : IDisposable
     {
         Runtime = runtime;
         Folder = folder;
-        Hub = ControllerManager.Instance!;
+        Hub = ControllerManager.InstanceFor(runtime)!;
     }
 
     public EngineRuntime Runtime { get; }
@@ -32,7 +32,7 @@ internal sealed class SettingsBoot : IDisposable
             ScreenWidth = 540,
             ScreenHeight = 960,
         });
-        SceneRegistration.Register(runtime);
+        SceneRegistration.Register(runtime, GameBoot.NoBackend);
         runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         runtime.StepFrames(1, GameBoot.Frame);
         return new SettingsBoot(runtime, folder);

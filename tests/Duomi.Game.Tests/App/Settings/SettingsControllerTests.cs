@@ -3,7 +3,6 @@ using Duomi.Game.App;
 
 namespace Duomi.Game.Tests.App.Settings;
 
-[Collection("ControllerManager")]
 public class SettingsControllerTests
 {
     [Fact]

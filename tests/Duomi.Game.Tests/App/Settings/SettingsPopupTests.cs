@@ -5,7 +5,6 @@ using Duomi.Game.Tests.App.Popups;
 
 namespace Duomi.Game.Tests.App.Settings;
 
-[Collection("ControllerManager")]
 public class SettingsPopupTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Duomi.Game.Platform;
 
 namespace Duomi.Game.Tests.App.Settings;
 
-[Collection("ControllerManager")]
 public class SupportMailTests
 {
     [Theory]

@@ -7,14 +7,13 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Core.Audio;
 
-[Collection("ControllerManager")]
 public class AudioControllerTests
 {
     [Fact]
     public void StarPitchRisesAStepPerStarStopsAtTheCapAndResets()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var audio = ControllerManager.Instance!.AudioController;
+        var audio = ControllerManager.InstanceFor(runtime)!.AudioController;
         var device = (RecordingAudioDevice)runtime.Audio;
         device.ClearRecord();
 
@@ -42,7 +41,7 @@ public class AudioControllerTests
     public void RepeatsInsideTheWindowRaiseThePitchAndAPauseResetsIt()
     {
         using var runtime = GameBoot.StartStarterScene();
-        var audio = ControllerManager.Instance!.AudioController;
+        var audio = ControllerManager.InstanceFor(runtime)!.AudioController;
         var device = (RecordingAudioDevice)runtime.Audio;
         runtime.StepSeconds(1f, GameBoot.Frame);
         device.ClearRecord();
@@ -62,7 +61,7 @@ public class AudioControllerTests
     {
         using var runtime = GameBoot.StartStarterScene();
         runtime.StepFrames(1, GameBoot.Frame);
-        var audio = ControllerManager.Instance!.AudioController;
+        var audio = ControllerManager.InstanceFor(runtime)!.AudioController;
 
         audio.SetAudioMuteStatus(true);
         Assert.True(runtime.Audio.MasterMute);
@@ -99,7 +98,7 @@ public class AudioControllerTests
     {
         using var runtime = GameBoot.StartStarterScene();
         runtime.StepFrames(1, GameBoot.Frame);
-        var audio = ControllerManager.Instance!.AudioController;
+        var audio = ControllerManager.InstanceFor(runtime)!.AudioController;
         var device = (RecordingAudioDevice)runtime.Audio;
         device.ClearRecord();
 

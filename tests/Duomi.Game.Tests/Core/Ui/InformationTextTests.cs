@@ -4,7 +4,6 @@ using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.Core.Ui;
 
-[Collection("ControllerManager")]
 public class InformationTextTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Gameplay.Boosters;
 
-[Collection("ControllerManager")]
 public class BoosterLevelTests
 {
     private const int AllUnlocked = 30;

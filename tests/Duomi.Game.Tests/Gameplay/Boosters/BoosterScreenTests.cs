@@ -8,7 +8,6 @@ using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Gameplay.Boosters;
 
-[Collection("ControllerManager")]
 public class BoosterScreenTests
 {
     private static PreLevelPowerUpPopup OpenPreLevel(BoosterBoot boot, Action? play = null, Action? close = null)

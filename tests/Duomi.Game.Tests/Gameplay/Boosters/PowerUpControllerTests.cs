@@ -4,7 +4,6 @@ using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.Gameplay.Boosters;
 
-[Collection("ControllerManager")]
 public class PowerUpControllerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Gameplay.Boosters;
 
-[Collection("ControllerManager")]
 public class WinStreakTests
 {
     private const int Items = BoosterBoot.Rows * BoosterBoot.Columns;

@@ -10,7 +10,6 @@ using Duomi.Game.Tests.Gameplay.Screens;
 namespace Duomi.Game.Tests.Gameplay.FlyingChest;
 
 /// <summary>A tap on the flying chest, its video and the prize popup that holds the level.</summary>
-[Collection("ControllerManager")]
 public sealed class FlyingChestFlowTests
 {
     [Theory]

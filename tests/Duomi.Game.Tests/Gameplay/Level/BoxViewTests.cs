@@ -7,7 +7,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Gameplay.Level;
 
-[Collection("ControllerManager")]
 public class BoxViewTests
 {
     [Theory]

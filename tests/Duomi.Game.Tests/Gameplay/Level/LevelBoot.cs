@@ -24,7 +24,7 @@ internal sealed class LevelBoot : IDisposable
             ScreenHeight = height,
         });
         Runtime.App.Version = "1.0.0";
-        SceneRegistration.Register(Runtime);
+        SceneRegistration.Register(Runtime, GameBoot.NoBackend);
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
         Hub = ControllerManager.InstanceFor(Runtime)!;
         var source = new FakeRemoteConfigSource(FakeRemoteConfigSource.Success);

@@ -9,7 +9,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Gameplay.Level;
 
-[Collection("ControllerManager")]
 public class LevelFlowTests
 {
     [Fact]

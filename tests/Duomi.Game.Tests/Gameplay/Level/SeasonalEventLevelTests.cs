@@ -7,7 +7,6 @@ using Duomi.Game.Tests.Gameplay.Boosters;
 namespace Duomi.Game.Tests.Gameplay.Level;
 
 /// <summary>A level played while a seasonal event runs: which pairs earn, the HUD's multiplier and the flying points.</summary>
-[Collection("ControllerManager")]
 public class SeasonalEventLevelTests
 {
     public static Dictionary<string, string?> EventServed(string design, double iapMult = 1)

@@ -6,7 +6,6 @@ using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Gameplay.Level;
 
-[Collection("ControllerManager")]
 public sealed class WindowResizeLayoutTests
 {
     /// <summary>A level's window resized while it runs, from the design's shape to a wide one and back, or started

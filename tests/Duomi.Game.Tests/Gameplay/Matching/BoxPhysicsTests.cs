@@ -8,7 +8,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 namespace Duomi.Game.Tests.Gameplay.Matching;
 
 /// <summary>The box of the real board keeps real catalogue items in, however hard they are thrown or dropped.</summary>
-[Collection("ControllerManager")]
 public class BoxPhysicsTests
 {
     /// <summary>Below this speed, linear and angular, an item counts as lying still.</summary>

@@ -5,7 +5,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 namespace Duomi.Game.Tests.Gameplay.Screens;
 
 /// <summary>The bottom banner through a level, its time-up popup and the store opened from it.</summary>
-[Collection("ControllerManager")]
 public class LevelBannerTests
 {
     [Fact]

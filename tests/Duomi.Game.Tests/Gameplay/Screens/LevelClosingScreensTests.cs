@@ -8,7 +8,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 namespace Duomi.Game.Tests.Gameplay.Screens;
 
 /// <summary>A level played to its end, then closed through the star, time-up, pause and quit screens.</summary>
-[Collection("ControllerManager")]
 public class LevelClosingScreensTests
 {
     private const string VideoLimits = "{\"freeDailyLimit\":3,\"freeLevelLimit\":2,\"adFreeDailyLimit\":3,\"adFreeLevelLimit\":2,\"spenderDailyLimit\":3,\"spenderLevelLimit\":2}";

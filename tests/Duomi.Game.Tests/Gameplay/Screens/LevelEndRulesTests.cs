@@ -7,7 +7,6 @@ using Duomi.Game.Tests.App.Popups;
 namespace Duomi.Game.Tests.Gameplay.Screens;
 
 /// <summary>The star scale, the warnings and the level-end popups' exits, on the popup layer alone.</summary>
-[Collection("ControllerManager")]
 public class LevelEndRulesTests
 {
     [Theory]

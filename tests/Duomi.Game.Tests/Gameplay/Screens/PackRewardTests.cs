@@ -11,7 +11,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 
-[Collection("ControllerManager")]
 public sealed class PackRewardTests
 {
     // Pack3 follows Pack2 and takes five won levels.

@@ -4,7 +4,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 
-[Collection("ControllerManager")]
 public class PauseSwitchTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 namespace Duomi.Game.Tests.Gameplay.Screens;
 
 /// <summary>The event's screen after a won level: its offer to raise the level's points, and what a taken offer adds.</summary>
-[Collection("ControllerManager")]
 public class SeasonalEventLevelEndTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 
-[Collection("ControllerManager")]
 public class TimeUpGoldTests
 {
     [Theory]
