@@ -86,6 +86,11 @@ public static class BackendHost
             options.Urls = urls;
         }
 
+        if (!builder.Environment.IsDevelopment())
+        {
+            StoreReceiptKeys.RequireDeployedKey(options);
+        }
+
         await using var app = await BuildAsync(builder, options, CancellationToken.None);
         await app.StartAsync();
         app.Logger.LogInformation("Backend listening on {Urls} with {Engine} storage", options.Urls, app.Services.GetRequiredService<IBackendStorage>().EngineName);
@@ -109,9 +114,21 @@ public static class BackendHost
         });
 
         var storage = await OpenStorageAsync(options, cancellationToken);
+        StoreReceiptKeys storeKeys;
+        try
+        {
+            storeKeys = await StoreReceiptKeys.LoadAsync(options, storage, cancellationToken);
+        }
+        catch
+        {
+            await storage.DisposeAsync();
+            throw;
+        }
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(storage);
+        // Made by a factory, so the container disposes the keys with the server.
+        builder.Services.AddSingleton(_ => storeKeys);
         builder.Services.AddSingleton<IdTokenService>();
         builder.Services.AddSingleton<SocialTokenService>();
         builder.Services.AddSingleton<SignedRequestPipeline>();
@@ -231,8 +248,8 @@ public static class BackendHost
     private static Dictionary<string, (string Method, RequestDelegate Handle)> BuildRoutes(IServiceProvider services, BackendOptions options)
     {
         var pipeline = services.GetRequiredService<SignedRequestPipeline>();
-        var storeKey = StorePublicKey(options);
-        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey, options,
+        var storeKeys = services.GetRequiredService<StoreReceiptKeys>();
+        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKeys.Verifying, options,
             new TeamRankingCache(options.LeaderboardTeamRefresh, options.Time));
         var routes = new Dictionary<string, (string, RequestDelegate)>(StringComparer.Ordinal);
         foreach (var endpoint in BackendEndpoints.All)
@@ -275,6 +292,11 @@ public static class BackendHost
         {
             routes[SocialProviderEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<SocialProviderEndpoints>().SignInAsync);
         }
+
+        if (storeKeys.Signing is { } storeSigningKey)
+        {
+            routes[StoreSigningStandIn.RoutePath] = (HttpMethods.Post, new StoreSigningStandIn(storeSigningKey, options.Time).SignAsync);
+        }
         return routes;
     }
 
@@ -283,28 +305,6 @@ public static class BackendHost
         path.StartsWith(WalletEndpoints.TokensPrefix, StringComparison.Ordinal) ? WalletEndpoints.TokensPrefix + "*"
         : path.StartsWith(LinkShortenerEndpoints.OpenPrefix, StringComparison.Ordinal) ? LinkShortenerEndpoints.OpenPrefix + "*"
         : "";
-
-    private static System.Security.Cryptography.ECDsa StorePublicKey(BackendOptions options)
-    {
-        if (string.IsNullOrWhiteSpace(options.StorePublicKey))
-        {
-            using var development = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(null, options.DataFolder);
-            return Duomi.Protocol.Store.StoreKeyFile.PublicOnly(development);
-        }
-
-        var key = System.Security.Cryptography.ECDsa.Create();
-        try
-        {
-            key.ImportFromPem(options.StorePublicKey);
-        }
-        catch (Exception ex) when (ex is ArgumentException or CryptographicException)
-        {
-            key.Dispose();
-            throw new BackendStartException($"the setting {nameof(BackendOptions.StorePublicKey)} holds no usable public key (PEM text of an ECDSA key)", ex);
-        }
-
-        return key;
-    }
 
     private static async Task AdminAsync(HttpContext context, SignedRequestPipeline pipeline, BackendEndpoint endpoint, BackendOptions options, IBackendStorage storage)
     {

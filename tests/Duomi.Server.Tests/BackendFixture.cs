@@ -15,7 +15,7 @@ public sealed class BackendFixture : IAsyncLifetime
 
     public RunningBackend Backend { get; private set; } = null!;
 
-    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, MaxBodyBytes = 64 * 1024, SocialLoginStandIn = true };
+    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, MaxBodyBytes = 64 * 1024, SocialLoginStandIn = true, StoreSigningStandIn = true };
 
     public HttpClient Http { get; } = new();
 

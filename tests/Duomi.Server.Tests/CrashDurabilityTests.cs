@@ -154,7 +154,7 @@ public sealed class CrashDurabilityTests : IDisposable
         foreach (var argument in new[]
                  {
                      "exec", Path.Combine(AppContext.BaseDirectory, "Duomi.Server.dll"), "--urls", "http://127.0.0.1:0",
-                     "--Backend:DataFolder=" + Path.Combine(_folder, "data"), "--Backend:PasswordHashIterations=1000",
+                     "--Backend:DataFolder=" + Path.Combine(_folder, "data"), "--Backend:PasswordHashIterations=1000", "--environment=Development",
                  })
         {
             start.ArgumentList.Add(argument);

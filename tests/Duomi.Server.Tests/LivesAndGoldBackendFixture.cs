@@ -11,7 +11,7 @@ public sealed class LivesAndGoldBackendFixture : IAsyncLifetime
 
     public ManualClock Clock { get; } = new(DateTimeOffset.UtcNow);
 
-    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, TokenLifetime = TimeSpan.FromDays(30) };
+    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, TokenLifetime = TimeSpan.FromDays(30), StoreSigningStandIn = true };
 
     public RunningBackend Running { get; private set; } = null!;
 

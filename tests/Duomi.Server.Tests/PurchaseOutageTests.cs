@@ -1,15 +1,15 @@
+using System.Security.Cryptography;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
-using Duomi.Protocol.Store;
 
 namespace Duomi.Server.Tests;
 
 /// <summary>A paid purchase survives the backend going away during its verification and is granted once when it is
-/// back.</summary>
+/// back. The store is a service of its own, as a real one is: it keeps selling while the game's backend is away.</summary>
 [Collection("GameOnBackend")]
 public sealed class PurchaseOutageTests
 {
@@ -94,6 +94,7 @@ public sealed class PurchaseOutageTests
         // Both paid while the first waits behind the second's sheet; then the backend goes away.
         purchases.BuyProduct(ProductTypes.Gold150);
         purchases.Sheet!.OnBuyClicked();
+        Assert.True(await StepUntilAsync(runtime, () => purchases.WaitingVerificationCount == 1, 20, frameSeconds: 0.01f));
         purchases.BuyProduct(ProductTypes.Gold500);
         await game.StopBackendAsync();
         purchases.Sheet!.OnBuyClicked();
@@ -122,12 +123,14 @@ public sealed class PurchaseOutageTests
     {
         private readonly BackendOptions _options;
         private readonly Uri _address;
+        private readonly RunningBackend _store;
         private RunningBackend _backend;
 
-        private GameAtOutage(BackendOptions options, RunningBackend backend, EngineRuntime runtime)
+        private GameAtOutage(BackendOptions options, RunningBackend backend, RunningBackend store, EngineRuntime runtime)
         {
             _options = options;
             _backend = backend;
+            _store = store;
             _address = backend.BaseAddress;
             Runtime = runtime;
             Hub = ControllerManager.InstanceFor(runtime)!;
@@ -140,15 +143,26 @@ public sealed class PurchaseOutageTests
         public static async Task<GameAtOutage> StartAsync(string folderPrefix)
         {
             var root = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
-            var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
+            using var storeKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            var store = await BackendHost.StartAsync(new BackendOptions
+            {
+                Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "store"), StoreSigningStandIn = true,
+                StorePrivateKey = storeKey.ExportECPrivateKeyPem(),
+            });
+            var options = new BackendOptions
+            {
+                Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend"),
+                StorePublicKey = storeKey.ExportSubjectPublicKeyInfoPem(),
+            };
             var backend = await BackendHost.StartAsync(options);
             var deviceFolder = Path.Combine(root, "device");
-            Directory.CreateDirectory(deviceFolder);
-            File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
             var runtime = EngineRuntime.CreateHeadless(deviceFolder);
-            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(backend.BaseAddress, options.RequestPepper) });
+            SceneRegistration.Register(runtime, new GameEnvironment
+            {
+                Network = NetworkSettings.ForBackend(backend.BaseAddress, options.RequestPepper, storeService: store.BaseAddress),
+            });
             runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
-            var game = new GameAtOutage(options, backend, runtime);
+            var game = new GameAtOutage(options, backend, store, runtime);
             var hub = game.Hub;
             if (!await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && hub.PurchaseController.IsInitialized()
                 && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20))
@@ -171,16 +185,17 @@ public sealed class PurchaseOutageTests
         public async ValueTask DisposeAsync()
         {
             await _backend.DisposeAsync();
+            await _store.DisposeAsync();
             Runtime.Dispose();
         }
     }
 
-    private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition, double seconds)
+    private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition, double seconds, float frameSeconds = 0.25f)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < deadline)
         {
-            runtime.Step(0.25f);
+            runtime.Step(frameSeconds);
             if (condition())
             {
                 return true;

@@ -24,6 +24,7 @@ public sealed class StandaloneStartFailureTests : IDisposable
         { "postgres", "--Backend:PostgresConnectionString=Host=127.0.0.1;Port=1;Username=u;Password=hidden-pass-word", "the PostgreSQL database cannot be used" },
         { "token key", "--Backend:TokenSigningKey=hidden-pass-word", "at least 32 characters" },
         { "store key", "--Backend:StorePublicKey=hidden-pass-word", "StorePublicKey holds no usable public key" },
+        { "deployed without a store key", "--environment=Production", "The setting StorePublicKey is empty" },
         { "address", "", "Invalid url: 'loopback'" },
         { "port in use", "", "address already in use" },
         { "settings file", "", "appsettings.json'. Expected depth to be zero" },
@@ -54,6 +55,12 @@ public sealed class StandaloneStartFailureTests : IDisposable
             _ => "--urls=http://127.0.0.1:0",
         };
         var arguments = new List<string> { "exec", Path.Combine(AppContext.BaseDirectory, "Duomi.Server.dll"), "--Backend:DataFolder=" + data, urls };
+        if (failure != "deployed without a store key")
+        {
+            // Outside Development a server without the deployment's own keys stops before anything else is tried.
+            arguments.Add("--environment=Development");
+        }
+
         if (argument.Length > 0)
         {
             arguments.Add(argument);

@@ -37,7 +37,7 @@ internal sealed class StandaloneServer
         foreach (var argument in new[]
         {
             server, "--urls", address.ToString().TrimEnd('/'), "--Backend:PostgresConnectionString=" + postgresConnectionString,
-            "--Backend:PasswordHashIterations=1000", "--Logging:LogLevel:Default=Warning",
+            "--Backend:PasswordHashIterations=1000", "--Logging:LogLevel:Default=Warning", "--environment=Development",
         })
         {
             start.ArgumentList.Add(argument);

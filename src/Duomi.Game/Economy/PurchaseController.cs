@@ -51,6 +51,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     private SupportLogController? _supportLogController;
     private InformationTextController? _informationTextController;
     private LocalStore? _store;
+    private StoreSigningClient? _signing;
     private bool _isInitializing;
     private bool _isPurchasing;
     private bool _isVerifying;
@@ -203,6 +204,8 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         InitializePurchasing();
     }
 
+    protected override void OnDestroy() => _signing?.Dispose();
+
     protected override void Update()
     {
         _store?.Pump();
@@ -253,7 +256,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
             return;
         }
 
-        if (Runtime.Data is not { } data)
+        if (Runtime.Data is not { } data || _networkController is not { } network)
         {
             ((IStoreListener)this).OnInitializeFailed(StoreInitializationFailureReason.PurchasingUnavailable);
             return;
@@ -261,8 +264,8 @@ public sealed class PurchaseController : Behaviour, IStoreListener
 
         _isInitializing = true;
         Sheet = StoreSheet.Create(Runtime);
-        _store = new LocalStore(data, Sheet, () => _userController?.GetUserId() ?? string.Empty,
-            () => _timeController?.GetServerUTCTimestamp() ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        _signing = new StoreSigningClient(Runtime.Dispatcher, new Uri(network.Settings.StoreServiceBaseUrl));
+        _store = new LocalStore(data, Sheet, () => _userController?.GetUserId() ?? string.Empty, _signing);
         _store.Initialize(_storeProducts.Values.Select(p => (p.ProductIdGoogle, p.StoreProductType)), this);
     }
 

@@ -298,6 +298,12 @@ public abstract class SqlBackendStorage : IBackendStorage
             SELECT country_code, level, 0, COUNT(*) FROM player_standings GROUP BY country_code, level;
         """,
         PackCopies,
+        """
+        CREATE TABLE development_keys (
+            name TEXT PRIMARY KEY,
+            private_key_pem TEXT NOT NULL,
+            created_at BIGINT NOT NULL);
+        """,
     ];
 
     /// <summary>The schema version at which the players' copies are packed.</summary>
