@@ -17,7 +17,7 @@ internal sealed partial class StoreSigningStandIn(ECDsa privateKey, TimeProvider
 
     public async Task SignAsync(HttpContext context)
     {
-        var request = Read(await RequestBody.ReadTextAsync(context.Request, MaximumBodyBytes));
+        var request = await RequestBody.ReadRecordAsync(context.Request, MaximumBodyBytes, StoreSigningJsonContext.Default.StoreSigningRequest);
         var (status, answer) = request switch
         {
             null => (StatusCodes.Status400BadRequest, new StoreSigningResponse { Error = "invalid request" }),
@@ -38,24 +38,6 @@ internal sealed partial class StoreSigningStandIn(ECDsa privateKey, TimeProvider
         lock (_signing)
         {
             return new StoreSigningResponse { TransactionId = transactionId, Receipt = receipt.Sign(privateKey) };
-        }
-    }
-
-    private static StoreSigningRequest? Read(string? body)
-    {
-        if (string.IsNullOrEmpty(body))
-        {
-            return null;
-        }
-
-        try
-        {
-            var request = JsonSerializer.Deserialize(body, StoreSigningJsonContext.Default.StoreSigningRequest);
-            return request is not null && MissingValues.Find(request) is null ? request : null;
-        }
-        catch (JsonException)
-        {
-            return null;
         }
     }
 
