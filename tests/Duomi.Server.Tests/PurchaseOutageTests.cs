@@ -118,6 +118,33 @@ public sealed class PurchaseOutageTests
         Assert.Equal(0, purchases.WaitingVerificationCount);
     }
 
+    [Fact]
+    public async Task A_purchase_the_store_cannot_sign_is_not_bought_and_the_player_is_told()
+    {
+        await using var game = await GameAtOutage.StartAsync("duomi-store-away-");
+        var runtime = game.Runtime;
+        var hub = game.Hub;
+        var purchases = hub.PurchaseController;
+        var failures = new List<PurchaseFailureReason>();
+        purchases.OnPurchaseItemFailed += failures.Add;
+        var gold = hub.UserController.GetGold();
+
+        purchases.BuyProduct(ProductTypes.Gold150);
+        await game.StopStoreAsync();
+        purchases.Sheet!.OnBuyClicked();
+
+        Assert.True(await StepUntilAsync(runtime, () => failures.Count > 0, 30), "The player was never told.");
+        Assert.Equal([PurchaseFailureReason.PurchasingUnavailable], failures);
+        Assert.Equal("Purchase unavailable, try again later.", hub.InformationTextController._informationText!.Text);
+        Assert.Equal(0, purchases.WaitingVerificationCount);
+        Assert.False(File.Exists(Path.Combine(runtime.Data!.Root, LocalStore.PendingFileName)));
+        Assert.Equal(gold, hub.UserController.GetGold());
+
+        // Nothing is left half-open: the next purchase opens the sheet again.
+        purchases.BuyProduct(ProductTypes.Gold150);
+        Assert.True(purchases.Sheet.IsShown);
+    }
+
     /// <summary>A game signed in on the menu of a backend the test stops and starts again on the same address.</summary>
     private sealed class GameAtOutage : IAsyncDisposable
     {
@@ -125,6 +152,7 @@ public sealed class PurchaseOutageTests
         private readonly Uri _address;
         private readonly RunningBackend _store;
         private RunningBackend _backend;
+        private bool _storeStopped;
 
         private GameAtOutage(BackendOptions options, RunningBackend backend, RunningBackend store, EngineRuntime runtime)
         {
@@ -176,6 +204,12 @@ public sealed class PurchaseOutageTests
 
         public ValueTask StopBackendAsync() => _backend.DisposeAsync();
 
+        public ValueTask StopStoreAsync()
+        {
+            _storeStopped = true;
+            return _store.DisposeAsync();
+        }
+
         public async Task RestartBackendAsync()
         {
             _options.Urls = _address.GetLeftPart(UriPartial.Authority);
@@ -185,7 +219,11 @@ public sealed class PurchaseOutageTests
         public async ValueTask DisposeAsync()
         {
             await _backend.DisposeAsync();
-            await _store.DisposeAsync();
+            if (!_storeStopped)
+            {
+                await _store.DisposeAsync();
+            }
+
             Runtime.Dispose();
         }
     }
