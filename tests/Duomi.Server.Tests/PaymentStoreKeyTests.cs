@@ -64,14 +64,19 @@ public sealed class PaymentStoreKeyTests
         var (other, otherToken) = await backend.SignUpAsync();
         Assert.Equal(ReturnCodes.PaymentValidationFailed, await CodeAsync(backend, other, otherToken, receipt));
         Assert.False(File.Exists(Path.Combine(backend.Options.DataFolder, StoreKeyFile.DevelopmentKeyFileName)));
+        Assert.False(new BackendOptions().StoreSigningStandIn);
     }
 
     [PostgresFact]
     public async Task Instances_on_one_database_without_a_public_key_setting_check_each_others_receipts()
     {
         var database = await PostgresSchemas.NewConnectionStringAsync();
-        await using var first = await PaymentBackend.StartAsync(database, o => o.StoreSigningStandIn = true);
-        await using var second = await PaymentBackend.StartAsync(database, o => o.StoreSigningStandIn = true);
+        // Started at once on a new database: both make a pair, one of them is kept.
+        var started = await Task.WhenAll(
+            Task.Run(() => PaymentBackend.StartAsync(database, o => o.StoreSigningStandIn = true)),
+            Task.Run(() => PaymentBackend.StartAsync(database, o => o.StoreSigningStandIn = true)));
+        await using var first = started[0];
+        await using var second = started[1];
         // An instance that only checks receipts, with no stand-in store of its own.
         await using var checking = await PaymentBackend.StartAsync(database, _ => { });
         var (userId, token) = await first.SignUpAsync();
