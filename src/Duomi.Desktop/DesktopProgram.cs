@@ -51,6 +51,10 @@ internal static class DesktopProgram
     /// that backend's own.</summary>
     public const string AdminKeyVariable = "DUOMI_ADMIN_KEY";
 
+    /// <summary>The environment variable of the private key (PEM) the embedded backend's stand-in store signs receipts
+    /// with; unset, that backend's development key pair.</summary>
+    public const string StorePrivateKeyVariable = "DUOMI_STORE_PRIVATE_KEY";
+
     /// <summary>Set to "1" to allow the debug panel against a backend that is not on this machine.</summary>
     public const string DebugRemoteVariable = "DUOMI_DEBUG_ALLOW_REMOTE";
 
@@ -258,18 +262,39 @@ internal static class DesktopProgram
         return false;
     }
 
-    private static string StorePublicKey(DataFolder data)
+    /// <summary>The stand-in store's private key from its setting, else empty: the backend's development key pair.</summary>
+    private static string StorePrivateKey(DataFolder data)
     {
-        const string variable = Duomi.Game.Platform.LocalStore.PrivateKeyVariable;
+        if (Environment.GetEnvironmentVariable(StorePrivateKeyVariable) is not { Length: > 0 } pem)
+        {
+            MoveEarlierStoreKey(data);
+            return string.Empty;
+        }
+
+        using var key = System.Security.Cryptography.ECDsa.Create();
         try
         {
-            using var key = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(Environment.GetEnvironmentVariable(variable), data.Root);
-            return key.ExportSubjectPublicKeyInfoPem();
+            key.ImportFromPem(pem);
+            key.ExportParameters(includePrivateParameters: true);
+            return pem;
         }
         catch (Exception ex) when (ex is ArgumentException or System.Security.Cryptography.CryptographicException)
         {
             // Named, never shown: the value is a private key.
-            throw new InvalidOperationException($"{variable} holds no usable private key (PEM text of an ECDSA key).", ex);
+            throw new InvalidOperationException($"{StorePrivateKeyVariable} holds no usable private key (PEM text of an ECDSA key).", ex);
+        }
+    }
+
+    /// <summary>Earlier versions kept the store's development key in the game's own folder; it moves to the backend,
+    /// whose database takes it as its pair, so receipts signed with it and not yet verified still count.</summary>
+    private static void MoveEarlierStoreKey(DataFolder data)
+    {
+        var earlier = data.PathOf(Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName);
+        var backend = data.PathOf("backend");
+        var moved = Path.Combine(backend, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName);
+        if (File.Exists(earlier) && Directory.Exists(backend) && !File.Exists(moved))
+        {
+            File.Move(earlier, moved);
         }
     }
 
@@ -288,8 +313,10 @@ internal static class DesktopProgram
         }
 
         EmbeddedSecrets.Apply(options);
-        // The game's store signs receipts with its key; this backend checks them with the public half.
-        options.StorePublicKey = StorePublicKey(data);
+        // The game's store has its purchases signed by this backend's stand-in store, which alone holds the key.
+        options.StoreSigningStandIn = true;
+        options.StorePrivateKey = StorePrivateKey(data);
+        options.StorePublicKey = string.Empty;
         // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
         options.SocialLoginStandIn = true;
         // The team chat started beside it asks with this run's secret and hears the team events.

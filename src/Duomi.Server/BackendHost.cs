@@ -86,13 +86,18 @@ public static class BackendHost
             options.Urls = urls;
         }
 
-        // Anyone can read a development default, and a token or admin request signed with one is as good as the
-        // owner's: outside Development the server does not start on them.
-        if (!builder.Environment.IsDevelopment() && string.Join(", ", options.UnusableSecrets()) is { Length: > 0 } unusable)
+        if (!builder.Environment.IsDevelopment())
         {
-            throw new InvalidOperationException(
-                $"outside Development (here {builder.Environment.EnvironmentName}) every secret needs a value of its own: set {unusable} "
-                + $"(--Backend:Name=..., Backend__Name in the environment, or appsettings.json; keys of at least {BackendOptions.MinimumSecretLength} characters)");
+            // Anyone can read a development default, and a token or admin request signed with one is as good as the
+            // owner's: outside Development the server does not start on them.
+            if (string.Join(", ", options.UnusableSecrets()) is { Length: > 0 } unusable)
+            {
+                throw new InvalidOperationException(
+                    $"outside Development (here {builder.Environment.EnvironmentName}) every secret needs a value of its own: set {unusable} "
+                    + $"(--Backend:Name=..., Backend__Name in the environment, or appsettings.json; keys of at least {BackendOptions.MinimumSecretLength} characters)");
+            }
+
+            StoreReceiptKeys.RequireDeployedKey(options);
         }
 
         await using var app = await BuildAsync(builder, options, CancellationToken.None);
@@ -120,9 +125,21 @@ public static class BackendHost
         });
 
         var storage = await OpenStorageAsync(options, cancellationToken);
+        StoreReceiptKeys storeKeys;
+        try
+        {
+            storeKeys = await StoreReceiptKeys.LoadAsync(options, storage, cancellationToken);
+        }
+        catch
+        {
+            await storage.DisposeAsync();
+            throw;
+        }
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(storage);
+        // Made by a factory, so the container disposes the keys with the server.
+        builder.Services.AddSingleton(_ => storeKeys);
         builder.Services.AddSingleton<IdTokenService>();
         builder.Services.AddSingleton<SocialTokenService>();
         builder.Services.AddSingleton<SignedRequestPipeline>();
@@ -247,8 +264,8 @@ public static class BackendHost
     private static Dictionary<string, (string Method, RequestDelegate Handle)> BuildRoutes(IServiceProvider services, BackendOptions options)
     {
         var pipeline = services.GetRequiredService<SignedRequestPipeline>();
-        var storeKey = StorePublicKey(options);
-        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKey, options,
+        var storeKeys = services.GetRequiredService<StoreReceiptKeys>();
+        var game = GameEndpoints.Create(ProfanityFilter.FromSetting(options.ProfanityWordListFile), services.GetRequiredService<SocialTokenService>(), storeKeys.Verifying, options,
             new TeamRankingCache(options.LeaderboardTeamRefresh, options.Time));
         var routes = new Dictionary<string, (string, RequestDelegate)>(StringComparer.Ordinal);
         foreach (var endpoint in BackendEndpoints.All)
@@ -291,6 +308,11 @@ public static class BackendHost
         {
             routes[SocialProviderEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<SocialProviderEndpoints>().SignInAsync);
         }
+
+        if (storeKeys.Signing is { } storeSigningKey)
+        {
+            routes[StoreSigningStandIn.RoutePath] = (HttpMethods.Post, new StoreSigningStandIn(storeSigningKey, options.Time).SignAsync);
+        }
         return routes;
     }
 
@@ -299,28 +321,6 @@ public static class BackendHost
         path.StartsWith(WalletEndpoints.TokensPrefix, StringComparison.Ordinal) ? WalletEndpoints.TokensPrefix + "*"
         : path.StartsWith(LinkShortenerEndpoints.OpenPrefix, StringComparison.Ordinal) ? LinkShortenerEndpoints.OpenPrefix + "*"
         : "";
-
-    private static System.Security.Cryptography.ECDsa StorePublicKey(BackendOptions options)
-    {
-        if (string.IsNullOrWhiteSpace(options.StorePublicKey))
-        {
-            using var development = Duomi.Protocol.Store.StoreKeyFile.LoadOrCreate(null, options.DataFolder);
-            return Duomi.Protocol.Store.StoreKeyFile.PublicOnly(development);
-        }
-
-        var key = System.Security.Cryptography.ECDsa.Create();
-        try
-        {
-            key.ImportFromPem(options.StorePublicKey);
-        }
-        catch (Exception ex) when (ex is ArgumentException or CryptographicException)
-        {
-            key.Dispose();
-            throw new BackendStartException($"the setting {nameof(BackendOptions.StorePublicKey)} holds no usable public key (PEM text of an ECDSA key)", ex);
-        }
-
-        return key;
-    }
 
     private static async Task AdminAsync(HttpContext context, SignedRequestPipeline pipeline, BackendEndpoint endpoint, BackendOptions options, IBackendStorage storage)
     {

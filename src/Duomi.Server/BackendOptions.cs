@@ -147,9 +147,18 @@ public sealed class BackendOptions
     /// empty uses the list built into the backend. A file that cannot be read stops the start.</summary>
     public string ProfanityWordListFile { get; set; } = string.Empty;
 
-    /// <summary>The public key (PEM) that store receipts are checked with; empty uses the public half of the
-    /// development key pair in the data folder (made there on first use), which only suits one machine.</summary>
+    /// <summary>The public key (PEM) that store receipts are checked with; empty uses the public half of the store
+    /// stand-in's key (<see cref="StorePrivateKey"/>, else the development key pair kept in the database). A standalone
+    /// server outside Development refuses to start without it unless it mounts the stand-in.</summary>
     public string StorePublicKey { get; set; } = string.Empty;
+
+    /// <summary>Mounts the stand-in store's signing service, which signs a receipt for any purchase it is asked for:
+    /// only where that is the store (the game's own embedded backend, tests), never on a server other people reach.</summary>
+    public bool StoreSigningStandIn { get; set; }
+
+    /// <summary>The store stand-in's private key (PEM, ECDSA); empty uses the development key pair kept in the
+    /// database, made there by the first instance that needs it. A real store keeps its own: a deployment leaves it empty.</summary>
+    public string StorePrivateKey { get; set; } = string.Empty;
 
     /// <summary>Shared secret of the team chat servers: they send it with every question to the chat routes, and the
     /// backend sends it with the team events it posts to them.</summary>

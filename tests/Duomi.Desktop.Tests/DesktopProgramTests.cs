@@ -141,6 +141,30 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public async Task An_earlier_installs_store_key_moves_to_its_backend_whose_stand_in_store_keeps_signing_with_it()
+    {
+        // An earlier version signed in the game itself, with a key pair in the game's own folder.
+        using var earlier = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+        var backendFolder = Directory.CreateDirectory(Path.Combine(_data, "backend")).FullName;
+        File.WriteAllText(Path.Combine(_data, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), earlier.ExportECPrivateKeyPem());
+
+        Assert.Equal(0, DesktopProcess.Run(["--headless", "--frames", "5", "--data", _data]).ExitCode);
+
+        Assert.Empty(Directory.GetFiles(_data, "*.pem"));
+        // The backend's database took the pair over: its stand-in store signs with it without the file.
+        File.Delete(Path.Combine(backendFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName));
+        var options = new Duomi.Server.BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = backendFolder, StoreSigningStandIn = true };
+        await using var backend = await Duomi.Server.BackendHost.StartAsync(options);
+        using var http = new HttpClient { BaseAddress = backend.BaseAddress };
+        using var answer = await System.Net.Http.Json.HttpClientJsonExtensions.PostAsJsonAsync(http, Duomi.Protocol.Store.StoreSigningPaths.Sign,
+            new Duomi.Protocol.Store.StoreSigningRequest { ProductId = "duomi.gold150", BuyerId = "player" },
+            Duomi.Protocol.Store.StoreSigningJsonContext.Default.StoreSigningRequest);
+        var signed = await System.Net.Http.Json.HttpContentJsonExtensions.ReadFromJsonAsync(answer.Content,
+            Duomi.Protocol.Store.StoreSigningJsonContext.Default.StoreSigningResponse);
+        Assert.NotNull(Duomi.Protocol.Store.StoreReceipt.Verify(signed!.Receipt, earlier));
+    }
+
+    [Fact]
     public void Without_a_display_the_window_is_refused_before_raylib_starts()
     {
         var result = DesktopProcess.Run(["--frames", "1", "--data", _data], environment: env =>

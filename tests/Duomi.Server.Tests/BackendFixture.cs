@@ -16,7 +16,11 @@ public sealed class BackendFixture : IAsyncLifetime
     public RunningBackend Backend { get; private set; } = null!;
 
     // Every test's players sign up from loopback, more of them than one address may make.
-    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, MaxBodyBytes = 64 * 1024, SocialLoginStandIn = true, SignUpsPerAddress = int.MaxValue };
+    public BackendOptions Options { get; } = new()
+    {
+        Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, MaxBodyBytes = 64 * 1024, SocialLoginStandIn = true, StoreSigningStandIn = true,
+        SignUpsPerAddress = int.MaxValue,
+    };
 
     public HttpClient Http { get; } = new();
 

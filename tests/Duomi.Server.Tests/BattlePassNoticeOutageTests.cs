@@ -3,7 +3,6 @@ using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
-using Duomi.Protocol.Store;
 using Duomi.Server.Storage;
 
 namespace Duomi.Server.Tests;
@@ -16,12 +15,13 @@ public sealed class BattlePassNoticeOutageTests
     public async Task A_notice_that_meets_no_backend_is_kept_and_sent_again_until_the_backend_confirms_the_premium()
     {
         var root = Path.Combine(Path.GetTempPath(), "duomi-pass-outage-" + Guid.NewGuid().ToString("N"));
-        var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
+        var options = new BackendOptions
+        {
+            Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend"), StoreSigningStandIn = true,
+        };
         var backend = await BackendHost.StartAsync(options);
         var address = backend.BaseAddress;
         var deviceFolder = Path.Combine(root, "device");
-        Directory.CreateDirectory(deviceFolder);
-        File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
         using var runtime = Boot(deviceFolder, address, options);
         try
         {

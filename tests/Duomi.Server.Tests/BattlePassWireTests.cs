@@ -93,7 +93,7 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
     [Fact]
     public async Task The_premium_pass_bought_through_the_store_opens_the_premium_track_the_bonus_bank_and_eight_lives()
     {
-        using var device = await JoinedDeviceAsync(JoinLevel + 3, withStoreKey: true);
+        using var device = await JoinedDeviceAsync(JoinLevel + 3);
         var users = device.Hub.UserController;
         var pass = device.Hub.BattlePassController;
         Assert.Equal(LifeController.DefaultMaxLife, device.Hub.LifeController.MaxLife);
@@ -162,9 +162,9 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
         Assert.Equal(6, pass.GetCurrentBattlePassBonusBankRewardIndexProgress());
     }
 
-    internal static async Task<GameDevice> JoinedDeviceAsync(LivesAndGoldBackendFixture fixture, int level, bool withStoreKey = false)
+    internal static async Task<GameDevice> JoinedDeviceAsync(LivesAndGoldBackendFixture fixture, int level)
     {
-        var device = await GameDevice.StartAsync(fixture, withStoreKey);
+        var device = await GameDevice.StartAsync(fixture);
         var pass = device.Hub.BattlePassController;
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
         device.Hub.UserController.SetUserLevel(JoinLevel);
@@ -185,7 +185,7 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
     private static int Hints(Duomi.Game.Player.UserController users) =>
         users.GetPowerUpList().Where(p => p.powerUpType == PowerUpTypes.Hint).Sum(p => p.powerUpAmount);
 
-    private Task<GameDevice> JoinedDeviceAsync(int level, bool withStoreKey = false) => JoinedDeviceAsync(fixture, level, withStoreKey);
+    private Task<GameDevice> JoinedDeviceAsync(int level) => JoinedDeviceAsync(fixture, level);
 
     private static async Task<BattlePassPopup> OpenPopupAsync(GameDevice device, bool withUnlockAnimation)
     {

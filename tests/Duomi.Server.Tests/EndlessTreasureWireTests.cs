@@ -3,7 +3,6 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Events.Timed;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
-using Duomi.Protocol.Store;
 
 namespace Duomi.Server.Tests;
 
@@ -179,8 +178,7 @@ public sealed class EndlessTreasureWireTests(OutsideServicesBackendFixture fixtu
 
     private async Task VerifyAsync(string userId, string token, string productId, string productType)
     {
-        using var key = StoreKeyFile.LoadOrCreate(null, fixture.Options.DataFolder);
-        var receipt = new StoreReceipt(Guid.NewGuid().ToString("N"), productId, userId, 1).Sign(key);
+        var receipt = await StoreStandIn.ReceiptAsync(fixture.Http, fixture.Running.BaseAddress, productId, userId);
         var answer = await fixture.PostSignedAsync<PurchaseResponseDTO>(BackendEndpoints.VerifyPayment, new PurchaseRequestDTO
         {
             productType = productType,

@@ -13,21 +13,15 @@ internal sealed class GameDevice : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-device-" + Guid.NewGuid().ToString("N"));
     private readonly bool _ownsFolder = true;
 
-    private GameDevice(LivesAndGoldBackendFixture fixture, bool withStoreKey, string? incomingLink = null, bool keepsAdvertisingId = false, string? folder = null)
+    private GameDevice(LivesAndGoldBackendFixture fixture, string? incomingLink = null, bool keepsAdvertisingId = false, string? folder = null)
         : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper), IncomingLink = incomingLink },
-            withStoreKey ? fixture.Options.DataFolder : null, keepsAdvertisingId, folder)
+            keepsAdvertisingId, folder)
     {
     }
 
-    private GameDevice(LivesAndGoldBackendFixture fixture, string? incomingLink, string folder)
-        : this(fixture, withStoreKey: false, incomingLink, keepsAdvertisingId: true, folder)
-    {
-    }
-
-    /// <param name="storeKeyFolder">A backend's data folder whose store key the game's store is to sign with, or none.</param>
     /// <param name="keepsAdvertisingId">Whether the device has the desktop program's kept advertising id.</param>
     /// <param name="folder">The device's data folder when the caller keeps it from run to run; else a new one, deleted with the device.</param>
-    private GameDevice(GameEnvironment environment, string? storeKeyFolder = null, bool keepsAdvertisingId = false, string? folder = null)
+    private GameDevice(GameEnvironment environment, bool keepsAdvertisingId = false, string? folder = null)
     {
         if (folder is not null)
         {
@@ -46,14 +40,6 @@ internal sealed class GameDevice : IDisposable
             };
         }
 
-        if (storeKeyFolder is not null)
-        {
-            // The game's store signs with the key the backend checks receipts with.
-            Directory.CreateDirectory(_folder);
-            File.Copy(Path.Combine(storeKeyFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
-                Path.Combine(_folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
-        }
-
         Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
         SceneRegistration.Register(Runtime, environment);
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
@@ -64,17 +50,16 @@ internal sealed class GameDevice : IDisposable
 
     public ControllerManager Hub { get; }
 
-    public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, bool withStoreKey = false) =>
-        StartedAsync(new GameDevice(fixture, withStoreKey));
+    public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture) => StartedAsync(new GameDevice(fixture));
 
     /// <summary>The game opened with an invitation link (the desktop's --link).</summary>
     public static Task<GameDevice> StartAsync(LivesAndGoldBackendFixture fixture, string? incomingLink) =>
-        StartedAsync(new GameDevice(fixture, withStoreKey: false, incomingLink));
+        StartedAsync(new GameDevice(fixture, incomingLink));
 
     /// <summary>The game as the desktop program runs it, with its kept advertising id, opened with a link or none;
     /// in <paramref name="folder"/>, which the caller keeps (a later run there is the same install), or in a new one.</summary>
     public static Task<GameDevice> StartAsDesktopAsync(LivesAndGoldBackendFixture fixture, string? incomingLink, string? folder = null) =>
-        StartedAsync(folder is null ? new GameDevice(fixture, withStoreKey: false, incomingLink, keepsAdvertisingId: true) : new GameDevice(fixture, incomingLink, folder));
+        StartedAsync(new GameDevice(fixture, incomingLink, keepsAdvertisingId: true, folder));
 
     /// <summary>The game on any backend, with its team chat.</summary>
     public static Task<GameDevice> StartAsync(GameEnvironment environment) => StartedAsync(new GameDevice(environment));

@@ -12,7 +12,11 @@ public sealed class LivesAndGoldBackendFixture : IAsyncLifetime
     public ManualClock Clock { get; } = new(DateTimeOffset.UtcNow);
 
     // Every test's players sign up from loopback, more of them than one address may make.
-    public BackendOptions Options { get; } = new() { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, TokenLifetime = TimeSpan.FromDays(30), SignUpsPerAddress = int.MaxValue };
+    public BackendOptions Options { get; } = new()
+    {
+        Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, TokenLifetime = TimeSpan.FromDays(30), StoreSigningStandIn = true,
+        SignUpsPerAddress = int.MaxValue,
+    };
 
     public RunningBackend Running { get; private set; } = null!;
 

@@ -15,6 +15,7 @@ public sealed class OutsideServicesBackendFixture : IAsyncLifetime
     {
         Urls = "http://127.0.0.1:0",
         PasswordHashIterations = 1000,
+        StoreSigningStandIn = true,
         EndlessTreasureEndsAt = DateTimeOffset.UtcNow.AddDays(3),
         SurveyApiKey = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)),
         SurveyPlayerIdKey = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)),
@@ -55,6 +56,7 @@ public sealed class OutsideServicesBackendFixture : IAsyncLifetime
             SurveyPlayerIdKey = settings.SurveyPlayerIdKey,
             ChurnServiceBaseUrl = churnServiceBaseUrl,
             ChurnPublicKeyXml = settings.ChurnPublicKeyXml,
+            StoreServiceBaseUrl = settings.StoreServiceBaseUrl,
         };
     }
 

@@ -66,8 +66,9 @@ public sealed class PaymentEndpointTests
         Assert.All(answers, a => Assert.Equal(4.99f, a.priceInUsd));
     }
 
-    /// <summary>A backend of its own, with a store key in its own data folder.</summary>
-    private sealed class PaymentBackend : IAsyncDisposable
+    /// <summary>A backend of its own that checks receipts with the public half of a store key the test holds, or
+    /// with the settings <paramref name="configure"/> gives it.</summary>
+    internal sealed class PaymentBackend : IAsyncDisposable
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "duomi-payments-" + Guid.NewGuid().ToString("N"));
         private readonly HttpClient _http = new();
@@ -76,14 +77,35 @@ public sealed class PaymentEndpointTests
 
         public RunningBackend Running { get; private set; } = null!;
 
-        public ECDsa StoreKey { get; private set; } = null!;
+        public ECDsa StoreKey { get; } = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
-        public static async Task<PaymentBackend> StartAsync(string? postgres)
+        public HttpClient Http => _http;
+
+        public static async Task<PaymentBackend> StartAsync(string? postgres, Action<BackendOptions>? configure = null)
         {
             var backend = new PaymentBackend();
             backend.Options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = backend._folder, PostgresConnectionString = postgres };
-            backend.StoreKey = StoreKeyFile.LoadOrCreate(null, backend._folder);
-            backend.Running = await BackendHost.StartAsync(backend.Options);
+            if (configure is null)
+            {
+                backend.Options.StorePublicKey = backend.StoreKey.ExportSubjectPublicKeyInfoPem();
+            }
+            else
+            {
+                configure(backend.Options);
+            }
+
+            try
+            {
+                backend.Running = await BackendHost.StartAsync(backend.Options);
+            }
+            catch
+            {
+                backend._http.Dispose();
+                backend.StoreKey.Dispose();
+                backend.DeleteFolder();
+                throw;
+            }
+
             backend._http.BaseAddress = backend.Running.BaseAddress;
             return backend;
         }
@@ -115,6 +137,11 @@ public sealed class PaymentEndpointTests
             _http.Dispose();
             await Running.DisposeAsync();
             StoreKey.Dispose();
+            DeleteFolder();
+        }
+
+        private void DeleteFolder()
+        {
             try
             {
                 Directory.Delete(_folder, recursive: true);

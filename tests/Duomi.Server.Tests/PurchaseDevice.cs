@@ -19,10 +19,6 @@ internal sealed class PurchaseDevice : IDisposable
     private PurchaseDevice(LivesAndGoldBackendFixture fixture, string folder)
     {
         Folder = folder;
-        // The store of this computer signs with the key the backend checks against.
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(fixture.Options.DataFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
-            Path.Combine(folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
         Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(folder));
         SceneRegistration.Register(Runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper) });
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
@@ -51,12 +47,14 @@ internal sealed class PurchaseDevice : IDisposable
 
     public IReadOnlyList<string> GrantedKeys() => _grantedKeys;
 
-    public async Task<bool> StepUntilAsync(Func<bool> condition, double seconds = 20)
+    /// <param name="frameSeconds">The game time of each frame; short frames stop right after a change, before the
+    /// verification that waits a quarter of a second has begun.</param>
+    public async Task<bool> StepUntilAsync(Func<bool> condition, double seconds = 20, float frameSeconds = 0.25f)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < deadline)
         {
-            Runtime.Step(0.25f);
+            Runtime.Step(frameSeconds);
             if (condition())
             {
                 return true;

@@ -1,15 +1,15 @@
+using System.Security.Cryptography;
 using Duomi.Engine.Core;
 using Duomi.Game.App;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
-using Duomi.Protocol.Store;
 
 namespace Duomi.Server.Tests;
 
 /// <summary>A paid purchase survives the backend going away during its verification and is granted once when it is
-/// back.</summary>
+/// back. The store is a service of its own, as a real one is: it keeps selling while the game's backend is away.</summary>
 public sealed class PurchaseOutageTests
 {
     [Fact]
@@ -93,6 +93,7 @@ public sealed class PurchaseOutageTests
         // Both paid while the first waits behind the second's sheet; then the backend goes away.
         purchases.BuyProduct(ProductTypes.Gold150);
         purchases.Sheet!.OnBuyClicked();
+        Assert.True(await StepUntilAsync(runtime, () => purchases.WaitingVerificationCount == 1, 20, frameSeconds: 0.01f));
         purchases.BuyProduct(ProductTypes.Gold500);
         await game.StopBackendAsync();
         purchases.Sheet!.OnBuyClicked();
@@ -116,17 +117,47 @@ public sealed class PurchaseOutageTests
         Assert.Equal(0, purchases.WaitingVerificationCount);
     }
 
+    [Fact]
+    public async Task A_purchase_the_store_cannot_sign_is_not_bought_and_the_player_is_told()
+    {
+        await using var game = await GameAtOutage.StartAsync("duomi-store-away-");
+        var runtime = game.Runtime;
+        var hub = game.Hub;
+        var purchases = hub.PurchaseController;
+        var failures = new List<PurchaseFailureReason>();
+        purchases.OnPurchaseItemFailed += failures.Add;
+        var gold = hub.UserController.GetGold();
+
+        purchases.BuyProduct(ProductTypes.Gold150);
+        await game.StopStoreAsync();
+        purchases.Sheet!.OnBuyClicked();
+
+        Assert.True(await StepUntilAsync(runtime, () => failures.Count > 0, 30), "The player was never told.");
+        Assert.Equal([PurchaseFailureReason.PurchasingUnavailable], failures);
+        Assert.Equal("Purchase unavailable, try again later.", hub.InformationTextController._informationText!.Text);
+        Assert.Equal(0, purchases.WaitingVerificationCount);
+        Assert.False(File.Exists(Path.Combine(runtime.Data!.Root, LocalStore.PendingFileName)));
+        Assert.Equal(gold, hub.UserController.GetGold());
+
+        // Nothing is left half-open: the next purchase opens the sheet again.
+        purchases.BuyProduct(ProductTypes.Gold150);
+        Assert.True(purchases.Sheet.IsShown);
+    }
+
     /// <summary>A game signed in on the menu of a backend the test stops and starts again on the same address.</summary>
     private sealed class GameAtOutage : IAsyncDisposable
     {
         private readonly BackendOptions _options;
         private readonly Uri _address;
+        private readonly RunningBackend _store;
         private RunningBackend _backend;
+        private bool _storeStopped;
 
-        private GameAtOutage(BackendOptions options, RunningBackend backend, EngineRuntime runtime)
+        private GameAtOutage(BackendOptions options, RunningBackend backend, RunningBackend store, EngineRuntime runtime)
         {
             _options = options;
             _backend = backend;
+            _store = store;
             _address = backend.BaseAddress;
             Runtime = runtime;
             Hub = ControllerManager.InstanceFor(runtime)!;
@@ -139,15 +170,26 @@ public sealed class PurchaseOutageTests
         public static async Task<GameAtOutage> StartAsync(string folderPrefix)
         {
             var root = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
-            var options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend") };
+            using var storeKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            var store = await BackendHost.StartAsync(new BackendOptions
+            {
+                Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "store"), StoreSigningStandIn = true,
+                StorePrivateKey = storeKey.ExportECPrivateKeyPem(),
+            });
+            var options = new BackendOptions
+            {
+                Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(root, "backend"),
+                StorePublicKey = storeKey.ExportSubjectPublicKeyInfoPem(),
+            };
             var backend = await BackendHost.StartAsync(options);
             var deviceFolder = Path.Combine(root, "device");
-            Directory.CreateDirectory(deviceFolder);
-            File.Copy(Path.Combine(options.DataFolder, StoreKeyFile.DevelopmentKeyFileName), Path.Combine(deviceFolder, StoreKeyFile.DevelopmentKeyFileName));
             var runtime = EngineRuntime.CreateHeadless(deviceFolder);
-            SceneRegistration.Register(runtime, new GameEnvironment { Network = NetworkSettings.ForBackend(backend.BaseAddress, options.RequestPepper) });
+            SceneRegistration.Register(runtime, new GameEnvironment
+            {
+                Network = NetworkSettings.ForBackend(backend.BaseAddress, options.RequestPepper, storeService: store.BaseAddress),
+            });
             runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
-            var game = new GameAtOutage(options, backend, runtime);
+            var game = new GameAtOutage(options, backend, store, runtime);
             var hub = game.Hub;
             if (!await StepUntilAsync(runtime, () => hub.UserController.Token.Length > 0 && hub.PurchaseController.IsInitialized()
                 && runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !hub.SceneLoadingController.IsSwitching, 20))
@@ -161,6 +203,12 @@ public sealed class PurchaseOutageTests
 
         public ValueTask StopBackendAsync() => _backend.DisposeAsync();
 
+        public ValueTask StopStoreAsync()
+        {
+            _storeStopped = true;
+            return _store.DisposeAsync();
+        }
+
         public async Task RestartBackendAsync()
         {
             _options.Urls = _address.GetLeftPart(UriPartial.Authority);
@@ -170,16 +218,21 @@ public sealed class PurchaseOutageTests
         public async ValueTask DisposeAsync()
         {
             await _backend.DisposeAsync();
+            if (!_storeStopped)
+            {
+                await _store.DisposeAsync();
+            }
+
             Runtime.Dispose();
         }
     }
 
-    private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition, double seconds)
+    private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition, double seconds, float frameSeconds = 0.25f)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < deadline)
         {
-            runtime.Step(0.25f);
+            runtime.Step(frameSeconds);
             if (condition())
             {
                 return true;

@@ -34,9 +34,12 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
             purchases.Sheet.OnBuyClicked();
 
             // Paid and pending at the store, nothing granted before the backend has spoken.
+            Assert.True(await device.StepUntilAsync(() => device.Hub.PurchaseController.WaitingVerificationCount == 1, frameSeconds: 0.01f));
             pending = File.ReadAllText(Path.Combine(folder, LocalStore.PendingFileName));
             Assert.Contains("duomi.gold150", pending, StringComparison.Ordinal);
             Assert.Equal(gold, device.Hub.UserController.GetGold());
+            // The store's key stays with its signing service: the install holds none.
+            Assert.Empty(Directory.GetFiles(folder, "*.pem", SearchOption.AllDirectories));
 
             Assert.True(await device.StepUntilAsync(() => granted.Count == 1));
             Assert.Equal((ProductTypes.Gold150, false), granted[0]);
@@ -77,6 +80,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
             gold = device.Hub.UserController.GetGold();
             device.Hub.PurchaseController.BuyProduct(ProductTypes.Gold150);
             device.Hub.PurchaseController.Sheet!.OnBuyClicked();
+            Assert.True(await device.StepUntilAsync(() => device.Hub.PurchaseController.WaitingVerificationCount == 1, frameSeconds: 0.01f));
         }
 
         // Before the next start someone turns the paid pack of 150 into one of 8000.

@@ -25,6 +25,7 @@ public sealed class StandaloneStartFailureTests : IDisposable
         { "postgres", "--Backend:PostgresConnectionString=Host=127.0.0.1;Port=1;Username=u;Password=hidden-pass-word", "the PostgreSQL database cannot be used" },
         { "token key", "--Backend:TokenSigningKey=hidden-pass-word", "at least 32 characters" },
         { "store key", "--Backend:StorePublicKey=hidden-pass-word", "StorePublicKey holds no usable public key" },
+        { "deployed without a store key", "--environment=Production", "The setting StorePublicKey is empty" },
         { "address", "", "Invalid url: 'loopback'" },
         { "port in use", "", "address already in use" },
         { "settings file", "", "appsettings.json'. Expected depth to be zero" },
@@ -54,7 +55,17 @@ public sealed class StandaloneStartFailureTests : IDisposable
             "address" => "--urls=loopback",
             _ => "--urls=http://127.0.0.1:0",
         };
-        var arguments = new List<string> { "exec", ServerAssembly, "--environment=Development", "--Backend:DataFolder=" + data, urls };
+        var arguments = new List<string> { "exec", ServerAssembly, "--Backend:DataFolder=" + data, urls };
+        if (failure == "deployed without a store key")
+        {
+            // Its own secrets set, so that the store key is what it lacks.
+            arguments.AddRange(OwnSecrets.Select(pair => $"--Backend:{pair.Key}={pair.Value}"));
+        }
+        else
+        {
+            arguments.Add("--environment=Development");
+        }
+
         if (argument.Length > 0)
         {
             arguments.Add(argument);
@@ -135,7 +146,10 @@ public sealed class StandaloneStartFailureTests : IDisposable
         var arguments = new List<string> { ServerAssembly, "--environment=" + environment, "--Backend:DataFolder=" + Path.Combine(_folder, "data"), "--urls=http://127.0.0.1:0" };
         if (ownSecrets)
         {
+            // A deployment checks receipts with its store's public key.
+            using var store = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
             arguments.AddRange(OwnSecrets.Select(pair => $"--Backend:{pair.Key}={pair.Value}"));
+            arguments.Add("--Backend:StorePublicKey=" + store.ExportSubjectPublicKeyInfoPem());
         }
 
         var output = await ChildProcess.RunUntilLineAsync(DotnetHost, arguments, _folder, "Backend listening on");

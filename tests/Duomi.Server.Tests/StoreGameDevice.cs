@@ -5,16 +5,13 @@ using Duomi.Game.Core;
 
 namespace Duomi.Server.Tests;
 
-/// <summary>The game booted headless against a backend with the given settings, its store signing with the key that
-/// backend checks, signed in and in the menu with the store ready.</summary>
+/// <summary>The game booted headless against a backend with the given settings, signed in and in the menu with the
+/// store ready.</summary>
 internal sealed class StoreGameDevice : IDisposable
 {
-    private StoreGameDevice(NetworkSettings settings, string backendDataFolder, string folder)
+    private StoreGameDevice(NetworkSettings settings, string folder)
     {
         Folder = folder;
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(backendDataFolder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName),
-            Path.Combine(folder, Duomi.Protocol.Store.StoreKeyFile.DevelopmentKeyFileName), overwrite: true);
         Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(folder));
         SceneRegistration.Register(Runtime, new GameEnvironment { Network = settings });
         Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
@@ -29,7 +26,7 @@ internal sealed class StoreGameDevice : IDisposable
 
     public static async Task<StoreGameDevice> StartAsync(OutsideServicesBackendFixture fixture, string? folder = null, NetworkSettings? settings = null)
     {
-        var device = new StoreGameDevice(settings ?? fixture.GameSettings(), fixture.Options.DataFolder,
+        var device = new StoreGameDevice(settings ?? fixture.GameSettings(),
             folder ?? Path.Combine(Path.GetTempPath(), "duomi-store-device-" + Guid.NewGuid().ToString("N")));
         Assert.True(await device.StepUntilAsync(() => device.Hub.UserController.Token.Length > 0 && device.Runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene
             && !device.Hub.SceneLoadingController.IsSwitching && device.Hub.PurchaseController.IsInitialized()), "The game never signed in and reached the menu.");

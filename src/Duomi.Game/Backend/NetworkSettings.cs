@@ -35,12 +35,17 @@ public sealed class NetworkSettings
     /// <summary>The churn-prediction service's RSA public key in XML form; without it no churn request is sent.</summary>
     public string ChurnPublicKeyXml { get; init; } = string.Empty;
 
+    /// <summary>Base address of the store's signing service, ending with a slash: the stand-in store beside the
+    /// backend, which must be mounted there.</summary>
+    public string StoreServiceBaseUrl { get; init; } = "http://127.0.0.1:5080/";
+
     /// <summary>The three 5-character constants the account credentials are derived with; every build that must
     /// reach the same accounts keeps the same three.</summary>
     public IReadOnlyList<string> CredentialConstants { get; init; } = ["k7Qp2", "Zx9mR", "w4Tn8"];
 
-    /// <summary>Settings that point every address at one backend base address.</summary>
-    public static NetworkSettings ForBackend(Uri baseAddress, string? pepper = null, IReadOnlyList<string>? credentialConstants = null)
+    /// <summary>Settings that point every address at one backend base address (the store's signing service at
+    /// <paramref name="storeService"/> when it runs elsewhere).</summary>
+    public static NetworkSettings ForBackend(Uri baseAddress, string? pepper = null, IReadOnlyList<string>? credentialConstants = null, Uri? storeService = null)
     {
         var root = baseAddress.ToString().TrimEnd('/');
         var defaults = new NetworkSettings();
@@ -53,6 +58,7 @@ public sealed class NetworkSettings
             SurveyBaseUrl = root + "/survey",
             SurveyPageBaseUrl = root + "/survey",
             ChurnServiceBaseUrl = root + "/churn",
+            StoreServiceBaseUrl = storeService is null ? root + "/" : storeService.ToString().TrimEnd('/') + "/",
         };
     }
 
@@ -72,5 +78,6 @@ public sealed class NetworkSettings
         SurveyPlayerIdKey = surveyPlayerIdKey,
         ChurnServiceBaseUrl = ChurnServiceBaseUrl,
         ChurnPublicKeyXml = churnPublicKeyXml,
+        StoreServiceBaseUrl = StoreServiceBaseUrl,
     };
 }

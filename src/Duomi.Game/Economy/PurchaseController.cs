@@ -52,6 +52,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     private SupportLogController? _supportLogController;
     private InformationTextController? _informationTextController;
     private LocalStore? _store;
+    private StoreSigningClient? _signing;
     private bool _isInitializing;
     private bool _isPurchasing;
     private bool _isVerifying;
@@ -204,6 +205,8 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         InitializePurchasing();
     }
 
+    protected override void OnDestroy() => _signing?.Dispose();
+
     protected override void Update()
     {
         _store?.Pump();
@@ -254,7 +257,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
             return;
         }
 
-        if (Runtime.Data is not { } data)
+        if (Runtime.Data is not { } data || _networkController is not { } network)
         {
             ((IStoreListener)this).OnInitializeFailed(StoreInitializationFailureReason.PurchasingUnavailable);
             return;
@@ -262,8 +265,8 @@ public sealed class PurchaseController : Behaviour, IStoreListener
 
         _isInitializing = true;
         Sheet = StoreSheet.Create(Runtime);
-        _store = new LocalStore(data, Sheet, () => _userController?.GetUserId() ?? string.Empty,
-            () => _timeController?.GetServerUTCTimestamp() ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        _signing = new StoreSigningClient(Runtime.Dispatcher, new Uri(network.Settings.StoreServiceBaseUrl));
+        _store = new LocalStore(data, Sheet, () => _userController?.GetUserId() ?? string.Empty, _signing);
         _store.Initialize(_storeProducts.Values.Select(p => (p.ProductIdGoogle, p.StoreProductType)), this);
     }
 

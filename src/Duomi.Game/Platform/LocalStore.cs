@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Json;
 using Duomi.Engine.Storage;
 using Duomi.Protocol.Store;
@@ -8,15 +7,14 @@ namespace Duomi.Game.Platform;
 
 /// <summary>
 /// The store on this computer. It knows the products registered with it and their prices from the price table,
-/// shows its own purchase sheet, and answers a bought product with a transaction id and a receipt signed with the
-/// store's private key (<see cref="PrivateKeyVariable"/>, else a development key pair in the data folder). It never
-/// grants anything: a purchase stays unconfirmed (kept in <see cref="PendingFileName"/>) and is handed to the
-/// listener again after every initialisation until the game confirms it. Everything reaches the listener from
-/// <see cref="Pump"/>, on the main thread.
+/// shows its own purchase sheet, and answers a bought product with the transaction id and signed receipt of the
+/// store's signing service (the private key stays there, never on this install). It never grants anything: a
+/// purchase stays unconfirmed (kept in <see cref="PendingFileName"/>) and is handed to the listener again after
+/// every initialisation until the game confirms it. Everything reaches the listener on the main thread, from
+/// <see cref="Pump"/> or the signing service's answer.
 /// </summary>
 public sealed class LocalStore
 {
-    public const string PrivateKeyVariable = "DUOMI_STORE_PRIVATE_KEY";
     public const string PendingFileName = "store-pending.json";
     public const string OwnedFileName = "store-owned.json";
     public const string CurrencyCode = "USD";
@@ -24,25 +22,24 @@ public sealed class LocalStore
     private readonly DataFolder _data;
     private readonly IStoreSheet _sheet;
     private readonly Func<string> _buyerId;
-    private readonly Func<long> _now;
-    private readonly string? _privateKeyPem;
+    private readonly StoreSigningClient _signing;
     private readonly Dictionary<string, StoreItem> _products = new(StringComparer.Ordinal);
     private readonly Queue<Action> _deliveries = new();
-    private Task<ECDsa>? _initializing;
     private IStoreListener? _listener;
-    private ECDsa? _key;
-    private bool _sheetOpen;
+    private bool _initialized;
 
-    public LocalStore(DataFolder data, IStoreSheet sheet, Func<string> buyerId, Func<long> now, string? privateKeyPem = null)
+    // From the sheet's opening to the signing service's answer: one purchase at a time.
+    private bool _purchaseOpen;
+
+    public LocalStore(DataFolder data, IStoreSheet sheet, Func<string> buyerId, StoreSigningClient signing)
     {
         _data = data;
         _sheet = sheet;
         _buyerId = buyerId;
-        _now = now;
-        _privateKeyPem = privateKeyPem ?? Environment.GetEnvironmentVariable(PrivateKeyVariable);
+        _signing = signing;
     }
 
-    public bool IsInitialized => _key is not null;
+    public bool IsInitialized => _initialized;
 
     /// <summary>Registers the products and starts the store; the outcome reaches the listener from a later pump.</summary>
     public void Initialize(IEnumerable<(string ProductId, StoreProductKind Kind)> products, IStoreListener listener)
@@ -57,15 +54,13 @@ public sealed class LocalStore
             _products[productId] = new StoreItem(productId, kind, metadata, price is not null);
         }
 
-        var pem = _privateKeyPem;
-        var root = _data.Root;
-        _initializing = Task.Run(() => StoreKeyFile.LoadOrCreate(pem, root));
+        _deliveries.Enqueue(FinishInitialization);
     }
 
     /// <summary>The price as the store shows it ("$1.99").</summary>
     public static string PriceText(decimal usd) => "$" + usd.ToString("0.00", CultureInfo.InvariantCulture);
 
-    public StoreItem? GetProduct(string productId) => _key is null ? null : _products.GetValueOrDefault(productId);
+    public StoreItem? GetProduct(string productId) => _initialized ? _products.GetValueOrDefault(productId) : null;
 
     /// <summary>The renewal state of a subscription. This store keeps no renewal dates, so it confirms none.</summary>
     public StoreSubscriptionInfo? GetSubscriptionInfo(string productId)
@@ -77,12 +72,6 @@ public sealed class LocalStore
     /// <summary>Delivers what is due to the listener; called once a frame.</summary>
     public void Pump()
     {
-        if (_initializing is { IsCompleted: true } done)
-        {
-            _initializing = null;
-            FinishInitialization(done);
-        }
-
         while (_deliveries.Count > 0)
         {
             _deliveries.Dequeue()();
@@ -99,13 +88,13 @@ public sealed class LocalStore
         }
 
         var product = _products.GetValueOrDefault(productId) ?? new StoreItem(productId, StoreProductKind.Consumable, new StoreItemMetadata("", CurrencyCode, 0m, ""), false);
-        if (_key is null)
+        if (!_initialized)
         {
             _deliveries.Enqueue(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.PurchasingUnavailable));
             return;
         }
 
-        if (_sheetOpen)
+        if (_purchaseOpen)
         {
             _deliveries.Enqueue(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
             return;
@@ -117,7 +106,7 @@ public sealed class LocalStore
             return;
         }
 
-        _sheetOpen = true;
+        _purchaseOpen = true;
         _sheet.Show(product, choice => OnSheetChoice(product, choice));
     }
 
@@ -135,7 +124,7 @@ public sealed class LocalStore
     public void RestoreTransactions(Action<bool> onDone)
     {
         var listener = _listener;
-        if (_key is null || listener is null)
+        if (!_initialized || listener is null)
         {
             _deliveries.Enqueue(() => onDone(false));
             return;
@@ -154,22 +143,16 @@ public sealed class LocalStore
         _deliveries.Enqueue(() => onDone(true));
     }
 
-    private void FinishInitialization(Task<ECDsa> done)
+    private void FinishInitialization()
     {
         var listener = _listener!;
-        if (done.IsFaulted)
-        {
-            listener.OnInitializeFailed(StoreInitializationFailureReason.PurchasingUnavailable);
-            return;
-        }
-
         if (!_products.Values.Any(p => p.AvailableToPurchase))
         {
             listener.OnInitializeFailed(StoreInitializationFailureReason.NoProductsAvailable);
             return;
         }
 
-        _key = done.Result;
+        _initialized = true;
         listener.OnInitialized();
         foreach (var unconfirmed in Read(PendingFileName))
         {
@@ -182,30 +165,42 @@ public sealed class LocalStore
 
     private void OnSheetChoice(StoreItem product, StoreSheetChoice choice)
     {
-        _sheetOpen = false;
         var listener = _listener!;
         switch (choice)
         {
             case StoreSheetChoice.Buy:
-                var transactionId = Guid.NewGuid().ToString("N");
-                var receipt = new StoreReceipt(transactionId, product.ProductId, _buyerId(), _now()).Sign(_key!);
-                var record = new StoreTransactionRecord { TransactionId = transactionId, ProductId = product.ProductId, Receipt = receipt };
-                // On disk before anyone hears of it: a crash now still hands the paid purchase over at the next start.
-                Write(PendingFileName, [.. Read(PendingFileName), record]);
-                if (product.Kind == StoreProductKind.NonConsumable)
-                {
-                    Write(OwnedFileName, [.. Read(OwnedFileName), record]);
-                }
-
-                listener.ProcessPurchase(product.WithTransaction(transactionId, receipt));
+                _signing.Sign(product.ProductId, _buyerId(), answer => OnSigned(listener, product, answer));
                 break;
             case StoreSheetChoice.Decline:
+                _purchaseOpen = false;
                 listener.OnPurchaseFailed(product, PurchaseFailureReason.PaymentDeclined);
                 break;
             default:
+                _purchaseOpen = false;
                 listener.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled);
                 break;
         }
+    }
+
+    private void OnSigned(IStoreListener listener, StoreItem product, StoreSigningResponse answer)
+    {
+        _purchaseOpen = false;
+        if (answer.Error.Length > 0)
+        {
+            // Without the store's signature nothing was bought.
+            listener.OnPurchaseFailed(product, PurchaseFailureReason.PurchasingUnavailable);
+            return;
+        }
+
+        var record = new StoreTransactionRecord { TransactionId = answer.TransactionId, ProductId = product.ProductId, Receipt = answer.Receipt };
+        // On disk before anyone hears of it: a crash now still hands the paid purchase over at the next start.
+        Write(PendingFileName, [.. Read(PendingFileName), record]);
+        if (product.Kind == StoreProductKind.NonConsumable)
+        {
+            Write(OwnedFileName, [.. Read(OwnedFileName), record]);
+        }
+
+        listener.ProcessPurchase(product.WithTransaction(answer.TransactionId, answer.Receipt));
     }
 
     private List<StoreTransactionRecord> Read(string fileName)

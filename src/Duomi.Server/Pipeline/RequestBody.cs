@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Duomi.Server.Pipeline;
 
@@ -9,6 +11,27 @@ internal static class RequestBody
     /// <summary>How far past its limit a body is still read (and dropped) before the answer, so the client, still
     /// sending, hears the refusal instead of a closed connection; the server's own limit sits at this size.</summary>
     public const int DrainFactor = 4;
+
+    /// <summary>The body as a record; null when it is none (over the limit, not JSON of that record, or a member
+    /// left out or null).</summary>
+    public static async Task<T?> ReadRecordAsync<T>(HttpRequest request, int limit, JsonTypeInfo<T> type) where T : class
+    {
+        var body = await ReadTextAsync(request, limit);
+        if (string.IsNullOrEmpty(body))
+        {
+            return null;
+        }
+
+        try
+        {
+            var record = JsonSerializer.Deserialize(body, type);
+            return record is not null && MissingValues.Find(record) is null ? record : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The body as text; null when it is over <paramref name="limit"/> bytes or its framing is broken, and
     /// empty when it is not UTF-8 (so it fits no record).</summary>

@@ -16,7 +16,7 @@ internal sealed partial class SocialProviderEndpoints(SocialTokenService socialT
 
     public async Task SignInAsync(HttpContext context)
     {
-        var request = Read(await RequestBody.ReadTextAsync(context.Request, MaximumBodyBytes));
+        var request = await RequestBody.ReadRecordAsync(context.Request, MaximumBodyBytes, SocialProviderJsonContext.Default.SocialProviderRequest);
         var (status, answer) = request switch
         {
             null => (StatusCodes.Status400BadRequest, new SocialProviderResponse { Error = "invalid request" }),
@@ -34,24 +34,6 @@ internal sealed partial class SocialProviderEndpoints(SocialTokenService socialT
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
         await JsonSerializer.SerializeAsync(context.Response.Body, answer, SocialProviderJsonContext.Default.SocialProviderResponse, context.RequestAborted);
-    }
-
-    private static SocialProviderRequest? Read(string? body)
-    {
-        if (string.IsNullOrEmpty(body))
-        {
-            return null;
-        }
-
-        try
-        {
-            var request = JsonSerializer.Deserialize(body, SocialProviderJsonContext.Default.SocialProviderRequest);
-            return request is not null && MissingValues.Find(request) is null ? request : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
     }
 
     [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]

@@ -96,6 +96,10 @@ public interface IStorageSession : IAsyncDisposable
     /// <summary>The link-shortener stand-in's links, in this session's transaction.</summary>
     Task<IShortLinkStorage> GetShortLinksAsync();
 
+    /// <summary>The development key pair of that name (private key PEM), stored from <paramref name="newPrivateKeyPem"/>
+    /// the first time it is asked for, so every instance on this database holds the same pair.</summary>
+    Task<string> DevelopmentKeyAsync(string name, string newPrivateKeyPem, long now);
+
     /// <summary>The star tournaments, in this session's transaction.</summary>
     Task<ITournamentStorage> GetTournamentsAsync();
 

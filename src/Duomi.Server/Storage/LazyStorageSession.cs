@@ -33,6 +33,9 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     public async Task<IShortLinkStorage> GetShortLinksAsync() => await (await OpenAsync()).GetShortLinksAsync();
 
+    public async Task<string> DevelopmentKeyAsync(string name, string newPrivateKeyPem, long now) =>
+        await (await OpenAsync()).DevelopmentKeyAsync(name, newPrivateKeyPem, now);
+
     public async Task<bool> AccountExistsAsync(string userId) => await (await OpenAsync()).AccountExistsAsync(userId);
 
     public async Task<AccountRecord?> FindAccountByEmailAsync(string email) => await (await OpenAsync()).FindAccountByEmailAsync(email);

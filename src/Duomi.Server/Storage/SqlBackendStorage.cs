@@ -326,6 +326,12 @@ public abstract class SqlBackendStorage : IBackendStorage
             SELECT m.team_id, COALESCE(SUM(CAST(s.level AS BIGINT) + s.high_score), 0), COUNT(*)
             FROM team_members m LEFT JOIN player_standings s ON s.user_id = m.user_id GROUP BY m.team_id;
         """,
+        """
+        CREATE TABLE development_keys (
+            name TEXT PRIMARY KEY,
+            private_key_pem TEXT NOT NULL,
+            created_at BIGINT NOT NULL);
+        """,
     ];
 
     /// <summary>The schema version at which the players' copies are packed.</summary>

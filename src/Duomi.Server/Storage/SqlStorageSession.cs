@@ -66,6 +66,19 @@ internal sealed class SqlStorageSession(
 
     public Task<IShortLinkStorage> GetShortLinksAsync() => Task.FromResult<IShortLinkStorage>(new SqlShortLinkStorage(connection, transaction));
 
+    public async Task<string> DevelopmentKeyAsync(string name, string newPrivateKeyPem, long now)
+    {
+        // The first instance to ask stores its pair; every later one reads that same pair.
+        await using (var insert = Command("INSERT INTO development_keys (name, private_key_pem, created_at) VALUES (@name, @pem, @now) ON CONFLICT DO NOTHING",
+            ("name", name), ("pem", newPrivateKeyPem), ("now", now)))
+        {
+            await insert.ExecuteNonQueryAsync();
+        }
+
+        await using var select = Command("SELECT private_key_pem FROM development_keys WHERE name = @name", ("name", name));
+        return await select.ExecuteScalarAsync() as string ?? throw new InvalidOperationException("The development key vanished.");
+    }
+
     public Task<ITournamentStorage> GetTournamentsAsync() => Task.FromResult<ITournamentStorage>(new SqlTournamentStorage(connection, transaction));
 
     public async Task<bool> AccountExistsAsync(string userId) =>
