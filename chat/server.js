@@ -3,6 +3,7 @@
 // once it listens, which the desktop program reads when it starts the chat beside its embedded backend.
 const { fromEnvironment, developmentDefaultsInUse } = require('./lib/settings');
 const { startChatServer } = require('./lib/chatServer');
+const { keepRunning } = require('./lib/keepRunning');
 
 async function redisAdapter(url) {
   const { createClient } = require('redis');
@@ -30,6 +31,7 @@ async function redisAdapter(url) {
 }
 
 async function main() {
+  keepRunning();
   const settings = fromEnvironment();
   const redis = settings.redisUrl ? await redisAdapter(settings.redisUrl) : null;
   const server = await startChatServer(settings, { adapter: redis?.adapter });

@@ -56,9 +56,18 @@ function secretMatches(given, expected) {
   return a.length === b.length && require('crypto').timingSafeEqual(a, b);
 }
 
-async function startChatServer(settings, { log = console, adapter } = {}) {
+// An acknowledgement that answers once, whatever path a message takes: a socket without one gets a no-op.
+function answerOnce(ack) {
+  let answered = false;
+  return (...args) => {
+    if (answered || typeof ack !== 'function') return;
+    answered = true;
+    ack(...args);
+  };
+}
+
+async function startChatServer(settings, { log = console, adapter, backend = createBackend(settings) } = {}) {
   const cipher = createCipher(settings.cipherKey, settings.cipherIv);
-  const backend = createBackend(settings);
   const httpServer = http.createServer();
   const io = new Server(httpServer, { path: '/socket.io/', serveClient: false, transports: ['websocket'], maxHttpBufferSize: 64 * 1024 });
   if (adapter) io.adapter(adapter);
@@ -103,9 +112,11 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
     // later text could be relayed before an earlier one.
     let pending = Promise.resolve();
     socket.on('update_chat', (payload, ack) => {
-      const reply = typeof ack === 'function' ? ack : () => {};
+      const reply = answerOnce(ack);
       pending = pending.then(() => onUpdateChat(socket, limiter, payload, reply)).catch((error) => {
-        log.error(`Chat: a message of ${me.userId} failed: ${error.message}`);
+        // Whatever went wrong, the sender hears that its message was not taken.
+        log.error(`Chat: a message of ${me.userId} failed: ${error?.message ?? error}`);
+        reply(ReturnCodes.InternalServerError, 'the message could not be handled');
       });
     });
     socket.on('join_chat', (_payload, ack) => {

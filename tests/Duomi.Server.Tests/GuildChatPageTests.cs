@@ -267,6 +267,51 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
             "The team never heard of the leave.");
     }
 
+    [ChatFact]
+    public async Task A_text_the_chat_refuses_tells_the_player_why_and_reaches_no_one()
+    {
+        var slow = await fixture.StartChatAsync(burst: 2, refillMilliseconds: 600_000);
+        try
+        {
+            using var device = await StartAsync(slow.BaseAddress);
+            var team = await CreateTeamAsync(device);
+            var mateAccount = await fixture.NewPlayerAsync("Lia");
+            await fixture.JoinAsync(team, mateAccount);
+            var page = await OpenChatAsync(device);
+            var chat = page.GuildChatPage!;
+            using var mate = new ChatTestClient(mateAccount, slow.BaseAddress);
+            await mate.ConnectAndWelcomeAsync(team);
+            var toast = page.Toasts!;
+
+            // Each escaped letter takes six characters on the wire: 200 of them are over the chat's limit.
+            (string Text, string? Told)[] sends = [(new string('é', 200), GuildChatPage.TooLongText), ("fits", null), ("one too many", GuildChatPage.TooFastText)];
+            foreach (var (text, told) in sends)
+            {
+                toast.HideInfoText();
+                chat.Type(text);
+                chat.SubmitTyped();
+                if (told is null)
+                {
+                    Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("you: " + text)), "The text that fits never came back.");
+                    Assert.False(toast.IsShowing);
+                }
+                else
+                {
+                    Assert.True(await device.StepUntilAsync(() => toast.IsShowing), "The player was not told of the refusal.");
+                    Assert.Equal(told, toast._informationText!.Text);
+                }
+            }
+
+            await ChatTestClient.SettleAsync(mate);
+            Assert.Equal(["fits"], mate.Received<UpdateChatMessageDTO>().Select(m => m.message));
+            Assert.Equal(["you: fits"], chat.RowTexts);
+        }
+        finally
+        {
+            await slow.DisposeAsync();
+        }
+    }
+
     private static void Tap(GameDevice device, Button button)
     {
         // The stand-in social sign-in the game offers on its own would take the tap.
@@ -281,10 +326,10 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         device.Runtime.StepFrames(4, 0.02f);
     }
 
-    private Task<GameDevice> StartAsync() => GameDevice.StartAsync(new GameEnvironment
+    private Task<GameDevice> StartAsync(Uri? chat = null) => GameDevice.StartAsync(new GameEnvironment
     {
         Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
-        Chat = new ChatSettings { ServerUrl = fixture.Chat.BaseAddress.ToString() },
+        Chat = new ChatSettings { ServerUrl = (chat ?? fixture.Chat.BaseAddress).ToString() },
     });
 
     private static async Task<string> CreateTeamAsync(GameDevice device)

@@ -64,6 +64,10 @@ public sealed class ChatController : Behaviour
 
     public event Action<ChatMessageTypes, BaseChatMessageDTO>? OnChatMessageReceive;
 
+    /// <summary>The chat answered a message of this kind with a refusal (too fast, too long, not a member...): it
+    /// reached no one.</summary>
+    public event Action<ChatMessageTypes, ReturnCodes>? OnChatMessageRefused;
+
     /// <summary>Lets tests connect with an account of their own instead of the player's; the game never sets it.</summary>
     internal IBackendSession? SessionOverride { get; set; }
 
@@ -135,7 +139,7 @@ public sealed class ChatController : Behaviour
         }
 
         var wrapper = ChatJson.Wrap(messageType, messageData);
-        Emit(UpdateChatEvent, EncryptText(ChatJson.SerializeWrapper(wrapper)), OnUpdateChatAck);
+        Emit(UpdateChatEvent, EncryptText(ChatJson.SerializeWrapper(wrapper)), response => OnUpdateChatAck(messageType, response));
     }
 
     /// <summary>Sends a text enciphered as it is, without an envelope.</summary>
@@ -147,7 +151,7 @@ public sealed class ChatController : Behaviour
             return;
         }
 
-        Emit(UpdateChatEvent, EncryptText(chatMessage), OnUpdateChatAck);
+        Emit(UpdateChatEvent, EncryptText(chatMessage), response => OnUpdateChatAck(null, response));
     }
 
     public void JoinToChatServer(string roomId, string userId, string nickname)
@@ -355,7 +359,7 @@ public sealed class ChatController : Behaviour
         }
     }
 
-    private void OnUpdateChatAck(SocketIOResponse response)
+    private void OnUpdateChatAck(ChatMessageTypes? sent, SocketIOResponse response)
     {
         try
         {
@@ -363,6 +367,11 @@ public sealed class ChatController : Behaviour
             {
                 ParseIncoming(payload);
                 _logController.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Update chat ack success -> Msg: {0}", payload));
+            }
+            else if (sent is { } type && RefusalOf(response) is { } code)
+            {
+                _logController.Log(ZorvLogLevels.Warning, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Update chat refused -> Code: {0}", code));
+                OnChatMessageRefused.SafeInvoke(type, code);
             }
         }
         catch (Exception ex)
@@ -417,6 +426,10 @@ public sealed class ChatController : Behaviour
 
         return response.Count > 1 ? TextOf(response.GetValue(1)) : null;
     }
+
+    /// <summary>The code of an acknowledgement that refused its message; null for OK or an answer without a code.</summary>
+    internal static ReturnCodes? RefusalOf(SocketIOResponse response) =>
+        response.Count > 0 && Enum.TryParse<ReturnCodes>(TextOf(response.GetValue(0)), ignoreCase: false, out var code) && code != ReturnCodes.OK ? code : null;
 
     private static string TextOf(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : value.GetRawText();
 

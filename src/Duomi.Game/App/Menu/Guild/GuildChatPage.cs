@@ -40,6 +40,10 @@ public sealed partial class GuildChatPage : GuildSubPage
     public const string InboxFullEnergyText = "Your inbox is full!{0}You already have{0}plenty of energy!";
     public const string GiftRefusedText = "This gift can't be claimed.\nOnly mates in the team when it was made can.";
     public const string OfflineText = "Chat offline, try again later";
+    public const string TooFastText = "Slow down! Wait a moment to send again.";
+    public const string TooLongText = "Message too long to send.";
+    public const string NotInTeamText = "Not sent: you are not in this team.";
+    public const string NotSentText = "Message not sent. Please try again.";
     public const float BottomEnd = 1f;
     private const float TextFont = 36f;
     private const float RowGap = 12f;
@@ -496,6 +500,7 @@ public sealed partial class GuildChatPage : GuildSubPage
             chat.OnReconnectFailToChatServer += OnReconnectFailToChatServer;
             chat.OnChatHistoryReceive += OnChatHistoryReceive;
             chat.OnChatMessageReceive += OnChatMessageReceive;
+            chat.OnChatMessageRefused += OnChatMessageRefused;
         }
 
         if (_guildMenuPage?.Guilds is { } guild)
@@ -525,6 +530,7 @@ public sealed partial class GuildChatPage : GuildSubPage
             chat.OnReconnectFailToChatServer -= OnReconnectFailToChatServer;
             chat.OnChatHistoryReceive -= OnChatHistoryReceive;
             chat.OnChatMessageReceive -= OnChatMessageReceive;
+            chat.OnChatMessageRefused -= OnChatMessageRefused;
             chat.DisconnectFromChatServer();
         }
 
@@ -644,6 +650,31 @@ public sealed partial class GuildChatPage : GuildSubPage
         Follow(type, force: atBottom);
         ApplyScroll();
     }
+
+    /// <summary>A text the chat refused reached no one: the player is told why. A refused leave notice never comes
+    /// back, so the page closes the chat as that notice would have.</summary>
+    private void OnChatMessageRefused(ChatMessageTypes type, ReturnCodes code)
+    {
+        switch (type)
+        {
+            case ChatMessageTypes.UpdateChat:
+                _guildMenuPage?.Toasts?.ShowInfoText(RefusalText(code), 0f, 30f, isTimeIndependent: true);
+                break;
+            case ChatMessageTypes.LeaveGuild:
+                DisconnectFromChatServer();
+                DestroyRows(includeApplications: true);
+                break;
+        }
+    }
+
+    /// <summary>What the player reads when a text is refused with this code.</summary>
+    public static string RefusalText(ReturnCodes code) => code switch
+    {
+        ReturnCodes.ServerNotReady => TooFastText,
+        ReturnCodes.InvalidChatMessageData => TooLongText,
+        ReturnCodes.NotJoinedChatRoom or ReturnCodes.InvalidChatRoomId or ReturnCodes.NotJoinedGuild => NotInTeamText,
+        _ => NotSentText,
+    };
 
     /// <summary>The player sees the newest rows: also while every row fits the view (which has no scroll position).</summary>
     private bool IsAtBottom() => _guildChatScrollRect is not { Content: { } content, Viewport: { } view } scroll
