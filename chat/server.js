@@ -27,14 +27,14 @@ async function redisAdapter(url) {
     throw new Error(`the Redis server of DUOMI_CHAT_REDIS_URL cannot be reached: ${error.message}`);
   }
   started = true;
-  return { adapter: createAdapter(pub, sub), clients: [pub, sub] };
+  return { adapter: createAdapter(pub, sub), clients: [pub, sub], commands: pub };
 }
 
 async function main() {
   keepRunning();
   const settings = fromEnvironment();
   const redis = settings.redisUrl ? await redisAdapter(settings.redisUrl) : null;
-  const server = await startChatServer(settings, { adapter: redis?.adapter });
+  const server = await startChatServer(settings, { adapter: redis?.adapter, redis: redis?.commands });
   const unset = developmentDefaultsInUse(settings);
   if (unset.length > 0) console.warn(`Chat: development defaults in use for ${unset.join(', ')}; set them for any real deployment`);
   console.log(`Chat server listening on ${server.url}${redis ? ' (rooms shared through Redis)' : ''}`);

@@ -6,6 +6,7 @@ const { Server } = require('socket.io');
 const { createCipher } = require('./cipher');
 const { createBackend, SecretHeader } = require('./backend');
 const { MessageTypes, RelayedFromMembers, ReturnCodes } = require('./messageTypes');
+const { createLocalFloodLimit, createRedisFloodLimit } = require('./floodLimit');
 
 const Namespace = '/duomichat';
 const MaxEventBodyBytes = 64 * 1024;
@@ -35,21 +36,6 @@ function unescapeQueryValue(value) {
   return text;
 }
 
-function createRateLimiter(burst, refillMilliseconds) {
-  let tokens = burst;
-  let last = Date.now();
-  return {
-    // Milliseconds to wait before the next message is taken, 0 when it is taken now.
-    take() {
-      const now = Date.now();
-      tokens = Math.min(burst, tokens + (now - last) / refillMilliseconds);
-      last = now;
-      if (tokens >= 1) { tokens -= 1; return 0; }
-      return Math.ceil((1 - tokens) * refillMilliseconds);
-    },
-  };
-}
-
 function secretMatches(given, expected) {
   const a = Buffer.from(String(given ?? ''), 'utf8');
   const b = Buffer.from(expected, 'utf8');
@@ -66,8 +52,12 @@ function answerOnce(ack) {
   };
 }
 
-async function startChatServer(settings, { log = console, adapter, backend = createBackend(settings) } = {}) {
+// `redis`: the client of the shared Redis, when rooms are shared through it; the flood limit is then counted there.
+async function startChatServer(settings, { log = console, adapter, redis, backend = createBackend(settings) } = {}) {
   const cipher = createCipher(settings.cipherKey, settings.cipherIv);
+  const floodLimit = redis
+    ? createRedisFloodLimit(redis, settings.burst, settings.refillMilliseconds, log)
+    : createLocalFloodLimit(settings.burst, settings.refillMilliseconds);
   const httpServer = http.createServer();
   const io = new Server(httpServer, { path: '/socket.io/', serveClient: false, transports: ['websocket'], maxHttpBufferSize: 64 * 1024 });
   if (adapter) io.adapter(adapter);
@@ -105,7 +95,6 @@ async function startChatServer(settings, { log = console, adapter, backend = cre
   chat.on('connection', async (socket) => {
     const me = socket.data;
     const room = roomOf(me.teamId);
-    const limiter = createRateLimiter(settings.burst, settings.refillMilliseconds);
     socket.join([room, userRoomOf(me.userId)]);
 
     // One connection's messages are handled one after another: each waits for its storing, and without the queue a
@@ -113,7 +102,7 @@ async function startChatServer(settings, { log = console, adapter, backend = cre
     let pending = Promise.resolve();
     socket.on('update_chat', (payload, ack) => {
       const reply = answerOnce(ack);
-      pending = pending.then(() => onUpdateChat(socket, limiter, payload, reply)).catch((error) => {
+      pending = pending.then(() => onUpdateChat(socket, payload, reply)).catch((error) => {
         // Whatever went wrong, the sender hears that its message was not taken.
         log.error(`Chat: a message of ${me.userId} failed: ${error?.message ?? error}`);
         reply(ReturnCodes.InternalServerError, 'the message could not be handled');
@@ -144,9 +133,9 @@ async function startChatServer(settings, { log = console, adapter, backend = cre
     }
   });
 
-  async function onUpdateChat(socket, limiter, payload, ack) {
+  async function onUpdateChat(socket, payload, ack) {
     const me = socket.data;
-    const wait = limiter.take();
+    const wait = await floodLimit.take(me.userId);
     if (wait > 0) {
       return ack(ReturnCodes.ServerNotReady, `too many messages: wait ${Math.ceil(wait / 1000)} s`);
     }

@@ -55,4 +55,42 @@ public sealed class ChatRedisTests(ChatFixture fixture) : IClassFixture<ChatFixt
             fixture.Options.ChatServerUrl = posted;
         }
     }
+
+    [ChatFact(needsRedis: true)]
+    public async Task One_players_flood_limit_counts_all_its_connections_on_every_chat_server_sharing_redis()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        await using var redis = await LocalRedisServer.StartAsync();
+        await using var first = await fixture.StartChatAsync(redis.Url, burst: 3, refillMilliseconds: 600_000);
+        await using var second = await fixture.StartChatAsync(redis.Url, burst: 3, refillMilliseconds: 600_000);
+        using var phone = new ChatTestClient(ada, first.BaseAddress);
+        using var tablet = new ChatTestClient(ada, second.BaseAddress);
+        using var laptop = new ChatTestClient(ada, second.BaseAddress);
+        using var mate = new ChatTestClient(bo, first.BaseAddress);
+        ChatTestClient[] all = [phone, tablet, laptop, mate];
+        foreach (var client in all)
+        {
+            await client.ConnectAndWelcomeAsync(team, all);
+        }
+
+        // One at a time, each answered before the next, from the player's three connections in turn.
+        ChatTestClient[] senders = [phone, tablet, laptop, phone, tablet, laptop];
+        for (var i = 0; i < senders.Length; i++)
+        {
+            var (sender, text) = (senders[i], "flood " + i);
+            var refused = sender.Refusals.Count;
+            sender.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = text });
+            // The sender alone hears its own text, and only in the answer.
+            Assert.True(await ChatTestClient.UntilAsync(() => sender.Refusals.Count > refused || sender.Received<UpdateChatMessageDTO>().Any(m => m.message == text), all),
+                "no answer to " + text);
+        }
+
+        Assert.Equal(Enumerable.Repeat(ReturnCodes.ServerNotReady, 3), new[] { phone, tablet, laptop }.SelectMany(c => c.Refusals).Select(r => r.Code));
+        // The mate's own allowance is untouched.
+        mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "mine" });
+        Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<UpdateChatMessageDTO>().Any(m => m.message == "mine"), all));
+        await ChatTestClient.SettleAsync(all);
+        Assert.Equal(["flood 0", "flood 1", "flood 2", "mine"], mate.Received<UpdateChatMessageDTO>().Select(m => m.message));
+        Assert.Empty(mate.Refusals);
+    }
 }
