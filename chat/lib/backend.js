@@ -1,5 +1,6 @@
 'use strict';
-// The game backend's chat routes: who a token belongs to, the team's stored history, storing a message. Each call
+// The game backend's chat routes: who a token belongs to, the team's stored history, storing a message, checking a
+// member's team notice. Each call
 // carries the shared secret; the backend answers them only from loopback or with that secret.
 const SecretHeader = 'x-duomi-chat-secret';
 
@@ -23,6 +24,9 @@ function createBackend(settings) {
     // The team's stored messages as wrappers { messageType, messageData }, oldest first.
     history: async (teamId) => (await post('chat/history', { teamId }))?.messages ?? [],
     store: (teamId, wrapper) => post('chat/messages', { teamId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
+    // A member's team notice checked against the team's records: { code, messageData } with the record to relay.
+    notice: (teamId, userId, wrapper) =>
+      post('chat/notice', { teamId, userId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
   };
 }
 

@@ -5,7 +5,7 @@ const http = require('http');
 const { Server } = require('socket.io');
 const { createCipher } = require('./cipher');
 const { createBackend, SecretHeader } = require('./backend');
-const { MessageTypes, RelayedFromMembers, ReturnCodes } = require('./messageTypes');
+const { MessageTypes, RelayedFromMembers, CheckedByBackend, ReturnCodes } = require('./messageTypes');
 const { createLocalFloodLimit, createRedisFloodLimit } = require('./floodLimit');
 
 const Namespace = '/duomichat';
@@ -152,7 +152,7 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     }
     if (!wrapper || !record || typeof record !== 'object' || Array.isArray(record)) {
       log.warn(`Chat: dropped a message of ${me.userId} that does not decipher or parse (${typeof payload === 'string' ? payload.length : 0} characters)`);
-      return ack(ReturnCodes.InvalidChatMessageData, 'the message does not decipher');
+      return ack(ReturnCodes.MissingChatMessageData, 'the message does not decipher');
     }
 
     const type = wrapper.messageType;
@@ -163,9 +163,17 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
       }
       record.stickerId = typeof record.stickerId === 'string' ? record.stickerId.slice(0, 128) : '';
     }
-    if (type === MessageTypes.JoinGuild && record.guildMember && typeof record.guildMember === 'object') {
-      // The member who joined is the sender, whoever the record names.
-      record.guildMember = { ...record.guildMember, memberId: me.userId, nickname: me.nickname };
+    if (CheckedByBackend.has(type)) {
+      let checked;
+      try {
+        checked = await backend.notice(me.teamId, me.userId, wrapper);
+      } catch (error) {
+        log.error(`Chat: a team notice could not be checked: ${error.message}`);
+        return ack(ReturnCodes.InternalServerError, 'the notice could not be checked');
+      }
+      if (!checked || typeof checked.code !== 'number') return ack(ReturnCodes.InternalServerError, 'the notice could not be checked');
+      if (checked.code !== ReturnCodes.OK) return ack(checked.code, "the team's records do not show this");
+      record = JSON.parse(checked.messageData);
     }
 
     const stamped = wrap(type, stamp(record, me.userId, me.nickname, nowSeconds()));

@@ -15,8 +15,14 @@ const RelayedFromMembers = new Set([
 // The codes of the game's backend that the chat answers with.
 const ReturnCodes = Object.freeze({
   ServerNotReady: -5, InternalServerError: -1, OK: 0, Unauthorized: -9,
-  MissingChatConnectionQuery: 130, InvalidChatRoomId: 134, InvalidChatMessageType: 138, InvalidChatMessageData: 140,
+  MissingChatConnectionQuery: 130, InvalidChatRoomId: 134, InvalidChatMessageType: 138, MissingChatMessageData: 139, InvalidChatMessageData: 140,
   NotJoinedChatRoom: 141, AlreadyJoinedChatRoom: 142, InvalidChatSecret: 144,
 });
 
-module.exports = { MessageTypes, RelayedFromMembers, ReturnCodes };
+// What a member says of the team itself (it joined, left, changed the settings, accepted an applicant) goes out only
+// as the backend's records show it, and only from a member whose role allows it.
+const CheckedByBackend = new Set([
+  MessageTypes.JoinGuild, MessageTypes.LeaveGuild, MessageTypes.UpdateGuild, MessageTypes.AcceptApplyGuild,
+]);
+
+module.exports = { MessageTypes, RelayedFromMembers, CheckedByBackend, ReturnCodes };

@@ -43,6 +43,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         Assert.Equal("NL", b.Received<UpdateChatMessageDTO>().First().stickerId);
 
         // A member's own leave notice comes back to it once (its leaving waits for that), and then it hears no more.
+        Assert.Equal(0, (await fixture.PostSignedAsync<GetGuildsResponseDTO>(BackendEndpoints.LeaveGuild, new LeaveGuildRequestDTO { guildId = team }, bo)).serverReturnCode);
         b.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
         Assert.True(await ChatTestClient.UntilAsync(() => a.Received<LeaveGuildMessageDTO>().Any() && b.Received<LeaveGuildMessageDTO>().Any(), a, b));
         a.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "bye" });
@@ -178,6 +179,56 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "still here?" });
         await ChatTestClient.SettleAsync(a, b);
         Assert.Single(a.Received<UpdateChatMessageDTO>());
+    }
+
+    [ChatFact]
+    public async Task A_members_team_notices_go_out_only_as_the_backends_records_show_them_and_as_its_role_allows()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        Assert.Equal(0, (await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.UpdateGuild, new UpdateGuildRequestDTO
+        {
+            guildId = team, guildName = "Talkers " + Guid.NewGuid().ToString("N")[..6], guildDescription = "We talk", minLevelRequirement = 5, status = 1,
+        }, ada)).serverReturnCode);
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        await b.ConnectAndWelcomeAsync(team, a);
+
+        // A plain member may not speak for the leader, nor leave while the team still holds it.
+        (ChatMessageTypes Type, BaseChatMessageDTO Record, ReturnCodes Code)[] refused =
+        [
+            (ChatMessageTypes.UpdateGuild, new UpdateGuildMessageDTO { guildDescription = "HACKED BY MEMBER", minLevelRequirement = 9999, status = 2 }, ReturnCodes.InvalidAuthorization),
+            (ChatMessageTypes.AcceptApplyGuild, new AcceptApplyGuildMessageDTO { userId = bo.UserId }, ReturnCodes.InvalidAuthorization),
+            (ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO(), ReturnCodes.AlreadyJoinedGuild),
+        ];
+        foreach (var (type, record, _) in refused)
+        {
+            b.Chat.SendTextMessageToChatServer(type, record);
+        }
+
+        Assert.True(await ChatTestClient.UntilAsync(() => b.Refusals.Count == refused.Length, a, b));
+        Assert.Equal(refused.Select(r => (r.Type, r.Code)), b.Refusals);
+
+        // What a notice says of the team comes from the team's records, whatever the sender wrote.
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.JoinGuild,
+            new JoinGuildMessageDTO { guildMember = new GuildMemberDTO { memberId = ada.UserId, nickname = "Not Bo", currentLevel = 9999 } });
+        a.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateGuild, new UpdateGuildMessageDTO { guildDescription = "made up", minLevelRequirement = 70, status = 2 });
+        a.Chat.SendTextMessageToChatServer(ChatMessageTypes.AcceptApplyGuild, new AcceptApplyGuildMessageDTO { userId = bo.UserId });
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<JoinGuildMessageDTO>().Any() && b.Received<UpdateGuildMessageDTO>().Any()
+            && b.Received<AcceptApplyGuildMessageDTO>().Any(), a, b));
+        var joined = a.Received<JoinGuildMessageDTO>().Single().guildMember;
+        Assert.Equal((bo.UserId, "Bo", 0), (joined.memberId, joined.nickname, joined.currentLevel));
+        var settings = b.Received<UpdateGuildMessageDTO>().Single();
+        Assert.Equal(("We talk", 5, 1, ada.UserId), (settings.guildDescription, settings.minLevelRequirement, settings.status, settings.senderId));
+
+        // Once the backend has taken the member out, its own leave notice goes out.
+        Assert.Equal(0, (await fixture.PostSignedAsync<GetGuildsResponseDTO>(BackendEndpoints.LeaveGuild, new LeaveGuildRequestDTO { guildId = team }, bo)).serverReturnCode);
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<LeaveGuildMessageDTO>().Any(), a, b));
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Equal(bo.UserId, a.Received<LeaveGuildMessageDTO>().Single().senderId);
+        Assert.Equal(refused.Length, b.Refusals.Count);
+        Assert.DoesNotContain(a.Messages, m => m.Record is UpdateGuildMessageDTO { guildDescription: "HACKED BY MEMBER" });
     }
 
     [ChatFact]

@@ -81,10 +81,58 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Newcomer joined team")), "No join notice.");
 
         // The mate leaves: a notice, and the request row goes with the member.
+        Assert.Equal(0, (await fixture.PostSignedAsync<GetGuildsResponseDTO>(BackendEndpoints.LeaveGuild, new LeaveGuildRequestDTO { guildId = team }, mateAccount)).serverReturnCode);
         mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
         Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("<b>Mate</b> left team")), "No leave notice.");
         Assert.False(chat.Helps.ContainsKey(mateAccount.UserId));
-        Assert.DoesNotContain(page.GuildInfo!.guild.members, m => m.memberId == mateAccount.UserId);
+        Assert.True(await device.StepUntilAsync(() => page.GuildInfo!.guild.members.All(m => m.memberId != mateAccount.UserId)), "The team was never fetched again.");
+    }
+
+    [ChatFact]
+    public async Task The_team_the_page_holds_comes_from_the_backends_answer_never_from_what_a_notice_says()
+    {
+        using var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var page = await OpenChatAsync(device);
+        var chat = page.GuildChatPage!;
+        var settings = (page.GuildInfo!.guild.guildDescription, page.GuildInfo.guild.minLevelRequirement, page.GuildInfo.guild.status);
+        var me = device.Hub.UserController.GetUserId();
+        // A mate joins without a word on the chat: only the backend knows of it.
+        var mate = await fixture.NewPlayerAsync("Quiet");
+        await fixture.JoinAsync(team, mate);
+
+        // Whatever reaches the room, even through the chat server itself, only makes the page ask the backend again.
+        (ChatMessageTypes Type, BaseChatMessageDTO Record)[] notices =
+        [
+            (ChatMessageTypes.UpdateGuild, new UpdateGuildMessageDTO { guildDescription = "HACKED BY MEMBER", minLevelRequirement = 9999, status = 2 }),
+            (ChatMessageTypes.PromoteInGuild, new PromoteGuildMemberMessageDTO { promoteUserId = "intruder" }),
+            (ChatMessageTypes.KickFromGuild, new KickGuildMemberMessageDTO { kickUserId = mate.UserId }),
+            (ChatMessageTypes.JoinGuild, new JoinGuildMessageDTO { guildMember = new GuildMemberDTO { memberId = "intruder", nickname = "Intruder", currentLevel = 500 } }),
+        ];
+        foreach (var (type, record) in notices)
+        {
+            await PostToRoomAsync(team, type, record);
+        }
+
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Intruder joined team")
+            && page.GuildInfo!.guild.members.Any(m => m.memberId == mate.UserId)), "The team was never fetched again.");
+        var guild = page.GuildInfo!.guild;
+        Assert.Equal(settings, (guild.guildDescription, guild.minLevelRequirement, guild.status));
+        Assert.Equal(new[] { me, mate.UserId }.Order(StringComparer.Ordinal), guild.members.Select(m => m.memberId).Order(StringComparer.Ordinal));
+        Assert.Equal(string.Empty, guild.coLeaderMemberId);
+    }
+
+    /// <summary>A notice put into the team's room as the backend's own events are.</summary>
+    private async Task PostToRoomAsync(string team, ChatMessageTypes type, BaseChatMessageDTO record)
+    {
+        using var post = new HttpRequestMessage(HttpMethod.Post, new Uri(fixture.Chat.BaseAddress, "team-events"))
+        {
+            Content = new StringContent(System.Text.Json.JsonSerializer.Serialize(new { teamId = team, messageType = (int)type, messageData = ChatJson.SerializeRecord(record) }),
+                System.Text.Encoding.UTF8, "application/json"),
+        };
+        post.Headers.Add("x-duomi-chat-secret", ChatFixture.Secret);
+        using var answer = await fixture.Http.SendAsync(post);
+        Assert.Equal(System.Net.HttpStatusCode.NoContent, answer.StatusCode);
     }
 
     [ChatFact]

@@ -8,5 +8,6 @@ namespace Duomi.Server.Chat;
 [JsonSerializable(typeof(ChatIdentity))]
 [JsonSerializable(typeof(ChatTeamRequest))]
 [JsonSerializable(typeof(ChatHistoryAnswer))]
+[JsonSerializable(typeof(ChatNoticeAnswer))]
 [JsonSerializable(typeof(ChatEventBody))]
 internal sealed partial class ChatRouteJsonContext : JsonSerializerContext;

@@ -19,6 +19,7 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
     public const string IdentifyPath = "/chat/identify";
     public const string HistoryPath = "/chat/history";
     public const string MessagesPath = "/chat/messages";
+    public const string NoticePath = "/chat/notice";
     private const int MaximumBodyBytes = 32 * 1024;
     private const int MaximumIdLength = 64;
 
@@ -27,6 +28,7 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
         (IdentifyPath, context => GuardedAsync(context, IdentifyAsync)),
         (HistoryPath, context => GuardedAsync(context, HistoryAsync)),
         (MessagesPath, context => GuardedAsync(context, StoreAsync)),
+        (NoticePath, context => GuardedAsync(context, NoticeAsync)),
     ];
 
     private async Task GuardedAsync(HttpContext context, Func<HttpContext, string, Task> handle)
@@ -118,6 +120,68 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
             options.ChatHistorySize);
         await session.CommitAsync(context.RequestAborted);
         context.Response.StatusCode = StatusCodes.Status204NoContent;
+    }
+
+    /// <summary>A member's notice of a change to the team is relayed only when the team's records show that change
+    /// and the sender's part in it, and only with what those records say.</summary>
+    private async Task NoticeAsync(HttpContext context, string body)
+    {
+        if (Read(body, ChatRouteJsonContext.Default.ChatTeamRequest) is not
+            { TeamId: { Length: > 0 and <= MaximumIdLength } teamId, UserId: { Length: > 0 and <= MaximumIdLength } userId } request)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        await using var session = await storage.BeginAsync(readOnly: true, context.RequestAborted);
+        var teams = await session.GetTeamsAsync();
+        var membership = await teams.GetMembershipAsync(userId);
+        var member = membership?.TeamId == teamId ? membership : null;
+        var answer = (ChatMessageTypes)request.MessageType switch
+        {
+            ChatMessageTypes.JoinGuild when member is null => new ChatNoticeAnswer((int)ReturnCodes.NotJoinedGuild),
+            ChatMessageTypes.JoinGuild => Notice(new JoinGuildMessageDTO { guildMember = Described(member) }),
+            // The leave is told once the backend has taken the member out.
+            ChatMessageTypes.LeaveGuild when member is not null => new ChatNoticeAnswer((int)ReturnCodes.AlreadyJoinedGuild),
+            ChatMessageTypes.LeaveGuild => Notice(new LeaveGuildMessageDTO()),
+            ChatMessageTypes.UpdateGuild when member?.Role != TeamRole.Leader => new ChatNoticeAnswer((int)ReturnCodes.InvalidAuthorization),
+            ChatMessageTypes.UpdateGuild when await teams.GetTeamAsync(teamId) is { } team =>
+                Notice(new UpdateGuildMessageDTO { guildDescription = team.Description, minLevelRequirement = team.MinLevel, status = team.Status }),
+            ChatMessageTypes.AcceptApplyGuild when member is null || member.Role == TeamRole.Member => new ChatNoticeAnswer((int)ReturnCodes.InvalidAuthorization),
+            ChatMessageTypes.AcceptApplyGuild => Notice(new AcceptApplyGuildMessageDTO { userId = AcceptedOf(request.MessageData) }),
+            _ => new ChatNoticeAnswer((int)ReturnCodes.InvalidChatMessageType),
+        };
+        await WriteAsync(context, answer, ChatRouteJsonContext.Default.ChatNoticeAnswer);
+    }
+
+    private static ChatNoticeAnswer Notice(BaseChatMessageDTO record) => new((int)ReturnCodes.OK, ChatJson.SerializeRecord(record));
+
+    /// <summary>The newcomer as the joining notice shows it.</summary>
+    private static GuildMemberDTO Described(TeamMemberRecord member)
+    {
+        var copy = member.DataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(member.DataJson, out var data) ? data : null;
+        return new GuildMemberDTO
+        {
+            memberId = member.UserId,
+            nickname = member.Nickname.Length > 0 ? member.Nickname : copy?.nickname ?? "",
+            countryCode = copy?.countryCode ?? "",
+            currentLevel = copy?.currentLevel ?? 0,
+            highScore = copy?.highScore ?? 0,
+            joinTimestamp = (int)Math.Clamp(member.JoinedAt, 0, int.MaxValue),
+        };
+    }
+
+    /// <summary>The applicant an acceptance names; the notice only makes the mates fetch the team again.</summary>
+    private static string AcceptedOf(string? data)
+    {
+        try
+        {
+            return ChatJson.ParseRecord(ChatMessageTypes.AcceptApplyGuild, data) is AcceptApplyGuildMessageDTO { userId: { Length: <= MaximumIdLength } id } ? id : "";
+        }
+        catch (JsonException)
+        {
+            return "";
+        }
     }
 
     private static string HelpedMember(string data)

@@ -748,10 +748,10 @@ public sealed partial class GuildChatPage : GuildSubPage
                 }
 
                 break;
+            // What a notice says of the team is only a cue: the team itself is fetched again from the backend.
             case JoinGuildMessageDTO joined when team is not null:
                 AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} joined team", joined.guildMember.nickname), join: true);
-                GuildTeamBook.AddMember(team, joined.guildMember);
-                page.UpdateGuildInfoSilence(team);
+                page.GetGuildInfoSilence();
                 break;
             case LeaveGuildMessageDTO left when left.senderId == me:
                 DisconnectFromChatServer();
@@ -760,15 +760,10 @@ public sealed partial class GuildChatPage : GuildSubPage
             case LeaveGuildMessageDTO left when team is not null:
                 AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} left team", left.senderName), join: false);
                 RemoveHelpRow(left.senderId);
-                GuildTeamBook.RemoveMember(team, left.senderId);
-                page.UpdateGuildInfoSilence(team);
                 page.GetGuildInfoSilence();
                 break;
-            case UpdateGuildMessageDTO update when team is not null:
-                team.guild.guildDescription = update.guildDescription;
-                team.guild.minLevelRequirement = update.minLevelRequirement;
-                team.guild.status = update.status;
-                page.UpdateGuildInfoSilence(team);
+            case UpdateGuildMessageDTO when team is not null:
+                page.GetGuildInfoSilence();
                 break;
             case KickGuildMemberMessageDTO kick when kick.kickUserId == me:
                 page.Guilds?.OnLeaveGuild();
@@ -785,16 +780,10 @@ public sealed partial class GuildChatPage : GuildSubPage
                 }
 
                 RemoveHelpRow(kick.kickUserId);
-                GuildTeamBook.RemoveMember(team, kick.kickUserId);
-                page.UpdateGuildInfoSilence(team);
+                page.GetGuildInfoSilence();
                 break;
-            case PromoteGuildMemberMessageDTO promote when team is not null:
-                team.guild.coLeaderMemberId = promote.promoteUserId;
-                page.UpdateGuildInfoSilence(team);
-                break;
-            case DemoteGuildMemberMessageDTO when team is not null:
-                team.guild.coLeaderMemberId = string.Empty;
-                page.UpdateGuildInfoSilence(team);
+            case PromoteGuildMemberMessageDTO or DemoteGuildMemberMessageDTO when team is not null:
+                page.GetGuildInfoSilence();
                 break;
             case ApplyGuildMessageDTO apply when team is not null:
                 if (me.Length > 0 && (team.guild.leaderMemberId == me || team.guild.coLeaderMemberId == me))
