@@ -21,8 +21,10 @@ function createBackend(settings) {
   return {
     // { userId, nickname, teamId, currentLevel, highScore } of a valid token, or null.
     identify: (idToken) => post('chat/identify', { idToken }),
-    // The team's stored messages as wrappers { messageType, messageData }, oldest first.
-    history: async (teamId) => (await post('chat/history', { teamId }))?.messages ?? [],
+    // The team's stored messages { id, messageType, messageData }, oldest first; only those stored after the message
+    // `afterId` when it is given and still kept.
+    history: async (teamId, afterId) => (await post('chat/history', afterId ? { teamId, afterId } : { teamId }))?.messages ?? [],
+    // { id } of the stored text, or null when the team is gone.
     store: (teamId, wrapper) => post('chat/messages', { teamId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
     // A member's team notice checked against the team's records: { code, messageData } with the record to relay.
     notice: (teamId, userId, wrapper) =>

@@ -7,6 +7,7 @@ const { createCipher } = require('./cipher');
 const { createBackend, SecretHeader } = require('./backend');
 const { MessageTypes, RelayedFromMembers, CheckedByBackend, ReturnCodes } = require('./messageTypes');
 const { createLocalFloodLimit, createRedisFloodLimit } = require('./floodLimit');
+const { createRelay } = require('./relay');
 
 const Namespace = '/duomichat';
 const MaxEventBodyBytes = 64 * 1024;
@@ -63,6 +64,8 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
   if (adapter) io.adapter(adapter);
   const chat = io.of(Namespace);
   const emitTo = (target, wrapper) => target.emit('update_chat', cipher.encrypt(JSON.stringify(wrapper)));
+  const relay = createRelay({ chat, shared: Boolean(adapter), backend, cipher, log, roomOf });
+  relay.listen();
 
   async function onlineCount(teamId) {
     const sockets = await chat.in(roomOf(teamId)).fetchSockets();
@@ -116,13 +119,16 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     let announced = false;
     socket.on('disconnect', () => {
       if (announced) emitTo(chat.to(room), wrap(MessageTypes.LeaveChat, stamp({}, me.userId, me.nickname, nowSeconds())));
+      relay.forget(me.teamId);
     });
 
     try {
       const [history, online] = await Promise.all([backend.history(me.teamId), onlineCount(me.teamId)]);
       if (!socket.connected) return;
+      relay.welcomed(socket, history);
+      const chatHistory = history.map(({ messageType, messageData }) => ({ messageType, messageData }));
       emitTo(socket, wrap(MessageTypes.WelcomeChat, stamp(
-        { onlineUserCount: online, chatHistory: history, helpHistory: [] }, '', '', nowSeconds())));
+        { onlineUserCount: online, chatHistory, helpHistory: [] }, '', '', nowSeconds())));
       announced = true;
       emitTo(socket.to(room), wrap(MessageTypes.JoinChat, stamp(
         { userId: me.userId, nickname: me.nickname, currentLevel: me.currentLevel, highScore: me.highScore },
@@ -177,16 +183,21 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     }
 
     const stamped = wrap(type, stamp(record, me.userId, me.nickname, nowSeconds()));
+    const payloadOut = cipher.encrypt(JSON.stringify(stamped));
     if (type === MessageTypes.UpdateChat) {
+      let stored;
       try {
-        if (!(await backend.store(me.teamId, stamped))) return ack(ReturnCodes.InvalidChatRoomId, 'the team no longer exists');
+        stored = await backend.store(me.teamId, stamped);
       } catch (error) {
         log.error(`Chat: a chat text could not be stored: ${error.message}`);
         return ack(ReturnCodes.InternalServerError, 'the message could not be kept');
       }
+      if (!stored) return ack(ReturnCodes.InvalidChatRoomId, 'the team no longer exists');
+      relay.relayStored(socket, me.teamId, String(stored.id ?? ''), payloadOut);
+    } else {
+      socket.to(roomOf(me.teamId)).emit('update_chat', payloadOut);
     }
-    emitTo(socket.to(roomOf(me.teamId)), stamped);
-    ack(ReturnCodes.OK, cipher.encrypt(JSON.stringify(stamped)));
+    ack(ReturnCodes.OK, payloadOut);
     // A member who says it left the team hears nothing more of the room.
     if (type === MessageTypes.LeaveGuild) socket.leave(roomOf(me.teamId));
     return undefined;
@@ -267,6 +278,8 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     port: address.port,
     url: `http://${settings.host}:${address.port}`,
     io,
+    // The shared Redis is back after an outage: each room here gets what the other servers relayed meanwhile.
+    catchUp: () => relay.catchUp(),
     close: () => new Promise((resolve) => { io.close(() => resolve()); }),
   };
 }

@@ -8,7 +8,7 @@ const { createCipher } = require('../lib/cipher');
 
 const quiet = { log() {}, warn() {}, error() {} };
 
-// Tokens of this backend are "user:team"; every text is kept, the history is what was kept.
+// Tokens of this backend are "user:team"; every text is kept under an id, the history is what was kept.
 function memoryBackend() {
   const kept = [];
   return {
@@ -17,8 +17,12 @@ function memoryBackend() {
       const [userId, teamId] = String(token).split(':');
       return userId ? { userId, nickname: `name of ${userId}`, teamId: teamId ?? '', currentLevel: 1, highScore: 0 } : null;
     },
-    history: async () => kept.map(({ messageType, messageData }) => ({ messageType, messageData })),
-    store: async (teamId, wrapper) => { kept.push(wrapper); return {}; },
+    history: async (teamId, afterId) => kept.slice(kept.findIndex((entry) => entry.id === afterId) + 1),
+    store: async (teamId, wrapper) => {
+      const entry = { id: `m${kept.length + 1}`, messageType: wrapper.messageType, messageData: wrapper.messageData };
+      kept.push(entry);
+      return { id: entry.id };
+    },
   };
 }
 

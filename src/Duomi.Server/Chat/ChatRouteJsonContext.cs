@@ -9,5 +9,6 @@ namespace Duomi.Server.Chat;
 [JsonSerializable(typeof(ChatTeamRequest))]
 [JsonSerializable(typeof(ChatHistoryAnswer))]
 [JsonSerializable(typeof(ChatNoticeAnswer))]
+[JsonSerializable(typeof(ChatStoredAnswer))]
 [JsonSerializable(typeof(ChatEventBody))]
 internal sealed partial class ChatRouteJsonContext : JsonSerializerContext;

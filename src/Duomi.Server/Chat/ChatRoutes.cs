@@ -83,18 +83,21 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
 
     private async Task HistoryAsync(HttpContext context, string body)
     {
-        if (Read(body, ChatRouteJsonContext.Default.ChatTeamRequest) is not { TeamId: { Length: > 0 and <= MaximumIdLength } teamId })
+        if (Read(body, ChatRouteJsonContext.Default.ChatTeamRequest) is not { TeamId: { Length: > 0 and <= MaximumIdLength } teamId } request)
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
 
         await using var session = await storage.BeginAsync(readOnly: true, context.RequestAborted);
-        var messages = await (await session.GetChatAsync()).GetMessagesAsync(teamId);
+        var entries = await (await session.GetChatAsync()).GetEntriesAsync(teamId);
         var members = (await (await session.GetTeamsAsync()).GetMembersAsync(teamId)).Select(member => member.UserId).ToHashSet(StringComparer.Ordinal);
+        // What came after a message the chat server already relayed; all of it when that one is no longer kept.
+        var after = request.AfterId is { Length: > 0 } afterId ? entries.ToList().FindIndex(entry => entry.Id == afterId) : -1;
         // A request for lives ends with its member's time in the team, though its last state stays in the history.
-        var current = messages.Where(m => m.MessageType != (int)ChatMessageTypes.UpdateHelp || members.Contains(HelpedMember(m.MessageData)));
-        await WriteAsync(context, new ChatHistoryAnswer(current.Select(m => new ChatStoredMessage(m.MessageType, m.MessageData)).ToList()),
+        var current = entries.Skip(after + 1)
+            .Where(e => e.Message.MessageType != (int)ChatMessageTypes.UpdateHelp || members.Contains(HelpedMember(e.Message.MessageData)));
+        await WriteAsync(context, new ChatHistoryAnswer(current.Select(e => new ChatStoredMessage(e.Id, e.Message.MessageType, e.Message.MessageData)).ToList()),
             ChatRouteJsonContext.Default.ChatHistoryAnswer);
     }
 
@@ -115,11 +118,11 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
             return;
         }
 
-        await (await session.GetChatAsync()).AddMessageAsync(
+        var id = await (await session.GetChatAsync()).AddMessageAsync(
             teamId, new ChatMessageRecord((int)ChatMessageTypes.UpdateChat, data), stateKey: null, options.Time.GetUtcNow().ToUnixTimeMilliseconds(),
             options.ChatHistorySize);
         await session.CommitAsync(context.RequestAborted);
-        context.Response.StatusCode = StatusCodes.Status204NoContent;
+        await WriteAsync(context, new ChatStoredAnswer(id), ChatRouteJsonContext.Default.ChatStoredAnswer);
     }
 
     /// <summary>A member's notice of a change to the team is relayed only when the team's records show that change
