@@ -316,6 +316,43 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     }
 
     [ChatFact]
+    public async Task Texts_travel_url_escaped_as_every_peer_reads_them_and_both_escapes_of_a_space_read_back()
+    {
+        using var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("Gus");
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
+        await mate.ConnectAndWelcomeAsync(team);
+
+        // What the player types reaches the mate escaped, and reads back the same with either kind of unescaping.
+        string[] typed = ["second from G", "1+1 = 2", "100% sure & more?", "caf\u00e9 \U0001F600", "a/b#c"];
+        foreach (var text in typed)
+        {
+            chat.Type(text);
+            chat.SubmitTyped();
+            Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<UpdateChatMessageDTO>().Count() == Array.IndexOf(typed, text) + 1, mate), "never sent: " + text);
+        }
+
+        var sent = mate.Received<UpdateChatMessageDTO>().Select(m => m.message).ToList();
+        Assert.Equal(typed, sent.Select(System.Net.WebUtility.UrlDecode));
+        Assert.Equal(typed, sent.Select(Uri.UnescapeDataString));
+        Assert.All(sent, wire => Assert.DoesNotContain(wire, c => c is ' ' or '+' or '&'));
+        Assert.Equal("second%20from%20G", sent[0]);
+
+        // What a peer sends reads back as written: "+" or "%20" for a space, and a stray "%" as it stands.
+        (string Wire, string Shown)[] received = [("second+from+G", "second from G"), ("second%20from%20G", "second from G"), ("100%25+sure", "100% sure"), ("50%", "50%")];
+        foreach (var (wire, shown) in received)
+        {
+            mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = wire });
+            Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Gus: " + shown)), "never shown as written: " + wire);
+        }
+
+        Assert.Equal(typed.Select(t => "you: " + t).Concat(received.Select(r => "Gus: " + r.Shown)), chat.RowTexts);
+    }
+
+    [ChatFact]
     public async Task A_text_the_chat_refuses_tells_the_player_why_and_reaches_no_one()
     {
         var slow = await fixture.StartChatAsync(burst: 2, refillMilliseconds: 600_000);

@@ -284,6 +284,7 @@ public sealed partial class GuildChatPage : GuildSubPage
             return;
         }
 
+        // Escaped as every peer of the chat unescapes it: "%20" reads as a space whether "+" also does or not.
         Send(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = Uri.EscapeDataString(cleaned), stickerId = users.GetProfileSticker() });
     }
 
@@ -1101,17 +1102,9 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
     }
 
-    private static string SafeUnescape(string text)
-    {
-        try
-        {
-            return Uri.UnescapeDataString(text ?? string.Empty);
-        }
-        catch (UriFormatException)
-        {
-            return text ?? string.Empty;
-        }
-    }
+    /// <summary>A chat text as its sender wrote it. Senders URL-escape it, some with "+" for a space (this game
+    /// writes "%20", and a "+" of its own as "%2B"), so both are read; a stray "%" stays as it is.</summary>
+    internal static string SafeUnescape(string text) => System.Net.WebUtility.UrlDecode(text ?? string.Empty);
 
     // ---- lives and gifts ----
 
