@@ -2,7 +2,7 @@
 // The game backend's chat routes: who a token belongs to, the team's stored history, storing a message, checking a
 // member's team notice. Each call
 // carries the shared secret; the backend answers them only from loopback or with that secret.
-const SecretHeader = 'x-duomi-chat-secret';
+const { SecretHeader, BackendRoutes } = require('./protocol');
 
 function createBackend(settings) {
   async function post(path, body) {
@@ -20,16 +20,16 @@ function createBackend(settings) {
 
   return {
     // { userId, nickname, teamId, currentLevel, highScore } of a valid token, or null.
-    identify: (idToken) => post('chat/identify', { idToken }),
+    identify: (idToken) => post(BackendRoutes.identify, { idToken }),
     // The team's stored messages { id, messageType, messageData }, oldest first; only those stored after the message
     // `afterId` when it is given and still kept.
-    history: async (teamId, afterId) => (await post('chat/history', afterId ? { teamId, afterId } : { teamId }))?.messages ?? [],
+    history: async (teamId, afterId) => (await post(BackendRoutes.history, afterId ? { teamId, afterId } : { teamId }))?.messages ?? [],
     // { id } of the stored text, or null when the team is gone.
-    store: (teamId, wrapper) => post('chat/messages', { teamId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
+    store: (teamId, wrapper) => post(BackendRoutes.messages, { teamId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
     // A member's team notice checked against the team's records: { code, messageData } with the record to relay.
     notice: (teamId, userId, wrapper) =>
-      post('chat/notice', { teamId, userId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
+      post(BackendRoutes.notice, { teamId, userId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
   };
 }
 
-module.exports = { createBackend, SecretHeader };
+module.exports = { createBackend };

@@ -4,12 +4,13 @@
 const http = require('http');
 const { Server } = require('socket.io');
 const { createCipher } = require('./cipher');
-const { createBackend, SecretHeader } = require('./backend');
-const { MessageTypes, RelayedFromMembers, CheckedByBackend, ReturnCodes } = require('./messageTypes');
+const { createBackend } = require('./backend');
+const {
+  Namespace, SocketPath, Events, ServerEvents, SecretHeader, ChatRoutes, MessageTypes, RelayedFromMembers, CheckedByBackend, ReturnCodes,
+} = require('./protocol');
 const { createLocalFloodLimit, createRedisFloodLimit } = require('./floodLimit');
 const { createRelay } = require('./relay');
 
-const Namespace = '/duomichat';
 const MaxEventBodyBytes = 64 * 1024;
 const MaxPayloadChars = 16 * 1024;
 
@@ -60,11 +61,11 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     ? createRedisFloodLimit(redis, settings.burst, settings.refillMilliseconds, log)
     : createLocalFloodLimit(settings.burst, settings.refillMilliseconds);
   const httpServer = http.createServer();
-  const io = new Server(httpServer, { path: '/socket.io/', serveClient: false, transports: ['websocket'], maxHttpBufferSize: 64 * 1024 });
+  const io = new Server(httpServer, { path: SocketPath, serveClient: false, transports: ['websocket'], maxHttpBufferSize: 64 * 1024 });
   if (adapter) io.adapter(adapter);
   const chat = io.of(Namespace);
-  const emitTo = (target, wrapper) => target.emit('update_chat', cipher.encrypt(JSON.stringify(wrapper)));
-  const relay = createRelay({ chat, shared: Boolean(adapter), backend, cipher, log, roomOf });
+  const emitTo = (target, wrapper) => target.emit(Events.updateChat, cipher.encrypt(JSON.stringify(wrapper)));
+  const relay = createRelay({ chat, shared: Boolean(adapter), backend, cipher, log, roomOf, event: Events.updateChat, relayEvent: ServerEvents.relay });
   relay.listen();
 
   async function onlineCount(teamId) {
@@ -103,7 +104,7 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     // One connection's messages are handled one after another: each waits for its storing, and without the queue a
     // later text could be relayed before an earlier one.
     let pending = Promise.resolve();
-    socket.on('update_chat', (payload, ack) => {
+    socket.on(Events.updateChat, (payload, ack) => {
       const reply = answerOnce(ack);
       pending = pending.then(() => onUpdateChat(socket, payload, reply)).catch((error) => {
         // Whatever went wrong, the sender hears that its message was not taken.
@@ -111,7 +112,7 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
         reply(ReturnCodes.InternalServerError, 'the message could not be handled');
       });
     });
-    socket.on('join_chat', (_payload, ack) => {
+    socket.on(Events.joinChat, (_payload, ack) => {
       // The room follows from the token at connection; there is nothing to join afterwards.
       if (typeof ack === 'function') ack(ReturnCodes.AlreadyJoinedChatRoom, 'already in the team room');
     });
@@ -195,7 +196,7 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
       if (!stored) return ack(ReturnCodes.InvalidChatRoomId, 'the team no longer exists');
       relay.relayStored(socket, me.teamId, String(stored.id ?? ''), payloadOut);
     } else {
-      socket.to(roomOf(me.teamId)).emit('update_chat', payloadOut);
+      socket.to(roomOf(me.teamId)).emit(Events.updateChat, payloadOut);
     }
     ack(ReturnCodes.OK, payloadOut);
     // A member who says it left the team hears nothing more of the room.
@@ -205,12 +206,12 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
 
   // The backend's own notices of changes to its records, posted over loopback with the shared secret.
   httpServer.on('request', (request, response) => {
-    if (request.url === '/health' && request.method === 'GET') {
+    if (request.url === `/${ChatRoutes.health}` && request.method === 'GET') {
       response.writeHead(200, { 'content-type': 'text/plain' }).end('ok');
       return;
     }
-    if (request.url !== '/team-events' || request.method !== 'POST') {
-      if (!request.url.startsWith('/socket.io/')) response.writeHead(404).end();
+    if (request.url !== `/${ChatRoutes.teamEvents}` || request.method !== 'POST') {
+      if (!request.url.startsWith(SocketPath)) response.writeHead(404).end();
       return;
     }
     if (!secretMatches(request.headers[SecretHeader], settings.secret)) {
@@ -249,7 +250,7 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     if (typeof event.renameUserId === 'string' && event.renameUserId.length > 0 && typeof event.nickname === 'string') {
       rename(event.renameUserId, event.nickname);
       // Connections held by the other chat servers behind the same adapter hear it too.
-      if (adapter) chat.serverSideEmit('rename', event.renameUserId, event.nickname);
+      if (adapter) chat.serverSideEmit(ServerEvents.rename, event.renameUserId, event.nickname);
     }
   }
 
@@ -259,7 +260,7 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
       if (socket.data.userId === userId) socket.data.nickname = nickname;
     }
   }
-  chat.on('rename', (userId, nickname) => {
+  chat.on(ServerEvents.rename, (userId, nickname) => {
     if (typeof userId === 'string' && typeof nickname === 'string') rename(userId, nickname);
   });
 

@@ -5,10 +5,9 @@
 // the others and which ids its members already have, and when Redis is back it reads what the backend stored after
 // that id and hands each member what it missed, in the stored order, once.
 
-const RelayEvent = 'relay';
 const RememberedPerRoom = 1000;
 
-function createRelay({ chat, shared, backend, cipher, log, roomOf }) {
+function createRelay({ chat, shared, backend, cipher, log, roomOf, event, relayEvent }) {
   // teamId -> { cursor: last id heard from the other servers, delivered: ids this server's members have }
   const rooms = new Map();
 
@@ -41,19 +40,19 @@ function createRelay({ chat, shared, backend, cipher, log, roomOf }) {
     // A text of one of this server's members, stored under `id`: to the room's other members here, and to the others.
     relayStored(sender, teamId, id, payload) {
       remember(stateOf(teamId), id);
-      chat.local.to(roomOf(teamId)).except(sender.id).emit('update_chat', payload);
-      if (shared) chat.serverSideEmit(RelayEvent, teamId, id, payload);
+      chat.local.to(roomOf(teamId)).except(sender.id).emit(event, payload);
+      if (shared) chat.serverSideEmit(relayEvent, teamId, id, payload);
     },
 
     listen() {
-      chat.on(RelayEvent, (teamId, id, payload) => {
+      chat.on(relayEvent, (teamId, id, payload) => {
         if (typeof teamId !== 'string' || typeof id !== 'string' || typeof payload !== 'string') return;
         if (!chat.adapter.rooms.has(roomOf(teamId))) return;
         const state = stateOf(teamId);
         state.cursor = id;
         if (state.delivered.has(id)) return;
         remember(state, id);
-        chat.local.to(roomOf(teamId)).emit('update_chat', payload);
+        chat.local.to(roomOf(teamId)).emit(event, payload);
       });
     },
 
@@ -77,7 +76,7 @@ function createRelay({ chat, shared, backend, cipher, log, roomOf }) {
           for (const socket of localSockets(teamId)) {
             // A member who connected meanwhile found the first of them in its welcome.
             const welcomed = new Set(entries.slice(0, entries.findIndex((entry) => entry.id === socket.data.welcomedUpTo) + 1).map((entry) => entry.id));
-            for (const entry of fresh) if (!welcomed.has(entry.id)) socket.emit('update_chat', payloadOf(entry));
+            for (const entry of fresh) if (!welcomed.has(entry.id)) socket.emit(event, payloadOf(entry));
           }
           for (const entry of fresh) remember(state, entry.id);
         }

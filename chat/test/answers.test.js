@@ -5,7 +5,7 @@ const { spawnSync } = require('node:child_process');
 const path = require('node:path');
 const { Adapter } = require('socket.io-adapter');
 const { startServer, connect, send } = require('./support');
-const { MessageTypes, ReturnCodes } = require('../lib/messageTypes');
+const { MessageTypes, ReturnCodes } = require('../lib/protocol');
 
 test('a message whose relay throws is still answered, with a failure, and the connection keeps working', async (t) => {
   let failNext = false;

@@ -3,7 +3,7 @@ const test = require('node:test');
 const assert = require('node:assert/strict');
 const { createLocalFloodLimit } = require('../lib/floodLimit');
 const { startServer, connect, send } = require('./support');
-const { MessageTypes, ReturnCodes } = require('../lib/messageTypes');
+const { MessageTypes, ReturnCodes } = require('../lib/protocol');
 
 test('a burst is taken at once, then one message per refill interval, for each player apart', async () => {
   let now = 1_000_000;

@@ -5,6 +5,7 @@ const { io: connectClient } = require('socket.io-client');
 const { fromEnvironment } = require('../lib/settings');
 const { startChatServer } = require('../lib/chatServer');
 const { createCipher } = require('../lib/cipher');
+const { Namespace, SocketPath, Events } = require('../lib/protocol');
 
 const quiet = { log() {}, warn() {}, error() {} };
 
@@ -18,6 +19,8 @@ function memoryBackend() {
       return userId ? { userId, nickname: `name of ${userId}`, teamId: teamId ?? '', currentLevel: 1, highScore: 0 } : null;
     },
     history: async (teamId, afterId) => kept.slice(kept.findIndex((entry) => entry.id === afterId) + 1),
+    // Every team notice checks out, with the record as sent.
+    notice: async (teamId, userId, wrapper) => ({ code: 0, messageData: wrapper.messageData }),
     store: async (teamId, wrapper) => {
       const entry = { id: `m${kept.length + 1}`, messageType: wrapper.messageType, messageData: wrapper.messageData };
       kept.push(entry);
@@ -35,12 +38,12 @@ async function startServer({ env = {}, backend = memoryBackend(), log = quiet, a
 // A member's connection; resolves once its welcome has come.
 function connect({ server, cipher }, token, teamId) {
   const [, tokenTeam] = token.split(':');
-  const socket = connectClient(`${server.url}/duomichat`, {
-    path: '/socket.io/', transports: ['websocket'], reconnection: false,
+  const socket = connectClient(`${server.url}${Namespace}`, {
+    path: SocketPath, transports: ['websocket'], reconnection: false,
     query: { roomId: cipher.encrypt(teamId ?? tokenTeam) }, auth: { idToken: token },
   });
   const heard = [];
-  socket.on('update_chat', (payload) => heard.push(read(cipher, payload)));
+  socket.on(Events.updateChat, (payload) => heard.push(read(cipher, payload)));
   return new Promise((resolve, reject) => {
     socket.once('connect_error', reject);
     const waitForWelcome = () => (heard.length > 0 ? resolve({ socket, heard }) : setTimeout(waitForWelcome, 5));
@@ -57,7 +60,7 @@ function read(cipher, payload) {
 async function send({ cipher }, member, messageType, record) {
   const payload = cipher.encrypt(JSON.stringify({ messageType, messageData: JSON.stringify(record) }));
   const [code, text] = await new Promise((resolve, reject) => {
-    member.socket.timeout(10000).emit('update_chat', payload, (error, ...answer) => (error ? reject(error) : resolve(answer)));
+    member.socket.timeout(10000).emit(Events.updateChat, payload, (error, ...answer) => (error ? reject(error) : resolve(answer)));
   });
   return { code, answer: code === 0 ? read(cipher, text) : text };
 }

@@ -394,7 +394,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     [InlineData(ChatFixture.Secret, 401)]
     public async Task The_chat_routes_answer_only_the_holder_of_the_secret(string? secret, int status)
     {
-        foreach (var path in new[] { "chat/identify", "chat/history", "chat/messages" })
+        foreach (var path in new[] { "chat/identify", "chat/history", "chat/messages", "chat/notice" })
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, path)
             {

@@ -16,19 +16,15 @@ namespace Duomi.Server.Chat;
 /// </summary>
 internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idTokens, BackendOptions options)
 {
-    public const string IdentifyPath = "/chat/identify";
-    public const string HistoryPath = "/chat/history";
-    public const string MessagesPath = "/chat/messages";
-    public const string NoticePath = "/chat/notice";
     private const int MaximumBodyBytes = 32 * 1024;
     private const int MaximumIdLength = 64;
 
     public IEnumerable<(string Path, RequestDelegate Handle)> Routes =>
     [
-        (IdentifyPath, context => GuardedAsync(context, IdentifyAsync)),
-        (HistoryPath, context => GuardedAsync(context, HistoryAsync)),
-        (MessagesPath, context => GuardedAsync(context, StoreAsync)),
-        (NoticePath, context => GuardedAsync(context, NoticeAsync)),
+        ("/" + ChatProtocol.IdentifyRoute, context => GuardedAsync(context, IdentifyAsync)),
+        ("/" + ChatProtocol.HistoryRoute, context => GuardedAsync(context, HistoryAsync)),
+        ("/" + ChatProtocol.MessagesRoute, context => GuardedAsync(context, StoreAsync)),
+        ("/" + ChatProtocol.NoticeRoute, context => GuardedAsync(context, NoticeAsync)),
     ];
 
     private async Task GuardedAsync(HttpContext context, Func<HttpContext, string, Task> handle)
@@ -40,7 +36,7 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
             return;
         }
 
-        var given = Encoding.UTF8.GetBytes(context.Request.Headers[TeamChatPublisher.SecretHeader].ToString());
+        var given = Encoding.UTF8.GetBytes(context.Request.Headers[ChatProtocol.SecretHeader].ToString());
         if (!CryptographicOperations.FixedTimeEquals(given, Encoding.UTF8.GetBytes(options.ChatSecret)))
         {
             context.Response.StatusCode = StatusCodes.Status403Forbidden;

@@ -19,10 +19,8 @@ namespace Duomi.Game.Social.Chat;
 /// </summary>
 public sealed class ChatController : Behaviour
 {
-    public const string Namespace = "duomichat";
-    public const string SocketPath = "/socket.io/";
-    private const string UpdateChatEvent = "update_chat";
-    private const string JoinChatEvent = "join_chat";
+    private static readonly string UpdateChatEvent = ChatProtocol.UpdateChatEvent;
+    private static readonly string JoinChatEvent = ChatProtocol.JoinChatEvent;
 
     private GuildController? _guildController;
     private string _cipherKey = ChatSettings.DevelopmentCipherKey;
@@ -95,7 +93,7 @@ public sealed class ChatController : Behaviour
 
         var options = new SocketIOOptions
         {
-            Path = SocketPath.TrimEnd('/'),
+            Path = ChatProtocol.SocketPath.TrimEnd('/'),
             Transport = TransportProtocol.WebSocket,
             AutoUpgrade = false,
             Query =
@@ -109,7 +107,7 @@ public sealed class ChatController : Behaviour
             // The server trusts the token, not the values above; read at every (re)connect, so a refreshed token is used.
             Auth = new ChatAuth(() => (SessionOverride ?? _session)?.Token ?? ""),
         };
-        var socket = new SocketIO(new Uri(new Uri(_chatServerUrl), Namespace), options);
+        var socket = new SocketIO(new Uri(new Uri(_chatServerUrl), ChatProtocol.Namespace.TrimStart('/')), options);
         _socketManager = socket;
         _hasOpened = false;
         _attemptsBeforeOpening = 0;
