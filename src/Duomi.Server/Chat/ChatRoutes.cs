@@ -139,7 +139,7 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
         var answer = (ChatMessageTypes)request.MessageType switch
         {
             ChatMessageTypes.JoinGuild when member is null => new ChatNoticeAnswer((int)ReturnCodes.NotJoinedGuild),
-            ChatMessageTypes.JoinGuild => Notice(new JoinGuildMessageDTO { guildMember = Described(member) }),
+            ChatMessageTypes.JoinGuild => Notice(new JoinGuildMessageDTO { guildMember = Endpoints.TeamEndpoints.MemberOf(member) }),
             // The leave is told once the backend has taken the member out.
             ChatMessageTypes.LeaveGuild when member is not null => new ChatNoticeAnswer((int)ReturnCodes.AlreadyJoinedGuild),
             ChatMessageTypes.LeaveGuild => Notice(new LeaveGuildMessageDTO()),
@@ -154,21 +154,6 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
     }
 
     private static ChatNoticeAnswer Notice(BaseChatMessageDTO record) => new((int)ReturnCodes.OK, ChatJson.SerializeRecord(record));
-
-    /// <summary>The newcomer as the joining notice shows it.</summary>
-    private static GuildMemberDTO Described(TeamMemberRecord member)
-    {
-        var copy = member.DataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(member.DataJson, out var data) ? data : null;
-        return new GuildMemberDTO
-        {
-            memberId = member.UserId,
-            nickname = member.Nickname.Length > 0 ? member.Nickname : copy?.nickname ?? "",
-            countryCode = copy?.countryCode ?? "",
-            currentLevel = copy?.currentLevel ?? 0,
-            highScore = copy?.highScore ?? 0,
-            joinTimestamp = (int)Math.Clamp(member.JoinedAt, 0, int.MaxValue),
-        };
-    }
 
     /// <summary>The applicant an acceptance names; the notice only makes the mates fetch the team again.</summary>
     private static string AcceptedOf(string? data)
