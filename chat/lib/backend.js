@@ -24,8 +24,8 @@ function createBackend(settings) {
     // The team's stored messages { id, messageType, messageData }, oldest first; only those stored after the message
     // `afterId` when it is given and still kept.
     history: async (teamId, afterId) => (await post(BackendRoutes.history, afterId ? { teamId, afterId } : { teamId }))?.messages ?? [],
-    // { id } of the stored text, or null when the team is gone.
-    store: (teamId, wrapper) => post(BackendRoutes.messages, { teamId, messageType: wrapper.messageType, messageData: wrapper.messageData }),
+    // Stores chat texts { teamId, messageType, messageData } in one go: their ids in order, null for a team that is gone.
+    storeMany: async (messages) => (await post(BackendRoutes.messages, { messages }))?.ids ?? messages.map(() => null),
     // A member's team notice checked against the team's records: { code, messageData } with the record to relay.
     notice: (teamId, userId, wrapper) =>
       post(BackendRoutes.notice, { teamId, userId, messageType: wrapper.messageType, messageData: wrapper.messageData }),

@@ -10,6 +10,7 @@ const {
 } = require('./protocol');
 const { createLocalFloodLimit, createRedisFloodLimit } = require('./floodLimit');
 const { createRelay } = require('./relay');
+const { createStoreBatcher } = require('./storeBatcher');
 
 const MaxEventBodyBytes = 64 * 1024;
 const MaxPayloadChars = 16 * 1024;
@@ -65,6 +66,7 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
   if (adapter) io.adapter(adapter);
   const chat = io.of(Namespace);
   const emitTo = (target, wrapper) => target.emit(Events.updateChat, cipher.encrypt(JSON.stringify(wrapper)));
+  const stored = createStoreBatcher((messages) => backend.storeMany(messages));
   const relay = createRelay({ chat, shared: Boolean(adapter), backend, cipher, log, roomOf, event: Events.updateChat, relayEvent: ServerEvents.relay });
   relay.listen();
 
@@ -186,15 +188,15 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     const stamped = wrap(type, stamp(record, me.userId, me.nickname, nowSeconds()));
     const payloadOut = cipher.encrypt(JSON.stringify(stamped));
     if (type === MessageTypes.UpdateChat) {
-      let stored;
+      let id;
       try {
-        stored = await backend.store(me.teamId, stamped);
+        id = await stored.store(me.teamId, stamped);
       } catch (error) {
         log.error(`Chat: a chat text could not be stored: ${error.message}`);
         return ack(ReturnCodes.InternalServerError, 'the message could not be kept');
       }
-      if (!stored) return ack(ReturnCodes.InvalidChatRoomId, 'the team no longer exists');
-      relay.relayStored(socket, me.teamId, String(stored.id ?? ''), payloadOut);
+      if (typeof id !== 'string') return ack(ReturnCodes.InvalidChatRoomId, 'the team no longer exists');
+      relay.relayStored(socket, me.teamId, id, payloadOut);
     } else {
       socket.to(roomOf(me.teamId)).emit(Events.updateChat, payloadOut);
     }

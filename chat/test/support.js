@@ -21,11 +21,11 @@ function memoryBackend() {
     history: async (teamId, afterId) => kept.slice(kept.findIndex((entry) => entry.id === afterId) + 1),
     // Every team notice checks out, with the record as sent.
     notice: async (teamId, userId, wrapper) => ({ code: 0, messageData: wrapper.messageData }),
-    store: async (teamId, wrapper) => {
-      const entry = { id: `m${kept.length + 1}`, messageType: wrapper.messageType, messageData: wrapper.messageData };
+    storeMany: async (messages) => messages.map((message) => {
+      const entry = { id: `m${kept.length + 1}`, messageType: message.messageType, messageData: message.messageData };
       kept.push(entry);
-      return { id: entry.id };
-    },
+      return entry.id;
+    }),
   };
 }
 

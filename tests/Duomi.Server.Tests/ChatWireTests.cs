@@ -411,6 +411,44 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         }
     }
 
+    [Fact]
+    public async Task A_batch_of_texts_is_stored_in_order_each_with_its_id_and_none_for_a_team_that_is_gone()
+    {
+        var (team, _, _) = await fixture.NewPairAsync("Ada", "Bo");
+        static object Text(string teamId, int type, string message) => new { teamId, messageType = type, messageData = "{\"message\":\"" + message + "\"}" };
+        string Batch(int type) => System.Text.Json.JsonSerializer.Serialize(new { messages = new[] { Text(team, type, "one"), Text("no-such-team", type, "lost"), Text(team, type, "two") } });
+        var batch = Batch(4);
+        using var stored = await PostRouteAsync("chat/messages", batch);
+        Assert.Equal(System.Net.HttpStatusCode.OK, stored.StatusCode);
+        var ids = System.Text.Json.JsonDocument.Parse(await stored.Content.ReadAsStringAsync()).RootElement.GetProperty("ids").EnumerateArray()
+            .Select(id => id.ValueKind == System.Text.Json.JsonValueKind.Null ? null : id.GetString()).ToList();
+        Assert.Equal(3, ids.Count);
+        Assert.Null(ids[1]);
+
+        // The history names each by its id, oldest first; after the first, only the second is left.
+        using var history = await PostRouteAsync("chat/history", "{\"teamId\":\"" + team + "\"}");
+        var entries = System.Text.Json.JsonDocument.Parse(await history.Content.ReadAsStringAsync()).RootElement.GetProperty("messages").EnumerateArray()
+            .Select(m => (m.GetProperty("id").GetString(), m.GetProperty("messageData").GetString())).ToList();
+        Assert.Equal([(ids[0], "{\"message\":\"one\"}"), (ids[2], "{\"message\":\"two\"}")], entries);
+        using var after = await PostRouteAsync("chat/history", "{\"teamId\":\"" + team + "\",\"afterId\":\"" + ids[0] + "\"}");
+        Assert.Equal([ids[2]], System.Text.Json.JsonDocument.Parse(await after.Content.ReadAsStringAsync()).RootElement.GetProperty("messages").EnumerateArray()
+            .Select(m => m.GetProperty("id").GetString()));
+
+        // Only chat texts, and at least one.
+        foreach (var refused in new[] { "{\"messages\":[]}", Batch(16) })
+        {
+            using var answer = await PostRouteAsync("chat/messages", refused);
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, answer.StatusCode);
+        }
+    }
+
+    private Task<HttpResponseMessage> PostRouteAsync(string path, string body)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json") };
+        request.Headers.Add("x-duomi-chat-secret", ChatFixture.Secret);
+        return fixture.Http.SendAsync(request);
+    }
+
     private static int FreePort()
     {
         using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);

@@ -10,5 +10,6 @@ namespace Duomi.Server.Chat;
 [JsonSerializable(typeof(ChatHistoryAnswer))]
 [JsonSerializable(typeof(ChatNoticeAnswer))]
 [JsonSerializable(typeof(ChatStoredAnswer))]
+[JsonSerializable(typeof(ChatStoreRequest))]
 [JsonSerializable(typeof(ChatEventBody))]
 internal sealed partial class ChatRouteJsonContext : JsonSerializerContext;

@@ -17,17 +17,19 @@ namespace Duomi.Server.Chat;
 internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idTokens, BackendOptions options)
 {
     private const int MaximumBodyBytes = 32 * 1024;
+    private const int MaximumBatchBodyBytes = 256 * 1024;
+    private const int MaximumBatch = 100;
     private const int MaximumIdLength = 64;
 
     public IEnumerable<(string Path, RequestDelegate Handle)> Routes =>
     [
         ("/" + ChatProtocol.IdentifyRoute, context => GuardedAsync(context, IdentifyAsync)),
         ("/" + ChatProtocol.HistoryRoute, context => GuardedAsync(context, HistoryAsync)),
-        ("/" + ChatProtocol.MessagesRoute, context => GuardedAsync(context, StoreAsync)),
+        ("/" + ChatProtocol.MessagesRoute, context => GuardedAsync(context, StoreAsync, MaximumBatchBodyBytes)),
         ("/" + ChatProtocol.NoticeRoute, context => GuardedAsync(context, NoticeAsync)),
     ];
 
-    private async Task GuardedAsync(HttpContext context, Func<HttpContext, string, Task> handle)
+    private async Task GuardedAsync(HttpContext context, Func<HttpContext, string, Task> handle, int maximumBodyBytes = MaximumBodyBytes)
     {
         var remote = context.Connection.RemoteIpAddress;
         if (!options.ChatRoutesAllowRemote && (remote is null || !System.Net.IPAddress.IsLoopback(remote)))
@@ -43,7 +45,7 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
             return;
         }
 
-        var body = await RequestBody.ReadTextAsync(context.Request, MaximumBodyBytes);
+        var body = await RequestBody.ReadTextAsync(context.Request, maximumBodyBytes);
         if (body is null)
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
@@ -97,28 +99,39 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
             ChatRouteJsonContext.Default.ChatHistoryAnswer);
     }
 
+    /// <summary>Keeps the chat texts of a batch (each chat server sends what came in while its last batch was being
+    /// stored) in one transaction, and answers each one's id in order: none for a team that no longer exists.</summary>
     private async Task StoreAsync(HttpContext context, string body)
     {
         // Chat texts only: the states of help requests and gifts are the backend's own and stored where they change.
-        if (Read(body, ChatRouteJsonContext.Default.ChatTeamRequest) is not
-            { TeamId: { Length: > 0 and <= MaximumIdLength } teamId, MessageType: (int)ChatMessageTypes.UpdateChat, MessageData: { Length: > 0 } data })
+        if (Read(body, ChatRouteJsonContext.Default.ChatStoreRequest) is not { Messages: { Count: > 0 and <= MaximumBatch } batch }
+            || batch.Any(m => m is not { TeamId.Length: > 0 and <= MaximumIdLength, MessageType: (int)ChatMessageTypes.UpdateChat, MessageData.Length: > 0 }))
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
 
         await using var session = await storage.BeginAsync(readOnly: false, context.RequestAborted);
-        if (await (await session.GetTeamsAsync()).GetTeamAsync(teamId) is null)
+        var teams = await session.GetTeamsAsync();
+        var chat = await session.GetChatAsync();
+        var now = options.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        var exists = new Dictionary<string, bool>(StringComparer.Ordinal);
+        var ids = new List<string?>(batch.Count);
+        foreach (var message in batch)
         {
-            context.Response.StatusCode = StatusCodes.Status404NotFound;
-            return;
+            var teamId = message.TeamId!;
+            if (!exists.TryGetValue(teamId, out var found))
+            {
+                exists[teamId] = found = await teams.GetTeamAsync(teamId) is not null;
+            }
+
+            ids.Add(found
+                ? await chat.AddMessageAsync(teamId, new ChatMessageRecord((int)ChatMessageTypes.UpdateChat, message.MessageData!), stateKey: null, now, options.ChatHistorySize)
+                : null);
         }
 
-        var id = await (await session.GetChatAsync()).AddMessageAsync(
-            teamId, new ChatMessageRecord((int)ChatMessageTypes.UpdateChat, data), stateKey: null, options.Time.GetUtcNow().ToUnixTimeMilliseconds(),
-            options.ChatHistorySize);
         await session.CommitAsync(context.RequestAborted);
-        await WriteAsync(context, new ChatStoredAnswer(id), ChatRouteJsonContext.Default.ChatStoredAnswer);
+        await WriteAsync(context, new ChatStoredAnswer(ids), ChatRouteJsonContext.Default.ChatStoredAnswer);
     }
 
     /// <summary>A member's notice of a change to the team is relayed only when the team's records show that change
