@@ -416,22 +416,27 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     {
         var (team, _, _) = await fixture.NewPairAsync("Ada", "Bo");
         static object Text(string teamId, int type, string message) => new { teamId, messageType = type, messageData = "{\"message\":\"" + message + "\"}" };
-        string Batch(int type) => System.Text.Json.JsonSerializer.Serialize(new { messages = new[] { Text(team, type, "one"), Text("no-such-team", type, "lost"), Text(team, type, "two") } });
-        var batch = Batch(4);
-        using var stored = await PostRouteAsync("chat/messages", batch);
+        // Twelve texts of one team, stored within the same millisecond or so, and one of a team that is gone.
+        var texts = Enumerable.Range(1, 12).Select(i => "text " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        string Batch(int type) => System.Text.Json.JsonSerializer.Serialize(new
+        {
+            messages = texts.Take(6).Select(t => Text(team, type, t)).Append(Text("no-such-team", type, "lost")).Concat(texts.Skip(6).Select(t => Text(team, type, t))),
+        });
+        using var stored = await PostRouteAsync("chat/messages", Batch(4));
         Assert.Equal(System.Net.HttpStatusCode.OK, stored.StatusCode);
         var ids = System.Text.Json.JsonDocument.Parse(await stored.Content.ReadAsStringAsync()).RootElement.GetProperty("ids").EnumerateArray()
             .Select(id => id.ValueKind == System.Text.Json.JsonValueKind.Null ? null : id.GetString()).ToList();
-        Assert.Equal(3, ids.Count);
-        Assert.Null(ids[1]);
+        Assert.Equal(13, ids.Count);
+        Assert.Null(ids[6]);
+        ids.RemoveAt(6);
 
-        // The history names each by its id, oldest first; after the first, only the second is left.
+        // The history names each by its id, in the order sent; after the first, the rest.
         using var history = await PostRouteAsync("chat/history", "{\"teamId\":\"" + team + "\"}");
         var entries = System.Text.Json.JsonDocument.Parse(await history.Content.ReadAsStringAsync()).RootElement.GetProperty("messages").EnumerateArray()
             .Select(m => (m.GetProperty("id").GetString(), m.GetProperty("messageData").GetString())).ToList();
-        Assert.Equal([(ids[0], "{\"message\":\"one\"}"), (ids[2], "{\"message\":\"two\"}")], entries);
+        Assert.Equal(ids.Zip(texts, (id, t) => (id, (string?)("{\"message\":\"" + t + "\"}"))), entries);
         using var after = await PostRouteAsync("chat/history", "{\"teamId\":\"" + team + "\",\"afterId\":\"" + ids[0] + "\"}");
-        Assert.Equal([ids[2]], System.Text.Json.JsonDocument.Parse(await after.Content.ReadAsStringAsync()).RootElement.GetProperty("messages").EnumerateArray()
+        Assert.Equal(ids.Skip(1), System.Text.Json.JsonDocument.Parse(await after.Content.ReadAsStringAsync()).RootElement.GetProperty("messages").EnumerateArray()
             .Select(m => m.GetProperty("id").GetString()));
 
         // Only chat texts, and at least one.

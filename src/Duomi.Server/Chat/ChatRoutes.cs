@@ -20,6 +20,7 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
     private const int MaximumBatchBodyBytes = 256 * 1024;
     private const int MaximumBatch = 100;
     private const int MaximumIdLength = 64;
+    private long _lastStoredAt;
 
     public IEnumerable<(string Path, RequestDelegate Handle)> Routes =>
     [
@@ -114,7 +115,6 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
         await using var session = await storage.BeginAsync(readOnly: false, context.RequestAborted);
         var teams = await session.GetTeamsAsync();
         var chat = await session.GetChatAsync();
-        var now = options.Time.GetUtcNow().ToUnixTimeMilliseconds();
         var exists = new Dictionary<string, bool>(StringComparer.Ordinal);
         var ids = new List<string?>(batch.Count);
         foreach (var message in batch)
@@ -126,12 +126,29 @@ internal sealed class ChatRoutes(IBackendStorage storage, IdTokenService idToken
             }
 
             ids.Add(found
-                ? await chat.AddMessageAsync(teamId, new ChatMessageRecord((int)ChatMessageTypes.UpdateChat, message.MessageData!), stateKey: null, now, options.ChatHistorySize)
+                ? await chat.AddMessageAsync(teamId, new ChatMessageRecord((int)ChatMessageTypes.UpdateChat, message.MessageData!), stateKey: null, NextStoredAt(),
+                    options.ChatHistorySize)
                 : null);
         }
 
         await session.CommitAsync(context.RequestAborted);
         await WriteAsync(context, new ChatStoredAnswer(ids), ChatRouteJsonContext.Default.ChatStoredAnswer);
+    }
+
+    /// <summary>The history is ordered by the time of storing: texts stored in the same millisecond (a batch, or
+    /// concurrent batches) get times one apart, in the order they came, instead of an order left to their ids.</summary>
+    private long NextStoredAt()
+    {
+        var now = options.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        while (true)
+        {
+            var last = Interlocked.Read(ref _lastStoredAt);
+            var next = Math.Max(now, last + 1);
+            if (Interlocked.CompareExchange(ref _lastStoredAt, next, last) == last)
+            {
+                return next;
+            }
+        }
     }
 
     /// <summary>A member's notice of a change to the team is relayed only when the team's records show that change
