@@ -283,7 +283,7 @@ async function startChatServer(settings, { log = console, adapter, redis, backen
     io,
     // The shared Redis is back after an outage: each room here gets what the other servers relayed meanwhile.
     catchUp: () => relay.catchUp(),
-    close: () => new Promise((resolve) => { io.close(() => resolve()); }),
+    close: () => new Promise((resolve) => { io.close(() => resolve()); }).finally(() => backend.close?.()),
   };
 }
 
