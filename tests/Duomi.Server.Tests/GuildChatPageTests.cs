@@ -390,6 +390,15 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
             await ChatTestClient.SettleAsync(mate);
             Assert.Equal(["fits"], mate.Received<UpdateChatMessageDTO>().Select(m => m.message));
             Assert.Equal(["you: fits"], chat.RowTexts);
+
+            // A leave notice refused the same way never comes back, yet the page closes the chat as if it had.
+            List<GuildInfoDTO>? suggested = null;
+            device.Hub.GuildController.LeaveGuild(team, (_, teams) => suggested = teams ?? []);
+            Assert.True(await device.StepUntilAsync(() => suggested is not null));
+            page.OnLeftGuild(suggested!);
+            Assert.True(await device.StepUntilAsync(() => !device.Hub.ChatController.IsConnectedToChatServer() && page.CurrentGuildPage == GuildPages.GuildJoin),
+                "The page never left the chat.");
+            Assert.Empty(mate.Received<LeaveGuildMessageDTO>());
         }
         finally
         {
