@@ -95,6 +95,12 @@ public static class ChatBenchmark
         var ofChat = new List<Result>();
         var ofBare = new List<Result>();
         var ofPlain = new List<Result>();
+        // One pass of each before the rounds, unmeasured: the first texts through the backend's route pay for its start.
+        foreach (var (servers, enciphered) in new[] { (chat, true), (bare, true), (plain, false) })
+        {
+            await MeasureAsync(servers, players, teamCount, 1, enciphered);
+        }
+
         for (var round = 1; round <= rounds; round++)
         {
             var real = await MeasureAsync(chat, players, teamCount, seconds, enciphered: true);
