@@ -200,7 +200,9 @@ public sealed class ChatController : Behaviour
         }
     }
 
-    private void CloseConnection()
+    /// <param name="stillReachable">false when the server never answered: its tries are stopped at once instead of
+    /// waiting for an opening that is not coming.</param>
+    private void CloseConnection(bool stillReachable = true)
     {
         if (_socketManager is not { } socket)
         {
@@ -212,7 +214,7 @@ public sealed class ChatController : Behaviour
         _socketManager = null;
         _connecting = null;
         Unregister(socket);
-        _ = RetireAsync(socket, connecting);
+        _ = RetireAsync(socket, stillReachable ? connecting : null);
         // The socket's own disconnect report no longer reaches this controller; what it did is done here. A socket
         // that was already down has reported that itself.
         if (wasConnected)
@@ -223,17 +225,17 @@ public sealed class ChatController : Behaviour
         }
     }
 
-    /// <summary>Closes a replaced connection for good: also one whose opening was still under way, which would
-    /// otherwise finish opening after being told to close.</summary>
+    /// <summary>Closes a replaced connection for good: also one whose opening was still under way.</summary>
     private static async Task RetireAsync(SocketIO socket, Task? connecting)
     {
-        await QuietlyDisconnectAsync(socket).ConfigureAwait(false);
+        // Told to close while still opening, the socket library forgets the connection it then opens, which stays
+        // with the server: so the opening is waited for first (as long as it may take), and only then closed.
         if (connecting is not null)
         {
             await Task.WhenAny(connecting, Task.Delay(TimeSpan.FromSeconds(30))).ConfigureAwait(false);
-            await QuietlyDisconnectAsync(socket).ConfigureAwait(false);
         }
 
+        await QuietlyDisconnectAsync(socket).ConfigureAwait(false);
         socket.Dispose();
     }
 
@@ -316,7 +318,7 @@ public sealed class ChatController : Behaviour
         if (!_hasOpened && ++_attemptsBeforeOpening >= UnreachableAfterAttempts)
         {
             _logController.Log(ZorvLogLevels.Warning, "The chat server could not be reached.");
-            CloseConnection();
+            CloseConnection(stillReachable: false);
             OnErrorOccurInChatServer.SafeInvoke();
             return;
         }
