@@ -38,13 +38,34 @@ if [ -z "${DUOMI_TEST_POSTGRES:-}" ]; then
 fi
 
 log=$(mktemp)
+chat_log=$(mktemp)
 cleanup() {
-  rm -f "$log"
+  rm -f "$log" "$chat_log"
   if [ -n "$pg_started" ]; then bash tools/postgres.sh stop >/dev/null 2>&1 || true; fi
 }
 trap cleanup EXIT
 dotnet test Duomi.slnx --nologo --blame-hang-timeout 10m 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
+
+# The chat server's own tests, on Node's test runner, which prints its own counts ("# pass N").
+chat_passed=0 chat_failed=0 chat_skipped=0
+if command -v npm >/dev/null 2>&1; then
+  (cd chat && npm test 2>&1) | tee "$chat_log"
+  chat_rc=${PIPESTATUS[0]}
+  read -r chat_passed chat_failed chat_skipped < <(awk '
+    /^# pass /      { p = $3 }
+    /^# fail /      { f += $3 }
+    /^# cancelled / { f += $3 }
+    /^# skipped /   { s = $3 }
+    END { printf "%d %d %d\n", p, f, s }' "$chat_log")
+  if [ "$chat_rc" -ne 0 ]; then
+    rc=1
+    # A run that stopped before counting still counts as a failure.
+    if [ "$chat_failed" -eq 0 ]; then chat_failed=1; fi
+  fi
+else
+  echo "SKIPPED: the chat server's own tests need Node.js and npm; install them with: sudo apt-get install -y nodejs npm"
+fi
 
 # One closing line over all test projects.
 read -r passed failed skipped < <(awk '
@@ -56,6 +77,7 @@ read -r passed failed skipped < <(awk '
     }
   }
   END { printf "%d %d %d\n", p, f, s }' "$log")
+passed=$(( ${passed:-0} + chat_passed )); failed=$(( ${failed:-0} + chat_failed )); skipped=$(( ${skipped:-0} + chat_skipped ))
 if [ "${skipped:-0}" -gt 0 ]; then
   echo "SKIPPED: $skipped test(s) did not run; the lines marked [SKIP] above say why."
 fi

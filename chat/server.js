@@ -3,6 +3,7 @@
 // once it listens, which the desktop program reads when it starts the chat beside its embedded backend.
 const { fromEnvironment, developmentDefaultsInUse } = require('./lib/settings');
 const { startChatServer } = require('./lib/chatServer');
+const { keepRunning } = require('./lib/keepRunning');
 
 async function redisAdapter(url) {
   const { createClient } = require('redis');
@@ -26,13 +27,19 @@ async function redisAdapter(url) {
     throw new Error(`the Redis server of DUOMI_CHAT_REDIS_URL cannot be reached: ${error.message}`);
   }
   started = true;
-  return { adapter: createAdapter(pub, sub), clients: [pub, sub] };
+  return { adapter: createAdapter(pub, sub), clients: [pub, sub], commands: pub, subscriber: sub };
 }
 
 async function main() {
+  keepRunning();
   const settings = fromEnvironment();
   const redis = settings.redisUrl ? await redisAdapter(settings.redisUrl) : null;
-  const server = await startChatServer(settings, { adapter: redis?.adapter });
+  const server = await startChatServer(settings, { adapter: redis?.adapter, redis: redis?.commands });
+  // Once the subscriber is back (its subscriptions restored), what the rooms missed is read from the history.
+  redis?.subscriber.on('ready', () => {
+    console.log('Chat: Redis is back; the rooms get what they missed');
+    server.catchUp().catch((error) => console.error(`Chat: catching up after Redis failed: ${error.message}`));
+  });
   const unset = developmentDefaultsInUse(settings);
   if (unset.length > 0) console.warn(`Chat: development defaults in use for ${unset.join(', ')}; set them for any real deployment`);
   console.log(`Chat server listening on ${server.url}${redis ? ' (rooms shared through Redis)' : ''}`);

@@ -4,10 +4,14 @@
 const http = require('http');
 const { Server } = require('socket.io');
 const { createCipher } = require('./cipher');
-const { createBackend, SecretHeader } = require('./backend');
-const { MessageTypes, RelayedFromMembers, ReturnCodes } = require('./messageTypes');
+const { createBackend } = require('./backend');
+const {
+  Namespace, SocketPath, Events, ServerEvents, SecretHeader, ChatRoutes, MessageTypes, RelayedFromMembers, CheckedByBackend, ReturnCodes,
+} = require('./protocol');
+const { createLocalFloodLimit, createRedisFloodLimit } = require('./floodLimit');
+const { createRelay } = require('./relay');
+const { createStoreBatcher } = require('./storeBatcher');
 
-const Namespace = '/duomichat';
 const MaxEventBodyBytes = 64 * 1024;
 const MaxPayloadChars = 16 * 1024;
 
@@ -35,35 +39,36 @@ function unescapeQueryValue(value) {
   return text;
 }
 
-function createRateLimiter(burst, refillMilliseconds) {
-  let tokens = burst;
-  let last = Date.now();
-  return {
-    // Milliseconds to wait before the next message is taken, 0 when it is taken now.
-    take() {
-      const now = Date.now();
-      tokens = Math.min(burst, tokens + (now - last) / refillMilliseconds);
-      last = now;
-      if (tokens >= 1) { tokens -= 1; return 0; }
-      return Math.ceil((1 - tokens) * refillMilliseconds);
-    },
-  };
-}
-
 function secretMatches(given, expected) {
   const a = Buffer.from(String(given ?? ''), 'utf8');
   const b = Buffer.from(expected, 'utf8');
   return a.length === b.length && require('crypto').timingSafeEqual(a, b);
 }
 
-async function startChatServer(settings, { log = console, adapter } = {}) {
+// An acknowledgement that answers once, whatever path a message takes: a socket without one gets a no-op.
+function answerOnce(ack) {
+  let answered = false;
+  return (...args) => {
+    if (answered || typeof ack !== 'function') return;
+    answered = true;
+    ack(...args);
+  };
+}
+
+// `redis`: the client of the shared Redis, when rooms are shared through it; the flood limit is then counted there.
+async function startChatServer(settings, { log = console, adapter, redis, backend = createBackend(settings) } = {}) {
   const cipher = createCipher(settings.cipherKey, settings.cipherIv);
-  const backend = createBackend(settings);
+  const floodLimit = redis
+    ? createRedisFloodLimit(redis, settings.burst, settings.refillMilliseconds, log)
+    : createLocalFloodLimit(settings.burst, settings.refillMilliseconds);
   const httpServer = http.createServer();
-  const io = new Server(httpServer, { path: '/socket.io/', serveClient: false, transports: ['websocket'], maxHttpBufferSize: 64 * 1024 });
+  const io = new Server(httpServer, { path: SocketPath, serveClient: false, transports: ['websocket'], maxHttpBufferSize: 64 * 1024 });
   if (adapter) io.adapter(adapter);
   const chat = io.of(Namespace);
-  const emitTo = (target, wrapper) => target.emit('update_chat', cipher.encrypt(JSON.stringify(wrapper)));
+  const emitTo = (target, wrapper) => target.emit(Events.updateChat, cipher.encrypt(JSON.stringify(wrapper)));
+  const stored = createStoreBatcher((messages) => backend.storeMany(messages));
+  const relay = createRelay({ chat, shared: Boolean(adapter), backend, cipher, log, roomOf, event: Events.updateChat, relayEvent: ServerEvents.relay });
+  relay.listen();
 
   async function onlineCount(teamId) {
     const sockets = await chat.in(roomOf(teamId)).fetchSockets();
@@ -96,19 +101,20 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
   chat.on('connection', async (socket) => {
     const me = socket.data;
     const room = roomOf(me.teamId);
-    const limiter = createRateLimiter(settings.burst, settings.refillMilliseconds);
     socket.join([room, userRoomOf(me.userId)]);
 
     // One connection's messages are handled one after another: each waits for its storing, and without the queue a
     // later text could be relayed before an earlier one.
     let pending = Promise.resolve();
-    socket.on('update_chat', (payload, ack) => {
-      const reply = typeof ack === 'function' ? ack : () => {};
-      pending = pending.then(() => onUpdateChat(socket, limiter, payload, reply)).catch((error) => {
-        log.error(`Chat: a message of ${me.userId} failed: ${error.message}`);
+    socket.on(Events.updateChat, (payload, ack) => {
+      const reply = answerOnce(ack);
+      pending = pending.then(() => onUpdateChat(socket, payload, reply)).catch((error) => {
+        // Whatever went wrong, the sender hears that its message was not taken.
+        log.error(`Chat: a message of ${me.userId} failed: ${error?.message ?? error}`);
+        reply(ReturnCodes.InternalServerError, 'the message could not be handled');
       });
     });
-    socket.on('join_chat', (_payload, ack) => {
+    socket.on(Events.joinChat, (_payload, ack) => {
       // The room follows from the token at connection; there is nothing to join afterwards.
       if (typeof ack === 'function') ack(ReturnCodes.AlreadyJoinedChatRoom, 'already in the team room');
     });
@@ -116,13 +122,16 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
     let announced = false;
     socket.on('disconnect', () => {
       if (announced) emitTo(chat.to(room), wrap(MessageTypes.LeaveChat, stamp({}, me.userId, me.nickname, nowSeconds())));
+      relay.forget(me.teamId);
     });
 
     try {
       const [history, online] = await Promise.all([backend.history(me.teamId), onlineCount(me.teamId)]);
       if (!socket.connected) return;
+      relay.welcomed(socket, history);
+      const chatHistory = history.map(({ messageType, messageData }) => ({ messageType, messageData }));
       emitTo(socket, wrap(MessageTypes.WelcomeChat, stamp(
-        { onlineUserCount: online, chatHistory: history, helpHistory: [] }, '', '', nowSeconds())));
+        { onlineUserCount: online, chatHistory, helpHistory: [] }, '', '', nowSeconds())));
       announced = true;
       emitTo(socket.to(room), wrap(MessageTypes.JoinChat, stamp(
         { userId: me.userId, nickname: me.nickname, currentLevel: me.currentLevel, highScore: me.highScore },
@@ -133,9 +142,9 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
     }
   });
 
-  async function onUpdateChat(socket, limiter, payload, ack) {
+  async function onUpdateChat(socket, payload, ack) {
     const me = socket.data;
-    const wait = limiter.take();
+    const wait = await floodLimit.take(me.userId);
     if (wait > 0) {
       return ack(ReturnCodes.ServerNotReady, `too many messages: wait ${Math.ceil(wait / 1000)} s`);
     }
@@ -152,7 +161,7 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
     }
     if (!wrapper || !record || typeof record !== 'object' || Array.isArray(record)) {
       log.warn(`Chat: dropped a message of ${me.userId} that does not decipher or parse (${typeof payload === 'string' ? payload.length : 0} characters)`);
-      return ack(ReturnCodes.InvalidChatMessageData, 'the message does not decipher');
+      return ack(ReturnCodes.MissingChatMessageData, 'the message does not decipher');
     }
 
     const type = wrapper.messageType;
@@ -163,22 +172,35 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
       }
       record.stickerId = typeof record.stickerId === 'string' ? record.stickerId.slice(0, 128) : '';
     }
-    if (type === MessageTypes.JoinGuild && record.guildMember && typeof record.guildMember === 'object') {
-      // The member who joined is the sender, whoever the record names.
-      record.guildMember = { ...record.guildMember, memberId: me.userId, nickname: me.nickname };
+    if (CheckedByBackend.has(type)) {
+      let checked;
+      try {
+        checked = await backend.notice(me.teamId, me.userId, wrapper);
+      } catch (error) {
+        log.error(`Chat: a team notice could not be checked: ${error.message}`);
+        return ack(ReturnCodes.InternalServerError, 'the notice could not be checked');
+      }
+      if (!checked || typeof checked.code !== 'number') return ack(ReturnCodes.InternalServerError, 'the notice could not be checked');
+      if (checked.code !== ReturnCodes.OK) return ack(checked.code, "the team's records do not show this");
+      record = JSON.parse(checked.messageData);
     }
 
     const stamped = wrap(type, stamp(record, me.userId, me.nickname, nowSeconds()));
+    const payloadOut = cipher.encrypt(JSON.stringify(stamped));
     if (type === MessageTypes.UpdateChat) {
+      let id;
       try {
-        if (!(await backend.store(me.teamId, stamped))) return ack(ReturnCodes.InvalidChatRoomId, 'the team no longer exists');
+        id = await stored.store(me.teamId, stamped);
       } catch (error) {
         log.error(`Chat: a chat text could not be stored: ${error.message}`);
         return ack(ReturnCodes.InternalServerError, 'the message could not be kept');
       }
+      if (typeof id !== 'string') return ack(ReturnCodes.InvalidChatRoomId, 'the team no longer exists');
+      relay.relayStored(socket, me.teamId, id, payloadOut);
+    } else {
+      socket.to(roomOf(me.teamId)).emit(Events.updateChat, payloadOut);
     }
-    emitTo(socket.to(roomOf(me.teamId)), stamped);
-    ack(ReturnCodes.OK, cipher.encrypt(JSON.stringify(stamped)));
+    ack(ReturnCodes.OK, payloadOut);
     // A member who says it left the team hears nothing more of the room.
     if (type === MessageTypes.LeaveGuild) socket.leave(roomOf(me.teamId));
     return undefined;
@@ -186,12 +208,12 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
 
   // The backend's own notices of changes to its records, posted over loopback with the shared secret.
   httpServer.on('request', (request, response) => {
-    if (request.url === '/health' && request.method === 'GET') {
+    if (request.url === `/${ChatRoutes.health}` && request.method === 'GET') {
       response.writeHead(200, { 'content-type': 'text/plain' }).end('ok');
       return;
     }
-    if (request.url !== '/team-events' || request.method !== 'POST') {
-      if (!request.url.startsWith('/socket.io/')) response.writeHead(404).end();
+    if (request.url !== `/${ChatRoutes.teamEvents}` || request.method !== 'POST') {
+      if (!request.url.startsWith(SocketPath)) response.writeHead(404).end();
       return;
     }
     if (!secretMatches(request.headers[SecretHeader], settings.secret)) {
@@ -230,7 +252,7 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
     if (typeof event.renameUserId === 'string' && event.renameUserId.length > 0 && typeof event.nickname === 'string') {
       rename(event.renameUserId, event.nickname);
       // Connections held by the other chat servers behind the same adapter hear it too.
-      if (adapter) chat.serverSideEmit('rename', event.renameUserId, event.nickname);
+      if (adapter) chat.serverSideEmit(ServerEvents.rename, event.renameUserId, event.nickname);
     }
   }
 
@@ -240,7 +262,7 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
       if (socket.data.userId === userId) socket.data.nickname = nickname;
     }
   }
-  chat.on('rename', (userId, nickname) => {
+  chat.on(ServerEvents.rename, (userId, nickname) => {
     if (typeof userId === 'string' && typeof nickname === 'string') rename(userId, nickname);
   });
 
@@ -259,7 +281,9 @@ async function startChatServer(settings, { log = console, adapter } = {}) {
     port: address.port,
     url: `http://${settings.host}:${address.port}`,
     io,
-    close: () => new Promise((resolve) => { io.close(() => resolve()); }),
+    // The shared Redis is back after an outage: each room here gets what the other servers relayed meanwhile.
+    catchUp: () => relay.catchUp(),
+    close: () => new Promise((resolve) => { io.close(() => resolve()); }).finally(() => backend.close?.()),
   };
 }
 

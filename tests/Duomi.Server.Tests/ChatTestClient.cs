@@ -27,6 +27,7 @@ internal sealed class ChatTestClient : IDisposable
         Chat.OnChatHistoryReceive += (history, online) => Heard(() => Welcomes.Add(([.. history], online)));
         Chat.OnChatMessageReceive += (type, record) => Heard(() => Messages.Add((type, record)));
         Chat.OnSendHelpMessageReceive += (userId, help) => Heard(() => Lives.Add((userId, help)));
+        Chat.OnChatMessageRefused += (type, code) => Heard(() => Refusals.Add((type, code)));
         Step();
     }
 
@@ -43,6 +44,9 @@ internal sealed class ChatTestClient : IDisposable
     public List<(ChatMessageTypes Type, BaseChatMessageDTO Record)> Messages { get; } = [];
 
     public List<(string UserId, WaitingHelpDTO Help)> Lives { get; } = [];
+
+    /// <summary>The messages the chat answered with a refusal, by kind and code.</summary>
+    public List<(ChatMessageTypes Type, ReturnCodes Code)> Refusals { get; } = [];
 
     /// <summary>Events raised outside a frame of the runtime (from the socket library's own threads); always 0.</summary>
     public int HeardOffTheFrame { get; private set; }

@@ -42,6 +42,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         Assert.Equal("NL", b.Received<UpdateChatMessageDTO>().First().stickerId);
 
         // A member's own leave notice comes back to it once (its leaving waits for that), and then it hears no more.
+        Assert.Equal(0, (await fixture.PostSignedAsync<GetGuildsResponseDTO>(BackendEndpoints.LeaveGuild, new LeaveGuildRequestDTO { guildId = team }, bo)).serverReturnCode);
         b.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
         Assert.True(await ChatTestClient.UntilAsync(() => a.Received<LeaveGuildMessageDTO>().Any() && b.Received<LeaveGuildMessageDTO>().Any(), a, b));
         a.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "bye" });
@@ -177,6 +178,56 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
         b.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = "still here?" });
         await ChatTestClient.SettleAsync(a, b);
         Assert.Single(a.Received<UpdateChatMessageDTO>());
+    }
+
+    [ChatFact]
+    public async Task A_members_team_notices_go_out_only_as_the_backends_records_show_them_and_as_its_role_allows()
+    {
+        var (team, ada, bo) = await fixture.NewPairAsync("Ada", "Bo");
+        Assert.Equal(0, (await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.UpdateGuild, new UpdateGuildRequestDTO
+        {
+            guildId = team, guildName = "Talkers " + Guid.NewGuid().ToString("N")[..6], guildDescription = "We talk", minLevelRequirement = 5, status = 1,
+        }, ada)).serverReturnCode);
+        using var a = new ChatTestClient(ada, fixture.Chat.BaseAddress);
+        using var b = new ChatTestClient(bo, fixture.Chat.BaseAddress);
+        await a.ConnectAndWelcomeAsync(team);
+        await b.ConnectAndWelcomeAsync(team, a);
+
+        // A plain member may not speak for the leader, nor leave while the team still holds it.
+        (ChatMessageTypes Type, BaseChatMessageDTO Record, ReturnCodes Code)[] refused =
+        [
+            (ChatMessageTypes.UpdateGuild, new UpdateGuildMessageDTO { guildDescription = "HACKED BY MEMBER", minLevelRequirement = 9999, status = 2 }, ReturnCodes.InvalidAuthorization),
+            (ChatMessageTypes.AcceptApplyGuild, new AcceptApplyGuildMessageDTO { userId = bo.UserId }, ReturnCodes.InvalidAuthorization),
+            (ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO(), ReturnCodes.AlreadyJoinedGuild),
+        ];
+        foreach (var (type, record, _) in refused)
+        {
+            b.Chat.SendTextMessageToChatServer(type, record);
+        }
+
+        Assert.True(await ChatTestClient.UntilAsync(() => b.Refusals.Count == refused.Length, a, b));
+        Assert.Equal(refused.Select(r => (r.Type, r.Code)), b.Refusals);
+
+        // What a notice says of the team comes from the team's records, whatever the sender wrote.
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.JoinGuild,
+            new JoinGuildMessageDTO { guildMember = new GuildMemberDTO { memberId = ada.UserId, nickname = "Not Bo", currentLevel = 9999 } });
+        a.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateGuild, new UpdateGuildMessageDTO { guildDescription = "made up", minLevelRequirement = 70, status = 2 });
+        a.Chat.SendTextMessageToChatServer(ChatMessageTypes.AcceptApplyGuild, new AcceptApplyGuildMessageDTO { userId = bo.UserId });
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<JoinGuildMessageDTO>().Any() && b.Received<UpdateGuildMessageDTO>().Any()
+            && b.Received<AcceptApplyGuildMessageDTO>().Any(), a, b));
+        var joined = a.Received<JoinGuildMessageDTO>().Single().guildMember;
+        Assert.Equal((bo.UserId, "Bo", 0), (joined.memberId, joined.nickname, joined.currentLevel));
+        var settings = b.Received<UpdateGuildMessageDTO>().Single();
+        Assert.Equal(("We talk", 5, 1, ada.UserId), (settings.guildDescription, settings.minLevelRequirement, settings.status, settings.senderId));
+
+        // Once the backend has taken the member out, its own leave notice goes out.
+        Assert.Equal(0, (await fixture.PostSignedAsync<GetGuildsResponseDTO>(BackendEndpoints.LeaveGuild, new LeaveGuildRequestDTO { guildId = team }, bo)).serverReturnCode);
+        b.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
+        Assert.True(await ChatTestClient.UntilAsync(() => a.Received<LeaveGuildMessageDTO>().Any(), a, b));
+        await ChatTestClient.SettleAsync(a, b);
+        Assert.Equal(bo.UserId, a.Received<LeaveGuildMessageDTO>().Single().senderId);
+        Assert.Equal(refused.Length, b.Refusals.Count);
+        Assert.DoesNotContain(a.Messages, m => m.Record is UpdateGuildMessageDTO { guildDescription: "HACKED BY MEMBER" });
     }
 
     [ChatFact]
@@ -342,7 +393,7 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
     [InlineData(ChatFixture.Secret, 401)]
     public async Task The_chat_routes_answer_only_the_holder_of_the_secret(string? secret, int status)
     {
-        foreach (var path in new[] { "chat/identify", "chat/history", "chat/messages" })
+        foreach (var path in new[] { "chat/identify", "chat/history", "chat/messages", "chat/notice" })
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, path)
             {
@@ -357,6 +408,49 @@ public sealed class ChatWireTests(ChatFixture fixture) : IClassFixture<ChatFixtu
             // With the secret: a bad token is unknown, and a request naming no team is malformed.
             Assert.Equal(path == "chat/identify" || status == 403 ? status : 400, (int)answer.StatusCode);
         }
+    }
+
+    [Fact]
+    public async Task A_batch_of_texts_is_stored_in_order_each_with_its_id_and_none_for_a_team_that_is_gone()
+    {
+        var (team, _, _) = await fixture.NewPairAsync("Ada", "Bo");
+        static object Text(string teamId, int type, string message) => new { teamId, messageType = type, messageData = "{\"message\":\"" + message + "\"}" };
+        // Twelve texts of one team, stored within the same millisecond or so, and one of a team that is gone.
+        var texts = Enumerable.Range(1, 12).Select(i => "text " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        string Batch(int type) => System.Text.Json.JsonSerializer.Serialize(new
+        {
+            messages = texts.Take(6).Select(t => Text(team, type, t)).Append(Text("no-such-team", type, "lost")).Concat(texts.Skip(6).Select(t => Text(team, type, t))),
+        });
+        using var stored = await PostRouteAsync("chat/messages", Batch(4));
+        Assert.Equal(System.Net.HttpStatusCode.OK, stored.StatusCode);
+        var ids = System.Text.Json.JsonDocument.Parse(await stored.Content.ReadAsStringAsync()).RootElement.GetProperty("ids").EnumerateArray()
+            .Select(id => id.ValueKind == System.Text.Json.JsonValueKind.Null ? null : id.GetString()).ToList();
+        Assert.Equal(13, ids.Count);
+        Assert.Null(ids[6]);
+        ids.RemoveAt(6);
+
+        // The history names each by its id, in the order sent; after the first, the rest.
+        using var history = await PostRouteAsync("chat/history", "{\"teamId\":\"" + team + "\"}");
+        var entries = System.Text.Json.JsonDocument.Parse(await history.Content.ReadAsStringAsync()).RootElement.GetProperty("messages").EnumerateArray()
+            .Select(m => (m.GetProperty("id").GetString(), m.GetProperty("messageData").GetString())).ToList();
+        Assert.Equal(ids.Zip(texts, (id, t) => (id, (string?)("{\"message\":\"" + t + "\"}"))), entries);
+        using var after = await PostRouteAsync("chat/history", "{\"teamId\":\"" + team + "\",\"afterId\":\"" + ids[0] + "\"}");
+        Assert.Equal(ids.Skip(1), System.Text.Json.JsonDocument.Parse(await after.Content.ReadAsStringAsync()).RootElement.GetProperty("messages").EnumerateArray()
+            .Select(m => m.GetProperty("id").GetString()));
+
+        // Only chat texts, and at least one.
+        foreach (var refused in new[] { "{\"messages\":[]}", Batch(16) })
+        {
+            using var answer = await PostRouteAsync("chat/messages", refused);
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, answer.StatusCode);
+        }
+    }
+
+    private Task<HttpResponseMessage> PostRouteAsync(string path, string body)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json") };
+        request.Headers.Add("x-duomi-chat-secret", ChatFixture.Secret);
+        return fixture.Http.SendAsync(request);
     }
 
     private static int FreePort()

@@ -80,10 +80,58 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Newcomer joined team")), "No join notice.");
 
         // The mate leaves: a notice, and the request row goes with the member.
+        Assert.Equal(0, (await fixture.PostSignedAsync<GetGuildsResponseDTO>(BackendEndpoints.LeaveGuild, new LeaveGuildRequestDTO { guildId = team }, mateAccount)).serverReturnCode);
         mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.LeaveGuild, new LeaveGuildMessageDTO());
         Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("<b>Mate</b> left team")), "No leave notice.");
         Assert.False(chat.Helps.ContainsKey(mateAccount.UserId));
-        Assert.DoesNotContain(page.GuildInfo!.guild.members, m => m.memberId == mateAccount.UserId);
+        Assert.True(await device.StepUntilAsync(() => page.GuildInfo!.guild.members.All(m => m.memberId != mateAccount.UserId)), "The team was never fetched again.");
+    }
+
+    [ChatFact]
+    public async Task The_team_the_page_holds_comes_from_the_backends_answer_never_from_what_a_notice_says()
+    {
+        using var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var page = await OpenChatAsync(device);
+        var chat = page.GuildChatPage!;
+        var settings = (page.GuildInfo!.guild.guildDescription, page.GuildInfo.guild.minLevelRequirement, page.GuildInfo.guild.status);
+        var me = device.Hub.UserController.GetUserId();
+        // A mate joins without a word on the chat: only the backend knows of it.
+        var mate = await fixture.NewPlayerAsync("Quiet");
+        await fixture.JoinAsync(team, mate);
+
+        // Whatever reaches the room, even through the chat server itself, only makes the page ask the backend again.
+        (ChatMessageTypes Type, BaseChatMessageDTO Record)[] notices =
+        [
+            (ChatMessageTypes.UpdateGuild, new UpdateGuildMessageDTO { guildDescription = "HACKED BY MEMBER", minLevelRequirement = 9999, status = 2 }),
+            (ChatMessageTypes.PromoteInGuild, new PromoteGuildMemberMessageDTO { promoteUserId = "intruder" }),
+            (ChatMessageTypes.KickFromGuild, new KickGuildMemberMessageDTO { kickUserId = mate.UserId }),
+            (ChatMessageTypes.JoinGuild, new JoinGuildMessageDTO { guildMember = new GuildMemberDTO { memberId = "intruder", nickname = "Intruder", currentLevel = 500 } }),
+        ];
+        foreach (var (type, record) in notices)
+        {
+            await PostToRoomAsync(team, type, record);
+        }
+
+        Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Intruder joined team")
+            && page.GuildInfo!.guild.members.Any(m => m.memberId == mate.UserId)), "The team was never fetched again.");
+        var guild = page.GuildInfo!.guild;
+        Assert.Equal(settings, (guild.guildDescription, guild.minLevelRequirement, guild.status));
+        Assert.Equal(new[] { me, mate.UserId }.Order(StringComparer.Ordinal), guild.members.Select(m => m.memberId).Order(StringComparer.Ordinal));
+        Assert.Equal(string.Empty, guild.coLeaderMemberId);
+    }
+
+    /// <summary>A notice put into the team's room as the backend's own events are.</summary>
+    private async Task PostToRoomAsync(string team, ChatMessageTypes type, BaseChatMessageDTO record)
+    {
+        using var post = new HttpRequestMessage(HttpMethod.Post, new Uri(fixture.Chat.BaseAddress, "team-events"))
+        {
+            Content = new StringContent(System.Text.Json.JsonSerializer.Serialize(new { teamId = team, messageType = (int)type, messageData = ChatJson.SerializeRecord(record) }),
+                System.Text.Encoding.UTF8, "application/json"),
+        };
+        post.Headers.Add("x-duomi-chat-secret", ChatFixture.Secret);
+        using var answer = await fixture.Http.SendAsync(post);
+        Assert.Equal(System.Net.HttpStatusCode.NoContent, answer.StatusCode);
     }
 
     [ChatFact]
@@ -266,6 +314,97 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
             "The team never heard of the leave.");
     }
 
+    [ChatFact]
+    public async Task Texts_travel_url_escaped_as_every_peer_reads_them_and_both_escapes_of_a_space_read_back()
+    {
+        using var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync("Gus");
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
+        await mate.ConnectAndWelcomeAsync(team);
+
+        // What the player types reaches the mate escaped, and reads back the same with either kind of unescaping.
+        string[] typed = ["second from G", "1+1 = 2", "100% sure & more?", "caf\u00e9 \U0001F600", "a/b#c"];
+        foreach (var text in typed)
+        {
+            chat.Type(text);
+            chat.SubmitTyped();
+            Assert.True(await ChatTestClient.UntilAsync(() => mate.Received<UpdateChatMessageDTO>().Count() == Array.IndexOf(typed, text) + 1, mate), "never sent: " + text);
+        }
+
+        var sent = mate.Received<UpdateChatMessageDTO>().Select(m => m.message).ToList();
+        Assert.Equal(typed, sent.Select(System.Net.WebUtility.UrlDecode));
+        Assert.Equal(typed, sent.Select(Uri.UnescapeDataString));
+        Assert.All(sent, wire => Assert.DoesNotContain(wire, c => c is ' ' or '+' or '&'));
+        Assert.Equal("second%20from%20G", sent[0]);
+
+        // What a peer sends reads back as written: "+" or "%20" for a space, and a stray "%" as it stands.
+        (string Wire, string Shown)[] received = [("second+from+G", "second from G"), ("second%20from%20G", "second from G"), ("100%25+sure", "100% sure"), ("50%", "50%")];
+        foreach (var (wire, shown) in received)
+        {
+            mate.Chat.SendTextMessageToChatServer(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = wire });
+            Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("Gus: " + shown)), "never shown as written: " + wire);
+        }
+
+        Assert.Equal(typed.Select(t => "you: " + t).Concat(received.Select(r => "Gus: " + r.Shown)), chat.RowTexts);
+    }
+
+    [ChatFact]
+    public async Task A_text_the_chat_refuses_tells_the_player_why_and_reaches_no_one()
+    {
+        var slow = await fixture.StartChatAsync(burst: 2, refillMilliseconds: 600_000);
+        try
+        {
+            using var device = await StartAsync(slow.BaseAddress);
+            var team = await CreateTeamAsync(device);
+            var mateAccount = await fixture.NewPlayerAsync("Lia");
+            await fixture.JoinAsync(team, mateAccount);
+            var page = await OpenChatAsync(device);
+            var chat = page.GuildChatPage!;
+            using var mate = new ChatTestClient(mateAccount, slow.BaseAddress);
+            await mate.ConnectAndWelcomeAsync(team);
+            var toast = page.Toasts!;
+
+            // Each escaped letter takes six characters on the wire: 200 of them are over the chat's limit.
+            (string Text, string? Told)[] sends = [(new string('é', 200), GuildChatPage.TooLongText), ("fits", null), ("one too many", GuildChatPage.TooFastText)];
+            foreach (var (text, told) in sends)
+            {
+                toast.HideInfoText();
+                chat.Type(text);
+                chat.SubmitTyped();
+                if (told is null)
+                {
+                    Assert.True(await device.StepUntilAsync(() => chat.RowTexts.Contains("you: " + text)), "The text that fits never came back.");
+                    Assert.False(toast.IsShowing);
+                }
+                else
+                {
+                    Assert.True(await device.StepUntilAsync(() => toast.IsShowing), "The player was not told of the refusal.");
+                    Assert.Equal(told, toast._informationText!.Text);
+                }
+            }
+
+            await ChatTestClient.SettleAsync(mate);
+            Assert.Equal(["fits"], mate.Received<UpdateChatMessageDTO>().Select(m => m.message));
+            Assert.Equal(["you: fits"], chat.RowTexts);
+
+            // A leave notice refused the same way never comes back, yet the page closes the chat as if it had.
+            List<GuildInfoDTO>? suggested = null;
+            device.Hub.GuildController.LeaveGuild(team, (_, teams) => suggested = teams ?? []);
+            Assert.True(await device.StepUntilAsync(() => suggested is not null));
+            page.OnLeftGuild(suggested!);
+            Assert.True(await device.StepUntilAsync(() => !device.Hub.ChatController.IsConnectedToChatServer() && page.CurrentGuildPage == GuildPages.GuildJoin),
+                "The page never left the chat.");
+            Assert.Empty(mate.Received<LeaveGuildMessageDTO>());
+        }
+        finally
+        {
+            await slow.DisposeAsync();
+        }
+    }
+
     private static void Tap(GameDevice device, Button button)
     {
         // The stand-in social sign-in the game offers on its own would take the tap.
@@ -280,10 +419,10 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         device.Runtime.StepFrames(4, 0.02f);
     }
 
-    private Task<GameDevice> StartAsync() => GameDevice.StartAsync(new GameEnvironment
+    private Task<GameDevice> StartAsync(Uri? chat = null) => GameDevice.StartAsync(new GameEnvironment
     {
         Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
-        Chat = new ChatSettings { ServerUrl = fixture.Chat.BaseAddress.ToString() },
+        Chat = new ChatSettings { ServerUrl = (chat ?? fixture.Chat.BaseAddress).ToString() },
     });
 
     private static async Task<string> CreateTeamAsync(GameDevice device)

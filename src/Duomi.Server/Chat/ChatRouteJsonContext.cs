@@ -8,5 +8,8 @@ namespace Duomi.Server.Chat;
 [JsonSerializable(typeof(ChatIdentity))]
 [JsonSerializable(typeof(ChatTeamRequest))]
 [JsonSerializable(typeof(ChatHistoryAnswer))]
+[JsonSerializable(typeof(ChatNoticeAnswer))]
+[JsonSerializable(typeof(ChatStoredAnswer))]
+[JsonSerializable(typeof(ChatStoreRequest))]
 [JsonSerializable(typeof(ChatEventBody))]
 internal sealed partial class ChatRouteJsonContext : JsonSerializerContext;

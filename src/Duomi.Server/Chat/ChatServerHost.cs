@@ -19,30 +19,50 @@ public static class ChatServerHost
             throw new InvalidOperationException($"The chat server's packages are not installed; run \"npm ci\" in {folder}.");
         }
 
-        var start = new ProcessStartInfo(options.NodePath, "server.js")
+        var environment = new Dictionary<string, string>
         {
-            WorkingDirectory = folder,
+            ["DUOMI_CHAT_HOST"] = options.Host,
+            ["DUOMI_CHAT_PORT"] = options.Port.ToString(CultureInfo.InvariantCulture),
+            ["DUOMI_CHAT_BACKEND_URL"] = options.BackendUrl.ToString(),
+            ["DUOMI_CHAT_SECRET"] = options.Secret,
+            ["DUOMI_CHAT_CIPHER_KEY"] = options.CipherKey,
+            ["DUOMI_CHAT_CIPHER_IV"] = options.CipherIV,
+            ["DUOMI_CHAT_REDIS_URL"] = options.RedisUrl ?? "",
+            ["DUOMI_CHAT_EXIT_WITH_STDIN"] = "1",
+        };
+        if (options.Burst is { } burst)
+        {
+            environment["DUOMI_CHAT_BURST"] = burst.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (options.RefillMilliseconds is { } refill)
+        {
+            environment["DUOMI_CHAT_REFILL_MS"] = refill.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return await StartScriptAsync(options.NodePath, Path.Combine(folder, "server.js"), folder, environment, ListeningLine, cancellationToken);
+    }
+
+    /// <summary>Runs a Node.js program that prints <paramref name="listeningLine"/> and its address once it listens,
+    /// and ends when this program closes its standard input (the chat server; the benches' reference relay).</summary>
+    public static async Task<RunningChatServer> StartScriptAsync(
+        string nodePath, string script, string workingDirectory, IReadOnlyDictionary<string, string> environment, string listeningLine,
+        CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(listeningLine);
+        var start = new ProcessStartInfo(nodePath)
+        {
+            WorkingDirectory = workingDirectory,
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.Environment["DUOMI_CHAT_HOST"] = options.Host;
-        start.Environment["DUOMI_CHAT_PORT"] = options.Port.ToString(CultureInfo.InvariantCulture);
-        start.Environment["DUOMI_CHAT_BACKEND_URL"] = options.BackendUrl.ToString();
-        start.Environment["DUOMI_CHAT_SECRET"] = options.Secret;
-        start.Environment["DUOMI_CHAT_CIPHER_KEY"] = options.CipherKey;
-        start.Environment["DUOMI_CHAT_CIPHER_IV"] = options.CipherIV;
-        start.Environment["DUOMI_CHAT_REDIS_URL"] = options.RedisUrl ?? "";
-        start.Environment["DUOMI_CHAT_EXIT_WITH_STDIN"] = "1";
-        if (options.Burst is { } burst)
+        start.ArgumentList.Add(script);
+        foreach (var (name, value) in environment)
         {
-            start.Environment["DUOMI_CHAT_BURST"] = burst.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (options.RefillMilliseconds is { } refill)
-        {
-            start.Environment["DUOMI_CHAT_REFILL_MS"] = refill.ToString(CultureInfo.InvariantCulture);
+            start.Environment[name] = value;
         }
 
         var output = new ConcurrentQueue<string>();
@@ -54,7 +74,7 @@ public static class ChatServerHost
         }
         catch (System.ComponentModel.Win32Exception ex)
         {
-            throw new InvalidOperationException($"Node.js ({options.NodePath}) is needed for the team chat: {ex.Message}", ex);
+            throw new InvalidOperationException($"Node.js ({nodePath}) is needed for the team chat: {ex.Message}", ex);
         }
 
         process.OutputDataReceived += (_, line) => Take(line.Data);
@@ -91,10 +111,10 @@ public static class ChatServerHost
             }
 
             output.Enqueue(line);
-            var at = line.IndexOf(ListeningLine, StringComparison.Ordinal);
+            var at = line.IndexOf(listeningLine, StringComparison.Ordinal);
             if (at >= 0)
             {
-                var text = line[(at + ListeningLine.Length)..].Split(' ')[0];
+                var text = line[(at + listeningLine.Length)..].Split(' ')[0];
                 address.TrySetResult(new Uri(text.TrimEnd('/') + "/"));
             }
         }

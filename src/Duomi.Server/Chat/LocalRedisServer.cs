@@ -9,11 +9,15 @@ namespace Duomi.Server.Chat;
 /// one machine share their rooms through in tests and benches.</summary>
 public sealed class LocalRedisServer : IAsyncDisposable
 {
-    private readonly Process _process;
+    private readonly string _path;
+    private readonly int _port;
+    private Process _process;
 
-    private LocalRedisServer(Process process, int port)
+    private LocalRedisServer(string path, Process process, int port)
     {
+        _path = path;
         _process = process;
+        _port = port;
         Url = "redis://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -22,6 +26,29 @@ public sealed class LocalRedisServer : IAsyncDisposable
     public static async Task<LocalRedisServer> StartAsync(string redisServerPath = "redis-server")
     {
         var port = FreePort();
+        return new LocalRedisServer(redisServerPath, await LaunchAsync(redisServerPath, port), port);
+    }
+
+    /// <summary>An outage: the server goes away at once, as a crash would take it.</summary>
+    public async Task StopAsync()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            await _process.WaitForExitAsync();
+        }
+    }
+
+    /// <summary>The end of an outage: a new, empty server on the same address.</summary>
+    public async Task RestartAsync()
+    {
+        await StopAsync();
+        _process.Dispose();
+        _process = await LaunchAsync(_path, _port);
+    }
+
+    private static async Task<Process> LaunchAsync(string redisServerPath, int port)
+    {
         var start = new ProcessStartInfo(redisServerPath)
         {
             RedirectStandardOutput = true,
@@ -43,7 +70,7 @@ public sealed class LocalRedisServer : IAsyncDisposable
             {
                 using var probe = new TcpClient();
                 await probe.ConnectAsync(IPAddress.Loopback, port);
-                return new LocalRedisServer(process, port);
+                return process;
             }
             catch (SocketException)
             {
@@ -62,12 +89,7 @@ public sealed class LocalRedisServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (!_process.HasExited)
-        {
-            _process.Kill();
-            await _process.WaitForExitAsync();
-        }
-
+        await StopAsync();
         _process.Dispose();
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Duomi.Protocol.Chat;
 
 namespace Duomi.Server.Chat;
 
@@ -7,9 +8,6 @@ namespace Duomi.Server.Chat;
 /// request's path: a chat server that is down costs the game nothing but the live notice.</summary>
 public sealed class TeamChatPublisher(BackendOptions options, ILogger<TeamChatPublisher> logger) : IDisposable
 {
-    public const string SecretHeader = "x-duomi-chat-secret";
-    public const string EventsPath = "team-events";
-
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(5) };
     private readonly SemaphoreSlim _order = new(1, 1);
 
@@ -20,7 +18,7 @@ public sealed class TeamChatPublisher(BackendOptions options, ILogger<TeamChatPu
             return;
         }
 
-        _ = PostAllAsync(new Uri(options.ChatServerUrl.TrimEnd('/') + "/" + EventsPath), events);
+        _ = PostAllAsync(new Uri(options.ChatServerUrl.TrimEnd('/') + "/" + ChatProtocol.TeamEventsRoute), events);
     }
 
     private async Task PostAllAsync(Uri address, IReadOnlyList<TeamChatEvent> events)
@@ -33,7 +31,7 @@ public sealed class TeamChatPublisher(BackendOptions options, ILogger<TeamChatPu
                 var body = JsonSerializer.Serialize(
                     new ChatEventBody(item.TeamId, (int?)item.MessageType, item.MessageData, item.RemoveUserId, item.RenameUserId, item.Nickname), ChatRouteJsonContext.Default.ChatEventBody);
                 using var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
-                request.Headers.Add(SecretHeader, options.ChatSecret);
+                request.Headers.Add(ChatProtocol.SecretHeader, options.ChatSecret);
                 try
                 {
                     using var response = await _http.SendAsync(request);

@@ -510,7 +510,6 @@ internal static class TeamEndpoints
         var pro = await ProMembers.OfAsync(context.Storage, members.Select(m => m.UserId).ToList());
         foreach (var member in members)
         {
-            var copy = CopyOf(member.DataJson);
             if (member.Role == TeamRole.Leader)
             {
                 guild.leaderMemberId = member.UserId;
@@ -520,23 +519,10 @@ internal static class TeamEndpoints
                 guild.coLeaderMemberId = member.UserId;
             }
 
-            guild.members.Add(new GuildMemberDTO
-            {
-                memberId = member.UserId,
-                // A default name is never sent on its own; the record's copy carries it.
-                nickname = member.Nickname.Length > 0 ? member.Nickname : copy?.nickname ?? "",
-                countryCode = copy?.countryCode ?? "",
-                currentLevel = copy?.currentLevel ?? 0,
-                highScore = copy?.highScore ?? 0,
-                joinTimestamp = (int)Math.Clamp(member.JoinedAt, 0, int.MaxValue),
-                // A premium pass is the member's gift to the team, so mates see it; a free pass says nothing.
-                battlePassId = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass ? pass.battlePassId : "",
-                battlePassEndTimestamp = LeaderboardEndpoints.PremiumEnd(copy?.battlePassData),
-                isPro = pro.Contains(member.UserId),
-                // A member's team score is its level and its high score; the team's is their sum.
-                guildScore = (copy?.currentLevel ?? 0) + (copy?.highScore ?? 0),
-                weeklyHelp = await TeamHelpEndpoints.WeeklyHelpAsync(teams, member.UserId, context.Now),
-            });
+            var described = MemberOf(member);
+            described.isPro = pro.Contains(member.UserId);
+            described.weeklyHelp = await TeamHelpEndpoints.WeeklyHelpAsync(teams, member.UserId, context.Now);
+            guild.members.Add(described);
         }
 
         guild.totalGuildScore = guild.members.Sum(m => m.guildScore);
@@ -614,6 +600,29 @@ internal static class TeamEndpoints
     {
         var code = (countryCode ?? "").Trim().ToLowerInvariant();
         return code.Length is > 0 and <= 16 ? code : "unknown";
+    }
+
+    /// <summary>A member as its mates see it, from its record and the server's copy of its data; whether it is pro and
+    /// its help this week are the caller's to add.</summary>
+    internal static GuildMemberDTO MemberOf(TeamMemberRecord member)
+    {
+        ArgumentNullException.ThrowIfNull(member);
+        var copy = CopyOf(member.DataJson);
+        return new GuildMemberDTO
+        {
+            memberId = member.UserId,
+            // A default name is never sent on its own; the record's copy carries it.
+            nickname = member.Nickname.Length > 0 ? member.Nickname : copy?.nickname ?? "",
+            countryCode = copy?.countryCode ?? "",
+            currentLevel = copy?.currentLevel ?? 0,
+            highScore = copy?.highScore ?? 0,
+            joinTimestamp = (int)Math.Clamp(member.JoinedAt, 0, int.MaxValue),
+            // A premium pass is the member's gift to the team, so mates see it; a free pass says nothing.
+            battlePassId = copy?.battlePassData is { isBattlePassPremiumPurchased: true } pass ? pass.battlePassId : "",
+            battlePassEndTimestamp = LeaderboardEndpoints.PremiumEnd(copy?.battlePassData),
+            // A member's team score is its level and its high score; the team's is their sum.
+            guildScore = (copy?.currentLevel ?? 0) + (copy?.highScore ?? 0),
+        };
     }
 
     private static UserDataServerResponseDTO? CopyOf(string dataJson) =>

@@ -6,7 +6,7 @@ namespace Duomi.Server.Storage;
 /// <summary>The chat history over the session's own connection and transaction; parameters only.</summary>
 internal sealed class SqlChatStorage(DbConnection connection, DbTransaction transaction) : IChatStorage
 {
-    public async Task AddMessageAsync(string teamId, ChatMessageRecord message, string? stateKey, long storedAtMilliseconds, int keep)
+    public async Task<string> AddMessageAsync(string teamId, ChatMessageRecord message, string? stateKey, long storedAtMilliseconds, int keep)
     {
         ArgumentNullException.ThrowIfNull(message);
         if (stateKey is not null)
@@ -16,12 +16,13 @@ internal sealed class SqlChatStorage(DbConnection connection, DbTransaction tran
                 ("teamId", teamId), ("messageType", message.MessageType), ("stateKey", stateKey));
         }
 
+        var id = Guid.NewGuid().ToString("N");
         await ExecuteAsync(
             """
             INSERT INTO chat_messages (message_id, team_id, message_type, state_key, message_data, stored_at)
             VALUES (@messageId, @teamId, @messageType, @stateKey, @messageData, @storedAt)
             """,
-            ("messageId", Guid.NewGuid().ToString("N")), ("teamId", teamId), ("messageType", message.MessageType), ("stateKey", stateKey),
+            ("messageId", id), ("teamId", teamId), ("messageType", message.MessageType), ("stateKey", stateKey),
             ("messageData", message.MessageData), ("storedAt", storedAtMilliseconds));
         await ExecuteAsync(
             """
@@ -29,20 +30,23 @@ internal sealed class SqlChatStorage(DbConnection connection, DbTransaction tran
                 SELECT message_id FROM chat_messages WHERE team_id = @teamId ORDER BY stored_at DESC, message_id DESC LIMIT @keep)
             """,
             ("teamId", teamId), ("keep", keep));
+        return id;
     }
 
-    public async Task<IReadOnlyList<ChatMessageRecord>> GetMessagesAsync(string teamId)
+    public async Task<IReadOnlyList<ChatMessageRecord>> GetMessagesAsync(string teamId) => [.. (await GetEntriesAsync(teamId)).Select(entry => entry.Message)];
+
+    public async Task<IReadOnlyList<(string Id, ChatMessageRecord Message)>> GetEntriesAsync(string teamId)
     {
         await using var command = Command(
-            "SELECT message_type, message_data FROM chat_messages WHERE team_id = @teamId ORDER BY stored_at, message_id", ("teamId", teamId));
+            "SELECT message_id, message_type, message_data FROM chat_messages WHERE team_id = @teamId ORDER BY stored_at, message_id", ("teamId", teamId));
         await using var reader = await command.ExecuteReaderAsync();
-        var messages = new List<ChatMessageRecord>();
+        var entries = new List<(string, ChatMessageRecord)>();
         while (await reader.ReadAsync())
         {
-            messages.Add(new ChatMessageRecord(Convert.ToInt32(reader.GetValue(0), CultureInfo.InvariantCulture), reader.GetString(1)));
+            entries.Add((reader.GetString(0), new ChatMessageRecord(Convert.ToInt32(reader.GetValue(1), CultureInfo.InvariantCulture), reader.GetString(2))));
         }
 
-        return messages;
+        return entries;
     }
 
     public Task DeleteMessagesAsync(string teamId) => ExecuteAsync("DELETE FROM chat_messages WHERE team_id = @teamId", ("teamId", teamId));

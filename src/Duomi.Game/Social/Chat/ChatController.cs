@@ -19,10 +19,8 @@ namespace Duomi.Game.Social.Chat;
 /// </summary>
 public sealed class ChatController : Behaviour
 {
-    public const string Namespace = "duomichat";
-    public const string SocketPath = "/socket.io/";
-    private const string UpdateChatEvent = "update_chat";
-    private const string JoinChatEvent = "join_chat";
+    private static readonly string UpdateChatEvent = ChatProtocol.UpdateChatEvent;
+    private static readonly string JoinChatEvent = ChatProtocol.JoinChatEvent;
 
     private GuildController? _guildController;
     private string _cipherKey = ChatSettings.DevelopmentCipherKey;
@@ -64,6 +62,10 @@ public sealed class ChatController : Behaviour
 
     public event Action<ChatMessageTypes, BaseChatMessageDTO>? OnChatMessageReceive;
 
+    /// <summary>The chat answered a message of this kind with a refusal (too fast, too long, not a member...): it
+    /// reached no one.</summary>
+    public event Action<ChatMessageTypes, ReturnCodes>? OnChatMessageRefused;
+
     /// <summary>Lets tests connect with an account of their own instead of the player's; the game never sets it.</summary>
     internal IBackendSession? SessionOverride { get; set; }
 
@@ -91,7 +93,7 @@ public sealed class ChatController : Behaviour
 
         var options = new SocketIOOptions
         {
-            Path = SocketPath.TrimEnd('/'),
+            Path = ChatProtocol.SocketPath.TrimEnd('/'),
             Transport = TransportProtocol.WebSocket,
             AutoUpgrade = false,
             Query =
@@ -105,7 +107,7 @@ public sealed class ChatController : Behaviour
             // The server trusts the token, not the values above; read at every (re)connect, so a refreshed token is used.
             Auth = new ChatAuth(() => (SessionOverride ?? _session)?.Token ?? ""),
         };
-        var socket = new SocketIO(new Uri(new Uri(_chatServerUrl), Namespace), options);
+        var socket = new SocketIO(new Uri(new Uri(_chatServerUrl), ChatProtocol.Namespace.TrimStart('/')), options);
         _socketManager = socket;
         _hasOpened = false;
         _attemptsBeforeOpening = 0;
@@ -135,7 +137,7 @@ public sealed class ChatController : Behaviour
         }
 
         var wrapper = ChatJson.Wrap(messageType, messageData);
-        Emit(UpdateChatEvent, EncryptText(ChatJson.SerializeWrapper(wrapper)), OnUpdateChatAck);
+        Emit(UpdateChatEvent, EncryptText(ChatJson.SerializeWrapper(wrapper)), response => OnUpdateChatAck(messageType, response));
     }
 
     /// <summary>Sends a text enciphered as it is, without an envelope.</summary>
@@ -147,7 +149,7 @@ public sealed class ChatController : Behaviour
             return;
         }
 
-        Emit(UpdateChatEvent, EncryptText(chatMessage), OnUpdateChatAck);
+        Emit(UpdateChatEvent, EncryptText(chatMessage), response => OnUpdateChatAck(null, response));
     }
 
     public void JoinToChatServer(string roomId, string userId, string nickname)
@@ -198,7 +200,9 @@ public sealed class ChatController : Behaviour
         }
     }
 
-    private void CloseConnection()
+    /// <param name="stillReachable">false when the server never answered: its tries are stopped at once instead of
+    /// waiting for an opening that is not coming.</param>
+    private void CloseConnection(bool stillReachable = true)
     {
         if (_socketManager is not { } socket)
         {
@@ -210,7 +214,7 @@ public sealed class ChatController : Behaviour
         _socketManager = null;
         _connecting = null;
         Unregister(socket);
-        _ = RetireAsync(socket, connecting);
+        _ = RetireAsync(socket, stillReachable ? connecting : null);
         // The socket's own disconnect report no longer reaches this controller; what it did is done here. A socket
         // that was already down has reported that itself.
         if (wasConnected)
@@ -221,17 +225,17 @@ public sealed class ChatController : Behaviour
         }
     }
 
-    /// <summary>Closes a replaced connection for good: also one whose opening was still under way, which would
-    /// otherwise finish opening after being told to close.</summary>
+    /// <summary>Closes a replaced connection for good: also one whose opening was still under way.</summary>
     private static async Task RetireAsync(SocketIO socket, Task? connecting)
     {
-        await QuietlyDisconnectAsync(socket).ConfigureAwait(false);
+        // Told to close while still opening, the socket library forgets the connection it then opens, which stays
+        // with the server: so the opening is waited for first (as long as it may take), and only then closed.
         if (connecting is not null)
         {
             await Task.WhenAny(connecting, Task.Delay(TimeSpan.FromSeconds(30))).ConfigureAwait(false);
-            await QuietlyDisconnectAsync(socket).ConfigureAwait(false);
         }
 
+        await QuietlyDisconnectAsync(socket).ConfigureAwait(false);
         socket.Dispose();
     }
 
@@ -314,7 +318,7 @@ public sealed class ChatController : Behaviour
         if (!_hasOpened && ++_attemptsBeforeOpening >= UnreachableAfterAttempts)
         {
             _logController.Log(ZorvLogLevels.Warning, "The chat server could not be reached.");
-            CloseConnection();
+            CloseConnection(stillReachable: false);
             OnErrorOccurInChatServer.SafeInvoke();
             return;
         }
@@ -355,7 +359,7 @@ public sealed class ChatController : Behaviour
         }
     }
 
-    private void OnUpdateChatAck(SocketIOResponse response)
+    private void OnUpdateChatAck(ChatMessageTypes? sent, SocketIOResponse response)
     {
         try
         {
@@ -363,6 +367,11 @@ public sealed class ChatController : Behaviour
             {
                 ParseIncoming(payload);
                 _logController.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Update chat ack success -> Msg: {0}", payload));
+            }
+            else if (sent is { } type && RefusalOf(response) is { } code)
+            {
+                _logController.Log(ZorvLogLevels.Warning, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Update chat refused -> Code: {0}", code));
+                OnChatMessageRefused.SafeInvoke(type, code);
             }
         }
         catch (Exception ex)
@@ -417,6 +426,10 @@ public sealed class ChatController : Behaviour
 
         return response.Count > 1 ? TextOf(response.GetValue(1)) : null;
     }
+
+    /// <summary>The code of an acknowledgement that refused its message; null for OK or an answer without a code.</summary>
+    internal static ReturnCodes? RefusalOf(SocketIOResponse response) =>
+        response.Count > 0 && Enum.TryParse<ReturnCodes>(TextOf(response.GetValue(0)), ignoreCase: false, out var code) && code != ReturnCodes.OK ? code : null;
 
     private static string TextOf(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : value.GetRawText();
 

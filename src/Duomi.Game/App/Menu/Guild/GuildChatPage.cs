@@ -41,6 +41,10 @@ public sealed partial class GuildChatPage : GuildSubPage
     public const string InboxFullEnergyText = "Your inbox is full!{0}You already have{0}plenty of energy!";
     public const string GiftRefusedText = "This gift can't be claimed.\nOnly mates in the team when it was made can.";
     public const string OfflineText = "Chat offline, try again later";
+    public const string TooFastText = "Slow down! Wait a moment to send again.";
+    public const string TooLongText = "Message too long to send.";
+    public const string NotInTeamText = "Not sent: you are not in this team.";
+    public const string NotSentText = "Message not sent. Please try again.";
     public const float BottomEnd = 1f;
     private const float TextFont = 36f;
     private const float RowGap = 12f;
@@ -281,6 +285,7 @@ public sealed partial class GuildChatPage : GuildSubPage
             return;
         }
 
+        // Escaped as every peer of the chat unescapes it: "%20" reads as a space whether "+" also does or not.
         Send(ChatMessageTypes.UpdateChat, new UpdateChatMessageDTO { message = Uri.EscapeDataString(cleaned), stickerId = users.GetProfileSticker() });
     }
 
@@ -497,6 +502,7 @@ public sealed partial class GuildChatPage : GuildSubPage
             chat.OnReconnectFailToChatServer += OnReconnectFailToChatServer;
             chat.OnChatHistoryReceive += OnChatHistoryReceive;
             chat.OnChatMessageReceive += OnChatMessageReceive;
+            chat.OnChatMessageRefused += OnChatMessageRefused;
         }
 
         if (_guildMenuPage?.Guilds is { } guild)
@@ -526,6 +532,7 @@ public sealed partial class GuildChatPage : GuildSubPage
             chat.OnReconnectFailToChatServer -= OnReconnectFailToChatServer;
             chat.OnChatHistoryReceive -= OnChatHistoryReceive;
             chat.OnChatMessageReceive -= OnChatMessageReceive;
+            chat.OnChatMessageRefused -= OnChatMessageRefused;
             chat.DisconnectFromChatServer();
         }
 
@@ -646,6 +653,31 @@ public sealed partial class GuildChatPage : GuildSubPage
         ApplyScroll();
     }
 
+    /// <summary>A text the chat refused reached no one: the player is told why. A refused leave notice never comes
+    /// back, so the page closes the chat as that notice would have.</summary>
+    private void OnChatMessageRefused(ChatMessageTypes type, ReturnCodes code)
+    {
+        switch (type)
+        {
+            case ChatMessageTypes.UpdateChat:
+                _guildMenuPage?.Toasts?.ShowInfoText(RefusalText(code), 0f, 30f, isTimeIndependent: true);
+                break;
+            case ChatMessageTypes.LeaveGuild:
+                DisconnectFromChatServer();
+                DestroyRows(includeApplications: true);
+                break;
+        }
+    }
+
+    /// <summary>What the player reads when a text is refused with this code.</summary>
+    public static string RefusalText(ReturnCodes code) => code switch
+    {
+        ReturnCodes.ServerNotReady => TooFastText,
+        ReturnCodes.InvalidChatMessageData => TooLongText,
+        ReturnCodes.NotJoinedChatRoom or ReturnCodes.InvalidChatRoomId or ReturnCodes.NotJoinedGuild => NotInTeamText,
+        _ => NotSentText,
+    };
+
     /// <summary>The player sees the newest rows: also while every row fits the view (which has no scroll position).</summary>
     private bool IsAtBottom() => _guildChatScrollRect is not { Content: { } content, Viewport: { } view } scroll
         || content.Rect.Height <= view.Rect.Height + 1f || scroll.VerticalNormalizedPosition >= BottomEnd - 0.05f;
@@ -718,10 +750,10 @@ public sealed partial class GuildChatPage : GuildSubPage
                 }
 
                 break;
+            // What a notice says of the team is only a cue: the team itself is fetched again from the backend.
             case JoinGuildMessageDTO joined when team is not null:
                 AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} joined team", joined.guildMember.nickname), join: true);
-                GuildTeamBook.AddMember(team, joined.guildMember);
-                page.UpdateGuildInfoSilence(team);
+                page.GetGuildInfoSilence();
                 break;
             case LeaveGuildMessageDTO left when left.senderId == me:
                 DisconnectFromChatServer();
@@ -730,15 +762,10 @@ public sealed partial class GuildChatPage : GuildSubPage
             case LeaveGuildMessageDTO left when team is not null:
                 AddNoticeRow(string.Format(CultureInfo.InvariantCulture, "{0} left team", left.senderName), join: false);
                 RemoveHelpRow(left.senderId);
-                GuildTeamBook.RemoveMember(team, left.senderId);
-                page.UpdateGuildInfoSilence(team);
                 page.GetGuildInfoSilence();
                 break;
-            case UpdateGuildMessageDTO update when team is not null:
-                team.guild.guildDescription = update.guildDescription;
-                team.guild.minLevelRequirement = update.minLevelRequirement;
-                team.guild.status = update.status;
-                page.UpdateGuildInfoSilence(team);
+            case UpdateGuildMessageDTO when team is not null:
+                page.GetGuildInfoSilence();
                 break;
             case KickGuildMemberMessageDTO kick when kick.kickUserId == me:
                 page.Guilds?.OnLeaveGuild();
@@ -755,16 +782,10 @@ public sealed partial class GuildChatPage : GuildSubPage
                 }
 
                 RemoveHelpRow(kick.kickUserId);
-                GuildTeamBook.RemoveMember(team, kick.kickUserId);
-                page.UpdateGuildInfoSilence(team);
+                page.GetGuildInfoSilence();
                 break;
-            case PromoteGuildMemberMessageDTO promote when team is not null:
-                team.guild.coLeaderMemberId = promote.promoteUserId;
-                page.UpdateGuildInfoSilence(team);
-                break;
-            case DemoteGuildMemberMessageDTO when team is not null:
-                team.guild.coLeaderMemberId = string.Empty;
-                page.UpdateGuildInfoSilence(team);
+            case PromoteGuildMemberMessageDTO or DemoteGuildMemberMessageDTO when team is not null:
+                page.GetGuildInfoSilence();
                 break;
             case ApplyGuildMessageDTO apply when team is not null:
                 if (me.Length > 0 && (team.guild.leaderMemberId == me || team.guild.coLeaderMemberId == me))
@@ -1082,17 +1103,9 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
     }
 
-    private static string SafeUnescape(string text)
-    {
-        try
-        {
-            return Uri.UnescapeDataString(text ?? string.Empty);
-        }
-        catch (UriFormatException)
-        {
-            return text ?? string.Empty;
-        }
-    }
+    /// <summary>A chat text as its sender wrote it. Senders URL-escape it, some with "+" for a space (this game
+    /// writes "%20", and a "+" of its own as "%2B"), so both are read; a stray "%" stays as it is.</summary>
+    internal static string SafeUnescape(string text) => System.Net.WebUtility.UrlDecode(text ?? string.Empty);
 
     // ---- lives and gifts ----
 
