@@ -80,6 +80,7 @@ public static class EngineFrameBenchmark
                 var ratio = new RoundRatios(string.Create(c, $"{count} items, {phase}: engine / bare"));
                 var random = new Random(7);
                 var perRound = Math.Max(1, frames / Rounds);
+                var bytes = new long[2];
                 var profile = new PhysicsWorld.StepProfile();
                 runtime.Physics.Profile = profile;
                 for (var round = 0; round < Rounds; round++)
@@ -98,6 +99,7 @@ public static class EngineFrameBenchmark
                         for (var pass = 0; pass < 2; pass++)
                         {
                             var engineTurn = (pass == 0) == (n % 2 == 0);
+                            var allocated = GC.GetAllocatedBytesForCurrentThread();
                             var start = Stopwatch.GetTimestamp();
                             if (engineTurn)
                             {
@@ -109,6 +111,7 @@ public static class EngineFrameBenchmark
                             }
 
                             var end = Stopwatch.GetTimestamp();
+                            bytes[engineTurn ? 0 : 1] += GC.GetAllocatedBytesForCurrentThread() - allocated;
                             (engineTurn ? engine : reference).Add(start, end);
                             var ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
                             if (engineTurn)
@@ -133,7 +136,7 @@ public static class EngineFrameBenchmark
                 var inside = profile.Ticks[(int)PhysicsWorld.StepPhase.Simulation];
                 var whole = profile.Ticks.Sum();
                 Console.WriteLine("           engine's step, mean ms a phase: " + string.Join(", ", phases)
-                    + string.Create(c, $"; the whole step {(double)whole / inside:0.00}x the Jitter2 step inside it"));
+                    + string.Create(c, $"; the whole step {(double)whole / inside:0.00}x the Jitter2 step inside it; allocated on the stepping thread {bytes[0] / steps:0} B a step (bare {bytes[1] / steps:0} B)"));
                 ratios.Add(ratio);
             }
         }
