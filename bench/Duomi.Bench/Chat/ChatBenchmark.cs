@@ -29,6 +29,7 @@ public static class ChatBenchmark
     private const string Secret = "bench-chat-secret";
     private const string CipherKey = "devonly-chat-cipher-key!";
     private const string CipherIV = "devchat!";
+    private const int Rounds = 3;
 
     public static int Run(string[] args) => RunAsync(args).GetAwaiter().GetResult();
 
@@ -47,26 +48,57 @@ public static class ChatBenchmark
             using var http = new HttpClient(new SocketsHttpHandler { UseCookies = false });
             var (team, players) = await TeamAsync(http, backend.BaseAddress, options.RequestPepper, folder, members);
 
+            // Each round measures the chat server and the bare relay (with the cipher and without), which goes
+            // first alternating, so that a change in the machine's load hits all of them.
+            var load = RoundRatios.MachineLoad();
+            var oneServer = new RoundRatios("one chat server / bare relay, texts per second");
+            var twoServers = new RoundRatios("two chat servers behind Redis / bare relay, texts per second");
+            var redisFound = OnPath("redis-server");
             await using (var chat = await StartChatAsync(backend.BaseAddress, null))
+            await using (var relay = await StartRelayAsync(backend.BaseAddress, cipher: true))
+            await using (var plainRelay = await StartRelayAsync(backend.BaseAddress, cipher: false))
             {
-                var result = await MeasureAsync([chat.BaseAddress], team, players, senders, seconds);
-                Console.WriteLine(result.Format("one chat server"));
-                errors += result.Errors;
+                for (var round = 0; round < Rounds; round++)
+                {
+                    var results = new Dictionary<string, Result>();
+                    var setups = new List<(string Name, Func<Task<Result>> Measure)>
+                    {
+                        ("one chat server", () => MeasureAsync([chat.BaseAddress], team, players, senders, seconds, enciphered: true)),
+                        ("bare relay", () => MeasureAsync([relay.BaseAddress], team, players, senders, seconds, enciphered: true)),
+                        ("bare relay without the cipher", () => MeasureAsync([plainRelay.BaseAddress], team, players, senders, seconds, enciphered: false)),
+                    };
+                    if (round % 2 == 1)
+                    {
+                        setups.Reverse();
+                    }
+
+                    foreach (var (name, measure) in setups)
+                    {
+                        var result = await measure();
+                        results[name] = result;
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round {round + 1}: {result.Format(name)}"));
+                        errors += name == "one chat server" ? result.Errors : 0;
+                    }
+
+                    oneServer.Add(results["one chat server"].TextsPerSecond, results["bare relay"].TextsPerSecond);
+                    if (redisFound)
+                    {
+                        await using var redis = await LocalRedisServer.StartAsync();
+                        await using var first = await StartChatAsync(backend.BaseAddress, redis.Url);
+                        await using var second = await StartChatAsync(backend.BaseAddress, redis.Url);
+                        var pair = await MeasureAsync([first.BaseAddress, second.BaseAddress], team, players, senders, seconds, enciphered: true);
+                        var bare = await MeasureAsync([relay.BaseAddress], team, players, senders, seconds, enciphered: true);
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round {round + 1}: {pair.Format("two chat servers behind Redis")}"));
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round {round + 1}: {bare.Format("bare relay, beside them")}"));
+                        twoServers.Add(pair.TextsPerSecond, bare.TextsPerSecond);
+                        errors += pair.Errors;
+                    }
+                }
             }
 
-            if (!OnPath("redis-server"))
-            {
-                Console.WriteLine("(two chat servers skipped: redis-server is not installed)");
-            }
-            else
-            {
-                await using var redis = await LocalRedisServer.StartAsync();
-                await using var first = await StartChatAsync(backend.BaseAddress, redis.Url);
-                await using var second = await StartChatAsync(backend.BaseAddress, redis.Url);
-                var result = await MeasureAsync([first.BaseAddress, second.BaseAddress], team, players, senders, seconds);
-                Console.WriteLine(result.Format("two chat servers behind Redis"));
-                errors += result.Errors;
-            }
+            Console.WriteLine("  " + oneServer);
+            Console.WriteLine(redisFound ? "  " + twoServers : "  (two chat servers skipped: redis-server is not installed)");
+            Console.WriteLine($"  {load} at the start, {RoundRatios.MachineLoad()} at the end");
         }
 
         try
@@ -80,14 +112,24 @@ public static class ChatBenchmark
         return errors == 0 ? 0 : 1;
     }
 
+    // The relay is run from the chat's folder, whose packages it uses; it asks nothing of the backend.
+    private static Task<RunningChatServer> StartRelayAsync(Uri backend, bool cipher) =>
+        ChatServerHost.StartAsync(new ChatServerOptions
+        {
+            BackendUrl = backend, Secret = Secret, CipherKey = cipher ? CipherKey : "", CipherIV = CipherIV,
+            Script = Path.GetFullPath(Path.Combine(ChatServerHost.FindChatFolder(), "..", "bench", "chat-relay", "relay.js")),
+        });
+
     private static Task<RunningChatServer> StartChatAsync(Uri backend, string? redis) =>
         ChatServerHost.StartAsync(new ChatServerOptions
         {
             BackendUrl = backend, Secret = Secret, CipherKey = CipherKey, CipherIV = CipherIV, RedisUrl = redis, Burst = 100_000, RefillMilliseconds = 1,
         });
 
-    private static async Task<Result> MeasureAsync(Uri[] servers, string team, Player[] players, int senderCount, int seconds)
+    private static async Task<Result> MeasureAsync(Uri[] servers, string team, Player[] players, int senderCount, int seconds, bool enciphered)
     {
+        Func<string, string> encrypt = enciphered ? text => Cipher.Encrypt(text, CipherKey, CipherIV)! : text => text;
+        Func<string, string> decrypt = enciphered ? text => Cipher.Decrypt(text, CipherKey, CipherIV)! : text => text;
         var latencies = new ConcurrentBag<double>();
         var received = 0L;
         var welcomed = new CountdownEvent(players.Length);
@@ -101,12 +143,12 @@ public static class ChatBenchmark
                 {
                     Transport = TransportProtocol.WebSocket,
                     AutoUpgrade = false,
-                    Query = [new("roomId", Uri.EscapeDataString(Cipher.Encrypt(team, CipherKey, CipherIV)!))],
+                    Query = [new("roomId", Uri.EscapeDataString(encrypt(team)))],
                     Auth = new Dictionary<string, string> { ["idToken"] = players[i].Token },
                 });
                 socket.On("update_chat", response =>
                 {
-                    var wrapper = ChatJson.ParseWrapper(Cipher.Decrypt(response.GetValue<string>(0), CipherKey, CipherIV)!);
+                    var wrapper = ChatJson.ParseWrapper(decrypt(response.GetValue<string>(0)));
                     if (wrapper.messageType == ChatMessageTypes.WelcomeChat)
                     {
                         welcomed.Signal();
@@ -131,11 +173,11 @@ public static class ChatBenchmark
             }
 
             // A second of warm-up, then the measured run; texts sent in the warm-up are not counted.
-            await SendForAsync(sockets.Take(senderCount).ToList(), TimeSpan.FromSeconds(1));
+            await SendForAsync(sockets.Take(senderCount).ToList(), TimeSpan.FromSeconds(1), encrypt);
             await Task.Delay(500);
             Volatile.Write(ref measuring, 1);
             var clock = Stopwatch.StartNew();
-            var (sent, errors) = await SendForAsync(sockets.Take(senderCount).ToList(), TimeSpan.FromSeconds(seconds));
+            var (sent, errors) = await SendForAsync(sockets.Take(senderCount).ToList(), TimeSpan.FromSeconds(seconds), encrypt);
             var elapsed = clock.Elapsed.TotalSeconds;
             var expected = sent * (long)(players.Length - 1);
             var deadline = DateTime.UtcNow.AddSeconds(10);
@@ -160,7 +202,7 @@ public static class ChatBenchmark
     }
 
     /// <summary>Each sender sends a text, waits for its acknowledgement, and sends the next, until the time is up.</summary>
-    private static async Task<(long Sent, int Errors)> SendForAsync(List<SocketIO> senders, TimeSpan duration)
+    private static async Task<(long Sent, int Errors)> SendForAsync(List<SocketIO> senders, TimeSpan duration, Func<string, string> encrypt)
     {
         var end = DateTime.UtcNow + duration;
         var sent = 0L;
@@ -170,7 +212,7 @@ public static class ChatBenchmark
             while (DateTime.UtcNow < end)
             {
                 var record = new UpdateChatMessageDTO { message = Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture) };
-                var payload = Cipher.Encrypt(ChatJson.SerializeWrapper(ChatJson.Wrap(ChatMessageTypes.UpdateChat, record)), CipherKey, CipherIV)!;
+                var payload = encrypt(ChatJson.SerializeWrapper(ChatJson.Wrap(ChatMessageTypes.UpdateChat, record)));
                 var ack = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
                 await socket.EmitAsync("update_chat", response => ack.TrySetResult(response.GetValue(0).GetRawText()), payload);
                 if (await ack.Task.WaitAsync(TimeSpan.FromSeconds(10)) == "0")

@@ -19,7 +19,7 @@ public static class ChatServerHost
             throw new InvalidOperationException($"The chat server's packages are not installed; run \"npm ci\" in {folder}.");
         }
 
-        var start = new ProcessStartInfo(options.NodePath, "server.js")
+        var start = new ProcessStartInfo(options.NodePath)
         {
             WorkingDirectory = folder,
             RedirectStandardInput = true,
@@ -27,6 +27,7 @@ public static class ChatServerHost
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add(options.Script);
         start.Environment["DUOMI_CHAT_HOST"] = options.Host;
         start.Environment["DUOMI_CHAT_PORT"] = options.Port.ToString(CultureInfo.InvariantCulture);
         start.Environment["DUOMI_CHAT_BACKEND_URL"] = options.BackendUrl.ToString();
