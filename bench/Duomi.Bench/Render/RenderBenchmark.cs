@@ -120,6 +120,7 @@ public static class RenderBenchmark
         }
 
         Report(meshes, bare.DrawCalls, bare.Triangles, frames, warmup, rounds, bareFrame, bareSubmit, hostFrame, hostSubmit);
+        Console.WriteLine($"the host's last frame: {host.SceneDrawCalls} draw calls, {host.SceneTriangles} triangles");
         Console.WriteLine($"{frameRatio}");
         Console.WriteLine($"{submitRatio}");
         Console.WriteLine($"{load} at the start, {RoundRatios.MachineLoad()} at the end");
@@ -155,7 +156,7 @@ public static class RenderBenchmark
         FrameStatistics bareFrame, FrameStatistics bareSubmit, FrameStatistics hostFrame, FrameStatistics hostSubmit)
     {
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"Render: {meshes} lit meshes ({drawCalls} instanced draw calls, {triangles} triangles, in the bare loop as in the host), {Width}x{Height}, {rounds} rounds of {frames} frames each after {warmup} warm-up frames"));
+        Console.WriteLine(string.Create(c, $"Render: {meshes} lit meshes ({drawCalls} instanced draw calls and {triangles} triangles in the bare loop), {Width}x{Height}, {rounds} rounds of {frames} frames each after {warmup} warm-up frames"));
         Console.WriteLine();
         Console.WriteLine("                     frame mean   frame p99   submit mean   submit p99   (ms)");
         Console.WriteLine(string.Create(c, $"bare instanced loop  {bareFrame.Mean,10:0.000}  {bareFrame.P99,10:0.000}  {bareSubmit.Mean,12:0.000}  {bareSubmit.P99,11:0.000}"));
