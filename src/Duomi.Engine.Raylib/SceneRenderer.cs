@@ -60,6 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers the last <see cref="Draw"/> skipped because others in front covered them.</summary>
     public int Hidden => _batches.Hidden;
 
+    /// <summary>The renderers of the last <see cref="Draw"/>, as it grouped them.</summary>
+    internal DrawBatches Batches => _batches;
+
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         var aspect = height == 0 ? 1f : width / (float)height;

@@ -192,7 +192,9 @@ public static class BoxBenchmark
             var camera = biggest.Runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The board has no camera.");
             using var bare = new BareInstancedLoop();
             var (renderWidth, renderHeight) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
-            bare.Capture(biggest.Runtime.Rendering, camera, renderWidth, renderHeight, settled: true);
+            void Capture() => bare.Capture(biggest.Runtime.Rendering, camera, host.SceneBatches!, renderWidth, renderHeight);
+            biggest.Frame(host, null);
+            Capture();
             var load = RoundRatios.MachineLoad();
             var restRatio = new RoundRatios($"{biggest.Items} items at rest, host / bare");
             var mergeRatio = new RoundRatios($"{biggest.Items} items merging, host / bare");
@@ -238,6 +240,9 @@ public static class BoxBenchmark
                     }
                 }
 
+                // The bare loop draws what the host drew in its last frame of the largest box at rest.
+                Capture();
+
                 // The largest box again, with the host drawing what others cover too.
                 host.SkipCovered = false;
                 for (var i = 0; i < perRound; i++)
@@ -278,6 +283,8 @@ public static class BoxBenchmark
                     }
                 }
 
+                // The baseline draws what the host drew in its last merging frame, covered parts left out.
+                Capture();
                 host.SkipCovered = false;
                 for (var i = 0; i < perRound; i++)
                 {
@@ -286,9 +293,6 @@ public static class BoxBenchmark
                 }
 
                 host.SkipCovered = true;
-
-                // The baseline draws what the host drew last, so merged items are missing from both.
-                bare.Capture(biggest.Runtime.Rendering, camera, renderWidth, renderHeight, settled: false);
                 var bareRound = new WindowStats();
                 for (var i = 0; i < perRound; i++)
                 {

@@ -9,8 +9,8 @@ using RlColor = Raylib_cs.Color;
 namespace Duomi.Bench.Render;
 
 /// <summary>
-/// The baseline of a window benchmark: the meshes the engine's host draws for a scene, taken once (the same
-/// shapes at the same level of detail, the same renderers in view and not covered, the same camera and light),
+/// The baseline of a window benchmark: the meshes the engine's host drew in a frame, taken once (the same shapes
+/// at the same level of detail, the same renderers in view and not covered, the same camera and light),
 /// drawn by hand-written raylib calls as the host draws them: one instanced draw per mesh through the engine's
 /// instanced lighting shader, the copies' data uploaded each frame, opaque first, then transparent ones far to
 /// near. None of the engine's per-frame work (transforms, culling, batching, canvas) runs.
@@ -19,7 +19,6 @@ internal sealed unsafe class BareInstancedLoop : IDisposable
 {
     private readonly InstancedLitShader _shader = new();
     private readonly MeshCache _meshes = new();
-    private readonly DrawBatches _batches = new();
     private readonly List<(Mesh Mesh, int First, int Count)> _draws = [];
     private MeshInstance[] _instances = [];
     private int _opaqueDraws;
@@ -36,32 +35,19 @@ internal sealed unsafe class BareInstancedLoop : IDisposable
 
     public int Triangles { get; private set; }
 
-    /// <summary>Takes what the host would draw now for <paramref name="camera"/> in a target of the given size,
-    /// covered renderers left out when <paramref name="skipCovered"/>, as the host's own setting; a scene
-    /// <paramref name="settled"/> (lying still) has its cover judged as the host judges a still scene.</summary>
-    public void Capture(RenderWorld world, Camera camera, int width, int height, bool settled, bool skipCovered = true)
+    /// <summary>Takes what the host drew in its last frame (<paramref name="drawn"/>, its grouped renderers) through
+    /// <paramref name="camera"/> in a target of the given size, as the renderers stand now.</summary>
+    public void Capture(RenderWorld world, Camera camera, DrawBatches drawn, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(drawn);
         _projection = camera.GetProjectionMatrix(height == 0 ? 1f : width / (float)height);
         _view = camera.ViewMatrix;
         var viewProjection = _view * _projection;
-        if (skipCovered)
-        {
-            // The host judges the cover afresh on finer tiles once a scene has lain still a while.
-            for (var i = 0; i <= (settled ? DrawBatches.FramesToSettle : 0); i++)
-            {
-                _batches.Build(world, camera, viewProjection, width, height, static _ => true);
-            }
-        }
-        else
-        {
-            _batches.Build(world, camera, viewProjection, height);
-        }
-
         var instances = new List<MeshInstance>();
         _draws.Clear();
-        foreach (var batch in _batches.Opaque)
+        foreach (var batch in drawn.Opaque)
         {
             foreach (var part in _meshes.Get(batch.Shape))
             {
@@ -76,7 +62,7 @@ internal sealed unsafe class BareInstancedLoop : IDisposable
         }
 
         _opaqueDraws = _draws.Count;
-        foreach (var renderer in _batches.Transparent)
+        foreach (var renderer in drawn.Transparent)
         {
             foreach (var part in _meshes.Get(renderer.Shape))
             {

@@ -60,7 +60,7 @@ public static class RenderBenchmark
         var drawnAt = 0L;
         host.BeforePresent = () => drawnAt = Stopwatch.GetTimestamp();
 
-        // The host warms up first, so the scene has lain still as long as the bare loop's copy of it assumes.
+        // The host warms up first; the bare loop then draws what the host drew in its last warm-up frame.
         for (var i = 0; i < warmup; i++)
         {
             host.RunFrame(runtime);
@@ -68,7 +68,7 @@ public static class RenderBenchmark
 
         using var bare = new BareInstancedLoop();
         var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
-        bare.Capture(runtime.Rendering, camera, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), settled: true);
+        bare.Capture(runtime.Rendering, camera, host.SceneBatches!, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         for (var i = 0; i < warmup; i++)
         {
             bare.Draw();
