@@ -22,7 +22,7 @@ public sealed class DrawBatches
 
     /// <summary>Frames with nothing moved after which the cover is worked out once more on finer tiles, for the
     /// heap at rest; those verdicts are kept until something moves.</summary>
-    internal const int FramesToSettle = 30;
+    private const int FramesToSettle = 30;
 
     private readonly OcclusionBuffer _occlusion = new();
     private List<Tested> _tested = [];
