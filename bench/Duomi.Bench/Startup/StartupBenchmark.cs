@@ -115,6 +115,12 @@ public static class StartupBenchmark
             var ownAsShown = launches.Select(l => l["menu-frame"] - (Math.Min(logo, LogoShown(l)) + l["wait loading"] + FadeMilliseconds)).ToList();
             Console.WriteLine(string.Create(c,
                 $"  {name,-18} {Mark("main"),7:0} {Mark("window"),8:0} {Mark("runtime"),8:0} {Mark("backend"),8:0} {Mark("first-frame"),12:0} {Mark("menu-frame"),11:0} {waits,16:0} {Median(own),10:0} ({own.Max():0}) {Median(shown),9:0} {Median(ownAsShown),14:0} ({ownAsShown.Max():0}) {Mark("memory peak-rss"),16:0}"));
+
+            // Each launch against the bare window with the game's flags opened in the same run, right after it.
+            var above = ownAsShown.Zip(bareFlagged, (game, bareWindow) => game - bareWindow).ToList();
+            var memory = launches.Select(l => l.GetValueOrDefault("memory peak-rss", double.NaN)).Zip(bareFlaggedMemory, (game, bareWindow) => game / bareWindow).ToList();
+            Console.WriteLine(string.Create(c,
+                $"  {name,-18} own work (logo as shown) above the bare window with the game's flags: {Median(above):0} ms ({above.Min():0}-{above.Max():0} over the runs); memory at the menu / the bare window's: {Median(memory):0.00}x ({memory.Min():0.00}-{memory.Max():0.00})"));
         }
 
         var menuMemory = returning.Concat(first).Select(l => l.GetValueOrDefault("memory peak-rss", double.NaN)).ToList();
