@@ -82,7 +82,9 @@ public static class RecordBenchmark
                     }
 
                     // As a launch loads it: new stores, the preference file and the record read from disk (the
-                    // operating system's file cache is warm after the save).
+                    // operating system's file cache is warm after the save). The preference store is saved first,
+                    // untimed, as the game's quit saves it: its file then holds the record too.
+                    preferences.Save();
                     User? cold = null;
                     sums[5] += TimeInOrder(!storeFirst, () => cold = ColdStore(data).Load(out _), coldLoads, () => _ = floor.Load(), bareLoads, ref sums[6]);
                     if (cold?.Gold != i)
