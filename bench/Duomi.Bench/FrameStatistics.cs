@@ -11,6 +11,8 @@ public sealed class FrameStatistics
 
     public double Mean => _milliseconds.Count == 0 ? 0d : _milliseconds.Average();
 
+    public double Sum => _milliseconds.Sum();
+
     public double P99 => Percentile(0.99);
 
     public double Median => Percentile(0.5);
@@ -22,6 +24,8 @@ public sealed class FrameStatistics
 
     /// <summary>The longest of the first <paramref name="frames"/> frames.</summary>
     public double MaxOfFirst(int frames) => _milliseconds.Take(frames).DefaultIfEmpty().Max();
+
+    public void AddAll(FrameStatistics other) => _milliseconds.AddRange(other._milliseconds);
 
     public void Add(long startTimestamp, long endTimestamp) =>
         _milliseconds.Add(Stopwatch.GetElapsedTime(startTimestamp, endTimestamp).TotalMilliseconds);

@@ -401,6 +401,7 @@ internal static class DesktopProgram
         WarmUpMenuCode(runtime);
         using var signals = QuitOnSignals(runtime);
         var code = host.Run(runtime);
+        trace?.RunEnded();
         return onNeed.Failed ? ExitFailure : code;
     }
 

@@ -36,6 +36,13 @@ internal sealed class StartupTrace
     public void Wait(string name, double seconds) =>
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-wait {name} {seconds * 1000d:0.0}"));
 
+    /// <summary>The peak resident memory of the whole run, once it has ended: a benchmark that runs a level reads it.</summary>
+    public void RunEnded()
+    {
+        using var process = Process.GetCurrentProcess();
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-memory exit-peak-rss {process.PeakWorkingSet64 / (1024d * 1024d):0.0}"));
+    }
+
     /// <summary>Marks the first frame shown, each scene as it opens and the first frame shown of the menu. A frame
     /// is shown once the next one starts: a callback posted from one frame's start runs at the next one's.</summary>
     public void Follow(EngineRuntime runtime, string menuScene)

@@ -63,6 +63,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opaque renderers of the last frame skipped because others in front covered them wholly.</summary>
     public int SceneHidden { get; private set; }
 
+    /// <summary>What the last frame's scene pass drew, for the benchmarks' bare loops to draw the same.</summary>
+    internal DrawBatches? SceneBatches => _scene?.Batches;
+
     /// <summary>Whether wholly covered opaque renderers are skipped; the picture is the same either way
     /// (the benchmarks compare both).</summary>
     public bool SkipCovered { get; set; } = true;

@@ -60,6 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers the last <see cref="Draw"/> skipped because others in front covered them.</summary>
     public int Hidden => _batches.Hidden;
 
+    /// <summary>The renderers of the last <see cref="Draw"/>, as it grouped them.</summary>
+    internal DrawBatches Batches => _batches;
+
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         var aspect = height == 0 ? 1f : width / (float)height;
@@ -223,26 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var (mesh, first, count) = _draws[i];
-            Rlgl.EnableVertexArray(mesh.VaoId);
-
-            // The instance attributes live in the mesh's own vertex array, at locations none of its buffers use.
-            Rlgl.EnableVertexBuffer(_instanceBuffer);
-            for (var k = 0; k < InstanceAttributes; k++)
-            {
-                var location = (uint)(InstancedLitShader.FirstInstanceLocation + k);
-                Rlgl.EnableVertexAttribute(location);
-                Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(MeshInstance), (first * sizeof(MeshInstance)) + (k * 16));
-                Rlgl.SetVertexAttributeDivisor(location, 1);
-            }
-
-            if (mesh.Indices != null)
-            {
-                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
-            }
-            else
-            {
-                Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
-            }
+            DrawCopies(mesh, _instanceBuffer, first, count);
         }
 
         Rlgl.DisableVertexArray();
@@ -251,6 +235,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (opaqueDraws < _draws.Count)
         {
             Rlgl.EnableDepthMask();
+        }
+    }
+
+    /// <summary>Draws <paramref name="count"/> copies of a mesh from the uploaded instances starting at
+    /// <paramref name="first"/>, with the instanced shader enabled.</summary>
+    internal static void DrawCopies(Mesh mesh, uint instanceBuffer, int first, int count)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+
+        // The instance attributes live in the mesh's own vertex array, at locations none of its buffers use.
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        for (var k = 0; k < InstanceAttributes; k++)
+        {
+            var location = (uint)(InstancedLitShader.FirstInstanceLocation + k);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(MeshInstance), (first * sizeof(MeshInstance)) + (k * 16));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
         }
     }
 

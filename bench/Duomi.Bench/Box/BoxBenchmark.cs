@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Duomi.Bench.Render;
 using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Engine.Physics;
@@ -189,15 +190,21 @@ public static class BoxBenchmark
             }
 
             var camera = biggest.Runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The board has no camera.");
-            using var bare = new BareBoxLoop();
-            bare.Capture(biggest.Runtime.Rendering, camera);
+            using var bare = new BareInstancedLoop();
+            var (renderWidth, renderHeight) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            void Capture() => bare.Capture(biggest.Runtime.Rendering, camera, host.SceneBatches!, renderWidth, renderHeight);
+            biggest.Frame(host, null);
+            Capture();
+            var load = RoundRatios.MachineLoad();
+            var restRatio = new RoundRatios($"{biggest.Items} items at rest, host / bare");
+            var mergeRatio = new RoundRatios($"{biggest.Items} items merging, host / bare");
             var bareRest = new WindowStats();
             void BareFrame(WindowStats? stats)
             {
                 var start = Stopwatch.GetTimestamp();
                 bare.Draw();
                 var drawn = Stopwatch.GetTimestamp();
-                BareBoxLoop.Present();
+                BareInstancedLoop.Present();
                 var end = Stopwatch.GetTimestamp();
                 stats?.Frame.Add(start, end);
                 stats?.Submit.Add(start, drawn);
@@ -215,6 +222,16 @@ public static class BoxBenchmark
             var perRound = Math.Max(1, options.Frames / options.Rounds);
             for (var round = 0; round < options.Rounds; round++)
             {
+                var bareRound = new WindowStats();
+                var hostBefore = biggest.Rest.Frame.Sum;
+                if (round % 2 == 1)
+                {
+                    for (var i = 0; i < perRound; i++)
+                    {
+                        BareFrame(bareRound);
+                    }
+                }
+
                 foreach (var box in boxes)
                 {
                     for (var i = 0; i < perRound; i++)
@@ -222,6 +239,9 @@ public static class BoxBenchmark
                         box.Frame(host, box.Rest);
                     }
                 }
+
+                // The bare loop draws what the host drew in its last frame of the largest box at rest.
+                Capture();
 
                 // The largest box again, with the host drawing what others cover too.
                 host.SkipCovered = false;
@@ -231,10 +251,16 @@ public static class BoxBenchmark
                 }
 
                 host.SkipCovered = true;
-                for (var i = 0; i < perRound; i++)
+                if (round % 2 == 0)
                 {
-                    BareFrame(bareRest);
+                    for (var i = 0; i < perRound; i++)
+                    {
+                        BareFrame(bareRound);
+                    }
                 }
+
+                restRatio.Add((biggest.Rest.Frame.Sum - hostBefore) / perRound, bareRound.Frame.Mean);
+                bareRest.Add(bareRound);
             }
 
             // The heap long at rest, as the rows above drew it: its cover is worked out finer once it lies still.
@@ -246,6 +272,7 @@ public static class BoxBenchmark
             var bareMerge = new WindowStats();
             for (var round = 0; round < options.Rounds; round++)
             {
+                var hostBefore = biggest.Merge.Frame.Sum;
                 for (var i = 0; i < perRound; i++)
                 {
                     biggest.Box.KeepAPairMerging();
@@ -256,6 +283,8 @@ public static class BoxBenchmark
                     }
                 }
 
+                // The baseline draws what the host drew in its last merging frame, covered parts left out.
+                Capture();
                 host.SkipCovered = false;
                 for (var i = 0; i < perRound; i++)
                 {
@@ -264,13 +293,14 @@ public static class BoxBenchmark
                 }
 
                 host.SkipCovered = true;
-
-                // The baseline draws what the host drew last, so merged items are missing from both.
-                bare.Capture(biggest.Runtime.Rendering, camera);
+                var bareRound = new WindowStats();
                 for (var i = 0; i < perRound; i++)
                 {
-                    BareFrame(bareMerge);
+                    BareFrame(bareRound);
                 }
+
+                mergeRatio.Add((biggest.Merge.Frame.Sum - hostBefore) / perRound, bareRound.Frame.Mean);
+                bareMerge.Add(bareRound);
             }
 
             var c = CultureInfo.InvariantCulture;
@@ -288,7 +318,10 @@ public static class BoxBenchmark
             Row(c, $"{biggest.Items}, merging, all drawn", biggest.MergeAll, biggest.DrawCallsAtRest, biggest.TrianglesAtRestAll, empty.Rest);
             Row(c, $"bare loop, {biggest.Items}, at rest", bareRest, bare.DrawCalls, bare.Triangles, empty.Rest);
             Row(c, $"bare loop, {biggest.Items}, merging", bareMerge, bare.DrawCalls, bare.Triangles, empty.Rest);
-            Console.WriteLine(string.Create(c, $"({PairsNote(biggest.Box.PairsMerged, biggest.Box.RanOutOfPairs)} in the window; the host skipped {biggest.HiddenAtRest} parts covered by others at rest; \"all drawn\" rows draw them too; the bare loop draws each part with its own DrawMesh, as the host did before it batched)"));
+            Console.WriteLine(string.Create(c, $"({PairsNote(biggest.Box.PairsMerged, biggest.Box.RanOutOfPairs)} in the window; the host skipped {biggest.HiddenAtRest} parts covered by others at rest; \"all drawn\" rows draw them too; the bare loop draws the meshes the host drew, at the same detail, instanced as the host draws them, with none of the engine's work)"));
+            Console.WriteLine(restRatio);
+            Console.WriteLine(mergeRatio);
+            Console.WriteLine($"{load} at the start, {RoundRatios.MachineLoad()} at the end");
             Console.WriteLine(string.Create(c, $"peak resident memory of the window half, with its {boxes.Count} boxes built: {AllocationMeter.PeakResidentMiB:0} MiB"));
             return 0;
         }

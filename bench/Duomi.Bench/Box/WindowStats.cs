@@ -6,4 +6,10 @@ internal sealed class WindowStats
     public FrameStatistics Frame { get; } = new();
 
     public FrameStatistics Submit { get; } = new();
+
+    public void Add(WindowStats other)
+    {
+        Frame.AddAll(other.Frame);
+        Submit.AddAll(other.Submit);
+    }
 }

@@ -15,9 +15,12 @@ namespace Duomi.Bench.Record;
 /// </summary>
 public static class RecordBenchmark
 {
+    private const int Rounds = 5;
+
     public static int Run(string[] args)
     {
         var runs = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 200;
+        var perRound = Math.Max(1, runs / Rounds);
         var folder = Path.Combine(Path.GetTempPath(), "duomi-record-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -25,6 +28,7 @@ public static class RecordBenchmark
             var preferences = new FilePreferenceStore(data.PathOf("preferences.json"), new Duomi.Engine.Logging.EngineLog());
             var store = new UserStore(preferences, data, new ZorvLogController(ZorvLogLevels.None, "RecordBenchmark"));
             var user = YearOfPlay();
+            var floor = new BareRecordFloor(Path.Combine(folder, "bare"));
 
             // The first save and the first load in the process, as a launch meets them: with the JIT and the
             // serialiser's first use; the load through a new store that reads the files from disk.
@@ -34,43 +38,65 @@ public static class RecordBenchmark
             first = Stopwatch.GetTimestamp();
             _ = ColdStore(data).Load(out _) ?? throw new InvalidOperationException("The record did not load from disk.");
             var firstLoad = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
+            floor.Save(user, BareRecordFloor.Sync.None);
+            _ = floor.Load();
             var bytes = new FileInfo(store.FileCopyPath!).Length;
-            Console.WriteLine($"record: a year of play ({bytes / 1024.0:0.0} KiB as JSON), saved and loaded {runs} times in {folder}");
+            Console.WriteLine($"record: a year of play ({bytes / 1024.0:0.0} KiB as JSON), saved and loaded {perRound * Rounds} times in {Rounds} rounds in {folder}");
+            Console.WriteLine($"  {RoundRatios.MachineLoad()} at the start");
 
             var saves = new FrameStatistics();
             var flushedSaves = new FrameStatistics();
             var loads = new FrameStatistics();
             var coldLoads = new FrameStatistics();
-            for (var i = 0; i < runs; i++)
+            var bareSaves = new FrameStatistics();
+            var bareSynced = new FrameStatistics();
+            var bareDurable = new FrameStatistics();
+            var bareLoads = new FrameStatistics();
+            var saveRatio = new RoundRatios("save / bare save without a sync");
+            var flushRatio = new RoundRatios("flushed save / bare save with the file's sync");
+            var durableRatio = new RoundRatios("flushed save / bare save with the file's and the folder's sync");
+            var coldRatio = new RoundRatios("load from disk / bare read and parse of the file");
+            var i = 0;
+            for (var round = 0; round < Rounds; round++)
             {
-                user.Gold = i;
-                var start = Stopwatch.GetTimestamp();
-                store.Save(user, flush: false);
-                saves.Add(start, Stopwatch.GetTimestamp());
-
-                // A changed record, so that the flushed save writes as much as a real one (an unchanged record is not rewritten).
-                user.WinSequence = i;
-                start = Stopwatch.GetTimestamp();
-                store.Save(user, flush: true);
-                flushedSaves.Add(start, Stopwatch.GetTimestamp());
-
-                start = Stopwatch.GetTimestamp();
-                var loaded = store.Load(out _) ?? throw new InvalidOperationException("The record did not load back.");
-                loads.Add(start, Stopwatch.GetTimestamp());
-                if (loaded.Gold != i)
+                var sums = new double[7];
+                for (var n = 0; n < perRound; n++, i++)
                 {
-                    throw new InvalidOperationException("The record loaded back is not the one saved.");
+                    // Each pair of a store's step and its bare twin alternates which goes first.
+                    var storeFirst = n % 2 == 0;
+                    user.Gold = i;
+                    sums[0] += TimeInOrder(storeFirst, () => store.Save(user, flush: false), saves, () => floor.Save(user, BareRecordFloor.Sync.None), bareSaves, ref sums[2]);
+
+                    // A changed record, so that the flushed save writes as much as a real one (an unchanged record is not rewritten).
+                    user.WinSequence = i;
+                    sums[1] += TimeInOrder(!storeFirst, () => store.Save(user, flush: true), flushedSaves, () => floor.Save(user, BareRecordFloor.Sync.File), bareSynced, ref sums[3]);
+                    user.WinSequence = -i - 1;
+                    sums[1] += TimeInOrder(storeFirst, () => store.Save(user, flush: true), flushedSaves, () => floor.Save(user, BareRecordFloor.Sync.FileAndFolder), bareDurable, ref sums[4]);
+
+                    var start = Stopwatch.GetTimestamp();
+                    var loaded = store.Load(out _) ?? throw new InvalidOperationException("The record did not load back.");
+                    loads.Add(start, Stopwatch.GetTimestamp());
+                    if (loaded.Gold != i)
+                    {
+                        throw new InvalidOperationException("The record loaded back is not the one saved.");
+                    }
+
+                    // As a launch loads it: new stores, the preference file and the record read from disk (the
+                    // operating system's file cache is warm after the save). The preference store is saved first,
+                    // untimed, as the game's quit saves it: its file then holds the record too.
+                    preferences.Save();
+                    User? cold = null;
+                    sums[5] += TimeInOrder(!storeFirst, () => cold = ColdStore(data).Load(out _), coldLoads, () => _ = floor.Load(), bareLoads, ref sums[6]);
+                    if (cold?.Gold != i)
+                    {
+                        throw new InvalidOperationException("The record read from disk is not the one saved.");
+                    }
                 }
 
-                // As a launch loads it: new stores, the preference file and the record read from disk (the
-                // operating system's file cache is warm after the save).
-                start = Stopwatch.GetTimestamp();
-                var cold = ColdStore(data).Load(out _) ?? throw new InvalidOperationException("The record did not load from disk.");
-                coldLoads.Add(start, Stopwatch.GetTimestamp());
-                if (cold.Gold != i)
-                {
-                    throw new InvalidOperationException("The record read from disk is not the one saved.");
-                }
+                saveRatio.Add(sums[0], sums[2]);
+                flushRatio.Add(sums[1] / 2, sums[3]);
+                durableRatio.Add(sums[1] / 2, sums[4]);
+                coldRatio.Add(sums[5], sums[6]);
             }
 
             Console.WriteLine($"  save                  mean {saves.Mean:0.000} ms   p99 {saves.P99:0.000} ms");
@@ -78,6 +104,17 @@ public static class RecordBenchmark
             Console.WriteLine($"  load                  mean {loads.Mean:0.000} ms   p99 {loads.P99:0.000} ms   (parsed from the store's memory)");
             Console.WriteLine($"  load from disk        mean {coldLoads.Mean:0.000} ms   p99 {coldLoads.P99:0.000} ms   median {coldLoads.Median:0.000} ms   (new stores reading the files)");
             Console.WriteLine($"  first save in process {firstSave:0.000} ms;   first load from disk in process {firstLoad:0.000} ms");
+            Console.WriteLine("  bare floor (the record's contract, a temporary file renamed over the target):");
+            Console.WriteLine($"    save, no sync               mean {bareSaves.Mean:0.000} ms   p99 {bareSaves.P99:0.000} ms");
+            Console.WriteLine($"    save, the file synced       mean {bareSynced.Mean:0.000} ms   p99 {bareSynced.P99:0.000} ms");
+            Console.WriteLine($"    save, file and folder synced mean {bareDurable.Mean:0.000} ms   p99 {bareDurable.P99:0.000} ms");
+            Console.WriteLine($"    read and parse the file     mean {bareLoads.Mean:0.000} ms   p99 {bareLoads.P99:0.000} ms");
+            foreach (var ratio in new[] { saveRatio, flushRatio, durableRatio, coldRatio })
+            {
+                Console.WriteLine("  " + ratio);
+            }
+
+            Console.WriteLine($"  {RoundRatios.MachineLoad()} at the end");
             return 0;
         }
         finally
@@ -90,6 +127,32 @@ public static class RecordBenchmark
             {
             }
         }
+    }
+
+    // Times the store's step and its bare twin in the order given; returns the store's milliseconds and adds the twin's to its sum.
+    private static double TimeInOrder(bool storeFirst, Action measured, FrameStatistics measuredStats, Action bare, FrameStatistics bareStats, ref double bareSum)
+    {
+        double measuredMs = 0, bareMs = 0;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var runMeasured = (pass == 0) == storeFirst;
+            var start = Stopwatch.GetTimestamp();
+            (runMeasured ? measured : bare)();
+            var end = Stopwatch.GetTimestamp();
+            (runMeasured ? measuredStats : bareStats).Add(start, end);
+            var ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            if (runMeasured)
+            {
+                measuredMs = ms;
+            }
+            else
+            {
+                bareMs = ms;
+            }
+        }
+
+        bareSum += bareMs;
+        return measuredMs;
     }
 
     private static UserStore ColdStore(DataFolder data) =>

@@ -52,7 +52,6 @@ public static class RenderBenchmark
         host.Open();
         runtime.BindMainThread();
         BuildScene(runtime, items);
-        using var bare = new BareRaylibLoop(items);
 
         var hostFrame = new FrameStatistics();
         var hostSubmit = new FrameStatistics();
@@ -61,37 +60,70 @@ public static class RenderBenchmark
         var drawnAt = 0L;
         host.BeforePresent = () => drawnAt = Stopwatch.GetTimestamp();
 
+        // The host warms up first; the bare loop then draws what the host drew in its last warm-up frame.
         for (var i = 0; i < warmup; i++)
         {
-            bare.Draw();
-            BareRaylibLoop.Present();
             host.RunFrame(runtime);
         }
 
-        for (var round = 0; round < rounds; round++)
+        using var bare = new BareInstancedLoop();
+        var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
+        bare.Capture(runtime.Rendering, camera, host.SceneBatches!, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        for (var i = 0; i < warmup; i++)
         {
-            for (var i = 0; i < frames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                bare.Draw();
-                var drawn = Stopwatch.GetTimestamp();
-                BareRaylibLoop.Present();
-                var end = Stopwatch.GetTimestamp();
-                bareSubmit.Add(start, drawn);
-                bareFrame.Add(start, end);
-            }
-
-            for (var i = 0; i < frames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                host.RunFrame(runtime);
-                var end = Stopwatch.GetTimestamp();
-                hostSubmit.Add(start, drawnAt);
-                hostFrame.Add(start, end);
-            }
+            bare.Draw();
+            BareInstancedLoop.Present();
         }
 
-        Report(meshes, bare.DrawCalls, frames, warmup, rounds, bareFrame, bareSubmit, hostFrame, hostSubmit);
+        var frameRatio = new RoundRatios("frame, host / bare");
+        var submitRatio = new RoundRatios("submit, host / bare");
+        var load = RoundRatios.MachineLoad();
+        for (var round = 0; round < rounds; round++)
+        {
+            var (bareFrames, bareSubmits, hostFrames, hostSubmits) = (new FrameStatistics(), new FrameStatistics(), new FrameStatistics(), new FrameStatistics());
+
+            // Which variant goes first alternates from round to round.
+            for (var turn = 0; turn < 2; turn++)
+            {
+                if ((turn == 0) == (round % 2 == 0))
+                {
+                    for (var i = 0; i < frames; i++)
+                    {
+                        var start = Stopwatch.GetTimestamp();
+                        bare.Draw();
+                        var drawn = Stopwatch.GetTimestamp();
+                        BareInstancedLoop.Present();
+                        var end = Stopwatch.GetTimestamp();
+                        bareSubmits.Add(start, drawn);
+                        bareFrames.Add(start, end);
+                    }
+                }
+                else
+                {
+                    for (var i = 0; i < frames; i++)
+                    {
+                        var start = Stopwatch.GetTimestamp();
+                        host.RunFrame(runtime);
+                        var end = Stopwatch.GetTimestamp();
+                        hostSubmits.Add(start, drawnAt);
+                        hostFrames.Add(start, end);
+                    }
+                }
+            }
+
+            frameRatio.Add(hostFrames.Mean, bareFrames.Mean);
+            submitRatio.Add(hostSubmits.Mean, bareSubmits.Mean);
+            bareFrame.AddAll(bareFrames);
+            bareSubmit.AddAll(bareSubmits);
+            hostFrame.AddAll(hostFrames);
+            hostSubmit.AddAll(hostSubmits);
+        }
+
+        Report(meshes, bare.DrawCalls, bare.Triangles, frames, warmup, rounds, bareFrame, bareSubmit, hostFrame, hostSubmit);
+        Console.WriteLine($"the host's last frame: {host.SceneDrawCalls} draw calls, {host.SceneTriangles} triangles");
+        Console.WriteLine($"{frameRatio}");
+        Console.WriteLine($"{submitRatio}");
+        Console.WriteLine($"{load} at the start, {RoundRatios.MachineLoad()} at the end");
         return 0;
     }
 
@@ -120,14 +152,14 @@ public static class RenderBenchmark
     }
 
     private static void Report(
-        int meshes, int drawCalls, int frames, int warmup, int rounds,
+        int meshes, int drawCalls, int triangles, int frames, int warmup, int rounds,
         FrameStatistics bareFrame, FrameStatistics bareSubmit, FrameStatistics hostFrame, FrameStatistics hostSubmit)
     {
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"Render: {meshes} lit meshes ({drawCalls} draw calls), {Width}x{Height}, {rounds} rounds of {frames} frames each after {warmup} warm-up frames"));
+        Console.WriteLine(string.Create(c, $"Render: {meshes} lit meshes ({drawCalls} instanced draw calls and {triangles} triangles in the bare loop), {Width}x{Height}, {rounds} rounds of {frames} frames each after {warmup} warm-up frames"));
         Console.WriteLine();
         Console.WriteLine("                     frame mean   frame p99   submit mean   submit p99   (ms)");
-        Console.WriteLine(string.Create(c, $"bare raylib loop     {bareFrame.Mean,10:0.000}  {bareFrame.P99,10:0.000}  {bareSubmit.Mean,12:0.000}  {bareSubmit.P99,11:0.000}"));
+        Console.WriteLine(string.Create(c, $"bare instanced loop  {bareFrame.Mean,10:0.000}  {bareFrame.P99,10:0.000}  {bareSubmit.Mean,12:0.000}  {bareSubmit.P99,11:0.000}"));
         Console.WriteLine(string.Create(c, $"engine host          {hostFrame.Mean,10:0.000}  {hostFrame.P99,10:0.000}  {hostSubmit.Mean,12:0.000}  {hostSubmit.P99,11:0.000}"));
         Console.WriteLine(string.Create(c, $"host / bare          {hostFrame.Mean / bareFrame.Mean,9:0.00}x  {hostFrame.P99 / bareFrame.P99,9:0.00}x  {hostSubmit.Mean / bareSubmit.Mean,11:0.00}x  {hostSubmit.P99 / bareSubmit.P99,10:0.00}x"));
     }

@@ -1,37 +1,34 @@
 using System.Diagnostics;
 using System.Globalization;
 using Duomi.Game.App;
-using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
 namespace Duomi.Bench.Startup;
 
 /// <summary>
 /// The real desktop start, from outside: the built desktop program is launched as a child process with
 /// <c>DUOMI_STARTUP_TRACE=1</c>, on a fresh data folder (first launch) and again on the same folder (returning
-/// player), in alternation with a bare raylib-cs window that draws one frame (this benchmark started again as its
-/// own child). The child prints when each step finished since its process started; the figures are medians
+/// player), in alternation with a bare raylib-cs window that draws one frame (a program of its own that loads
+/// nothing but raylib-cs). The child prints when each step finished since its process started; the figures are medians
 /// over the runs. The program's own work is the time to the first frame of the menu less the waits the game
 /// makes on purpose: the logo, the loading wait and the fade to the menu.
 /// </summary>
 public static class StartupBenchmark
 {
-    private const string BareChildArgument = "--bare-child";
     private const string GameFlagsArgument = "--game-flags";
 
     /// <summary>The fade to the menu: the scene switch's fade-in length.</summary>
     private const double FadeMilliseconds = 500d;
+
+    /// <summary>The level whose box holds the most items (36 rows of 8), and the frames its launch runs: the
+    /// start-up's, then the level's drop and some seconds of play.</summary>
+    private const int LargestLevel = 10;
+    private const int LevelFrames = 900;
 
     /// <summary>Frames each launch runs (at the game's 60 a second, past the menu's first frame) before it quits.</summary>
     private const int Frames = 420;
 
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == BareChildArgument)
-        {
-            return BareWindow(gameFlags: args.Length > 1 && args[1] == GameFlagsArgument);
-        }
-
         var runs = 3;
         string? program = null;
         for (var i = 0; i < args.Length; i++)
@@ -71,6 +68,9 @@ public static class StartupBenchmark
         var bare = new List<double>();
         var bareMemory = new List<double>();
         var bareFlagged = new List<double>();
+        var bareFlaggedMemory = new List<double>();
+        var levelMemory = new List<double>();
+        var load = RoundRatios.MachineLoad();
         for (var run = 0; run < runs; run++)
         {
             var data = Directory.CreateTempSubdirectory("duomi-startup-").FullName;
@@ -81,7 +81,19 @@ public static class StartupBenchmark
                 bare.Add(bareMs);
                 bareMemory.Add(bareRss);
                 returning.Add(Launch(program, data));
-                bareFlagged.Add(LaunchBare(gameFlags: true).Milliseconds);
+                var (flaggedMs, flaggedRss) = LaunchBare(gameFlags: true);
+                bareFlagged.Add(flaggedMs);
+                bareFlaggedMemory.Add(flaggedRss);
+
+                // The same player at the level with the most items, played from the start-up on.
+                MovePlayerTo(data, LargestLevel);
+                var level = Launch(program, data, ["--scene", "GameplayScene"], LevelFrames, needsMenu: false);
+                if (!level.ContainsKey("scene GameplayScene"))
+                {
+                    throw new InvalidOperationException("The desktop program quit before it opened the level.");
+                }
+
+                levelMemory.Add(level.GetValueOrDefault("memory exit-peak-rss", double.NaN));
             }
             finally
             {
@@ -103,18 +115,30 @@ public static class StartupBenchmark
             var ownAsShown = launches.Select(l => l["menu-frame"] - (Math.Min(logo, LogoShown(l)) + l["wait loading"] + FadeMilliseconds)).ToList();
             Console.WriteLine(string.Create(c,
                 $"  {name,-18} {Mark("main"),7:0} {Mark("window"),8:0} {Mark("runtime"),8:0} {Mark("backend"),8:0} {Mark("first-frame"),12:0} {Mark("menu-frame"),11:0} {waits,16:0} {Median(own),10:0} ({own.Max():0}) {Median(shown),9:0} {Median(ownAsShown),14:0} ({ownAsShown.Max():0}) {Mark("memory peak-rss"),16:0}"));
+
+            // Each launch against the bare window with the game's flags opened in the same run, right after it.
+            var above = ownAsShown.Zip(bareFlagged, (game, bareWindow) => game - bareWindow).ToList();
+            var memory = launches.Select(l => l.GetValueOrDefault("memory peak-rss", double.NaN)).Zip(bareFlaggedMemory, (game, bareWindow) => game / bareWindow).ToList();
+            Console.WriteLine(string.Create(c,
+                $"  {name,-18} own work (logo as shown) above the bare window with the game's flags: {Median(above):0} ms ({above.Min():0}-{above.Max():0} over the runs); memory at the menu / the bare window's: {Median(memory):0.00}x ({memory.Min():0.00}-{memory.Max():0.00})"));
         }
 
+        var menuMemory = returning.Concat(first).Select(l => l.GetValueOrDefault("memory peak-rss", double.NaN)).ToList();
+        Console.WriteLine(string.Create(c,
+            $"  peak resident memory: menu {Median(menuMemory):0} MiB, level {LargestLevel} (288 items, {LevelFrames} frames from the start) {Median(levelMemory):0} MiB ({levelMemory.Max():0}), bare window with the game's flags {Median(bareFlaggedMemory):0} MiB"));
+        Console.WriteLine(string.Create(c,
+            $"  memory / bare window with the game's flags: menu {Median(menuMemory) / Median(bareFlaggedMemory):0.00}x, largest level {Median(levelMemory) / Median(bareFlaggedMemory):0.00}x"));
+        Console.WriteLine($"  {load} at the start, {RoundRatios.MachineLoad()} at the end");
         Console.WriteLine(string.Create(c, $"designed waits: logo {logo:0} ms, the loading wait the game read, fade to the menu {FadeMilliseconds:0} ms; own work = menu-frame less those"));
         Console.WriteLine("logo shown = from the");
         Console.WriteLine("first frame shown to the loading screen's scene, and the last column takes only that much of the logo's wait");
         return 0;
     }
 
-    private static Dictionary<string, double> Launch(string program, string data)
+    private static Dictionary<string, double> Launch(string program, string data, string[]? extra = null, int frames = Frames, bool needsMenu = true)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in (ReadOnlySpan<string>)[program, "--data", data, "--frames", Frames.ToString(CultureInfo.InvariantCulture)])
+        foreach (var arg in (ReadOnlySpan<string>)[program, "--data", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), .. extra ?? []])
         {
             start.ArgumentList.Add(arg);
         }
@@ -148,12 +172,24 @@ public static class StartupBenchmark
         }
 
         process.WaitForExit();
-        if (!marks.ContainsKey("menu-frame"))
+        if (needsMenu && !marks.ContainsKey("menu-frame"))
         {
             throw new InvalidOperationException($"The desktop program quit (code {process.ExitCode}) before it showed the menu.");
         }
 
         return marks;
+    }
+
+    /// <summary>Sets the stored player's level, through the game's own record store, as a later launch reads it.</summary>
+    private static void MovePlayerTo(string data, int level)
+    {
+        var folder = new Duomi.Engine.Storage.DataFolder(data);
+        var preferences = new Duomi.Engine.Storage.FilePreferenceStore(folder.PathOf("preferences.json"), new Duomi.Engine.Logging.EngineLog());
+        var store = new Duomi.Game.Player.UserStore(preferences, folder, new Duomi.Game.Plugins.ZorvLogController(Duomi.Game.Plugins.ZorvLogLevels.None, nameof(StartupBenchmark)));
+        var user = store.Load(out _) ?? throw new InvalidOperationException("The launches left no player record.");
+        user.Level = level;
+        store.Save(user, flush: true);
+        preferences.Save();
     }
 
     /// <summary>How long the logo was on screen: from the first frame shown to the scene after it.</summary>
@@ -163,9 +199,7 @@ public static class StartupBenchmark
     private static (double Milliseconds, double PeakMiB) LaunchBare(bool gameFlags = false)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(StartupBenchmark).Assembly.Location);
-        start.ArgumentList.Add("startup");
-        start.ArgumentList.Add(BareChildArgument);
+        start.ArgumentList.Add(BareWindowProgram);
         if (gameFlags)
         {
             start.ArgumentList.Add(GameFlagsArgument);
@@ -178,29 +212,8 @@ public static class StartupBenchmark
         return (double.Parse(fields[1], CultureInfo.InvariantCulture), double.Parse(fields[2], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The reference: a raylib-cs window drawing one frame, timed from its process's start; with
-    /// <paramref name="gameFlags"/>, opened as the game opens its window.</summary>
-    private static int BareWindow(bool gameFlags)
-    {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (gameFlags)
-        {
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        }
-
-        Rl.InitWindow(540, 960, "bare");
-        Rl.BeginDrawing();
-        Rl.ClearBackground(Color.DarkBlue);
-        Rl.DrawText("menu", 20, 20, 20, Color.White);
-        Rl.EndDrawing();
-        using var self = Process.GetCurrentProcess();
-        var ms = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
-        self.Refresh();
-        var peak = self.PeakWorkingSet64 / (1024d * 1024d);
-        Rl.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare {ms:0.0} {peak:0.0}"));
-        return 0;
-    }
+    /// <summary>The bare window's own program, built beside this one.</summary>
+    private static string BareWindowProgram => Path.Combine(AppContext.BaseDirectory, "Duomi.BareWindow.dll");
 
     private static double Median(List<double> values)
     {

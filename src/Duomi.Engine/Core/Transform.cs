@@ -145,6 +145,15 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        if (_parent is null)
+        {
+            // One pass over the children instead of one per value: physics writes every moving body's pose each step.
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+            MarkDirty();
+            return;
+        }
+
         Position = position;
         Rotation = rotation;
     }

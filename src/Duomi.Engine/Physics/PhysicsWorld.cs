@@ -317,6 +317,8 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
+        var profile = Profile;
+        profile?.Mark(StepPhase.Start);
         var substeps = Math.Max(1, (int)MathF.Ceiling((deltaTime / LongestSubstep) - 1e-3f));
         if (Simulation.SubstepCount != substeps)
         {
@@ -334,6 +336,8 @@ public sealed class PhysicsWorld : IDisposable
                 awake++;
             }
         }
+
+        profile?.Mark(StepPhase.BeforeStep);
 
         // Jitter's worker threads are one pool for the whole process, which two worlds must not use at once
         // (tests run side by side; the start-up warm-up steps beside the game): a world that finds it taken
@@ -355,14 +359,52 @@ public sealed class PhysicsWorld : IDisposable
             Simulation.Step(deltaTime, multiThread: false);
         }
 
+        profile?.Mark(StepPhase.Simulation);
         foreach (var rigidbody in _rigidbodies)
         {
             rigidbody.AfterStep();
         }
 
+        profile?.Mark(StepPhase.AfterStep);
         CollectContacts();
+        profile?.Mark(StepPhase.Contacts);
         CollectTriggers();
+        profile?.Mark(StepPhase.Triggers);
         DeliverEvents();
+        profile?.Mark(StepPhase.Events);
+    }
+
+    /// <summary>Where a step's time goes, for the engine benchmark; null (and free) otherwise.</summary>
+    internal StepProfile? Profile { get; set; }
+
+    internal enum StepPhase
+    {
+        Start,
+        BeforeStep,
+        Simulation,
+        AfterStep,
+        Contacts,
+        Triggers,
+        Events,
+    }
+
+    /// <summary>Time spent in each phase of the steps since it was set, in stopwatch ticks.</summary>
+    internal sealed class StepProfile
+    {
+        private long _last;
+
+        public long[] Ticks { get; } = new long[Enum.GetValues<StepPhase>().Length];
+
+        public void Mark(StepPhase phase)
+        {
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (phase != StepPhase.Start)
+            {
+                Ticks[(int)phase] += now - _last;
+            }
+
+            _last = now;
+        }
     }
 
     internal void Register(Collider collider)

@@ -36,6 +36,7 @@ public sealed class Rigidbody : Behaviour
     private Quaternion? _rotationTarget;
     private bool _velocityFromMove;
     private float _dampingStep = -1f;
+    private bool _activeBeforeStep;
     private int _syncedVersion = -1;
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation;
@@ -382,9 +383,7 @@ public sealed class Rigidbody : Behaviour
             BeforeDynamicStep(body, dt, gravity);
             if (_continuous)
             {
-                var (thickness, reach) = SweepSize;
-                var travel = (((Vector3)body.Velocity).Length() + (((Vector3)body.AngularVelocity).Length() * reach)) * dt;
-                var sweep = !(thickness > 0f) || travel > thickness * 0.5f;
+                var sweep = NeedsSweep(body.Velocity, body.AngularVelocity, SweepSize, dt);
                 if (body.EnableCcd != sweep)
                 {
                     body.EnableCcd = sweep;
@@ -393,6 +392,15 @@ public sealed class Rigidbody : Behaviour
         }
 
         VelocityBeforeStep = body.Velocity;
+        _activeBeforeStep = body.IsActive;
+    }
+
+    /// <summary>Whether a body of this size moving this fast may skip through something thin in one step, so the
+    /// simulation must sweep it.</summary>
+    internal static bool NeedsSweep(Vector3 velocity, Vector3 angularVelocity, (float Thickness, float Reach) size, float dt)
+    {
+        var travel = (velocity.Length() + (angularVelocity.Length() * size.Reach)) * dt;
+        return !(size.Thickness > 0f) || travel > size.Thickness * 0.5f;
     }
 
     internal void AfterStep()
@@ -409,8 +417,15 @@ public sealed class Rigidbody : Behaviour
             return;
         }
 
-        Quaternion simulatedRotation = body.Orientation;
-        var simulatedPosition = (Vector3)body.Position - Vector3.Transform(_centerOfMass, simulatedRotation);
+        // A body asleep through the whole step did not move in it.
+        ref readonly var data = ref body.Data;
+        if (!_activeBeforeStep && !data.IsActive)
+        {
+            return;
+        }
+
+        Quaternion simulatedRotation = data.Orientation;
+        var simulatedPosition = (Vector3)data.Position - Vector3.Transform(_centerOfMass, simulatedRotation);
         if (simulatedPosition != _writtenPosition || simulatedRotation != _writtenRotation)
         {
             WritePose(simulatedPosition, simulatedRotation);

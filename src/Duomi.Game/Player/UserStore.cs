@@ -14,8 +14,8 @@ namespace Duomi.Game.Player;
 /// Keeps the player record on the device in two places: the preference store (JSON with an integrity hash) and
 /// a plain file copy in the data folder, so a record changed outside the game or a damaged preference file
 /// still leaves one good copy. Each save that changes the record numbers it (<see cref="User.SaveSerial"/>), and
-/// a load takes the newer of the two whole copies: a save without a flush reaches the file copy before the
-/// preference file, so after a kill the file copy may be the newer one. Nothing here ever throws on bad stored data.
+/// a load takes the newer of the two whole copies: every save writes the file copy, while the preference file
+/// is written when the preference store saves, so after a crash the file copy may be the newer one. Nothing here ever throws on bad stored data.
 /// </summary>
 public sealed class UserStore
 {
@@ -38,8 +38,19 @@ public sealed class UserStore
     // The hash of the record this store last wrote to the file copy; a save of the same record skips the rewrite.
     private string? _fileCopyHash;
 
+    // Whether the file copy this store last wrote was synced to the disk.
+    private bool _fileCopySynced;
+
     // The number of the newest save this store has seen, loaded or written.
     private long _saveSerial;
+
+    // The record's text as this store last set it in the preference store or read it there, its bytes and hash:
+    // a save compares the record with these instead of serialising the stored one again.
+    private string? _storedJson;
+    private byte[]? _storedBytes;
+    private string? _storedHash;
+
+    private static ReadOnlySpan<byte> SerialMember => ",\"SaveSerial\":"u8;
 
     /// <param name="reportDamage">Told, in one line without the record's contents, of each copy found damaged
     /// and where it was kept; the game writes it to the support log.</param>
@@ -56,9 +67,10 @@ public sealed class UserStore
     /// <summary>The boundaries between the steps of a save; a crash may fall on any of them.</summary>
     internal enum SaveStep
     {
+        RecordSerialised,
         PreferencesSet,
-        PreferencesFlushed,
         CopyWrittenBeforeRename,
+        CopySynced,
     }
 
     /// <summary>Called at each boundary of a save; tests stop a save there to show what a crash leaves behind.</summary>
@@ -100,9 +112,11 @@ public sealed class UserStore
             return Loaded(LoadFileCopy() ?? LoadLegacy(json));
         }
 
-        if (string.Equals(_preferences.GetString(HashKey), ComputeHash(json), StringComparison.Ordinal)
+        var storedHash = ComputeHash(json);
+        if (string.Equals(_preferences.GetString(HashKey), storedHash, StringComparison.Ordinal)
             && RecordJson.TryDeserialize(json, UserJsonContext.Record, out var stored))
         {
+            Remember(json, Encoding.UTF8.GetBytes(json), storedHash);
             var newerCopy = FileCopyExists() ? LoadFileCopy() : null;
             if (newerCopy is not null && newerCopy.SaveSerial > stored.SaveSerial)
             {
@@ -124,48 +138,49 @@ public sealed class UserStore
         return Loaded(copy);
     }
 
-    /// <summary>Writes the record and its hash to the preference store (flushed when asked) and then the file copy.
-    /// Either store alone holds a whole record, so a crash between the steps loses at most the newest change.</summary>
+    /// <summary>Sets the record and its hash in the preference store and writes the file copy, synced to the disk
+    /// with its folder when <paramref name="flush"/> asks. Either store alone holds a whole record, so a crash
+    /// between the steps loses at most the newest change. The synced file copy is what makes a flushed save last:
+    /// the preference file holds the whole record again, and syncing it too would double the save's wait on the
+    /// disk for no copy the file does not already keep; it reaches the disk with the preference store's own saves.</summary>
     public void Save(User user, bool flush)
     {
         ArgumentNullException.ThrowIfNull(user);
 
-        // The bytes are hashed and written to the file copy as they are, the text goes to the store. Many setters
-        // store a value the record already held; the same record is then not written again, under the same number.
-        _saveSerial = Math.Max(_saveSerial, user.SaveSerial);
-        user.SaveSerial = _saveSerial;
+        // The record is written once, numbered as the next save; many setters store a value the record already
+        // held, and a record whose text differs from the stored one in its number alone keeps the stored number
+        // and is not written again.
+        var previous = Math.Max(_saveSerial, user.SaveSerial);
+        user.SaveSerial = previous + 1;
         var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
+        SaveStepReached.SafeInvoke(SaveStep.RecordSerialised);
+        if (PreferencesHoldTheSameRecord(utf8Json))
+        {
+            user.SaveSerial = _saveSerial = previous;
+            SaveStepReached.SafeInvoke(SaveStep.PreferencesSet);
+            if (!string.Equals(_fileCopyHash, _storedHash, StringComparison.Ordinal) || (flush && !_fileCopySynced) || !FileCopyExists())
+            {
+                WriteFileCopy(_storedBytes!, _storedHash!, flush);
+            }
+
+            return;
+        }
+
+        _saveSerial = previous + 1;
         var json = Encoding.UTF8.GetString(utf8Json);
         var hash = ComputeHash(utf8Json);
-        if (!string.Equals(_preferences.GetString(HashKey), hash, StringComparison.Ordinal)
-            || !string.Equals(_preferences.GetString(PreferenceKey), json, StringComparison.Ordinal))
-        {
-            user.SaveSerial = ++_saveSerial;
-            utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
-            json = Encoding.UTF8.GetString(utf8Json);
-            hash = ComputeHash(utf8Json);
-            _preferences.SetString(PreferenceKey, json);
-            _preferences.SetString(HashKey, hash);
-        }
-
+        _preferences.SetString(PreferenceKey, json);
+        _preferences.SetString(HashKey, hash);
+        Remember(json, utf8Json, hash);
         SaveStepReached.SafeInvoke(SaveStep.PreferencesSet);
-        if (flush)
-        {
-            _preferences.Save();
-            SaveStepReached.SafeInvoke(SaveStep.PreferencesFlushed);
-        }
-
-        if (!string.Equals(_fileCopyHash, hash, StringComparison.Ordinal) || !FileCopyExists())
-        {
-            WriteFileCopy(utf8Json, hash);
-        }
+        WriteFileCopy(utf8Json, hash, flush);
     }
 
     public void SaveFileCopy(User user)
     {
         ArgumentNullException.ThrowIfNull(user);
         var utf8Json = JsonSerializer.SerializeToUtf8Bytes(user, UserJsonContext.Record);
-        WriteFileCopy(utf8Json, ComputeHash(utf8Json));
+        WriteFileCopy(utf8Json, ComputeHash(utf8Json), syncToDisk: true);
     }
 
     /// <summary>The file copy, or null when it is missing or unreadable; an unreadable copy is moved aside.</summary>
@@ -310,19 +325,49 @@ public sealed class UserStore
         return aside;
     }
 
-    private void WriteFileCopy(byte[] utf8Json, string hash)
+    // True when the preference store still holds the text this store last set or read, and that text is the
+    // record's but for the save's number: the number is the record's last member, so the rest is compared whole.
+    private bool PreferencesHoldTheSameRecord(ReadOnlySpan<byte> utf8Json)
+    {
+        if (_storedBytes is null
+            || !ReferenceEquals(_preferences.GetString(PreferenceKey), _storedJson)
+            || !string.Equals(_preferences.GetString(HashKey), _storedHash, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var stored = _storedBytes.AsSpan();
+        var storedEnd = stored.LastIndexOf(SerialMember);
+        var end = utf8Json.LastIndexOf(SerialMember);
+        return storedEnd >= 0 && end >= 0 && stored[..storedEnd].SequenceEqual(utf8Json[..end]);
+    }
+
+    private void Remember(string json, byte[] utf8Json, string hash) => (_storedJson, _storedBytes, _storedHash) = (json, utf8Json, hash);
+
+    private void WriteFileCopy(byte[] utf8Json, string hash, bool syncToDisk)
     {
         var path = FileCopyPath;
         if (path is null)
         {
+            // Without a data folder the preference store is the only copy, so it is the one a flush must keep.
+            if (syncToDisk)
+            {
+                _preferences.Save();
+            }
+
             return;
         }
 
         try
         {
             _fileCopyHash = null;
-            AtomicFile.WriteAllBytes(path, utf8Json, () => SaveStepReached.SafeInvoke(SaveStep.CopyWrittenBeforeRename));
+            AtomicFile.WriteAllBytes(path, utf8Json, syncToDisk, () => SaveStepReached.SafeInvoke(SaveStep.CopyWrittenBeforeRename));
             _fileCopyHash = hash;
+            _fileCopySynced = syncToDisk;
+            if (syncToDisk)
+            {
+                SaveStepReached.SafeInvoke(SaveStep.CopySynced);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

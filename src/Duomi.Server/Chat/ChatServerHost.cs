@@ -40,7 +40,7 @@ public static class ChatServerHost
             environment["DUOMI_CHAT_REFILL_MS"] = refill.ToString(CultureInfo.InvariantCulture);
         }
 
-        return await StartScriptAsync(options.NodePath, Path.Combine(folder, "server.js"), folder, environment, ListeningLine, cancellationToken);
+        return await StartScriptAsync(options.NodePath, Path.Combine(folder, options.Script), folder, environment, ListeningLine, cancellationToken);
     }
 
     /// <summary>Runs a Node.js program that prints <paramref name="listeningLine"/> and its address once it listens,

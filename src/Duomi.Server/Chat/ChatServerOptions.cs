@@ -30,4 +30,7 @@ public sealed class ChatServerOptions
     public string? ChatFolder { get; init; }
 
     public string NodePath { get; init; } = "node";
+
+    /// <summary>The script Node.js runs, relative to the chat folder (its working directory).</summary>
+    public string Script { get; init; } = "server.js";
 }

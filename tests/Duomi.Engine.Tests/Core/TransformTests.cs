@@ -9,6 +9,40 @@ public class TransformTests
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pose_set_in_one_call_places_the_object_and_its_children_as_two_sets_do(bool parented)
+    {
+        using var rt = EngineRuntime.CreateHeadless();
+        var parent = new GameObject(rt, "parent").Transform;
+        parent.Position = new Vector3(1, 2, 3);
+        parent.Rotation = MathX.Euler(0, 30, 0);
+        Transform Build(string name)
+        {
+            var t = new GameObject(rt, name, parented ? parent : null).Transform;
+            var part = new GameObject(rt, name + " part", t).Transform;
+            part.LocalPosition = new Vector3(0, 1, 0);
+            _ = part.Position;
+            return t;
+        }
+
+        var once = Build("once");
+        var twice = Build("twice");
+        var childVersion = once.GetChild(0).Version;
+
+        // Not a unit quaternion: both ways store it normalised.
+        var rotation = new Quaternion(0.2f, 0.4f, 0.1f, 0.9f);
+        once.SetPositionAndRotation(new Vector3(4, 5, 6), rotation);
+        twice.Position = new Vector3(4, 5, 6);
+        twice.Rotation = rotation;
+
+        Near(twice.Position, once.Position);
+        Assert.True(Quaternion.Dot(twice.Rotation, once.Rotation) > 0.99999f);
+        Near(twice.GetChild(0).Position, once.GetChild(0).Position);
+        Assert.True(once.GetChild(0).Version > childVersion, "The child's placement did not change version.");
+    }
+
     [Fact]
     public void World_placement_composes_through_parents_and_survives_reparenting()
     {

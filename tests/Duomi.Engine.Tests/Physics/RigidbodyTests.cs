@@ -92,6 +92,37 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Body_that_falls_asleep_keeps_the_pose_the_simulation_left_and_follows_a_move_while_asleep()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var go = scene.Object("sleeper", new Vector3(0f, 1f, 0f));
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1f, 0.5f, 1f);
+        collider.Center = new Vector3(0.3f, 0f, 0f);
+        var body = go.AddComponent<Rigidbody>();
+        for (var i = 0; i < 600 && !body.IsSleeping; i++)
+        {
+            scene.StepSeconds(0.02f);
+        }
+
+        Assert.True(body.IsSleeping, "The body never fell asleep.");
+        scene.StepSeconds(0.5f);
+        var simulated = body.Body!;
+        Quaternion rotation = simulated.Orientation;
+        var pose = (Vector3)simulated.Position - Vector3.Transform(body.LocalCenterOfMass, rotation);
+        Assert.True(Vector3.Distance(pose, go.Transform.Position) < 1e-6f, $"transform {go.Transform.Position}, simulated {pose}");
+        Assert.True(Quaternion.Dot(rotation, go.Transform.Rotation) > 0.999999f);
+
+        // Moved by hand while asleep: the body goes where the transform was put and falls from there.
+        go.Transform.Position = new Vector3(2f, 3f, 0f);
+        scene.StepSeconds(0.02f);
+        Assert.True(scene.Physics.Raycast(new Vector3(2.3f, 10f, 0f), -Vector3.UnitY, 20f, LayerMask.All, out var hit));
+        Assert.Same(collider, hit.Collider);
+        Assert.InRange(go.Transform.Position.Y, 2.5f, 3f);
+    }
+
+    [Fact]
     public void Spinning_body_turns_about_the_middle_of_its_colliders()
     {
         using var scene = new PhysicsScene();

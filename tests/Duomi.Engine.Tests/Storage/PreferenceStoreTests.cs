@@ -135,4 +135,31 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(folder.PathOf("Logs/debug.txt") + AtomicFile.TempSuffix));
         Assert.Null(folder.ReadText("missing"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Atomic_writes_replace_the_whole_file_with_or_without_a_sync(bool syncToDisk)
+    {
+        var path = Path.Combine(_dir, "nested", "record");
+        AtomicFile.WriteAllBytes(path, "old"u8, syncToDisk);
+        byte[]? seenBeforeReplace = null;
+        string? targetBeforeReplace = null;
+
+        AtomicFile.WriteAllBytes(path, "the new text"u8, syncToDisk, () =>
+        {
+            seenBeforeReplace = File.ReadAllBytes(path + AtomicFile.TempSuffix);
+            targetBeforeReplace = File.ReadAllText(path);
+        });
+
+        // The temporary file is whole before it replaces the target, which holds the old text until then.
+        Assert.Equal("the new text"u8.ToArray(), seenBeforeReplace);
+        Assert.Equal("old", targetBeforeReplace);
+        Assert.Equal("the new text", File.ReadAllText(path));
+        Assert.False(File.Exists(path + AtomicFile.TempSuffix));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+    }
 }

@@ -16,7 +16,7 @@ public sealed class FrameSaveTests : IDisposable
         _harness.Users.Store.SaveStepReached = step =>
         {
             sets += step == UserStore.SaveStep.PreferencesSet ? 1 : 0;
-            flushes += step == UserStore.SaveStep.PreferencesFlushed ? 1 : 0;
+            flushes += step == UserStore.SaveStep.CopySynced ? 1 : 0;
             copies += step == UserStore.SaveStep.CopyWrittenBeforeRename ? 1 : 0;
         };
         var gold = _harness.Users.GetGold();

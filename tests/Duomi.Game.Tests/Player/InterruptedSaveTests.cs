@@ -13,8 +13,8 @@ public sealed class InterruptedSaveTests : IDisposable
 
     [Theory]
     [InlineData((int)UserStore.SaveStep.PreferencesSet, true)]
-    [InlineData((int)UserStore.SaveStep.PreferencesFlushed, true)]
     [InlineData((int)UserStore.SaveStep.CopyWrittenBeforeRename, true)]
+    [InlineData((int)UserStore.SaveStep.CopySynced, true)]
     [InlineData((int)UserStore.SaveStep.PreferencesSet, false)]
     [InlineData((int)UserStore.SaveStep.CopyWrittenBeforeRename, false)]
     public void KilledSaveReloadsTheOldOrTheNewRecord(int killedAt, bool flushedSave)
