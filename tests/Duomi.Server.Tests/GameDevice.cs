@@ -17,7 +17,11 @@ internal sealed class GameDevice : IDisposable
         : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper), IncomingLink = incomingLink },
             withStoreKey ? fixture.Options.DataFolder : null, keepsAdvertisingId, folder)
     {
+        BackendClock = fixture.Clock;
     }
+
+    /// <summary>The backend's clock when the test moves it; null for a backend on the system's clock.</summary>
+    public LivesAndGoldBackendFixture.ManualClock? BackendClock { get; }
 
     private GameDevice(LivesAndGoldBackendFixture fixture, string? incomingLink, string folder)
         : this(fixture, withStoreKey: false, incomingLink, keepsAdvertisingId: true, folder)

@@ -85,7 +85,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
     {
         using var device = await GameDevice.StartAsync(fixture);
         var page = await OpenTeamPageAsync(device);
-        device.Hub.UserController.SetUserLevel(level);
+        device.Hub.UserController.ReachLevel(level);
         page.OnGuildTabButtonClicked(2);
         var create = page.GuildCreatePage!;
         Assert.True(await device.StepUntilAsync(() => create.IsShown));
@@ -146,7 +146,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
     public async Task A_refused_team_name_is_renamed_from_its_popups_and_only_the_name_changes(bool byEnter)
     {
         using var device = await GameDevice.StartAsync(fixture);
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         var guild = device.Hub.GuildController;
         GuildInfoDTO? team = null;
         guild.CreateGuild("Plain Name", "Closed club", 0, 4, 0, (_, info) => team = info);
@@ -197,7 +197,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
 
     private static async Task<GuildMenuPage> OpenTeamPageAsync(GameDevice device)
     {
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         var page = device.Runtime.FindObjectOfType<GuildMenuPage>() ?? throw new InvalidOperationException("The menu has no team page.");
         device.Runtime.FindObjectOfType<MenuUI>()!.CurrentMenuPage = MenuPages.GuildMenu;
         Assert.True(await device.StepUntilAsync(() => page.CurrentGuildMenuState == GuildMenuStates.Active && page.IsSubPageOpen), "The team page never opened a tab.");

@@ -56,7 +56,7 @@ public sealed class StorageTests : IDisposable
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
         command.CommandText = "SELECT COUNT(*) FROM schema_version";
-        Assert.Equal(17L, await command.ExecuteScalarAsync());
+        Assert.Equal(18L, await command.ExecuteScalarAsync());
     }
 
     [Fact]

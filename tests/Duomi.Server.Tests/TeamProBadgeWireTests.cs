@@ -40,7 +40,7 @@ public sealed class TeamProBadgeWireTests(LivesAndGoldBackendFixture fixture) : 
         await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild, new JoinGuildRequestDTO { guildId = team.guildId }, claimerId, claimerToken);
 
         using var device = await GameDevice.StartAsync(fixture);
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         var page = device.Runtime.FindObjectOfType<GuildMenuPage>()!;
         device.Runtime.FindObjectOfType<MenuUI>()!.CurrentMenuPage = MenuPages.GuildMenu;
         Assert.True(await device.StepUntilAsync(() => page.CurrentGuildMenuState == GuildMenuStates.Active && page.IsSubPageOpen), "The team page never opened a tab.");

@@ -1,6 +1,7 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Chat;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -117,6 +118,7 @@ internal static class TeamEndpoints
         }
 
         await teams.RemoveApplicationsOfAsync(context.UserId);
+        await BookFirstJoinAsync(context);
         return Code(await DescribeAsync(context, teams, team, withApplications: true), ReturnCodes.OK);
     }
 
@@ -163,7 +165,20 @@ internal static class TeamEndpoints
 
         await teams.AddMemberAsync(team.TeamId, context.UserId, TeamRole.Member, context.Now);
         await teams.RemoveApplicationsOfAsync(context.UserId);
+        await BookFirstJoinAsync(context);
         return Code(await DescribeAsync(context, teams, team, withApplications: false), ReturnCodes.OK);
+    }
+
+    public const string FirstJoinFeature = "first_team_join";
+
+    // The game adds its gold for the first team the player ever joins; the server books it once per account.
+    private static async Task BookFirstJoinAsync(GameRequestContext context)
+    {
+        if (await context.Storage.GetDailyClaimAsync(context.UserId, FirstJoinFeature) is null
+            && await context.Storage.TryRecordDailyClaimAsync(new DailyClaimRecord(context.UserId, FirstJoinFeature, 0, 1, context.Now)))
+        {
+            await PlayerLedgers.GrantAsync(context, PrizeCeilings.FirstTeamJoin);
+        }
     }
 
     private static async Task<GetGuildsResponseDTO> LeaveAsync(GameRequestContext context, LeaveGuildRequestDTO request)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -162,6 +163,7 @@ internal static class TeamEventEndpoints
             goldRewardAmount = chest.GoldReward,
             powerUpRewardList = TeamEventCalendar.BoostersOf(chest),
         };
+        await PlayerLedgers.GrantAsync(context, new Grant(chest.GoldReward, answer.guildStarChestReward.powerUpRewardList.Sum(b => (long)Math.Max(0, b.powerUpAmount)), 0));
         return Code(answer, ReturnCodes.OK);
     }
 
@@ -237,9 +239,13 @@ internal static class TeamEventEndpoints
             return Code(answer, ReturnCodes.NotEarnedGuildTournamentReward);
         }
 
-        return Code(answer, await teams.AddEventClaimAsync(finished.EventId, context.UserId, context.Now)
-            ? ReturnCodes.OK
-            : ReturnCodes.AlreadyClaimedGuildTournamentReward);
+        if (!await teams.AddEventClaimAsync(finished.EventId, context.UserId, context.Now))
+        {
+            return Code(answer, ReturnCodes.AlreadyClaimedGuildTournamentReward);
+        }
+
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.TeamTournament);
+        return Code(answer, ReturnCodes.OK);
     }
 
     /// <summary>Stars reported for one kind of event: they count only for a member of a team while such an event

@@ -298,6 +298,17 @@ public abstract class SqlBackendStorage : IBackendStorage
             SELECT country_code, level, 0, COUNT(*) FROM player_standings GROUP BY country_code, level;
         """,
         PackCopies,
+        """
+        CREATE TABLE player_ledgers (
+            user_id TEXT PRIMARY KEY,
+            ledger_json TEXT NOT NULL,
+            updated_at BIGINT NOT NULL);
+        CREATE TABLE seasonal_events_served (
+            event_id TEXT PRIMARY KEY,
+            config_id TEXT NOT NULL,
+            starts_at BIGINT NOT NULL,
+            ends_at BIGINT NOT NULL);
+        """,
     ];
 
     /// <summary>The schema version at which the players' copies are packed.</summary>

@@ -1,0 +1,34 @@
+namespace Duomi.Server.Ledger;
+
+/// <summary>
+/// What the server can account for of one player's record beyond what its copy holds: the prizes its endpoints
+/// granted that no upload has carried yet, what accepted play has yielded and no upload has used, and the pace of
+/// level ends. Kept as JSON in the player's ledger row, read and written under the player's row lock.
+/// </summary>
+public sealed class PlayerLedger
+{
+    public long Gold { get; set; }
+
+    /// <summary>Booster units of any kind.</summary>
+    public long Boosters { get; set; }
+
+    public long InfiniteLifeSeconds { get; set; }
+
+    /// <summary>Server time the level ends' pace has used up to: each accepted level end moves it on by the shortest
+    /// time a level can be played, and it never passes the server's clock.</summary>
+    public long PlayClock { get; set; }
+
+    /// <summary>The last server day whose daily allowance (rewarded videos and daily features) was counted.</summary>
+    public long AllowanceDay { get; set; }
+
+    /// <summary>Level ends accepted since the ledger began; the events' scores follow them.</summary>
+    public long LevelEnds { get; set; }
+
+    /// <summary>A ledger for a player the server has no ledger of yet: a short burst of level ends may follow at once,
+    /// and today's allowance is still to count.</summary>
+    public static PlayerLedger Opened(long now) => new()
+    {
+        PlayClock = now - (PlayYield.LevelEndBurst * PlayYield.ShortestLevelSeconds),
+        AllowanceDay = PlayYield.Day(now) - 1,
+    };
+}
