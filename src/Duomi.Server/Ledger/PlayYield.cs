@@ -23,6 +23,9 @@ public static class PlayYield
     public const int InfiniteLifeSecondsPerLevelEnd = 30 * 60;
     public const int ScorePerLevelEnd = 10_000;
 
+    // Stars a level end brings to the team events, its lucky multiplier and the events' boosters included.
+    public const int StarsPerLevelEnd = 1_000;
+
     // One server day at most: twice the day's rewarded videos at their richest, the subscription's daily reward,
     // the daily challenge's prizes.
     public const int GoldPerDay = 2_500;

@@ -24,6 +24,25 @@ public sealed class PlayerLedger
     /// <summary>Level ends accepted since the ledger began; the events' scores follow them.</summary>
     public long LevelEnds { get; set; }
 
+    /// <summary>The copy's level at the last counted star report, by team event, oldest first; the newest events only.</summary>
+    public List<EventLevel> EventLevels { get; set; } = [];
+
+    private const int EventLevelsKept = 16;
+
+    /// <summary>The copy's level at the last counted report in <paramref name="eventId"/>, or null before one.</summary>
+    public int? CountedLevel(string eventId) => EventLevels.Find(e => e.EventId == eventId)?.Level;
+
+    /// <summary>Notes the level a report in <paramref name="eventId"/> was counted at, forgetting the oldest events.</summary>
+    public void CountEventLevel(string eventId, int level)
+    {
+        EventLevels.RemoveAll(e => e.EventId == eventId);
+        EventLevels.Add(new EventLevel(eventId, level));
+        if (EventLevels.Count > EventLevelsKept)
+        {
+            EventLevels.RemoveRange(0, EventLevels.Count - EventLevelsKept);
+        }
+    }
+
     /// <summary>A ledger for a player the server has no ledger of yet: a short burst of level ends may follow at once,
     /// and today's allowance is still to count.</summary>
     public static PlayerLedger Opened(long now) => new()
@@ -32,3 +51,6 @@ public sealed class PlayerLedger
         AllowanceDay = PlayYield.Day(now) - 1,
     };
 }
+
+/// <summary>The copy's level at a team event's last counted star report.</summary>
+public sealed record EventLevel(string EventId, int Level);
