@@ -92,6 +92,14 @@ internal sealed class GameDevice : IDisposable
 
     /// <summary>Synchronises from now on: a sync already running (whose answer may predate the caller's change) ends first,
     /// since the game drops a sync asked for while one runs.</summary>
+    /// <summary>Earns a team's price on the device and uploads it, so the server's copy can pay for a team.</summary>
+    public async Task AffordTeamAsync()
+    {
+        Hub.UserController.AddGold(Duomi.Protocol.TeamLimits.CreationPrice, "test");
+        await SyncFromNowAsync();
+        Assert.True(await StepUntilAsync(() => Hub.SyncController.IsUserFullySynced()), "The price never reached the server.");
+    }
+
     public async Task SyncFromNowAsync()
     {
         Assert.True(await StepUntilAsync(() => !Hub.SyncController.IsSyncInProgress), "A synchronisation never ended.");

@@ -291,6 +291,7 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     {
         device.Hub.UserController.ReachLevel(12);
         GuildInfoDTO? team = null;
+        await device.AffordTeamAsync();
         device.Hub.GuildController.CreateGuild("Chatters " + Guid.NewGuid().ToString("N")[..4], "We talk", 0, 2, 1, (_, info) => team = info);
         Assert.True(await device.StepUntilAsync(() => team is not null), "The team was never made.");
         return team!.guildId;

@@ -15,6 +15,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
     public async Task A_suggested_team_is_joined_through_its_popup_and_My_Team_offers_actions_by_role()
     {
         var (leaderId, leaderToken) = await fixture.NewAccountAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, leaderId, leaderToken);
         var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Pair Club " + Guid.NewGuid().ToString("N")[..4], badgeId = 9, status = 1, countryCode = "nl" }, leaderId, leaderToken);
         var (mateId, mateToken) = await fixture.NewAccountAsync();
@@ -104,6 +105,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
     public async Task A_battle_pass_gift_pays_50_gold_only_to_mates_who_were_in_the_team_when_it_was_made()
     {
         var (leaderId, leaderToken) = await fixture.NewAccountAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, leaderId, leaderToken);
         var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Gift Club " + Guid.NewGuid().ToString("N")[..4], badgeId = 3, status = 1 }, leaderId, leaderToken);
         var (earlyId, earlyToken) = await fixture.NewAccountAsync();
@@ -149,6 +151,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         device.Hub.UserController.ReachLevel(12);
         var guild = device.Hub.GuildController;
         GuildInfoDTO? team = null;
+        await device.AffordTeamAsync();
         guild.CreateGuild("Plain Name", "Closed club", 0, 4, 0, (_, info) => team = info);
         Assert.True(await device.StepUntilAsync(() => team is not null));
 

@@ -158,6 +158,7 @@ public sealed class TeamEventWireTests(LivesAndGoldBackendFixture fixture) : ICl
     private async Task<(Player Leader, Player[] Mates)> NewTeamAsync(int mates)
     {
         var leader = await NewPlayerAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, leader.UserId, leader.Token);
         var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Stars " + Guid.NewGuid().ToString("N")[..6], badgeId = 1, status = 1 }, leader.UserId, leader.Token);
         Assert.Equal(0, created.serverReturnCode);

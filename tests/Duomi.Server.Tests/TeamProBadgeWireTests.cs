@@ -69,7 +69,7 @@ public sealed class TeamProBadgeWireTests(LivesAndGoldBackendFixture fixture) : 
         var (userId, token) = await fixture.NewAccountAsync();
         // A player the backend has a record of, so that it keeps its standing and pro flag.
         await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
-            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = 20, countryCode = "nl", nickname = nickname }, userId, token);
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = 20, countryCode = "nl", nickname = nickname, gold = TeamLimits.CreationPrice }, userId, token);
         return (userId, token);
     }
 

@@ -108,6 +108,16 @@ internal static class TeamEndpoints
             return Code(new GuildInfoDTO(), ReturnCodes.AlreadyJoinedGuild);
         }
 
+        // The price comes out of the stored copy, so a team is made only when the record the server keeps can pay.
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        if (player.DataJson.Length == 0 || !BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null
+            || copy.gold < TeamLimits.CreationPrice)
+        {
+            return Code(new GuildInfoDTO(), ReturnCodes.InvalidFields, "the record cannot pay the team's price");
+        }
+
+        copy.gold -= TeamLimits.CreationPrice;
+        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
         var team = new TeamRecord(
             Guid.NewGuid().ToString("N"), request.guildName.Trim(), request.guildDescription.Trim(), CountryOf(request.countryCode),
             request.minLevelRequirement, request.badgeId, request.status, context.Now);
