@@ -170,17 +170,131 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.Equal((-copy.gold, 0, 7), (spent.goldDelta, spent.userData!.gold, spent.userData.currentLevel));
     }
 
+    [Fact]
+    public async Task Team_stars_reported_without_levels_played_count_for_one_level_at_most()
+    {
+        var leader = await NewPlayerAsync(gold: TeamLimits.CreationPrice);
+        var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Star Farm " + leader.UserId[..4], badgeId = 1, status = 1 }, leader.UserId, leader.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)created.serverReturnCode);
+        var members = new List<Player> { leader };
+        for (var i = 0; i < 4; i++)
+        {
+            var mate = await NewPlayerAsync();
+            Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild,
+                new JoinGuildRequestDTO { guildId = created.guildId }, mate.UserId, mate.Token)).serverReturnCode);
+            members.Add(mate);
+        }
+
+        foreach (var (kind, report) in new (int Kind, Func<int, UpdateEventsProgressRequestDTO> Report)[]
+                 {
+                     (1, stars => new UpdateEventsProgressRequestDTO { guildChestStarAmountDelta = stars }),
+                     (2, stars => new UpdateEventsProgressRequestDTO { guildTournamentStarAmountDelta = stars }),
+                 })
+        {
+            var started = await AdminAsync(new TeamEventAdminRequestDTO
+            {
+                key = fixture.Options.AdminKey, action = "start", eventType = kind, durationSeconds = 3600, requiredStarCount = 1_000_000, tournamentPrizes = [5000],
+            });
+            Assert.Equal(ReturnCodes.OK, (ReturnCodes)started.serverReturnCode);
+            for (var round = 0; round < 2; round++)
+            {
+                foreach (var member in members)
+                {
+                    await fixture.PostSignedAsync<UpdateEventsProgressResponseDTO>(BackendEndpoints.UpdateEventsProgress, report(5_000), member.UserId, member.Token);
+                }
+            }
+
+            var seen = await fixture.PostSignedAsync<GetActiveGuildEventResponseDTO>(BackendEndpoints.GetActiveGuildEvent, new GetActiveGuildEventRequestDTO(), leader.UserId, leader.Token);
+            var total = kind == 1
+                ? seen.guildStarChestResponse.guildStarChest.starChestData.totalCollectedStarCount
+                : seen.guildTournamentResponse.guildTournamentRanking.Single(t => t.teamId == created.guildId).starAmount;
+            Assert.Equal(members.Count * PlayYield.StarsPerLevelEnd, total);
+            Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await AdminAsync(new TeamEventAdminRequestDTO { key = fixture.Options.AdminKey, action = "end", eventId = started.eventId })).serverReturnCode);
+        }
+    }
+
+    [Fact]
+    public async Task A_team_is_made_only_when_the_stored_copy_can_pay_and_the_server_takes_the_price()
+    {
+        var poor = await NewPlayerAsync(gold: TeamLimits.CreationPrice - 1);
+        var refused = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Poor Team " + poor.UserId[..4], badgeId = 1, status = 1 }, poor.UserId, poor.Token);
+        Assert.Equal((ReturnCodes.InvalidFields, ""), ((ReturnCodes)refused.serverReturnCode, refused.guildId));
+        Assert.Equal(TeamLimits.CreationPrice - 1, (await CopyAsync(poor)).gold);
+
+        var founder = await NewPlayerAsync(gold: TeamLimits.CreationPrice + 50);
+        var made = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Paid Team " + founder.UserId[..4], badgeId = 1, status = 1 }, founder.UserId, founder.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)made.serverReturnCode);
+        Assert.Equal(50, (await CopyAsync(founder)).gold);
+    }
+
+    [Fact]
+    public async Task A_seasonal_reward_is_paid_once_and_only_for_an_event_this_backend_served()
+    {
+        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var served = "served-" + Guid.NewGuid().ToString("N")[..8];
+        fixture.Options.RemoteConfig[SeasonalEventEndpointsConfigKey] = new System.Text.Json.Nodes.JsonObject
+        {
+            ["eventID"] = served, ["eventConfigID"] = "winter_festival", ["startTimestamp"] = now - (3 * 86400), ["endTimestamp"] = now - 60,
+        }.ToJsonString();
+
+        // An event id the backend never served pays nothing, however good the record's score.
+        var dreamer = await NewPlayerAsync();
+        await SetEventScoreAsync(dreamer, "never-ran-" + Guid.NewGuid().ToString("N")[..8], 1_000_000);
+        var invented = await ClaimSeasonalAsync(dreamer, (await CopyAsync(dreamer)).seasonalEventProgress!.eventID);
+        Assert.Equal((ReturnCodes.InvalidFields, 0), ((ReturnCodes)invented.serverReturnCode, invented.leaderboardTier));
+        Assert.Equal(ReturnCodes.InvalidFields, (ReturnCodes)(await ClaimSeasonalAsync(dreamer, (await CopyAsync(dreamer)).seasonalEventProgress!.eventID)).serverReturnCode);
+
+        // The served event pays once, and still once the backend serves the next one.
+        var player = await NewPlayerAsync();
+        await SetEventScoreAsync(player, served, 1300);
+        var paid = await ClaimSeasonalAsync(player, served);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)paid.serverReturnCode);
+        Assert.Equal(ReturnCodes.AlreadyClaimed, (ReturnCodes)(await ClaimSeasonalAsync(player, served)).serverReturnCode);
+        fixture.Options.RemoteConfig[SeasonalEventEndpointsConfigKey] = new System.Text.Json.Nodes.JsonObject
+        {
+            ["eventID"] = "next-" + served, ["eventConfigID"] = "winter_festival", ["startTimestamp"] = now, ["endTimestamp"] = now + 86400,
+        }.ToJsonString();
+        var late = await NewPlayerAsync();
+        await SetEventScoreAsync(late, served, 1300);
+        var latePaid = await ClaimSeasonalAsync(late, served);
+        Assert.Equal((ReturnCodes.OK, paid.leaderboardTier), ((ReturnCodes)latePaid.serverReturnCode, latePaid.leaderboardTier));
+    }
+
+    private const string SeasonalEventEndpointsConfigKey = "seasonal_event_config";
+
+    private Task<ClaimStickerRewardResponseDTO> ClaimSeasonalAsync(Player player, string eventId) =>
+        fixture.PostSignedAsync<ClaimStickerRewardResponseDTO>(BackendEndpoints.ClaimStickerReward, new ClaimStickerRewardRequestDTO { eventId = eventId }, player.UserId, player.Token);
+
+    // The event's progress as the game stores it in the record, score and all.
+    private async Task SetEventScoreAsync(Player player, string eventId, int score)
+    {
+        var upload = Changes(player);
+        upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = eventId, eventConfigID = "winter_festival", eventDurationHours = 72, leaderboardScore = score };
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+    }
+
+    private async Task<TeamEventAdminResponseDTO> AdminAsync(TeamEventAdminRequestDTO request)
+    {
+        using var content = new StringContent(BackendJson.Serialize(request), new UTF8Encoding(false), "application/json");
+        using var answer = await fixture.Http.PostAsync(BackendEndpoints.TeamEventAdmin, content);
+        Assert.True(BackendJson.TryDeserialize<TeamEventAdminResponseDTO>(await answer.Content.ReadAsStringAsync(), out var parsed));
+        return parsed!;
+    }
+
     private sealed record Player(string UserId, string Token, string ClientId)
     {
         public int Sequence { get; set; }
     }
 
     // A new player as the game makes one: the whole record of level 1, then change uploads.
-    private async Task<Player> NewPlayerAsync()
+    private async Task<Player> NewPlayerAsync(int gold = 0)
     {
         var (userId, token) = await fixture.NewAccountAsync();
         var whole = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
-            BackendEndpoints.SyncOldUserDataForNewUpdateSystem, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 1 }, userId, token);
+            BackendEndpoints.SyncOldUserDataForNewUpdateSystem, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 1, gold = gold }, userId, token);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)whole.serverReturnCode);
         return new Player(userId, token, "install-" + userId[..8]);
     }
