@@ -119,6 +119,7 @@ public static class BackendHost
         builder.Services.AddSingleton<OutsideLookupEndpoints>();
         builder.Services.AddSingleton<RemoteConfigEndpoint>();
         builder.Services.AddSingleton<SocialProviderEndpoints>();
+        builder.Services.AddSingleton<DevelopmentGrantEndpoints>();
         builder.Services.AddSingleton<Chat.TeamChatPublisher>();
         builder.Services.AddSingleton<Chat.ChatRoutes>();
         builder.Services.AddSingleton<SurveyStandIn>();
@@ -274,6 +275,11 @@ public static class BackendHost
         if (options.SocialLoginStandIn)
         {
             routes[SocialProviderEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<SocialProviderEndpoints>().SignInAsync);
+        }
+
+        if (options.DevelopmentGrants)
+        {
+            routes[DevelopmentGrantEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<DevelopmentGrantEndpoints>().GrantAsync);
         }
         return routes;
     }

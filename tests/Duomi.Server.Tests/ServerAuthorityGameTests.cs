@@ -30,7 +30,7 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(_root, "backend") };
+        _options = new BackendOptions { Urls = "http://127.0.0.1:0", PasswordHashIterations = 1000, DataFolder = Path.Combine(_root, "backend"), DevelopmentGrants = true };
         _backend = await BackendHost.StartAsync(_options);
         _address = _backend.BaseAddress;
         var device = Path.Combine(_root, "device");
@@ -104,6 +104,39 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         Assert.True(await StepUntilAsync(() => Hub.NetworkController.IsNetworkConnected()));
         await AssertAgreeAsync(expectedLevel: 6);
         Assert.Equal(offline, users.GetGold());
+    }
+
+    [Fact]
+    public async Task The_debug_panels_grants_reach_the_server_in_full_where_the_development_tools_are_mounted_and_nowhere_else()
+    {
+        var users = Hub.UserController;
+        var console = new Duomi.Game.Tools.DebugConsole();
+        var options = new Duomi.Game.Tools.DebugOptions(_runtime, console);
+        var gold = users.GetGold();
+        options.Add1000Gold();
+        options.FullPowerup();
+        options.UserLevel = 40;
+        Assert.True(await StepUntilAsync(() => users.GetUserLevel() == 40 && users.GetGold() == gold + 1000));
+        Assert.True(await StepUntilAsync(() => users.GetPowerUpList().Count(p => p.powerUpAmount >= Duomi.Game.Tools.DebugOptions.FullPowerupAmount) == 4));
+        await AssertAgreeAsync(expectedLevel: 40);
+        using (var http = new HttpClient { BaseAddress = _address })
+        {
+            // Only the player's own session may book a grant for it.
+            using var anonymous = await http.PostAsync(Duomi.Protocol.DevelopmentGrant.Path, new StringContent("{\"gold\":5}", System.Text.Encoding.UTF8, "application/json"));
+            Assert.Equal(System.Net.HttpStatusCode.Unauthorized, anonymous.StatusCode);
+        }
+
+        // A backend without them, as a deployed one is: the grant is refused and nothing changes on either side.
+        await _backend.DisposeAsync();
+        _options.DevelopmentGrants = false;
+        _options.Urls = _address.GetLeftPart(UriPartial.Authority);
+        _backend = await BackendHost.StartAsync(_options);
+        Assert.True(await StepUntilAsync(() => Hub.NetworkController.IsNetworkConnected()));
+        options.Add1000Gold();
+        options.UserLevel = 60;
+        Assert.True(await StepUntilAsync(() => console.Entries().Where(e => e.Message == Duomi.Game.Tools.DebugOptions.GrantRefusedMessage).Sum(e => e.Count) == 2));
+        Assert.Equal((gold + 1000, 40), (users.GetGold(), users.GetUserLevel()));
+        await AssertAgreeAsync(expectedLevel: 40);
     }
 
     // Plays the next level from the menu to its win through the level's own win path, then goes home.
