@@ -15,7 +15,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
 {
     public static TheoryData<string> Cheats() =>
     [
-        "gold", "level jump", "level wins", "boosters", "unlimited lives", "purchase state", "high score",
+        "gold", "level jump", "level wins", "boosters", "unlimited lives", "purchase state", "high score", "event points",
     ];
 
     [Theory]
@@ -53,6 +53,9 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
                 break;
             case "high score":
                 upload.highScoreDelta = int.MaxValue;
+                break;
+            case "event points":
+                upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = "event-" + player.UserId[..6], leaderboardScore = 5_000_000 };
                 break;
         }
 
@@ -93,6 +96,9 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
                 break;
             case "high score":
                 Assert.Equal(0, copy.highScore);
+                break;
+            case "event points":
+                Assert.InRange(copy.seasonalEventProgress!.leaderboardScore, 0, PlayYield.EventScorePerDay);
                 break;
         }
     }
@@ -150,6 +156,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         upload.isPayer = 1;
         upload.purchasedProductTypesDelta = [9, 100];
         upload.highScoreDelta = 5 * 300;
+        upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = "honest-" + player.UserId[..6], leaderboardScore = PlayYield.EventScorePerDay + (5 * 1300) };
         var answer = await UploadAsync(player, upload);
 
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
@@ -158,6 +165,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.Equal(upload.powerUpsDelta[0].powerUpAmount, answer.powerUpsDelta.Single().powerUpAmount);
         var copy = await CopyAsync(player);
         Assert.Equal((upload.goldDelta, 6, 5 * 300), (copy.gold, copy.currentLevel, copy.highScore));
+        Assert.Equal(PlayYield.EventScorePerDay + (5 * 1300), copy.seasonalEventProgress!.leaderboardScore);
         Assert.True(copy.isAdsRemoved && copy.isPayer);
         Assert.Equal([9, 100], copy.purchasedProductTypes.Order());
 

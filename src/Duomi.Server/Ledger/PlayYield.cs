@@ -23,6 +23,11 @@ public static class PlayYield
     public const int InfiniteLifeSecondsPerLevelEnd = 30 * 60;
     public const int ScorePerLevelEnd = 10_000;
 
+    // Seasonal event points of a level end at its luckiest (every multiplier and booster), and of a day's other
+    // levels (the daily challenge).
+    public const int EventScorePerLevelEnd = 50_000;
+    public const int EventScorePerDay = 100_000;
+
     // Stars a level end brings to the team events, its lucky multiplier and the events' boosters included.
     public const int StarsPerLevelEnd = 1_000;
 

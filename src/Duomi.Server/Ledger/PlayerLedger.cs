@@ -24,6 +24,9 @@ public sealed class PlayerLedger
     /// <summary>Level ends accepted since the ledger began; the events' scores follow them.</summary>
     public long LevelEnds { get; set; }
 
+    /// <summary>Seasonal event points accepted play has brought and no upload has used.</summary>
+    public long EventScore { get; set; }
+
     /// <summary>The copy's level at the last counted star report, by team event, oldest first; the newest events only.</summary>
     public List<EventLevel> EventLevels { get; set; } = [];
 

@@ -33,6 +33,8 @@ public static class UploadEnvelope
         ledger.Gold += earned.Gold;
         ledger.Boosters += earned.Boosters;
         ledger.InfiniteLifeSeconds += earned.InfiniteLifeSeconds;
+        ledger.EventScore += ((long)levelEnds * PlayYield.EventScorePerLevelEnd) + (days * PlayYield.EventScorePerDay);
+        HoldEventScore(upload, copy, ledger, held);
 
         if (upload.goldDelta > ledger.Gold)
         {
@@ -131,6 +133,27 @@ public static class UploadEnvelope
         var days = Math.Clamp(today - ledger.AllowanceDay, 0, PlayYield.AllowanceDaysKept);
         ledger.AllowanceDay = Math.Max(ledger.AllowanceDay, today);
         return days;
+    }
+
+    // The seasonal event's points are uploaded as a total; what it gained over the stored copy's (all of it for an
+    // event the copy has no points in) is taken from what accepted play brought.
+    private static void HoldEventScore(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, List<string> held)
+    {
+        if (upload.seasonalEventProgress is not { } progress)
+        {
+            return;
+        }
+
+        var before = copy.seasonalEventProgress is { } stored && stored.eventID == progress.eventID ? Math.Max(0, stored.leaderboardScore) : 0;
+        var gained = (long)progress.leaderboardScore - before;
+        if (gained > ledger.EventScore)
+        {
+            held.Add("event points +" + gained + " to +" + ledger.EventScore);
+            progress.leaderboardScore = (int)(before + ledger.EventScore);
+            gained = ledger.EventScore;
+        }
+
+        ledger.EventScore -= Math.Max(0, gained);
     }
 
     private static void HoldBoosters(UpdateUserDataRequestDTO upload, PlayerLedger ledger, List<string> held)
