@@ -110,7 +110,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
         var whole = new SyncOldUserDataForNewUpdateSystemRequestDTO
         {
-            nickname = "Tester", level = 12, gold = 999_999, infiniteLifeTimestamp = int.MaxValue, isAdsRemoved = 1, isPayer = 1,
+            nickname = "Tester", level = 12, gold = 999_999, highScore = int.MaxValue, infiniteLifeTimestamp = int.MaxValue, isAdsRemoved = 1, isPayer = 1,
             subscriptionType = 3, powerUps = [new PowerUpDTO(PowerUpTypes.Magnet, 9_999), new PowerUpDTO(PowerUpTypes.Hint, 7)],
             purchasedProductTypes = [100, 5],
         };
@@ -119,7 +119,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
 
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
         var copy = await CopyAsync(new Player(userId, token, "whole"));
-        Assert.Equal((PlayYield.OldRecordGold, 12), (copy.gold, copy.currentLevel));
+        Assert.Equal((PlayYield.OldRecordGold, 12, 12 * PlayYield.ScorePerLevelEnd), (copy.gold, copy.currentLevel, copy.highScore));
         Assert.Equal(PlayYield.OldRecordBoostersEach, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Magnet).powerUpAmount);
         Assert.Equal(7, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Hint).powerUpAmount);
         Assert.Equal(now + PlayYield.OldRecordInfiniteLifeSeconds, copy.infiniteLifeTimestamp);

@@ -77,6 +77,21 @@ public static class UploadEnvelope
             }
         }
 
+        // Its level is its own (the server cannot tell an old game's progress), but its scores are what those
+        // levels could bring.
+        var levels = Math.Max(0, (long)upload.level);
+        if (upload.highScore > levels * PlayYield.ScorePerLevelEnd)
+        {
+            held.Add("high score " + upload.highScore + " to " + (levels * PlayYield.ScorePerLevelEnd));
+            upload.highScore = (int)Math.Min(int.MaxValue, levels * PlayYield.ScorePerLevelEnd);
+        }
+
+        if (upload.seasonalEventProgress is { } progress && progress.leaderboardScore > levels * PlayYield.EventScorePerLevelEnd)
+        {
+            held.Add("event points " + progress.leaderboardScore + " to " + (levels * PlayYield.EventScorePerLevelEnd));
+            progress.leaderboardScore = (int)Math.Min(int.MaxValue, levels * PlayYield.EventScorePerLevelEnd);
+        }
+
         var lifeEnd = now + PlayYield.OldRecordInfiniteLifeSeconds;
         if (upload.infiniteLifeTimestamp > lifeEnd)
         {
