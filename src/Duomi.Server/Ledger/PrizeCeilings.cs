@@ -28,4 +28,8 @@ public static class PrizeCeilings
     public static readonly Grant ReferralGift = Grant.OfGold(100);
 
     public static readonly Grant FirstTeamJoin = Grant.OfGold(100);
+
+    // The helper's thanks for a life sent, and a mate's premium pass gift.
+    public static readonly Grant HelpSent = Grant.OfGold(10);
+    public static readonly Grant TeamGift = Grant.OfGold(100);
 }
