@@ -91,6 +91,12 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         await WinLevelAsync();
         Assert.True(await SyncAsync());
 
+        // The day's claims are answered just before the backend goes; their prizes travel with the offline play.
+        var claims = new List<ReturnCodes>();
+        Hub.DailyRewardController.ClaimDailyReward(1, (code, _) => claims.Add(code));
+        Hub.WheelOfFortuneController.ClaimWheelOfFortune((code, _) => claims.Add(code));
+        Assert.True(await StepUntilAsync(() => claims.Count == 2));
+        Assert.Equal([ReturnCodes.OK, ReturnCodes.OK], claims);
         await _backend.DisposeAsync();
         for (var played = 0; played < 4; played++)
         {
