@@ -142,6 +142,7 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
         DifficultyTierAboveTen,
         HighScoreBelowZero,
         GoldOverflow,
+        BoosterOverflow,
     }
 
     [Theory]
@@ -153,6 +154,7 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
     [InlineData(Cheat.DifficultyTierAboveTen)]
     [InlineData(Cheat.HighScoreBelowZero)]
     [InlineData(Cheat.GoldOverflow)]
+    [InlineData(Cheat.BoosterOverflow)]
     public async Task An_upload_the_rules_refuse_gets_code_2_and_changes_nothing(Cheat cheat)
     {
         var (userId, token) = await SeededAccountAsync(gold: 100);
@@ -183,6 +185,9 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
                 break;
             case Cheat.GoldOverflow:
                 upload.goldDelta = int.MaxValue;
+                break;
+            case Cheat.BoosterOverflow:
+                upload.powerUpsDelta = [new PowerUpDTO(PowerUpTypes.Hint, int.MaxValue), new PowerUpDTO(PowerUpTypes.Hint, int.MaxValue)];
                 break;
         }
 

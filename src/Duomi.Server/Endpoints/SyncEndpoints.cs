@@ -126,7 +126,17 @@ internal static class SyncEndpoints
 
         // Held to what the server can account for before it is added; the ledger moves on only if the upload is applied.
         var ledger = await PlayerLedgers.LockAsync(context);
-        var held = UploadEnvelope.Hold(upload, copy, ledger, await context.Storage.GetPaidProductTypesAsync(context.UserId), context.Now);
+        var paid = await context.Storage.GetPaidProductTypesAsync(context.UserId);
+        List<string> held;
+        try
+        {
+            held = UploadEnvelope.Hold(upload, copy, ledger, paid, context.Now);
+        }
+        catch (OverflowException)
+        {
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, "a value left its range");
+        }
+
         var outcome = Apply(copy, upload, player.Nickname, player.Copy.TextBytes);
         if (outcome.Refusal is { } refusal)
         {
