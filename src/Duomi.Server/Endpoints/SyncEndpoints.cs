@@ -57,11 +57,14 @@ internal static class SyncEndpoints
         }
 
         // Worked out before the player's row is locked, since on SQLite the lock is every player's writer turn: the
-        // upload's content hash (of what was sent, before anything is held back), and the copy this process stored
-        // last, used below only if the locked row still holds it.
+        // upload's content hash (of what was sent, before anything is held back), and its changes added to the copy
+        // this process stored last (and packed for its row), used below only if the locked row still holds that copy
+        // and nothing of the upload is held back; what holding back reads of the copy is kept from before.
         upload.salt = "";
         var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
         var kept = ParsedCopies.Take(context.UserId);
+        var keptBefore = kept is null ? null : UploadEnvelope.ViewOf(kept.Copy);
+        var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Stored.TextBytes);
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
@@ -88,16 +91,16 @@ internal static class SyncEndpoints
                 : Code(answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
         }
 
-        UserDataServerResponseDTO? copy;
-        if (place == UploadPlace.InStep && kept is not null && kept.IsIn(player))
-        {
-            copy = kept.Copy;
-        }
-        else if (!BackendJson.TryDeserialize(player.DataJson, out copy) || copy is null)
+        // The copy before the upload: the one kept in this process while the row still holds it (only what holding
+        // back reads of it, since the kept one has the upload added already), else the row's own.
+        var keptIsStored = place == UploadPlace.InStep && kept is not null && kept.IsIn(player);
+        UserDataServerResponseDTO? copy = null;
+        if (!keptIsStored && (!BackendJson.TryDeserialize(player.DataJson, out copy) || copy is null))
         {
             return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
         }
 
+        var before = keptIsStored ? keptBefore! : copy!;
         if (place is UploadPlace.Resend)
         {
             // A resend of the last applied upload hears what that upload applied.
@@ -108,7 +111,7 @@ internal static class SyncEndpoints
                 answer.powerUpsDelta = applied.powerUpsDelta;
             }
 
-            answer.userData = Presented(copy, player);
+            answer.userData = Presented(copy!, player);
             await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
             return Code(answer, ReturnCodes.OK);
         }
@@ -119,7 +122,7 @@ internal static class SyncEndpoints
             return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, outOfRange);
         }
 
-        if ((long)copy.gold + upload.goldDelta is > int.MaxValue or < int.MinValue)
+        if ((long)before.gold + upload.goldDelta is > int.MaxValue or < int.MinValue)
         {
             return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, "a value left its range");
         }
@@ -130,14 +133,28 @@ internal static class SyncEndpoints
         List<string> held;
         try
         {
-            held = UploadEnvelope.Hold(upload, copy, ledger, paid, context.Now);
+            held = UploadEnvelope.Hold(upload, before, ledger, paid, context.Now);
         }
         catch (OverflowException)
         {
             return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, "a value left its range");
         }
 
-        var outcome = Apply(copy, upload, player.Nickname, player.Copy.TextBytes);
+        Applied outcome;
+        if (keptIsStored && held.Count == 0)
+        {
+            outcome = ahead!;
+        }
+        else
+        {
+            if (copy is null && (!BackendJson.TryDeserialize(player.DataJson, out copy) || copy is null))
+            {
+                return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
+            }
+
+            outcome = Apply(copy, upload, player.Nickname, player.Copy.TextBytes);
+        }
+
         if (outcome.Refusal is { } refusal)
         {
             return await RefuseAsync(context, upload, contentHash, answer, outcome.Code, refusal);

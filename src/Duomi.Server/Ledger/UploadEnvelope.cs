@@ -57,6 +57,25 @@ public static class UploadEnvelope
         return held;
     }
 
+    /// <summary>What <see cref="Hold"/> reads of a copy, taken apart from it, so the copy may change after.</summary>
+    public static UserDataServerResponseDTO ViewOf(UserDataServerResponseDTO copy) => new()
+    {
+        currentLevel = copy.currentLevel,
+        gold = copy.gold,
+        infiniteLifeTimestamp = copy.infiniteLifeTimestamp,
+        isAdsRemoved = copy.isAdsRemoved,
+        isAdsRemovedSubscription = copy.isAdsRemovedSubscription,
+        isPayer = copy.isPayer,
+        isBeginnerBundlePurchased = copy.isBeginnerBundlePurchased,
+        subscriptionType = copy.subscriptionType,
+        purchasedProductTypes = [.. copy.purchasedProductTypes],
+        purchasedInAppOfferTypes = [.. copy.purchasedInAppOfferTypes],
+        purchasedIncrementalOfferTypes = [.. copy.purchasedIncrementalOfferTypes],
+        seasonalEventProgress = copy.seasonalEventProgress is { } progress
+            ? new SeasonalEventProgressDTO { eventID = progress.eventID, leaderboardScore = progress.leaderboardScore }
+            : null,
+    };
+
     /// <summary>Holds a whole record, taken once while the account has no copy, to what the old games could keep
     /// and to the state its verified purchases bring.</summary>
     public static List<string> HoldWhole(SyncOldUserDataForNewUpdateSystemRequestDTO upload, IReadOnlySet<int> paidProducts, long now)
