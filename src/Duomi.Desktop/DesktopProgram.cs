@@ -319,6 +319,8 @@ internal static class DesktopProgram
         options.StorePublicKey = string.Empty;
         // The game's own sign-in dialog is the social login here, and the backend answers this machine only.
         options.SocialLoginStandIn = true;
+        // The debug panel's grants serve the player on this machine only.
+        options.DevelopmentGrants = true;
         // The team chat started beside it asks with this run's secret and hears the team events.
         options.ChatSecret = chat.Secret;
         options.ChatServerUrl = chat.Address;

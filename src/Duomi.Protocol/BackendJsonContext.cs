@@ -13,6 +13,7 @@ namespace Duomi.Protocol;
 [JsonSerializable(typeof(BaseRequestDTO))]
 [JsonSerializable(typeof(BaseResponseDTO))]
 [JsonSerializable(typeof(PowerUpDTO))]
+[JsonSerializable(typeof(DevelopmentGrant))]
 [JsonSerializable(typeof(PowerUpUsageDTO))]
 [JsonSerializable(typeof(LifeDTO))]
 [JsonSerializable(typeof(WaitingHelpDTO))]

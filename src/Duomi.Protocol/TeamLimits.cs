@@ -10,4 +10,7 @@ public static class TeamLimits
     public const int MaximumSearchLength = 24;
     public const int MaximumMinLevel = 10000;
     public const int BadgeCount = 80;
+
+    /// <summary>The gold a new team costs; the backend takes it from its copy of the creator's record.</summary>
+    public const int CreationPrice = 200;
 }

@@ -147,6 +147,7 @@ public static class BackendHost
         builder.Services.AddSingleton<OutsideLookupEndpoints>();
         builder.Services.AddSingleton<RemoteConfigEndpoint>();
         builder.Services.AddSingleton<SocialProviderEndpoints>();
+        builder.Services.AddSingleton<DevelopmentGrantEndpoints>();
         builder.Services.AddSingleton<Chat.TeamChatPublisher>();
         builder.Services.AddSingleton<Chat.ChatRoutes>();
         builder.Services.AddSingleton<SurveyStandIn>();
@@ -313,6 +314,12 @@ public static class BackendHost
         {
             routes[StoreSigningStandIn.RoutePath] = (HttpMethods.Post, new StoreSigningStandIn(storeSigningKey, options.Time).SignAsync);
         }
+
+        if (options.DevelopmentGrants)
+        {
+            routes[DevelopmentGrantEndpoints.RoutePath] = (HttpMethods.Post, services.GetRequiredService<DevelopmentGrantEndpoints>().GrantAsync);
+        }
+
         return routes;
     }
 

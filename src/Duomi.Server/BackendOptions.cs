@@ -75,6 +75,10 @@ public sealed class BackendOptions
     /// that is the login (the game's own embedded backend, tests), never on a server other people reach.</summary>
     public bool SocialLoginStandIn { get; set; }
 
+    /// <summary>Mounts the debug panel's grants, which let a player's record gain gold, boosters and levels it never
+    /// earned: only for the game's own embedded backend and tests, never on a server other people reach.</summary>
+    public bool DevelopmentGrants { get; set; }
+
     /// <summary>Access key of the country lookup stand-in (15 letters and digits).</summary>
     public string GeoLookupKey { get; set; } = "devgeolookupkey";
 

@@ -40,6 +40,23 @@ public sealed class BackendSetupTests : IDisposable
         Assert.Equal(expected, answer.StatusCode);
     }
 
+    [Theory]
+    [InlineData(false, HttpStatusCode.NotFound)]
+    [InlineData(true, HttpStatusCode.Unauthorized)]
+    public async Task The_development_grants_are_reached_only_where_a_setting_mounts_them(bool mounted, HttpStatusCode expected)
+    {
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = _folder };
+        Assert.False(options.DevelopmentGrants);
+        options.DevelopmentGrants = mounted;
+        await using var backend = await BackendHost.StartAsync(options);
+        using var http = new HttpClient { BaseAddress = backend.BaseAddress };
+
+        // Mounted, the route still asks for the player's own session, which this request lacks.
+        using var answer = await http.PostAsync(Duomi.Protocol.DevelopmentGrant.Path, new StringContent("{\"gold\":1000}", System.Text.Encoding.UTF8, "application/json"));
+
+        Assert.Equal(expected, answer.StatusCode);
+    }
+
     [Fact]
     public async Task The_database_and_its_log_files_are_readable_by_their_owner_only()
     {

@@ -111,7 +111,7 @@ public sealed class BattlePassEndpointTests(LivesAndGoldBackendFixture fixture) 
     [Fact]
     public async Task A_team_member_who_opens_the_premium_pass_offers_its_gift_to_the_team_once()
     {
-        var (userId, token) = await JoinedAsync(JoinLevel + 2);
+        var (userId, token) = await JoinedAsync(JoinLevel + 2, gold: TeamLimits.CreationPrice);
         var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Gifts " + Guid.NewGuid().ToString("N")[..6], badgeId = 1, status = 1 }, userId, token);
         Assert.Equal(0, team.serverReturnCode);
@@ -155,12 +155,12 @@ public sealed class BattlePassEndpointTests(LivesAndGoldBackendFixture fixture) 
     private static ClaimBattlePassPremiumRewardRequestDTO Premium(int tier) => new() { battlePassClaimPremiumRewardIndex = tier };
 
     // A new player who joined the running season at JoinLevel and now stands at the given level.
-    private async Task<(string UserId, string Token)> JoinedAsync(int level)
+    private async Task<(string UserId, string Token)> JoinedAsync(int level, int gold = 0)
     {
         var (userId, token) = await fixture.NewAccountAsync();
         await SetLevelAsync(userId, JoinLevel);
         Assert.Equal((int)ReturnCodes.OK, (await FetchAsync(userId, token)).serverReturnCode);
-        await SetLevelAsync(userId, level);
+        await SetLevelAsync(userId, level, gold);
         return (userId, token);
     }
 
@@ -173,12 +173,12 @@ public sealed class BattlePassEndpointTests(LivesAndGoldBackendFixture fixture) 
     private Task<ClaimBattlePassBonusBankRewardResponseDTO> BankAsync(string userId, string token) =>
         fixture.PostSignedAsync<ClaimBattlePassBonusBankRewardResponseDTO>(BackendEndpoints.ClaimBattlePassBonusBankReward, new ClaimBattlePassBonusBankRewardRequestDTO(), userId, token);
 
-    private async Task SetLevelAsync(string userId, int level)
+    private async Task SetLevelAsync(string userId, int level, int gold = 0)
     {
         await using var storage = fixture.OpenStorage();
         await using var session = await storage.BeginAsync(readOnly: false);
         await session.LockPlayerAsync(userId, Now);
-        await session.SetPlayerDataAsync(userId, BackendJson.Serialize(new UserDataServerResponseDTO { currentLevel = level }, typeof(UserDataServerResponseDTO)), Now);
+        await session.SetPlayerDataAsync(userId, BackendJson.Serialize(new UserDataServerResponseDTO { currentLevel = level, gold = gold }, typeof(UserDataServerResponseDTO)), Now);
         await session.CommitAsync();
     }
 

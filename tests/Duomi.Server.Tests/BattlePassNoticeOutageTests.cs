@@ -27,7 +27,7 @@ public sealed class BattlePassNoticeOutageTests
         {
             var hub = await SignedInAsync(runtime);
             var pass = hub.BattlePassController;
-            hub.UserController.SetUserLevel(30);
+            hub.UserController.ReachLevel(30);
             pass.RequestBattlePassEventIfNecessary();
             Assert.True(await StepUntilAsync(runtime, () => pass.IsBattlePassAvailable, 20));
 

@@ -27,7 +27,7 @@ public sealed class BattlePassSeasonEndWireTests(LivesAndGoldBackendFixture fixt
         var end = device.Hub.UserController.GetBattlePassData()!.endTimestamp;
         fixture.Clock.Advance(TimeSpan.FromSeconds(end - fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + 120));
         device.Hub.TimeController.DEBUG_TIME += pass.GetRemainingTimestampToBattlePassFinish() + 120;
-        device.Hub.UserController.SetUserLevel(BattlePassWireTests.JoinLevel + 3);
+        device.Hub.UserController.ReachLevel(BattlePassWireTests.JoinLevel + 3);
         device.Hub.SyncController.SyncNow();
         Assert.True(await device.StepUntilAsync(() => finished > 0));
         Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<BattlePassPopup>() is null && !bar.GameObject.ActiveInHierarchy),

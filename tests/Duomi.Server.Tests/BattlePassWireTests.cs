@@ -167,7 +167,7 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
         var device = await GameDevice.StartAsync(fixture);
         var pass = device.Hub.BattlePassController;
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
-        device.Hub.UserController.SetUserLevel(JoinLevel);
+        device.Hub.UserController.ReachLevel(JoinLevel);
         pass.RequestBattlePassEventIfNecessary();
         Assert.True(await device.StepUntilAsync(() => pass.IsBattlePassAvailable), "The pass was never joined.");
         Assert.Equal(JoinLevel, device.Hub.UserController.GetBattlePassData()!.battlePassJoinLevel);
@@ -177,7 +177,16 @@ public sealed class BattlePassWireTests(LivesAndGoldBackendFixture fixture) : IC
 
     internal static async Task SetLevelAsync(GameDevice device, int level)
     {
-        device.Hub.UserController.SetUserLevel(level);
+        // The levels take the server's time a player needs to play them to their end.
+        var levels = Math.Max(0, level - device.Hub.UserController.GetUserLevel());
+        if (device.BackendClock is { } clock)
+        {
+            var seconds = levels * Duomi.Server.Ledger.PlayYield.ShortestLevelSeconds;
+            clock.Advance(TimeSpan.FromSeconds(seconds));
+            device.Hub.TimeController.DEBUG_TIME += seconds;
+        }
+
+        device.Hub.UserController.ReachLevel(level);
         device.Hub.SyncController.SyncNow();
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
     }

@@ -94,6 +94,7 @@ public sealed class ChatFixture : IAsyncLifetime
     /// <summary>A new open team led by the player.</summary>
     public async Task<string> NewTeamAsync((string UserId, string Token) leader)
     {
+        await TeamPrice.AffordAsync(Http, Backend.BaseAddress, Options.RequestPepper, leader.UserId, leader.Token);
         var created = await PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Team " + Guid.NewGuid().ToString("N")[..6], badgeId = 1, status = 1 }, leader);
         Assert.Equal(0, created.serverReturnCode);

@@ -59,7 +59,7 @@ public sealed class FlashSaleWireTests : IClassFixture<LivesAndGoldBackendFixtur
         var now = _start + 10;
         clock.SetServerTimestamp(now);
         Assert.False(sale.ShouldShowSpecialOfferPopupAutomatic());
-        device.Hub.UserController.SetUserLevel(2);
+        device.Hub.UserController.ReachLevel(2);
         Assert.True(sale.ShouldShowSpecialOfferPopupAutomatic());
         sale.ShowFlashSalePopup();
         FlashSalePopup? popup = null;
@@ -84,7 +84,7 @@ public sealed class FlashSaleWireTests : IClassFixture<LivesAndGoldBackendFixtur
         Assert.Equal("Purchase\n Limit: 2", card!.PurchaseLimitText);
         Assert.EndsWith("14.99", card.SlashPriceText, StringComparison.Ordinal);
 
-        users.SetUserLevel(2);
+        users.ReachLevel(2);
         sale.ShowFlashSalePopup();
         FlashSalePopup? popup = null;
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<FlashSalePopup>()) is not null));

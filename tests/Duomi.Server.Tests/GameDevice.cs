@@ -17,7 +17,11 @@ internal sealed class GameDevice : IDisposable
         : this(new GameEnvironment { Network = NetworkSettings.ForBackend(fixture.Running.BaseAddress, fixture.Options.RequestPepper), IncomingLink = incomingLink },
             keepsAdvertisingId, folder)
     {
+        BackendClock = fixture.Clock;
     }
+
+    /// <summary>The backend's clock when the test moves it; null for a backend on the system's clock.</summary>
+    public LivesAndGoldBackendFixture.ManualClock? BackendClock { get; }
 
     /// <param name="keepsAdvertisingId">Whether the device has the desktop program's kept advertising id.</param>
     /// <param name="folder">The device's data folder when the caller keeps it from run to run; else a new one, deleted with the device.</param>
@@ -73,6 +77,14 @@ internal sealed class GameDevice : IDisposable
 
     /// <summary>Synchronises from now on: a sync already running (whose answer may predate the caller's change) ends first,
     /// since the game drops a sync asked for while one runs.</summary>
+    /// <summary>Earns a team's price on the device and uploads it, so the server's copy can pay for a team.</summary>
+    public async Task AffordTeamAsync()
+    {
+        Hub.UserController.AddGold(Duomi.Protocol.TeamLimits.CreationPrice, "test");
+        await SyncFromNowAsync();
+        Assert.True(await StepUntilAsync(() => Hub.SyncController.IsUserFullySynced()), "The price never reached the server.");
+    }
+
     public async Task SyncFromNowAsync()
     {
         Assert.True(await StepUntilAsync(() => !Hub.SyncController.IsSyncInProgress), "A synchronisation never ended.");

@@ -266,7 +266,7 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         var leaderAccount = await fixture.NewPlayerAsync("Leader");
         var team = await fixture.NewTeamAsync(leaderAccount);
         var users = device.Hub.UserController;
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         GuildInfoDTO? joined = null;
         device.Hub.GuildController.JoinGuild(team, (_, info) => joined = info);
         Assert.True(await device.StepUntilAsync(() => joined is not null));
@@ -296,7 +296,7 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         using var device = await StartAsync();
         var leaderAccount = await fixture.NewPlayerAsync("Leader");
         var team = await fixture.NewTeamAsync(leaderAccount);
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         GuildInfoDTO? joined = null;
         device.Hub.GuildController.JoinGuild(team, (_, info) => joined = info);
         Assert.True(await device.StepUntilAsync(() => joined is not null));
@@ -427,8 +427,9 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
 
     private static async Task<string> CreateTeamAsync(GameDevice device)
     {
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         GuildInfoDTO? team = null;
+        await device.AffordTeamAsync();
         device.Hub.GuildController.CreateGuild("Chatters " + Guid.NewGuid().ToString("N")[..4], "We talk", 0, 2, 1, (_, info) => team = info);
         Assert.True(await device.StepUntilAsync(() => team is not null), "The team was never made.");
         return team!.guildId;
@@ -436,7 +437,7 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
 
     private static async Task<GuildMenuPage> OpenChatAsync(GameDevice device)
     {
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         var page = device.Runtime.FindObjectOfType<GuildMenuPage>() ?? throw new InvalidOperationException("The menu has no team page.");
         device.Runtime.FindObjectOfType<MenuUI>()!.CurrentMenuPage = MenuPages.GuildMenu;
         Assert.True(await device.StepUntilAsync(() => page.CurrentGuildPage == GuildPages.GuildChat && page.GuildChatPage!.IsChatShown

@@ -15,6 +15,7 @@ public sealed class GuildControllerWireTests(LivesAndGoldBackendFixture fixture)
     public async Task Joining_leaving_and_creating_keep_the_records_team_fields_and_the_first_join_gold_comes_once()
     {
         var (leaderId, leaderToken) = await fixture.NewAccountAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, leaderId, leaderToken);
         var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Pair Makers", badgeId = 2, status = 1 }, leaderId, leaderToken);
         Assert.Equal(0, created.serverReturnCode);
@@ -62,6 +63,7 @@ public sealed class GuildControllerWireTests(LivesAndGoldBackendFixture fixture)
         Assert.Equal(ReturnCodes.AlreadyJoinedGuild, codes[4]);
         guild.LeaveGuild(created.guildId, (code, _) => codes.Add(code));
         Assert.True(await device.StepUntilAsync(() => codes.Count == 6));
+        await device.AffordTeamAsync();
         GuildInfoDTO? mine = null;
         guild.CreateGuild("Second Team", "", 0, 5, 1, (code, info) => { codes.Add(code); mine = info; });
         Assert.True(await device.StepUntilAsync(() => codes.Count == 7));
@@ -81,6 +83,7 @@ public sealed class GuildControllerWireTests(LivesAndGoldBackendFixture fixture)
         var users = device.Hub.UserController;
         var codes = new List<ReturnCodes>();
         string? teamId = null;
+        await device.AffordTeamAsync();
         guild.CreateGuild("Kept Team " + status, "", 0, 3, status, (code, info) => { codes.Add(code); teamId = info?.guildId; });
         Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
         Assert.Equal(ReturnCodes.OK, codes[0]);

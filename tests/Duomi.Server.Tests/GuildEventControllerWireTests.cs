@@ -19,6 +19,7 @@ public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fix
             key = fixture.Options.AdminKey, action = "start", eventType = 1, durationSeconds = 3600, requiredStarCount = 6, goldRewardAmount = 40, lifeRewardAmount = 1,
         });
         var (mateId, mateToken) = await fixture.NewAccountAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, mateId, mateToken);
         var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Chest Fillers", badgeId = 1, status = 1 }, mateId, mateToken);
 
@@ -68,6 +69,7 @@ public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fix
         });
         using var device = await GameDevice.StartAsync(fixture);
         var (guild, cup, users) = (device.Hub.GuildController, device.Hub.GuildTournamentController, device.Hub.UserController);
+        await device.AffordTeamAsync();
         guild.CreateGuild("Cup Chasers", "", 0, 3, 1, null);
         Assert.True(await device.StepUntilAsync(() => cup.IsUserJoinedGuildTournament), "Creating a team never joined the running tournament.");
         Assert.Equal(tournament.eventId, users.GetGuildTournamentData()!.tournamentBaseId);

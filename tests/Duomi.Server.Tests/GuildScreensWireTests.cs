@@ -14,6 +14,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
     public async Task A_suggested_team_is_joined_through_its_popup_and_My_Team_offers_actions_by_role()
     {
         var (leaderId, leaderToken) = await fixture.NewAccountAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, leaderId, leaderToken);
         var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Pair Club " + Guid.NewGuid().ToString("N")[..4], badgeId = 9, status = 1, countryCode = "nl" }, leaderId, leaderToken);
         var (mateId, mateToken) = await fixture.NewAccountAsync();
@@ -84,7 +85,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
     {
         using var device = await GameDevice.StartAsync(fixture);
         var page = await OpenTeamPageAsync(device);
-        device.Hub.UserController.SetUserLevel(level);
+        device.Hub.UserController.ReachLevel(level);
         page.OnGuildTabButtonClicked(2);
         var create = page.GuildCreatePage!;
         Assert.True(await device.StepUntilAsync(() => create.IsShown));
@@ -103,6 +104,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
     public async Task A_battle_pass_gift_pays_50_gold_only_to_mates_who_were_in_the_team_when_it_was_made()
     {
         var (leaderId, leaderToken) = await fixture.NewAccountAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, leaderId, leaderToken);
         var team = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Gift Club " + Guid.NewGuid().ToString("N")[..4], badgeId = 3, status = 1 }, leaderId, leaderToken);
         var (earlyId, earlyToken) = await fixture.NewAccountAsync();
@@ -145,9 +147,10 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
     public async Task A_refused_team_name_is_renamed_from_its_popups_and_only_the_name_changes(bool byEnter)
     {
         using var device = await GameDevice.StartAsync(fixture);
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         var guild = device.Hub.GuildController;
         GuildInfoDTO? team = null;
+        await device.AffordTeamAsync();
         guild.CreateGuild("Plain Name", "Closed club", 0, 4, 0, (_, info) => team = info);
         Assert.True(await device.StepUntilAsync(() => team is not null));
 
@@ -196,7 +199,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
 
     private static async Task<GuildMenuPage> OpenTeamPageAsync(GameDevice device)
     {
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         var page = device.Runtime.FindObjectOfType<GuildMenuPage>() ?? throw new InvalidOperationException("The menu has no team page.");
         device.Runtime.FindObjectOfType<MenuUI>()!.CurrentMenuPage = MenuPages.GuildMenu;
         Assert.True(await device.StepUntilAsync(() => page.CurrentGuildMenuState == GuildMenuStates.Active && page.IsSubPageOpen), "The team page never opened a tab.");

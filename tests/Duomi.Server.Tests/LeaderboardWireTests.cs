@@ -233,7 +233,10 @@ public sealed class LeaderboardWireTests(BackendFixture fixture) : IClassFixture
         var (userId, token) = await fixture.NewAccountAsync();
         var player = new Player(userId, token, country);
         var synced = await PostAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
-            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, highScore = highScore, countryCode = country, nickname = nickname ?? "P" + userId[..6], playerStats = stats ?? [] },
+            new SyncOldUserDataForNewUpdateSystemRequestDTO
+            {
+                level = level, highScore = highScore, countryCode = country, nickname = nickname ?? "P" + userId[..6], playerStats = stats ?? [], gold = TeamLimits.CreationPrice,
+            },
             player);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)synced.serverReturnCode);
         return player;

@@ -65,7 +65,7 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
     {
         using var runtime = await BootToMenuAsync();
         var hub = ControllerManager.InstanceFor(runtime)!;
-        hub.UserController.SetUserLevel(2);
+        hub.UserController.ReachLevel(2);
         var lives = hub.LifeController.GetCurrentLife();
         var conductor = await TapPlayAsync(runtime);
         Assert.True(await StepUntilAsync(runtime, () => conductor.CurrentState == GameStates.InGame), "The level never started.");
@@ -97,7 +97,7 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
     {
         using var runtime = await BootToMenuAsync();
         var hub = ControllerManager.InstanceFor(runtime)!;
-        hub.UserController.SetUserLevel(20);
+        hub.UserController.ReachLevel(20);
         var today = hub.TimeController.GetServerLocalDateTime().Date;
         var conductor = await OpenChallengeAsync(runtime, today);
         var row = hub.DailyChallengeController.GetChallengeLevelData(today)!;
@@ -132,7 +132,7 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
     {
         using var runtime = await BootToMenuAsync();
         var hub = ControllerManager.InstanceFor(runtime)!;
-        hub.UserController.SetUserLevel(20);
+        hub.UserController.ReachLevel(20);
         hub.UserController.SetUserDifficultyTier(8);
         var today = hub.TimeController.GetServerLocalDateTime().Date;
         var conductor = await OpenChallengeAsync(runtime, today);

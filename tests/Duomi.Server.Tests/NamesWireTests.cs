@@ -151,7 +151,7 @@ public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<Backe
         {
             var users = game.Users;
             Assert.Equal((int)ReturnCodes.OK, (await SetNicknameAsync(game, "Oldtimer42")).serverReturnCode);
-            users.SetUserLevel(9);
+            users.ReachLevel(9);
             File.WriteAllText(Path.Combine(device, SaveProgressController.ProgressFileName), "{\"level\":9}");
             oldUserId = users.GetUserId();
             oldToken = users.Token;
@@ -189,7 +189,7 @@ public sealed class NamesWireTests(BackendFixture fixture) : IClassFixture<Backe
         using var game = await StartGameAsync(NewFolder());
         var users = game.Users;
         var hub = ControllerManager.InstanceFor(game.Runtime)!;
-        users.SetUserLevel(6);
+        users.ReachLevel(6);
         var userId = users.GetUserId();
 
         // The record names a team the backend does not count the player in, so the leave is refused.

@@ -163,7 +163,7 @@ public sealed class PurchaseWireTests(LivesAndGoldBackendFixture fixture) : ICla
         // Let the start's uploads and configuration fetch settle, so none of their answers lands among the changes below.
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
         await device.StepUntilAsync(() => false, seconds: 1);
-        users.SetUserLevel(5);
+        users.ReachLevel(5);
         users.SetPiggyBankUpgradeABStatus(1);
         users.SetPiggyBankCollectedGoldCount(250);
         var purchased = 0;

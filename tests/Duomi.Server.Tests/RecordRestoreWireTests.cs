@@ -36,7 +36,7 @@ public sealed class RecordRestoreWireTests(BackendFixture fixture) : IClassFixtu
         {
             Assert.True(await StepUntilAsync(first, () => SignedInInMenu(first)), "The first start never signed in.");
             userId = Hub(first).UserController.GetUserId();
-            Hub(first).UserController.SetUserLevel(7);
+            Hub(first).UserController.ReachLevel(7);
             Hub(first).UserController.AddGold(250, "test");
             gold = Hub(first).UserController.GetGold();
             Assert.True(await StepUntilAsync(first, () =>

@@ -29,7 +29,7 @@ public sealed class SeasonalEventLevelEndOfferWireTests : IClassFixture<LivesAnd
     {
         using var device = await PurchaseDevice.StartAsync(_fixture, Path.Combine(Path.GetTempPath(), "duomi-season-offer-" + Guid.NewGuid().ToString("N")));
         var users = device.Hub.UserController;
-        users.SetUserLevel(10);
+        users.ReachLevel(10);
         Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.IsSeasonalEventAvailable));
 
         // 40 points at the base (no multiplier ran); the booster ran, so a player who never paid is offered the bundle.

@@ -39,7 +39,7 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
     {
         var device = await PurchaseDevice.StartAsync(_fixture, Path.Combine(Path.GetTempPath(), "duomi-" + name + "-" + Guid.NewGuid().ToString("N")));
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
-        device.Hub.UserController.SetUserLevel(10);
+        device.Hub.UserController.ReachLevel(10);
         Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.IsSeasonalEventAvailable), "The served event never ran.");
         return device;
     }
@@ -167,7 +167,7 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         var folder = Path.Combine(Path.GetTempPath(), "duomi-season-rows-" + Guid.NewGuid().ToString("N"));
         var device = await StartOnSteppedClockAsync(folder);
         var users = device.Hub.UserController;
-        users.SetUserLevel(10);
+        users.ReachLevel(10);
         Assert.True(await device.StepUntilAsync(() => device.Hub.SeasonalEventController.IsSeasonalEventAvailable), "The served event never ran.");
         users.IncrementSeasonalEventMatches(65);
         CloseEveryPopup(device);

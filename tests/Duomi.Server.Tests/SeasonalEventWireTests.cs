@@ -36,7 +36,7 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         var events = device.Hub.SeasonalEventController;
         var users = device.Hub.UserController;
         Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
-        users.SetUserLevel(10);
+        users.ReachLevel(10);
         Assert.True(await device.StepUntilAsync(() => events.IsSeasonalEventAvailable), "The served event never ran.");
         var eventId = events.GetCurrentEventID();
         Assert.Equal((72, 10), (users.GetSeasonalEventProgress()!.eventDurationHours, events.GetMatchScore()));

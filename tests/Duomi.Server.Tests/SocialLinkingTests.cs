@@ -31,7 +31,7 @@ public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<B
         {
             firstUserId = first.Users.GetUserId();
             await fixture.PostSignedAsync<NicknameInfoDTO>(BackendEndpoints.SetNickname, new SetNicknameRequestDTO { nickname = "Alexa" }, firstUserId, first.Users.Token);
-            first.Users.SetUserLevel(7);
+            first.Users.ReachLevel(7);
             Assert.True(await first.SyncAsync());
 
             // An unknown Facebook id links to the signed-in account and travels with the next upload.
@@ -75,7 +75,7 @@ public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<B
         var facebookId = "fb-" + Guid.NewGuid().ToString("N")[..12];
         using (var owner = await Device.StartAsync(fixture, facebookId, "unused"))
         {
-            owner.Users.SetUserLevel(9);
+            owner.Users.ReachLevel(9);
             Assert.True(await owner.SyncAsync());
             Assert.True(await owner.ConnectAsync(() => owner.Hub.FacebookController.ConnectToFacebook, owner.Facebook));
             owner.Hub.PopupController.ShowSettingsPopup();

@@ -56,7 +56,7 @@ public sealed class StorageTests : IDisposable
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
         command.CommandText = "SELECT COUNT(*) FROM schema_version";
-        Assert.Equal(19L, await command.ExecuteScalarAsync());
+        Assert.Equal(20L, await command.ExecuteScalarAsync());
     }
 
     [Fact]
@@ -255,6 +255,34 @@ public sealed class StorageTests : IDisposable
             Assert.Equal(6, (await session.GetDailyClaimAsync("p1", "wheel"))!.Index);
             await session.CommitAsync();
         }
+    }
+
+    [Fact]
+    public Task Sqlite_keeps_a_ledger_per_player_and_each_served_seasonal_event_once() => KeepsLedgersAndServedEvents(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_keeps_a_ledger_per_player_and_each_served_seasonal_event_once() => KeepsLedgersAndServedEvents(NewPostgres);
+
+    private static async Task KeepsLedgersAndServedEvents(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            // The opening ledger is stored on the first lock only; later locks read what was kept.
+            Assert.Equal("{\"open\":1}", await session.LockLedgerAsync("p1", "{\"open\":1}", 10));
+            await session.SetLedgerAsync("p1", "{\"kept\":2}", 11);
+            Assert.Equal("{\"kept\":2}", await session.LockLedgerAsync("p1", "{\"open\":3}", 12));
+            Assert.Equal("{\"open\":4}", await session.LockLedgerAsync("p2", "{\"open\":4}", 12));
+
+            await session.NoteSeasonalEventAsync(new SeasonalEventRunRecord("winter", "winter_festival", 100, 200));
+            await session.NoteSeasonalEventAsync(new SeasonalEventRunRecord("winter", "other_design", 0, 999));
+            Assert.Null(await session.FindSeasonalEventAsync("spring"));
+            await session.CommitAsync();
+        }
+
+        await using var reader = await storage.BeginAsync(readOnly: true);
+        Assert.Equal(new SeasonalEventRunRecord("winter", "winter_festival", 100, 200), await reader.FindSeasonalEventAsync("winter"));
+        Assert.Empty(await reader.GetPaidProductTypesAsync("p1"));
     }
 
     private static AccountRecord NewAccount()

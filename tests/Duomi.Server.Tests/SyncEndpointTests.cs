@@ -46,6 +46,24 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
     }
 
     [Fact]
+    public async Task An_upload_held_back_is_answered_OK_with_what_was_applied_and_logged_in_one_line()
+    {
+        var (userId, token) = await SeededAccountAsync(gold: 100);
+
+        var answer = await UploadAsync(userId, token, Changes("device-a", 1, gold: 5_000_000, levels: [500]));
+
+        Assert.Equal((int)ReturnCodes.OK, answer.serverReturnCode);
+        Assert.InRange(answer.goldDelta, 0, 4_999_999);
+        Assert.Equal(100 + answer.goldDelta, (await CopyAsync(userId)).gold);
+        var lines = fixture.Logs.Entries.Where(e => e.Message.Contains(userId, StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(lines);
+        Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Warning, line.Level);
+        Assert.Contains("gold +5000000", line.Message, StringComparison.Ordinal);
+        Assert.Contains("levels to 500", line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(token, line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task An_upload_sent_again_applies_once_and_an_older_one_is_refused_and_sent_again_after_it()
     {
         var (userId, token) = await SeededAccountAsync(gold: 100);
@@ -124,6 +142,7 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
         DifficultyTierAboveTen,
         HighScoreBelowZero,
         GoldOverflow,
+        BoosterOverflow,
     }
 
     [Theory]
@@ -135,6 +154,7 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
     [InlineData(Cheat.DifficultyTierAboveTen)]
     [InlineData(Cheat.HighScoreBelowZero)]
     [InlineData(Cheat.GoldOverflow)]
+    [InlineData(Cheat.BoosterOverflow)]
     public async Task An_upload_the_rules_refuse_gets_code_2_and_changes_nothing(Cheat cheat)
     {
         var (userId, token) = await SeededAccountAsync(gold: 100);
@@ -165,6 +185,9 @@ public class SyncEndpointTests(BackendFixture fixture) : IClassFixture<BackendFi
                 break;
             case Cheat.GoldOverflow:
                 upload.goldDelta = int.MaxValue;
+                break;
+            case Cheat.BoosterOverflow:
+                upload.powerUpsDelta = [new PowerUpDTO(PowerUpTypes.Hint, int.MaxValue), new PowerUpDTO(PowerUpTypes.Hint, int.MaxValue)];
                 break;
         }
 

@@ -42,7 +42,7 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
 
         // Below level 3 the upload leaves out the event members; from level 3 on it carries them.
         Assert.DoesNotContain("\"seasonalEventProgress\":", device.Wire.SyncBodies(BackendEndpoints.UpdateUserData)[^1], StringComparison.Ordinal);
-        device.Users.SetUserLevel(3);
+        device.Users.ReachLevel(3);
         Assert.True(await device.SyncAsync());
         Assert.Contains("\"seasonalEventProgress\":", device.Wire.SyncBodies(BackendEndpoints.UpdateUserData)[^1], StringComparison.Ordinal);
         Assert.Equal(3, (await ServerCopyAsync(device)).currentLevel);
@@ -127,7 +127,7 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
         var next = device.Runtime.Preferences.GetInt(SyncUploadLedger.NextSequenceKey, 1);
         device.Runtime.Preferences.SetInt(SyncUploadLedger.NextSequenceKey, next - 2);
         var level = device.Users.GetUserLevel() + 1;
-        device.Users.SetUserLevel(level);
+        device.Users.ReachLevel(level);
 
         Assert.False(await device.SyncAsync());
         Assert.Equal(level, device.Users.GetUserLevel());

@@ -35,6 +35,10 @@ public sealed class TeamEventWireTests(LivesAndGoldBackendFixture fixture) : ICl
         Assert.Equal((ReturnCodes.OK, 7, false), ((ReturnCodes)seen.serverReturnCode, data.totalCollectedStarCount, data.isCompleted));
         Assert.Equal(ReturnCodes.NotCompletedGuildStarChest, (ReturnCodes)(await ClaimChestAsync(leader)).serverReturnCode);
 
+        // A member's next stars come with a level won since the last report; without one they count for nothing.
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await ProgressAsync(earner, 5)).updateGuildStarChestProgressReturnCode);
+        Assert.Equal(7, (await ActiveAsync(earner)).guildStarChestResponse.guildStarChest.starChestData.totalCollectedStarCount);
+        await SetCopyAsync(earner, new UserDataServerResponseDTO { currentLevel = 2 });
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await ProgressAsync(earner, 5)).updateGuildStarChestProgressReturnCode);
         var completed = await ActiveAsync(leader, chestStars: 2);
         data = completed.guildStarChestResponse.guildStarChest.starChestData;
@@ -154,6 +158,7 @@ public sealed class TeamEventWireTests(LivesAndGoldBackendFixture fixture) : ICl
     private async Task<(Player Leader, Player[] Mates)> NewTeamAsync(int mates)
     {
         var leader = await NewPlayerAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, leader.UserId, leader.Token);
         var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Stars " + Guid.NewGuid().ToString("N")[..6], badgeId = 1, status = 1 }, leader.UserId, leader.Token);
         Assert.Equal(0, created.serverReturnCode);

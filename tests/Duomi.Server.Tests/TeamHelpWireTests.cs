@@ -161,6 +161,7 @@ public sealed class TeamHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
     private async Task<(string TeamId, Player Leader, Player[] Mates)> NewTeamAsync(int mates)
     {
         var leader = await NewPlayerAsync();
+        await SetCopyAsync(leader, new UserDataServerResponseDTO { gold = TeamLimits.CreationPrice });
         var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Helpers " + Guid.NewGuid().ToString("N")[..6], badgeId = 1, status = 1 }, leader.UserId, leader.Token);
         Assert.Equal(0, created.serverReturnCode);

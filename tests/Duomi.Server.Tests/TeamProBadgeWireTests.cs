@@ -39,7 +39,7 @@ public sealed class TeamProBadgeWireTests(LivesAndGoldBackendFixture fixture) : 
         await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild, new JoinGuildRequestDTO { guildId = team.guildId }, claimerId, claimerToken);
 
         using var device = await GameDevice.StartAsync(fixture);
-        device.Hub.UserController.SetUserLevel(12);
+        device.Hub.UserController.ReachLevel(12);
         var page = device.Runtime.FindObjectOfType<GuildMenuPage>()!;
         device.Runtime.FindObjectOfType<MenuUI>()!.CurrentMenuPage = MenuPages.GuildMenu;
         Assert.True(await device.StepUntilAsync(() => page.CurrentGuildMenuState == GuildMenuStates.Active && page.IsSubPageOpen), "The team page never opened a tab.");
@@ -68,7 +68,7 @@ public sealed class TeamProBadgeWireTests(LivesAndGoldBackendFixture fixture) : 
         var (userId, token) = await fixture.NewAccountAsync();
         // A player the backend has a record of, so that it keeps its standing and pro flag.
         await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
-            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = 20, countryCode = "nl", nickname = nickname }, userId, token);
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = 20, countryCode = "nl", nickname = nickname, gold = TeamLimits.CreationPrice }, userId, token);
         return (userId, token);
     }
 

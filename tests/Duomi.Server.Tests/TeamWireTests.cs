@@ -332,6 +332,7 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
     private static async Task<(string TeamId, Player Leader)> FillTeamAsync(Uri backend, string pepper, HttpClient http)
     {
         var leader = await SignUpAsync(http, backend);
+        await TeamPrice.AffordAsync(http, backend, pepper, leader.UserId, leader.Token);
         var created = await BackendFixture.PostSignedAsync<GuildInfoDTO>(http, backend, pepper, BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = "Nearly Full", badgeId = 1, status = 1 }, leader.UserId, leader.Token);
         Assert.Equal(0, created.serverReturnCode);
@@ -399,12 +400,13 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
         await using var storage = fixture.OpenStorage();
         await using var session = await storage.BeginAsync(readOnly: false);
         await session.LockPlayerAsync(player.UserId, 1);
-        await session.SetPlayerDataAsync(player.UserId, BackendJson.Serialize(new UserDataServerResponseDTO { currentLevel = level }), 1);
+        await session.SetPlayerDataAsync(player.UserId, BackendJson.Serialize(new UserDataServerResponseDTO { currentLevel = level, gold = TeamLimits.CreationPrice }), 1);
         await session.CommitAsync();
     }
 
     private async Task<string> CreateAsync(Player player, string name, int minLevel = 0)
     {
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, player.UserId, player.Token);
         var answer = await PostAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = name, guildDescription = "We match pairs", minLevelRequirement = minLevel, badgeId = 3, status = 1 }, player);
         Assert.Equal(0, answer.serverReturnCode);
@@ -412,9 +414,12 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
         return answer.guildId;
     }
 
-    private async Task<ReturnCodes> CreateCodeAsync(Player player, string name, string description = "", int status = 1) =>
-        (ReturnCodes)(await PostAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+    private async Task<ReturnCodes> CreateCodeAsync(Player player, string name, string description = "", int status = 1)
+    {
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, player.UserId, player.Token);
+        return (ReturnCodes)(await PostAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
             new CreateGuildRequestDTO { guildName = name, guildDescription = description, badgeId = 1, status = status }, player)).serverReturnCode;
+    }
 
     private async Task<ReturnCodes> JoinCodeAsync(Player player, string teamId) =>
         (ReturnCodes)(await PostAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild, new JoinGuildRequestDTO { guildId = teamId }, player)).serverReturnCode;

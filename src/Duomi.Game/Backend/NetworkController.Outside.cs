@@ -67,6 +67,19 @@ public sealed partial class NetworkController
     {
     }
 
+    /// <summary>Asks a development backend to book the debug panel's grant for the signed-in player; the callback
+    /// hears, on the main thread, whether it did (a backend without development tools refuses).</summary>
+    public void DevelopmentGrantRequest(DevelopmentGrant grant, Action<bool> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(grant);
+        ArgumentNullException.ThrowIfNull(onComplete);
+        var request = new PreparedRequest("POST", ServerUrl + DevelopmentGrant.Path, BackendJson.Serialize(grant),
+            TimeSpan.FromSeconds(_timeouts.ConnectionTimeout), TimeSpan.FromSeconds(_timeouts.Timeout));
+        request.Headers["Content-Type"] = JsonContentType;
+        request.SessionCookie = _session.Token;
+        Send(request, (_, answer) => onComplete(answer is { StatusCode: >= 200 and < 300 }));
+    }
+
     /// <summary>The old connect call: signed, but without the session cookie and without the validity test.</summary>
     public void FbConnectRequest(string fbId, string accessToken, Action<FbConnectResponseDTO>? onComplete)
     {

@@ -47,7 +47,17 @@ public sealed partial class UserController
     /// Spends gold on a product. A spend larger than the balance, or a negative one, is refused: nothing changes
     /// and the answer is false, so the caller can tell the player instead of leaving a negative balance.
     /// </summary>
-    public bool ConsumeGold(int gold, string productName, string productType, string transactionName, string productId)
+    public bool ConsumeGold(int gold, string productName, string productType, string transactionName, string productId) =>
+        Spend(gold, productName, productType, transactionName, productId, chargedByServer: false);
+
+    /// <summary>
+    /// Spends gold the server has already taken from its copy of the record (a team's price): the balance falls here
+    /// as well, but no change is uploaded for it, so the price is not charged twice.
+    /// </summary>
+    public bool ConsumeGoldChargedByServer(int gold, string productName, string productType, string transactionName, string productId) =>
+        Spend(gold, productName, productType, transactionName, productId, chargedByServer: true);
+
+    private bool Spend(int gold, string productName, string productType, string transactionName, string productId, bool chargedByServer)
     {
         ArgumentNullException.ThrowIfNull(productName);
         ArgumentNullException.ThrowIfNull(productType);
@@ -78,7 +88,17 @@ public sealed partial class UserController
             analytics.Transaction(received, spent, productId, GoldSinkTransactionId, transactionName, GoldSpendTransactionType, additionalData);
         }
 
-        SetGold(_currentUser.Gold - gold);
+        if (chargedByServer)
+        {
+            SetPlain(ref _currentUser.Gold, _currentUser.Gold - gold, SaveMode.SaveAndFlush, null);
+            _analyticsController?.Publisher.SetSoftCurrency(_currentUser.Gold);
+            OnGoldUpdated.SafeInvoke(0);
+        }
+        else
+        {
+            SetGold(_currentUser.Gold - gold);
+        }
+
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
@@ -11,6 +12,7 @@ using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Profile;
+using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tools;
@@ -79,6 +81,42 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     // The panel reports what an option did; one that needs a level says so instead of "done".
     private GamePlaySceneController RunningLevel() => Level ?? throw new DebugOptionNotApplicableException(NoLevelMessage);
+
+    public const string GrantRefusedMessage = "This backend gives no development grants.";
+
+    // A grant changes the record only once a development backend has booked it, so the server applies the upload
+    // that carries it; a backend other people reach refuses, and nothing changes.
+    private void Grant(DevelopmentGrant grant, Action<UserController> apply)
+    {
+        if (Users is not { } users)
+        {
+            return;
+        }
+
+        if (Find<NetworkController>() is not { } network)
+        {
+            Refused();
+            return;
+        }
+
+        network.DevelopmentGrantRequest(grant, booked =>
+        {
+            if (booked)
+            {
+                apply(users);
+            }
+            else
+            {
+                Refused();
+            }
+        });
+    }
+
+    private void Refused()
+    {
+        _console.Add("Warning", GrantRefusedMessage, string.Empty);
+        Find<Core.Ui.InformationTextController>()?.ShowInfoText(GrantRefusedMessage, -80f, 30f, false);
+    }
 
     // ---- Time Skip
 
@@ -169,7 +207,31 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public int UserLevel
     {
         get => Users?.GetUserLevel() ?? 0;
-        set => Users?.SetUserLevel(value);
+        set
+        {
+            if (Users is not { } users)
+            {
+                return;
+            }
+
+            var from = users.GetUserLevel();
+            if (value <= from)
+            {
+                users.SetUserLevel(value);
+                return;
+            }
+
+            // Each level on the way is reached as a level end is, so the server takes them one by one.
+            Grant(new DevelopmentGrant { levels = value - from }, granted =>
+            {
+                for (var level = from + 1; level <= value; level++)
+                {
+                    granted.SetUserLevel(level);
+                }
+
+                OnPropertyChanged(nameof(UserLevel));
+            });
+        }
     }
 
     [Category("User"), DisplayName("User Difficulty Tier"), Sort(12)]
@@ -182,16 +244,17 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("User"), DisplayName("Full Powerup"), Sort(15)]
     public void FullPowerup()
     {
-        if (Users is not { } users)
+        PowerUpTypes[] kinds = [PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.ExtraTime, PowerUpTypes.Magnet];
+        Grant(new DevelopmentGrant { powerUps = [.. kinds.Select(kind => new PowerUpDTO(kind, FullPowerupAmount))] }, users =>
         {
-            return;
-        }
-
-        foreach (var kind in new[] { PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.ExtraTime, PowerUpTypes.Magnet })
-        {
-            users.IncreasePowerUpAmount(kind, 10000);
-        }
+            foreach (var kind in kinds)
+            {
+                users.IncreasePowerUpAmount(kind, FullPowerupAmount);
+            }
+        });
     }
+
+    public const int FullPowerupAmount = 10000;
 
     [Category("User"), DisplayName("Reset Powerup"), Sort(16)]
     public void ResetPowerup()
@@ -209,7 +272,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     }
 
     [Category("User"), DisplayName("Add 1000 Gold"), Sort(20)]
-    public void Add1000Gold() => Users?.AddGold(1000, "none");
+    public void Add1000Gold() => Grant(new DevelopmentGrant { gold = 1000 }, users => users.AddGold(1000, "none"));
 
     [Category("User"), DisplayName("Reset Gold"), Sort(21)]
     public void ResetGold() => Users?.SetGold(0);
@@ -231,7 +294,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public void FullLife() => Find<LifeController>()?.FullLife();
 
     [Category("User"), DisplayName("Infinite Life"), Sort(38)]
-    public void InfiniteLife() => Find<LifeController>()?.InfiniteLifeWithFullLife(5);
+    public void InfiniteLife() => Grant(new DevelopmentGrant { infiniteLifeMinutes = 5 }, _ => Find<LifeController>()?.InfiniteLifeWithFullLife(5));
 
     [Category("User"), DisplayName("Reset Infinite Life"), Sort(39)]
     public void ResetInfiniteLife() => Users?.SetInfiniteLifeTimestamp(0);

@@ -1,6 +1,7 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Seasons;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Seasons;
 using Duomi.Server.Storage;
@@ -80,6 +81,7 @@ internal static class BattlePassEndpoints
             return Code(answer(0, data), ReturnCodes.AlreadyClaimedBattlePassReward);
         }
 
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.BattlePassTier);
         return Code(answer(tier, await KeepInCopyAsync(context, copy, await DataAsync(passes, pass))), ReturnCodes.OK);
     }
 
@@ -110,6 +112,7 @@ internal static class BattlePassEndpoints
         }
 
         await passes.SetBonusBankClaimLevelAsync(context.UserId, pass.PassId, level);
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.BattlePassBonusBank);
         answer.battlePassData = await KeepInCopyAsync(context, copy, await DataAsync(passes, pass with { BonusBankClaimLevel = level }));
         return Code(answer, ReturnCodes.OK);
     }

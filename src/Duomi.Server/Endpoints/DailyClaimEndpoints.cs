@@ -1,6 +1,7 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Rewards;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -34,6 +35,7 @@ internal static class DailyClaimEndpoints
         var claim = new DailyClaimRecord(context.UserId, DailyRewardFeature, Day(context.Now), NextRewardDay(last?.Index ?? 0), context.Now);
         if (await context.Storage.TryRecordDailyClaimAsync(claim))
         {
+            await PlayerLedgers.GrantAsync(context, PrizeCeilings.DailyReward);
             answer.dailyRewardLastClaimDayIndex = claim.Index;
             answer.dailyRewardLastClaimTimestamp = ToTimestamp(claim.ClaimedAt);
             return Code(answer, ReturnCodes.OK);
@@ -51,6 +53,8 @@ internal static class DailyClaimEndpoints
         var slot = WheelOfFortuneTable.Authored.Draw(Random.Shared);
         if (await context.Storage.TryRecordDailyClaimAsync(new DailyClaimRecord(context.UserId, WheelOfFortuneFeature, Day(context.Now), slot, context.Now)))
         {
+            var prize = WheelOfFortuneTable.Authored.Slots[slot - 1];
+            await PlayerLedgers.GrantAsync(context, new Grant(prize.Gold, prize.PowerUpAmount, prize.InfiniteLifeMinutes * 60L));
             answer.wheelOfFortuneRewardIndex = slot;
             answer.wheelOfFortuneLastClaimTimestamp = ToTimestamp(context.Now);
             return Code(answer, ReturnCodes.OK);

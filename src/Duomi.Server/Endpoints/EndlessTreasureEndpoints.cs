@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -87,6 +88,7 @@ internal static class EndlessTreasureEndpoints
         }
 
         await claims.SetEndlessTreasureAsync(treasure with { LastClaimed = step });
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.EndlessTreasureStep);
         answer.endlessTreasureLastClaimRewardIndex = step;
         return Code(answer, ReturnCodes.OK);
     }

@@ -19,7 +19,7 @@ internal static partial class GameEndpoints
     public static GameEndpointMap Create(ProfanityFilter profanity, SocialTokenService socialTokens, System.Security.Cryptography.ECDsa storePublicKey, BackendOptions options,
         TeamRankingCache? teamRankings = null) => new GameEndpointMap()
         .Map(BackendApi.SendGameInstall, SendGameInstallAsync, readOnly: false)
-        .Map(BackendApi.UpdateUserData, SyncEndpoints.UpdateUserDataAsync, readOnly: false)
+        .Map(BackendApi.UpdateUserData, (c, r) => SyncEndpoints.UpdateUserDataAsync(c, r, options), readOnly: false)
         .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, SyncEndpoints.SyncOldUserDataAsync, readOnly: false)
         .Map(BackendApi.GetUserData, SyncEndpoints.GetUserDataAsync, readOnly: true)
         .Map(BackendApi.SetNickname, (c, r) => SetNicknameAsync(c, r, profanity), readOnly: false)

@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 
 namespace Duomi.Server.Endpoints;
@@ -23,6 +24,7 @@ internal static class GoldHelpEndpoints
             return Code(ReturnCodes.AlreadyClaimed);
         }
 
+        await PlayerLedgers.GrantAsync(context, Grant.OfGold(copy.waitingGoldHelp));
         copy.waitingGoldHelp = 0;
         await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
         return Code(ReturnCodes.OK);

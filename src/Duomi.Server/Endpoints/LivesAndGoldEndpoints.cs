@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -26,6 +27,7 @@ internal static class LivesAndGoldEndpoints
         var answer = new ClaimFreeGoldResponseDTO();
         if (await context.Storage.TryClaimFreeGoldAsync(context.UserId, context.Now, FreeGoldCooldownSeconds))
         {
+            await PlayerLedgers.GrantAsync(context, PrizeCeilings.FreeGold);
             answer.freeGoldNextClaimTimestamp = ToTimestamp(context.Now + FreeGoldCooldownSeconds);
             answer.freeGoldRemainingClaimTimestamp = FreeGoldCooldownSeconds;
             return Code(answer, ReturnCodes.OK);

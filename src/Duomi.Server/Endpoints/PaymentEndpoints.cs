@@ -3,6 +3,7 @@ using System.Text;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Store;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -34,11 +35,13 @@ internal static class PaymentEndpoints
 
         answer.productType = price.ProductTypeValue;
         answer.priceInUsd = (float)price.PriceUsd;
-        await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
         var payment = new PaymentRecord(receipt.TransactionId, context.UserId, price.ProductTypeValue, price.ProductId,
             (int)decimal.Round(price.PriceUsd * 100m), context.Now);
         if (await context.Storage.TryRecordPaymentAsync(payment))
         {
+            var piggyBankGold = player.DataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) ? copy!.piggyBankCollectedGoldCount : 0;
+            await PlayerLedgers.GrantAsync(context, PlayYield.OfPurchase(price, piggyBankGold));
             answer.purchaseTimestamp = ToTimestamp(context.Now);
             return Code(answer, ReturnCodes.OK);
         }

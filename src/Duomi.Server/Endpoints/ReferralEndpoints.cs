@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -90,6 +91,7 @@ internal static class ReferralEndpoints
             return Code(answer, ReturnCodes.AlreadyClaimed, "no gift of those friends waits");
         }
 
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.ReferralGift * claimed);
         answer.remainingReferralGifts = await GiftsOfAsync(context);
         return Code(answer, ReturnCodes.OK);
     }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Seasons;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -46,20 +47,20 @@ internal static class SeasonalEventEndpoints
             return Code(answer, ReturnCodes.AlreadyClaimed);
         }
 
-        // The event record this backend serves decides the event's length and whether it is over; once the record
-        // names another event, this one is over and the length is the one the player's record kept.
-        var durationHours = progress.eventDurationHours;
-        var configId = progress.eventConfigID;
-        if (Record(options) is { } record && record.EventId == eventId)
+        // Only an event this backend served is paid: the record it serves now, or one it served before (noted when
+        // served). Its own record decides the length, the design and whether it is over, never the player's.
+        if (await ServedAsync(context, options, eventId) is not { } record)
         {
-            if (context.Now < record.End)
-            {
-                return Code(answer, ReturnCodes.NotFinishedTournament, "the event still runs");
-            }
-
-            durationHours = (int)((record.End - record.Start) / 3600);
-            configId = record.ConfigId;
+            return Code(answer, ReturnCodes.InvalidFields, "no event of that id ran here");
         }
+
+        if (context.Now < record.EndsAt)
+        {
+            return Code(answer, ReturnCodes.NotFinishedTournament, "the event still runs");
+        }
+
+        var durationHours = (int)((record.EndsAt - record.StartsAt) / 3600);
+        var configId = record.ConfigId;
 
         if (SeasonalEventDesign.Find(configId) is not { } design)
         {
@@ -73,8 +74,23 @@ internal static class SeasonalEventEndpoints
             return Code(answer, ReturnCodes.AlreadyClaimed);
         }
 
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.SeasonalReward);
         answer.leaderboardTier = tier;
         return Code(answer, ReturnCodes.OK);
+    }
+
+    /// <summary>Notes the event the backend serves now when <paramref name="eventId"/> names it, so it is known as
+    /// served once the record names another; answers the event served under that id, or null.</summary>
+    internal static async Task<SeasonalEventRunRecord?> ServedAsync(GameRequestContext context, BackendOptions options, string eventId)
+    {
+        if (Record(options) is { } record && record.EventId == eventId && record.EventId.Length is > 0 and <= MaxEventIdLength)
+        {
+            var served = new SeasonalEventRunRecord(record.EventId, record.ConfigId, record.Start, record.End);
+            await context.Storage.NoteSeasonalEventAsync(served);
+            return served;
+        }
+
+        return eventId.Length is > 0 and <= MaxEventIdLength ? await context.Storage.FindSeasonalEventAsync(eventId) : null;
     }
 
     private static (string EventId, string ConfigId, long Start, long End)? Record(BackendOptions options)

@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.StandIns;
 
@@ -25,9 +26,13 @@ internal static class SurveyRewardEndpoints
             return Code(new ClaimSurveyRewardResponseDTO(), ReturnCodes.InvalidFields, "survey not completed");
         }
 
-        return await claims.TryClaimSurveyRewardAsync(context.UserId, context.Now)
-            ? Code(new ClaimSurveyRewardResponseDTO { goldRewardAmount = RewardGold }, ReturnCodes.OK)
-            : Code(new ClaimSurveyRewardResponseDTO(), ReturnCodes.AlreadyClaimed);
+        if (!await claims.TryClaimSurveyRewardAsync(context.UserId, context.Now))
+        {
+            return Code(new ClaimSurveyRewardResponseDTO(), ReturnCodes.AlreadyClaimed);
+        }
+
+        await PlayerLedgers.GrantAsync(context, Grant.OfGold(RewardGold));
+        return Code(new ClaimSurveyRewardResponseDTO { goldRewardAmount = RewardGold }, ReturnCodes.OK);
     }
 
     private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO

@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
+using Microsoft.Extensions.Logging;
 using Duomi.Server.Storage;
 using Duomi.Protocol;
 
@@ -31,7 +33,7 @@ internal static class SyncEndpoints
     // Parsed copies of the players who uploaded last.
     private static readonly ParsedCopyCache ParsedCopies = new(capacity: 4096);
 
-    public static async Task<UpdateUserDataResponseDTO> UpdateUserDataAsync(GameRequestContext context, UpdateUserDataRequestDTO upload)
+    public static async Task<UpdateUserDataResponseDTO> UpdateUserDataAsync(GameRequestContext context, UpdateUserDataRequestDTO upload, BackendOptions options)
     {
         var answer = new UpdateUserDataResponseDTO();
         if (upload.syncClientId.Length == 0 || upload.syncSequence <= 0)
@@ -55,11 +57,13 @@ internal static class SyncEndpoints
         }
 
         // Worked out before the player's row is locked, since on SQLite the lock is every player's writer turn: the
-        // upload's content hash, and its changes added to the copy this process stored last (and packed for its row),
-        // used below only if the locked row still holds that copy.
+        // upload's content hash (of what was sent, before anything is held back), and its changes added to the copy
+        // this process stored last (and packed for its row), used below only if the locked row still holds that copy
+        // and nothing of the upload is held back; what holding back reads of the copy is kept from before.
         upload.salt = "";
         var contentHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BackendJson.Serialize(upload))));
         var kept = ParsedCopies.Take(context.UserId);
+        var keptBefore = kept is null ? null : UploadEnvelope.ViewOf(kept.Copy);
         var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Stored.TextBytes);
 
         var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
@@ -87,31 +91,65 @@ internal static class SyncEndpoints
                 : Code(answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
         }
 
-        Applied outcome;
-        if (place == UploadPlace.InStep && ahead is not null && kept!.IsIn(player))
+        // The copy before the upload: the one kept in this process while the row still holds it (only what holding
+        // back reads of it, since the kept one has the upload added already), else the row's own.
+        var keptIsStored = place == UploadPlace.InStep && kept is not null && kept.IsIn(player);
+        UserDataServerResponseDTO? copy = null;
+        if (!keptIsStored && (!BackendJson.TryDeserialize(player.DataJson, out copy) || copy is null))
         {
-            outcome = ahead;
+            return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
+        }
+
+        var before = keptIsStored ? keptBefore! : copy!;
+        if (place is UploadPlace.Resend)
+        {
+            // A resend of the last applied upload hears what that upload applied.
+            if (BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous!.AppliedJson, out var applied) && applied is not null)
+            {
+                answer.goldDelta = applied.goldDelta;
+                answer.infiniteLifeTimestampDelta = applied.infiniteLifeTimestampDelta;
+                answer.powerUpsDelta = applied.powerUpsDelta;
+            }
+
+            answer.userData = Presented(copy!, player);
+            await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
+            return Code(answer, ReturnCodes.OK);
+        }
+
+        // What the rules refuse outright is refused before anything is held back.
+        if (upload.levelsDelta.Select(LevelInRange).FirstOrDefault(range => range is not null) is { } outOfRange)
+        {
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, outOfRange);
+        }
+
+        if ((long)before.gold + upload.goldDelta is > int.MaxValue or < int.MinValue)
+        {
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, "a value left its range");
+        }
+
+        // Held to what the server can account for before it is added; the ledger moves on only if the upload is applied.
+        var ledger = await PlayerLedgers.LockAsync(context);
+        var paid = await context.Storage.GetPaidProductTypesAsync(context.UserId);
+        List<string> held;
+        try
+        {
+            held = UploadEnvelope.Hold(upload, before, ledger, paid, context.Now);
+        }
+        catch (OverflowException)
+        {
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.CheatDetected, "a value left its range");
+        }
+
+        Applied outcome;
+        if (keptIsStored && held.Count == 0)
+        {
+            outcome = ahead!;
         }
         else
         {
-            if (!BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null)
+            if (copy is null && (!BackendJson.TryDeserialize(player.DataJson, out copy) || copy is null))
             {
                 return Code(answer, ReturnCodes.CloudStoreError, "stored copy unreadable");
-            }
-
-            if (place is UploadPlace.Resend)
-            {
-                // A resend of the last applied upload hears what that upload applied.
-                if (BackendJson.TryDeserialize<UpdateUserDataResponseDTO>(previous!.AppliedJson, out var applied) && applied is not null)
-                {
-                    answer.goldDelta = applied.goldDelta;
-                    answer.infiniteLifeTimestampDelta = applied.infiniteLifeTimestampDelta;
-                    answer.powerUpsDelta = applied.powerUpsDelta;
-                }
-
-                answer.userData = Presented(copy, player);
-                await ReferralEndpoints.AttachGiftsAsync(context, answer.userData);
-                return Code(answer, ReturnCodes.OK);
             }
 
             outcome = Apply(copy, upload, player.Nickname, player.Copy.TextBytes);
@@ -120,6 +158,19 @@ internal static class SyncEndpoints
         if (outcome.Refusal is { } refusal)
         {
             return await RefuseAsync(context, upload, contentHash, answer, outcome.Code, refusal);
+        }
+
+        await PlayerLedgers.KeepAsync(context, ledger);
+        if (upload.seasonalEventProgress?.eventID is { Length: > 0 } playedEvent)
+        {
+            // Played while it is served: known as served after the record moves on.
+            await SeasonalEventEndpoints.ServedAsync(context, options, playedEvent);
+        }
+
+        if (held.Count > 0)
+        {
+            context.Log.LogWarning("Upload {Sequence} of player {UserId} held to what the server can account for: {Held}",
+                upload.syncSequence, context.UserId, string.Join("; ", held));
         }
 
         // The stored text answers as it is unless the player has gifts to hear of, which only the object carries.
@@ -252,6 +303,7 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.AlreadyUsingNewUpdateSystem, "the record is kept as changes: send changes");
         }
 
+        var held = UploadEnvelope.HoldWhole(upload, await context.Storage.GetPaidProductTypesAsync(context.UserId), context.Now);
         string? refusal;
         UserDataServerResponseDTO copy;
         try
@@ -277,6 +329,13 @@ internal static class SyncEndpoints
         }
 
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
+        // The pace of level ends runs from the record's first copy.
+        await PlayerLedgers.LockAsync(context);
+        if (held.Count > 0)
+        {
+            context.Log.LogWarning("Whole record of player {UserId} held to what the old games could keep: {Held}", context.UserId, string.Join("; ", held));
+        }
+
         await LeaderboardEndpoints.RecordStandingAsync(context, presented, upload.playerStats);
         await TeamHelpEndpoints.NoteGiftAsync(context, presented);
         answer.userData = presented;

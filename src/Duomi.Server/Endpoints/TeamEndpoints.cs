@@ -1,6 +1,7 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Chat;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -107,6 +108,16 @@ internal static class TeamEndpoints
             return Code(new GuildInfoDTO(), ReturnCodes.AlreadyJoinedGuild);
         }
 
+        // The price comes out of the stored copy, so a team is made only when the record the server keeps can pay.
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        if (player.DataJson.Length == 0 || !BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) || copy is null
+            || copy.gold < TeamLimits.CreationPrice)
+        {
+            return Code(new GuildInfoDTO(), ReturnCodes.InvalidFields, "the record cannot pay the team's price");
+        }
+
+        copy.gold -= TeamLimits.CreationPrice;
+        await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
         var team = new TeamRecord(
             Guid.NewGuid().ToString("N"), name, description, CountryOf(request.countryCode),
             request.minLevelRequirement, request.badgeId, request.status, context.Now);
@@ -117,6 +128,7 @@ internal static class TeamEndpoints
         }
 
         await teams.RemoveApplicationsOfAsync(context.UserId);
+        await BookFirstJoinAsync(context);
         return Code(await DescribeAsync(context, teams, team, withApplications: true), ReturnCodes.OK);
     }
 
@@ -163,7 +175,20 @@ internal static class TeamEndpoints
 
         await teams.AddMemberAsync(team.TeamId, context.UserId, TeamRole.Member, context.Now);
         await teams.RemoveApplicationsOfAsync(context.UserId);
+        await BookFirstJoinAsync(context);
         return Code(await DescribeAsync(context, teams, team, withApplications: false), ReturnCodes.OK);
+    }
+
+    public const string FirstJoinFeature = "first_team_join";
+
+    // The game adds its gold for the first team the player ever joins; the server books it once per account.
+    private static async Task BookFirstJoinAsync(GameRequestContext context)
+    {
+        if (await context.Storage.GetDailyClaimAsync(context.UserId, FirstJoinFeature) is null
+            && await context.Storage.TryRecordDailyClaimAsync(new DailyClaimRecord(context.UserId, FirstJoinFeature, 0, 1, context.Now)))
+        {
+            await PlayerLedgers.GrantAsync(context, PrizeCeilings.FirstTeamJoin);
+        }
     }
 
     private static async Task<GetGuildsResponseDTO> LeaveAsync(GameRequestContext context, LeaveGuildRequestDTO request)

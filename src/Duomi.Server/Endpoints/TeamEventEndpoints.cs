@@ -1,7 +1,9 @@
 using System.Globalization;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
+using Microsoft.Extensions.Logging;
 using Duomi.Server.Storage;
 
 namespace Duomi.Server.Endpoints;
@@ -52,7 +54,7 @@ internal static class TeamEventEndpoints
 
             if (chest is not null)
             {
-                await CountChestStarsAsync(teams, chest, member, request.guildChestStarAmountDelta);
+                await CountChestStarsAsync(context, teams, chest, member, request.guildChestStarAmountDelta);
             }
 
             var (code, tournamentAnswer) = await TournamentAsync(context, teams, tournament, member, request.guildTournamentStarAmountDelta);
@@ -68,7 +70,7 @@ internal static class TeamEventEndpoints
                 return Code(answer, ReturnCodes.NotJoinedGuild);
             }
 
-            var (code, chestAnswer) = await ChestAsync(context.Storage, teams, chest, member, request.guildChestStarAmountDelta);
+            var (code, chestAnswer) = await ChestAsync(context, teams, chest, member, request.guildChestStarAmountDelta);
             answer.guildStarChestResponse = chestAnswer;
             return Code(answer, code);
         }
@@ -114,7 +116,7 @@ internal static class TeamEventEndpoints
             return Code(new GetGuildStarChestResponseDTO { guildStarChestEndTimestamp = Stamp(chest.EndsAt) }, ReturnCodes.NotJoinedGuild);
         }
 
-        var (code, answer) = await ChestAsync(context.Storage, teams, chest, member, delta);
+        var (code, answer) = await ChestAsync(context, teams, chest, member, delta);
         return Code(answer, code);
     }
 
@@ -162,6 +164,7 @@ internal static class TeamEventEndpoints
             goldRewardAmount = chest.GoldReward,
             powerUpRewardList = TeamEventCalendar.BoostersOf(chest),
         };
+        await PlayerLedgers.GrantAsync(context, new Grant(chest.GoldReward, answer.guildStarChestReward.powerUpRewardList.Sum(b => (long)Math.Max(0, b.powerUpAmount)), 0));
         return Code(answer, ReturnCodes.OK);
     }
 
@@ -237,9 +240,13 @@ internal static class TeamEventEndpoints
             return Code(answer, ReturnCodes.NotEarnedGuildTournamentReward);
         }
 
-        return Code(answer, await teams.AddEventClaimAsync(finished.EventId, context.UserId, context.Now)
-            ? ReturnCodes.OK
-            : ReturnCodes.AlreadyClaimedGuildTournamentReward);
+        if (!await teams.AddEventClaimAsync(finished.EventId, context.UserId, context.Now))
+        {
+            return Code(answer, ReturnCodes.AlreadyClaimedGuildTournamentReward);
+        }
+
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.TeamTournament);
+        return Code(answer, ReturnCodes.OK);
     }
 
     /// <summary>Stars reported for one kind of event: they count only for a member of a team while such an event
@@ -259,15 +266,15 @@ internal static class TeamEventEndpoints
 
         if (kind == TeamEventKind.StarChest)
         {
-            return await CountChestStarsAsync(teams, running, member, delta);
+            return await CountChestStarsAsync(context, teams, running, member, delta);
         }
 
         var entry = await EnterTournamentAsync(context, teams, running, member.TeamId);
-        await CountAsync(teams, running, entry, member, delta);
+        await CountAsync(context, teams, running, entry, member, delta);
         return ReturnCodes.OK;
     }
 
-    private static async Task<ReturnCodes> CountChestStarsAsync(ITeamStorage teams, TeamEventRecord chest, TeamMemberRecord member, int delta)
+    private static async Task<ReturnCodes> CountChestStarsAsync(GameRequestContext context, ITeamStorage teams, TeamEventRecord chest, TeamMemberRecord member, int delta)
     {
         var entry = await EnterChestAsync(teams, chest, member.TeamId);
         if (entry.Stars >= chest.RequiredStars)
@@ -275,13 +282,13 @@ internal static class TeamEventEndpoints
             return ReturnCodes.AlreadyCompletedGuildStarChest;
         }
 
-        await CountAsync(teams, chest, entry, member, delta);
+        await CountAsync(context, teams, chest, entry, member, delta);
         return ReturnCodes.OK;
     }
 
-    private static async Task<(ReturnCodes Code, GetGuildStarChestResponseDTO Answer)> ChestAsync(IStorageSession storage, ITeamStorage teams, TeamEventRecord chest, TeamMemberRecord member, int delta)
+    private static async Task<(ReturnCodes Code, GetGuildStarChestResponseDTO Answer)> ChestAsync(GameRequestContext context, ITeamStorage teams, TeamEventRecord chest, TeamMemberRecord member, int delta)
     {
-        var code = await CountChestStarsAsync(teams, chest, member, delta);
+        var code = await CountChestStarsAsync(context, teams, chest, member, delta);
         var entry = (await teams.GetEventEntryAsync(chest.EventId, member.TeamId))!;
         var team = await teams.GetTeamAsync(member.TeamId);
         var shares = await teams.GetEventMembersAsync(chest.EventId, member.TeamId);
@@ -301,7 +308,7 @@ internal static class TeamEventEndpoints
         }
 
         var mates = await teams.GetMembersAsync(member.TeamId);
-        var pro = await ProMembers.OfAsync(storage, mates.Select(m => m.UserId).ToList());
+        var pro = await ProMembers.OfAsync(context.Storage, mates.Select(m => m.UserId).ToList());
         foreach (var mate in mates)
         {
             SetLeads(mate, id => described.leaderMemberId = id, id => described.coLeaderMemberId = id);
@@ -325,7 +332,7 @@ internal static class TeamEventEndpoints
         TeamEventRecord tournament, TeamMemberRecord member, int delta)
     {
         var entry = await EnterTournamentAsync(context, teams, tournament, member.TeamId);
-        await CountAsync(teams, tournament, entry, member, delta);
+        await CountAsync(context, teams, tournament, entry, member, delta);
         return (ReturnCodes.OK, await DescribeTournamentAsync(context, teams, tournament, member, entry));
     }
 
@@ -423,12 +430,33 @@ internal static class TeamEventEndpoints
         return (await teams.GetEventEntryAsync(tournament.EventId, teamId, forUpdate: true))!;
     }
 
-    private static async Task CountAsync(ITeamStorage teams, TeamEventRecord teamEvent, TeamEventEntryRecord entry, TeamMemberRecord member, int delta)
+    // A member's stars follow the levels the server's copy gained since the member's last counted report in the
+    // event (the first report counts for one level), never a total the game sends.
+    private static async Task CountAsync(GameRequestContext context, ITeamStorage teams, TeamEventRecord teamEvent, TeamEventEntryRecord entry, TeamMemberRecord member, int delta)
     {
         var stars = Math.Clamp(delta, 0, MaximumStarDelta);
+        if (stars == 0)
+        {
+            return;
+        }
+
+        // The ledger's row holds the player's reports one at a time; the copy is only read.
+        var ledger = await PlayerLedgers.LockAsync(context);
+        var level = LevelOf(await context.Storage.GetPlayerAsync(context.UserId));
+        var counted = ledger.CountedLevel(teamEvent.EventId) ?? level - 1;
+        var room = (long)Math.Max(0, level - counted) * PlayYield.StarsPerLevelEnd;
+        if (stars > room)
+        {
+            context.Log.LogWarning("Star report of player {UserId} in team event {EventId} held to what its levels can bring: {Stars} to {Room}",
+                context.UserId, teamEvent.EventId, stars, room);
+            stars = (int)room;
+        }
+
         if (stars > 0)
         {
             await teams.AddEventStarsAsync(teamEvent.EventId, entry.TeamId, member.UserId, stars);
+            ledger.CountEventLevel(teamEvent.EventId, level);
+            await PlayerLedgers.KeepAsync(context, ledger);
         }
     }
 
@@ -443,6 +471,8 @@ internal static class TeamEventEndpoints
             coLeader(mate.UserId);
         }
     }
+
+    private static int LevelOf(PlayerRecord? player) => player is not null && CopyOf(player.DataJson) is { } copy ? Math.Max(1, copy.currentLevel) : 1;
 
     private static UserDataServerResponseDTO? CopyOf(string dataJson) =>
         dataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(dataJson, out var copy) ? copy : null;

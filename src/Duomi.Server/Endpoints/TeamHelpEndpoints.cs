@@ -1,6 +1,7 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Chat;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 
@@ -125,6 +126,7 @@ internal static class TeamHelpEndpoints
             helpCount = gift.HelpCount, remainingHelpCount = gift.RemainingHelpCount,
         };
         await TeamChatNotices.HelpSentAsync(context, helper.TeamId, asked, remaining, answer.waitingHelp);
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.HelpSent);
         return Code(answer, ReturnCodes.OK);
     }
 
@@ -181,6 +183,7 @@ internal static class TeamHelpEndpoints
 
         await teams.SetCounterAsync(context.UserId, ClaimedCounter, claimed + 1, resetAt);
         await TeamChatNotices.GiftClaimedAsync(context, claimer.TeamId, sender.UserId, pass, giftKey);
+        await PlayerLedgers.GrantAsync(context, PrizeCeilings.TeamGift);
         answer.guildClaimBattlePassHelpCount = claimed + 1;
         answer.guildClaimBattlePassHelpNextResetTimestamp = ToTimestamp(resetAt);
         answer.guildClaimBattlePassHelpRemainingResetTimestamp = ToTimestamp(resetAt - context.Now);

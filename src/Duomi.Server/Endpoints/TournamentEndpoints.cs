@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
 using Duomi.Server.Tournaments;
@@ -121,6 +122,7 @@ internal static class TournamentEndpoints
             return Code(answer, ReturnCodes.AlreadyFinishedTournament, "claimed already");
         }
 
+        await PlayerLedgers.GrantAsync(context, new Grant(prize.goldRewardAmount, prize.powerUpReward?.powerUpAmount ?? 0, 0));
         answer.awardedRank = rank;
         answer.tournamentReward = prize;
         answer.tokensAvailable = await tournaments.GetTokensAvailableAsync(context.UserId);

@@ -16,6 +16,9 @@ public sealed record GameRequestContext(string UserId, IStorageSession Storage, 
     /// <summary>The request's time in milliseconds, which orders the chat history finer than <see cref="Now"/>.</summary>
     public long NowMilliseconds { get; init; }
 
+    /// <summary>Where a handler notes what it held back from a request (never a secret).</summary>
+    public Microsoft.Extensions.Logging.ILogger Log { get; init; } = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+
     /// <summary>Chat messages kept per team.</summary>
     public int ChatHistorySize { get; init; } = 100;
 

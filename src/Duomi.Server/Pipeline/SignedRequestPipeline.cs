@@ -116,7 +116,7 @@ internal sealed class SignedRequestPipeline(
             var now = options.Time.GetUtcNow();
             var work = new GameRequestContext(userId, session, now.ToUnixTimeSeconds())
             {
-                NowMilliseconds = now.ToUnixTimeMilliseconds(), ChatHistorySize = options.ChatHistorySize,
+                NowMilliseconds = now.ToUnixTimeMilliseconds(), ChatHistorySize = options.ChatHistorySize, Log = logger,
             };
             var answer = await handler(work, request);
             if (!session.IsOpen && !await session.AccountExistsAsync(userId))

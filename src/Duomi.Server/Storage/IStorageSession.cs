@@ -108,4 +108,20 @@ public interface IStorageSession : IAsyncDisposable
     Task<bool> TryRecordPaymentAsync(PaymentRecord payment);
 
     Task<PaymentRecord?> FindPaymentAsync(string transactionId);
+
+    /// <summary>The product types of every verified purchase of the player.</summary>
+    Task<IReadOnlySet<int>> GetPaidProductTypesAsync(string userId);
+
+    /// <summary>The player's ledger (what the server can account for) as stored, created as
+    /// <paramref name="openingJson"/> when missing, and held against other writers of it until the session ends.</summary>
+    Task<string> LockLedgerAsync(string userId, string openingJson, long timestamp);
+
+    /// <summary>Notes a seasonal event this backend served, once; later notes of the same id change nothing.</summary>
+    Task NoteSeasonalEventAsync(SeasonalEventRunRecord run);
+
+    /// <summary>A seasonal event this backend served, or null when it served none of that id.</summary>
+    Task<SeasonalEventRunRecord?> FindSeasonalEventAsync(string eventId);
+
+    /// <summary>Replaces the player's ledger; the row must exist (see LockLedgerAsync).</summary>
+    Task SetLedgerAsync(string userId, string ledgerJson, long timestamp);
 }

@@ -27,6 +27,16 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
     public async Task<IBattlePassStorage> GetBattlePassesAsync() => await (await OpenAsync()).GetBattlePassesAsync();
     public async Task<ITournamentStorage> GetTournamentsAsync() => await (await OpenAsync()).GetTournamentsAsync();
 
+    public async Task<IReadOnlySet<int>> GetPaidProductTypesAsync(string userId) => await (await OpenAsync()).GetPaidProductTypesAsync(userId);
+
+    public async Task<string> LockLedgerAsync(string userId, string openingJson, long timestamp) => await (await OpenAsync()).LockLedgerAsync(userId, openingJson, timestamp);
+
+    public async Task NoteSeasonalEventAsync(SeasonalEventRunRecord run) => await (await OpenAsync()).NoteSeasonalEventAsync(run);
+
+    public async Task<SeasonalEventRunRecord?> FindSeasonalEventAsync(string eventId) => await (await OpenAsync()).FindSeasonalEventAsync(eventId);
+
+    public async Task SetLedgerAsync(string userId, string ledgerJson, long timestamp) => await (await OpenAsync()).SetLedgerAsync(userId, ledgerJson, timestamp);
+
     public async Task<IStandingStorage> GetStandingsAsync() => await (await OpenAsync()).GetStandingsAsync();
 
     public async Task<IWalletStorage> GetWalletsAsync() => await (await OpenAsync()).GetWalletsAsync();

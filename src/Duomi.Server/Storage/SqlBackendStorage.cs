@@ -332,6 +332,17 @@ public abstract class SqlBackendStorage : IBackendStorage
             private_key_pem TEXT NOT NULL,
             created_at BIGINT NOT NULL);
         """,
+        """
+        CREATE TABLE player_ledgers (
+            user_id TEXT PRIMARY KEY,
+            ledger_json TEXT NOT NULL,
+            updated_at BIGINT NOT NULL);
+        CREATE TABLE seasonal_events_served (
+            event_id TEXT PRIMARY KEY,
+            config_id TEXT NOT NULL,
+            starts_at BIGINT NOT NULL,
+            ends_at BIGINT NOT NULL);
+        """,
     ];
 
     /// <summary>The schema version at which the players' copies are packed.</summary>

@@ -114,7 +114,7 @@ internal sealed class SqlStorageSession(
     {
         // The account goes first: its row lock makes a writer that checked it finish before the rest is deleted, and
         // a writer that comes later find no account.
-        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "daily_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "team_event_members", "team_event_claims", "endless_treasures", "endless_treasure_payments", "survey_rewards", "battle_passes", "battle_pass_claims", "star_tournament_entries" })
+        foreach (var table in new[] { "accounts", "provider_links", "refresh_tokens", "players", "install_reports", "sync_uploads", "waiting_helps", "free_gold_claims", "daily_claims", "team_applications", "team_bars", "team_help_requests", "team_counters", "team_event_members", "team_event_claims", "endless_treasures", "endless_treasure_payments", "survey_rewards", "battle_passes", "battle_pass_claims", "star_tournament_entries", "player_ledgers" })
         {
             // The table names come from the list above, never from a request.
             await ExecuteAsync($"DELETE FROM {table} WHERE user_id = @userId", ("userId", userId));
@@ -352,6 +352,54 @@ internal sealed class SqlStorageSession(
                 Convert.ToInt64(reader.GetValue(5), System.Globalization.CultureInfo.InvariantCulture))
             : null;
     }
+
+    public async Task<IReadOnlySet<int>> GetPaidProductTypesAsync(string userId)
+    {
+        var types = new HashSet<int>();
+        await using var command = Command("SELECT DISTINCT product_type FROM payments WHERE user_id = @userId", ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            types.Add(ReadInt(reader, 0));
+        }
+
+        return types;
+    }
+
+    public async Task<string> LockLedgerAsync(string userId, string openingJson, long timestamp)
+    {
+        // Created first, so two first grants at once both find the row and the second waits for the first.
+        await ExecuteAsync(
+            "INSERT INTO player_ledgers (user_id, ledger_json, updated_at) VALUES (@userId, @ledgerJson, @updatedAt) ON CONFLICT (user_id) DO NOTHING",
+            ("userId", userId), ("ledgerJson", openingJson), ("updatedAt", timestamp));
+        return await ScalarAsync("SELECT ledger_json FROM player_ledgers WHERE user_id = @userId" + rowLockClause, ("userId", userId)) as string
+            ?? throw new InvalidOperationException("The ledger row vanished inside its own transaction.");
+    }
+
+    public Task NoteSeasonalEventAsync(SeasonalEventRunRecord run) =>
+        ExecuteAsync(
+            """
+            INSERT INTO seasonal_events_served (event_id, config_id, starts_at, ends_at) VALUES (@eventId, @configId, @startsAt, @endsAt)
+            ON CONFLICT (event_id) DO NOTHING
+            """,
+            ("eventId", run.EventId), ("configId", run.ConfigId), ("startsAt", run.StartsAt), ("endsAt", run.EndsAt));
+
+    public async Task<SeasonalEventRunRecord?> FindSeasonalEventAsync(string eventId)
+    {
+        await using var command = Command("SELECT config_id, starts_at, ends_at FROM seasonal_events_served WHERE event_id = @eventId", ("eventId", eventId));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync()
+            ? new SeasonalEventRunRecord(eventId, reader.GetString(0), Convert.ToInt64(reader.GetValue(1), System.Globalization.CultureInfo.InvariantCulture),
+                Convert.ToInt64(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture))
+            : null;
+    }
+
+    public Task SetLedgerAsync(string userId, string ledgerJson, long timestamp) =>
+        ExecuteAsync(
+            """
+            UPDATE player_ledgers SET ledger_json = @ledgerJson, updated_at = @updatedAt WHERE user_id = @userId
+            """,
+            ("userId", userId), ("ledgerJson", ledgerJson), ("updatedAt", timestamp));
 
     private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), System.Globalization.CultureInfo.InvariantCulture);
 

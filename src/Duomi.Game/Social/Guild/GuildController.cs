@@ -7,6 +7,8 @@ using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 
+using Duomi.Protocol;
+
 namespace Duomi.Game.Social.Guild;
 
 /// <summary>
@@ -108,6 +110,8 @@ public sealed class GuildController : Behaviour
                 return;
             }
 
+            // The backend took the price from its copy when it made the team; the record pays it here without a change to upload.
+            users.ConsumeGoldChargedByServer(TeamLimits.CreationPrice, "create_team", "team", "create_team", "create_team");
             OnCreateGuild(new GuildDataDTO(response.guildId));
             callback.SafeInvoke(ReturnCodes.OK, response);
         });

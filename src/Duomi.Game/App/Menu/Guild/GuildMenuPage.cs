@@ -24,7 +24,7 @@ namespace Duomi.Game.App.Menu.Guild;
 /// </summary>
 public sealed class GuildMenuPage : BaseMenuPage
 {
-    public const int CreatePrice = 200;
+    public const int CreatePrice = Duomi.Protocol.TeamLimits.CreationPrice;
     public const string LockedText = "Teams open at level {0}.\nWin levels to join a team!";
     public const string NoConnectionText = "No Connection";
     public const string ServerErrorText = "Server Error!\nTry Again Later";
@@ -359,7 +359,7 @@ public sealed class GuildMenuPage : BaseMenuPage
         });
     }
 
-    /// <summary>Creates the team; the price is taken only once the backend accepted it.</summary>
+    /// <summary>Creates the team; the price is taken (by the backend, and by the team service here) only once the backend accepted it.</summary>
     public void CreateGuild(string guildName, string guildDescription, int minLevelRequirement, int badgeId, int status, Action<GuildInfoDTO>? callback)
     {
         if (_guildController is not { } guild)
@@ -392,7 +392,6 @@ public sealed class GuildMenuPage : BaseMenuPage
             }
 
             SetWarningStatus(false);
-            _userController?.ConsumeGold(CreatePrice, "create_team", "team", "create_team", "create_team");
             GuildInfo = info;
             SuggestedGuilds = null;
             OpenGuildTab(true, GuildTabs.Tab1);

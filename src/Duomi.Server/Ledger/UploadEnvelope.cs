@@ -1,0 +1,272 @@
+using Duomi.Protocol.Dto;
+
+namespace Duomi.Server.Ledger;
+
+/// <summary>
+/// Holds an upload of the player record to what the server can account for: level ends at the pace a level can be
+/// played, gold, boosters and unlimited lives within the ledger (prizes granted plus what the accepted play yields),
+/// and the state only a purchase brings only after a verified purchase. What is over is taken out of the upload, so
+/// the answer's applied changes show it; each change held back is named for the log.
+/// </summary>
+public static class UploadEnvelope
+{
+    private static readonly HashSet<int> AdsRemovingProducts = [100, 110, 200, 201, 202];
+    private const int BeginnerBundleProduct = 120;
+    private const int FirstSubscriptionProduct = 150;
+    private const int LastSubscriptionProduct = 155;
+
+    // A subscription kind's product is the kind plus this; an incremental step's product its kind plus the other.
+    private const int SubscriptionProductOffset = 149;
+    private const int IncrementalOfferProductOffset = 230;
+
+    /// <summary>Takes out of <paramref name="upload"/> what <paramref name="copy"/> (the stored copy before the
+    /// upload) and <paramref name="ledger"/> cannot account for, moves the ledger on by what is applied, and answers
+    /// what was held back (empty when the upload is applied in full).</summary>
+    public static List<string> Hold(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, IReadOnlySet<int> paidProducts, long now)
+    {
+        var held = new List<string>();
+        var levelEnds = HoldLevels(upload, copy, ledger, now, held);
+        ledger.LevelEnds += levelEnds;
+        var days = CountDays(ledger, now);
+        var earned = (new Grant(PlayYield.GoldPerLevelEnd, PlayYield.BoostersPerLevelEnd, PlayYield.InfiniteLifeSecondsPerLevelEnd) * levelEnds)
+            + (new Grant(PlayYield.GoldPerDay, PlayYield.BoostersPerDay, PlayYield.InfiniteLifeSecondsPerDay) * days);
+        ledger.Gold += earned.Gold;
+        ledger.Boosters += earned.Boosters;
+        ledger.InfiniteLifeSeconds += earned.InfiniteLifeSeconds;
+        ledger.EventScore += ((long)levelEnds * PlayYield.EventScorePerLevelEnd) + (days * PlayYield.EventScorePerDay);
+        HoldEventScore(upload, copy, ledger, held);
+
+        if (upload.goldDelta > ledger.Gold)
+        {
+            held.Add("gold +" + upload.goldDelta + " to +" + ledger.Gold);
+            upload.goldDelta = (int)ledger.Gold;
+        }
+
+        ledger.Gold -= Math.Max(0, upload.goldDelta);
+        HoldBoosters(upload, ledger, held);
+        HoldInfiniteLife(upload, copy, ledger, now, held);
+
+        var scoreRoom = (long)levelEnds * PlayYield.ScorePerLevelEnd;
+        if (upload.highScoreDelta > scoreRoom)
+        {
+            held.Add("high score +" + upload.highScoreDelta + " to +" + scoreRoom);
+            upload.highScoreDelta = (int)scoreRoom;
+        }
+
+        HoldPurchaseState(upload, copy, paidProducts, held);
+        return held;
+    }
+
+    /// <summary>What <see cref="Hold"/> reads of a copy, taken apart from it, so the copy may change after.</summary>
+    public static UserDataServerResponseDTO ViewOf(UserDataServerResponseDTO copy) => new()
+    {
+        currentLevel = copy.currentLevel,
+        gold = copy.gold,
+        infiniteLifeTimestamp = copy.infiniteLifeTimestamp,
+        isAdsRemoved = copy.isAdsRemoved,
+        isAdsRemovedSubscription = copy.isAdsRemovedSubscription,
+        isPayer = copy.isPayer,
+        isBeginnerBundlePurchased = copy.isBeginnerBundlePurchased,
+        subscriptionType = copy.subscriptionType,
+        purchasedProductTypes = [.. copy.purchasedProductTypes],
+        purchasedInAppOfferTypes = [.. copy.purchasedInAppOfferTypes],
+        purchasedIncrementalOfferTypes = [.. copy.purchasedIncrementalOfferTypes],
+        seasonalEventProgress = copy.seasonalEventProgress is { } progress
+            ? new SeasonalEventProgressDTO { eventID = progress.eventID, leaderboardScore = progress.leaderboardScore }
+            : null,
+    };
+
+    /// <summary>Holds a whole record, taken once while the account has no copy, to what the old games could keep
+    /// and to the state its verified purchases bring.</summary>
+    public static List<string> HoldWhole(SyncOldUserDataForNewUpdateSystemRequestDTO upload, IReadOnlySet<int> paidProducts, long now)
+    {
+        var held = new List<string>();
+        if (upload.gold > PlayYield.OldRecordGold)
+        {
+            held.Add("gold " + upload.gold + " to " + PlayYield.OldRecordGold);
+            upload.gold = PlayYield.OldRecordGold;
+        }
+
+        foreach (var booster in upload.powerUps ?? [])
+        {
+            if (booster.powerUpAmount > PlayYield.OldRecordBoostersEach)
+            {
+                held.Add(booster.powerUpType + " " + booster.powerUpAmount + " to " + PlayYield.OldRecordBoostersEach);
+                booster.powerUpAmount = PlayYield.OldRecordBoostersEach;
+            }
+        }
+
+        // Its level is its own (the server cannot tell an old game's progress), but its scores are what those
+        // levels could bring.
+        var levels = Math.Max(0, (long)upload.level);
+        if (upload.highScore > levels * PlayYield.ScorePerLevelEnd)
+        {
+            held.Add("high score " + upload.highScore + " to " + (levels * PlayYield.ScorePerLevelEnd));
+            upload.highScore = (int)Math.Min(int.MaxValue, levels * PlayYield.ScorePerLevelEnd);
+        }
+
+        if (upload.seasonalEventProgress is { } progress && progress.leaderboardScore > levels * PlayYield.EventScorePerLevelEnd)
+        {
+            held.Add("event points " + progress.leaderboardScore + " to " + (levels * PlayYield.EventScorePerLevelEnd));
+            progress.leaderboardScore = (int)Math.Min(int.MaxValue, levels * PlayYield.EventScorePerLevelEnd);
+        }
+
+        var lifeEnd = now + PlayYield.OldRecordInfiniteLifeSeconds;
+        if (upload.infiniteLifeTimestamp > lifeEnd)
+        {
+            held.Add("unlimited lives to " + lifeEnd);
+            upload.infiniteLifeTimestamp = (int)Math.Min(lifeEnd, int.MaxValue);
+        }
+
+        var none = new UserDataServerResponseDTO();
+        upload.isAdsRemoved = Flag(upload.isAdsRemoved, none.isAdsRemoved, paidProducts.Overlaps(AdsRemovingProducts), "ads removed", held);
+        upload.isAdsRemovedSubscription = Flag(upload.isAdsRemovedSubscription, none.isAdsRemovedSubscription, HasSubscription(paidProducts), "subscription", held);
+        upload.isPayer = Flag(upload.isPayer, none.isPayer, paidProducts.Count > 0, "payer", held);
+        upload.isBeginnerBundlePurchased = Flag(upload.isBeginnerBundlePurchased, none.isBeginnerBundlePurchased, paidProducts.Contains(BeginnerBundleProduct), "beginner bundle", held);
+        if (upload.subscriptionType != 0 && !paidProducts.Contains(upload.subscriptionType + SubscriptionProductOffset))
+        {
+            held.Add("subscription kind " + upload.subscriptionType);
+            upload.subscriptionType = 0;
+        }
+
+        upload.purchasedProductTypes = Paid(upload.purchasedProductTypes, [], p => paidProducts.Contains(p), "products", held);
+        upload.purchasedInAppOfferTypes = Paid(upload.purchasedInAppOfferTypes, [], _ => paidProducts.Count > 0, "offers", held);
+        upload.purchasedIncrementalOfferTypes = Paid(upload.purchasedIncrementalOfferTypes, [], t => PaidIncremental(paidProducts, t), "incremental offers", held);
+        upload.purchasedSpecialOfferTypes = Paid(upload.purchasedSpecialOfferTypes, [], _ => paidProducts.Count > 0, "special offers", held);
+        return held;
+    }
+
+    // Each level listed above the copy's is one level end; they are taken one level at a time, at most as many as
+    // the time since the last accepted ones lets a player play to their end.
+    private static int HoldLevels(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, long now, List<string> held)
+    {
+        var current = copy.currentLevel;
+        var claimed = upload.levelsDelta.Where(level => level > current).Distinct().Order().ToList();
+        if (claimed.Count == 0)
+        {
+            return 0;
+        }
+
+        var paced = Math.Max(0, (now - ledger.PlayClock) / PlayYield.ShortestLevelSeconds);
+        var accepted = (int)Math.Min(claimed.Count, paced);
+        var reached = Math.Min(claimed[^1], current + accepted);
+        if (accepted < claimed.Count || reached < claimed[^1])
+        {
+            held.Add("levels to " + claimed[^1] + " (" + claimed.Count + " level ends) to level " + reached);
+            upload.levelsDelta = [.. upload.levelsDelta.Where(level => level <= current), .. Enumerable.Range(current + 1, reached - current)];
+            accepted = reached - current;
+        }
+
+        ledger.PlayClock = Math.Min(now, Math.Max(ledger.PlayClock, now - (PlayYield.AllowanceDaysKept * PlayYield.SecondsPerDay)) + ((long)accepted * PlayYield.ShortestLevelSeconds));
+        return accepted;
+    }
+
+    private static long CountDays(PlayerLedger ledger, long now)
+    {
+        var today = PlayYield.Day(now);
+        var days = Math.Clamp(today - ledger.AllowanceDay, 0, PlayYield.AllowanceDaysKept);
+        ledger.AllowanceDay = Math.Max(ledger.AllowanceDay, today);
+        return days;
+    }
+
+    // The seasonal event's points are uploaded as a total; what it gained over the stored copy's (all of it for an
+    // event the copy has no points in) is taken from what accepted play brought.
+    private static void HoldEventScore(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, List<string> held)
+    {
+        if (upload.seasonalEventProgress is not { } progress)
+        {
+            return;
+        }
+
+        var before = copy.seasonalEventProgress is { } stored && stored.eventID == progress.eventID ? Math.Max(0, stored.leaderboardScore) : 0;
+        var gained = (long)progress.leaderboardScore - before;
+        if (gained > ledger.EventScore)
+        {
+            held.Add("event points +" + gained + " to +" + ledger.EventScore);
+            progress.leaderboardScore = (int)(before + ledger.EventScore);
+            gained = ledger.EventScore;
+        }
+
+        ledger.EventScore -= Math.Max(0, gained);
+    }
+
+    private static void HoldBoosters(UpdateUserDataRequestDTO upload, PlayerLedger ledger, List<string> held)
+    {
+        var byKind = upload.powerUpsDelta.GroupBy(p => p.powerUpType).Select(g => new PowerUpDTO(g.Key, checked(g.Sum(p => p.powerUpAmount)))).ToList();
+        foreach (var booster in byKind.Where(b => b.powerUpAmount > 0))
+        {
+            var room = (int)Math.Min(booster.powerUpAmount, ledger.Boosters);
+            if (room < booster.powerUpAmount)
+            {
+                held.Add(booster.powerUpType + " +" + booster.powerUpAmount + " to +" + room);
+                booster.powerUpAmount = room;
+            }
+
+            ledger.Boosters -= room;
+        }
+
+        upload.powerUpsDelta = byKind;
+    }
+
+    // Unlimited lives run from the later of their end and now; the time added may not pass the ledger's, beside a
+    // little for a device clock that runs ahead.
+    private static void HoldInfiniteLife(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, long now, List<string> held)
+    {
+        long end = copy.infiniteLifeTimestamp;
+        var wanted = end + upload.infiniteLifeTimestampDelta;
+        var from = Math.Max(end, now);
+        var latest = from + ledger.InfiniteLifeSeconds + PlayYield.ClockAheadSeconds;
+        if (wanted > latest)
+        {
+            held.Add("unlimited lives +" + upload.infiniteLifeTimestampDelta + "s to +" + (latest - end) + "s");
+            upload.infiniteLifeTimestampDelta = (int)Math.Min(latest - end, int.MaxValue);
+            wanted = latest;
+        }
+
+        ledger.InfiniteLifeSeconds -= Math.Clamp(wanted - from, 0, ledger.InfiniteLifeSeconds);
+    }
+
+    private static void HoldPurchaseState(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, IReadOnlySet<int> paid, List<string> held)
+    {
+        upload.isAdsRemoved = Flag(upload.isAdsRemoved, copy.isAdsRemoved, paid.Overlaps(AdsRemovingProducts), "ads removed", held);
+        upload.isAdsRemovedSubscription = Flag(upload.isAdsRemovedSubscription, copy.isAdsRemovedSubscription, HasSubscription(paid), "subscription", held);
+        upload.isPayer = Flag(upload.isPayer, copy.isPayer, paid.Count > 0, "payer", held);
+        upload.isBeginnerBundlePurchased = Flag(upload.isBeginnerBundlePurchased, copy.isBeginnerBundlePurchased, paid.Contains(BeginnerBundleProduct), "beginner bundle", held);
+        if (upload.subscriptionType != copy.subscriptionType && upload.subscriptionType != 0 && !paid.Contains(upload.subscriptionType + SubscriptionProductOffset))
+        {
+            held.Add("subscription kind " + upload.subscriptionType);
+            upload.subscriptionType = copy.subscriptionType;
+        }
+
+        upload.purchasedProductTypesDelta = Paid(upload.purchasedProductTypesDelta, copy.purchasedProductTypes, p => paid.Contains(p), "products", held);
+        upload.purchasedInAppOfferTypesDelta = Paid(upload.purchasedInAppOfferTypesDelta, copy.purchasedInAppOfferTypes, _ => paid.Count > 0, "offers", held);
+        upload.purchasedIncrementalOfferTypesDelta = Paid(upload.purchasedIncrementalOfferTypesDelta, copy.purchasedIncrementalOfferTypes, t => PaidIncremental(paid, t), "incremental offers", held);
+    }
+
+    private static bool HasSubscription(IReadOnlySet<int> paid) => paid.Any(p => p is >= FirstSubscriptionProduct and <= LastSubscriptionProduct);
+
+    private static bool PaidIncremental(IReadOnlySet<int> paid, int step) => step == 0 || paid.Contains(step + IncrementalOfferProductOffset);
+
+    // A flag only a purchase sets may be cleared at any time, and set only once a verified purchase allows it.
+    private static int Flag(int uploaded, bool stored, bool allowed, string name, List<string> held)
+    {
+        if (uploaded == 0 || stored || allowed)
+        {
+            return uploaded;
+        }
+
+        held.Add(name);
+        return 0;
+    }
+
+    private static List<int> Paid(List<int>? uploaded, List<int> stored, Func<int, bool> allowed, string name, List<string> held)
+    {
+        var kept = (uploaded ?? []).Where(item => stored.Contains(item) || allowed(item)).ToList();
+        if (kept.Count < (uploaded ?? []).Count)
+        {
+            held.Add(name + " " + string.Join(",", (uploaded ?? []).Except(kept)));
+        }
+
+        return kept;
+    }
+}

@@ -1,0 +1,340 @@
+using System.Security.Cryptography;
+using System.Text;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
+using Duomi.Protocol.Rewards;
+using Duomi.Protocol.Store;
+using Duomi.Server.Ledger;
+using Duomi.Server.Storage;
+
+namespace Duomi.Server.Tests;
+
+/// <summary>Uploads of the player record against the real backend: what the server cannot account for is held back
+/// and the stored copy keeps what it must, while honest play of the same kinds is applied in full.</summary>
+public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
+{
+    public static TheoryData<string> Cheats() =>
+    [
+        "gold", "level jump", "level wins", "boosters", "unlimited lives", "purchase state", "high score", "event points",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Cheats))]
+    public async Task An_upload_beyond_what_the_server_can_account_for_is_held_back_and_answered_as_applied(string cheat)
+    {
+        var player = await NewPlayerAsync();
+        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var upload = Changes(player);
+        switch (cheat)
+        {
+            case "gold":
+                upload.goldDelta = 5_000_000;
+                break;
+            case "level jump":
+                upload.levelsDelta = [500];
+                break;
+            case "level wins":
+                upload.levelsDelta = [.. Enumerable.Range(2, 2000)];
+                break;
+            case "boosters":
+                upload.powerUpsDelta = [new PowerUpDTO(PowerUpTypes.Hint, 9_999)];
+                break;
+            case "unlimited lives":
+                upload.infiniteLifeTimestampDelta = int.MaxValue - 1;
+                break;
+            case "purchase state":
+                upload.isAdsRemoved = 1;
+                upload.isAdsRemovedSubscription = 1;
+                upload.subscriptionType = 2;
+                upload.isPayer = 1;
+                upload.isBeginnerBundlePurchased = 1;
+                upload.purchasedProductTypesDelta = [100, 120, 9];
+                upload.purchasedIncrementalOfferTypesDelta = [18];
+                break;
+            case "high score":
+                upload.highScoreDelta = int.MaxValue;
+                break;
+            case "event points":
+                upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = "event-" + player.UserId[..6], leaderboardScore = 5_000_000 };
+                break;
+        }
+
+        var answer = await UploadAsync(player, upload);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        var copy = await CopyAsync(player);
+        switch (cheat)
+        {
+            case "gold":
+                Assert.InRange(answer.goldDelta, 0, PlayYield.GoldPerDay);
+                Assert.Equal(answer.goldDelta, copy.gold);
+                break;
+            case "level jump":
+                Assert.Equal(2, copy.currentLevel);
+                break;
+            case "level wins":
+                Assert.Equal(1 + PlayYield.LevelEndBurst, copy.currentLevel);
+                // The burst is spent: the same wins sent again at once move nothing.
+                var again = Changes(player);
+                again.levelsDelta = [.. Enumerable.Range(2, 2000)];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, again)).serverReturnCode);
+                Assert.Equal(1 + PlayYield.LevelEndBurst, (await CopyAsync(player)).currentLevel);
+                break;
+            case "boosters":
+                var hints = Assert.Single(answer.powerUpsDelta);
+                Assert.InRange(hints.powerUpAmount, 0, PlayYield.BoostersPerDay);
+                Assert.Equal(hints.powerUpAmount, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Hint).powerUpAmount);
+                break;
+            case "unlimited lives":
+                Assert.Equal(answer.infiniteLifeTimestampDelta, copy.infiniteLifeTimestamp);
+                Assert.InRange(copy.infiniteLifeTimestamp, 0, now + PlayYield.InfiniteLifeSecondsPerDay + PlayYield.ClockAheadSeconds);
+                break;
+            case "purchase state":
+                Assert.False(copy.isAdsRemoved || copy.isAdsRemovedSubscription || copy.isPayer || copy.isBeginnerBundlePurchased);
+                Assert.Equal(0, copy.subscriptionType);
+                Assert.Empty(copy.purchasedProductTypes);
+                Assert.Empty(copy.purchasedIncrementalOfferTypes);
+                break;
+            case "high score":
+                Assert.Equal(0, copy.highScore);
+                break;
+            case "event points":
+                Assert.InRange(copy.seasonalEventProgress!.leaderboardScore, 0, PlayYield.EventScorePerDay);
+                break;
+        }
+    }
+
+    [Fact]
+    public async Task A_whole_record_is_held_to_what_the_old_games_could_keep_and_to_its_verified_purchases()
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
+        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var whole = new SyncOldUserDataForNewUpdateSystemRequestDTO
+        {
+            nickname = "Tester", level = 12, gold = 999_999, highScore = int.MaxValue, infiniteLifeTimestamp = int.MaxValue, isAdsRemoved = 1, isPayer = 1,
+            subscriptionType = 3, powerUps = [new PowerUpDTO(PowerUpTypes.Magnet, 9_999), new PowerUpDTO(PowerUpTypes.Hint, 7)],
+            purchasedProductTypes = [100, 5],
+        };
+        var answer = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
+            BackendEndpoints.SyncOldUserDataForNewUpdateSystem, whole, userId, token);
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        var copy = await CopyAsync(new Player(userId, token, "whole"));
+        Assert.Equal((PlayYield.OldRecordGold, 12, 12 * PlayYield.ScorePerLevelEnd), (copy.gold, copy.currentLevel, copy.highScore));
+        Assert.Equal(PlayYield.OldRecordBoostersEach, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Magnet).powerUpAmount);
+        Assert.Equal(7, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Hint).powerUpAmount);
+        Assert.Equal(now + PlayYield.OldRecordInfiniteLifeSeconds, copy.infiniteLifeTimestamp);
+        Assert.False(copy.isAdsRemoved || copy.isPayer);
+        Assert.Equal(0, copy.subscriptionType);
+        Assert.Empty(copy.purchasedProductTypes);
+    }
+
+    [Fact]
+    public async Task Honest_play_of_the_same_kinds_is_applied_in_full()
+    {
+        var player = await NewPlayerAsync();
+
+        // Prizes the server granted: two purchases (a gold pack beyond any day's allowance, and the ads removal) and
+        // the daily claims; then five levels played at a level's pace, each with its win's gold and booster.
+        const int packGold = 8000;
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await BuyAsync(player, "duomi.gold8000", "Gold8000")).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await BuyAsync(player, "duomi.removeads", "RemoveAds")).serverReturnCode);
+        var wheel = await fixture.PostSignedAsync<ClaimWheelOfFortuneResponseDTO>(BackendEndpoints.ClaimWheelOfFortune, new ClaimWheelOfFortuneRequestDTO(), player.UserId, player.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)wheel.serverReturnCode);
+        var slot = WheelOfFortuneTable.Authored.Slots[wheel.wheelOfFortuneRewardIndex - 1];
+        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        for (var level = 2; level <= 6; level++)
+        {
+            fixture.Clock.Advance(TimeSpan.FromSeconds(45));
+        }
+
+        var upload = Changes(player);
+        upload.levelsDelta = [2, 3, 4, 5, 6];
+        upload.goldDelta = packGold + slot.Gold + (5 * 20) + PlayYield.GoldPerDay - 1;
+        upload.powerUpsDelta = [new PowerUpDTO(PowerUpTypes.Hint, 5 + (slot.PowerUp == PowerUpTypes.Hint ? slot.PowerUpAmount : 0))];
+        upload.infiniteLifeTimestampDelta = (int)(now + 225 + (slot.InfiniteLifeMinutes * 60));
+        upload.isAdsRemoved = 1;
+        upload.isPayer = 1;
+        upload.purchasedProductTypesDelta = [9, 100];
+        upload.highScoreDelta = 5 * 300;
+        upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = "honest-" + player.UserId[..6], leaderboardScore = PlayYield.EventScorePerDay + (5 * 1300) };
+        var answer = await UploadAsync(player, upload);
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        Assert.Equal(upload.goldDelta, answer.goldDelta);
+        Assert.Equal(upload.infiniteLifeTimestampDelta, answer.infiniteLifeTimestampDelta);
+        Assert.Equal(upload.powerUpsDelta[0].powerUpAmount, answer.powerUpsDelta.Single().powerUpAmount);
+        var copy = await CopyAsync(player);
+        Assert.Equal((upload.goldDelta, 6, 5 * 300), (copy.gold, copy.currentLevel, copy.highScore));
+        Assert.Equal(PlayYield.EventScorePerDay + (5 * 1300), copy.seasonalEventProgress!.leaderboardScore);
+        Assert.True(copy.isAdsRemoved && copy.isPayer);
+        Assert.Equal([9, 100], copy.purchasedProductTypes.Order());
+
+        // Spending is never held back, and neither is a later level played at its pace.
+        fixture.Clock.Advance(TimeSpan.FromSeconds(PlayYield.ShortestLevelSeconds));
+        var spend = Changes(player);
+        spend.goldDelta = -copy.gold;
+        spend.levelsDelta = [7];
+        var spent = await UploadAsync(player, spend);
+        Assert.Equal((-copy.gold, 0, 7), (spent.goldDelta, spent.userData!.gold, spent.userData.currentLevel));
+    }
+
+    [Fact]
+    public async Task Team_stars_reported_without_levels_played_count_for_one_level_at_most()
+    {
+        var leader = await NewPlayerAsync(gold: TeamLimits.CreationPrice);
+        var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Star Farm " + leader.UserId[..4], badgeId = 1, status = 1 }, leader.UserId, leader.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)created.serverReturnCode);
+        var members = new List<Player> { leader };
+        for (var i = 0; i < 4; i++)
+        {
+            var mate = await NewPlayerAsync();
+            Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild,
+                new JoinGuildRequestDTO { guildId = created.guildId }, mate.UserId, mate.Token)).serverReturnCode);
+            members.Add(mate);
+        }
+
+        foreach (var (kind, report) in new (int Kind, Func<int, UpdateEventsProgressRequestDTO> Report)[]
+                 {
+                     (1, stars => new UpdateEventsProgressRequestDTO { guildChestStarAmountDelta = stars }),
+                     (2, stars => new UpdateEventsProgressRequestDTO { guildTournamentStarAmountDelta = stars }),
+                 })
+        {
+            var started = await AdminAsync(new TeamEventAdminRequestDTO
+            {
+                key = fixture.Options.AdminKey, action = "start", eventType = kind, durationSeconds = 3600, requiredStarCount = 1_000_000, tournamentPrizes = [5000],
+            });
+            Assert.Equal(ReturnCodes.OK, (ReturnCodes)started.serverReturnCode);
+            for (var round = 0; round < 2; round++)
+            {
+                foreach (var member in members)
+                {
+                    await fixture.PostSignedAsync<UpdateEventsProgressResponseDTO>(BackendEndpoints.UpdateEventsProgress, report(5_000), member.UserId, member.Token);
+                }
+            }
+
+            var seen = await fixture.PostSignedAsync<GetActiveGuildEventResponseDTO>(BackendEndpoints.GetActiveGuildEvent, new GetActiveGuildEventRequestDTO(), leader.UserId, leader.Token);
+            var total = kind == 1
+                ? seen.guildStarChestResponse.guildStarChest.starChestData.totalCollectedStarCount
+                : seen.guildTournamentResponse.guildTournamentRanking.Single(t => t.teamId == created.guildId).starAmount;
+            Assert.Equal(members.Count * PlayYield.StarsPerLevelEnd, total);
+            Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await AdminAsync(new TeamEventAdminRequestDTO { key = fixture.Options.AdminKey, action = "end", eventId = started.eventId })).serverReturnCode);
+        }
+    }
+
+    [Fact]
+    public async Task A_team_is_made_only_when_the_stored_copy_can_pay_and_the_server_takes_the_price()
+    {
+        var poor = await NewPlayerAsync(gold: TeamLimits.CreationPrice - 1);
+        var refused = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Poor Team " + poor.UserId[..4], badgeId = 1, status = 1 }, poor.UserId, poor.Token);
+        Assert.Equal((ReturnCodes.InvalidFields, ""), ((ReturnCodes)refused.serverReturnCode, refused.guildId));
+        Assert.Equal(TeamLimits.CreationPrice - 1, (await CopyAsync(poor)).gold);
+
+        var founder = await NewPlayerAsync(gold: TeamLimits.CreationPrice + 50);
+        var made = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Paid Team " + founder.UserId[..4], badgeId = 1, status = 1 }, founder.UserId, founder.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)made.serverReturnCode);
+        Assert.Equal(50, (await CopyAsync(founder)).gold);
+    }
+
+    [Fact]
+    public async Task A_seasonal_reward_is_paid_once_and_only_for_an_event_this_backend_served()
+    {
+        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var served = "served-" + Guid.NewGuid().ToString("N")[..8];
+        fixture.Options.RemoteConfig[SeasonalEventEndpointsConfigKey] = new System.Text.Json.Nodes.JsonObject
+        {
+            ["eventID"] = served, ["eventConfigID"] = "winter_festival", ["startTimestamp"] = now - (3 * 86400), ["endTimestamp"] = now - 60,
+        }.ToJsonString();
+
+        // An event id the backend never served pays nothing, however good the record's score.
+        var dreamer = await NewPlayerAsync();
+        await SetEventScoreAsync(dreamer, "never-ran-" + Guid.NewGuid().ToString("N")[..8], 1_000_000);
+        var invented = await ClaimSeasonalAsync(dreamer, (await CopyAsync(dreamer)).seasonalEventProgress!.eventID);
+        Assert.Equal((ReturnCodes.InvalidFields, 0), ((ReturnCodes)invented.serverReturnCode, invented.leaderboardTier));
+        Assert.Equal(ReturnCodes.InvalidFields, (ReturnCodes)(await ClaimSeasonalAsync(dreamer, (await CopyAsync(dreamer)).seasonalEventProgress!.eventID)).serverReturnCode);
+
+        // The served event pays once, and still once the backend serves the next one.
+        var player = await NewPlayerAsync();
+        await SetEventScoreAsync(player, served, 1300);
+        var paid = await ClaimSeasonalAsync(player, served);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)paid.serverReturnCode);
+        Assert.Equal(ReturnCodes.AlreadyClaimed, (ReturnCodes)(await ClaimSeasonalAsync(player, served)).serverReturnCode);
+        fixture.Options.RemoteConfig[SeasonalEventEndpointsConfigKey] = new System.Text.Json.Nodes.JsonObject
+        {
+            ["eventID"] = "next-" + served, ["eventConfigID"] = "winter_festival", ["startTimestamp"] = now, ["endTimestamp"] = now + 86400,
+        }.ToJsonString();
+        var late = await NewPlayerAsync();
+        await SetEventScoreAsync(late, served, 1300);
+        var latePaid = await ClaimSeasonalAsync(late, served);
+        Assert.Equal((ReturnCodes.OK, paid.leaderboardTier), ((ReturnCodes)latePaid.serverReturnCode, latePaid.leaderboardTier));
+    }
+
+    private const string SeasonalEventEndpointsConfigKey = "seasonal_event_config";
+
+    private Task<ClaimStickerRewardResponseDTO> ClaimSeasonalAsync(Player player, string eventId) =>
+        fixture.PostSignedAsync<ClaimStickerRewardResponseDTO>(BackendEndpoints.ClaimStickerReward, new ClaimStickerRewardRequestDTO { eventId = eventId }, player.UserId, player.Token);
+
+    // The event's progress as the game stores it in the record, score and all.
+    private async Task SetEventScoreAsync(Player player, string eventId, int score)
+    {
+        var upload = Changes(player);
+        upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = eventId, eventConfigID = "winter_festival", eventDurationHours = 72, leaderboardScore = score };
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+    }
+
+    private async Task<TeamEventAdminResponseDTO> AdminAsync(TeamEventAdminRequestDTO request)
+    {
+        using var content = new StringContent(BackendJson.Serialize(request), new UTF8Encoding(false), "application/json");
+        using var answer = await fixture.Http.PostAsync(BackendEndpoints.TeamEventAdmin, content);
+        Assert.True(BackendJson.TryDeserialize<TeamEventAdminResponseDTO>(await answer.Content.ReadAsStringAsync(), out var parsed));
+        return parsed!;
+    }
+
+    private sealed record Player(string UserId, string Token, string ClientId)
+    {
+        public int Sequence { get; set; }
+    }
+
+    // A new player as the game makes one: the whole record of level 1, then change uploads.
+    private async Task<Player> NewPlayerAsync(int gold = 0)
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
+        var whole = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
+            BackendEndpoints.SyncOldUserDataForNewUpdateSystem, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 1, gold = gold }, userId, token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)whole.serverReturnCode);
+        return new Player(userId, token, "install-" + userId[..8]);
+    }
+
+    private static UpdateUserDataRequestDTO Changes(Player player) => new()
+    {
+        syncClientId = player.ClientId,
+        syncSequence = ++player.Sequence,
+        nickname = "Tester",
+    };
+
+    private Task<UpdateUserDataResponseDTO> UploadAsync(Player player, UpdateUserDataRequestDTO upload) =>
+        fixture.PostSignedAsync<UpdateUserDataResponseDTO>(BackendEndpoints.UpdateUserData, upload, player.UserId, player.Token);
+
+    private async Task<PurchaseResponseDTO> BuyAsync(Player player, string productId, string productType)
+    {
+        var receipt = await StoreStandIn.ReceiptAsync(fixture.Http, fixture.Running.BaseAddress, productId, player.UserId);
+        return await fixture.PostSignedAsync<PurchaseResponseDTO>(BackendEndpoints.VerifyPayment, new PurchaseRequestDTO
+        {
+            productType = productType,
+            productId = productId,
+            currencyCode = "USD",
+            receiptData = Convert.ToBase64String(Encoding.UTF8.GetBytes(receipt)),
+        }, player.UserId, player.Token);
+    }
+
+    private async Task<UserDataServerResponseDTO> CopyAsync(Player player)
+    {
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: true);
+        var row = await session.GetPlayerAsync(player.UserId);
+        Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>(row!.DataJson, out var copy));
+        return copy!;
+    }
+}
