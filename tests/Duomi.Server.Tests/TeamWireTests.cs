@@ -179,6 +179,7 @@ public sealed class TeamWireTests(LivesAndGoldBackendFixture fixture) : IClassFi
         }
         else
         {
+            await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, leader.UserId, leader.Token);
             var created = await PostAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
                 new CreateGuildRequestDTO { guildName = name, guildDescription = description, badgeId = 1, status = 1 }, leader);
             code = (ReturnCodes)created.serverReturnCode;

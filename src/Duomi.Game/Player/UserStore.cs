@@ -15,7 +15,7 @@ namespace Duomi.Game.Player;
 /// a plain file copy in the data folder, so a record changed outside the game or a damaged preference file
 /// still leaves one good copy. Each save that changes the record numbers it (<see cref="User.SaveSerial"/>), and
 /// a load takes the newer of the two whole copies: every save writes the file copy, while the preference file
-/// is written when the preference store saves, so after a crash the file copy may be the newer one. Nothing here ever throws on bad stored data.
+/// is written when a save is flushed or the preference store saves, so after a crash the file copy may be the newer one. Nothing here ever throws on bad stored data.
 /// </summary>
 public sealed class UserStore
 {
@@ -71,6 +71,7 @@ public sealed class UserStore
         PreferencesSet,
         CopyWrittenBeforeRename,
         CopySynced,
+        PreferencesFlushed,
     }
 
     /// <summary>Called at each boundary of a save; tests stop a save there to show what a crash leaves behind.</summary>
@@ -138,11 +139,10 @@ public sealed class UserStore
         return Loaded(copy);
     }
 
-    /// <summary>Sets the record and its hash in the preference store and writes the file copy, synced to the disk
-    /// with its folder when <paramref name="flush"/> asks. Either store alone holds a whole record, so a crash
-    /// between the steps loses at most the newest change. The synced file copy is what makes a flushed save last:
-    /// the preference file holds the whole record again, and syncing it too would double the save's wait on the
-    /// disk for no copy the file does not already keep; it reaches the disk with the preference store's own saves.</summary>
+    /// <summary>Sets the record and its hash in the preference store and writes the file copy; when
+    /// <paramref name="flush"/> asks, the file copy is synced to the disk with its folder and the preference store is
+    /// saved too, since it keeps beside the record what the game set with it (the sync's bookkeeping among them).
+    /// Either store alone holds a whole record, so a crash between the steps loses at most the newest change.</summary>
     public void Save(User user, bool flush)
     {
         ArgumentNullException.ThrowIfNull(user);
@@ -163,6 +163,7 @@ public sealed class UserStore
                 WriteFileCopy(_storedBytes!, _storedHash!, flush);
             }
 
+            SavePreferencesWhen(flush);
             return;
         }
 
@@ -174,6 +175,16 @@ public sealed class UserStore
         Remember(json, utf8Json, hash);
         SaveStepReached.SafeInvoke(SaveStep.PreferencesSet);
         WriteFileCopy(utf8Json, hash, flush);
+        SavePreferencesWhen(flush);
+    }
+
+    private void SavePreferencesWhen(bool flush)
+    {
+        if (flush)
+        {
+            _preferences.Save();
+            SaveStepReached.SafeInvoke(SaveStep.PreferencesFlushed);
+        }
     }
 
     public void SaveFileCopy(User user)
@@ -349,12 +360,6 @@ public sealed class UserStore
         var path = FileCopyPath;
         if (path is null)
         {
-            // Without a data folder the preference store is the only copy, so it is the one a flush must keep.
-            if (syncToDisk)
-            {
-                _preferences.Save();
-            }
-
             return;
         }
 

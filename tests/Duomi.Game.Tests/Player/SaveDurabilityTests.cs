@@ -3,8 +3,8 @@ using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.Player;
 
-/// <summary>A save writes the record once and waits on the disk only when flushed, and then for the file copy alone:
-/// the record it flushed is the one a crash brings back, whatever the preference file still holds.</summary>
+/// <summary>A save writes the record once and waits on the disk only when flushed: the record it flushed, and what
+/// the game set beside it in the preferences, are what a crash brings back.</summary>
 public sealed class SaveDurabilityTests : IDisposable
 {
     private readonly PlayerRecordHarness _harness = new();
@@ -41,24 +41,19 @@ public sealed class SaveDurabilityTests : IDisposable
     }
 
     [Fact]
-    public void FlushedSaveLeavesThePreferenceFileAloneAndComesBackFromTheCopy()
+    public void FlushedSaveWritesThePreferenceFileWithWhatWasSetBesideTheRecord()
     {
         _harness.Users.SetGold(100);
         _harness.Runtime.Preferences.Save();
-        var preferencesBefore = File.ReadAllBytes(PreferenceFilePath);
 
+        // A value the game keeps beside the record, set without a save of its own, lasts with the flushed record.
+        _harness.Runtime.Preferences.SetString("kept_beside_the_record", "after");
         _harness.Users.SetGold(250);
 
-        Assert.Equal(preferencesBefore, File.ReadAllBytes(PreferenceFilePath));
         Assert.False(File.Exists(_harness.FileCopyPath + ".tmp"));
-        _harness.RelaunchAfterCrash();
-        Assert.Equal(250, _harness.Users.GetGold());
-
-        // Once the preference store saves, its copy is the same record, and it loads as the one it is.
-        _harness.Runtime.Preferences.Save();
         File.Delete(_harness.FileCopyPath);
         _harness.RelaunchAfterCrash();
-        Assert.Equal(250, _harness.Users.GetGold());
+        Assert.Equal((250, "after"), (_harness.Users.GetGold(), _harness.Runtime.Preferences.GetString("kept_beside_the_record")));
     }
 
     [Fact]
