@@ -279,6 +279,7 @@ public sealed class LifeMenuPage : BaseMenuPage
         _lifeBarUI?.SetLifeBarFreezeStatus(true);
         lives.EarnLife(life.lifeCount);
         _lifeBarUI?.CollectLife(life.lifeCount);
+        GiftedLives.ReportCollected(Runtime.FindService<AdsAnalytics.AnalyticsController>(), life);
         list.Remove(row);
         users.RemoveLifeFromLifeInventory(life);
         UpdateLifeStatus();

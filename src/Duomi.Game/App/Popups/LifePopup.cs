@@ -241,6 +241,7 @@ public sealed class LifePopup : Popup
         }
 
         lives.EarnLife(life.lifeCount);
+        GiftedLives.ReportCollected(Runtime.FindService<AdsAnalytics.AnalyticsController>(), life);
         users.RemoveLifeFromLifeInventory(life);
         list.Remove(row);
         UpdateRowStatuses();
