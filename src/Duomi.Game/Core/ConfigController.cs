@@ -318,7 +318,13 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         }
 
         _logController.Log(string.Format(CultureInfo.InvariantCulture, "DeviceUniqueSegment -> {0}", DeviceUniqueSegment));
-        ZorvCoroutineController.DoAfterFixedUpdate(() => OnDeviceSegmentFixed.SafeInvoke(DeviceUniqueSegment));
+        StartRoutine(RaiseDeviceSegmentFixed());
+    }
+
+    private IEnumerator RaiseDeviceSegmentFixed()
+    {
+        yield return new WaitForSeconds(Runtime.Time.FixedDeltaTime);
+        OnDeviceSegmentFixed.SafeInvoke(DeviceUniqueSegment);
     }
 
     private void FetchRemoteDataAsync()
