@@ -79,8 +79,9 @@ public sealed class CrossPromotionLevelEndPanel : Behaviour
         return panel;
     }
 
-    /// <summary>Slides in when the configuration promotes a game from <paramref name="level"/> on; once per showing.</summary>
-    public void ShowCrossPromotionPanel(int level)
+    /// <summary>Slides in when the configuration promotes a game from <paramref name="level"/> on; once per showing.
+    /// Under another panel (<paramref name="belowAnother"/>) it takes the row beneath.</summary>
+    public void ShowCrossPromotionPanel(int level, bool belowAnother = false)
     {
         _configController ??= Runtime.FindService<ConfigController>();
         if (_panel is not { } panel || _isShown || _configController?.CrossPromotionLevelEndConfig is not { shouldShowCrossPromotionVideo: true } config
@@ -92,7 +93,7 @@ public sealed class CrossPromotionLevelEndPanel : Behaviour
         _isShown = true;
         (_analyticsController ??= Runtime.FindService<AnalyticsController>())?.SendCrossPromoLevelEndShowedEvent();
         var narrow = Runtime.Screen.Width / (float)Math.Max(1, Runtime.Screen.Height) < 0.6f;
-        var y = narrow ? _narrowShownY : _shownY;
+        var y = (narrow ? _narrowShownY : _shownY) + (belowAnother ? Height + 20f : 0f);
         panel.AnchoredPosition = new Vector2(-Width * 1.5f, y);
         panel.GameObject.SetActive(true);
         _tweens.Add(panel.TweenAnchoredPosition(new Vector2(0f, y), SlideSeconds).SetEase(Ease.OutQuad).SetUnscaled());

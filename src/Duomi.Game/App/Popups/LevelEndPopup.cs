@@ -110,7 +110,7 @@ public sealed class LevelEndPopup : Popup
         popup.NextLevelCountdownRectTransform = countdown;
         countdown.GameObject.SetActive(false);
         popup._crownRushPanel = CrownRushLevelEndPanel.Build(panel, 720f + 110f);
-        popup._crossPromotionPanel = CrossPromotionLevelEndPanel.Build(panel, 720f + 300f, 720f + 320f);
+        popup._crossPromotionPanel = CrossPromotionLevelEndPanel.Build(panel, 720f + 110f, 720f + 130f);
         return root.GameObject;
     }
 
@@ -158,10 +158,10 @@ public sealed class LevelEndPopup : Popup
         switch (_levelEndPopupType)
         {
             case LevelEndPopupType.LevelFail:
-                _crossPromotionPanel?.ShowCrossPromotionPanel(Runtime.FindService<Player.UserController>()?.GetUserLevel() ?? _level);
+                _crossPromotionPanel?.ShowCrossPromotionPanel(Runtime.FindService<Player.UserController>()?.GetUserLevel() ?? _level, _crownRushPanel?.IsShown == true);
                 break;
             case LevelEndPopupType.LevelSuccess:
-                _crossPromotionPanel?.ShowCrossPromotionPanel(_level);
+                _crossPromotionPanel?.ShowCrossPromotionPanel(_level, _crownRushPanel?.IsShown == true);
                 break;
         }
     }

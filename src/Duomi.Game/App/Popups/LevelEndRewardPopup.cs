@@ -80,7 +80,7 @@ public sealed class LevelEndRewardPopup : Popup
         var panel = PopupStyle.CreatePanel(root, 1000f, "Well Done!", out _);
         var popup = root.GameObject.AddComponent<LevelEndRewardPopup>();
         popup._crownRushPanel = CrownRushLevelEndPanel.Build(panel, 1000f + 110f);
-        popup._crossPromotionPanel = CrossPromotionLevelEndPanel.Build(panel, 1000f + 300f, 1000f + 320f);
+        popup._crossPromotionPanel = CrossPromotionLevelEndPanel.Build(panel, 1000f + 110f, 1000f + 130f);
 
         popup._normalHeader = UiFactory.CreateRect(panel.Transform, "NormalHeader");
         popup._normalHeader.StretchToParent();
@@ -225,7 +225,7 @@ public sealed class LevelEndRewardPopup : Popup
         }
 
         _crownRushPanel?.ShowCrownRushPanel(_challengeDate);
-        _crossPromotionPanel?.ShowCrossPromotionPanel(_level);
+        _crossPromotionPanel?.ShowCrossPromotionPanel(_level, _crownRushPanel?.IsShown == true);
     }
 
     public override void OnPopupHideStarted()
