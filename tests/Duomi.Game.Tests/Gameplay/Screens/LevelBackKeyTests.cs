@@ -17,7 +17,7 @@ public class LevelBackKeyTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "pre-level boosters after next", "pause", "quit", "time up", "level failed", "star", "level cleared", "buy booster",
+        "pre-level boosters after next", "pre-level boosters after replay", "pause", "quit", "time up", "level failed", "star", "level cleared", "buy booster",
         "between the win and its screens",
     };
 
@@ -41,6 +41,18 @@ public class LevelBackKeyTests
                 ScreensBoot.Tap(runtime, preLevel.PlayButton);
                 Assert.True(runtime.StepUntil(() => runtime.FindObjectOfType<GamePlaySceneController>() is { CurrentState: GameStates.InGame } next && next != conductor, 10f, GameBoot.Frame),
                     "The next level never started.");
+                break;
+            case "pre-level boosters after replay":
+                conductor.FinishGame(false);
+                var lost = ScreensBoot.WaitForPopup<TimeUpPopup>(runtime, boot.Hub);
+                ScreensBoot.Tap(runtime, lost._retryButton);
+                ScreensBoot.Tap(runtime, lost._retryButton);
+                ScreensBoot.Tap(runtime, ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, boot.Hub).ReplayButton);
+                var replay = ScreensBoot.WaitForPopup<PreLevelPowerUpPopup>(runtime, boot.Hub);
+                Assert.False(replay.IsCloseButtonShown);
+                PopupBoot.Back(runtime);
+                PopupBoot.Wait(runtime, PopupBoot.PastExit);
+                Assert.Same(replay, popups.GetCurrentActivePopup());
                 break;
             case "pause":
                 conductor.PauseGameWithUI();
