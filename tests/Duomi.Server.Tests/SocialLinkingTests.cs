@@ -156,6 +156,43 @@ public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<B
         Assert.Equal(expected == HttpStatusCode.OK, new SocialTokenService(fixture.Options).Proves(body?.Token, provider, socialId));
     }
 
+    [Fact]
+    public async Task The_automatic_connect_signs_in_silently_the_account_chosen_before_and_never_opens_the_chooser()
+    {
+        var playGamesId = "g-" + Guid.NewGuid().ToString("N")[..12];
+        using var device = await Device.StartAsync(fixture, "fb-" + Guid.NewGuid().ToString("N")[..12], playGamesId);
+        var playGames = device.Hub.GooglePlayGamesController;
+
+        // Nothing chosen on this device yet: the silent sign-in fails without a window.
+        var first = new StrongBox<bool?>();
+        playGames.ConnectToGooglePlayGamesAutomatic(connected => first.Value = connected);
+        Assert.True(await device.StepUntilAsync(() => first.Value is not null || device.PlayGames.OpenDialog is not null));
+        Assert.Null(device.PlayGames.OpenDialog);
+        Assert.False(first.Value);
+
+        // The player signs in from the game once, choosing the account.
+        Assert.True(await device.ConnectAsync(() => playGames.ConnectToGooglePlayGames, device.PlayGames));
+        Assert.Equal(playGamesId, device.Users.GetGooglePlayGamesId());
+
+        // A later run's SDK (a new login on the same device storage) signs that account in without asking.
+        var later = new SocialLoginDialog(device.Runtime, CloudAccountProviders.PlayGames, "Play Games", [new("Someone else", "g-other")],
+            new SocialProviderClient(device.Runtime.Dispatcher, fixture.Backend.BaseAddress));
+        playGames.PlayGamesLogin = later;
+        var again = new StrongBox<bool?>();
+        playGames.LoginToGooglePlayGamesAutomatic((success, id, _) => again.Value = success && id == playGamesId);
+        Assert.True(await device.StepUntilAsync(() => again.Value is not null || later.OpenDialog is not null));
+        Assert.Null(later.OpenDialog);
+        Assert.True(again.Value);
+
+        // After a logout the device forgets the account, and the silent sign-in fails again.
+        playGames.LogoutFromGooglePlayGames(null);
+        var afterLogout = new StrongBox<bool?>();
+        playGames.LoginToGooglePlayGamesAutomatic((success, _, _) => afterLogout.Value = success);
+        Assert.True(await device.StepUntilAsync(() => afterLogout.Value is not null));
+        Assert.False(afterLogout.Value);
+        Assert.Null(later.OpenDialog);
+    }
+
     private sealed class FixedLogin(string provider, string socialId, string token) : ISocialLogin
     {
         public string Provider { get; } = provider;
@@ -167,6 +204,8 @@ public sealed class SocialLinkingTests(BackendFixture fixture) : IClassFixture<B
             IsLoggedIn = true;
             onDone(new SocialLoginResult(CloudAccountCallStatus.Completed, socialId, token, ""));
         }
+
+        public void LoginSilently(Action<SocialLoginResult> onDone) => Login(onDone);
 
         public void Logout() => IsLoggedIn = false;
     }

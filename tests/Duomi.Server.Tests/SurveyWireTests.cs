@@ -75,6 +75,26 @@ public sealed class SurveyWireTests(OutsideServicesBackendFixture fixture) : ICl
         Assert.Equal(((int)ReturnCodes.InvalidFields, 0), (claim.serverReturnCode, claim.goldRewardAmount));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task The_store_offers_the_survey_only_where_its_answer_can_be_read_and_paid(bool withPlayerIdKey, bool offered)
+    {
+        var full = fixture.GameSettings();
+        var settings = withPlayerIdKey ? full : full.WithOutsideKeys(full.SurveyApiKey, string.Empty, full.ChurnPublicKeyXml);
+        using var device = await StoreGameDevice.StartAsync(fixture, settings: settings);
+
+        device.Runtime.FindObjectOfType<Duomi.Game.App.Menu.MenuUI>()!.OnStoreMenuPageButtonClicked();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<Duomi.Game.App.Menu.StoreMenuPage>() is { IsShown: true }));
+        var page = device.Runtime.FindObjectOfType<Duomi.Game.App.Menu.StoreMenuPage>()!;
+        Assert.Equal(offered, page.SurveyEntry!.IsShown);
+        Assert.Equal(offered, device.Hub.SurveyController.CanBePaid);
+        if (offered)
+        {
+            Assert.DoesNotMatch("playerid=$", device.Hub.SurveyController.SurveyAddress);
+        }
+    }
+
     [Fact]
     public async Task Without_a_browser_the_survey_address_is_shown_to_the_player()
     {

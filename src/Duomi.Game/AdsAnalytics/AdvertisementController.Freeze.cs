@@ -15,17 +15,25 @@ public sealed partial class AdvertisementController
         preferences.SetString(FreezeAdTypeKey, adType);
         preferences.SetString(FreezeNetworkNameKey, networkName);
         preferences.SetString(FreezeCreativeIdentifierKey, creativeIdentifier);
+        SaveFreezeMarkers();
     }
 
     public void ClearAdvertisementFreezeVariables()
     {
         var preferences = Runtime.Preferences;
+        var removed = false;
         foreach (var key in new[] { FreezeStatusKey, FreezeAdTypeKey, FreezeNetworkNameKey, FreezeCreativeIdentifierKey })
         {
             if (preferences.HasKey(key))
             {
                 preferences.DeleteKey(key);
+                removed = true;
             }
+        }
+
+        if (removed)
+        {
+            SaveFreezeMarkers();
         }
     }
 
@@ -42,5 +50,19 @@ public sealed partial class AdvertisementController
         }
 
         ClearAdvertisementFreezeVariables();
+    }
+
+    // The markers exist for a run that dies under an advertisement, and such a run never reaches the save at quit:
+    // they are written to disk as soon as they change.
+    private void SaveFreezeMarkers()
+    {
+        try
+        {
+            Runtime.Preferences.Save();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Warning(nameof(AdvertisementController), "The advertisement markers cannot be saved: " + ex.Message);
+        }
     }
 }

@@ -290,6 +290,7 @@ public sealed partial class AnalyticsController : Behaviour
         if (_configController is not null)
         {
             _configController.OnRemoteConfigFetched += OnRemoteConfigFetched;
+            _configController.OnDeviceSegmentFixed += SendSegment;
         }
 
         if (_purchaseController is not null)
@@ -304,6 +305,7 @@ public sealed partial class AnalyticsController : Behaviour
         if (_configController is not null)
         {
             _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
+            _configController.OnDeviceSegmentFixed -= SendSegment;
         }
 
         if (_purchaseController is not null)

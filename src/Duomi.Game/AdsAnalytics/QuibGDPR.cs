@@ -70,7 +70,7 @@ public sealed class QuibGDPR
                 Store(true, true);
                 return;
             case UserStatus.Applies:
-                StartFlow();
+                StartFlow(null);
                 return;
         }
     }
@@ -98,6 +98,10 @@ public sealed class QuibGDPR
         OnConsentChanged.SafeInvoke();
     }
 
+    /// <summary>Opens the dialog on the choice stored, so the player can change it at any time; <paramref name="onStored"/>
+    /// runs once the new answer is stored. An answer changed here reaches the ad mediation at its next start.</summary>
+    public void ShowChoices(Action? onStored) => StartFlow(onStored);
+
     /// <summary>Forgets the answer (the record is deleted with the account): consent is not given until asked again.</summary>
     public void Forget()
     {
@@ -109,7 +113,7 @@ public sealed class QuibGDPR
     /// <summary>The stored form of a record.</summary>
     public static string Serialize(ConsentRecord record) => JsonSerializer.Serialize(record, ConsentJsonContext.Default.ConsentRecord);
 
-    private void StartFlow()
+    private void StartFlow(Action? onStored)
     {
         if (_flowOpen)
         {
@@ -123,7 +127,13 @@ public sealed class QuibGDPR
         }
 
         _flowOpen = true;
-        screen.ShowConsentScreen(Store);
+
+        // The dialog opens on the stored choice: saving it again must not turn a given consent off.
+        screen.ShowConsentScreen(AnalyticsConsentGranted, AdConsentGranted, (analytics, ads) =>
+        {
+            Store(analytics, ads);
+            onStored?.Invoke();
+        });
     }
 
     private ConsentRecord Load()

@@ -36,6 +36,14 @@ public sealed class SurveyController : Behaviour
     /// <summary>The survey page's address for this player.</summary>
     public string SurveyAddress => (Network?.Settings.SurveyPageBaseUrl ?? string.Empty) + SurveyPath + "?playerid=" + GetHexUserId(Users?.GetUserId() ?? string.Empty);
 
+    /// <summary>
+    /// Whether a completed survey can be read and paid here: the player-id key makes the page's id, the API key
+    /// reads the answer, and a signed-in record is paid. Without one of them the page's answer is lost.
+    /// </summary>
+    public bool CanBePaid =>
+        Network is { } network && network.Settings.SurveyPageBaseUrl.Length > 0 && ApiKey.Length > 0
+        && Encoding.ASCII.GetByteCount(RandomAesKey) == 32 && Users is { IsUserDataLoaded: true } users && users.GetUserId().Length > 0;
+
     private string ApiKey => Network?.Settings.SurveyApiKey ?? string.Empty;
 
     private string RandomAesKey => Network?.Settings.SurveyPlayerIdKey ?? string.Empty;

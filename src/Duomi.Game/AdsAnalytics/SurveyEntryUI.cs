@@ -7,8 +7,9 @@ using Duomi.Game.Plugins;
 namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>
-/// The store's survey button: shown while the survey runs (the remote "survey_status" is 1) and this player has
-/// not completed it; it opens the survey, whose result is checked when the player comes back.
+/// The store's survey button: shown while the survey runs (the remote "survey_status" is 1), this player has not
+/// completed it and this install can read and pay the answer; it opens the survey, whose result is checked when
+/// the player comes back.
 /// </summary>
 public sealed class SurveyEntryUI : Behaviour
 {
@@ -40,7 +41,9 @@ public sealed class SurveyEntryUI : Behaviour
     {
         _configController ??= Runtime.FindService<ConfigController>();
         _userController ??= Runtime.FindService<UserController>();
-        var shown = _configController is { IsSurveyActive: true } && _userController is { IsUserDataLoaded: true } users && !users.GetIsSurveyCompleted();
+        _surveyController ??= Runtime.FindService<SurveyController>();
+        var shown = _configController is { IsSurveyActive: true } && _userController is { IsUserDataLoaded: true } users && !users.GetIsSurveyCompleted()
+            && _surveyController is { CanBePaid: true };
         if (shown != GameObject.ActiveSelf)
         {
             GameObject.SetActive(shown);

@@ -30,6 +30,7 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     private const int SecondsPerDay = 86400;
 
     private bool _registerCompleted;
+    private bool _launchNotificationReported;
     private Routine? _scheduleNotificationsCoroutine;
     private string? _dailyChallengeNotificationId;
     private ZorvLocalNotificationController? _localNotifications;
@@ -67,8 +68,7 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
         _localNotifications.DeviceUtcNow = DeviceUtcNow;
         _localNotifications.Service ??= CreateDesktopCentre();
         _localNotifications.Initialize(true);
-
-        // The desktop cannot open the game from a notification, so no tap is ever reported here.
+        ReportLaunchNotification();
 
         // The window has focus from the start, so the launch's focus gain comes now.
         if (Runtime.App.IsFocused)
@@ -103,6 +103,18 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     }
 
     public void RegisterNotification() => _registerCompleted = true;
+
+    /// <summary>Reports the notification whose tap opened the app, by its title, once a run.</summary>
+    public void ReportLaunchNotification()
+    {
+        if (_launchNotificationReported || _localNotifications?.Service.LastNotificationIntent is not { } tapped)
+        {
+            return;
+        }
+
+        _launchNotificationReported = true;
+        Runtime.FindService<AdsAnalytics.AnalyticsController>()?.NotificationClicked(tapped.Title, null);
+    }
 
     /// <summary>Stops the running schedule routine, if any, and starts a new one; at most one runs.</summary>
     public void StartScheduleNotifications()

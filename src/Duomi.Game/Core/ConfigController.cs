@@ -75,6 +75,9 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
     /// <summary>Raised after each completed apply step.</summary>
     public event Action? OnRemoteConfigFetched;
 
+    /// <summary>Raised one fixed step after the device's segment is fixed, for the analytics segment report.</summary>
+    public event Action<int>? OnDeviceSegmentFixed;
+
     /// <summary>The remote-configuration service: the start-up scene connects the backend's; without it every fetch fails.</summary>
     public IRemoteConfigSource RemoteSource { get; set; } = new UnavailableRemoteConfigSource();
 
@@ -315,6 +318,13 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         }
 
         _logController.Log(string.Format(CultureInfo.InvariantCulture, "DeviceUniqueSegment -> {0}", DeviceUniqueSegment));
+        StartRoutine(RaiseDeviceSegmentFixed());
+    }
+
+    private IEnumerator RaiseDeviceSegmentFixed()
+    {
+        yield return new WaitForSeconds(Runtime.Time.FixedDeltaTime);
+        OnDeviceSegmentFixed.SafeInvoke(DeviceUniqueSegment);
     }
 
     private void FetchRemoteDataAsync()

@@ -1,4 +1,5 @@
 using Duomi.Protocol.Dto;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;
@@ -47,6 +48,15 @@ public static class GiftedLives
     {
         ArgumentNullException.ThrowIfNull(users);
         return users.GetLifeInventory().Where(life => !string.IsNullOrEmpty(life.id)).Select(life => life.id).ToList();
+    }
+
+    /// <summary>Reports a gifted life the player collected: named by where it came from, one heart, and its sender.</summary>
+    public static void ReportCollected(AnalyticsController? analytics, LifeDTO life)
+    {
+        ArgumentNullException.ThrowIfNull(life);
+        var received = new Product();
+        received.AddItem("heart", "heart", 1);
+        analytics?.GiftReceived(((LifeEarnTypes)life.lifeEarnType).ToString(), received, life.senderId);
     }
 
     /// <summary>The row's two lines for a gift, by where it came from; null for a source without texts.</summary>

@@ -364,6 +364,11 @@ public sealed partial class StoreItemList : Behaviour
 
     private void OnPurchaseItemSucceed(ProductTypes productType, StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
     {
+        if (!alreadyPurchased && ReportsPurchaseLocation())
+        {
+            Runtime.FindService<AdsAnalytics.AnalyticsController>()?.SendPurchaseStoreLocation(IsMenuPage ? ShowStoreLocations.MainMenu : _location, productType);
+        }
+
         ProductTypes[] sold = productType switch
         {
             ProductTypes.RemoveAds or ProductTypes.RemoveAds2 or ProductTypes.RemoveAdsOffer or ProductTypes.RemoveAdsOffer2 or ProductTypes.RemoveAdsOfferNonConsumable =>
@@ -383,6 +388,12 @@ public sealed partial class StoreItemList : Behaviour
             Relayout();
         }
     }
+
+    // One report a purchase: an open store popup reports its own location; the menu's page reports every other
+    // purchase made while the menu is up, whichever screen made it, as the main menu's.
+    private bool ReportsPurchaseLocation() => !IsMenuPage
+        ? GameObject.ActiveInHierarchy
+        : !Runtime.FindObjectsOfType<StoreItemList>().Any(list => list != this && !list.IsMenuPage && list.GameObject.ActiveInHierarchy);
 
     private void RefreshPrices()
     {

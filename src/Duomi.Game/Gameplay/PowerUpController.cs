@@ -91,6 +91,7 @@ public sealed class PowerUpController : Behaviour
 
         user.IncreasePowerUpUsageAmount(kind, 1);
         PowerUpUsed.SafeInvoke(kind);
+        user.IncreaseUseBoosterTotalCount();
         _logController.Log(string.Format(CultureInfo.InvariantCulture, "Power Up Used -> {0}", kind));
         SendUseTransaction(kind, user);
     }

@@ -45,6 +45,9 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
     /// <summary>Raised after a due notification was handed to the desktop.</summary>
     public event Action<LocalNotification>? Delivered;
 
+    /// <summary>Always null: a desktop notification shows while the game runs and cannot start it.</summary>
+    public LocalNotification? LastNotificationIntent => null;
+
     public IReadOnlyList<LocalNotification> Scheduled => _schedule.Notifications;
 
     public int Schedule(string title, string text, DateTimeOffset fireTime, TimeSpan repeatInterval)

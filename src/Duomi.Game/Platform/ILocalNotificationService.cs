@@ -8,6 +8,9 @@ namespace Duomi.Game.Platform;
 /// </summary>
 public interface ILocalNotificationService : ILocalNotificationCentre
 {
+    /// <summary>The notification whose tap opened the app in this run, or null when the app was opened otherwise.</summary>
+    LocalNotification? LastNotificationIntent { get; }
+
     /// <summary>The notifications waiting to be shown, earliest first.</summary>
     IReadOnlyList<LocalNotification> Scheduled { get; }
 }

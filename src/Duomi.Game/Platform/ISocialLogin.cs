@@ -13,5 +13,9 @@ public interface ISocialLogin
     /// <summary>Starts a login; <paramref name="onDone"/> runs once, on the main thread.</summary>
     void Login(Action<SocialLoginResult> onDone);
 
+    /// <summary>The platform's silent sign-in: the account the player chose before, with no window; it fails
+    /// (never asks) when there is none. <paramref name="onDone"/> runs once, on the main thread.</summary>
+    void LoginSilently(Action<SocialLoginResult> onDone);
+
     void Logout();
 }

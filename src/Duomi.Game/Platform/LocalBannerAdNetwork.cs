@@ -183,7 +183,7 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
 
         if (_line is not null)
         {
-            _line.Text = "Your banner here: " + LoadedInfo.Network + " (" + LoadedInfo.Creative + ")";
+            _line.Text = AdCreatives.HeadlineFor(LoadedInfo.Creative);
         }
     }
 

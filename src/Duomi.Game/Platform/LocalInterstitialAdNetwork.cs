@@ -180,7 +180,7 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
     private void BuildOverlay(string creative)
     {
         var screen = AdScreen.Build(Runtime, "Interstitial", "Advertisement", Color.FromHex("#1D2B22"), "Advertisement",
-            "A word from our sponsors (" + creative + ")", Color.FromHex("#A9D3B5"), "Sponsor", 120f, Close);
+            AdCreatives.HeadlineFor(creative), Color.FromHex("#A9D3B5"), "Sponsor", 120f, Close);
         _countdownText = screen.Countdown;
         CloseButton = screen.CloseButton;
         _overlay = screen.Canvas;

@@ -9,7 +9,8 @@ namespace Duomi.Game.Platform;
 /// <summary>
 /// The desktop stand-in of a social login SDK. Its login window is our own dialog, where the player picks a test
 /// identity; the backend's stand-in provider then signs the token that proves the identity to the backend. The
-/// session lasts for the run.
+/// session lasts for the run; the account chosen is remembered on the device (its social id only, never a token)
+/// for the silent sign-in of later runs, until a logout.
 /// </summary>
 public sealed class SocialLoginDialog : ISocialLogin
 {
@@ -20,6 +21,8 @@ public sealed class SocialLoginDialog : ISocialLogin
 
     // Above the popup layer (100): the outside SDK's window covers the game's own dialogs.
     public const int DialogSortOrder = 150;
+
+    public const string NotSignedInError = "no account was chosen on this device";
 
     /// <summary>The popup layer's backdrop shade.</summary>
     public static readonly Color BackdropColor = new(0f, 0f, 0f, 0.72f);
@@ -83,10 +86,52 @@ public sealed class SocialLoginDialog : ISocialLogin
         }
     }
 
+    public void LoginSilently(Action<SocialLoginResult> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        var chosen = _runtime.Preferences.GetString(ChosenAccountKey);
+        if (chosen.Length == 0)
+        {
+            _runtime.Dispatcher.Post(() => onDone(SocialLoginResult.Failed(NotSignedInError)));
+            return;
+        }
+
+        _provider.SignIn(Provider, chosen, result =>
+        {
+            if (result.IsCompleted)
+            {
+                SocialId = result.SocialId;
+                Token = result.Token;
+            }
+
+            onDone(result);
+        });
+    }
+
     public void Logout()
     {
         SocialId = string.Empty;
         Token = string.Empty;
+        if (_runtime.Preferences.HasKey(ChosenAccountKey))
+        {
+            _runtime.Preferences.DeleteKey(ChosenAccountKey);
+            SaveChoice();
+        }
+    }
+
+    // The SDK's own storage: which account the player chose here.
+    private string ChosenAccountKey => "SocialLogin." + Provider + ".ChosenAccount";
+
+    private void SaveChoice()
+    {
+        try
+        {
+            _runtime.Preferences.Save();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warning(nameof(SocialLoginDialog), "The chosen account cannot be remembered: " + ex.Message);
+        }
     }
 
     private ISocialSignInWindow CreateDialog()
@@ -111,6 +156,8 @@ public sealed class SocialLoginDialog : ISocialLogin
             {
                 SocialId = result.SocialId;
                 Token = result.Token;
+                _runtime.Preferences.SetString(ChosenAccountKey, result.SocialId);
+                SaveChoice();
             }
 
             Finish(result);

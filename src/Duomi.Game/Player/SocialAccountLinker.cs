@@ -84,6 +84,13 @@ internal sealed class SocialAccountLinker
             return;
         }
 
+        // The automatic connect is the platform's silent sign-in: it never opens a window over the game.
+        if (mode == SocialConnectMode.Automatic)
+        {
+            login.LoginSilently(result => OnSignedIn(mode, result));
+            return;
+        }
+
         login.Login(result => OnSignedIn(mode, result));
     }
 

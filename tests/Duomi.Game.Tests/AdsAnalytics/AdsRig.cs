@@ -14,10 +14,15 @@ internal sealed class AdsRig : IDisposable
     public const int StartTime = 1_750_000_000;
     public const float Frame = 1f / 20f;
 
-    private readonly ScratchFolder _folder = new();
+    private readonly ScratchFolder _folder;
+    private readonly bool _ownsFolder;
 
-    public AdsRig(string? adsFile = null)
+    /// <param name="folder">A data folder that outlives the rig, for a second start on the same files; the rig
+    /// makes and removes its own when none is given.</param>
+    public AdsRig(string? adsFile = null, ScratchFolder? folder = null)
     {
+        _ownsFolder = folder is null;
+        _folder = folder ?? new ScratchFolder();
         if (adsFile is not null)
         {
             Directory.CreateDirectory(_folder.Path);
@@ -68,9 +73,13 @@ internal sealed class AdsRig : IDisposable
     /// <summary>Cloud event names in the order sent.</summary>
     public List<string> Cloud() => AnalyticsEventLines.Cloud(Folder).Select(AnalyticsEventLines.Name).ToList();
 
+    /// <summary>Ends the run as a kill does: nothing is saved on the way out.</summary>
     public void Dispose()
     {
         Runtime.Dispose();
-        _folder.Dispose();
+        if (_ownsFolder)
+        {
+            _folder.Dispose();
+        }
     }
 }

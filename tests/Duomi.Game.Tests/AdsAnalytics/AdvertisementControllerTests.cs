@@ -190,15 +190,49 @@ public sealed class AdvertisementControllerTests
     [Fact]
     public void A_video_left_open_when_the_game_died_is_reported_once_at_the_next_start()
     {
-        using var rig = new AdsRig();
-        rig.Ads.SetAdvertisementFreezeVariables("RewardedVideo", "LocalAds", "local-video-1");
+        using var folder = new ScratchFolder();
+        using (var dying = new AdsRig(folder: folder))
+        {
+            dying.Videos.RequestLoad();
+            dying.Step(0.3f);
+            dying.Ads.ShowRewardedVideo("StoreFreeGold");
+            Assert.True(dying.Ads.IsAdShown);
+            dying.Step(1f);
+        }
 
-        rig.Ads.InitializeAdvertisement();
-        rig.Step(2f);
-        rig.Ads.InitializeAdvertisement();
-        rig.Step(2f);
+        // Each start reads the preference file afresh, as a new process would.
+        using (var next = new AdsRig(folder: folder))
+        {
+            next.Ads.InitializeAdvertisement();
+            next.Step(2f);
+            var freeze = Assert.Single(AnalyticsEventLines.Cloud(folder.Path), line => AnalyticsEventLines.Name(line) == "ad_freeze");
+            Assert.Equal("RewardedVideo", freeze.GetProperty("parameters").GetProperty("ad_type").GetString());
+            Assert.False(next.Runtime.Preferences.HasKey(AdvertisementController.FreezeStatusKey));
+        }
 
-        Assert.Equal(1, rig.Cloud().Count(name => name == "ad_freeze"));
-        Assert.False(rig.Runtime.Preferences.HasKey(AdvertisementController.FreezeStatusKey));
+        using var third = new AdsRig(folder: folder);
+        third.Ads.InitializeAdvertisement();
+        third.Step(2f);
+        Assert.Equal(1, third.Cloud().Count(name => name == "ad_freeze"));
+    }
+
+    [Fact]
+    public void A_closed_video_leaves_no_marker_on_disk_for_the_next_start()
+    {
+        using var folder = new ScratchFolder();
+        using (var first = new AdsRig(folder: folder))
+        {
+            first.Videos.RequestLoad();
+            first.Step(0.3f);
+            first.Ads.ShowRewardedVideo("StoreFreeGold");
+            first.Step(3.5f);
+            first.Videos.Close();
+            Assert.False(first.Ads.IsAdShown);
+        }
+
+        using var next = new AdsRig(folder: folder);
+        next.Ads.InitializeAdvertisement();
+        next.Step(2f);
+        Assert.DoesNotContain("ad_freeze", next.Cloud());
     }
 }

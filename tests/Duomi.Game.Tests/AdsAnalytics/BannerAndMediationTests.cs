@@ -33,6 +33,31 @@ public sealed class BannerAndMediationTests
     }
 
     [Fact]
+    public void The_local_banner_and_interstitial_show_a_product_headline_never_their_network_or_creative_id()
+    {
+        using var rig = new AdsRig();
+        rig.Users.SetUserLevel(4);
+        Banner(rig).Settings = new BannerAdSettings { LoadDelaySeconds = 0.1f };
+        rig.Ads.InitializeAdvertisement();
+        rig.Ads.ShowBanner(BannerPlacement.Level);
+        rig.Step(0.5f);
+        var bannerTexts = Banner(rig).Strip!.GameObject.GetComponentsInChildren<Duomi.Engine.UI.Label>().Select(l => l.Text).ToList();
+        Assert.Contains(bannerTexts, AdCreatives.Headlines.Contains);
+        Assert.DoesNotContain(bannerTexts, t => t.Contains(Banner(rig).LoadedInfo.Creative, StringComparison.Ordinal) || t.Contains(Banner(rig).LoadedInfo.Network, StringComparison.Ordinal));
+
+        var unit = rig.Ads.InterstitialAdUnit;
+        rig.Ads.ShowInterstitial(unit, "LevelEnd");
+        rig.Step(0.3f);
+        rig.Step(30f);
+        rig.Ads.ShowInterstitial(unit, "LevelEnd");
+        Assert.True(rig.Ads.IsAdShown);
+        var (network, creative) = rig.Interstitials.LoadedInfo(unit);
+        var overlayTexts = rig.Interstitials.CloseButton!.Transform.Root.GameObject.GetComponentsInChildren<Duomi.Engine.UI.Label>().Select(l => l.Text).ToList();
+        Assert.Contains(overlayTexts, AdCreatives.Headlines.Contains);
+        Assert.DoesNotContain(overlayTexts, t => t.Contains(creative, StringComparison.Ordinal) || (network.Length > 0 && t.Contains(network, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Hiding_cancels_a_waiting_banner_and_a_shown_banner_earns_on_each_refresh()
     {
         using var rig = new AdsRig();

@@ -38,4 +38,42 @@ public class ConsentDialogTests
         hub.AnalyticsController.SendInternetConnectionEvent();
         Assert.Contains("internet_connection", AnalyticsEventLines.Events(folder.Path).Select(AnalyticsEventLines.Name));
     }
+
+    [Fact]
+    public void A_later_start_shows_the_saved_choice_which_saving_keeps_and_the_privacy_page_changes_it()
+    {
+        using var folder = new ScratchFolder();
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetString(Duomi.Game.AdsAnalytics.QuibGDPR.RecordKey,
+            Duomi.Game.AdsAnalytics.QuibGDPR.Serialize(new Duomi.Game.AdsAnalytics.ConsentRecord { Completed = true, Analytics = true, Ads = false }));
+        using var runtime = new EngineRuntime(new EngineRuntimeOptions { Preferences = preferences, Data = new DataFolder(folder.Path), ScreenWidth = 540, ScreenHeight = 960 });
+        SceneRegistration.Register(runtime);
+        runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
+        var hub = ControllerManager.InstanceFor(runtime)!;
+        var consent = hub.AnalyticsController.Consent;
+
+        // Advertising consent was refused, so the dialog asks again: on the saved choice, which saving keeps.
+        Assert.True(runtime.StepUntil(() => hub.PopupController.GetCurrentActivePopup() is ConsentPopup, 20f, GameBoot.Frame), "The consent dialog never showed.");
+        var popup = (ConsentPopup)hub.PopupController.GetCurrentActivePopup()!;
+        PopupBoot.Wait(runtime, 0.5f);
+        Assert.Equal((true, false), (popup.AnalyticsChosen, popup.AdsChosen));
+        PopupBoot.Tap(runtime, popup.SaveButton!);
+        Assert.True(runtime.StepUntil(() => !hub.PopupController.IsPopupActive(), 2f, GameBoot.Frame));
+        Assert.Equal((true, true, false), (consent.Completed, consent.AnalyticsConsentGranted, consent.AdConsentGranted));
+
+        // Later, from the settings' privacy page.
+        hub.PopupController.ShowPrivacyPopup();
+        PopupBoot.Wait(runtime, PopupBoot.PastExit);
+        var privacy = (PrivacyPopup)hub.PopupController.GetCurrentActivePopup()!;
+        PopupBoot.Tap(runtime, privacy.ChoicesButton!);
+        Assert.True(runtime.StepUntil(() => hub.PopupController.GetCurrentActivePopup() is ConsentPopup { IsHiding: false }, 2f, GameBoot.Frame), "The privacy choices never opened.");
+        popup = (ConsentPopup)hub.PopupController.GetCurrentActivePopup()!;
+        PopupBoot.Wait(runtime, 0.5f);
+        Assert.Equal((true, false), (popup.AnalyticsChosen, popup.AdsChosen));
+        PopupBoot.Tap(runtime, popup.AdsSwitch!);
+        PopupBoot.Tap(runtime, popup.SaveButton!);
+
+        Assert.True(runtime.StepUntil(() => hub.PopupController.GetCurrentActivePopup() is PrivacyPopup { IsHiding: false }, 2f, GameBoot.Frame), "The privacy page did not come back.");
+        Assert.Equal((true, true, true), (consent.Completed, consent.AnalyticsConsentGranted, consent.AdConsentGranted));
+    }
 }

@@ -77,13 +77,36 @@ public class ConsentTests
             gdpr.Initialize(QuibGDPR.UserStatus.Applies);
             gdpr.Initialize(QuibGDPR.UserStatus.Applies);
             Assert.Equal(1, screen.Shown);
+            Assert.Equal((false, false), screen.ShownChoice);
             screen.Answer!(true, false);
         }
 
         using var next = new EngineRuntime(new EngineRuntimeOptions { Preferences = preferences });
-        var stored = new QuibGDPR(next.Preferences, next.Log);
+        var nextScreen = new RecordingConsentScreen();
+        var stored = new QuibGDPR(next.Preferences, next.Log) { ConsentScreen = nextScreen };
         Assert.Equal((true, true, false), (stored.Completed, stored.AnalyticsConsentGranted, stored.AdConsentGranted));
         Assert.Equal("{\"instanceId\":\"Singleton\",\"completed\":true,\"analytics\":true,\"ads\":false}", next.Preferences.GetString(QuibGDPR.RecordKey));
+
+        // Asked again at the next start, the dialog opens on the answer given.
+        stored.Initialize(QuibGDPR.UserStatus.Applies);
+        Assert.Equal((1, (true, false)), (nextScreen.Shown, nextScreen.ShownChoice));
+    }
+
+    [Fact]
+    public void The_choice_can_be_changed_later_from_the_stored_one_and_the_caller_hears_when_it_is_stored()
+    {
+        using var runtime = EngineRuntime.CreateHeadless();
+        var screen = new RecordingConsentScreen();
+        var gdpr = new QuibGDPR(runtime.Preferences, runtime.Log) { ConsentScreen = screen };
+        gdpr.Store(true, true);
+        var stored = 0;
+
+        gdpr.ShowChoices(() => stored++);
+        Assert.Equal((1, (true, true)), (screen.Shown, screen.ShownChoice));
+        screen.Answer!(true, false);
+
+        Assert.Equal(1, stored);
+        Assert.Equal((true, true, false), (gdpr.Completed, gdpr.AnalyticsConsentGranted, gdpr.AdConsentGranted));
     }
 
     private sealed class RecordingConsentScreen : IConsentScreen
@@ -92,9 +115,12 @@ public class ConsentTests
 
         public Action<bool, bool>? Answer { get; private set; }
 
-        public void ShowConsentScreen(Action<bool, bool> onAnswered)
+        public (bool Analytics, bool Ads) ShownChoice { get; private set; }
+
+        public void ShowConsentScreen(bool analytics, bool ads, Action<bool, bool> onAnswered)
         {
             Shown++;
+            ShownChoice = (analytics, ads);
             Answer = onAnswered;
         }
     }

@@ -39,7 +39,7 @@ internal sealed class FakeLevelAnalyticsSource : ILevelAnalyticsSource
 
     public string LastMatchItemName { get; set; } = "Apple";
 
-    public LevelPowerUpCounts Counts { get; set; } = new(2, 1, 3, 4, 5, 6);
+    public LevelPowerUpCounts Counts { get; set; } = new(2, 1, 3, 4, 5, 6, MagnetUsed: true, TimerUsed: false);
 
     public int PowerUpRefreshes { get; private set; }
 

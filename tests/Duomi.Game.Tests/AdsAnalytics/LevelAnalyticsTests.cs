@@ -134,7 +134,7 @@ public class LevelAnalyticsTests
         var completion = AnalyticsEventLines.Events(folder.Path).Single();
         var data = completion.GetProperty("additionalData");
         Assert.Equal(
-            """{"difficultyTier":3,"propsCount":72,"lifeBalance":4,"timeGiven":480,"ufoStreak":"Tier2","magnetBalance":3,"timerBalance":5,"hintBalance":4,"freezeBalance":6,"magnet":false,"timer":false,"hintUsed":2,"freezeUsed":1,"timeLeft":95,"continue":1,"objectTags":{"Red":2,"Animals":1},"pro_star_pass":false,"pro_star_pass_count":0}""",
+            """{"difficultyTier":3,"propsCount":72,"lifeBalance":4,"timeGiven":480,"ufoStreak":"Tier2","magnetBalance":3,"timerBalance":5,"hintBalance":4,"freezeBalance":6,"magnet":true,"timer":false,"hintUsed":2,"freezeUsed":1,"timeLeft":95,"continue":1,"objectTags":{"Red":2,"Animals":1},"pro_star_pass":false,"pro_star_pass_count":0}""",
             data.GetRawText());
         var parameters = completion.GetProperty("parameters");
         Assert.Equal(12, parameters.GetProperty("userScore").GetInt32());

@@ -18,14 +18,18 @@ public class LifeTabTests
 
     private static LifeDTO Gift(string id) => new(id, (int)LifeEarnTypes.GuildHelpRequest, "mate-" + id, "Mate " + id, 1);
 
-    private static (EngineRuntime Runtime, ControllerManager Hub, MenuUI Menu, LifeMenuPage Page) OpenTab()
+    /// <summary>The menu's lives tab, for a player at <paramref name="level"/> (by default the one where teams open).</summary>
+    private static (EngineRuntime Runtime, ControllerManager Hub, MenuUI Menu, LifeMenuPage Page) OpenTab(int level = Duomi.Game.Social.Guild.GuildController.UnlockLevel)
     {
         var (runtime, hub, menu) = MenuBoot.Start();
         hub.TimeController.SetServerTimestamp(Now);
+        hub.UserController.SetUserLevel(level);
         var tab = runtime.Find("TabLives")!.GetComponent<Button>()!;
         runtime.SimulatedInput!.Tap(tab.RectTransform.ScreenRect.Center);
         runtime.StepSeconds(1f, GameBoot.Frame);
-        return (runtime, hub, menu, runtime.FindObjectOfType<LifeMenuPage>()!);
+        var page = runtime.FindObjectOfType<LifeMenuPage>()!;
+        page.ArrangeAppropriateUI();
+        return (runtime, hub, menu, page);
     }
 
     [Fact]
@@ -76,12 +80,14 @@ public class LifeTabTests
 
     /// <summary>Which state the tab shows for the gifts held and the player's team history (the player is in no team).</summary>
     [Theory]
-    [InlineData(0, false, "Free Lives & Coins", "join with coins", "")]
-    [InlineData(0, true, "Free Lives & Coins", "join", "")]
-    [InlineData(2, false, "Lives", "gifts", "2")]
-    public void TheTabShowsTheStateThatFitsTheGiftsAndTheTeam(int gifts, bool joinedBefore, string header, string state, string badge)
+    [InlineData(0, false, "Free Lives & Coins", "join with coins", "", 6)]
+    [InlineData(0, true, "Free Lives & Coins", "join", "", 6)]
+    [InlineData(2, false, "Lives", "gifts", "2", 6)]
+    [InlineData(0, false, "Lives", "empty", "", 5)]
+    [InlineData(2, false, "Lives", "gifts", "2", 5)]
+    public void TheTabShowsTheStateThatFitsTheGiftsAndTheTeam(int gifts, bool joinedBefore, string header, string state, string badge, int level)
     {
-        var (runtime, hub, _, page) = OpenTab();
+        var (runtime, hub, _, page) = OpenTab(level);
         using (runtime)
         {
             hub.UserController.SetIsJoinedAnyGuild(joinedBefore);
@@ -99,8 +105,16 @@ public class LifeTabTests
             {
                 "join with coins" => (true, false, false, false),
                 "join" => (false, true, false, false),
+                "empty" => (false, false, false, true),
                 _ => (false, false, true, false),
             }, shown);
+
+            // Below the teams' unlock level nothing invites to a team: no coins promised, no button to ask.
+            if (state == "empty")
+            {
+                Assert.Equal(LifeMenuPage.NoExtraLivesText, page._emptyLifeStateDescriptionText!.Text);
+                Assert.False(page.AskLivesButton!.GameObject.ActiveSelf);
+            }
 
             // A message fills a short card, the gift list the whole page; the title's icon stands just before it.
             var card = runtime.Find("LivesCard")!.GetComponent<Duomi.Engine.UI.RectTransform>()!.ScreenRect;

@@ -84,6 +84,38 @@ public class LivesTests
         }
     }
 
+    /// <summary>Infinite lives count as full lives: no video, and a team member is not offered to ask for lives;
+    /// below the teams' unlock level no team is offered at all.</summary>
+    [Theory]
+    [InlineData(true, 6, true, false, false, true)]
+    [InlineData(false, 6, true, true, true, false)]
+    [InlineData(false, 6, false, true, false, false)]
+    [InlineData(false, 5, false, true, false, false)]
+    public void TheLivesPopupOffersWhatTheLivesAndTheTeamAllow(bool infinite, int level, bool inTeam, bool video, bool ask, bool livesFullShown)
+    {
+        var (runtime, hub, menu) = MenuBoot.Start();
+        using (runtime)
+        {
+            hub.TimeController.SetServerTimestamp(Now);
+            hub.UserController.SetUserLevel(level);
+            hub.GuildController.JoinedGuildOverride = inTeam;
+            hub.LifeController.LooseLife(2);
+            if (infinite)
+            {
+                hub.LifeController.InfiniteLifeWithoutFullLife(30);
+            }
+
+            hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu, menuUI: menu));
+            runtime.StepFrames(3, GameBoot.Frame);
+            var popup = Assert.IsType<LifePopup>(hub.PopupController.GetCurrentActivePopup());
+
+            Assert.Equal(video, popup.IsVideoOfferShown);
+            Assert.Equal((ask, livesFullShown), (popup._askLivesButton!.GameObject.ActiveInHierarchy, popup._askLivesFullButton!.GameObject.ActiveInHierarchy));
+            var invited = popup._notJoinedWithGoldStateParent!.GameObject.ActiveSelf || popup._notJoinedWithoutGoldStateParent!.GameObject.ActiveSelf;
+            Assert.Equal(!inTeam && level >= Duomi.Game.Social.Guild.GuildController.UnlockLevel, invited);
+        }
+    }
+
     [Fact]
     public void PlayWithNoLifeOpensTheLivesPopupWithTheGoldRefill()
     {
@@ -91,6 +123,7 @@ public class LivesTests
         using (runtime)
         {
             hub.TimeController.SetServerTimestamp(Now);
+            hub.UserController.SetUserLevel(Duomi.Game.Social.Guild.GuildController.UnlockLevel);
             hub.LifeController.LooseLife(5);
             var play = runtime.Find("PlayButton")!.GetComponent<Button>()!;
             runtime.SimulatedInput!.Tap(play.RectTransform.ScreenRect.Center);

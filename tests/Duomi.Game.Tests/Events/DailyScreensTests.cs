@@ -349,4 +349,34 @@ public sealed class DailyScreensTests
             Assert.Equal("10/15", controller._reachLevelQuestUI.ProgressText);
         }
     }
+
+    /// <summary>A tap on a quest card of the main page opens its chest once the quest is met, and does nothing before.</summary>
+    [Theory]
+    [InlineData("reach level", false)]
+    [InlineData("reach level", true)]
+    [InlineData("collect stars", false)]
+    [InlineData("collect stars", true)]
+    public void A_tap_on_a_main_page_quest_card_opens_its_chest_only_when_met(string quest, bool met)
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            var users = hub.UserController;
+            users.SetUserLevel(10);
+            users.SetReachLevelQuest(new ReachLevelQuestDTO(met ? 10 : 15));
+            users.SetCollectStarQuest(new CollectStarQuestDTO(1000, met ? 1000 : 400));
+            var controller = runtime.FindObjectOfType<MenuSceneController>()!;
+            controller.ShowAppropriateBars();
+            runtime.StepFrames(2, GameBoot.Frame);
+            var card = quest == "reach level" ? controller._reachLevelQuestUI! : controller._collectStarQuestUI!;
+            Assert.Equal(met, card.IsDue);
+
+            runtime.SimulatedInput!.Tap(((Duomi.Engine.UI.RectTransform)card.Transform).ScreenRect.Center);
+            runtime.StepFrames(3, GameBoot.Frame);
+
+            Assert.Equal(met, hub.PopupController.GetCurrentActivePopup() is ChestRewardPopup);
+            QuestWidgetUI widget = quest == "reach level" ? controller._reachLevelQuestWidget! : controller._collectStarQuestWidget!;
+            Assert.Equal(met, widget.IsChestPopupShown);
+        }
+    }
 }

@@ -65,7 +65,9 @@ public sealed class SocialLinkingAutomaticConnectTests
 
         public int Attempts { get; private set; }
 
-        public void Login(Action<SocialLoginResult> onDone)
+        public void Login(Action<SocialLoginResult> onDone) => throw new InvalidOperationException("The automatic connect must not open the sign-in window.");
+
+        public void LoginSilently(Action<SocialLoginResult> onDone)
         {
             Attempts++;
             onDone(SocialLoginResult.Cancelled());

@@ -24,6 +24,7 @@ public sealed class LevelMapUI : Behaviour
     private PopupController? _popupController;
     private SessionDataController? _sessionDataController;
     private RectTransform? _levelsWithMapRectTransform;
+    private int _shownLevel;
     public float _levelsWithMapRectTransformDefaultHeight = 394f;
     public float _menuReferenceDragAreaRectTransformDefaultHeight = 600f;
 
@@ -34,6 +35,7 @@ public sealed class LevelMapUI : Behaviour
     {
         var level = _userController?.GetUserLevel() ?? 1;
         _levelScrollRect?.Setup(Math.Clamp(level, 1, GameConstants.MAX_LEVEL) - 1, GameConstants.MAX_LEVEL);
+        _shownLevel = level;
         IsInitialized = true;
     }
 
@@ -76,6 +78,18 @@ public sealed class LevelMapUI : Behaviour
         _popupController = Runtime.FindService<PopupController>();
         _sessionDataController = Runtime.FindService<SessionDataController>();
         StartRoutine(ArrangeAppropriateRectSize(InitializeLevelMap));
+    }
+
+    // The level can change while the menu is up (the debug panel, a restored record): the map follows the record.
+    protected override void Update()
+    {
+        if (!IsInitialized || _userController is not { } users || users.GetUserLevel() == _shownLevel || _levelScrollRect is not { IsAlive: true } map)
+        {
+            return;
+        }
+
+        map.Clear();
+        InitializeLevelMap();
     }
 
     protected override void OnDestroy()

@@ -31,6 +31,8 @@ public sealed class LifeMenuPage : BaseMenuPage
     public const string EmptyLivesText = "You dont have any extra lives!{0}Get free lives from your team members.";
     public const string EmptyEnergyText = "You dont have any extra energy!{0}Get free energy from your team members.";
     public const string EnergyFullToast = "Your energy is already full!";
+    public const string NoExtraLivesText = "You dont have any extra lives!";
+    public const string NoExtraEnergyText = "You dont have any extra energy!";
     public const float ToastStartY = -80f;
     public const float ToastRise = 30f;
     private const float CardWidth = 900f;
@@ -235,6 +237,19 @@ public sealed class LifeMenuPage : BaseMenuPage
             return;
         }
 
+        // Below the teams' unlock level there is no team to join or to ask: no invitation, no coins promised.
+        if (_guildController is { IsGuildUnlocked: false })
+        {
+            SetHeader(energy ? EnergyHeader : LivesHeader);
+            if (_emptyLifeStateDescriptionText is not null)
+            {
+                _emptyLifeStateDescriptionText.Text = energy ? NoExtraEnergyText : NoExtraLivesText;
+            }
+
+            SetShown(_emptyLifeStateParent, true);
+            return;
+        }
+
         SetHeader(energy ? FreeEnergyHeader : FreeLivesHeader);
         if (_userController is { } users && users.GetIsJoinedAnyGuild())
         {
@@ -270,7 +285,7 @@ public sealed class LifeMenuPage : BaseMenuPage
             return;
         }
 
-        if (lives.IsLifeFull)
+        if (lives.IsLifeFull || lives.IsLifeInfinite)
         {
             _informationTextController?.ShowInfoText(IsEnergyGroup ? EnergyFullToast : LifePopup.LivesFullToast, ToastStartY, ToastRise, false);
             return;
@@ -279,6 +294,7 @@ public sealed class LifeMenuPage : BaseMenuPage
         _lifeBarUI?.SetLifeBarFreezeStatus(true);
         lives.EarnLife(life.lifeCount);
         _lifeBarUI?.CollectLife(life.lifeCount);
+        GiftedLives.ReportCollected(Runtime.FindService<AdsAnalytics.AnalyticsController>(), life);
         list.Remove(row);
         users.RemoveLifeFromLifeInventory(life);
         UpdateLifeStatus();

@@ -85,6 +85,7 @@ public sealed partial class MenuSceneController : Behaviour
     internal CanvasGroup? _canvasGroup;
     internal Image? _levelCountProgressImage;
     internal Label? _levelCountText;
+    private int? _shownLevelCount;
     internal RectTransform? _levelProgressContainer;
     internal Button? _playButton;
     internal RectTransform? _removeAdsRectTransform;
@@ -159,6 +160,15 @@ public sealed partial class MenuSceneController : Behaviour
         _guildController?.RequestActiveGuildEventIfNecessary();
         _battlePassController?.RequestBattlePassEventIfNecessary();
         StartEndlessTreasure();
+    }
+
+    // The counter shows the record's level, also after it changed while the menu was up.
+    protected override void Update()
+    {
+        if (_shownLevelCount is { } shown && _userController is { } users && users.GetUserLevel() != shown)
+        {
+            ArrangeLevelCountProgress();
+        }
     }
 
     protected override void OnDestroy() => UnregisterEvents();
@@ -292,6 +302,7 @@ public sealed partial class MenuSceneController : Behaviour
     internal void ArrangeLevelCountProgress()
     {
         var level = _userController?.GetUserLevel() ?? 1;
+        _shownLevelCount = level;
         if (_levelCountText is not null)
         {
             _levelCountText.Text = LevelCountText(level);

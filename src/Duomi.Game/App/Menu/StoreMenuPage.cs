@@ -31,6 +31,8 @@ public sealed class StoreMenuPage : BaseMenuPage
 
     public SeasonalEventStoreOfferUI? SeasonalEventCard { get; private set; }
 
+    public AdsAnalytics.SurveyEntryUI? SurveyEntry => _surveyEntry;
+
     /// <summary>The menu's gold bar: gold this page brings flies into it.</summary>
     internal GoldBarUI? GoldBar { get; set; }
 

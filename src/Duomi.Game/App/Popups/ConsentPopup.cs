@@ -8,9 +8,9 @@ using Duomi.Game.Plugins;
 namespace Duomi.Game.App.Popups;
 
 /// <summary>
-/// The privacy consent dialog of the first start: the player accepts all, or sets analytics and personalised ads
-/// one by one (both off until switched on) and saves. It has no close button and the back key does nothing: the
-/// game records no analytics until the player answered.
+/// The privacy consent dialog: the player accepts all, or sets analytics and personalised ads one by one and saves.
+/// It opens on the choice stored (both off before the first answer). It has no close button and the back key does
+/// nothing: the game records no analytics until the player answered.
 /// </summary>
 public sealed class ConsentPopup : Popup
 {
@@ -66,7 +66,11 @@ public sealed class ConsentPopup : Popup
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        _onAnswered = (popupArgs as ConsentPopupArgs)?.OnAnswered;
+        var args = popupArgs as ConsentPopupArgs;
+        _onAnswered = args?.OnAnswered;
+        AnalyticsChosen = args?.Analytics ?? false;
+        AdsChosen = args?.Ads ?? false;
+        ShowSwitches();
     }
 
     // The player must answer; leaving without a choice would leave consent undecided.

@@ -2,8 +2,13 @@ using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 
-/// <summary>Opens the consent dialog; <see cref="OnAnswered"/> receives the analytics and advertising consent.</summary>
-public sealed class ConsentPopupArgs(Action<bool, bool> onAnswered) : PopupArgs
+/// <summary>Opens the consent dialog on the choice given; <see cref="OnAnswered"/> receives the analytics and
+/// advertising consent.</summary>
+public sealed class ConsentPopupArgs(bool analytics, bool ads, Action<bool, bool> onAnswered) : PopupArgs
 {
+    public bool Analytics { get; } = analytics;
+
+    public bool Ads { get; } = ads;
+
     public Action<bool, bool> OnAnswered { get; } = onAnswered ?? throw new ArgumentNullException(nameof(onAnswered));
 }

@@ -36,6 +36,7 @@ public sealed class LevelEndPopup : Popup
 
     private LevelEndPopupType _levelEndPopupType;
     internal CrownRushLevelEndPanel? _crownRushPanel;
+    internal CrossPromotionLevelEndPanel? _crossPromotionPanel;
     private DateTime _challengeDate;
     private int _level;
     private bool _returnsToMenu;
@@ -109,6 +110,7 @@ public sealed class LevelEndPopup : Popup
         popup.NextLevelCountdownRectTransform = countdown;
         countdown.GameObject.SetActive(false);
         popup._crownRushPanel = CrownRushLevelEndPanel.Build(panel, 720f + 110f);
+        popup._crossPromotionPanel = CrossPromotionLevelEndPanel.Build(panel, 720f + 110f, 720f + 130f);
         return root.GameObject;
     }
 
@@ -150,9 +152,25 @@ public sealed class LevelEndPopup : Popup
     public bool CheckReturnToMainMenuRequirements() =>
         _levelEndPopupType == LevelEndPopupType.LevelSuccess && _navigation.ShouldReturnToMainMenu(_level);
 
-    public override void OnPopupScaleCompleted() => _crownRushPanel?.ShowCrownRushPanel(_challengeDate);
+    public override void OnPopupScaleCompleted()
+    {
+        _crownRushPanel?.ShowCrownRushPanel(_challengeDate);
+        switch (_levelEndPopupType)
+        {
+            case LevelEndPopupType.LevelFail:
+                _crossPromotionPanel?.ShowCrossPromotionPanel(Runtime.FindService<Player.UserController>()?.GetUserLevel() ?? _level, _crownRushPanel?.IsShown == true);
+                break;
+            case LevelEndPopupType.LevelSuccess:
+                _crossPromotionPanel?.ShowCrossPromotionPanel(_level, _crownRushPanel?.IsShown == true);
+                break;
+        }
+    }
 
-    public override void OnPopupHideStarted() => _crownRushPanel?.HideCrownRushPanel();
+    public override void OnPopupHideStarted()
+    {
+        _crownRushPanel?.HideCrownRushPanel();
+        _crossPromotionPanel?.HideCrossPromotionPanel();
+    }
 
     public override void OnHandleBackButton()
     {
@@ -220,6 +238,7 @@ public sealed class LevelEndPopup : Popup
     {
         StopNextLevelCountdownCoroutine();
         PlayClickButtonAudio();
+        _crossPromotionPanel?.HideCrossPromotionPanel();
     }
 
     private IEnumerator NextLevelCountdown()

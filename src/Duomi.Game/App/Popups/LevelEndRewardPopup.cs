@@ -51,6 +51,7 @@ public sealed class LevelEndRewardPopup : Popup
 
     private DateTime _challengeDate;
     internal CrownRushLevelEndPanel? _crownRushPanel;
+    internal CrossPromotionLevelEndPanel? _crossPromotionPanel;
     private int _level;
     private bool _shouldIncreaseRewardProgress;
     private PairMatchPacks _silhouettePairMatchPack;
@@ -79,6 +80,7 @@ public sealed class LevelEndRewardPopup : Popup
         var panel = PopupStyle.CreatePanel(root, 1000f, "Well Done!", out _);
         var popup = root.GameObject.AddComponent<LevelEndRewardPopup>();
         popup._crownRushPanel = CrownRushLevelEndPanel.Build(panel, 1000f + 110f);
+        popup._crossPromotionPanel = CrossPromotionLevelEndPanel.Build(panel, 1000f + 110f, 1000f + 130f);
 
         popup._normalHeader = UiFactory.CreateRect(panel.Transform, "NormalHeader");
         popup._normalHeader.StretchToParent();
@@ -223,12 +225,14 @@ public sealed class LevelEndRewardPopup : Popup
         }
 
         _crownRushPanel?.ShowCrownRushPanel(_challengeDate);
+        _crossPromotionPanel?.ShowCrossPromotionPanel(_level, _crownRushPanel?.IsShown == true);
     }
 
     public override void OnPopupHideStarted()
     {
         StopFillUI();
         _crownRushPanel?.HideCrownRushPanel();
+        _crossPromotionPanel?.HideCrossPromotionPanel();
     }
 
     public bool CheckReturnToMainMenuRequirements() => _navigation.ShouldReturnToMainMenu(_level);
@@ -244,12 +248,14 @@ public sealed class LevelEndRewardPopup : Popup
     public void OnHomeButtonClicked()
     {
         PlayClickButtonAudio();
+        _crossPromotionPanel?.HideCrossPromotionPanel();
         _navigation.LeaveToMenu(Placement);
     }
 
     public void OnNextButtonClicked()
     {
         PlayClickButtonAudio();
+        _crossPromotionPanel?.HideCrossPromotionPanel();
         _navigation.Next(this, _returnsToMenu, Placement, LevelEndRewardPlacement);
     }
 

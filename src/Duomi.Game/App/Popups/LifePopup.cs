@@ -203,7 +203,9 @@ public sealed class LifePopup : Popup
     public void Refresh()
     {
         var lives = _lifeController;
-        var full = lives?.IsLifeFull ?? true;
+
+        // Infinite lives count as full: no video, no refill, and nothing to ask the team for.
+        var full = lives is null || lives.IsLifeFull || lives.IsLifeInfinite;
         _lifeGetWithAd?.GameObject.SetActive(!full);
         var empty = !full && lives is { IsLifeEmpty: true };
         _lifeGetWithGold?.GameObject.SetActive(empty);
@@ -241,6 +243,7 @@ public sealed class LifePopup : Popup
         }
 
         lives.EarnLife(life.lifeCount);
+        GiftedLives.ReportCollected(Runtime.FindService<AdsAnalytics.AnalyticsController>(), life);
         users.RemoveLifeFromLifeInventory(life);
         list.Remove(row);
         UpdateRowStatuses();
@@ -487,6 +490,12 @@ public sealed class LifePopup : Popup
             _askLivesParent?.GameObject.SetActive(true);
             _askLivesButton?.GameObject.SetActive(!livesFull);
             _askLivesFullButton?.GameObject.SetActive(livesFull);
+            return;
+        }
+
+        // Below the teams' unlock level there is no team to join: no invitation.
+        if (_guildController is { IsGuildUnlocked: false })
+        {
             return;
         }
 

@@ -8,14 +8,15 @@ namespace Duomi.Game.App.Popups;
 /// the change of scene drops start-up's popups, and an answer must not be lost with them.</summary>
 public sealed partial class PopupController : IConsentScreen
 {
-    private Action<bool, bool>? _pendingConsent;
+    private ConsentPopupArgs? _pendingConsent;
 
-    public void ShowConsentScreen(Action<bool, bool> onAnswered)
+    public void ShowConsentScreen(bool analytics, bool ads, Action<bool, bool> onAnswered)
     {
         ArgumentNullException.ThrowIfNull(onAnswered);
+        var args = new ConsentPopupArgs(analytics, ads, onAnswered);
         if (Runtime.Scenes.ActiveScene.Name != GameScenes.StarterScene)
         {
-            Queue("ShowConsentPopup", new ConsentPopupArgs(onAnswered), ConsentPopup.TemplateName);
+            Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
             return;
         }
 
@@ -24,18 +25,18 @@ public sealed partial class PopupController : IConsentScreen
             Runtime.Scenes.SceneLoaded += ShowPendingConsent;
         }
 
-        _pendingConsent = onAnswered;
+        _pendingConsent = args;
     }
 
     private void ShowPendingConsent(Scene scene, LoadSceneMode mode)
     {
-        if (scene.Name != GameScenes.MenuScene || _pendingConsent is not { } onAnswered)
+        if (scene.Name != GameScenes.MenuScene || _pendingConsent is not { } args)
         {
             return;
         }
 
         Runtime.Scenes.SceneLoaded -= ShowPendingConsent;
         _pendingConsent = null;
-        Queue("ShowConsentPopup", new ConsentPopupArgs(onAnswered), ConsentPopup.TemplateName);
+        Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
     }
 }

@@ -9,7 +9,7 @@ namespace Duomi.Game.App.Popups;
 public sealed partial class PopupController : IDebugScreens
 {
     public void ShowStarPopupVariantPreview(int starCount) =>
-        Queue("ShowStarPopup (debug preview)", new StarPopupArgs(false, starCount, 0, null, null), _starPopupAB);
+        Queue("ShowStarPopupCountdown (debug preview)", new StarPopupArgs(false, starCount, 0, null, null), PopupTemplates.StarPopupCountdown);
 
     public void ShowEndlessLevelPopupPreview(int score) =>
         Queue("ShowInfinityLevelEndPopup (debug preview)", new InfinityLevelEndPopupArgs(score), _infinityLevelEndPopup);

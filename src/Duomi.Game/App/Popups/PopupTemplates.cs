@@ -37,6 +37,9 @@ public static class PopupTemplates
     public const string StarPopup = "StarPopup";
     public const string StarPopupAB = "StarPopupAB";
     public const string StarPopupScoreComparisonAB = "StarPopupScoreComparisonAB";
+
+    /// <summary>The star popup whose multiplier counts down by itself; only the debug panel opens it.</summary>
+    public const string StarPopupCountdown = "StarPopupCountdown";
     public const string LevelFailedPopup = "LevelFailedPopup";
     public const string LevelSuccessPopup = "LevelSuccessPopup";
     public const string LevelSuccessRewardPopup = "LevelSuccessRewardPopup";
@@ -119,6 +122,7 @@ public static class PopupTemplates
         StarPopup,
         StarPopupAB,
         StarPopupScoreComparisonAB,
+        StarPopupCountdown,
         LevelFailedPopup,
         LevelSuccessPopup,
         LevelSuccessRewardPopup,
@@ -234,6 +238,7 @@ public static class PopupTemplates
         RegisterIfMissing(runtime, StarPopup, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopup));
         RegisterIfMissing(runtime, StarPopupAB, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopupAB));
         RegisterIfMissing(runtime, StarPopupScoreComparisonAB, (r, parent) => Popups.StarPopup.Build(r, parent, StarPopupScoreComparisonAB));
+        RegisterIfMissing(runtime, StarPopupCountdown, Popups.StarPopupAB.Build);
         RegisterIfMissing(runtime, LevelFailedPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopupType.LevelFail));
         RegisterIfMissing(runtime, LevelSuccessPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopupType.LevelSuccess));
         RegisterIfMissing(runtime, NewLevelsComingSoonPopup, (r, parent) => LevelEndPopup.Build(r, parent, LevelEndPopupType.LevelComing));

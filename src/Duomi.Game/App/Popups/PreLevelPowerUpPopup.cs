@@ -220,7 +220,15 @@ public sealed class PreLevelPowerUpPopup : Popup
         ClosePopup(true, _onClose);
     }
 
-    public override void OnHandleBackButton() => OnCloseButtonClicked();
+    // The back key is the close button: opened over a finished level, where the popup has none, closing it would
+    // leave the board with no way on, so there it does nothing.
+    public override void OnHandleBackButton()
+    {
+        if (IsCloseButtonShown)
+        {
+            OnCloseButtonClicked();
+        }
+    }
 
     public void OnDailyPlayButtonClicked()
     {

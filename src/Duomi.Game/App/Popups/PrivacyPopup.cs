@@ -8,13 +8,15 @@ using Duomi.Game.Core.Ui;
 namespace Duomi.Game.App.Popups;
 
 /// <summary>
-/// Opened from the settings popup: the game's version and the links to the privacy policy and the terms of
-/// service. Closing it returns to the settings popup with the backdrop kept on in between.
+/// Opened from the settings popup: the game's version, the links to the privacy policy and the terms of service,
+/// and the player's consent choices, which reopen the consent dialog on the choice stored. Closing it returns to
+/// the settings popup with the backdrop kept on in between.
 /// </summary>
 public sealed class PrivacyPopup : Popup
 {
     public const string Title = "Privacy";
     public const string VersionPrefix = "Game Version: ";
+    public const string ChoicesText = "Privacy Choices";
 
     /// <summary>The publisher's web site; the pages are its "/privacy/" and "/terms/" paths.</summary>
     public const string PublisherWebsite = "https://duomi.example.com";
@@ -27,11 +29,14 @@ public sealed class PrivacyPopup : Popup
     private Label? _versionText;
     private Button? _privacyPolicyButton;
     private Button? _termsOfServiceButton;
+    private Button? _choicesButton;
     private Button? _closeButton;
 
     internal Button? PrivacyPolicyButton => _privacyPolicyButton;
 
     internal Button? TermsOfServiceButton => _termsOfServiceButton;
+
+    internal Button? ChoicesButton => _choicesButton;
 
     internal Button? CloseButton => _closeButton;
 
@@ -44,12 +49,14 @@ public sealed class PrivacyPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(PrivacyPopup));
-        var panel = PopupStyle.CreatePanel(root, 860f, Title, out _);
+        var panel = PopupStyle.CreatePanel(root, 1000f, Title, out _);
         var popup = root.GameObject.AddComponent<PrivacyPopup>();
         PopupStyle.CreateBody(panel, "Body", "Read how we handle your data and the rules of the game.", 180f, 160f);
         popup._privacyPolicyButton = PopupStyle.CreateButton(panel, "PrivacyPolicyButton", "Privacy Policy", PopupStyle.SecondaryButton, 430f, 620f);
         popup._termsOfServiceButton = PopupStyle.CreateButton(panel, "TermsOfServiceButton", "Terms of Service", PopupStyle.SecondaryButton, 590f, 620f);
-        popup._versionText = PopupStyle.CreateBody(panel, "VersionText", string.Empty, 720f, 90f, 38f);
+        popup._choicesButton = PopupStyle.CreateButton(panel, "PrivacyChoicesButton", ChoicesText, PopupStyle.SecondaryButton, 750f, 620f);
+        popup._choicesButton.OnClick.AddListener(popup.OnChoicesButtonClicked);
+        popup._versionText = PopupStyle.CreateBody(panel, "VersionText", string.Empty, 870f, 90f, 38f);
         popup._closeButton = PopupStyle.CreateCloseButton(panel);
         popup._closeButton.OnClick.AddListener(popup.OnCloseButtonClicked);
         return root.GameObject;
@@ -85,6 +92,19 @@ public sealed class PrivacyPopup : Popup
     public void OnPrivacyButtonClicked() => OpenWebPage(PrivacyPolicyAddress);
 
     public void OnTermsButtonClicked() => OpenWebPage(TermsOfServiceAddress);
+
+    /// <summary>The consent dialog on the stored choice; once the answer is stored this page comes back.</summary>
+    public void OnChoicesButtonClicked()
+    {
+        PlayClickButtonAudio();
+        var controller = _popupController ?? Owner;
+        if (Runtime.FindService<AdsAnalytics.AnalyticsController>()?.Consent is not { } consent)
+        {
+            return;
+        }
+
+        ClosePopup(false, () => consent.ShowChoices(() => controller?.ShowPrivacyPopup()));
+    }
 
     public void OnCloseButtonClicked()
     {

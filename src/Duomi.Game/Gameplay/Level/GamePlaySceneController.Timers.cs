@@ -75,8 +75,10 @@ public sealed partial class GamePlaySceneController
         _freezesUsed = Runtime.Preferences.GetInt(FreezeUsedKey, 0);
         var powerUps = _powerUpController;
         int Balance(PowerUpTypes kind) => powerUps?.GetAppropriatePowerUpDataFromType(kind).powerUpAmount ?? 0;
+        var preLevel = PreLevelPowerUpController?.LastUsedPowerUps ?? [];
         return new LevelPowerUpCounts(
-            _hintsUsed, _freezesUsed, Balance(PowerUpTypes.Magnet), Balance(PowerUpTypes.Hint), Balance(PowerUpTypes.ExtraTime), Balance(PowerUpTypes.FreezeTime));
+            _hintsUsed, _freezesUsed, Balance(PowerUpTypes.Magnet), Balance(PowerUpTypes.Hint), Balance(PowerUpTypes.ExtraTime), Balance(PowerUpTypes.FreezeTime),
+            preLevel.Contains(PowerUpTypes.Magnet), preLevel.Contains(PowerUpTypes.ExtraTime));
     }
 
     /// <summary>A hint or a freeze taken in the level.</summary>
@@ -95,10 +97,11 @@ public sealed partial class GamePlaySceneController
                 powerUps?.UsePowerUp(kind);
                 break;
             case PowerUpTypes.Hint:
-                _hintsUsed = Runtime.Preferences.GetInt(HintsUsedKey, 0) + 1;
-                Runtime.Preferences.SetInt(HintsUsedKey, _hintsUsed);
+                // A hint that finds no pair is not spent, so it is not counted either.
                 if (PairMatchController?.StartPairMatchItemsMergeHint() == true)
                 {
+                    _hintsUsed = Runtime.Preferences.GetInt(HintsUsedKey, 0) + 1;
+                    Runtime.Preferences.SetInt(HintsUsedKey, _hintsUsed);
                     powerUps?.UsePowerUp(kind);
                 }
 

@@ -313,7 +313,9 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     public void PauseGameWithUI()
     {
-        if (IsGamePaused)
+        // A finished board has nothing to pause: its way out is its end screens, and the pause's quit would charge a
+        // life for a level already decided.
+        if (IsGamePaused || CurrentState == GameStates.AfterGame)
         {
             return;
         }

@@ -1,7 +1,7 @@
 namespace Duomi.Game.Gameplay.Level;
 
 /// <summary>The level's booster figures for analytics: hints and freezes used over the level's attempts, the four
-/// balances, and the two flags no step sets yet.</summary>
+/// balances, and whether the pre-level magnet and extra time acted in this start of the level.</summary>
 public readonly record struct LevelPowerUpCounts(
     int HintsUsed,
     int FreezesUsed,
@@ -9,5 +9,5 @@ public readonly record struct LevelPowerUpCounts(
     int HintBalance,
     int TimerBalance,
     int FreezeBalance,
-    bool MagnetUsed = false,
-    bool TimerUsed = false);
+    bool MagnetUsed,
+    bool TimerUsed);

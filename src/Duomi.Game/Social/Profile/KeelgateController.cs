@@ -50,6 +50,9 @@ public sealed class KeelgateController
         users.OnLoginCompleted += OnLoginCompleted;
     }
 
+    /// <summary>The wallet bridge joined at start; none in a bare runtime.</summary>
+    internal WalletBridge? Bridge => _bridge;
+
     public AppConnectStatus GetStatus() => _state?.Status ?? AppConnectStatus.NotInitialized;
 
     /// <summary>The connected wallet's address; none before the first state.</summary>

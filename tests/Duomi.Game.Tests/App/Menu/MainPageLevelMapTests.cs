@@ -90,6 +90,27 @@ public class MainPageLevelMapTests
         }
     }
 
+    /// <summary>A level changed while the menu is up (from the debug panel) shows on the counter and the map at once.</summary>
+    [Fact]
+    public void TheCounterAndTheMapFollowALevelChangedWhileTheMenuIsUp()
+    {
+        var (runtime, hub, _) = MenuBoot.Start();
+        using (runtime)
+        {
+            Assert.True(runtime.StepUntil(() => runtime.FindObjectOfType<LevelMapUI>() is { IsInitialized: true }, 3f, GameBoot.Frame));
+            var menu = runtime.FindObjectOfType<MenuSceneController>()!;
+            foreach (var level in new[] { 57, 4 })
+            {
+                new Duomi.Game.Tools.DebugOptions(runtime, new Duomi.Game.Tools.DebugConsole()).UserLevel = level;
+                runtime.StepFrames(2, GameBoot.Frame);
+
+                Assert.Equal(MenuSceneController.LevelCountText(level), menu._levelCountText!.Text);
+                var current = runtime.FindObjectsOfType<LevelMapItem>().Where(i => i._levelCurrentImageRectTransform!.GameObject.ActiveSelf).Select(i => i.Level);
+                Assert.Equal([level], current);
+            }
+        }
+    }
+
     /// <summary>The feature bars float over the map's edges, so a row of nodes, the current level's ring included, stays between them.</summary>
     [Fact]
     public void NoLevelNodeLiesUnderTheSideColumns()

@@ -41,4 +41,23 @@ public sealed class StarPopupCountdownTests
             Assert.False(popup.IsButtonPulsing);
         }
     }
+
+    [Fact]
+    public void The_debug_panel_previews_the_counting_popup_and_the_back_key_claims_plainly()
+    {
+        var (runtime, hub, _) = Menu.MenuBoot.Start();
+        using (runtime)
+        {
+            new Duomi.Game.Tools.DebugOptions(runtime, new Duomi.Game.Tools.DebugConsole()).ShowStarPopupVariant();
+            var popup = Assert.IsType<StarPopupAB>(hub.PopupController.GetCurrentActivePopup());
+            Assert.Equal(PopupTemplates.StarPopupCountdown, popup.PropertyArgs?.PopupPrefab);
+            Assert.Equal("3", popup.StarCountText);
+            runtime.StepSeconds(2.5f, App.GameBoot.Frame);
+            Assert.InRange(popup.ClaimMultiplier, StarPopupAB.LastMultiplier, StarPopupAB.StartMultiplier - 1);
+
+            PopupBoot.Back(runtime);
+            PopupBoot.Wait(runtime, PopupBoot.PastExit);
+            Assert.False(hub.PopupController.IsPopupActive());
+        }
+    }
 }

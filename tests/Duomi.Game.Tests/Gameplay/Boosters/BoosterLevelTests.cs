@@ -76,6 +76,28 @@ public class BoosterLevelTests
     }
 
     [Fact]
+    public void The_level_reports_count_the_boosters_this_level_used_and_a_hint_that_found_no_pair_is_not_one()
+    {
+        using var boot = new BoosterBoot();
+        boot.Hub.UserController.SetLastSelectedPreLevelPowerUps([PowerUpTypes.Magnet]);
+        var conductor = boot.Open(AllUnlocked);
+        Assert.Equal((0, 0, true, false), Used(conductor.SetPowerUpCounts()));
+
+        conductor.PowerUpUI!.ItemOf(PowerUpTypes.Hint)!.OnPowerUpButtonClicked();
+        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+        conductor.PowerUpUI.ItemOf(PowerUpTypes.FreezeTime)!.OnPowerUpButtonClicked();
+        Assert.Equal((1, 1, true, false), Used(conductor.SetPowerUpCounts()));
+
+        conductor.PairMatchController!.GetRandomPairMatchItemsWithTwinsAndRemoveFromList(Items);
+        conductor.OnPowerUpPrepared(PowerUpTypes.Hint);
+        var counts = conductor.SetPowerUpCounts();
+        Assert.Equal((1, 1, true, false), Used(counts));
+        Assert.Equal((PowerUpController.PackAmount - 1, PowerUpController.PackAmount - 1), (counts.HintBalance, counts.MagnetBalance));
+
+        static (int, int, bool, bool) Used(LevelPowerUpCounts c) => (c.HintsUsed, c.FreezesUsed, c.MagnetUsed, c.TimerUsed);
+    }
+
+    [Fact]
     public void A_hint_never_takes_the_item_in_the_players_hand_so_no_kind_is_left_odd()
     {
         // Four pairs: with one item held, hints take the three other pairs and then find none.

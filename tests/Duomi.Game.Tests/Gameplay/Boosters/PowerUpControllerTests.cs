@@ -35,6 +35,28 @@ public class PowerUpControllerTests
 
         Assert.Equal(9, used.Count);
         Assert.Equal(2, bought.Count);
+
+        // Every use counts towards the player's total, the figure its milestone reports follow.
+        Assert.Equal(9, user.GetUseBoosterTotalCount());
+    }
+
+    [Theory]
+    [InlineData(PowerUpTypes.Hint, 5)]
+    [InlineData(PowerUpTypes.FreezeTime, 10)]
+    [InlineData(PowerUpTypes.Magnet, 15)]
+    [InlineData(PowerUpTypes.ExtraTime, 20)]
+    public void A_booster_unlocks_at_exactly_its_unlock_level_and_not_one_level_before(PowerUpTypes kind, int unlockLevel)
+    {
+        using var boot = new BoosterBoot();
+        var powerUps = boot.PowerUps;
+        var user = boot.Hub.UserController;
+
+        foreach (var (level, unlocked) in new[] { (unlockLevel - 1, false), (unlockLevel, true), (unlockLevel + 1, true) })
+        {
+            user.SetUserLevel(level);
+            Assert.Equal(unlocked, powerUps.IsPowerUpUnlocked(kind));
+            Assert.Equal(unlocked, powerUps.GetUnlockedPowerUpTypesList().Contains(kind));
+        }
     }
 
     [Fact]
