@@ -107,7 +107,7 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     /// <summary>Reports the notification whose tap opened the app, by its title, once a run.</summary>
     public void ReportLaunchNotification()
     {
-        if (_launchNotificationReported || _localNotifications?.Service.LastNotificationIntent is not { } tapped)
+        if (_launchNotificationReported || (_localNotifications?.Service as ILocalNotificationService)?.LastNotificationIntent is not { } tapped)
         {
             return;
         }

@@ -67,8 +67,8 @@ public class ReportCallerTests
     public void A_notification_that_opened_the_game_is_reported_once_by_its_title()
     {
         using var boot = new LevelBoot();
-        var notifications = ZorvLocalNotificationController.Instance;
-        var desktop = notifications.Service;
+        var notifications = ZorvLocalNotificationController.Instance(boot.Runtime);
+        var desktop = Assert.IsAssignableFrom<ILocalNotificationService>(notifications.Service);
         Assert.Null(desktop.LastNotificationIntent);
         boot.Hub.NotificationController.ReportLaunchNotification();
         Assert.DoesNotContain(Events(boot), e => AnalyticsEventLines.Name(e) == "notificationClicked");
