@@ -132,7 +132,7 @@ public sealed class QuibGDPR
         screen.ShowConsentScreen(AnalyticsConsentGranted, AdConsentGranted, (analytics, ads) =>
         {
             Store(analytics, ads);
-            onStored?.Invoke();
+            onStored.SafeInvoke();
         });
     }
 

@@ -101,7 +101,8 @@ public class MainPageLevelMapTests
             var menu = runtime.FindObjectOfType<MenuSceneController>()!;
             foreach (var level in new[] { 57, 4 })
             {
-                new Duomi.Game.Tools.DebugOptions(runtime, new Duomi.Game.Tools.DebugConsole()).UserLevel = level;
+                // Changed outside a level, as the debug panel's grant does once the backend booked it.
+                hub.UserController.SetUserLevel(level);
                 runtime.StepFrames(2, GameBoot.Frame);
 
                 Assert.Equal(MenuSceneController.LevelCountText(level), menu._levelCountText!.Text);
