@@ -73,6 +73,24 @@ public sealed class GuildControllerWireTests(LivesAndGoldBackendFixture fixture)
         Assert.Equal(gold + GuildController.FirstJoinGold, users.GetGold());
     }
 
+    [Fact]
+    public async Task Gold_won_since_the_last_upload_pays_for_a_team_made_at_once()
+    {
+        using var device = await GameDevice.StartAsync(fixture);
+        var users = device.Hub.UserController;
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        var gold = users.GetGold();
+
+        // The price is in the record, not yet in the backend's copy, when the team is asked for.
+        users.AddGold(TeamLimits.CreationPrice, "test");
+        var codes = new List<ReturnCodes>();
+        device.Hub.GuildController.CreateGuild("Fresh Gold " + Guid.NewGuid().ToString("N")[..6], "", 0, 2, 1, (code, _) => codes.Add(code));
+
+        Assert.True(await device.StepUntilAsync(() => codes.Count == 1));
+        Assert.Equal([ReturnCodes.OK], codes);
+        Assert.Equal(gold, users.GetGold());
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]

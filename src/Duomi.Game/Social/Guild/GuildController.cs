@@ -29,6 +29,7 @@ public sealed class GuildController : Behaviour
     private GuildStarChestController? _guildStarChestController;
     private GuildTournamentController? _guildTournamentController;
     private AnalyticsController? _analyticsController;
+    private SyncController? _syncController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildController));
 
     public event Action? OnFirstTimeGuildJoinStart;
@@ -101,7 +102,7 @@ public sealed class GuildController : Behaviour
             return;
         }
 
-        network.CreateGuildRequest(guildName, guildDescription, users.GetCountryCode(), minLevelRequirement, badgeId, status, response =>
+        AfterChangesUploaded(() => network.CreateGuildRequest(guildName, guildDescription, users.GetCountryCode(), minLevelRequirement, badgeId, status, response =>
         {
             var code = Logged(response, "OnCreateGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
             if (code != ReturnCodes.OK)
@@ -114,7 +115,7 @@ public sealed class GuildController : Behaviour
             users.ConsumeGoldChargedByServer(TeamLimits.CreationPrice, "create_team", "team", "create_team", "create_team");
             OnCreateGuild(new GuildDataDTO(response.guildId));
             callback.SafeInvoke(ReturnCodes.OK, response);
-        });
+        }));
     }
 
     public void JoinGuild(string guildId, Action<ReturnCodes, GuildInfoDTO?>? callback)
@@ -615,6 +616,29 @@ public sealed class GuildController : Behaviour
         _guildStarChestController = Runtime.FindService<GuildStarChestController>();
         _guildTournamentController = Runtime.FindService<GuildTournamentController>();
         _analyticsController = Runtime.FindService<AnalyticsController>();
+        _syncController = Runtime.FindService<SyncController>();
+    }
+
+    // The backend charges a team's price from its own copy of the record, so the record's changes not yet uploaded
+    // (gold won since the last upload) go first; a failed upload still lets the request go, and the backend answers it.
+    private void AfterChangesUploaded(Action then)
+    {
+        if (_syncController is not { } sync || sync.IsUserFullySynced())
+        {
+            then();
+            return;
+        }
+
+        void Done()
+        {
+            sync.OnSyncSuccess -= Done;
+            sync.OnSyncFail -= Done;
+            then();
+        }
+
+        sync.OnSyncSuccess += Done;
+        sync.OnSyncFail += Done;
+        sync.SyncNow();
     }
 
     private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
