@@ -81,6 +81,7 @@ public static class GameplaySceneBuilder
     public static readonly Color LidColor = Color.FromHex("#6F82A8");
     public static readonly Color HandColor = Color.FromHex("#FFFFFF");
     public static readonly Color HandCuffColor = Color.FromHex("#4A8FE0");
+    public static readonly Color HandRimColor = Color.FromHex("#2B3A67");
 
     // The hand is built smaller than an item; at this size it reads as a hand beside the first level's items.
     public const float HandScale = 1.6f;
@@ -414,15 +415,36 @@ public static class GameplaySceneBuilder
         return matchPoint;
     }
 
-    /// <summary>A pointing hand beside the board, hidden until a tutorial level shows it.</summary>
+    /// <summary>A pointing hand beside the board, hidden until a tutorial level shows it: a white glove seen from
+    /// its back, the index finger stretched down to the spot it points at (the hand's own position), the other
+    /// fingers curled, the thumb out to the side and a cuff at the wrist; each part has a dark rim behind it, so the
+    /// glove reads on the light floor.</summary>
     private static void BuildTutorial(EngineRuntime runtime, Transform target)
     {
         var tutorialObject = new GameObject(runtime, "Tutorial");
         var hand = new GameObject(runtime, "TutorialHand", tutorialObject.Transform);
         hand.Transform.LocalScale = new Vector3(HandScale);
-        Shape(runtime, "Palm", hand.Transform, MeshShape.Sphere(0.28f, 20), HandColor, new Vector3(0f, 0.3f, -0.18f));
-        Shape(runtime, "Finger", hand.Transform, MeshShape.Capsule(0.09f, 0.62f, 16), HandColor, new Vector3(0f, 0.12f, 0.12f), new Vector3(-55f, 0f, 0f));
-        Shape(runtime, "Cuff", hand.Transform, MeshShape.Cylinder(0.2f, 0.14f, 20), HandCuffColor, new Vector3(0f, 0.42f, -0.42f), new Vector3(-55f, 0f, 0f));
+
+        // The glove is drawn in the camera's own frame: x to the screen's right, y up the screen, z towards the viewer.
+        var glove = new GameObject(runtime, "Glove", hand.Transform);
+        glove.Transform.LocalEulerAngles = CameraFollowController.DefaultInitialCameraRotation;
+        var parts = new (string Name, MeshShape Shape, Vector3 Position, Vector3 Euler, Vector3 Scale, Color Color)[]
+        {
+            ("Finger", MeshShape.Capsule(0.075f, 0.46f, 14), new Vector3(0f, 0.23f, 0f), Vector3.Zero, Vector3.One, HandColor),
+            ("Palm", MeshShape.Sphere(0.25f, 20), new Vector3(0.1f, 0.56f, 0f), Vector3.Zero, new Vector3(1.05f, 0.95f, 0.55f), HandColor),
+            ("Knuckle1", MeshShape.Sphere(0.085f, 12), new Vector3(0.13f, 0.37f, 0.06f), Vector3.Zero, Vector3.One, HandColor),
+            ("Knuckle2", MeshShape.Sphere(0.085f, 12), new Vector3(0.25f, 0.41f, 0.05f), Vector3.Zero, Vector3.One, HandColor),
+            ("Knuckle3", MeshShape.Sphere(0.08f, 12), new Vector3(0.33f, 0.49f, 0.04f), Vector3.Zero, Vector3.One, HandColor),
+            ("Thumb", MeshShape.Capsule(0.07f, 0.3f, 12), new Vector3(-0.14f, 0.5f, 0.04f), new Vector3(0f, 0f, 40f), Vector3.One, HandColor),
+            ("Cuff", MeshShape.Cylinder(0.22f, 0.14f, 20), new Vector3(0.1f, 0.84f, 0f), Vector3.Zero, new Vector3(1f, 1f, 0.6f), HandCuffColor),
+        };
+        foreach (var part in parts)
+        {
+            var shown = Shape(runtime, part.Name, glove.Transform, part.Shape, part.Color, part.Position, part.Euler);
+            shown.Transform.LocalScale = part.Scale;
+            var rim = Shape(runtime, part.Name + "Rim", glove.Transform, part.Shape, HandRimColor, part.Position - new Vector3(0f, 0f, 0.08f), part.Euler);
+            rim.Transform.LocalScale = part.Scale * 1.18f;
+        }
 
         var tutorial = tutorialObject.AddComponent<TutorialController>();
         tutorial._tutorialObject = hand;
