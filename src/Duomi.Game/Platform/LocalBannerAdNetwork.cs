@@ -176,12 +176,12 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
                 rect.AnchoredPosition = new Vector2(0f, -StandardSize.Y / 2f);
             }
 
-            // The mark every advertisement carries, in the strip's top left corner.
+            // The mark every advertisement carries, in the strip's top left corner (canvas y runs down).
             var mark = UiFactory.CreateImage(strip.Transform, "AdMark", Color.FromHex("#FFC933"));
             mark.CornerRadius = 8f;
-            mark.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+            mark.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
             mark.RectTransform.SizeDelta = new Vector2(56f, 34f);
-            mark.RectTransform.AnchoredPosition = new Vector2(36f, -25f);
+            mark.RectTransform.AnchoredPosition = new Vector2(36f, 25f);
             var tag = UiFactory.CreateLabel(mark.Transform, "AdTag", AdMarkText, 24f);
             tag.Bold = true;
             tag.Color = Color.FromHex("#3A2A00");
@@ -191,11 +191,11 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
             _advertiser = UiFactory.CreateLabel(strip.Transform, "Advertiser", string.Empty, 34f);
             _advertiser.Bold = true;
             _advertiser.Alignment = UiAlignment.MiddleLeft;
-            PlaceLine(_advertiser.RectTransform, 0.7f);
+            PlaceLine(_advertiser.RectTransform, 0.32f);
 
             _line = UiFactory.CreateLabel(strip.Transform, "Line", string.Empty, 28f);
             _line.Alignment = UiAlignment.MiddleLeft;
-            PlaceLine(_line.RectTransform, 0.28f);
+            PlaceLine(_line.RectTransform, 0.72f);
 
             _callToAction = UiFactory.CreateImage(strip.Transform, "CallToAction", Color.White);
             _callToAction.CornerRadius = 30f;
@@ -225,7 +225,8 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
         }
     }
 
-    // A line of the strip's text between the mark and the call to action, centred at a share of the strip's height.
+    // A line of the strip's text between the mark and the call to action, centred at a share of the strip's height
+    // from its top.
     private static void PlaceLine(RectTransform rect, float heightShare)
     {
         rect.SetAnchors(new Vector2(0f, heightShare), new Vector2(1f, heightShare));

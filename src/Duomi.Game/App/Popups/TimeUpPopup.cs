@@ -44,7 +44,7 @@ public sealed class TimeUpPopup : Popup
 
     // The stacked rows under the question: where the first starts, the gap between rows, and the authored tops and
     // heights of the two rows built as groups.
-    private const float FirstRowTop = 290f;
+    private const float FirstRowTop = 310f;
     private const float RowGap = 36f;
     private const float WarningAuthoredTop = 590f;
     private const float WarningHeight = 140f;

@@ -137,6 +137,7 @@ public static class PackRewardUIBuilder
         claim.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         claim.RectTransform.SizeDelta = new Vector2(480f, 140f);
         claim.RectTransform.AnchoredPosition = new Vector2(0f, ClaimButtonTop);
+        PopupStyle.Shade(claim, 40f);
         claim.OnClick.AddListener(panel.OnClaimButtonClicked);
         var pulse = claim.GameObject.AddComponent<SimpleLoopTween>();
         pulse.intervalTime = ClaimPulseIntervalSeconds;
