@@ -360,11 +360,11 @@ public sealed class StarPopup : Popup
             rect.SizeDelta = new Vector2(right - left - 4f, 100f);
             rect.AnchoredPosition = new Vector2((left + right) / 2f, 0f);
             // The "x" is written smaller than the number on every band, so the number stays readable. The end bands
-            // are narrower than their value: it is set a size smaller and may reach a little past the band's edges
-            // (the bar's ends and the next band's middle stay clear), instead of being cut at them.
+            // are about as narrow as their value: it keeps the size of the others and may reach a little past the
+            // band's edges (the bar's ends and the next band's middle stay clear), instead of being shrunk or cut.
             var narrow = right - left < NarrowBandWidth;
             var text = UiFactory.CreateLabel(segment.Transform, "Value",
-                (narrow ? "<size=24>x</size>" : "<size=32>x</size>") + bands[band].ToString(CultureInfo.InvariantCulture), narrow ? 32f : 40f);
+                "<size=32>x</size>" + bands[band].ToString(CultureInfo.InvariantCulture), 40f);
             text.Bold = true;
             text.Color = Color.White;
             text.Alignment = UiAlignment.MiddleCenter;

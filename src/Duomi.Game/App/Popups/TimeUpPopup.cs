@@ -44,12 +44,12 @@ public sealed class TimeUpPopup : Popup
 
     // The stacked rows under the question: where the first starts, the gap between rows, and the authored tops and
     // heights of the two rows built as groups.
-    private const float FirstRowTop = 310f;
+    private const float FirstRowTop = 330f;
     private const float RowGap = 36f;
-    private const float WarningAuthoredTop = 590f;
+    private const float WarningAuthoredTop = 660f;
     private const float WarningHeight = 140f;
-    private const float FreeGoldAuthoredTop = 900f;
-    private const float FreeGoldHeight = 235f;
+    private const float FreeGoldAuthoredTop = 930f;
+    private const float FreeGoldHeight = 205f;
     private const float CardBottomMargin = 60f;
 
     private (bool, bool, bool, bool)? _stackedRows;
