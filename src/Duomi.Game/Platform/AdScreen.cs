@@ -36,9 +36,10 @@ public sealed class AdScreen
 
         var mark = UiFactory.CreateImage(screen.Transform, "AdMark", Color.FromHex("#FFC933"));
         mark.CornerRadius = 12f;
-        mark.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        // In the top left corner (canvas y runs down), across from the close button.
+        mark.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
         mark.RectTransform.SizeDelta = new Vector2(96f, 60f);
-        mark.RectTransform.AnchoredPosition = new Vector2(90f, -90f);
+        mark.RectTransform.AnchoredPosition = new Vector2(90f, 120f);
         var markText = UiFactory.CreateLabel(mark.Transform, "AdTag", LocalBannerAdNetwork.AdMarkText, 40f);
         markText.Bold = true;
         markText.Color = Color.FromHex("#3A2A00");
@@ -49,7 +50,7 @@ public sealed class AdScreen
         titleLabel.Bold = true;
         titleLabel.Color = Color.White;
         titleLabel.Alignment = UiAlignment.MiddleCenter;
-        Place(titleLabel.RectTransform, creative is null ? 760f : 1580f, 1000f, 140f);
+        Place(titleLabel.RectTransform, creative is null ? 760f : 480f, 1000f, 140f);
 
         if (creative is null)
         {
@@ -67,7 +68,7 @@ public sealed class AdScreen
         countdown.Color = Color.FromHex("#F2B84B");
         countdown.WordWrap = true;
         countdown.Alignment = UiAlignment.MiddleCenter;
-        Place(countdown.RectTransform, creative is null ? 1000f : 560f, 900f, countdownHeight);
+        Place(countdown.RectTransform, creative is null ? 1000f : 1520f, 900f, countdownHeight);
 
         var close = UiFactory.CreateButton(screen.Transform, "CloseButton", "X", 56f);
         var closeImage = close.GetComponent<Image>()!;
@@ -82,31 +83,31 @@ public sealed class AdScreen
         return new AdScreen(canvas, countdown, close);
     }
 
-    // The advertiser's card: its name, its pitch and its call to action on its own colours.
+    // The advertiser's card: its name, its pitch under it and its call to action at the foot, on its own colours.
     private static void BuildCard(Transform parent, LocalAdCreative creative)
     {
         var card = UiFactory.CreateImage(parent, "Creative", creative.Background);
         card.CornerRadius = 40f;
-        Place(card.RectTransform, 1060f, 900f, 760f);
+        Place(card.RectTransform, 960f, 900f, 760f);
 
         var advertiser = UiFactory.CreateLabel(card.Transform, "Advertiser", creative.Advertiser, 76f);
         advertiser.Bold = true;
         advertiser.Color = creative.Ink;
         advertiser.WordWrap = true;
         advertiser.Alignment = UiAlignment.MiddleCenter;
-        PlaceInCard(advertiser.RectTransform, 560f, 200f);
+        PlaceInCard(advertiser.RectTransform, 190f, 200f);
 
         var pitch = UiFactory.CreateLabel(card.Transform, "Pitch", creative.Pitch, 48f);
         pitch.Color = creative.Ink;
         pitch.WordWrap = true;
         pitch.Alignment = UiAlignment.MiddleCenter;
-        PlaceInCard(pitch.RectTransform, 360f, 200f);
+        PlaceInCard(pitch.RectTransform, 390f, 200f);
 
         var action = UiFactory.CreateImage(card.Transform, "CallToAction", creative.Accent);
         action.CornerRadius = 50f;
         action.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         action.RectTransform.SizeDelta = new Vector2(520f, 110f);
-        action.RectTransform.AnchoredPosition = new Vector2(0f, 140f);
+        action.RectTransform.AnchoredPosition = new Vector2(0f, 610f);
         var actionText = UiFactory.CreateLabel(action.Transform, "Text", creative.CallToAction, 48f);
         actionText.Bold = true;
         actionText.Color = Color.White;
@@ -114,6 +115,7 @@ public sealed class AdScreen
         actionText.RectTransform.StretchToParent();
     }
 
+    // Centred across the card, its centre that far below the card's top.
     private static void PlaceInCard(RectTransform rect, float centre, float height)
     {
         rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
