@@ -125,7 +125,8 @@ public class BoxPhysicsTests
         Assert.Equal((items.Count + StaggeredRelease.ItemsPerFrame - 1) / StaggeredRelease.ItemsPerFrame, releasedEachFrame.Count);
     }
 
-    private static bool IsMoving(PairMatchItem item)
+    /// <summary>Whether the item still moves faster than it would lying still.</summary>
+    internal static bool IsMoving(PairMatchItem item)
     {
         var body = item.ItemRigidbody;
         return !body.IsSleeping && (body.LinearVelocity.Length() > RestSpeed || body.AngularVelocity.Length() > RestSpeed);

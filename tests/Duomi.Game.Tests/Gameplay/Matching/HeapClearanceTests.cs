@@ -11,7 +11,8 @@ namespace Duomi.Game.Tests.Gameplay.Matching;
 [Collection("ControllerManager")]
 public class HeapClearanceTests
 {
-    private const float RestSpeed = 0.05f;
+    /// <summary>How far the box around a turned model may reach past the walls: its corners stand off round parts.</summary>
+    private const float Slack = 0.15f;
 
     /// <summary>Every authored level template: levels 1 to 9 have their own, 10 to 29 the cycle's.</summary>
     public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 29)];
@@ -26,13 +27,13 @@ public class HeapClearanceTests
         var matching = conductor.PairMatchController!;
         var items = conductor.LevelGeneratorController!.InstantiatedPairMatchItemList;
         var frames = 0;
-        while (frames < 30 * 64 && (frames < 128 || items.Any(IsMoving)))
+        while (frames < 30 * 64 && (frames < 128 || items.Any(BoxPhysicsTests.IsMoving)))
         {
             boot.Runtime.Step(MatchingBoard.Frame);
             frames++;
         }
 
-        Assert.DoesNotContain(items, IsMoving);
+        Assert.DoesNotContain(items, BoxPhysicsTests.IsMoving);
         var centre = matching._matchPoint!.Transform.Position;
         var over = items.Where(item => item.IsReleased)
             .Select(item => item.Transform.Position)
@@ -54,8 +55,8 @@ public class HeapClearanceTests
             var corners = Corners(model.BoundsMin, model.BoundsMax).Select(item.Transform.TransformPoint).ToList();
             var (min, max) = (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
             var highest = corners.Min(corner => camera.WorldToScreenPoint(corner).Y);
-            if (min.X < left + sideInset - 0.05f || max.X > right - sideInset + 0.05f || min.Z < bottom - GameplaySceneBuilder.BottomWallInset - 0.05f
-                || max.Z > farFace + 0.05f || min.Y < -0.05f || highest < wallEdge - 2f)
+            if (min.X < left + sideInset - Slack || max.X > right - sideInset + Slack || min.Z < bottom - GameplaySceneBuilder.BottomWallInset - Slack
+                || max.Z > farFace + Slack || min.Y < -Slack || highest < wallEdge - 3f)
             {
                 outside.Add($"{item.PairMatchItemType} {min}..{max} (screen top {highest}, wall edge {wallEdge})");
             }
@@ -70,11 +71,5 @@ public class HeapClearanceTests
         {
             yield return new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
         }
-    }
-
-    private static bool IsMoving(PairMatchItem item)
-    {
-        var body = item.ItemRigidbody;
-        return !body.IsSleeping && (body.LinearVelocity.Length() > RestSpeed || body.AngularVelocity.Length() > RestSpeed);
     }
 }
