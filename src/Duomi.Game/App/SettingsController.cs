@@ -26,7 +26,8 @@ public sealed class SettingsController : Behaviour
     public const string AdvertisementErrorRequest = "PLEASE ATTACH A VISUAL OF THE ADVERTISEMENT CLIP/VIDEO";
     public const string MailSeparator = "____________";
     public const string DefaultSupportAddress = "support@duomi.example.com";
-    public const string MailSavedText = "Support mail saved as ";
+    /// <summary>The notice once the mail is written: {0} is the mail file's full path, {1} the support address.</summary>
+    public const string MailSavedText = "Your mail to support is saved in {0}. Open it with your mail program to send it to {1}.";
     public const string NoMailText = "Mail is not available on this device.";
 
     private Settings _settings = new();
@@ -73,7 +74,7 @@ public sealed class SettingsController : Behaviour
         var now = DateTimeOffset.FromUnixTimeSeconds(_timeController?.GetServerUTCTimestamp() ?? 0);
         var path = Mail.Send(SupportAddress, mailTitle, body, attachment, now);
         Runtime.Log.Info(nameof(SettingsController), "Support mail written to " + path);
-        _informationTextController?.ShowInfoText(MailSavedText + Path.GetFileName(path), -80f, 30f, true);
+        _informationTextController?.ShowInfoText(string.Format(CultureInfo.InvariantCulture, MailSavedText, path, SupportAddress), -80f, 30f, true);
         return path;
     }
 

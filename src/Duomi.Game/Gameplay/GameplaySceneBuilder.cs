@@ -26,6 +26,11 @@ public static class GameplaySceneBuilder
     public const string MatchPointName = "MatchPoint";
     public const string DragPlaneName = "DragPlane";
 
+    /// <summary>The layer of the match point's keep-clear column: it meets only items on the layer they are dealt on.</summary>
+    public const int KeepClearLayer = 24;
+
+    private const float FarCornerSlopeDepth = 10f;
+
     /// <summary>World units seen on each side of the centre whatever the screen's shape: the box is 8 wide.</summary>
     public const float ViewHalfWidth = 4f;
 
@@ -33,6 +38,9 @@ public static class GameplaySceneBuilder
     public const float WallHeight = 8f;
     public const float SideWallThickness = 1.7f;
     public const float EndWallThickness = 1f;
+
+    /// <summary>How high the far wall is drawn: the height the camera keeps below the HUD's top band there.</summary>
+    public const float TopWallDrawnHeight = GameplayViewFit.FarEdgeHeight;
 
     /// <summary>The bottom wall stands just outside the box: its inner face half a unit below the bottom border,
     /// where the stray check still leaves items alone.</summary>
@@ -73,6 +81,7 @@ public static class GameplaySceneBuilder
     public static readonly Color LidColor = Color.FromHex("#6F82A8");
     public static readonly Color HandColor = Color.FromHex("#FFFFFF");
     public static readonly Color HandCuffColor = Color.FromHex("#4A8FE0");
+    public static readonly Color HandRimColor = Color.FromHex("#2B3A67");
 
     // The hand is built smaller than an item; at this size it reads as a hand beside the first level's items.
     public const float HandScale = 1.6f;
@@ -85,6 +94,9 @@ public static class GameplaySceneBuilder
 
     /// <summary>The trigger over the hole: a dragged item at its travelling height is inside it.</summary>
     public static readonly Vector3 TriggerSize = new(2.4f, 3.4f, 2f);
+
+    /// <summary>From the trigger's near side to the near wall's inner face.</summary>
+    private const float MatchPointNearWallGap = PairMatchController.MatchPointBorderOffset + BottomWallInset - 1f;
 
     public static void Build(Scene scene)
     {
@@ -168,10 +180,12 @@ public static class GameplaySceneBuilder
     {
         ArgumentNullException.ThrowIfNull(runtime);
 
-        // Nothing collides with the drag plane or reports it: it is only there for the dragging ray.
+        // Nothing collides with the drag plane or reports it: it is only there for the dragging ray. The match
+        // point's keep-clear column stops only items lying as they were dealt.
         for (var layer = 0; layer < 32; layer++)
         {
             runtime.Physics.SetLayerCollision(PairMatchController.PairMatchItemMoveColliderLayer, layer, false);
+            runtime.Physics.SetLayerCollision(KeepClearLayer, layer, layer == PairMatchController.PairMatchItemLayer);
         }
 
         runtime.Rendering.AmbientColor = new Color(0.38f, 0.38f, 0.42f);
@@ -194,9 +208,22 @@ public static class GameplaySceneBuilder
         var rightWall = Wall(runtime, "RightWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero, Vector3.UnitX * SideWallBacking, null);
         var leftRail = Shape(runtime, "LeftWallEdge", leftWall, rail, WallColor, new Vector3(railInset, 0.175f, 0f)).Transform;
         var rightRail = Shape(runtime, "RightWallEdge", rightWall, rail, WallColor, new Vector3(-railInset, 0.175f, 0f)).Transform;
+        // The far wall is drawn as high as the view keeps in sight above the floor, so items heaped against it
+        // stand in front of it instead of over its edge.
         var topWall = Wall(runtime, "TopWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness), Vector3.Zero, Vector3.UnitZ * WallBacking,
-            (MeshShape.Cube(new Vector3(12f, 0.7f, EndWallThickness)), new Vector3(0f, 0.35f, 0f)));
-        Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.72f, 4.5f));
+            (MeshShape.Cube(new Vector3(12f, TopWallDrawnHeight, EndWallThickness)), new Vector3(0f, TopWallDrawnHeight / 2f, 0f)));
+        Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, TopWallDrawnHeight + 0.02f, 4.5f));
+
+        // An invisible overhang over the far corner, rising from the wall's drawn edge into the box along the
+        // camera's line of sight, that the heap as it was dealt is held under: whatever lies in front of it shows
+        // below the wall's edge, and it takes as little room from the box as that allows.
+        var slope = new GameObject(runtime, "FarCornerSlope", topWall) { Layer = KeepClearLayer };
+        var slopeFace = new Vector3(0f, TopWallDrawnHeight, -EndWallThickness / 2f);
+        var pitch = MathF.Abs(CameraFollowController.DefaultInitialCameraRotation.X);
+        var inward = new Vector3(0f, MathF.Cos(pitch * MathF.PI / 180f), MathF.Sin(pitch * MathF.PI / 180f));
+        slope.Transform.LocalPosition = slopeFace + (inward * (FarCornerSlopeDepth / 2f));
+        slope.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        slope.AddComponent<BoxCollider>().Size = new Vector3(24f, FarCornerSlopeDepth, 20f);
 
         // Only a low edge of the near wall is drawn, so it hides none of the box behind it; beyond it lies the
         // frame under the box, where the banner and the bottom bar go.
@@ -333,6 +360,16 @@ public static class GameplaySceneBuilder
         trigger.Size = TriggerSize;
         trigger.Center = new Vector3(0f, TriggerSize.Y / 2f, 0f);
 
+        // An invisible column over the trigger that only items never touched run into: the heap slides off
+        // it and never hides the hole or what waits there, while dragged and thrown items pass through.
+        var keepClear = new GameObject(runtime, "KeepClear", root.Transform) { Layer = KeepClearLayer };
+        var column = keepClear.AddComponent<BoxCollider>();
+        // It reaches into the near wall, so no item is wedged between the two. The match point is turned half a
+        // turn, so the near wall lies along its own +z.
+        var reach = MatchPointNearWallGap + 0.5f;
+        column.Size = new Vector3(TriggerSize.X, CeilingHeight, TriggerSize.Z + reach);
+        column.Center = new Vector3(0f, CeilingHeight / 2f, reach / 2f);
+
         var hole = Shape(runtime, "Hole", root.Transform, MeshShape.Cylinder(HoleRadius, 0.02f, 40), HoleColor, new Vector3(0f, 0.01f, 0f));
         var rim = Shape(runtime, "Rim", root.Transform, MeshShape.Torus(RimRadius, RimThickness, 40), RimColor, new Vector3(0f, 0.06f, 0f));
         var lids = new GameObject(runtime, "Lids", root.Transform);
@@ -380,15 +417,36 @@ public static class GameplaySceneBuilder
         return matchPoint;
     }
 
-    /// <summary>A pointing hand beside the board, hidden until a tutorial level shows it.</summary>
+    /// <summary>A pointing hand beside the board, hidden until a tutorial level shows it: a white glove seen from
+    /// its back, the index finger stretched down to the spot it points at (the hand's own position), the other
+    /// fingers curled, the thumb out to the side and a cuff at the wrist; each part has a dark rim behind it, so the
+    /// glove reads on the light floor.</summary>
     private static void BuildTutorial(EngineRuntime runtime, Transform target)
     {
         var tutorialObject = new GameObject(runtime, "Tutorial");
         var hand = new GameObject(runtime, "TutorialHand", tutorialObject.Transform);
         hand.Transform.LocalScale = new Vector3(HandScale);
-        Shape(runtime, "Palm", hand.Transform, MeshShape.Sphere(0.28f, 20), HandColor, new Vector3(0f, 0.3f, -0.18f));
-        Shape(runtime, "Finger", hand.Transform, MeshShape.Capsule(0.09f, 0.62f, 16), HandColor, new Vector3(0f, 0.12f, 0.12f), new Vector3(-55f, 0f, 0f));
-        Shape(runtime, "Cuff", hand.Transform, MeshShape.Cylinder(0.2f, 0.14f, 20), HandCuffColor, new Vector3(0f, 0.42f, -0.42f), new Vector3(-55f, 0f, 0f));
+
+        // The glove is drawn in the camera's own frame: x to the screen's right, y up the screen, z towards the viewer.
+        var glove = new GameObject(runtime, "Glove", hand.Transform);
+        glove.Transform.LocalEulerAngles = CameraFollowController.DefaultInitialCameraRotation;
+        var parts = new (string Name, MeshShape Shape, Vector3 Position, Vector3 Euler, Vector3 Scale, Color Color)[]
+        {
+            ("Finger", MeshShape.Capsule(0.075f, 0.46f, 14), new Vector3(0f, 0.23f, 0f), Vector3.Zero, Vector3.One, HandColor),
+            ("Palm", MeshShape.Sphere(0.25f, 20), new Vector3(0.1f, 0.56f, 0f), Vector3.Zero, new Vector3(1.05f, 0.95f, 0.55f), HandColor),
+            ("Knuckle1", MeshShape.Sphere(0.085f, 12), new Vector3(0.13f, 0.37f, 0.06f), Vector3.Zero, Vector3.One, HandColor),
+            ("Knuckle2", MeshShape.Sphere(0.085f, 12), new Vector3(0.25f, 0.41f, 0.05f), Vector3.Zero, Vector3.One, HandColor),
+            ("Knuckle3", MeshShape.Sphere(0.08f, 12), new Vector3(0.33f, 0.49f, 0.04f), Vector3.Zero, Vector3.One, HandColor),
+            ("Thumb", MeshShape.Capsule(0.07f, 0.3f, 12), new Vector3(-0.14f, 0.5f, 0.04f), new Vector3(0f, 0f, 40f), Vector3.One, HandColor),
+            ("Cuff", MeshShape.Cylinder(0.22f, 0.14f, 20), new Vector3(0.1f, 0.84f, 0f), Vector3.Zero, new Vector3(1f, 1f, 0.6f), HandCuffColor),
+        };
+        foreach (var part in parts)
+        {
+            var shown = Shape(runtime, part.Name, glove.Transform, part.Shape, part.Color, part.Position, part.Euler);
+            shown.Transform.LocalScale = part.Scale;
+            var rim = Shape(runtime, part.Name + "Rim", glove.Transform, part.Shape, HandRimColor, part.Position - new Vector3(0f, 0f, 0.08f), part.Euler);
+            rim.Transform.LocalScale = part.Scale * 1.18f;
+        }
 
         var tutorial = tutorialObject.AddComponent<TutorialController>();
         tutorial._tutorialObject = hand;

@@ -30,7 +30,11 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
     private BannerAdSettings _settings = new();
     private Routine? _loop;
     private Canvas? _strip;
+    private Image? _stripImage;
+    private Label? _advertiser;
     private Label? _line;
+    private Image? _callToAction;
+    private Label? _callToActionText;
     private string _adUnit = string.Empty;
     private int _creativeCounter;
     private bool _filled;
@@ -57,6 +61,12 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
     public bool IsVisible { get; private set; }
 
     public bool IsAdaptive { get; private set; }
+
+    /// <summary>The mark that tells a player the strip is an advertisement.</summary>
+    public const string AdMarkText = "Ad";
+
+    /// <summary>What the strip shows for the loaded banner.</summary>
+    public LocalAdCreative Creative => LocalAdCreative.ForLoad(_creativeCounter);
 
     public (string Network, string Creative) LoadedInfo { get; private set; } = (string.Empty, string.Empty);
 
@@ -166,25 +176,62 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
                 rect.AnchoredPosition = new Vector2(0f, -StandardSize.Y / 2f);
             }
 
-            var tag = UiFactory.CreateLabel(strip.Transform, "AdTag", "Ad", 30f);
+            // The mark every advertisement carries, in the strip's top left corner (canvas y runs down).
+            var mark = UiFactory.CreateImage(strip.Transform, "AdMark", Color.FromHex("#FFC933"));
+            mark.CornerRadius = 8f;
+            mark.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
+            mark.RectTransform.SizeDelta = new Vector2(56f, 34f);
+            mark.RectTransform.AnchoredPosition = new Vector2(36f, 25f);
+            var tag = UiFactory.CreateLabel(mark.Transform, "AdTag", AdMarkText, 24f);
             tag.Bold = true;
-            tag.Color = Color.FromHex("#8A6D00");
+            tag.Color = Color.FromHex("#3A2A00");
             tag.Alignment = UiAlignment.MiddleCenter;
-            tag.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-            tag.RectTransform.SizeDelta = new Vector2(80f, 60f);
-            tag.RectTransform.AnchoredPosition = new Vector2(60f, 0f);
+            tag.RectTransform.StretchToParent();
 
-            _line = UiFactory.CreateLabel(strip.Transform, "Line", string.Empty, 36f);
-            _line.Color = Color.FromHex("#1D2B22");
-            _line.Alignment = UiAlignment.MiddleCenter;
-            _line.RectTransform.StretchToParent();
+            _advertiser = UiFactory.CreateLabel(strip.Transform, "Advertiser", string.Empty, 34f);
+            _advertiser.Bold = true;
+            _advertiser.Alignment = UiAlignment.MiddleLeft;
+            PlaceLine(_advertiser.RectTransform, 0.32f);
+
+            _line = UiFactory.CreateLabel(strip.Transform, "Line", string.Empty, 28f);
+            _line.Alignment = UiAlignment.MiddleLeft;
+            PlaceLine(_line.RectTransform, 0.72f);
+
+            _callToAction = UiFactory.CreateImage(strip.Transform, "CallToAction", Color.White);
+            _callToAction.CornerRadius = 30f;
+            var button = _callToAction.RectTransform;
+            button.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
+            button.SizeDelta = new Vector2(230f, 64f);
+            button.AnchoredPosition = new Vector2(-135f, 0f);
+            _callToActionText = UiFactory.CreateLabel(_callToAction.Transform, "Text", string.Empty, 28f);
+            _callToActionText.Bold = true;
+            _callToActionText.Color = Color.White;
+            _callToActionText.Alignment = UiAlignment.MiddleCenter;
+            _callToActionText.RectTransform.StretchToParent();
             _strip = canvas;
+            _stripImage = strip;
         }
 
-        if (_line is not null)
+        var creative = Creative;
+        if (_stripImage is not null && _advertiser is not null && _line is not null && _callToAction is not null && _callToActionText is not null)
         {
-            _line.Text = AdCreatives.HeadlineFor(LoadedInfo.Creative);
+            _stripImage.Color = creative.Background;
+            _advertiser.Text = creative.Advertiser;
+            _advertiser.Color = creative.Ink;
+            _line.Text = creative.Pitch;
+            _line.Color = creative.Ink;
+            _callToAction.Color = creative.Accent;
+            _callToActionText.Text = creative.CallToAction;
         }
+    }
+
+    // A line of the strip's text between the mark and the call to action, centred at a share of the strip's height
+    // from its top.
+    private static void PlaceLine(RectTransform rect, float heightShare)
+    {
+        rect.SetAnchors(new Vector2(0f, heightShare), new Vector2(1f, heightShare));
+        rect.OffsetMin = new Vector2(86f, -22f);
+        rect.OffsetMax = new Vector2(-270f, 22f);
     }
 
     private void DropStrip()
@@ -195,6 +242,10 @@ public sealed class LocalBannerAdNetwork : Behaviour, IBannerAdNetwork
         }
 
         _strip = null;
+        _stripImage = null;
+        _advertiser = null;
         _line = null;
+        _callToAction = null;
+        _callToActionText = null;
     }
 }

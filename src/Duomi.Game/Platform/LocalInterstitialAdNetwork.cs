@@ -101,7 +101,7 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
         _shownUnit = adUnit;
         ShownPlacement = placement;
         SecondsLeft = _settings.CloseAfterSeconds;
-        BuildOverlay(unit.Creative);
+        BuildOverlay(unit.Shown);
         Opened.SafeInvoke(adUnit);
         RevenuePaid.SafeInvoke(new AdImpression(adUnit, _settings.RevenuePerImpressionUsd, unit.Network, unit.Creative, Format));
         return true;
@@ -169,6 +169,7 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
             unit.Loaded = true;
             unit.Network = _settings.NetworkName;
             unit.Creative = "local-" + (++_creativeCounter).ToString(CultureInfo.InvariantCulture);
+            unit.Shown = LocalAdCreative.ForLoad(_creativeCounter);
             Loaded.SafeInvoke(adUnit);
         }
         else
@@ -177,10 +178,10 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
         }
     }
 
-    private void BuildOverlay(string creative)
+    private void BuildOverlay(LocalAdCreative creative)
     {
         var screen = AdScreen.Build(Runtime, "Interstitial", "Advertisement", Color.FromHex("#1D2B22"), "Advertisement",
-            AdCreatives.HeadlineFor(creative), Color.FromHex("#A9D3B5"), "Sponsor", 120f, Close);
+            string.Empty, Color.FromHex("#A9D3B5"), "Sponsor", 120f, Close, creative);
         _countdownText = screen.Countdown;
         CloseButton = screen.CloseButton;
         _overlay = screen.Canvas;
@@ -216,5 +217,6 @@ public sealed class LocalInterstitialAdNetwork : Behaviour, IInterstitialAdNetwo
         public bool Loading;
         public string Network = string.Empty;
         public string Creative = string.Empty;
+        public LocalAdCreative Shown = LocalAdCreative.ForLoad(1);
     }
 }

@@ -33,7 +33,7 @@ public sealed class BannerAndMediationTests
     }
 
     [Fact]
-    public void The_local_banner_and_interstitial_show_a_product_headline_never_their_network_or_creative_id()
+    public void The_local_banner_and_interstitial_show_an_advertisers_creative_never_their_network_or_creative_id()
     {
         using var rig = new AdsRig();
         rig.Users.SetUserLevel(4);
@@ -42,7 +42,7 @@ public sealed class BannerAndMediationTests
         rig.Ads.ShowBanner(BannerPlacement.Level);
         rig.Step(0.5f);
         var bannerTexts = Banner(rig).Strip!.GameObject.GetComponentsInChildren<Duomi.Engine.UI.Label>().Select(l => l.Text).ToList();
-        Assert.Contains(bannerTexts, AdCreatives.Headlines.Contains);
+        Assert.Contains(bannerTexts, text => LocalAdCreative.All.Any(creative => creative.Pitch == text));
         Assert.DoesNotContain(bannerTexts, t => t.Contains(Banner(rig).LoadedInfo.Creative, StringComparison.Ordinal) || t.Contains(Banner(rig).LoadedInfo.Network, StringComparison.Ordinal));
 
         var unit = rig.Ads.InterstitialAdUnit;
@@ -53,7 +53,7 @@ public sealed class BannerAndMediationTests
         Assert.True(rig.Ads.IsAdShown);
         var (network, creative) = rig.Interstitials.LoadedInfo(unit);
         var overlayTexts = rig.Interstitials.CloseButton!.Transform.Root.GameObject.GetComponentsInChildren<Duomi.Engine.UI.Label>().Select(l => l.Text).ToList();
-        Assert.Contains(overlayTexts, AdCreatives.Headlines.Contains);
+        Assert.Contains(overlayTexts, text => LocalAdCreative.All.Any(creative => creative.Advertiser == text));
         Assert.DoesNotContain(overlayTexts, t => t.Contains(creative, StringComparison.Ordinal) || (network.Length > 0 && t.Contains(network, StringComparison.Ordinal)));
     }
 
@@ -220,5 +220,45 @@ public sealed class BannerAndMediationTests
         var strip = Banner(rig).Strip;
         rig.Ads.SwitchToAdaptiveBannerIfNecessary();
         Assert.Same(strip, Banner(rig).Strip);
+    }
+
+    [Fact]
+    public void Banners_and_interstitials_show_an_advertisers_creative_with_the_ad_mark_and_never_the_creatives_id()
+    {
+        using var rig = new AdsRig();
+        rig.Users.SetUserLevel(4);
+        Banner(rig).Settings = new BannerAdSettings { LoadDelaySeconds = 0.5f, RefreshSeconds = 10f };
+        rig.Ads.InitializeAdvertisement();
+        rig.Ads.ShowBanner(BannerPlacement.Level);
+        rig.Step(1f);
+
+        var shown = new List<string>();
+        for (var refresh = 0; refresh < 2; refresh++)
+        {
+            var texts = Texts(Banner(rig).Strip!.GameObject);
+            AssertLooksLikeAnAd(texts, Banner(rig).LoadedInfo);
+            shown.Add(Banner(rig).Creative.Advertiser);
+            rig.Step(10f);
+        }
+
+        Assert.Equal(2, shown.Distinct().Count());
+
+        rig.Step(2f);
+        Assert.True(rig.Interstitials.IsLoaded(rig.Ads.InterstitialAdUnit));
+        rig.Ads.ShowInterstitial(rig.Ads.InterstitialAdUnit, "LevelEnd");
+        var overlay = rig.Runtime.FindObjectsOfType<Engine.UI.Canvas>().Single(canvas => canvas.GameObject.Name == "Interstitial");
+        AssertLooksLikeAnAd(Texts(overlay.GameObject), (Banner(rig).Settings.NetworkName, "local-"));
+    }
+
+    private static List<string> Texts(Engine.Core.GameObject root) =>
+        root.GetComponentsInChildren<Engine.UI.Label>().Select(label => label.Text).Where(text => text.Length > 0).ToList();
+
+    private static void AssertLooksLikeAnAd(List<string> texts, (string Network, string Creative) internals)
+    {
+        Assert.Contains(LocalBannerAdNetwork.AdMarkText, texts);
+        Assert.Contains(texts, text => LocalAdCreative.All.Any(creative => creative.Advertiser == text));
+        Assert.Contains(texts, text => LocalAdCreative.All.Any(creative => creative.CallToAction == text));
+        Assert.DoesNotContain(texts, text => text.Contains("local-", StringComparison.Ordinal)
+            || text.Contains(internals.Network, StringComparison.Ordinal) || text.Contains(internals.Creative, StringComparison.Ordinal));
     }
 }

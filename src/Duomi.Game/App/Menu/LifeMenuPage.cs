@@ -554,6 +554,8 @@ public sealed class LifeMenuPage : BaseMenuPage
     {
         var label = UiFactory.CreateLabel(parent, "Description", text, 42f);
         label.Color = PopupStyle.BodyText;
+        // One weight for the words and the larger amount, so the amount reads as part of the sentence.
+        label.Bold = true;
         label.WordWrap = true;
         label.RichText = true;
         label.Alignment = UiAlignment.MiddleCenter;
@@ -575,6 +577,7 @@ public sealed class LifeMenuPage : BaseMenuPage
         button.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         button.RectTransform.SizeDelta = new Vector2(620f, 130f);
         button.RectTransform.AnchoredPosition = new Vector2(0f, 460f);
+        PopupStyle.Shade(button, 40f);
         button.OnClick.AddListener(onClick);
         return button;
     }

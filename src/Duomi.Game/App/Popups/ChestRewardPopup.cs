@@ -68,13 +68,24 @@ public sealed class ChestRewardPopup : Popup
 
     public string ClaimButtonText => _claimButton?.GetComponentInChildren<Label>()?.Text ?? string.Empty;
 
+    // The card's rows, from its top: the chest, the first row of reward cells, the height of a cell row, the gap
+    // between rows and the margin under the last.
+    private const float ChestIconCentre = 270f;
+    private const float CellsTop = 470f;
+    private const float CellRowHeight = 80f;
+    private const float RowGap = 40f;
+    private const float CardBottomMargin = 60f;
+
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(ChestRewardPopup));
         var panel = PopupStyle.CreatePanel(root, 1000f, Title, out _);
         var popup = root.GameObject.AddComponent<ChestRewardPopup>();
         popup._panel = panel;
-        popup._chest = PopupStyle.CreateIcon(panel.Transform, "Chest", Icons.Gift, 200f, PopupStyle.CloseButton, new Vector2(PopupStyle.PanelWidth / 2f, -230f));
+        popup._chest = PopupStyle.CreateIcon(panel.Transform, "Chest", Icons.Gift, 200f, PopupStyle.CloseButton, Vector2.Zero);
+        // Held from the card's top (canvas y runs down), so the card can fit its rows below it.
+        popup._chest.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
+        popup._chest.RectTransform.AnchoredPosition = new Vector2(PopupStyle.PanelWidth / 2f, ChestIconCentre);
         popup._rewardsText = PopupStyle.CreateBody(panel, "RewardsHeader", RewardsHeader, 400f, 60f, 34f);
         popup._rewardsText.AutoSize = true;
         popup._rewardsText.MaxFontSize = 34f;
@@ -199,10 +210,9 @@ public sealed class ChestRewardPopup : Popup
         _rvButton!.GameObject.SetActive(_isChestOpened && remaining > 0);
         _leftText!.GameObject.SetActive(_isChestOpened && remaining > 1);
         _leftText.Text = string.Format(CultureInfo.InvariantCulture, LeftFormat, remaining);
-        _panel!.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, _isChestOpened && remaining > 0 ? 1080f : 1000f);
-        ((RectTransform)_claimButton.Transform).AnchoredPosition = new Vector2(0f, _isChestOpened && remaining > 0 ? 920f : 780f);
         if (!_isChestOpened)
         {
+            StackRows(0);
             return;
         }
 
@@ -261,6 +271,38 @@ public sealed class ChestRewardPopup : Popup
             _cells[i].RectTransform.AnchoredPosition = CellPosition(i, Math.Min(cells.Count, _cells.Count));
             _cells[i].GameObject.SetActive(true);
         }
+
+        StackRows(Math.Min(cells.Count, _cells.Count));
+    }
+
+    /// <summary>Puts the rows shown now one under the other below the chest (the rewards' header and cells, the
+    /// videos left, the bonus video, then the claim button) and fits the card to them, so a closed chest or one
+    /// with no bonus left shows no empty stretch.</summary>
+    private void StackRows(int cellCount)
+    {
+        var top = ChestIconCentre + 130f;
+        if (_isChestOpened)
+        {
+            var rows = (cellCount + 2) / 3;
+            top = CellsTop + (rows * CellRowHeight) + RowGap;
+        }
+
+        if (_leftText is { } left && left.GameObject.ActiveSelf)
+        {
+            left.RectTransform.AnchoredPosition = new Vector2(left.RectTransform.AnchoredPosition.X, top);
+            top += left.RectTransform.SizeDelta.Y + RowGap;
+        }
+
+        foreach (var button in (ReadOnlySpan<Component?>)[_rvButton, _claimButton])
+        {
+            if (button is { GameObject.ActiveSelf: true } && button.Transform is RectTransform rect)
+            {
+                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, top + (rect.SizeDelta.Y / 2f));
+                top += rect.SizeDelta.Y + RowGap;
+            }
+        }
+
+        _panel!.RectTransform.SizeDelta = new Vector2(PopupStyle.PanelWidth, top - RowGap + CardBottomMargin);
     }
 
     // Three cells a row, each row centred on the panel however few it holds.
@@ -269,7 +311,7 @@ public sealed class ChestRewardPopup : Popup
         var row = index / 3;
         var inRow = Math.Min(3, count - (row * 3));
         var column = index % 3;
-        return new Vector2((PopupStyle.PanelWidth * 0.5f) + ((column - ((inRow - 1) * 0.5f)) * 280f), 470f + (row * 80f));
+        return new Vector2((PopupStyle.PanelWidth * 0.5f) + ((column - ((inRow - 1) * 0.5f)) * 280f), CellsTop + (row * CellRowHeight));
     }
 
     /// <summary>Closes, then asks for the interstitial of a chest's return.</summary>

@@ -108,6 +108,8 @@ public sealed class LifePopup : Popup
     /// <summary>The gold a full refill costs: 25 per life of the maximum, halves to even.</summary>
     public static int RefillPrice(int maxLife) => (int)Math.Round(maxLife * (double)GoldPerLife, MidpointRounding.ToEven);
 
+    private const float OfferButtonWidth = 700f;
+
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(LifePopup));
@@ -116,12 +118,12 @@ public sealed class LifePopup : Popup
         popup._panel = panel;
         popup._statusText = PopupStyle.CreateBody(panel, "Status", string.Empty, 170f, 70f);
 
-        popup._lifeGetWithAdButton = PopupStyle.CreateButton(panel, "VideoOfferButton", VideoOfferText, PopupStyle.SecondaryButton, 0f, 700f);
+        popup._lifeGetWithAdButton = PopupStyle.CreateButton(panel, "VideoOfferButton", VideoOfferText, PopupStyle.SecondaryButton, 0f, OfferButtonWidth);
         popup._lifeGetWithAd = popup._lifeGetWithAdButton.RectTransform;
         popup._lifeGetWithAdText = popup._lifeGetWithAdButton.GetComponentInChildren<Label>();
         popup._lifeGetWithAdButton.OnClick.AddListener(popup.OnGetWithAdButtonClicked);
 
-        popup._lifeGetWithGoldButton = PopupStyle.CreateButton(panel, "GoldOfferButton", string.Empty, PopupStyle.PrimaryButton, 0f, 700f);
+        popup._lifeGetWithGoldButton = PopupStyle.CreateButton(panel, "GoldOfferButton", string.Empty, PopupStyle.PrimaryButton, 0f, OfferButtonWidth);
         popup._lifeGetWithGold = popup._lifeGetWithGoldButton.RectTransform;
         popup._lifeGetWithGoldButton.GetComponentInChildren<Label>()!.GameObject.SetActive(false);
         popup._lifeGetWithGoldEarnAmountText = OfferLabel(popup._lifeGetWithGold, "EarnAmount", new Vector2(-170f, 0f));
@@ -353,7 +355,9 @@ public sealed class LifePopup : Popup
         var label = button.GetComponentInChildren<Label>()!;
         label.Color = PopupStyle.ButtonText;
         label.Bold = true;
-        button.RectTransform.SizeDelta = new Vector2(520f, 120f);
+        // As wide and as shaded as the offers above it, so the popup's buttons line up as one column.
+        button.RectTransform.SizeDelta = new Vector2(OfferButtonWidth, 120f);
+        PopupStyle.Shade(button, 36f);
         return button;
     }
 
@@ -371,6 +375,8 @@ public sealed class LifePopup : Popup
     {
         var label = UiFactory.CreateLabel(parent, "Description", text, 40f);
         label.Color = PopupStyle.BodyText;
+        // One weight for the words and the larger amount, so the amount reads as part of the sentence.
+        label.Bold = true;
         label.WordWrap = true;
         label.RichText = true;
         label.Alignment = UiAlignment.MiddleCenter;

@@ -21,6 +21,14 @@ public sealed class ProPassInfoPanel : Behaviour
         "The best players of a pro tournament win a pro pass token. It goes to your wallet and shows the PRO badge beside your name.";
     public const string TipText = "Pro tournaments open from level 300. Finish first or second to win a pro pass token.";
 
+    /// <summary>The card height that holds the band, the explanation and the buttons.</summary>
+    public const float CardHeight = 800f;
+
+    private const float ExplanationTop = 200f;
+    private const float ExplanationHeight = 330f;
+    private const float ExplanationWidth = 560f;
+    private const float ButtonsCentre = 650f;
+
     internal Button? _keelgateButton;
     internal Button? _faqButton;
     internal Button? _tipButton;
@@ -43,10 +51,14 @@ public sealed class ProPassInfoPanel : Behaviour
         panel._onClose = onClose;
         // The panel covers its popup's card, band included, so it carries the band itself (6 inside the card's edge).
         PopupStyle.CreateTitleBand(shade.Transform, Title, 6f);
-        PopupStyle.CreateBody(shade, "Explanation", Explanation, 360f, 360f, 42f);
-        panel._keelgateButton = PopupStyle.CreateButton(shade, "WalletButton", "My Wallet", PopupStyle.SecondaryButton, 860f, 360f, -200f);
+        // The explanation starts under the band, narrowed to keep clear of the tip button at its right, and the
+        // buttons follow it, so the card holds no empty stretch.
+        var explanation = PopupStyle.CreateBody(shade, "Explanation", Explanation, ExplanationTop, ExplanationHeight, 42f).RectTransform;
+        explanation.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        explanation.SizeDelta = new Vector2(ExplanationWidth, ExplanationHeight);
+        panel._keelgateButton = PopupStyle.CreateButton(shade, "WalletButton", "My Wallet", PopupStyle.SecondaryButton, ButtonsCentre, 360f, -200f);
         panel._keelgateButton.OnClick.AddListener(panel.OnKeelgateButtonClicked);
-        panel._faqButton = PopupStyle.CreateButton(shade, "FAQButton", "Help", PopupStyle.SecondaryButton, 860f, 360f, 200f);
+        panel._faqButton = PopupStyle.CreateButton(shade, "FAQButton", "Help", PopupStyle.SecondaryButton, ButtonsCentre, 360f, 200f);
         panel._faqButton.OnClick.AddListener(panel.OnFAQClicked);
         panel._tipButton = PopupStyle.CreateButton(shade, "TipButton", "?", PopupStyle.PrimaryButton, 270f, 110f, 340f);
         panel._tipButton.OnClick.AddListener(panel.OnTipButtonClicked);
@@ -56,7 +68,7 @@ public sealed class ProPassInfoPanel : Behaviour
         tip.RaycastTarget = false;
         tip.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         tip.RectTransform.SizeDelta = new Vector2(760f, 160f);
-        tip.RectTransform.AnchoredPosition = new Vector2(0f, 690f);
+        tip.RectTransform.AnchoredPosition = new Vector2(0f, ExplanationTop + (ExplanationHeight / 2f));
         var tipText = UiFactory.CreateLabel(tip.Transform, "Text", TipText, 36f);
         tipText.Color = Color.White;
         tipText.Alignment = UiAlignment.MiddleCenter;

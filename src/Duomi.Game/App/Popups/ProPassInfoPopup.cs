@@ -17,7 +17,7 @@ public sealed class ProPassInfoPopup : Popup
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
         var root = PopupStyle.CreateRoot(runtime, parent, nameof(ProPassInfoPopup));
-        var panel = PopupStyle.CreatePanel(root, 1040f, ProPassInfoPanel.Title, out _);
+        var panel = PopupStyle.CreatePanel(root, ProPassInfoPanel.CardHeight, ProPassInfoPanel.Title, out _);
         var popup = root.GameObject.AddComponent<ProPassInfoPopup>();
         popup._infoPanel = ProPassInfoPanel.Create(panel.Transform, popup.OnCloseButtonClicked);
         popup._infoPanel.GameObject.SetActive(true);

@@ -37,6 +37,9 @@ public sealed class StarPopup : Popup
     public const int MaxFlyingStars = 15;
 
     private const float BarWidth = 820f;
+
+    // Bands narrower than this on screen are the bar's ends.
+    private const float NarrowBandWidth = 80f;
     private const float BarTop = 560f;
 
     // The band edges of the scale from the left end; a bound belongs to the band on its left.
@@ -356,18 +359,23 @@ public sealed class StarPopup : Popup
             rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             rect.SizeDelta = new Vector2(right - left - 4f, 100f);
             rect.AnchoredPosition = new Vector2((left + right) / 2f, 0f);
-            // The end bands are narrow: their value takes the largest size that still fits the band on one line, and
-            // the "x" is written smaller than the number on every band, so the number stays readable.
+            // The "x" is written smaller than the number on every band, so the number stays readable. The end bands
+            // are about as narrow as their value: it keeps the size of the others and may reach a little past the
+            // band's edges (the bar's ends and the next band's middle stay clear), instead of being shrunk or cut.
+            var narrow = right - left < NarrowBandWidth;
             var text = UiFactory.CreateLabel(segment.Transform, "Value",
                 "<size=32>x</size>" + bands[band].ToString(CultureInfo.InvariantCulture), 40f);
             text.Bold = true;
             text.Color = Color.White;
             text.Alignment = UiAlignment.MiddleCenter;
             text.WordWrap = false;
-            text.AutoSize = true;
-            text.MaxFontSize = 40f;
-            text.MinFontSize = 20f;
-            text.RectTransform.StretchToParent(3f);
+            text.Overflow = LabelOverflow.Overflow;
+            text.RectTransform.StretchToParent(narrow ? 0f : 3f);
+            if (narrow)
+            {
+                text.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+                text.RectTransform.SizeDelta = new Vector2(NarrowBandWidth, 0f);
+            }
         }
 
         return bar;

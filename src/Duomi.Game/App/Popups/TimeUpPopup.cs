@@ -41,7 +41,18 @@ public sealed class TimeUpPopup : Popup
     // The card's height with the free-gold row under the give-up button, and without it: the card then ends
     // below the button instead of leaving the row's place blank.
     public const float CardHeight = 1180f;
-    public const float CardHeightWithoutFreeGold = 990f;
+
+    // The stacked rows under the question: where the first starts, the gap between rows, and the authored tops and
+    // heights of the two rows built as groups.
+    private const float FirstRowTop = 330f;
+    private const float RowGap = 36f;
+    private const float WarningAuthoredTop = 660f;
+    private const float WarningHeight = 140f;
+    private const float FreeGoldAuthoredTop = 930f;
+    private const float FreeGoldHeight = 205f;
+    private const float CardBottomMargin = 60f;
+
+    private (bool, bool, bool, bool)? _stackedRows;
     public const string TimeUpLastRVTimeKey = "TimeUpLastRVTime";
     public const string ChallengeTimeUpRVCountKey = "ChallengeTimeUpRVCount";
     public const string ChallengeTimeUpLastRVTimeKey = "ChallengeTimeUpLastRVTime";
@@ -145,12 +156,21 @@ public sealed class TimeUpPopup : Popup
         ring.AnchoredPosition = new Vector2(0f, -14f);
 
         popup._retryGoldButton = PopupStyle.CreateButton(panel, "RetryGoldButton", "+60 s", PopupStyle.SecondaryButton, 560f, 600f);
+        // The caption ends just left of the middle and the coin and price start just right of it, so the three
+        // read as one line centred on the button.
+        var caption = popup._retryGoldButton.GetComponentInChildren<Label>()!;
+        caption.Alignment = UiAlignment.MiddleRight;
+        caption.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0.5f, 1f));
+        caption.RectTransform.OffsetMin = Vector2.Zero;
+        caption.RectTransform.OffsetMax = new Vector2(-20f, 0f);
         popup._midGoldAmountText = UiFactory.CreateLabel(popup._retryGoldButton.Transform, "Price", string.Empty, 42f);
         popup._midGoldAmountText.Bold = true;
         popup._midGoldAmountText.Color = Color.FromHex("#FFC933");
-        popup._midGoldAmountText.Alignment = UiAlignment.MiddleRight;
-        popup._midGoldAmountText.RectTransform.StretchToParent(30f);
-        PopupStyle.CreateIcon(popup._retryGoldButton.Transform, "PriceCoin", Icons.Gold, 42f, Color.FromHex("#FFC933"), new Vector2(445f, 0f));
+        popup._midGoldAmountText.Alignment = UiAlignment.MiddleLeft;
+        popup._midGoldAmountText.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(1f, 1f));
+        popup._midGoldAmountText.RectTransform.OffsetMin = new Vector2(76f, 0f);
+        popup._midGoldAmountText.RectTransform.OffsetMax = Vector2.Zero;
+        PopupStyle.CreateIcon(popup._retryGoldButton.Transform, "PriceCoin", Icons.Gold, 42f, Color.FromHex("#FFC933"), new Vector2(345f, 0f));
 
         popup._eventScoreTransform = UiFactory.CreateRect(panel.Transform, "LossWarning");
         popup._eventScoreTransform.StretchToParent();
@@ -225,6 +245,7 @@ public sealed class TimeUpPopup : Popup
     protected override void Update()
     {
         base.Update();
+        StackRows();
 
         // The gold video's loading text takes the button's place: the amount shows once a video is ready.
         if (_botVideoGoldAmount is not null)
@@ -494,6 +515,60 @@ public sealed class TimeUpPopup : Popup
         });
     }
 
+    /// <summary>
+    /// Stacks the rows shown now under the question, each after the one above with the same gap, and fits the card
+    /// to them, so a row that is hidden (the video continue, the warning, the free gold) leaves no hole.
+    /// </summary>
+    private void StackRows()
+    {
+        var shown = (Shown(_retryRVButton), Shown(_eventScoreTransform), Shown(_retryButton), Shown(_botPanel));
+        if (_card is null || shown == _stackedRows)
+        {
+            return;
+        }
+
+        _stackedRows = shown;
+        var top = FirstRowTop;
+        if (shown.Item1)
+        {
+            top = PlaceButton(_retryRVButton!, top);
+        }
+
+        top = PlaceButton(_retryGoldButton, top);
+        if (shown.Item2)
+        {
+            // The warning's parts were laid out for its first place; the whole row moves together.
+            _eventScoreTransform!.AnchoredPosition = new Vector2(0f, top - WarningAuthoredTop);
+            top += WarningHeight + RowGap;
+        }
+
+        if (shown.Item3)
+        {
+            top = PlaceButton(_retryButton!, top);
+        }
+
+        if (shown.Item4)
+        {
+            _botPanel!.AnchoredPosition = new Vector2(0f, top - FreeGoldAuthoredTop);
+            top += FreeGoldHeight + RowGap;
+        }
+
+        SetCardHeight(top + CardBottomMargin - RowGap);
+    }
+
+    private static float PlaceButton(Component? button, float top)
+    {
+        if (button?.Transform is not RectTransform rect)
+        {
+            return top;
+        }
+
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, top + (rect.SizeDelta.Y / 2f));
+        return top + rect.SizeDelta.Y + RowGap;
+    }
+
+    private static bool Shown(Component? part) => part is not null && part.GameObject.ActiveSelf;
+
     private void SetCardHeight(float height)
     {
         if (_card is not null)
@@ -512,14 +587,14 @@ public sealed class TimeUpPopup : Popup
         if (fromShow && (_userController?.GetGold() ?? 0) >= GoldPrice)
         {
             _botPanel.GameObject.SetActive(false);
-            SetCardHeight(CardHeightWithoutFreeGold);
+            StackRows();
             return;
         }
 
         if (fromShow)
         {
             _botPanel.GameObject.SetActive(true);
-            SetCardHeight(CardHeight);
+            StackRows();
             if (_botVideoGoldAmount is not null)
             {
                 _botVideoGoldAmount.Text = "+" + FreeGoldReward.ToString(CultureInfo.InvariantCulture) + " gold";

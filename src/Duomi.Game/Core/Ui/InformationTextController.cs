@@ -7,7 +7,7 @@ using Duomi.Engine.UI;
 namespace Duomi.Game.Core.Ui;
 
 /// <summary>
-/// The floating one-line notice ("Please try again later!") over everything, without blocking the screen. It
+/// The floating notice ("Please try again later!") over everything, without blocking the screen; a long one wraps. It
 /// pops in (0.1 s), drifts up (2.6 s) and fades (0.2 s): 2.9 s in all; a new notice replaces the running one.
 /// Positions are given y-up from the screen's middle, as callers think of them; the canvas runs y-down.
 /// </summary>
@@ -30,6 +30,9 @@ public sealed class InformationTextController : Behaviour
     /// <summary>Whether a notice is on screen.</summary>
     public bool IsShowing => _notice is { } notice && notice.GameObject.ActiveSelf;
 
+    private const float NoticeHeight = 110f;
+    private const float MaxNoticeWidth = 1040f;
+
     public static InformationTextController CreateOn(GameObject host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -39,7 +42,7 @@ public sealed class InformationTextController : Behaviour
         var pill = UiFactory.CreateImage(canvas.Transform, "InformationText", new Color(0.08f, 0.1f, 0.16f, 0.85f));
         pill.CornerRadius = 50f;
         pill.RaycastTarget = false;
-        pill.RectTransform.SizeDelta = new Vector2(900f, 110f);
+        pill.RectTransform.SizeDelta = new Vector2(900f, NoticeHeight);
         var group = pill.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
@@ -74,7 +77,14 @@ public sealed class InformationTextController : Behaviour
         label.Text = infoText;
         label.Color = label.Color.WithAlpha(1f);
         group.Alpha = 1f;
-        notice.SizeDelta = new Vector2(Math.Clamp(label.PreferredWidth + 100f, 300f, 1040f), notice.SizeDelta.Y);
+        // One line where it fits; a longer notice (a file's path) wraps and the pill grows to hold its lines.
+        notice.SizeDelta = new Vector2(Math.Clamp(label.PreferredWidth + 100f, 300f, MaxNoticeWidth), NoticeHeight);
+        label.WordWrap = label.PreferredWidth + 100f > MaxNoticeWidth;
+        if (label.WordWrap)
+        {
+            notice.SizeDelta = new Vector2(MaxNoticeWidth, MathF.Max(NoticeHeight, label.PreferredHeight + 50f));
+        }
+
         notice.AnchoredPosition = new Vector2(0f, -startPosY);
         notice.LocalScale = Vector3.Zero;
         notice.GameObject.SetActive(true);

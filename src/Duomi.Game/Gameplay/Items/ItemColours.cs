@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duomi.Engine.Mathematics;
 
 namespace Duomi.Game.Gameplay.Items;
@@ -69,6 +70,24 @@ public readonly record struct ItemColours(Color Primary, Color Secondary, Color 
     public static Color Shade(Color color, float factor) => factor <= 1f
         ? new Color(color.R * factor, color.G * factor, color.B * factor, color.A)
         : Color.Lerp(color, Color.White, factor - 1f);
+
+    /// <summary>How different two colours look: their distance in OKLab, where about 0.02 is the least the eye
+    /// sees side by side and 0.2 is told apart at once.</summary>
+    public static float PerceptualDistance(Color a, Color b) => Vector3.Distance(ToOklab(a), ToOklab(b));
+
+    /// <summary>The colour in OKLab (lightness, green-red, blue-yellow), from its sRGB values.</summary>
+    public static Vector3 ToOklab(Color color)
+    {
+        static double Linear(float c) => c <= 0.04045f ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        var (r, g, b) = (Linear(color.R), Linear(color.G), Linear(color.B));
+        var l = Math.Cbrt((0.4122214708 * r) + (0.5363325363 * g) + (0.0514459929 * b));
+        var m = Math.Cbrt((0.2119034982 * r) + (0.6806995451 * g) + (0.1073969566 * b));
+        var s = Math.Cbrt((0.0883024619 * r) + (0.2817188376 * g) + (0.6299787005 * b));
+        return new Vector3(
+            (float)((0.2104542553 * l) + (0.7936177850 * m) - (0.0040720468 * s)),
+            (float)((1.9779984951 * l) - (2.4285922050 * m) + (0.4505937099 * s)),
+            (float)((0.0259040371 * l) + (0.7827717662 * m) - (0.8086757660 * s)));
+    }
 
     private static float Luminance(Color color) => (0.3f * color.R) + (0.59f * color.G) + (0.11f * color.B);
 }

@@ -21,15 +21,25 @@ public static partial class ItemModelFamilies
     // Layers on each face cost more parts than cells through the block; past this a text keeps its cells through.
     private const int MostGlyphParts = 75;
 
-    // The order that picks a tile's colour: neighbours in it get different colours, so letters and numbers shown
-    // together rarely share one. O comes before N so that O and 0, and N and Z (a turned N), differ in colour.
-    private const string GlyphOrder = "ABCDEFGHIJKLMONPQRSTUVWXYZ0123456789!?";
+    // Each character's block has a colour of its own, picked as far apart as the screen's colours allow (no two
+    // closer than 0.1 in OKLab), and characters that read alike on a turned block (N and Z, O and 0) at least 0.2
+    // apart; the longer texts take the colours left over.
+    private const string GlyphOrder = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789!?";
 
     private static readonly Color[] GlyphTileColours =
     [
-        new(0.86f, 0.16f, 0.16f), new(1.00f, 0.55f, 0.10f), new(1.00f, 0.84f, 0.14f), new(0.60f, 0.84f, 0.18f),
-        new(0.13f, 0.55f, 0.22f), new(0.10f, 0.62f, 0.62f), new(0.35f, 0.75f, 0.98f), new(0.18f, 0.32f, 0.85f),
-        new(0.50f, 0.26f, 0.78f), new(0.85f, 0.20f, 0.62f), new(1.00f, 0.62f, 0.74f), new(0.52f, 0.31f, 0.15f),
+        Color.FromHex("#7804B3"), Color.FromHex("#9AC49C"), Color.FromHex("#118A7A"), Color.FromHex("#D0F020"), Color.FromHex("#AA4EA3"), Color.FromHex("#F5ABA2"), Color.FromHex("#E7E1A1"), Color.FromHex("#586BA9"),
+        Color.FromHex("#3245B7"), Color.FromHex("#9C6B3C"), Color.FromHex("#74AE50"), Color.FromHex("#FC7A1A"), Color.FromHex("#C58799"), Color.FromHex("#199029"), Color.FromHex("#DD4203"), Color.FromHex("#9D85FC"),
+        Color.FromHex("#3BAFAB"), Color.FromHex("#236619"), Color.FromHex("#FE6C92"), Color.FromHex("#118DEB"), Color.FromHex("#45FE01"), Color.FromHex("#D023EE"), Color.FromHex("#95CD05"), Color.FromHex("#37E299"),
+        Color.FromHex("#7B47FF"), Color.FromHex("#6C3F80"), Color.FromHex("#180BF8"), Color.FromHex("#DAB33A"), Color.FromHex("#F8CEF8"), Color.FromHex("#A7A7E1"), Color.FromHex("#FB98F2"), Color.FromHex("#34FBFD"),
+        Color.FromHex("#744A2B"), Color.FromHex("#155F6D"), Color.FromHex("#981A45"), Color.FromHex("#9DD2F4"), Color.FromHex("#E363C9"), Color.FromHex("#F41F76"),
+    ];
+
+    private static readonly string[] GlyphWords = ["100", "777", "2023"];
+
+    private static readonly Color[] GlyphWordColours =
+    [
+        Color.FromHex("#39BAFD"), Color.FromHex("#AF8E2A"), Color.FromHex("#DA10AA"),
     ];
 
     // 5 x 7 pixel letters, standing proud of the faces of a block.
@@ -94,6 +104,12 @@ public static partial class ItemModelFamilies
     public static Color GlyphTileColour(string text)
     {
         ArgumentException.ThrowIfNullOrEmpty(text);
+        var word = Array.IndexOf(GlyphWords, text);
+        if (word >= 0)
+        {
+            return GlyphWordColours[word];
+        }
+
         var index = 0;
         foreach (var character in text)
         {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
+using Duomi.Engine.Mathematics;
 
 namespace Duomi.Game.Gameplay.Items;
 
 /// <summary>
 /// Turns item configs into models: the family named for the template in "pair-match-item-models.json", painted
-/// with the kind's colour tags, plus a variant accent when an earlier kind already has the same family and colours.
+/// with the kind's colour tags, plus a variant accent when an earlier kind already has the same shape and a main
+/// colour close to it.
 /// </summary>
 public static class ItemModelLibrary
 {
@@ -20,29 +22,47 @@ public static class ItemModelLibrary
     /// <summary>The model family of each template name, as shipped with the game.</summary>
     public static IReadOnlyDictionary<string, string> Families => AuthoredFamilies.Value;
 
-    /// <summary>The models of <paramref name="configs"/>, variants given in the order of the configs.</summary>
+    /// <summary>Main colours closer than this look alike at the size an item is drawn.</summary>
+    public const float LookAlikeColourDistance = 0.2f;
+
+    /// <summary>The models of <paramref name="configs"/>, variants given in the order of the configs: a kind whose
+    /// parts have the same shapes and poses as an earlier kind's, with a main colour close to it, gets the first
+    /// variant none of those close kinds has.</summary>
     public static Dictionary<PairMatchItemTypes, ItemModel> BuildModels(IEnumerable<PairMatchItemConfig> configs)
     {
         ArgumentNullException.ThrowIfNull(configs);
         var models = new Dictionary<PairMatchItemTypes, ItemModel>();
-        var lookAlikes = new Dictionary<string, int>(StringComparer.Ordinal);
+        var sameShapes = new Dictionary<string, List<(Color MainColour, int Variant)>>(StringComparer.Ordinal);
         foreach (var config in configs)
         {
             var family = FamilyOf(config);
             var colours = ItemColours.FromTags(config.PairMatchTags);
-            var builder = new ItemModelBuilder(colours);
-            ItemModelFamilies.Compose(family, builder, config.PairMatchItemType.ToString());
-            var baseLook = family + "|" + string.Join(",", builder.Build().Select(part => part.Describe()));
-            var variant = lookAlikes.TryGetValue(baseLook, out var taken) ? taken + 1 : 0;
-            if (variant > MaxVariant)
+            var kindName = config.PairMatchItemType.ToString();
+            var shape = family + "|" + string.Join(",", Compose(family, colours, kindName, 0).Select(part => part.DescribeShape()));
+            if (!sameShapes.TryGetValue(shape, out var earlier))
             {
-                throw new InvalidOperationException(
-                    $"More than {MaxVariant + 1} item kinds share the family '{family}' and the colours of {config.PairMatchItemType}; give some of them other colours.");
+                earlier = [];
+                sameShapes[shape] = earlier;
             }
 
-            lookAlikes[baseLook] = variant;
-            AddAccents(builder, variant);
-            models[config.PairMatchItemType] = new ItemModel(config.PairMatchItemType, config.TemplateName, family, variant, builder.Build());
+            // The accents change the main colour too, so each variant is judged as it will be drawn.
+            for (var variant = 0; ; variant++)
+            {
+                if (variant > MaxVariant)
+                {
+                    throw new InvalidOperationException(
+                        $"More than {MaxVariant + 1} item kinds share the family '{family}' and colours like those of {config.PairMatchItemType}; give some of them other colours.");
+                }
+
+                var parts = Compose(family, colours, kindName, variant);
+                var mainColour = ItemModel.MainColourOf(parts);
+                if (!earlier.Any(kind => kind.Variant == variant && ItemColours.PerceptualDistance(kind.MainColour, mainColour) < LookAlikeColourDistance))
+                {
+                    earlier.Add((mainColour, variant));
+                    models[config.PairMatchItemType] = new ItemModel(config.PairMatchItemType, config.TemplateName, family, variant, parts);
+                    break;
+                }
+            }
         }
 
         return models;
@@ -92,6 +112,14 @@ public static class ItemModelLibrary
             ?? throw new InvalidDataException($"The game carries no item model resource '{ResourceName}'.");
         using var reader = new StreamReader(stream);
         return ParseFamilies(reader.ReadToEnd(), FileName);
+    }
+
+    private static IReadOnlyList<ItemPrimitive> Compose(string family, ItemColours colours, string kindName, int variant)
+    {
+        var builder = new ItemModelBuilder(colours);
+        ItemModelFamilies.Compose(family, builder, kindName);
+        AddAccents(builder, variant);
+        return builder.Build();
     }
 
     private static void AddAccents(ItemModelBuilder builder, int variant)

@@ -33,9 +33,15 @@ public readonly record struct ItemPrimitive(MeshShape Shape, Vector3 Position, Q
     public string Describe()
     {
         var (r, g, b, _) = Color.ToBytes();
+        return string.Create(CultureInfo.InvariantCulture, $"{DescribeShape()} #{r:X2}{g:X2}{b:X2}");
+    }
+
+    /// <summary>The part's shape and pose without its colour.</summary>
+    public string DescribeShape()
+    {
         var rotation = Rotation.W < 0f ? Quaternion.Negate(Rotation) : Rotation;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Shape} @{Round(Position)} rot{Round(new Vector3(rotation.X, rotation.Y, rotation.Z))} x{Round(Scale)} #{r:X2}{g:X2}{b:X2}");
+            $"{Shape} @{Round(Position)} rot{Round(new Vector3(rotation.X, rotation.Y, rotation.Z))} x{Round(Scale)}");
     }
 
     /// <summary>The half sizes of a shape's own box, centred on its origin.</summary>

@@ -35,6 +35,12 @@ public sealed class PackRewardUI : Behaviour
     /// <summary>Distance of the previewed items in front of the camera; the board lies much farther away.</summary>
     public const float PreviewDepth = 3f;
 
+    /// <summary>How much larger than their configured preview size the items are drawn, so each fills its slot.</summary>
+    public const float PreviewItemGrowth = 1.6f;
+
+    /// <summary>Degrees the items are turned towards the viewer about the screen's horizontal.</summary>
+    public const float PreviewTilt = 35f;
+
     /// <summary>The backdrop stands behind the items and still well in front of the board.</summary>
     public const float BackdropDepth = 4.5f;
 
@@ -99,6 +105,27 @@ public sealed class PackRewardUI : Behaviour
     private GameObjectPool? _previewParticlePool;
     private List<PairMatchItem> _previewItems = [];
 
+    /// <summary>The line under the title that names the pack shown.</summary>
+    public Label? _packNameText;
+
+    /// <summary>The pack's name as the player reads it: its number and the theme most of its items share.</summary>
+    public static string PackName(PairMatchPacks pack, IEnumerable<PairMatchItemConfig> configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        var name = pack == PairMatchPacks.Default ? "Starter Pack" : "Pack " + pack.ToString()[4..];
+        var theme = configs.GroupBy(config => config.PairMatchCategory).OrderByDescending(group => group.Count()).ThenBy(group => group.Key)
+            .Select(group => group.Key).FirstOrDefault(PairMatchCategories.Uncategorized);
+        return name + ": " + theme switch
+        {
+            PairMatchCategories.Hat => "Hats",
+            PairMatchCategories.Car => "Cars",
+            PairMatchCategories.RPG => "Adventure",
+            PairMatchCategories.Letters => "Letters and Numbers",
+            PairMatchCategories.Uncategorized or PairMatchCategories.Random => "Odds and Ends",
+            _ => theme.ToString(),
+        };
+    }
+
     /// <summary>The pack being shown: the one the last opening earned.</summary>
     public PairMatchPacks SilhouettePack => _silhouettePairMatchPack;
 
@@ -153,6 +180,11 @@ public sealed class PackRewardUI : Behaviour
         user.AddPairMatchPackToPairMatchPackInventory(next);
 
         CreatePreviewItems(next);
+        if (_packNameText is not null)
+        {
+            _packNameText.Text = PackName(next, pairs.GetPairMatchItemConfigsFromPack(next));
+        }
+
         _rewardFillBar?.ActivateFillBar();
         _rewardFillBar?.SetFillBarProgress(_currentRewardProgressPercent);
         if (_silhouetteCanvasGroup is not null)
@@ -461,10 +493,11 @@ public sealed class PackRewardUI : Behaviour
         {
             var slot = _rewardPreviewSlots[i];
             var anchor = _previewSlotAnchors[i];
-            anchor.SetPositionAndRotation(WorldAt(camera, slot.ScreenRect.Center, PreviewDepth), rotation);
+            // Each slot is turned a little towards the viewer, so a flat item (a hat, a plate) shows its top.
+            anchor.SetPositionAndRotation(WorldAt(camera, slot.ScreenRect.Center, PreviewDepth), rotation * MathX.Euler(PreviewTilt, 0f, 0f));
 
             // The items grow in as the preview fades in under the fading silhouette.
-            anchor.LocalScale = new Vector3(worldPerPixel * slot.ScreenScale.X * Math.Clamp(previewAlpha, 0f, 1f));
+            anchor.LocalScale = new Vector3(worldPerPixel * slot.ScreenScale.X * PreviewItemGrowth * Math.Clamp(previewAlpha, 0f, 1f));
         }
 
         if (_previewBackdrop is { } backdrop)

@@ -37,7 +37,7 @@ public static class PackRewardUIBuilder
     public const float ClaimPulseIntervalSeconds = 1.2f;
 
     public static readonly Color TitleColor = Color.FromHex("#FFD45C");
-    public static readonly Color CardColor = Color.FromHex("#FFF8EC");
+    public static readonly Color CardColor = Color.FromHex("#3A4A86");
     public static readonly Color SilhouetteColor = Color.FromHex("#5B4B8A");
     public static readonly Color SilhouetteMark = Color.FromHex("#D8CCF5");
 
@@ -66,7 +66,17 @@ public static class PackRewardUIBuilder
         title.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         title.RectTransform.Pivot = new Vector2(0.5f, 1f);
         title.RectTransform.SizeDelta = new Vector2(0f, 140f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, -20f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, -100f);
+        var packName = UiFactory.CreateLabel(top, "PackName", string.Empty, 56f);
+        packName.Bold = true;
+        packName.Color = Color.White;
+        packName.Alignment = UiAlignment.MiddleCenter;
+        packName.WordWrap = false;
+        packName.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        packName.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        packName.RectTransform.SizeDelta = new Vector2(0f, 80f);
+        packName.RectTransform.AnchoredPosition = new Vector2(0f, -20f);
+        panel._packNameText = packName;
         Cover(root, "BottomCover", backdrop, new Vector2(0.5f, 1f), BottomCoverHeight);
 
         var middle = UiFactory.CreateRect(root, "Middle");
@@ -127,6 +137,7 @@ public static class PackRewardUIBuilder
         claim.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         claim.RectTransform.SizeDelta = new Vector2(480f, 140f);
         claim.RectTransform.AnchoredPosition = new Vector2(0f, ClaimButtonTop);
+        PopupStyle.Shade(claim, 40f);
         claim.OnClick.AddListener(panel.OnClaimButtonClicked);
         var pulse = claim.GameObject.AddComponent<SimpleLoopTween>();
         pulse.intervalTime = ClaimPulseIntervalSeconds;

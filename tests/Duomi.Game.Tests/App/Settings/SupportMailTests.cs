@@ -24,6 +24,10 @@ public class SupportMailTests
         boot.Hub.SupportLogController.Log("a line for support", typeof(SupportMailTests), SupportLogType.INFO);
 
         var path = settings.SendSupportMail(subject)!;
+        // The player is told where the mail is, as a path they can open, and where it goes.
+        var notice = boot.Hub.InformationTextController._informationText!.Text;
+        Assert.Contains(path, notice, StringComparison.Ordinal);
+        Assert.Contains(SettingsController.DefaultSupportAddress, notice, StringComparison.Ordinal);
 
         Assert.StartsWith(Path.Combine(boot.Folder, SupportMail.MailFolderName), path, StringComparison.Ordinal);
         var mail = File.ReadAllText(path);

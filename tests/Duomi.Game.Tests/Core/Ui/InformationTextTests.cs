@@ -27,6 +27,27 @@ public class InformationTextTests
         }
     }
 
+    [Theory]
+    [InlineData("Please try again later!", false)]
+    [InlineData("Your mail to support is saved in /home/player/.local/share/duomi/mail/support-20261230-203541-000.eml. Open it with your mail program.", true)]
+    public void ANoticeTooLongForOneLineWrapsInsideItsPill(string text, bool wraps)
+    {
+        var (runtime, hub) = PopupBoot.Start();
+        using (runtime)
+        {
+            var info = hub.InformationTextController;
+            info.ShowInfoText(text, -80f, 30f, true);
+            PopupBoot.Wait(runtime, 0.5f);
+            var label = info._informationText!;
+            var pill = info._notice!.SizeDelta;
+
+            Assert.Equal(wraps, label.WordWrap);
+            Assert.InRange(pill.X, 300f, 1040f);
+            Assert.True(label.PreferredHeight <= pill.Y, $"{label.PreferredHeight} high text in a {pill.Y} high pill");
+            Assert.Equal(wraps, pill.Y > 110f);
+        }
+    }
+
     [Fact]
     public void NewNoticeReplacesTheRunningOneFromScaleZero()
     {

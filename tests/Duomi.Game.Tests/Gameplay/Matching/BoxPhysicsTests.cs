@@ -78,9 +78,10 @@ public class BoxPhysicsTests
         var items = generator.InstantiatedPairMatchItemList;
         Assert.Equal(rows * columns, items.Count);
 
-        // The matching core never saw these items, so its stray check leaves them where physics puts them.
+        // The matching core never saw these items, so its stray check leaves them where physics puts them. An
+        // overfull heap held off the match point can slump against the walls for over ten seconds before it rests.
         var frames = 0;
-        while (frames < 10 * 64 && (frames < 64 || items.Any(IsMoving)))
+        while (frames < 20 * 64 && (frames < 64 || items.Any(IsMoving)))
         {
             boot.Runtime.Step(MatchingBoard.Frame);
             frames++;
@@ -124,7 +125,8 @@ public class BoxPhysicsTests
         Assert.Equal((items.Count + StaggeredRelease.ItemsPerFrame - 1) / StaggeredRelease.ItemsPerFrame, releasedEachFrame.Count);
     }
 
-    private static bool IsMoving(PairMatchItem item)
+    /// <summary>Whether the item still moves faster than it would lying still.</summary>
+    internal static bool IsMoving(PairMatchItem item)
     {
         var body = item.ItemRigidbody;
         return !body.IsSleeping && (body.LinearVelocity.Length() > RestSpeed || body.AngularVelocity.Length() > RestSpeed);

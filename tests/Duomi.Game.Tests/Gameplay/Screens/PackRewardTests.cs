@@ -206,6 +206,21 @@ public sealed class PackRewardTests
         Assert.Equal(boot.Hub.PairController.GetPairMatchItemTypesFromPack(PairMatchPacks.Pack5), panel.PreviewItems.Select(item => item.PairMatchItemType).ToList());
     }
 
+    [Theory]
+    [InlineData(PairMatchPacks.Pack1, "Pack 1: Hats")]
+    [InlineData(PairMatchPacks.Default, "Starter Pack: ")]
+    public void The_panel_names_the_pack_it_shows_by_its_number_and_the_theme_most_of_its_items_share(PairMatchPacks pack, string expected)
+    {
+        using var boot = new LevelBoot();
+        var name = PackRewardUI.PackName(pack, boot.Hub.PairController.GetPairMatchItemConfigsFromPack(pack));
+        Assert.StartsWith(expected, name, StringComparison.Ordinal);
+
+        var panel = OpenLevel(boot, 4);
+        panel.ShowPackRewardUI(null);
+        Assert.Equal(PackRewardUI.PackName(panel.SilhouettePack, boot.Hub.PairController.GetPairMatchItemConfigsFromPack(panel.SilhouettePack)), panel._packNameText!.Text);
+        Assert.Matches(@"^Pack \d+: [A-Z]", panel._packNameText.Text);
+    }
+
     /// <summary>The revealed items turn slowly about their own up axis, keeping their place; the claim button pulses
     /// only after it has grown in and then settles back to full size between pulses.</summary>
     [Fact]
