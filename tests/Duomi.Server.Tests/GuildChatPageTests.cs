@@ -181,13 +181,8 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     [ChatFact]
     public async Task The_on_screen_keyboard_types_beside_the_physical_one_and_sends_only_on_done()
     {
-        using var device = await StartAsync();
-        var team = await CreateTeamAsync(device);
-        var mateAccount = await fixture.NewPlayerAsync("Kai");
-        await fixture.JoinAsync(team, mateAccount);
-        var chat = (await OpenChatAsync(device)).GuildChatPage!;
-        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
-        await mate.ConnectAndWelcomeAsync(team);
+        using var talk = await TalkingWithAMateAsync("Kai");
+        var (device, team, chat, mate) = (talk.Device, talk.Team, talk.Chat, talk.Mate);
         var keyboard = chat.Keyboard!;
         Assert.False(keyboard.IsOpen);
         // The pager has come to rest on the team page before anything is tapped.
@@ -238,13 +233,8 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     [ChatFact]
     public async Task A_text_shows_its_senders_sticker_and_none_for_a_sticker_the_game_does_not_know()
     {
-        using var device = await StartAsync();
-        var team = await CreateTeamAsync(device);
-        var mateAccount = await fixture.NewPlayerAsync("Noa");
-        await fixture.JoinAsync(team, mateAccount);
-        var chat = (await OpenChatAsync(device)).GuildChatPage!;
-        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
-        await mate.ConnectAndWelcomeAsync(team);
+        using var talk = await TalkingWithAMateAsync("Noa");
+        var (device, team, chat, mate) = (talk.Device, talk.Team, talk.Chat, talk.Mate);
 
         var known = Duomi.Game.Social.Profile.ProfileStickers.Catalogue()[0].stickerId;
         (string Sticker, bool Shown)[] cases = [(known, true), ("de", true), ("", false), ("no-such-sticker", false)];
@@ -317,13 +307,8 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     [ChatFact]
     public async Task Texts_travel_url_escaped_as_every_peer_reads_them_and_both_escapes_of_a_space_read_back()
     {
-        using var device = await StartAsync();
-        var team = await CreateTeamAsync(device);
-        var mateAccount = await fixture.NewPlayerAsync("Gus");
-        await fixture.JoinAsync(team, mateAccount);
-        var chat = (await OpenChatAsync(device)).GuildChatPage!;
-        using var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
-        await mate.ConnectAndWelcomeAsync(team);
+        using var talk = await TalkingWithAMateAsync("Gus");
+        var (device, team, chat, mate) = (talk.Device, talk.Team, talk.Chat, talk.Mate);
 
         // What the player types reaches the mate escaped, and reads back the same with either kind of unescaping.
         string[] typed = ["second from G", "1+1 = 2", "100% sure & more?", "caf\u00e9 \U0001F600", "a/b#c"];
@@ -424,6 +409,28 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
         Network = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, fixture.Options.RequestPepper),
         Chat = new ChatSettings { ServerUrl = (chat ?? fixture.Chat.BaseAddress).ToString() },
     });
+
+    // The player's own team with one mate, its chat page open and the mate connected and welcomed.
+    private async Task<MateTalk> TalkingWithAMateAsync(string mateName)
+    {
+        var device = await StartAsync();
+        var team = await CreateTeamAsync(device);
+        var mateAccount = await fixture.NewPlayerAsync(mateName);
+        await fixture.JoinAsync(team, mateAccount);
+        var chat = (await OpenChatAsync(device)).GuildChatPage!;
+        var mate = new ChatTestClient(mateAccount, fixture.Chat.BaseAddress);
+        await mate.ConnectAndWelcomeAsync(team);
+        return new MateTalk(device, team, chat, mate);
+    }
+
+    private sealed record MateTalk(GameDevice Device, string Team, GuildChatPage Chat, ChatTestClient Mate) : IDisposable
+    {
+        public void Dispose()
+        {
+            Mate.Dispose();
+            Device.Dispose();
+        }
+    }
 
     private static async Task<string> CreateTeamAsync(GameDevice device)
     {
