@@ -328,7 +328,9 @@ internal static class BackendProfile
         return body;
     }
 
-    // A typical change upload: a level won, its gold, a booster used, with the identity and absolute values.
+    // A typical change upload the server applies whole: a booster used, the lives and statistics, with the identity
+    // and absolute values. A level won or gold won thousands of times a second by one player is past what the server
+    // accounts for, and would measure the held-back path with its log line instead.
     private static UpdateUserDataRequestDTO Upload(int sequence) => new()
     {
         syncClientId = "bench",
@@ -338,9 +340,6 @@ internal static class BackendProfile
         country = "netherlands",
         platform = "android",
         applicationVersion = "1.0.0",
-        goldDelta = 1,
-        highScoreDelta = 1,
-        levelsDelta = [521],
         powerUpUsagesDelta = [new PowerUpUsageDTO(PowerUpTypes.Hint, 1)],
         lifeInventory = [new LifeDTO("life-1", 10, "", "", 1)],
         playerStats = new JsonObject { ["played"] = 520, ["won"] = 480 },
