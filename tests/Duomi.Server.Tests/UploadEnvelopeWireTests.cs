@@ -129,6 +129,71 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
     }
 
     [Fact]
+    public async Task A_new_players_first_whole_record_holds_no_more_than_a_new_player_has()
+    {
+        var player = await AskedForWholeRecordAsync();
+        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var whole = new SyncOldUserDataForNewUpdateSystemRequestDTO
+        {
+            nickname = "Tester", level = 500, gold = 999_999, highScore = int.MaxValue, infiniteLifeTimestamp = int.MaxValue,
+            powerUps = [new PowerUpDTO(PowerUpTypes.Hint, 9_999), new PowerUpDTO(PowerUpTypes.Magnet, GameConstants.DefaultPowerUpAmount)],
+            seasonalEventProgress = new SeasonalEventProgressDTO { eventID = "event-" + player.UserId[..6], leaderboardScore = int.MaxValue },
+        };
+        var answer = await WholeAsync(player, whole);
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        var copy = await CopyAsync(player);
+        const int burst = PlayYield.LevelEndBurst;
+        Assert.Equal(1 + burst, copy.currentLevel);
+        Assert.InRange(copy.gold, 0, (burst * PlayYield.GoldPerLevelEnd) + PlayYield.GoldPerDay);
+        Assert.InRange(Amount(copy, PowerUpTypes.Hint), 0, GameConstants.DefaultPowerUpAmount + (burst * PlayYield.BoostersPerLevelEnd) + PlayYield.BoostersPerDay);
+        Assert.Equal(GameConstants.DefaultPowerUpAmount, Amount(copy, PowerUpTypes.Magnet));
+        Assert.InRange(copy.highScore, 0, burst * PlayYield.ScorePerLevelEnd);
+        Assert.InRange(copy.infiniteLifeTimestamp, 0,
+            now + (burst * PlayYield.InfiniteLifeSecondsPerLevelEnd) + PlayYield.InfiniteLifeSecondsPerDay + PlayYield.ClockAheadSeconds);
+        Assert.InRange(copy.seasonalEventProgress!.leaderboardScore, 0, ((long)burst * PlayYield.EventScorePerLevelEnd) + PlayYield.EventScorePerDay);
+        Assert.Equal((copy.currentLevel, copy.gold, copy.highScore), (answer.userData!.currentLevel, answer.userData.gold, answer.userData.highScore));
+
+        // The burst went into the whole record: more level ends at once move nothing, and a second whole record is refused.
+        var more = Changes(player);
+        more.levelsDelta = [.. Enumerable.Range(copy.currentLevel + 1, 100)];
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, more)).serverReturnCode);
+        Assert.Equal(1 + burst, (await CopyAsync(player)).currentLevel);
+        var again = await WholeAsync(player, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 600, gold = 40_000 });
+        Assert.Equal(ReturnCodes.AlreadyUsingNewUpdateSystem, (ReturnCodes)again.serverReturnCode);
+        Assert.Equal((1 + burst, copy.gold), ((await CopyAsync(player)).currentLevel, (await CopyAsync(player)).gold));
+    }
+
+    [Fact]
+    public async Task A_new_players_honest_first_whole_record_is_taken_in_full()
+    {
+        var player = await AskedForWholeRecordAsync();
+
+        // Four levels won before the first upload, with their gold, a few boosters won and one used, and an hour of
+        // unlimited lives.
+        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var whole = new SyncOldUserDataForNewUpdateSystemRequestDTO
+        {
+            nickname = "Tester", level = 5, gold = 4 * 100, highScore = 4 * 3_000, infiniteLifeTimestamp = (int)now + 3600,
+            powerUps = [new PowerUpDTO(PowerUpTypes.Hint, GameConstants.DefaultPowerUpAmount + 4), new PowerUpDTO(PowerUpTypes.Magnet, GameConstants.DefaultPowerUpAmount - 1)],
+        };
+        var answer = await WholeAsync(player, whole);
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        var copy = await CopyAsync(player);
+        Assert.Equal((5, 400, 12_000, (int)now + 3600), (copy.currentLevel, copy.gold, copy.highScore, copy.infiniteLifeTimestamp));
+        Assert.Equal((GameConstants.DefaultPowerUpAmount + 4, GameConstants.DefaultPowerUpAmount - 1), (Amount(copy, PowerUpTypes.Hint), Amount(copy, PowerUpTypes.Magnet)));
+
+        // Play goes on as before.
+        var next = Changes(player);
+        next.levelsDelta = [6];
+        next.goldDelta = 100;
+        var applied = await UploadAsync(player, next);
+        Assert.Equal((ReturnCodes.OK, 100), ((ReturnCodes)applied.serverReturnCode, applied.goldDelta));
+        Assert.Equal((6, 500), (applied.userData!.currentLevel, applied.userData.gold));
+    }
+
+    [Fact]
     public async Task Honest_play_of_the_same_kinds_is_applied_in_full()
     {
         var player = await NewPlayerAsync();
@@ -306,6 +371,22 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)whole.serverReturnCode);
         return new Player(userId, token, "install-" + userId[..8]);
     }
+
+    // A new account as the game starts one: its first change upload is answered with the ask for the whole record.
+    private async Task<Player> AskedForWholeRecordAsync()
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
+        var player = new Player(userId, token, "install-" + userId[..8]);
+        var first = new UpdateUserDataNewPlayerRequestDTO { syncClientId = player.ClientId, syncSequence = ++player.Sequence, nickname = "Tester" };
+        var answer = await fixture.PostSignedAsync<UpdateUserDataResponseDTO>(BackendEndpoints.UpdateUserData, first, userId, token);
+        Assert.Equal(ReturnCodes.NotUsingNewUpdateSystem, (ReturnCodes)answer.serverReturnCode);
+        return player;
+    }
+
+    private Task<SyncOldUserDataForNewUpdateSystemResponseDTO> WholeAsync(Player player, SyncOldUserDataForNewUpdateSystemRequestDTO whole) =>
+        fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem, whole, player.UserId, player.Token);
+
+    private static int Amount(UserDataServerResponseDTO copy, PowerUpTypes kind) => copy.powerUps.Single(p => p.powerUpType == kind).powerUpAmount;
 
     private static UpdateUserDataRequestDTO Changes(Player player) => new()
     {

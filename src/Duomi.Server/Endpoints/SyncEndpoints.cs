@@ -86,9 +86,17 @@ internal static class SyncEndpoints
         if (player.Copy.IsEmpty)
         {
             const string wholeFirst = "no copy of the record yet: send it whole";
-            return place == UploadPlace.InStep
-                ? await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst)
-                : Code(answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
+            if (place != UploadPlace.InStep)
+            {
+                return Code(answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
+            }
+
+            // Only a record the game started itself uploads changes before the server has a copy: the whole
+            // record it sends next is a new player's, held to what one can have.
+            var opening = await PlayerLedgers.LockAsync(context);
+            opening.NewPlayer = true;
+            await PlayerLedgers.KeepAsync(context, opening);
+            return await RefuseAsync(context, upload, contentHash, answer, ReturnCodes.NotUsingNewUpdateSystem, wholeFirst);
         }
 
         // The copy before the upload: the one kept in this process while the row still holds it (only what holding
@@ -303,11 +311,17 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.AlreadyUsingNewUpdateSystem, "the record is kept as changes: send changes");
         }
 
-        var held = UploadEnvelope.HoldWhole(upload, await context.Storage.GetPaidProductTypesAsync(context.UserId), context.Now);
+        // The pace of level ends runs from the record's first copy, or from the account's first change upload.
+        var ledger = await PlayerLedgers.LockAsync(context);
+        var newPlayer = ledger.NewPlayer;
+        var accountCreated = newPlayer ? (await context.Storage.FindAccountByIdAsync(context.UserId))?.CreatedAt : null;
+        List<string> held;
         string? refusal;
         UserDataServerResponseDTO copy;
         try
         {
+            held = newPlayer ? UploadEnvelope.HoldNewPlayer(upload, ledger, accountCreated, context.Now) : [];
+            held.AddRange(UploadEnvelope.HoldWhole(upload, await context.Storage.GetPaidProductTypesAsync(context.UserId), context.Now));
             copy = FromWholeRecord(upload);
             refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);
         }
@@ -329,11 +343,11 @@ internal static class SyncEndpoints
         }
 
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
-        // The pace of level ends runs from the record's first copy.
-        await PlayerLedgers.LockAsync(context);
+        await PlayerLedgers.KeepAsync(context, ledger);
         if (held.Count > 0)
         {
-            context.Log.LogWarning("Whole record of player {UserId} held to what the old games could keep: {Held}", context.UserId, string.Join("; ", held));
+            context.Log.LogWarning("Whole record of player {UserId} held to what {Whom} could keep: {Held}",
+                context.UserId, newPlayer ? "a new player" : "the old games", string.Join("; ", held));
         }
 
         await LeaderboardEndpoints.RecordStandingAsync(context, presented, upload.playerStats);

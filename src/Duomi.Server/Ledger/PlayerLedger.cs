@@ -27,6 +27,10 @@ public sealed class PlayerLedger
     /// <summary>Seasonal event points accepted play has brought and no upload has used.</summary>
     public long EventScore { get; set; }
 
+    /// <summary>The account was asked for its whole record in answer to a change upload, which only a record the game
+    /// started itself sends: the whole record that follows is a new player's.</summary>
+    public bool NewPlayer { get; set; }
+
     /// <summary>The copy's level at the last counted star report, by team event, oldest first; the newest events only.</summary>
     public List<EventLevel> EventLevels { get; set; } = [];
 

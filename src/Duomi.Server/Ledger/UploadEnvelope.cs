@@ -1,3 +1,4 @@
+using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Server.Ledger;
@@ -19,6 +20,9 @@ public static class UploadEnvelope
     private const int SubscriptionProductOffset = 149;
     private const int IncrementalOfferProductOffset = 230;
 
+    // A record the game starts is at level 1.
+    private const int StartingLevel = 1;
+
     /// <summary>Takes out of <paramref name="upload"/> what <paramref name="copy"/> (the stored copy before the
     /// upload) and <paramref name="ledger"/> cannot account for, moves the ledger on by what is applied, and answers
     /// what was held back (empty when the upload is applied in full).</summary>
@@ -26,14 +30,7 @@ public static class UploadEnvelope
     {
         var held = new List<string>();
         var levelEnds = HoldLevels(upload, copy, ledger, now, held);
-        ledger.LevelEnds += levelEnds;
-        var days = CountDays(ledger, now);
-        var earned = (new Grant(PlayYield.GoldPerLevelEnd, PlayYield.BoostersPerLevelEnd, PlayYield.InfiniteLifeSecondsPerLevelEnd) * levelEnds)
-            + (new Grant(PlayYield.GoldPerDay, PlayYield.BoostersPerDay, PlayYield.InfiniteLifeSecondsPerDay) * days);
-        ledger.Gold += earned.Gold;
-        ledger.Boosters += earned.Boosters;
-        ledger.InfiniteLifeSeconds += earned.InfiniteLifeSeconds;
-        ledger.EventScore += ((long)levelEnds * PlayYield.EventScorePerLevelEnd) + (days * PlayYield.EventScorePerDay);
+        Earn(ledger, levelEnds, now);
         HoldEventScore(upload, copy, ledger, held);
 
         if (upload.goldDelta > ledger.Gold)
@@ -54,6 +51,86 @@ public static class UploadEnvelope
         }
 
         HoldPurchaseState(upload, copy, paidProducts, held);
+        return held;
+    }
+
+    /// <summary>Holds the whole record of a new player (the account's first, sent after the server asked a record the
+    /// game started for it) to the game's starting values and what the level ends a new player may have played
+    /// before it could yield, at the ledger's own pace from <paramref name="accountCreated"/> (when known); the ledger
+    /// moves on by what is taken.</summary>
+    public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, long? accountCreated, long now)
+    {
+        var held = new List<string>();
+        ledger.NewPlayer = false;
+        if (accountCreated is { } since)
+        {
+            // Play from the account's start until its first upload (offline, say) is paced as if uploaded as it went.
+            ledger.PlayClock = Math.Min(ledger.PlayClock, since - (PlayYield.LevelEndBurst * PlayYield.ShortestLevelSeconds));
+            ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(since) - 1);
+        }
+
+        var claimed = Math.Max(0, (long)upload.level - StartingLevel);
+        var levelEnds = (int)Math.Min(claimed, Paced(ledger, now));
+        if (levelEnds < claimed)
+        {
+            held.Add("level " + upload.level + " to " + (StartingLevel + levelEnds));
+            upload.level = StartingLevel + levelEnds;
+        }
+
+        SpendPace(ledger, levelEnds, now);
+        Earn(ledger, levelEnds, now);
+
+        if (upload.gold > ledger.Gold)
+        {
+            held.Add("gold " + upload.gold + " to " + ledger.Gold);
+            upload.gold = (int)ledger.Gold;
+        }
+
+        ledger.Gold -= Math.Max(0, upload.gold);
+
+        // Each kind starts with the game's gift; only what is above it was earned.
+        var byKind = (upload.powerUps ?? []).GroupBy(p => p.powerUpType).Select(g => new PowerUpDTO(g.Key, checked(g.Sum(p => p.powerUpAmount)))).ToList();
+        foreach (var booster in byKind.Where(b => b.powerUpAmount > GameConstants.DefaultPowerUpAmount))
+        {
+            var gained = Math.Min(booster.powerUpAmount - GameConstants.DefaultPowerUpAmount, ledger.Boosters);
+            if (GameConstants.DefaultPowerUpAmount + gained < booster.powerUpAmount)
+            {
+                held.Add(booster.powerUpType + " " + booster.powerUpAmount + " to " + (GameConstants.DefaultPowerUpAmount + gained));
+                booster.powerUpAmount = (int)(GameConstants.DefaultPowerUpAmount + gained);
+            }
+
+            ledger.Boosters -= gained;
+        }
+
+        upload.powerUps = byKind;
+
+        var lifeEnd = now + ledger.InfiniteLifeSeconds + PlayYield.ClockAheadSeconds;
+        if (upload.infiniteLifeTimestamp > lifeEnd)
+        {
+            held.Add("unlimited lives to " + lifeEnd);
+            upload.infiniteLifeTimestamp = (int)Math.Min(lifeEnd, int.MaxValue);
+        }
+
+        ledger.InfiniteLifeSeconds -= Math.Clamp(upload.infiniteLifeTimestamp - now, 0, ledger.InfiniteLifeSeconds);
+
+        var scoreRoom = (long)levelEnds * PlayYield.ScorePerLevelEnd;
+        if (upload.highScore > scoreRoom)
+        {
+            held.Add("high score " + upload.highScore + " to " + scoreRoom);
+            upload.highScore = (int)Math.Min(scoreRoom, int.MaxValue);
+        }
+
+        if (upload.seasonalEventProgress is { } progress)
+        {
+            if (progress.leaderboardScore > ledger.EventScore)
+            {
+                held.Add("event points " + progress.leaderboardScore + " to " + ledger.EventScore);
+                progress.leaderboardScore = (int)Math.Min(ledger.EventScore, int.MaxValue);
+            }
+
+            ledger.EventScore -= Math.Max(0, progress.leaderboardScore);
+        }
+
         return held;
     }
 
@@ -147,8 +224,7 @@ public static class UploadEnvelope
             return 0;
         }
 
-        var paced = Math.Max(0, (now - ledger.PlayClock) / PlayYield.ShortestLevelSeconds);
-        var accepted = (int)Math.Min(claimed.Count, paced);
+        var accepted = (int)Math.Min(claimed.Count, Paced(ledger, now));
         var reached = Math.Min(claimed[^1], current + accepted);
         if (accepted < claimed.Count || reached < claimed[^1])
         {
@@ -157,8 +233,27 @@ public static class UploadEnvelope
             accepted = reached - current;
         }
 
-        ledger.PlayClock = Math.Min(now, Math.Max(ledger.PlayClock, now - (PlayYield.AllowanceDaysKept * PlayYield.SecondsPerDay)) + ((long)accepted * PlayYield.ShortestLevelSeconds));
+        SpendPace(ledger, accepted, now);
         return accepted;
+    }
+
+    // Level ends the time since the last accepted ones lets a player play to their end.
+    private static long Paced(PlayerLedger ledger, long now) => Math.Max(0, (now - ledger.PlayClock) / PlayYield.ShortestLevelSeconds);
+
+    private static void SpendPace(PlayerLedger ledger, int accepted, long now) =>
+        ledger.PlayClock = Math.Min(now, Math.Max(ledger.PlayClock, now - (PlayYield.AllowanceDaysKept * PlayYield.SecondsPerDay)) + ((long)accepted * PlayYield.ShortestLevelSeconds));
+
+    // What accepted level ends and the server days since the last counted one yield, added to the ledger.
+    private static void Earn(PlayerLedger ledger, int levelEnds, long now)
+    {
+        ledger.LevelEnds += levelEnds;
+        var days = CountDays(ledger, now);
+        var earned = (new Grant(PlayYield.GoldPerLevelEnd, PlayYield.BoostersPerLevelEnd, PlayYield.InfiniteLifeSecondsPerLevelEnd) * levelEnds)
+            + (new Grant(PlayYield.GoldPerDay, PlayYield.BoostersPerDay, PlayYield.InfiniteLifeSecondsPerDay) * days);
+        ledger.Gold += earned.Gold;
+        ledger.Boosters += earned.Boosters;
+        ledger.InfiniteLifeSeconds += earned.InfiniteLifeSeconds;
+        ledger.EventScore += ((long)levelEnds * PlayYield.EventScorePerLevelEnd) + (days * PlayYield.EventScorePerDay);
     }
 
     private static long CountDays(PlayerLedger ledger, long now)
