@@ -214,15 +214,13 @@ public static class GameplaySceneBuilder
             (MeshShape.Cube(new Vector3(12f, TopWallDrawnHeight, EndWallThickness)), new Vector3(0f, TopWallDrawnHeight / 2f, 0f)));
         Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, TopWallDrawnHeight + 0.02f, 4.5f));
 
-        // An invisible overhang over the far corner, rising from the wall's drawn edge into the box along the
-        // camera's line of sight, that the heap as it was dealt is held under: whatever lies in front of it shows
-        // below the wall's edge, and it takes as little room from the box as that allows.
+        // An invisible slope over the far corner, from the wall's drawn edge up into the box, that the heap as it
+        // was dealt slides down from: no item lies higher against the far wall than its drawn edge.
         var slope = new GameObject(runtime, "FarCornerSlope", topWall) { Layer = KeepClearLayer };
         var slopeFace = new Vector3(0f, TopWallDrawnHeight, -EndWallThickness / 2f);
-        var pitch = MathF.Abs(CameraFollowController.DefaultInitialCameraRotation.X);
-        var inward = new Vector3(0f, MathF.Cos(pitch * MathF.PI / 180f), MathF.Sin(pitch * MathF.PI / 180f));
+        var inward = Vector3.Normalize(new Vector3(0f, 1f, 1f));
         slope.Transform.LocalPosition = slopeFace + (inward * (FarCornerSlopeDepth / 2f));
-        slope.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        slope.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f);
         slope.AddComponent<BoxCollider>().Size = new Vector3(24f, FarCornerSlopeDepth, 20f);
 
         // Only a low edge of the near wall is drawn, so it hides none of the box behind it; beyond it lies the
