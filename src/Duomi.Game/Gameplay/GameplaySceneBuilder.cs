@@ -26,11 +26,6 @@ public static class GameplaySceneBuilder
     public const string MatchPointName = "MatchPoint";
     public const string DragPlaneName = "DragPlane";
 
-    /// <summary>The layer of the match point's keep-clear column: it meets only items on the layer they are dealt on.</summary>
-    public const int KeepClearLayer = 24;
-
-    private const float FarCornerSlopeDepth = 10f;
-
     /// <summary>World units seen on each side of the centre whatever the screen's shape: the box is 8 wide.</summary>
     public const float ViewHalfWidth = 4f;
 
@@ -38,9 +33,6 @@ public static class GameplaySceneBuilder
     public const float WallHeight = 8f;
     public const float SideWallThickness = 1.7f;
     public const float EndWallThickness = 1f;
-
-    /// <summary>How high the far wall is drawn: the height the camera keeps below the HUD's top band there.</summary>
-    public const float TopWallDrawnHeight = GameplayViewFit.FarEdgeHeight;
 
     /// <summary>The bottom wall stands just outside the box: its inner face half a unit below the bottom border,
     /// where the stray check still leaves items alone.</summary>
@@ -94,9 +86,6 @@ public static class GameplaySceneBuilder
 
     /// <summary>The trigger over the hole: a dragged item at its travelling height is inside it.</summary>
     public static readonly Vector3 TriggerSize = new(2.4f, 3.4f, 2f);
-
-    /// <summary>From the trigger's near side to the near wall's inner face.</summary>
-    private const float MatchPointNearWallGap = PairMatchController.MatchPointBorderOffset + BottomWallInset - 1f;
 
     public static void Build(Scene scene)
     {
@@ -180,12 +169,10 @@ public static class GameplaySceneBuilder
     {
         ArgumentNullException.ThrowIfNull(runtime);
 
-        // Nothing collides with the drag plane or reports it: it is only there for the dragging ray. The match
-        // point's keep-clear column stops only items lying as they were dealt.
+        // Nothing collides with the drag plane or reports it: it is only there for the dragging ray.
         for (var layer = 0; layer < 32; layer++)
         {
             runtime.Physics.SetLayerCollision(PairMatchController.PairMatchItemMoveColliderLayer, layer, false);
-            runtime.Physics.SetLayerCollision(KeepClearLayer, layer, layer == PairMatchController.PairMatchItemLayer);
         }
 
         runtime.Rendering.AmbientColor = new Color(0.38f, 0.38f, 0.42f);
@@ -208,20 +195,9 @@ public static class GameplaySceneBuilder
         var rightWall = Wall(runtime, "RightWall", box.Transform, new Vector3(SideWallThickness, WallHeight, 40f), Vector3.Zero, Vector3.UnitX * SideWallBacking, null);
         var leftRail = Shape(runtime, "LeftWallEdge", leftWall, rail, WallColor, new Vector3(railInset, 0.175f, 0f)).Transform;
         var rightRail = Shape(runtime, "RightWallEdge", rightWall, rail, WallColor, new Vector3(-railInset, 0.175f, 0f)).Transform;
-        // The far wall is drawn as high as the view keeps in sight above the floor, so items heaped against it
-        // stand in front of it instead of over its edge.
         var topWall = Wall(runtime, "TopWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness), Vector3.Zero, Vector3.UnitZ * WallBacking,
-            (MeshShape.Cube(new Vector3(12f, TopWallDrawnHeight, EndWallThickness)), new Vector3(0f, TopWallDrawnHeight / 2f, 0f)));
-        Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, TopWallDrawnHeight + 0.02f, 4.5f));
-
-        // An invisible slope over the far corner, from the wall's drawn edge up into the box, that the heap as it
-        // was dealt slides down from: no item lies higher against the far wall than its drawn edge.
-        var slope = new GameObject(runtime, "FarCornerSlope", topWall) { Layer = KeepClearLayer };
-        var slopeFace = new Vector3(0f, TopWallDrawnHeight, -EndWallThickness / 2f);
-        var inward = Vector3.Normalize(new Vector3(0f, 1f, 1f));
-        slope.Transform.LocalPosition = slopeFace + (inward * (FarCornerSlopeDepth / 2f));
-        slope.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f);
-        slope.AddComponent<BoxCollider>().Size = new Vector3(24f, FarCornerSlopeDepth, 20f);
+            (MeshShape.Cube(new Vector3(12f, 0.7f, EndWallThickness)), new Vector3(0f, 0.35f, 0f)));
+        Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.72f, 4.5f));
 
         // Only a low edge of the near wall is drawn, so it hides none of the box behind it; beyond it lies the
         // frame under the box, where the banner and the bottom bar go.
@@ -357,16 +333,6 @@ public static class GameplaySceneBuilder
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
         trigger.Center = new Vector3(0f, TriggerSize.Y / 2f, 0f);
-
-        // An invisible column over the trigger that only items never touched run into: the heap slides off
-        // it and never hides the hole or what waits there, while dragged and thrown items pass through.
-        var keepClear = new GameObject(runtime, "KeepClear", root.Transform) { Layer = KeepClearLayer };
-        var column = keepClear.AddComponent<BoxCollider>();
-        // It reaches into the near wall, so no item is wedged between the two. The match point is turned half a
-        // turn, so the near wall lies along its own +z.
-        var reach = MatchPointNearWallGap + 0.5f;
-        column.Size = new Vector3(TriggerSize.X, CeilingHeight, TriggerSize.Z + reach);
-        column.Center = new Vector3(0f, CeilingHeight / 2f, reach / 2f);
 
         var hole = Shape(runtime, "Hole", root.Transform, MeshShape.Cylinder(HoleRadius, 0.02f, 40), HoleColor, new Vector3(0f, 0.01f, 0f));
         var rim = Shape(runtime, "Rim", root.Transform, MeshShape.Torus(RimRadius, RimThickness, 40), RimColor, new Vector3(0f, 0.06f, 0f));

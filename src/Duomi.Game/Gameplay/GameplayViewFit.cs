@@ -20,8 +20,7 @@ public sealed class GameplayViewFit : Behaviour
     /// <summary>World units kept beside the box's side walls.</summary>
     public const float SideMargin = 0.15f;
 
-    /// <summary>Height at the far wall's inner face that must stay below the band: items heaped two high reach it,
-    /// and the box's far corner keeps the heap from rising higher there.</summary>
+    /// <summary>Height at the far wall's inner face that must stay below the band: items heaped two high reach it.</summary>
     public const float FarEdgeHeight = 1.8f;
 
     // Set by the scene.

@@ -78,10 +78,9 @@ public class BoxPhysicsTests
         var items = generator.InstantiatedPairMatchItemList;
         Assert.Equal(rows * columns, items.Count);
 
-        // The matching core never saw these items, so its stray check leaves them where physics puts them. An
-        // overfull heap held off the match point can slump against the walls for over ten seconds before it rests.
+        // The matching core never saw these items, so its stray check leaves them where physics puts them.
         var frames = 0;
-        while (frames < 20 * 64 && (frames < 64 || items.Any(IsMoving)))
+        while (frames < 10 * 64 && (frames < 64 || items.Any(IsMoving)))
         {
             boot.Runtime.Step(MatchingBoard.Frame);
             frames++;
