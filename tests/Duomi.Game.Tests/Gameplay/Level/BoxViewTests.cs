@@ -64,7 +64,7 @@ public class BoxViewTests
         AssertInTheVisibleFloor(conductor, [stranger]);
     }
 
-    private static void DropIntoHole(EngineRuntime runtime, GamePlaySceneController conductor, PairMatchItem item)
+    internal static void DropIntoHole(EngineRuntime runtime, GamePlaySceneController conductor, PairMatchItem item)
     {
         var camera = conductor.GameCamera!;
         Vector2 Screen(Vector3 world) => new(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);
