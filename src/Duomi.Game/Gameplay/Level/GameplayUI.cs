@@ -31,9 +31,9 @@ public sealed class GameplayUI : Behaviour
     public const string MatchDeniedText = "Not a pair";
 
     /// <summary>The refusal label holds for this long, then fades out over <see cref="MatchDeniedFadeDuration"/>.</summary>
-    public const float MatchDeniedHoldDuration = 0.9f;
+    public const float MatchDeniedHoldDuration = PairMatchController.DeniedCueHoldDuration;
 
-    public const float MatchDeniedFadeDuration = 0.3f;
+    public const float MatchDeniedFadeDuration = PairMatchController.DeniedCueFadeDuration;
 
     internal UserController? _userController;
     internal AudioController? _audioController;

@@ -24,6 +24,9 @@ public class MatchDeniedCueTests
         var stranger = items.First(item => item.PairMatchItemType != slot.PairMatchItemType);
         var refused = false;
         matching.OnPairItemMatchDenied += () => refused = true;
+        // The thrown item may roll back into the hole and be refused again, which starts the cue afresh.
+        var lastRefusal = 0.0;
+        matching.OnPairItemMatchDenied += () => lastRefusal = boot.Runtime.Time.Time;
 
         BoxViewTests.DropIntoHole(boot.Runtime, conductor, slot);
         boot.Runtime.StepSeconds(0.5f, GameBoot.Frame);
@@ -40,11 +43,14 @@ public class MatchDeniedCueTests
         Assert.True(cue.Bottom < hole.Y && cue.Left < hole.X && cue.Right > hole.X, $"The label at {cue} is not just above the hole at {hole.X:0},{hole.Y:0}.");
         Assert.True(cue.Top > ui._topBandTransform!.ScreenRect.Bottom && cue.Left >= 0f && cue.Right <= width, $"The label at {cue} leaves the board.");
         Assert.Same(slot, matching.MatchingPairMatchItem);
+        Assert.True(slot.IsDeniedOutlineShown, "The waiting item does not show itself.");
 
         // It holds for a moment, then fades and goes, and the waiting item still waits.
         boot.Runtime.StepSeconds(GameplayUI.MatchDeniedHoldDuration - 0.1f, GameBoot.Frame);
         Assert.True(ui.IsMatchDeniedCueShown, "The label went before it could be read.");
-        Assert.True(boot.Runtime.StepUntil(() => !ui.IsMatchDeniedCueShown, GameplayUI.MatchDeniedFadeDuration + 0.5f, GameBoot.Frame), "The label never went.");
+        Assert.True(boot.Runtime.StepUntil(() => !ui.IsMatchDeniedCueShown && !slot.IsDeniedOutlineShown, 5f, GameBoot.Frame), "The cue never went.");
+        var shownFor = boot.Runtime.Time.Time - lastRefusal;
+        Assert.InRange(shownFor, GameplayUI.MatchDeniedHoldDuration, GameplayUI.MatchDeniedHoldDuration + GameplayUI.MatchDeniedFadeDuration + 0.1);
         Assert.Same(slot, matching.MatchingPairMatchItem);
     }
 
@@ -73,8 +79,9 @@ public class MatchDeniedCueTests
         BoxViewTests.DropIntoHole(boot.Runtime, conductor, pair[1]);
         Assert.True(matched, "The twin did not make a pair.");
         // Watched on every frame until the pair has gone down the hole.
-        var shown = ui.IsMatchDeniedCueShown;
-        boot.Runtime.StepUntil(() => (shown |= ui.IsMatchDeniedCueShown) && false, 2f, GameBoot.Frame);
+        bool Shown() => ui.IsMatchDeniedCueShown || pair.Any(item => item.IsDeniedOutlineShown);
+        var shown = Shown();
+        boot.Runtime.StepUntil(() => (shown |= Shown()) && false, 2f, GameBoot.Frame);
 
         Assert.False(refused);
         Assert.False(shown, "A pair showed the refusal label.");
