@@ -13,15 +13,9 @@ public class MatchDeniedCueTests
     public void AnotherKindDroppedOnTheWaitingItemShowsNotAPairAboveTheHoleUntilItFades(int width, int height)
     {
         using var boot = new LevelBoot(width: width, height: height);
-        Duomi.Game.Core.GameRandom.Seed(boot.Runtime, 11);
-        var conductor = boot.Open(12);
-        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+        var (conductor, slot, stranger) = BoxViewTests.OpenWithTopItemAndAnotherKind(boot);
         var matching = conductor.PairMatchController!;
         var ui = conductor.GameplayUI!;
-        // The two picked lie on top of the heap, so the press at their place takes them and not an item above.
-        var items = matching.InstantiatedPairMatchItems.OrderByDescending(item => item.Transform.Position.Y).ToList();
-        var slot = items[0];
-        var stranger = items.First(item => item.PairMatchItemType != slot.PairMatchItemType);
         var refused = false;
         matching.OnPairItemMatchDenied += () => refused = true;
         // The thrown item may roll back into the hole and be refused again, which starts the cue afresh.
