@@ -26,6 +26,7 @@ public sealed partial class PairMatchController
             }
 
             _matchingPairMatchItem = null;
+            slotItem.StopDeniedOutline();
             TakeHintPair(slotItem, twin);
             _matchPoint!.StartHintSequence(twin, 0f, () => _matchPoint.StartPreviewSequence(twin, 1, 0f, () =>
             {
@@ -306,7 +307,8 @@ public sealed partial class PairMatchController
         return item.PairMatchItemConfig?.StarValue ?? new PairMatchItemConfig().StarValue;
     }
 
-    /// <summary>0.2 s after an item of another kind arrived: both wobble, and the newcomer is pushed back up the box.</summary>
+    /// <summary>0.2 s after an item of another kind arrived: both wobble, the waiting item glows red for a moment
+    /// so the player sees what it waits for, and the newcomer is pushed back up the box.</summary>
     private void DenyPairMatchItem(PairMatchItem arrivingItem)
     {
         OnPairItemMatchDenied.SafeInvoke();
@@ -314,6 +316,7 @@ public sealed partial class PairMatchController
         if (_matchingPairMatchItem is { } slotItem)
         {
             ShakePairMatchItem(slotItem, SlotItemShakeVibrato);
+            slotItem.StartDeniedOutline(DeniedCueHoldDuration, DeniedCueFadeDuration);
         }
 
         if (arrivingItem.IsGone)

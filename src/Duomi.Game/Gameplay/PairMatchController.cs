@@ -44,6 +44,10 @@ public sealed partial class PairMatchController : Behaviour
     public const float DeniedItemShakeStrength = 0.3f;
     public const int ArrivingItemShakeVibrato = 60;
     public const int SlotItemShakeVibrato = 20;
+
+    /// <summary>How long a refusal's cue holds (the waiting item's red glow, the level's label), then fades.</summary>
+    public const float DeniedCueHoldDuration = 0.9f;
+    public const float DeniedCueFadeDuration = 0.3f;
     public const float ShakeRandomness = 90f;
     public const float StrayCheckInterval = 1f;
     public const float StrayMargin = 1f;
@@ -278,6 +282,7 @@ public sealed partial class PairMatchController : Behaviour
         }
 
         _movingPairMatchItem = item;
+        item.StopDeniedOutline();
         item.Transform.TweenLocalScale(item.InitialScale * _pairMatchItemDetectScaleMultiplier, PickScaleDuration);
 
         // Dynamic first, so no velocity left from a kinematic move survives the reset.
@@ -386,6 +391,7 @@ public sealed partial class PairMatchController : Behaviour
         _remainingMatchStartCount--;
         OnPairItemMatchStarted.SafeInvoke(_remainingMatchStartCount);
         _matchingPairMatchItem = null;
+        slotItem.StopDeniedOutline();
         pairMatchItem.IsMerging = true;
         slotItem.IsMerging = true;
         OnPairItemPreviewStarted.SafeInvoke();

@@ -28,6 +28,9 @@ public sealed class PairMatchItem : Behaviour
 
     public static readonly Color OutlineColor = new(0f, 1f, 0f, 1f);
 
+    /// <summary>The glow of a waiting item that just refused another kind: red, unlike the hint's green.</summary>
+    public static readonly Color DeniedOutlineColor = new(0.88f, 0.27f, 0.23f, 1f);
+
     public PairMatchItemTypes PairMatchItemType;
 
     private MeshRenderer? _meshRenderer;
@@ -39,6 +42,7 @@ public sealed class PairMatchItem : Behaviour
     private PairMatchItemOutline? _pairMatchItemQuickOutline;
     private Tween? _pairMatchItemShowOutlineTween;
     private Tween? _pairMatchItemHideOutlineTween;
+    private Tween? _pairMatchItemDeniedOutlineTween;
 
     /// <summary>Set by the matching core when the player first touches the item.</summary>
     public bool IsActivated { get; set; }
@@ -56,6 +60,9 @@ public sealed class PairMatchItem : Behaviour
     public bool IsGone => _isDestroyed || !IsAlive || !GameObject.IsAlive;
 
     public bool IsReleased => _isReleased;
+
+    /// <summary>The red glow of a refusal shows on this item.</summary>
+    public bool IsDeniedOutlineShown => _pairMatchItemDeniedOutlineTween is not null;
 
     /// <summary>The outline effect while one exists.</summary>
     public PairMatchItemOutline? Outline => _pairMatchItemQuickOutline;
@@ -242,6 +249,47 @@ public sealed class PairMatchItem : Behaviour
             });
     }
 
+    /// <summary>Glows red for <paramref name="hold"/> seconds, then fades over <paramref name="fade"/>: the waiting item
+    /// shows itself when it refuses another kind, even half hidden in the heap. The hint's blink keeps its outline.</summary>
+    public void StartDeniedOutline(float hold, float fade)
+    {
+        if (IsGone || _pairMatchItemShowOutlineTween is not null || _pairMatchItemHideOutlineTween is not null)
+        {
+            return;
+        }
+
+        StopDeniedOutline();
+        var outline = AddOutlineComponent();
+        if (outline is null)
+        {
+            return;
+        }
+
+        outline.OutlineColor = DeniedOutlineColor;
+        outline.Width = OutlineShowWidth;
+        _pairMatchItemDeniedOutlineTween = Runtime.Tweens.To(() => outline.Width, w => outline.Width = w, 0f, fade)
+            .SetDelay(hold)
+            .SetEase(Ease.OutQuad)
+            .SetTarget(outline)
+            .OnComplete(() =>
+            {
+                _pairMatchItemDeniedOutlineTween = null;
+                RemoveOutlineComponent();
+            });
+    }
+
+    /// <summary>Takes the refusal's glow away at once (the item is picked up or joins its pair).</summary>
+    public void StopDeniedOutline()
+    {
+        var tween = _pairMatchItemDeniedOutlineTween;
+        _pairMatchItemDeniedOutlineTween = null;
+        if (tween is not null)
+        {
+            tween.Kill(false);
+            RemoveOutlineComponent();
+        }
+    }
+
     /// <summary>The outline on the item's object, added when missing: every mesh, opaque green, width 0.</summary>
     public PairMatchItemOutline? AddOutlineComponent()
     {
@@ -292,6 +340,9 @@ public sealed class PairMatchItem : Behaviour
     {
         StopPairMatchItemShowOutlineTween(complete);
         StopPairMatchItemHideOutlineTween(complete);
+        var denied = _pairMatchItemDeniedOutlineTween;
+        _pairMatchItemDeniedOutlineTween = null;
+        denied?.Kill(false);
     }
 
     protected override void OnDestroy()

@@ -967,6 +967,12 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     private void OnPairItemMatchDenied()
     {
+        if (GameCamera is { } camera && PairMatchController?._matchPoint is { } matchPoint)
+        {
+            var point = camera.WorldToScreenPoint(matchPoint.Transform.Position);
+            GameplayUI?.ShowMatchDeniedCue(new System.Numerics.Vector2(point.X, point.Y));
+        }
+
         _audioController?.PlaySoundOneShot(_audioController.MergeFailAudioClip);
         if (_userController?.GetIsVibrationActive() == true)
         {

@@ -41,6 +41,7 @@ public static class GameplayHudBuilder
     public static readonly Color ClockRing = Color.FromHex("#15224A");
     public static readonly Color ClockFace = Color.FromHex("#FFF8EC");
     public static readonly Color ClockAccent = Color.FromHex("#E0463A");
+    public static readonly Color MatchDeniedCue = Color.FromHex("#E0463A").WithAlpha(0.92f);
     public static readonly Color EventBadge = Color.FromHex("#A05CD6");
     public static readonly Color PanelColor = Color.FromHex("#141C36").WithAlpha(0.35f);
     public static readonly Color TextColor = Color.White;
@@ -73,6 +74,7 @@ public static class GameplayHudBuilder
         BuildEventScore(topPanel, ui);
         var bottomPanel = Holder(root, "BottomPanelArea");
         ui._bottomPanelTransform = BuildBottomPanel(bottomPanel);
+        BuildMatchDeniedCue(root, ui);
         var tallScreen = root.GameObject.AddComponent<GameplayUltraWideScaler>();
         tallScreen._topPanel = topPanel;
         tallScreen._bottomPanel = bottomPanel;
@@ -320,6 +322,22 @@ public static class GameplayHudBuilder
 
         // Shown only from the level's first event points on.
         group.GameObject.SetActive(false);
+    }
+
+    /// <summary>The "Not a pair" label a refused drop shows over the match point: small, touch-through, hidden until then.</summary>
+    private static void BuildMatchDeniedCue(RectTransform root, GameplayUI ui)
+    {
+        var cue = Decoration(root, "MatchDeniedCue", MatchDeniedCue);
+        cue.CornerRadius = 34f;
+        cue.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
+        cue.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        cue.RectTransform.SizeDelta = new Vector2(300f, 68f);
+        var label = TextIn(cue.RectTransform, "MatchDeniedText", GameplayUI.MatchDeniedText, 38f);
+        label.RaycastTarget = false;
+        ui._matchDeniedCue = cue;
+        ui._matchDeniedLabel = label;
+        ui._matchDeniedCueColor = MatchDeniedCue;
+        cue.GameObject.SetActive(false);
     }
 
     private static RectTransform BuildBottomPanel(RectTransform root)

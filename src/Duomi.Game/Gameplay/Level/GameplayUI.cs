@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Core;
+using Duomi.Engine.Mathematics;
+using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
@@ -25,6 +27,14 @@ public sealed class GameplayUI : Behaviour
 
     public const string PauseButtonBreadcrumb = "Pause Button Clicked";
 
+    /// <summary>What a refused drop reads above the match point, so a throw-back never looks like a fault.</summary>
+    public const string MatchDeniedText = "Not a pair";
+
+    /// <summary>The refusal label holds for this long, then fades out over <see cref="MatchDeniedFadeDuration"/>.</summary>
+    public const float MatchDeniedHoldDuration = PairMatchController.DeniedCueHoldDuration;
+
+    public const float MatchDeniedFadeDuration = PairMatchController.DeniedCueFadeDuration;
+
     internal UserController? _userController;
     internal AudioController? _audioController;
     internal SeasonalEventController? _seasonalEventController;
@@ -41,6 +51,12 @@ public sealed class GameplayUI : Behaviour
     internal GameObject? _boostParent;
     internal Label? _boostText;
     internal Label? _eventScore;
+    internal Image? _matchDeniedCue;
+    internal Label? _matchDeniedLabel;
+    internal Color _matchDeniedCueColor;
+
+    // How far above the match point's centre the refusal label's bottom edge sits, in canvas units.
+    internal float _matchDeniedCueLift = 110f;
 
     // Event points fly from the match point to the event score, in canvas units from the top-left.
     internal RectTransform? _eventFloaterParent;
@@ -53,6 +69,7 @@ public sealed class GameplayUI : Behaviour
     internal Vector2 _bottomLeftPanelInitialAnchoredPositionWithoutBanner = new(0f, 60f);
     internal Vector2 _bottomLeftPanelInitialAnchoredPositionWithAdaptiveBanner = new(0f, 125f);
 
+    private Sequence? _matchDeniedSequence;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GameplayUI));
 
     /// <summary>The level conductor: its pause is what the pause button asks for.</summary>
@@ -82,6 +99,49 @@ public sealed class GameplayUI : Behaviour
     public bool IsEventBoostShown => _boostParent?.ActiveSelf ?? false;
 
     public string EventScoreText => _eventScore?.Text ?? string.Empty;
+
+    /// <summary>The refusal label shows above the match point.</summary>
+    public bool IsMatchDeniedCueShown => _matchDeniedCue?.GameObject.ActiveSelf ?? false;
+
+    public string MatchDeniedCueText => _matchDeniedLabel?.Text ?? string.Empty;
+
+    /// <summary>The refusal label's rectangle in window pixels (empty while hidden).</summary>
+    public Rect MatchDeniedCueScreenRect => IsMatchDeniedCueShown ? _matchDeniedCue!.RectTransform.ScreenRect : default;
+
+    /// <summary>Shows "Not a pair" just above <paramref name="matchPointScreenPoint"/> (window pixels) for a moment,
+    /// then fades it out; a refusal while one shows starts it afresh. It catches no touches, so the board stays playable.</summary>
+    public void ShowMatchDeniedCue(Vector2 matchPointScreenPoint)
+    {
+        if (_matchDeniedCue is not { } cue || _matchDeniedLabel is not { } label || Transform is not RectTransform root)
+        {
+            return;
+        }
+
+        StopMatchDeniedCue();
+        var local = root.ScreenToCanvas(matchPointScreenPoint) - root.Rect.Position;
+        cue.RectTransform.AnchoredPosition = local - new Vector2(0f, _matchDeniedCueLift);
+        cue.Color = _matchDeniedCueColor;
+        label.Color = label.Color.WithAlpha(1f);
+        cue.GameObject.SetActive(true);
+        var sequence = Runtime.Tweens.Sequence().SetTarget(this);
+        sequence.Insert(MatchDeniedHoldDuration, cue.TweenFade(0f, MatchDeniedFadeDuration));
+        sequence.Insert(MatchDeniedHoldDuration, label.TweenFade(0f, MatchDeniedFadeDuration));
+        sequence.OnComplete(() =>
+        {
+            _matchDeniedSequence = null;
+            cue.GameObject.SetActive(false);
+        });
+        _matchDeniedSequence = sequence;
+    }
+
+    /// <summary>Takes the refusal label away at once (a level that ends or restarts keeps none on screen).</summary>
+    public void StopMatchDeniedCue()
+    {
+        var running = _matchDeniedSequence;
+        _matchDeniedSequence = null;
+        running?.Kill(false);
+        _matchDeniedCue?.GameObject.SetActive(false);
+    }
 
     /// <summary>A daily challenge: its date as the caption, the daily objects, and the combo bar from the start.</summary>
     public void ShowBeforeGameUI(DateTime challengeDate)
@@ -116,6 +176,7 @@ public sealed class GameplayUI : Behaviour
     /// <summary>What both kinds share: the booster panel above the banner the player gets, the pause button.</summary>
     public void ShowBeforeGameUI()
     {
+        StopMatchDeniedCue();
         if (_bottomPanelTransform is { } panel)
         {
             var position = BottomPanelPositionFor(

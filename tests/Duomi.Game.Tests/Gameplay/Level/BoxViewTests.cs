@@ -44,14 +44,8 @@ public class BoxViewTests
     public void ARefusedItemComesToRestInTheVisibleFloor(int width, int height)
     {
         using var boot = new LevelBoot(width: width, height: height);
-        Duomi.Game.Core.GameRandom.Seed(boot.Runtime, 11);
-        var conductor = boot.Open(12);
-        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+        var (conductor, slot, stranger) = OpenWithTopItemAndAnotherKind(boot);
         var matching = conductor.PairMatchController!;
-        // The two picked lie on top of the heap, so the press at their place takes them and not an item above.
-        var items = matching.InstantiatedPairMatchItems.OrderByDescending(item => item.Transform.Position.Y).ToList();
-        var slot = items[0];
-        var stranger = items.First(item => item.PairMatchItemType != slot.PairMatchItemType);
         var refused = false;
         matching.OnPairItemMatchDenied += () => refused = true;
 
@@ -64,7 +58,18 @@ public class BoxViewTests
         AssertInTheVisibleFloor(conductor, [stranger]);
     }
 
-    private static void DropIntoHole(EngineRuntime runtime, GamePlaySceneController conductor, PairMatchItem item)
+    /// <summary>Level 12 settled from a fixed seed, with the heap's top item and the highest item of another kind:
+    /// both lie on top, so a press at their place takes them and not an item above.</summary>
+    internal static (GamePlaySceneController Conductor, PairMatchItem Top, PairMatchItem OtherKind) OpenWithTopItemAndAnotherKind(LevelBoot boot)
+    {
+        Duomi.Game.Core.GameRandom.Seed(boot.Runtime, 11);
+        var conductor = boot.Open(12);
+        boot.Runtime.StepSeconds(3f, GameBoot.Frame);
+        var items = conductor.PairMatchController!.InstantiatedPairMatchItems.OrderByDescending(item => item.Transform.Position.Y).ToList();
+        return (conductor, items[0], items.First(item => item.PairMatchItemType != items[0].PairMatchItemType));
+    }
+
+    internal static void DropIntoHole(EngineRuntime runtime, GamePlaySceneController conductor, PairMatchItem item)
     {
         var camera = conductor.GameCamera!;
         Vector2 Screen(Vector3 world) => new(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);

@@ -70,6 +70,52 @@ public class MatchingTests
         Assert.True(stranger.Transform.Position.Z > board.MatchPoint.Transform.Position.Z + 1.5f, "back up the box");
     }
 
+    [Theory]
+    [InlineData("fades")]
+    [InlineData("picked up")]
+    [InlineData("twin arrives")]
+    public void TheRefusingSlotItemGlowsRedUntilItFadesOrLeavesTheSlot(string end)
+    {
+        using var board = new MatchingBoard();
+        var slot = board.Spawn(PairMatchItemTypes.Apple, new Vector3(2f, 0.5f, 18f));
+        var stranger = board.Spawn(PairMatchItemTypes.Banana, new Vector3(-2f, 0.5f, 19f));
+        var twin = board.Spawn(PairMatchItemTypes.Apple, new Vector3(-2f, 0.5f, 14f));
+        board.Play(slot, stranger, twin);
+        board.DropIntoHole(slot);
+        board.Settle(0.4f);
+        Assert.False(slot.IsDeniedOutlineShown);
+
+        board.DropIntoHole(stranger, BesidePlaceZero);
+        Assert.True(board.Runtime.StepUntil(() => board.Events.Contains("MatchDenied"), 0.5f, MatchingBoard.Frame));
+        Assert.True(slot.IsDeniedOutlineShown);
+        Assert.Equal(PairMatchItem.DeniedOutlineColor, slot.Outline!.OutlineColor);
+        Assert.True(slot.Outline.VisibleShellCount > 0);
+        Assert.False(stranger.IsDeniedOutlineShown);
+
+        switch (end)
+        {
+            case "fades":
+                board.Settle(PairMatchController.DeniedCueHoldDuration - 0.1f);
+                Assert.True(slot.IsDeniedOutlineShown, "The glow went before it could be seen.");
+                board.Settle(PairMatchController.DeniedCueFadeDuration + 0.2f);
+                Assert.Same(slot, board.Matching.MatchingPairMatchItem);
+                break;
+            case "picked up":
+                board.Press(slot.Transform.Position);
+                Assert.Same(slot, board.Matching.MovingPairMatchItem);
+                break;
+            default:
+                board.Settle(0.3f);
+                board.DropIntoHole(twin);
+                Assert.True(slot.IsMerging);
+                break;
+        }
+
+        Assert.False(slot.IsDeniedOutlineShown);
+        Assert.Null(slot.Outline);
+        Assert.Empty(slot.GameObject.GetComponentsInChildren<PairMatchItemOutline>(true));
+    }
+
     [Fact]
     public void AnItemNeverTouchedStaysWhereItFallsInTheHole()
     {
