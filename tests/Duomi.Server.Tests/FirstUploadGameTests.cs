@@ -11,7 +11,6 @@ namespace Duomi.Server.Tests;
 /// <summary>The real game's first upload of a record played before the backend could be reached: a new player's
 /// levels within a new account's burst, and a record kept on the device from before, of far more levels, are both
 /// taken in full, and device and server agree.</summary>
-[Collection("GameOnBackend")]
 public sealed class FirstUploadGameTests : IAsyncLifetime
 {
     private const float Frame = 1f / 60f;

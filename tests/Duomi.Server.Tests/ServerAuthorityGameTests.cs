@@ -16,7 +16,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The real game against the real backend, which decides what the player has: after levels, the day's
 /// claims and a purchase, and after a spell of play without the backend, the device and the server agree to the coin.</summary>
-[Collection("GameOnBackend")]
 public sealed class ServerAuthorityGameTests : IAsyncLifetime
 {
     private const float Frame = 1f / 60f;

@@ -6,7 +6,6 @@ namespace Duomi.Server.Tests;
 
 /// <summary>The wallet's connect view against the real backend's wallet stand-in: it says it connects until the
 /// answer, then how it went, and the session it made outlives a restart until the player disconnects.</summary>
-[Collection("GameOnBackend")]
 public sealed class WalletConnectWireTests(LivesAndGoldBackendFixture fixture) : IClassFixture<LivesAndGoldBackendFixture>
 {
     [Fact]

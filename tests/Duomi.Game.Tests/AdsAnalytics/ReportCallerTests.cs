@@ -12,7 +12,6 @@ using Duomi.Protocol.Dto;
 namespace Duomi.Game.Tests.AdsAnalytics;
 
 /// <summary>Reports that the game's own screens and services send, read back from a booted game's analytics files.</summary>
-[Collection("ControllerManager")]
 public class ReportCallerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Duomi.Game.Tests.Gameplay.Level;
 namespace Duomi.Game.Tests.Gameplay.Screens;
 
 /// <summary>The level-end promotion panel, driven by the served "cross_promotion_config_level_end".</summary>
-[Collection("ControllerManager")]
 public class CrossPromotionPanelTests
 {
     private const string StorePage = "https://play.example.com/store/apps/details?id=studio.other";

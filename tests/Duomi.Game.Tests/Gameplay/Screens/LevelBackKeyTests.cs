@@ -12,7 +12,6 @@ namespace Duomi.Game.Tests.Gameplay.Screens;
 /// The back key (Escape) on every screen a level opens does what that screen's own way out does, or nothing: the
 /// game never ends up on a board that answers nothing.
 /// </summary>
-[Collection("ControllerManager")]
 public class LevelBackKeyTests
 {
     public static TheoryData<string> Screens => new()
