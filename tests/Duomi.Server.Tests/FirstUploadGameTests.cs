@@ -108,20 +108,5 @@ public sealed class FirstUploadGameTests : IAsyncLifetime
         return false;
     }
 
-    private async Task<bool> StepUntilAsync(Func<bool> condition, float frame = Frame)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            _runtime.Step(frame);
-            if (condition())
-            {
-                return true;
-            }
-
-            await Task.Delay(5);
-        }
-
-        return false;
-    }
+    private Task<bool> StepUntilAsync(Func<bool> condition, float frame = Frame) => RuntimeStepping.UntilAsync(_runtime, condition, frame, pauseMilliseconds: 5);
 }

@@ -276,20 +276,5 @@ public sealed class LevelEndToEndTests(BackendFixture fixture) : IClassFixture<B
         return popup!;
     }
 
-    private static async Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            runtime.Step(Frame);
-            if (condition())
-            {
-                return true;
-            }
-
-            await Task.Delay(1);
-        }
-
-        return false;
-    }
+    private static Task<bool> StepUntilAsync(EngineRuntime runtime, Func<bool> condition) => RuntimeStepping.UntilAsync(runtime, condition, Frame);
 }

@@ -230,20 +230,5 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         }
     }
 
-    private async Task<bool> StepUntilAsync(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            _runtime.Step(Frame);
-            if (condition())
-            {
-                return true;
-            }
-
-            await Task.Delay(1);
-        }
-
-        return false;
-    }
+    private Task<bool> StepUntilAsync(Func<bool> condition) => RuntimeStepping.UntilAsync(_runtime, condition, Frame);
 }
