@@ -11,6 +11,7 @@ using Duomi.Game.Gameplay.Level;
 using Duomi.Server.Storage;
 using Microsoft.Extensions.DependencyInjection;
 using Duomi.Protocol;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Server.Tests;
 

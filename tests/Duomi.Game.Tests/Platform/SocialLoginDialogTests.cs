@@ -4,6 +4,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Platform;
 using Duomi.Game.Tests.App;
 using Duomi.Protocol.Accounts;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.Platform;
 
@@ -14,7 +15,7 @@ public sealed class SocialLoginDialogTests
     public void The_popup_layer_hears_the_window_open_and_close_so_nothing_opens_beneath_it()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        PopupTemplates.RegisterMissing(runtime);
+        PopupTemplateRegistration.RegisterMissing(runtime);
         var layer = new CountingLayer();
         var login = new SocialLoginDialog(runtime, CloudAccountProviders.PlayGames, "Play Games", [new("Tester", "g-tester")],
             new SocialProviderClient(runtime.Dispatcher, new Uri("http://127.0.0.1:9")), layer);
@@ -45,7 +46,7 @@ public sealed class SocialLoginDialogTests
     public void The_sign_in_window_is_the_games_dialog_above_the_popup_layer_and_a_cancel_closes_it()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        PopupTemplates.RegisterMissing(runtime);
+        PopupTemplateRegistration.RegisterMissing(runtime);
         var identities = new SocialTestIdentity[] { new("Tester", "fb-tester") };
         var login = new SocialLoginDialog(runtime, CloudAccountProviders.Facebook, "Facebook", identities,
             new SocialProviderClient(runtime.Dispatcher, new Uri("http://127.0.0.1:9")));

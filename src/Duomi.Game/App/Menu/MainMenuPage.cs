@@ -2,6 +2,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Menu;
 

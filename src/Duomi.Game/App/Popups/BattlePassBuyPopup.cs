@@ -112,7 +112,7 @@ public sealed class BattlePassBuyPopup : Popup
         PlayClickButtonAudio();
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner;
+            var popups = _popupController ?? Owner as PopupController;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

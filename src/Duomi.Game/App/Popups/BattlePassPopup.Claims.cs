@@ -7,6 +7,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 
@@ -157,7 +158,7 @@ public sealed partial class BattlePassPopup
 
     private void ShowBattlePassBuyPopup()
     {
-        var popups = _popupController ?? Owner;
+        var popups = _popupController ?? Owner as PopupController;
         ClosePopup(false, () => popups?.ShowBattlePassBuyPopup(new BattlePassBuyPopupArgs(null, null)));
     }
 
@@ -204,7 +205,7 @@ public sealed partial class BattlePassPopup
     {
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner;
+            var popups = _popupController ?? Owner as PopupController;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

@@ -123,7 +123,7 @@ public sealed class BuyPowerUpPopup : Popup
             return;
         }
 
-        var popups = Owner;
+        var popups = Owner as PopupController;
         var kind = _currentPowerUpType;
         var args = _args;
         var location = _showBuyPowerUpLocation == ShowBuyPowerUpLocations.InGame ? ShowStoreLocations.PowerUpInGame : ShowStoreLocations.PowerUpMainMenu;

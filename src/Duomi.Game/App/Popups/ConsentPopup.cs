@@ -4,6 +4,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.App.Popups;
 
@@ -49,7 +50,7 @@ public sealed class ConsentPopup : Popup
         var panel = PopupStyle.CreatePanel(root, 1120f, Title, out _);
         var popup = root.GameObject.AddComponent<ConsentPopup>();
         PopupStyle.CreateBody(panel, "Body", Body, 170f, 290f);
-        var link = PopupStyle.CreateBody(panel, "PrivacyLink", PrivacyPopup.PrivacyPolicyAddress, 465f, 60f, 34f);
+        var link = PopupStyle.CreateBody(panel, "PrivacyLink", PublisherAddresses.PrivacyPolicyAddress, 465f, 60f, 34f);
         link.Color = PopupStyle.SecondaryButton;
         popup._analyticsSwitch = PopupStyle.CreateButton(panel, "AnalyticsSwitch", string.Empty, PopupStyle.SecondaryButton, 640f, 640f);
         popup._adsSwitch = PopupStyle.CreateButton(panel, "AdsSwitch", string.Empty, PopupStyle.SecondaryButton, 790f, 640f);

@@ -190,7 +190,7 @@ public sealed class EndlessTreasurePopup : Popup
         _earnedEndlessTreasureReward = _endlessTreasureController?.GetAppropriateEndlessTreasureReward(_endlessTreasureClaimRewardIndex);
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner;
+            var popups = _popupController ?? Owner as PopupController;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

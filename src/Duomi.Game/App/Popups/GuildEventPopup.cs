@@ -9,6 +9,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

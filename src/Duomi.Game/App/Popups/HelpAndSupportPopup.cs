@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 
@@ -53,7 +54,7 @@ public sealed class HelpAndSupportPopup : Popup
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = _popupController ?? Owner;
+        var controller = _popupController ?? Owner as PopupController;
         ClosePopup(false, () => controller?.ShowSettingsPopup());
     }
 

@@ -5,6 +5,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

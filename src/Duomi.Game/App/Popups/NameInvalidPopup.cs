@@ -58,7 +58,7 @@ public sealed class NameInvalidPopup : Popup
     public void OnRenameButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = _popupController ?? Owner;
+        var controller = _popupController ?? Owner as PopupController;
         var invalidType = _invalidType;
         var guildInfo = _guildInfo;
         ClosePopup(false, () =>

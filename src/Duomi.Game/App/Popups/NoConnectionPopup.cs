@@ -3,6 +3,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 
@@ -42,7 +43,7 @@ public sealed class NoGoldWarningPopup : Popup
     {
         PlayClickButtonAudio();
         ClosePopup(true, null);
-        (_popupController ?? Owner)?.TriggerOpenStore();
+        (_popupController ?? Owner as PopupController)?.TriggerOpenStore();
     }
 
     protected override void Start() => _popupController = Runtime.FindService<PopupController>();

@@ -194,7 +194,7 @@ public sealed class PreLevelPowerUpPopup : Popup
     /// <summary>An empty booster's tap: the buy popup, then this popup again with the same arguments.</summary>
     public void ShowBuyPowerUpPopup(PowerUpTypes kind)
     {
-        var popups = Owner;
+        var popups = Owner as PopupController;
         var again = _args;
         var location = _showPreLevelPowerUpLocation == ShowPreLevelPowerUpLocations.InGame ? ShowBuyPowerUpLocations.InGame : ShowBuyPowerUpLocations.MainMenu;
         ClosePopup(false, () => popups?.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(kind, location, onPopupClose: () => Reopen(popups, again))));
@@ -243,7 +243,7 @@ public sealed class PreLevelPowerUpPopup : Popup
 
             if (_userController is not { } user || user.GetGold() < cost)
             {
-                var popups = Owner;
+                var popups = Owner as PopupController;
                 var again = _args;
                 ClosePopup(false, () => popups?.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.DailyChallenge, null, onPopupClose: () => Reopen(popups, again))));
                 return;
@@ -270,7 +270,7 @@ public sealed class PreLevelPowerUpPopup : Popup
     {
         PlayClickButtonAudio();
         SaveSelection();
-        var popups = Owner;
+        var popups = Owner as PopupController;
         var again = _args;
         var level = _level;
         ClosePopup(false, () => popups?.ShowCrownRushInfoPopup(new CrownRushInfoPopupArgs(level, true, null, onPopupClose: () => Reopen(popups, again))));

@@ -18,12 +18,6 @@ public sealed class PrivacyPopup : Popup
     public const string VersionPrefix = "Game Version: ";
     public const string ChoicesText = "Privacy Choices";
 
-    /// <summary>The publisher's web site; the pages are its "/privacy/" and "/terms/" paths.</summary>
-    public const string PublisherWebsite = "https://duomi.example.com";
-
-    public const string PrivacyPolicyAddress = PublisherWebsite + "/privacy/";
-    public const string TermsOfServiceAddress = PublisherWebsite + "/terms/";
-
     private PopupController? _popupController;
     private InformationTextController? _informationTextController;
     private Label? _versionText;
@@ -70,7 +64,7 @@ public sealed class PrivacyPopup : Popup
 
     public void InitializeVariables()
     {
-        _popupController = Runtime.FindService<PopupController>() ?? Owner;
+        _popupController = Runtime.FindService<PopupController>() ?? Owner as PopupController;
         _informationTextController = Runtime.FindService<InformationTextController>();
         if (_versionText is not null)
         {
@@ -89,15 +83,15 @@ public sealed class PrivacyPopup : Popup
     {
     }
 
-    public void OnPrivacyButtonClicked() => OpenWebPage(PrivacyPolicyAddress);
+    public void OnPrivacyButtonClicked() => OpenWebPage(PublisherAddresses.PrivacyPolicyAddress);
 
-    public void OnTermsButtonClicked() => OpenWebPage(TermsOfServiceAddress);
+    public void OnTermsButtonClicked() => OpenWebPage(PublisherAddresses.TermsOfServiceAddress);
 
     /// <summary>The consent dialog on the stored choice; once the answer is stored this page comes back.</summary>
     public void OnChoicesButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = _popupController ?? Owner;
+        var controller = _popupController ?? Owner as PopupController;
         if (Runtime.FindService<AdsAnalytics.AnalyticsController>()?.Consent is not { } consent)
         {
             return;
@@ -109,7 +103,7 @@ public sealed class PrivacyPopup : Popup
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = _popupController ?? Owner;
+        var controller = _popupController ?? Owner as PopupController;
         ClosePopup(false, () => controller?.ShowSettingsPopup());
     }
 

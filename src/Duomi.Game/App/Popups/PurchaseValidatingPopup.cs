@@ -4,6 +4,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

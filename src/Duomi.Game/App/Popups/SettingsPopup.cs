@@ -404,7 +404,7 @@ public sealed class SettingsPopup : Popup
         KeelgateButton.Interactable = status != AppConnectStatus.NotInitialized;
     }
 
-    private PopupController? Controller => _popupController ?? Owner;
+    private PopupController? Controller => _popupController ?? Owner as PopupController;
 
     private static Label? LabelOf(Button button) => button.GetComponentInChildren<Label>();
 

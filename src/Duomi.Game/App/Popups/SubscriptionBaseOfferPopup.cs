@@ -32,7 +32,7 @@ public abstract class SubscriptionBaseOfferPopup : Popup
     public const int DailyGold = 200;
 
     /// <summary>The developer's web site the legal pages are on; a setting of the build.</summary>
-    public const string Website = PrivacyPopup.PublisherWebsite;
+    public const string Website = PublisherAddresses.PublisherWebsite;
 
     internal Label? _noAdsRewardDescText;
     internal Label? _infiniteLifeRewardDescText;

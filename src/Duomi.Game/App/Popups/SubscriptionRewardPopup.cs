@@ -120,7 +120,7 @@ public sealed class SubscriptionRewardPopup : Popup
         SetPreloader(true);
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner;
+            var popups = _popupController ?? Owner as PopupController;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoInternetMessage)));
             return;
         }

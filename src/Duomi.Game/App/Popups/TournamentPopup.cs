@@ -199,7 +199,7 @@ public sealed class TournamentPopup : Popup
         ShowPreLoader();
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = Owner;
+            var popups = Owner as PopupController;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

@@ -155,7 +155,7 @@ public sealed class WheelOfFortunePopup : Popup
         PlayClickButtonAudio();
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = Owner;
+            var popups = Owner as PopupController;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

@@ -1,6 +1,7 @@
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.App.Menu;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.App.Popups;
 

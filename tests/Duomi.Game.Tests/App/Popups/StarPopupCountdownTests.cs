@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -3,10 +3,9 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Core.Ui;
 
 /// <summary>
 /// A single-line text field typed on the physical keyboard (characters, backspace, enter, pasted text) or on
@@ -17,6 +16,7 @@ public sealed class NicknameInputField : Behaviour
 {
     public const string ShiftKeyText = "Aa";
     public const string DeleteKeyText = "Del";
+    public const string SpaceKeyText = "space";
 
     /// <summary>How much further down the keyboard reaches with its space key's row.</summary>
     public const float SpaceRowHeight = 96f;
@@ -118,7 +118,7 @@ public sealed class NicknameInputField : Behaviour
         field.DeleteKey.OnClick.AddListener(field.DeleteLast);
         if (withSpace)
         {
-            field.SpaceKey = CreateKey(panel, "SpaceKey", Duomi.Game.App.Menu.Guild.GuildChatKeyboard.SpaceKeyText, 0f, rowTop, 340f);
+            field.SpaceKey = CreateKey(panel, "SpaceKey", SpaceKeyText, 0f, rowTop, 340f);
             field.SpaceKey.OnClick.AddListener(() => field.Type(' '));
         }
 

@@ -3,10 +3,9 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Core.Ui;
 
 /// <summary>The rows an offer card lists its contents in: an icon, the amount and what it is.</summary>
 public static class OfferRows

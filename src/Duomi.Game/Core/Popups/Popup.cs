@@ -5,11 +5,10 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
-using Duomi.Game.Core.Popups;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core.Audio;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Core.Popups;
 
 /// <summary>
 /// The base of every dialog: the same entrance (0.25 s) and exit (0.2 s) on unscaled time, so popups work while
@@ -35,8 +34,8 @@ public class Popup : Behaviour
     // close: its buttons and back key must not reach the popup that replaced it.
     private bool _isHiding;
 
-    /// <summary>The controller that showed this popup; close requests go to it.</summary>
-    internal PopupController? Owner { get; set; }
+    /// <summary>The layer that showed this popup; close requests go to it.</summary>
+    internal IPopupLayer? Owner { get; set; }
 
     /// <summary>True from the first close request on.</summary>
     public bool IsPopupAlreadyClosed => _isPopupAlreadyClosed;

@@ -1,6 +1,4 @@
-using Duomi.Game.Core.Popups;
-
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Core.Popups;
 
 /// <summary>Arguments of the message popup: the sentence it shows.</summary>
 public class MessagePopupArgs : PopupArgs
