@@ -8,6 +8,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.App.Popups;
 

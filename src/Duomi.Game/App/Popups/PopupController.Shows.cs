@@ -5,6 +5,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.App.Popups;
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.App.Popups;
 

@@ -13,6 +13,7 @@ using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.App.Popups;
 

@@ -8,6 +8,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.App.Popups;
 

@@ -7,6 +7,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.App.Popups;
 

@@ -12,6 +12,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.Tests.App.Popups;
 

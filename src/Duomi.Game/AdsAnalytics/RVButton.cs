@@ -5,12 +5,11 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Routines;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>
 /// A button that pays for something with a rewarded video. Until a video is loaded it waits with a spinner in place

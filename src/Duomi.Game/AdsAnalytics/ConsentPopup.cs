@@ -6,7 +6,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>
 /// The privacy consent dialog: the player accepts all, or sets analytics and personalised ads one by one and saves.

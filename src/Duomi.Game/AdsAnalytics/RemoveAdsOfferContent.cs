@@ -6,7 +6,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>What the remove-ads offer's dialogs show it brings: the no-ads sign, a line that says why, and one row
 /// each for the ad removal and the gold, laid out like the store's other offers.</summary>

@@ -3,8 +3,9 @@ using Duomi.Engine.UI;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>
 /// The ad-removal offer shown during a level: the remove-ads offer's product at its price, without a countdown.

@@ -1,6 +1,6 @@
 using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>Arguments of the ad-removal offer.</summary>
 public class RemoveAdsPopupArgs : PopupArgs

@@ -1,6 +1,6 @@
 using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>Opens the consent dialog on the choice given; <see cref="OnAnswered"/> receives the analytics and
 /// advertising consent.</summary>
