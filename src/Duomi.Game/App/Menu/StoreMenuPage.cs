@@ -103,7 +103,7 @@ public sealed class StoreMenuPage : BaseMenuPage
         page.Items = StoreItemList.Build(items, rowsWidth, StoreItemList.CompactRowHeight);
         page.Items.IsMenuPage = true;
         page.Items.HoldWhileBusy(group);
-        page.Items.OnFreeGoldOffline += () => page.Runtime.FindService<Popups.PopupController>()?.ShowMessagePopup(new Core.Popups.MessagePopupArgs(Popups.SubscriptionRewardPopup.NoInternetMessage));
+        page.Items.OnFreeGoldOffline += () => page.Runtime.FindService<Popups.PopupController>()?.ShowMessagePopup(new Core.Popups.MessagePopupArgs(Duomi.Game.Economy.SubscriptionRewardPopup.NoInternetMessage));
         return page;
     }
 

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.App.Popups;
 

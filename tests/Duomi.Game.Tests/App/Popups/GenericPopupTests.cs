@@ -3,6 +3,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Core;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.Tests.App.Popups;
 

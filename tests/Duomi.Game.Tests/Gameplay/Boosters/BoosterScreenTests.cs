@@ -5,6 +5,7 @@ using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.Tests.Gameplay.Boosters;
 

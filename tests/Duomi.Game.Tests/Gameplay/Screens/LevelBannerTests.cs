@@ -1,6 +1,7 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

@@ -10,11 +10,10 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The dialog after a won level that drops the win's gold into the piggy bank: the count rises coin by coin to the

@@ -6,10 +6,10 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>The store over any screen: the store's rows in the short layout, "More offers" for the full one.</summary>
 public sealed class StorePagePopup : Popup

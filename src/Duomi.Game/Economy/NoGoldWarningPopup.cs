@@ -3,8 +3,9 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>The ready-made not-enough-gold warning, with a way to the store.</summary>
 public sealed class NoGoldWarningPopup : Popup

@@ -5,11 +5,10 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// What the two membership offers share: the daily rewards, the plans' prices (the store's, or fixed ones while the

@@ -4,7 +4,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>A purchase's result: "SUCCESS" with a green tick or "FAIL" with a red cross.</summary>
 public sealed class PurchaseResponsePopup : Popup

@@ -2,11 +2,11 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The wait while a purchase is verified: the first answer of the purchase service, or 6 s without one, closes it

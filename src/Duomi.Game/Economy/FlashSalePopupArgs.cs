@@ -1,7 +1,6 @@
 using Duomi.Game.Core.Popups;
-using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>Arguments of the flash-sale popup; made by its show operation, whose caller owns the template.</summary>
 public class FlashSalePopupArgs : PopupArgs

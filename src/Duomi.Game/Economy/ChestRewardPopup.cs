@@ -9,12 +9,11 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The chest panel: a closed chest that opens on the first press and shows what it holds, bonus videos that each add

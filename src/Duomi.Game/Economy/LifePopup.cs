@@ -12,12 +12,12 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
-using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Chat;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The lives popup: a life for a rewarded video, all lives for gold when none is left, the gifted lives to

@@ -1,8 +1,7 @@
 using Duomi.Game.Core;
-using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>The store events a screen that sells one product listens to while it is up.</summary>
 public static class PurchaseSubscriptions

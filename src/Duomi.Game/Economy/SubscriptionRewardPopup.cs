@@ -6,11 +6,11 @@ using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The membership's daily reward: no ads, the infinite lives and the gold, with a claim button while today's reward

@@ -7,10 +7,9 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Protocol.Dto;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>The dialog of the incremental offer's current step: its gold, infinite lives and boosters, and the buy
 /// button with the step's price.</summary>

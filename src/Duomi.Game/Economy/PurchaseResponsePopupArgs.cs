@@ -1,6 +1,6 @@
 using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>Arguments of the purchase result popup.</summary>
 public class PurchaseResponsePopupArgs : PopupArgs

@@ -5,12 +5,12 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// What the offer dialogs share: the buy button with the product's price and a preloader that holds it while a

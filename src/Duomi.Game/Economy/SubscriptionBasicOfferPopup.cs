@@ -2,7 +2,7 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.Core.Ui;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>The membership offer with the weekly plan only. Nothing in the game opens it.</summary>
 public sealed class SubscriptionBasicOfferPopup : SubscriptionBaseOfferPopup

@@ -6,11 +6,10 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.AdsAnalytics;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The timed offer's dialog: what the offer holds, its countdown and the buy button. It does not close when the

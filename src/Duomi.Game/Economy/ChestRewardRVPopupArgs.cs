@@ -1,8 +1,7 @@
 using Duomi.Engine.UI;
 using Duomi.Game.Core.Popups;
-using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>Arguments of the chest reward popup with its rewarded-video option.</summary>
 public class ChestRewardRVPopupArgs : PopupArgs

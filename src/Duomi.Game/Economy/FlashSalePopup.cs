@@ -7,9 +7,8 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The flash sale's popup in the sale's theme: the bundle, its value badge, the purchases left, the time left and

@@ -2,9 +2,8 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Economy;
 
 /// <summary>The membership offer with all three plans.</summary>
 public sealed class SubscriptionAdvancedOfferPopup : SubscriptionBaseOfferPopup
