@@ -3,6 +3,8 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Economy;
+using Duomi.Game.Events.Season;
+using Duomi.Game.Events.Timed;
 
 namespace Duomi.Game.App.Popups;
 

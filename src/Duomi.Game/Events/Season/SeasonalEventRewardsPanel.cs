@@ -6,11 +6,10 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// The event's rewards tab: where the player stands on the track, then one row per step, first at the top, scrolled

@@ -4,9 +4,8 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Season;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>How the battle pass popup is laid out: a tall card with the countdown and the tier bar over the two
 /// tracks' titles, the list between them and the premium button under it, and the overlays on top.</summary>

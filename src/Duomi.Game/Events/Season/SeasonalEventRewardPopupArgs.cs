@@ -1,7 +1,6 @@
 using Duomi.Game.Core.Popups;
-using Duomi.Game.Events.Season;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>Arguments of the seasonal event's reward popup: one step of the track, or the final leaderboard reward.</summary>
 public class SeasonalEventRewardPopupArgs : PopupArgs

@@ -4,10 +4,9 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>Introduces a new seasonal event once: its title, what its points earn, the bar toward the first reward
 /// and the time left.</summary>

@@ -11,12 +11,11 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// After a level that earned event points: the points, added to the track and the leaderboard when the screen opens,

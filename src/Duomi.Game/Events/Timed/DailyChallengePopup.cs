@@ -2,10 +2,9 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Timed;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>Introduces the daily challenge once per installation, with a way straight to its calendar.</summary>
 public sealed class DailyChallengePopup : Popup

@@ -7,10 +7,9 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// The event's leaderboard tab: the player's leaderboard points and one row per tier, best first, scrolled so that

@@ -4,12 +4,12 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>The taps of the battle pass popup: notices, claims through the service, the reward panels and chests,
 /// and the way to the premium purchase.</summary>

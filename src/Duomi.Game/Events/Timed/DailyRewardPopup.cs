@@ -10,11 +10,11 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Timed;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>
 /// The seven-day login reward: a calendar of seven days with the earlier days ticked, the offered day opened to

@@ -13,11 +13,11 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// The battle pass: one scrolling column with the purchase row, the tier rows and the bonus bank, the bar of the tier

@@ -6,7 +6,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>One row of the tournament ranking: rank, nickname, stars and the prize of that rank; the player's own row
 /// stands out in gold, a premium battle pass holder's nickname in yellow, a pro pass holder wears the pro badge.</summary>

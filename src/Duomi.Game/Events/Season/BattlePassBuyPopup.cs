@@ -9,11 +9,11 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// Sells the premium track: the store's price on the buy button, a waiting mark while the store and the backend work,

@@ -5,11 +5,10 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Plugins;
 using Duomi.Game.AdsAnalytics;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// The level-end offer to raise the level's event points with the event's time booster, paid by a rewarded video:

@@ -4,9 +4,8 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Season;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// The bought multiplier's corner of the event's main screen: the way to the bundle offer while no multiplier runs,

@@ -6,9 +6,8 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>The panel over the battle pass list that shows a claimed reward until the player collects it.</summary>
 public sealed class BattlePassRewardPanel : Behaviour

@@ -1,6 +1,6 @@
 using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>Arguments of the daily challenge popup.</summary>
 public class DailyChallengePopUpArgs : PopupArgs

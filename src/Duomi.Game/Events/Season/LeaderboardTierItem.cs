@@ -4,9 +4,8 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Season;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// One tier of the event's leaderboard: its top-N-percent figure, a bar that is full for tiers the player is past,

@@ -10,12 +10,12 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
+using Duomi.Game.App.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>
 /// The star tournament popup: it synchronises the player record, fetches the ranking, and shows the group's rows with

@@ -1,7 +1,7 @@
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>Arguments of the seven-day login reward popup.</summary>
 public class DailyRewardPopupArgs : PopupArgs

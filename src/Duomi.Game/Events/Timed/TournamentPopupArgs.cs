@@ -1,7 +1,7 @@
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>Arguments of the star tournament popup.</summary>
 public class TournamentPopupArgs : PopupArgs

@@ -7,12 +7,11 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.AdsAnalytics;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// Hands over one seasonal event reward. A reached step of the track is collected as it is or, when the step allows,

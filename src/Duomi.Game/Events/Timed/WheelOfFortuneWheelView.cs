@@ -4,9 +4,8 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Rendering;
 using Duomi.Engine.UI;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Timed;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>
 /// Draws the wheel as the spin turns it: a disc of coloured slots redrawn when its rotation changes, each slot's

@@ -5,7 +5,7 @@ using Duomi.Engine.Routines;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>The opening animations of the battle pass popup and its info overlay.</summary>
 public sealed partial class BattlePassPopup

@@ -1,6 +1,6 @@
 using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>Arguments of the seasonal event's level-end popup: the boosts the level started with and its points.</summary>
 public class SeasonalEventPopupArgs : PopupArgs

@@ -6,11 +6,10 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.AdsAnalytics;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// The seasonal event's time booster: the booster time left against its cap, and one way to add more, for a
