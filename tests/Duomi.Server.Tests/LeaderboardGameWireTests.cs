@@ -60,8 +60,8 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         using var device = await GameDevice.StartAsync(fixture);
         var (leader, foreign) = await LeaderAndForeignerAsync(device);
         device.Hub.PopupController.ShowLeaderboardPopup();
-        Duomi.Game.App.Popups.LeaderboardPopup? popup = null;
-        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.App.Popups.LeaderboardPopup>()) is { IsPreloaderShown: false }));
+        Duomi.Game.Social.Leaderboard.LeaderboardPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.Social.Leaderboard.LeaderboardPopup>()) is { IsPreloaderShown: false }));
         AssertWorldThenCountry(device, popup!.Panel!, leader, foreign);
         Assert.Equal(device.Hub.UserController.GetUserTotalScore(), device.Hub.UserController.GetLeaderboardPreviousTotalScore());
     }
@@ -101,14 +101,14 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     }
 
     // The other players' rows are told apart by their nicknames, which carry the start of their ids.
-    private static void AssertWorldThenCountry(GameDevice device, Duomi.Game.App.Popups.PanelLeaderboard panel, string leader, string foreign)
+    private static void AssertWorldThenCountry(GameDevice device, Duomi.Game.Social.Leaderboard.PanelLeaderboard panel, string leader, string foreign)
     {
         var names = panel.Rows.Select(r => r.NicknameText).ToList();
         Assert.InRange(names.IndexOf(NicknameOf(foreign)), 0, names.IndexOf(NicknameOf(leader)) - 1);
         Assert.Equal(panel.Rows.Select(r => r.Rank).Order(), panel.Rows.Select(r => r.Rank));
         var own = Assert.Single(panel.Rows, r => r.IsMe);
         Assert.Equal(device.Hub.UserController.GetNickname(), own.NicknameText);
-        Assert.Equal(panel.Rows.Count > Duomi.Game.App.Popups.PanelLeaderboard.RowsBeforeSeparator, panel.HasSeparator);
+        Assert.Equal(panel.Rows.Count > Duomi.Game.Social.Leaderboard.PanelLeaderboard.RowsBeforeSeparator, panel.HasSeparator);
 
         panel.OnRankingTabButtonClicked(2);
         names = panel.Rows.Select(r => r.NicknameText).ToList();

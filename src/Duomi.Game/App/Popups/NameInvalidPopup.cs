@@ -5,6 +5,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Core;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Popups;
 

@@ -6,6 +6,8 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Social.Guild;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.App.Popups;
 

@@ -5,6 +5,9 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Social.Guild;
+using Duomi.Game.Social.Profile;
+using Duomi.Game.Social.Leaderboard;
 
 namespace Duomi.Game.App.Popups;
 

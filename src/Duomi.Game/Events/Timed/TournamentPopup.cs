@@ -14,6 +14,7 @@ using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.Events.Timed;
 

@@ -2,6 +2,7 @@ using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -13,6 +13,8 @@ using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Social.Guild;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.Tests.App.Popups;
 

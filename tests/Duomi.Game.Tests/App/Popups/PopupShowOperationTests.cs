@@ -6,6 +6,7 @@ using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Core;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -1,5 +1,6 @@
 using Duomi.Game.App.Popups;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 
