@@ -80,7 +80,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         Assert.True(page.Panel!.IsPreloaderShown is false && !page.Panel.IsWarningShown);
         Assert.Equal(users.GetUserTotalScore(), users.GetLeaderboardPreviousTotalScore());
         Assert.False(page.CheckLeaderboardRankUpShowRequirement());
-        Assert.IsType<Duomi.Game.App.Popups.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
+        Assert.IsType<Duomi.Game.Player.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
         Assert.False(device.Hub.SessionDataController.ShouldLeaderboardNicknamePopupShow);
         AssertWorldThenCountry(device, page.Panel, leader, foreign);
 
@@ -93,7 +93,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         Assert.Contains(again.Panel!.Rows, r => r.IsMe);
 
         // The name chosen in the prompt reaches the own row once the backend took it.
-        var prompt = Assert.IsType<Duomi.Game.App.Popups.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
+        var prompt = Assert.IsType<Duomi.Game.Player.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
         var chosen = "Ace" + Guid.NewGuid().ToString("N")[..8];
         prompt.InputField!.Text = chosen;
         prompt.OnDoneClicked();

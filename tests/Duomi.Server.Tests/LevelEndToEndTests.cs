@@ -12,6 +12,7 @@ using Duomi.Server.Storage;
 using Microsoft.Extensions.DependencyInjection;
 using Duomi.Protocol;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Server.Tests;
 

@@ -8,6 +8,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Economy;
 

@@ -5,6 +5,7 @@ using Duomi.Game.Platform;
 using Duomi.Game.Tests.App;
 using Duomi.Protocol.Accounts;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.Platform;
 

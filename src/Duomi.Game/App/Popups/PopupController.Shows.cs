@@ -8,6 +8,8 @@ using Duomi.Game.Events.Timed;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Gameplay.FlyingChest;
 
 namespace Duomi.Game.App.Popups;
 

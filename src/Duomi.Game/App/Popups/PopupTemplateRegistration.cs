@@ -8,6 +8,9 @@ using Duomi.Game.Events.Timed;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Profile;
 using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Player;
+using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Gameplay.FlyingChest;
 
 namespace Duomi.Game.App.Popups;
 

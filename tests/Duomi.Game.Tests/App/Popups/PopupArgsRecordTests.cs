@@ -15,6 +15,8 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Gameplay.FlyingChest;
 
 namespace Duomi.Game.Tests.App.Popups;
 

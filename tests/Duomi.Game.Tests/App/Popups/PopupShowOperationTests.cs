@@ -7,6 +7,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Core;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.App.Popups;
 

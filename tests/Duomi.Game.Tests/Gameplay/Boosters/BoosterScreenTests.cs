@@ -6,6 +6,7 @@ using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Gameplay.Boosters;
 
