@@ -3,7 +3,6 @@ using Duomi.Engine.UI;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.AdsAnalytics;
 

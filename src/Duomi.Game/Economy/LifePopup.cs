@@ -15,7 +15,6 @@ using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Chat;
 using Duomi.Game.Social.Guild;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Economy;
 
@@ -59,7 +58,7 @@ public sealed class LifePopup : Popup
 
     private LifeInventoryList? _instantiatedLifeInventoryItems;
     private UserController? _userController;
-    private PopupController? _popupController;
+    private IEconomyPopups? _popupController;
     private LifeController? _lifeController;
     private TimeController? _timeController;
     private AdvertisementController? _advertisementController;
@@ -391,7 +390,7 @@ public sealed class LifePopup : Popup
     private void CacheServices()
     {
         _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<PopupController>();
+        _popupController = Runtime.FindService<IEconomyPopups>();
         _lifeController = Runtime.FindService<LifeController>();
         _timeController = Runtime.FindService<TimeController>();
         _advertisementController = Runtime.FindService<AdvertisementController>();

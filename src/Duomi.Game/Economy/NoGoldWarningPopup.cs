@@ -3,7 +3,6 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Core.Popups;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Economy;
 
@@ -15,7 +14,7 @@ public sealed class NoGoldWarningPopup : Popup
 
     internal Button? CloseButton;
     internal Button? StoreButton;
-    private PopupController? _popupController;
+    private IStoreScreens? _popupController;
 
     /// <summary>Builds the template under <paramref name="parent"/>.</summary>
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
@@ -44,8 +43,8 @@ public sealed class NoGoldWarningPopup : Popup
     {
         PlayClickButtonAudio();
         ClosePopup(true, null);
-        (_popupController ?? Owner as PopupController)?.TriggerOpenStore();
+        (_popupController ?? Owner as IStoreScreens)?.TriggerOpenStore();
     }
 
-    protected override void Start() => _popupController = Runtime.FindService<PopupController>();
+    protected override void Start() => _popupController = Runtime.FindService<IStoreScreens>();
 }

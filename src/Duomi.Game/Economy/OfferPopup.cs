@@ -8,7 +8,6 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core.Popups;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Economy;
 
@@ -30,7 +29,7 @@ public abstract class OfferPopup : Popup
     private PurchaseController? _purchaseController;
     private NetworkController? _networkController;
     private AnalyticsController? _analyticsController;
-    private PopupController? _popupController;
+    private IPopupLayer? _popupController;
     private InformationTextController? _informationTextController;
     private Action? _onPurchaseOfferStart;
     private Action? _onPurchaseOfferSuccess;
@@ -73,7 +72,7 @@ public abstract class OfferPopup : Popup
         _purchaseController ??= Runtime.FindService<PurchaseController>();
         _networkController ??= Runtime.FindService<NetworkController>();
         _analyticsController ??= Runtime.FindService<AnalyticsController>();
-        _popupController ??= Runtime.FindService<PopupController>();
+        _popupController ??= Runtime.FindService<IPopupLayer>();
         _informationTextController ??= Runtime.FindService<InformationTextController>();
         WritePrice();
         SetPreloader(false);
@@ -97,7 +96,7 @@ public abstract class OfferPopup : Popup
         PlayClickButtonAudio();
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner as PopupController;
+            var popups = _popupController ?? Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

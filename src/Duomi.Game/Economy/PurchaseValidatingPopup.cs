@@ -4,7 +4,6 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Platform;
 using Duomi.Game.Core.Popups;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Economy;
 
@@ -19,7 +18,7 @@ public sealed class PurchaseValidatingPopup : Popup
     public const string ProcessingLabel = "Processing";
 
     public Label? ProcessingText;
-    private PopupController? _popupController;
+    private IStoreScreens? _popupController;
     private PurchaseController? _purchaseController;
     private bool _isPurchaseResponseReceived;
     private bool _isListening;
@@ -40,7 +39,7 @@ public sealed class PurchaseValidatingPopup : Popup
     // Shown: listen for the purchase's answer and start the time-out (the template is built hidden, so not earlier).
     protected override void Start()
     {
-        _popupController = Runtime.FindService<PopupController>();
+        _popupController = Runtime.FindService<IStoreScreens>();
         _purchaseController = Runtime.FindService<PurchaseController>();
         _isPurchaseResponseReceived = false;
         if (_purchaseController is { } purchases && !_isListening)

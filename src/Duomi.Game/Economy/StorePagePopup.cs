@@ -7,8 +7,8 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Gameplay;
 
 namespace Duomi.Game.Economy;
 
@@ -129,7 +129,7 @@ public sealed class StorePagePopup : Popup
             Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.ShowBanner(placement);
         }
 
-        if (_timeUpPopup?.ReturnArgs is { } back && Runtime.FindService<PopupController>() is { } popups)
+        if (_timeUpPopup?.ReturnArgs is { } back && Runtime.FindService<ILevelPopups>() is { } popups)
         {
             ClosePopup(false, () => popups.ShowNoMovesPopup(back));
             return;
@@ -149,7 +149,7 @@ public sealed class StorePagePopup : Popup
 
     private void OnFreeGoldOffline()
     {
-        var popups = Runtime.FindService<PopupController>();
+        var popups = Runtime.FindService<IPopupLayer>();
         ClosePopup(false, () => popups?.ShowMessagePopup(new MessagePopupArgs(SubscriptionRewardPopup.NoInternetMessage)));
     }
 

@@ -8,7 +8,6 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Economy;
 
@@ -34,7 +33,7 @@ public sealed class SubscriptionRewardPopup : Popup
     private SubscriptionController? _subscriptionController;
     private NetworkController? _networkController;
     private SyncController? _syncController;
-    private PopupController? _popupController;
+    private IPopupLayer? _popupController;
     private SubscriptionReward? _subscriptionReward;
     private Action? _onClaim;
     private Action? _onClose;
@@ -82,7 +81,7 @@ public sealed class SubscriptionRewardPopup : Popup
         _subscriptionController ??= Runtime.FindService<SubscriptionController>();
         _networkController ??= Runtime.FindService<NetworkController>();
         _syncController ??= Runtime.FindService<SyncController>();
-        _popupController ??= Runtime.FindService<PopupController>();
+        _popupController ??= Runtime.FindService<IPopupLayer>();
         var reward = _subscriptionReward ?? new SubscriptionReward();
         SetText(_noAdsRewardText, "No Ads");
         if (_infiniteLifeRewardText is not null)
@@ -120,7 +119,7 @@ public sealed class SubscriptionRewardPopup : Popup
         SetPreloader(true);
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner as PopupController;
+            var popups = _popupController ?? Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoInternetMessage)));
             return;
         }

@@ -6,7 +6,6 @@ using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Core;
 using Duomi.Game.Social.Guild;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Player;
 
@@ -21,7 +20,8 @@ public sealed class NameInvalidPopup : Popup
     private Button? _renameButton;
     private NameInvalidTypes _invalidType;
     private GuildInfoDTO? _guildInfo;
-    private PopupController? _popupController;
+    private IGuildPopups? _guildPopups;
+    private INamePopups? _namePopups;
 
     internal Button? RenameButton => _renameButton;
 
@@ -41,7 +41,8 @@ public sealed class NameInvalidPopup : Popup
 
     public override void ArrangePopup(PopupArgs popupArgs)
     {
-        _popupController = Runtime.FindService<PopupController>();
+        _guildPopups = Runtime.FindService<IGuildPopups>();
+        _namePopups = Runtime.FindService<INamePopups>();
         if (popupArgs is NameInvalidPopupArgs args)
         {
             _invalidType = args.InvalidType;
@@ -60,18 +61,19 @@ public sealed class NameInvalidPopup : Popup
     public void OnRenameButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = _popupController ?? Owner as PopupController;
+        var guildPopups = _guildPopups ?? Owner as IGuildPopups;
+        var namePopups = _namePopups ?? Owner as INamePopups;
         var invalidType = _invalidType;
         var guildInfo = _guildInfo;
         ClosePopup(false, () =>
         {
             if (invalidType == NameInvalidTypes.Team)
             {
-                controller?.ShowGuildRenamePopup(new GuildInfoBasicPopupArgs(guildInfo, null, null, null));
+                guildPopups?.ShowGuildRenamePopup(new GuildInfoBasicPopupArgs(guildInfo, null, null, null));
             }
             else
             {
-                controller?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: true));
+                namePopups?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: true));
             }
         });
     }

@@ -7,7 +7,6 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Player;
 
@@ -19,7 +18,6 @@ public sealed class SwitchAccountPopup : Popup
     public const string LevelCaptionFormat = "Level {0}";
 
     private UserController? _userController;
-    private PopupController? _popupController;
     private SyncController? _syncController;
     private NetworkController? _networkController;
     internal Label? _nicknameText;
@@ -108,7 +106,6 @@ public sealed class SwitchAccountPopup : Popup
     protected override void Start()
     {
         _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<PopupController>();
         _syncController = Runtime.FindService<SyncController>();
         _networkController = Runtime.FindService<NetworkController>();
         HidePreloader();

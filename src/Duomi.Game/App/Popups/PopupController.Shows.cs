@@ -15,7 +15,8 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IIncrementalOfferPopups, ITimedOfferPopups, ISubscriptionPopups, IBattlePassPopups, Events.Season.ISeasonalEventPopups
+public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IIncrementalOfferPopups, ITimedOfferPopups, ISubscriptionPopups, IBattlePassPopups, Events.Season.ISeasonalEventPopups,
+    IStoreScreens, ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups, IGuildPopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;

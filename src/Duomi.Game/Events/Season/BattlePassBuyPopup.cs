@@ -11,7 +11,6 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Events.Season;
 
@@ -32,7 +31,7 @@ public sealed class BattlePassBuyPopup : Popup
     internal Label? _preloader;
     internal Button? CloseButton;
 
-    private PopupController? _popupController;
+    private IPopupLayer? _popupController;
     private NetworkController? _networkController;
     private PurchaseController? _purchaseController;
     private BattlePassController? _battlePassController;
@@ -83,7 +82,7 @@ public sealed class BattlePassBuyPopup : Popup
         _onPurchaseBattlePassStart = args.OnPurchaseBattlePassStart;
         _onPurchaseBattlePassSuccess = args.OnPurchaseBattlePassSuccess;
         _onClose = args.OnPopupClose;
-        _popupController ??= Runtime.FindService<PopupController>();
+        _popupController ??= Runtime.FindService<IPopupLayer>();
         _networkController ??= Runtime.FindService<NetworkController>();
         _purchaseController ??= Runtime.FindService<PurchaseController>();
         _battlePassController ??= Runtime.FindService<BattlePassController>();
@@ -112,7 +111,7 @@ public sealed class BattlePassBuyPopup : Popup
         PlayClickButtonAudio();
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner as PopupController;
+            var popups = _popupController ?? Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

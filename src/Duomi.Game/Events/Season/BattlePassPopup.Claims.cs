@@ -7,7 +7,6 @@ using Duomi.Game.Economy;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core.Popups;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Events.Season;
 
@@ -158,7 +157,7 @@ public sealed partial class BattlePassPopup
 
     private void ShowBattlePassBuyPopup()
     {
-        var popups = _popupController ?? Owner as PopupController;
+        var popups = _battlePassPopups ?? Owner as IBattlePassPopups;
         ClosePopup(false, () => popups?.ShowBattlePassBuyPopup(new BattlePassBuyPopupArgs(null, null)));
     }
 
@@ -205,7 +204,7 @@ public sealed partial class BattlePassPopup
     {
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner as PopupController;
+            var popups = _popupController ?? Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

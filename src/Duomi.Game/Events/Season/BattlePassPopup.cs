@@ -15,7 +15,6 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Events.Season;
 
@@ -50,7 +49,8 @@ public sealed partial class BattlePassPopup : Popup
 
     // Services.
     private UserController? _userController;
-    private PopupController? _popupController;
+    private IPopupLayer? _popupController;
+    private IBattlePassPopups? _battlePassPopups;
     private SyncController? _syncController;
     private TimeController? _timeController;
     private NetworkController? _networkController;
@@ -193,7 +193,8 @@ public sealed partial class BattlePassPopup : Popup
     protected override void Start()
     {
         _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<PopupController>();
+        _popupController = Runtime.FindService<IPopupLayer>();
+        _battlePassPopups = Runtime.FindService<IBattlePassPopups>();
         _syncController = Runtime.FindService<SyncController>();
         _timeController = Runtime.FindService<TimeController>();
         _networkController = Runtime.FindService<NetworkController>();

@@ -7,7 +7,6 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Events.Season;
 
@@ -31,7 +30,7 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
     private SeasonalEventController? _events;
     private PurchaseController? _purchases;
     private NetworkController? _network;
-    private PopupController? _popups;
+    private IPopupLayer? _popups;
     private bool _isPurchaseStarted;
     private bool _listening;
 
@@ -63,7 +62,7 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
         _events ??= Runtime.FindService<SeasonalEventController>();
         _purchases ??= Runtime.FindService<PurchaseController>();
         _network ??= Runtime.FindService<NetworkController>();
-        _popups ??= Runtime.FindService<PopupController>();
+        _popups ??= Runtime.FindService<IPopupLayer>();
         _isPurchaseStarted = false;
         Listen(true);
         SetBusy(false);

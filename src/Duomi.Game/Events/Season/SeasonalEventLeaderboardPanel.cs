@@ -4,10 +4,10 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.Events.Season;
 

@@ -12,7 +12,6 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Events.Timed;
 
@@ -130,7 +129,7 @@ public sealed class DailyRewardPopup : Popup
         PlayClickButtonAudio();
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = Owner as PopupController;
+            var popups = Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

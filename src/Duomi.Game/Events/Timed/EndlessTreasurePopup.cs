@@ -14,7 +14,6 @@ using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Events.Timed;
 
@@ -71,7 +70,7 @@ public sealed class EndlessTreasurePopup : Popup
     private EndlessTreasureController? _endlessTreasureController;
     private PurchaseController? _purchaseController;
     private NetworkController? _networkController;
-    private PopupController? _popupController;
+    private IPopupLayer? _popupController;
     private InformationTextController? _informationTextController;
     private SupportLogController? _supportLogController;
     private int _endlessTreasureClaimRewardIndex;
@@ -147,7 +146,7 @@ public sealed class EndlessTreasurePopup : Popup
         _endlessTreasureController ??= Runtime.FindService<EndlessTreasureController>();
         _purchaseController ??= Runtime.FindService<PurchaseController>();
         _networkController ??= Runtime.FindService<NetworkController>();
-        _popupController ??= Runtime.FindService<PopupController>();
+        _popupController ??= Runtime.FindService<IPopupLayer>();
         _informationTextController ??= Runtime.FindService<InformationTextController>();
         _supportLogController ??= Runtime.FindService<SupportLogController>();
         _isPurchaseStarted = false;
@@ -190,7 +189,7 @@ public sealed class EndlessTreasurePopup : Popup
         _earnedEndlessTreasureReward = _endlessTreasureController?.GetAppropriateEndlessTreasureReward(_endlessTreasureClaimRewardIndex);
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner as PopupController;
+            var popups = _popupController ?? Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

@@ -13,7 +13,6 @@ using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.Events.Timed;
@@ -200,7 +199,7 @@ public sealed class TournamentPopup : Popup
         ShowPreLoader();
         if (_networkController?.IsNetworkConnected() != true)
         {
-            var popups = Owner as PopupController;
+            var popups = Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }

@@ -13,7 +13,6 @@ using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Gameplay.Screens;
 
@@ -124,7 +123,8 @@ public sealed class BuyPowerUpPopup : Popup
             return;
         }
 
-        var popups = Owner as PopupController;
+        var popups = Owner as IEconomyPopups;
+        var screens = Owner as ILevelScreens;
         var kind = _currentPowerUpType;
         var args = _args;
         var location = _showBuyPowerUpLocation == ShowBuyPowerUpLocations.InGame ? ShowStoreLocations.PowerUpInGame : ShowStoreLocations.PowerUpMainMenu;
@@ -137,7 +137,7 @@ public sealed class BuyPowerUpPopup : Popup
             }
             else
             {
-                popups.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(kind, args?.ShowBuyPowerUpLocation ?? ShowBuyPowerUpLocations.MainMenu, args?.OnPopupOpen, onClose));
+                screens?.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(kind, args?.ShowBuyPowerUpLocation ?? ShowBuyPowerUpLocations.MainMenu, args?.OnPopupOpen, onClose));
             }
         })));
     }

@@ -9,7 +9,7 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
-using Duomi.Game.App.Popups;
+using Duomi.Game.Social.Leaderboard;
 
 namespace Duomi.Game.Gameplay.Screens;
 
@@ -31,7 +31,9 @@ public sealed class InfinityLevelEndPopup : Popup
     internal Button? CloseButton;
 
     private LevelEndNavigation _navigation = LevelEndNavigation.Unarranged;
-    private PopupController? _popupController;
+    private IEconomyPopups? _popupController;
+    private ILevelScreens? _levelScreens;
+    private ILeaderboardPopups? _leaderboardPopups;
     private LifeController? _lifeController;
     private SessionDataController? _sessionDataController;
     private Action? _onClose;
@@ -69,7 +71,9 @@ public sealed class InfinityLevelEndPopup : Popup
         _onClose = popupArgs.OnPopupClose;
         _score = (popupArgs as InfinityLevelEndPopupArgs)?.Score ?? 0;
         _navigation = new LevelEndNavigation(Runtime);
-        _popupController = Runtime.FindService<PopupController>();
+        _popupController = Runtime.FindService<IEconomyPopups>();
+        _levelScreens = Runtime.FindService<ILevelScreens>();
+        _leaderboardPopups = Runtime.FindService<ILeaderboardPopups>();
         _lifeController = Runtime.FindService<LifeController>();
         _sessionDataController = Runtime.FindService<SessionDataController>();
         var users = Runtime.FindService<UserController>();
@@ -92,9 +96,10 @@ public sealed class InfinityLevelEndPopup : Popup
     {
         PlayClickButtonAudio();
         StopBobbing();
-        var popups = _popupController;
+        var leaderboards = _leaderboardPopups;
+        var screens = _levelScreens;
         var score = _score;
-        ClosePopup(false, () => popups?.ShowLeaderboardPopup(new PopupArgs(null, () => popups.ShowInfinityLevelEndPopup(new InfinityLevelEndPopupArgs(score)))));
+        ClosePopup(false, () => leaderboards?.ShowLeaderboardPopup(new PopupArgs(null, () => screens?.ShowInfinityLevelEndPopup(new InfinityLevelEndPopupArgs(score)))));
     }
 
     /// <summary>Another run; without a life, through the lives popup first.</summary>

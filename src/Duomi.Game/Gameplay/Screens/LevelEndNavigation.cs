@@ -6,8 +6,6 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Profile;
 using Duomi.Game.Core.Popups;
-using Duomi.Game.App;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Gameplay.Screens;
 
@@ -23,12 +21,13 @@ internal sealed class LevelEndNavigation
 
     private readonly ProPassController? _proPassController;
     private readonly InterstitialController? _interstitialController;
-    private readonly SceneLoadingController? _sceneLoadingController;
+    private readonly ISceneOpener? _sceneLoadingController;
     private readonly ConfigController? _configController;
     private readonly SessionDataController? _sessionDataController;
     private readonly SeasonalEventController? _seasonalEventController;
     private readonly LifeController? _lifeController;
-    private readonly PopupController? _popupController;
+    private readonly IEconomyPopups? _popupController;
+    private readonly ILevelScreens? _levelScreens;
     private readonly UserController? _userController;
 
     public LevelEndNavigation(EngineRuntime runtime)
@@ -36,12 +35,13 @@ internal sealed class LevelEndNavigation
         ArgumentNullException.ThrowIfNull(runtime);
         _proPassController = runtime.FindService<ProPassController>();
         _interstitialController = runtime.FindService<InterstitialController>();
-        _sceneLoadingController = runtime.FindService<SceneLoadingController>();
+        _sceneLoadingController = runtime.FindService<ISceneOpener>();
         _configController = runtime.FindService<ConfigController>();
         _sessionDataController = runtime.FindService<SessionDataController>();
         _seasonalEventController = runtime.FindService<SeasonalEventController>();
         _lifeController = runtime.FindService<LifeController>();
-        _popupController = runtime.FindService<PopupController>();
+        _popupController = runtime.FindService<IEconomyPopups>();
+        _levelScreens = runtime.FindService<ILevelScreens>();
         _userController = runtime.FindService<UserController>();
     }
 
@@ -142,7 +142,7 @@ internal sealed class LevelEndNavigation
 
     private void ShowPreLevelPopup(DateTime challengeDate, Action play)
     {
-        if (_popupController is not { } popups)
+        if (_levelScreens is not { } popups)
         {
             play();
             return;

@@ -11,8 +11,6 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Plugins;
-using Duomi.Game.App;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Gameplay.Screens;
 
@@ -48,10 +46,10 @@ public sealed class PauseGamePopup : Popup
     private DateTime _challengeDate;
     private int _numSeasonalMatches;
     private LevelEndNavigation _navigation = LevelEndNavigation.Unarranged;
-    private SettingsController? _settingsController;
+    private IAudioSwitch? _settingsController;
     private AudioController? _audioController;
     private UserController? _userController;
-    private PopupController? _popupController;
+    private ILevelScreens? _popupController;
     private InterstitialController? _interstitialController;
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
@@ -83,10 +81,10 @@ public sealed class PauseGamePopup : Popup
         ArgumentNullException.ThrowIfNull(popupArgs);
         _popupArgs = popupArgs as PausePopupArgs ?? throw new ArgumentException("The pause popup needs PausePopupArgs.", nameof(popupArgs));
         _navigation = new LevelEndNavigation(Runtime);
-        _settingsController = Runtime.FindService<SettingsController>();
+        _settingsController = Runtime.FindService<IAudioSwitch>();
         _audioController = Runtime.FindService<AudioController>();
         _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<PopupController>();
+        _popupController = Runtime.FindService<ILevelScreens>();
         _interstitialController = Runtime.FindService<InterstitialController>();
         _challengeDate = _popupArgs.SelectedDate;
         _numSeasonalMatches = _popupArgs.NumSeasonalMatches;
@@ -178,7 +176,7 @@ public sealed class PauseGamePopup : Popup
     private static void ShowPauseInterstitial(InterstitialController? interstitials, string placement) =>
         interstitials?.ShowInterstitial(InterstitalType.PauseGame, placement);
 
-    private static void ShowPreLevelPopup(PopupController? popups, UserController? users, DateTime date, Action onClosed)
+    private static void ShowPreLevelPopup(ILevelScreens? popups, UserController? users, DateTime date, Action onClosed)
     {
         if (popups is null)
         {

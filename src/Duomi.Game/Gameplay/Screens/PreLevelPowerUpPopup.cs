@@ -14,7 +14,6 @@ using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Gameplay.Screens;
 
@@ -196,7 +195,7 @@ public sealed class PreLevelPowerUpPopup : Popup
     /// <summary>An empty booster's tap: the buy popup, then this popup again with the same arguments.</summary>
     public void ShowBuyPowerUpPopup(PowerUpTypes kind)
     {
-        var popups = Owner as PopupController;
+        var popups = Owner as ILevelScreens;
         var again = _args;
         var location = _showPreLevelPowerUpLocation == ShowPreLevelPowerUpLocations.InGame ? ShowBuyPowerUpLocations.InGame : ShowBuyPowerUpLocations.MainMenu;
         ClosePopup(false, () => popups?.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(kind, location, onPopupClose: () => Reopen(popups, again))));
@@ -245,9 +244,10 @@ public sealed class PreLevelPowerUpPopup : Popup
 
             if (_userController is not { } user || user.GetGold() < cost)
             {
-                var popups = Owner as PopupController;
+                var popups = Owner as IEconomyPopups;
+                var screens = Owner as ILevelScreens;
                 var again = _args;
-                ClosePopup(false, () => popups?.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.DailyChallenge, null, onPopupClose: () => Reopen(popups, again))));
+                ClosePopup(false, () => popups?.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.DailyChallenge, null, onPopupClose: () => Reopen(screens, again))));
                 return;
             }
 
@@ -272,13 +272,13 @@ public sealed class PreLevelPowerUpPopup : Popup
     {
         PlayClickButtonAudio();
         SaveSelection();
-        var popups = Owner as PopupController;
+        var popups = Owner as ILevelScreens;
         var again = _args;
         var level = _level;
         ClosePopup(false, () => popups?.ShowCrownRushInfoPopup(new CrownRushInfoPopupArgs(level, true, null, onPopupClose: () => Reopen(popups, again))));
     }
 
-    private static void Reopen(PopupController? popups, PreLevelPowerUpPopupArgs? args)
+    private static void Reopen(ILevelScreens? popups, PreLevelPowerUpPopupArgs? args)
     {
         if (popups is null || args is null)
         {

@@ -9,7 +9,6 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Gameplay.Screens;
 
@@ -34,7 +33,7 @@ public sealed class QuitGameConfirmPopup : Popup
     private bool _isChallenge;
     private LifeController? _lifeController;
     private SessionDataController? _sessionDataController;
-    private PopupController? _popupController;
+    private ILevelPopups? _popupController;
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
@@ -86,7 +85,7 @@ public sealed class QuitGameConfirmPopup : Popup
         var args = popupArgs as QuitGameConfirmPopupArgs ?? throw new ArgumentException("The quit popup needs QuitGameConfirmPopupArgs.", nameof(popupArgs));
         _lifeController = Runtime.FindService<LifeController>();
         _sessionDataController = Runtime.FindService<SessionDataController>();
-        _popupController = Runtime.FindService<PopupController>();
+        _popupController = Runtime.FindService<ILevelPopups>();
         OnStayButtonPressedDelegate = args.OnStay;
         OnQuitButtonPressedDelegate = args.OnQuit;
         _cancelPopupArgs = args.cancelPopupArgs;

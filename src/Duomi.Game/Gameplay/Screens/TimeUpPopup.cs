@@ -17,7 +17,6 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Gameplay.Screens;
 
@@ -93,7 +92,7 @@ public sealed class TimeUpPopup : Popup
     private ConfigController? _configController;
     private AdvertisementController? _advertisementController;
     private TimeController? _timeController;
-    private PopupController? _popupController;
+    private IEconomyPopups? _popupController;
     private SessionDataController? _sessionDataController;
 
     public Action<int, PowerUpDTO>? OnGetMoreMoves { get; private set; }
@@ -352,7 +351,7 @@ public sealed class TimeUpPopup : Popup
         _configController = Runtime.FindService<ConfigController>();
         _advertisementController = Runtime.FindService<AdvertisementController>();
         _timeController = Runtime.FindService<TimeController>();
-        _popupController = Runtime.FindService<PopupController>();
+        _popupController = Runtime.FindService<IEconomyPopups>();
         _sessionDataController = Runtime.FindService<SessionDataController>();
         _goldAmount = _userController?.GetGold() ?? 0;
         WriteGold(_goldAmount);

@@ -4,7 +4,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
@@ -70,7 +69,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
         TeamUi.Text(panel.Transform, "MembersTitle", "Members", 40f, 480f, new Vector2(800f, 56f), bold: true);
         GuildTeamRows.CreateList(panel.RectTransform, 540f, new Vector2(800f, 720f), out var content);
         popup._membersContent = content;
-        popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildMenuPage.LoadingText, 46f, 700f, new Vector2(800f, 80f), bold: true, color: TeamUi.MutedText);
+        popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildScreenTexts.LoadingText, 46f, 700f, new Vector2(800f, 80f), bold: true, color: TeamUi.MutedText);
         popup._joinGuildButton = PopupStyle.CreateButton(panel, "JoinButton", "Join", PopupStyle.PrimaryButton, 1360f);
         popup._joinGuildButton.OnClick.AddListener(popup.OnJoinGuildButtonClicked);
         return root.GameObject;
@@ -259,7 +258,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
         if (IsAlive && !IsPopupAlreadyClosed)
         {
             ShowPreloader(false);
-            _informationTextController?.ShowInfoText(GuildJoinFlow.TryLaterText, -80f, 30f, false);
+            _informationTextController?.ShowInfoText(GuildScreenTexts.TryLaterText, -80f, 30f, false);
         }
     }
 

@@ -3,7 +3,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol;

@@ -3,20 +3,18 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Social.Guild;
 
 /// <summary>The player's own team: its details, the way out, and for the leader and the co-leader its settings.</summary>
 public sealed class GuildBasicInfoPopup : Popup
 {
-    private PopupController? _popupController;
+    private IGuildPopups? _popupController;
     private GuildBadgeView? _badge;
     private Label? _nameText;
     private Label? _descriptionText;
@@ -52,7 +50,7 @@ public sealed class GuildBasicInfoPopup : Popup
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildInfoBasicPopupArgs ?? throw new ArgumentException("The own-team popup needs GuildInfoBasicPopupArgs.", nameof(popupArgs));
-        _popupController = Runtime.FindService<PopupController>();
+        _popupController = Runtime.FindService<IGuildPopups>();
         _guildInfo = args.GuildInfo;
         _onUpdateGuild = args.OnUpdateGuild;
         _onNotLeaveGuild = args.OnNotLeaveGuild;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
@@ -82,7 +81,7 @@ public sealed class GuildChangeTeamWarningPopup : Popup
             _joinButton.Interactable = true;
             if (code != ReturnCodes.OK || joined is null)
             {
-                Runtime.FindService<InformationTextController>()?.ShowInfoText(GuildJoinFlow.Refusal(code), -80f, 30f, false);
+                Runtime.FindService<InformationTextController>()?.ShowInfoText(GuildScreenTexts.Refusal(code), -80f, 30f, false);
                 return;
             }
 

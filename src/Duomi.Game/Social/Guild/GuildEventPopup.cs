@@ -1,7 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
@@ -61,7 +60,7 @@ public abstract class GuildEventPopup<TReward> : Popup
         _preloader?.GameObject.SetActive(false);
         if ((code != ReturnCodes.OK && code != CompletedCode) || answer is null)
         {
-            _descriptionText!.Text = _networkController?.IsNetworkConnected() != false ? GuildMenuPage.ServerErrorText : GuildMenuPage.NoConnectionText;
+            _descriptionText!.Text = _networkController?.IsNetworkConnected() != false ? GuildScreenTexts.ServerErrorText : GuildScreenTexts.NoConnectionText;
             return;
         }
 
@@ -83,7 +82,7 @@ public abstract class GuildEventPopup<TReward> : Popup
         var panel = PopupStyle.CreatePanel(root, 1500f, title, out _);
         var popup = root.GameObject.AddComponent<TPopup>();
         PopupStyle.CreateCloseButton(panel).OnClick.AddListener(popup.OnCloseButtonClicked);
-        popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildMenuPage.LoadingText, 46f, preloaderTop, new System.Numerics.Vector2(800f, 80f), bold: true, color: TeamUi.MutedText);
+        popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildScreenTexts.LoadingText, 46f, preloaderTop, new System.Numerics.Vector2(800f, 80f), bold: true, color: TeamUi.MutedText);
         popup._claimButton = PopupStyle.CreateButton(panel, "ClaimButton", "Claim", PopupStyle.PrimaryButton, 1370f);
         popup._claimButton.OnClick.AddListener(popup.OnClaimButtonClicked);
         return (root, panel, popup);

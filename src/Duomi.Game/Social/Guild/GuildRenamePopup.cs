@@ -2,14 +2,12 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Social.Guild;
 
@@ -45,7 +43,7 @@ public sealed class GuildRenamePopup : Popup
         popup._teamNameInputField.OnSubmit += popup.OnDoneClicked;
         popup._invalidNameText = TeamUi.Text(panel.Transform, "InvalidName", "* This name is not allowed. Please try another one.", 34f, 820f, new Vector2(800f, 50f), color: PopupStyle.CloseButton);
         popup._invalidNameText.GameObject.SetActive(false);
-        popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildMenuPage.LoadingText, 34f, 820f, new Vector2(800f, 50f), color: TeamUi.MutedText);
+        popup._preloader = TeamUi.Text(panel.Transform, "Preloader", GuildScreenTexts.LoadingText, 34f, 820f, new Vector2(800f, 50f), color: TeamUi.MutedText);
         popup._preloader.GameObject.SetActive(false);
         popup._doneButton = PopupStyle.CreateButton(panel, "DoneButton", "Done", PopupStyle.PrimaryButton, 930f);
         popup._doneButton.OnClick.AddListener(popup.OnDoneClicked);
@@ -71,7 +69,7 @@ public sealed class GuildRenamePopup : Popup
 
     public void OnGuildNameInputFieldValueChanged(string text)
     {
-        if (text.Length > 0 && !GuildSearchPage.Pattern().IsMatch(text) && _teamNameInputField is { } field)
+        if (text.Length > 0 && !GuildNameRules.Pattern().IsMatch(text) && _teamNameInputField is { } field)
         {
             field.Text = text[..^1];
         }
@@ -80,13 +78,13 @@ public sealed class GuildRenamePopup : Popup
     public bool IsCreateGuildRequirementsAppropriate(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        string? refusal = name.Length < 3 ? GuildCreatePage.NameTooShortText : !GuildSearchPage.Pattern().IsMatch(name) ? GuildSearchPage.UnsupportedText : null;
+        string? refusal = name.Length < 3 ? GuildNameRules.NameTooShortText : !GuildNameRules.Pattern().IsMatch(name) ? GuildNameRules.UnsupportedText : null;
         if (refusal is null)
         {
             return true;
         }
 
-        _informationTextController?.ShowInfoText(GuildSearchPage.Lines(refusal), -80f, 30f, false);
+        _informationTextController?.ShowInfoText(GuildScreenTexts.Lines(refusal), -80f, 30f, false);
         return false;
     }
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
@@ -153,7 +152,7 @@ public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
                 ArrangeAppropriateUI();
                 break;
             default:
-                _informationTextController?.ShowInfoText(GuildJoinFlow.TryLaterText, -80f, 30f, false);
+                _informationTextController?.ShowInfoText(GuildScreenTexts.TryLaterText, -80f, 30f, false);
                 break;
         }
     }

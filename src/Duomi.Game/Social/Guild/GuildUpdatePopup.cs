@@ -5,7 +5,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
@@ -96,10 +95,10 @@ public sealed class GuildUpdatePopup : Popup
     public void OnMinLevelArrowButtonClicked(int change)
     {
         PlayClickButtonAudio();
-        var next = Math.Max(0, _guildUpdateMinLevelRequirement + (change < 0 ? -GuildCreatePage.LevelStep : GuildCreatePage.LevelStep));
+        var next = Math.Max(0, _guildUpdateMinLevelRequirement + (change < 0 ? -GuildNameRules.LevelStep : GuildNameRules.LevelStep));
         if (change > 0 && (_userController?.GetUserLevel() ?? 0) < next)
         {
-            _informationTextController?.ShowInfoText(GuildCreatePage.LevelTooHighMessage(_userController?.GetUserLevel() ?? 0), -80f, 30f, false);
+            _informationTextController?.ShowInfoText(GuildNameRules.LevelTooHighMessage(_userController?.GetUserLevel() ?? 0), -80f, 30f, false);
             return;
         }
 
@@ -109,10 +108,10 @@ public sealed class GuildUpdatePopup : Popup
 
     public void OnDescriptionChanged(string text)
     {
-        if (text.Length > 0 && !GuildSearchPage.Pattern().IsMatch(text) && _descriptionField is { } field)
+        if (text.Length > 0 && !GuildNameRules.Pattern().IsMatch(text) && _descriptionField is { } field)
         {
             field.Text = text[..^1];
-            _informationTextController?.ShowInfoText(GuildSearchPage.Lines(GuildSearchPage.UnsupportedText), -80f, 30f, false);
+            _informationTextController?.ShowInfoText(GuildScreenTexts.Lines(GuildNameRules.UnsupportedText), -80f, 30f, false);
         }
     }
 
@@ -138,7 +137,7 @@ public sealed class GuildUpdatePopup : Popup
             _saveButton.Interactable = true;
             if (code != ReturnCodes.OK)
             {
-                _informationTextController?.ShowInfoText(code == ReturnCodes.InvalidGuildDescription ? "Invalid description.\nPlease try another one." : GuildJoinFlow.TryLaterText, -80f, 30f, false);
+                _informationTextController?.ShowInfoText(code == ReturnCodes.InvalidGuildDescription ? "Invalid description.\nPlease try another one." : GuildScreenTexts.TryLaterText, -80f, 30f, false);
                 return;
             }
 

@@ -3,7 +3,6 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Social.Profile;
 
@@ -32,7 +31,7 @@ public sealed class ProfileAnnouncementPopup : Popup
     {
         PlayClickButtonAudio();
         Runtime.FindService<UserController>()?.SetPlayerSeenProfile();
-        var popups = Runtime.FindService<PopupController>();
+        var popups = Runtime.FindService<IProfilePopups>();
         ClosePopup(true, () => popups?.ShowProfilePopup());
     }
 }

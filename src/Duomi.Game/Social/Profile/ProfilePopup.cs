@@ -11,7 +11,6 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
-using Duomi.Game.App.Popups;
 
 namespace Duomi.Game.Social.Profile;
 
@@ -47,7 +46,8 @@ public sealed class ProfilePopup : Popup
     public static readonly Color Copied = PopupStyle.PrimaryButton;
 
     private ProfileController? _profileController;
-    private PopupController? _popupController;
+    private IProfilePopups? _popupController;
+    private INamePopups? _namePopups;
     private UserController? _userController;
     private GuildController? _guildController;
     private CountryFlagController? _countryFlagController;
@@ -219,13 +219,15 @@ public sealed class ProfilePopup : Popup
     {
         PlayClickButtonAudio();
         var popups = _popupController;
-        ClosePopup(false, () => popups?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => popups.ShowProfilePopup())));
+        var names = _namePopups;
+        ClosePopup(false, () => names?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => popups?.ShowProfilePopup())));
     }
 
     private void TakeCollaborators()
     {
         _profileController ??= Runtime.FindService<ProfileController>();
-        _popupController ??= Runtime.FindService<PopupController>();
+        _popupController ??= Runtime.FindService<IProfilePopups>();
+        _namePopups ??= Runtime.FindService<INamePopups>();
         _userController ??= Runtime.FindService<UserController>();
         _guildController ??= Runtime.FindService<GuildController>();
         _countryFlagController ??= Runtime.FindService<CountryFlagController>();

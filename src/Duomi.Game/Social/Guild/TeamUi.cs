@@ -5,7 +5,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>The small builders the team screens share: everything is placed from its parent's top centre, y down.</summary>
 public static class TeamUi

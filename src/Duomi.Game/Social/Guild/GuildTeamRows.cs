@@ -7,7 +7,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>The rows of a list of teams: badge, name, members and a join button ("Waiting" once applied).</summary>
 public sealed class GuildTeamRows

@@ -3,7 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.Social.Profile;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>The pro badge of a team member's row: placed like the row's texts and shown only for a pro member.</summary>
 public static class MemberProBadge

@@ -2,9 +2,8 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>A team badge, drawn as <see cref="GuildBadgeLook"/> says.</summary>
 public sealed class GuildBadgeView : Behaviour
