@@ -24,7 +24,7 @@ public sealed class RVButton : Behaviour
     public Label? ButtonText;
     public Label? Spinner;
     public Image? Badge;
-    private AdvertisementController? _advertisementController;
+    private AdvertisementController _advertisementController = null!;
     private string _placement = string.Empty;
     private int _limit;
     private Action? _onRewarded;
@@ -103,7 +103,7 @@ public sealed class RVButton : Behaviour
         Unsubscribe();
         StopRoutine(_readinessCheck);
         _readinessCheck = null;
-        if (Ads?.IsRewardedVideoLoaded == true)
+        if (_advertisementController.IsRewardedVideoLoaded)
         {
             SetReady(true);
             return;
@@ -121,7 +121,8 @@ public sealed class RVButton : Behaviour
         }
 
         _onClick.SafeInvoke();
-        if (Ads is not { IsRewardedVideoLoaded: true } ads)
+        var ads = _advertisementController;
+        if (!ads.IsRewardedVideoLoaded)
         {
             return;
         }
@@ -139,6 +140,8 @@ public sealed class RVButton : Behaviour
         ads.ShowRewardedVideo(_placement, extra);
     }
 
+    protected override void Awake() => _advertisementController = Runtime.Require<AdvertisementController>(this);
+
     protected override void OnDisable()
     {
         Unsubscribe();
@@ -146,14 +149,12 @@ public sealed class RVButton : Behaviour
         _readinessCheck = null;
     }
 
-    // The button has no start of its own: the popup that holds it arms it, so the service is looked up on first use.
-    private AdvertisementController? Ads => _advertisementController ??= Runtime.FindService<AdvertisementController>();
 
     private IEnumerator WaitForVideo()
     {
-        while (Ads?.IsRewardedVideoLoaded != true)
+        while (!_advertisementController.IsRewardedVideoLoaded)
         {
-            Ads?.RewardedNetwork.RequestLoad();
+            _advertisementController.RewardedNetwork.RequestLoad();
             yield return new WaitForSecondsRealtime(1f);
         }
 

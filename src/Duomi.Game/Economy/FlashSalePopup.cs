@@ -33,7 +33,7 @@ public sealed class FlashSalePopup : OfferPopup
     internal Label? _infiniteLifeHourText;
     internal Label? _powerUpRewardCountText;
 
-    private SpecialOfferController? _specialOfferController;
+    private SpecialOfferController _specialOfferController = null!;
     private float _untilCloseButton;
     private float _untilTimer;
 
@@ -53,7 +53,7 @@ public sealed class FlashSalePopup : OfferPopup
 
     public bool IsCloseButtonShown => CloseButton is { GameObject.ActiveSelf: true, Interactable: true };
 
-    protected override ProductTypes OfferProduct => _specialOfferController?.GetFlashSaleBundleInfo().ProductType ?? ProductTypes.FlashSaleOffer1;
+    protected override ProductTypes OfferProduct => _specialOfferController.GetFlashSaleBundleInfo().ProductType;
 
     protected override string ShopLocation => FlashSaleShopLocation;
 
@@ -103,9 +103,14 @@ public sealed class FlashSalePopup : OfferPopup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _specialOfferController = Runtime.Require<SpecialOfferController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
-        _specialOfferController ??= Runtime.FindService<SpecialOfferController>();
         if (popupArgs is FlashSalePopupArgs { Theme: { } theme })
         {
             SetText(_titleText, theme.popupTitle);
@@ -126,7 +131,7 @@ public sealed class FlashSalePopup : OfferPopup
         }
     }
 
-    protected override string PriceString(PurchaseController purchases) => _specialOfferController?.GetOfferPriceString() ?? string.Empty;
+    protected override string PriceString(PurchaseController purchases) => _specialOfferController.GetOfferPriceString() ?? string.Empty;
 
     protected override void Update()
     {
@@ -153,7 +158,7 @@ public sealed class FlashSalePopup : OfferPopup
 
     private void WriteInfoTexts()
     {
-        if (_specialOfferController?.GetFlashSaleBundleInfo() is not { } bundle)
+        if (_specialOfferController.GetFlashSaleBundleInfo() is not { } bundle)
         {
             return;
         }
@@ -165,10 +170,7 @@ public sealed class FlashSalePopup : OfferPopup
 
     private void UpdateDisplay()
     {
-        if (_specialOfferController is not { } sale)
-        {
-            return;
-        }
+        var sale = _specialOfferController;
 
         _valuePercentBadge?.GameObject.SetActive(sale.ShowValuePercent());
         SetText(_valuePercentText, sale.GetValuePercentString());
@@ -181,5 +183,5 @@ public sealed class FlashSalePopup : OfferPopup
     }
 
     private void WriteTimer() =>
-        SetText(_timerText, EndsInPrefix + TimeController.GetPrettyTimeTextAlternate(_specialOfferController?.GetRemainingTimestampToEventFinish() ?? 0, true, false));
+        SetText(_timerText, EndsInPrefix + TimeController.GetPrettyTimeTextAlternate(_specialOfferController.GetRemainingTimestampToEventFinish(), true, false));
 }

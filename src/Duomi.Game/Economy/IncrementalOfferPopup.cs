@@ -25,7 +25,7 @@ public sealed class IncrementalOfferPopup : OfferPopup
     internal Label? _powerUpRewardCountText;
     internal Label? _imageOffer;
 
-    private IncrementalOfferController? _incrementalOfferController;
+    private IncrementalOfferController _incrementalOfferController = null!;
     private IncrementalOfferTypes _incrementalOfferType;
 
     public string GoldText => _goldCountText?.Text ?? string.Empty;
@@ -67,6 +67,12 @@ public sealed class IncrementalOfferPopup : OfferPopup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _incrementalOfferController = Runtime.Require<IncrementalOfferController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         if (popupArgs is not IncrementalOfferPopupArgs args)
@@ -75,7 +81,6 @@ public sealed class IncrementalOfferPopup : OfferPopup
         }
 
         _incrementalOfferType = args.IncrementalOfferType;
-        _incrementalOfferController ??= Runtime.FindService<IncrementalOfferController>();
         var reward = IncrementalOfferController.GetAppropriateIncrementalOfferReward(_incrementalOfferType);
         SetText(_goldCountText, reward.GoldRewardAmount.ToString(CultureInfo.InvariantCulture));
         SetText(_infiniteLifeHourText, string.Format(CultureInfo.InvariantCulture, "{0}h", reward.InfiniteLifeRewardMinutes / 60));
@@ -86,7 +91,7 @@ public sealed class IncrementalOfferPopup : OfferPopup
     }
 
     protected override string PriceString(PurchaseController purchases) =>
-        _incrementalOfferController?.GetIncrementalOfferTypePrice(_incrementalOfferType) ?? base.PriceString(purchases);
+        _incrementalOfferController.GetIncrementalOfferTypePrice(_incrementalOfferType) ?? base.PriceString(purchases);
 
     // The rung's place on the ladder as a player counts it (the step values skip 5 to 7).
     private static int StepNumber(IncrementalOfferTypes step) =>

@@ -14,7 +14,7 @@ public sealed class NoGoldWarningPopup : Popup
 
     internal Button? CloseButton;
     internal Button? StoreButton;
-    private IStoreScreens? _popupController;
+    private IStoreScreens _popupController = null!;
 
     /// <summary>Builds the template under <paramref name="parent"/>.</summary>
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
@@ -43,8 +43,8 @@ public sealed class NoGoldWarningPopup : Popup
     {
         PlayClickButtonAudio();
         ClosePopup(true, null);
-        (_popupController ?? Owner as IStoreScreens)?.TriggerOpenStore();
+        _popupController.TriggerOpenStore();
     }
 
-    protected override void Start() => _popupController = Runtime.FindService<IStoreScreens>();
+    protected override void Start() => _popupController = Runtime.Require<IStoreScreens>(this);
 }

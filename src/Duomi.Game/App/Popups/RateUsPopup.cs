@@ -14,7 +14,7 @@ public sealed class RateUsPopup : Popup
     public const string Title = "Enjoying Duomi?";
     public const string Body = "Tell us how you like the game!";
 
-    private UserController? _userController;
+    private UserController _userController = null!;
     private bool _closePopupBeforeFireEvent;
     private Action? _onRateLikeButtonClicked;
     private Action? _onRateDislikeButtonClicked;
@@ -70,7 +70,7 @@ public sealed class RateUsPopup : Popup
     public void OnLikeButtonClicked()
     {
         PlayClickButtonAudio();
-        _userController?.SetIsGameRated(true);
+        _userController.SetIsGameRated(true);
         LastRequestedPage = RateUsUI.OpenStorePage(Runtime, StoreId);
         Fire(_onRateLikeButtonClicked);
     }
@@ -78,7 +78,7 @@ public sealed class RateUsPopup : Popup
     public void OnDislikeButtonClicked()
     {
         PlayClickButtonAudio();
-        _userController?.SetIsGameRated(true);
+        _userController.SetIsGameRated(true);
         Fire(_onRateDislikeButtonClicked);
     }
 
@@ -90,7 +90,7 @@ public sealed class RateUsPopup : Popup
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
+        _userController = Runtime.Require<UserController>(this);
     }
 
     private void Fire(Action? buttonCallback)

@@ -15,7 +15,7 @@ public sealed class TermsOfServiceUpdatePopup : Popup
 
     private Button? _mainOkButton;
     private Button? _expandedOkButton;
-    private UserController? _userController;
+    private UserController _userController = null!;
 
     internal Button? MainOkButton => _mainOkButton;
 
@@ -35,16 +35,20 @@ public sealed class TermsOfServiceUpdatePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
-        _userController = Runtime.FindService<UserController>();
         _mainOkButton?.OnClick.AddListener(OnOkButtonClicked);
         _expandedOkButton?.OnClick.AddListener(OnOkButtonClicked);
     }
 
     public void OnOkButtonClicked()
     {
-        _userController?.UpdateUserSeenUpdatedTOS();
+        _userController.UpdateUserSeenUpdatedTOS();
         ClosePopup(true, null);
     }
 }

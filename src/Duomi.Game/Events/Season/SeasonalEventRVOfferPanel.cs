@@ -28,7 +28,7 @@ public sealed class SeasonalEventRVOfferPanel : Behaviour
     internal Image? _descEventIcon;
     internal RVButton? _rvButton;
 
-    private SeasonalEventController? _seasonalEventController;
+    private SeasonalEventController _seasonalEventController = null!;
     private Action? _onRVWatched;
 
     public string TitleText => _titleText?.Text ?? string.Empty;
@@ -64,10 +64,14 @@ public sealed class SeasonalEventRVOfferPanel : Behaviour
     }
 
     /// <summary>Shows the offer of <paramref name="bonusScore"/> points; <paramref name="onRVWatched"/> runs once a video paid.</summary>
+    protected override void Awake()
+    {
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+    }
+
     public void Init(int bonusScore, Action onRVWatched)
     {
         ArgumentNullException.ThrowIfNull(onRVWatched);
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
         _onRVWatched = onRVWatched;
         var events = _seasonalEventController;
         var multiplier = (events?.GetRVBoosterMult() ?? 1f).ToString(CultureInfo.InvariantCulture);
@@ -92,7 +96,7 @@ public sealed class SeasonalEventRVOfferPanel : Behaviour
     // The booster's run starts before the points are raised, so the level's screen shows the booster running.
     private void OnRVWatched()
     {
-        _seasonalEventController?.ActivateRVBooster();
+        _seasonalEventController.ActivateRVBooster();
         _onRVWatched.SafeInvoke();
     }
 

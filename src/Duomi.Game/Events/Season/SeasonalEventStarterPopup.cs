@@ -17,7 +17,7 @@ public sealed class SeasonalEventStarterPopup : Popup
     internal Label? _eventTimer;
     internal SeasonalEventProgressPanel? _progressPanel;
 
-    private SeasonalEventController? _seasonalEventController;
+    private SeasonalEventController _seasonalEventController = null!;
     private readonly Subscriptions _subscriptions = new();
     private Action? _onClose;
 
@@ -45,16 +45,17 @@ public sealed class SeasonalEventStarterPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
         _onClose = popupArgs.OnPopupClose;
         _progressPanel?.Init();
-        if (_seasonalEventController is not { } events)
-        {
-            return;
-        }
+        var events = _seasonalEventController;
 
         _title!.Text = events.GetEventTitle() is { Length: > 0 } name ? name : "Seasonal Event";
         _description!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,

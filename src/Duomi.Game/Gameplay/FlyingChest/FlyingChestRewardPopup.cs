@@ -30,6 +30,7 @@ public sealed class FlyingChestRewardPopup : Popup
     public const float ChestOpenY = -240f;
 
     private readonly List<Label> _cells = [];
+    private UserController _userController = null!;
     private Label? _chestImage;
     private CanvasGroup? _rewardsArea;
     private Button? _claimRewardButton;
@@ -80,6 +81,8 @@ public sealed class FlyingChestRewardPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake() => _userController = Runtime.Require<UserController>(this);
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -114,7 +117,7 @@ public sealed class FlyingChestRewardPopup : Popup
         _isChestOpened = true;
         Arrange();
         _onChestOpen.SafeInvoke();
-        Runtime.FindService<UserController>()?.IncreaseOpenChestTotalCount();
+        _userController.IncreaseOpenChestTotalCount();
     }
 
     private void Arrange()

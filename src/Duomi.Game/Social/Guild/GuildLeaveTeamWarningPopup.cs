@@ -12,7 +12,7 @@ namespace Duomi.Game.Social.Guild;
 /// <summary>Confirms leaving the team; a refused leave keeps the popup open.</summary>
 public sealed class GuildLeaveTeamWarningPopup : Popup
 {
-    private GuildController? _guildController;
+    private GuildController _guildController = null!;
     private Button? _leaveButton;
     private GuildInfoDTO? _guildInfo;
     private Action? _onNotLeaveGuild;
@@ -32,10 +32,14 @@ public sealed class GuildLeaveTeamWarningPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _guildController = Runtime.Require<GuildController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildLeaveTeamAlertPopupArgs ?? throw new ArgumentException("The leave popup needs GuildLeaveTeamAlertPopupArgs.", nameof(popupArgs));
-        _guildController = Runtime.FindService<GuildController>();
         _guildInfo = args.GuildInfo;
         _onNotLeaveGuild = args.OnNotLeaveGuild;
         _onLeaveGuild = args.OnLeaveGuild;
@@ -64,7 +68,7 @@ public sealed class GuildLeaveTeamWarningPopup : Popup
     public void OnLeaveButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_guildController is null || _guildInfo is null)
+        if (_guildInfo is null)
         {
             return;
         }

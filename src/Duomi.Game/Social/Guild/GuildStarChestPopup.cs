@@ -23,7 +23,7 @@ public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
     public const string CongratulationText = "Well done! Your team filled the chest.";
     public const string RunningText = "Earn stars in levels to fill your team's chest!";
 
-    private GuildStarChestController? _guildStarChestController;
+    private GuildStarChestController _guildStarChestController = null!;
     private Label? _progressText;
     private Image? _progressFill;
     private RectTransform? _membersContent;
@@ -64,10 +64,15 @@ public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _guildStarChestController = Runtime.Require<GuildStarChestController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildStarChestPopupArgs ?? throw new ArgumentException("The chest popup needs GuildStarChestPopupArgs.", nameof(popupArgs));
-        _guildStarChestController = Runtime.FindService<GuildStarChestController>();
         Arrange(args.OnClaim, args.OnPopupClose);
     }
 
@@ -123,11 +128,6 @@ public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
     public void OnClaimGuildStarChestRewardButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_guildStarChestController is null)
-        {
-            return;
-        }
-
         SetClaiming(true);
         _guildStarChestController.ClaimGuildStarChestReward(OnClaimGuildStarChestReward);
     }
@@ -159,7 +159,7 @@ public sealed class GuildStarChestPopup : GuildEventPopup<GuildStarChestReward>
 
     protected override void RefreshTimer()
     {
-        if (_timerText is null || _data is null || _guildStarChestController is null)
+        if (_timerText is null || _data is null)
         {
             return;
         }

@@ -19,7 +19,7 @@ namespace Duomi.Game.Social.Guild;
 /// </summary>
 public sealed class GuildTournamentPopup : GuildEventPopup<GuildTournamentReward>
 {
-    private GuildTournamentController? _guildTournamentController;
+    private GuildTournamentController _guildTournamentController = null!;
     private RectTransform? _teamsContent;
     private readonly List<RectTransform> _teamRows = [];
     private GetGuildTournamentResponseDTO? _standing;
@@ -52,10 +52,15 @@ public sealed class GuildTournamentPopup : GuildEventPopup<GuildTournamentReward
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _guildTournamentController = Runtime.Require<GuildTournamentController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildTournamentPopupArgs ?? throw new ArgumentException("The tournament popup needs GuildTournamentPopupArgs.", nameof(popupArgs));
-        _guildTournamentController = Runtime.FindService<GuildTournamentController>();
         Arrange(args.OnClaim, args.OnPopupClose);
     }
 
@@ -91,7 +96,8 @@ public sealed class GuildTournamentPopup : GuildEventPopup<GuildTournamentReward
 
     public void ArrangeAppropriateUI()
     {
-        if (_standing is not { } standing || _guildTournamentController is not { } tournament)
+        var tournament = _guildTournamentController;
+        if (_standing is not { } standing)
         {
             return;
         }
@@ -116,11 +122,6 @@ public sealed class GuildTournamentPopup : GuildEventPopup<GuildTournamentReward
 
     public void OnClaimGuildTournamentRewardButtonClicked()
     {
-        if (_guildTournamentController is null)
-        {
-            return;
-        }
-
         SetClaiming(true);
         _guildTournamentController.ClaimGuildTournamentReward(OnClaimGuildTournamentReward);
     }
@@ -147,7 +148,8 @@ public sealed class GuildTournamentPopup : GuildEventPopup<GuildTournamentReward
 
     protected override void RefreshTimer()
     {
-        if (_timerText is null || _guildTournamentController is not { } tournament)
+        var tournament = _guildTournamentController;
+        if (_timerText is null)
         {
             return;
         }

@@ -17,7 +17,7 @@ public sealed class LeaderboardPopup : Popup
 
     internal PanelLeaderboard? _panel;
     private Action? _onClose;
-    private UserController? _userController;
+    private UserController _userController = null!;
 
     /// <summary>The list the dialog holds.</summary>
     public PanelLeaderboard? Panel => _panel;
@@ -57,10 +57,7 @@ public sealed class LeaderboardPopup : Popup
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        if (_userController is { } users)
-        {
-            users.SetLeaderboardPreviousTotalScore(users.GetUserTotalScore());
-        }
+        _userController = Runtime.Require<UserController>(this);
+        _userController.SetLeaderboardPreviousTotalScore(_userController.GetUserTotalScore());
     }
 }

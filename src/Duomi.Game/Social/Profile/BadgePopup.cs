@@ -58,7 +58,7 @@ public sealed class BadgePopup : Popup
 
     protected override void Start()
     {
-        var badges = Runtime.FindService<ProfileController>()?.GetBadges() ?? [];
+        var badges = Runtime.Require<ProfileController>(this).GetBadges();
         if (_content is { } content)
         {
             for (var i = 0; i < badges.Count; i++)

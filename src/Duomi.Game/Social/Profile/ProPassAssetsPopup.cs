@@ -20,7 +20,7 @@ public sealed class ProPassAssetsPopup : Popup
     internal RectTransform? _assetsParent;
     internal Label? _emptyText;
     internal readonly List<ProPassAssetItem> _assets = [];
-    private KeelgateController? _keelgateController;
+    private KeelgateController _keelgateController = null!;
     private Action? _onClose;
 
     public IReadOnlyList<ProPassAssetItem> Assets => _assets;
@@ -56,7 +56,7 @@ public sealed class ProPassAssetsPopup : Popup
 
     public void RefreshItems(IReadOnlyList<TokenObject>? tokens)
     {
-        var count = _keelgateController?.GetTokenCount(ProPassController.PRO_PASS_TOKEN_ID) ?? 0;
+        var count = _keelgateController.GetTokenCount(ProPassController.PRO_PASS_TOKEN_ID);
         while (_assets.Count < count && _assetsParent is not null)
         {
             _assets.Add(ProPassAssetItem.Create(_assetsParent, _assets.Count, RowWidth));
@@ -75,13 +75,13 @@ public sealed class ProPassAssetsPopup : Popup
     public void OnKeelgateButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_keelgateController?.GetStatus() == AppConnectStatus.Connected)
+        if (_keelgateController.GetStatus() == AppConnectStatus.Connected)
         {
             _keelgateController.ShowTokenWallet(ProPassController.PRO_PASS_TOKEN_ID);
         }
         else
         {
-            _keelgateController?.ConnectWallet();
+            _keelgateController.ConnectWallet();
         }
     }
 
@@ -91,19 +91,13 @@ public sealed class ProPassAssetsPopup : Popup
 
     protected override void Awake()
     {
-        _keelgateController = Runtime.FindService<KeelgateController>();
-        if (_keelgateController is not null)
-        {
-            _keelgateController.FetchUserTokens();
-            _keelgateController.OnUserTokensUpdated += RefreshItems;
-        }
+        _keelgateController = Runtime.Require<KeelgateController>(this);
+        _keelgateController.FetchUserTokens();
+        _keelgateController.OnUserTokensUpdated += RefreshItems;
     }
 
     protected override void OnDestroy()
     {
-        if (_keelgateController is not null)
-        {
-            _keelgateController.OnUserTokensUpdated -= RefreshItems;
-        }
+        _keelgateController.OnUserTokensUpdated -= RefreshItems;
     }
 }

@@ -39,5 +39,5 @@ public sealed class ProPassInfoPopup : Popup
     }
 
     protected override void Start() =>
-        Runtime.FindService<AnalyticsController>()?.UIInteraction(AnalyticsController.UIAction.show, "howItWorks", "tournament", null);
+        Runtime.Require<AnalyticsController>(this).UIInteraction(AnalyticsController.UIAction.show, "howItWorks", "tournament", null);
 }
