@@ -34,8 +34,8 @@ public sealed class InAppOfferPopup : OfferPopup
     internal RectTransform? _lifeRewardParent;
     internal RectTransform? _energyRewardParent;
 
-    private InAppOfferController? _inAppOfferController;
-    private UserController? _userController;
+    private InAppOfferController _inAppOfferController = null!;
+    private UserController _userController = null!;
     private InAppOfferTypes _inAppOfferType;
     private bool _countdownRunning;
     private float _untilTick;
@@ -74,6 +74,13 @@ public sealed class InAppOfferPopup : OfferPopup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _inAppOfferController = Runtime.Require<InAppOfferController>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         if (popupArgs is not InAppOfferPopupArgs args)
@@ -82,8 +89,6 @@ public sealed class InAppOfferPopup : OfferPopup
         }
 
         _inAppOfferType = args.InAppOfferType;
-        _inAppOfferController ??= Runtime.FindService<InAppOfferController>();
-        _userController ??= Runtime.FindService<UserController>();
         var removeAds = _inAppOfferType == InAppOfferTypes.RemoveAdsOffer;
         SetText(_titleText, removeAds ? RemoveAdsTitle : StarterTitle);
         var energy = _userController is { IsUserDataLoaded: true } users && users.GetEnergyABStatus() == 1;
@@ -114,7 +119,7 @@ public sealed class InAppOfferPopup : OfferPopup
 
         _untilTick += 1f;
         WriteTimer();
-        if (_inAppOfferController?.IsInAppOfferFinished != false)
+        if (_inAppOfferController.IsInAppOfferFinished != false)
         {
             _countdownRunning = false;
         }
@@ -128,5 +133,5 @@ public sealed class InAppOfferPopup : OfferPopup
     }
 
     private void WriteTimer() =>
-        SetText(_timerText, EndsInPrefix + TimeController.GetPrettyTimeTextAlternate(_inAppOfferController?.GetRemainingTimestampToInAppOfferFinish() ?? 0, true, false));
+        SetText(_timerText, EndsInPrefix + TimeController.GetPrettyTimeTextAlternate(_inAppOfferController.GetRemainingTimestampToInAppOfferFinish(), true, false));
 }

@@ -26,15 +26,24 @@ public abstract class OfferPopup : Popup
     internal Label? _preloader;
     internal Button? CloseButton;
 
-    private PurchaseController? _purchaseController;
-    private NetworkController? _networkController;
-    private AnalyticsController? _analyticsController;
-    private IPopupLayer? _popupController;
-    private InformationTextController? _informationTextController;
+    private PurchaseController _purchaseController = null!;
+    private NetworkController _networkController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private IPopupLayer _popupController = null!;
+    private InformationTextController _informationTextController = null!;
     private Action? _onPurchaseOfferStart;
     private Action? _onPurchaseOfferSuccess;
     private Action? _onClose;
     private bool _purchaseRunning;
+    protected override void Awake()
+    {
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _popupController = Runtime.Require<IPopupLayer>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     private readonly Subscriptions _subscriptions = new();
 
     public string PriceText => _offerPriceText?.Text ?? string.Empty;
@@ -69,11 +78,6 @@ public abstract class OfferPopup : Popup
         _onPurchaseOfferStart = onPurchaseOfferStart;
         _onPurchaseOfferSuccess = onPurchaseOfferSuccess;
         _onClose = onClose;
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _analyticsController ??= Runtime.FindService<AnalyticsController>();
-        _popupController ??= Runtime.FindService<IPopupLayer>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
         WritePrice();
         SetPreloader(false);
         _subscriptions.Clear();
@@ -94,10 +98,10 @@ public abstract class OfferPopup : Popup
     public void OnPurchaseOfferButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_networkController?.IsNetworkConnected() != true)
+        if (_networkController.IsNetworkConnected() != true)
         {
-            var popups = _popupController ?? Owner;
-            popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
+            var popups = _popupController;
+            popups.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }
 
@@ -108,14 +112,14 @@ public abstract class OfferPopup : Popup
 
         SetPreloader(true);
         _purchaseRunning = true;
-        _analyticsController?.ShopEntered(ShopLocation);
-        _purchaseController?.BuyProduct(OfferProduct);
+        _analyticsController.ShopEntered(ShopLocation);
+        _purchaseController.BuyProduct(OfferProduct);
     }
 
     /// <summary>A last check of the dialog's own before buying (online already); false keeps the dialog as it is.</summary>
     protected virtual bool ReadyToBuy() => true;
 
-    protected void Toast(string text) => _informationTextController?.ShowInfoText(text, -80f, 30f, ToastsOnRealTime);
+    protected void Toast(string text) => _informationTextController.ShowInfoText(text, -80f, 30f, ToastsOnRealTime);
 
     /// <summary>A dialog opened while the game's time is held runs its toast on real time.</summary>
     protected virtual bool ToastsOnRealTime => false;
@@ -136,7 +140,7 @@ public abstract class OfferPopup : Popup
 
     private void WritePrice()
     {
-        if (_purchaseController?.IsInitialized() == true)
+        if (_purchaseController.IsInitialized() == true)
         {
             SetText(_offerPriceText, PriceString(_purchaseController));
         }

@@ -34,9 +34,9 @@ public sealed class PiggyBankCollectPopup : Popup
     internal Image? _piggyBankImage;
     internal RectTransform? _coinContainer;
 
-    private UserController? _userController;
-    private PiggyBankController? _piggyBankController;
-    private AudioController? _audioController;
+    private UserController _userController = null!;
+    private PiggyBankController _piggyBankController = null!;
+    private AudioController _audioController = null!;
     private Action? _onClose;
     private int _piggyBankUnlockMaxGold;
     private int _currentPiggyBankCollectedGoldCount;
@@ -86,6 +86,13 @@ public sealed class PiggyBankCollectPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _piggyBankController = Runtime.Require<PiggyBankController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         _onClose = popupArgs.OnPopupClose;
@@ -96,10 +103,7 @@ public sealed class PiggyBankCollectPopup : Popup
 
         // Once per dialog: a show after an interruption must not save the win twice.
         _collected = true;
-        _userController = Runtime.FindService<UserController>();
-        _piggyBankController = Runtime.FindService<PiggyBankController>();
-        _audioController = Runtime.FindService<AudioController>();
-        if (_userController is not { IsUserDataLoaded: true } users || _piggyBankController is null)
+        if (_userController is not { IsUserDataLoaded: true } users)
         {
             return;
         }
@@ -145,7 +149,7 @@ public sealed class PiggyBankCollectPopup : Popup
         {
             FlyCoin(CollectTarget, () =>
             {
-                _audioController?.PlayPiggyBankCollectSound();
+                _audioController.PlayPiggyBankCollectSound();
                 progressScale += 0.1f / coins;
                 if (_progressFillImage is { } fill)
                 {
@@ -178,7 +182,7 @@ public sealed class PiggyBankCollectPopup : Popup
         {
             FlyCoin(DenyTarget, _ =>
             {
-                _audioController?.PlayPiggyBankDenySound();
+                _audioController.PlayPiggyBankDenySound();
                 Shake(withCount: false);
                 return (BounceTarget, 0.6f, Ease.OutBack);
             }, () =>

@@ -39,8 +39,8 @@ public sealed class PiggyBankPopup : OfferPopup
     internal Image? _purchasePiggyBankButtonBackgroundImage;
     internal Image? _piggyBankImage;
 
-    private UserController? _userController;
-    private PiggyBankController? _piggyBankController;
+    private UserController _userController = null!;
+    private PiggyBankController _piggyBankController = null!;
     private int _piggyBankUnlockMinGold;
     private int _piggyBankUnlockMaxGold;
     private int _piggyBankCollectedGoldCount;
@@ -104,6 +104,13 @@ public sealed class PiggyBankPopup : OfferPopup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _userController = Runtime.Require<UserController>(this);
+        _piggyBankController = Runtime.Require<PiggyBankController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         if (popupArgs is not PiggyBankPopupArgs args)
@@ -111,8 +118,6 @@ public sealed class PiggyBankPopup : OfferPopup
             return;
         }
 
-        _userController ??= Runtime.FindService<UserController>();
-        _piggyBankController ??= Runtime.FindService<PiggyBankController>();
         ArrangeOffer(args.OnPurchasePiggyBankStart, args.OnPurchasePiggyBankSuccess, args.OnPopupClose);
         Refresh();
     }
@@ -137,7 +142,7 @@ public sealed class PiggyBankPopup : OfferPopup
 
     private void Refresh()
     {
-        if (_userController is not { IsUserDataLoaded: true } users || _piggyBankController is null)
+        if (_userController is not { IsUserDataLoaded: true } users)
         {
             return;
         }

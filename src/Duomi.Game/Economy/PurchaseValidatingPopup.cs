@@ -18,8 +18,8 @@ public sealed class PurchaseValidatingPopup : Popup
     public const string ProcessingLabel = "Processing";
 
     public Label? ProcessingText;
-    private IStoreScreens? _popupController;
-    private PurchaseController? _purchaseController;
+    private IStoreScreens _popupController = null!;
+    private PurchaseController _purchaseController = null!;
     private bool _isPurchaseResponseReceived;
     private bool _isListening;
 
@@ -39,10 +39,11 @@ public sealed class PurchaseValidatingPopup : Popup
     // Shown: listen for the purchase's answer and start the time-out (the template is built hidden, so not earlier).
     protected override void Start()
     {
-        _popupController = Runtime.FindService<IStoreScreens>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
+        _popupController = Runtime.Require<IStoreScreens>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
         _isPurchaseResponseReceived = false;
-        if (_purchaseController is { } purchases && !_isListening)
+        var purchases = _purchaseController;
+        if (!_isListening)
         {
             purchases.OnPurchaseItemSucceed += OnPurchaseSucceed;
             purchases.OnPurchaseItemFailed += OnPurchaseFailed;
@@ -89,7 +90,8 @@ public sealed class PurchaseValidatingPopup : Popup
 
     private void StopListening()
     {
-        if (_isListening && _purchaseController is { } purchases)
+        var purchases = _purchaseController;
+        if (_isListening)
         {
             purchases.OnPurchaseItemSucceed -= OnPurchaseSucceed;
             purchases.OnPurchaseItemFailed -= OnPurchaseFailed;

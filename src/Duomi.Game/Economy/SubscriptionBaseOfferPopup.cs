@@ -43,8 +43,8 @@ public abstract class SubscriptionBaseOfferPopup : Popup
     internal Label? _preloader;
 
     private readonly Subscriptions _subscriptions = new();
-    private PurchaseController? _purchaseController;
-    private InformationTextController? _informationTextController;
+    private PurchaseController _purchaseController = null!;
+    private InformationTextController _informationTextController = null!;
     private Action? _onSubscribe;
     private Action? _onClose;
     private bool _subscribeButtonClicked;
@@ -86,13 +86,17 @@ public abstract class SubscriptionBaseOfferPopup : Popup
         popup._closeButton.OnClick.AddListener(popup.OnCloseButtonClicked);
     }
 
+    protected override void Awake()
+    {
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         _onSubscribe = (popupArgs as SubscriptionOfferPopupArgs)?.OnSubscribe;
         _onClose = popupArgs.OnPopupClose;
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
         InitializeVariables();
         RegisterEvents();
     }
@@ -152,13 +156,13 @@ public abstract class SubscriptionBaseOfferPopup : Popup
 
     /// <summary>The plan's price as the store gives it, or the fixed one while it gives none.</summary>
     protected string PriceOf(string storeId, string fallback) =>
-        _purchaseController?.GetProductPriceString(storeId) is { Length: > 0 } price ? price : fallback;
+        _purchaseController.GetProductPriceString(storeId) is { Length: > 0 } price ? price : fallback;
 
     protected void Subscribe(ProductTypes plan)
     {
         PlayClickButtonAudio();
         ShowPreLoader();
-        _purchaseController?.BuyProduct(plan);
+        _purchaseController.BuyProduct(plan);
     }
 
     protected override void OnDestroy()
@@ -203,7 +207,7 @@ public abstract class SubscriptionBaseOfferPopup : Popup
 
         _subscribeButtonClicked = false;
         HidePreLoader();
-        _informationTextController?.ShowInfoText(PurchaseController.PurchaseFailureMessages[(int)reason], -80f, 30f, false);
+        _informationTextController.ShowInfoText(PurchaseController.PurchaseFailureMessages[(int)reason], -80f, 30f, false);
     }
 
     private void SetButtonsInteractable(bool interactable)

@@ -20,8 +20,8 @@ public sealed class NameInvalidPopup : Popup
     private Button? _renameButton;
     private NameInvalidTypes _invalidType;
     private GuildInfoDTO? _guildInfo;
-    private IGuildPopups? _guildPopups;
-    private INamePopups? _namePopups;
+    private IGuildPopups _guildPopups = null!;
+    private INamePopups _namePopups = null!;
 
     internal Button? RenameButton => _renameButton;
 
@@ -39,10 +39,14 @@ public sealed class NameInvalidPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _guildPopups = Runtime.Require<IGuildPopups>(this);
+        _namePopups = Runtime.Require<INamePopups>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
-        _guildPopups = Runtime.FindService<IGuildPopups>();
-        _namePopups = Runtime.FindService<INamePopups>();
         if (popupArgs is NameInvalidPopupArgs args)
         {
             _invalidType = args.InvalidType;
@@ -61,19 +65,19 @@ public sealed class NameInvalidPopup : Popup
     public void OnRenameButtonClicked()
     {
         PlayClickButtonAudio();
-        var guildPopups = _guildPopups ?? Owner as IGuildPopups;
-        var namePopups = _namePopups ?? Owner as INamePopups;
+        var guildPopups = _guildPopups;
+        var namePopups = _namePopups;
         var invalidType = _invalidType;
         var guildInfo = _guildInfo;
         ClosePopup(false, () =>
         {
             if (invalidType == NameInvalidTypes.Team)
             {
-                guildPopups?.ShowGuildRenamePopup(new GuildInfoBasicPopupArgs(guildInfo, null, null, null));
+                guildPopups.ShowGuildRenamePopup(new GuildInfoBasicPopupArgs(guildInfo, null, null, null));
             }
             else
             {
-                namePopups?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: true));
+                namePopups.ShowNicknamePopup(new NicknamePopupArgs(forceRename: true));
             }
         });
     }

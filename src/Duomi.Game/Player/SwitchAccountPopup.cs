@@ -17,9 +17,9 @@ public sealed class SwitchAccountPopup : Popup
     public const string QuestionText = "This login belongs to another player. Do you want to continue as that player on this device?";
     public const string LevelCaptionFormat = "Level {0}";
 
-    private UserController? _userController;
-    private SyncController? _syncController;
-    private NetworkController? _networkController;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
+    private NetworkController _networkController = null!;
     internal Label? _nicknameText;
     internal Label? _levelText;
     internal Button? _switchAccountButton;
@@ -105,9 +105,9 @@ public sealed class SwitchAccountPopup : Popup
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _networkController = Runtime.FindService<NetworkController>();
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
         HidePreloader();
         ShowTexts();
     }

@@ -14,6 +14,7 @@ public sealed class RateUsPopup : Popup
     public const string Title = "Enjoying Duomi?";
     public const string Body = "Tell us how you like the game!";
 
+    private InformationTextController _informationTextController = null!;
     private UserController _userController = null!;
     private bool _closePopupBeforeFireEvent;
     private Action? _onRateLikeButtonClicked;
@@ -51,6 +52,11 @@ public sealed class RateUsPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -71,7 +77,7 @@ public sealed class RateUsPopup : Popup
     {
         PlayClickButtonAudio();
         _userController.SetIsGameRated(true);
-        LastRequestedPage = RateUsUI.OpenStorePage(Runtime, StoreId);
+        LastRequestedPage = RateUsUI.OpenStorePage(Runtime, _informationTextController, StoreId);
         Fire(_onRateLikeButtonClicked);
     }
 

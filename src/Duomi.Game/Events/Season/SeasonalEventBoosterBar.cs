@@ -34,8 +34,8 @@ public sealed class SeasonalEventBoosterBar : Behaviour
     internal Label? _goldButtonText;
     internal Button? _inactiveButton;
 
-    private SeasonalEventController? _seasonalEventController;
-    private UserController? _userController;
+    private SeasonalEventController _seasonalEventController = null!;
+    private UserController _userController = null!;
     private readonly Subscriptions _subscriptions = new();
     private bool _wasBoosterActive;
 
@@ -98,12 +98,7 @@ public sealed class SeasonalEventBoosterBar : Behaviour
     /// <summary>Shows the booster's state and the button it offers.</summary>
     public void Arrange()
     {
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-        _userController ??= Runtime.FindService<UserController>();
-        if (_seasonalEventController is not { } events)
-        {
-            return;
-        }
+        var events = _seasonalEventController;
 
         var duration = TimeController.GetPrettyTimeText(events.GetBoosterDuration(), false, false);
         if (_rvButton is { IsVideoOpen: false } rv)
@@ -119,7 +114,9 @@ public sealed class SeasonalEventBoosterBar : Behaviour
     /// <summary>Spends the booster's gold price, when the player has it, for one more run of the booster.</summary>
     public void OnGoldButtonClicked()
     {
-        if (_seasonalEventController is { } events && _userController is { } users && users.GetGold() >= events.GetBoosterCoinCost()
+        var events = _seasonalEventController;
+        var users = _userController;
+        if (users.GetGold() >= events.GetBoosterCoinCost()
             && users.ConsumeGold(events.GetBoosterCoinCost(), SpendLabel, SpendLabel, SpendLabel, SpendLabel))
         {
             events.ActivateRVBooster();
@@ -131,20 +128,24 @@ public sealed class SeasonalEventBoosterBar : Behaviour
     /// <summary>A rewarded video paid for one more run of the booster; it counts toward the day's allowance.</summary>
     internal void OnVideoWatched()
     {
-        _seasonalEventController?.ActivateRVBoosterByVideo();
+        _seasonalEventController.ActivateRVBoosterByVideo();
         Arrange();
+    }
+
+    protected override void Awake()
+    {
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _userController = Runtime.Require<UserController>(this);
     }
 
     protected override void OnEnable()
     {
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
         Arrange();
         _subscriptions.Clear();
-        if (_seasonalEventController is { } events)
-        {
-            _subscriptions.Add<Action<int>>(_ => RefreshTimer(), h => events.OnUpdateTimers += h, h => events.OnUpdateTimers -= h);
-            _subscriptions.Add(Arrange, h => events.OnBoosterReset += h, h => events.OnBoosterReset -= h);
-        }
+        var events = _seasonalEventController;
+        _subscriptions.Add<Action<int>>(_ => RefreshTimer(), h => events.OnUpdateTimers += h, h => events.OnUpdateTimers -= h);
+        _subscriptions.Add(Arrange, h => events.OnBoosterReset += h, h => events.OnBoosterReset -= h);
     }
 
     protected override void OnDisable() => _subscriptions.Clear();
@@ -153,10 +154,7 @@ public sealed class SeasonalEventBoosterBar : Behaviour
 
     private void RefreshTimer()
     {
-        if (_seasonalEventController is not { } events)
-        {
-            return;
-        }
+        var events = _seasonalEventController;
 
         var active = events.IsRVBoosterActive();
         var remaining = events.GetRemainingTimestampToRVBoosterFinish();
@@ -172,14 +170,14 @@ public sealed class SeasonalEventBoosterBar : Behaviour
             return;
         }
 
-        var videos = _userController?.GetSeasonalEventProgress()?.rvBoosterActivations ?? 0;
+        var videos = _userController.GetSeasonalEventProgress()?.rvBoosterActivations ?? 0;
         ShownButton = Choose(active ? remaining : 0, events.GetBoosterMaxTime(), events.GetBoosterRVMaxTime(), videos, events.GetBoosterRVLimit());
         _inactiveButton?.GameObject.SetActive(ShownButton == SeasonalEventBoosterButton.Full);
         _goldButton?.GameObject.SetActive(ShownButton == SeasonalEventBoosterButton.Gold);
         _rvButton?.GameObject.SetActive(ShownButton == SeasonalEventBoosterButton.Video);
         if (_goldButton is not null)
         {
-            _goldButton.Interactable = (_userController?.GetGold() ?? 0) >= events.GetBoosterCoinCost();
+            _goldButton.Interactable = _userController.GetGold() >= events.GetBoosterCoinCost();
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class SeasonalEventIAPPanel : Behaviour
     internal Label? _multiplierText;
     internal Label? _timeText;
 
-    private SeasonalEventController? _seasonalEventController;
+    private SeasonalEventController _seasonalEventController = null!;
     private readonly Subscriptions _subscriptions = new();
     private bool _isBoosterActive;
 
@@ -40,11 +40,7 @@ public sealed class SeasonalEventIAPPanel : Behaviour
 
     public void Arrange()
     {
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-        if (_seasonalEventController is not { } events)
-        {
-            return;
-        }
+        var events = _seasonalEventController;
 
         _isBoosterActive = events.IsIAPMultiplierPurchased();
         _buyButton?.GameObject.SetActive(!_isBoosterActive);
@@ -59,15 +55,18 @@ public sealed class SeasonalEventIAPPanel : Behaviour
         RefreshTimer();
     }
 
+    protected override void Awake()
+    {
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+    }
+
     protected override void OnEnable()
     {
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
         _subscriptions.Clear();
-        if (_seasonalEventController is { } events)
-        {
-            _subscriptions.Add(Arrange, h => events.OnMatchMultiplierPurchased += h, h => events.OnMatchMultiplierPurchased -= h);
-            _subscriptions.Add<Action<int>>(_ => RefreshTimer(), h => events.OnUpdateTimers += h, h => events.OnUpdateTimers -= h);
-        }
+        var events = _seasonalEventController;
+        _subscriptions.Add(Arrange, h => events.OnMatchMultiplierPurchased += h, h => events.OnMatchMultiplierPurchased -= h);
+        _subscriptions.Add<Action<int>>(_ => RefreshTimer(), h => events.OnUpdateTimers += h, h => events.OnUpdateTimers -= h);
 
         Arrange();
     }
@@ -78,10 +77,7 @@ public sealed class SeasonalEventIAPPanel : Behaviour
 
     private void RefreshTimer()
     {
-        if (_seasonalEventController is not { } events)
-        {
-            return;
-        }
+        var events = _seasonalEventController;
 
         if (events.IsIAPMultiplierPurchased() != _isBoosterActive)
         {

@@ -21,8 +21,8 @@ public sealed class SeasonalEventLeaderboardPanel : Behaviour
     internal RectTransform? _tierItemsParent;
     internal ScrollRect? _leaderboardScrollRect;
 
-    private SELeaderboardController? _leaderboardController;
-    private UserController? _userController;
+    private SELeaderboardController _leaderboardController = null!;
+    private UserController _userController = null!;
     private float _rowWidth;
     private readonly List<LeaderboardTierItem> _rows = [];
 
@@ -51,10 +51,14 @@ public sealed class SeasonalEventLeaderboardPanel : Behaviour
     }
 
     /// <summary>Builds the rows afresh from the running event's tiers and the player's standing.</summary>
+    protected override void Awake()
+    {
+        _leaderboardController = Runtime.Require<SELeaderboardController>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     public void Init()
     {
-        _leaderboardController ??= Runtime.FindService<SELeaderboardController>();
-        _userController ??= Runtime.FindService<UserController>();
         foreach (var row in _rows)
         {
             Runtime.Destroy(row.GameObject);
@@ -64,10 +68,11 @@ public sealed class SeasonalEventLeaderboardPanel : Behaviour
         if (_progressText is not null)
         {
             _progressText.Text = string.Format(CultureInfo.InvariantCulture, "Your leaderboard points: {0}",
-                _userController?.GetSeasonalEventProgress()?.leaderboardScore ?? 0);
+                _userController.GetSeasonalEventProgress()?.leaderboardScore ?? 0);
         }
 
-        if (_leaderboardController is not { } board || _tierItemsParent is not { } parent)
+        var board = _leaderboardController;
+        if (_tierItemsParent is not { } parent)
         {
             return;
         }

@@ -27,8 +27,8 @@ public sealed class SeasonalEventMainPopup : Popup
     internal Image? _rewardTab;
     internal Image? _leaderboardTab;
 
-    private SeasonalEventController? _events;
-    private UserController? _users;
+    private SeasonalEventController _events = null!;
+    private UserController _users = null!;
     private Action? _onClose;
 
     /// <summary>The time left and, on the rewards tab, where the player stands on the track.</summary>
@@ -61,15 +61,20 @@ public sealed class SeasonalEventMainPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _events = Runtime.Require<SeasonalEventController>(this);
+        _users = Runtime.Require<UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        _events ??= Runtime.FindService<SeasonalEventController>();
-        _users ??= Runtime.FindService<UserController>();
         _onClose = popupArgs.OnPopupClose;
         _boosterBar?.Arrange();
         _iapPanel?.Arrange();
-        if (_events is not { } events || _users?.GetSeasonalEventProgress() is not { } progress)
+        var events = _events;
+        if (_users.GetSeasonalEventProgress() is not { } progress)
         {
             return;
         }
@@ -131,7 +136,7 @@ public sealed class SeasonalEventMainPopup : Popup
     public void OnCollectButtonClicked(int index)
     {
         PlayClickButtonAudio();
-        if (_users?.GetSeasonalEventProgress() is { } progress && index >= 0 && index < progress.currentRewardIndex
+        if (_users.GetSeasonalEventProgress() is { } progress && index >= 0 && index < progress.currentRewardIndex
             && !progress.seasonalEventClaimedRewardIndexes.Contains(index))
         {
             _users.OnClaimSeasonalEventReward(index, false);

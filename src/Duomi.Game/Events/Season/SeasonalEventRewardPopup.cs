@@ -37,9 +37,9 @@ public sealed class SeasonalEventRewardPopup : Popup
     internal Label? _smallButtonText;
     internal Label? _busyText;
 
-    private SeasonalEventController? _seasonalEventController;
-    private SELeaderboardController? _seLeaderboardController;
-    private UserController? _userController;
+    private SeasonalEventController _seasonalEventController = null!;
+    private SELeaderboardController _seLeaderboardController = null!;
+    private UserController _userController = null!;
     private SERewardType _type;
     private SeasonalEventReward? _reward;
     private readonly float _biggerScale = 1.5f;
@@ -105,12 +105,16 @@ public sealed class SeasonalEventRewardPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _seLeaderboardController = Runtime.Require<SELeaderboardController>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-        _seLeaderboardController ??= Runtime.FindService<SELeaderboardController>();
-        _userController ??= Runtime.FindService<UserController>();
         var args = popupArgs as SeasonalEventRewardPopupArgs;
         _type = args?.Type ?? SERewardType.EventReward;
         _reward = args?.Reward;
@@ -145,13 +149,14 @@ public sealed class SeasonalEventRewardPopup : Popup
             return;
         }
 
-        if (IsClaiming || _seLeaderboardController is not { } board)
+        var board = _seLeaderboardController;
+        if (IsClaiming)
         {
             return;
         }
 
         SetClaiming(true);
-        board.ClaimLeaderboardReward(_userController?.GetSeasonalEventProgress()?.eventID ?? string.Empty, OnLeaderboardResult);
+        board.ClaimLeaderboardReward(_userController.GetSeasonalEventProgress()?.eventID ?? string.Empty, OnLeaderboardResult);
     }
 
     /// <summary>After the caller granted the doubled step: the numbers count up to twice, and one button continues.</summary>
@@ -213,7 +218,7 @@ public sealed class SeasonalEventRewardPopup : Popup
     private void ArrangeAppropriateUI()
     {
         var leaderboard = _type == SERewardType.Leaderboard;
-        var grandPrize = !leaderboard && _seasonalEventController is { } events && _rewardIndex + 1 == events.GetGrandPrizeTier();
+        var grandPrize = !leaderboard && _rewardIndex + 1 == _seasonalEventController.GetGrandPrizeTier();
         SetText(_titleText, leaderboard ? "Leaderboard\nReward!" : grandPrize ? "Grand\nPrize!" : "Reward");
         _grandPrizeDesc?.GameObject.SetActive(grandPrize);
         _leaderboardDesc?.GameObject.SetActive(leaderboard);

@@ -21,8 +21,8 @@ public sealed class SeasonalEventRewardsPanel : Behaviour
     internal RectTransform? _rowsParent;
     internal ScrollRect? _scrollRect;
 
-    private SeasonalEventController? _events;
-    private UserController? _users;
+    private SeasonalEventController _events = null!;
+    private UserController _users = null!;
     private float _rowWidth;
     private Action<int>? _onCollect;
     private readonly List<SeasonalEventRewardTierItem> _rows = [];
@@ -52,17 +52,22 @@ public sealed class SeasonalEventRewardsPanel : Behaviour
     }
 
     /// <summary>Builds the rows afresh from the running event's track and the player's progress.</summary>
+    protected override void Awake()
+    {
+        _events = Runtime.Require<SeasonalEventController>(this);
+        _users = Runtime.Require<UserController>(this);
+    }
+
     public void Init()
     {
-        _events ??= Runtime.FindService<SeasonalEventController>();
-        _users ??= Runtime.FindService<UserController>();
         foreach (var row in _rows)
         {
             Runtime.Destroy(row.GameObject);
         }
 
         _rows.Clear();
-        if (_events is not { } events || _users?.GetSeasonalEventProgress() is not { } progress || _rowsParent is not { } parent)
+        var events = _events;
+        if (_users.GetSeasonalEventProgress() is not { } progress || _rowsParent is not { } parent)
         {
             SetProgress(string.Empty);
             return;

@@ -47,9 +47,9 @@ public sealed class DailyRewardPopup : Popup
     internal readonly List<GameObject> _checkboxParents = [];
     internal Label? _preloader;
 
-    private DailyRewardController? _dailyRewardController;
-    private NetworkController? _networkController;
-    private SupportLogController? _supportLogController;
+    private DailyRewardController _dailyRewardController = null!;
+    private NetworkController _networkController = null!;
+    private SupportLogController _supportLogController = null!;
     private Sequence? _showDailyRewardSequence;
     private DailyReward? _earnedDailyReward;
     private int _dailyRewardClaimDayIndex = 1;
@@ -127,7 +127,7 @@ public sealed class DailyRewardPopup : Popup
     public void OnClaimDailyRewardClicked()
     {
         PlayClickButtonAudio();
-        if (_networkController?.IsNetworkConnected() != true)
+        if (_networkController.IsNetworkConnected() != true)
         {
             var popups = Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
@@ -136,12 +136,6 @@ public sealed class DailyRewardPopup : Popup
 
         ShowPreLoader();
         _onClaimDailyRewardStart.SafeInvoke();
-        if (_dailyRewardController is null)
-        {
-            OnClaimDailyReward(ReturnCodes.InternalServerError, new ClaimDailyRewardResponseDTO());
-            return;
-        }
-
         _dailyRewardController.ClaimDailyReward(_dailyRewardClaimDayIndex, OnClaimDailyReward);
     }
 
@@ -166,9 +160,9 @@ public sealed class DailyRewardPopup : Popup
     protected override void Start()
     {
         base.Start();
-        _dailyRewardController = Runtime.FindService<DailyRewardController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
+        _dailyRewardController = Runtime.Require<DailyRewardController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
         _earnedDailyReward = DailyRewardController.RewardOfDay(_dailyRewardClaimDayIndex);
         ArrangeAppropriateUI();
     }
@@ -266,7 +260,7 @@ public sealed class DailyRewardPopup : Popup
     private void OnClaimDailyReward(ReturnCodes code, ClaimDailyRewardResponseDTO response)
     {
         var closed = !IsAlive || !GameObject.ActiveInHierarchy;
-        _supportLogController?.Log("Daily Reward Claim Response. Return Code: " + code + " - Is Popup Closed: " + (closed ? "True" : "False"),
+        _supportLogController.Log("Daily Reward Claim Response. Return Code: " + code + " - Is Popup Closed: " + (closed ? "True" : "False"),
             typeof(DailyRewardPopup), SupportLogType.INFO);
         if (closed)
         {

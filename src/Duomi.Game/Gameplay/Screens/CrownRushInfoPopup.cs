@@ -18,12 +18,13 @@ public sealed class CrownRushInfoPopup : Popup
     public const string Title = "Win Streak";
     public const string Explanation = "Win levels in a row: at the start of the next level a UFO beams pairs out of the box. Losing a level ends the streak.";
 
+    private CrownRushController _crownRushController = null!;
     internal Button? _playButton;
     internal Button? _closeButton;
     internal List<GameObject> _crownRushCheckImages = [];
     internal List<Label> _tierTexts = [];
 
-    private UserController? _userController;
+    private UserController _userController = null!;
     private int _level;
     private bool _showCloseButton;
     private Action? _onPlayButtonClicked;
@@ -83,16 +84,21 @@ public sealed class CrownRushInfoPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _crownRushController = Runtime.Require<CrownRushController>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        _userController ??= Runtime.FindService<UserController>();
         var args = popupArgs as CrownRushInfoPopupArgs;
         _level = args?.Level ?? 0;
         _showCloseButton = args?.ShowCloseButton ?? true;
         _onPlayButtonClicked = args?.OnPlayButtonClicked;
         _onClose = popupArgs.OnPopupClose;
-        _selectedPreLevelPowerUps = _userController?.GetLastSelectedPreLevelPowerUps() ?? [];
+        _selectedPreLevelPowerUps = _userController.GetLastSelectedPreLevelPowerUps() ?? [];
 
         _closeButton?.GameObject.SetActive(false);
         foreach (var check in _crownRushCheckImages)
@@ -101,14 +107,13 @@ public sealed class CrownRushInfoPopup : Popup
         }
 
         _closeButton?.GameObject.SetActive(_showCloseButton);
-        var crownRush = Runtime.FindService<Gameplay.CrownRushController>();
         for (var i = 0; i < _tierTexts.Count; i++)
         {
-            var pairs = crownRush?.GetCollectPairCountFromCrownRushTier((CrownRushTiers)(i + 1)) ?? 0;
+            var pairs = _crownRushController.GetCollectPairCountFromCrownRushTier((CrownRushTiers)(i + 1));
             _tierTexts[i].Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, i == 0 ? "{0} win: {1} pairs" : "{0} wins: {1} pairs", i + 1, pairs);
         }
 
-        var tier = (int)(_userController?.GetCrownRushTier() ?? CrownRushTiers.None);
+        var tier = (int)_userController.GetCrownRushTier();
         for (var i = 0; i < Math.Min(tier, _crownRushCheckImages.Count); i++)
         {
             _crownRushCheckImages[i].SetActive(true);

@@ -27,15 +27,22 @@ public sealed class CrownRushLevelEndPanel : Behaviour
     internal List<Image> _tierImages = [];
     internal float _shownY;
 
-    private CrownRushController? _crownRushController;
-    private SessionDataController? _sessionDataController;
-    private UserController? _userController;
+    private CrownRushController _crownRushController = null!;
+    private SessionDataController _sessionDataController = null!;
+    private UserController _userController = null!;
     private readonly List<Tween> _tweens = [];
     private bool _isShown;
 
     public bool IsShown => _panel is { GameObject.ActiveSelf: true };
 
     public string TierText => _tierText?.Text ?? string.Empty;
+
+    protected override void Awake()
+    {
+        _crownRushController = Runtime.Require<CrownRushController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
 
     public int ShownTierImage => _tierImages.FindIndex(image => image.GameObject.ActiveSelf);
 
@@ -94,17 +101,14 @@ public sealed class CrownRushLevelEndPanel : Behaviour
     /// <summary>Slides in with the starting tier, then moves to the stored one when the level changed it.</summary>
     public void ShowCrownRushPanel(DateTime challengeDate)
     {
-        _crownRushController ??= Runtime.FindService<CrownRushController>();
-        _sessionDataController ??= Runtime.FindService<SessionDataController>();
-        _userController ??= Runtime.FindService<UserController>();
-        if (_panel is not { } panel || _isShown || challengeDate != default || _crownRushController?.IsCrownRushAvailable() != true)
+        if (_panel is not { } panel || _isShown || challengeDate != default || _crownRushController.IsCrownRushAvailable() != true)
         {
             return;
         }
 
         _isShown = true;
-        var previous = Math.Clamp((int)(_sessionDataController?.CurrentCrownRushTier ?? CrownRushTiers.None), 0, MaxTier);
-        var current = Math.Clamp((int)(_userController?.GetCrownRushTier() ?? CrownRushTiers.None), 0, MaxTier);
+        var previous = Math.Clamp((int)_sessionDataController.CurrentCrownRushTier, 0, MaxTier);
+        var current = Math.Clamp((int)_userController.GetCrownRushTier(), 0, MaxTier);
         ShowTier(previous);
         SetText(previous);
         if (_fillImage is not null)

@@ -34,8 +34,8 @@ public sealed class StarPopupAB : Popup
     private Button? _claimX1Button;
     private Button? _claimX3Button;
     private RectTransform? _starIcon;
-    private AdvertisementController? _advertisementController;
-    private UserController? _userController;
+    private AdvertisementController _advertisementController = null!;
+    private UserController _userController = null!;
     private Action<int>? _onClaimX1;
     private Action<int>? _onClaimX3;
     private Action? _onClose;
@@ -80,11 +80,15 @@ public sealed class StarPopupAB : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as StarPopupArgs ?? throw new ArgumentException("The star popup needs StarPopupArgs.", nameof(popupArgs));
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _userController = Runtime.FindService<UserController>();
         _starCount = args.StarCount;
         _onClaimX1 = args.OnClaimX1;
         _onClaimX3 = args.OnClaimX3;
@@ -118,10 +122,8 @@ public sealed class StarPopupAB : Popup
         SetButtonsInteractable(false);
         StopCountdown();
         _onClaimX1.SafeInvoke(1);
-        if (_userController is { } user)
-        {
-            user.SetStarClaimMultiplierTier(Math.Min(user.GetStarClaimMultiplierTier() + 1, StarPopup.MaxMultiplierTier));
-        }
+        var user = _userController;
+        user.SetStarClaimMultiplierTier(Math.Min(user.GetStarClaimMultiplierTier() + 1, StarPopup.MaxMultiplierTier));
 
         ClosePopup(true, _onClose);
     }
@@ -184,9 +186,9 @@ public sealed class StarPopupAB : Popup
 
     private IEnumerator AdCheck()
     {
-        while (_advertisementController?.IsRewardedVideoLoaded != true)
+        while (_advertisementController.IsRewardedVideoLoaded != true)
         {
-            _advertisementController?.RewardedNetwork.RequestLoad();
+            _advertisementController.RewardedNetwork.RequestLoad();
             yield return new WaitForSecondsRealtime(1f);
         }
 

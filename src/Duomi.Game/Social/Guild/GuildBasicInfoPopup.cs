@@ -14,7 +14,8 @@ namespace Duomi.Game.Social.Guild;
 /// <summary>The player's own team: its details, the way out, and for the leader and the co-leader its settings.</summary>
 public sealed class GuildBasicInfoPopup : Popup
 {
-    private IGuildPopups? _popupController;
+    private UserController _userController = null!;
+    private IGuildPopups _popupController = null!;
     private GuildBadgeView? _badge;
     private Label? _nameText;
     private Label? _descriptionText;
@@ -47,10 +48,15 @@ public sealed class GuildBasicInfoPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IGuildPopups>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildInfoBasicPopupArgs ?? throw new ArgumentException("The own-team popup needs GuildInfoBasicPopupArgs.", nameof(popupArgs));
-        _popupController = Runtime.FindService<IGuildPopups>();
         _guildInfo = args.GuildInfo;
         _onUpdateGuild = args.OnUpdateGuild;
         _onNotLeaveGuild = args.OnNotLeaveGuild;
@@ -62,7 +68,7 @@ public sealed class GuildBasicInfoPopup : Popup
         _descriptionText!.Text = guild.guildDescription;
         _detailsText!.Text = string.Format(CultureInfo.InvariantCulture, "Members {0}   Min. level {1}   {2}\nWeekly help {3}   Score {4}",
             GuildTeamRows.MembersText(guild.members.Count), guild.minLevelRequirement, guild.status == 1 ? "Open" : "Closed", guild.totalWeeklyHelp, guild.totalGuildScore);
-        var me = Runtime.FindService<UserController>()?.GetUserId() ?? string.Empty;
+        var me = _userController.GetUserId();
         var leads = me.Length > 0 && (guild.leaderMemberId == me || (guild.coLeaderMemberId.Length > 0 && guild.coLeaderMemberId == me));
         _updateGuildButton?.GameObject.SetActive(leads);
         if (_leaveGuildButton is not null)

@@ -13,7 +13,8 @@ namespace Duomi.Game.Social.Guild;
 /// <summary>Confirms moving from the current team to another; the move happens only on the join's success.</summary>
 public sealed class GuildChangeTeamWarningPopup : Popup
 {
-    private GuildController? _guildController;
+    private InformationTextController _informationTextController = null!;
+    private GuildController _guildController = null!;
     private Label? _currentName;
     private Label? _newName;
     private GuildBadgeView? _currentBadge;
@@ -41,10 +42,15 @@ public sealed class GuildChangeTeamWarningPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildChangeTeamAlertPopupArgs ?? throw new ArgumentException("The change-team popup needs GuildChangeTeamAlertPopupArgs.", nameof(popupArgs));
-        _guildController = Runtime.FindService<GuildController>();
         _newGuildInfo = args.NewGuildInfo;
         _onJoinGuild = args.OnJoinGuild;
         _onClose = args.OnPopupClose;
@@ -65,7 +71,7 @@ public sealed class GuildChangeTeamWarningPopup : Popup
     public void OnJoinButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_guildController is null || _newGuildInfo is null)
+        if (_newGuildInfo is null)
         {
             return;
         }
@@ -81,7 +87,7 @@ public sealed class GuildChangeTeamWarningPopup : Popup
             _joinButton.Interactable = true;
             if (code != ReturnCodes.OK || joined is null)
             {
-                Runtime.FindService<InformationTextController>()?.ShowInfoText(GuildScreenTexts.Refusal(code), -80f, 30f, false);
+                _informationTextController.ShowInfoText(GuildScreenTexts.Refusal(code), -80f, 30f, false);
                 return;
             }
 

@@ -14,6 +14,8 @@ public sealed class InviteFriendsPopup : Popup
 {
     public const string Title = "Invite Friends";
 
+    private InformationTextController _informationTextController = null!;
+    private FriendInviteController _friendInviteController = null!;
     internal Label? _inviteFriendsGoldCountText;
     internal Button? _inviteFriendsButton;
     internal GameObject? _inviteButtonPreloader;
@@ -37,6 +39,12 @@ public sealed class InviteFriendsPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _friendInviteController = Runtime.Require<FriendInviteController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -57,11 +65,6 @@ public sealed class InviteFriendsPopup : Popup
 
     public void OnInviteFriendsButtonClicked()
     {
-        if (Runtime.FindService<FriendInviteController>() is not { } invites)
-        {
-            return;
-        }
-
         PlayClickButtonAudio();
         _inviteButtonPreloader?.SetActive(true);
         if (_inviteFriendsButton is { } button)
@@ -69,7 +72,7 @@ public sealed class InviteFriendsPopup : Popup
             button.Interactable = false;
         }
 
-        invites.GenerateUserInviteLink(link =>
+        _friendInviteController.GenerateUserInviteLink(link =>
         {
             if (!IsAlive || IsPopupAlreadyClosed)
             {
@@ -78,7 +81,7 @@ public sealed class InviteFriendsPopup : Popup
 
             _inviteButtonPreloader?.SetActive(false);
             Runtime.Services.Get<IClipboard>()?.SetText(link);
-            Runtime.FindService<InformationTextController>()?.ShowInfoText("Invitation link copied!\nSend it to your friends.", -80f, 30f, false);
+            _informationTextController.ShowInfoText("Invitation link copied!\nSend it to your friends.", -80f, 30f, false);
             ClosePopup(true, _onClose);
         }, _ =>
         {

@@ -9,6 +9,9 @@ namespace Duomi.Game.Social.Profile;
 /// <summary>Introduces the profile once: its button marks the announcement seen and opens the player's profile.</summary>
 public sealed class ProfileAnnouncementPopup : Popup
 {
+    private IProfilePopups _profilePopups = null!;
+    private UserController _userController = null!;
+
     public const string Title = "Your Profile";
     public const string Text = "Show who you are: pick a sticker, see your statistics and find other players' profiles on the leaderboards.";
 
@@ -23,6 +26,12 @@ public sealed class ProfileAnnouncementPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _profilePopups = Runtime.Require<IProfilePopups>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
     }
@@ -30,8 +39,8 @@ public sealed class ProfileAnnouncementPopup : Popup
     public void OnOpenProfileButtonClicked()
     {
         PlayClickButtonAudio();
-        Runtime.FindService<UserController>()?.SetPlayerSeenProfile();
-        var popups = Runtime.FindService<IProfilePopups>();
-        ClosePopup(true, () => popups?.ShowProfilePopup());
+        _userController.SetPlayerSeenProfile();
+        var popups = _profilePopups;
+        ClosePopup(true, () => popups.ShowProfilePopup());
     }
 }

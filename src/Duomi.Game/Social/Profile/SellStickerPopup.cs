@@ -18,6 +18,9 @@ public sealed class SellStickerPopup : Behaviour
     public const string ServerErrorText = "Server Error. Please retry";
     public const string MintedText = "Sticker minted";
 
+    private AudioController _audioController = null!;
+    private InformationTextController _informationTextController = null!;
+    private ProfileController _profileController = null!;
     internal Label? _sellStatus;
     internal Button? _sellButton;
     internal GameObject? _preloader;
@@ -55,6 +58,13 @@ public sealed class SellStickerPopup : Behaviour
         return popup;
     }
 
+    protected override void Awake()
+    {
+        _audioController = Runtime.Require<AudioController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _profileController = Runtime.Require<ProfileController>(this);
+    }
+
     public void Init(StickerConfig selectedSticker, Action onClose)
     {
         _selectedSticker = selectedSticker;
@@ -70,7 +80,7 @@ public sealed class SellStickerPopup : Behaviour
 
     public void OnSellButtonClicked()
     {
-        if (_selectedSticker is not { } sticker || Runtime.FindService<ProfileController>() is not { } profile)
+        if (_selectedSticker is not { } sticker)
         {
             return;
         }
@@ -81,14 +91,14 @@ public sealed class SellStickerPopup : Behaviour
         }
 
         _preloader?.SetActive(true);
-        profile.MintSticker(sticker.stickerId, OnStickerMinted);
+        _profileController.MintSticker(sticker.stickerId, OnStickerMinted);
     }
 
     /// <summary>The publisher's help page about wallets; its address is a setting of the help desk, so here it only says where to look.</summary>
     public void OnHelpButtonClicked()
     {
         PlayClick();
-        Runtime.FindService<InformationTextController>()?.ShowInfoText("Minting puts the sticker into your wallet.\nIt stays yours there.", -80f, 30f, false);
+        _informationTextController.ShowInfoText("Minting puts the sticker into your wallet.\nIt stays yours there.", -80f, 30f, false);
     }
 
     private void OnStickerMinted(BaseResponseDTO? answer)
@@ -130,9 +140,6 @@ public sealed class SellStickerPopup : Behaviour
 
     private void PlayClick()
     {
-        if (Runtime.FindService<AudioController>() is { } audio)
-        {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
     }
 }

@@ -39,8 +39,8 @@ public sealed class StickerPopup : Popup
     internal SellStickerPopup? _sellStickerPopup;
     private readonly List<StickerItem> _stickerItems = [];
     private StickerConfig? _selectedSticker;
-    private ProfileController? _profileController;
-    private KeelgateController? _keelgateController;
+    private ProfileController _profileController = null!;
+    private KeelgateController _keelgateController = null!;
     private Action? _onClose;
     private bool _isInitialized;
 
@@ -126,7 +126,8 @@ public sealed class StickerPopup : Popup
         }
 
         _stickerItems.Clear();
-        if (_profileController is not { } profile || _content is not { } content)
+        var profile = _profileController;
+        if (_content is not { } content)
         {
             return;
         }
@@ -156,7 +157,7 @@ public sealed class StickerPopup : Popup
     public void OnEquipButtonClicked()
     {
         PlayClickButtonAudio();
-        _profileController?.EquipSticker(_selectedSticker, RefreshUI);
+        _profileController.EquipSticker(_selectedSticker, RefreshUI);
     }
 
     public void OnSellButtonClicked()
@@ -169,7 +170,7 @@ public sealed class StickerPopup : Popup
         PlayClickButtonAudio();
         if (selected.minted)
         {
-            _keelgateController?.ShowTokenWallet(selected.stickerId);
+            _keelgateController.ShowTokenWallet(selected.stickerId);
             return;
         }
 
@@ -180,23 +181,21 @@ public sealed class StickerPopup : Popup
     public void OnKeelgateButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_keelgateController?.GetStatus() is AppConnectStatus.Disconnected or AppConnectStatus.NotInitialized)
+        if (_keelgateController.GetStatus() is AppConnectStatus.Disconnected or AppConnectStatus.NotInitialized)
         {
             _keelgateController.ConnectWallet();
         }
         else
         {
-            _keelgateController?.ShowGameWallet();
+            _keelgateController.ShowGameWallet();
         }
     }
 
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_profileController is { } profile)
-        {
-            profile.OnProfileUpdated -= Init;
-        }
+        var profile = _profileController;
+        profile.OnProfileUpdated -= Init;
 
         if (_selectedSticker is { } selected)
         {
@@ -208,33 +207,25 @@ public sealed class StickerPopup : Popup
 
     protected override void Start()
     {
-        _profileController = Runtime.FindService<ProfileController>();
-        _keelgateController = Runtime.FindService<KeelgateController>();
+        _profileController = Runtime.Require<ProfileController>(this);
+        _keelgateController = Runtime.Require<KeelgateController>(this);
         _sellStickerPopup?.GameObject.SetActive(false);
         Init();
         _isInitialized = true;
-        if (_profileController is { } profile)
-        {
-            profile.OnProfileUpdated += Init;
-        }
+        var profile = _profileController;
+        profile.OnProfileUpdated += Init;
 
-        if (_keelgateController is { } wallet)
-        {
-            wallet.OnStatusUpdated += OnWalletStatus;
-        }
+        var wallet = _keelgateController;
+        wallet.OnStatusUpdated += OnWalletStatus;
     }
 
     protected override void OnDestroy()
     {
-        if (_profileController is { } profile)
-        {
-            profile.OnProfileUpdated -= Init;
-        }
+        var profile = _profileController;
+        profile.OnProfileUpdated -= Init;
 
-        if (_keelgateController is { } wallet)
-        {
-            wallet.OnStatusUpdated -= OnWalletStatus;
-        }
+        var wallet = _keelgateController;
+        wallet.OnStatusUpdated -= OnWalletStatus;
     }
 
     private void OnWalletStatus(AppConnectStatus status)
@@ -247,10 +238,10 @@ public sealed class StickerPopup : Popup
 
     private void SetupButtons()
     {
-        var equipped = _profileController?.GetCurrentlyEquippedSticker();
+        var equipped = _profileController.GetCurrentlyEquippedSticker();
         _equipButton?.GameObject.SetActive(_selectedSticker is not null && _selectedSticker.stickerId != equipped?.stickerId);
         var sellable = _selectedSticker?.canBeSold == true;
-        switch (_keelgateController?.GetStatus() ?? AppConnectStatus.NotInitialized)
+        switch (_keelgateController.GetStatus())
         {
             case AppConnectStatus.NotInitialized or AppConnectStatus.Disconnected:
                 SetLabel(ConnectLabel);
@@ -289,7 +280,7 @@ public sealed class StickerPopup : Popup
         _selectedSticker = config;
         config.showHighlight = true;
         config.showRedDot = false;
-        _profileController?.CheckAllUpdatesSeen();
+        _profileController.CheckAllUpdatesSeen();
         _notMintedBackground?.SetActive(config.canBeSold && !config.minted);
         if (_stickerName is not null)
         {
