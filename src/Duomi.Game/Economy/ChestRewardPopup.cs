@@ -32,6 +32,12 @@ public sealed class ChestRewardPopup : Popup
     public const float CountDelaySeconds = 0.6f;
     public const float CountSeconds = 0.5f;
 
+    private AdvertisementController _advertisementController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private SupportLogController _supportLogController = null!;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private InterstitialController _interstitialController = null!;
     private readonly List<Label> _cells = [];
     private Label? _chest;
     private Label? _rewardsText;
@@ -111,6 +117,16 @@ public sealed class ChestRewardPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _interstitialController = Runtime.Require<InterstitialController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -150,8 +166,8 @@ public sealed class ChestRewardPopup : Popup
 
         _isChestOpened = true;
         Arrange();
-        var users = Runtime.FindService<UserController>();
-        Runtime.FindService<SupportLogController>()?.Log("Chest Opened. Type: " + _chestType + " - Gold: " + _totalRewards.GoldRewardAmount
+        var users = _userController;
+        _supportLogController.Log("Chest Opened. Type: " + _chestType + " - Gold: " + _totalRewards.GoldRewardAmount
             + " - Total Gold: " + (users?.GetGold() ?? 0), typeof(ChestRewardPopup), SupportLogType.INFO);
         users?.IncreaseOpenChestTotalCount();
     }
@@ -164,7 +180,7 @@ public sealed class ChestRewardPopup : Popup
         _totalRewards.AddRewards(_rvReward);
         _additionalRewards.AddRewards(_rvReward);
         Runtime.Preferences.SetInt(WatchCountKey, Runtime.Preferences.GetInt(WatchCountKey) + 1);
-        var now = Runtime.FindService<TimeController>()?.GetServerUTCTimestamp() ?? 0;
+        var now = _timeController.GetServerUTCTimestamp();
         Runtime.Preferences.SetInt(WatchDateKey, now - (now % 86400));
         var reward = new Product();
         if (_rvReward.LifeRewardAmount > 0)
@@ -187,8 +203,8 @@ public sealed class ChestRewardPopup : Popup
             reward.AddItem(booster.powerUpType.ToString(), "booster", booster.powerUpAmount);
         }
 
-        Runtime.FindService<AnalyticsController>()?.RewardVideoCollect(_context,
-            Runtime.FindService<AdvertisementController>()?.LastLoadedRewardedVideoNetworkName ?? string.Empty, reward, null);
+        _analyticsController.RewardVideoCollect(_context,
+            _advertisementController.LastLoadedRewardedVideoNetworkName ?? string.Empty, reward, null);
         Arrange();
     }
 
@@ -317,7 +333,7 @@ public sealed class ChestRewardPopup : Popup
     public override void ClosePopup(bool closeDark, Action? onClose)
     {
         base.ClosePopup(closeDark, onClose);
-        Runtime.FindService<InterstitialController>()?.ShowInterstitial(InterstitalType.ReturnChestOpen, ReturnChestOpenPlacement);
+        _interstitialController.ShowInterstitial(InterstitalType.ReturnChestOpen, ReturnChestOpenPlacement);
     }
 
     /// <summary>Whether a number is still counting up.</summary>

@@ -37,6 +37,7 @@ public sealed class LifePopup : Popup
     public const float JoinTeamLayoutFontSize = 24f;
     public const float PanelHeightCap = 1650f;
 
+    private AdsAnalytics.AnalyticsController _analyticsController = null!;
     internal Label? _statusText;
     internal RectTransform? _lifeGetWithGold;
     internal Button? _lifeGetWithGoldButton;
@@ -57,15 +58,15 @@ public sealed class LifePopup : Popup
     internal Button? CloseButton;
 
     private LifeInventoryList? _instantiatedLifeInventoryItems;
-    private UserController? _userController;
-    private IEconomyPopups? _popupController;
-    private LifeController? _lifeController;
-    private TimeController? _timeController;
-    private AdvertisementController? _advertisementController;
-    private GuildController? _guildController;
-    private ChatController? _chatController;
-    private NetworkController? _networkController;
-    private InformationTextController? _informationTextController;
+    private UserController _userController = null!;
+    private IEconomyPopups _popupController = null!;
+    private LifeController _lifeController = null!;
+    private TimeController _timeController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private GuildController _guildController = null!;
+    private ChatController _chatController = null!;
+    private NetworkController _networkController = null!;
+    private InformationTextController _informationTextController = null!;
     private LifePopupArgs? _args;
     private Action? _onClose;
     private ShowLifePopupLocations _showLifePopupLocation;
@@ -160,6 +161,20 @@ public sealed class LifePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _analyticsController = Runtime.Require<AdsAnalytics.AnalyticsController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IEconomyPopups>(this);
+        _lifeController = Runtime.Require<LifeController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _chatController = Runtime.Require<ChatController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -169,7 +184,8 @@ public sealed class LifePopup : Popup
         _showLifePopupLocation = _args?.ShowLifePopupLocation ?? ShowLifePopupLocations.MainMenu;
         _menuUI = _args?.MenuUI;
         Subscribe();
-        if (_userController is { } users && users.GetIsWaitingHelp())
+        var users = _userController;
+        if (users.GetIsWaitingHelp())
         {
             FetchWaitingHelps();
         }
@@ -186,10 +202,7 @@ public sealed class LifePopup : Popup
     // The wait counts down while the popup is open; a life that arrives meanwhile rearranges the offers.
     private void Tick()
     {
-        if (_lifeController is not { } lives)
-        {
-            return;
-        }
+        var lives = _lifeController;
 
         if ((lives.GetCurrentLife(), lives.IsLifeFull, lives.IsLifeInfinite) != _shownLives)
         {
@@ -238,13 +251,13 @@ public sealed class LifePopup : Popup
 
         if (lives.IsLifeFull)
         {
-            _informationTextController?.ShowInfoText(LivesFullToast, -80f, 30f, true);
+            _informationTextController.ShowInfoText(LivesFullToast, -80f, 30f, true);
             UpdateRowStatuses();
             return;
         }
 
         lives.EarnLife(life.lifeCount);
-        GiftedLives.ReportCollected(Runtime.FindService<AdsAnalytics.AnalyticsController>(), life);
+        GiftedLives.ReportCollected(_analyticsController, life);
         users.RemoveLifeFromLifeInventory(life);
         list.Remove(row);
         UpdateRowStatuses();
@@ -257,7 +270,8 @@ public sealed class LifePopup : Popup
     /// </summary>
     public void OnSendHelpMessageReceive(string helpedUserId, WaitingHelpDTO? help)
     {
-        if (_userController is { } users && string.Equals(helpedUserId, users.GetUserId(), StringComparison.Ordinal) && helpedUserId.Length > 0)
+        var users = _userController;
+        if (string.Equals(helpedUserId, users.GetUserId(), StringComparison.Ordinal) && helpedUserId.Length > 0)
         {
             FetchWaitingHelps();
         }
@@ -389,15 +403,6 @@ public sealed class LifePopup : Popup
 
     private void CacheServices()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IEconomyPopups>();
-        _lifeController = Runtime.FindService<LifeController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-        _chatController = Runtime.FindService<ChatController>();
     }
 
     private void Subscribe()
@@ -408,29 +413,21 @@ public sealed class LifePopup : Popup
         }
 
         _subscribed = true;
-        if (_userController is { } users)
-        {
-            _subscriptions.Add(OnLifeInventoryUpdated, h => users.OnLifeInventoryUpdated += h, h => users.OnLifeInventoryUpdated -= h);
-        }
+        var users = _userController;
+        _subscriptions.Add(OnLifeInventoryUpdated, h => users.OnLifeInventoryUpdated += h, h => users.OnLifeInventoryUpdated -= h);
 
-        if (_guildController is { } guild)
-        {
-            _subscriptions.Add(Refresh, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
-            _subscriptions.Add(Refresh, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
-        }
+        var guild = _guildController;
+        _subscriptions.Add(Refresh, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
+        _subscriptions.Add(Refresh, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
 
-        if (_chatController is { } chat)
-        {
-            _subscriptions.Add(new Action<string, WaitingHelpDTO>(OnSendHelpMessageReceive), h => chat.OnSendHelpMessageReceive += h, h => chat.OnSendHelpMessageReceive -= h);
-        }
+        var chat = _chatController;
+        _subscriptions.Add(new Action<string, WaitingHelpDTO>(OnSendHelpMessageReceive), h => chat.OnSendHelpMessageReceive += h, h => chat.OnSendHelpMessageReceive -= h);
 
-        if (_advertisementController is { } ads)
-        {
-            _subscriptions.Add(OnRewardedAdRewarded, h => ads.OnRewardedAdRewarded += h, h => ads.OnRewardedAdRewarded -= h);
-            _subscriptions.Add(OnRewardedAdClosed, h => ads.OnRewardedAdClosed += h, h => ads.OnRewardedAdClosed -= h);
-            _subscriptions.Add(ClearRewardedFlags, h => ads.OnRewardedAdFailed += h, h => ads.OnRewardedAdFailed -= h);
-            _subscriptions.Add(ClearRewardedFlags, h => ads.OnRewardedAdFailedToDisplay += h, h => ads.OnRewardedAdFailedToDisplay -= h);
-        }
+        var ads = _advertisementController;
+        _subscriptions.Add(OnRewardedAdRewarded, h => ads.OnRewardedAdRewarded += h, h => ads.OnRewardedAdRewarded -= h);
+        _subscriptions.Add(OnRewardedAdClosed, h => ads.OnRewardedAdClosed += h, h => ads.OnRewardedAdClosed -= h);
+        _subscriptions.Add(ClearRewardedFlags, h => ads.OnRewardedAdFailed += h, h => ads.OnRewardedAdFailed -= h);
+        _subscriptions.Add(ClearRewardedFlags, h => ads.OnRewardedAdFailedToDisplay += h, h => ads.OnRewardedAdFailedToDisplay -= h);
     }
 
     private void Unsubscribe()
@@ -449,7 +446,8 @@ public sealed class LifePopup : Popup
 
     private void FetchWaitingHelps()
     {
-        if (_networkController is not { } network || _userController is not { } users)
+        var network = _networkController;
+        if (_userController is not { } users)
         {
             BuildRows();
             return;
@@ -490,7 +488,8 @@ public sealed class LifePopup : Popup
             return;
         }
 
-        if (_guildController is { } guild && guild.IsUserJoinedGuild())
+        var guild = _guildController;
+        if (guild.IsUserJoinedGuild())
         {
             _askLivesParent?.GameObject.SetActive(true);
             _askLivesButton?.GameObject.SetActive(!livesFull);
@@ -504,7 +503,8 @@ public sealed class LifePopup : Popup
             return;
         }
 
-        if (_userController is { } users && users.GetIsJoinedAnyGuild())
+        var users = _userController;
+        if (users.GetIsJoinedAnyGuild())
         {
             _notJoinedWithoutGoldStateParent?.GameObject.SetActive(true);
             return;
@@ -645,14 +645,14 @@ public sealed class LifePopup : Popup
             return;
         }
 
-        var now = _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+        var now = _timeController.GetServerUTCTimestamp();
         if (!_rewardedWatched && now - ads.LastRewardedOpenTime < RewardedKeptOpenSeconds)
         {
             ClearRewardedFlags();
             return;
         }
 
-        _lifeController?.EarnLife(1);
+        _lifeController.EarnLife(1);
         CloseOnce(true, _onClose);
         ClearRewardedFlags();
     }

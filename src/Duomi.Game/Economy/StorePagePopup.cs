@@ -24,6 +24,11 @@ public sealed class StorePagePopup : Popup
     // Room kept above and below the card for its close button and the window's edges.
     public const float WindowMargin = 180f;
 
+    private IPopupLayer _iPopupLayer = null!;
+    private Duomi.Game.Player.UserController _userController = null!;
+    private Duomi.Game.AdsAnalytics.AnalyticsController _analyticsController = null!;
+    private ILevelPopups _iLevelPopups = null!;
+    private Duomi.Game.AdsAnalytics.AdvertisementController _advertisementController = null!;
     internal Button? CloseButton;
     private Image? _panel;
     private RVButton? _freeGoldAdButton;
@@ -83,12 +88,21 @@ public sealed class StorePagePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _iPopupLayer = Runtime.Require<IPopupLayer>(this);
+        _userController = Runtime.Require<Duomi.Game.Player.UserController>(this);
+        _analyticsController = Runtime.Require<Duomi.Game.AdsAnalytics.AnalyticsController>(this);
+        _iLevelPopups = Runtime.Require<ILevelPopups>(this);
+        _advertisementController = Runtime.Require<Duomi.Game.AdsAnalytics.AdvertisementController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         ShowStoreLocation = popupArgs is StorePopupArgs store ? store.ShowStoreLocation : ShowStoreLocations.MainMenu;
         _onClose = popupArgs.OnPopupClose;
-        Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.HideBanner();
+        _advertisementController.HideBanner();
         _timeUpPopup = (popupArgs as StorePopupArgs)?.TimeUpPopup as TimeUpPopup;
         if (Items is { } items)
         {
@@ -112,9 +126,9 @@ public sealed class StorePagePopup : Popup
     {
         var reward = new Duomi.Game.AdsAnalytics.Product();
         reward.AddVirtualCurrency(new Duomi.Game.AdsAnalytics.VirtualCurrency("gold", "currency", FreeGoldPerVideo));
-        Runtime.FindService<Duomi.Game.AdsAnalytics.AnalyticsController>()?.RewardVideoCollect(FreeGoldPlacement,
-            Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.LastLoadedRewardedVideoNetworkName ?? string.Empty, reward, null);
-        Runtime.FindService<Duomi.Game.Player.UserController>()?.AddGold(FreeGoldPerVideo, Duomi.Game.Player.UserController.NoCollectionSource);
+        _analyticsController.RewardVideoCollect(FreeGoldPlacement,
+            _advertisementController.LastLoadedRewardedVideoNetworkName ?? string.Empty, reward, null);
+        _userController.AddGold(FreeGoldPerVideo, Duomi.Game.Player.UserController.NoCollectionSource);
         _freeGoldAdButton?.Rearm();
     }
 
@@ -126,10 +140,10 @@ public sealed class StorePagePopup : Popup
         // The banner comes back first; a time-up popup reopened next puts it aside again as it shows.
         if (BannerAfterClose(ShowStoreLocation) is { } placement)
         {
-            Runtime.FindService<Duomi.Game.AdsAnalytics.AdvertisementController>()?.ShowBanner(placement);
+            _advertisementController.ShowBanner(placement);
         }
 
-        if (_timeUpPopup?.ReturnArgs is { } back && Runtime.FindService<ILevelPopups>() is { } popups)
+        if (_timeUpPopup?.ReturnArgs is { } back && _iLevelPopups is { } popups)
         {
             ClosePopup(false, () => popups.ShowNoMovesPopup(back));
             return;
@@ -149,7 +163,7 @@ public sealed class StorePagePopup : Popup
 
     private void OnFreeGoldOffline()
     {
-        var popups = Runtime.FindService<IPopupLayer>();
+        var popups = _iPopupLayer;
         ClosePopup(false, () => popups?.ShowMessagePopup(new MessagePopupArgs(SubscriptionRewardPopup.NoInternetMessage)));
     }
 

@@ -30,10 +30,10 @@ public sealed class SubscriptionRewardPopup : Popup
     internal Button? _closeButton;
     internal Label? _preloader;
 
-    private SubscriptionController? _subscriptionController;
-    private NetworkController? _networkController;
-    private SyncController? _syncController;
-    private IPopupLayer? _popupController;
+    private SubscriptionController _subscriptionController = null!;
+    private NetworkController _networkController = null!;
+    private SyncController _syncController = null!;
+    private IPopupLayer _popupController = null!;
     private SubscriptionReward? _subscriptionReward;
     private Action? _onClaim;
     private Action? _onClose;
@@ -72,16 +72,20 @@ public sealed class SubscriptionRewardPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _subscriptionController = Runtime.Require<SubscriptionController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _popupController = Runtime.Require<IPopupLayer>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         _subscriptionReward = (popupArgs as SubscriptionRewardPopupArgs)?.SubscriptionReward;
         _onClaim = (popupArgs as SubscriptionRewardPopupArgs)?.OnClaim;
         _onClose = popupArgs.OnPopupClose;
-        _subscriptionController ??= Runtime.FindService<SubscriptionController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _syncController ??= Runtime.FindService<SyncController>();
-        _popupController ??= Runtime.FindService<IPopupLayer>();
         var reward = _subscriptionReward ?? new SubscriptionReward();
         SetText(_noAdsRewardText, "No Ads");
         if (_infiniteLifeRewardText is not null)
@@ -95,7 +99,7 @@ public sealed class SubscriptionRewardPopup : Popup
             RowOf(_goldRewardText).SetActive(reward.GoldRewardAmount > 0);
         }
         SetText(_goldRewardText, string.Format(CultureInfo.InvariantCulture, "+{0}", reward.GoldRewardAmount));
-        var due = _subscriptionController?.IsNewDaySinceClaim() == true;
+        var due = _subscriptionController.IsNewDaySinceClaim() == true;
         _closeButton?.GameObject.SetActive(!due);
         SetText(_claimRewardText, due ? ClaimText : ClaimedText);
         if (_claimRewardButton is not null)
@@ -117,14 +121,15 @@ public sealed class SubscriptionRewardPopup : Popup
     {
         PlayClickButtonAudio();
         SetPreloader(true);
-        if (_networkController?.IsNetworkConnected() != true)
+        if (_networkController.IsNetworkConnected() != true)
         {
             var popups = _popupController ?? Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoInternetMessage)));
             return;
         }
 
-        if (_syncController is not { } sync || sync.IsUserFullySynced())
+        var sync = _syncController;
+        if (sync.IsUserFullySynced())
         {
             Verify();
             return;
@@ -154,7 +159,7 @@ public sealed class SubscriptionRewardPopup : Popup
         ClosePopup(true, _onClose);
     }
 
-    private void Verify() => _subscriptionController?.VerifySubscriptionRewardsOnServer(verified =>
+    private void Verify() => _subscriptionController.VerifySubscriptionRewardsOnServer(verified =>
     {
         Runtime.Log.Info(nameof(SubscriptionRewardPopup), "OnSubscriptionRewardsVerifiedOnServer isVerifiedOnServer -> " + (verified ? "True" : "False"));
         if (!verified)

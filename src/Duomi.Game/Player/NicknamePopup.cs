@@ -35,8 +35,8 @@ public sealed partial class NicknamePopup : Popup
     private Button? _doneButton;
     private Action? _onClose;
     private readonly Regex _nicknameRegex = NicknamePattern();
-    private UserController? _userController;
-    private InformationTextController? _informationTextController;
+    private UserController _userController = null!;
+    private InformationTextController _informationTextController = null!;
 
     internal NicknameInputField? InputField => _nicknameInputField;
 
@@ -101,7 +101,7 @@ public sealed partial class NicknamePopup : Popup
         var nickname = _nicknameInputField?.Text ?? string.Empty;
         if (CheckNicknameRequirements(nickname) is { } notice)
         {
-            _informationTextController?.ShowInfoText(notice, -80f, 30f, false);
+            _informationTextController.ShowInfoText(notice, -80f, 30f, false);
             return;
         }
 
@@ -126,8 +126,8 @@ public sealed partial class NicknamePopup : Popup
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
+        _userController = Runtime.Require<UserController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
         _warningText?.GameObject.SetActive(false);
         if (_nicknameInputField is { } field)
         {
@@ -166,7 +166,7 @@ public sealed partial class NicknamePopup : Popup
         if (response.serverReturnCode < 0)
         {
             // No answer from the backend (or none it signed) says nothing of the name: only a refusal is one.
-            _informationTextController?.ShowInfoText(NoAnswerText, -80f, 30f, false);
+            _informationTextController.ShowInfoText(NoAnswerText, -80f, 30f, false);
             return;
         }
 
@@ -176,7 +176,7 @@ public sealed partial class NicknamePopup : Popup
             return;
         }
 
-        _userController?.MarkNicknameChecked();
+        _userController.MarkNicknameChecked();
         ClosePopup(true, _onClose);
     }
 

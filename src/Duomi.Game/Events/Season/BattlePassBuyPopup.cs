@@ -31,12 +31,12 @@ public sealed class BattlePassBuyPopup : Popup
     internal Label? _preloader;
     internal Button? CloseButton;
 
-    private IPopupLayer? _popupController;
-    private NetworkController? _networkController;
-    private PurchaseController? _purchaseController;
-    private BattlePassController? _battlePassController;
-    private InformationTextController? _informationTextController;
-    private AnalyticsController? _analyticsController;
+    private IPopupLayer _popupController = null!;
+    private NetworkController _networkController = null!;
+    private PurchaseController _purchaseController = null!;
+    private BattlePassController _battlePassController = null!;
+    private InformationTextController _informationTextController = null!;
+    private AnalyticsController _analyticsController = null!;
     private Action? _onPurchaseBattlePassStart;
     private Action? _onPurchaseBattlePassSuccess;
     private Action? _onClose;
@@ -72,6 +72,16 @@ public sealed class BattlePassBuyPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _popupController = Runtime.Require<IPopupLayer>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _battlePassController = Runtime.Require<BattlePassController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         if (popupArgs is not BattlePassBuyPopupArgs args)
@@ -82,14 +92,8 @@ public sealed class BattlePassBuyPopup : Popup
         _onPurchaseBattlePassStart = args.OnPurchaseBattlePassStart;
         _onPurchaseBattlePassSuccess = args.OnPurchaseBattlePassSuccess;
         _onClose = args.OnPopupClose;
-        _popupController ??= Runtime.FindService<IPopupLayer>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _battlePassController ??= Runtime.FindService<BattlePassController>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
-        _analyticsController ??= Runtime.FindService<AnalyticsController>();
         _isPurchaseStarted = false;
-        if (_purchaseController?.IsInitialized() == true)
+        if (_purchaseController.IsInitialized() == true)
         {
             UpdatePriceTexts();
         }
@@ -109,7 +113,7 @@ public sealed class BattlePassBuyPopup : Popup
     public void OnPurchaseBattlePassButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_networkController?.IsNetworkConnected() != true)
+        if (_networkController.IsNetworkConnected() != true)
         {
             var popups = _popupController ?? Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
@@ -118,13 +122,13 @@ public sealed class BattlePassBuyPopup : Popup
 
         ShowPreloader();
         _isPurchaseRequested = true;
-        _analyticsController?.ShopEntered(ShopLocation);
-        _purchaseController?.BuyProduct(BattlePassController.GetBattlePassProductType());
+        _analyticsController.ShopEntered(ShopLocation);
+        _purchaseController.BuyProduct(BattlePassController.GetBattlePassProductType());
     }
 
     public void UpdatePriceTexts()
     {
-        if (_offerPriceText is not null && _battlePassController is not null)
+        if (_offerPriceText is not null)
         {
             _offerPriceText.Text = _battlePassController.GetAppropriateBattlePassPrice();
         }
@@ -187,6 +191,6 @@ public sealed class BattlePassBuyPopup : Popup
 
         _isPurchaseRequested = false;
         HidePreloader();
-        _informationTextController?.ShowInfoText(TryAgainToast, -80f, 30f, false);
+        _informationTextController.ShowInfoText(TryAgainToast, -80f, 30f, false);
     }
 }

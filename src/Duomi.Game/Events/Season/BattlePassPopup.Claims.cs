@@ -290,8 +290,7 @@ public sealed partial class BattlePassPopup
             return;
         }
 
-        var rewards = Runtime.FindService<RewardController>();
-        var videoBonus = rewards?.CalculateBattlePassRVRewards(chestType) ?? new ItemRewards();
+        var videoBonus = _rewardController.CalculateBattlePassRVRewards(chestType);
         var limit = _userController?.GetChestRVLimit() ?? 0;
         var panel = ChestRewardPopup.Build(Runtime, _root).GetComponent<ChestRewardPopup>()!;
         panel.Transform.LocalScale = Vector3.Zero;

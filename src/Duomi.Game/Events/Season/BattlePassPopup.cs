@@ -48,16 +48,17 @@ public sealed partial class BattlePassPopup : Popup
     public static readonly Color PremiumColor = Color.FromHex("#A05CD6");
 
     // Services.
-    private UserController? _userController;
-    private IPopupLayer? _popupController;
-    private IBattlePassPopups? _battlePassPopups;
-    private SyncController? _syncController;
-    private TimeController? _timeController;
-    private NetworkController? _networkController;
-    private BattlePassController? _battlePassController;
-    private InformationTextController? _informationTextController;
-    private SupportLogController? _supportLogController;
-    private AnalyticsController? _analyticsController;
+    private RewardController _rewardController = null!;
+    private UserController _userController = null!;
+    private IPopupLayer _popupController = null!;
+    private IBattlePassPopups _battlePassPopups = null!;
+    private SyncController _syncController = null!;
+    private TimeController _timeController = null!;
+    private NetworkController _networkController = null!;
+    private BattlePassController _battlePassController = null!;
+    private InformationTextController _informationTextController = null!;
+    private SupportLogController _supportLogController = null!;
+    private AnalyticsController _analyticsController = null!;
 
     // Scene references.
     internal Label? _timerText;
@@ -136,6 +137,11 @@ public sealed partial class BattlePassPopup : Popup
 
     public float ContentOffset => -(_battlePassRewardsContainer?.AnchoredPosition.Y ?? 0f);
 
+    protected override void Awake()
+    {
+        _rewardController = Runtime.Require<RewardController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         if (popupArgs is not BattlePassPopupArgs args)
@@ -184,7 +190,7 @@ public sealed partial class BattlePassPopup : Popup
         {
             // A claim still on its way has nothing left to fly in here.
             _isClaimInFlight = false;
-            _battlePassController?.OnBattlePassClaimEndCallback();
+            _battlePassController.OnBattlePassClaimEndCallback();
         }
 
         base.ClosePopup(closeDark, onClose);
@@ -192,17 +198,17 @@ public sealed partial class BattlePassPopup : Popup
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IPopupLayer>();
-        _battlePassPopups = Runtime.FindService<IBattlePassPopups>();
-        _syncController = Runtime.FindService<SyncController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _battlePassController = Runtime.FindService<BattlePassController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        if (_battlePassController is null || _userController is not { IsUserDataLoaded: true })
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IPopupLayer>(this);
+        _battlePassPopups = Runtime.Require<IBattlePassPopups>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _battlePassController = Runtime.Require<BattlePassController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        if (_userController is not { IsUserDataLoaded: true })
         {
             return;
         }
@@ -212,7 +218,7 @@ public sealed partial class BattlePassPopup : Popup
         _userController.SetBattlePassPreviousUserIndexProgress(_currentUserIndexProgress);
         ArrangeAppropriateUI();
         _isWaitingForSync = true;
-        if (_syncController is null || _syncController.IsUserFullySynced())
+        if (_syncController.IsUserFullySynced())
         {
             OnSyncSuccess();
         }
@@ -438,7 +444,7 @@ public sealed partial class BattlePassPopup : Popup
 
     private RectTransform? RowRect(int rewardIndex)
     {
-        if (_battlePassController?.IsBonusBankBattlePassReward(rewardIndex) == true || rewardIndex > _instantiatedBattlePassRewardItems.Count)
+        if (_battlePassController.IsBonusBankBattlePassReward(rewardIndex) == true || rewardIndex > _instantiatedBattlePassRewardItems.Count)
         {
             return _bonusBankRow?.Transform as RectTransform;
         }
@@ -548,10 +554,7 @@ public sealed partial class BattlePassPopup : Popup
 
     private void UpdateBattlePassTimerUI()
     {
-        if (_battlePassController is not { } pass)
-        {
-            return;
-        }
+        var pass = _battlePassController;
 
         SetText(_timerText, Icons.Or(Runtime, Icons.Clock, string.Empty) + " Ends in " + TimeController.GetPrettyTimeText(pass.GetRemainingTimestampToBattlePassFinish(), true, false));
         if (pass.IsBattlePassFinished())

@@ -19,6 +19,7 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
     public const string NoConnectionMessage = "No Connection!";
     public const string RetryMessage = "Please try again later!";
 
+    private InformationTextController _informationTextController = null!;
     internal Label? _currencyAmountText;
     internal Label? _matchMultText;
     internal Label? _matchTimerText;
@@ -27,10 +28,10 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
     internal Button? _purchaseButton;
     internal Label? _offerPriceText;
 
-    private SeasonalEventController? _events;
-    private PurchaseController? _purchases;
-    private NetworkController? _network;
-    private IPopupLayer? _popups;
+    private SeasonalEventController _events = null!;
+    private PurchaseController _purchases = null!;
+    private NetworkController _network = null!;
+    private IPopupLayer _popups = null!;
     private bool _isPurchaseStarted;
     private bool _listening;
 
@@ -57,12 +58,17 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _events = Runtime.Require<SeasonalEventController>(this);
+        _purchases = Runtime.Require<PurchaseController>(this);
+        _network = Runtime.Require<NetworkController>(this);
+        _popups = Runtime.Require<IPopupLayer>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
-        _events ??= Runtime.FindService<SeasonalEventController>();
-        _purchases ??= Runtime.FindService<PurchaseController>();
-        _network ??= Runtime.FindService<NetworkController>();
-        _popups ??= Runtime.FindService<IPopupLayer>();
         _isPurchaseStarted = false;
         Listen(true);
         SetBusy(false);
@@ -80,18 +86,17 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
     public void OnPurchaseButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_network?.IsNetworkConnected() != true)
+        if (_network.IsNetworkConnected() != true)
         {
             var popups = _popups;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }
 
-        if (_events is { } events && _purchases is { } purchases)
-        {
-            SetBusy(true);
-            purchases.BuyProduct(events.GetSeasonalEventBundleInfo(-1).ProductType);
-        }
+        var events = _events;
+        var purchases = _purchases;
+        SetBusy(true);
+        purchases.BuyProduct(events.GetSeasonalEventBundleInfo(-1).ProductType);
     }
 
     protected override void OnDestroy()
@@ -102,10 +107,7 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
 
     private void UpdateTexts()
     {
-        if (_events is not { } events)
-        {
-            return;
-        }
+        var events = _events;
 
         var bundle = events.GetSeasonalEventBundleInfo(-1);
         SetText(_matchMultText, SeasonalEventOfferTexts.Multiplier(events.GetIAPMultiplier()));
@@ -168,7 +170,7 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
         }
 
         SetBusy(false);
-        Runtime.FindService<InformationTextController>()?.ShowInfoText(RetryMessage, -80f, 30f, false);
+        _informationTextController.ShowInfoText(RetryMessage, -80f, 30f, false);
     }
 
     private void Close()

@@ -26,6 +26,7 @@ namespace Duomi.Game.Events.Season;
 /// </summary>
 public sealed class SeasonalEventLevelEndPopup : Popup
 {
+    private NetworkController _networkController = null!;
     internal Label? _titleText;
     internal Label? _pointsText;
     internal SeasonalEventProgressPanel? _seasonalEventPanel;
@@ -38,9 +39,9 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     internal Image? _pointsIcon;
     internal SeasonalEventRVOfferPanel? _seasonalEventRVOfferPanel;
 
-    private SeasonalEventController? _events;
-    private UserController? _users;
-    private PurchaseController? _purchases;
+    private SeasonalEventController _events = null!;
+    private UserController _users = null!;
+    private PurchaseController _purchases = null!;
     private Action? _onClose;
     private SeasonalEventLevelEndPopupArgs? _args;
     private bool _listening;
@@ -107,12 +108,17 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _networkController = Runtime.Require<NetworkController>(this);
+        _events = Runtime.Require<SeasonalEventController>(this);
+        _users = Runtime.Require<UserController>(this);
+        _purchases = Runtime.Require<PurchaseController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        _events ??= Runtime.FindService<SeasonalEventController>();
-        _users ??= Runtime.FindService<UserController>();
-        _purchases ??= Runtime.FindService<PurchaseController>();
         _onClose = popupArgs.OnPopupClose;
         var args = popupArgs as SeasonalEventLevelEndPopupArgs;
         _args = args;
@@ -121,38 +127,38 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         if (args is { PointsAdded: false } && score > 0)
         {
             args.PointsAdded = true;
-            if (_users?.GetSeasonalEventProgress() is { } before)
+            if (_users.GetSeasonalEventProgress() is { } before)
             {
                 args.Before = new SeasonalEventAnimationArgs { prevScore = before.currentMatches, prevIndex = before.currentRewardIndex };
             }
 
-            _users?.IncrementSeasonalEventMatches(score);
-            if (_events?.IsSeasonalEventAvailable == true)
+            _users.IncrementSeasonalEventMatches(score);
+            if (_events.IsSeasonalEventAvailable == true)
             {
                 _events.IncrementLeaderboardScore(score);
             }
         }
 
-        SetText(_titleText, _events?.GetEventTitle() is { Length: > 0 } title ? title : "Seasonal Event");
+        SetText(_titleText, _events.GetEventTitle() is { Length: > 0 } title ? title : "Seasonal Event");
         ShowPoints(score);
 
         // Chosen and stamped once: the offer's cooldown runs from its first showing, taken or not.
-        var offer = args?.Offer ?? _events?.GetLevelEndOfferType(score, args?.IapBoostActivated == true, args?.RvBoostActivated == true) ?? LevelEndOfferType.None;
+        var offer = args?.Offer ?? _events.GetLevelEndOfferType(score, args?.IapBoostActivated == true, args?.RvBoostActivated == true);
         if (args is { Offer: null })
         {
             args.Offer = offer;
             if (offer == LevelEndOfferType.IAP)
             {
-                _users?.OnShowIAPOfferPopup();
+                _users.OnShowIAPOfferPopup();
             }
             else if (offer == LevelEndOfferType.RV)
             {
-                _users?.OnShowRVOfferPopup();
+                _users.OnShowRVOfferPopup();
             }
         }
 
         Offer = offer;
-        var open = args is { OfferTaken: false, OfferDeclined: false } && _events is not null ? offer : LevelEndOfferType.None;
+        var open = args is { OfferTaken: false, OfferDeclined: false } ? offer : LevelEndOfferType.None;
         OfferBonus = open switch
         {
             LevelEndOfferType.IAP => BoostedScore(args!, _events!.GetIAPMultiplier()),
@@ -291,7 +297,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         _pointsText.GameObject.SetActive(false);
         _pointsIcon?.GameObject.SetActive(false);
         _pointsFloater = SeasonalEventScoreObject.Create(_panel.RectTransform, "PointsFloater", new Vector2(240f, 76f));
-        _pointsFloater.Fly(score, _events?.GetEventIcon() ?? string.Empty, PointsTakeOff, BarLanding, () =>
+        _pointsFloater.Fly(score, _events.GetEventIcon() ?? string.Empty, PointsTakeOff, BarLanding, () =>
         {
             _pointsFloater = null;
             onLanded();
@@ -307,7 +313,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
 
     private IEnumerator ShowEventRewards()
     {
-        if (_users?.GetSeasonalEventProgress() is { } progress && _events is { } events)
+        if (_users.GetSeasonalEventProgress() is { } progress && _events is { } events)
         {
             for (var i = 0; i < progress.currentRewardIndex; i++)
             {
@@ -360,7 +366,7 @@ public sealed class SeasonalEventLevelEndPopup : Popup
             return;
         }
 
-        if (!_isShowingEventRewardPopup || index != ShownRewardIndex || _users?.GetSeasonalEventProgress() is not { } progress
+        if (!_isShowingEventRewardPopup || index != ShownRewardIndex || _users.GetSeasonalEventProgress() is not { } progress
             || progress.seasonalEventClaimedRewardIndexes.Contains(index))
         {
             return;
@@ -395,8 +401,8 @@ public sealed class SeasonalEventLevelEndPopup : Popup
         var extra = OfferBonus - args.EventScore;
         args.OfferTaken = true;
         args.EventScore = OfferBonus;
-        _users?.IncrementSeasonalEventMatches(extra);
-        if (_events?.IsSeasonalEventAvailable == true)
+        _users.IncrementSeasonalEventMatches(extra);
+        if (_events.IsSeasonalEventAvailable == true)
         {
             _events.IncrementLeaderboardScore(extra);
         }
@@ -475,9 +481,9 @@ public sealed class SeasonalEventLevelEndPopup : Popup
 
     private void ShowPoints(int score)
     {
-        var text = string.Format(CultureInfo.InvariantCulture, "+{0} {1}", score, _events?.GetMatchesName());
+        var text = string.Format(CultureInfo.InvariantCulture, "+{0} {1}", score, _events.GetMatchesName());
         SetText(_pointsText, text);
-        if (_pointsIcon is not { } icon || _pointsText is not { } label || _events?.GetEventIcon() is not { Length: > 0 } glyph)
+        if (_pointsIcon is not { } icon || _pointsText is not { } label || _events.GetEventIcon() is not { Length: > 0 } glyph)
         {
             return;
         }
@@ -494,7 +500,8 @@ public sealed class SeasonalEventLevelEndPopup : Popup
     public void OnOfferButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_events is { } events && Runtime.FindService<NetworkController>()?.IsNetworkConnected() == true && _purchases is { } purchases)
+        var events = _events;
+        if (_networkController.IsNetworkConnected() == true && _purchases is { } purchases)
         {
             SetOfferBusy(true);
             purchases.BuyProduct(events.GetSeasonalEventBundleInfo(-1).ProductType);

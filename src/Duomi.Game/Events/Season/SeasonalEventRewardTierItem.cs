@@ -20,6 +20,11 @@ public sealed class SeasonalEventRewardTierItem : Behaviour
     public const float Height = 116f;
     public const int ViewCount = 2;
 
+    protected override void Awake()
+    {
+        _events = Runtime.Require<SeasonalEventController>(this);
+    }
+
     private static readonly Color NotEarned = Color.FromHex("#F4EBDA");
     private static readonly Color Earned = Color.FromHex("#D7EDC9");
     private static readonly Color GrandPrize = Color.FromHex("#E0A82E");
@@ -33,7 +38,7 @@ public sealed class SeasonalEventRewardTierItem : Behaviour
     internal Image? _bgNotEarned;
     internal Image? _bgGrandPrize;
 
-    private SeasonalEventController? _events;
+    private SeasonalEventController _events = null!;
     private Action<int>? _onCollect;
 
     /// <summary>The step number, from 1.</summary>
@@ -111,7 +116,6 @@ public sealed class SeasonalEventRewardTierItem : Behaviour
     public void InitializeSeasonalEventRewardTierItem(int tier, SeasonalEventReward rewardItem, bool isClaimed, bool isUnlocked)
     {
         ArgumentNullException.ThrowIfNull(rewardItem);
-        _events ??= Runtime.FindService<SeasonalEventController>();
         Tier = tier;
         _bgNotEarned?.GameObject.SetActive(true);
         _claimedCheck?.GameObject.SetActive(isClaimed);
@@ -120,9 +124,9 @@ public sealed class SeasonalEventRewardTierItem : Behaviour
         _collectButton?.GameObject.SetActive(isUnlocked && !isClaimed);
 
         // What the player must reach: the step's points as this event scales them.
-        var required = _events?.GetMatchScoreReq(tier - 1) is > 0 and var scaled ? scaled : rewardItem.matchesRequired;
+        var required = _events.GetMatchScoreReq(tier - 1) is > 0 and var scaled ? scaled : rewardItem.matchesRequired;
         SetText(_matchesReqText, required.ToString(CultureInfo.InvariantCulture));
-        SetText(_matchesNameText, _events?.GetMatchesName() ?? string.Empty);
+        SetText(_matchesNameText, _events.GetMatchesName() ?? string.Empty);
 
         var lines = SeasonalEventRewardLine.Of(rewardItem);
         for (var i = 0; i < _rewardItemViews.Count; i++)

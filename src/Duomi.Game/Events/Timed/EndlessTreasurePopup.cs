@@ -67,12 +67,12 @@ public sealed class EndlessTreasurePopup : Popup
 
     private readonly Subscriptions _subscriptions = new();
     private readonly List<BaseEndlessTreasureRewardItem> _instantiatedEndlessTreasureRewardItems = [];
-    private EndlessTreasureController? _endlessTreasureController;
-    private PurchaseController? _purchaseController;
-    private NetworkController? _networkController;
-    private IPopupLayer? _popupController;
-    private InformationTextController? _informationTextController;
-    private SupportLogController? _supportLogController;
+    private EndlessTreasureController _endlessTreasureController = null!;
+    private PurchaseController _purchaseController = null!;
+    private NetworkController _networkController = null!;
+    private IPopupLayer _popupController = null!;
+    private InformationTextController _informationTextController = null!;
+    private SupportLogController _supportLogController = null!;
     private int _endlessTreasureClaimRewardIndex;
     private Action? _onClaimEndlessTreasureRewardStart;
     private Action<EndlessTreasureReward>? _onClaimEndlessTreasureRewardSuccess;
@@ -130,6 +130,16 @@ public sealed class EndlessTreasurePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _endlessTreasureController = Runtime.Require<EndlessTreasureController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _popupController = Runtime.Require<IPopupLayer>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         if (popupArgs is not EndlessTreasurePopupArgs args)
@@ -143,12 +153,6 @@ public sealed class EndlessTreasurePopup : Popup
         _onPurchaseEndlessTreasureStart = args.OnPurchaseEndlessTreasureStart;
         _onPurchaseEndlessTreasureSuccess = args.OnPurchaseEndlessTreasureSuccess;
         _onClose = args.OnPopupClose;
-        _endlessTreasureController ??= Runtime.FindService<EndlessTreasureController>();
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _popupController ??= Runtime.FindService<IPopupLayer>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
-        _supportLogController ??= Runtime.FindService<SupportLogController>();
         _isPurchaseStarted = false;
         _earnedEndlessTreasureReward = null;
         StopChestOpenSequence(false);
@@ -157,7 +161,7 @@ public sealed class EndlessTreasurePopup : Popup
         CreateRows();
         foreach (var row in _instantiatedEndlessTreasureRewardItems)
         {
-            row.UpdateClaimText(_endlessTreasureController?.GetAppropriateEndlessTreasurePrice(row.RewardIndex) ?? string.Empty);
+            row.UpdateClaimText(_endlessTreasureController.GetAppropriateEndlessTreasurePrice(row.RewardIndex) ?? string.Empty);
             row.UpdateClaimButton(true);
         }
 
@@ -182,12 +186,12 @@ public sealed class EndlessTreasurePopup : Popup
         PlayClickButtonAudio();
         if (row.RewardIndex != _endlessTreasureClaimRewardIndex)
         {
-            _informationTextController?.ShowInfoText(ClaimPreviousFirstToast, -80f, 30f, false);
+            _informationTextController.ShowInfoText(ClaimPreviousFirstToast, -80f, 30f, false);
             return;
         }
 
-        _earnedEndlessTreasureReward = _endlessTreasureController?.GetAppropriateEndlessTreasureReward(_endlessTreasureClaimRewardIndex);
-        if (_networkController?.IsNetworkConnected() != true)
+        _earnedEndlessTreasureReward = _endlessTreasureController.GetAppropriateEndlessTreasureReward(_endlessTreasureClaimRewardIndex);
+        if (_networkController.IsNetworkConnected() != true)
         {
             var popups = _popupController ?? Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
@@ -289,7 +293,7 @@ public sealed class EndlessTreasurePopup : Popup
 
         _untilTick += 1f;
         WriteTimer();
-        if (_endlessTreasureController?.IsEndlessTreasureFinished() != false)
+        if (_endlessTreasureController.IsEndlessTreasureFinished() != false)
         {
             _timerRunning = false;
         }
@@ -319,7 +323,7 @@ public sealed class EndlessTreasurePopup : Popup
     {
         if (code == ReturnCodes.PaymentDataUnavailable && IsAlive && !IsPopupAlreadyClosed)
         {
-            _purchaseController?.BuyProduct(EndlessTreasureController.GetAppropriateProductTypeFromEndlessTreasureRewardIndex(_endlessTreasureClaimRewardIndex));
+            _purchaseController.BuyProduct(EndlessTreasureController.GetAppropriateProductTypeFromEndlessTreasureRewardIndex(_endlessTreasureClaimRewardIndex));
             return;
         }
 
@@ -334,7 +338,7 @@ public sealed class EndlessTreasurePopup : Popup
     private void OnClaimEndlessTreasure(ReturnCodes code, ClaimEndlessTreasureRewardResponseDTO? answer)
     {
         var closed = !IsAlive || IsPopupAlreadyClosed || !GameObject.ActiveInHierarchy;
-        _supportLogController?.Log("Endless Treasure Claim Response. Return Code: " + code + " - Is Popup Closed: " + (closed ? "True" : "False"), GetType(), SupportLogType.INFO);
+        _supportLogController.Log("Endless Treasure Claim Response. Return Code: " + code + " - Is Popup Closed: " + (closed ? "True" : "False"), GetType(), SupportLogType.INFO);
         if (closed)
         {
             return;
@@ -347,7 +351,7 @@ public sealed class EndlessTreasurePopup : Popup
             return;
         }
 
-        OpenRewardPanel(_endlessTreasureClaimRewardIndex, _earnedEndlessTreasureReward ?? _endlessTreasureController?.GetAppropriateEndlessTreasureReward(_endlessTreasureClaimRewardIndex)
+        OpenRewardPanel(_endlessTreasureClaimRewardIndex, _earnedEndlessTreasureReward ?? _endlessTreasureController.GetAppropriateEndlessTreasureReward(_endlessTreasureClaimRewardIndex)
             ?? new EndlessTreasureReward(0, 0, []));
     }
 
@@ -466,7 +470,7 @@ public sealed class EndlessTreasurePopup : Popup
                 }
 
                 BaseEndlessTreasureRewardItem? added = null;
-                if (c.RewardIndex < (_endlessTreasureController?.GetEndlessTreasureTotalRewardCount() ?? EndlessTreasureController.TotalRewardCount))
+                if (c.RewardIndex < (_endlessTreasureController.GetEndlessTreasureTotalRewardCount()))
                 {
                     added = CreateRow(c.RewardIndex + 1, DefaultRewardItemAnchoredPosition, 0.001f, true, ThirdBackgroundColor, ThirdRewardBackgroundColor);
                 }
@@ -507,7 +511,7 @@ public sealed class EndlessTreasurePopup : Popup
         }
 
         _instantiatedEndlessTreasureRewardItems.Clear();
-        var count = _endlessTreasureController?.GetEndlessTreasureTotalRewardCount() ?? EndlessTreasureController.TotalRewardCount;
+        var count = _endlessTreasureController.GetEndlessTreasureTotalRewardCount();
         var slots = new[]
         {
             (FirstRewardItemAnchoredPosition, FirstBackgroundColor, FirstRewardBackgroundColor),
@@ -539,8 +543,8 @@ public sealed class EndlessTreasurePopup : Popup
             : EndlessTreasureController.IsChestEndlessTreasureReward(step)
                 ? ChestEndlessTreasureRewardItem.BuildChest(container, name)
                 : BaseEndlessTreasureRewardItem.Build<BasicEndlessTreasureRewardItem>(container, name);
-        row.InitializeEndlessTreasureRewardItem(step, _endlessTreasureController?.GetAppropriateEndlessTreasureReward(step) ?? new EndlessTreasureReward(0, 0, []),
-            position, scale, background, rewardBackground, _endlessTreasureController?.GetAppropriateEndlessTreasurePrice(step) ?? string.Empty, locked,
+        row.InitializeEndlessTreasureRewardItem(step, _endlessTreasureController.GetAppropriateEndlessTreasureReward(step) ?? new EndlessTreasureReward(0, 0, []),
+            position, scale, background, rewardBackground, _endlessTreasureController.GetAppropriateEndlessTreasurePrice(step) ?? string.Empty, locked,
             OnClaimEndlessTreasureRewardItemClicked);
         row.GameObject.SetActive(true);
         _instantiatedEndlessTreasureRewardItems.Add(row);
@@ -581,7 +585,7 @@ public sealed class EndlessTreasurePopup : Popup
     {
         foreach (var row in _instantiatedEndlessTreasureRewardItems)
         {
-            row.UpdateClaimText(_endlessTreasureController?.GetAppropriateEndlessTreasurePrice(row.RewardIndex) ?? string.Empty);
+            row.UpdateClaimText(_endlessTreasureController.GetAppropriateEndlessTreasurePrice(row.RewardIndex) ?? string.Empty);
         }
     }
 
@@ -617,7 +621,7 @@ public sealed class EndlessTreasurePopup : Popup
         }
 
         SetPreloader(false);
-        _informationTextController?.ShowInfoText(TryAgainToast, -80f, 30f, false);
+        _informationTextController.ShowInfoText(TryAgainToast, -80f, 30f, false);
     }
 
     private void SetPreloader(bool shown)
@@ -633,7 +637,7 @@ public sealed class EndlessTreasurePopup : Popup
     {
         if (_timerText is not null)
         {
-            _timerText.Text = EndsInPrefix + TimeController.GetPrettyTimeTextAlternate(_endlessTreasureController?.GetRemainingTimestampToEndlessTreasureFinish() ?? 0, true, false);
+            _timerText.Text = EndsInPrefix + TimeController.GetPrettyTimeTextAlternate(_endlessTreasureController.GetRemainingTimestampToEndlessTreasureFinish(), true, false);
         }
     }
 

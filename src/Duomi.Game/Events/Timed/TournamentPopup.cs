@@ -64,13 +64,13 @@ public sealed class TournamentPopup : Popup
     internal Button? _infoButton;
 
     private readonly List<TournamentItem> _instantiatedTournamentItems = [];
-    private SyncController? _syncController;
-    private NetworkController? _networkController;
-    private TournamentController? _tournamentController;
-    private SupportLogController? _supportLogController;
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private AnalyticsController? _analyticsController;
+    private SyncController _syncController = null!;
+    private NetworkController _networkController = null!;
+    private TournamentController _tournamentController = null!;
+    private SupportLogController _supportLogController = null!;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private AnalyticsController _analyticsController = null!;
     private Action<bool>? _onClose;
     private TournamentReward _earnedTournamentReward = new();
     private TournamentItem? _userTournamentItem;
@@ -191,13 +191,13 @@ public sealed class TournamentPopup : Popup
         onClose.SafeInvoke(tip);
     }
 
-    public void GetTournamentData() => _tournamentController?.GetTournamentData(OnGetTournamentData);
+    public void GetTournamentData() => _tournamentController.GetTournamentData(OnGetTournamentData);
 
     public void OnClaimTournamentRewardButtonClicked()
     {
         PlayClickButtonAudio();
         ShowPreLoader();
-        if (_networkController?.IsNetworkConnected() != true)
+        if (_networkController.IsNetworkConnected() != true)
         {
             var popups = Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
@@ -205,7 +205,7 @@ public sealed class TournamentPopup : Popup
         }
 
         _claimRewardButton?.GameObject.SetActive(false);
-        _tournamentController?.ClaimTournamentReward(OnClaimTournamentReward);
+        _tournamentController.ClaimTournamentReward(OnClaimTournamentReward);
     }
 
     public bool IsInfoPanelShown => _proInfoPanel?.GameObject.ActiveSelf == true;
@@ -242,13 +242,13 @@ public sealed class TournamentPopup : Popup
     protected override void Start()
     {
         base.Start();
-        _syncController = Runtime.FindService<SyncController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _tournamentController = Runtime.FindService<TournamentController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _syncController = Runtime.Require<SyncController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _tournamentController = Runtime.Require<TournamentController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
         SetPanelStatus(false);
         _proInvitePopup?.SetActive(false);
         _proClaimPanel?.GameObject.SetActive(false);
@@ -257,7 +257,8 @@ public sealed class TournamentPopup : Popup
         ShowPreLoader();
         SetWarningStatus(false);
         _closeButton?.GameObject.SetActive(false);
-        if (_syncController is not { } sync || sync.IsUserFullySynced())
+        var sync = _syncController;
+        if (sync.IsUserFullySynced())
         {
             GetTournamentData();
             return;
@@ -291,7 +292,7 @@ public sealed class TournamentPopup : Popup
 
         _untilTick += 1f;
         WriteTimer();
-        if (_tournamentController?.IsTournamentFinished() != false)
+        if (_tournamentController.IsTournamentFinished() != false)
         {
             _timerRunning = false;
         }
@@ -372,9 +373,9 @@ public sealed class TournamentPopup : Popup
             rewards[i + 1] = new TournamentReward(row.proPassAmount, row.goldRewardAmount, row.powerUpReward is { powerUpAmount: > 0 } booster ? booster : null);
         }
 
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "tournament", "tournament", null);
-        var pro = _tournamentController?.IsUserInProTournament() == true;
-        if (pro && isTournamentActive && _userController?.GetTournamentData() is { tournamentBaseId.Length: > 0 } stored
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.show, "tournament", "tournament", null);
+        var pro = _tournamentController.IsUserInProTournament() == true;
+        if (pro && isTournamentActive && _userController.GetTournamentData() is { tournamentBaseId.Length: > 0 } stored
             && Runtime.Preferences.GetString(LastProTourneyKey) != stored.tournamentBaseId)
         {
             Runtime.Preferences.SetString(LastProTourneyKey, stored.tournamentBaseId);
@@ -389,13 +390,13 @@ public sealed class TournamentPopup : Popup
 
         _infoButton?.GameObject.SetActive(pro);
 
-        ArrangeAppropriateUI(isTournamentActive, _tournamentController?.GetUserRank() ?? TournamentController.UnrankedRank, ranking ?? [], rewards);
+        ArrangeAppropriateUI(isTournamentActive, _tournamentController.GetUserRank(), ranking ?? [], rewards);
     }
 
     private void ArrangeAppropriateUI(bool isTournamentActive, int rank, List<TournamentPlayerDTO> ranking, Dictionary<int, TournamentReward> rewards)
     {
         _isTournamentActive = isTournamentActive;
-        _supportLogController?.Log("Tournament Popup Opened. Rank: " + rank.ToString(CultureInfo.InvariantCulture), GetType(), SupportLogType.INFO);
+        _supportLogController.Log("Tournament Popup Opened. Rank: " + rank.ToString(CultureInfo.InvariantCulture), GetType(), SupportLogType.INFO);
         SetPanelStatus(true);
         if (isTournamentActive)
         {
@@ -426,7 +427,7 @@ public sealed class TournamentPopup : Popup
                 _timerText.Text = FinishedText;
             }
 
-            _earnedTournamentReward = _tournamentController?.GetAppropriateTournamentRewardFromGivenTournamentRewards(rank, rewards) ?? new TournamentReward();
+            _earnedTournamentReward = _tournamentController.GetAppropriateTournamentRewardFromGivenTournamentRewards(rank, rewards) ?? new TournamentReward();
             var prize = TournamentItem.RewardLabel(Runtime, _earnedTournamentReward);
             if (_rankText is not null)
             {
@@ -456,19 +457,19 @@ public sealed class TournamentPopup : Popup
         _instantiatedTournamentItems.Clear();
         _userTournamentItem = null;
         _tempTournamentItem?.GameObject.SetActive(false);
-        if (_tournamentContainer is null || _tournamentController is null)
+        if (_tournamentContainer is null)
         {
             return;
         }
 
-        var userId = _userController?.GetUserId() ?? string.Empty;
-        var now = _timeController?.GetServerUTCTimestamp() ?? 0;
+        var userId = _userController.GetUserId() ?? string.Empty;
+        var now = _timeController.GetServerUTCTimestamp();
         for (var i = 0; i < ranking.Count; i++)
         {
             var entry = ranking[i];
             var isMe = entry.userId == userId;
             var premium = now < entry.battlePassEndTimestamp;
-            var nickname = isMe && _userController?.GetNickname() is { Length: > 0 } own ? own : entry.nickname;
+            var nickname = isMe && _userController.GetNickname() is { Length: > 0 } own ? own : entry.nickname;
             var reward = _tournamentController.GetAppropriateTournamentRewardFromGivenTournamentRewards(entry.rank, rewards);
             var item = TournamentItem.Create(_tournamentContainer, "Row" + i.ToString(CultureInfo.InvariantCulture), ListWidth - 20f);
             item.Rect.AnchoredPosition = new Vector2(0f, (i * TournamentItem.Height) + 4f);
@@ -478,8 +479,8 @@ public sealed class TournamentPopup : Popup
             {
                 _userTournamentItem = item;
                 _tempTournamentItem?.Init(entry.rank, nickname, entry.starAmount, true, premium, entry.isPro, reward);
-                _userController?.SetTournamentStarAmount(entry.starAmount);
-                _userController?.SetTournamentAboveUserStarAmount(i > 0 ? ranking[i - 1].starAmount : -1);
+                _userController.SetTournamentStarAmount(entry.starAmount);
+                _userController.SetTournamentAboveUserStarAmount(i > 0 ? ranking[i - 1].starAmount : -1);
             }
         }
 
@@ -491,9 +492,9 @@ public sealed class TournamentPopup : Popup
     private void OnClaimTournamentReward(bool success, int tokensAvailable, TournamentReward? reward)
     {
         var closed = IsPopupClosed();
-        _supportLogController?.Log("Tournament Reward Claim Response. Is Success: " + (success ? "True" : "False") + " - Is Popup Closed: " + (closed ? "True" : "False"),
+        _supportLogController.Log("Tournament Reward Claim Response. Is Success: " + (success ? "True" : "False") + " - Is Popup Closed: " + (closed ? "True" : "False"),
             GetType(), SupportLogType.INFO);
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.end, "tournament", "tournament", null);
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.end, "tournament", "tournament", null);
         if (closed)
         {
             return;
@@ -513,7 +514,7 @@ public sealed class TournamentPopup : Popup
             HidePreLoader();
             if (tokensAvailable > 0)
             {
-                _userController?.SetTokensAvailable(tokensAvailable);
+                _userController.SetTokensAvailable(tokensAvailable);
             }
 
             ShowClaimPanel(tokensAvailable > 0);
@@ -525,7 +526,7 @@ public sealed class TournamentPopup : Popup
 
     private void ShowInfoPanel()
     {
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "howItWorks", "tournament", null);
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.show, "howItWorks", "tournament", null);
         _proInfoPanel?.GameObject.SetActive(true);
     }
 
@@ -558,7 +559,7 @@ public sealed class TournamentPopup : Popup
     {
         if (_timerText is not null)
         {
-            _timerText.Text = "Ends in " + TimeController.GetPrettyTimeTextAlternate(_tournamentController?.GetRemainingTimestampToTournamentFinish() ?? 0, true, false);
+            _timerText.Text = "Ends in " + TimeController.GetPrettyTimeTextAlternate(_tournamentController.GetRemainingTimestampToTournamentFinish(), true, false);
         }
     }
 
@@ -582,7 +583,7 @@ public sealed class TournamentPopup : Popup
             _closeButton?.GameObject.SetActive(true);
             if (_warningText is not null)
             {
-                _warningText.Text = _networkController?.IsNetworkConnected() == true ? ServerErrorWarning : NoConnectionWarning;
+                _warningText.Text = _networkController.IsNetworkConnected() == true ? ServerErrorWarning : NoConnectionWarning;
             }
         }
     }

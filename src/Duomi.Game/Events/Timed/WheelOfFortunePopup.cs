@@ -67,12 +67,12 @@ public sealed class WheelOfFortunePopup : Popup
     private Routine? _adCheckCoroutine;
     private bool _started;
     private bool _videoEventsAttached;
-    private WheelOfFortuneController? _wheelOfFortuneController;
-    private NetworkController? _networkController;
-    private AdvertisementController? _advertisementController;
-    private AnalyticsController? _analyticsController;
-    private TimeController? _timeController;
-    private SupportLogController? _supportLogController;
+    private WheelOfFortuneController _wheelOfFortuneController = null!;
+    private NetworkController _networkController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private TimeController _timeController = null!;
+    private SupportLogController _supportLogController = null!;
 
     public WheelOfFortuneReward? EarnedReward => _earnedWheelOfFortuneReward;
 
@@ -152,7 +152,7 @@ public sealed class WheelOfFortunePopup : Popup
         }
 
         PlayClickButtonAudio();
-        if (_networkController?.IsNetworkConnected() != true)
+        if (_networkController.IsNetworkConnected() != true)
         {
             var popups = Owner;
             popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
@@ -238,12 +238,12 @@ public sealed class WheelOfFortunePopup : Popup
     protected override void Start()
     {
         base.Start();
-        _wheelOfFortuneController = Runtime.FindService<WheelOfFortuneController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
+        _wheelOfFortuneController = Runtime.Require<WheelOfFortuneController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
         _isSpinWithAd = false;
         _rewardedWatched = false;
         _earnedWheelOfFortuneReward = null;
@@ -313,7 +313,7 @@ public sealed class WheelOfFortunePopup : Popup
     private void OnClaimWheelOfFortune(ReturnCodes code, ClaimWheelOfFortuneResponseDTO response)
     {
         var closed = !IsAlive || !GameObject.ActiveInHierarchy;
-        _supportLogController?.Log("Wheel Of Fortune Claim Response. Return Code: " + code + " - Is Popup Closed: " + (closed ? "True" : "False"),
+        _supportLogController.Log("Wheel Of Fortune Claim Response. Return Code: " + code + " - Is Popup Closed: " + (closed ? "True" : "False"),
             typeof(WheelOfFortunePopup), SupportLogType.INFO);
         if (closed)
         {
@@ -355,7 +355,7 @@ public sealed class WheelOfFortunePopup : Popup
 
     private void OnSpinEnd(int slot)
     {
-        _supportLogController?.Log("Wheel Of Fortune Spin End! Reward Index -> " + slot.ToString(CultureInfo.InvariantCulture), typeof(WheelOfFortunePopup), SupportLogType.INFO);
+        _supportLogController.Log("Wheel Of Fortune Spin End! Reward Index -> " + slot.ToString(CultureInfo.InvariantCulture), typeof(WheelOfFortunePopup), SupportLogType.INFO);
         if (_earnedWheelOfFortuneReward is not { } reward || _rewardPanel is null)
         {
             return;
@@ -485,7 +485,7 @@ public sealed class WheelOfFortunePopup : Popup
 
     private IEnumerator WaitForVideo()
     {
-        while (_advertisementController?.IsRewardedVideoLoaded != true)
+        while (_advertisementController.IsRewardedVideoLoaded != true)
         {
             yield return new WaitForSecondsRealtime(1f);
         }
@@ -520,10 +520,8 @@ public sealed class WheelOfFortunePopup : Popup
 
     private void OnRewardedAdRewarded()
     {
-        if (_advertisementController is { } ads)
-        {
-            ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
-        }
+        var ads = _advertisementController;
+        ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
 
         _rewardedWatched = true;
     }
@@ -555,7 +553,7 @@ public sealed class WheelOfFortunePopup : Popup
         _onClaimWheelOfFortuneRewardStart.SafeInvoke(_earnedWheelOfFortuneReward);
         wheel.ClaimWheelOfFortuneReward(_earnedWheelOfFortuneReward);
         spin.SpinWheelOfFortune(_earnedWheelOfFortuneRewardIndex);
-        _analyticsController?.RewardVideoCollect(AdPlacement, _advertisementController?.LastLoadedRewardedVideoNetworkName ?? string.Empty, VideoReward(_earnedWheelOfFortuneReward), null);
+        _analyticsController.RewardVideoCollect(AdPlacement, _advertisementController.LastLoadedRewardedVideoNetworkName ?? string.Empty, VideoReward(_earnedWheelOfFortuneReward), null);
     }
 
     private static Product VideoReward(WheelOfFortuneReward reward)

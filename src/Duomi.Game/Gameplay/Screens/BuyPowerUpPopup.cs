@@ -37,8 +37,8 @@ public sealed class BuyPowerUpPopup : Popup
     private ShowBuyPowerUpLocations _showBuyPowerUpLocation;
     private Action? _onClose;
     private BuyPowerUpPopupArgs? _args;
-    private UserController? _userController;
-    private PowerUpController? _powerUpController;
+    private UserController _userController = null!;
+    private PowerUpController _powerUpController = null!;
     private PowerUpConfig? _config;
     private bool _subscribed;
 
@@ -97,6 +97,12 @@ public sealed class BuyPowerUpPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _powerUpController = Runtime.Require<PowerUpController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -110,10 +116,8 @@ public sealed class BuyPowerUpPopup : Popup
     public void OnBuyPowerUpButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_powerUpController is not { } powerUps || _userController is not { } user)
-        {
-            return;
-        }
+        var powerUps = _powerUpController;
+        var user = _userController;
 
         var price = _config?.PowerUpRequiredGoldAmount ?? 0;
         if (user.GetGold() >= price)
@@ -161,9 +165,7 @@ public sealed class BuyPowerUpPopup : Popup
 
     private void Fill()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _powerUpController ??= Runtime.FindService<PowerUpController>();
-        _config = _powerUpController?.GetAppropriatePowerUpConfigFromType(_currentPowerUpType);
+        _config = _powerUpController.GetAppropriatePowerUpConfigFromType(_currentPowerUpType);
         if (_imageHolder is { } holder && _bigImage is null)
         {
             _bigImage = PowerUpIcons.Create(holder, _currentPowerUpType, 260f);

@@ -29,9 +29,10 @@ public sealed class CrossPromotionLevelEndPanel : Behaviour
     internal float _narrowShownY;
 
     private readonly List<Tween> _tweens = [];
-    private ConfigController? _configController;
-    private AnalyticsController? _analyticsController;
-    private AttributionController? _attributionController;
+    private ConfigController _configController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private AttributionController _attributionController = null!;
+    private InformationTextController _informationTextController = null!;
     private bool _isShown;
 
     public bool IsShown => _panel is { GameObject.ActiveSelf: true };
@@ -39,6 +40,14 @@ public sealed class CrossPromotionLevelEndPanel : Behaviour
     internal Button? PlayButton => _playButton;
 
     /// <summary>Opens an address in the browser; answers false where none opens (tests replace it).</summary>
+    protected override void Awake()
+    {
+        _configController = Runtime.Require<ConfigController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _attributionController = Runtime.Require<AttributionController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     public Func<string, bool> OpenUrl { get; set; } = SystemBrowser.ForThisMachine().TryOpen;
 
     /// <summary>A hidden panel under <paramref name="card"/>, its centre <paramref name="top"/> below the card's top edge on a
@@ -83,15 +92,14 @@ public sealed class CrossPromotionLevelEndPanel : Behaviour
     /// Under another panel (<paramref name="belowAnother"/>) it takes the row beneath.</summary>
     public void ShowCrossPromotionPanel(int level, bool belowAnother = false)
     {
-        _configController ??= Runtime.FindService<ConfigController>();
-        if (_panel is not { } panel || _isShown || _configController?.CrossPromotionLevelEndConfig is not { shouldShowCrossPromotionVideo: true } config
+        if (_panel is not { } panel || _isShown || _configController.CrossPromotionLevelEndConfig is not { shouldShowCrossPromotionVideo: true } config
             || level < config.minLevelToShow)
         {
             return;
         }
 
         _isShown = true;
-        (_analyticsController ??= Runtime.FindService<AnalyticsController>())?.SendCrossPromoLevelEndShowedEvent();
+        _analyticsController.SendCrossPromoLevelEndShowedEvent();
         var narrow = Runtime.Screen.Width / (float)Math.Max(1, Runtime.Screen.Height) < 0.6f;
         var y = (narrow ? _narrowShownY : _shownY) + (belowAnother ? Height + 20f : 0f);
         panel.AnchoredPosition = new Vector2(-Width * 1.5f, y);
@@ -118,17 +126,16 @@ public sealed class CrossPromotionLevelEndPanel : Behaviour
     /// <summary>The promoted game's store page, through the attribution link; its address is shown where no browser opens.</summary>
     public void OnCrossPromotionPlayButtonClicked()
     {
-        _configController ??= Runtime.FindService<ConfigController>();
-        (_analyticsController ??= Runtime.FindService<AnalyticsController>())?.SendCrossPromoLevelEndClickedEvent();
-        if (_configController?.CrossPromotionLevelEndConfig.googlePlayURL is not { Length: > 0 } address)
+        _analyticsController.SendCrossPromoLevelEndClickedEvent();
+        if (_configController.CrossPromotionLevelEndConfig.googlePlayURL is not { Length: > 0 } address)
         {
             return;
         }
 
-        var link = (_attributionController ??= Runtime.FindService<AttributionController>())?.UpdateTrackerLink(address) ?? address;
+        var link = _attributionController.UpdateTrackerLink(address) ?? address;
         if (!OpenUrl(link))
         {
-            Runtime.FindService<InformationTextController>()?.ShowInfoText(link, -80f, 30f, false);
+            _informationTextController.ShowInfoText(link, -80f, 30f, false);
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class InfinityLevelEndPopup : Popup
     public const string BestPrefix = "Best ";
     public const string Placement = "InfinityLevelEnd";
 
+    private UserController _userController = null!;
     internal Label? _currentScoreText;
     internal Label? _bestScoreText;
     internal Label? _leaderboardRankUp;
@@ -31,11 +32,11 @@ public sealed class InfinityLevelEndPopup : Popup
     internal Button? CloseButton;
 
     private LevelEndNavigation _navigation = LevelEndNavigation.Unarranged;
-    private IEconomyPopups? _popupController;
-    private ILevelScreens? _levelScreens;
-    private ILeaderboardPopups? _leaderboardPopups;
-    private LifeController? _lifeController;
-    private SessionDataController? _sessionDataController;
+    private IEconomyPopups _popupController = null!;
+    private ILevelScreens _levelScreens = null!;
+    private ILeaderboardPopups _leaderboardPopups = null!;
+    private LifeController _lifeController = null!;
+    private SessionDataController _sessionDataController = null!;
     private Action? _onClose;
     private int _score;
     private float _rankUpY;
@@ -65,18 +66,23 @@ public sealed class InfinityLevelEndPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IEconomyPopups>(this);
+        _levelScreens = Runtime.Require<ILevelScreens>(this);
+        _leaderboardPopups = Runtime.Require<ILeaderboardPopups>(this);
+        _lifeController = Runtime.Require<LifeController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         _onClose = popupArgs.OnPopupClose;
         _score = (popupArgs as InfinityLevelEndPopupArgs)?.Score ?? 0;
         _navigation = new LevelEndNavigation(Runtime);
-        _popupController = Runtime.FindService<IEconomyPopups>();
-        _levelScreens = Runtime.FindService<ILevelScreens>();
-        _leaderboardPopups = Runtime.FindService<ILeaderboardPopups>();
-        _lifeController = Runtime.FindService<LifeController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        var users = Runtime.FindService<UserController>();
+        var users = _userController;
         SetText(_currentScoreText, _score.ToString(CultureInfo.InvariantCulture));
         SetText(_bestScoreText, BestPrefix + (users?.GetUserHighScore() ?? 0).ToString(CultureInfo.InvariantCulture));
         if (users?.GetUserTotalScore() != 1 && _leaderboardRankUp is { } rankUp)

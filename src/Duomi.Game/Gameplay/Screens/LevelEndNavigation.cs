@@ -19,30 +19,30 @@ internal sealed class LevelEndNavigation
     /// <summary>Stands in until a screen is arranged: every way out still closes the screen, and leads nowhere.</summary>
     public static readonly LevelEndNavigation Unarranged = new();
 
-    private readonly ProPassController? _proPassController;
-    private readonly InterstitialController? _interstitialController;
-    private readonly ISceneOpener? _sceneLoadingController;
-    private readonly ConfigController? _configController;
-    private readonly SessionDataController? _sessionDataController;
-    private readonly SeasonalEventController? _seasonalEventController;
-    private readonly LifeController? _lifeController;
-    private readonly IEconomyPopups? _popupController;
-    private readonly ILevelScreens? _levelScreens;
-    private readonly UserController? _userController;
+    private readonly ProPassController _proPassController = null!;
+    private readonly InterstitialController _interstitialController = null!;
+    private readonly ISceneOpener _sceneLoadingController = null!;
+    private readonly ConfigController _configController = null!;
+    private readonly SessionDataController _sessionDataController = null!;
+    private readonly SeasonalEventController _seasonalEventController = null!;
+    private readonly LifeController _lifeController = null!;
+    private readonly IEconomyPopups _popupController = null!;
+    private readonly ILevelScreens _levelScreens = null!;
+    private readonly UserController _userController = null!;
 
     public LevelEndNavigation(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        _proPassController = runtime.FindService<ProPassController>();
-        _interstitialController = runtime.FindService<InterstitialController>();
-        _sceneLoadingController = runtime.FindService<ISceneOpener>();
-        _configController = runtime.FindService<ConfigController>();
-        _sessionDataController = runtime.FindService<SessionDataController>();
-        _seasonalEventController = runtime.FindService<SeasonalEventController>();
-        _lifeController = runtime.FindService<LifeController>();
-        _popupController = runtime.FindService<IEconomyPopups>();
-        _levelScreens = runtime.FindService<ILevelScreens>();
-        _userController = runtime.FindService<UserController>();
+        _proPassController = runtime.Require<ProPassController>(this);
+        _interstitialController = runtime.Require<InterstitialController>(this);
+        _sceneLoadingController = runtime.Require<ISceneOpener>(this);
+        _configController = runtime.Require<ConfigController>(this);
+        _sessionDataController = runtime.Require<SessionDataController>(this);
+        _seasonalEventController = runtime.Require<SeasonalEventController>(this);
+        _lifeController = runtime.Require<LifeController>(this);
+        _popupController = runtime.Require<IEconomyPopups>(this);
+        _levelScreens = runtime.Require<ILevelScreens>(this);
+        _userController = runtime.Require<UserController>(this);
     }
 
     private LevelEndNavigation()
@@ -57,12 +57,12 @@ internal sealed class LevelEndNavigation
 
     public void Leave(string placement, string scene, bool askInterstitial = true)
     {
-        if (askInterstitial && _proPassController?.HasProPass != true)
+        if (askInterstitial && _proPassController.HasProPass != true)
         {
-            _interstitialController?.ShowInterstitial(InterstitalType.LevelEnd, placement);
+            _interstitialController.ShowInterstitial(InterstitalType.LevelEnd, placement);
         }
 
-        _sceneLoadingController?.OpenScene(scene, true);
+        _sceneLoadingController.OpenScene(scene, true);
     }
 
     public void LeaveToMenu(string placement) => Leave(placement, GameScenes.MenuScene);
@@ -70,7 +70,7 @@ internal sealed class LevelEndNavigation
     /// <summary>Replay and next (not home) ask for the in-game remove-ads offer after the scene change when its switch is on.</summary>
     public void MarkRemoveAdsOffer()
     {
-        if (_configController?.RemoveAdsPopupABStatus == 1 && _sessionDataController is { } session)
+        if (_configController.RemoveAdsPopupABStatus == 1 && _sessionDataController is { } session)
         {
             session.ShouldInGameRemoveAdsOfferPopupShowAfterSceneChange = true;
         }
@@ -79,10 +79,8 @@ internal sealed class LevelEndNavigation
     /// <summary>The level the gameplay scene plays next: the day's challenge, or the player's level when default.</summary>
     public void SelectChallenge(DateTime challengeDate)
     {
-        if (_sessionDataController is { } session)
-        {
-            session.SelectedDailyChallenge = challengeDate;
-        }
+        var session = _sessionDataController;
+        session.SelectedDailyChallenge = challengeDate;
     }
 
     /// <summary>
@@ -148,7 +146,7 @@ internal sealed class LevelEndNavigation
             return;
         }
 
-        var level = _userController?.GetUserLevel() ?? 1;
+        var level = _userController.GetUserLevel();
         popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(challengeDate, false, level, false, ShowPreLevelPowerUpLocations.InGame, play));
     }
 }

@@ -34,6 +34,7 @@ public sealed class LevelEndPopup : Popup
     public RectTransform? NextLevelCountdownRectTransform;
     public Image? NextLevelCounterFillImage;
 
+    private Player.UserController _userController = null!;
     private LevelEndPopupType _levelEndPopupType;
     internal CrownRushLevelEndPanel? _crownRushPanel;
     internal CrossPromotionLevelEndPanel? _crossPromotionPanel;
@@ -114,6 +115,11 @@ public sealed class LevelEndPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<Player.UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -158,7 +164,7 @@ public sealed class LevelEndPopup : Popup
         switch (_levelEndPopupType)
         {
             case LevelEndPopupType.LevelFail:
-                _crossPromotionPanel?.ShowCrossPromotionPanel(Runtime.FindService<Player.UserController>()?.GetUserLevel() ?? _level, _crownRushPanel?.IsShown == true);
+                _crossPromotionPanel?.ShowCrossPromotionPanel(_userController.GetUserLevel(), _crownRushPanel?.IsShown == true);
                 break;
             case LevelEndPopupType.LevelSuccess:
                 _crossPromotionPanel?.ShowCrossPromotionPanel(_level, _crownRushPanel?.IsShown == true);

@@ -63,10 +63,10 @@ public sealed class LevelEndRewardPopup : Popup
     private bool _returnsToMenu;
     private Routine? _fillRoutine;
     private LevelEndNavigation _navigation = LevelEndNavigation.Unarranged;
-    private UserController? _userController;
-    private PairController? _pairController;
-    private ConfigController? _configController;
-    private DailyChallengeController? _dailyChallengeController;
+    private UserController _userController = null!;
+    private PairController _pairController = null!;
+    private ConfigController _configController = null!;
+    private DailyChallengeController _dailyChallengeController = null!;
 
     /// <summary>The pack the progress works towards.</summary>
     public PairMatchPacks SilhouettePack => _silhouettePairMatchPack;
@@ -139,15 +139,19 @@ public sealed class LevelEndRewardPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _pairController = Runtime.Require<PairController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _dailyChallengeController = Runtime.Require<DailyChallengeController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         var args = popupArgs as LevelEndRewardPopupArgs ?? throw new ArgumentException("The level-end reward popup needs LevelEndRewardPopupArgs.", nameof(popupArgs));
         _navigation = new LevelEndNavigation(Runtime);
-        _userController = Runtime.FindService<UserController>();
-        _pairController = Runtime.FindService<PairController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
         _challengeDate = args.ChallengeDate;
         _level = args.Level;
         _shouldIncreaseRewardProgress = args.ShouldIncreaseRewardProgress;
@@ -166,33 +170,32 @@ public sealed class LevelEndRewardPopup : Popup
             _levelClearText.Text = "Level " + LevelEndRules.ClearedLevel(Runtime, _level).ToString(CultureInfo.InvariantCulture) + "\nClear";
         }
 
-        if (_userController is { } user && _pairController is { } pairs)
+        var user = _userController;
+        var pairs = _pairController;
+        var current = user.GetLastEarnedPairMatchPack();
+        var next = pairs.GetNextPairMatchPack(current);
+        var noFurtherPack = next == current;
+        _rewardProgressParent?.GameObject.SetActive(!noFurtherPack);
+        _rewardComingSoonParent?.GameObject.SetActive(noFurtherPack);
+        _silhouettePairMatchPack = next;
+        _pairMatchPackLevelOffset = Math.Max(1, pairs.GetPairMatchPackLevelOffset(next));
+        _oldPairMatchPackLevelProgress = user.GetPairMatchPackLevelProgress();
+        _newPairMatchPackLevelProgress = Math.Min(_oldPairMatchPackLevelProgress + 1, _pairMatchPackLevelOffset);
+        _deltaRewardProgress = Math.Abs(_newPairMatchPackLevelProgress - _oldPairMatchPackLevelProgress);
+        _currentRewardProgressPercent = _oldPairMatchPackLevelProgress / (float)_pairMatchPackLevelOffset;
+        _newRewardProgressPercent = _newPairMatchPackLevelProgress / (float)_pairMatchPackLevelOffset;
+        ShowProgress(_currentRewardProgressPercent);
+        SetButtonsInteractable(true);
+        _rewardFillBar?.ActivateFillBar();
+        _rewardFillBar?.SetFillBarProgress(_currentRewardProgressPercent);
+        if (_packRewardSilhouetteCanvasGroup is not null)
         {
-            var current = user.GetLastEarnedPairMatchPack();
-            var next = pairs.GetNextPairMatchPack(current);
-            var noFurtherPack = next == current;
-            _rewardProgressParent?.GameObject.SetActive(!noFurtherPack);
-            _rewardComingSoonParent?.GameObject.SetActive(noFurtherPack);
-            _silhouettePairMatchPack = next;
-            _pairMatchPackLevelOffset = Math.Max(1, pairs.GetPairMatchPackLevelOffset(next));
-            _oldPairMatchPackLevelProgress = user.GetPairMatchPackLevelProgress();
-            _newPairMatchPackLevelProgress = Math.Min(_oldPairMatchPackLevelProgress + 1, _pairMatchPackLevelOffset);
-            _deltaRewardProgress = Math.Abs(_newPairMatchPackLevelProgress - _oldPairMatchPackLevelProgress);
-            _currentRewardProgressPercent = _oldPairMatchPackLevelProgress / (float)_pairMatchPackLevelOffset;
-            _newRewardProgressPercent = _newPairMatchPackLevelProgress / (float)_pairMatchPackLevelOffset;
-            ShowProgress(_currentRewardProgressPercent);
-            SetButtonsInteractable(true);
-            _rewardFillBar?.ActivateFillBar();
-            _rewardFillBar?.SetFillBarProgress(_currentRewardProgressPercent);
-            if (_packRewardSilhouetteCanvasGroup is not null)
-            {
-                _packRewardSilhouetteCanvasGroup.Alpha = 1f;
-            }
+            _packRewardSilhouetteCanvasGroup.Alpha = 1f;
+        }
 
-            if (_shouldIncreaseRewardProgress)
-            {
-                user.SetPairMatchPackLevelProgress(_newPairMatchPackLevelProgress);
-            }
+        if (_shouldIncreaseRewardProgress)
+        {
+            user.SetPairMatchPackLevelProgress(_newPairMatchPackLevelProgress);
         }
 
         _returnsToMenu = CheckReturnToMainMenuRequirements();
@@ -290,8 +293,8 @@ public sealed class LevelEndRewardPopup : Popup
         }
 
         _sameDayClearText?.GameObject.SetActive(
-            _dailyChallengeController?.GetDailyChallengeCompletion(_challengeDate) == DailyChallengeCompletion.SameDayCompleted);
-        var coins = _configController?.DailyChallengeConfig.challengeCoinRewards ?? 0;
+            _dailyChallengeController.GetDailyChallengeCompletion(_challengeDate) == DailyChallengeCompletion.SameDayCompleted);
+        var coins = _configController.DailyChallengeConfig.challengeCoinRewards;
         _coinGrp?.GameObject.SetActive(coins > 0);
         if (coins > 0)
         {
@@ -300,7 +303,7 @@ public sealed class LevelEndRewardPopup : Popup
                 _coinAmountText.Text = "+" + coins.ToString("N0", CultureInfo.InvariantCulture);
             }
 
-            _userController?.AddGold(coins, DailyChallengeCoinSource);
+            _userController.AddGold(coins, DailyChallengeCoinSource);
         }
     }
 

@@ -46,11 +46,11 @@ public sealed class PauseGamePopup : Popup
     private DateTime _challengeDate;
     private int _numSeasonalMatches;
     private LevelEndNavigation _navigation = LevelEndNavigation.Unarranged;
-    private IAudioSwitch? _settingsController;
-    private AudioController? _audioController;
-    private UserController? _userController;
-    private ILevelScreens? _popupController;
-    private InterstitialController? _interstitialController;
+    private IAudioSwitch _settingsController = null!;
+    private AudioController _audioController = null!;
+    private UserController _userController = null!;
+    private ILevelScreens _popupController = null!;
+    private InterstitialController _interstitialController = null!;
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
@@ -76,16 +76,20 @@ public sealed class PauseGamePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _settingsController = Runtime.Require<IAudioSwitch>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<ILevelScreens>(this);
+        _interstitialController = Runtime.Require<InterstitialController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         _popupArgs = popupArgs as PausePopupArgs ?? throw new ArgumentException("The pause popup needs PausePopupArgs.", nameof(popupArgs));
         _navigation = new LevelEndNavigation(Runtime);
-        _settingsController = Runtime.FindService<IAudioSwitch>();
-        _audioController = Runtime.FindService<AudioController>();
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<ILevelScreens>();
-        _interstitialController = Runtime.FindService<InterstitialController>();
         _challengeDate = _popupArgs.SelectedDate;
         _numSeasonalMatches = _popupArgs.NumSeasonalMatches;
         _onClose = _popupArgs.OnPopupClose;
@@ -98,7 +102,7 @@ public sealed class PauseGamePopup : Popup
     }
 
     /// <summary>Whether the sound is off, as the settings keep it.</summary>
-    public bool IsSoundMuted => _settingsController?.IsAudioMuted() ?? Runtime.Audio.MasterMute;
+    public bool IsSoundMuted => _settingsController.IsAudioMuted();
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();
 
@@ -116,7 +120,7 @@ public sealed class PauseGamePopup : Popup
         }
         else
         {
-            _audioController?.SetAudioMuteStatus(!IsSoundMuted);
+            _audioController.SetAudioMuteStatus(!IsSoundMuted);
         }
 
         RefreshPictures();
@@ -125,10 +129,8 @@ public sealed class PauseGamePopup : Popup
     public void OnVibrateButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_userController is { } user)
-        {
-            user.SetIsVibrationActive(!user.GetIsVibrationActive());
-        }
+        var user = _userController;
+        user.SetIsVibrationActive(!user.GetIsVibrationActive());
 
         RefreshPictures();
     }
@@ -215,7 +217,7 @@ public sealed class PauseGamePopup : Popup
         }
 
         SetSwitchText(SoundButton, SwitchText(soundOn ? Icons.SoundOn : Icons.SoundOff, "Sound", soundOn));
-        var vibrationOn = _userController?.GetIsVibrationActive() == true;
+        var vibrationOn = _userController.GetIsVibrationActive() == true;
         if (VibrationStatusImage is not null)
         {
             VibrationStatusImage.Color = vibrationOn ? VibrationActiveStatusSprite : VibrationInactiveStatusSprite;

@@ -35,9 +35,9 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
     internal Color _enabledColor = new(1f, 1f, 1f, 1f);
     internal Color _disabledColor = new(1f, 1f, 1f, 115f / 255f);
 
-    private UserController? _userController;
-    private PowerUpController? _powerUpController;
-    private AudioController? _audioController;
+    private UserController _userController = null!;
+    private PowerUpController _powerUpController = null!;
+    private AudioController _audioController = null!;
     private bool _isPowerUpUnlocked;
     private bool _isPowerUpSelected;
 
@@ -61,9 +61,8 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
 
     public void PreparePreLevelPowerUpItemUI()
     {
-        TakeServices();
-        _isPowerUpUnlocked = _powerUpController?.IsPowerUpUnlocked(_powerUpType) ?? false;
-        var selected = _userController?.GetLastSelectedPreLevelPowerUps() ?? [];
+        _isPowerUpUnlocked = _powerUpController.IsPowerUpUnlocked(_powerUpType);
+        var selected = _userController.GetLastSelectedPreLevelPowerUps() ?? [];
         _isPowerUpSelected = selected.Contains(_powerUpType);
         _shine?.SetActive(false);
         // A choice the player can no longer make (nothing held, or a level below the kind's unlock) is dropped.
@@ -78,7 +77,7 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
 
     public void OnPowerUpButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         _popup?.ShinePlayBtn();
         _shine?.SetActive(false);
         if (Stock <= 0)
@@ -92,23 +91,18 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
         Arrange();
     }
 
-    protected override void Awake() => TakeServices();
-
-    private int Stock => _powerUpController?.GetAppropriatePowerUpDataFromType(_powerUpType).powerUpAmount ?? 0;
-
-    private void TakeServices()
+    protected override void Awake()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _powerUpController ??= Runtime.FindService<PowerUpController>();
-        _audioController ??= Runtime.FindService<AudioController>();
+        _userController = Runtime.Require<UserController>(this);
+        _powerUpController = Runtime.Require<PowerUpController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
     }
+
+    private int Stock => _powerUpController.GetAppropriatePowerUpDataFromType(_powerUpType).powerUpAmount;
 
     private void SaveSelection(bool selected)
     {
-        if (_userController is not { } user)
-        {
-            return;
-        }
+        var user = _userController;
 
         var list = user.GetLastSelectedPreLevelPowerUps().Where(kind => kind != _powerUpType).ToList();
         if (selected)
@@ -133,7 +127,7 @@ public sealed class PreLevelPowerUpItemUI : Behaviour
             _requiredLevelGroup?.SetActive(true);
             if (_requiredLevelText is not null)
             {
-                _requiredLevelText.Text = string.Format(CultureInfo.InvariantCulture, RequiredLevelFormat, _powerUpController?.GetPowerUpRequiredLevelToOpen(_powerUpType) ?? 0);
+                _requiredLevelText.Text = string.Format(CultureInfo.InvariantCulture, RequiredLevelFormat, _powerUpController.GetPowerUpRequiredLevelToOpen(_powerUpType));
             }
 
             return;

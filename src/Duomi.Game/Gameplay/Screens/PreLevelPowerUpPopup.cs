@@ -57,10 +57,10 @@ public sealed class PreLevelPowerUpPopup : Popup
     internal Label? _dailyCoinCostText;
     internal GameObject? _dailyRewardedVideoGroup;
 
-    private UserController? _userController;
-    private LifeController? _lifeController;
-    private TimeController? _timeController;
-    private ConfigController? _configController;
+    private UserController _userController = null!;
+    private LifeController _lifeController = null!;
+    private TimeController _timeController = null!;
+    private ConfigController _configController = null!;
     private PreLevelPowerUpPopupArgs? _args;
     private DateTime _selectedDate;
     private bool _hasReplayCost;
@@ -141,6 +141,14 @@ public sealed class PreLevelPowerUpPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _lifeController = Runtime.Require<LifeController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -149,7 +157,7 @@ public sealed class PreLevelPowerUpPopup : Popup
         _onClose = popupArgs.OnPopupClose;
         _selectedDate = _args?.SelectedDate ?? default;
         _hasReplayCost = _args?.HasReplayCost ?? false;
-        _level = _args?.Level ?? _userController?.GetUserLevel() ?? 1;
+        _level = _args?.Level ?? _userController.GetUserLevel();
         _showCloseButton = _args?.ShowCloseButton ?? true;
         _showPreLevelPowerUpLocation = _args?.ShowPreLevelPowerUpLocation ?? ShowPreLevelPowerUpLocations.MainMenu;
         _onPlayButtonClicked = _args?.OnPlayButtonClicked;
@@ -236,13 +244,14 @@ public sealed class PreLevelPowerUpPopup : Popup
         PlayClickButtonAudio();
         if (!IsToday(_selectedDate) && _hasReplayCost)
         {
-            var cost = _configController?.DailyChallengeConfig.expiredCoinCost ?? 0;
+            var cost = _configController.DailyChallengeConfig.expiredCoinCost;
             if (cost <= 0)
             {
                 return;
             }
 
-            if (_userController is not { } user || user.GetGold() < cost)
+            var user = _userController;
+            if (user.GetGold() < cost)
             {
                 var popups = Owner as IEconomyPopups;
                 var screens = Owner as ILevelScreens;
@@ -292,15 +301,11 @@ public sealed class PreLevelPowerUpPopup : Popup
 
     private void TakeServices()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _lifeController ??= Runtime.FindService<LifeController>();
-        _timeController ??= Runtime.FindService<TimeController>();
-        _configController ??= Runtime.FindService<ConfigController>();
     }
 
     private void Prepare()
     {
-        _selectedPreLevelPowerUps = _userController?.GetLastSelectedPreLevelPowerUps() ?? [];
+        _selectedPreLevelPowerUps = _userController.GetLastSelectedPreLevelPowerUps() ?? [];
         foreach (var item in _preLevelPowerUpItemUIList)
         {
             item.PreparePreLevelPowerUpItemUI();
@@ -317,7 +322,7 @@ public sealed class PreLevelPowerUpPopup : Popup
 
         var lives = _lifeController;
         var infinite = lives?.IsLifeInfinite ?? false;
-        if (_userController?.GetEnergyABStatus() == 1 && !infinite)
+        if (_userController.GetEnergyABStatus() == 1 && !infinite)
         {
             _energyIndicator?.SetActive(true);
             if (_energyText is not null)
@@ -336,7 +341,7 @@ public sealed class PreLevelPowerUpPopup : Popup
 
         if (_crownRushPanel is not null)
         {
-            var tier = Math.Clamp((int)(_userController?.GetCrownRushTier() ?? CrownRushTiers.None), 0, MaxTier);
+            var tier = Math.Clamp((int)(_userController.GetCrownRushTier()), 0, MaxTier);
             if (tier < _crownRushTierImages.Count)
             {
                 _crownRushTierImages[tier].GameObject.SetActive(true);
@@ -357,10 +362,8 @@ public sealed class PreLevelPowerUpPopup : Popup
     private void SaveSelection()
     {
         // The player record's own list, already up to date with every toggle; saving it again writes the record.
-        if (_userController is { } user)
-        {
-            user.SetLastSelectedPreLevelPowerUps(user.GetLastSelectedPreLevelPowerUps());
-        }
+        var user = _userController;
+        user.SetLastSelectedPreLevelPowerUps(user.GetLastSelectedPreLevelPowerUps());
     }
 
     private void SetupDailyPlayButton()
@@ -386,7 +389,7 @@ public sealed class PreLevelPowerUpPopup : Popup
         }
 
         _dailyReplayGroup?.SetActive(true);
-        var cost = _configController?.DailyChallengeConfig.expiredCoinCost ?? 0;
+        var cost = _configController.DailyChallengeConfig.expiredCoinCost;
         if (cost <= 0)
         {
             _dailyCoinGroup?.SetActive(false);
@@ -412,7 +415,7 @@ public sealed class PreLevelPowerUpPopup : Popup
         }
     }
 
-    private DateTime Today => (_timeController?.GetServerLocalDateTime() ?? DateTime.Now).Date;
+    private DateTime Today => (_timeController.GetServerLocalDateTime()).Date;
 
     private bool IsToday(DateTime date) => date.Date == Today;
 

@@ -23,6 +23,7 @@ public sealed class QuitGameConfirmPopup : Popup
     public Label? _eventScoreText;
     public RectTransform? _quitHeartIcon;
     public RectTransform? _eventIcon;
+    private SeasonalEventController _seasonalEventController = null!;
     internal Image? _eventBackground;
     public List<Image> _ufoTierImages = [];
     public Button? QuitButton;
@@ -31,9 +32,9 @@ public sealed class QuitGameConfirmPopup : Popup
     private PopupArgs? _cancelPopupArgs;
     private int _earnedMatchScore;
     private bool _isChallenge;
-    private LifeController? _lifeController;
-    private SessionDataController? _sessionDataController;
-    private ILevelPopups? _popupController;
+    private LifeController _lifeController = null!;
+    private SessionDataController _sessionDataController = null!;
+    private ILevelPopups _popupController = null!;
 
     public static GameObject Build(EngineRuntime runtime, Transform? parent)
     {
@@ -79,24 +80,29 @@ public sealed class QuitGameConfirmPopup : Popup
     /// <summary>The warning on screen.</summary>
     public string WarningText => _eventScoreText?.Text ?? string.Empty;
 
+    protected override void Awake()
+    {
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _lifeController = Runtime.Require<LifeController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+        _popupController = Runtime.Require<ILevelPopups>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         var args = popupArgs as QuitGameConfirmPopupArgs ?? throw new ArgumentException("The quit popup needs QuitGameConfirmPopupArgs.", nameof(popupArgs));
-        _lifeController = Runtime.FindService<LifeController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        _popupController = Runtime.FindService<ILevelPopups>();
         OnStayButtonPressedDelegate = args.OnStay;
         OnQuitButtonPressedDelegate = args.OnQuit;
         _cancelPopupArgs = args.cancelPopupArgs;
         _earnedMatchScore = args.EarnedMatchScore;
         _isChallenge = args.IsChallenge;
-        _quitHeartIcon?.GameObject.SetActive(_lifeController?.IsLifeInfinite != true);
+        _quitHeartIcon?.GameObject.SetActive(_lifeController.IsLifeInfinite != true);
 
-        var tier = (int)(_sessionDataController?.CurrentCrownRushTier ?? 0);
+        var tier = (int)(_sessionDataController.CurrentCrownRushTier);
         var winStreak = tier > 0 && !_isChallenge;
-        var (eventPoints, pointsName) = LossWarningTexts.EventPoints(Runtime.FindService<SeasonalEventController>(), _earnedMatchScore, _eventIcon);
-        LossWarningTexts.ShowEventBackground(_eventBackground, Runtime.FindService<SeasonalEventController>(), eventPoints);
+        var (eventPoints, pointsName) = LossWarningTexts.EventPoints(_seasonalEventController, _earnedMatchScore, _eventIcon);
+        LossWarningTexts.ShowEventBackground(_eventBackground, _seasonalEventController, eventPoints);
         LossWarningTexts.ShowIcons(_iconContainer, _ufoTierImages, _eventIcon, tier, winStreak, eventPoints);
         PlaceLossIcons(winStreak, eventPoints);
         if (_eventScoreText is not null)

@@ -80,12 +80,12 @@ public sealed class StarPopup : Popup
     private Routine? _collectStarsCoroutine;
     private Sequence? _gamificationSequence;
     private float _indicatorX = IndicatorStartX;
-    private AdvertisementController? _advertisementController;
-    private ConfigController? _configController;
-    private ProPassController? _proPassController;
-    private UserController? _userController;
-    private SupportLogController? _supportLogController;
-    private AudioController? _audioController;
+    private AdvertisementController _advertisementController = null!;
+    private ConfigController _configController = null!;
+    private ProPassController _proPassController = null!;
+    private UserController _userController = null!;
+    private SupportLogController _supportLogController = null!;
+    private AudioController _audioController = null!;
 
     /// <summary>The multiplier under the indicator; frozen at the multiplied claim.</summary>
     public int ClaimMultiplier => _claimMultiplier;
@@ -193,16 +193,20 @@ public sealed class StarPopup : Popup
         return bands[0];
     }
 
+    protected override void Awake()
+    {
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _proPassController = Runtime.Require<ProPassController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         var args = popupArgs as StarPopupArgs ?? throw new ArgumentException("The star popup needs StarPopupArgs.", nameof(popupArgs));
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _proPassController = Runtime.FindService<ProPassController>();
-        _userController = Runtime.FindService<UserController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _audioController = Runtime.FindService<AudioController>();
         _isDailyChallenge = args.IsDailyChallenge;
         _starCount = args.StarCount;
         _onClaimX1 = args.OnClaimX1;
@@ -214,7 +218,7 @@ public sealed class StarPopup : Popup
 
         if (_scoreComparisonText is not null)
         {
-            var show = _configController?.ScoreComparisonABStatus == 1 && !_isDailyChallenge;
+            var show = _configController.ScoreComparisonABStatus == 1 && !_isDailyChallenge;
             _scoreComparisonText.GameObject.SetActive(show);
             if (show)
             {
@@ -225,7 +229,7 @@ public sealed class StarPopup : Popup
         _normalBar?.GameObject.SetActive(!_isDailyChallenge);
         _dailyChallengeBar?.GameObject.SetActive(_isDailyChallenge);
 
-        _hasProPass = _proPassController?.HasProPass == true;
+        _hasProPass = _proPassController.HasProPass == true;
         _proPassImage?.GameObject.SetActive(_hasProPass);
         _proPassInfo?.GameObject.SetActive(_hasProPass);
         _rewardedImage?.GameObject.SetActive(!_hasProPass);
@@ -249,10 +253,8 @@ public sealed class StarPopup : Popup
         StopGamificationSequence(false);
         StopAdWaiting();
         _onClaimX1.SafeInvoke(1);
-        if (_userController is { } user)
-        {
-            user.SetStarClaimMultiplierTier(Math.Min(user.GetStarClaimMultiplierTier() + 1, MaxMultiplierTier));
-        }
+        var user = _userController;
+        user.SetStarClaimMultiplierTier(Math.Min(user.GetStarClaimMultiplierTier() + 1, MaxMultiplierTier));
 
         ClosePopup(true, _onClose);
     }
@@ -265,7 +267,7 @@ public sealed class StarPopup : Popup
             return;
         }
 
-        _supportLogController?.Log("OnClaimX3StarButtonClicked", typeof(StarPopup), SupportLogType.INFO);
+        _supportLogController.Log("OnClaimX3StarButtonClicked", typeof(StarPopup), SupportLogType.INFO);
         PlayClickButtonAudio();
         StopGamificationSequence(false);
         _starCountX3 = _starCount * _claimMultiplier;
@@ -454,9 +456,9 @@ public sealed class StarPopup : Popup
 
     private IEnumerator AdCheckCoroutine(Action onReady)
     {
-        while (_advertisementController?.IsRewardedVideoLoaded != true)
+        while (_advertisementController.IsRewardedVideoLoaded != true)
         {
-            _advertisementController?.RewardedNetwork.RequestLoad();
+            _advertisementController.RewardedNetwork.RequestLoad();
             yield return new WaitForSecondsRealtime(1f);
         }
 
@@ -482,10 +484,8 @@ public sealed class StarPopup : Popup
 
     private void OnRewardedAdRewarded()
     {
-        if (_advertisementController is { } ads)
-        {
-            ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
-        }
+        var ads = _advertisementController;
+        ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
 
         _rewardedWatched = true;
     }
@@ -501,8 +501,8 @@ public sealed class StarPopup : Popup
             return;
         }
 
-        _supportLogController?.Log(
-            string.Format(CultureInfo.InvariantCulture, "Reward video collect: {0}, {1}, star x{2}", Placement, _advertisementController?.LastLoadedRewardedVideoNetworkName, _starCountDiff),
+        _supportLogController.Log(
+            string.Format(CultureInfo.InvariantCulture, "Reward video collect: {0}, {1}, star x{2}", Placement, _advertisementController.LastLoadedRewardedVideoNetworkName, _starCountDiff),
             typeof(StarPopup),
             SupportLogType.INFO);
         CollectStars(_starCountDiff, GrantMultipliedClaim);

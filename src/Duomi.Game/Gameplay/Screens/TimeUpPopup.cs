@@ -44,6 +44,7 @@ public sealed class TimeUpPopup : Popup
 
     // The stacked rows under the question: where the first starts, the gap between rows, and the authored tops and
     // heights of the two rows built as groups.
+    private SeasonalEventController _seasonalEventController = null!;
     private const float FirstRowTop = 330f;
     private const float RowGap = 36f;
     private const float WarningAuthoredTop = 660f;
@@ -88,12 +89,12 @@ public sealed class TimeUpPopup : Popup
     private Routine? _showCloseButtonTimer;
     private Routine? _freeGoldTimerCoroutine;
     private NoMovesPopupArgs? _args;
-    private UserController? _userController;
-    private ConfigController? _configController;
-    private AdvertisementController? _advertisementController;
-    private TimeController? _timeController;
-    private IEconomyPopups? _popupController;
-    private SessionDataController? _sessionDataController;
+    private UserController _userController = null!;
+    private ConfigController _configController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private TimeController _timeController = null!;
+    private IEconomyPopups _popupController = null!;
+    private SessionDataController _sessionDataController = null!;
 
     public Action<int, PowerUpDTO>? OnGetMoreMoves { get; private set; }
 
@@ -206,6 +207,17 @@ public sealed class TimeUpPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _popupController = Runtime.Require<IEconomyPopups>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -238,7 +250,7 @@ public sealed class TimeUpPopup : Popup
 
     public override void OnPopupScaleCompleted()
     {
-        _advertisementController?.HideBanner();
+        _advertisementController.HideBanner();
         RefreshFreeGoldPanel(true);
     }
 
@@ -262,7 +274,7 @@ public sealed class TimeUpPopup : Popup
     {
         if (!_openingStore)
         {
-            _advertisementController?.ShowBanner(BannerPlacement.EndLevel);
+            _advertisementController.ShowBanner(BannerPlacement.EndLevel);
         }
 
         _botPanel?.GameObject.SetActive(false);
@@ -332,11 +344,9 @@ public sealed class TimeUpPopup : Popup
 
     protected override void OnDestroy()
     {
-        if (_userController is { } user)
-        {
-            user.OnGoldUpdated -= OnGoldUpdated;
-            user.OnRewardedVideoRemainingLimitChanged -= OnVideoAllowanceChanged;
-        }
+        var user = _userController;
+        user.OnGoldUpdated -= OnGoldUpdated;
+        user.OnRewardedVideoRemainingLimitChanged -= OnVideoAllowanceChanged;
 
         StopRoutine(_showCloseButtonTimer);
         StopRoutine(_freeGoldTimerCoroutine);
@@ -347,13 +357,7 @@ public sealed class TimeUpPopup : Popup
 
     private void InitializeOnCreate()
     {
-        _userController = Runtime.FindService<UserController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _popupController = Runtime.FindService<IEconomyPopups>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        _goldAmount = _userController?.GetGold() ?? 0;
+        _goldAmount = _userController.GetGold();
         WriteGold(_goldAmount);
         if (_midGoldAmountText is not null)
         {
@@ -375,11 +379,9 @@ public sealed class TimeUpPopup : Popup
         }
 
         _retryGoldButton?.OnClick.AddListener(OnRetryGoldButtonClicked);
-        if (_userController is { } user)
-        {
-            user.OnGoldUpdated += OnGoldUpdated;
-            user.OnRewardedVideoRemainingLimitChanged += OnVideoAllowanceChanged;
-        }
+        var user = _userController;
+        user.OnGoldUpdated += OnGoldUpdated;
+        user.OnRewardedVideoRemainingLimitChanged += OnVideoAllowanceChanged;
     }
 
     // The allowance drops when a video closes, after its reward: the label follows it then.
@@ -393,19 +395,19 @@ public sealed class TimeUpPopup : Popup
 
     private bool IsVideoContinueAllowed()
     {
-        var segment = _userController?.GetSpenderSegment() ?? 0;
+        var segment = _userController.GetSpenderSegment();
         int dailyLimit;
         int levelLimit;
         if (IsChallenge)
         {
-            var challenge = _configController?.DailyChallengeConfig;
+            var challenge = _configController.DailyChallengeConfig;
             (dailyLimit, levelLimit) = segment == 0
                 ? (challenge?.freeTimeUpRVDailyLimit ?? 0, challenge?.freeTimeUpRVLevelLimit ?? 0)
                 : (challenge?.spenderTimeUpRVDailyLimit ?? 0, challenge?.spenderTimeUpRVLevelLimit ?? 0);
         }
         else
         {
-            var limits = _configController?.TimeUpRVLimitConfig;
+            var limits = _configController.TimeUpRVLimitConfig;
             (dailyLimit, levelLimit) = segment switch
             {
                 0 => (limits?.freeDailyLimit ?? 0, limits?.freeLevelLimit ?? 0),
@@ -458,7 +460,7 @@ public sealed class TimeUpPopup : Popup
             return;
         }
 
-        var openedAt = _advertisementController?.LastRewardedOpenTime ?? 0;
+        var openedAt = _advertisementController.LastRewardedOpenTime;
         if (Now() - openedAt <= MinimumRewardSeconds)
         {
             _retryRVButton?.Rearm();
@@ -468,17 +470,17 @@ public sealed class TimeUpPopup : Popup
         var (countKey, stampKey) = DayKeys(IsChallenge);
         var preferences = Runtime.Preferences;
         preferences.SetInt(countKey, ReadDayCount() + 1);
-        var today = _timeController?.GetServerUTCDateTime().Date ?? DateTime.UtcNow.Date;
+        var today = _timeController.GetServerUTCDateTime().Date;
         preferences.SetInt(stampKey, TimeController.DateTimeToTimeStamp(DateTime.SpecifyKind(today, DateTimeKind.Utc)));
         Continue();
     }
 
     private void OnFreeGoldVideoWatched()
     {
-        var openedAt = _advertisementController?.LastRewardedOpenTime ?? 0;
+        var openedAt = _advertisementController.LastRewardedOpenTime;
         if (Now() - openedAt > MinimumRewardSeconds)
         {
-            _userController?.AddGold(FreeGoldReward, "none");
+            _userController.AddGold(FreeGoldReward, "none");
         }
 
         RefreshFreeGoldPanel(false);
@@ -584,7 +586,7 @@ public sealed class TimeUpPopup : Popup
             return;
         }
 
-        if (fromShow && (_userController?.GetGold() ?? 0) >= GoldPrice)
+        if (fromShow && (_userController.GetGold()) >= GoldPrice)
         {
             _botPanel.GameObject.SetActive(false);
             StackRows();
@@ -603,7 +605,7 @@ public sealed class TimeUpPopup : Popup
 
         var ads = _advertisementController;
         var waitSeconds = ads?.GetRewardedVideoLimitRemainingTime() ?? 0;
-        var remaining = _userController?.GetRewardedVideoRemainingLimit() ?? 0;
+        var remaining = _userController.GetRewardedVideoRemainingLimit();
         var exhausted = remaining <= 0;
         _goldRVButton?.GameObject.SetActive(!exhausted);
         _botRewardedVideoLimitUI?.GameObject.SetActive(!exhausted);
@@ -639,10 +641,10 @@ public sealed class TimeUpPopup : Popup
 
     private void ShowLossWarning()
     {
-        var tier = (int)(_sessionDataController?.CurrentCrownRushTier ?? 0);
+        var tier = (int)(_sessionDataController.CurrentCrownRushTier);
         var winStreak = tier > 0 && !IsChallenge;
-        var (eventPoints, pointsName) = LossWarningTexts.EventPoints(Runtime.FindService<SeasonalEventController>(), EarnedMatchScore, _eventIcon);
-        LossWarningTexts.ShowEventBackground(_eventBackground, Runtime.FindService<SeasonalEventController>(), eventPoints);
+        var (eventPoints, pointsName) = LossWarningTexts.EventPoints(_seasonalEventController, EarnedMatchScore, _eventIcon);
+        LossWarningTexts.ShowEventBackground(_eventBackground, _seasonalEventController, eventPoints);
         LossWarningTexts.ShowIcons(_iconContainer, _ufoTierImages, _eventIcon, tier, winStreak, eventPoints);
         PlaceLossIcons(winStreak, eventPoints);
         if (_eventScoreText is not null)
@@ -677,7 +679,7 @@ public sealed class TimeUpPopup : Popup
             return;
         }
 
-        _goldAmount = _userController?.GetGold() ?? _goldAmount + gain;
+        _goldAmount = _userController.GetGold() + gain;
         WriteGold(_goldAmount);
         if (_collectAmountText is { } text)
         {
@@ -689,7 +691,7 @@ public sealed class TimeUpPopup : Popup
                 .OnComplete(() => text.GameObject.SetActive(false));
         }
 
-        if (_userController?.GetGold() >= GoldPrice)
+        if (_userController.GetGold() >= GoldPrice)
         {
             _botPanel?.GameObject.SetActive(false);
         }
@@ -703,5 +705,5 @@ public sealed class TimeUpPopup : Popup
         }
     }
 
-    private int Now() => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int Now() => _timeController.GetServerUTCTimestamp();
 }

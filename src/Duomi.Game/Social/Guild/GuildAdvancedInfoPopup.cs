@@ -24,11 +24,11 @@ public sealed class GuildAdvancedInfoPopup : Popup
     public const string AlreadyMemberText = "You are already a member{0}of this team!";
     public const string LeaveFirstText = "You must leave your team{0}before joining a new one!";
 
-    private GuildController? _guildController;
-    private UserController? _userController;
-    private SyncController? _syncController;
-    private TimeController? _timeController;
-    private InformationTextController? _informationTextController;
+    private GuildController _guildController = null!;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
+    private TimeController _timeController = null!;
+    private InformationTextController _informationTextController = null!;
     private GuildBadgeView? _badge;
     private Label? _nameText;
     private Label? _descriptionText;
@@ -75,14 +75,18 @@ public sealed class GuildAdvancedInfoPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _guildController = Runtime.Require<GuildController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildInfoAdvancedPopupArgs ?? throw new ArgumentException("The team popup needs GuildInfoAdvancedPopupArgs.", nameof(popupArgs));
-        _guildController = Runtime.FindService<GuildController>();
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
         _guildId = args.GuildId;
         _currentGuildId = args.CurrentGuildId;
         _onChangeGuild = args.OnChangeGuild;
@@ -92,11 +96,6 @@ public sealed class GuildAdvancedInfoPopup : Popup
         _onClose = args.OnPopupClose;
         _joinGuildButton?.GameObject.SetActive(false);
         _preloader?.GameObject.SetActive(true);
-        if (_guildController is null)
-        {
-            return;
-        }
-
         _guildController.GetGuild(_guildId, OnGetGuild);
     }
 
@@ -134,7 +133,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
             return;
         }
 
-        if (_syncController is null || _syncController.IsUserFullySynced())
+        if (_syncController.IsUserFullySynced())
         {
             Apply();
             return;
@@ -147,11 +146,9 @@ public sealed class GuildAdvancedInfoPopup : Popup
 
     protected override void OnDestroy()
     {
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-            sync.OnSyncFail -= OnSyncFail;
-        }
+        var sync = _syncController;
+        sync.OnSyncSuccess -= OnSyncSuccess;
+        sync.OnSyncFail -= OnSyncFail;
     }
 
     private void OnGetGuild(ReturnCodes code, GuildInfoDTO? team)
@@ -187,7 +184,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
 
         _memberRows.Clear();
         _proBadges.Clear();
-        var me = _userController?.GetUserId() ?? string.Empty;
+        var me = _userController.GetUserId() ?? string.Empty;
         var rank = 0;
         foreach (var member in guild.members)
         {
@@ -202,22 +199,22 @@ public sealed class GuildAdvancedInfoPopup : Popup
 
         _membersContent!.SizeDelta = new Vector2(_membersContent.SizeDelta.X, _memberRows.Count * 90f + 8f);
         TeamUi.SetButtonText(_joinGuildButton, guild.status == 1 ? "Join" : "Apply");
-        _joinGuildButton?.GameObject.SetActive(team.guildId != (_userController?.GetGuildData()?.guildId ?? string.Empty));
+        _joinGuildButton?.GameObject.SetActive(team.guildId != (_userController.GetGuildData()?.guildId ?? string.Empty));
     }
 
     private bool IsInAnotherTeam(GuildInfoDTO team) =>
-        _guildController?.IsUserJoinedGuild() == true && team.guildId != (_userController?.GetGuildData()?.guildId ?? _currentGuildId);
+        _guildController.IsUserJoinedGuild() == true && team.guildId != (_userController.GetGuildData()?.guildId ?? _currentGuildId);
 
     private bool AreRequirementsMet(GuildInfoDTO team)
     {
-        var level = _userController?.GetUserLevel() ?? 0;
+        var level = _userController.GetUserLevel();
         var guild = team.guild;
         string? refusal = null;
         if (level < GuildController.UnlockLevel)
         {
             refusal = string.Format(CultureInfo.InvariantCulture, LevelTooLowText, "\n", GuildController.UnlockLevel - 1);
         }
-        else if (_guildController?.IsUserJoinedGuild() == true && team.guildId == _userController?.GetGuildData()?.guildId)
+        else if (_guildController.IsUserJoinedGuild() == true && team.guildId == _userController.GetGuildData()?.guildId)
         {
             refusal = Lines(AlreadyMemberText);
         }
@@ -229,7 +226,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
         {
             refusal = Lines(LevelNotEnoughText);
         }
-        else if (_guildController?.IsUserJoinedGuild() == true && guild.status != 1)
+        else if (_guildController.IsUserJoinedGuild() == true && guild.status != 1)
         {
             refusal = Lines(LeaveFirstText);
         }
@@ -239,7 +236,7 @@ public sealed class GuildAdvancedInfoPopup : Popup
             return true;
         }
 
-        _informationTextController?.ShowInfoText(refusal, -80f, 30f, false);
+        _informationTextController.ShowInfoText(refusal, -80f, 30f, false);
         return false;
     }
 
@@ -258,17 +255,15 @@ public sealed class GuildAdvancedInfoPopup : Popup
         if (IsAlive && !IsPopupAlreadyClosed)
         {
             ShowPreloader(false);
-            _informationTextController?.ShowInfoText(GuildScreenTexts.TryLaterText, -80f, 30f, false);
+            _informationTextController.ShowInfoText(GuildScreenTexts.TryLaterText, -80f, 30f, false);
         }
     }
 
     private void Unsubscribe()
     {
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-            sync.OnSyncFail -= OnSyncFail;
-        }
+        var sync = _syncController;
+        sync.OnSyncSuccess -= OnSyncSuccess;
+        sync.OnSyncFail -= OnSyncFail;
     }
 
     private void Apply() => _guildController!.ApplyGuild(_guildId, (code, _) => Finish(() => _onApplyGuild.SafeInvoke(code)));

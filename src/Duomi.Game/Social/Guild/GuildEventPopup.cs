@@ -18,10 +18,10 @@ namespace Duomi.Game.Social.Guild;
 /// </summary>
 public abstract class GuildEventPopup<TReward> : Popup
 {
-    internal GuildController? _guildController;
-    internal UserController? _userController;
-    internal NetworkController? _networkController;
-    internal InformationTextController? _informationTextController;
+    internal GuildController _guildController = null!;
+    internal UserController _userController = null!;
+    internal NetworkController _networkController = null!;
+    internal InformationTextController _informationTextController = null!;
     internal Label? _timerText;
     internal Label? _descriptionText;
     internal Label? _preloader;
@@ -60,7 +60,7 @@ public abstract class GuildEventPopup<TReward> : Popup
         _preloader?.GameObject.SetActive(false);
         if ((code != ReturnCodes.OK && code != CompletedCode) || answer is null)
         {
-            _descriptionText!.Text = _networkController?.IsNetworkConnected() != false ? GuildScreenTexts.ServerErrorText : GuildScreenTexts.NoConnectionText;
+            _descriptionText!.Text = _networkController.IsNetworkConnected() != false ? GuildScreenTexts.ServerErrorText : GuildScreenTexts.NoConnectionText;
             return;
         }
 
@@ -93,13 +93,9 @@ public abstract class GuildEventPopup<TReward> : Popup
     {
         _onClaim = onClaim;
         _onClose = onClose;
-        _guildController = Runtime.FindService<GuildController>();
-        _userController = Runtime.FindService<UserController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
         _claimButton?.GameObject.SetActive(false);
         _preloader?.GameObject.SetActive(true);
-        _guildController?.GetActiveGuildEvent(OnGetActiveGuildEvent);
+        _guildController.GetActiveGuildEvent(OnGetActiveGuildEvent);
     }
 
     /// <summary>Fills the view from the backend's answer about the running event.</summary>
@@ -131,6 +127,14 @@ public abstract class GuildEventPopup<TReward> : Popup
                 onClaim.SafeInvoke(reward);
             }
         });
+    }
+
+    protected override void Awake()
+    {
+        _guildController = Runtime.Require<GuildController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
     }
 
     protected override void Update()

@@ -19,9 +19,9 @@ public sealed class GuildRenamePopup : Popup
     private Label? _invalidNameText;
     private Label? _preloader;
     private Button? _doneButton;
-    private GuildController? _guildController;
-    private UserController? _userController;
-    private InformationTextController? _informationTextController;
+    private GuildController _guildController = null!;
+    private UserController _userController = null!;
+    private InformationTextController _informationTextController = null!;
     private GuildInfoBasicPopupArgs? _currentPopupArgs;
     private Action? _onClose;
 
@@ -50,13 +50,17 @@ public sealed class GuildRenamePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _guildController = Runtime.Require<GuildController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         _currentPopupArgs = popupArgs as GuildInfoBasicPopupArgs ?? throw new ArgumentException("The rename popup needs GuildInfoBasicPopupArgs.", nameof(popupArgs));
         _onClose = _currentPopupArgs.OnPopupClose;
-        _guildController = Runtime.FindService<GuildController>();
-        _userController = Runtime.FindService<UserController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
     }
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();
@@ -84,7 +88,7 @@ public sealed class GuildRenamePopup : Popup
             return true;
         }
 
-        _informationTextController?.ShowInfoText(GuildScreenTexts.Lines(refusal), -80f, 30f, false);
+        _informationTextController.ShowInfoText(GuildScreenTexts.Lines(refusal), -80f, 30f, false);
         return false;
     }
 
@@ -96,7 +100,7 @@ public sealed class GuildRenamePopup : Popup
             return;
         }
 
-        if (!IsCreateGuildRequirementsAppropriate(name) || _guildController is null || _currentPopupArgs?.GuildInfo is not { } info)
+        if (!IsCreateGuildRequirementsAppropriate(name) || _currentPopupArgs?.GuildInfo is not { } info)
         {
             return;
         }
@@ -119,7 +123,7 @@ public sealed class GuildRenamePopup : Popup
         if ((int)code < 0)
         {
             // No answer from the backend (or none it signed) says nothing of the name: only a refusal is one.
-            _informationTextController?.ShowInfoText(NicknamePopup.NoAnswerText, -80f, 30f, false);
+            _informationTextController.ShowInfoText(NicknamePopup.NoAnswerText, -80f, 30f, false);
             return;
         }
 
@@ -129,7 +133,7 @@ public sealed class GuildRenamePopup : Popup
             return;
         }
 
-        _userController?.MarkGuildNameChecked();
+        _userController.MarkGuildNameChecked();
         ClosePopup(true, _onClose);
     }
 

@@ -17,9 +17,9 @@ namespace Duomi.Game.Social.Guild;
 /// <summary>The team's settings for the leader and the co-leader: description, minimum level and who may join.</summary>
 public sealed class GuildUpdatePopup : Popup
 {
-    private GuildController? _guildController;
-    private UserController? _userController;
-    private InformationTextController? _informationTextController;
+    private GuildController _guildController = null!;
+    private UserController _userController = null!;
+    private InformationTextController _informationTextController = null!;
     private NicknameInputField? _descriptionField;
     private Button? _statusButton;
     private Label? _minLevelText;
@@ -58,12 +58,16 @@ public sealed class GuildUpdatePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _guildController = Runtime.Require<GuildController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         var args = popupArgs as GuildUpdatePopupArgs ?? throw new ArgumentException("The settings popup needs GuildUpdatePopupArgs.", nameof(popupArgs));
-        _guildController = Runtime.FindService<GuildController>();
-        _userController = Runtime.FindService<UserController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
         _guildInfo = args.GuildInfo;
         _onUpdateGuild = args.OnUpdateGuild;
         _onClose = args.OnPopupClose;
@@ -96,9 +100,9 @@ public sealed class GuildUpdatePopup : Popup
     {
         PlayClickButtonAudio();
         var next = Math.Max(0, _guildUpdateMinLevelRequirement + (change < 0 ? -GuildNameRules.LevelStep : GuildNameRules.LevelStep));
-        if (change > 0 && (_userController?.GetUserLevel() ?? 0) < next)
+        if (change > 0 && (_userController.GetUserLevel()) < next)
         {
-            _informationTextController?.ShowInfoText(GuildNameRules.LevelTooHighMessage(_userController?.GetUserLevel() ?? 0), -80f, 30f, false);
+            _informationTextController.ShowInfoText(GuildNameRules.LevelTooHighMessage(_userController.GetUserLevel()), -80f, 30f, false);
             return;
         }
 
@@ -111,14 +115,14 @@ public sealed class GuildUpdatePopup : Popup
         if (text.Length > 0 && !GuildNameRules.Pattern().IsMatch(text) && _descriptionField is { } field)
         {
             field.Text = text[..^1];
-            _informationTextController?.ShowInfoText(GuildScreenTexts.Lines(GuildNameRules.UnsupportedText), -80f, 30f, false);
+            _informationTextController.ShowInfoText(GuildScreenTexts.Lines(GuildNameRules.UnsupportedText), -80f, 30f, false);
         }
     }
 
     public void OnUpdateGuildButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_guildController is null || _guildInfo is not { } info)
+        if (_guildInfo is not { } info)
         {
             return;
         }
@@ -137,7 +141,7 @@ public sealed class GuildUpdatePopup : Popup
             _saveButton.Interactable = true;
             if (code != ReturnCodes.OK)
             {
-                _informationTextController?.ShowInfoText(code == ReturnCodes.InvalidGuildDescription ? "Invalid description.\nPlease try another one." : GuildScreenTexts.TryLaterText, -80f, 30f, false);
+                _informationTextController.ShowInfoText(code == ReturnCodes.InvalidGuildDescription ? "Invalid description.\nPlease try another one." : GuildScreenTexts.TryLaterText, -80f, 30f, false);
                 return;
             }
 

@@ -35,11 +35,11 @@ public sealed class PanelLeaderboard : Behaviour
     private GameObject? _instantiatedRankingSeperator;
     private Dictionary<string, List<BasicRanking>>? _allRankings;
     private RankingTitles _currentRankingTitle = RankingTitles.global;
-    private UserController? _userController;
-    private SyncController? _syncController;
-    private NetworkController? _networkController;
-    private RankingController? _rankingController;
-    private CountryFlagController? _countryFlagController;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
+    private NetworkController _networkController = null!;
+    private RankingController _rankingController = null!;
+    private CountryFlagController _countryFlagController = null!;
     private Action<bool>? _onSynchronised;
     private bool _wired;
 
@@ -120,7 +120,7 @@ public sealed class PanelLeaderboard : Behaviour
         ShowPreLoader();
         SetWarningStatus(false);
         SetListShown(true);
-        if (_syncController is null || _syncController.IsUserFullySynced())
+        if (_syncController.IsUserFullySynced())
         {
             OnSyncSuccess();
             return;
@@ -145,7 +145,7 @@ public sealed class PanelLeaderboard : Behaviour
     {
         if (_localFlagImage is not null)
         {
-            _localFlagImage.Sprite = _countryFlagController?.GetCountryFlag(countryCode);
+            _localFlagImage.Sprite = _countryFlagController.GetCountryFlag(countryCode);
         }
     }
 
@@ -190,7 +190,7 @@ public sealed class PanelLeaderboard : Behaviour
             return;
         }
 
-        var me = _userController?.GetUserId() ?? string.Empty;
+        var me = _userController.GetUserId() ?? string.Empty;
         var y = 0f;
         for (var i = 0; i < rankings.Count; i++)
         {
@@ -207,7 +207,7 @@ public sealed class PanelLeaderboard : Behaviour
             var entry = rankings[i];
             var row = LeaderboardItem.Build(content);
             var isMe = entry.UserId == me;
-            row.Init(entry.Rank, isMe ? _userController?.GetNickname() ?? entry.Nickname : entry.Nickname, entry.CountryCode, entry.CurrentLevel, entry.HighScore, isMe);
+            row.Init(entry.Rank, isMe ? _userController.GetNickname() ?? entry.Nickname : entry.Nickname, entry.CountryCode, entry.CurrentLevel, entry.HighScore, isMe);
             row.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y + (LeaderboardRowWidgets.RowHeight * 0.5f));
             y += LeaderboardRowWidgets.RowHeight;
             _instantiatedRankingItems.Add(row);
@@ -241,6 +241,15 @@ public sealed class PanelLeaderboard : Behaviour
         _instantiatedRankingSeperator = null;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _rankingController = Runtime.Require<RankingController>(this);
+        _countryFlagController = Runtime.Require<CountryFlagController>(this);
+    }
+
     protected override void Start()
     {
         Wire();
@@ -268,15 +277,8 @@ public sealed class PanelLeaderboard : Behaviour
         }
 
         _wired = true;
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _rankingController = Runtime.FindService<RankingController>();
-        _countryFlagController = Runtime.FindService<CountryFlagController>();
-        if (_userController is { } users)
-        {
-            ShowFlag(users.GetCountryCode());
-        }
+        var users = _userController;
+        ShowFlag(users.GetCountryCode());
     }
 
     private void SetTab(RankingTitles title)
@@ -304,11 +306,6 @@ public sealed class PanelLeaderboard : Behaviour
     // The older screens' own fetch was never filled in; here it asks the ranking controller like the leaderboard page.
     private void FetchRankings()
     {
-        if (_rankingController is null)
-        {
-            return;
-        }
-
         _rankingController.GetAllLeaderboards((code, players, _, _) =>
         {
             if (IsPopupClosed())
@@ -350,11 +347,9 @@ public sealed class PanelLeaderboard : Behaviour
 
     private void Leave()
     {
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-            sync.OnSyncFail -= OnSyncFail;
-        }
+        var sync = _syncController;
+        sync.OnSyncSuccess -= OnSyncSuccess;
+        sync.OnSyncFail -= OnSyncFail;
     }
 
     private void Warn()
@@ -363,7 +358,7 @@ public sealed class PanelLeaderboard : Behaviour
         HidePreLoader();
         if (_warningText is not null)
         {
-            _warningText.Text = _networkController is null || _networkController.IsNetworkConnected() ? ServerErrorText : NoConnectionText;
+            _warningText.Text = _networkController.IsNetworkConnected() ? ServerErrorText : NoConnectionText;
         }
 
         SetWarningStatus(true);

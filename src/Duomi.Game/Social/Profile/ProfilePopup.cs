@@ -45,12 +45,12 @@ public sealed class ProfilePopup : Popup
     public static readonly Color Original = PopupStyle.SecondaryButton;
     public static readonly Color Copied = PopupStyle.PrimaryButton;
 
-    private ProfileController? _profileController;
-    private IProfilePopups? _popupController;
-    private INamePopups? _namePopups;
-    private UserController? _userController;
-    private GuildController? _guildController;
-    private CountryFlagController? _countryFlagController;
+    private ProfileController _profileController = null!;
+    private IProfilePopups _popupController = null!;
+    private INamePopups _namePopups = null!;
+    private UserController _userController = null!;
+    private GuildController _guildController = null!;
+    private CountryFlagController _countryFlagController = null!;
     private ProfilePopupArgs? _currentPopupArgs;
     private bool _requestingGuildData;
     private bool _copied;
@@ -155,6 +155,16 @@ public sealed class ProfilePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _profileController = Runtime.Require<ProfileController>(this);
+        _popupController = Runtime.Require<IProfilePopups>(this);
+        _namePopups = Runtime.Require<INamePopups>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _countryFlagController = Runtime.Require<CountryFlagController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -164,7 +174,7 @@ public sealed class ProfilePopup : Popup
         }
 
         TakeCollaborators();
-        _currentPopupArgs = popupArgs as ProfilePopupArgs ?? new ProfilePopupArgs(_userController?.GetUserId() ?? string.Empty, null);
+        _currentPopupArgs = popupArgs as ProfilePopupArgs ?? new ProfilePopupArgs(_userController.GetUserId() ?? string.Empty, null);
         _copied = false;
         if (_playerIdCopyButton?.GetComponent<Image>() is { } copyImage)
         {
@@ -225,17 +235,11 @@ public sealed class ProfilePopup : Popup
 
     private void TakeCollaborators()
     {
-        _profileController ??= Runtime.FindService<ProfileController>();
-        _popupController ??= Runtime.FindService<IProfilePopups>();
-        _namePopups ??= Runtime.FindService<INamePopups>();
-        _userController ??= Runtime.FindService<UserController>();
-        _guildController ??= Runtime.FindService<GuildController>();
-        _countryFlagController ??= Runtime.FindService<CountryFlagController>();
     }
 
     private void ArrangeOther(Social.Leaderboard.LeaderboardPlayerItem row)
     {
-        _profileController?.GetRemotePlayerStats(row.UserId, answer =>
+        _profileController.GetRemotePlayerStats(row.UserId, answer =>
         {
             if (IsAlive && answer.playerStats is { Count: > 0 } stats)
             {
@@ -245,7 +249,7 @@ public sealed class ProfilePopup : Popup
         SetText(_nickname, row.UserName);
         SetPlayerId(row.UserId);
         SetText(_clubName, row.TeamName.Length > 0 ? row.TeamName : NoTeamText);
-        var flag = _countryFlagController?.GetCountryFlag(row.CountryCode.ToLowerInvariant());
+        var flag = _countryFlagController.GetCountryFlag(row.CountryCode.ToLowerInvariant());
         if (_profileSticker is not null)
         {
             _profileSticker.Sprite = row.Picture ?? flag;
@@ -294,7 +298,7 @@ public sealed class ProfilePopup : Popup
         _nicknameEditButton?.GameObject.SetActive(true);
         if (_profileSticker is not null)
         {
-            _profileSticker.Sprite = _profileController?.GetCurrentlyEquippedSticker()?.stickerImage;
+            _profileSticker.Sprite = _profileController.GetCurrentlyEquippedSticker()?.stickerImage;
         }
 
         _profileRedDot?.SetActive(users?.HasUnseenProfileUpdates() == true);
@@ -302,7 +306,7 @@ public sealed class ProfilePopup : Popup
         var code = users?.GetCountryCode() ?? string.Empty;
         if (_regionFlag is not null)
         {
-            _regionFlag.Sprite = _countryFlagController?.GetCountryFlag(code.ToLowerInvariant());
+            _regionFlag.Sprite = _countryFlagController.GetCountryFlag(code.ToLowerInvariant());
         }
 
         SetText(_regionName, code.ToUpperInvariant());
