@@ -28,7 +28,7 @@ public class Popup : Behaviour
     private bool _isPopupAlreadyClosed;
     private bool _scale;
     private bool _fade;
-    private AudioController? _audioController;
+    private AudioController _audioController = null!;
 
     // Set when the exit starts, also for a popup pushed aside by an interrupting show, which never asked to
     // close: its buttons and back key must not reach the popup that replaced it.
@@ -154,15 +154,7 @@ public class Popup : Behaviour
     }
 
     /// <summary>Plays the button click through the hub's audio service.</summary>
-    public void PlayClickButtonAudio()
-    {
-        // Each popup wakes and starts through overrides that call no base, so the sound service is looked up on
-        // the first click.
-        if ((_audioController ??= Runtime.FindService<AudioController>()) is { } audio)
-        {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
-    }
+    public void PlayClickButtonAudio() => _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
 
     /// <summary>A routine to start on this popup: waits in game time, then runs the action. It dies with the popup.</summary>
     public IEnumerator InvokeActionAfterGivenTime(float waitTime, Action? actionToInvoke)
@@ -170,6 +162,10 @@ public class Popup : Behaviour
         yield return new WaitForSeconds(waitTime);
         actionToInvoke.SafeInvoke();
     }
+
+    // Each popup wakes and starts through overrides of its own, so the base takes its sound when it is enabled;
+    // a popup that overrides this calls it.
+    protected override void OnEnable() => _audioController = Runtime.Require<AudioController>(this);
 
     protected override void Update()
     {
