@@ -340,8 +340,7 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     public void ShowPreLevelPowerUpPopup(PreLevelPowerUpPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        TakeCollaborators();
-        var crownRushAvailable = _crownRushController?.IsCrownRushAvailable() ?? false;
+        var crownRushAvailable = _crownRushController.IsCrownRushAvailable();
         Queue("ShowPreLevelPowerUpPopup", popupArgs, ChoosePreLevelPowerUpTemplate(crownRushAvailable, popupArgs.SelectedDate));
     }
 

@@ -34,6 +34,7 @@ public sealed class LevelEndPopup : Popup
     public RectTransform? NextLevelCountdownRectTransform;
     public Image? NextLevelCounterFillImage;
 
+    private SessionDataController _sessionDataController = null!;
     private Player.UserController _userController = null!;
     private LevelEndPopupType _levelEndPopupType;
     internal CrownRushLevelEndPanel? _crownRushPanel;
@@ -117,6 +118,7 @@ public sealed class LevelEndPopup : Popup
 
     protected override void Awake()
     {
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
         _userController = Runtime.Require<Player.UserController>(this);
     }
 
@@ -129,7 +131,7 @@ public sealed class LevelEndPopup : Popup
         _level = args.Level;
         if (_levelEndPopupType == LevelEndPopupType.LevelSuccess && LevelClearText is not null)
         {
-            LevelClearText.Text = "Level " + LevelEndRules.ClearedLevel(Runtime, _level).ToString(CultureInfo.InvariantCulture) + "\nClear";
+            LevelClearText.Text = "Level " + LevelEndRules.ClearedLevel(_sessionDataController, _level).ToString(CultureInfo.InvariantCulture) + "\nClear";
         }
 
         if (_challengeDate != default)

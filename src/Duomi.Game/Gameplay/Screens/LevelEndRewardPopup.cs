@@ -48,6 +48,7 @@ public sealed class LevelEndRewardPopup : Popup
     /// <summary>The fill's shape over 0..1; eases out like the bar of the pack reward screen.</summary>
     public Ease _fillUIAnimationCurve = Ease.OutQuad;
 
+    private SessionDataController _sessionDataController = null!;
     private DateTime _challengeDate;
     internal CrownRushLevelEndPanel? _crownRushPanel;
     internal CrossPromotionLevelEndPanel? _crossPromotionPanel;
@@ -141,6 +142,7 @@ public sealed class LevelEndRewardPopup : Popup
 
     protected override void Awake()
     {
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
         _userController = Runtime.Require<UserController>(this);
         _pairController = Runtime.Require<PairController>(this);
         _configController = Runtime.Require<ConfigController>(this);
@@ -167,7 +169,7 @@ public sealed class LevelEndRewardPopup : Popup
         _calButton?.GameObject.SetActive(false);
         if (_levelClearText is not null)
         {
-            _levelClearText.Text = "Level " + LevelEndRules.ClearedLevel(Runtime, _level).ToString(CultureInfo.InvariantCulture) + "\nClear";
+            _levelClearText.Text = "Level " + LevelEndRules.ClearedLevel(_sessionDataController, _level).ToString(CultureInfo.InvariantCulture) + "\nClear";
         }
 
         var user = _userController;

@@ -8,9 +8,6 @@ internal static class LevelEndRules
 {
     /// <summary>The level a success screen names as cleared: the one just won. The screens are handed the player's
     /// level, which the win has already raised to the next one; a screen shown without a win names that level.</summary>
-    public static int ClearedLevel(Duomi.Engine.Core.EngineRuntime runtime, int level) =>
-        ClearedLevel(runtime.FindService<SessionDataController>(), level);
-
     public static int ClearedLevel(SessionDataController? session, int level) =>
         session is { LastWonLevel: > 0 } ? session.LastWonLevel : level;
 
