@@ -29,6 +29,8 @@ public sealed class ProPassClaimPanel : Behaviour
     public static readonly int[] TokenClaimedDelays = [15000, 60000];
     public static readonly int[] TokenRefreshDelays = [10000, 60000];
 
+    private Events.Timed.TournamentController _tournamentController = null!;
+    private ProPassController _proPassController = null!;
     internal Label? _wonTitle;
     internal Label? _lostTitle;
     internal Label? _lostParent;
@@ -41,11 +43,11 @@ public sealed class ProPassClaimPanel : Behaviour
     internal Button? _infoButton;
     internal Button? _closeButton;
 
-    internal IProPassWallet? _wallet;
-    private NetworkController? _networkController;
-    private UserController? _userController;
-    private AnalyticsController? _analyticsController;
-    private Core.Audio.AudioController? _audioController;
+    internal IProPassWallet _wallet = null!;
+    private NetworkController _networkController = null!;
+    private UserController _userController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private Core.Audio.AudioController _audioController = null!;
     private bool _win;
     private Action<bool>? _onClosePanel;
 
@@ -86,13 +88,12 @@ public sealed class ProPassClaimPanel : Behaviour
 
     public void Init(bool won, Action<bool>? onClosePanel)
     {
-        Collaborators();
         _win = won;
         _onClosePanel = onClosePanel;
         _wonTitle?.GameObject.SetActive(won);
         _lostTitle?.GameObject.SetActive(!won);
-        var status = _wallet?.GetStatus() ?? AppConnectStatus.NotInitialized;
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, status == AppConnectStatus.Connected ? "connectedWalletWin" : "unconnectedWalletWin", "tournament", null);
+        var status = _wallet.GetStatus();
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.show, status == AppConnectStatus.Connected ? "connectedWalletWin" : "unconnectedWalletWin", "tournament", null);
         RefreshUI(status);
     }
 
@@ -113,16 +114,15 @@ public sealed class ProPassClaimPanel : Behaviour
 
     public void OnClaimClicked()
     {
-        Collaborators();
         Click();
-        if (_wallet?.GetWalletID() is not { Length: > 0 } walletId)
+        if (_wallet.GetWalletID() is not { Length: > 0 } walletId)
         {
-            _wallet?.ConnectWallet();
+            _wallet.ConnectWallet();
             return;
         }
 
         _preloader?.GameObject.SetActive(true);
-        _networkController?.ClaimTokensRequest(walletId, OnClaimTokensResponse);
+        _networkController.ClaimTokensRequest(walletId, OnClaimTokensResponse);
     }
 
     public void OnClaimTokensResponse(BaseResponseDTO answer)
@@ -135,13 +135,13 @@ public sealed class ProPassClaimPanel : Behaviour
             return;
         }
 
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "walletWinConfirmation", "tournament", null);
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.show, "walletWinConfirmation", "tournament", null);
         foreach (var delay in TokenRefreshDelays)
         {
-            _wallet?.GetUserTokensWithDelay(delay);
+            _wallet.GetUserTokensWithDelay(delay);
         }
 
-        if (_wallet?.GetWalletID() is { Length: > 0 } walletId)
+        if (_wallet.GetWalletID() is { Length: > 0 } walletId)
         {
             foreach (var delay in TokenClaimedDelays)
             {
@@ -149,7 +149,7 @@ public sealed class ProPassClaimPanel : Behaviour
             }
         }
 
-        _userController?.SetTokensAvailable(0);
+        _userController.SetTokensAvailable(0);
         _onClosePanel.SafeInvoke(true);
     }
 
@@ -159,7 +159,7 @@ public sealed class ProPassClaimPanel : Behaviour
     public void TokensClaimed(int milliDelay, string walletID)
     {
         var network = _networkController;
-        Runtime.FindService<Events.Timed.TournamentController>()?.CallAfter(milliDelay / 1000f,
+        _tournamentController.CallAfter(milliDelay / 1000f,
             () => network?.TokenClaimedRequest(walletID, ProPassController.PRO_PASS_TOKEN_ID, null), unscaledTime: true);
     }
 
@@ -171,42 +171,33 @@ public sealed class ProPassClaimPanel : Behaviour
 
     public void OnInfoClicked()
     {
-        Collaborators();
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "faq", "unconnectedWalletWin", "tournament", null);
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.show, "faq", "unconnectedWalletWin", "tournament", null);
         Click();
-        Runtime.FindService<ProPassController>()?.OpenHelpPage();
+        _proPassController.OpenHelpPage();
     }
 
     private void Click()
     {
-        _audioController ??= Runtime.FindService<Core.Audio.AudioController>();
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
     }
 
     protected override void Awake()
     {
-        Collaborators();
-        if (_wallet is not null)
-        {
-            _wallet.OnStatusUpdated += RefreshUI;
-        }
+        _tournamentController = Runtime.Require<Events.Timed.TournamentController>(this);
+        _proPassController = Runtime.Require<ProPassController>(this);
+        _wallet = new KeelgateProPassWallet(Runtime.Require<KeelgateController>(this));
+        _audioController = Runtime.Require<Core.Audio.AudioController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _wallet.OnStatusUpdated += RefreshUI;
     }
 
     protected override void OnDestroy()
     {
-        if (_wallet is not null)
-        {
-            _wallet.OnStatusUpdated -= RefreshUI;
-        }
+        _wallet.OnStatusUpdated -= RefreshUI;
     }
 
     private static Label Text(Image panel, string name, string text, float top, float size) => PopupStyle.CreateBody(panel, name, text, top, 140f, size);
 
-    private void Collaborators()
-    {
-        _wallet ??= Runtime.FindService<IProPassWallet>() ?? (Runtime.FindService<KeelgateController>() is { } keelgate ? new KeelgateProPassWallet(keelgate) : null);
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _userController ??= Runtime.FindService<UserController>();
-        _analyticsController ??= Runtime.FindService<AnalyticsController>();
-    }
 }

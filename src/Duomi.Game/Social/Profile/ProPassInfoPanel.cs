@@ -23,6 +23,7 @@ public sealed class ProPassInfoPanel : Behaviour
     /// <summary>The card height that holds the band, the explanation and the buttons.</summary>
     public const float CardHeight = 800f;
 
+    private ProPassController _proPassController = null!;
     private const float ExplanationTop = 200f;
     private const float ExplanationHeight = 330f;
     private const float ExplanationWidth = 560f;
@@ -33,9 +34,9 @@ public sealed class ProPassInfoPanel : Behaviour
     internal Button? _tipButton;
     internal GameObject? _tipInfoObject;
     internal Button? _closeButton;
-    internal IProPassWallet? _wallet;
-    private AnalyticsController? _analyticsController;
-    private AudioController? _audioController;
+    internal IProPassWallet _wallet = null!;
+    private AnalyticsController _analyticsController = null!;
+    private AudioController _audioController = null!;
     private Action? _onClose;
     private int _tipShownFrame;
 
@@ -84,25 +85,23 @@ public sealed class ProPassInfoPanel : Behaviour
 
     public void OnKeelgateButtonClicked()
     {
-        Collaborators();
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.viewKeelgate, "howItWorks", "tournament", null);
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.viewKeelgate, "howItWorks", "tournament", null);
         Click();
-        if (_wallet?.GetStatus() == AppConnectStatus.Connected)
+        if (_wallet.GetStatus() == AppConnectStatus.Connected)
         {
             _wallet.ShowGameWallet();
         }
         else
         {
-            _wallet?.ConnectWallet();
+            _wallet.ConnectWallet();
         }
     }
 
     public void OnFAQClicked()
     {
-        Collaborators();
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, "faq", "howItWorks", "tournament", null);
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.show, "faq", "howItWorks", "tournament", null);
         Click();
-        Runtime.FindService<ProPassController>()?.OpenHelpPage();
+        _proPassController.OpenHelpPage();
     }
 
     public void OnTipButtonClicked()
@@ -112,6 +111,14 @@ public sealed class ProPassInfoPanel : Behaviour
             _tipInfoObject?.SetActive(true);
             _tipShownFrame = Runtime.Time.FrameCount;
         }
+    }
+
+    protected override void Awake()
+    {
+        _proPassController = Runtime.Require<ProPassController>(this);
+        _wallet = new KeelgateProPassWallet(Runtime.Require<KeelgateController>(this));
+        _audioController = Runtime.Require<AudioController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
     }
 
     protected override void Update()
@@ -127,13 +134,7 @@ public sealed class ProPassInfoPanel : Behaviour
 
     private void Click()
     {
-        _audioController ??= Runtime.FindService<AudioController>();
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
     }
 
-    private void Collaborators()
-    {
-        _analyticsController ??= Runtime.FindService<AnalyticsController>();
-        _wallet ??= Runtime.FindService<IProPassWallet>() ?? (Runtime.FindService<KeelgateController>() is { } keelgate ? new KeelgateProPassWallet(keelgate) : null);
-    }
 }
