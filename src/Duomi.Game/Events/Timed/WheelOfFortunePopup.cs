@@ -91,7 +91,7 @@ public sealed class WheelOfFortunePopup : Popup
         var popup = root.GameObject.AddComponent<WheelOfFortunePopup>();
         popup._closeButton = PopupStyle.CreateCloseButton(panel);
         popup._closeButton.OnClick.AddListener(popup.OnCloseButtonClicked);
-        var view = WheelOfFortuneWheelView.Build(panel.RectTransform, runtime.FindService<WheelOfFortuneController>(), 580f);
+        var view = WheelOfFortuneWheelView.Build(panel.RectTransform, 580f);
         popup._wheelOfFortuneSpinController = view._spin;
 
         popup._spinWheelOfFortuneButton = PopupStyle.CreateButton(panel, "SpinButton", SpinText, PopupStyle.PrimaryButton, 1020f);
@@ -160,13 +160,7 @@ public sealed class WheelOfFortunePopup : Popup
         }
 
         ShowClaimPreloader(true);
-        if (_wheelOfFortuneController is not { } wheel)
-        {
-            OnClaimWheelOfFortune(ReturnCodes.InternalServerError, new ClaimWheelOfFortuneResponseDTO());
-            return;
-        }
-
-        wheel.ClaimWheelOfFortune(OnClaimWheelOfFortune);
+        _wheelOfFortuneController.ClaimWheelOfFortune(OnClaimWheelOfFortune);
     }
 
     public void OnStopWheelOfFortuneButtonButtonClicked()
@@ -321,7 +315,8 @@ public sealed class WheelOfFortunePopup : Popup
         }
 
         ShowClaimPreloader(false);
-        if (code != ReturnCodes.OK || _wheelOfFortuneController is not { } wheel || _wheelOfFortuneSpinController is not { } spin)
+        var wheel = _wheelOfFortuneController;
+        if (code != ReturnCodes.OK || _wheelOfFortuneSpinController is not { } spin)
         {
             ClosePopup(true, _onClose);
             return;
@@ -506,7 +501,8 @@ public sealed class WheelOfFortunePopup : Popup
 
     private void DetachVideoEvents()
     {
-        if (!_videoEventsAttached || _advertisementController is not { } ads)
+        var ads = _advertisementController;
+        if (!_videoEventsAttached)
         {
             return;
         }
@@ -537,11 +533,11 @@ public sealed class WheelOfFortunePopup : Popup
     {
         // The video's events end with it, its reward event too, so a late reward cannot pay the next video.
         DetachVideoEvents();
-        var ranLongEnough = _timeController is { } clock && _advertisementController is { } ads
-            && clock.GetServerUTCTimestamp() - ads.LastRewardedOpenTime >= RewardedWithoutEventSeconds;
+        var ranLongEnough = _timeController.GetServerUTCTimestamp() - _advertisementController.LastRewardedOpenTime >= RewardedWithoutEventSeconds;
         var paid = _rewardedWatched || ranLongEnough;
         _rewardedWatched = false;
-        if (!paid || _wheelOfFortuneController is not { } wheel || _wheelOfFortuneSpinController is not { } spin)
+        var wheel = _wheelOfFortuneController;
+        if (!paid || _wheelOfFortuneSpinController is not { } spin)
         {
             SetAdButtonUsable(true);
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duomi.Game.Core;
 using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.Rendering;
@@ -52,7 +53,7 @@ public sealed class WheelOfFortuneWheelView : Behaviour
             : string.Empty;
     }
 
-    public static WheelOfFortuneWheelView Build(RectTransform parent, WheelOfFortuneController? wheel, float top)
+    public static WheelOfFortuneWheelView Build(RectTransform parent, float top)
     {
         var holder = UiFactory.CreateRect(parent, "Wheel");
         holder.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
@@ -65,21 +66,10 @@ public sealed class WheelOfFortuneWheelView : Behaviour
         var disc = UiFactory.CreateImage(holder, "Disc", Color.White);
         disc.RaycastTarget = false;
         disc.RectTransform.StretchToParent();
+        // The view wakes as it is added and lays its prize slots over the disc.
         var view = holder.GameObject.AddComponent<WheelOfFortuneWheelView>();
         view._disc = disc;
         view._spin = holder.GameObject.AddComponent<WheelOfFortuneSpinController>();
-        var count = wheel?.SlotCount ?? 8;
-        for (var slot = 1; slot <= count; slot++)
-        {
-            var text = wheel is null ? string.Empty : PrizeText(parent.Runtime, wheel.GetAppropriateWheelOfFortuneReward(slot));
-            var label = UiFactory.CreateLabel(holder, "Slot" + slot, text, 40f);
-            label.Bold = true;
-            label.Color = Color.White;
-            label.Alignment = UiAlignment.MiddleCenter;
-            label.RaycastTarget = false;
-            label.RectTransform.SizeDelta = new Vector2(200f, 60f);
-            view._slotLabels.Add(label);
-        }
 
         var hub = UiFactory.CreateImage(holder, "Hub", Color.FromHex("#FFF8EC"));
         hub.CornerRadius = 50f;
@@ -94,6 +84,21 @@ public sealed class WheelOfFortuneWheelView : Behaviour
         view._pointer = pointer.RectTransform;
         view.Redraw(0f);
         return view;
+    }
+
+    protected override void Awake()
+    {
+        var wheel = Runtime.Require<WheelOfFortuneController>(this);
+        for (var slot = 1; slot <= wheel.SlotCount; slot++)
+        {
+            var label = UiFactory.CreateLabel(Transform, "Slot" + slot, PrizeText(Runtime, wheel.GetAppropriateWheelOfFortuneReward(slot)), 40f);
+            label.Bold = true;
+            label.Color = Color.White;
+            label.Alignment = UiAlignment.MiddleCenter;
+            label.RaycastTarget = false;
+            label.RectTransform.SizeDelta = new Vector2(200f, 60f);
+            _slotLabels.Add(label);
+        }
     }
 
     protected override void LateUpdate()
