@@ -5,6 +5,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Server.Tests;
 

@@ -3,6 +3,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Storage;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Server.Tests;
 

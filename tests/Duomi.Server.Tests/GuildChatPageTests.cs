@@ -393,7 +393,7 @@ public sealed class GuildChatPageTests(ChatFixture fixture) : IClassFixture<Chat
     private static void Tap(GameDevice device, Button button)
     {
         // The stand-in social sign-in the game offers on its own would take the tap.
-        foreach (var signIn in device.Runtime.FindObjectsOfType<Duomi.Game.App.Popups.SocialSignInPopup>())
+        foreach (var signIn in device.Runtime.FindObjectsOfType<Duomi.Game.Player.SocialSignInPopup>())
         {
             signIn.OnCancelButtonClicked();
         }

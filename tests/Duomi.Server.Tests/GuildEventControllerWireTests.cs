@@ -4,6 +4,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Server.Tests;
 

@@ -3,6 +3,8 @@ using Duomi.Game.App.Menu.Guild;
 using Duomi.Game.App.Popups;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Social.Guild;
+using Duomi.Game.Player;
 
 namespace Duomi.Server.Tests;
 
@@ -154,7 +156,7 @@ public sealed class GuildScreensWireTests(LivesAndGoldBackendFixture fixture) : 
         guild.CreateGuild("Plain Name", "Closed club", 0, 4, 0, (_, info) => team = info);
         Assert.True(await device.StepUntilAsync(() => team is not null));
 
-        device.Hub.PopupController.ShowNameInvalidPopup(Duomi.Game.App.Popups.NameInvalidTypes.Team, team);
+        device.Hub.PopupController.ShowNameInvalidPopup(Duomi.Game.Player.NameInvalidTypes.Team, team);
         NameInvalidPopup? invalid = null;
         Assert.True(await device.StepUntilAsync(() => (invalid = device.Runtime.FindObjectOfType<NameInvalidPopup>()) is not null));
         invalid!.OnRenameButtonClicked();

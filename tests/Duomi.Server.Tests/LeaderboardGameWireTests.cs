@@ -60,8 +60,8 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         using var device = await GameDevice.StartAsync(fixture);
         var (leader, foreign) = await LeaderAndForeignerAsync(device);
         device.Hub.PopupController.ShowLeaderboardPopup();
-        Duomi.Game.App.Popups.LeaderboardPopup? popup = null;
-        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.App.Popups.LeaderboardPopup>()) is { IsPreloaderShown: false }));
+        Duomi.Game.Social.Leaderboard.LeaderboardPopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.Social.Leaderboard.LeaderboardPopup>()) is { IsPreloaderShown: false }));
         AssertWorldThenCountry(device, popup!.Panel!, leader, foreign);
         Assert.Equal(device.Hub.UserController.GetUserTotalScore(), device.Hub.UserController.GetLeaderboardPreviousTotalScore());
     }
@@ -80,7 +80,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         Assert.True(page.Panel!.IsPreloaderShown is false && !page.Panel.IsWarningShown);
         Assert.Equal(users.GetUserTotalScore(), users.GetLeaderboardPreviousTotalScore());
         Assert.False(page.CheckLeaderboardRankUpShowRequirement());
-        Assert.IsType<Duomi.Game.App.Popups.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
+        Assert.IsType<Duomi.Game.Player.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
         Assert.False(device.Hub.SessionDataController.ShouldLeaderboardNicknamePopupShow);
         AssertWorldThenCountry(device, page.Panel, leader, foreign);
 
@@ -93,7 +93,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         Assert.Contains(again.Panel!.Rows, r => r.IsMe);
 
         // The name chosen in the prompt reaches the own row once the backend took it.
-        var prompt = Assert.IsType<Duomi.Game.App.Popups.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
+        var prompt = Assert.IsType<Duomi.Game.Player.NicknamePopup>(device.Hub.PopupController.GetCurrentActivePopup());
         var chosen = "Ace" + Guid.NewGuid().ToString("N")[..8];
         prompt.InputField!.Text = chosen;
         prompt.OnDoneClicked();
@@ -101,14 +101,14 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     }
 
     // The other players' rows are told apart by their nicknames, which carry the start of their ids.
-    private static void AssertWorldThenCountry(GameDevice device, Duomi.Game.App.Popups.PanelLeaderboard panel, string leader, string foreign)
+    private static void AssertWorldThenCountry(GameDevice device, Duomi.Game.Social.Leaderboard.PanelLeaderboard panel, string leader, string foreign)
     {
         var names = panel.Rows.Select(r => r.NicknameText).ToList();
         Assert.InRange(names.IndexOf(NicknameOf(foreign)), 0, names.IndexOf(NicknameOf(leader)) - 1);
         Assert.Equal(panel.Rows.Select(r => r.Rank).Order(), panel.Rows.Select(r => r.Rank));
         var own = Assert.Single(panel.Rows, r => r.IsMe);
         Assert.Equal(device.Hub.UserController.GetNickname(), own.NicknameText);
-        Assert.Equal(panel.Rows.Count > Duomi.Game.App.Popups.PanelLeaderboard.RowsBeforeSeparator, panel.HasSeparator);
+        Assert.Equal(panel.Rows.Count > Duomi.Game.Social.Leaderboard.PanelLeaderboard.RowsBeforeSeparator, panel.HasSeparator);
 
         panel.OnRankingTabButtonClicked(2);
         names = panel.Rows.Select(r => r.NicknameText).ToList();

@@ -11,6 +11,8 @@ using Duomi.Game.Gameplay.Level;
 using Duomi.Server.Storage;
 using Microsoft.Extensions.DependencyInjection;
 using Duomi.Protocol;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Server.Tests;
 

@@ -1,5 +1,6 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Server.Tests;
 

@@ -11,6 +11,7 @@ using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Store;
 using Duomi.Server.Storage;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Server.Tests;
 

@@ -54,14 +54,14 @@ public sealed class StoreTabWireTests(LivesAndGoldBackendFixture fixture) : ICla
         Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1), string.Join(",", device.Failures));
 
         device.Hub.PopupController.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.LifeMainMenu, null));
-        Duomi.Game.App.Popups.StorePagePopup? popup = null;
-        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.App.Popups.StorePagePopup>()) is not null));
+        Duomi.Game.Economy.StorePagePopup? popup = null;
+        Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.Economy.StorePagePopup>()) is not null));
         await device.StepUntilAsync(() => false, seconds: 0.5);
         popup!.Items!.OnBuyClicked(ProductTypes.Gold500);
         purchases.Sheet.OnBuyClicked();
         Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 2), string.Join(",", device.Failures));
         popup.OnCloseButtonClicked();
-        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<Duomi.Game.App.Popups.StorePagePopup>() is null));
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<Duomi.Game.Economy.StorePagePopup>() is null));
 
         purchases.BuyProduct(ProductTypes.Gold150);
         purchases.Sheet.OnBuyClicked();

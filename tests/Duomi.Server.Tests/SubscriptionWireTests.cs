@@ -3,6 +3,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Tools;
+using Duomi.Game.Core;
 
 namespace Duomi.Server.Tests;
 
@@ -24,7 +25,7 @@ public sealed class SubscriptionWireTests(LivesAndGoldBackendFixture fixture) : 
         var opened = new List<string>();
         popup.OpenPage = url => { opened.Add(url); return true; };
         popup.OnPrivacyPolicyButtonClicked();
-        Assert.Equal([PrivacyPopup.PublisherWebsite + "/privacy"], opened);
+        Assert.Equal([PublisherAddresses.PublisherWebsite + "/privacy"], opened);
 
         foreach (var subscribe in new Action[] { popup.OnSubscribeWeeklyButtonClicked, popup.OnSubscribeMonthlyButtonClicked, popup.OnSubscribeYearlyButtonClicked })
         {

@@ -7,6 +7,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Stickers;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Server.Tests;
 

@@ -4,6 +4,7 @@ using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Tournaments;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Server.Tests;
 

@@ -15,7 +15,7 @@ namespace Duomi.Game.App;
 /// The stored sound switch. Loaded once when the hub starts; every toggle writes "settings" as JSON and the
 /// format marker "settings_hash" at once. A value without the marker is the older enciphered form.
 /// </summary>
-public sealed class SettingsController : Behaviour
+public sealed class SettingsController : Behaviour, IAudioSwitch
 {
     public const string SettingsKey = AudioController.SettingsKey;
     public const string SettingsHashKey = AudioController.SettingsMarkerKey;

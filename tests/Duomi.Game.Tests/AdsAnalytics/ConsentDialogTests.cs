@@ -5,6 +5,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.AdsAnalytics;
 
 namespace Duomi.Game.Tests.AdsAnalytics;
 

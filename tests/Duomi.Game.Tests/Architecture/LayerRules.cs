@@ -11,6 +11,34 @@ internal static partial class LayerRules
 {
     private static readonly string[] CoreMayName = ["Duomi.Game.Core", "Duomi.Game.Plugins"];
 
+    /// <summary>
+    /// What the popup layer's folder holds beside its machinery (the controller, its partials and the template
+    /// registration): the popups that belong to the game as a whole, each with why no one feature owns it. A
+    /// feature's own screen lives in the feature's folder.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> GenericPopups = new Dictionary<string, string>
+    {
+        ["MessagePopup"] = "shows any feature's sentence",
+        ["NoConnectionPopup"] = "the connection warning every online flow shows",
+        ["PlaceholderPopup"] = "stands in for any template that has no screen yet",
+        ["PrivacyPopup"] = "the publisher's privacy page, from the settings and the consent",
+        ["TermsOfServiceUpdatePopup"] = "the publisher's changed terms, shown at start",
+        ["RateUsPopup"] = "rates the game itself, from the settings and a won level",
+        ["RateUsPopupArgs"] = "the rating prompt's record",
+        ["RateUsUI"] = "the in-level rating panel, the same rating from the level's end and the menu",
+        ["SettingsPopup"] = "the game's own settings",
+        ["SettingsBarUI"] = "the settings' small bar for any screen",
+        ["HelpAndSupportPopup"] = "the help desk, reached from the settings",
+        ["ContactUsPopup"] = "the support mail by subject, reached from the debug panel",
+    };
+
+    /// <summary>Whether a file of App/Popups (its name without the folder) is the layer's machinery or a generic popup.</summary>
+    public static bool BelongsInPopupLayer(string fileName)
+    {
+        var type = Path.GetFileNameWithoutExtension(fileName).Split('.')[0];
+        return type is "PopupController" or "PopupTemplateRegistration" || GenericPopups.ContainsKey(type);
+    }
+
     /// <summary>The layer of a file by its path below the game's source folder ("App/Menu/MenuUI.cs" is App).</summary>
     public static string LayerOf(string relativePath)
     {

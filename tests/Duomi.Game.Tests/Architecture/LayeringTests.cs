@@ -63,6 +63,42 @@ public sealed class LayeringTests
     }
 
     [Theory]
+    [InlineData("PopupController.cs", true)]
+    [InlineData("PopupController.Shows.cs", true)]
+    [InlineData("PopupTemplateRegistration.cs", true)]
+    [InlineData("MessagePopup.cs", true)]
+    [InlineData("StorePagePopup.cs", false)]
+    [InlineData("PopupControllerHelpers.cs", false)]
+    [InlineData("BattlePassPopup.Claims.cs", false)]
+    public void The_popup_layer_holds_its_machinery_and_the_generic_popups(string fileName, bool belongs) =>
+        Assert.Equal(belongs, LayerRules.BelongsInPopupLayer(fileName));
+
+    [Fact]
+    public void A_feature_screen_lives_in_its_feature_not_in_the_popup_layer()
+    {
+        var folder = Path.Combine(Repository, "src", "Duomi.Game", "App", "Popups");
+        var files = Directory.EnumerateFiles(folder, "*.cs").Select(Path.GetFileName).OfType<string>().ToList();
+        var strangers = files.Where(file => !LayerRules.BelongsInPopupLayer(file)).ToList();
+        Assert.True(strangers.Count == 0, "App/Popups keeps the popup machinery and the generic popups; move a feature's screen to the feature's folder (or, for a popup of the whole game, list it with its reason):\n" + string.Join("\n", strangers));
+
+        // The list names what is there, so it cannot keep a popup that moved away.
+        var types = files.Select(file => file.Split('.')[0]).ToHashSet();
+        Assert.Empty(LayerRules.GenericPopups.Keys.Where(type => !types.Contains(type)));
+    }
+
+    [Fact]
+    public void Every_popup_outside_the_popup_layer_stands_on_core_or_a_feature()
+    {
+        var popup = typeof(Duomi.Game.Core.Popups.Popup);
+        var misplaced = popup.Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(popup) && type.Namespace is { } name && name.StartsWith("Duomi.Game.App", StringComparison.Ordinal)
+                && !(name == "Duomi.Game.App.Popups" && LayerRules.GenericPopups.ContainsKey(type.Name)))
+            .Select(type => type.FullName)
+            .ToList();
+        Assert.True(misplaced.Count == 0, "A popup of App is one of the listed generic popups:\n" + string.Join("\n", misplaced));
+    }
+
+    [Theory]
     [InlineData("src/Duomi.Protocol/Duomi.Protocol.csproj")]
     [InlineData("src/Duomi.Server/Duomi.Server.csproj")]
     public void The_wire_and_the_server_reference_neither_the_game_nor_the_engine(string project)

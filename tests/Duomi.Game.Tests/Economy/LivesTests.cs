@@ -8,6 +8,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.Economy;
 

@@ -1,6 +1,7 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.Tests.Economy;
 

@@ -4,6 +4,7 @@ using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Tests.Gameplay.Level;
 using Duomi.Game.Tests.Gameplay.Screens;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Economy;
 

@@ -9,6 +9,7 @@ using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Tests.App.Popups;
 using Duomi.Game.Tests.Gameplay.Screens;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.Tests.Events;
 

@@ -5,6 +5,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core.Ui;
 
 namespace Duomi.Game.Tests.Events;
 

@@ -4,6 +4,11 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Platform;
 using Duomi.Game.Tests.App;
 using Duomi.Protocol.Accounts;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Player;
+using Duomi.Game.Tests.Core;
+using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.Tests.Platform;
 
@@ -14,7 +19,8 @@ public sealed class SocialLoginDialogTests
     public void The_popup_layer_hears_the_window_open_and_close_so_nothing_opens_beneath_it()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        PopupTemplates.RegisterMissing(runtime);
+        GiveTheWindowItsSound(runtime);
+        PopupTemplateRegistration.RegisterMissing(runtime);
         var layer = new CountingLayer();
         var login = new SocialLoginDialog(runtime, CloudAccountProviders.PlayGames, "Play Games", [new("Tester", "g-tester")],
             new SocialProviderClient(runtime.Dispatcher, new Uri("http://127.0.0.1:9")), layer);
@@ -27,6 +33,10 @@ public sealed class SocialLoginDialogTests
         runtime.StepSeconds(Popup.ExitSeconds + 0.1f, GameBoot.Frame);
         Assert.Equal((1, 1), (layer.Opened, layer.Closed));
     }
+
+    // A popup clicks through the hub's sound service, the one collaborator the window needs.
+    private static void GiveTheWindowItsSound(EngineRuntime runtime) =>
+        TestHub.Attach(runtime, AudioController.CreateOn(new GameObject(runtime, "Audio")));
 
     private sealed class CountingLayer : Duomi.Game.Core.Popups.IOutsideWindowLayer
     {
@@ -45,7 +55,8 @@ public sealed class SocialLoginDialogTests
     public void The_sign_in_window_is_the_games_dialog_above_the_popup_layer_and_a_cancel_closes_it()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        PopupTemplates.RegisterMissing(runtime);
+        GiveTheWindowItsSound(runtime);
+        PopupTemplateRegistration.RegisterMissing(runtime);
         var identities = new SocialTestIdentity[] { new("Tester", "fb-tester") };
         var login = new SocialLoginDialog(runtime, CloudAccountProviders.Facebook, "Facebook", identities,
             new SocialProviderClient(runtime.Dispatcher, new Uri("http://127.0.0.1:9")));

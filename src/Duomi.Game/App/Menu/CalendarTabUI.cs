@@ -12,6 +12,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.App.Menu;
 

@@ -2,6 +2,8 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.App.Menu;
 

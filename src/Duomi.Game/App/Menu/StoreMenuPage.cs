@@ -6,6 +6,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Menu;
 
@@ -102,7 +103,7 @@ public sealed class StoreMenuPage : BaseMenuPage
         page.Items = StoreItemList.Build(items, rowsWidth, StoreItemList.CompactRowHeight);
         page.Items.IsMenuPage = true;
         page.Items.HoldWhileBusy(group);
-        page.Items.OnFreeGoldOffline += () => page.Runtime.FindService<Popups.PopupController>()?.ShowMessagePopup(new Popups.MessagePopupArgs(Popups.SubscriptionRewardPopup.NoInternetMessage));
+        page.Items.OnFreeGoldOffline += () => page.Runtime.FindService<Popups.PopupController>()?.ShowMessagePopup(new Core.Popups.MessagePopupArgs(Duomi.Game.Economy.SubscriptionRewardPopup.NoInternetMessage));
         return page;
     }
 

@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 
@@ -15,7 +16,7 @@ public sealed class ContactUsPopup : Popup
     public static readonly IReadOnlyList<string> Subjects =
         [SettingsController.AdvertisementErrorSubject, "Purchase Problem", "Lost Progress", SettingsController.FeedbackSubject];
 
-    private SettingsController? _settingsController;
+    private SettingsController _settingsController = null!;
     private readonly List<Button> _contactButtons = [];
 
     internal IReadOnlyList<Button> ContactButtons => _contactButtons;
@@ -47,7 +48,7 @@ public sealed class ContactUsPopup : Popup
         SendMail(mailTitle);
     }
 
-    public void SendMail(string mailTitle) => LastMailPath = _settingsController?.SendSupportMail(mailTitle);
+    public void SendMail(string mailTitle) => LastMailPath = _settingsController.SendSupportMail(mailTitle);
 
     public override void OnHandleBackButton() => OnCloseButtonClicked();
 
@@ -57,5 +58,5 @@ public sealed class ContactUsPopup : Popup
         ClosePopup(true, null);
     }
 
-    protected override void Start() => _settingsController = Runtime.FindService<SettingsController>();
+    protected override void Start() => _settingsController = Runtime.Require<SettingsController>(this);
 }

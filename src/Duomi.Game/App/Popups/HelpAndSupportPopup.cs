@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 
@@ -10,8 +11,8 @@ public sealed class HelpAndSupportPopup : Popup
 {
     public const string Title = "Help & Support";
 
-    private HelpDeskController? _helpDeskController;
-    private PopupController? _popupController;
+    private HelpDeskController _helpDeskController = null!;
+    private PopupController _popupController = null!;
     private Button? _requestsButton;
     private Button? _helpCenterButton;
     private Button? _closeButton;
@@ -41,25 +42,25 @@ public sealed class HelpAndSupportPopup : Popup
     public void OnRequestsButtonClicked()
     {
         PlayClickButtonAudio();
-        _helpDeskController?.OpenHelpDeskRequests();
+        _helpDeskController.OpenHelpDeskRequests();
     }
 
     public void OnHelpCenterButtonClicked()
     {
         PlayClickButtonAudio();
-        _helpDeskController?.OpenHelpDeskHelpCenter();
+        _helpDeskController.OpenHelpDeskHelpCenter();
     }
 
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = _popupController ?? Owner;
-        ClosePopup(false, () => controller?.ShowSettingsPopup());
+        var controller = _popupController;
+        ClosePopup(false, () => controller.ShowSettingsPopup());
     }
 
     protected override void Start()
     {
-        _helpDeskController = Runtime.FindService<HelpDeskController>();
-        _popupController = Runtime.FindService<PopupController>();
+        _helpDeskController = Runtime.Require<HelpDeskController>(this);
+        _popupController = Runtime.Require<PopupController>(this);
     }
 }

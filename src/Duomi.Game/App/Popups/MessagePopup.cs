@@ -15,7 +15,7 @@ public sealed class MessagePopup : Popup
     public Label? MessageText;
     internal Button? CloseButton;
     internal Button? OkButton;
-    private PopupController? _popupController;
+    private PopupController _popupController = null!;
     private Action? _onClose;
 
     /// <summary>Builds the template under <paramref name="parent"/>.</summary>
@@ -51,5 +51,5 @@ public sealed class MessagePopup : Popup
         ClosePopup(true, _onClose);
     }
 
-    protected override void Start() => _popupController = Runtime.FindService<PopupController>();
+    protected override void Start() => _popupController = Runtime.Require<PopupController>(this);
 }

@@ -3,6 +3,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 
@@ -50,9 +51,7 @@ public sealed class NoConnectionPopup : Popup
     {
         if (HeaderText is not null)
         {
-            // Without a backend client on the hub nothing is verified reachable.
-            var network = Runtime.FindService<Backend.NetworkController>();
-            HeaderText.Text = HeaderFor(network?.IsNetworkConnected() ?? false);
+            HeaderText.Text = HeaderFor(Runtime.Require<Backend.NetworkController>(this).IsNetworkConnected());
         }
     }
 }

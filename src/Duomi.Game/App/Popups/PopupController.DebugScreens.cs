@@ -2,6 +2,8 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Economy;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Tools;
+using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Gameplay.FlyingChest;
 
 namespace Duomi.Game.App.Popups;
 

@@ -1,5 +1,6 @@
 using Duomi.Game.Gameplay;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.App.Popups;
 

@@ -5,12 +5,18 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Social.Guild;
+using Duomi.Game.Social.Profile;
+using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Gameplay.FlyingChest;
 
 namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IIncrementalOfferPopups, ITimedOfferPopups, ISubscriptionPopups, IBattlePassPopups, Events.Season.ISeasonalEventPopups
+public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IIncrementalOfferPopups, ITimedOfferPopups, ISubscriptionPopups, IBattlePassPopups, Events.Season.ISeasonalEventPopups,
+    IStoreScreens, ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups, IGuildPopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
@@ -334,8 +340,7 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     public void ShowPreLevelPowerUpPopup(PreLevelPowerUpPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        TakeCollaborators();
-        var crownRushAvailable = _crownRushController?.IsCrownRushAvailable() ?? false;
+        var crownRushAvailable = _crownRushController.IsCrownRushAvailable();
         Queue("ShowPreLevelPowerUpPopup", popupArgs, ChoosePreLevelPowerUpTemplate(crownRushAvailable, popupArgs.SelectedDate));
     }
 

@@ -1,4 +1,5 @@
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.App.Popups;
 

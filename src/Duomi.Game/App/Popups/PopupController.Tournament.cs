@@ -1,4 +1,5 @@
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.App.Popups;
 

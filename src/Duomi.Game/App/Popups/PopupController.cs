@@ -16,7 +16,7 @@ namespace Duomi.Game.App.Popups;
 /// exit has completed. A close that keeps the backdrop on lets the popup shown from its callback follow without
 /// a gap. Lives on the hub for the whole run; its layer is a canvas above every scene's canvas.
 /// </summary>
-public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPopups, IOutsideWindowLayer
+public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPopups, IOutsideWindowLayer, IPopupLayer
 {
     /// <summary>The popup layer draws above the scenes' canvases (they use the default order 0).</summary>
     public const int PopupCanvasSortOrder = 100;
@@ -30,10 +30,11 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     internal RectTransform? _safeArea;
     internal Image? _darkImage;
 
-    private CrownRushController? _crownRushController;
-    private SupportLogController? _supportLogController;
-    private ConfigController? _configController;
-    private Player.UserController? _userController;
+    private CrownRushController _crownRushController = null!;
+    private SupportLogController _supportLogController = null!;
+    private ConfigController _configController = null!;
+    private Player.UserController _userController = null!;
+    private ICrashReporter _crashReporter = null!;
     private Popup? _activePopup;
     private Queue<PopupArgs> _popupQueue = new();
 
@@ -64,7 +65,7 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     {
         ArgumentNullException.ThrowIfNull(host);
         var runtime = host.Runtime;
-        PopupTemplates.RegisterMissing(runtime);
+        PopupTemplateRegistration.RegisterMissing(runtime);
 
         var canvas = UiFactory.CreateCanvas(runtime, "PopupCanvas", PopupCanvasSortOrder);
         canvas.GameObject.DontDestroyOnLoad();
@@ -235,17 +236,16 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     public void ResetVariables() => _popupQueue = new Queue<PopupArgs>();
 
     /// <summary>
-    /// Takes the collaborators from the hub. The queue already exists (it is made with the controller), so a
-    /// show requested before the hub's first frame is kept rather than dropped.
+    /// Takes the collaborators from the hub when it wakes, which the composition does once every field is set, so
+    /// a show requested before the hub's first frame already finds them; the queue exists from the start too.
     /// </summary>
-    protected override void Start() => TakeCollaborators();
-
-    private void TakeCollaborators()
+    protected override void Awake()
     {
-        _crownRushController ??= Runtime.FindService<CrownRushController>();
-        _supportLogController ??= Runtime.FindService<SupportLogController>();
-        _configController ??= Runtime.FindService<ConfigController>();
-        _userController ??= Runtime.FindService<Player.UserController>();
+        _crownRushController = Runtime.Require<CrownRushController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _userController = Runtime.Require<Player.UserController>(this);
+        _crashReporter = Runtime.Require<ICrashReporter>(this);
     }
 
     protected override void OnDestroy()
@@ -261,8 +261,7 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     {
         get
         {
-            TakeCollaborators();
-            return _configController?.StarPopupButtonABStatus ?? 0;
+            return _configController.StarPopupButtonABStatus;
         }
     }
 
@@ -271,8 +270,7 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     {
         get
         {
-            TakeCollaborators();
-            return _configController?.ScoreComparisonABStatus ?? 0;
+            return _configController.ScoreComparisonABStatus;
         }
     }
 
@@ -287,8 +285,7 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     /// <summary>The player's own id; empty before the first sign-in.</summary>
     private string OwnUserId()
     {
-        TakeCollaborators();
-        return _userController?.GetUserId() ?? string.Empty;
+        return _userController.GetUserId() ?? string.Empty;
     }
 
     private void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
@@ -408,8 +405,7 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     // The crash-report note is the support-log text unless the show names it otherwise.
     private void WriteShowLog(string text, string? crashNote = null)
     {
-        TakeCollaborators();
-        Runtime.FindService<ICrashReporter>()?.Log(crashNote ?? text);
-        _supportLogController?.Log(text, typeof(PopupController), SupportLogType.INFO);
+        _crashReporter.Log(crashNote ?? text);
+        _supportLogController.Log(text, typeof(PopupController), SupportLogType.INFO);
     }
 }

@@ -18,14 +18,9 @@ public sealed class PrivacyPopup : Popup
     public const string VersionPrefix = "Game Version: ";
     public const string ChoicesText = "Privacy Choices";
 
-    /// <summary>The publisher's web site; the pages are its "/privacy/" and "/terms/" paths.</summary>
-    public const string PublisherWebsite = "https://duomi.example.com";
-
-    public const string PrivacyPolicyAddress = PublisherWebsite + "/privacy/";
-    public const string TermsOfServiceAddress = PublisherWebsite + "/terms/";
-
-    private PopupController? _popupController;
-    private InformationTextController? _informationTextController;
+    private AdsAnalytics.AnalyticsController _analyticsController = null!;
+    private PopupController _popupController = null!;
+    private InformationTextController _informationTextController = null!;
     private Label? _versionText;
     private Button? _privacyPolicyButton;
     private Button? _termsOfServiceButton;
@@ -62,6 +57,13 @@ public sealed class PrivacyPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _analyticsController = Runtime.Require<AdsAnalytics.AnalyticsController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _popupController = Runtime.Require<PopupController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
     }
@@ -70,8 +72,6 @@ public sealed class PrivacyPopup : Popup
 
     public void InitializeVariables()
     {
-        _popupController = Runtime.FindService<PopupController>() ?? Owner;
-        _informationTextController = Runtime.FindService<InformationTextController>();
         if (_versionText is not null)
         {
             _versionText.Text = VersionPrefix + Runtime.App.Version;
@@ -89,28 +89,28 @@ public sealed class PrivacyPopup : Popup
     {
     }
 
-    public void OnPrivacyButtonClicked() => OpenWebPage(PrivacyPolicyAddress);
+    public void OnPrivacyButtonClicked() => OpenWebPage(PublisherAddresses.PrivacyPolicyAddress);
 
-    public void OnTermsButtonClicked() => OpenWebPage(TermsOfServiceAddress);
+    public void OnTermsButtonClicked() => OpenWebPage(PublisherAddresses.TermsOfServiceAddress);
 
     /// <summary>The consent dialog on the stored choice; once the answer is stored this page comes back.</summary>
     public void OnChoicesButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = _popupController ?? Owner;
-        if (Runtime.FindService<AdsAnalytics.AnalyticsController>()?.Consent is not { } consent)
+        var controller = _popupController;
+        if (_analyticsController.Consent is not { } consent)
         {
             return;
         }
 
-        ClosePopup(false, () => consent.ShowChoices(() => controller?.ShowPrivacyPopup()));
+        ClosePopup(false, () => consent.ShowChoices(() => controller.ShowPrivacyPopup()));
     }
 
     public void OnCloseButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = _popupController ?? Owner;
-        ClosePopup(false, () => controller?.ShowSettingsPopup());
+        var controller = _popupController;
+        ClosePopup(false, () => controller.ShowSettingsPopup());
     }
 
     protected override void Start() => InitializeVariables();
@@ -119,6 +119,6 @@ public sealed class PrivacyPopup : Popup
     {
         LastRequestedPage = address;
         Runtime.Log.Info(nameof(PrivacyPopup), "Open web page " + address);
-        _informationTextController?.ShowInfoText(address, -80f, 30f, true);
+        _informationTextController.ShowInfoText(address, -80f, 30f, true);
     }
 }

@@ -14,7 +14,8 @@ public sealed class RateUsPopup : Popup
     public const string Title = "Enjoying Duomi?";
     public const string Body = "Tell us how you like the game!";
 
-    private UserController? _userController;
+    private InformationTextController _informationTextController = null!;
+    private UserController _userController = null!;
     private bool _closePopupBeforeFireEvent;
     private Action? _onRateLikeButtonClicked;
     private Action? _onRateDislikeButtonClicked;
@@ -51,6 +52,11 @@ public sealed class RateUsPopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -70,15 +76,15 @@ public sealed class RateUsPopup : Popup
     public void OnLikeButtonClicked()
     {
         PlayClickButtonAudio();
-        _userController?.SetIsGameRated(true);
-        LastRequestedPage = RateUsUI.OpenStorePage(Runtime, StoreId);
+        _userController.SetIsGameRated(true);
+        LastRequestedPage = RateUsUI.OpenStorePage(Runtime, _informationTextController, StoreId);
         Fire(_onRateLikeButtonClicked);
     }
 
     public void OnDislikeButtonClicked()
     {
         PlayClickButtonAudio();
-        _userController?.SetIsGameRated(true);
+        _userController.SetIsGameRated(true);
         Fire(_onRateDislikeButtonClicked);
     }
 
@@ -90,7 +96,7 @@ public sealed class RateUsPopup : Popup
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
+        _userController = Runtime.Require<UserController>(this);
     }
 
     private void Fire(Action? buttonCallback)

@@ -26,11 +26,12 @@ public sealed class RateUsUI : Behaviour
     public static readonly Color SelectedColor = Color.FromBytes(230, 173, 28, 255);
     public static readonly Color UnSelectedColor = Color.FromBytes(219, 219, 219, 255);
 
+    private InformationTextController _informationTextController = null!;
     private Action? _onRateButtonClicked;
     private Action? _onLaterButtonClicked;
     private Action? _onClose;
-    private UserController? _userController;
-    private AudioController? _audioController;
+    private UserController _userController = null!;
+    private AudioController _audioController = null!;
     private CanvasGroup? _rateUsCanvasGroup;
     private Button? _rateButton;
     private Button? _laterButton;
@@ -88,12 +89,13 @@ public sealed class RateUsUI : Behaviour
     }
 
     /// <summary>Opens the store page of the application; the desktop has no store, so the address is logged and shown.</summary>
-    public static string OpenStorePage(EngineRuntime runtime, string storeId)
+    public static string OpenStorePage(EngineRuntime runtime, InformationTextController toasts, string storeId)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(toasts);
         var address = StorePagePrefix + storeId;
         runtime.Log.Info(nameof(RateUsUI), "Open store page " + address);
-        runtime.FindService<InformationTextController>()?.ShowInfoText(address, -80f, 30f, true);
+        toasts.ShowInfoText(address, -80f, 30f, true);
         return address;
     }
 
@@ -133,10 +135,10 @@ public sealed class RateUsUI : Behaviour
     public void OnRateButtonClicked()
     {
         PlayClick();
-        _userController?.SetIsGameRated(true);
+        _userController.SetIsGameRated(true);
         if (_currentStarAmount > 3)
         {
-            LastRequestedPage = OpenStorePage(Runtime, StoreId);
+            LastRequestedPage = OpenStorePage(Runtime, _informationTextController, StoreId);
         }
 
         SetRateUsUIStatus(false);
@@ -184,8 +186,9 @@ public sealed class RateUsUI : Behaviour
 
     protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _audioController = Runtime.FindService<AudioController>();
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
     }
 
     protected override void Update()
@@ -198,9 +201,7 @@ public sealed class RateUsUI : Behaviour
 
     private void PlayClick()
     {
-        if (_audioController is { } audio)
-        {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
+        var audio = _audioController;
+        audio.PlaySoundOneShot(audio.ButtonAudioClip);
     }
 }

@@ -16,14 +16,15 @@ public sealed class SettingsBarUI : Behaviour
     public const string SettingsContentCloseAnimKey = "SettingsAnimClose";
     public const float TransitionSeconds = 0.25f;
 
+    private Duomi.Game.Economy.PurchaseController _purchaseController = null!;
     private RectTransform? _settingsContent;
     private Button? _settingsButton;
     private Button? _restorePurchaseButton;
     private Button? _vibrationStatusChangeButton;
     private Label? _vibrationStatusImage;
-    private UserController? _userController;
-    private VibrationController? _vibrationController;
-    private AudioController? _audioController;
+    private UserController _userController = null!;
+    private VibrationController _vibrationController = null!;
+    private AudioController _audioController = null!;
     private bool _isSettingsContentOpen;
 
     public bool IsSettingsContentOpen => _isSettingsContentOpen;
@@ -93,7 +94,7 @@ public sealed class SettingsBarUI : Behaviour
         PlayClick();
 
         // Restored purchases come back through the purchase service's verification like new ones.
-        Runtime.FindService<Duomi.Game.Economy.PurchaseController>()?.RestorePurchases(restored =>
+        _purchaseController.RestorePurchases(restored =>
             Runtime.Log.Info(nameof(SettingsBarUI), "Restore purchases completed: " + (restored ? "restored" : "nothing restored")));
     }
 
@@ -104,11 +105,16 @@ public sealed class SettingsBarUI : Behaviour
         ArrangeVibrationImage();
     }
 
+    protected override void Awake()
+    {
+        _purchaseController = Runtime.Require<Duomi.Game.Economy.PurchaseController>(this);
+    }
+
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _vibrationController = Runtime.FindService<VibrationController>();
-        _audioController = Runtime.FindService<AudioController>();
+        _userController = Runtime.Require<UserController>(this);
+        _vibrationController = Runtime.Require<VibrationController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
         InitializeVariables();
     }
 
@@ -116,15 +122,13 @@ public sealed class SettingsBarUI : Behaviour
     {
         if (_vibrationStatusImage is not null)
         {
-            _vibrationStatusImage.Text = _userController?.GetIsVibrationActive() == true ? SettingsPopup.VibrationOnText : SettingsPopup.VibrationOffText;
+            _vibrationStatusImage.Text = _userController.GetIsVibrationActive() == true ? SettingsPopup.VibrationOnText : SettingsPopup.VibrationOffText;
         }
     }
 
     private void PlayClick()
     {
-        if (_audioController is { } audio)
-        {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
+        var audio = _audioController;
+        audio.PlaySoundOneShot(audio.ButtonAudioClip);
     }
 }

@@ -39,16 +39,17 @@ public sealed class SettingsPopup : Popup
     public static readonly Vector2 SizeWithGoogleButton = new(900f, 1450f);
     public static readonly Vector2 SizeWithoutGoogleButton = new(900f, 1300f);
 
+    private Duomi.Game.Economy.PurchaseController _purchaseController = null!;
     private const float RowStep = 150f;
     private const float FirstRowTop = 265f;
 
-    private SettingsController? _settingsController;
-    private PopupController? _popupController;
-    private UserController? _userController;
-    private FacebookController? _facebookController;
-    private GooglePlayGamesController? _googlePlayGamesController;
-    private VibrationController? _vibrationController;
-    private KeelgateController? _keelgateController;
+    private SettingsController _settingsController = null!;
+    private PopupController _popupController = null!;
+    private UserController _userController = null!;
+    private FacebookController _facebookController = null!;
+    private GooglePlayGamesController _googlePlayGamesController = null!;
+    private VibrationController _vibrationController = null!;
+    private KeelgateController _keelgateController = null!;
     private GameObject? _preloader;
     private readonly List<(RectTransform Rect, float Top)> _rowsBelowGoogle = [];
 
@@ -146,6 +147,11 @@ public sealed class SettingsPopup : Popup
     /// <summary>The card's current size.</summary>
     public Vector2 PopupSize => PopupBackgroundTransform?.RectTransform.SizeDelta ?? Vector2.Zero;
 
+    protected override void Awake()
+    {
+        _purchaseController = Runtime.Require<Duomi.Game.Economy.PurchaseController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
     }
@@ -161,7 +167,7 @@ public sealed class SettingsPopup : Popup
     public void OnAudioClicked()
     {
         PlayClickButtonAudio();
-        _settingsController?.MuteAudio();
+        _settingsController.MuteAudio();
         ArrangeSoundImage();
     }
 
@@ -193,10 +199,7 @@ public sealed class SettingsPopup : Popup
     public void OnKeelgateButtonClicked()
     {
         PlayClickButtonAudio();
-        if (_keelgateController is not { } wallet)
-        {
-            return;
-        }
+        var wallet = _keelgateController;
 
         if (wallet.GetStatus() == AppConnectStatus.Connected)
         {
@@ -256,7 +259,7 @@ public sealed class SettingsPopup : Popup
         }
 
         // Restored purchases come back through the purchase service's verification like new ones.
-        if (Runtime.FindService<Duomi.Game.Economy.PurchaseController>() is { } purchases)
+        if (_purchaseController is { } purchases)
         {
             purchases.RestorePurchases(OnRestoreComplete);
         }
@@ -289,7 +292,7 @@ public sealed class SettingsPopup : Popup
     public void OnSupportClicked()
     {
         PlayClickButtonAudio();
-        _settingsController?.SendSupportMail(SettingsController.FeedbackSubject);
+        _settingsController.SendSupportMail(SettingsController.FeedbackSubject);
     }
 
     public void OnDeleteAccount()
@@ -307,7 +310,7 @@ public sealed class SettingsPopup : Popup
     public void OnConfirmDeleteAccount()
     {
         PlayClickButtonAudio();
-        _userController?.DeleteUser();
+        _userController.DeleteUser();
         ClosePopup(true, null);
     }
 
@@ -329,23 +332,21 @@ public sealed class SettingsPopup : Popup
 
     protected override void Start()
     {
-        _settingsController = Runtime.FindService<SettingsController>();
-        _popupController = Runtime.FindService<PopupController>();
-        _userController = Runtime.FindService<UserController>();
-        _facebookController = Runtime.FindService<FacebookController>();
-        _googlePlayGamesController = Runtime.FindService<GooglePlayGamesController>();
-        _vibrationController = Runtime.FindService<VibrationController>();
-        _keelgateController = Runtime.FindService<KeelgateController>();
+        _settingsController = Runtime.Require<SettingsController>(this);
+        _popupController = Runtime.Require<PopupController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _facebookController = Runtime.Require<FacebookController>(this);
+        _googlePlayGamesController = Runtime.Require<GooglePlayGamesController>(this);
+        _vibrationController = Runtime.Require<VibrationController>(this);
+        _keelgateController = Runtime.Require<KeelgateController>(this);
         PrivacyButton?.OnClick.AddListener(OnPrivacyButtonClicked);
         AccountDeletionButton?.OnClick.AddListener(OnDeleteAccount);
         AccountDeletionConfirmButton?.OnClick.AddListener(OnConfirmDeleteAccount);
         AccountDeletionCancelButton?.OnClick.AddListener(OnCancelDeleteAccount);
         AccountDeletionCloseButton?.OnClick.AddListener(OnCancelDeleteAccount);
         KeelgateButton?.OnClick.AddListener(OnKeelgateButtonClicked);
-        if (_keelgateController is { } wallet)
-        {
-            wallet.OnStatusUpdated += InitKeelgateButton;
-        }
+        var wallet = _keelgateController;
+        wallet.OnStatusUpdated += InitKeelgateButton;
 
         ResetUI();
         ArrangeAppropriateUI();
@@ -353,10 +354,8 @@ public sealed class SettingsPopup : Popup
 
     protected override void OnDestroy()
     {
-        if (_keelgateController is { } wallet)
-        {
-            wallet.OnStatusUpdated -= InitKeelgateButton;
-        }
+        var wallet = _keelgateController;
+        wallet.OnStatusUpdated -= InitKeelgateButton;
     }
 
     public void ResetUI()
@@ -371,7 +370,7 @@ public sealed class SettingsPopup : Popup
     {
         ArrangeSoundImage();
         ArrangeVibrationImage();
-        InitKeelgateButton(_keelgateController?.GetStatus() ?? AppConnectStatus.NotInitialized);
+        InitKeelgateButton(_keelgateController.GetStatus());
         var users = _userController;
         var facebookReady = _facebookController is { FacebookLogin: not null };
         SetText(FacebookText, !facebookReady ? FacebookUnavailableText : users?.GetIsLoggedInWithFacebook() == true ? FacebookLogoutText : FacebookSignInText);
@@ -404,7 +403,7 @@ public sealed class SettingsPopup : Popup
         KeelgateButton.Interactable = status != AppConnectStatus.NotInitialized;
     }
 
-    private PopupController? Controller => _popupController ?? Owner;
+    private PopupController? Controller => _popupController ?? Owner as PopupController;
 
     private static Label? LabelOf(Button button) => button.GetComponentInChildren<Label>();
 
@@ -451,9 +450,9 @@ public sealed class SettingsPopup : Popup
         }
     }
 
-    private void ArrangeSoundImage() => SetText(MuteImage, _settingsController?.IsAudioMuted() == true ? SoundOffText : SoundOnText);
+    private void ArrangeSoundImage() => SetText(MuteImage, _settingsController.IsAudioMuted() == true ? SoundOffText : SoundOnText);
 
-    private void ArrangeVibrationImage() => SetText(VibrationStatusImage, _userController?.GetIsVibrationActive() == true ? VibrationOnText : VibrationOffText);
+    private void ArrangeVibrationImage() => SetText(VibrationStatusImage, _userController.GetIsVibrationActive() == true ? VibrationOnText : VibrationOffText);
 
     private void ShowPreloader()
     {

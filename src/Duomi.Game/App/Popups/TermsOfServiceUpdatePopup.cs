@@ -15,7 +15,7 @@ public sealed class TermsOfServiceUpdatePopup : Popup
 
     private Button? _mainOkButton;
     private Button? _expandedOkButton;
-    private UserController? _userController;
+    private UserController _userController = null!;
 
     internal Button? MainOkButton => _mainOkButton;
 
@@ -26,7 +26,7 @@ public sealed class TermsOfServiceUpdatePopup : Popup
         var panel = PopupStyle.CreatePanel(root, 900f, Title, out _);
         var popup = root.GameObject.AddComponent<TermsOfServiceUpdatePopup>();
         PopupStyle.CreateBody(panel, "Body", Body, 190f, 260f);
-        var links = PopupStyle.CreateBody(panel, "Links", PrivacyPopup.TermsOfServiceAddress + "\n" + PrivacyPopup.PrivacyPolicyAddress, 470f, 130f, 34f);
+        var links = PopupStyle.CreateBody(panel, "Links", PublisherAddresses.TermsOfServiceAddress + "\n" + PublisherAddresses.PrivacyPolicyAddress, 470f, 130f, 34f);
         links.Color = PopupStyle.SecondaryButton;
         popup._mainOkButton = PopupStyle.CreateButton(panel, "OkButton", "OK", PopupStyle.PrimaryButton, 760f);
         // The expanded layout's button; this layout has one size, so it stays hidden and only mirrors the main one.
@@ -35,16 +35,20 @@ public sealed class TermsOfServiceUpdatePopup : Popup
         return root.GameObject;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     public override void ArrangePopup(PopupArgs popupArgs)
     {
-        _userController = Runtime.FindService<UserController>();
         _mainOkButton?.OnClick.AddListener(OnOkButtonClicked);
         _expandedOkButton?.OnClick.AddListener(OnOkButtonClicked);
     }
 
     public void OnOkButtonClicked()
     {
-        _userController?.UpdateUserSeenUpdatedTOS();
+        _userController.UpdateUserSeenUpdatedTOS();
         ClosePopup(true, null);
     }
 }

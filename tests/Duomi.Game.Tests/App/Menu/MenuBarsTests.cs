@@ -5,6 +5,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.App.Menu;
 

@@ -3,6 +3,7 @@ using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.App.Menu;
 

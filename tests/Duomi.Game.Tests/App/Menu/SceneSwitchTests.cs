@@ -3,6 +3,7 @@ using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.App.Menu;
 

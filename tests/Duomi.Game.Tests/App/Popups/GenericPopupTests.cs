@@ -2,6 +2,8 @@ using Duomi.Engine.Audio;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Audio;
+using Duomi.Game.Core;
+using Duomi.Game.Economy;
 
 namespace Duomi.Game.Tests.App.Popups;
 
@@ -115,7 +117,7 @@ public class GenericPopupTests
             var privacy = (PrivacyPopup)popups.GetCurrentActivePopup()!;
             Assert.Equal(PrivacyPopup.VersionPrefix + runtime.App.Version, privacy.VersionText!.Text);
             PopupBoot.Tap(runtime, privacy.TermsOfServiceButton!);
-            Assert.Equal(PrivacyPopup.TermsOfServiceAddress, privacy.LastRequestedPage);
+            Assert.Equal(PublisherAddresses.TermsOfServiceAddress, privacy.LastRequestedPage);
 
             if (byBackKey)
             {

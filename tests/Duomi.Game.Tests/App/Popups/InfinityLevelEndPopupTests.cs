@@ -1,4 +1,5 @@
 using Duomi.Game.App.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -1,6 +1,9 @@
 using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.App.Menu;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Social.Guild;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -12,6 +12,11 @@ using Duomi.Game.Player;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core;
 using Duomi.Game.Events.Season;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Social.Guild;
+using Duomi.Game.Social.Profile;
+using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Gameplay.FlyingChest;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -6,6 +6,8 @@ using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Core;
+using Duomi.Game.Social.Profile;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.App.Popups;
 

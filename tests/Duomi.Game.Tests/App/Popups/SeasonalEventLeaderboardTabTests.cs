@@ -1,5 +1,6 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Events.Season;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -1,6 +1,8 @@
 using Duomi.Engine.Core;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.App.Popups;
 

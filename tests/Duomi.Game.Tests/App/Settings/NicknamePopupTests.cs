@@ -1,6 +1,7 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.App.Popups;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Player;
 
 namespace Duomi.Game.Tests.App.Settings;
 

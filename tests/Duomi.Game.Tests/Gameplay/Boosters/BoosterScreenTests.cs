@@ -5,6 +5,8 @@ using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Gameplay.Boosters;
 

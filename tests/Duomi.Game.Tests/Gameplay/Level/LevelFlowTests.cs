@@ -6,6 +6,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Gameplay.Matching;
 using Duomi.Game.Tests.App;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Gameplay.Level;
 

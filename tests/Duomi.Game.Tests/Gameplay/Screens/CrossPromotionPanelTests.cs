@@ -2,6 +2,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.AdsAnalytics;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

@@ -5,6 +5,7 @@ using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 using Duomi.Game.Tests.Gameplay.Level;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

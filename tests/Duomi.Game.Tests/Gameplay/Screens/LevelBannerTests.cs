@@ -1,6 +1,8 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Economy;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

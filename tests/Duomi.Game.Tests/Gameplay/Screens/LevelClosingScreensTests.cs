@@ -4,6 +4,8 @@ using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

@@ -3,6 +3,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

@@ -8,6 +8,7 @@ using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

@@ -5,6 +5,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Platform;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Core.Popups;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

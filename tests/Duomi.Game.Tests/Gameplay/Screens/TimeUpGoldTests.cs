@@ -2,6 +2,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Game.Tests.Gameplay.Screens;
 

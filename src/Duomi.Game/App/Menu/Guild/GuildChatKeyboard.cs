@@ -3,6 +3,8 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Popups;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 
@@ -13,7 +15,7 @@ namespace Duomi.Game.App.Menu.Guild;
 /// </summary>
 public sealed class GuildChatKeyboard
 {
-    public const string SpaceKeyText = "space";
+    public const string SpaceKeyText = NicknameInputField.SpaceKeyText;
     public const string DoneKeyText = "Done";
     public const string HideKeyText = "Hide";
     private const float KeyWidth = 78f;

@@ -10,6 +10,7 @@ using Duomi.Game.Social.Chat;
 using Duomi.Protocol.Chat;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 

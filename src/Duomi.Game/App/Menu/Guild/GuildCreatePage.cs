@@ -17,12 +17,12 @@ namespace Duomi.Game.App.Menu.Guild;
 /// written later in the team's settings.</summary>
 public sealed class GuildCreatePage : GuildSubPage
 {
-    public const string NameTooShortText = "Team name should be{0}at least three characters!";
-    public const string LevelTooHighText = "You can't set the minimum{0}level above your level ({1})!";
+    public const string NameTooShortText = GuildNameRules.NameTooShortText;
+    public const string LevelTooHighText = GuildNameRules.LevelTooHighText;
 
     /// <summary>The refusal names the player's own level, the ceiling a minimum may reach.</summary>
-    public static string LevelTooHighMessage(int userLevel) => string.Format(CultureInfo.InvariantCulture, LevelTooHighText, "\n", userLevel);
-    public const int LevelStep = 50;
+    public static string LevelTooHighMessage(int userLevel) => GuildNameRules.LevelTooHighMessage(userLevel);
+    public const int LevelStep = GuildNameRules.LevelStep;
     public static readonly Color ActiveColor = new(140 / 255f, 176 / 255f, 66 / 255f, 1f);
     public static readonly Color InactiveColor = new(113 / 255f, 127 / 255f, 140 / 255f, 1f);
 

@@ -1,6 +1,7 @@
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 

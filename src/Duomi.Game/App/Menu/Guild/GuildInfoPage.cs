@@ -8,6 +8,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 

@@ -1,5 +1,6 @@
 using Duomi.Game.App.Popups;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 
@@ -7,11 +8,11 @@ namespace Duomi.Game.App.Menu.Guild;
 /// requests, and act only on their success codes.</summary>
 public static class GuildJoinFlow
 {
-    public const string TurnedDownText = "This team turned down{0}your request!";
-    public const string KickedText = "You were kicked{0}from this team!";
+    public const string TurnedDownText = GuildScreenTexts.TurnedDownText;
+    public const string KickedText = GuildScreenTexts.KickedText;
     public const string AppliedText = "Your request to join{0}awaits approval!";
-    public const string FullText = "This team is full!";
-    public const string TryLaterText = "Please try again later!";
+    public const string FullText = GuildScreenTexts.FullText;
+    public const string TryLaterText = GuildScreenTexts.TryLaterText;
 
     public static void OpenTeam(GuildMenuPage page, GuildTeamRows rows, string teamId)
     {
@@ -59,13 +60,7 @@ public static class GuildJoinFlow
             }));
     }
 
-    public static string Refusal(ReturnCodes code) => code switch
-    {
-        ReturnCodes.AlreadyDeniedApplyGuild => Lines(TurnedDownText),
-        ReturnCodes.AlreadyKickedFromGuild => Lines(KickedText),
-        ReturnCodes.AlreadyFullGuild => FullText,
-        _ => TryLaterText,
-    };
+    public static string Refusal(ReturnCodes code) => GuildScreenTexts.Refusal(code);
 
-    private static string Lines(string format) => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, "\n");
+    private static string Lines(string format) => GuildScreenTexts.Lines(format);
 }

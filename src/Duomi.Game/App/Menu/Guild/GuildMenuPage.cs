@@ -26,10 +26,10 @@ public sealed class GuildMenuPage : BaseMenuPage
 {
     public const int CreatePrice = Duomi.Protocol.TeamLimits.CreationPrice;
     public const string LockedText = "Teams open at level {0}.\nWin levels to join a team!";
-    public const string NoConnectionText = "No Connection";
-    public const string ServerErrorText = "Server Error!\nTry Again Later";
+    public const string NoConnectionText = GuildScreenTexts.NoConnectionText;
+    public const string ServerErrorText = GuildScreenTexts.ServerErrorText;
     public const string NoTeamsText = "No teams found.";
-    public const string LoadingText = "Loading...";
+    public const string LoadingText = GuildScreenTexts.LoadingText;
     public static readonly string[] JoinedTitles = ["Chat", "My Team", "Search"];
     public static readonly string[] NotJoinedTitles = ["Teams", "Create", "Search"];
     private const float CardTop = 420f;

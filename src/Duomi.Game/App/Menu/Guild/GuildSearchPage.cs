@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 
@@ -14,7 +15,7 @@ namespace Duomi.Game.App.Menu.Guild;
 public sealed partial class GuildSearchPage : GuildSubPage
 {
     public const string TooShortText = "At least three characters{0}needed!";
-    public const string UnsupportedText = "This character{0}is not supported!";
+    public const string UnsupportedText = GuildNameRules.UnsupportedText;
 
     /// <summary>Where the result list begins, below the keyboard and the buttons.</summary>
     public const float ResultsTop = 790f + NicknameInputField.SpaceRowHeight;
@@ -123,8 +124,7 @@ public sealed partial class GuildSearchPage : GuildSubPage
         }
     }
 
-    internal static string Lines(string format) => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, "\n");
+    internal static string Lines(string format) => GuildScreenTexts.Lines(format);
 
-    [GeneratedRegex("^[a-zA-Z0-9 ]+$")]
-    internal static partial Regex Pattern();
+    internal static Regex Pattern() => GuildNameRules.Pattern();
 }

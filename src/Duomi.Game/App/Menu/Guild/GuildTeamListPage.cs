@@ -2,6 +2,7 @@ using System.Numerics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu.Guild;
 

@@ -3,6 +3,7 @@ using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Social.Leaderboard;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.App.Menu.Leaderboard;
 

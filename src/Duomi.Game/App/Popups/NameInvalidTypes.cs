@@ -1,8 +1,0 @@
-namespace Duomi.Game.App.Popups;
-
-/// <summary>Which name the invalid-name popup reports.</summary>
-public enum NameInvalidTypes
-{
-    Nickname = 0,
-    Team = 1,
-}

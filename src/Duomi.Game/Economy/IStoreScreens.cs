@@ -1,0 +1,10 @@
+namespace Duomi.Game.Economy;
+
+/// <summary>What the store's own screens ask of the popup layer: the answer to a purchase, and the store's page.</summary>
+public interface IStoreScreens
+{
+    void ShowPurchaseResponsePopup(PurchaseResponsePopupArgs popupArgs);
+
+    /// <summary>Asks whoever shows the store's page to open it.</summary>
+    void TriggerOpenStore();
+}

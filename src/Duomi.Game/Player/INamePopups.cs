@@ -1,0 +1,6 @@
+namespace Duomi.Game.Player;
+
+public interface INamePopups
+{
+    void ShowNicknamePopup(NicknamePopupArgs? popupArgs = null);
+}

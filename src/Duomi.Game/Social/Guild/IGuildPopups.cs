@@ -1,0 +1,11 @@
+namespace Duomi.Game.Social.Guild;
+
+/// <summary>The shows the team's own popups open one another through.</summary>
+public interface IGuildPopups
+{
+    void ShowGuildUpdatePopup(GuildUpdatePopupArgs popupArgs);
+
+    void ShowGuildLeaveTeamWarningPopup(GuildLeaveTeamAlertPopupArgs popupArgs);
+
+    void ShowGuildRenamePopup(GuildInfoBasicPopupArgs popupArgs);
+}
