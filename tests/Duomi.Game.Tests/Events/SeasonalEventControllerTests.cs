@@ -245,6 +245,9 @@ public sealed class SeasonalEventControllerTests : IDisposable
     [Fact]
     public void AnElementTakesTheRunningDesignsLookAndOneEffectThenKeepsItAfterTheEnd()
     {
+        // The element is made while the event is not available to the player (below its level), so it stays plain.
+        Run();
+        _users.CurrentUser.Level = 1;
         var root = RectTransform.Create(_runtime, "Panel", null);
         var panel = root.GameObject.AddComponent<Image>();
         var band = UiFactory.CreateImage(root, "TitleBand", Color.Black);
@@ -254,7 +257,7 @@ public sealed class SeasonalEventControllerTests : IDisposable
         _runtime.Step(1f / 64f);
         Assert.Equal(Color.Black, band.Color);
 
-        Run();
+        _users.CurrentUser.Level = 10;
         style.RefreshUIStyle();
         style.RefreshUIStyle();
         Assert.Equal((Color.FromHex("#7FB8EA"), Color.FromHex("#CFE6FF")), (panel.Color, band.Color));
