@@ -35,6 +35,7 @@ public sealed class BattlePassBarUI : Behaviour
     private BattlePassController _battlePassController = null!;
     private InformationTextController _informationTextController = null!;
     private Routine? _battlePassTimerCoroutine;
+    private bool _woke;
     private bool _isBattlePassPopupShowing;
     private bool _isClaimFreezing;
 
@@ -70,6 +71,7 @@ public sealed class BattlePassBarUI : Behaviour
 
     public void ArrangeAppropriateUI()
     {
+        WakeIfNotYet();
         var pass = _battlePassController;
         var visible = !pass.IsBattlePassFinished() && pass.IsBattlePassAvailable;
         if (visible)
@@ -102,6 +104,7 @@ public sealed class BattlePassBarUI : Behaviour
 
     public void UpdateBattlePassTimerUI()
     {
+        WakeIfNotYet();
         WriteTimer();
         if (!_battlePassController.IsBattlePassFinished())
         {
@@ -136,6 +139,21 @@ public sealed class BattlePassBarUI : Behaviour
         _networkController = Runtime.Require<NetworkController>(this);
         _battlePassController = Runtime.Require<BattlePassController>(this);
         _informationTextController = Runtime.Require<InformationTextController>(this);
+        _woke = true;
+    }
+
+    // The menu builds its tiles hidden, so a bar may be asked to arrange before it ever woke: it wakes first, and
+    // is hidden again if it was.
+    private void WakeIfNotYet()
+    {
+        if (_woke)
+        {
+            return;
+        }
+
+        var shown = GameObject.ActiveSelf;
+        GameObject.SetActive(true);
+        GameObject.SetActive(shown);
     }
 
     protected override void OnEnable()

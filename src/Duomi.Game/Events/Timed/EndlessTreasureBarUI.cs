@@ -25,6 +25,7 @@ public sealed class EndlessTreasureBarUI : Behaviour
     private IEndlessTreasurePopups _popupController = null!;
     private AudioController _audioController = null!;
     private EndlessTreasureController _endlessTreasureController = null!;
+    private bool _woke;
     private bool _isEndlessTreasurePopupShowing;
     private bool _timerRunning;
     private float _untilTick;
@@ -46,6 +47,7 @@ public sealed class EndlessTreasureBarUI : Behaviour
     /// <summary>Shows the bar with its countdown while the treasure runs, hides it otherwise.</summary>
     public void ArrangeEndlessTreasureBar()
     {
+        WakeIfNotYet();
         var treasure = _endlessTreasureController;
         // The finish check goes first, so a treasure that just ended raises its finish event here.
         var show = !treasure.IsEndlessTreasureFinished() && treasure.IsEndlessTreasureAvailable();
@@ -69,6 +71,21 @@ public sealed class EndlessTreasureBarUI : Behaviour
         _popupController = Runtime.Require<IEndlessTreasurePopups>(this);
         _audioController = Runtime.Require<AudioController>(this);
         _endlessTreasureController = Runtime.Require<EndlessTreasureController>(this);
+        _woke = true;
+    }
+
+    // The menu builds its tiles hidden, so a bar may be asked to arrange before it ever woke: it wakes first, and
+    // is hidden again if it was.
+    private void WakeIfNotYet()
+    {
+        if (_woke)
+        {
+            return;
+        }
+
+        var shown = GameObject.ActiveSelf;
+        GameObject.SetActive(true);
+        GameObject.SetActive(shown);
     }
 
     protected override void OnEnable()

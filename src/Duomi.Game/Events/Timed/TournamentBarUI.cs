@@ -38,6 +38,7 @@ public sealed class TournamentBarUI : Behaviour
     private TournamentController _tournamentController = null!;
     private SessionDataController _sessionDataController = null!;
     private ITournamentNicknamePopup _nicknamePopup = null!;
+    private bool _woke;
     private bool _isTournamentPopupShowing;
     private bool _timerRunning;
     private float _untilTick;
@@ -71,6 +72,7 @@ public sealed class TournamentBarUI : Behaviour
     /// <summary>The join, running or finished look, from the stored tournament and the clock.</summary>
     public void ArrangeAppropriateUI()
     {
+        WakeIfNotYet();
         var tournament = _tournamentController;
         var joined = tournament.IsUserJoinedTournament();
         if (_icon is not null)
@@ -103,6 +105,7 @@ public sealed class TournamentBarUI : Behaviour
     /// <summary>Writes the time left; at the end switches to "Finished" and closes an open tournament popup.</summary>
     public void UpdateTournamentBarUI()
     {
+        WakeIfNotYet();
         var tournament = _tournamentController;
         if (_stateText is not null)
         {
@@ -182,6 +185,21 @@ public sealed class TournamentBarUI : Behaviour
         _audioController = Runtime.Require<AudioController>(this);
         _tournamentController = Runtime.Require<TournamentController>(this);
         _sessionDataController = Runtime.Require<SessionDataController>(this);
+        _woke = true;
+    }
+
+    // The menu builds its tiles hidden, so a bar may be asked to arrange before it ever woke: it wakes first, and
+    // is hidden again if it was.
+    private void WakeIfNotYet()
+    {
+        if (_woke)
+        {
+            return;
+        }
+
+        var shown = GameObject.ActiveSelf;
+        GameObject.SetActive(true);
+        GameObject.SetActive(shown);
     }
 
     protected override void OnEnable()
