@@ -71,7 +71,7 @@ public sealed class BattlePassBarUI : Behaviour
 
     public void ArrangeAppropriateUI()
     {
-        WakeIfNotYet();
+        this.WakeIfNotYet(_woke);
         var pass = _battlePassController;
         var visible = !pass.IsBattlePassFinished() && pass.IsBattlePassAvailable;
         if (visible)
@@ -104,7 +104,7 @@ public sealed class BattlePassBarUI : Behaviour
 
     public void UpdateBattlePassTimerUI()
     {
-        WakeIfNotYet();
+        this.WakeIfNotYet(_woke);
         WriteTimer();
         if (!_battlePassController.IsBattlePassFinished())
         {
@@ -140,20 +140,6 @@ public sealed class BattlePassBarUI : Behaviour
         _battlePassController = Runtime.Require<BattlePassController>(this);
         _informationTextController = Runtime.Require<InformationTextController>(this);
         _woke = true;
-    }
-
-    // The menu builds its tiles hidden, so a bar may be asked to arrange before it ever woke: it wakes first, and
-    // is hidden again if it was.
-    private void WakeIfNotYet()
-    {
-        if (_woke)
-        {
-            return;
-        }
-
-        var shown = GameObject.ActiveSelf;
-        GameObject.SetActive(true);
-        GameObject.SetActive(shown);
     }
 
     protected override void OnEnable()

@@ -47,7 +47,7 @@ public sealed class EndlessTreasureBarUI : Behaviour
     /// <summary>Shows the bar with its countdown while the treasure runs, hides it otherwise.</summary>
     public void ArrangeEndlessTreasureBar()
     {
-        WakeIfNotYet();
+        this.WakeIfNotYet(_woke);
         var treasure = _endlessTreasureController;
         // The finish check goes first, so a treasure that just ended raises its finish event here.
         var show = !treasure.IsEndlessTreasureFinished() && treasure.IsEndlessTreasureAvailable();
@@ -72,20 +72,6 @@ public sealed class EndlessTreasureBarUI : Behaviour
         _audioController = Runtime.Require<AudioController>(this);
         _endlessTreasureController = Runtime.Require<EndlessTreasureController>(this);
         _woke = true;
-    }
-
-    // The menu builds its tiles hidden, so a bar may be asked to arrange before it ever woke: it wakes first, and
-    // is hidden again if it was.
-    private void WakeIfNotYet()
-    {
-        if (_woke)
-        {
-            return;
-        }
-
-        var shown = GameObject.ActiveSelf;
-        GameObject.SetActive(true);
-        GameObject.SetActive(shown);
     }
 
     protected override void OnEnable()

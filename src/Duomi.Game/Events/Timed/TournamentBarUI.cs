@@ -72,7 +72,7 @@ public sealed class TournamentBarUI : Behaviour
     /// <summary>The join, running or finished look, from the stored tournament and the clock.</summary>
     public void ArrangeAppropriateUI()
     {
-        WakeIfNotYet();
+        this.WakeIfNotYet(_woke);
         var tournament = _tournamentController;
         var joined = tournament.IsUserJoinedTournament();
         if (_icon is not null)
@@ -105,7 +105,7 @@ public sealed class TournamentBarUI : Behaviour
     /// <summary>Writes the time left; at the end switches to "Finished" and closes an open tournament popup.</summary>
     public void UpdateTournamentBarUI()
     {
-        WakeIfNotYet();
+        this.WakeIfNotYet(_woke);
         var tournament = _tournamentController;
         if (_stateText is not null)
         {
@@ -186,20 +186,6 @@ public sealed class TournamentBarUI : Behaviour
         _tournamentController = Runtime.Require<TournamentController>(this);
         _sessionDataController = Runtime.Require<SessionDataController>(this);
         _woke = true;
-    }
-
-    // The menu builds its tiles hidden, so a bar may be asked to arrange before it ever woke: it wakes first, and
-    // is hidden again if it was.
-    private void WakeIfNotYet()
-    {
-        if (_woke)
-        {
-            return;
-        }
-
-        var shown = GameObject.ActiveSelf;
-        GameObject.SetActive(true);
-        GameObject.SetActive(shown);
     }
 
     protected override void OnEnable()
