@@ -270,7 +270,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         _isInitializing = true;
         Sheet = StoreSheet.Create(Runtime);
         _signing = new StoreSigningClient(Runtime.Dispatcher, new Uri(_networkController.Settings.StoreServiceBaseUrl));
-        _store = new LocalStore(data, Sheet, () => _userController.GetUserId() ?? string.Empty, _signing);
+        _store = new LocalStore(data, Sheet, () => _userController.GetUserId(), _signing);
         _store.Initialize(_storeProducts.Values.Select(p => (p.ProductIdGoogle, p.StoreProductType)), this);
     }
 

@@ -81,7 +81,7 @@ public sealed class EndlessTreasureController : Behaviour
     /// <summary>Fetches the treasure when signed in, unlocked and no running treasure is known.</summary>
     public void RequestEndlessTreasureEventIfNecessary()
     {
-        if (_userController is { Token.Length: > 0 } && IsEndlessTreasureUnlocked() && GetRemainingTimestampToEndlessTreasureFinish() == 0)
+        if (!string.IsNullOrEmpty(_userController.Token) && IsEndlessTreasureUnlocked() && GetRemainingTimestampToEndlessTreasureFinish() == 0)
         {
             GetEndlessTreasureEvent(null);
         }
