@@ -18,61 +18,49 @@ public sealed class FreeGoldController : Behaviour
     public const int FreeGoldCooldownMinutes = 360;
     public const string FreeGoldSource = "shop_free_gold";
 
-    private TimeController? _timeController;
-    private UserController? _userController;
-    private NetworkController? _networkController;
-    private SupportLogController? _supportLogController;
-    private ZorvLogController? _logController;
+    private TimeController _timeController = null!;
+    private UserController _userController = null!;
+    private NetworkController _networkController = null!;
+    private SupportLogController _supportLogController = null!;
+    private ZorvLogController _logController = null!;
 
     /// <summary>Raised once per claim: true when it went through or the client learned the right next claim time.</summary>
     public event Action<bool>? OnFreeGoldClaimed;
 
-    public int GetRemainingTimestampToNextFreeGold() => Users is { } users ? Math.Max(0, users.GetFreeGoldNextClaimTimestamp() - Now) : 0;
+    public int GetRemainingTimestampToNextFreeGold() => Math.Max(0, _userController.GetFreeGoldNextClaimTimestamp() - Now);
 
     public bool IsFreeGoldClaimable() => GetRemainingTimestampToNextFreeGold() <= 0;
 
     public void ClaimFreeGold()
     {
-        if (!IsFreeGoldClaimable() || Network is not { } network)
+        if (!IsFreeGoldClaimable())
         {
             OnFreeGoldClaimed.SafeInvoke(false);
             return;
         }
 
-        network.ClaimFreeGoldRequest(OnClaimFreeGoldComplete);
+        _networkController.ClaimFreeGoldRequest(OnClaimFreeGoldComplete);
     }
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(FreeGoldController), Runtime.Log);
-
-    protected override void Start()
+    protected override void Awake()
     {
-        _timeController = Runtime.FindService<TimeController>();
-        _userController = Runtime.FindService<UserController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
+        _timeController = Runtime.Require<TimeController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(FreeGoldController), Runtime.Log);
     }
 
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
-
-    // The hub's client may be replaced (tests put it on a tapped wire), so it is looked up at each claim.
-    private NetworkController? Network => Runtime.FindService<NetworkController>() ?? _networkController;
-
-    private TimeController? Clock => _timeController ??= Runtime.FindService<TimeController>();
-
-    private int Now => Clock?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int Now => _timeController.GetServerUTCTimestamp();
 
     private void OnClaimFreeGoldComplete(ClaimFreeGoldResponseDTO answer)
     {
         var code = (ReturnCodes)answer.serverReturnCode;
-        _logController?.Log(string.Create(CultureInfo.InvariantCulture,
+        _logController.Log(string.Create(CultureInfo.InvariantCulture,
             $"Complete Code -> {answer.serverReturnCode} - Next Claim Timestamp: {answer.freeGoldNextClaimTimestamp} - Remaining Claim Timestamp: {answer.freeGoldRemainingClaimTimestamp}"));
-        var supportLog = _supportLogController ??= Runtime.FindService<SupportLogController>();
-        supportLog?.Log(string.Format(CultureInfo.InvariantCulture, "Free Gold Claimed. Return Code: {0}", code), typeof(FreeGoldController), SupportLogType.INFO);
-        if (Users is not { } users)
-        {
-            OnFreeGoldClaimed.SafeInvoke(false);
-            return;
-        }
+        var supportLog = _supportLogController;
+        supportLog.Log(string.Format(CultureInfo.InvariantCulture, "Free Gold Claimed. Return Code: {0}", code), typeof(FreeGoldController), SupportLogType.INFO);
+        var users = _userController;
 
         switch (code)
         {
@@ -81,11 +69,11 @@ public sealed class FreeGoldController : Behaviour
                 OnFreeGoldClaimed.SafeInvoke(true);
                 break;
             case ReturnCodes.OK:
-                users.SetFreeGoldNextClaimTimestamp(Clock?.AddMinutesToCurrentTimestamp(FreeGoldCooldownMinutes) ?? Now + (FreeGoldCooldownMinutes * 60));
+                users.SetFreeGoldNextClaimTimestamp(_timeController.AddMinutesToCurrentTimestamp(FreeGoldCooldownMinutes));
                 users.AddGold(FreeGoldAmount, FreeGoldSource);
                 users.IncrementFreeCoinsClaimedCount();
                 OnFreeGoldClaimed.SafeInvoke(true);
-                supportLog?.Log("Free Gold Claimed. Gold: " + FreeGoldAmount.ToString(CultureInfo.InvariantCulture), typeof(FreeGoldController), SupportLogType.INFO);
+                supportLog.Log("Free Gold Claimed. Gold: " + FreeGoldAmount.ToString(CultureInfo.InvariantCulture), typeof(FreeGoldController), SupportLogType.INFO);
                 break;
             default:
                 OnFreeGoldClaimed.SafeInvoke(false);

@@ -39,9 +39,9 @@ public sealed class GoldBarUI : Behaviour
 
     private readonly List<Label> _collectingGolds = [];
     private readonly Random _random = new();
-    private UserController? _userController;
-    private IEconomyPopups? _popups;
-    private AudioController? _audioController;
+    private UserController _userController = null!;
+    private IEconomyPopups _popups = null!;
+    private AudioController _audioController = null!;
     private bool _goldBarFreezed;
     private readonly BarFreezeRelease _freezeRelease = new();
     private Vector3 _initialGoldImageScale = Vector3.One;
@@ -139,9 +139,9 @@ public sealed class GoldBarUI : Behaviour
 
     public void UpdateGoldText()
     {
-        if (_goldAmountText is not null && _userController is { } users)
+        if (_goldAmountText is not null)
         {
-            _goldAmountText.Text = users.GetGold().ToString("N0", CultureInfo.InvariantCulture);
+            _goldAmountText.Text = _userController.GetGold().ToString("N0", CultureInfo.InvariantCulture);
         }
     }
 
@@ -163,26 +163,24 @@ public sealed class GoldBarUI : Behaviour
 
     public void OnGoldButtonClicked(int showStoreLocation)
     {
-        if (_audioController is { } audio)
-        {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
 
-        _popups?.ShowStorePopup(new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
+        _popups.ShowStorePopup(new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
+    }
+
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _popups = Runtime.Require<IEconomyPopups>(this);
+        _audioController = Runtime.Require<AudioController>(this);
     }
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popups = Runtime.FindService<IEconomyPopups>();
-        _audioController = Runtime.FindService<AudioController>();
         _goldCollectItemParent?.GameObject.SetActive(true);
         _initialGoldImageScale = _goldImage?.LocalScale ?? Vector3.One;
         UpdateGoldText();
-        if (_userController is { } users)
-        {
-            users.OnGoldUpdated += OnGoldUpdated;
-        }
+        _userController.OnGoldUpdated += OnGoldUpdated;
     }
 
     protected override void Update()
@@ -197,9 +195,9 @@ public sealed class GoldBarUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_userController is { IsAlive: true } users)
+        if (_userController.IsAlive)
         {
-            users.OnGoldUpdated -= OnGoldUpdated;
+            _userController.OnGoldUpdated -= OnGoldUpdated;
         }
 
         CompleteCollectGoldAnimationsImmediately();
@@ -218,7 +216,7 @@ public sealed class GoldBarUI : Behaviour
         var count = Math.Min(coinAmount, MaxFlyingCoins);
         var share = coinAmount / (float)count;
         var running = int.TryParse(_goldAmountText?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
-        var final = _userController?.GetGold() ?? running + coinAmount;
+        var final = _userController.GetGold();
         var arrived = 0;
         for (var i = 0; i < count; i++)
         {

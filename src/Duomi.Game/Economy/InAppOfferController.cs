@@ -17,10 +17,10 @@ public sealed class InAppOfferController : Behaviour
     public const string LastShowKeyFormat = "LastShowInAppOfferPopupTime_{0}";
 
     private readonly List<InAppOfferTypes> _allInAppOfferTypes = [.. Enum.GetValues<InAppOfferTypes>().Where(t => t != InAppOfferTypes.None)];
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private PurchaseController? _purchaseController;
-    private IInAppOfferPopups? _popupController;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private PurchaseController _purchaseController = null!;
+    private IInAppOfferPopups _popupController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(InAppOfferController));
 
     public event Action? OnInAppOfferPurchaseStart;
@@ -33,33 +33,31 @@ public sealed class InAppOfferController : Behaviour
 
     public event Action<InAppOfferTypes>? OnInAppOfferPurchased;
 
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
 
-    private TimeController? Clock => _timeController ??= Runtime.FindService<TimeController>();
 
-    private bool IsLoaded => Users is { IsUserDataLoaded: true };
+    private bool IsLoaded => _userController.IsUserDataLoaded;
 
     public bool IsInAppOfferFinished => GetRemainingTimestampToInAppOfferFinish() == 0;
 
     public bool IsInAppOfferAvailable =>
         IsLoaded
-        && Users!.GetSessionCount() != 1
-        && Users.GetCurrentInAppOfferType() is var current && current != InAppOfferTypes.None
-        && !Users.GetPurchasedInAppOfferTypes().Contains(current)
-        && Users.GetInAppOfferEndTimestamp() > (Clock?.GetServerUTCTimestamp() ?? int.MaxValue);
+        && _userController.GetSessionCount() != 1
+        && _userController.GetCurrentInAppOfferType() is var current && current != InAppOfferTypes.None
+        && !_userController.GetPurchasedInAppOfferTypes().Contains(current)
+        && _userController.GetInAppOfferEndTimestamp() > _timeController.GetServerUTCTimestamp();
 
     public int GetRemainingTimestampToInAppOfferFinish() =>
-        !IsLoaded || Clock is null ? 0 : Math.Max(0, Users!.GetInAppOfferEndTimestamp() - Clock.GetServerUTCTimestamp());
+        !IsLoaded ? 0 : Math.Max(0, _userController.GetInAppOfferEndTimestamp() - _timeController.GetServerUTCTimestamp());
 
     /// <summary>Opens the next window at a menu start once the last one has ended.</summary>
     public void ArrangeInAppOfferType()
     {
-        if (!IsLoaded || Users!.GetSessionCount() < 2 || Clock is null)
+        if (!IsLoaded || _userController.GetSessionCount() < 2)
         {
             return;
         }
 
-        var current = Users.GetCurrentInAppOfferType();
+        var current = _userController.GetCurrentInAppOfferType();
         if (current == InAppOfferTypes.None || GetRemainingTimestampToInAppOfferFinish() == 0)
         {
             SetNextInAppOfferType(current);
@@ -71,20 +69,20 @@ public sealed class InAppOfferController : Behaviour
     public void SetNextInAppOfferType(InAppOfferTypes current)
     {
         var next = GetNextInAppOfferType(current);
-        if (next == InAppOfferTypes.None || Clock is null)
+        if (next == InAppOfferTypes.None)
         {
             return;
         }
 
-        Users!.SetCurrentInAppOfferType(next);
-        Users.SetInAppOfferEndTimestamp(Clock.AddMinutesToCurrentTimestamp(WindowMinutes));
+        _userController.SetCurrentInAppOfferType(next);
+        _userController.SetInAppOfferEndTimestamp(_timeController.AddMinutesToCurrentTimestamp(WindowMinutes));
     }
 
     /// <summary>The offer after <paramref name="current"/>, skipping (and marking done) an offer whose product is
     /// owned; <see cref="InAppOfferTypes.None"/> when both are done.</summary>
     public InAppOfferTypes GetNextInAppOfferType(InAppOfferTypes current)
     {
-        var users = Users!;
+        var users = _userController!;
         while (true)
         {
             var bought = users.GetPurchasedInAppOfferTypes();
@@ -129,52 +127,46 @@ public sealed class InAppOfferController : Behaviour
     /// <summary>Once per UTC day and offer type, from the second session on.</summary>
     public bool ShouldShowInAppOfferPopupAutomatic()
     {
-        if (!IsLoaded || Users!.GetSessionCount() == 1 || Users.GetCurrentInAppOfferType() is var current && current == InAppOfferTypes.None || Clock is null)
+        if (!IsLoaded || _userController.GetSessionCount() == 1 || _userController.GetCurrentInAppOfferType() is var current && current == InAppOfferTypes.None)
         {
             return false;
         }
 
-        var lastShown = Runtime.Preferences.GetInt(LastShowKey(Users.GetCurrentInAppOfferType()));
-        return lastShown == 0 || Clock.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown);
+        var lastShown = Runtime.Preferences.GetInt(LastShowKey(_userController.GetCurrentInAppOfferType()));
+        return lastShown == 0 || _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown);
     }
 
     public void ShowInAppOfferPopupAutomatic()
     {
-        if (Users is not { } users || Clock is null)
-        {
-            return;
-        }
-
-        Runtime.Preferences.SetInt(LastShowKey(users.GetCurrentInAppOfferType()), Clock.GetServerUTCTimestamp());
+        var users = _userController;
+        Runtime.Preferences.SetInt(LastShowKey(users.GetCurrentInAppOfferType()), _timeController.GetServerUTCTimestamp());
         ShowInAppOfferPopup(users.GetCurrentInAppOfferType());
     }
 
     public void ShowInAppOfferPopup(InAppOfferTypes offerType) =>
-        _popupController?.ShowInAppOfferPopup(new InAppOfferPopupArgs(
+        _popupController.ShowInAppOfferPopup(new InAppOfferPopupArgs(
             offerType,
             () => OnInAppOfferPurchaseStart.SafeInvoke(),
             () => OnInAppOfferPurchaseSuccess.SafeInvoke(),
             () => OnInAppOfferPopupOpen.SafeInvoke(),
             () => OnInAppOfferPopupClose.SafeInvoke()));
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _popupController = Runtime.Require<IInAppOfferPopups>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+    }
+
     protected override void Start()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _timeController ??= Runtime.FindService<TimeController>();
-        _popupController = Runtime.FindService<IInAppOfferPopups>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        }
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
     }
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        }
+        _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
     }
 
     internal void OnPurchaseItemSucceed(ProductTypes productType, StoreItem? product, float priceInUsd, bool alreadyPurchased, PurchaseReward? rewards)
@@ -186,19 +178,18 @@ public sealed class InAppOfferController : Behaviour
             ProductTypes.BeginnerBundle => InAppOfferTypes.StarterOffer,
             _ => InAppOfferTypes.None,
         };
-        if (offer == InAppOfferTypes.None || Users is not { } users)
+        if (offer == InAppOfferTypes.None)
         {
             return;
         }
+
+        var users = _userController;
 
         if (users.GetCurrentInAppOfferType() == offer)
         {
             _logController.Log("In-app offer purchased: " + offer);
             OnInAppOfferPurchased.SafeInvoke(offer);
-            if (Clock is { } clock)
-            {
-                users.SetInAppOfferEndTimestamp(clock.GetServerUTCTimestamp());
-            }
+            users.SetInAppOfferEndTimestamp(_timeController.GetServerUTCTimestamp());
         }
 
         users.AddInAppOfferTypeToPurchasedInAppOfferTypes(offer);

@@ -20,10 +20,10 @@ public sealed class IncrementalOfferController : Behaviour
     public const string NoPrice = "-";
 
     private readonly IncrementalOfferTypes[] _allIncrementalOfferTypes = Enum.GetValues<IncrementalOfferTypes>();
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private PurchaseController? _purchaseController;
-    private IIncrementalOfferPopups? _popupController;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private PurchaseController _purchaseController = null!;
+    private IIncrementalOfferPopups _popupController = null!;
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(IncrementalOfferController));
 
     public event Action? OnIncrementalOfferPurchaseStart;
@@ -36,15 +36,13 @@ public sealed class IncrementalOfferController : Behaviour
 
     public event Action<IncrementalOfferTypes>? OnIncrementalOfferPurchased;
 
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
 
-    private TimeController? Clock => _timeController ??= Runtime.FindService<TimeController>();
 
-    private bool IsLoaded => Users is { IsUserDataLoaded: true };
+    private bool IsLoaded => _userController.IsUserDataLoaded;
 
     /// <summary>From the second session on there is always a step on sale.</summary>
     public bool IsIncrementalOfferAvailable =>
-        IsLoaded && Users!.GetSessionCount() != 1 && GetCurrentIncrementalOfferType() > IncrementalOfferTypes.None;
+        IsLoaded && _userController.GetSessionCount() != 1 && GetCurrentIncrementalOfferType() > IncrementalOfferTypes.None;
 
     /// <summary>The first step of 1–14 above the last one bought and not bought yet; the top offered step once none
     /// is left above it. A step skipped below the last one bought is never offered again.</summary>
@@ -55,8 +53,8 @@ public sealed class IncrementalOfferController : Behaviour
             return IncrementalOfferTypes.None;
         }
 
-        var last = Users!.GetLastPurchasedIncrementalOfferType();
-        var bought = Users.GetPurchasedIncrementalOfferTypes();
+        var last = _userController.GetLastPurchasedIncrementalOfferType();
+        var bought = _userController.GetPurchasedIncrementalOfferTypes();
         if (last > IncrementalOfferTypes.IncrementalOffer13)
         {
             return TopOfferedStep;
@@ -76,17 +74,17 @@ public sealed class IncrementalOfferController : Behaviour
     /// <summary>At a menu start: a record that lists bought steps but no last one takes the list's last entry.</summary>
     public void ArrangeIncrementalOfferType()
     {
-        if (IsLoaded && Users!.GetLastPurchasedIncrementalOfferType() == IncrementalOfferTypes.None
-            && Users.GetPurchasedIncrementalOfferTypes() is { Count: > 0 } bought)
+        if (IsLoaded && _userController.GetLastPurchasedIncrementalOfferType() == IncrementalOfferTypes.None
+            && _userController.GetPurchasedIncrementalOfferTypes() is { Count: > 0 } bought)
         {
-            Users.SetLastPurchasedIncrementalOfferType(bought[^1]);
+            _userController.SetLastPurchasedIncrementalOfferType(bought[^1]);
         }
     }
 
     /// <summary>Once per UTC day and step, from the second session on.</summary>
     public bool ShouldShowIncrementalOfferPopupAutomatic()
     {
-        if (!IsLoaded || Users!.GetSessionCount() == 1 || Clock is null)
+        if (!IsLoaded || _userController.GetSessionCount() == 1)
         {
             return false;
         }
@@ -98,23 +96,18 @@ public sealed class IncrementalOfferController : Behaviour
         }
 
         var lastShown = Runtime.Preferences.GetInt(LastShowKey(current));
-        return lastShown == 0 || Clock.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown);
+        return lastShown == 0 || _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown);
     }
 
     public void ShowIncrementalOfferPopupAutomatic()
     {
-        if (Clock is null)
-        {
-            return;
-        }
-
         var current = GetCurrentIncrementalOfferType();
-        Runtime.Preferences.SetInt(LastShowKey(current), Clock.GetServerUTCTimestamp());
+        Runtime.Preferences.SetInt(LastShowKey(current), _timeController.GetServerUTCTimestamp());
         ShowIncrementalOfferPopup(current);
     }
 
     public void ShowIncrementalOfferPopup(IncrementalOfferTypes offerType) =>
-        _popupController?.ShowIncrementalOfferPopup(new IncrementalOfferPopupArgs(
+        _popupController.ShowIncrementalOfferPopup(new IncrementalOfferPopupArgs(
             offerType,
             () => OnIncrementalOfferPurchaseStart.SafeInvoke(),
             () => OnIncrementalOfferPurchaseSuccess.SafeInvoke(),
@@ -140,33 +133,31 @@ public sealed class IncrementalOfferController : Behaviour
 
     public string GetIncrementalOfferTypePrice(IncrementalOfferTypes offerType)
     {
-        var price = _purchaseController?.GetProductPriceString(GetProductTypeFromIncrementalOfferType(offerType));
+        var price = _purchaseController.GetProductPriceString(GetProductTypeFromIncrementalOfferType(offerType));
         return string.IsNullOrEmpty(price) ? NoPrice : price;
     }
 
     /// <summary>The top step ever offered. Nothing in the game asks for it.</summary>
     public static IncrementalOfferTypes GetLastIncrementalOfferType() => TopOfferedStep;
 
-    public void SetLastPurchasedIncrementalOfferType(IncrementalOfferTypes offerType) => Users?.SetLastPurchasedIncrementalOfferType(offerType);
+    public void SetLastPurchasedIncrementalOfferType(IncrementalOfferTypes offerType) => _userController.SetLastPurchasedIncrementalOfferType(offerType);
+
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _popupController = Runtime.Require<IIncrementalOfferPopups>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+    }
 
     protected override void Start()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _timeController ??= Runtime.FindService<TimeController>();
-        _popupController = Runtime.FindService<IIncrementalOfferPopups>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        }
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
     }
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        }
+        _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
     }
 
     // Whichever incremental product was verified, the step recorded is the one on sale, so a purchase verified
@@ -180,9 +171,9 @@ public sealed class IncrementalOfferController : Behaviour
 
         var step = GetCurrentIncrementalOfferType();
         _logController.Log("Incremental offer purchased: " + step);
-        Users!.AddIncrementalOfferTypeToPurchasedSpecialOfferTypes(step);
+        _userController.AddIncrementalOfferTypeToPurchasedSpecialOfferTypes(step);
         OnIncrementalOfferPurchased.SafeInvoke(step);
-        Users.SetLastPurchasedIncrementalOfferType(step);
+        _userController.SetLastPurchasedIncrementalOfferType(step);
     }
 
     private static string LastShowKey(IncrementalOfferTypes offerType) => string.Format(CultureInfo.InvariantCulture, LastShowKeyFormat, offerType);

@@ -38,11 +38,9 @@ public sealed class LifeBarUI : Behaviour
     internal RectTransform? _collectLifeItemParent;
     internal RectTransform? _collectLifeItemContainer;
 
-    private UserController? _userController;
-    private LifeController? _lifeController;
-    private IEconomyPopups? _popups;
-    private AudioController? _audioController;
-    private TimeController? _timeController;
+    private LifeController _lifeController = null!;
+    private IEconomyPopups _popups = null!;
+    private AudioController _audioController = null!;
     private bool _lifeBarFreezed;
     private readonly BarFreezeRelease _freezeRelease = new();
     private int _pendingFlyIns;
@@ -120,7 +118,7 @@ public sealed class LifeBarUI : Behaviour
     public void OnLifeButtonClicked(int showLifePopupLocation)
     {
         PlayClickSound();
-        _popups?.ShowLifePopup(new LifePopupArgs((ShowLifePopupLocations)showLifePopupLocation, _menuUI));
+        _popups.ShowLifePopup(new LifePopupArgs((ShowLifePopupLocations)showLifePopupLocation, _menuUI));
     }
 
     public void SetLifeBarFreezeStatus(bool freezeStatus)
@@ -177,11 +175,7 @@ public sealed class LifeBarUI : Behaviour
     /// <summary>One refresh: the count and the infinity sign unless frozen; the description (of the heart shown) and the add button always.</summary>
     public void UpdateLifeVariables()
     {
-        if (_lifeController is not { } lives)
-        {
-            return;
-        }
-
+        var lives = _lifeController;
         var count = lives.GetCurrentLife();
         if (!_lifeBarFreezed && _lifeAmountText is not null)
         {
@@ -226,13 +220,15 @@ public sealed class LifeBarUI : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        _lifeController = Runtime.Require<LifeController>(this);
+        _popups = Runtime.Require<IEconomyPopups>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+    }
+
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _lifeController = Runtime.FindService<LifeController>();
-        _popups = Runtime.FindService<IEconomyPopups>();
-        _timeController = Runtime.FindService<TimeController>();
-        _audioController = Runtime.FindService<AudioController>();
         UpdateLifeVariables();
         _initialLifeImageScale = _lifeImageRectTransform?.LocalScale ?? Vector3.One;
         StartLifeCheckCoroutine();
@@ -272,7 +268,7 @@ public sealed class LifeBarUI : Behaviour
 
     private IEnumerator SpawnHearts(int lifeAmount)
     {
-        var shown = (_lifeController?.GetCurrentLife() ?? lifeAmount) - lifeAmount;
+        var shown = _lifeController.GetCurrentLife() - lifeAmount;
         var arrived = 0;
         for (var i = 0; i < lifeAmount; i++)
         {
@@ -355,9 +351,6 @@ public sealed class LifeBarUI : Behaviour
 
     private void PlayClickSound()
     {
-        if (_audioController is { } audio)
-        {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
     }
 }

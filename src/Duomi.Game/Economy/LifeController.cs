@@ -1,6 +1,5 @@
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;
@@ -14,10 +13,10 @@ public sealed class LifeController : Behaviour
     public const int DefaultMaxLife = 5;
     public const int PremiumPassMaxLife = 8;
 
-    private TimeController? _timeController;
-    private UserController? _userController;
-    private BattlePassController? _battlePassController;
-    private INotificationScheduler? _notificationScheduler;
+    private TimeController _timeController = null!;
+    private UserController _userController = null!;
+    private IPremiumPassState _premiumPass = null!;
+    private INotificationScheduler _notificationScheduler = null!;
 
     /// <summary>Seconds needed to regain one life.</summary>
     public int TimestampUnitFill { get; set; } = CalculateUnitFillTimestamp();
@@ -26,7 +25,7 @@ public sealed class LifeController : Behaviour
     public int MaxLife => IsBattlePassPremiumPurchased ? PremiumPassMaxLife : DefaultMaxLife;
 
     /// <summary>True while infinite lives run; the end second still counts.</summary>
-    public bool IsLifeInfinite => Users is { IsUserDataLoaded: true } user && user.GetInfiniteLifeTimestamp() >= Now;
+    public bool IsLifeInfinite => _userController is { IsUserDataLoaded: true } user && user.GetInfiniteLifeTimestamp() >= Now;
 
     public bool IsLifeFull => GetCurrentLife() >= MaxLife;
 
@@ -53,7 +52,7 @@ public sealed class LifeController : Behaviour
 
     public int GetCurrentLife()
     {
-        if (Users is not { IsUserDataLoaded: true } || IsLifeInfinite)
+        if (!_userController.IsUserDataLoaded || IsLifeInfinite)
         {
             return MaxLife;
         }
@@ -75,7 +74,7 @@ public sealed class LifeController : Behaviour
 
     public void InfiniteLifeWithoutFullLife(int infiniteMinutes)
     {
-        if (Users is not { IsUserDataLoaded: true } user)
+        if (_userController is not { IsUserDataLoaded: true } user)
         {
             return;
         }
@@ -83,18 +82,24 @@ public sealed class LifeController : Behaviour
         user.SetInfiniteLifeTimestamp(Math.Max(user.GetInfiniteLifeTimestamp(), Now) + (infiniteMinutes * 60));
     }
 
-    public int CalculateTimestampToFullLife() => Users is { IsUserDataLoaded: true } user ? Math.Max(0, user.GetFullLifeTimestamp() - Now) : 0;
+    public int CalculateTimestampToFullLife() => _userController is { IsUserDataLoaded: true } user ? Math.Max(0, user.GetFullLifeTimestamp() - Now) : 0;
 
     public int CalculateTimestampToNextLife() => CalculateTimestampToFullLife() % TimestampUnitFill;
 
-    public int CalculateTimestampToEndInfiniteLife() => Users is { IsUserDataLoaded: true } user ? Math.Max(0, user.GetInfiniteLifeTimestamp() - Now) : 0;
+    public int CalculateTimestampToEndInfiniteLife() => _userController is { IsUserDataLoaded: true } user ? Math.Max(0, user.GetInfiniteLifeTimestamp() - Now) : 0;
+
+    // Taken when it wakes: lives are asked about before this controller's start (the record loads while the
+    // start-up scene wakes).
+    protected override void Awake()
+    {
+        _timeController = Runtime.Require<TimeController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _premiumPass = Runtime.Require<IPremiumPassState>(this);
+        _notificationScheduler = Runtime.Require<INotificationScheduler>(this);
+    }
 
     protected override void Start()
     {
-        _timeController = Runtime.FindService<TimeController>();
-        _userController = Runtime.FindService<UserController>();
-        _battlePassController = Runtime.FindService<BattlePassController>();
-        _notificationScheduler = Runtime.FindService<INotificationScheduler>();
         InitializeVariables();
         RegisterEvents();
     }
@@ -104,33 +109,22 @@ public sealed class LifeController : Behaviour
     private static int CalculateUnitFillTimestamp() => (int)TimeSpan.FromMinutes(30).TotalSeconds;
 
     // Asked of the pass itself, so the maximum drops back the moment the pass ends.
-    private bool IsBattlePassPremiumPurchased =>
-        (_battlePassController ??= Runtime.FindService<BattlePassController>())?.IsBattlePassPremiumPurchased() == true;
+    private bool IsBattlePassPremiumPurchased => _premiumPass.IsBattlePassPremiumPurchased();
 
-    // Lives are asked about before this controller's start (the record loads while the start-up scene wakes).
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
-
-    private int Now => (_timeController ??= Runtime.FindService<TimeController>())?.GetServerUTCTimestamp()
-        ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int Now => _timeController.GetServerUTCTimestamp();
 
     private void InitializeVariables() => TimestampUnitFill = CalculateUnitFillTimestamp();
 
     private void RegisterEvents()
     {
-        if (_battlePassController is { } battlePass)
-        {
-            battlePass.OnBattlePassEventFinish += OnBattlePassEventFinish;
-            battlePass.OnBattlePassPurchaseInformSuccess += OnBattlePassPurchaseInformSuccess;
-        }
+        _premiumPass.OnBattlePassEventFinish += OnBattlePassEventFinish;
+        _premiumPass.OnBattlePassPurchaseInformSuccess += OnBattlePassPurchaseInformSuccess;
     }
 
     private void UnregisterEvents()
     {
-        if (_battlePassController is { IsAlive: true } battlePass)
-        {
-            battlePass.OnBattlePassEventFinish -= OnBattlePassEventFinish;
-            battlePass.OnBattlePassPurchaseInformSuccess -= OnBattlePassPurchaseInformSuccess;
-        }
+        _premiumPass.OnBattlePassEventFinish -= OnBattlePassEventFinish;
+        _premiumPass.OnBattlePassPurchaseInformSuccess -= OnBattlePassPurchaseInformSuccess;
     }
 
     // The end of the pass fills the lives against the maximum valid then (5), so nobody is left above it.
@@ -141,7 +135,7 @@ public sealed class LifeController : Behaviour
 
     private void ChangeLife(int changeAmount)
     {
-        if (Users is not { IsUserDataLoaded: true } user || IsLifeInfinite)
+        if (_userController is not { IsUserDataLoaded: true } user || IsLifeInfinite)
         {
             return;
         }
@@ -150,7 +144,7 @@ public sealed class LifeController : Behaviour
         var now = Now;
         var start = Math.Max(user.GetFullLifeTimestamp(), now);
         user.SetFullLifeTimestamp(Math.Max(start - (applied * TimestampUnitFill), now));
-        (_notificationScheduler ??= Runtime.FindService<INotificationScheduler>())?.SetLifeFullNotification(CalculateTimestampToFullLife());
+        _notificationScheduler.SetLifeFullNotification(CalculateTimestampToFullLife());
     }
 
     private int CalculateAppropriateLifeChangeAmount(int changeAmount)

@@ -18,7 +18,8 @@ public sealed class LifeInventoryItem : Behaviour
     internal Button? _btnFull;
     internal Button? _btnCollect;
     private Action<LifeInventoryItem>? _onUseLifeInventoryItem;
-    private LifeController? _lifeController;
+    private LifeController _lifeController = null!;
+    private bool _statusPending;
 
     public LifeDTO? LifeDTO { get; private set; }
 
@@ -31,7 +32,6 @@ public sealed class LifeInventoryItem : Behaviour
         ArgumentNullException.ThrowIfNull(life);
         LifeDTO = life;
         _onUseLifeInventoryItem = onUse;
-        _lifeController = Runtime.FindService<LifeController>();
         if (GiftedLives.RowTexts(life) is { } texts && _senderNameText is not null && _senderDescText is not null)
         {
             _senderNameText.Text = texts.Name;
@@ -45,13 +45,30 @@ public sealed class LifeInventoryItem : Behaviour
         SetCollectStatus();
     }
 
-    /// <summary>Collect while lives can be added; "Full" while they are full or infinite.</summary>
+    /// <summary>Collect while lives can be added; "Full" while they are full or infinite. A row built on a page not
+    /// shown yet has not started, so it is set when it first shows.</summary>
     public void SetCollectStatus()
     {
-        var full = _lifeController is { } lives && lives.IsLifeFull;
+        _statusPending = !GameObject.ActiveInHierarchy;
+        if (_statusPending)
+        {
+            return;
+        }
+
+        var full = _lifeController.IsLifeFull;
         _btnCollect?.GameObject.SetActive(!full);
         _btnFull?.GameObject.SetActive(full);
     }
 
     public void OnCollectButtonClicked() => _onUseLifeInventoryItem.SafeInvoke(this);
+
+    protected override void Awake() => _lifeController = Runtime.Require<LifeController>(this);
+
+    protected override void OnEnable()
+    {
+        if (_statusPending)
+        {
+            SetCollectStatus();
+        }
+    }
 }

@@ -30,10 +30,10 @@ public sealed class PiggyBankController : Behaviour
 
     // Taken at first use: the player record asks for the capacity while it loads, which can be before this
     // controller's start.
-    private UserController? _userController;
-    private IPiggyBankPopups? _popupController;
-    private PurchaseController? _purchaseController;
-    private SyncController? _syncController;
+    private UserController _userController = null!;
+    private IPiggyBankPopups _popupController = null!;
+    private PurchaseController _purchaseController = null!;
+    private SyncController _syncController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(PiggyBankController));
 
     public event Action? OnPurchasePiggyBankStart;
@@ -46,13 +46,11 @@ public sealed class PiggyBankController : Behaviour
 
     public event Action? OnPiggyBankPurchased;
 
-    public bool IsPiggyBankAvailable => Users is { IsUserDataLoaded: true } users && users.GetUserLevel() > AvailableAboveLevel;
-
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+    public bool IsPiggyBankAvailable => _userController.IsUserDataLoaded && _userController.GetUserLevel() > AvailableAboveLevel;
 
     /// <summary>Full banks are what the store screens may sell.</summary>
     public bool IsPiggyBankFull() =>
-        IsPiggyBankAvailable && Users!.GetPiggyBankCollectedGoldCount() >= GetAppropriatePiggyBankUnlockMaxGold(Users.GetPiggyBankUpgradeTier());
+        IsPiggyBankAvailable && _userController.GetPiggyBankCollectedGoldCount() >= GetAppropriatePiggyBankUnlockMaxGold(_userController.GetPiggyBankUpgradeTier());
 
     /// <summary>Saves one won level's gold, and makes the dialog due when the minimum or the cap is crossed.</summary>
     public void IncreasePiggyBankCollectedGoldCount()
@@ -62,7 +60,7 @@ public sealed class PiggyBankController : Behaviour
             return;
         }
 
-        var users = Users!;
+        var users = _userController;
         var tier = users.GetPiggyBankUpgradeTier();
         var minimum = GetAppropriatePiggyBankUnlockMinGold(tier);
         var cap = GetAppropriatePiggyBankUnlockMaxGold(tier);
@@ -77,10 +75,9 @@ public sealed class PiggyBankController : Behaviour
         }
 
         users.SetIsAutomaticPiggyBankShowAvailable(true);
-        var sync = _syncController ??= Runtime.FindService<SyncController>();
-        if (sync is not null && !sync.IsUserFullySynced())
+        if (!_syncController.IsUserFullySynced())
         {
-            sync.SyncNow();
+            _syncController.SyncNow();
         }
     }
 
@@ -120,49 +117,43 @@ public sealed class PiggyBankController : Behaviour
     internal bool? AutomaticPopupDueOverride { get; set; }
 
     public bool ShouldShowPiggyBankPopupAutomatic() =>
-        _popupController?.IsPopupActive() != true && (AutomaticPopupDueOverride ?? Users is { IsUserDataLoaded: true } users && users.GetIsAutomaticPiggyBankShowAvailable());
+        !_popupController.IsPopupActive() && (AutomaticPopupDueOverride ?? _userController.IsUserDataLoaded && _userController.GetIsAutomaticPiggyBankShowAvailable());
 
     /// <summary>The flag is cleared when the dialog is shown, whether or not the player buys.</summary>
     public void ShowPiggyBankPopupAutomatic()
     {
-        Users?.SetIsAutomaticPiggyBankShowAvailable(false);
+        _userController.SetIsAutomaticPiggyBankShowAvailable(false);
         ShowPiggyBankPopup();
     }
 
     public void ShowPiggyBankPopup() =>
-        _popupController?.ShowPiggyBankPopup(new PiggyBankPopupArgs(
+        _popupController.ShowPiggyBankPopup(new PiggyBankPopupArgs(
             OnPurchasePiggyBankStartCallback,
             OnPurchasePiggyBankSuccessCallback,
             OnPiggyBankPopupOpenCallback,
             OnPiggyBankPopupCloseCallback));
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IPiggyBankPopups>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        _syncController ??= Runtime.FindService<SyncController>();
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        }
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _popupController = Runtime.Require<IPiggyBankPopups>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        }
-    }
+    protected override void Start() => _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+
+    protected override void OnDestroy() => _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
 
     // The reward service has already paid out the saved gold and emptied the bank.
     private void OnPurchaseItemSucceed(ProductTypes productType, Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards)
     {
-        if (productType != ProductTypes.PiggyBank || Users is not { } users)
+        if (productType != ProductTypes.PiggyBank)
         {
             return;
         }
+
+        var users = _userController;
 
         if (users.GetPiggyBankUpgradeABStatus() == 1)
         {
@@ -183,8 +174,8 @@ public sealed class PiggyBankController : Behaviour
 
     private PiggyBankUpgradeTiers EffectiveTier(PiggyBankUpgradeTiers tier)
     {
-        var users = Users;
-        var upgradesApply = users is { IsUserDataLoaded: true } && users.GetPiggyBankUpgradeABStatus() == 1;
+        var users = _userController;
+        var upgradesApply = users.IsUserDataLoaded && users.GetPiggyBankUpgradeABStatus() == 1;
         return upgradesApply && _piggyBankUnlockMaxGolds.ContainsKey(tier) ? tier : PiggyBankUpgradeTiers.Default;
     }
 }

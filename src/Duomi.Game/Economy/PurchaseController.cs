@@ -44,13 +44,13 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     /// <summary>Raised after a verified purchase has been granted.</summary>
     public PurchaseItemSuccessfulDelegate? OnPurchaseItemSucceed;
 
-    private NetworkController? _networkController;
-    private UserController? _userController;
-    private SyncController? _syncController;
-    private TimeController? _timeController;
-    private RewardController? _rewardController;
-    private SupportLogController? _supportLogController;
-    private InformationTextController? _informationTextController;
+    private NetworkController _networkController = null!;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
+    private TimeController _timeController = null!;
+    private RewardController _rewardController = null!;
+    private SupportLogController _supportLogController = null!;
+    private InformationTextController _informationTextController = null!;
     private LocalStore? _store;
     private StoreSigningClient? _signing;
     private bool _isInitializing;
@@ -192,15 +192,19 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         Fail(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.StoreSpecificId, reason), reason);
     }
 
+    protected override void Awake()
+    {
+        _networkController = Runtime.Require<NetworkController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+    }
+
     protected override void Start()
     {
-        _networkController = Runtime.FindService<NetworkController>();
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
         ResetVariables();
         InitializePurchasing();
     }
@@ -217,8 +221,8 @@ public sealed class PurchaseController : Behaviour, IStoreListener
             return;
         }
 
-        var reachable = _networkController?.IsNetworkConnected() == true && !string.IsNullOrEmpty(_userController?.Token);
-        if (!reachable || _syncController?.IsSyncInProgress == true)
+        var reachable = _networkController.IsNetworkConnected() && !string.IsNullOrEmpty(_userController.Token);
+        if (!reachable || _syncController.IsSyncInProgress)
         {
             _waited = 0f;
             _unreachableFor = reachable ? 0f : _unreachableFor + Runtime.Time.UnscaledDeltaTime;
@@ -257,7 +261,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
             return;
         }
 
-        if (Runtime.Data is not { } data || _networkController is not { } network)
+        if (Runtime.Data is not { } data)
         {
             ((IStoreListener)this).OnInitializeFailed(StoreInitializationFailureReason.PurchasingUnavailable);
             return;
@@ -265,8 +269,8 @@ public sealed class PurchaseController : Behaviour, IStoreListener
 
         _isInitializing = true;
         Sheet = StoreSheet.Create(Runtime);
-        _signing = new StoreSigningClient(Runtime.Dispatcher, new Uri(network.Settings.StoreServiceBaseUrl));
-        _store = new LocalStore(data, Sheet, () => _userController?.GetUserId() ?? string.Empty, _signing);
+        _signing = new StoreSigningClient(Runtime.Dispatcher, new Uri(_networkController.Settings.StoreServiceBaseUrl));
+        _store = new LocalStore(data, Sheet, () => _userController.GetUserId(), _signing);
         _store.Initialize(_storeProducts.Values.Select(p => (p.ProductIdGoogle, p.StoreProductType)), this);
     }
 
@@ -279,11 +283,11 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         {
             failure = "CheckBuyRequirements -> Not initialized!";
         }
-        else if (_networkController?.IsNetworkConnected() != true)
+        else if (!_networkController.IsNetworkConnected())
         {
             failure = "CheckBuyRequirements -> No Internet Connection!";
         }
-        else if (string.IsNullOrEmpty(_userController?.Token))
+        else if (string.IsNullOrEmpty(_userController.Token))
         {
             failure = "CheckBuyRequirements -> No Token!";
         }
@@ -316,8 +320,8 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         _currentProduct = _waitingVerificationProductsQueue.First!.Value;
         var entry = FindStoreProductFromProductId(_currentProduct.ProductId)!;
         var metadata = _currentProduct.Metadata;
-        _networkController!.VerifyPaymentRequest(entry.ProductType.ToString(), _currentProduct.ProductId, metadata.IsoCurrencyCode,
-            (float)metadata.LocalizedPrice, _currentProduct.Receipt, _userController?.GetGold() ?? 0, OnVerifyPaymentRequestFinished);
+        _networkController.VerifyPaymentRequest(entry.ProductType.ToString(), _currentProduct.ProductId, metadata.IsoCurrencyCode,
+            (float)metadata.LocalizedPrice, _currentProduct.Receipt, _userController.GetGold(), OnVerifyPaymentRequestFinished);
     }
 
     private void OnVerifyPaymentRequestFinished(PurchaseResponseDTO answer)
@@ -383,10 +387,10 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         }
 
         var reward = ClaimPurchasedProducts(entry);
-        Runtime.Preferences.SetInt(grantedKey, _timeController?.GetServerUTCTimestamp() ?? 1);
+        Runtime.Preferences.SetInt(grantedKey, _timeController.GetServerUTCTimestamp());
         Runtime.Preferences.Save();
         ConfirmPendingPurchase(product);
-        var users = _userController!;
+        var users = _userController;
         users.LogUserDataSimplify();
         users.SetIsPayer(true);
         if (!alreadyPurchased)
@@ -396,18 +400,18 @@ public sealed class PurchaseController : Behaviour, IStoreListener
         }
 
         users.AddProductTypeToPurchasedProductTypes((int)entry.ProductType);
-        users.SetLastPurchaseTimestamp(_timeController?.GetServerUTCTimestamp() ?? 0);
+        users.SetLastPurchaseTimestamp(_timeController.GetServerUTCTimestamp());
         OnPurchaseItemSucceed.SafeInvokeEach(handler => handler(entry.ProductType, product, answer.priceInUsd, alreadyPurchased, reward));
-        if (_syncController is { } sync && !sync.IsUserFullySynced())
+        if (!_syncController.IsUserFullySynced())
         {
-            sync.SyncNow();
+            _syncController.SyncNow();
         }
     }
 
     private PurchaseReward ClaimPurchasedProducts(StoreProduct entry)
     {
         Log("Claim Purchased Products!", SupportLogType.INFO);
-        var reward = _rewardController!.CalculatePurchaseReward(entry.ProductType);
+        var reward = _rewardController.CalculatePurchaseReward(entry.ProductType);
         _rewardController.ClaimPurchaseReward(reward);
         return reward;
     }
@@ -448,7 +452,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
             return false;
         }
 
-        Runtime.Preferences.SetInt(key, _timeController?.GetServerUTCTimestamp() ?? 0);
+        Runtime.Preferences.SetInt(key, _timeController.GetServerUTCTimestamp());
         Runtime.Preferences.Save();
         return true;
     }
@@ -463,7 +467,7 @@ public sealed class PurchaseController : Behaviour, IStoreListener
     }
 
     private void Tell(PurchaseFailureReason reason) =>
-        _informationTextController?.ShowInfoText(PurchaseFailureMessages[(int)reason], 0f, 120f, true);
+        _informationTextController.ShowInfoText(PurchaseFailureMessages[(int)reason], 0f, 120f, true);
 
-    private void Log(string message, SupportLogType type) => _supportLogController?.Log(message, typeof(PurchaseController), type);
+    private void Log(string message, SupportLogType type) => _supportLogController.Log(message, typeof(PurchaseController), type);
 }

@@ -1,6 +1,5 @@
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
@@ -12,18 +11,6 @@ public sealed partial class RewardController
 {
     public const string BattlePassAnalyticsPrefix = "DuomiPass_";
 
-    private BattlePassController? _battlePassController;
-    private PowerUpController? _powerUpController;
-
-    private BattlePassController BattlePass => (_battlePassController ??= Runtime.FindService<BattlePassController>())
-        ?? throw new InvalidOperationException("A battle pass reward needs the battle pass.");
-
-    public ItemRewards CalculateBattlePassFreeReward(int rewardIndex) => BattlePass.GetAppropriateBattlePassFreeReward(rewardIndex);
-
-    public ItemRewards CalculateBattlePassPremiumReward(int rewardIndex) => BattlePass.GetAppropriateBattlePassPremiumReward(rewardIndex);
-
-    public ItemRewards CalculateBattlePassBonusBankReward() => BattlePass.GetAppropriateBattlePassBonusBankReward();
-
     /// <summary>A chest's bonus for one video: a little gold and one (free chest) or two boosters of unlocked kinds;
     /// no boosters while fewer than two kinds are unlocked.</summary>
     public ItemRewards CalculateBattlePassRVRewards(ChestTypes chestType)
@@ -31,8 +18,7 @@ public sealed partial class RewardController
         var random = GameRandom.Of(Runtime);
         var free = chestType == ChestTypes.BattlePassFree;
         var reward = new ItemRewards { GoldRewardAmount = free ? random.Next(5, 10) : random.Next(10, 18) };
-        var powerUps = _powerUpController ??= Runtime.FindService<PowerUpController>();
-        var unlocked = Enum.GetValues<PowerUpTypes>().Where(kind => powerUps?.IsPowerUpUnlocked(kind) == true).ToList();
+        var unlocked = Enum.GetValues<PowerUpTypes>().Where(_powerUpController.IsPowerUpUnlocked).ToList();
         if (unlocked.Count < 2)
         {
             return reward;
@@ -55,8 +41,7 @@ public sealed partial class RewardController
     public void ClaimBattlePassReward(ItemRewards reward, string battlePassId)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        var users = _userController ??= Runtime.FindService<UserController>()
-            ?? throw new InvalidOperationException("A battle pass reward needs the player record.");
+        var users = _userController;
         var received = new Product();
         if (reward.GoldRewardAmount > 0)
         {
@@ -66,7 +51,7 @@ public sealed partial class RewardController
 
         if (reward.InfiniteLifeRewardMinutes > 0)
         {
-            (_lifeController ??= Runtime.FindService<LifeController>())?.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
+            _lifeController.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
             received.AddItem("infiniteLife", "life", reward.InfiniteLifeRewardMinutes);
         }
 
@@ -76,6 +61,6 @@ public sealed partial class RewardController
             received.AddItem(booster.powerUpType.ToString(), "booster", booster.powerUpAmount);
         }
 
-        (_analyticsController ??= Runtime.FindService<AnalyticsController>())?.ItemCollected(BattlePassAnalyticsPrefix + battlePassId, received);
+        _analyticsController.ItemCollected(BattlePassAnalyticsPrefix + battlePassId, received);
     }
 }

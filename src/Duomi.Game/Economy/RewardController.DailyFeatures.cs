@@ -1,7 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
-using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Protocol.Dto;
@@ -13,16 +12,11 @@ public sealed partial class RewardController
 {
     public const string WheelOfFortuneRewardName = "spin_wheel";
 
-
-    /// <summary>The reward of one day of the login cycle, from the login reward's table.</summary>
-    public DailyReward CalculateDailyReward(int dayIndex) =>
-        Runtime.FindService<DailyRewardController>()?.GetAppropriateDailyReward(dayIndex) ?? DailyRewardController.RewardOfDay(dayIndex);
-
     /// <summary>Gold (no analytics record) and each booster stack of a login reward.</summary>
     public void ClaimDailyReward(DailyReward dailyReward)
     {
         ArgumentNullException.ThrowIfNull(dailyReward);
-        var users = RequireUsers();
+        var users = _userController;
         if (dailyReward.GoldRewardAmount > 0)
         {
             users.AddGold(dailyReward.GoldRewardAmount, UserController.NoCollectionSource);
@@ -30,7 +24,7 @@ public sealed partial class RewardController
 
         foreach (var booster in dailyReward.PowerUpRewardList ?? [])
         {
-            GiveBooster(users, booster.powerUpType, booster.powerUpAmount);
+            GiveBooster(booster.powerUpType, booster.powerUpAmount);
         }
     }
 
@@ -38,7 +32,7 @@ public sealed partial class RewardController
     public void ClaimWheelOfFortuneReward(WheelOfFortuneReward reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        var users = RequireUsers();
+        var users = _userController;
         var received = new Product();
         if (reward.GoldRewardAmount > 0)
         {
@@ -48,7 +42,7 @@ public sealed partial class RewardController
 
         if (reward.InfiniteLifeRewardMinutes > 0)
         {
-            (_lifeController ??= Runtime.FindService<LifeController>())?.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
+            _lifeController.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
             received.AddItem("infiniteLife", "life", reward.InfiniteLifeRewardMinutes);
         }
 
@@ -58,7 +52,7 @@ public sealed partial class RewardController
             received.AddItem(booster.powerUpType.ToString(), "booster", booster.powerUpAmount);
         }
 
-        (_analyticsController ??= Runtime.FindService<AnalyticsController>())?.ItemCollected(WheelOfFortuneRewardName, received);
+        _analyticsController.ItemCollected(WheelOfFortuneRewardName, received);
     }
 
     /// <summary>A quest chest: 4 to 20 gold and two boosters of the unlocked kinds (two Hints while fewer than two are unlocked).</summary>
@@ -111,17 +105,17 @@ public sealed partial class RewardController
     {
         ArgumentNullException.ThrowIfNull(chestReward);
         ArgumentNullException.ThrowIfNull(type);
-        var users = RequireUsers();
+        var users = _userController;
         var received = new Product();
         if (chestReward.LifeRewardAmount > 0)
         {
-            (_lifeController ??= Runtime.FindService<LifeController>())?.EarnLife(chestReward.LifeRewardAmount);
+            _lifeController.EarnLife(chestReward.LifeRewardAmount);
             received.AddItem("life", "life", chestReward.LifeRewardAmount);
         }
 
         if (chestReward.InfiniteLifeRewardMinutes > 0)
         {
-            (_lifeController ??= Runtime.FindService<LifeController>())?.InfiniteLifeWithoutFullLife(chestReward.InfiniteLifeRewardMinutes);
+            _lifeController.InfiniteLifeWithoutFullLife(chestReward.InfiniteLifeRewardMinutes);
             received.AddItem("infiniteLife", "life", chestReward.InfiniteLifeRewardMinutes);
         }
 
@@ -140,30 +134,17 @@ public sealed partial class RewardController
             }
         }
 
-        (_analyticsController ??= Runtime.FindService<AnalyticsController>())?.ItemCollected(type, received);
+        _analyticsController.ItemCollected(type, received);
     }
 
-    private UserController RequireUsers() => _userController ??= Runtime.FindService<UserController>()
-        ?? throw new InvalidOperationException("A reward needs the player record.");
+    private List<PowerUpTypes> UnlockedBoosterKinds() => _powerUpController.GetUnlockedPowerUpTypesList();
 
-    private List<PowerUpTypes> UnlockedBoosterKinds() =>
-        (_powerUpController ??= Runtime.FindService<PowerUpController>())?.GetUnlockedPowerUpTypesList() ?? [];
-
-    // Through the booster service when there is one, so its bought event reaches the screens.
-    private void GiveBooster(UserController users, PowerUpTypes kind, int amount)
+    // Through the booster service, so its bought event reaches the screens.
+    private void GiveBooster(PowerUpTypes kind, int amount)
     {
-        if (amount <= 0)
+        if (amount > 0)
         {
-            return;
-        }
-
-        if ((_powerUpController ??= Runtime.FindService<PowerUpController>()) is { } powerUps)
-        {
-            powerUps.BuyPowerUpWithoutGold(kind, amount);
-        }
-        else
-        {
-            users.IncreasePowerUpAmount(kind, amount);
+            _powerUpController.BuyPowerUpWithoutGold(kind, amount);
         }
     }
 }

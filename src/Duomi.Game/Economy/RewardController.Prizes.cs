@@ -25,7 +25,7 @@ public sealed partial class RewardController
     /// a time freeze at even odds.</summary>
     public FlyingChestReward CalculateFlyingChestReward()
     {
-        var level = RequireUsers().GetUserLevel();
+        var level = _userController.GetUserLevel();
         if (level < 5)
         {
             return new FlyingChestReward(0, 10, []);
@@ -40,7 +40,7 @@ public sealed partial class RewardController
     public void ClaimTournamentReward(TournamentReward reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        var users = RequireUsers();
+        var users = _userController;
         var received = new Product();
         if (reward.GoldRewardAmount > 0)
         {
@@ -54,14 +54,14 @@ public sealed partial class RewardController
             received.AddItem(booster.powerUpType.ToString(), "booster", booster.powerUpAmount);
         }
 
-        (_analyticsController ??= Runtime.FindService<AnalyticsController>())?.ItemCollected(TournamentRewardName, received);
+        _analyticsController.ItemCollected(TournamentRewardName, received);
     }
 
     /// <summary>The team star chest: lives, gold reported under its own source, boosters silently.</summary>
     public void ClaimGuildStarChestReward(GuildStarChestReward reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        var users = RequireUsers();
+        var users = _userController;
         EarnLives(reward.LifeRewardAmount);
         if (reward.GoldRewardAmount > 0)
         {
@@ -83,7 +83,7 @@ public sealed partial class RewardController
         ArgumentNullException.ThrowIfNull(reward);
         if (reward.GoldRewardAmount > 0)
         {
-            RequireUsers().AddGold(reward.GoldRewardAmount, GuildTournamentGoldSource);
+            _userController.AddGold(reward.GoldRewardAmount, GuildTournamentGoldSource);
         }
     }
 
@@ -91,7 +91,7 @@ public sealed partial class RewardController
     public void ClaimFlyingChestReward(FlyingChestReward reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        var users = RequireUsers();
+        var users = _userController;
         EarnLives(reward.LifeRewardAmount);
         if (reward.GoldRewardAmount > 0)
         {
@@ -100,7 +100,7 @@ public sealed partial class RewardController
 
         foreach (var booster in reward.PowerUpRewardList ?? [])
         {
-            GiveBooster(users, booster.powerUpType, booster.powerUpAmount);
+            GiveBooster(booster.powerUpType, booster.powerUpAmount);
         }
     }
 
@@ -108,7 +108,7 @@ public sealed partial class RewardController
     public void ClaimIncrementalOfferReward(IncrementalOfferReward reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        var users = RequireUsers();
+        var users = _userController;
         if (reward.GoldRewardAmount > 0)
         {
             users.AddGold(reward.GoldRewardAmount, UserController.NoCollectionSource);
@@ -116,12 +116,12 @@ public sealed partial class RewardController
 
         if (reward.InfiniteLifeRewardMinutes > 0)
         {
-            (_lifeController ??= Runtime.FindService<LifeController>())?.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
+            _lifeController.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
         }
 
         foreach (var booster in reward.PowerUpRewardList ?? [])
         {
-            GiveBooster(users, booster.powerUpType, booster.powerUpAmount);
+            GiveBooster(booster.powerUpType, booster.powerUpAmount);
         }
     }
 
@@ -129,7 +129,7 @@ public sealed partial class RewardController
     {
         if (amount > 0)
         {
-            (_lifeController ??= Runtime.FindService<LifeController>())?.EarnLife(amount);
+            _lifeController.EarnLife(amount);
         }
     }
 }

@@ -26,6 +26,11 @@ public sealed partial class RewardController
         [ProductTypes.IncrementalOffer10] = (2500, 25, 1440), [ProductTypes.IncrementalOffer11] = (4000, 40, 2160), [ProductTypes.IncrementalOffer12] = (6500, 65, 2880),
         [ProductTypes.IncrementalOffer13] = (10000, 100, 3600), [ProductTypes.IncrementalOffer14] = (16000, 160, 5700), [ProductTypes.IncrementalOffer15] = (25000, 250, 9000),
         [ProductTypes.IncrementalOffer16] = (36000, 360, 13200), [ProductTypes.IncrementalOffer17] = (65000, 650, 24000), [ProductTypes.IncrementalOffer18] = (110000, 1100, 38400),
+
+        // The seasonal event's bundles; the event adds its own match multiplier when it hears of the purchase.
+        [ProductTypes.SeasonalEvent1] = (200, 1, 0), [ProductTypes.SeasonalEvent2] = (500, 3, 0), [ProductTypes.SeasonalEvent3] = (1000, 6, 0),
+        [ProductTypes.SeasonalEvent4] = (1500, 9, 0), [ProductTypes.SeasonalEvent5] = (2500, 15, 0), [ProductTypes.SeasonalEvent6] = (6000, 35, 0),
+        [ProductTypes.SeasonalEvent7] = (9800, 75, 0),
     }.ToFrozenDictionary();
 
     private static readonly FrozenDictionary<ProductTypes, (int Gold, int Minutes, (PowerUpTypes Kind, int Amount)[] Boosters)> Treasures = new Dictionary<ProductTypes, (int Gold, int Minutes, (PowerUpTypes Kind, int Amount)[] Boosters)>()
@@ -73,7 +78,7 @@ public sealed partial class RewardController
             return reward;
         }
 
-        var users = Users();
+        var users = _userController;
         switch (productType)
         {
             case ProductTypes.RemoveAds or ProductTypes.RemoveAds2:
@@ -103,12 +108,6 @@ public sealed partial class RewardController
                 break;
         }
 
-        if (Events.Season.SeasonalEventController.BundleOf(productType) is { } eventBundle)
-        {
-            reward.GoldRewardAmount = eventBundle.Currency;
-            reward.PowerUpRewardList!.AddRange(BoosterOrder.Select(kind => new PowerUpDTO(kind, eventBundle.Boosters)));
-        }
-
         return reward;
     }
 
@@ -121,12 +120,12 @@ public sealed partial class RewardController
         ArgumentNullException.ThrowIfNull(reward);
         if (reward.InfiniteLifeRewardMinutes > 0)
         {
-            (_lifeController ??= Runtime.FindService<LifeController>())?.InfiniteLifeWithFullLife(reward.InfiniteLifeRewardMinutes);
+            _lifeController.InfiniteLifeWithFullLife(reward.InfiniteLifeRewardMinutes);
         }
 
         if (reward.GoldRewardAmount > 0)
         {
-            Users().AddGold(reward.GoldRewardAmount, UserController.NoCollectionSource);
+            _userController.AddGold(reward.GoldRewardAmount, UserController.NoCollectionSource);
         }
     }
 
@@ -134,22 +133,22 @@ public sealed partial class RewardController
     public void ClaimPurchaseReward(PurchaseReward reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        var users = Users();
+        var users = _userController;
         if (reward.IsRemoveAds)
         {
             users.SetAdsRemoved(true);
-            (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.DestroyBanner();
+            _advertisementController.DestroyBanner();
         }
 
         if (reward.SubscriptionType != SubscriptionTypes.None)
         {
-            Runtime.FindService<SubscriptionController>()?.StartSubscription(SubscriptionController.GetProductTypeFromSubscriptionType(reward.SubscriptionType));
+            _subscriptionController.StartSubscription(SubscriptionController.GetProductTypeFromSubscriptionType(reward.SubscriptionType));
         }
 
         if (reward.IsRemoveAdsSubscription)
         {
             users.SetAdsRemovedSubscription(true);
-            (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.DestroyBanner();
+            _advertisementController.DestroyBanner();
         }
 
         if (reward.IsBeginnerBundlePurchased)
@@ -169,42 +168,19 @@ public sealed partial class RewardController
             users.AddPurchasedTotalGoldCount(reward.GoldRewardAmount);
         }
 
-        var lives = _lifeController ??= Runtime.FindService<LifeController>();
         if (reward.LifeRewardAmount > 0)
         {
-            lives?.EarnLife(reward.LifeRewardAmount);
+            _lifeController.EarnLife(reward.LifeRewardAmount);
         }
 
         if (reward.InfiniteLifeRewardMinutes > 0)
         {
-            lives?.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
+            _lifeController.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
         }
 
-        var powerUps = Runtime.FindService<PowerUpController>();
         foreach (var booster in reward.PowerUpRewardList ?? [])
         {
-            if (booster.powerUpAmount <= 0)
-            {
-                continue;
-            }
-
-            if (powerUps is not null)
-            {
-                powerUps.BuyPowerUpWithoutGold(booster.powerUpType, booster.powerUpAmount);
-            }
-            else
-            {
-                users.IncreasePowerUpAmount(booster.powerUpType, booster.powerUpAmount);
-            }
-        }
-
-        // The bought multiplier belongs to the verified purchase's reward, so one transaction adds it once.
-        if (Events.Season.SeasonalEventController.BundleOf(reward.ProductType) is not null)
-        {
-            Runtime.FindService<Events.Season.SeasonalEventController>()?.OnPurchaseSuccess(reward.ProductType);
+            GiveBooster(booster.powerUpType, booster.powerUpAmount);
         }
     }
-
-    private UserController Users() => _userController ??= Runtime.FindService<UserController>()
-        ?? throw new InvalidOperationException("A reward needs the player record.");
 }

@@ -1,7 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
-using Duomi.Game.Events.Season;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 
 namespace Duomi.Game.Economy;
@@ -11,56 +11,43 @@ public sealed partial class RewardController : Behaviour
 {
     public const string DoubledEventRewardPlacement = "EventReward2x";
 
-    // Taken at the first claim: the player record claims through this service while it loads, which can be
-    // before this controller's start.
-    private UserController? _userController;
-    private AnalyticsController? _analyticsController;
-    private LifeController? _lifeController;
-    private AdvertisementController? _advertisementController;
+    private UserController _userController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private LifeController _lifeController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private PowerUpController _powerUpController = null!;
+    private SubscriptionController _subscriptionController = null!;
 
-    /// <summary>Grants a seasonal-event step: its own part, then each additional part in order, each reported to
-    /// analytics under <paramref name="eventId"/>. A doubled claim doubles gold and boosters, never the minutes.</summary>
-    public void ClaimSeasonalEventReward(string eventId, SeasonalEventReward eventReward, bool doubleReward)
+    /// <summary>Grants one part of an event's reward, reported to analytics under <paramref name="eventId"/>: a
+    /// sticker (minted by the profile feature, only reported here), unlimited-life minutes, gold, boosters and a match
+    /// item. A doubled claim doubles gold and boosters, never the minutes.</summary>
+    public void ClaimEventPrize(string eventId, EventPrize reward, bool doubleReward)
     {
         ArgumentNullException.ThrowIfNull(eventId);
-        ArgumentNullException.ThrowIfNull(eventReward);
-        ClaimSeasonalEventRewardBase(eventId, eventReward, doubleReward);
-        foreach (var part in eventReward.additionalRewards)
-        {
-            ClaimSeasonalEventRewardBase(eventId, part, doubleReward);
-        }
-    }
-
-    private void ClaimSeasonalEventRewardBase(string eventId, SeasonalEventRewardBase reward, bool doubleReward)
-    {
-        var users = _userController ??= Runtime.FindService<UserController>()
-            ?? throw new InvalidOperationException("A seasonal-event reward needs the player record.");
-        var analytics = _analyticsController ??= Runtime.FindService<AnalyticsController>();
+        ArgumentNullException.ThrowIfNull(reward);
+        var users = _userController;
         var received = new Product();
         var bonus = new Product();
-        if (!string.IsNullOrEmpty(reward.StickerID))
+        if (!string.IsNullOrEmpty(reward.StickerId))
         {
-            // Stickers are minted by the profile feature; this service only reports them.
-            received.AddItem(reward.StickerID, "sticker", 1);
+            received.AddItem(reward.StickerId, "sticker", 1);
         }
 
-        if (reward.InfiniteLifeRewardMinutes > 0)
+        if (reward.InfiniteLifeMinutes > 0)
         {
-            var lives = _lifeController ??= Runtime.FindService<LifeController>()
-                ?? throw new InvalidOperationException("A seasonal-event reward of unlimited lives needs the life service.");
-            lives.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
-            received.AddItem("infiniteLife", "life", reward.InfiniteLifeRewardMinutes);
+            _lifeController.InfiniteLifeWithoutFullLife(reward.InfiniteLifeMinutes);
+            received.AddItem("infiniteLife", "life", reward.InfiniteLifeMinutes);
         }
 
-        if (reward.GoldRewardAmount > 0)
+        if (reward.Gold > 0)
         {
-            var gold = doubleReward ? reward.GoldRewardAmount * 2 : reward.GoldRewardAmount;
+            var gold = doubleReward ? reward.Gold * 2 : reward.Gold;
             users.AddGold(gold, UserController.NoCollectionSource);
             received.AddVirtualCurrency(new VirtualCurrency("gold", "currency", gold));
             bonus.AddVirtualCurrency(new VirtualCurrency("gold", "currency", gold));
         }
 
-        foreach (var booster in reward.PowerUpRewardList)
+        foreach (var booster in reward.Boosters)
         {
             var amount = doubleReward ? booster.powerUpAmount * 2 : booster.powerUpAmount;
             users.IncreasePowerUpAmount(booster.powerUpType, amount);
@@ -68,18 +55,29 @@ public sealed partial class RewardController : Behaviour
             bonus.AddItem(booster.powerUpType.ToString(), "booster", booster.powerUpAmount);
         }
 
-        if (reward.HasMatchItemReward)
+        if (reward.MatchItem is { } item)
         {
-            users.AddItemTypeToEventItemInventory((int)reward.EventMatchItem);
-            received.AddItem(reward.EventMatchItem.ToString(), "matchItem", 1);
+            users.AddItemTypeToEventItemInventory((int)item);
+            received.AddItem(item.ToString(), "matchItem", 1);
         }
 
         if (doubleReward)
         {
-            var network = (_advertisementController ??= Runtime.FindService<AdvertisementController>())?.LastLoadedRewardedVideoNetworkName ?? string.Empty;
-            analytics?.RewardVideoCollect(DoubledEventRewardPlacement, network, bonus, null);
+            var network = _advertisementController.LastLoadedRewardedVideoNetworkName ?? string.Empty;
+            _analyticsController.RewardVideoCollect(DoubledEventRewardPlacement, network, bonus, null);
         }
 
-        analytics?.ItemCollected(eventId, received);
+        _analyticsController.ItemCollected(eventId, received);
+    }
+
+    // Taken when it wakes: the player record may claim through this service before its start.
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _lifeController = Runtime.Require<LifeController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _powerUpController = Runtime.Require<PowerUpController>(this);
+        _subscriptionController = Runtime.Require<SubscriptionController>(this);
     }
 }

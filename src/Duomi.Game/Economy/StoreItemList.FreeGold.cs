@@ -24,7 +24,8 @@ public sealed partial class StoreItemList
     private Label? _freeGoldClaimText;
     private Label? _freeGoldTimeText;
     private Image? _freeGoldWarning;
-    private FreeGoldController? _freeGoldController;
+    private FreeGoldController _freeGoldController = null!;
+    private NetworkController _networkController = null!;
     private CanvasGroup? _busyGroup;
     private bool _freeGoldClaimRunning;
 
@@ -55,14 +56,9 @@ public sealed partial class StoreItemList
             return;
         }
 
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        var freeGold = _freeGoldController ??= Runtime.FindService<FreeGoldController>();
-        if (freeGold is null)
-        {
-            return;
-        }
-
-        if (Runtime.FindService<NetworkController>()?.IsNetworkConnected() != true)
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        var freeGold = _freeGoldController;
+        if (!_networkController.IsNetworkConnected())
         {
             OnFreeGoldOffline.SafeInvoke();
             return;
@@ -130,11 +126,12 @@ public sealed partial class StoreItemList
     // Claimable: the claim text, with the badge for a returning player; otherwise the time left on a still button.
     private void RefreshFreeGoldRow(bool fromArrange = false)
     {
-        if (_freeGoldRow is not { ActiveSelf: true } || _freeGoldClaimRunning
-            || (_freeGoldController ??= Runtime.FindService<FreeGoldController>()) is not { } freeGold)
+        if (_freeGoldRow is not { ActiveSelf: true } || _freeGoldClaimRunning)
         {
             return;
         }
+
+        var freeGold = _freeGoldController;
 
         var claimable = freeGold.IsFreeGoldClaimable();
         var wasClaimable = _freeGoldButton!.Interactable && _freeGoldClaimText!.GameObject.ActiveSelf;
@@ -150,7 +147,7 @@ public sealed partial class StoreItemList
         {
             // The badge greets a returning player when the row opens; gold that becomes claimable meanwhile has none.
             _freeGoldWarning!.RectTransform.LocalScale = Vector3.One;
-            _freeGoldWarning.GameObject.SetActive(fromArrange && (_userController?.GetSessionCount() ?? 0) > 1);
+            _freeGoldWarning.GameObject.SetActive(fromArrange && _userController.GetSessionCount() > 1);
         }
     }
 
@@ -169,9 +166,9 @@ public sealed partial class StoreItemList
 
     private void StopFreeGoldClaim()
     {
-        if (_freeGoldClaimRunning && _freeGoldController is { IsAlive: true } freeGold)
+        if (_freeGoldClaimRunning && _freeGoldController.IsAlive)
         {
-            freeGold.OnFreeGoldClaimed -= OnFreeGoldClaimed;
+            _freeGoldController.OnFreeGoldClaimed -= OnFreeGoldClaimed;
         }
 
         _freeGoldClaimRunning = false;

@@ -4,6 +4,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
@@ -55,12 +56,13 @@ public sealed partial class StoreItemList : Behaviour
     private Label? _goldText;
     private Button? _moreOffers;
     private readonly HashSet<ProductTypes> _sold = [];
-    private PurchaseController? _purchaseController;
-    private UserController? _userController;
-    private AudioController? _audioController;
-    private InAppOfferController? _inAppOfferController;
-    private PiggyBankController? _piggyBankController;
-    private ConfigController? _configController;
+    private PurchaseController _purchaseController = null!;
+    private UserController _userController = null!;
+    private AudioController _audioController = null!;
+    private InAppOfferController _inAppOfferController = null!;
+    private PiggyBankController _piggyBankController = null!;
+    private ConfigController _configController = null!;
+    private AdsAnalytics.AnalyticsController _analyticsController = null!;
     private float _secondTimer;
     private ShowStoreLocations _location;
     private float _rowHeight = RowHeight;
@@ -179,16 +181,10 @@ public sealed partial class StoreItemList : Behaviour
     public void Open(ShowStoreLocations location)
     {
         _location = location;
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _userController ??= Runtime.FindService<UserController>();
-        _audioController ??= Runtime.FindService<AudioController>();
-        _inAppOfferController ??= Runtime.FindService<InAppOfferController>();
-        _piggyBankController ??= Runtime.FindService<PiggyBankController>();
-        _configController ??= Runtime.FindService<ConfigController>();
-        CurrentInAppOfferType = _userController?.GetCurrentInAppOfferType() ?? InAppOfferTypes.None;
+        CurrentInAppOfferType = _userController.GetCurrentInAppOfferType();
         CurrentStoreType = 0;
         ArrangeItemsAsStoreType(StoreTypes.Basic);
-        ShownGold = _userController?.GetGold() ?? 0;
+        ShownGold = _userController.GetGold();
         ShowGold();
         RefreshPrices();
     }
@@ -203,11 +199,11 @@ public sealed partial class StoreItemList : Behaviour
 
         CurrentStoreType = storeType;
         var advanced = storeType == StoreTypes.Advanced;
-        var adsRemoved = _userController?.IsAdsRemoved() == true;
+        var adsRemoved = _userController.IsAdsRemoved();
         var piggyBank = IsPiggyBankOffered();
-        if (_piggyBankHolds is not null && _userController is { } users)
+        if (_piggyBankHolds is not null)
         {
-            _piggyBankHolds.Text = "Break it for the " + users.GetPiggyBankCollectedGoldCount().ToString("N0", CultureInfo.InvariantCulture) + " gold saved";
+            _piggyBankHolds.Text = "Break it for the " + _userController.GetPiggyBankCollectedGoldCount().ToString("N0", CultureInfo.InvariantCulture) + " gold saved";
         }
 
         foreach (var (product, _, _) in Rows)
@@ -259,7 +255,7 @@ public sealed partial class StoreItemList : Behaviour
     }
 
     private bool IsPiggyBankOffered() =>
-        _configController?.PiggyBankStoreABStatus == 1 && _piggyBankController?.IsPiggyBankFull() == true;
+        _configController.PiggyBankStoreABStatus == 1 && _piggyBankController.IsPiggyBankFull();
 
     /// <summary>The full height the current layout takes.</summary>
     public float ContentHeight => 110f + ((ShownProducts.Count() + (_freeGoldRow is { ActiveSelf: true } ? 1 : 0)) * (_rowHeight + RowGap))
@@ -267,45 +263,45 @@ public sealed partial class StoreItemList : Behaviour
 
     public void OnMoreOfferButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         ArrangeItemsAsStoreType(StoreTypes.Advanced);
     }
 
     public void OnBuyClicked(ProductTypes product)
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         LastBought = product;
         IsPurchaseItemClicked = true;
-        _purchaseController?.BuyProduct(product);
+        _purchaseController.BuyProduct(product);
+    }
+
+    protected override void Awake()
+    {
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _inAppOfferController = Runtime.Require<InAppOfferController>(this);
+        _piggyBankController = Runtime.Require<PiggyBankController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _analyticsController = Runtime.Require<AdsAnalytics.AnalyticsController>(this);
+        _freeGoldController = Runtime.Require<FreeGoldController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
     }
 
     protected override void Start()
     {
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _userController ??= Runtime.FindService<UserController>();
-        if (_purchaseController is { } purchases)
-        {
-            purchases.OnPurchaseInitialized += RefreshPrices;
-            purchases.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        }
-
-        if (_userController is { } users)
-        {
-            users.OnGoldUpdated += OnGoldUpdated;
-        }
+        _purchaseController.OnPurchaseInitialized += RefreshPrices;
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        _userController.OnGoldUpdated += OnGoldUpdated;
     }
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is { } purchases)
+        _purchaseController.OnPurchaseInitialized -= RefreshPrices;
+        _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
+        if (_userController.IsAlive)
         {
-            purchases.OnPurchaseInitialized -= RefreshPrices;
-            purchases.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        }
-
-        if (_userController is { IsAlive: true } users)
-        {
-            users.OnGoldUpdated -= OnGoldUpdated;
+            _userController.OnGoldUpdated -= OnGoldUpdated;
         }
 
         StopFreeGoldClaim();
@@ -314,9 +310,9 @@ public sealed partial class StoreItemList : Behaviour
     protected override void Update()
     {
         // On the menu's page the counter follows the player's gold; over a screen it moves only as coins land.
-        if (!FliesCoinsIntoCounter && _userController is { } users && users.GetGold() != ShownGold)
+        if (!FliesCoinsIntoCounter && _userController.GetGold() != ShownGold)
         {
-            ShownGold = users.GetGold();
+            ShownGold = _userController.GetGold();
             ShowGold();
         }
 
@@ -332,11 +328,7 @@ public sealed partial class StoreItemList : Behaviour
 
     private void RefreshOfferTimers()
     {
-        if (_inAppOfferController is not { } offers)
-        {
-            return;
-        }
-
+        var offers = _inAppOfferController;
         var relayout = false;
         foreach (var (product, timer) in _offerTimers)
         {
@@ -366,7 +358,7 @@ public sealed partial class StoreItemList : Behaviour
     {
         if (!alreadyPurchased && ReportsPurchaseLocation())
         {
-            Runtime.FindService<AdsAnalytics.AnalyticsController>()?.SendPurchaseStoreLocation(IsMenuPage ? ShowStoreLocations.MainMenu : _location, productType);
+            _analyticsController.SendPurchaseStoreLocation(IsMenuPage ? ShowStoreLocations.MainMenu : _location, productType);
         }
 
         ProductTypes[] sold = productType switch
@@ -399,7 +391,7 @@ public sealed partial class StoreItemList : Behaviour
     {
         foreach (var (product, (_, price)) in _rows)
         {
-            price.Text = _purchaseController?.GetProductPriceString(product) ?? string.Empty;
+            price.Text = _purchaseController.GetProductPriceString(product);
         }
     }
 

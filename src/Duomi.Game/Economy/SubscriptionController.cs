@@ -19,12 +19,12 @@ public sealed class SubscriptionController : Behaviour
     public const string LastShowBasicOfferKey = "LastShowSubscriptionBasicOfferPopupTime";
     public const int FirstPlanProduct = 149;
 
-    private UserController? _userController;
-    private ISubscriptionPopups? _popupController;
-    private NetworkController? _networkController;
-    private PurchaseController? _purchaseController;
-    private RewardController? _rewardController;
-    private TimeController? _timeController;
+    private UserController _userController = null!;
+    private ISubscriptionPopups _popupController = null!;
+    private NetworkController _networkController = null!;
+    private PurchaseController _purchaseController = null!;
+    private RewardController _rewardController = null!;
+    private TimeController _timeController = null!;
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(SubscriptionController));
 
     public event Action? SubscriptionStarted;
@@ -33,38 +33,35 @@ public sealed class SubscriptionController : Behaviour
 
     public event Action? SubscriptionOfferPopupClosed;
 
-    private UserController Users => _userController ??= Runtime.FindService<UserController>()
-        ?? throw new InvalidOperationException("The subscription needs the player record.");
-
-    private int Now => (_timeController ??= Runtime.FindService<TimeController>())?.GetServerUTCTimestamp() ?? 0;
+    private int Now => _timeController.GetServerUTCTimestamp();
 
     /// <summary>Sets the plan of a verified purchase and, when the store tells its expiry, its end.</summary>
     public void StartSubscription(ProductTypes productType)
     {
-        Users.SetSubscriptionType(GetSubscriptionTypeFromProductType(productType));
-        if (_purchaseController?.GetSubscriptionInfo(productType) is not { } info)
+        _userController.SetSubscriptionType(GetSubscriptionTypeFromProductType(productType));
+        if (_purchaseController.GetSubscriptionInfo(productType) is not { } info)
         {
             return;
         }
 
         var end = TimeController.DateTimeToTimeStamp(info.ExpireDate);
         _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, "Subscription End Time -> {0} - Timestamp -> {1}", info.ExpireDate, end));
-        Users.SetSubscriptionEndTimestamp(end);
+        _userController.SetSubscriptionEndTimestamp(end);
         SubscriptionStarted.SafeInvoke();
     }
 
     public void EndSubscription()
     {
-        Users.SetAdsRemovedSubscription(false);
-        Users.SetSubscriptionType(SubscriptionTypes.None);
+        _userController.SetAdsRemovedSubscription(false);
+        _userController.SetSubscriptionType(SubscriptionTypes.None);
         SubscriptionEnded.SafeInvoke();
     }
 
     /// <summary>Once the store is ready: a plan in the record continues only while the store confirms it.</summary>
     public void EndSubscriptionIfNotActive()
     {
-        if (_purchaseController?.IsInitialized() != true || _userController is not { IsUserDataLoaded: true } users
-            || users.GetSubscriptionType() == SubscriptionTypes.None)
+        var users = _userController;
+        if (!_purchaseController.IsInitialized() || !users.IsUserDataLoaded || users.GetSubscriptionType() == SubscriptionTypes.None)
         {
             return;
         }
@@ -90,56 +87,56 @@ public sealed class SubscriptionController : Behaviour
             ? (ProductTypes)((int)type + FirstPlanProduct)
             : ProductTypes.SubscriptionPackWeekly1;
 
-    public bool CheckSubscriptionActiveFromType() => Users.GetSubscriptionType() != SubscriptionTypes.None;
+    public bool CheckSubscriptionActiveFromType() => _userController.GetSubscriptionType() != SubscriptionTypes.None;
 
-    public bool CheckSubscriptionActiveFromTime() => Users.GetSubscriptionEndTimestamp() >= Now;
+    public bool CheckSubscriptionActiveFromTime() => _userController.GetSubscriptionEndTimestamp() >= Now;
 
     /// <summary>The basic offer is due once a day from the second session, over no other popup and without a plan.
     /// Nothing in the game asks for it.</summary>
     public bool CheckShowSubscriptionBasicOfferPopupRequirements()
     {
-        if (_popupController?.IsPopupActive() == true || Users.GetSubscriptionType() != SubscriptionTypes.None)
+        if (_popupController.IsPopupActive() || _userController.GetSubscriptionType() != SubscriptionTypes.None)
         {
             return false;
         }
 
         var lastShown = Runtime.Preferences.GetInt(LastShowBasicOfferKey);
-        var newDay = lastShown == 0 || (_timeController ??= Runtime.FindService<TimeController>())?.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown) == true;
-        return newDay && Users.GetSessionCount() != 1;
+        var newDay = lastShown == 0 || _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown);
+        return newDay && _userController.GetSessionCount() != 1;
     }
 
     public void ShowSubscriptionBasicOfferPopup()
     {
         Runtime.Preferences.SetInt(LastShowBasicOfferKey, Now);
-        _popupController?.ShowSubscriptionBasicOfferPopup(new SubscriptionOfferPopupArgs(null, null, () => SubscriptionOfferPopupClosed.SafeInvoke()));
+        _popupController.ShowSubscriptionBasicOfferPopup(new SubscriptionOfferPopupArgs(null, null, () => SubscriptionOfferPopupClosed.SafeInvoke()));
     }
 
     public void ShowSubscriptionAdvancedOfferPopup() =>
-        _popupController?.ShowSubscriptionAdvancedOfferPopup(new SubscriptionOfferPopupArgs(null, null, () => SubscriptionOfferPopupClosed.SafeInvoke()));
+        _popupController.ShowSubscriptionAdvancedOfferPopup(new SubscriptionOfferPopupArgs(null, null, () => SubscriptionOfferPopupClosed.SafeInvoke()));
 
     /// <summary>A plan is set and a new server day has begun since the last claim.</summary>
     public bool CheckShowSubscriptionRewardPopupRequirements() =>
-        Users.GetSubscriptionType() != SubscriptionTypes.None && IsNewDaySinceClaim();
+        _userController.GetSubscriptionType() != SubscriptionTypes.None && IsNewDaySinceClaim();
 
     public bool IsNewDaySinceClaim()
     {
-        var claimed = Users.GetSubscriptionRewardsClaimTimestamp();
-        return claimed == 0 || (_timeController ??= Runtime.FindService<TimeController>())?.CheckCurrentDayFutureFromGivenUTCTimestamp(claimed) == true;
+        var claimed = _userController.GetSubscriptionRewardsClaimTimestamp();
+        return claimed == 0 || _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(claimed);
     }
 
     /// <summary>Queues the reward popup. The reward reaches the player only when the backend accepted the claim;
     /// <paramref name="onClose"/> hears whether it did.</summary>
     public void ShowSubscriptionRewardPopup(Action<SubscriptionReward>? onClaim, Action<bool>? onClose)
     {
-        var reward = (_rewardController ??= Runtime.FindService<RewardController>())?.CalculateSubscriptionReward() ?? new SubscriptionReward(60, 200);
+        var reward = _rewardController.CalculateSubscriptionReward();
         var claimed = false;
-        _popupController?.ShowSubscriptionRewardPopup(new SubscriptionRewardPopupArgs(
+        _popupController.ShowSubscriptionRewardPopup(new SubscriptionRewardPopupArgs(
             reward,
             () =>
             {
                 claimed = true;
                 onClaim.SafeInvoke(reward);
-                _rewardController?.ClaimSubscriptionReward(reward);
+                _rewardController.ClaimSubscriptionReward(reward);
             },
             null,
             () => onClose.SafeInvoke(claimed)));
@@ -149,19 +146,13 @@ public sealed class SubscriptionController : Behaviour
     /// then keeps.</summary>
     public void VerifySubscriptionRewardsOnServer(Action<bool>? onVerified)
     {
-        if (_networkController is null)
-        {
-            onVerified.SafeInvoke(false);
-            return;
-        }
-
         _networkController.VerifySubscriptionRewardsRequest(answer =>
         {
             var code = (ReturnCodes)answer.serverReturnCode;
             _logController.Log(string.Format(CultureInfo.InvariantCulture, "OnVerifySubscriptionRewardsRequestFinished Code -> {0} - Verify Timestamp: {1}", code, answer.subscriptionRewardsVerifyTimestamp));
             if (code == ReturnCodes.AlreadyClaimed)
             {
-                Users.SetSubscriptionRewardsClaimTimestamp(Now);
+                _userController.SetSubscriptionRewardsClaimTimestamp(Now);
             }
 
             onVerified.SafeInvoke(code == ReturnCodes.OK);
@@ -171,44 +162,30 @@ public sealed class SubscriptionController : Behaviour
     /// <summary>Claims today's reward on the backend; only a 0 records the claim and answers true.</summary>
     public void ClaimSubscriptionRewardsOnServer(Action<bool>? onClaimed)
     {
-        if (_networkController is null)
-        {
-            onClaimed.SafeInvoke(false);
-            return;
-        }
-
         _networkController.ClaimSubscriptionRewardsRequest(answer =>
         {
             var code = (ReturnCodes)answer.serverReturnCode;
             _logController.Log(string.Format(CultureInfo.InvariantCulture, "OnClaimSubscriptionRewardsRequestFinished Code -> {0} - Claim Timestamp: {1}", code, answer.subscriptionRewardsClaimTimestamp));
             if (code == ReturnCodes.OK)
             {
-                Users.SetSubscriptionRewardsClaimTimestamp(Now);
+                _userController.SetSubscriptionRewardsClaimTimestamp(Now);
             }
 
             onClaimed.SafeInvoke(code == ReturnCodes.OK);
         });
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<ISubscriptionPopups>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _timeController ??= Runtime.FindService<TimeController>();
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseInitialized += EndSubscriptionIfNotActive;
-        }
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _popupController = Runtime.Require<ISubscriptionPopups>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseInitialized -= EndSubscriptionIfNotActive;
-        }
-    }
+    protected override void Start() => _purchaseController.OnPurchaseInitialized += EndSubscriptionIfNotActive;
+
+    protected override void OnDestroy() => _purchaseController.OnPurchaseInitialized -= EndSubscriptionIfNotActive;
 }

@@ -28,11 +28,11 @@ public sealed class SpecialOfferController : Behaviour
 
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(SpecialOfferController));
     private readonly ProductTypes _flashSaleProductType = ProductTypes.FlashSaleOffer1;
-    private UserController? _userController;
-    private ConfigController? _configController;
-    private ITimedOfferPopups? _popupController;
-    private PurchaseController? _purchaseController;
-    private TimeController? _timeController;
+    private UserController _userController = null!;
+    private ConfigController _configController = null!;
+    private ITimedOfferPopups _popupController = null!;
+    private PurchaseController _purchaseController = null!;
+    private TimeController _timeController = null!;
     private FlashSaleDTO? _flashSaleConfig;
 
     /// <summary>The art themes a configuration may name; the sale's screens draw their own backgrounds where a
@@ -69,12 +69,12 @@ public sealed class SpecialOfferController : Behaviour
     /// <summary>Lets tests make the popup due without a sale; the game never sets it.</summary>
     internal bool? AutomaticPopupDueOverride { get; set; }
 
-    private int Now => _timeController?.GetServerUTCTimestamp() ?? 0;
+    private int Now => _timeController.GetServerUTCTimestamp();
 
     /// <summary>The sale runs: configured, the store ready, purchases left, and strictly inside its window.</summary>
     public bool IsFlashSaleAvailable =>
         _flashSaleConfig is { } config
-        && _purchaseController?.IsInitialized() == true
+        && _purchaseController.IsInitialized()
         && !OutOfPurchases
         && config.saleStartTime < Now && Now < config.saleEndTime;
 
@@ -202,7 +202,7 @@ public sealed class SpecialOfferController : Behaviour
             return due;
         }
 
-        if (!IsFlashSaleAvailable || _userController is not { IsUserDataLoaded: true } users || users.GetUserLevel() < _flashSaleConfig!.unlockLevel)
+        if (!IsFlashSaleAvailable || !_userController.IsUserDataLoaded || _userController.GetUserLevel() < _flashSaleConfig!.unlockLevel)
         {
             return false;
         }
@@ -214,7 +214,7 @@ public sealed class SpecialOfferController : Behaviour
     /// <summary>Opens the sale's popup in its theme and remembers when; without a theme nothing opens.</summary>
     public void ShowFlashSalePopup()
     {
-        if (_flashSaleConfig is null || GetFlashSaleTheme() is not { } theme || _popupController is null)
+        if (_flashSaleConfig is null || GetFlashSaleTheme() is not { } theme)
         {
             return;
         }
@@ -226,30 +226,30 @@ public sealed class SpecialOfferController : Behaviour
     /// <summary>Queues the holiday offer's popup of <paramref name="offerType"/>; nothing in the game calls it while
     /// the offer is dormant.</summary>
     public void ShowSpecialOfferPopup(SpecialOfferTypes offerType) =>
-        _popupController?.ShowSpecialOfferPopup(new SpecialOfferPopupArgs(
+        _popupController.ShowSpecialOfferPopup(new SpecialOfferPopupArgs(
             offerType,
             () => OnSpecialOfferPurchaseStart.SafeInvoke(),
             () => OnSpecialOfferPurchaseSuccess.SafeInvoke(),
             () => OnSpecialOfferPopupOpen.SafeInvoke(),
             () => OnSpecialOfferPopupClose.SafeInvoke()));
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _popupController = Runtime.Require<ITimedOfferPopups>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+    }
+
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _popupController = Runtime.FindService<ITimedOfferPopups>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        _timeController = Runtime.FindService<TimeController>();
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        }
-
-        if (_configController is { IsRemoteConfigFetched: true })
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        if (_configController.IsRemoteConfigFetched)
         {
             TakeConfiguration();
         }
-        else if (_configController is not null)
+        else
         {
             _configController.OnRemoteConfigFetched += OnRemoteConfigFetched;
         }
@@ -257,15 +257,8 @@ public sealed class SpecialOfferController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        }
-
-        if (_configController is not null)
-        {
-            _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
-        }
+        _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
+        _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
     }
 
     // Each verified purchase of the bundle counts once here, whichever screen started it and whether or not that
@@ -283,18 +276,18 @@ public sealed class SpecialOfferController : Behaviour
 
     private void OnRemoteConfigFetched()
     {
-        _configController!.OnRemoteConfigFetched -= OnRemoteConfigFetched;
+        _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
         TakeConfiguration();
     }
 
     private void TakeConfiguration()
     {
-        _flashSaleConfig = _configController!.FlashSaleConfig;
+        _flashSaleConfig = _configController.FlashSaleConfig;
         OnAvailabilityUpdated.SafeInvoke();
     }
 
     private StoreItem? ConfiguredProduct() =>
-        _purchaseController?.IsInitialized() == true && _flashSaleConfig is { productID.Length: > 0 } config ? _purchaseController.GetProduct(config.productID) : null;
+        _purchaseController.IsInitialized() && _flashSaleConfig is { productID.Length: > 0 } config ? _purchaseController.GetProduct(config.productID) : null;
 
     private string LastShowKey() => string.Format(CultureInfo.InvariantCulture, LastShowKeyFormat, GetPlayerPrefProductKey());
 }

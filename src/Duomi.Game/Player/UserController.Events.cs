@@ -1,4 +1,5 @@
 using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Events.Season;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Player;

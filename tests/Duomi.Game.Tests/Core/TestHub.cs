@@ -6,11 +6,13 @@ namespace Duomi.Game.Tests.Core;
 /// <summary>
 /// The hub of a test that builds its controllers by hand, hung on the test's runtime. It answers with the first
 /// collaborator of the asked type in the order they were given, as the game's hub does with its fields, and then,
-/// when it stands over a host object, with that object's components (found even when added after it).
+/// when it stands over a host object, with that object's components (found even when added after it), and last with
+/// the fallbacks a test leaves for whatever it builds no collaborator of its own.
 /// </summary>
 internal sealed class TestHub : IControllerHub
 {
     private readonly List<object> _collaborators;
+    private readonly List<object> _fallbacks = [];
     private readonly GameObject? _host;
 
     private TestHub(EngineRuntime runtime, GameObject? host, IEnumerable<object> collaborators)
@@ -36,5 +38,13 @@ internal sealed class TestHub : IControllerHub
         return collaborator;
     }
 
-    public T? Find<T>() where T : class => _collaborators.OfType<T>().FirstOrDefault() ?? _host?.GetComponent<T>();
+    /// <summary>A collaborator answered only when nothing given or hosted is of the asked type.</summary>
+    public T AddFallback<T>(T collaborator) where T : class
+    {
+        _fallbacks.Add(collaborator);
+        return collaborator;
+    }
+
+    public T? Find<T>() where T : class =>
+        _collaborators.OfType<T>().FirstOrDefault() ?? _host?.GetComponent<T>() ?? _fallbacks.OfType<T>().FirstOrDefault();
 }

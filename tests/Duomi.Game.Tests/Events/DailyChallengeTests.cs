@@ -137,6 +137,7 @@ public sealed class DailyChallengeTests : IDisposable
         Assert.Equal((0, 0, DailyChallengeCompletion.None), (_challenge.GetDifficulty(unplayed), _challenge.GetAttemptsForChallenge(unplayed), _challenge.GetDailyChallengeCompletion(unplayed)));
 
         _harness.Restart();
+        _harness.Hub.Add(new GameObject(_harness.Runtime, "Trophies").AddComponent<TrophyController>());
         var restarted = new DailyChallengeController(_harness.Runtime);
         _harness.Hub.Add(restarted);
         Assert.Equal(DailyChallengeCompletion.SameDayCompleted, restarted.GetDailyChallengeCompletion(Today));
@@ -191,7 +192,9 @@ public sealed class DailyChallengeTests : IDisposable
             _harness.Runtime.Preferences.SetInt(DailyChallengeController.HasShownChallengePopupKey, 0);
         }
 
-        Assert.Equal(due, _challenge.ShouldShowDailyChallengePopup());
+        // The challenge takes the configuration when it is made, so it is made after the fetched one.
+        var challenge = new DailyChallengeController(_harness.Runtime);
+        Assert.Equal(due, challenge.ShouldShowDailyChallengePopup());
     }
 
     [Fact]

@@ -153,6 +153,7 @@ public sealed class DailyFeaturesTests : IDisposable
     [Fact]
     public void The_wheel_rests_inside_the_drawn_slot_after_whole_turns()
     {
+        _harness.Hub.Add(Duomi.Game.Core.Audio.AudioController.CreateOn(new GameObject(_harness.Runtime, "Audio")));
         var spin = new GameObject(_harness.Runtime, "Wheel").AddComponent<WheelOfFortuneSpinController>();
         _harness.Runtime.StepFrames(1);
         var ended = new List<int>();

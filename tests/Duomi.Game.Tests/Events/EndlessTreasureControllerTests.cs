@@ -1,9 +1,12 @@
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.Core;
+using Duomi.Game.Tests.Economy;
 using Duomi.Game.Tests.Core.Config;
 using Duomi.Protocol.Dto;
 
@@ -24,15 +27,18 @@ public sealed class EndlessTreasureControllerTests : IDisposable
     public EndlessTreasureControllerTests()
     {
         var host = new GameObject(_runtime, "Controllers");
-        TestHub.OverHost(host);
+        var hub = TestHub.OverHost(host);
         host.AddComponent<TimeController>().SetServerTimestamp(Now);
         _users = host.AddComponent<UserController>();
         _users.InitUser(null);
         _config = host.AddComponent<ConfigController>();
         _config.RemoteSource = _remote;
         _config.Init();
-        host.AddComponent<RewardController>();
+        IdleServices.AddTo(hub, _runtime);
+        host.AddComponent<AnalyticsController>();
+        host.AddComponent<PowerUpController>();
         host.AddComponent<LifeController>();
+        host.AddComponent<RewardController>();
         _treasure = host.AddComponent<EndlessTreasureController>();
         _runtime.Step(1f / 64f);
         _users.CurrentUser.SessionCount = 2;

@@ -1,12 +1,15 @@
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.Core;
+using Duomi.Game.Tests.Economy;
 using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.Events;
@@ -29,14 +32,17 @@ public sealed class SeasonalEventControllerTests : IDisposable
     public SeasonalEventControllerTests()
     {
         _host = new GameObject(_runtime, "Controllers");
-        TestHub.OverHost(_host);
+        var hub = TestHub.OverHost(_host);
         _time = _host.AddComponent<TimeController>();
         _time.SetServerTimestamp(Now);
         _users = _host.AddComponent<UserController>();
         _users.InitUser(null);
         _users.CurrentUser.Level = 10;
-        _host.AddComponent<RewardController>();
+        IdleServices.AddTo(hub, _runtime);
+        _host.AddComponent<AnalyticsController>();
+        _host.AddComponent<PowerUpController>();
         _host.AddComponent<LifeController>();
+        _host.AddComponent<RewardController>();
     }
 
     public void Dispose() => _runtime.Dispose();
@@ -118,15 +124,26 @@ public sealed class SeasonalEventControllerTests : IDisposable
         var rewards = _runtime.FindService<RewardController>()!;
         var gold = _users.GetGold();
 
-        var reward = rewards.CalculatePurchaseReward(ProductTypes.SeasonalEvent2);
-        rewards.ClaimPurchaseReward(reward);
+        Grant(rewards, _runtime, ProductTypes.SeasonalEvent2);
 
         Assert.Equal(gold + 500, _users.GetGold());
         Assert.Equal(Now + (30 * 60) + (120 * 60), progress.matchMultiplierEndTimestamp);
         Assert.Equal(7, progress.matchMultiplierTier);
         Assert.Equal(ProductTypes.SeasonalEvent7, _events.GetSeasonalEventBundleInfo(-1).ProductType);
-        rewards.ClaimPurchaseReward(rewards.CalculatePurchaseReward(ProductTypes.SeasonalEvent7));
+        Grant(rewards, _runtime, ProductTypes.SeasonalEvent7);
         Assert.Equal(7, progress.matchMultiplierTier);
+    }
+
+    [Fact]
+    public void A_purchase_of_another_product_leaves_the_multiplier_alone()
+    {
+        Run();
+        var progress = _users.GetSeasonalEventProgress()!;
+        progress.matchMultiplierTier = 2;
+
+        Grant(_runtime.FindService<RewardController>()!, _runtime, ProductTypes.Gold5);
+
+        Assert.Equal((2, 0), (progress.matchMultiplierTier, progress.matchMultiplierEndTimestamp));
     }
 
     [Fact]
@@ -134,7 +151,8 @@ public sealed class SeasonalEventControllerTests : IDisposable
     {
         using var harness = new Player.PlayerRecordHarness();
         harness.Users.SetSeasonalEventProgressDTO(new Protocol.Dto.SeasonalEventProgressDTO("winter-1", "winter_festival", 2));
-        harness.Rewards.ClaimPurchaseReward(harness.Rewards.CalculatePurchaseReward(ProductTypes.SeasonalEvent3));
+        harness.Runtime.StepFrames(1);
+        Grant(harness.Rewards, harness.Runtime, ProductTypes.SeasonalEvent3);
 
         harness.RelaunchAfterCrash();
 
@@ -227,6 +245,9 @@ public sealed class SeasonalEventControllerTests : IDisposable
     [Fact]
     public void AnElementTakesTheRunningDesignsLookAndOneEffectThenKeepsItAfterTheEnd()
     {
+        // The element is made while the event is not available to the player (below its level), so it stays plain.
+        Run();
+        _users.CurrentUser.Level = 1;
         var root = RectTransform.Create(_runtime, "Panel", null);
         var panel = root.GameObject.AddComponent<Image>();
         var band = UiFactory.CreateImage(root, "TitleBand", Color.Black);
@@ -236,7 +257,7 @@ public sealed class SeasonalEventControllerTests : IDisposable
         _runtime.Step(1f / 64f);
         Assert.Equal(Color.Black, band.Color);
 
-        Run();
+        _users.CurrentUser.Level = 10;
         style.RefreshUIStyle();
         style.RefreshUIStyle();
         Assert.Equal((Color.FromHex("#7FB8EA"), Color.FromHex("#CFE6FF")), (panel.Color, band.Color));
@@ -269,5 +290,16 @@ public sealed class SeasonalEventControllerTests : IDisposable
         Assert.NotSame(SeasonalEventController.DefaultTextStyle, _events.GetTextStyle(TextStyle.Title));
         Assert.Null(_events.GetSEVFXPrefab(SEVfxType.FullScreen));
         Assert.Null(_events.GetUIConfig("NoSuchElement"));
+    }
+
+    // A verified purchase as the store grants it: the reward service pays the bundle, then the store tells its
+    // listeners, and the event adds its multiplier on hearing it.
+    private static void Grant(RewardController rewards, EngineRuntime runtime, ProductTypes product)
+    {
+        var reward = rewards.CalculatePurchaseReward(product);
+        rewards.ClaimPurchaseReward(reward);
+        var item = new Duomi.Game.Platform.StoreItem("duomi." + product.ToString().ToLowerInvariant(), Duomi.Game.Platform.StoreProductKind.Consumable,
+            new Duomi.Game.Platform.StoreItemMetadata("$1.99", "USD", 1.99m, product.ToString()), availableToPurchase: true);
+        runtime.FindService<PurchaseController>()!.OnPurchaseItemSucceed!(product, item, 1.99f, false, reward);
     }
 }

@@ -4,10 +4,12 @@ using Duomi.Game.Platform;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
+using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.Core;
+using Duomi.Game.Tests.Economy;
 
 namespace Duomi.Game.Tests.Player;
 
@@ -133,9 +135,17 @@ internal sealed class PlayerRecordHarness : IDisposable
         clock.SetServerTimestamp(ServerNow);
         Analytics = Hub.Add(host.AddComponent<AnalyticsController>());
         Attribution = Hub.Add(host.AddComponent<AttributionController>());
-        PiggyBank = Hub.Add(host.AddComponent<PiggyBankController>());
-        SeasonalEvent = Hub.Add(host.AddComponent<SeasonalEventController>());
-        Rewards = Hub.Add(host.AddComponent<RewardController>());
+
+        // The economy's controllers are in the hub when the record loads, and wake after it on the idle services they
+        // require; the loaded record took its own collaborators first, so it keeps running without a synchroniser,
+        // as a record used outside the game does.
+        var economy = new GameObject(Runtime, "Economy");
+        economy.SetActive(false);
+        PiggyBank = Hub.Add(economy.AddComponent<PiggyBankController>());
+        SeasonalEvent = Hub.Add(economy.AddComponent<SeasonalEventController>());
+        Rewards = Hub.Add(economy.AddComponent<RewardController>());
+        Hub.Add(economy.AddComponent<LifeController>());
+        Hub.Add(economy.AddComponent<PowerUpController>());
         Guild = Hub.Add(host.AddComponent<GuildController>());
         Users = Hub.Add(host.AddComponent<UserController>());
         // The player has consented and the attribution SDK runs, so every sink records.
@@ -146,5 +156,8 @@ internal sealed class PlayerRecordHarness : IDisposable
         {
             Users.InitUser(null);
         }
+
+        IdleServices.AddTo(Hub, Runtime);
+        economy.SetActive(true);
     }
 }

@@ -65,8 +65,7 @@ public abstract class BaseBattlePassRewardItem : Behaviour
     private Action<BaseBattlePassRewardItem>? _onClaimFreeClicked;
     private Action<BaseBattlePassRewardItem>? _onClaimPremiumClicked;
 
-    protected TimeController? _timeController;
-    protected BattlePassController? _battlePassController;
+    protected BattlePassController _battlePassController = null!;
 
     public int RewardIndex { get; private set; }
 
@@ -257,11 +256,7 @@ public abstract class BaseBattlePassRewardItem : Behaviour
 
     public void OnClaimBattlePassPremiumRewardItemClicked() => _onClaimPremiumClicked.SafeInvoke(this);
 
-    protected override void Awake()
-    {
-        _timeController = Runtime.FindService<TimeController>();
-        _battlePassController = Runtime.FindService<BattlePassController>();
-    }
+    protected override void Awake() => _battlePassController = Runtime.Require<BattlePassController>(this);
 
     protected override void OnDestroy() => StopAllSequences();
 

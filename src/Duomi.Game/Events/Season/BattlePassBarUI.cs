@@ -28,13 +28,14 @@ public sealed class BattlePassBarUI : Behaviour
     internal GoldBarUI? _goldBarUI;
     internal LifeBarUI? _lifeBarUI;
 
-    private UserController? _userController;
-    private IBattlePassPopups? _popupController;
-    private AudioController? _audioController;
-    private NetworkController? _networkController;
-    private BattlePassController? _battlePassController;
-    private InformationTextController? _informationTextController;
+    private UserController _userController = null!;
+    private IBattlePassPopups _popupController = null!;
+    private AudioController _audioController = null!;
+    private NetworkController _networkController = null!;
+    private BattlePassController _battlePassController = null!;
+    private InformationTextController _informationTextController = null!;
     private Routine? _battlePassTimerCoroutine;
+    private bool _woke;
     private bool _isBattlePassPopupShowing;
     private bool _isClaimFreezing;
 
@@ -70,9 +71,9 @@ public sealed class BattlePassBarUI : Behaviour
 
     public void ArrangeAppropriateUI()
     {
-        var pass = BattlePass;
-        var finished = pass?.IsBattlePassFinished() ?? true;
-        var visible = !finished && pass!.IsBattlePassAvailable;
+        this.WakeIfNotYet(_woke);
+        var pass = _battlePassController;
+        var visible = !pass.IsBattlePassFinished() && pass.IsBattlePassAvailable;
         if (visible)
         {
             WriteTimer();
@@ -103,8 +104,9 @@ public sealed class BattlePassBarUI : Behaviour
 
     public void UpdateBattlePassTimerUI()
     {
+        this.WakeIfNotYet(_woke);
         WriteTimer();
-        if (BattlePass?.IsBattlePassFinished() != true)
+        if (!_battlePassController.IsBattlePassFinished())
         {
             return;
         }
@@ -113,44 +115,46 @@ public sealed class BattlePassBarUI : Behaviour
         ArrangeAppropriateUI();
         if (_isBattlePassPopupShowing)
         {
-            _popupController?.CloseActivePopup(true, null);
+            _popupController.CloseActivePopup(true, null);
         }
     }
 
     public void OnBattlePassButtonClicked()
     {
-        if ((_audioController ??= Runtime.FindService<AudioController>()) is { } audio)
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        if (_networkController.IsNetworkConnected() && !string.IsNullOrEmpty(_userController.Token))
         {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
-
-        if (_networkController?.IsNetworkConnected() == true && !string.IsNullOrEmpty(_userController?.Token))
-        {
-            BattlePass?.ShowBattlePassPopup(false);
+            _battlePassController.ShowBattlePassPopup(false);
             return;
         }
 
-        _informationTextController?.ShowInfoText(TryAgainToast, -80f, 30f, false);
+        _informationTextController.ShowInfoText(TryAgainToast, -80f, 30f, false);
     }
 
-    protected override void Awake() => FetchCollaborators();
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IBattlePassPopups>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _battlePassController = Runtime.Require<BattlePassController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _woke = true;
+    }
 
     protected override void OnEnable()
     {
-        FetchCollaborators();
         _isBattlePassPopupShowing = false;
         _battlePassTimerCoroutine = null;
         ArrangeAppropriateUI();
-        if (BattlePass is { } pass)
-        {
-            pass.OnBattlePassClaimStart += OnBattlePassClaimStart;
-            pass.OnBattlePassClaimSuccess += OnBattlePassClaimSuccess;
-            pass.OnBattlePassClaimEnd += OnBattlePassClaimEnd;
-            pass.OnBattlePassPopupOpen += OnBattlePassPopupOpen;
-            pass.OnBattlePassPopupClose += OnBattlePassPopupClose;
-            pass.OnBattlePassPurchaseInformSuccess += OnBattlePassPurchaseInformSuccess;
-            pass.OnBattlePassPurchaseInformFail += OnBattlePassPurchaseInformFail;
-        }
+        var pass = _battlePassController;
+        pass.OnBattlePassClaimStart += OnBattlePassClaimStart;
+        pass.OnBattlePassClaimSuccess += OnBattlePassClaimSuccess;
+        pass.OnBattlePassClaimEnd += OnBattlePassClaimEnd;
+        pass.OnBattlePassPopupOpen += OnBattlePassPopupOpen;
+        pass.OnBattlePassPopupClose += OnBattlePassPopupClose;
+        pass.OnBattlePassPurchaseInformSuccess += OnBattlePassPurchaseInformSuccess;
+        pass.OnBattlePassPurchaseInformFail += OnBattlePassPurchaseInformFail;
     }
 
     protected override void OnDisable()
@@ -169,23 +173,11 @@ public sealed class BattlePassBarUI : Behaviour
         ReleaseBars();
     }
 
-    private BattlePassController? BattlePass => _battlePassController ??= Runtime.FindService<BattlePassController>();
-
-    private void FetchCollaborators()
-    {
-        _userController ??= Runtime.FindService<UserController>();
-        _popupController ??= Runtime.FindService<IBattlePassPopups>();
-        _audioController ??= Runtime.FindService<AudioController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _battlePassController ??= Runtime.FindService<BattlePassController>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
-    }
-
     private void WriteTimer()
     {
-        if (_battlePassTimerText is not null && BattlePass is { } pass)
+        if (_battlePassTimerText is not null)
         {
-            _battlePassTimerText.Text = TimeController.GetPrettyTimeText(pass.GetRemainingTimestampToBattlePassFinish(), true, false);
+            _battlePassTimerText.Text = TimeController.GetPrettyTimeText(_battlePassController.GetRemainingTimestampToBattlePassFinish(), true, false);
         }
     }
 
@@ -212,7 +204,7 @@ public sealed class BattlePassBarUI : Behaviour
         _isClaimFreezing = false;
         _goldBarUI?.CollectCoin(reward.GoldRewardAmount, true, Vector2.Zero, null);
         _lifeBarUI?.CollectInfiniteLife(reward.InfiniteLifeRewardMinutes);
-        if (_userController?.GetBattlePassData() is { isBattlePassPremiumPurchased: false } && BattlePass?.IsBattlePassAllFreeRewardsClaimed() == true)
+        if (_userController.GetBattlePassData() is { isBattlePassPremiumPurchased: false } && _battlePassController.IsBattlePassAllFreeRewardsClaimed())
         {
             SetBattlePassBarStatus(false);
         }
@@ -241,7 +233,7 @@ public sealed class BattlePassBarUI : Behaviour
         ReleaseBars();
     }
 
-    private void OnBattlePassPurchaseInformSuccess() => BattlePass?.ShowBattlePassPopup(true);
+    private void OnBattlePassPurchaseInformSuccess() => _battlePassController.ShowBattlePassPopup(true);
 
-    private void OnBattlePassPurchaseInformFail(ReturnCodes code) => BattlePass?.ShowBattlePassPopup(false);
+    private void OnBattlePassPurchaseInformFail(ReturnCodes code) => _battlePassController.ShowBattlePassPopup(false);
 }

@@ -17,7 +17,7 @@ namespace Duomi.Game.Events.Season;
 /// answers every question the game asks about the pass. The tiers come from the shared track data, so the positions
 /// shown here are the ones the backend accepts.
 /// </summary>
-public sealed class BattlePassController : Behaviour
+public sealed class BattlePassController : Behaviour, IPremiumPassState
 {
     public const string LastShowBattlePassPopupTimestampKey = "LastShowBattlePassPopupTimestamp";
 
@@ -46,15 +46,15 @@ public sealed class BattlePassController : Behaviour
     private readonly Dictionary<int, Color> _premiumOpenSprites = [];
     private readonly Dictionary<int, Color> _premiumCloseSprites = [];
 
-    private UserController? _userController;
-    private ConfigController? _configController;
-    private IBattlePassPopups? _popupController;
-    private NetworkController? _networkController;
-    private SyncController? _syncController;
-    private RewardController? _rewardController;
-    private TimeController? _timeController;
-    private SupportLogController? _supportLogController;
-    private PurchaseController? _purchaseController;
+    private UserController _userController = null!;
+    private ConfigController _configController = null!;
+    private IBattlePassPopups _popupController = null!;
+    private NetworkController _networkController = null!;
+    private SyncController _syncController = null!;
+    private RewardController _rewardController = null!;
+    private TimeController _timeController = null!;
+    private SupportLogController _supportLogController = null!;
+    private PurchaseController _purchaseController = null!;
 
     private Action<ReturnCodes, GetBattlePassEventResponseDTO?>? _onGetBattlePassEvent;
     private Action<ReturnCodes, ClaimBattlePassFreeRewardResponseDTO?>? _onClaimBattlePassFreeReward;
@@ -114,12 +114,9 @@ public sealed class BattlePassController : Behaviour
     /// <summary>True while a bought pass still waits for the backend to confirm it.</summary>
     public bool IsPurchaseInformPending => Runtime.Preferences.GetInt(PendingPurchaseInformKey) == 1;
 
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+    private int Now => _timeController.GetServerUTCTimestamp();
 
-    private int Now => (_timeController ??= Runtime.FindService<TimeController>())?.GetServerUTCTimestamp()
-        ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
-
-    private BattlePassDataDTO? Data => Users is { IsUserDataLoaded: true } users ? users.GetBattlePassData() : null;
+    private BattlePassDataDTO? Data => _userController.IsUserDataLoaded ? _userController.GetBattlePassData() : null;
 
     // Table access -------------------------------------------------------------------------------------------------
 
@@ -166,7 +163,7 @@ public sealed class BattlePassController : Behaviour
     public bool IsUserJoinedBattlePass() => Data is { } data && !string.IsNullOrEmpty(data.battlePassId);
 
     public int GetCurrentBattlePassUserLevelProgress() =>
-        IsUserJoinedBattlePass() ? SeasonTrackPosition.LevelsSinceJoining(Users!.GetUserLevel(), Data!.battlePassJoinLevel) : 0;
+        IsUserJoinedBattlePass() ? SeasonTrackPosition.LevelsSinceJoining(_userController.GetUserLevel(), Data!.battlePassJoinLevel) : 0;
 
     public int GetCurrentBattlePassRewardIndex() =>
         IsUserJoinedBattlePass() ? SeasonTrackPosition.CurrentIndex(SeasonTrack.BattlePass, GetCurrentBattlePassUserLevelProgress()) : 0;
@@ -182,7 +179,7 @@ public sealed class BattlePassController : Behaviour
 
     public int GetCurrentBattlePassBonusBankRewardIndexProgress() =>
         IsUserJoinedBattlePass()
-            ? SeasonTrackPosition.BonusBankProgress(SeasonTrack.BattlePass, Users!.GetUserLevel(), Data!.battlePassJoinLevel, Data.battlePassBonusBankRewardLastClaimLevel)
+            ? SeasonTrackPosition.BonusBankProgress(SeasonTrack.BattlePass, _userController.GetUserLevel(), Data!.battlePassJoinLevel, Data.battlePassBonusBankRewardLastClaimLevel)
             : 0;
 
     public bool IsBonusBankClaimable() => IsUserJoinedBattlePass() && GetCurrentBattlePassBonusBankRewardIndexProgress() >= _battlePassUnlockBonusBankRewardFrequency;
@@ -193,7 +190,7 @@ public sealed class BattlePassController : Behaviour
 
     // Time and state -----------------------------------------------------------------------------------------------
 
-    public bool IsBattlePassUnlocked() => Users is { IsUserDataLoaded: true } users && users.GetUserLevel() >= (_configController ??= Runtime.FindService<ConfigController>())?.BattlePassMinLevel;
+    public bool IsBattlePassUnlocked() => _userController.IsUserDataLoaded && _userController.GetUserLevel() >= _configController.BattlePassMinLevel;
 
     public int GetRemainingTimestampToBattlePassFinish() => IsUserJoinedBattlePass() ? Math.Max(0, Data!.endTimestamp - Now) : 0;
 
@@ -224,7 +221,7 @@ public sealed class BattlePassController : Behaviour
 
     public static ProductTypes GetBattlePassProductType() => ProductTypes.BattlePass;
 
-    public string GetAppropriateBattlePassPrice() => _purchaseController?.GetProductPriceString(BattlePassProductId) ?? string.Empty;
+    public string GetAppropriateBattlePassPrice() => _purchaseController.GetProductPriceString(BattlePassProductId);
 
     public Color GetAppropriateBattlePassFreeChestOpenSprite(int rewardIndex) => Picture(_freeOpenSprites, _battlePassFreeChestSpriteHolders, rewardIndex, open: true);
 
@@ -240,7 +237,7 @@ public sealed class BattlePassController : Behaviour
     /// a purchase notice that still waits.</summary>
     public void RequestBattlePassEventIfNecessary()
     {
-        if (Users is not { IsUserDataLoaded: true } users || string.IsNullOrEmpty(users.Token))
+        if (!_userController.IsUserDataLoaded || string.IsNullOrEmpty(_userController.Token))
         {
             return;
         }
@@ -255,8 +252,8 @@ public sealed class BattlePassController : Behaviour
             return;
         }
 
-        var sync = _syncController ??= Runtime.FindService<SyncController>();
-        if (sync is null || sync.IsUserFullySynced())
+        var sync = _syncController;
+        if (sync.IsUserFullySynced())
         {
             GetBattlePassEvent(null);
             return;
@@ -283,87 +280,58 @@ public sealed class BattlePassController : Behaviour
     public void GetBattlePassEvent(Action<ReturnCodes, GetBattlePassEventResponseDTO?>? onComplete)
     {
         _onGetBattlePassEvent = onComplete;
-        Network?.GetBattlePassEventRequest(OnGetBattlePassEventRequestFinished);
+        _networkController.GetBattlePassEventRequest(OnGetBattlePassEventRequestFinished);
     }
 
     public void ClaimBattlePassFreeReward(int battlePassClaimFreeRewardIndex, Action<ReturnCodes, ClaimBattlePassFreeRewardResponseDTO?>? onComplete)
     {
         _onClaimBattlePassFreeReward = onComplete;
-        if (Network is { } network)
-        {
-            network.ClaimBattlePassFreeRewardRequest(battlePassClaimFreeRewardIndex, OnClaimBattlePassFreeRewardRequestFinished);
-        }
-        else
-        {
-            OnClaimBattlePassFreeRewardRequestFinished(new ClaimBattlePassFreeRewardResponseDTO());
-        }
+        _networkController.ClaimBattlePassFreeRewardRequest(battlePassClaimFreeRewardIndex, OnClaimBattlePassFreeRewardRequestFinished);
     }
 
     public void ClaimBattlePassPremiumReward(int battlePassClaimPremiumRewardIndex, Action<ReturnCodes, ClaimBattlePassPremiumRewardResponseDTO?>? onComplete)
     {
         _onClaimBattlePassPremiumReward = onComplete;
-        if (Network is { } network)
-        {
-            network.ClaimBattlePassPremiumRewardRequest(battlePassClaimPremiumRewardIndex, OnClaimBattlePassPremiumRewardRequestFinished);
-        }
-        else
-        {
-            OnClaimBattlePassPremiumRewardRequestFinished(new ClaimBattlePassPremiumRewardResponseDTO());
-        }
+        _networkController.ClaimBattlePassPremiumRewardRequest(battlePassClaimPremiumRewardIndex, OnClaimBattlePassPremiumRewardRequestFinished);
     }
 
     public void ClaimBattlePassBonusBankReward(Action<ReturnCodes, ClaimBattlePassBonusBankRewardResponseDTO?>? onComplete)
     {
         _onClaimBattlePassBonusBankReward = onComplete;
-        if (Network is { } network)
-        {
-            network.ClaimBattlePassBonusBankRewardRequest(OnClaimBattlePassBonusBankRewardRequestFinished);
-        }
-        else
-        {
-            OnClaimBattlePassBonusBankRewardRequestFinished(new ClaimBattlePassBonusBankRewardResponseDTO());
-        }
+        _networkController.ClaimBattlePassBonusBankRewardRequest(OnClaimBattlePassBonusBankRewardRequestFinished);
     }
 
     public void InformBattlePassPurchase(Action<ReturnCodes, InformBattlePassPurchaseResponseDTO?>? onComplete)
     {
         _onInformBattlePassPurchase = onComplete;
         _isInformRunning = true;
-        if (Network is { } network)
-        {
-            network.InformBattlePassPurchaseRequest(OnInformBattlePassPurchaseRequestFinished);
-        }
-        else
-        {
-            OnInformBattlePassPurchaseRequestFinished(new InformBattlePassPurchaseResponseDTO());
-        }
+        _networkController.InformBattlePassPurchaseRequest(OnInformBattlePassPurchaseRequestFinished);
     }
 
     /// <summary>Grants a confirmed reward (or a chest's video bonus) into the player record and synchronises.</summary>
     public void ClaimBattlePassReward(ItemRewards reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        (_rewardController ??= Runtime.FindService<RewardController>())?.ClaimBattlePassReward(reward, Data?.battlePassId ?? string.Empty);
+        _rewardController.ClaimBattlePassReward(reward, Data?.battlePassId ?? string.Empty);
         SupportLog("Battle Pass Reward Claimed. Gold: " + reward.GoldRewardAmount);
         foreach (var booster in reward.PowerUpRewardList ?? [])
         {
             SupportLog("Battle Pass Reward Claimed. Power Up Type: " + booster.powerUpType + " - Power Up Amount: " + booster.powerUpAmount);
         }
 
-        (_syncController ??= Runtime.FindService<SyncController>())?.SyncNow();
+        _syncController.SyncNow();
     }
 
     // Popups -------------------------------------------------------------------------------------------------------
 
     public bool ShouldShowBattlePassPopupAutomatic()
     {
-        if (Users is not { IsUserDataLoaded: true } users || users.GetSessionCount() == 1 || !IsUserJoinedBattlePass() || Data!.endTimestamp - Now <= 0)
+        if (!_userController.IsUserDataLoaded || _userController.GetSessionCount() == 1 || !IsUserJoinedBattlePass() || Data!.endTimestamp - Now <= 0)
         {
             return false;
         }
 
-        return (_timeController ??= Runtime.FindService<TimeController>())?.CheckCurrentDayFutureFromGivenUTCTimestamp(
-            Runtime.Preferences.GetInt(LastShowBattlePassPopupTimestampKey)) == true;
+        return _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(Runtime.Preferences.GetInt(LastShowBattlePassPopupTimestampKey));
     }
 
     public void ShowBattlePassPopupAutomatic()
@@ -373,7 +341,7 @@ public sealed class BattlePassController : Behaviour
     }
 
     public void ShowBattlePassPopup(bool openWithUnlockAnimation) =>
-        (_popupController ??= Runtime.FindService<IBattlePassPopups>())?.ShowBattlePassPopup(new BattlePassPopupArgs(
+        _popupController.ShowBattlePassPopup(new BattlePassPopupArgs(
             openWithUnlockAnimation,
             OnBattlePassClaimStartCallback,
             OnBattlePassClaimSuccessCallback,
@@ -392,31 +360,26 @@ public sealed class BattlePassController : Behaviour
 
     // Lifecycle ----------------------------------------------------------------------------------------------------
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _configController ??= Runtime.FindService<ConfigController>();
-        _popupController ??= Runtime.FindService<IBattlePassPopups>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _syncController ??= Runtime.FindService<SyncController>();
-        _rewardController ??= Runtime.FindService<RewardController>();
-        _timeController ??= Runtime.FindService<TimeController>();
-        _supportLogController ??= Runtime.FindService<SupportLogController>();
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        InitializeVariables();
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        }
+        _userController = Runtime.Require<UserController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _popupController = Runtime.Require<IBattlePassPopups>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
     }
 
-    protected override void OnDestroy()
+    protected override void Start()
     {
-        if (_purchaseController is { IsAlive: true } purchases)
-        {
-            purchases.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        }
+        InitializeVariables();
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
     }
+
+    protected override void OnDestroy() => _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
 
     private void InitializeVariables()
     {
@@ -432,13 +395,12 @@ public sealed class BattlePassController : Behaviour
 
     // Answers ------------------------------------------------------------------------------------------------------
 
-    private NetworkController? Network => _networkController ??= Runtime.FindService<NetworkController>();
-
     private void OnGetBattlePassEventRequestFinished(GetBattlePassEventResponseDTO answer)
     {
         var code = (ReturnCodes)answer.serverReturnCode;
         _logController.Log(ZorvLogLevels.Warning, "OnGetBattlePassEventRequestFinished Code -> " + answer.serverReturnCode);
-        if (code != ReturnCodes.OK || answer.battlePassData is null || Users is not { IsUserDataLoaded: true } users)
+        var users = _userController;
+        if (code != ReturnCodes.OK || answer.battlePassData is null || !users.IsUserDataLoaded)
         {
             _onGetBattlePassEvent.SafeInvoke(code, null);
             return;
@@ -458,7 +420,7 @@ public sealed class BattlePassController : Behaviour
         if (StoreClaimAnswer(code, answer.battlePassData, storesOnAlreadyClaimed: true) && code == ReturnCodes.OK)
         {
             // The tier the backend reports is the one granted, whatever was asked for.
-            ClaimBattlePassReward(Rewards.CalculateBattlePassFreeReward(answer.battlePassLastClaimFreeRewardIndex));
+            ClaimBattlePassReward(GetAppropriateBattlePassFreeReward(answer.battlePassLastClaimFreeRewardIndex));
         }
 
         _onClaimBattlePassFreeReward.SafeInvoke(code, answer);
@@ -469,7 +431,7 @@ public sealed class BattlePassController : Behaviour
         var code = LogClaim("OnClaimBattlePassPremiumRewardRequestFinished", answer);
         if (StoreClaimAnswer(code, answer.battlePassData, storesOnAlreadyClaimed: true) && code == ReturnCodes.OK)
         {
-            ClaimBattlePassReward(Rewards.CalculateBattlePassPremiumReward(answer.battlePassLastClaimPremiumRewardIndex));
+            ClaimBattlePassReward(GetAppropriateBattlePassPremiumReward(answer.battlePassLastClaimPremiumRewardIndex));
         }
 
         _onClaimBattlePassPremiumReward.SafeInvoke(code, answer);
@@ -480,14 +442,11 @@ public sealed class BattlePassController : Behaviour
         var code = LogClaim("OnClaimBattlePassBonusBankRewardRequestFinished", answer);
         if (StoreClaimAnswer(code, answer.battlePassData, storesOnAlreadyClaimed: false) && code == ReturnCodes.OK)
         {
-            ClaimBattlePassReward(Rewards.CalculateBattlePassBonusBankReward());
+            ClaimBattlePassReward(GetAppropriateBattlePassBonusBankReward());
         }
 
         _onClaimBattlePassBonusBankReward.SafeInvoke(code, answer);
     }
-
-    private RewardController Rewards => (_rewardController ??= Runtime.FindService<RewardController>())
-        ?? throw new InvalidOperationException("A battle pass claim needs the reward service.");
 
     private ReturnCodes LogClaim(string name, BaseResponseDTO answer)
     {
@@ -500,7 +459,8 @@ public sealed class BattlePassController : Behaviour
     // True when the answer's record was stored (the claim was accepted, or refused with the record to show).
     private bool StoreClaimAnswer(ReturnCodes code, BattlePassDataDTO? data, bool storesOnAlreadyClaimed)
     {
-        if (Users is not { IsUserDataLoaded: true } users)
+        var users = _userController;
+        if (!users.IsUserDataLoaded)
         {
             return false;
         }
@@ -543,7 +503,7 @@ public sealed class BattlePassController : Behaviour
         _isInformRunning = false;
         var code = (ReturnCodes)answer.serverReturnCode;
         _logController.Log(ZorvLogLevels.Warning, "OnInformBattlePassPurchaseRequestFinished Code -> " + answer.serverReturnCode);
-        var users = Users is { IsUserDataLoaded: true } loaded ? loaded : null;
+        var users = _userController.IsUserDataLoaded ? _userController : null;
         var report = _reportNextInformFailure;
         switch (code)
         {
@@ -617,7 +577,7 @@ public sealed class BattlePassController : Behaviour
     }
 
     private void SupportLog(string message) =>
-        (_supportLogController ??= Runtime.FindService<SupportLogController>())?.Log(message, typeof(BattlePassController), SupportLogType.INFO);
+        _supportLogController.Log(message, typeof(BattlePassController), SupportLogType.INFO);
 
     private static ItemRewards ToItemRewards(SeasonTrackReward reward) =>
         new(reward.Gold, reward.Minutes, reward.Boosters.Select(b => new PowerUpDTO(b.Type, b.Amount)).ToList(), 0);

@@ -28,7 +28,7 @@ public sealed class BonusBankBattlePassRewardItem : Behaviour
     internal Image? _progressBarImage;
     internal Label? _progressText;
 
-    private BattlePassController? _battlePassController;
+    private BattlePassController _battlePassController = null!;
     private Action<BonusBankBattlePassRewardItem>? _onClicked;
     private Action<BonusBankBattlePassRewardItem>? _onClaimClicked;
 
@@ -100,16 +100,17 @@ public sealed class BonusBankBattlePassRewardItem : Behaviour
         return row;
     }
 
+    protected override void Awake() => _battlePassController = Runtime.Require<BattlePassController>(this);
+
     public void InitializeBattlePassRewardItem(int rewardIndex, ItemRewards reward, bool isBattlePassPremiumPurchased, bool isClaimable,
         Action<BonusBankBattlePassRewardItem>? onClicked, Action<BonusBankBattlePassRewardItem>? onClaimClicked)
     {
         RewardIndex = 0;
         _onClaimClicked = null;
-        _battlePassController = Runtime.FindService<BattlePassController>();
         RewardIndex = rewardIndex;
         IsClaimable = isClaimable;
         BattlePassBonusBankReward = reward ?? new ItemRewards();
-        IsUnlocked = _battlePassController?.IsBonusBankUnlocked(_battlePassController.GetCurrentBattlePassRewardIndex()) == true;
+        IsUnlocked = _battlePassController.IsBonusBankUnlocked(_battlePassController.GetCurrentBattlePassRewardIndex());
         _onClicked = onClicked;
         _onClaimClicked = onClaimClicked;
         ResetUI();
@@ -124,10 +125,12 @@ public sealed class BonusBankBattlePassRewardItem : Behaviour
         _unlockedText?.GameObject.SetActive(IsUnlocked);
         _lockImage?.GameObject.SetActive(!IsUnlocked);
         _progressBarImage?.Transform.Parent?.GameObject.SetActive(IsUnlocked);
-        if (!IsUnlocked || _battlePassController is not { } pass)
+        if (!IsUnlocked)
         {
             return;
         }
+
+        var pass = _battlePassController;
 
         var size = pass.BattlePassUnlockBonusBankRewardFrequency;
         var filled = Math.Min(size, pass.GetCurrentBattlePassBonusBankRewardIndexProgress());

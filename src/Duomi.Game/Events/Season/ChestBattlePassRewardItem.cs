@@ -32,18 +32,18 @@ public sealed class ChestBattlePassRewardItem : BaseBattlePassRewardItem
     protected override void ArrangeAppropriateFreeUI(int rewardIndex, bool isUnlocked, bool isClaimed)
     {
         base.ArrangeAppropriateFreeUI(rewardIndex, isUnlocked, isClaimed);
-        if (_freeChestImage is not null && _battlePassController is { } pass)
+        if (_freeChestImage is not null)
         {
-            _freeChestImage.Color = pass.GetAppropriateBattlePassFreeChestCloseSprite(rewardIndex);
+            _freeChestImage.Color = _battlePassController.GetAppropriateBattlePassFreeChestCloseSprite(rewardIndex);
         }
     }
 
     protected override void ArrangeAppropriatePremiumUI(int rewardIndex, bool isBattlePassPremiumPurchased, bool isUnlocked, bool isClaimed)
     {
         base.ArrangeAppropriatePremiumUI(rewardIndex, isBattlePassPremiumPurchased, isUnlocked, isClaimed);
-        if (_premiumChestImage is not null && _battlePassController is { } pass)
+        if (_premiumChestImage is not null)
         {
-            _premiumChestImage.Color = pass.GetAppropriateBattlePassPremiumChestCloseSprite(rewardIndex);
+            _premiumChestImage.Color = _battlePassController.GetAppropriateBattlePassPremiumChestCloseSprite(rewardIndex);
         }
     }
 

@@ -16,44 +16,38 @@ namespace Duomi.Game.Events.Season;
 /// </summary>
 public sealed class SELeaderboardController
 {
-    private readonly EngineRuntime _runtime;
-    private RewardController? _rewardController;
-    private SeasonalEventController? _seasonalEventController;
-    private TimeController? _timeController;
+    private readonly RewardController _rewardController;
+    private readonly SeasonalEventController _seasonalEventController;
+    private readonly TimeController _timeController;
+    private readonly UserController _userController;
+    private readonly NetworkController _networkController;
+    private readonly SupportLogController _supportLogController;
     private Dictionary<int, SELeaderboardTier>? _tierMap;
     private Action<bool, int>? _pendingRewardClaimCallback;
 
     public SELeaderboardController(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        _runtime = runtime;
+        _rewardController = runtime.Require<RewardController>(this);
+        _seasonalEventController = runtime.Require<SeasonalEventController>(this);
+        _timeController = runtime.Require<TimeController>(this);
+        _userController = runtime.Require<UserController>(this);
+        _networkController = runtime.Require<NetworkController>(this);
+        _supportLogController = runtime.Require<SupportLogController>(this);
     }
 
-    // Taken at first use: the hub creates this service before it holds every controller.
-    private SeasonalEventController? Events => _seasonalEventController ??= _runtime.FindService<SeasonalEventController>();
-
-    private RewardController? Rewards => _rewardController ??= _runtime.FindService<RewardController>();
-
-    private TimeController? Time => _timeController ??= _runtime.FindService<TimeController>();
-
-    private UserController? Users => _runtime.FindService<UserController>();
-
     private Dictionary<int, SELeaderboardTier> TierMap =>
-        _tierMap ??= (Events?.GetLeaderboardTiers() ?? []).GroupBy(t => t.tier).ToDictionary(g => g.Key, g => g.Last());
+        _tierMap ??= _seasonalEventController.GetLeaderboardTiers().GroupBy(t => t.tier).ToDictionary(g => g.Key, g => g.Last());
 
     public int GetHoursIntoEvent()
     {
-        if (Events is not { } events)
-        {
-            return 0;
-        }
-
+        var events = _seasonalEventController;
         var start = (long)events.GetEventStartTimestamp();
-        var now = Math.Min(events.GetEventEndTimestamp(), Time?.GetServerUTCTimestamp() ?? 0);
+        var now = Math.Min(events.GetEventEndTimestamp(), _timeController.GetServerUTCTimestamp());
         return (int)((now - start) / 3600);
     }
 
-    public int GetLeaderboardScore() => Users?.GetSeasonalEventProgress()?.leaderboardScore ?? 0;
+    public int GetLeaderboardScore() => _userController.GetSeasonalEventProgress()?.leaderboardScore ?? 0;
 
     public SELeaderboardTier? GetLeaderboardTier(int tier) => TierMap.GetValueOrDefault(tier);
 
@@ -90,7 +84,7 @@ public sealed class SELeaderboardController
     /// <summary>The tier the ended event's score reached, by the last checkpoint not after the event's length.</summary>
     public SELeaderboardTier? GetFinalLeaderboardTier()
     {
-        if (Users?.GetSeasonalEventProgress() is not { } progress || Events?.GetEventConfigForID(progress.eventConfigID) is not { } config)
+        if (_userController.GetSeasonalEventProgress() is not { } progress || _seasonalEventController.GetEventConfigForID(progress.eventConfigID) is not { } config)
         {
             return null;
         }
@@ -110,17 +104,11 @@ public sealed class SELeaderboardController
     {
         ArgumentNullException.ThrowIfNull(eventId);
         ArgumentNullException.ThrowIfNull(callback);
-        if (_runtime.FindService<NetworkController>() is not { } network)
-        {
-            callback(false, 0);
-            return;
-        }
-
         _pendingRewardClaimCallback = callback;
         var stickers = GetFinalLeaderboardTier()?.reward is { } reward
             ? reward.additionalRewards.Prepend(reward).Select(p => p.StickerID).Where(s => s.Length > 0).ToList()
             : [];
-        network.ClaimStickerRewardRequest(eventId, stickers, answer => OnClaimStickerRewardResponse(eventId, answer));
+        _networkController.ClaimStickerRewardRequest(eventId, stickers, answer => OnClaimStickerRewardResponse(eventId, answer));
     }
 
     /// <summary>
@@ -129,8 +117,9 @@ public sealed class SELeaderboardController
     /// </summary>
     public void SettleEndedEvent()
     {
-        if (_pendingRewardClaimCallback is not null || Events is not { HasEventLeaderboardRewards: true } events
-            || Users?.GetSeasonalEventProgress() is not { } progress)
+        var events = _seasonalEventController;
+        if (_pendingRewardClaimCallback is not null || !events.HasEventLeaderboardRewards
+            || _userController.GetSeasonalEventProgress() is not { } progress)
         {
             return;
         }
@@ -149,7 +138,7 @@ public sealed class SELeaderboardController
         var callback = _pendingRewardClaimCallback;
         _pendingRewardClaimCallback = null;
         var code = (ReturnCodes)(answer?.serverReturnCode ?? (int)ReturnCodes.InternalServerError);
-        _runtime.FindService<SupportLogController>()?.Log(
+        _supportLogController.Log(
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "OnClaimStickerReward Code -> {0}", (int)code), typeof(SELeaderboardController), SupportLogType.INFO);
         if (answer is null || code is not (ReturnCodes.OK or ReturnCodes.AlreadyClaimed))
         {
@@ -159,17 +148,17 @@ public sealed class SELeaderboardController
 
         if (code == ReturnCodes.OK && GetLeaderboardTierOfDesign(answer.leaderboardTier)?.reward is { } reward)
         {
-            Rewards?.ClaimSeasonalEventReward("leaderboard" + eventId, reward, false);
+            _rewardController.ClaimSeasonalEventReward("leaderboard" + eventId, reward, false);
         }
 
         // The profile's sticker pages read this list when they open.
-        Users?.SetUnMintedStickers(answer.unmintedStickers);
+        _userController.SetUnMintedStickers(answer.unmintedStickers);
 
         callback.SafeInvoke(true, answer.leaderboardTier);
     }
 
     private SELeaderboardTier? GetLeaderboardTierOfDesign(int tier) =>
-        Users?.GetSeasonalEventProgress() is { } progress && Events?.GetEventConfigForID(progress.eventConfigID) is { } config
+        _userController.GetSeasonalEventProgress() is { } progress && _seasonalEventController.GetEventConfigForID(progress.eventConfigID) is { } config
             ? config.LeaderboardTiers.FirstOrDefault(t => t.tier == tier)
             : null;
 

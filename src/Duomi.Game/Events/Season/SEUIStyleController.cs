@@ -21,7 +21,7 @@ public sealed class SEUIStyleController : Behaviour
     public SEVfxType SEVfxObject;
     public Transform? VFXSpawner;
 
-    private SeasonalEventController? _seasonalEventController;
+    private SeasonalEventController _seasonalEventController = null!;
     private SEUIStyleConfig? _uIStyleConfig;
     private GameObject? _vfxInstance;
     private bool _subscribed;
@@ -51,7 +51,7 @@ public sealed class SEUIStyleController : Behaviour
         Bind();
         if (style is null)
         {
-            if (_seasonalEventController?.IsSeasonalEventAvailable != true)
+            if (!_seasonalEventController.IsSeasonalEventAvailable)
             {
                 return;
             }
@@ -106,7 +106,7 @@ public sealed class SEUIStyleController : Behaviour
                 continue;
             }
 
-            var textStyle = _seasonalEventController!.GetTextStyle(entry.StyleID);
+            var textStyle = _seasonalEventController.GetTextStyle(entry.StyleID);
             field.Bold = textStyle.TextMat;
             field.Color = textStyle.MainColor;
             if (entry.Content.Length > 0)
@@ -121,13 +121,15 @@ public sealed class SEUIStyleController : Behaviour
     /// <summary>Shows the event's effect <paramref name="id"/> under the spawner, once: an element keeps the one it has.</summary>
     public void RefreshVfx(SEVfxType id)
     {
-        if (id == SEVfxType.None || VfxInstance is not null || _seasonalEventController?.GetSEVFXPrefab(id) is not { } template)
+        if (id == SEVfxType.None || VfxInstance is not null || _seasonalEventController.GetSEVFXPrefab(id) is not { } template)
         {
             return;
         }
 
         _vfxInstance = template(VFXSpawner ?? Transform);
     }
+
+    protected override void Awake() => _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
 
     protected override void Start()
     {
@@ -137,26 +139,25 @@ public sealed class SEUIStyleController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_subscribed && _seasonalEventController is { } events)
+        if (_subscribed)
         {
-            events.OnAvailabilityUpdated -= OnAvailabilityUpdated;
+            _seasonalEventController.OnAvailabilityUpdated -= OnAvailabilityUpdated;
         }
     }
 
     private void Bind()
     {
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-        _uIStyleConfig ??= _seasonalEventController?.GetUIConfig(_configID);
-        if (!_subscribed && _seasonalEventController is { } events)
+        _uIStyleConfig ??= _seasonalEventController.GetUIConfig(_configID);
+        if (!_subscribed)
         {
             _subscribed = true;
-            events.OnAvailabilityUpdated += OnAvailabilityUpdated;
+            _seasonalEventController.OnAvailabilityUpdated += OnAvailabilityUpdated;
         }
     }
 
     private void OnAvailabilityUpdated()
     {
-        _uIStyleConfig = _seasonalEventController?.GetUIConfig(_configID);
+        _uIStyleConfig = _seasonalEventController.GetUIConfig(_configID);
         RefreshUIStyle();
     }
 }

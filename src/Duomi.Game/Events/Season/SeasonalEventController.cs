@@ -21,25 +21,26 @@ public sealed class SeasonalEventController : Behaviour
     public const int MaxMultiplierTier = 7;
     public const string LeaderboardMissionName = "holiday_event_leaderboard";
 
+    // What a bundle holds is the store's (it grants the purchase); the minutes of match multiplier are the event's.
     private static readonly SeasonalEventIAPBundleDTO[] Bundles =
     [
-        new(ProductTypes.SeasonalEvent1, 200, 1, 60),
-        new(ProductTypes.SeasonalEvent2, 500, 3, 120),
-        new(ProductTypes.SeasonalEvent3, 1000, 6, 240),
-        new(ProductTypes.SeasonalEvent4, 1500, 9, 480),
-        new(ProductTypes.SeasonalEvent5, 2500, 15, 960),
-        new(ProductTypes.SeasonalEvent6, 6000, 35, 2880),
-        new(ProductTypes.SeasonalEvent7, 9800, 75, 4320),
+        Bundle(ProductTypes.SeasonalEvent1, 60),
+        Bundle(ProductTypes.SeasonalEvent2, 120),
+        Bundle(ProductTypes.SeasonalEvent3, 240),
+        Bundle(ProductTypes.SeasonalEvent4, 480),
+        Bundle(ProductTypes.SeasonalEvent5, 960),
+        Bundle(ProductTypes.SeasonalEvent6, 2880),
+        Bundle(ProductTypes.SeasonalEvent7, 4320),
     ];
 
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(SeasonalEventController));
 
-    private UserController? _userController;
-    private ConfigController? _configController;
-    private TimeController? _timeController;
-    private PurchaseController? _purchaseController;
-    private ISeasonalEventPopups? _popupController;
-    private AnalyticsController? _analyticsController;
+    private UserController _userController = null!;
+    private ConfigController _configController = null!;
+    private TimeController _timeController = null!;
+    private PurchaseController _purchaseController = null!;
+    private ISeasonalEventPopups _popupController = null!;
+    private AnalyticsController _analyticsController = null!;
 
     private SeasonalEventDTO? _currentEventDTO;
     private SeasonalEventConfig? _currentEventConfig;
@@ -71,11 +72,7 @@ public sealed class SeasonalEventController : Behaviour
     {
         get
         {
-            if (_userController is not { } users)
-            {
-                return false;
-            }
-
+            var users = _userController;
             _lastCheckedUserLevel = users.IsUserDataLoaded ? users.GetUserLevel() : 0;
             return _currentEventConfig is not null
                 && _lastCheckedUserLevel >= UNLOCK_LEVEL
@@ -92,9 +89,9 @@ public sealed class SeasonalEventController : Behaviour
         Progress is { } progress && progress.eventConfigID.Length > 0 && !progress.leaderboardRewardsClaimed
         && _currentEventDTO is { } record && (progress.eventID != record.eventID || Now >= record.endTimestamp);
 
-    private SeasonalEventProgressDTO? Progress => _userController?.GetSeasonalEventProgress();
+    private SeasonalEventProgressDTO? Progress => _userController.GetSeasonalEventProgress();
 
-    private int Now => _timeController?.GetServerUTCTimestamp() ?? 0;
+    private int Now => _timeController.GetServerUTCTimestamp();
 
     public string GetCurrentEventID() => IsSeasonalEventAvailable ? _currentEventDTO!.eventID : string.Empty;
 
@@ -159,7 +156,7 @@ public sealed class SeasonalEventController : Behaviour
         if (Progress is { } progress)
         {
             progress.leaderboardScore += amount;
-            _userController!.SetSeasonalEventProgressDTO(progress);
+            _userController.SetSeasonalEventProgressDTO(progress);
         }
     }
 
@@ -208,11 +205,11 @@ public sealed class SeasonalEventController : Behaviour
     public static SeasonalEventIAPBundleDTO? BundleOf(ProductTypes productType) => Bundles.FirstOrDefault(b => b.ProductType == productType);
 
     public string GetAppropriateSeasonalEventPrice() =>
-        _purchaseController?.GetProductPriceString(("duomi." + GetSeasonalEventBundleInfo(-1).ProductType).ToLowerInvariant()) ?? string.Empty;
+        _purchaseController.GetProductPriceString(("duomi." + GetSeasonalEventBundleInfo(-1).ProductType).ToLowerInvariant());
 
     /// <summary>
     /// Adds the bought bundle's multiplier minutes (to what is left of a running one) and offers the next bundle from
-    /// now on; both are saved at once. Called by the store's reward once per verified purchase of an event bundle.
+    /// now on; both are saved at once. Heard from the store once per granted purchase of an event bundle.
     /// </summary>
     public void OnPurchaseSuccess(ProductTypes productType)
     {
@@ -234,14 +231,14 @@ public sealed class SeasonalEventController : Behaviour
             progress.matchMultiplierTier++;
         }
 
-        _userController!.SetSeasonalEventProgressDTO(progress);
+        _userController.SetSeasonalEventProgressDTO(progress);
         OnMatchMultiplierPurchased.SafeInvoke();
     }
 
     /// <summary>Queues the multiplier offer once per six hours (or at once when forced) while no popup is up.</summary>
     public void TryShowIAPMultiplierPopup(bool forceShow)
     {
-        if (Progress is not { } progress || (!forceShow && _popupController?.IsPopupActive() != false))
+        if (Progress is not { } progress || (!forceShow && _popupController.IsPopupActive()))
         {
             return;
         }
@@ -249,8 +246,8 @@ public sealed class SeasonalEventController : Behaviour
         if (forceShow || Now >= progress.matchPopupTimestamp)
         {
             progress.matchPopupTimestamp = TimeController.AddMinutesToGivenTimestamp(Now, 360);
-            _userController!.SetSeasonalEventProgressDTO(progress);
-            _popupController?.ShowSeasonalEventIAPOfferPopup();
+            _userController.SetSeasonalEventProgressDTO(progress);
+            _popupController.ShowSeasonalEventIAPOfferPopup();
         }
     }
 
@@ -264,7 +261,7 @@ public sealed class SeasonalEventController : Behaviour
 
         progress.boosterEndTimestamp = Math.Max(Now, progress.boosterEndTimestamp) + GetBoosterDuration();
         progress.boosterActivations++;
-        _userController!.SetSeasonalEventProgressDTO(progress);
+        _userController.SetSeasonalEventProgressDTO(progress);
     }
 
     /// <summary>Counts one booster started by a rewarded video toward today's limit, then starts it.</summary>
@@ -301,7 +298,8 @@ public sealed class SeasonalEventController : Behaviour
     /// and which boosts ran when the level started.</summary>
     public LevelEndOfferType GetLevelEndOfferType(int eventScore, bool iapBoostActivated, bool rvBoostActivated)
     {
-        if (_currentEventDTO is not { } record || Progress is not { } progress || _userController is not { } users)
+        var users = _userController;
+        if (_currentEventDTO is not { } record || Progress is not { } progress)
         {
             return LevelEndOfferType.None;
         }
@@ -372,24 +370,26 @@ public sealed class SeasonalEventController : Behaviour
         }
 
         progress.leaderboardRewardsClaimed = true;
-        _userController!.SetSeasonalEventProgressDTO(progress);
-        _analyticsController?.EventMissionCompleted(progress.eventID, LeaderboardMissionName, tier);
+        _userController.SetSeasonalEventProgressDTO(progress);
+        _analyticsController.EventMissionCompleted(progress.eventID, LeaderboardMissionName, tier);
         CheckEventAvailability();
+    }
+
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _popupController = Runtime.Require<ISeasonalEventPopups>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
     }
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        _popupController = Runtime.FindService<ISeasonalEventPopups>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        if (_configController is not { } config)
-        {
-            return;
-        }
-
+        // The bought multiplier belongs to the granted purchase, so one transaction adds it once.
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        var config = _configController;
         if (config.IsRemoteConfigFetched)
         {
             LoadEvent();
@@ -402,11 +402,12 @@ public sealed class SeasonalEventController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_configController is not null)
-        {
-            _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
-        }
+        _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
+        _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
     }
+
+    private void OnPurchaseItemSucceed(ProductTypes productType, Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards) =>
+        OnPurchaseSuccess(productType);
 
     // A record restored from the server's copy may hold no progress for the running event: it is opened again.
     protected override void Update()
@@ -414,7 +415,7 @@ public sealed class SeasonalEventController : Behaviour
         var now = Now;
         if ((_checkEventStartTimeStamp > 0 && now > _checkEventStartTimeStamp)
             || (_checkEventEndTimeStamp > 0 && now > _checkEventEndTimeStamp)
-            || (_lastCheckedUserLevel < UNLOCK_LEVEL && _userController is { IsUserDataLoaded: true } users && users.GetUserLevel() >= UNLOCK_LEVEL && _loaded)
+            || (_lastCheckedUserLevel < UNLOCK_LEVEL && _userController.IsUserDataLoaded && _userController.GetUserLevel() >= UNLOCK_LEVEL && _loaded)
             || (_isEventActive && Progress is { } progress && progress.eventID != _currentEventDTO!.eventID && !HasEventLeaderboardRewards))
         {
             CheckEventAvailability();
@@ -433,7 +434,7 @@ public sealed class SeasonalEventController : Behaviour
 
     private void OnRemoteConfigFetched()
     {
-        _configController!.OnRemoteConfigFetched -= OnRemoteConfigFetched;
+        _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
         LoadEvent();
     }
 
@@ -446,7 +447,7 @@ public sealed class SeasonalEventController : Behaviour
         }
 
         _loaded = true;
-        var record = _configController!.SeasonalEventConfig;
+        var record = _configController.SeasonalEventConfig;
         if (!string.IsNullOrEmpty(record.eventID))
         {
             _currentEventDTO = record;
@@ -467,15 +468,15 @@ public sealed class SeasonalEventController : Behaviour
             if (progress is null || progress.eventID != record.eventID)
             {
                 progress = new SeasonalEventProgressDTO(record.eventID, record.eventConfigID, InitialMultiplierTier());
-                _userController!.SetSeasonalEventProgressDTO(progress);
-                _analyticsController?.EventMissionStarted(record.eventID);
+                _userController.SetSeasonalEventProgressDTO(progress);
+                _analyticsController.EventMissionStarted(record.eventID);
             }
 
             var hours = (int)((record.endTimestamp - (long)record.startTimestamp) / 3600);
             if (progress.eventDurationHours != hours)
             {
                 progress.eventDurationHours = hours;
-                _userController!.SetSeasonalEventProgressDTO(progress);
+                _userController.SetSeasonalEventProgressDTO(progress);
             }
 
             _checkEventStartTimeStamp = 0;
@@ -511,14 +512,14 @@ public sealed class SeasonalEventController : Behaviour
     {
         var left = GetRemainingTimestampToEventFinish();
         OnUpdateTimers.SafeInvoke(left);
-        if (Progress is { } progress && _timeController is { } time)
+        if (Progress is { } progress)
         {
-            var day = TimeController.DateTimeToTimeStamp(time.GetServerLocalDateTime().Date);
+            var day = TimeController.DateTimeToTimeStamp(_timeController.GetServerLocalDateTime().Date);
             if (progress.currentBoosterDate < day)
             {
                 progress.currentBoosterDate = day;
                 progress.rvBoosterActivations = 0;
-                _userController!.SetSeasonalEventProgressDTO(progress);
+                _userController.SetSeasonalEventProgressDTO(progress);
                 OnBoosterReset.SafeInvoke();
             }
         }
@@ -531,7 +532,7 @@ public sealed class SeasonalEventController : Behaviour
 
     private int InitialMultiplierTier()
     {
-        var users = _userController!;
+        var users = _userController;
         if (!users.GetIsPayer())
         {
             return 0;
@@ -539,4 +540,9 @@ public sealed class SeasonalEventController : Behaviour
 
         return users.GetPurchasedIncrementalOfferTypes().Count < 8 ? 1 : 2;
     }
+
+    private static SeasonalEventIAPBundleDTO Bundle(ProductTypes product, int multiplierMinutes) =>
+        RewardController.BundleContents(product) is { } contents
+            ? new SeasonalEventIAPBundleDTO(product, contents.Gold, contents.Each, multiplierMinutes)
+            : throw new InvalidOperationException(product + " holds no bundle in the store's table.");
 }

@@ -31,8 +31,8 @@ public sealed class SeasonalEventProgressPanel : Behaviour
     internal Label? _timeText;
     internal bool _showTimer = true;
 
-    private SeasonalEventController? _seasonalEventController;
-    private UserController? _userController;
+    private SeasonalEventController _seasonalEventController = null!;
+    private UserController _userController = null!;
     private readonly Subscriptions _subscriptions = new();
     private float _matchMult;
     private SeasonalEventAnimationArgs? _fillArgs;
@@ -92,13 +92,13 @@ public sealed class SeasonalEventProgressPanel : Behaviour
     /// <summary>Shows where the player stands; see the type's summary.</summary>
     public void Init()
     {
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-        _userController ??= Runtime.FindService<UserController>();
         _timeText?.GameObject.SetActive(_showTimer);
-        if (_seasonalEventController is not { } events || _userController?.GetSeasonalEventProgress() is not { } progress)
+        if (_userController.GetSeasonalEventProgress() is not { } progress)
         {
             return;
         }
+
+        var events = _seasonalEventController;
 
         ShowStep(progress.currentMatches, progress.currentRewardIndex);
         if (events.IsSeasonalEventAvailable)
@@ -117,8 +117,6 @@ public sealed class SeasonalEventProgressPanel : Behaviour
     public void SetPreviousMatchesSliderState(SeasonalEventAnimationArgs animArgs)
     {
         ArgumentNullException.ThrowIfNull(animArgs);
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-        _userController ??= Runtime.FindService<UserController>();
         ShowStep(animArgs.prevScore, animArgs.prevIndex);
     }
 
@@ -131,8 +129,8 @@ public sealed class SeasonalEventProgressPanel : Behaviour
         ArgumentNullException.ThrowIfNull(animArgs);
         StopFillUI();
         SetPreviousMatchesSliderState(animArgs);
-        _fillRequired = _seasonalEventController?.GetMatchScoreReq(animArgs.prevIndex) ?? 0;
-        if (_fillRequired <= 0 || _userController?.GetSeasonalEventProgress() is null)
+        _fillRequired = _seasonalEventController.GetMatchScoreReq(animArgs.prevIndex);
+        if (_fillRequired <= 0 || _userController.GetSeasonalEventProgress() is null)
         {
             onFillUIComplete.SafeInvoke();
             return;
@@ -158,11 +156,13 @@ public sealed class SeasonalEventProgressPanel : Behaviour
             return;
         }
 
-        if (_seasonalEventController is not { } events || _userController?.GetSeasonalEventProgress() is not { } progress)
+        if (_userController.GetSeasonalEventProgress() is not { } progress)
         {
             FinishFill();
             return;
         }
+
+        var events = _seasonalEventController;
 
         if (_fillValue >= progress.currentMatches && _fillIndex >= progress.currentRewardIndex)
         {
@@ -192,7 +192,7 @@ public sealed class SeasonalEventProgressPanel : Behaviour
     {
         var done = _onFillComplete;
         StopFillUI();
-        if (_userController?.GetSeasonalEventProgress() is { } progress)
+        if (_userController.GetSeasonalEventProgress() is { } progress)
         {
             ShowStep(progress.currentMatches, progress.currentRewardIndex);
         }
@@ -203,11 +203,7 @@ public sealed class SeasonalEventProgressPanel : Behaviour
     // The bar at a step: its points over the requirement and the step's reward; "Complete" past the last step.
     private void ShowStep(int matches, int index)
     {
-        if (_seasonalEventController is not { } events)
-        {
-            return;
-        }
-
+        var events = _seasonalEventController;
         var required = events.GetMatchScoreReq(index);
         SetText(_progressText, required == 0 ? CompleteText
             : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", matches, required));
@@ -221,15 +217,18 @@ public sealed class SeasonalEventProgressPanel : Behaviour
         SetText(_rewardText, "Next: " + string.Join(", ", lines.Select(l => (l.Amount + " " + l.Caption).Trim())));
     }
 
+    protected override void Awake()
+    {
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     protected override void OnEnable()
     {
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
         _subscriptions.Clear();
-        if (_seasonalEventController is { } events)
-        {
-            _subscriptions.Add(RefreshMultiplier, h => events.OnMatchMultiplierPurchased += h, h => events.OnMatchMultiplierPurchased -= h);
-            _subscriptions.Add<Action<int>>(OnUpdateTimers, h => events.OnUpdateTimers += h, h => events.OnUpdateTimers -= h);
-        }
+        var events = _seasonalEventController;
+        _subscriptions.Add(RefreshMultiplier, h => events.OnMatchMultiplierPurchased += h, h => events.OnMatchMultiplierPurchased -= h);
+        _subscriptions.Add<Action<int>>(OnUpdateTimers, h => events.OnUpdateTimers += h, h => events.OnUpdateTimers -= h);
     }
 
     protected override void OnDisable()
@@ -242,11 +241,12 @@ public sealed class SeasonalEventProgressPanel : Behaviour
 
     private void RefreshMultiplier()
     {
-        if (_seasonalEventController is not { } events || _multiplierText is null)
+        if (_multiplierText is null)
         {
             return;
         }
 
+        var events = _seasonalEventController;
         _matchMult = events.GetTotalMatchMultiplier();
         var finished = events.HasCompletedEventRewards();
         _multiplierText.GameObject.SetActive(!finished && _matchMult > 1f);
@@ -256,7 +256,7 @@ public sealed class SeasonalEventProgressPanel : Behaviour
     private void OnUpdateTimers(int secondsLeft)
     {
         SetText(_timeText, SeasonalEventOfferTexts.TimeLeft(secondsLeft));
-        if (_seasonalEventController is { } events && events.GetTotalMatchMultiplier() != _matchMult)
+        if (_seasonalEventController.GetTotalMatchMultiplier() != _matchMult)
         {
             RefreshMultiplier();
         }

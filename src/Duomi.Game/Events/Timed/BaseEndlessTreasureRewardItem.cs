@@ -54,7 +54,7 @@ public class BaseEndlessTreasureRewardItem : Behaviour
 
     public int RewardIndex { get; private set; }
 
-    protected EndlessTreasureController? EndlessTreasure { get; private set; }
+    protected EndlessTreasureController EndlessTreasure { get; private set; } = null!;
 
     public string ClaimText => _claimText?.Text ?? string.Empty;
 
@@ -425,7 +425,7 @@ public class BaseEndlessTreasureRewardItem : Behaviour
         StopSuccessSequence(false);
     }
 
-    protected override void Awake() => EndlessTreasure = Runtime.FindService<EndlessTreasureController>();
+    protected override void Awake() => EndlessTreasure = Runtime.Require<EndlessTreasureController>(this);
 
     protected override void OnDestroy() => StopAllSequences();
 

@@ -71,7 +71,7 @@ public sealed class ChestEndlessTreasureRewardItem : BaseEndlessTreasureRewardIt
     public override void ArrangeAppropriateUI(int rewardIndex, string claimText, bool isLocked)
     {
         base.ArrangeAppropriateUI(rewardIndex, claimText, isLocked);
-        ChestPicture = EndlessTreasure?.GetAppropriateEndlessTreasureChestCloseSprite(rewardIndex);
+        ChestPicture = EndlessTreasure.GetAppropriateEndlessTreasureChestCloseSprite(rewardIndex);
         if (_chestImage is not null && ChestPicture is { } picture)
         {
             _chestImage.Text = picture.Icon;

@@ -28,10 +28,10 @@ public sealed class DailyChallengeController
 
     // The stored list the month records were read from; a merge of a server answer replaces it, and they are read again.
     private List<JsonObject>? _readFrom;
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private ConfigController? _configController;
-    private TrophyController? _trophyController;
+    private readonly UserController _userController;
+    private readonly TimeController _timeController;
+    private readonly ConfigController _configController;
+    private readonly TrophyController _trophyController;
 
     public DailyChallengeController(EngineRuntime runtime)
         : this(runtime, DailyChallengeTable.LoadAuthored())
@@ -43,16 +43,17 @@ public sealed class DailyChallengeController
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(table);
         _runtime = runtime;
+        _userController = runtime.Require<UserController>(this);
+        _timeController = runtime.Require<TimeController>(this);
+        _configController = runtime.Require<ConfigController>(this);
+        _trophyController = runtime.Require<TrophyController>(this);
         _levelsList = [.. table.Rows];
         foreach (var problem in table.Problems)
         {
             _logController.Log(ZorvLogLevels.Error, problem);
         }
 
-        if (Users is { } users)
-        {
-            users.OnUserDataLoaded += OnUserDataLoaded;
-        }
+        _userController.OnUserDataLoaded += OnUserDataLoaded;
     }
 
     /// <summary>The date last picked on the calendar during this run; the default value before the first pick.</summary>
@@ -65,13 +66,7 @@ public sealed class DailyChallengeController
 
     public int LevelCount => _levelsList.Count;
 
-    private UserController? Users => _userController ??= _runtime.FindService<UserController>();
-
-    private TimeController? Clock => _timeController ??= _runtime.FindService<TimeController>();
-
-    private ConfigController? Config => _configController ??= _runtime.FindService<ConfigController>();
-
-    private DateTime Today => (Clock?.GetServerLocalDateTime() ?? DateTime.Now).Date;
+    private DateTime Today => _timeController.GetServerLocalDateTime().Date;
 
     /// <summary>The row of <paramref name="date"/>: its day of the year plus the weekday of January 1 (Sunday 0), minus 1.</summary>
     public static int GetChallengeLevelIndex(DateTime date) =>
@@ -101,9 +96,9 @@ public sealed class DailyChallengeController
             return due;
         }
 
-        return Config is { IsRemoteConfigFetched: true } config
-            && Users is { IsUserDataLoaded: true } users
-            && users.GetUserLevel() > config.DailyChallengeConfig.unlockLevel
+        return _configController.IsRemoteConfigFetched
+            && _userController.IsUserDataLoaded
+            && _userController.GetUserLevel() > _configController.DailyChallengeConfig.unlockLevel
             && !_runtime.Preferences.HasKey(HasShownChallengePopupKey);
     }
 
@@ -114,7 +109,7 @@ public sealed class DailyChallengeController
             return DailyChallengeDateStatus.Inactive;
         }
 
-        var now = Clock?.GetServerLocalDateTime() ?? DateTime.Now;
+        var now = _timeController.GetServerLocalDateTime();
         return date.Date > now ? DailyChallengeDateStatus.Unavailable : DailyChallengeDateStatus.Available;
     }
 
@@ -153,7 +148,7 @@ public sealed class DailyChallengeController
     /// <summary>Before the level is built: the date's month and day records exist, the day with the month's current difficulty.</summary>
     public void StartChallenge(DateTime date)
     {
-        if (Users is not { IsUserDataLoaded: true } users)
+        if (_userController is not { IsUserDataLoaded: true } users)
         {
             return;
         }
@@ -184,7 +179,7 @@ public sealed class DailyChallengeController
     public void MarkChallengeComplete(DateTime date)
     {
         var month = GetMonthRecord(date);
-        if (GetDayRecord(month, date) is not { status: DailyChallengeCompletion.None } day || Users is not { IsUserDataLoaded: true } users)
+        if (GetDayRecord(month, date) is not { status: DailyChallengeCompletion.None } day || _userController is not { IsUserDataLoaded: true } users)
         {
             return;
         }
@@ -196,14 +191,14 @@ public sealed class DailyChallengeController
         }
 
         Store(users);
-        (_trophyController ??= _runtime.FindService<TrophyController>())?.OnChallengeCompleted(date);
+        _trophyController.OnChallengeCompleted(date);
     }
 
     /// <summary>A lost challenge counts an attempt; a first-attempt loss makes the month's next days easier.</summary>
     public void OnAttemptFailed(DateTime date)
     {
         var month = GetMonthRecord(date);
-        if (GetDayRecord(month, date) is not { } day || Users is not { IsUserDataLoaded: true } users)
+        if (GetDayRecord(month, date) is not { } day || _userController is not { IsUserDataLoaded: true } users)
         {
             return;
         }
@@ -220,7 +215,7 @@ public sealed class DailyChallengeController
     public void PruneOldRecords()
     {
         Refresh();
-        var now = Clock?.GetServerUTCDateTime() ?? DateTime.UtcNow;
+        var now = _timeController.GetServerUTCDateTime();
         var removed = false;
         for (var i = _monthlyRecords.Count - 1; i >= 0; i--)
         {
@@ -233,7 +228,7 @@ public sealed class DailyChallengeController
             }
         }
 
-        if (removed && Users is { IsUserDataLoaded: true } users)
+        if (removed && _userController is { IsUserDataLoaded: true } users)
         {
             Store(users);
         }
@@ -241,17 +236,13 @@ public sealed class DailyChallengeController
 
     private void OnTimeSynced()
     {
-        if (Clock is { } clock)
-        {
-            clock.OnTimeSynced -= OnTimeSynced;
-        }
-
+        _timeController.OnTimeSynced -= OnTimeSynced;
         PruneOldRecords();
     }
 
     private void Refresh()
     {
-        if (Users is not { IsUserDataLoaded: true } users || ReferenceEquals(users.GetMonthlyChallengeRecords(), _readFrom))
+        if (_userController is not { IsUserDataLoaded: true } users || ReferenceEquals(users.GetMonthlyChallengeRecords(), _readFrom))
         {
             return;
         }
@@ -260,10 +251,10 @@ public sealed class DailyChallengeController
         _monthlyRecords = _readFrom.Select(MonthChallengeRecord.FromJson).ToList();
 
         // The hub makes this controller before the player record exists, so a newly read list is pruned here.
-        if (Clock is { IsSynced: false } clock)
+        if (!_timeController.IsSynced)
         {
-            clock.OnTimeSynced -= OnTimeSynced;
-            clock.OnTimeSynced += OnTimeSynced;
+            _timeController.OnTimeSynced -= OnTimeSynced;
+            _timeController.OnTimeSynced += OnTimeSynced;
             return;
         }
 

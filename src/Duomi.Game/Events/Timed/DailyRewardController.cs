@@ -28,12 +28,12 @@ public sealed class DailyRewardController : Behaviour
         [7] = (0, [PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.ExtraTime, PowerUpTypes.Magnet]),
     };
 
-    private UserController? _userController;
-    private IDailyRewardPopups? _popupController;
-    private NetworkController? _networkController;
-    private RewardController? _rewardController;
-    private TimeController? _timeController;
-    private SupportLogController? _supportLogController;
+    private UserController _userController = null!;
+    private IDailyRewardPopups _popupController = null!;
+    private NetworkController _networkController = null!;
+    private RewardController _rewardController = null!;
+    private TimeController _timeController = null!;
+    private SupportLogController _supportLogController = null!;
     private Action<ReturnCodes, ClaimDailyRewardResponseDTO>? _onClaimDailyReward;
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(DailyRewardController));
 
@@ -62,8 +62,8 @@ public sealed class DailyRewardController : Behaviour
     public DailyReward GetAppropriateDailyReward(int dayIndex) => RewardOfDay(dayIndex);
 
     public bool ShouldShowDailyRewardPopupAutomatic() =>
-        _userController is { IsUserDataLoaded: true } users && _timeController is { } clock
-        && clock.CheckCurrentDayFutureFromGivenUTCTimestamp(users.GetDailyRewardLastClaimTimestamp());
+        _userController.IsUserDataLoaded
+        && _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(_userController.GetDailyRewardLastClaimTimestamp());
 
     public void ShowDailyRewardPopupAutomatic()
     {
@@ -73,7 +73,7 @@ public sealed class DailyRewardController : Behaviour
         }
     }
 
-    public void ShowDailyRewardPopup(int claimDayIndex) => _popupController?.ShowDailyRewardPopup(
+    public void ShowDailyRewardPopup(int claimDayIndex) => _popupController.ShowDailyRewardPopup(
         claimDayIndex,
         () => OnDailyRewardClaimStart.SafeInvoke(),
         reward => OnDailyRewardClaimSuccess.SafeInvoke(reward),
@@ -84,12 +84,6 @@ public sealed class DailyRewardController : Behaviour
     public void ClaimDailyReward(int dailyRewardClaimDayIndex, Action<ReturnCodes, ClaimDailyRewardResponseDTO>? onClaimDailyReward)
     {
         _onClaimDailyReward = onClaimDailyReward;
-        if (_networkController is null)
-        {
-            OnClaimDailyRewardRequestFinished(new ClaimDailyRewardResponseDTO());
-            return;
-        }
-
         _networkController.ClaimDailyRewardRequest(dailyRewardClaimDayIndex, OnClaimDailyRewardRequestFinished);
     }
 
@@ -104,7 +98,7 @@ public sealed class DailyRewardController : Behaviour
         if (code is ReturnCodes.OK or ReturnCodes.AlreadyClaimed && _userController is { IsUserDataLoaded: true } users)
         {
             users.SetDailyRewardLastClaimDayIndex(response.dailyRewardLastClaimDayIndex);
-            users.SetDailyRewardLastClaimTimestamp(_timeController?.GetServerUTCTimestamp() ?? response.dailyRewardLastClaimTimestamp);
+            users.SetDailyRewardLastClaimTimestamp(_timeController.GetServerUTCTimestamp());
         }
 
         if (code != ReturnCodes.OK)
@@ -116,7 +110,7 @@ public sealed class DailyRewardController : Behaviour
 
         // The grant follows the backend's day, which is the cycle's true position.
         var reward = RewardOfDay(response.dailyRewardLastClaimDayIndex);
-        _rewardController?.ClaimDailyReward(reward);
+        _rewardController.ClaimDailyReward(reward);
         callback.SafeInvoke(ReturnCodes.OK, response);
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Daily Reward Claimed. Gold: {0}", reward.GoldRewardAmount));
         foreach (var booster in reward.PowerUpRewardList ?? [])
@@ -125,15 +119,15 @@ public sealed class DailyRewardController : Behaviour
         }
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IDailyRewardPopups>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IDailyRewardPopups>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
     }
 
-    private void SupportLog(string line) => _supportLogController?.Log(line, typeof(DailyRewardController), SupportLogType.INFO);
+    private void SupportLog(string line) => _supportLogController.Log(line, typeof(DailyRewardController), SupportLogType.INFO);
 }

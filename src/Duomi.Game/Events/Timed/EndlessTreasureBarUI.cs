@@ -21,10 +21,11 @@ public sealed class EndlessTreasureBarUI : Behaviour
     internal LifeBarUI? _lifeBarUI;
 
     private readonly Subscriptions _subscriptions = new();
-    private UserController? _userController;
-    private IEndlessTreasurePopups? _popupController;
-    private AudioController? _audioController;
-    private EndlessTreasureController? _endlessTreasureController;
+    private UserController _userController = null!;
+    private IEndlessTreasurePopups _popupController = null!;
+    private AudioController _audioController = null!;
+    private EndlessTreasureController _endlessTreasureController = null!;
+    private bool _woke;
     private bool _isEndlessTreasurePopupShowing;
     private bool _timerRunning;
     private float _untilTick;
@@ -39,21 +40,17 @@ public sealed class EndlessTreasureBarUI : Behaviour
 
     public void OnEndlessTreasureButtonClicked()
     {
-        if (_audioController is { } audio)
-        {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
-
-        _endlessTreasureController?.ShowEndlessTreasurePopup((_userController?.GetEndlessTreasureLastClaimRewardIndex() ?? 0) + 1);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _endlessTreasureController.ShowEndlessTreasurePopup(_userController.GetEndlessTreasureLastClaimRewardIndex() + 1);
     }
 
     /// <summary>Shows the bar with its countdown while the treasure runs, hides it otherwise.</summary>
     public void ArrangeEndlessTreasureBar()
     {
-        Collaborators();
+        this.WakeIfNotYet(_woke);
         var treasure = _endlessTreasureController;
         // The finish check goes first, so a treasure that just ended raises its finish event here.
-        var show = treasure is not null && !treasure.IsEndlessTreasureFinished() && treasure.IsEndlessTreasureAvailable();
+        var show = !treasure.IsEndlessTreasureFinished() && treasure.IsEndlessTreasureAvailable();
         if (show)
         {
             WriteTimer();
@@ -68,15 +65,26 @@ public sealed class EndlessTreasureBarUI : Behaviour
         SetEndlessTreasureBarStatus(show);
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IEndlessTreasurePopups>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _endlessTreasureController = Runtime.Require<EndlessTreasureController>(this);
+        _woke = true;
+    }
+
     protected override void OnEnable()
     {
         _isEndlessTreasurePopupShowing = false;
         _timerRunning = false;
         ArrangeEndlessTreasureBar();
-        if (_endlessTreasureController is not { } treasure || _subscriptions.Count > 0)
+        if (_subscriptions.Count > 0)
         {
             return;
         }
+
+        var treasure = _endlessTreasureController;
 
         _subscriptions.Add(OnClaimStart, h => treasure.OnEndlessTreasureClaimStart += h, h => treasure.OnEndlessTreasureClaimStart -= h);
         _subscriptions.Add(OnClaimSuccess, h => treasure.OnEndlessTreasureClaimSuccess += h, h => treasure.OnEndlessTreasureClaimSuccess -= h);
@@ -107,31 +115,23 @@ public sealed class EndlessTreasureBarUI : Behaviour
 
         _untilTick += 1f;
         WriteTimer();
-        if (_endlessTreasureController?.IsEndlessTreasureFinished() != false)
+        if (_endlessTreasureController.IsEndlessTreasureFinished())
         {
             _timerRunning = false;
             var closePopup = _isEndlessTreasurePopupShowing;
             ArrangeEndlessTreasureBar();
             if (closePopup)
             {
-                _popupController?.CloseActivePopup(true, null);
+                _popupController.CloseActivePopup(true, null);
             }
         }
-    }
-
-    private void Collaborators()
-    {
-        _userController ??= Runtime.FindService<UserController>();
-        _popupController ??= Runtime.FindService<IEndlessTreasurePopups>();
-        _audioController ??= Runtime.FindService<AudioController>();
-        _endlessTreasureController ??= Runtime.FindService<EndlessTreasureController>();
     }
 
     private void WriteTimer()
     {
         if (_timerText is not null)
         {
-            _timerText.Text = TimeController.GetPrettyTimeTextAlternate(_endlessTreasureController?.GetRemainingTimestampToEndlessTreasureFinish() ?? 0, true, false);
+            _timerText.Text = TimeController.GetPrettyTimeTextAlternate(_endlessTreasureController.GetRemainingTimestampToEndlessTreasureFinish(), true, false);
         }
     }
 
@@ -145,7 +145,7 @@ public sealed class EndlessTreasureBarUI : Behaviour
     {
         _goldBarUI?.CollectCoin(reward.GoldRewardAmount, true, Vector2.Zero, null);
         _lifeBarUI?.CollectInfiniteLife(reward.InfiniteLifeRewardMinutes);
-        if (_endlessTreasureController?.IsEndlessTreasureAllRewardsClaimed() == true)
+        if (_endlessTreasureController.IsEndlessTreasureAllRewardsClaimed())
         {
             SetEndlessTreasureBarStatus(false);
         }

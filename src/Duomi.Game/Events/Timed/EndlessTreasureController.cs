@@ -28,14 +28,14 @@ public sealed class EndlessTreasureController : Behaviour
     private readonly Dictionary<int, EndlessTreasureChestPicture> _endlessTreasureChestOpenSpriteHoldersDict = [];
     private readonly Dictionary<int, EndlessTreasureChestPicture> _endlessTreasureChestCloseSpriteHoldersDict = [];
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(EndlessTreasureController));
-    private UserController? _userController;
-    private ConfigController? _configController;
-    private IEndlessTreasurePopups? _popupController;
-    private NetworkController? _networkController;
-    private RewardController? _rewardController;
-    private TimeController? _timeController;
-    private SupportLogController? _supportLogController;
-    private PurchaseController? _purchaseController;
+    private UserController _userController = null!;
+    private ConfigController _configController = null!;
+    private IEndlessTreasurePopups _popupController = null!;
+    private NetworkController _networkController = null!;
+    private RewardController _rewardController = null!;
+    private TimeController _timeController = null!;
+    private SupportLogController _supportLogController = null!;
+    private PurchaseController _purchaseController = null!;
     private bool _isEndlessTreasureFinishActionInvoked;
 
     /// <summary>The chest pictures per step, set on the component; a step without its own takes the first one's.</summary>
@@ -63,35 +63,25 @@ public sealed class EndlessTreasureController : Behaviour
 
     public event Action? OnEndlessTreasurePopupClose;
 
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+    private int MinLevel => _configController.EndlessTreasureMinLevel;
 
-    private TimeController? Clock => _timeController ??= Runtime.FindService<TimeController>();
+    private int Now => _timeController.GetServerUTCTimestamp();
 
-    private int MinLevel => (_configController ??= Runtime.FindService<ConfigController>())?.EndlessTreasureMinLevel ?? -1;
+    private int Level => _userController.GetUserLevel();
 
-    private int Now => Clock?.GetServerUTCTimestamp() ?? 0;
+    private int LastClaimed => _userController.GetEndlessTreasureLastClaimRewardIndex();
 
-    private int Level => Users?.GetUserLevel() ?? 0;
-
-    private int LastClaimed => Users?.GetEndlessTreasureLastClaimRewardIndex() ?? 0;
-
-    private int End => Users?.GetEndlessTreasureEndTimestamp() ?? 0;
+    private int End => _userController.GetEndlessTreasureEndTimestamp();
 
     public void GetEndlessTreasureEvent(Action<ReturnCodes, GetEndlessTreasureEventResponseDTO?>? onGetEndlessTreasureEvent)
     {
-        if (_networkController is null)
-        {
-            OnGetEndlessTreasureEventRequestFinished(new GetEndlessTreasureEventResponseDTO { serverReturnCode = (int)ReturnCodes.ServerNotReady }, onGetEndlessTreasureEvent);
-            return;
-        }
-
         _networkController.GetEndlessTreasureEventRequest(answer => OnGetEndlessTreasureEventRequestFinished(answer, onGetEndlessTreasureEvent));
     }
 
     /// <summary>Fetches the treasure when signed in, unlocked and no running treasure is known.</summary>
     public void RequestEndlessTreasureEventIfNecessary()
     {
-        if (Users is { Token.Length: > 0 } && IsEndlessTreasureUnlocked() && GetRemainingTimestampToEndlessTreasureFinish() == 0)
+        if (!string.IsNullOrEmpty(_userController.Token) && IsEndlessTreasureUnlocked() && GetRemainingTimestampToEndlessTreasureFinish() == 0)
         {
             GetEndlessTreasureEvent(null);
         }
@@ -100,17 +90,11 @@ public sealed class EndlessTreasureController : Behaviour
     /// <summary>Claims <paramref name="endlessTreasureClaimRewardIndex"/> from the backend; called by the popup only.</summary>
     public void ClaimEndlessTreasure(int endlessTreasureClaimRewardIndex, Action<ReturnCodes, ClaimEndlessTreasureRewardResponseDTO?>? onClaimEndlessTreasure)
     {
-        if (_networkController is null)
-        {
-            OnClaimEndlessTreasureRequestFinished(new ClaimEndlessTreasureRewardResponseDTO { serverReturnCode = (int)ReturnCodes.ServerNotReady }, onClaimEndlessTreasure);
-            return;
-        }
-
         _networkController.ClaimEndlessTreasureRewardRequest(endlessTreasureClaimRewardIndex, answer => OnClaimEndlessTreasureRequestFinished(answer, onClaimEndlessTreasure));
     }
 
     public void ShowEndlessTreasurePopup(int claimRewardIndex) =>
-        (_popupController ??= Runtime.FindService<IEndlessTreasurePopups>())?.ShowEndlessTreasurePopup(new EndlessTreasurePopupArgs(
+        _popupController.ShowEndlessTreasurePopup(new EndlessTreasurePopupArgs(
             claimRewardIndex,
             OnEndlessTreasureClaimStartCallback,
             OnEndlessTreasureClaimSuccessCallback,
@@ -122,13 +106,13 @@ public sealed class EndlessTreasureController : Behaviour
     /// <summary>Once a server day at most, never in the first session, only while a treasure runs with steps left.</summary>
     public bool ShouldShowEndlessTreasurePopupAutomatic()
     {
-        if (!IsEndlessTreasureAvailable() || Clock is null)
+        if (!IsEndlessTreasureAvailable())
         {
             return false;
         }
 
         var lastShown = Runtime.Preferences.GetInt(LastShowPopupTimestampKey);
-        return lastShown <= 0 || Clock.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown);
+        return lastShown <= 0 || _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(lastShown);
     }
 
     public void ShowEndlessTreasurePopupAutomatic()
@@ -161,7 +145,7 @@ public sealed class EndlessTreasureController : Behaviour
         }
 
         var storeId = string.Format(CultureInfo.InvariantCulture, "{0}endlesstreasure{1}", PurchaseCatalogue.StoreIdPrefix, Array.IndexOf(InAppSteps, rewardIndex) + 1);
-        return (_purchaseController ??= Runtime.FindService<PurchaseController>())?.GetProductPriceString(storeId) ?? string.Empty;
+        return _purchaseController.GetProductPriceString(storeId);
     }
 
     public EndlessTreasureChestPicture GetAppropriateEndlessTreasureChestOpenSprite(int rewardIndex) =>
@@ -176,7 +160,7 @@ public sealed class EndlessTreasureController : Behaviour
 
     public bool IsEndlessTreasureAvailable()
     {
-        if (Users is not { } users || users.GetSessionCount() == 1 || MinLevel <= 0 || Level < MinLevel || LastClaimed >= TotalRewardCount)
+        if (_userController.GetSessionCount() == 1 || MinLevel <= 0 || Level < MinLevel || LastClaimed >= TotalRewardCount)
         {
             return false;
         }
@@ -208,12 +192,12 @@ public sealed class EndlessTreasureController : Behaviour
     public void ClaimEndlessTreasureReward(EndlessTreasureReward endlessTreasureReward)
     {
         ArgumentNullException.ThrowIfNull(endlessTreasureReward);
-        (_rewardController ??= Runtime.FindService<RewardController>())?.ClaimEndlessTreasureReward(endlessTreasureReward);
-        var supportLog = _supportLogController ??= Runtime.FindService<SupportLogController>();
-        supportLog?.Log(string.Format(CultureInfo.InvariantCulture, "Endless Treasure Reward Claimed. Gold: {0}", endlessTreasureReward.GoldRewardAmount), GetType(), SupportLogType.INFO);
+        _rewardController.ClaimEndlessTreasureReward(endlessTreasureReward);
+        var supportLog = _supportLogController;
+        supportLog.Log(string.Format(CultureInfo.InvariantCulture, "Endless Treasure Reward Claimed. Gold: {0}", endlessTreasureReward.GoldRewardAmount), GetType(), SupportLogType.INFO);
         foreach (var booster in endlessTreasureReward.PowerUpRewardList ?? [])
         {
-            supportLog?.Log(string.Format(CultureInfo.InvariantCulture, "Endless Treasure Reward Claimed. Power Up Type: {0} - Power Up Amount: {1}", booster.powerUpType, booster.powerUpAmount),
+            supportLog.Log(string.Format(CultureInfo.InvariantCulture, "Endless Treasure Reward Claimed. Power Up Type: {0} - Power Up Amount: {1}", booster.powerUpType, booster.powerUpAmount),
                 GetType(), SupportLogType.INFO);
         }
     }
@@ -238,13 +222,13 @@ public sealed class EndlessTreasureController : Behaviour
     {
         var code = (ReturnCodes)response.serverReturnCode;
         _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, "OnClaimEndlessTreasureRequestFinished Code -> {0}", response.serverReturnCode));
-        (_supportLogController ??= Runtime.FindService<SupportLogController>())?.Log("OnClaimEndlessTreasureRequestFinished. Return Code: " + code, GetType(), SupportLogType.INFO);
+        _supportLogController.Log("OnClaimEndlessTreasureRequestFinished. Return Code: " + code, GetType(), SupportLogType.INFO);
         switch (code)
         {
             case ReturnCodes.OK:
                 Store(response.endlessTreasureLastClaimRewardIndex, response.endlessTreasureEndTimestamp);
                 var step = response.endlessTreasureLastClaimRewardIndex;
-                var reward = (_rewardController ??= Runtime.FindService<RewardController>())?.CalculateEndlessTreasureReward(step) ?? GetAppropriateEndlessTreasureReward(step);
+                var reward = GetAppropriateEndlessTreasureReward(step);
                 // A paid step's prize came with its purchase.
                 if (!IsInAppEndlessTreasureReward(step))
                 {
@@ -260,16 +244,20 @@ public sealed class EndlessTreasureController : Behaviour
         callback.SafeInvoke(code, response);
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _popupController = Runtime.Require<IEndlessTreasurePopups>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+    }
+
     protected override void Start()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _configController ??= Runtime.FindService<ConfigController>();
-        _popupController ??= Runtime.FindService<IEndlessTreasurePopups>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _rewardController ??= Runtime.FindService<RewardController>();
-        _timeController ??= Runtime.FindService<TimeController>();
-        _supportLogController ??= Runtime.FindService<SupportLogController>();
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
         _isEndlessTreasureFinishActionInvoked = false;
         _endlessTreasureChestOpenSpriteHoldersDict.Clear();
         _endlessTreasureChestCloseSpriteHoldersDict.Clear();
@@ -282,8 +270,8 @@ public sealed class EndlessTreasureController : Behaviour
 
     private void Store(int lastClaimed, int endTimestamp)
     {
-        Users?.SetEndlessTreasureLastClaimRewardIndex(lastClaimed);
-        Users?.SetEndlessTreasureEndTimestamp(endTimestamp);
+        _userController.SetEndlessTreasureLastClaimRewardIndex(lastClaimed);
+        _userController.SetEndlessTreasureEndTimestamp(endTimestamp);
     }
 
     private void OnEndlessTreasureClaimStartCallback() => OnEndlessTreasureClaimStart.SafeInvoke();

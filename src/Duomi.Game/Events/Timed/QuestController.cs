@@ -18,10 +18,10 @@ public sealed class QuestController : Behaviour
     public const string LevelChestName = "level_chest";
     public const string StarChestName = "star_chest";
 
-    private UserController? _userController;
-    private IQuestPopups? _popupController;
-    private RewardController? _rewardController;
-    private SessionDataController? _sessionDataController;
+    private UserController _userController = null!;
+    private IQuestPopups _popupController = null!;
+    private RewardController _rewardController = null!;
+    private SessionDataController _sessionDataController = null!;
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(QuestController));
 
     public event Action<ItemRewards>? OnReachLevelQuestChestOpen;
@@ -40,22 +40,22 @@ public sealed class QuestController : Behaviour
     public static int NextRequiredLevel(int level) => (level / ReachLevelStep * ReachLevelStep) + ReachLevelStep;
 
     public bool CheckReachLevelQuestRequirements() =>
-        Users is { IsUserDataLoaded: true } users && users.GetReachLevelQuest() is { requiredLevel: >= 0 } quest && users.GetUserLevel() >= quest.requiredLevel;
+        _userController.IsUserDataLoaded && _userController.GetReachLevelQuest() is { requiredLevel: >= 0 } quest && _userController.GetUserLevel() >= quest.requiredLevel;
 
     public void ResetReachLevelQuest()
     {
-        if (Users is { IsUserDataLoaded: true } users)
+        if (_userController is { IsUserDataLoaded: true } users)
         {
             users.SetReachLevelQuest(new ReachLevelQuestDTO(NextRequiredLevel(users.GetUserLevel())));
         }
     }
 
     public bool CheckCollectStarQuestRequirements() =>
-        Users?.GetCollectStarQuestQuest() is { requiredStarAmount: > 0 } quest && quest.currentStarAmount >= quest.requiredStarAmount;
+        _userController.GetCollectStarQuestQuest() is { requiredStarAmount: > 0 } quest && quest.currentStarAmount >= quest.requiredStarAmount;
 
     public void ResetCollectStarQuest()
     {
-        if (Users is { IsUserDataLoaded: true } users)
+        if (_userController is { IsUserDataLoaded: true } users)
         {
             users.SetCollectStarQuest(new CollectStarQuestDTO(CollectStarTarget, 0));
         }
@@ -64,7 +64,7 @@ public sealed class QuestController : Behaviour
     /// <summary>Adds stars to the collect-star quest, up to its target; nothing once it is complete.</summary>
     public void IncreaseQuestStarCollectAmount(int starAmount)
     {
-        if (Users is not { IsUserDataLoaded: true } users
+        if (_userController is not { IsUserDataLoaded: true } users
             || users.GetCollectStarQuestQuest() is not { } quest
             || starAmount <= 0
             || CheckCollectStarQuestRequirements())
@@ -78,11 +78,7 @@ public sealed class QuestController : Behaviour
     /// <summary>Keeps the level's stars for the menu's fly-in and marks whether the star chest waits in the menu.</summary>
     public void SetSessionStarCollectVariables(int starAmount)
     {
-        if (_sessionDataController is not { } session)
-        {
-            return;
-        }
-
+        var session = _sessionDataController;
         session.LastQuestStarCollectAmount = starAmount;
         session.LastTournamentStarCollectAmount = starAmount;
         session.ShouldReturnMainMenuForChest = CheckCollectStarQuestRequirements();
@@ -93,7 +89,7 @@ public sealed class QuestController : Behaviour
         total =>
         {
             OnReachLevelQuestChestOpen.SafeInvoke(total);
-            _rewardController?.ClaimQuestRewardChest(total, LevelChestName);
+            _rewardController.ClaimQuestRewardChest(total, LevelChestName);
             ResetReachLevelQuest();
         },
         () => OnReachLevelQuestPopupOpen.SafeInvoke(),
@@ -104,29 +100,30 @@ public sealed class QuestController : Behaviour
         total =>
         {
             OnCollectStarQuestChestOpen.SafeInvoke(total);
-            _rewardController?.ClaimQuestRewardChest(total, StarChestName);
+            _rewardController.ClaimQuestRewardChest(total, StarChestName);
             ResetCollectStarQuest();
         },
         () => OnCollectStarQuestPopupOpen.SafeInvoke(),
         () => OnCollectStarQuestPopupClose.SafeInvoke());
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IQuestPopups>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IQuestPopups>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
     }
-
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
 
     private void ShowChestPopup(ChestTypes chestType, Action<ItemRewards> onOpened, Action onPopupOpen, Action onPopupClose)
     {
-        if (_rewardController is not { } rewards || _popupController is not { } popups || Users is not { IsUserDataLoaded: true } users)
+        if (_userController is not { IsUserDataLoaded: true } users)
         {
-            _logController.Log(ZorvLogLevels.Warning, "The quest chest needs the reward service, the popups and the player record.");
+            _logController.Log(ZorvLogLevels.Warning, "The quest chest needs the loaded player record.");
             return;
         }
+
+        var rewards = _rewardController;
+        var popups = _popupController;
 
         // The chest is opened once: a second tap of the same chest's popup grants nothing more.
         var opened = false;

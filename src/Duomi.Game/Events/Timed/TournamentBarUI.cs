@@ -32,12 +32,13 @@ public sealed class TournamentBarUI : Behaviour
     internal Color _proIconColor = Color.FromHex("#7B4BD6");
 
     private readonly Subscriptions _subscriptions = new();
-    private UserController? _userController;
-    private ITournamentPopups? _popupController;
-    private AudioController? _audioController;
-    private TournamentController? _tournamentController;
-    private SessionDataController? _sessionDataController;
-    private ITournamentNicknamePopup? _nicknamePopup;
+    private UserController _userController = null!;
+    private ITournamentPopups _popupController = null!;
+    private AudioController _audioController = null!;
+    private TournamentController _tournamentController = null!;
+    private SessionDataController _sessionDataController = null!;
+    private ITournamentNicknamePopup _nicknamePopup = null!;
+    private bool _woke;
     private bool _isTournamentPopupShowing;
     private bool _timerRunning;
     private float _untilTick;
@@ -56,31 +57,23 @@ public sealed class TournamentBarUI : Behaviour
 
     public void OnTournamentButtonClicked()
     {
-        Collaborators();
-        if (_audioController is { } audio)
-        {
-            audio.PlaySoundOneShot(audio.ButtonAudioClip);
-        }
-
-        if (_sessionDataController is { ShouldTournamentNicknamePopupShow: true } session && _userController?.IsNicknameChanged() == false && _nicknamePopup is { } names)
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        var session = _sessionDataController;
+        if (session.ShouldTournamentNicknamePopupShow && !_userController.IsNicknameChanged())
         {
             session.ShouldTournamentNicknamePopupShow = false;
-            names.ShowNicknamePopup(() => _tournamentController?.ShowTournamentPopup());
+            _nicknamePopup.ShowNicknamePopup(() => _tournamentController.ShowTournamentPopup());
             return;
         }
 
-        _tournamentController?.ShowTournamentPopup();
+        _tournamentController.ShowTournamentPopup();
     }
 
     /// <summary>The join, running or finished look, from the stored tournament and the clock.</summary>
     public void ArrangeAppropriateUI()
     {
-        Collaborators();
-        if (_tournamentController is not { } tournament)
-        {
-            return;
-        }
-
+        this.WakeIfNotYet(_woke);
+        var tournament = _tournamentController;
         var joined = tournament.IsUserJoinedTournament();
         if (_icon is not null)
         {
@@ -112,11 +105,8 @@ public sealed class TournamentBarUI : Behaviour
     /// <summary>Writes the time left; at the end switches to "Finished" and closes an open tournament popup.</summary>
     public void UpdateTournamentBarUI()
     {
-        if (_tournamentController is not { } tournament)
-        {
-            return;
-        }
-
+        this.WakeIfNotYet(_woke);
+        var tournament = _tournamentController;
         if (_stateText is not null)
         {
             _stateText.Text = TimeController.GetPrettyTimeTextAlternate(tournament.GetRemainingTimestampToTournamentFinish(), true, false);
@@ -129,7 +119,7 @@ public sealed class TournamentBarUI : Behaviour
             ArrangeAppropriateUI();
             if (closePopup)
             {
-                _popupController?.CloseActivePopup(true, null);
+                _popupController.CloseActivePopup(true, null);
             }
         }
     }
@@ -187,20 +177,31 @@ public sealed class TournamentBarUI : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<ITournamentPopups>(this);
+        _nicknamePopup = Runtime.Require<ITournamentNicknamePopup>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _tournamentController = Runtime.Require<TournamentController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+        _woke = true;
+    }
+
     protected override void OnEnable()
     {
-        Collaborators();
         _isTournamentPopupShowing = false;
         _timerRunning = false;
         _claimedTournamentReward = null;
-        if (_sessionDataController is { } session && session.LastTournamentStarCollectAmount is var stars and > 0
-            && _tournamentController is { } joined && joined.IsUserJoinedTournament() && !joined.IsTournamentFinished())
+        var tournament = _tournamentController;
+        if (_sessionDataController.LastTournamentStarCollectAmount is var stars and > 0
+            && tournament.IsUserJoinedTournament() && !tournament.IsTournamentFinished())
         {
             CollectStar(stars);
         }
 
         ArrangeAppropriateUI();
-        if (_tournamentController is not { } tournament || _subscriptions.Count > 0)
+        if (_subscriptions.Count > 0)
         {
             return;
         }
@@ -229,16 +230,6 @@ public sealed class TournamentBarUI : Behaviour
             _untilTick += 1f;
             UpdateTournamentBarUI();
         }
-    }
-
-    private void Collaborators()
-    {
-        _userController ??= Runtime.FindService<UserController>();
-        _popupController ??= Runtime.FindService<ITournamentPopups>();
-        _nicknamePopup ??= Runtime.FindService<ITournamentNicknamePopup>();
-        _audioController ??= Runtime.FindService<AudioController>();
-        _tournamentController ??= Runtime.FindService<TournamentController>();
-        _sessionDataController ??= Runtime.FindService<SessionDataController>();
     }
 
     private void OnTournamentPopupOpen()

@@ -23,13 +23,13 @@ public sealed class TournamentController : Behaviour
     public const string NotJoinedWarning = "Not Joined Tournament Yet!";
 
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Error, nameof(TournamentController));
-    private UserController? _userController;
-    private ITournamentPopups? _popupController;
-    private NetworkController? _networkController;
-    private TimeController? _timeController;
-    private RewardController? _rewardController;
-    private SupportLogController? _supportLogController;
-    private AnalyticsController? _analyticsController;
+    private UserController _userController = null!;
+    private ITournamentPopups _popupController = null!;
+    private NetworkController _networkController = null!;
+    private TimeController _timeController = null!;
+    private RewardController _rewardController = null!;
+    private SupportLogController _supportLogController = null!;
+    private AnalyticsController _analyticsController = null!;
     private Action<bool, bool, List<TournamentPlayerDTO>?, List<TournamentRewardDTO>?>? _onGetTournamentData;
     private Action<bool, int, TournamentReward?>? _onClaimTournamentReward;
     private TournamentPlayerDTO? _userTournamentData;
@@ -48,19 +48,19 @@ public sealed class TournamentController : Behaviour
 
     public event Action<bool>? OnTournamentPopupClose;
 
-    public bool IsUserAvailableToJoinTournament => (_userController?.GetUserLevel() ?? 0) > MinimumLevel;
+    public bool IsUserAvailableToJoinTournament => _userController.GetUserLevel() > MinimumLevel;
 
-    private int Now => _timeController?.GetServerUTCTimestamp() ?? 0;
+    private int Now => _timeController.GetServerUTCTimestamp();
 
     public void JoinTournament(TournamentDataDTO tournamentData)
     {
-        _userController?.SetTournamentData(tournamentData);
+        _userController.SetTournamentData(tournamentData);
         OnTournamentJoin.SafeInvoke();
     }
 
     public void LeaveTournament()
     {
-        _userController?.SetTournamentData(new TournamentDataDTO());
+        _userController.SetTournamentData(new TournamentDataDTO());
         OnTournamentLeave.SafeInvoke();
     }
 
@@ -68,13 +68,7 @@ public sealed class TournamentController : Behaviour
     public void GetTournamentData(Action<bool, bool, List<TournamentPlayerDTO>?, List<TournamentRewardDTO>?>? onGetTournamentData)
     {
         _onGetTournamentData = onGetTournamentData;
-        var sent = _userController?.GetStarAmountDelta() ?? 0;
-        if (_networkController is null)
-        {
-            OnGetTournamentDataRequestFinished(new GetTournamentResponseDTO { serverReturnCode = (int)ReturnCodes.ServerNotReady }, sent);
-            return;
-        }
-
+        var sent = _userController.GetStarAmountDelta();
         _networkController.GetTournamentDataRequest(sent, answer => OnGetTournamentDataRequestFinished(answer, sent));
     }
 
@@ -89,12 +83,6 @@ public sealed class TournamentController : Behaviour
         }
 
         _onClaimTournamentReward = onClaimTournamentReward;
-        if (_networkController is null)
-        {
-            OnClaimTournamentRewardRequestFinished(new ClaimTournamentRewardResponseDTO { serverReturnCode = (int)ReturnCodes.ServerNotReady });
-            return;
-        }
-
         _networkController.ClaimTournamentRewardRequest(OnClaimTournamentRewardRequestFinished);
     }
 
@@ -103,7 +91,7 @@ public sealed class TournamentController : Behaviour
     {
         if (stars > 0 && IsUserJoinedTournament() && !IsTournamentFinished())
         {
-            _userController?.AddStarAmountDelta(stars);
+            _userController.AddStarAmountDelta(stars);
         }
     }
 
@@ -140,7 +128,7 @@ public sealed class TournamentController : Behaviour
     /// <summary>Never in the first session; later once per server UTC day.</summary>
     public bool ShouldShowTournamentPopupAutomatic()
     {
-        if (_userController?.GetSessionCount() == 1)
+        if (_userController.GetSessionCount() == 1)
         {
             return false;
         }
@@ -156,26 +144,26 @@ public sealed class TournamentController : Behaviour
     }
 
     public void ShowTournamentPopup() =>
-        _popupController?.ShowTournamentPopup(
+        _popupController.ShowTournamentPopup(
             showClaimToolTip => OnTournamentPopupClose.SafeInvoke(showClaimToolTip),
             () => OnTournamentPopupOpen.SafeInvoke());
 
     /// <summary>Closes the open popup (the tournament's, when its time runs out while it shows).</summary>
-    public void CloseActivePopup() => _popupController?.CloseActivePopup(true, null);
+    public void CloseActivePopup() => _popupController.CloseActivePopup(true, null);
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<ITournamentPopups>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<ITournamentPopups>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
     }
 
     private TournamentDataDTO? StoredTournament() =>
-        _userController?.GetTournamentData() is { tournamentBaseId.Length: > 0, tournamentGroupId.Length: > 0 } stored ? stored : null;
+        _userController.GetTournamentData() is { tournamentBaseId.Length: > 0, tournamentGroupId.Length: > 0 } stored ? stored : null;
 
     private void OnGetTournamentDataRequestFinished(GetTournamentResponseDTO answer, int sent)
     {
@@ -189,12 +177,9 @@ public sealed class TournamentController : Behaviour
         }
 
         // Only the stars this request carried are acknowledged; those earned while it travelled wait for the next.
-        if (_userController is { } users)
-        {
-            users.SetStarAmountDelta(Math.Max(0, users.GetStarAmountDelta() - sent));
-        }
+        _userController.SetStarAmountDelta(Math.Max(0, _userController.GetStarAmountDelta() - sent));
 
-        var userId = _userController?.GetUserId() ?? string.Empty;
+        var userId = _userController.GetUserId();
         _userTournamentData = answer.tournament?.FirstOrDefault(row => row.userId == userId);
         var alreadyStored = IsUserJoinedTournament(answer.tournamentData);
         var active = answer.isJoinedToTournament || !answer.isTournamentFinished;
@@ -216,23 +201,20 @@ public sealed class TournamentController : Behaviour
     private void Join(TournamentDataDTO tournamentData)
     {
         JoinTournament(tournamentData);
-        var data = new Dictionary<string, object> { ["rank"] = UnrankedRank, ["stars"] = 0, ["tier"] = _userController?.GetTournamentLeagueRank() ?? 0 };
+        var data = new Dictionary<string, object> { ["rank"] = UnrankedRank, ["stars"] = 0, ["tier"] = _userController.GetTournamentLeagueRank() };
         if (StoredTournament()?.tournamentBaseId is { Length: > 0 } baseId)
         {
             data["tournamentID"] = baseId;
         }
 
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.start, "tournament", "tournament", data);
-        if (_userController is { } users)
-        {
-            new PlayerStatsRecord(users.GetPlayerStats()).OnTournamentEntered();
-        }
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.start, "tournament", "tournament", data);
+        new PlayerStatsRecord(_userController.GetPlayerStats()).OnTournamentEntered();
     }
 
     private void OnClaimTournamentRewardRequestFinished(ClaimTournamentRewardResponseDTO answer)
     {
         _logController.Log(ZorvLogLevels.Log, "OnClaimTournamentRewardRequestFinished Code -> " + answer.serverReturnCode);
-        _supportLogController?.Log("Tournament Reward Claim Response. Return Code: " + (ReturnCodes)answer.serverReturnCode, GetType(), SupportLogType.INFO);
+        _supportLogController.Log("Tournament Reward Claim Response. Return Code: " + (ReturnCodes)answer.serverReturnCode, GetType(), SupportLogType.INFO);
         var callback = _onClaimTournamentReward;
         if (answer.serverReturnCode != (int)ReturnCodes.OK)
         {
@@ -243,17 +225,14 @@ public sealed class TournamentController : Behaviour
         var prize = answer.tournamentReward ?? new TournamentRewardDTO();
         var reward = new TournamentReward(prize.proPassAmount, prize.goldRewardAmount, prize.powerUpReward is { powerUpAmount: > 0 } booster ? booster : null);
         var rank = answer.awardedRank > 0 ? answer.awardedRank : UnrankedRank;
-        if (_userController is { } users)
-        {
-            var stats = users.GetPlayerStats();
-            new PlayerStatsRecord(stats).OnTournamentEnded(rank, GetUserStars());
-            users.SetPlayerStats(stats);
-            users.SetStarAmountDelta(0);
-        }
+        var stats = _userController.GetPlayerStats();
+        new PlayerStatsRecord(stats).OnTournamentEnded(rank, GetUserStars());
+        _userController.SetPlayerStats(stats);
+        _userController.SetStarAmountDelta(0);
 
         OnTournamentRewardClaim.SafeInvoke(reward);
-        _rewardController?.ClaimTournamentReward(reward);
-        _supportLogController?.Log("Tournament Reward Claimed. Gold Reward: " + reward.GoldRewardAmount, GetType(), SupportLogType.INFO);
+        _rewardController.ClaimTournamentReward(reward);
+        _supportLogController.Log("Tournament Reward Claimed. Gold Reward: " + reward.GoldRewardAmount, GetType(), SupportLogType.INFO);
         LeaveTournament();
         callback.SafeInvoke(true, answer.tokensAvailable, reward);
     }

@@ -18,13 +18,13 @@ public sealed class WheelOfFortuneController : Behaviour
 {
     private readonly WheelOfFortuneTable _table = WheelOfFortuneTable.Authored;
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(WheelOfFortuneController));
-    private UserController? _userController;
-    private IWheelOfFortunePopups? _popupController;
-    private NetworkController? _networkController;
-    private ConfigController? _configController;
-    private RewardController? _rewardController;
-    private TimeController? _timeController;
-    private SupportLogController? _supportLogController;
+    private UserController _userController = null!;
+    private IWheelOfFortunePopups _popupController = null!;
+    private NetworkController _networkController = null!;
+    private ConfigController _configController = null!;
+    private RewardController _rewardController = null!;
+    private TimeController _timeController = null!;
+    private SupportLogController _supportLogController = null!;
     private Action<ReturnCodes, ClaimWheelOfFortuneResponseDTO>? _onClaimWheelOfFortune;
 
     /// <summary>Raised when a spin's prize is known and its claim begins.</summary>
@@ -68,16 +68,16 @@ public sealed class WheelOfFortuneController : Behaviour
             return due;
         }
 
-        return _networkController?.IsNetworkConnected() == true
+        return _networkController.IsNetworkConnected()
             && _userController is { IsUserDataLoaded: true } users
             && users.GetSessionCount() != 1
-            && users.GetUserLevel() >= (_configController?.LuckySpinMinLevel ?? 7)
-            && _timeController?.CheckCurrentDayFutureFromGivenUTCTimestamp(users.GetWheelOfFortuneLastClaimTimestamp()) == true;
+            && users.GetUserLevel() >= _configController.LuckySpinMinLevel
+            && _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(users.GetWheelOfFortuneLastClaimTimestamp());
     }
 
     public void ShowWheelOfFortunePopupAutomatic() => ShowWheelOfFortunePopup();
 
-    public void ShowWheelOfFortunePopup() => _popupController?.ShowWheelOfFortunePopup(
+    public void ShowWheelOfFortunePopup() => _popupController.ShowWheelOfFortunePopup(
         reward => OnWheelOfFortuneRewardClaimStart.SafeInvoke(reward),
         reward => OnWheelOfFortuneRewardClaimSuccess.SafeInvoke(reward),
         () => OnWheelOfFortunePopupOpen.SafeInvoke(),
@@ -88,17 +88,11 @@ public sealed class WheelOfFortuneController : Behaviour
     public void ClaimWheelOfFortune(Action<ReturnCodes, ClaimWheelOfFortuneResponseDTO>? onClaimWheelOfFortune)
     {
         _onClaimWheelOfFortune = onClaimWheelOfFortune;
-        if (_networkController is null)
-        {
-            OnClaimWheelOfFortuneRequestFinished(new ClaimWheelOfFortuneResponseDTO());
-            return;
-        }
-
         _networkController.ClaimWheelOfFortuneRequest(OnClaimWheelOfFortuneRequestFinished);
     }
 
     /// <summary>Grants a prize at once (the extra spin).</summary>
-    public void ClaimWheelOfFortuneReward(WheelOfFortuneReward reward) => _rewardController?.ClaimWheelOfFortuneReward(reward);
+    public void ClaimWheelOfFortuneReward(WheelOfFortuneReward reward) => _rewardController.ClaimWheelOfFortuneReward(reward);
 
     public void OnClaimWheelOfFortuneRequestFinished(ClaimWheelOfFortuneResponseDTO response)
     {
@@ -124,7 +118,7 @@ public sealed class WheelOfFortuneController : Behaviour
 
         if (code is ReturnCodes.OK or ReturnCodes.AlreadyClaimed && _userController is { IsUserDataLoaded: true } users)
         {
-            users.SetWheelOfFortuneLastClaimTimestamp(_timeController?.GetServerUTCTimestamp() ?? response.wheelOfFortuneLastClaimTimestamp);
+            users.SetWheelOfFortuneLastClaimTimestamp(_timeController.GetServerUTCTimestamp());
         }
 
         if (code != ReturnCodes.OK)
@@ -142,7 +136,7 @@ public sealed class WheelOfFortuneController : Behaviour
         }
         finally
         {
-            _rewardController?.ClaimWheelOfFortuneReward(reward);
+            _rewardController.ClaimWheelOfFortuneReward(reward);
         }
 
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Wheel Of Fortune Claimed. Gold: {0}", reward.GoldRewardAmount));
@@ -153,16 +147,16 @@ public sealed class WheelOfFortuneController : Behaviour
         }
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IWheelOfFortunePopups>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IWheelOfFortunePopups>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
     }
 
-    private void SupportLog(string line) => _supportLogController?.Log(line, typeof(WheelOfFortuneController), SupportLogType.INFO);
+    private void SupportLog(string line) => _supportLogController.Log(line, typeof(WheelOfFortuneController), SupportLogType.INFO);
 }

@@ -26,8 +26,8 @@ public sealed class WheelOfFortuneSpinController : Behaviour
     /// <summary>Maps the stop's progress (0 to 1) to the blend from the spin's speed down to the minimum speed.</summary>
     public Func<float, float> _stopAnimationCurve = progress => progress;
 
-    private AudioController? _audioController;
-    private WheelOfFortuneController? _wheelOfFortuneController;
+    private AudioController _audioController = null!;
+    private WheelOfFortuneController _wheelOfFortuneController = null!;
     private int _rewardIndex;
     private float _currentSpinMultiplier;
     private float _currentStopMultiplier;
@@ -103,12 +103,13 @@ public sealed class WheelOfFortuneSpinController : Behaviour
         IsStopping = true;
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _audioController = Runtime.FindService<AudioController>();
-        _wheelOfFortuneController = Runtime.FindService<WheelOfFortuneController>();
-        ResetUI();
+        _audioController = Runtime.Require<AudioController>(this);
+        _wheelOfFortuneController = Runtime.Require<WheelOfFortuneController>(this);
     }
+
+    protected override void Start() => ResetUI();
 
     protected override void FixedUpdate()
     {
@@ -164,7 +165,7 @@ public sealed class WheelOfFortuneSpinController : Behaviour
             {
                 if (_shouldPlayIndicatorSound)
                 {
-                    _audioController?.PlayWheelOfFortuneIndicatorSound();
+                    _audioController.PlayWheelOfFortuneIndicatorSound();
                     _shouldPlayIndicatorSound = false;
                 }
 
@@ -196,6 +197,6 @@ public sealed class WheelOfFortuneSpinController : Behaviour
         _stopSpinTargetAngle = 0f;
         _stopSpinMoveAngle = 0f;
         _indicatorTargetRotation = 0f;
-        _anglePerItem = (_wheelOfFortuneController ??= Runtime.FindService<WheelOfFortuneController>())?.GetWheelOfFortuneRewardAnglePerItem() ?? 45f;
+        _anglePerItem = _wheelOfFortuneController.GetWheelOfFortuneRewardAnglePerItem();
     }
 }
