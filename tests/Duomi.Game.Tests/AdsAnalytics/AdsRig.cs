@@ -31,7 +31,7 @@ internal sealed class AdsRig : IDisposable
 
         Runtime = EngineRuntime.CreateHeadless(_folder.Path);
         var host = new GameObject(Runtime, "Controllers");
-        TestHub.OverHost(host);
+        Hub = TestHub.OverHost(host);
         Clock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(StartTime), TimeSpan.FromHours(2));
         Time = host.AddComponent<TimeController>();
         Time.DeviceClock = Clock;
@@ -51,6 +51,8 @@ internal sealed class AdsRig : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+
+    public TestHub Hub { get; }
 
     public FakeDeviceClock Clock { get; }
 

@@ -24,10 +24,11 @@ public sealed class EndlessTreasureControllerTests : IDisposable
     public EndlessTreasureControllerTests()
     {
         var host = new GameObject(_runtime, "Controllers");
-        TestHub.OverHost(host);
+        var hub = TestHub.OverHost(host);
         host.AddComponent<TimeController>().SetServerTimestamp(Now);
         _users = host.AddComponent<UserController>();
         _users.InitUser(null);
+        CoreServices.AddTo(hub, _runtime);
         _config = host.AddComponent<ConfigController>();
         _config.RemoteSource = _remote;
         _config.Init();

@@ -29,7 +29,7 @@ public sealed class SeasonalEventControllerTests : IDisposable
     public SeasonalEventControllerTests()
     {
         _host = new GameObject(_runtime, "Controllers");
-        TestHub.OverHost(_host);
+        var hub = TestHub.OverHost(_host);
         _time = _host.AddComponent<TimeController>();
         _time.SetServerTimestamp(Now);
         _users = _host.AddComponent<UserController>();
@@ -37,6 +37,7 @@ public sealed class SeasonalEventControllerTests : IDisposable
         _users.CurrentUser.Level = 10;
         _host.AddComponent<RewardController>();
         _host.AddComponent<LifeController>();
+        CoreServices.AddTo(hub, _runtime);
     }
 
     public void Dispose() => _runtime.Dispose();

@@ -4,6 +4,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.Core;
 using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.Gameplay.Hud;
@@ -14,6 +15,7 @@ internal sealed class HudBoot : IDisposable
     public HudBoot(int hurryUpTimerSwitch = 0, string? dataFolder = null)
     {
         Runtime = EngineRuntime.CreateHeadless(dataFolder);
+        CoreServices.Attach(Runtime, out _);
         var services = new GameObject(Runtime, "Services");
         Audio = AudioController.CreateOn(services);
         var source = new FakeRemoteConfigSource();
