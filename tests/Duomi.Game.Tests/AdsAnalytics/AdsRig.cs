@@ -4,6 +4,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.Core;
+using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.AdsAnalytics;
 
@@ -39,6 +40,11 @@ internal sealed class AdsRig : IDisposable
         Users = host.AddComponent<UserController>();
         Users.InitUser(null);
         Analytics = host.AddComponent<AnalyticsController>();
+        CoreServices.AddTo(Hub, Runtime);
+        Config = host.AddComponent<ConfigController>();
+        Config.RemoteSource = RemoteConfig;
+        Config.Init();
+        Attribution = host.AddComponent<AttributionController>();
         Ads = host.AddComponent<AdvertisementController>();
         Runtime.StepFrames(1);
         Analytics.CloudAvailability = () => true;
@@ -63,6 +69,13 @@ internal sealed class AdsRig : IDisposable
     public AnalyticsController Analytics { get; }
 
     public AdvertisementController Ads { get; }
+
+    /// <summary>The remote configuration, on its in-app defaults until a test fetches <see cref="RemoteConfig"/>.</summary>
+    public ConfigController Config { get; }
+
+    public FakeRemoteConfigSource RemoteConfig { get; } = new();
+
+    public AttributionController Attribution { get; }
 
     public LocalInterstitialAdNetwork Interstitials => (LocalInterstitialAdNetwork)Ads.InterstitialNetwork;
 

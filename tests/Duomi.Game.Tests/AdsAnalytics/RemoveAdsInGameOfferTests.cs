@@ -17,11 +17,9 @@ public sealed class RemoveAdsInGameOfferTests : IDisposable
     private void Start(bool testGroup = true)
     {
         var host = _rig.Ads.GameObject;
-        var remote = new FakeRemoteConfigSource();
+        var remote = _rig.RemoteConfig;
         _session = CoreServices.AddTo(_rig.Hub, _rig.Runtime).Session;
-        var config = host.AddComponent<ConfigController>();
-        config.RemoteSource = remote;
-        config.Init();
+        var config = _rig.Config;
         remote.Values["remove_ads_popup_ab"] = testGroup ? "1" : "0";
         config.InitRemoteConfig();
         _screens = host.AddComponent<OfferScreens>();

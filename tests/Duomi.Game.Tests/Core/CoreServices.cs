@@ -25,7 +25,9 @@ internal sealed class CoreServices
         SupportLog = hub.Find<SupportLogController>() ?? hub.Add(Host.AddComponent<SupportLogController>());
         Player = hub.Find<ISupportLogSubject>() ?? hub.Add<ISupportLogSubject>(new SupportSubject());
         Tracking = hub.Find<ITrackingPermissionStatus>() ?? hub.Add<ITrackingPermissionStatus>(new TrackingStatus());
-        CrashReporter = hub.Find<ICrashReporter>() ?? hub.Add<ICrashReporter>(new DesktopCrashReporter(new ZorvLogController(ZorvLogLevels.Log, "CrashReporter")));
+        CrashReporter = hub.Find<ICrashReporter>() ?? hub.Add<ICrashReporter>(new DesktopCrashReporter(
+            new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", runtime.Log),
+            runtime.Data is { } data ? new JsonLinesFile(data, DesktopCrashReporter.FileName, runtime.Log) : null));
         Record = record is not null ? hub.Add(record) : hub.Find<IRemoteConfiguredRecord>() ?? hub.Add<IRemoteConfiguredRecord>(new RecordedRemoteValues());
         beforeWaking?.Invoke(this);
         Host.SetActive(true);

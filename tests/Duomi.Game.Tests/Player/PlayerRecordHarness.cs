@@ -132,12 +132,13 @@ internal sealed class PlayerRecordHarness : IDisposable
         clock.DeviceClock = DeviceClock;
         clock.SetServerTimestamp(ServerNow);
         Analytics = Hub.Add(host.AddComponent<AnalyticsController>());
+        Users = Hub.Add(host.AddComponent<UserController>());
+        CoreServices.AddTo(Hub, Runtime);
         Attribution = Hub.Add(host.AddComponent<AttributionController>());
         PiggyBank = Hub.Add(host.AddComponent<PiggyBankController>());
         SeasonalEvent = Hub.Add(host.AddComponent<SeasonalEventController>());
         Rewards = Hub.Add(host.AddComponent<RewardController>());
         Guild = Hub.Add(host.AddComponent<GuildController>());
-        Users = Hub.Add(host.AddComponent<UserController>());
         // The player has consented and the attribution SDK runs, so every sink records.
         Runtime.StepFrames(1);
         Analytics.Consent.Store(true, true);
