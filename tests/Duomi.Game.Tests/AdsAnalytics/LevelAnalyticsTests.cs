@@ -4,6 +4,8 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Platform;
+using Duomi.Game.Social.Profile;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.AdsAnalytics;
 
@@ -75,6 +77,10 @@ public class LevelAnalyticsTests
         { "SendChallengeAbandonedEvents", true, "missionAbandoned", "daily_challenge", ["userScore", "in_team", "user_id", "sticker_id"], Abandonment, null, false },
     };
 
+    // The level's reports over the core services and a pro pass without a wallet.
+    private static LevelAnalytics LevelReports(EngineRuntime runtime, AnalyticsController analytics, ILevelAnalyticsSource level) =>
+        new(level, analytics, CoreServices.Attach(runtime, out _).SupportLog, new ProPassController(runtime), runtime.Preferences, runtime.Log);
+
     [Theory]
     [MemberData(nameof(Reports))]
     public void Each_report_is_one_json_line_with_its_keys_in_order(
@@ -87,7 +93,7 @@ public class LevelAnalyticsTests
         runtime.Preferences.SetInt(AnalyticsController.CurrentLevelAttemptsKey, 2);
         runtime.Preferences.SetInt(GamePlaySceneController.HintsUsedKey, 2);
         runtime.Preferences.SetInt(GamePlaySceneController.FreezeUsedKey, 1);
-        var reports = new LevelAnalytics(level, analytics, null, null, runtime.Preferences, runtime.Log);
+        var reports = LevelReports(runtime, analytics, level);
 
         Senders[sender](reports);
 
@@ -127,7 +133,7 @@ public class LevelAnalyticsTests
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
         var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
-        var reports = new LevelAnalytics(new FakeLevelAnalyticsSource(), analytics, null, null, runtime.Preferences, runtime.Log);
+        var reports = LevelReports(runtime, analytics, new FakeLevelAnalyticsSource());
 
         reports.SendLevelEndEvents();
 
@@ -151,7 +157,7 @@ public class LevelAnalyticsTests
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
         var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
         var level = new FakeLevelAnalyticsSource { EarnedStarCount = 0, RemainingMatchStartCount = 3 };
-        new LevelAnalytics(level, analytics, null, null, runtime.Preferences, runtime.Log).SendLevelFailedEvents();
+        LevelReports(runtime, analytics, level).SendLevelFailedEvents();
 
         var failure = AnalyticsEventLines.Events(folder.Path).Single();
         Assert.Equal("out of time", failure.GetProperty("parameters").GetProperty("terminationReason").GetString());
@@ -166,7 +172,7 @@ public class LevelAnalyticsTests
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
         var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
         var level = new FakeLevelAnalyticsSource();
-        var reports = new LevelAnalytics(level, analytics, null, null, runtime.Preferences, runtime.Log);
+        var reports = LevelReports(runtime, analytics, level);
 
         reports.LogLevelStarted();
         level.ChallengeDate = new DateTime(2025, 3, 7);
