@@ -1,6 +1,9 @@
 using Duomi.Engine.Audio;
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
+using Duomi.Game.Events.Season;
+using Duomi.Game.Player;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
@@ -15,12 +18,15 @@ internal sealed class HudBoot : IDisposable
     public HudBoot(int hurryUpTimerSwitch = 0, string? dataFolder = null)
     {
         Runtime = EngineRuntime.CreateHeadless(dataFolder);
-        CoreServices.Attach(Runtime, out _);
+        var core = CoreServices.Attach(Runtime, out var hub);
         var services = new GameObject(Runtime, "Services");
-        Audio = AudioController.CreateOn(services);
+        Audio = core.Audio;
+        Users = hub.Add(services.AddComponent<UserController>());
+        hub.Add(services.AddComponent<SeasonalEventController>());
+        Analytics = hub.Add(services.AddComponent<AnalyticsController>());
         var source = new FakeRemoteConfigSource();
         source.Values["hurry_up_timer_ab"] = hurryUpTimerSwitch.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Config = services.AddComponent<ConfigController>();
+        Config = hub.Add(services.AddComponent<ConfigController>());
         Config.RemoteSource = source;
         Config.Init();
         Config.InitRemoteConfig();
@@ -31,10 +37,6 @@ internal sealed class HudBoot : IDisposable
         }
 
         Hud = GameplayHudBuilder.Build(new GameObject(Runtime, "GameplayScene").Transform, Source);
-        Hud.CountdownBarUI._configController = Config;
-        Hud.CountdownBarUI._audioController = Audio;
-        Hud.GameplayStarBarUI._audioController = Audio;
-        Hud.GameplayUI._audioController = Audio;
         Step(1);
     }
 
@@ -43,6 +45,11 @@ internal sealed class HudBoot : IDisposable
     public FakeHudSource Source { get; } = new();
 
     public ConfigController Config { get; }
+
+    /// <summary>The player's record, not loaded unless a test loads it.</summary>
+    public UserController Users { get; }
+
+    public AnalyticsController Analytics { get; }
 
     public AudioController Audio { get; }
 
