@@ -39,12 +39,12 @@ internal sealed class AdsRig : IDisposable
         Time.SetServerTimestamp(StartTime);
         Users = host.AddComponent<UserController>();
         Users.InitUser(null);
-        Analytics = host.AddComponent<AnalyticsController>();
-        CoreServices.AddTo(Hub, Runtime);
-        Config = host.AddComponent<ConfigController>();
+        var services = AnalyticsServices.AddTo(Hub, Runtime);
+        Analytics = services.Analytics;
+        Config = services.Config;
         Config.RemoteSource = RemoteConfig;
         Config.Init();
-        Attribution = host.AddComponent<AttributionController>();
+        Attribution = services.Attribution;
         Ads = host.AddComponent<AdvertisementController>();
         Runtime.StepFrames(1);
         Analytics.CloudAvailability = () => true;

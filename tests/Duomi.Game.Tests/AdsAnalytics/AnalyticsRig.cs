@@ -22,14 +22,11 @@ internal sealed class AnalyticsRig : IDisposable
         Time = hub.Add(host.AddComponent<TimeController>());
         Time.DeviceClock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(StartTime), TimeSpan.Zero);
         Time.SetServerTimestamp(StartTime);
-        Analytics = hub.Add(host.AddComponent<AnalyticsController>());
-        Users = hub.Add(host.AddComponent<UserController>());
-        Users.InitUser(null);
-        // A new player on level 1 who has not chosen a name nor signed in.
-        Users.CurrentUser.Nickname = string.Empty;
-        CoreServices.AddTo(hub, Runtime);
-        Attribution = hub.Add(host.AddComponent<AttributionController>());
-        SecondAnalytics = hub.Add(host.AddComponent<SecondaryAnalyticsController>());
+        var services = AnalyticsServices.AddTo(hub, Runtime);
+        Analytics = services.Analytics;
+        Users = services.Users;
+        Attribution = services.Attribution;
+        SecondAnalytics = services.SecondAnalytics;
         Runtime.StepFrames(1);
         Analytics.CloudAvailability = () => true;
         if (consented)

@@ -77,9 +77,9 @@ public class LevelAnalyticsTests
         { "SendChallengeAbandonedEvents", true, "missionAbandoned", "daily_challenge", ["userScore", "in_team", "user_id", "sticker_id"], Abandonment, null, false },
     };
 
-    // The level's reports over the core services and a pro pass without a wallet.
-    private static LevelAnalytics LevelReports(EngineRuntime runtime, AnalyticsController analytics, ILevelAnalyticsSource level) =>
-        new(level, analytics, CoreServices.Attach(runtime, out _).SupportLog, new ProPassController(runtime), runtime.Preferences, runtime.Log);
+    // The level's reports over the analytics' own services.
+    private static LevelAnalytics LevelReports(AnalyticsServices services, ILevelAnalyticsSource level) =>
+        new(level, services.Analytics, services.Core.SupportLog, services.ProPass, services.Analytics.Runtime.Preferences, services.Analytics.Runtime.Log);
 
     [Theory]
     [MemberData(nameof(Reports))]
@@ -88,12 +88,13 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var services = AnalyticsServices.Attach(runtime);
+        var analytics = services.Analytics.Consented();
         var level = new FakeLevelAnalyticsSource { ChallengeDate = daily ? new DateTime(2025, 3, 7) : default };
         runtime.Preferences.SetInt(AnalyticsController.CurrentLevelAttemptsKey, 2);
         runtime.Preferences.SetInt(GamePlaySceneController.HintsUsedKey, 2);
         runtime.Preferences.SetInt(GamePlaySceneController.FreezeUsedKey, 1);
-        var reports = LevelReports(runtime, analytics, level);
+        var reports = LevelReports(services, level);
 
         Senders[sender](reports);
 
@@ -132,8 +133,9 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
-        var reports = LevelReports(runtime, analytics, new FakeLevelAnalyticsSource());
+        var services = AnalyticsServices.Attach(runtime);
+        var analytics = services.Analytics.Consented();
+        var reports = LevelReports(services, new FakeLevelAnalyticsSource());
 
         reports.SendLevelEndEvents();
 
@@ -155,9 +157,10 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var services = AnalyticsServices.Attach(runtime);
+        var analytics = services.Analytics.Consented();
         var level = new FakeLevelAnalyticsSource { EarnedStarCount = 0, RemainingMatchStartCount = 3 };
-        LevelReports(runtime, analytics, level).SendLevelFailedEvents();
+        LevelReports(services, level).SendLevelFailedEvents();
 
         var failure = AnalyticsEventLines.Events(folder.Path).Single();
         Assert.Equal("out of time", failure.GetProperty("parameters").GetProperty("terminationReason").GetString());
@@ -170,9 +173,10 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var services = AnalyticsServices.Attach(runtime);
+        var analytics = services.Analytics.Consented();
         var level = new FakeLevelAnalyticsSource();
-        var reports = LevelReports(runtime, analytics, level);
+        var reports = LevelReports(services, level);
 
         reports.LogLevelStarted();
         level.ChallengeDate = new DateTime(2025, 3, 7);

@@ -7,6 +7,7 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.AdsAnalytics;
 using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.Player;
@@ -127,18 +128,20 @@ internal sealed class PlayerRecordHarness : IDisposable
         Runtime.App.Version = "2.5.0";
         Hub = TestHub.Attach(Runtime);
         var host = new GameObject(Runtime, "Controllers");
+        host.SetActive(false);
         var clock = Hub.Add(host.AddComponent<TimeController>());
         DeviceClock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(ServerNow), TimeSpan.Zero);
         clock.DeviceClock = DeviceClock;
         clock.SetServerTimestamp(ServerNow);
-        Analytics = Hub.Add(host.AddComponent<AnalyticsController>());
         Users = Hub.Add(host.AddComponent<UserController>());
-        CoreServices.AddTo(Hub, Runtime);
-        Attribution = Hub.Add(host.AddComponent<AttributionController>());
         PiggyBank = Hub.Add(host.AddComponent<PiggyBankController>());
         SeasonalEvent = Hub.Add(host.AddComponent<SeasonalEventController>());
         Rewards = Hub.Add(host.AddComponent<RewardController>());
         Guild = Hub.Add(host.AddComponent<GuildController>());
+        var services = AnalyticsServices.AddTo(Hub, Runtime);
+        Analytics = services.Analytics;
+        Attribution = services.Attribution;
+        host.SetActive(true);
         // The player has consented and the attribution SDK runs, so every sink records.
         Runtime.StepFrames(1);
         Analytics.Consent.Store(true, true);

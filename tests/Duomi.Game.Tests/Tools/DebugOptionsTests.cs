@@ -20,7 +20,6 @@ public sealed class DebugOptionsTests : IDisposable
     public DebugOptionsTests()
     {
         _clock = _harness.Runtime.FindService<TimeController>()!;
-        _harness.Hub.Add(new GameObject(_harness.Runtime, "Config").AddComponent<ConfigController>());
         _harness.Hub.Add(new GameObject(_harness.Runtime, "Pairs").AddComponent<PairController>());
         _harness.Hub.Add(new GameObject(_harness.Runtime, "Trophies").AddComponent<TrophyController>());
         _challenge = _harness.Hub.Add(new DailyChallengeController(_harness.Runtime));

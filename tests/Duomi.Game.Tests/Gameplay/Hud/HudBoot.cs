@@ -6,6 +6,7 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Player;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay.Level;
+using Duomi.Game.Tests.AdsAnalytics;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.Core;
 using Duomi.Game.Tests.Core.Config;
@@ -21,12 +22,12 @@ internal sealed class HudBoot : IDisposable
         var core = CoreServices.Attach(Runtime, out var hub);
         var services = new GameObject(Runtime, "Services");
         Audio = core.Audio;
-        Users = hub.Add(services.AddComponent<UserController>());
-        hub.Add(services.AddComponent<SeasonalEventController>());
-        Analytics = hub.Add(services.AddComponent<AnalyticsController>());
+        var analytics = AnalyticsServices.AddTo(hub, Runtime);
+        Users = analytics.Users;
+        Analytics = analytics.Analytics;
         var source = new FakeRemoteConfigSource();
         source.Values["hurry_up_timer_ab"] = hurryUpTimerSwitch.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Config = hub.Add(services.AddComponent<ConfigController>());
+        Config = analytics.Config;
         Config.RemoteSource = source;
         Config.Init();
         Config.InitRemoteConfig();
@@ -46,7 +47,7 @@ internal sealed class HudBoot : IDisposable
 
     public ConfigController Config { get; }
 
-    /// <summary>The player's record, not loaded unless a test loads it.</summary>
+    /// <summary>A new player's record.</summary>
     public UserController Users { get; }
 
     public AnalyticsController Analytics { get; }
