@@ -431,15 +431,10 @@ public sealed class SyncWireTests(BackendFixture fixture) : IClassFixture<Backen
             _pepper = fixture.Options.RequestPepper;
             Runtime = ConsentSeed.Answered(EngineRuntime.CreateHeadless(_folder));
             var settings = NetworkSettings.ForBackend(fixture.Backend.BaseAddress, _pepper);
-            SceneRegistration.Register(Runtime, new GameEnvironment { Network = settings });
+            // The hub's own client sends on the tapped wire.
+            SceneRegistration.Register(Runtime, new GameEnvironment { Network = settings, BackendHandler = Wire });
             Runtime.Scenes.LoadImmediate(GameScenes.StarterScene);
             Hub = ControllerManager.InstanceFor(Runtime)!;
-
-            // The hub's own client is swapped for one on the tapped wire before anything has used it.
-            var original = Hub.NetworkController;
-            Hub.NetworkController = new NetworkController(Runtime.Dispatcher, settings, Hub.UserController, Hub.TimeController,
-                probe: new HealthCheckReachabilityProbe(fixture.Backend.BaseAddress, Runtime.Dispatcher), handler: Wire);
-            original.Dispose();
             Hub.SyncController.Init();
             Sync.OnSyncSuccess += () => Successes++;
             Sync.OnSyncFail += () =>

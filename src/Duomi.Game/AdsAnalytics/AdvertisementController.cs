@@ -215,15 +215,17 @@ public sealed partial class AdvertisementController : Behaviour
         (user, day) => user.SetInterstitialShowCountPerDayCheckDay(day),
         user => user.SetInterstitialShowCountPerDay(0));
 
+    // A legacy scene opened on its own brings an ad service of its own, with no hub behind it: there each of these
+    // is absent and the ads run on the built-in defaults.
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _attributionController = Runtime.FindService<AttributionController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _userController = Runtime.FindService<UserController>(); // optional: absent in a legacy scene opened on its own
+        _timeController = Runtime.FindService<TimeController>(); // optional: absent in a legacy scene opened on its own
+        _supportLogController = Runtime.FindService<SupportLogController>(); // optional: absent in a legacy scene opened on its own
+        _attributionController = Runtime.FindService<AttributionController>(); // optional: absent in a legacy scene opened on its own
+        _analyticsController = Runtime.FindService<AnalyticsController>(); // optional: absent in a legacy scene opened on its own
+        _configController = Runtime.FindService<ConfigController>(); // optional: absent in a legacy scene opened on its own
+        _sessionDataController = Runtime.FindService<SessionDataController>(); // optional: absent in a legacy scene opened on its own
         if (_userController is not null)
         {
             _userController.OnLoginCompleted += OnLoginCompleted;

@@ -106,7 +106,7 @@ public sealed partial class AnalyticsController
     public void InviteSent()
     {
         LogCustomEvent("inviteSent", null, null);
-        _adjustController?.SendRoleEvent("invite_sent");
+        _adjustController.SendRoleEvent("invite_sent");
     }
 
     public void InviteReceived(string senderId) => LogCustomEvent("inviteReceived", Map(("senderId", senderId)), null);
@@ -129,8 +129,8 @@ public sealed partial class AnalyticsController
     /// <summary>A social account was linked (platform "FACEBOOK" or "PLAYGAMES").</summary>
     public void SocialConnect(string platform) =>
         LogCustomEvent("socialConnect", Map(
-            ("connectedUserID", _userController?.GetUserId() ?? string.Empty),
-            ("socialAlias", _userController?.GetNickname() ?? string.Empty),
+            ("connectedUserID", _userController.GetUserId() ?? string.Empty),
+            ("socialAlias", _userController.GetNickname() ?? string.Empty),
             ("socialPlatform", platform)), null);
 
     public void Social(string socialType)
@@ -138,7 +138,7 @@ public sealed partial class AnalyticsController
         ArgumentNullException.ThrowIfNull(socialType);
         if (socialType == "join_team")
         {
-            _adjustController?.SendRoleEvent("join_team");
+            _adjustController.SendRoleEvent("join_team");
         }
 
         LogCustomEvent("social", Map(("socialType", socialType)), TeamId());
@@ -165,8 +165,8 @@ public sealed partial class AnalyticsController
         var data = InterfaceData(additionalData);
         if (!data.ContainsKey("rank"))
         {
-            data["tier"] = _userController?.GetTournamentLeagueRank() ?? 0;
-            if (_userController?.GetTournamentData() is { tournamentBaseId: { Length: > 0 } tournamentId })
+            data["tier"] = _userController.GetTournamentLeagueRank();
+            if (_userController.GetTournamentData() is { tournamentBaseId: { Length: > 0 } tournamentId })
             {
                 data["tournamentID"] = tournamentId;
             }
@@ -186,7 +186,7 @@ public sealed partial class AnalyticsController
             return;
         }
 
-        var parameters = Map(("userID", _userController?.GetUserId() ?? string.Empty), ("eventTimestamp", DateTime.UtcNow));
+        var parameters = Map(("userID", _userController.GetUserId() ?? string.Empty), ("eventTimestamp", DateTime.UtcNow));
         AddText(parameters, "adjAttrAdgroup", attribution.Adgroup);
         AddText(parameters, "adjAttrCampaign", attribution.Campaign);
         if (attribution.CostAmount is { } cost)
@@ -219,7 +219,7 @@ public sealed partial class AnalyticsController
         var data = Copy(additionalData);
         if (data.ContainsKey("user_level"))
         {
-            data["user_level"] = _userController?.GetUserLevel() ?? 0;
+            data["user_level"] = _userController.GetUserLevel();
         }
 
         data["in_team"] = TeamFlag();
@@ -229,8 +229,8 @@ public sealed partial class AnalyticsController
     /// <summary>The player did something with an item, such as equipping a sticker.</summary>
     public void SendItemActioned(string action, string itemId, string itemName, string itemType) =>
         Publisher.ItemActioned(action, itemId, itemName, itemType, Map(
-            ("user_id", _userController?.GetUserId() ?? string.Empty),
-            ("sticker_id", _userController?.GetProfileSticker() ?? string.Empty)));
+            ("user_id", _userController.GetUserId() ?? string.Empty),
+            ("sticker_id", _userController.GetProfileSticker() ?? string.Empty)));
 
     private static void AddText(OrderedDictionary<string, object> parameters, string key, string? value)
     {
@@ -260,12 +260,12 @@ public sealed partial class AnalyticsController
 
     // The seasonal event has no video booster multiplier of its own yet, so the pair carries the neutral 1.
     private OrderedDictionary<string, object> EventBoostPair() =>
-        Map(("event_boosts", _userController?.GetSeasonalEventProgress()?.boosterActivations ?? 0), ("event_boost_multiplier", 1f));
+        Map(("event_boosts", _userController.GetSeasonalEventProgress()?.boosterActivations ?? 0), ("event_boost_multiplier", 1f));
 
     // While a seasonal event runs, the level's reports carry the event-boost pair too.
     private IEnumerable<KeyValuePair<string, object>>? WithEventBoostWhileSeasonRuns(IReadOnlyDictionary<string, object>? additionalData)
     {
-        if (_seasonalEventController?.IsSeasonalEventAvailable != true)
+        if (_seasonalEventController.IsSeasonalEventAvailable != true)
         {
             return additionalData;
         }
@@ -279,12 +279,12 @@ public sealed partial class AnalyticsController
         return data;
     }
 
-    private OrderedDictionary<string, object> TeamId() => Map(("team_id", _userController?.GetGuildData()?.guildId ?? string.Empty));
+    private OrderedDictionary<string, object> TeamId() => Map(("team_id", _userController.GetGuildData()?.guildId ?? string.Empty));
 
     private OrderedDictionary<string, object> InterfaceData(IReadOnlyDictionary<string, object>? additionalData)
     {
         var data = WithProPassTrio(additionalData);
-        if (_keelgateController?.GetStatus() == AppConnectStatus.Connected)
+        if (_keelgateController.GetStatus() == AppConnectStatus.Connected)
         {
             data["keelgate_connected"] = true;
         }

@@ -33,7 +33,7 @@ public sealed partial class AnalyticsController
         };
         if (name is not null)
         {
-            _adjustController?.SendRoleEvent(name);
+            _adjustController.SendRoleEvent(name);
             SendCloudEventUnchecked(name, null);
         }
     }
@@ -60,22 +60,22 @@ public sealed partial class AnalyticsController
         {
             if (threshold > previousMinutes && threshold <= totalMinutes)
             {
-                _adjustController?.SendRoleEvent("total_usage_within_d7_" + threshold.ToString(CultureInfo.InvariantCulture));
+                _adjustController.SendRoleEvent("total_usage_within_d7_" + threshold.ToString(CultureInfo.InvariantCulture));
             }
         }
     }
 
     /// <summary>Levels 100, 150, 200, 250 and 300.</summary>
-    public void SendAttributionLevelEvent(int level) => _adjustController?.SendLevelEvent(level);
+    public void SendAttributionLevelEvent(int level) => _adjustController.SendLevelEvent(level);
 
     /// <summary>Tournament stars of 1, 2 or 3.</summary>
-    public void SendStarTournamentEvent(int stars) => _adjustController?.SendStarTournamentEvent(stars);
+    public void SendStarTournamentEvent(int stars) => _adjustController.SendStarTournamentEvent(stars);
 
     /// <summary>The login streak reached by day 7 (5, 6 or 7 days).</summary>
     public void SendConsecutiveDaysLoggedInEvent(int consecutiveLoginDays)
     {
         Runtime.Log.Info(Category, $"Analytics event: consecutive login days {consecutiveLoginDays}.");
-        _adjustController?.SendConsecutiveDaysLoggedInEvent(consecutiveLoginDays);
+        _adjustController.SendConsecutiveDaysLoggedInEvent(consecutiveLoginDays);
     }
 
     public void SendRewardedShowCountEvent(int count) => SendMilestone("rewarded_show_", count, RewardedShowMilestones, CloudSink.Checked);
@@ -107,8 +107,8 @@ public sealed partial class AnalyticsController
         ArgumentNullException.ThrowIfNull(transactionType);
         var transaction = new Transaction(transactionName, PublisherPurchaseType, productsReceived, productsSpent, transactionId, productId);
         var data = Copy(additionalData);
-        data["user_id"] = _userController?.GetUserId() ?? string.Empty;
-        data["sticker_id"] = _userController?.GetProfileSticker() ?? string.Empty;
+        data["user_id"] = _userController.GetUserId() ?? string.Empty;
+        data["sticker_id"] = _userController.GetProfileSticker() ?? string.Empty;
         Publisher.InAppPurchase(transaction, WithProPassTrio(data), null, null, PurchaseLocation);
     }
 
@@ -120,7 +120,7 @@ public sealed partial class AnalyticsController
         }
 
         var name = family + value.ToString(CultureInfo.InvariantCulture);
-        _adjustController?.SendRoleEvent(name);
+        _adjustController.SendRoleEvent(name);
         switch (cloud)
         {
             case CloudSink.Checked:

@@ -20,8 +20,8 @@ public sealed partial class AnalyticsController
 
         var price = (float)storeProduct.LocalizedPrice;
         SendCloudEvent("purchase", Map(("currency", storeProduct.IsoCurrencyCode), ("productId", storeProduct.ProductId), ("amount", price)));
-        _adjustController?.SendInAppPurchaseEvent(product.ToString(), storeProduct.ProductId, storeProduct.TransactionId, storeProduct.Receipt, storeProduct.IsoCurrencyCode, storeProduct.LocalizedPrice);
-        _gameAnalyticsController?.ValidateAndSendInAppPurchaseEvent(product, storeProduct.ProductId, storeProduct.TransactionId, storeProduct.Receipt, storeProduct.IsoCurrencyCode, storeProduct.LocalizedPrice);
+        _adjustController.SendInAppPurchaseEvent(product.ToString(), storeProduct.ProductId, storeProduct.TransactionId, storeProduct.Receipt, storeProduct.IsoCurrencyCode, storeProduct.LocalizedPrice);
+        _gameAnalyticsController.ValidateAndSendInAppPurchaseEvent(product, storeProduct.ProductId, storeProduct.TransactionId, storeProduct.Receipt, storeProduct.IsoCurrencyCode, storeProduct.LocalizedPrice);
 
         var spent = new Product { RealCurrency = new RealCurrency(storeProduct.IsoCurrencyCode, price) };
         var data = new OrderedDictionary<string, object>();
@@ -45,16 +45,16 @@ public sealed partial class AnalyticsController
     public void OnPurchaseItemFailed(int reason)
     {
         var text = reason >= 0 && reason < PurchaseFailureMessages.Length ? PurchaseFailureMessages[reason] : PurchaseFailureMessages[^1];
-        _adjustController?.SendRoleEvent("purchase_failed");
+        _adjustController.SendRoleEvent("purchase_failed");
         SendCloudEvent("purchase_failed", Map(("reason", text)));
         if (reason is 3 or 5)
         {
-            _adjustController?.SendRoleEvent("purchase_notverified");
+            _adjustController.SendRoleEvent("purchase_notverified");
             SendCloudEventUnchecked("purchase_notverified", null);
         }
         else if (reason == 7)
         {
-            _adjustController?.SendRoleEvent("purchase_unknown");
+            _adjustController.SendRoleEvent("purchase_unknown");
             SendCloudEventUnchecked("purchase_unknown", null);
         }
     }
@@ -121,11 +121,7 @@ public sealed partial class AnalyticsController
     /// <summary>"one_dollar" once the lifetime value reaches 1 USD, "three_dollar" at 3; each once per player.</summary>
     public void SendTotalLifeTimeValueEvent()
     {
-        if (_userController is not { } user)
-        {
-            return;
-        }
-
+        var user = _userController;
         var value = user.GetTotalLifeTimeValue();
         var mark = user.GetLastLifeTimeValueSendPrice();
         if (mark <= 0 && value >= 1f)
@@ -146,8 +142,8 @@ public sealed partial class AnalyticsController
     public void SendPurchaseInfoWithLevelAndPlayTimeEvent(ProductTypes product) =>
         SendCloudEvent("purchase_detailed", Map(
             ("product_type", product.ToString()),
-            ("user_level", _userController?.GetUserLevel() ?? 0),
-            ("total_played_minutes", (_playTimeController?.GetCurrentTotalPlayTime() ?? 0) / 60)));
+            ("user_level", _userController.GetUserLevel()),
+            ("total_played_minutes", _playTimeController.GetCurrentTotalPlayTime() / 60)));
 
     private void SendRevenue(string name, float revenueInUsd, bool total)
     {
@@ -156,11 +152,11 @@ public sealed partial class AnalyticsController
         Publisher.LogEvent(name, Map((LocalCloudAnalytics.ValueParameter, revenueInUsd), (LocalCloudAnalytics.CurrencyParameter, UsdCurrency)));
         if (total)
         {
-            _adjustController?.SendZorvTotalRevenueEvent(revenueInUsd);
+            _adjustController.SendZorvTotalRevenueEvent(revenueInUsd);
         }
         else
         {
-            _adjustController?.SendZorvAdvertisementRevenueEvent(revenueInUsd);
+            _adjustController.SendZorvAdvertisementRevenueEvent(revenueInUsd);
         }
     }
 }

@@ -40,19 +40,20 @@ public sealed partial class AnalyticsController : Behaviour
     // The developer log's category of the reports a tester follows (retention, streak, interstitial placements).
     private const string Category = "Analytics";
 
-    private UserController? _userController;
-    private PlayTimeController? _playTimeController;
-    private NetworkController? _networkController;
-    private PurchaseController? _purchaseController;
-    private AttributionController? _adjustController;
-    private SecondaryAnalyticsController? _gameAnalyticsController;
-    private SupportLogController? _supportLogController;
-    private GuildController? _guildController;
-    private ProPassController? _proPassController;
-    private KeelgateController? _keelgateController;
-    private ICrashReporter? _crashReporter;
-    private ConfigController? _configController;
-    private SeasonalEventController? _seasonalEventController;
+    private UserController _userController = null!;
+    private PlayTimeController _playTimeController = null!;
+    private NetworkController _networkController = null!;
+    private PurchaseController _purchaseController = null!;
+    private AttributionController _adjustController = null!;
+    private SecondaryAnalyticsController _gameAnalyticsController = null!;
+    private SupportLogController _supportLogController = null!;
+    private GuildController _guildController = null!;
+    private ProPassController _proPassController = null!;
+    private KeelgateController _keelgateController = null!;
+    private ICrashReporter _crashReporter = null!;
+    private ConfigController _configController = null!;
+    private SeasonalEventController _seasonalEventController = null!;
+    private IConsentScreen _consentScreen = null!;
     private QuibAnalytics? _publisher;
     private ICloudAnalytics? _cloud;
     private QuibGDPR? _consent;
@@ -76,16 +77,13 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>Whether the cloud service's start-up check succeeded; tests may answer it themselves.</summary>
     internal Func<bool>? CloudAvailability { get; set; }
 
-    public bool IsCloudAvailable => CloudAvailability?.Invoke() ?? _userController?.IsCloudAvailable == true;
+    public bool IsCloudAvailable => CloudAvailability?.Invoke() ?? _userController.IsCloudAvailable == true;
 
     /// <summary>The shop of the last "shopEntered" of this run; the purchase report sends it.</summary>
     public string? LastShopEntered => _lastShopEntered;
 
-    /// <summary>The hub's crash reporter, or one of its own when it runs without the hub.</summary>
-    public ICrashReporter CrashReporter =>
-        _crashReporter ??= Runtime.FindService<ICrashReporter>() ?? new DesktopCrashReporter(
-            new ZorvLogController(ZorvLogLevels.Log, "CrashReporter", Runtime.Log),
-            SinkFile(DesktopCrashReporter.FileName));
+    /// <summary>The hub's crash reporter.</summary>
+    public ICrashReporter CrashReporter => _crashReporter;
 
     /// <summary>A note for the crash reporter's log.</summary>
     public void LogBreadcrumb(string message) => CrashReporter.Log(message);
@@ -95,14 +93,14 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>Whether the backend is reachable at a menu start.</summary>
     public void SendInternetConnectionEvent()
     {
-        var connected = _networkController?.IsNetworkConnected() == true ? 1 : 0;
+        var connected = _networkController.IsNetworkConnected() == true ? 1 : 0;
         Runtime.Log.Info(Category, $"Analytics event: internet connection {connected}.");
         Publisher.LogEvent("internet_connection", Map(("isConnectedToInternet", connected)));
     }
 
     public void SendAbTestEvents()
     {
-        var status = _userController?.GetMuteAdsABStatus() ?? 0;
+        var status = _userController.GetMuteAdsABStatus();
         SupportLog("AB name: " + "mute-ads-ab-status" + ",Ab status: " + status.ToString(CultureInfo.InvariantCulture));
         Publisher.LogEvent("ab-test", Map(("mute-ads-ab-status", status)));
     }
@@ -110,7 +108,7 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>The cloud "signup" once (with a level-0 win); the publisher's "signup" on every call until then.</summary>
     public void SendSignupEvent()
     {
-        if (_userController?.GetIsSignupEventSent() == true)
+        if (_userController.GetIsSignupEventSent() == true)
         {
             return;
         }
@@ -119,7 +117,7 @@ public sealed partial class AnalyticsController : Behaviour
         {
             SendCloudEvent("signup", null);
             SendLevelEndEvent(0, 0, true, string.Empty);
-            _userController?.SetIsSignupEventSent();
+            _userController.SetIsSignupEventSent();
         }
 
         Publisher.LogEvent("signup");
@@ -132,7 +130,7 @@ public sealed partial class AnalyticsController : Behaviour
         var name = "retention" + day.ToString(CultureInfo.InvariantCulture);
         SendCloudEvent(name, null);
         Publisher.LogEvent(name);
-        _adjustController?.SendRetentionEvent(day);
+        _adjustController.SendRetentionEvent(day);
     }
 
     public void SendTutorialCompleteEvent()
@@ -224,9 +222,9 @@ public sealed partial class AnalyticsController : Behaviour
         ArgumentException.ThrowIfNullOrWhiteSpace(eventName);
         CrashReporter.Log(LogEventBreadcrumb + eventName);
         parameters ??= new OrderedDictionary<string, object>();
-        parameters.TryAdd("user_id", _userController?.GetUserId() ?? string.Empty);
-        parameters.TryAdd("sticker_id", _userController?.GetProfileSticker() ?? string.Empty);
-        if (_keelgateController?.GetWalletID() is { Length: > 0 } wallet)
+        parameters.TryAdd("user_id", _userController.GetUserId() ?? string.Empty);
+        parameters.TryAdd("sticker_id", _userController.GetProfileSticker() ?? string.Empty);
+        if (_keelgateController.GetWalletID() is { Length: > 0 } wallet)
         {
             parameters.TryAdd("wallet_id", wallet);
         }
@@ -242,8 +240,8 @@ public sealed partial class AnalyticsController : Behaviour
     {
         Publisher.Pipeline.EraseRecords();
         Cloud.EraseRecords();
-        _adjustController?.Sdk.EraseRecords();
-        _gameAnalyticsController?.Sdk.EraseRecords();
+        _adjustController.Sdk.EraseRecords();
+        _gameAnalyticsController.Sdk.EraseRecords();
         (CrashReporter as DesktopCrashReporter)?.File?.Delete();
         Consent.Forget();
     }
@@ -272,47 +270,40 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>A cloud event without the availability test (sink C!).</summary>
     internal void SendCloudEventUnchecked(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters) => Cloud.LogEvent(name, parameters);
 
+    // Taken on waking: every service reports through this one from its own start on.
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _playTimeController = Runtime.Require<PlayTimeController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _adjustController = Runtime.Require<AttributionController>(this);
+        _gameAnalyticsController = Runtime.Require<SecondaryAnalyticsController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _proPassController = Runtime.Require<ProPassController>(this);
+        _keelgateController = Runtime.Require<KeelgateController>(this);
+        _crashReporter = Runtime.Require<ICrashReporter>(this);
+        _consentScreen = Runtime.Require<IConsentScreen>(this);
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+    }
+
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _playTimeController = Runtime.FindService<PlayTimeController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        _adjustController = Runtime.FindService<AttributionController>();
-        _gameAnalyticsController = Runtime.FindService<SecondaryAnalyticsController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _proPassController = Runtime.FindService<ProPassController>();
-        _keelgateController = Runtime.FindService<KeelgateController>();
-        Consent.ConsentScreen ??= Runtime.FindService<IConsentScreen>();
-        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
-        _configController = Runtime.FindService<ConfigController>();
-        if (_configController is not null)
-        {
-            _configController.OnRemoteConfigFetched += OnRemoteConfigFetched;
-            _configController.OnDeviceSegmentFixed += SendSegment;
-        }
-
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed += OnStorePurchaseSucceeded;
-            _purchaseController.OnPurchaseItemFailed += OnStorePurchaseFailed;
-        }
+        Consent.ConsentScreen ??= _consentScreen;
+        _configController.OnRemoteConfigFetched += OnRemoteConfigFetched;
+        _configController.OnDeviceSegmentFixed += SendSegment;
+        _purchaseController.OnPurchaseItemSucceed += OnStorePurchaseSucceeded;
+        _purchaseController.OnPurchaseItemFailed += OnStorePurchaseFailed;
     }
 
     protected override void OnDestroy()
     {
-        if (_configController is not null)
-        {
-            _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
-            _configController.OnDeviceSegmentFixed -= SendSegment;
-        }
-
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed -= OnStorePurchaseSucceeded;
-            _purchaseController.OnPurchaseItemFailed -= OnStorePurchaseFailed;
-        }
+        _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
+        _configController.OnDeviceSegmentFixed -= SendSegment;
+        _purchaseController.OnPurchaseItemSucceed -= OnStorePurchaseSucceeded;
+        _purchaseController.OnPurchaseItemFailed -= OnStorePurchaseFailed;
     }
 
     private void OnStorePurchaseSucceeded(ProductTypes product, StoreItem item, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards) =>
@@ -325,8 +316,8 @@ public sealed partial class AnalyticsController : Behaviour
     // After each completed fetch: the experiment's cohort, the A/B report and the sign-up.
     private void OnRemoteConfigFetched()
     {
-        if (_configController is { } config
-            && config.RemoteSource.TryGetValue("experiment_name", out var experiment) && !string.IsNullOrEmpty(experiment))
+        var config = _configController;
+        if (config.RemoteSource.TryGetValue("experiment_name", out var experiment) && !string.IsNullOrEmpty(experiment))
         {
             config.RemoteSource.TryGetValue("experiment_cohort", out var cohort);
             Publisher.AbCohort(experiment, cohort ?? string.Empty);
@@ -373,16 +364,16 @@ public sealed partial class AnalyticsController : Behaviour
     private int ApplicationLevelVersion() =>
         int.TryParse(Runtime.App.Version, NumberStyles.Integer, CultureInfo.InvariantCulture, out var version) ? version : 0;
 
-    private string TeamFlag() => (_guildController is { } guild && guild.IsUserJoinedGuild()) ? "True" : "False";
+    private string TeamFlag() => _guildController.IsUserJoinedGuild() ? "True" : "False";
 
-    private void SupportLog(string line) => _supportLogController?.Log(line, typeof(AnalyticsController), SupportLogType.INFO);
+    private void SupportLog(string line) => _supportLogController.Log(line, typeof(AnalyticsController), SupportLogType.INFO);
 
     // The pro-pass trio, written into the additional data (created when absent), replacing same-named entries.
     private OrderedDictionary<string, object> WithProPassTrio(IEnumerable<KeyValuePair<string, object>>? additionalData)
     {
         var map = Copy(additionalData);
-        map["pro_star_pass"] = _proPassController?.HasProPass == true;
-        map["pro_star_pass_count"] = _proPassController?.ProPassCount ?? 0;
+        map["pro_star_pass"] = _proPassController.HasProPass == true;
+        map["pro_star_pass_count"] = _proPassController.ProPassCount;
         map["pro_star_pass_uses"] = Runtime.Preferences.GetInt(ProBadgeUsesKey);
         return map;
     }

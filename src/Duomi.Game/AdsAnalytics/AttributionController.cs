@@ -24,9 +24,9 @@ public sealed class AttributionController : Behaviour
     private static readonly int[] StarMilestones = [1, 2, 3];
     private static readonly int[] LoginStreakMilestones = [5, 6, 7];
 
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private AnalyticsController? _analyticsController;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private AnalyticsController _analyticsController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, "AttributionController");
     private AttributionSettings? _settings;
     private IAttributionSdk? _sdk;
@@ -46,7 +46,7 @@ public sealed class AttributionController : Behaviour
     {
         get => _sdk ??= new LocalAttributionSdk(
             Runtime.Data is { } data ? new JsonLinesFile(data, LocalAttributionSdk.FileName, Runtime.Log) : null,
-            () => Analytics?.Consent.AdConsentGranted == true,
+            () => _analyticsController.Consent.AdConsentGranted,
             Runtime.Data,
             Runtime.Dispatcher);
         set => _sdk = value ?? throw new ArgumentNullException(nameof(value));
@@ -54,8 +54,6 @@ public sealed class AttributionController : Behaviour
 
     /// <summary>The tracker name → install source mapping.</summary>
     public IReadOnlyDictionary<string, TrackerTypes> TrackerMapping => Settings.Trackers;
-
-    private AnalyticsController? Analytics => _analyticsController ??= Runtime.FindService<AnalyticsController>();
 
     /// <summary>Starts the SDK and sends the app-open event; called by the ad service once the mediation started.</summary>
     public void InitializeAdjust()
@@ -97,7 +95,7 @@ public sealed class AttributionController : Behaviour
         _lastAppOpenEventSentTime = Now();
         SendRoleEvent("app_opened");
         // The cloud's app-open event does not depend on the attribution SDK nor on the cloud's availability check.
-        Analytics?.SendCloudEventUnchecked(AppOpenedCloudEvent, null);
+        _analyticsController.SendCloudEventUnchecked(AppOpenedCloudEvent, null);
     }
 
     public void SendRetentionEvent(int day)
@@ -138,7 +136,7 @@ public sealed class AttributionController : Behaviour
     public string UpdateTrackerLink(string link)
     {
         ArgumentNullException.ThrowIfNull(link);
-        var country = _userController?.GetCountryCode() ?? string.Empty;
+        var country = _userController.GetCountryCode();
         return string.Equals(country.ToLowerInvariant(), IndiaCountryCode, StringComparison.Ordinal)
             ? link.Replace(".com", ".net.in", StringComparison.Ordinal)
             : link;
@@ -149,18 +147,18 @@ public sealed class AttributionController : Behaviour
     {
         ArgumentNullException.ThrowIfNull(attribution);
         _logController.Log(string.Format(CultureInfo.InvariantCulture, "Open Attribution Success: Attribution Data -> {0}", attribution));
-        Analytics?.AdjustAttribution(attribution, Sdk.SdkVersion);
+        _analyticsController.AdjustAttribution(attribution, Sdk.SdkVersion);
         if (!string.IsNullOrEmpty(attribution.TrackerName) && TrackerMapping.TryGetValue(attribution.TrackerName, out var tracker))
         {
             _logController.Log("tracker type: " + tracker);
-            _userController?.SetTrackerType(tracker.ToString());
+            _userController.SetTrackerType(tracker.ToString());
         }
 
         if (!string.IsNullOrEmpty(attribution.ClickLabel))
         {
             _logController.Log("Attribution Label: " + attribution.ClickLabel);
-            _userController?.SetReferrerUserId(attribution.ClickLabel);
-            Analytics?.InviteReceived(attribution.ClickLabel);
+            _userController.SetReferrerUserId(attribution.ClickLabel);
+            _analyticsController.InviteReceived(attribution.ClickLabel);
         }
     }
 
@@ -173,13 +171,17 @@ public sealed class AttributionController : Behaviour
         }
     }
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, "AttributionController", Runtime.Log);
+    // Taken on waking: the analytics report through this wrapper from their own start on.
+    protected override void Awake()
+    {
+        _logController = new ZorvLogController(ZorvLogLevels.Log, "AttributionController", Runtime.Log);
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+    }
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
         IsInitialized = false;
         _lastAppOpenEventSentTime = 0;
     }
@@ -210,5 +212,5 @@ public sealed class AttributionController : Behaviour
         }
     }
 
-    private int Now() => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int Now() => _timeController.GetServerUTCTimestamp();
 }

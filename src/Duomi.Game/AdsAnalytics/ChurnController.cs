@@ -27,8 +27,8 @@ public sealed class ChurnController : Behaviour
     private const string Category = nameof(ChurnController);
 
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(ChurnController));
-    private NetworkController? _networkController;
-    private UserController? _userController;
+    private NetworkController _networkController = null!;
+    private UserController _userController = null!;
 
     /// <summary>Raised once per request: the decoded answer, or null when the request failed.</summary>
     public event Action<ChurnModelData?>? OnResponseProcessed;
@@ -37,11 +37,7 @@ public sealed class ChurnController : Behaviour
     public string? _publicKeyXML;
 
     /// <summary>The proxy's address: the service's host and the proxy path.</summary>
-    public string URL => (Network?.Settings.ChurnServiceBaseUrl ?? string.Empty) + ChurnPaths.Proxy;
-
-    private NetworkController? Network => _networkController ??= Runtime.FindService<NetworkController>();
-
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+    public string URL => _networkController.Settings.ChurnServiceBaseUrl + ChurnPaths.Proxy;
 
     /// <summary>Sends one request; the task ends once its outcome has been raised.</summary>
     public Task SendRequest()
@@ -61,8 +57,8 @@ public sealed class ChurnController : Behaviour
             done.TrySetResult();
         }
 
-        var publicKey = string.IsNullOrEmpty(_publicKeyXML) ? Network?.Settings.ChurnPublicKeyXml : _publicKeyXML;
-        if (Network is not { } network || Users is not { IsUserDataLoaded: true } || string.IsNullOrEmpty(publicKey))
+        var publicKey = string.IsNullOrEmpty(_publicKeyXML) ? _networkController.Settings.ChurnPublicKeyXml : _publicKeyXML;
+        if (!_userController.IsUserDataLoaded || string.IsNullOrEmpty(publicKey))
         {
             Error(RequestFailedPrefix + "the churn service is not configured");
             Runtime.Dispatcher.Post(() => Finish(null));
@@ -86,7 +82,7 @@ public sealed class ChurnController : Behaviour
             return done.Task;
         }
 
-        network.ChurnPredictionRequest(body, answer =>
+        _networkController.ChurnPredictionRequest(body, answer =>
         {
             if (answer is { StatusCode: 200 })
             {
@@ -103,7 +99,7 @@ public sealed class ChurnController : Behaviour
     /// <summary>The request's JSON: the hashed device id, the endpoint, the application and the sixteen features.</summary>
     public JsonObject BuildPayload()
     {
-        var users = Users ?? throw new InvalidOperationException("The churn request needs the player record.");
+        var users = _userController;
         var stats = new PlayerStatsRecord(users.GetPlayerStats());
         static string I(int value) => value.ToString(CultureInfo.InvariantCulture);
         // The service reads its floats as the device writes them, in the device's own culture.
@@ -187,10 +183,10 @@ public sealed class ChurnController : Behaviour
 
     public static string MD5Hash(string text) => MD5Helper.Encrypt(text ?? string.Empty);
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _userController ??= Runtime.FindService<UserController>();
+        _networkController = Runtime.Require<NetworkController>(this);
+        _userController = Runtime.Require<UserController>(this);
     }
 
     private void Error(string line)

@@ -6,72 +6,50 @@ using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
 
-/// <summary>The interstitial rules' view of the hub. The services are looked up once, at the first question,
-/// since the hub creates the rules before the configuration component is set up.</summary>
+/// <summary>The interstitial rules' view of the hub, whose services it takes when the hub makes it.</summary>
 public sealed class HubInterstitialContext : IInterstitialContext
 {
-    private readonly EngineRuntime _runtime;
-    private bool _resolved;
-    private ConfigController? _config;
-    private UserController? _user;
-    private TimeController? _time;
-    private AdvertisementController? _ads;
-    private AnalyticsController? _analytics;
+    private readonly ConfigController _config;
+    private readonly UserController _user;
+    private readonly TimeController _time;
+    private readonly AdvertisementController _ads;
+    private readonly AnalyticsController _analytics;
 
     public HubInterstitialContext(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        _runtime = runtime;
+        _config = runtime.Require<ConfigController>(this);
+        _user = runtime.Require<UserController>(this);
+        _time = runtime.Require<TimeController>(this);
+        _ads = runtime.Require<AdvertisementController>(this);
+        _analytics = runtime.Require<AnalyticsController>(this);
+        if (!_config.IsRemoteConfigFetched)
+        {
+            _config.OnRemoteConfigFetched += OnConfigsFetched;
+        }
     }
 
     public event Action<InterstitialConfigDTO>? RulesFetched;
 
-    public int Now => Resolve()._time?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    public int Now => _time.GetServerUTCTimestamp();
 
-    public int UserLevel => Resolve()._user?.GetUserLevel() ?? 0;
+    public int UserLevel => _user.GetUserLevel();
 
-    public bool IsAdsRemoved => Resolve()._user is { } user && (user.IsAdsRemoved() || user.IsAdsRemovedSubscription());
+    public bool IsAdsRemoved => _user.IsAdsRemoved() || _user.IsAdsRemovedSubscription();
 
-    public int GlobalLastWatched => Resolve()._ads?.GetGlobalLastWatched() ?? 0;
+    public int GlobalLastWatched => _ads.GetGlobalLastWatched();
 
-    public InterstitialCooldownsDTO Cooldowns => Resolve()._config?.InterstitialCooldownsConfig ?? new InterstitialCooldownsDTO();
+    public InterstitialCooldownsDTO Cooldowns => _config.InterstitialCooldownsConfig;
 
-    public InterstitialConfigDTO? FetchedRules => Resolve()._config is { IsRemoteConfigFetched: true } config ? config.InterstitialConfig : null;
+    public InterstitialConfigDTO? FetchedRules => _config.IsRemoteConfigFetched ? _config.InterstitialConfig : null;
 
-    public void ShowInterstitial(string location)
-    {
-        if (Resolve()._ads is { } ads)
-        {
-            ads.ShowInterstitial(ads.InterstitialAdUnit, location);
-        }
-    }
+    public void ShowInterstitial(string location) => _ads.ShowInterstitial(_ads.InterstitialAdUnit, location);
 
-    public void ReportPlacement(string placement) => Resolve()._analytics?.SendInterstitialShowLocationEvent(placement, string.Empty);
-
-    private HubInterstitialContext Resolve()
-    {
-        if (_resolved)
-        {
-            return this;
-        }
-
-        _config = _runtime.FindService<ConfigController>();
-        _user = _runtime.FindService<UserController>();
-        _time = _runtime.FindService<TimeController>();
-        _ads = _runtime.FindService<AdvertisementController>();
-        _analytics = _runtime.FindService<AnalyticsController>();
-        _resolved = _config is not null;
-        if (_resolved && !_config!.IsRemoteConfigFetched)
-        {
-            _config.OnRemoteConfigFetched += OnConfigsFetched;
-        }
-
-        return this;
-    }
+    public void ReportPlacement(string placement) => _analytics.SendInterstitialShowLocationEvent(placement, string.Empty);
 
     private void OnConfigsFetched()
     {
-        _config!.OnRemoteConfigFetched -= OnConfigsFetched;
+        _config.OnRemoteConfigFetched -= OnConfigsFetched;
         RulesFetched.SafeInvoke(_config.InterstitialConfig);
     }
 }

@@ -13,8 +13,7 @@ namespace Duomi.Game.AdsAnalytics;
 /// </summary>
 public sealed class IosSupportController : Behaviour, ITrackingPermissionStatus
 {
-    private ConfigController? _configController;
-    private AnalyticsController? _analyticsController;
+    private ConfigController _configController = null!;
     private ITrackingPermissionPlatform _platform = new DesktopTrackingPermission();
 
     /// <summary>Raised when the prompt is about to be shown.</summary>
@@ -36,7 +35,7 @@ public sealed class IosSupportController : Behaviour, ITrackingPermissionStatus
 
     public bool IsATTFlowAvailable() => _platform.IsATTFlowAvailable();
 
-    public bool ShouldRequestAuthorizationTracking() => _configController?.IsIosATTFlowActive == true && _platform.IsATTFlowAvailable();
+    public bool ShouldRequestAuthorizationTracking() => _configController.IsIosATTFlowActive && _platform.IsATTFlowAvailable();
 
     public ATTStatus GetCurrentAttStatus()
     {
@@ -69,9 +68,6 @@ public sealed class IosSupportController : Behaviour, ITrackingPermissionStatus
         OnATTResponseReceived.SafeInvoke((ATTStatus)parsed);
     }
 
-    protected override void Start()
-    {
-        _configController = Runtime.FindService<ConfigController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-    }
+    // Taken on waking: the support log reads the status from its own start on.
+    protected override void Awake() => _configController = Runtime.Require<ConfigController>(this);
 }

@@ -10,17 +10,17 @@ namespace Duomi.Game.AdsAnalytics;
 /// </summary>
 public sealed class RemoveAdsInGameOfferController : Behaviour
 {
-    private ConfigController? _configController;
-    private IRemoveAdsOfferPopups? _popupController;
-    private ISceneChanges? _sceneLoadingController;
-    private AdvertisementController? _advertisementController;
-    private SessionDataController? _sessionDataController;
+    private ConfigController _configController = null!;
+    private IRemoveAdsOfferPopups _popupController = null!;
+    private ISceneChanges _sceneLoadingController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private SessionDataController _sessionDataController = null!;
     private bool _isInterstitialShown;
 
     /// <summary>An interstitial was displayed and has neither led to the offer nor been dropped by leaving the levels.</summary>
     public bool IsInterstitialShown => _isInterstitialShown;
 
-    private bool InTestGroup => _configController?.RemoveAdsPopupABStatus == 1;
+    private bool InTestGroup => _configController.RemoveAdsPopupABStatus == 1;
 
     public void InitializeVariables() => _isInterstitialShown = false;
 
@@ -28,10 +28,12 @@ public sealed class RemoveAdsInGameOfferController : Behaviour
 
     public void OnInterstitialAdClosed()
     {
-        if (!InTestGroup || _sessionDataController is not { } session)
+        if (!InTestGroup)
         {
             return;
         }
+
+        var session = _sessionDataController;
 
         if (_isInterstitialShown && !session.ShouldInGameRemoveAdsOfferPopupShowAfterSceneChange && !session.IsFirstRemoveAdsPopupShown
             && Runtime.Scenes.ActiveScene.Name == GameScenes.GameplayScene)
@@ -47,15 +49,12 @@ public sealed class RemoveAdsInGameOfferController : Behaviour
         if (next.Name != GameScenes.GameplayScene)
         {
             _isInterstitialShown = false;
-            if (session is not null)
-            {
-                session.ShouldInGameRemoveAdsOfferPopupShowAfterSceneChange = false;
-            }
+            session.ShouldInGameRemoveAdsOfferPopupShowAfterSceneChange = false;
 
             return;
         }
 
-        if (!InTestGroup || session is null)
+        if (!InTestGroup)
         {
             return;
         }
@@ -78,53 +77,34 @@ public sealed class RemoveAdsInGameOfferController : Behaviour
     public void ShowRemoveAdsPopup()
     {
         _isInterstitialShown = false;
-        if (_sessionDataController is { } session)
-        {
-            session.IsFirstRemoveAdsPopupShown = true;
-            session.ShouldInGameRemoveAdsOfferPopupShowAfterSceneChange = false;
-        }
+        _sessionDataController.IsFirstRemoveAdsPopupShown = true;
+        _sessionDataController.ShouldInGameRemoveAdsOfferPopupShowAfterSceneChange = false;
 
         Runtime.Time.TimeScale = 0f;
-        if (_popupController is not { } popups)
-        {
-            Runtime.Time.TimeScale = 1f;
-            return;
-        }
+        _popupController.CloseActivePopup(false, () => _popupController.ShowRemoveAdsOffer(() => Runtime.Time.TimeScale = 1f));
+    }
 
-        popups.CloseActivePopup(false, () => popups.ShowRemoveAdsOffer(() => Runtime.Time.TimeScale = 1f));
+    protected override void Awake()
+    {
+        _configController = Runtime.Require<ConfigController>(this);
+        _popupController = Runtime.Require<IRemoveAdsOfferPopups>(this);
+        _sceneLoadingController = Runtime.Require<ISceneChanges>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
     }
 
     protected override void Start()
     {
-        _configController = Runtime.FindService<ConfigController>();
-        _popupController = Runtime.FindService<IRemoveAdsOfferPopups>();
-        _sceneLoadingController = Runtime.FindService<ISceneChanges>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
         _isInterstitialShown = false;
-        if (_sceneLoadingController is not null)
-        {
-            _sceneLoadingController.SceneChanged += OnSceneChanged;
-        }
-
-        if (_advertisementController is not null)
-        {
-            _advertisementController.OnInterstitialAdOpened += OnInterstitialAdOpened;
-            _advertisementController.OnInterstitialAdClosed += OnInterstitialAdClosed;
-        }
+        _sceneLoadingController.SceneChanged += OnSceneChanged;
+        _advertisementController.OnInterstitialAdOpened += OnInterstitialAdOpened;
+        _advertisementController.OnInterstitialAdClosed += OnInterstitialAdClosed;
     }
 
     protected override void OnDestroy()
     {
-        if (_sceneLoadingController is not null)
-        {
-            _sceneLoadingController.SceneChanged -= OnSceneChanged;
-        }
-
-        if (_advertisementController is not null)
-        {
-            _advertisementController.OnInterstitialAdOpened -= OnInterstitialAdOpened;
-            _advertisementController.OnInterstitialAdClosed -= OnInterstitialAdClosed;
-        }
+        _sceneLoadingController.SceneChanged -= OnSceneChanged;
+        _advertisementController.OnInterstitialAdOpened -= OnInterstitialAdOpened;
+        _advertisementController.OnInterstitialAdClosed -= OnInterstitialAdClosed;
     }
 }

@@ -11,7 +11,7 @@ namespace Duomi.Game.AdsAnalytics;
 public sealed class RewardedVideoLimitUI : Behaviour
 {
     private Label? _remainingRewardedVideoLimitText;
-    private UserController? _userController;
+    private UserController _userController = null!;
 
     /// <summary>How the number is put in the label; "{0}" is the allowance as a plain decimal number.</summary>
     public string Format { get; set; } = "{0}";
@@ -30,30 +30,21 @@ public sealed class RewardedVideoLimitUI : Behaviour
 
     public void InitializeUI()
     {
-        if (_remainingRewardedVideoLimitText is { } label && (_userController ??= Runtime.FindService<UserController>()) is { } user)
+        if (_remainingRewardedVideoLimitText is { } label)
         {
-            label.Text = string.Format(CultureInfo.InvariantCulture, Format, user.GetRewardedVideoRemainingLimit().ToString(CultureInfo.InvariantCulture));
+            label.Text = string.Format(CultureInfo.InvariantCulture, Format, _userController.GetRewardedVideoRemainingLimit().ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    protected override void Awake() => _userController = Runtime.Require<UserController>(this);
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        if (_userController is not null)
-        {
-            _userController.OnRewardedVideoRemainingLimitChanged += OnRewardedVideoRemainingLimitChanged;
-        }
-
+        _userController.OnRewardedVideoRemainingLimitChanged += OnRewardedVideoRemainingLimitChanged;
         InitializeUI();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_userController is not null)
-        {
-            _userController.OnRewardedVideoRemainingLimitChanged -= OnRewardedVideoRemainingLimitChanged;
-        }
-    }
+    protected override void OnDestroy() => _userController.OnRewardedVideoRemainingLimitChanged -= OnRewardedVideoRemainingLimitChanged;
 
     private void OnRewardedVideoRemainingLimitChanged(int change) => InitializeUI();
 }

@@ -4,7 +4,6 @@ using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
@@ -16,9 +15,8 @@ public sealed class SecondaryAnalyticsController : Behaviour
     public const string ItemType = "Pack";
     public const string CartType = "Default";
 
-    private UserController? _userController;
-    private AnalyticsController? _analyticsController;
-    private ICrashReporter? _crashReporter;
+    private AnalyticsController _analyticsController = null!;
+    private ICrashReporter _crashReporter = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, "GameAnalyticsController");
     private ISecondAnalyticsSdk? _sdk;
 
@@ -27,7 +25,7 @@ public sealed class SecondaryAnalyticsController : Behaviour
     {
         get => _sdk ??= new LocalSecondAnalyticsSdk(
             Runtime.Data is { } data ? new JsonLinesFile(data, LocalSecondAnalyticsSdk.FileName, Runtime.Log) : null,
-            () => (_analyticsController ??= Runtime.FindService<AnalyticsController>())?.Consent.AnalyticsConsentGranted == true);
+            () => _analyticsController.Consent.AnalyticsConsentGranted);
         set => _sdk = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -58,19 +56,19 @@ public sealed class SecondaryAnalyticsController : Behaviour
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
         {
-            (_crashReporter ??= Runtime.FindService<ICrashReporter>() ?? _analyticsController?.CrashReporter)?.Log("Handled exception: business event receipt: " + ex.GetType().Name);
+            _crashReporter.Log("Handled exception: business event receipt: " + ex.GetType().Name);
         }
     }
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, "GameAnalyticsController", Runtime.Log);
-
-    protected override void Start()
+    // Taken on waking: the analytics report purchases through this SDK from their own start on.
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        _crashReporter = Runtime.FindService<ICrashReporter>() ?? _analyticsController?.CrashReporter;
-        Sdk.Initialize();
+        _logController = new ZorvLogController(ZorvLogLevels.Log, "GameAnalyticsController", Runtime.Log);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _crashReporter = Runtime.Require<ICrashReporter>(this);
     }
+
+    protected override void Start() => Sdk.Initialize();
 
     private static decimal MinorUnitFactor(string currencyCode)
     {

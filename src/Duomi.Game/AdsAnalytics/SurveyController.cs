@@ -21,9 +21,9 @@ public sealed class SurveyController : Behaviour
     public const string SurveyPath = "/s3/Zorv-Duomi";
     public const int RewardGold = 200;
 
-    private UserController? _userController;
-    private NetworkController? _networkController;
-    private ISurveyScreens? _screens;
+    private UserController _userController = null!;
+    private NetworkController _networkController = null!;
+    private ISurveyScreens _screens = null!;
     private bool _checkOnFocus;
     private bool _wasFocused = true;
 
@@ -34,23 +34,19 @@ public sealed class SurveyController : Behaviour
     public Func<string, bool> OpenUrl { get; set; } = SystemBrowser.ForThisMachine().TryOpen;
 
     /// <summary>The survey page's address for this player.</summary>
-    public string SurveyAddress => (Network?.Settings.SurveyPageBaseUrl ?? string.Empty) + SurveyPath + "?playerid=" + GetHexUserId(Users?.GetUserId() ?? string.Empty);
+    public string SurveyAddress => _networkController.Settings.SurveyPageBaseUrl + SurveyPath + "?playerid=" + GetHexUserId(_userController.GetUserId());
 
     /// <summary>
     /// Whether a completed survey can be read and paid here: the player-id key makes the page's id, the API key
     /// reads the answer, and a signed-in record is paid. Without one of them the page's answer is lost.
     /// </summary>
     public bool CanBePaid =>
-        Network is { } network && network.Settings.SurveyPageBaseUrl.Length > 0 && ApiKey.Length > 0
-        && Encoding.ASCII.GetByteCount(RandomAesKey) == 32 && Users is { IsUserDataLoaded: true } users && users.GetUserId().Length > 0;
+        _networkController.Settings.SurveyPageBaseUrl.Length > 0 && ApiKey.Length > 0
+        && Encoding.ASCII.GetByteCount(RandomAesKey) == 32 && _userController.IsUserDataLoaded && _userController.GetUserId().Length > 0;
 
-    private string ApiKey => Network?.Settings.SurveyApiKey ?? string.Empty;
+    private string ApiKey => _networkController.Settings.SurveyApiKey;
 
-    private string RandomAesKey => Network?.Settings.SurveyPlayerIdKey ?? string.Empty;
-
-    private NetworkController? Network => _networkController ??= Runtime.FindService<NetworkController>();
-
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+    private string RandomAesKey => _networkController.Settings.SurveyPlayerIdKey;
 
     /// <summary>Opens the page in the browser, or shows its address where none opens; the result is checked when
     /// the game has the focus again.</summary>
@@ -60,20 +56,12 @@ public sealed class SurveyController : Behaviour
         _checkOnFocus = true;
         if (!OpenUrl(address))
         {
-            (_screens ??= Runtime.FindService<ISurveyScreens>())?.ShowSurveyAddress(address);
+            _screens.ShowSurveyAddress(address);
         }
     }
 
-    public void CheckSurveyRewards()
-    {
-        if (Network is not { } network)
-        {
-            OnSurveyGetAssessment(new SurveyGetAssessmentResponseDTO());
-            return;
-        }
-
-        network.SurveyGetAssessmentRequest(GetHexUserId(Users?.GetUserId() ?? string.Empty), ApiKey, OnSurveyGetAssessment);
-    }
+    public void CheckSurveyRewards() =>
+        _networkController.SurveyGetAssessmentRequest(GetHexUserId(_userController.GetUserId()), ApiKey, OnSurveyGetAssessment);
 
     /// <summary>The player id as the survey knows it: AES-256-ECB (PKCS#7) under the key's ASCII bytes, in
     /// lower-case hexadecimal; empty while no valid key is set.</summary>
@@ -101,10 +89,10 @@ public sealed class SurveyController : Behaviour
             return;
         }
 
-        if (data.completed && Users is { IsUserDataLoaded: true } users && !users.GetIsSurveyCompleted() && Network is { } network)
+        if (data.completed && _userController.IsUserDataLoaded && !_userController.GetIsSurveyCompleted())
         {
             // The listeners hear the answer once the backend has said whether it pays.
-            network.ClaimSurveyRewardRequest(claim =>
+            _networkController.ClaimSurveyRewardRequest(claim =>
             {
                 OnSurveyRewardClaimed(claim);
                 OnSurveyAssessmentResponseReceived.SafeInvoke(true, data.completed_at);
@@ -115,11 +103,11 @@ public sealed class SurveyController : Behaviour
         OnSurveyAssessmentResponseReceived.SafeInvoke(data.completed, data.completed_at);
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _screens ??= Runtime.FindService<ISurveyScreens>();
+        _userController = Runtime.Require<UserController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _screens = Runtime.Require<ISurveyScreens>(this);
     }
 
     protected override void Update()
@@ -137,10 +125,12 @@ public sealed class SurveyController : Behaviour
 
     private void OnSurveyRewardClaimed(ClaimSurveyRewardResponseDTO claim)
     {
-        if (Users is not { IsUserDataLoaded: true } users)
+        if (!_userController.IsUserDataLoaded)
         {
             return;
         }
+
+        var users = _userController;
 
         switch ((ReturnCodes)claim.serverReturnCode)
         {

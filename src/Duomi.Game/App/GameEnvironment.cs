@@ -19,4 +19,8 @@ public sealed class GameEnvironment
     /// <summary>Where the advertising identifier comes from (the desktop's kept one), or none: the platform's
     /// default, which has no identifier.</summary>
     public IAdvertisingIdentifierService? AdvertisingIdentifiers { get; init; }
+
+    /// <summary>What sends the backend client's requests; none for the network itself. Tests tap the wire with it,
+    /// since every service takes the client when it wakes.</summary>
+    public HttpMessageHandler? BackendHandler { get; init; }
 }

@@ -136,7 +136,8 @@ public static class StarterSceneBuilder
             hub.TimeController,
             new GameBackendDiagnostics(hub.SupportLogController, runtime.Log, hub.AnalyticsController),
             timeouts: hub.ConfigController,
-            probe: new HealthCheckReachabilityProbe(backendAddress, runtime.Dispatcher))
+            probe: new HealthCheckReachabilityProbe(backendAddress, runtime.Dispatcher),
+            handler: environment.BackendHandler)
         {
             ChurnController = hub.ChurnController,
         };

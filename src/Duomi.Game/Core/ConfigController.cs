@@ -65,8 +65,8 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
     private const string DefaultChurnDataModelConfig = "{\"useChurnModel\":\"FALSE\",\"level4SuccessProbabilityThreshold\":-1}";
 
     private UpdateBlockerUI? _updateBlockerUI;
-    private IRemoteConfiguredRecord? _record;
-    private SupportLogController? _supportLogController;
+    private IRemoteConfiguredRecord _record = null!;
+    private SupportLogController _supportLogController = null!;
     private Routine? _fetchRemoteDataCoroutine;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(ConfigController));
     private bool _isInitialised;
@@ -233,16 +233,15 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
     /// <summary>Whether a retry is waiting; at most one ever is.</summary>
     public bool IsRetryPending => _fetchRemoteDataCoroutine is not null;
 
-    protected override void Awake() =>
+    // Taken on waking: a fetch can be asked for, and answered, before this controller's first frame.
+    protected override void Awake()
+    {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(ConfigController), Runtime.Log);
+        _record = Runtime.Require<IRemoteConfiguredRecord>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+    }
 
     protected override void OnDestroy() => (RemoteSource as IDisposable)?.Dispose();
-
-    protected override void Start()
-    {
-        _record = Runtime.FindService<IRemoteConfiguredRecord>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-    }
 
     private void SetDefaultValues()
     {
@@ -413,16 +412,12 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
             return;
         }
 
-        // A fetch can be asked for, and answered, before this controller starts: the two are looked up then.
-        _record ??= Runtime.FindService<IRemoteConfiguredRecord>();
-        _supportLogController ??= Runtime.FindService<SupportLogController>();
-
         // The experiment's name and cohort go to the publisher's analytics, which is not connected yet.
         RemoteSource.TryGetValue("experiment_name", out _);
         RemoteSource.TryGetValue("experiment_cohort", out _);
-        ApplyInt("adaptive_banner_latest_ab", value => _record?.SetAdaptiveBannerLatestABStatus(value));
-        ApplyInt("piggy_bank_upgrade_ab", value => _record?.SetPiggyBankUpgradeABStatus(value));
-        ApplyInt("last_twenty_packs_first_ab", value => _record?.SetLastTwentyPacksFirstABStatus(value));
+        ApplyInt("adaptive_banner_latest_ab", value => _record.SetAdaptiveBannerLatestABStatus(value));
+        ApplyInt("piggy_bank_upgrade_ab", value => _record.SetPiggyBankUpgradeABStatus(value));
+        ApplyInt("last_twenty_packs_first_ab", value => _record.SetLastTwentyPacksFirstABStatus(value));
         ApplyInt("performance_shadow_latest_ab", value => PerformanceShadowABStatus = value);
         ApplyInt("piggy_bank_store_ab", value => PiggyBankStoreABStatus = value);
         ApplyInt("daily_reward_ab", value => DailyRewardABStatus = value);
@@ -448,7 +443,7 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
         ApplyInt("zendesk_ab", value => IsHelpDeskABActive = value == 1);
         ApplyInt("interstitial_dismiss_load_again_seconds", value => InterstitialDismissLoadAgainSeconds = value);
         ApplyInt("game_service_automatic_login_min_level", value => GameServiceAutomaticLoginMinLevel = value);
-        ApplyInt("special_offer_type", value => _record?.SetSpecialOfferType(value));
+        ApplyInt("special_offer_type", value => _record.SetSpecialOfferType(value));
         ApplyInt("cross_promotion_rewarded_show_delay_seconds", value => CrossPromotionRewardedShowDelaySeconds = value);
         ApplyInt("cross_promotion_rewarded_daily_force_to_show_count", value => CrossPromotionRewardedDailyForceToShowCount = value);
         ApplyInt("cross_promotion_interstitial_daily_force_to_show_count", value => CrossPromotionInterstitialDailyForceToShowCount = value);
@@ -487,7 +482,7 @@ public sealed class ConfigController : Behaviour, INetworkTimeouts
 
         var loaded = string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", fetchTime);
         _logController.Log(loaded);
-        _supportLogController?.Log(loaded, typeof(ConfigController), SupportLogType.INFO);
+        _supportLogController.Log(loaded, typeof(ConfigController), SupportLogType.INFO);
         OnRemoteConfigFetched.SafeInvoke();
         CheckUpdateVersion();
     }

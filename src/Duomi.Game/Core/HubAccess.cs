@@ -10,7 +10,7 @@ public static class HubAccess
     /// <summary>The hub's collaborator of type <typeparamref name="T"/>, or null without a hub or such a collaborator.
     /// Only for a service that is optional by design; a collaborator the caller cannot work without is
     /// <see cref="Require{T}"/>d.</summary>
-    public static T? FindService<T>(this EngineRuntime runtime) where T : class => runtime.Hub()?.Find<T>();
+    public static T? FindService<T>(this EngineRuntime runtime) where T : class => runtime.Hub() is { } hub ? hub.Find<T>() : null;
 
     /// <summary>The hub's collaborator of type <typeparamref name="T"/>, asked for once when <paramref name="asker"/>
     /// starts and kept in a field; throws naming both when the runtime has no hub or the hub holds no such service,

@@ -12,7 +12,7 @@ public sealed class SessionDataController : Behaviour
 {
     public const string AllZeroAdvertisingIdentifier = "00000000-0000-0000-0000-000000000000";
 
-    private SupportLogController? _supportLogController;
+    private SupportLogController _supportLogController = null!;
     private int _lastQuestStarCollectAmount;
     private int _lastTournamentStarCollectAmount;
 
@@ -120,7 +120,7 @@ public sealed class SessionDataController : Behaviour
         {
             const string refused = "IDFA could not request!";
             Runtime.Log.Warning(nameof(SessionDataController), refused);
-            _supportLogController?.Log(refused, typeof(SessionDataController), SupportLogType.INFO);
+            _supportLogController.Log(refused, typeof(SessionDataController), SupportLogType.INFO);
             AdvertisingIdentifier = string.Empty;
             OnGetAdvertisingIdentifier.SafeInvoke(false, string.Empty);
         }
@@ -128,7 +128,7 @@ public sealed class SessionDataController : Behaviour
 
     protected override void Awake()
     {
-        _supportLogController = Runtime.FindService<SupportLogController>() ?? GetComponent<SupportLogController>();
+        _supportLogController = Runtime.Require<SupportLogController>(this);
         InitializeVariables();
     }
 
@@ -144,7 +144,7 @@ public sealed class SessionDataController : Behaviour
             // The identifier's value never goes into a log.
             const string fetched = "IDFA fetched";
             Runtime.Log.Warning(nameof(SessionDataController), fetched);
-            _supportLogController?.Log(fetched, typeof(SessionDataController), SupportLogType.INFO);
+            _supportLogController.Log(fetched, typeof(SessionDataController), SupportLogType.INFO);
             AdvertisingIdentifier = identifier ?? string.Empty;
             OnGetAdvertisingIdentifier.SafeInvoke(true, AdvertisingIdentifier);
             return;
@@ -152,7 +152,7 @@ public sealed class SessionDataController : Behaviour
 
         var failed = "IDFA could not be fetched -> " + error;
         Runtime.Log.Warning(nameof(SessionDataController), failed);
-        _supportLogController?.Log(failed, typeof(SessionDataController), SupportLogType.INFO);
+        _supportLogController.Log(failed, typeof(SessionDataController), SupportLogType.INFO);
         AdvertisingIdentifier = string.Empty;
         OnGetAdvertisingIdentifier.SafeInvoke(false, string.Empty);
     }

@@ -30,11 +30,11 @@ public sealed class SupportLogController : Behaviour
 
     private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
 
-    private TimeController? _timeController;
-    private SessionDataController? _sessionDataController;
-    private ITrackingPermissionStatus? _trackingPermission;
-    private ICrashReporter? _crashReporter;
-    private ISupportLogSubject? _player;
+    private TimeController _timeController = null!;
+    private SessionDataController _sessionDataController = null!;
+    private ITrackingPermissionStatus _trackingPermission = null!;
+    private ICrashReporter _crashReporter = null!;
+    private ISupportLogSubject _player = null!;
     private readonly StringBuilder _cacheString = new();
 
     // Engine errors can be logged from any thread; the buffer is shared with them.
@@ -174,7 +174,7 @@ public sealed class SupportLogController : Behaviour
 
     /// <summary>The tags the support mail puts into its body, from the player's spending and level.</summary>
     public string GetTagString() =>
-        BuildTagString(_player?.SupportIsPayer ?? false, _player?.SupportTotalPaymentAmount ?? 0d, _player?.SupportLevel ?? 0);
+        BuildTagString(_player.SupportIsPayer, _player.SupportTotalPaymentAmount, _player.SupportLevel);
 
     internal static string BuildTagString(bool isPayer, double totalPaymentAmount, int level)
     {
@@ -252,22 +252,27 @@ public sealed class SupportLogController : Behaviour
             "Desktop " + RuntimeInformation.OSArchitecture,
             RuntimeInformation.OSDescription,
             ProductName,
-            _player?.SupportUserId ?? string.Empty,
-            _player?.SupportNickname ?? string.Empty,
-            _player?.SupportLevel ?? 0,
+            _player.SupportUserId,
+            _player.SupportNickname,
+            _player.SupportLevel,
             CurrentAttStatus(),
             updateMoment.ToString("D", CultureInfo.InvariantCulture),
             updateMoment.ToString("T", CultureInfo.InvariantCulture),
             Runtime.App.Version);
     }
 
+    // Taken on waking: other services write lines, and so build the header, before this one's first frame.
+    protected override void Awake()
+    {
+        _timeController = Runtime.Require<TimeController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+        _trackingPermission = Runtime.Require<ITrackingPermissionStatus>(this);
+        _crashReporter = Runtime.Require<ICrashReporter>(this);
+        _player = Runtime.Require<ISupportLogSubject>(this);
+    }
+
     protected override void Start()
     {
-        _timeController = Runtime.FindService<TimeController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        _trackingPermission = Runtime.FindService<ITrackingPermissionStatus>();
-        _crashReporter = Runtime.FindService<ICrashReporter>();
-        _player = Runtime.FindService<ISupportLogSubject>();
         if (_hooksRegistered)
         {
             return;
@@ -310,22 +315,21 @@ public sealed class SupportLogController : Behaviour
             SaveLog();
         }
 
-        _crashReporter?.Log(focused ? "App Focus True" : "App Focus False");
+        _crashReporter.Log(focused ? "App Focus True" : "App Focus False");
     }
 
     private string CurrentAttStatus()
     {
-        if (_trackingPermission?.TrackingPermissionStatus is { } status)
+        if (_trackingPermission.TrackingPermissionStatus is { } status)
         {
             return status;
         }
 
-        var identifier = _sessionDataController?.AdvertisingIdentifier;
+        var identifier = _sessionDataController.AdvertisingIdentifier;
         return SessionDataController.IsAdIdInvalid(identifier) ? TrackingNotDetermined : TrackingAuthorized;
     }
 
-    private int ServerNow() => _timeController?.GetServerUTCTimestamp()
-        ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int ServerNow() => _timeController.GetServerUTCTimestamp();
 
     private static long MeasureFreeMegabytes(string folder)
     {

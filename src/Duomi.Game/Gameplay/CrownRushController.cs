@@ -14,14 +14,14 @@ public sealed class CrownRushController : Behaviour
 {
     public const CrownRushTiers MaxTier = CrownRushTiers.Tier3;
 
-    private UserController? _userController;
-    private ConfigController? _configController;
-    private SessionDataController? _sessionDataController;
+    private UserController _userController = null!;
+    private ConfigController _configController = null!;
+    private SessionDataController _sessionDataController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(CrownRushController));
 
     /// <summary>On when the remote switch is 1 and the player's level has reached the bonus's minimum.</summary>
     public bool IsCrownRushAvailable() =>
-        _configController is { UfoRushABStatus: 1 } config && _userController is { } user && user.GetUserLevel() >= config.UfoRushMinLevel;
+        _configController.UfoRushABStatus == 1 && _userController.GetUserLevel() >= _configController.UfoRushMinLevel;
 
     /// <summary>Pairs the UFO takes at <paramref name="tier"/>: 8, 4 or 2, and 2 more with the count switch on.</summary>
     public int GetCollectPairCountFromCrownRushTier(CrownRushTiers tier)
@@ -32,7 +32,7 @@ public sealed class CrownRushController : Behaviour
             CrownRushTiers.Tier2 => 4,
             _ => 2,
         };
-        return _configController?.UfoRushCollectItemCountABStatus == 1 ? pairs + 2 : pairs;
+        return _configController.UfoRushCollectItemCountABStatus == 1 ? pairs + 2 : pairs;
     }
 
     /// <summary>At a normal level's preparation, after the starting tier was copied into the session.</summary>
@@ -43,13 +43,10 @@ public sealed class CrownRushController : Behaviour
             return;
         }
 
-        var user = _userController!;
+        var user = _userController;
         if (user.GetCrownRushTier() > CrownRushTiers.None)
         {
-            if (_sessionDataController is { } session)
-            {
-                session.ShouldCrownRushWarningShow = true;
-            }
+            _sessionDataController.ShouldCrownRushWarningShow = true;
         }
         else
         {
@@ -61,17 +58,17 @@ public sealed class CrownRushController : Behaviour
     }
 
     /// <summary>A won normal level: one above the tier it started with.</summary>
-    public void RaiseCrownRushTierFromSessionData() => RaiseFrom(_sessionDataController?.CurrentCrownRushTier ?? CrownRushTiers.None);
+    public void RaiseCrownRushTierFromSessionData() => RaiseFrom(_sessionDataController.CurrentCrownRushTier);
 
     /// <summary>One above the stored tier.</summary>
-    public void RaiseCrownRushTier() => RaiseFrom(_userController?.GetCrownRushTier() ?? CrownRushTiers.None);
+    public void RaiseCrownRushTier() => RaiseFrom(_userController.GetCrownRushTier());
 
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(CrownRushController), Runtime.Log);
-        _userController = Runtime.FindService<UserController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _userController = Runtime.Require<UserController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
     }
 
     private void RaiseFrom(CrownRushTiers from)
@@ -85,10 +82,7 @@ public sealed class CrownRushController : Behaviour
         if (from < MaxTier)
         {
             tier = from + 1;
-            if (_sessionDataController is { } session)
-            {
-                session.ShouldCrownRushWarningShow = true;
-            }
+            _sessionDataController.ShouldCrownRushWarningShow = true;
         }
         else
         {
@@ -96,7 +90,7 @@ public sealed class CrownRushController : Behaviour
             _logController.Log(ZorvLogLevels.Warning, "Already Max Crown Rush Tier!");
         }
 
-        _userController!.SetCrownRushTier(tier);
+        _userController.SetCrownRushTier(tier);
         _logController.Log(ZorvLogLevels.Warning, "Crown Rush Tier Raised To -> " + tier);
     }
 }

@@ -82,9 +82,9 @@ public sealed class InputController : Behaviour
 
     protected override void Awake()
     {
-        _saveProgressController = Runtime.FindService<SaveProgressController>();
-        _userController = Runtime.FindService<UserController>();
-        _sceneOpener = Runtime.FindService<ISceneOpener>();
+        _saveProgressController = Runtime.FindService<SaveProgressController>(); // optional: the start-up's warm-up plays a board in a runtime of its own, with no hub
+        _userController = Runtime.FindService<UserController>(); // optional: the start-up's warm-up plays a board in a runtime of its own, with no hub
+        _sceneOpener = Runtime.FindService<ISceneOpener>(); // optional: the start-up's warm-up plays a board in a runtime of its own, with no hub
     }
 
     protected override void OnEnable() => Runtime.FocusChanged += OnApplicationFocusChanged;

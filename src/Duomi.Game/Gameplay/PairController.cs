@@ -15,9 +15,9 @@ public sealed class PairController : Behaviour
 {
     private const int LastTwentyPacksFirstOn = 1;
 
-    private UserController? _userController;
-    private ConfigController? _configController;
-    private TimeController? _timeController;
+    private UserController _userController = null!;
+    private ConfigController _configController = null!;
+    private TimeController _timeController = null!;
 
     private List<PairMatchItemConfig> _pairMatchItemConfigList = [];
     private List<PairMatchItemConfig>? _defaultPairMatchItemConfigList;
@@ -142,9 +142,9 @@ public sealed class PairController : Behaviour
 
     protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _timeController = Runtime.FindService<TimeController>();
+        _userController = Runtime.Require<UserController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
 
         var authored = PairMatchItemCatalogue.Authored;
         PairMatchItemTemplates.RegisterAll(Runtime.Templates, authored);
@@ -158,7 +158,7 @@ public sealed class PairController : Behaviour
         {
             ApplyStoredTestSwitch();
         }
-        else if (_userController is not null)
+        else
         {
             // The start-up scene loads the player record after the hub's controllers have started; the
             // switch stored by an earlier run is read as soon as the record is there.
@@ -167,7 +167,7 @@ public sealed class PairController : Behaviour
         }
 
         UpdateMatchItemConfigDicts();
-        if (_configController is not null && !_isFirstFetchHandled)
+        if (!_isFirstFetchHandled)
         {
             _configController.OnRemoteConfigFetched += OnRemoteConfigFetched;
         }
@@ -176,13 +176,10 @@ public sealed class PairController : Behaviour
     protected override void OnDestroy()
     {
         StopWaitingForUserData();
-        if (_configController is not null)
-        {
-            _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
-        }
+        _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
     }
 
-    private int ServerNow => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int ServerNow => _timeController.GetServerUTCTimestamp();
 
     private int ReadTestSwitch() =>
         _userController is { IsUserDataLoaded: true } user ? user.GetLastTwentyPacksFirstABStatus() : 0;
@@ -199,7 +196,7 @@ public sealed class PairController : Behaviour
 
     private void StopWaitingForUserData()
     {
-        if (_isWaitingForUserData && _userController is not null)
+        if (_isWaitingForUserData)
         {
             _userController.OnUserDataLoaded -= OnUserDataLoaded;
         }
@@ -245,7 +242,7 @@ public sealed class PairController : Behaviour
         // The copies that are not active are simply dropped; later fetches of this run change nothing.
         _defaultPairMatchItemConfigList = null;
         _lastTwentyPacksFirstPairMatchItemConfigList = null;
-        _configController!.OnRemoteConfigFetched -= OnRemoteConfigFetched;
+        _configController.OnRemoteConfigFetched -= OnRemoteConfigFetched;
     }
 
     private static List<PairMatchItemConfig> BuildLastTwentyPacksFirstList(List<PairMatchItemConfig> source)

@@ -433,9 +433,9 @@ public sealed partial class PairMatchController : Behaviour
 
     protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _pairController = Runtime.FindService<PairController>();
-        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
+        _userController = Runtime.FindService<UserController>(); // optional: the start-up's warm-up plays a board in a runtime of its own, with no hub
+        _pairController = Runtime.FindService<PairController>(); // optional: the start-up's warm-up plays a board in a runtime of its own, with no hub
+        _seasonalEventController = Runtime.FindService<SeasonalEventController>(); // optional: the start-up's warm-up plays a board in a runtime of its own, with no hub
     }
 
     protected override void Start() => EnsureCameraBounds(recompute: true);

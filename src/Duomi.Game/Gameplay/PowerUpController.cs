@@ -26,10 +26,11 @@ public sealed class PowerUpController : Behaviour
     /// <summary>The kinds, names, descriptions, pictures and prices; set on the component.</summary>
     public List<PowerUpConfig> _powerUpConfigList = PowerUpConfig.Defaults();
 
-    private UserController? _userController;
-    private AnalyticsController? _analyticsController;
-    private ConfigController? _configController;
-    private GuildController? _guildController;
+    private UserController _userController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private ConfigController _configController = null!;
+    private GuildController _guildController = null!;
+    private ICrashReporter _crashReporter = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(PowerUpController));
 
     /// <summary>A booster was chosen in the level; the level conductor carries it out.</summary>
@@ -47,7 +48,7 @@ public sealed class PowerUpController : Behaviour
         if (record is null)
         {
             var note = string.Format(CultureInfo.InvariantCulture, "Power Up -> {0} is null for user -> {1}", kind, user.GetUserId());
-            Runtime.FindService<ICrashReporter>()?.Log(note);
+            _crashReporter.Log(note);
             _logController.Log(ZorvLogLevels.Warning, note);
             user.IncreasePowerUpAmount(kind, 0);
             record = user.GetPowerUpList().Find(p => p.powerUpType == kind)!;
@@ -64,10 +65,10 @@ public sealed class PowerUpController : Behaviour
         var config = _configController;
         return kind switch
         {
-            PowerUpTypes.Hint => config?.HintBoostUnlockLevel ?? 5,
-            PowerUpTypes.FreezeTime => config?.FreezeBoostUnlockLevel ?? 10,
-            PowerUpTypes.Magnet => config?.MagnetBoosUnlockLevel ?? 15,
-            PowerUpTypes.ExtraTime => config?.TimeBoostUnlockLevel ?? 20,
+            PowerUpTypes.Hint => config.HintBoostUnlockLevel,
+            PowerUpTypes.FreezeTime => config.FreezeBoostUnlockLevel,
+            PowerUpTypes.Magnet => config.MagnetBoosUnlockLevel,
+            PowerUpTypes.ExtraTime => config.TimeBoostUnlockLevel,
             _ => 0,
         };
     }
@@ -125,19 +126,16 @@ public sealed class PowerUpController : Behaviour
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(PowerUpController), Runtime.Log);
-        _userController = Runtime.FindService<UserController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _guildController = Runtime.FindService<GuildController>();
+        _userController = Runtime.Require<UserController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _crashReporter = Runtime.Require<ICrashReporter>(this);
     }
 
     private void SendUseTransaction(PowerUpTypes kind, UserController user)
     {
-        if (_analyticsController is not { } analytics)
-        {
-            return;
-        }
-
+        var analytics = _analyticsController;
         var name = kind.ToString();
         var spent = new Product();
         spent.AddItem(name, BoosterProductType, 1);
@@ -148,13 +146,12 @@ public sealed class PowerUpController : Behaviour
             ["missionId"] = level,
             ["missionType"] = "level",
             ["missionAttempt"] = Runtime.Preferences.GetInt(AnalyticsController.CurrentLevelAttemptsKey, 0),
-            ["in_team"] = _guildController?.IsUserJoinedGuild() == true ? "True" : "False",
+            ["in_team"] = _guildController.IsUserJoinedGuild() ? "True" : "False",
             ["user_level"] = level,
             ["user_global_mission"] = Runtime.Preferences.GetString(AnalyticsController.LastMissionsKey),
         };
         analytics.Transaction(new Product(), spent, name, UseTransactionName, UseTransactionName, UseTransactionType, data);
     }
 
-    private UserController Users => _userController
-        ?? throw new InvalidOperationException("Boosters need the player record.");
+    private UserController Users => _userController;
 }

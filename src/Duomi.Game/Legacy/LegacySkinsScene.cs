@@ -32,6 +32,8 @@ public sealed class LegacySkinsScene : Behaviour
     private readonly List<float> _chestOpenedAt = [];
     private float _bonusShownAt;
     private readonly List<FlyingDiamond> _flying = [];
+    private SkinController? _hubSkins;
+    private UserController? _hubUsers;
     private SkinController _skins = null!;
     private ILegacyRecord _record = null!;
     private Random _random = new();
@@ -104,6 +106,13 @@ public sealed class LegacySkinsScene : Behaviour
         game.BuildUi(screen.Transform);
     }
 
+    // Opened on its own the scene has no hub: it brings a skin service and a record of its own.
+    protected override void Awake()
+    {
+        _hubSkins = Runtime.FindService<SkinController>(); // optional: absent when the scene is opened on its own
+        _hubUsers = Runtime.FindService<UserController>(); // optional: absent when the scene is opened on its own
+    }
+
     protected override void Start()
     {
         _skins.SkinBought += OnSkinBought;
@@ -111,9 +120,9 @@ public sealed class LegacySkinsScene : Behaviour
         _record.DiamondUpdated += OnDiamondUpdated;
         _record.GoldUpdated += OnGoldUpdated;
         // On its own the scene brings the local video network, so the get-more button can be played.
-        var ads = Runtime.FindService<AdvertisementController>() ?? GameObject.AddComponent<AdvertisementController>();
+        var ads = Runtime.FindService<AdvertisementController>() ?? GameObject.AddComponent<AdvertisementController>(); // optional: on its own the scene brings its own
         _ads = ads;
-        var clock = Runtime.FindService<TimeController>();
+        var clock = Runtime.FindService<TimeController>(); // optional: on its own the scene reads the device's clock
         Func<int> now = () => clock?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
         _hammerVideo = new RewardedVideoOffer(ads, now, RewardedVideoOffer.HammerPlacement, OnHammersRefilled);
         _earnVideo = new RewardedVideoOffer(ads, now, RewardedVideoOffer.EarnGoldPlacement, () =>
@@ -629,8 +638,8 @@ public sealed class LegacySkinsScene : Behaviour
 
     private void BuildUi(Transform root)
     {
-        _skins = Runtime.FindService<SkinController>() ?? GameObject.AddComponent<SkinController>();
-        _record = Runtime.FindService<UserController>() is { } users ? new UserLegacyRecord(users) : new LocalLegacyRecord(StartGold);
+        _skins = _hubSkins ?? GameObject.AddComponent<SkinController>();
+        _record = _hubUsers is { } users ? new UserLegacyRecord(users) : new LocalLegacyRecord(StartGold);
         _skins.Configure(_record, LegacySkinCatalog.Skins, LegacySkinCatalog.Rarities, _random);
         _currentPageIndex = Math.Max(0, (int)(_skins.GetAppropriateSkinConfigFromSkinType(_record.EquippedSkin)?.SkinRarityType ?? SkinRarityTypes.Common) - 1);
 

@@ -32,7 +32,7 @@ public sealed class SkinController : Behaviour
 
     protected override void Start()
     {
-        if (_record is null && Runtime.FindService<UserController>() is { } users)
+        if (_record is null && Runtime.FindService<UserController>() is { } users) // optional: a legacy scene on its own configures a record of its own
         {
             _record = new UserLegacyRecord(users);
         }

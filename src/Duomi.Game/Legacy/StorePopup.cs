@@ -75,6 +75,9 @@ public sealed class StorePopup : Behaviour
     private FreeGoldController? _freeGoldController;
     private InformationTextController? _informationTextController;
     private AnalyticsController? _analyticsController;
+    private AdvertisementController? _hubAdvertisementController;
+    private TimeController? _timeController;
+    private AudioController? _audioController;
     private ILegacyRecord _record = null!;
     private ShowStoreLocations _showStoreLocation;
     private Behaviour? _timeUpPopup;
@@ -134,17 +137,25 @@ public sealed class StorePopup : Behaviour
         _showMessage = showMessage;
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.FindService<UserController>(); // optional: a scene on its own has no hub
+        _purchaseController = Runtime.FindService<PurchaseController>(); // optional: a scene on its own has no hub
+        _subscriptionController = Runtime.FindService<SubscriptionController>(); // optional: a scene on its own has no hub
+        _hubAdvertisementController = Runtime.FindService<AdvertisementController>(); // optional: a scene on its own has no hub
+        _networkController = Runtime.FindService<NetworkController>(); // optional: a scene on its own has no hub
+        _sessionDataController = Runtime.FindService<SessionDataController>(); // optional: a scene on its own has no hub
+        _freeGoldController = Runtime.FindService<FreeGoldController>(); // optional: a scene on its own has no hub
+        _informationTextController = Runtime.FindService<InformationTextController>(); // optional: a scene on its own has no hub
+        _analyticsController = Runtime.FindService<AnalyticsController>(); // optional: a scene on its own has no hub
+        _timeController = Runtime.FindService<TimeController>(); // optional: a scene on its own has no hub
+        _audioController = Runtime.FindService<AudioController>(); // optional: a scene on its own has no hub
+    }
+
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        _subscriptionController = Runtime.FindService<SubscriptionController>();
-        _advertisementController ??= Runtime.FindService<AdvertisementController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        _freeGoldController = Runtime.FindService<FreeGoldController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
+        // The opener's video network, else the hub's.
+        _advertisementController ??= _hubAdvertisementController;
         _record ??= new UserLegacyRecord(_userController!);
         ArrangeSize();
         InitializeVariables();
@@ -228,7 +239,7 @@ public sealed class StorePopup : Behaviour
         }
     }
 
-    private int Now() => Runtime.FindService<TimeController>()?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int Now() => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
     private IEnumerator RewardedCheck()
     {
@@ -346,7 +357,7 @@ public sealed class StorePopup : Behaviour
 
     private void PlayClickButtonAudio()
     {
-        if (Runtime.FindService<AudioController>() is { } audio)
+        if (_audioController is { } audio)
         {
             audio.PlaySoundOneShot(audio.ButtonAudioClip);
         }

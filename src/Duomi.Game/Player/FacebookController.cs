@@ -25,8 +25,8 @@ public sealed class FacebookController : Behaviour
     public static readonly IReadOnlyList<SocialTestIdentity> TestIdentities = SocialTestIdentity.Testers("Facebook", "fb-test-");
 
     private readonly SocialAccountLinker _linker;
-    private UserController? _userController;
-    private SyncController? _syncController;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
     private ZorvLogController _logController = null!;
 
     public FacebookController() => _linker = new SocialAccountLinker(this, SocialAccountProvider.Facebook, () => _logController);
@@ -62,12 +62,7 @@ public sealed class FacebookController : Behaviour
     public void DisconnectFromFacebook(Action<bool>? callback)
     {
         _logController.Log("Disconnect From Facebook Started!");
-        if (_userController is not { } users)
-        {
-            callback.SafeInvoke(false);
-            return;
-        }
-
+        var users = _userController;
         users.StartUnlinkWithCredentialCloudFlow(CloudAccountProviders.Facebook, account =>
         {
             if (!IsAlive)
@@ -85,7 +80,7 @@ public sealed class FacebookController : Behaviour
             users.SetFacebookId(string.Empty);
             users.ProfilePicture = null;
             callback.SafeInvoke(true);
-            _syncController?.SyncNow();
+            _syncController.SyncNow();
         });
     }
 
@@ -97,12 +92,16 @@ public sealed class FacebookController : Behaviour
 
     public void SetAdvertiserTrackingStatus(bool isEnabled) => IsAdvertiserTrackingEnabled = isEnabled;
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(FacebookController), Runtime.Log);
+    protected override void Awake()
+    {
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(FacebookController), Runtime.Log);
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _linker.Awake();
+    }
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
         _linker.Start();
         _logController.Log(FacebookLogin is null ? "Facebook SDK Initialize Fail!" : "Facebook SDK Initialize Success!");
     }

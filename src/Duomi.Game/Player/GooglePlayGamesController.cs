@@ -22,9 +22,9 @@ public sealed class GooglePlayGamesController : Behaviour
     public static readonly IReadOnlyList<SocialTestIdentity> TestIdentities = SocialTestIdentity.Testers("Play Games", "g-test-");
 
     private readonly SocialAccountLinker _linker;
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private ConfigController? _configController;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private ConfigController _configController = null!;
     private ZorvLogController _logController = null!;
 
     public GooglePlayGamesController() => _linker = new SocialAccountLinker(this, SocialAccountProvider.PlayGames, () => _logController);
@@ -56,16 +56,11 @@ public sealed class GooglePlayGamesController : Behaviour
 
     public bool ShouldConnectToGooglePlayGamesAutomatic()
     {
-        if (_timeController is not { } time || _configController is not { } config || _userController is not { } users)
-        {
-            return false;
-        }
-
-        var minimumLevel = config.GameServiceAutomaticLoginMinLevel;
-        return time.CheckCurrentDayFutureFromGivenUTCTimestamp(Runtime.Preferences.GetInt(LastAutomaticConnectKey, 0))
+        var minimumLevel = _configController.GameServiceAutomaticLoginMinLevel;
+        return _timeController.CheckCurrentDayFutureFromGivenUTCTimestamp(Runtime.Preferences.GetInt(LastAutomaticConnectKey, 0))
             && minimumLevel > 0
-            && users.GetUserLevel() >= minimumLevel
-            && string.IsNullOrEmpty(users.GetGooglePlayGamesId());
+            && _userController.GetUserLevel() >= minimumLevel
+            && string.IsNullOrEmpty(_userController.GetGooglePlayGamesId());
     }
 
     public void ConnectToGooglePlayGamesAutomatic(Action<bool>? callback)
@@ -73,20 +68,24 @@ public sealed class GooglePlayGamesController : Behaviour
         _logController.Log("Google Play Games Automatic Connect Started!");
 
         // Stored before anything else, so a day's attempt counts whatever its outcome.
-        Runtime.Preferences.SetInt(LastAutomaticConnectKey, _timeController?.GetServerUTCTimestamp() ?? 0);
+        Runtime.Preferences.SetInt(LastAutomaticConnectKey, _timeController.GetServerUTCTimestamp());
         Runtime.Preferences.Save();
         _linker.Connect(SocialConnectMode.Automatic, callback);
     }
 
     public void LoginToGooglePlayGamesAutomatic(Action<bool, string, string>? callback) => _linker.SignIn(SocialConnectMode.Automatic, callback);
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GooglePlayGamesController), Runtime.Log);
+    protected override void Awake()
+    {
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GooglePlayGamesController), Runtime.Log);
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _linker.Awake();
+    }
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _configController = Runtime.FindService<ConfigController>();
         _linker.ForgetPendingCallbacks();
         _linker.Start();
     }

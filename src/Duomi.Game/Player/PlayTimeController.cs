@@ -9,8 +9,8 @@ namespace Duomi.Game.Player;
 /// </summary>
 public sealed class PlayTimeController : Behaviour
 {
-    private UserController? _userController;
-    private TimeController? _timeController;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
     private int _sessionStartTimestamp;
 
     /// <summary>The stored total plus the running stretch.</summary>
@@ -21,14 +21,16 @@ public sealed class PlayTimeController : Behaviour
 
     protected override void OnDisable() => Runtime.FocusChanged -= OnApplicationFocus;
 
-    protected override void Start()
+    // Taken on waking: the analytics read the play time from their own start on.
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _sessionStartTimestamp = ServerNow;
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
     }
 
-    private int ServerNow => _timeController?.GetServerUTCTimestamp() ?? 0;
+    protected override void Start() => _sessionStartTimestamp = ServerNow;
+
+    private int ServerNow => _timeController.GetServerUTCTimestamp();
 
     private int GetCurrentSessionPlayTime() => ServerNow - _sessionStartTimestamp;
 

@@ -17,7 +17,7 @@ public sealed class SaveProgressController : Behaviour
 
     public const int MaximumAgeSeconds = 3600;
 
-    private TimeController? _timeController;
+    private TimeController _timeController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(SaveProgressController));
 
     /// <summary>The snapshot of a running level; none below level 2 or when no item is left. Nothing is written.</summary>
@@ -138,11 +138,10 @@ public sealed class SaveProgressController : Behaviour
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(SaveProgressController), Runtime.Log);
-        _timeController = Runtime.FindService<TimeController>();
+        _timeController = Runtime.Require<TimeController>(this);
     }
 
-    private int ClientNow => _timeController?.GetClientTimestamp()
-        ?? TimeController.DateTimeToTimeStamp(DateTime.Now);
+    private int ClientNow => _timeController.GetClientTimestamp();
 
     private string? GetProgressDataPath() => Runtime.Data?.PathOf(ProgressFileName);
 

@@ -22,12 +22,13 @@ internal sealed class SocialAccountLinker
     private readonly Func<ZorvLogController> _log;
     private readonly PendingCallbacks _asked = new();
     private readonly PendingCallbacks _automatic = new();
-    private UserController? _userController;
-    private IAccountSwitchPopups? _popups;
-    private NetworkController? _networkController;
-    private SyncController? _syncController;
-    private SupportLogController? _supportLogController;
-    private AnalyticsController? _analyticsController;
+    private UserController _userController = null!;
+    private IAccountSwitchPopups _popups = null!;
+    private NetworkController _networkController = null!;
+    private SyncController _syncController = null!;
+    private SupportLogController _supportLogController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private Core.Popups.IOutsideWindowLayer _windowLayer = null!;
 
     public SocialAccountLinker(Behaviour owner, SocialAccountProvider provider, Func<ZorvLogController> log)
     {
@@ -49,21 +50,25 @@ internal sealed class SocialAccountLinker
 
     private ZorvLogController Log => _log();
 
-    /// <summary>Run by the owner's start: takes the collaborators from the hub and puts the stand-in login in place.</summary>
+    /// <summary>Run by the owner's waking: takes the collaborators from the hub.</summary>
+    public void Awake()
+    {
+        var runtime = _owner.Runtime;
+        _userController = runtime.Require<UserController>(this);
+        _popups = runtime.Require<IAccountSwitchPopups>(this);
+        _networkController = runtime.Require<NetworkController>(this);
+        _syncController = runtime.Require<SyncController>(this);
+        _supportLogController = runtime.Require<SupportLogController>(this);
+        _analyticsController = runtime.Require<AnalyticsController>(this);
+        _windowLayer = runtime.Require<Core.Popups.IOutsideWindowLayer>(this);
+    }
+
+    /// <summary>Run by the owner's start: puts the stand-in login in place unless the platform gave one.</summary>
     public void Start()
     {
         var runtime = _owner.Runtime;
-        _userController = runtime.FindService<UserController>();
-        _popups = runtime.FindService<IAccountSwitchPopups>();
-        _networkController = runtime.FindService<NetworkController>();
-        _syncController = runtime.FindService<SyncController>();
-        _supportLogController = runtime.FindService<SupportLogController>();
-        _analyticsController = runtime.FindService<AnalyticsController>();
-        if (Login is null && _networkController is { } network)
-        {
-            Login = new SocialLoginDialog(runtime, _provider.CloudProvider, _provider.SignInWindowName, _provider.TestIdentities,
-                new SocialProviderClient(runtime.Dispatcher, new Uri(network.ServerUrl)), runtime.FindService<Core.Popups.IOutsideWindowLayer>());
-        }
+        Login ??= new SocialLoginDialog(runtime, _provider.CloudProvider, _provider.SignInWindowName, _provider.TestIdentities,
+            new SocialProviderClient(runtime.Dispatcher, new Uri(_networkController.ServerUrl)), _windowLayer);
     }
 
     /// <summary>Forgets every callback still waiting, so none of them hears a late answer.</summary>
@@ -110,14 +115,7 @@ internal sealed class SocialAccountLinker
                 SocialConnectReport.Send(_analyticsController, _provider.AnalyticsPlatform);
             }
 
-            if (_networkController is not { } network)
-            {
-                Logout();
-                FinishConnect(mode, false);
-                return;
-            }
-
-            _provider.FetchRecord(network, id, token, answer => OnRecordAnswer(mode, answer));
+            _provider.FetchRecord(_networkController, id, token, answer => OnRecordAnswer(mode, answer));
         });
     }
 
@@ -129,10 +127,7 @@ internal sealed class SocialAccountLinker
             login.Logout();
         }
 
-        if (_userController is { } users)
-        {
-            _provider.SetLoggedIn(users, false);
-        }
+        _provider.SetLoggedIn(_userController, false);
 
         callback.SafeInvoke(true);
     }
@@ -181,7 +176,8 @@ internal sealed class SocialAccountLinker
 
         var request = _provider.RecordRequestName + (mode == SocialConnectMode.Automatic ? "Automatic" : string.Empty);
         Log.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, "On{0}Completed Code -> {1}", request, answer.ServerReturnCode));
-        if (answer.ServerReturnCode != (int)ReturnCodes.OK || _userController is not { } users)
+        var users = _userController;
+        if (answer.ServerReturnCode != (int)ReturnCodes.OK)
         {
             Logout();
             FinishConnect(mode, false);
@@ -231,19 +227,13 @@ internal sealed class SocialAccountLinker
             _provider.SetSocialId(users, SocialId);
             _provider.SetLoggedIn(users, true);
             FinishConnect(mode, true);
-            _syncController?.SyncNow();
+            _syncController.SyncNow();
         });
     }
 
     private void AskToSwitch(UserController users, UserDataServerResponseDTO userData)
     {
-        if (_popups is not { } popups)
-        {
-            Logout();
-            FinishConnect(SocialConnectMode.Asked, false);
-            return;
-        }
-
+        var popups = _popups;
         var switchArgs = new SwitchAccountPopupArgs(userData.nickname, userData.currentLevel,
             onSwitchAccount: () =>
             {
@@ -269,7 +259,7 @@ internal sealed class SocialAccountLinker
         Log.Log(line);
         if (_provider.SupportLogSource is { } source)
         {
-            _supportLogController?.Log(line, source, type);
+            _supportLogController.Log(line, source, type);
         }
     }
 

@@ -33,10 +33,10 @@ public sealed class SyncController : Behaviour
     public const int NewPlayerLevelLimit = 3;
 
     private readonly HashSet<SyncFlagEnum> _flagsRaisedDuringUpload = [];
-    private UserController? _userController;
-    private NetworkController? _networkController;
-    private SupportLogController? _supportLogController;
-    private SessionDataController? _sessionDataController;
+    private UserController _userController = null!;
+    private NetworkController _networkController = null!;
+    private SupportLogController _supportLogController = null!;
+    private SessionDataController _sessionDataController = null!;
     private SyncUploadLedger? _ledger;
     private bool _isInitialised;
     private bool _isSyncInProgress;
@@ -66,17 +66,7 @@ public sealed class SyncController : Behaviour
             return;
         }
 
-        if (Runtime.FindService<UserController>() is not { } users || Runtime.FindService<NetworkController>() is not { } network)
-        {
-            Runtime.Log.Error(nameof(SyncController), "The synchronisation needs the controller hub with the player record and the backend client.");
-            return;
-        }
-
         _isInitialised = true;
-        _userController = users;
-        _networkController = network;
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
         _ledger = new SyncUploadLedger(Runtime.Preferences);
         InitializeVariables();
         RegisterEvents();
@@ -86,7 +76,7 @@ public sealed class SyncController : Behaviour
     /// <summary>Records that a change group waits for upload. Before <see cref="Init"/> nothing is recorded.</summary>
     public void TriggerSyncFlag(SyncFlagEnum flag)
     {
-        if (_userController is not { IsUserDataLoaded: true })
+        if (!_isInitialised || !_userController.IsUserDataLoaded)
         {
             return;
         }
@@ -109,7 +99,7 @@ public sealed class SyncController : Behaviour
 
     /// <summary>True when no change group waits and no upload or retry wait runs.</summary>
     public bool IsUserFullySynced() =>
-        _userController is { IsUserDataLoaded: true } && _userController.GetSyncFlagEnumList().Count == 0 && !_isSyncInProgress;
+        _isInitialised && _userController.IsUserDataLoaded && _userController.GetSyncFlagEnumList().Count == 0 && !_isSyncInProgress;
 
     /// <summary>Uploads now, or as soon as the menu opens. During an upload or the wait after a failure the request is
     /// dropped: its caller hears the outcome of the running upload or of the next one.</summary>
@@ -121,7 +111,7 @@ public sealed class SyncController : Behaviour
         }
 
         _isSyncInProgress = true;
-        if (!_isMenuSceneOpen || _userController is null)
+        if (!_isMenuSceneOpen || !_isInitialised)
         {
             _isSyncInProgress = false;
             _shouldSyncImmediateOnReturnMainMenu = true;
@@ -146,7 +136,14 @@ public sealed class SyncController : Behaviour
         }
     }
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(SyncController), Runtime.Log);
+    protected override void Awake()
+    {
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(SyncController), Runtime.Log);
+        _userController = Runtime.Require<UserController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+    }
 
     protected override void OnDestroy()
     {
@@ -180,8 +177,8 @@ public sealed class SyncController : Behaviour
 
     private IEnumerator SyncLoop()
     {
-        var users = _userController!;
-        var network = _networkController!;
+        var users = _userController;
+        var network = _networkController;
         while (true)
         {
             yield return new WaitForSeconds(SyncIntervalSeconds);
@@ -213,7 +210,7 @@ public sealed class SyncController : Behaviour
 
     private void UpdateUserData()
     {
-        var users = _userController!;
+        var users = _userController;
         if (string.IsNullOrEmpty(users.Token))
         {
             _logController.Log(ZorvLogLevels.Warning, "UpdateUserData No Token!");
@@ -232,12 +229,12 @@ public sealed class SyncController : Behaviour
         // What the upload carries is what a success takes out of the twins, however the record changes meanwhile.
         _changesAtSend = SyncUploadBuilder.AsChanges(upload);
         BeginUpload();
-        _networkController!.UpdateUserDataRequest(upload, OnUpdateUserDataCompleted);
+        _networkController.UpdateUserDataRequest(upload, OnUpdateUserDataCompleted);
     }
 
     private void SyncOldUserDataForNewUpdateSystemRequest()
     {
-        var users = _userController!;
+        var users = _userController;
         if (string.IsNullOrEmpty(users.Token))
         {
             _logController.Log(ZorvLogLevels.Warning, "SyncOldUserData No Token!");
@@ -249,7 +246,7 @@ public sealed class SyncController : Behaviour
         var upload = SyncUploadBuilder.BuildWholeRecord(users, AdvertisingId, RuntimeInformation.OSDescription, Runtime.App.Version);
         _changesAtSend = SyncUploadBuilder.BuildChanges(users, AdvertisingId, RuntimeInformation.OSDescription, Runtime.App.Version);
         BeginUpload();
-        _networkController!.SyncOldUserDataForNewUpdateSystemRequest(upload, OnSyncOldUserDataForNewUpdateSystemCompleted);
+        _networkController.SyncOldUserDataForNewUpdateSystemRequest(upload, OnSyncOldUserDataForNewUpdateSystemCompleted);
     }
 
     private void OnUpdateUserDataCompleted(UpdateUserDataResponseDTO answer)
@@ -268,7 +265,7 @@ public sealed class SyncController : Behaviour
                 return;
             case ReturnCodes.OK when answer.userData is not null:
                 _ledger!.Close();
-                _userController!.UpdateLocalUserDataWithServerResponse(
+                _userController.UpdateLocalUserDataWithServerResponse(
                     answer.userData, answer.goldDelta, answer.infiniteLifeTimestampDelta, answer.powerUpsDelta, _changesAtSend);
                 SyncUserDataSuccess();
                 return;
@@ -305,7 +302,7 @@ public sealed class SyncController : Behaviour
                 OnCheatDetected.SafeInvoke();
                 return;
             case ReturnCodes.OK when answer.userData is not null:
-                _userController!.SetIsUsingNewUpdateSystem(true);
+                _userController.SetIsUsingNewUpdateSystem(true);
                 _userController.SyncLocalUserDataWithServerResponse(answer.userData, _changesAtSend);
                 SyncOldUserDataForNewUpdateSystemSuccess();
                 return;
@@ -320,7 +317,7 @@ public sealed class SyncController : Behaviour
     private void SwitchScheme(bool useChangeScheme)
     {
         _isSyncInProgress = false;
-        _userController!.SetIsUsingNewUpdateSystem(useChangeScheme);
+        _userController.SetIsUsingNewUpdateSystem(useChangeScheme);
         if (_schemeSwitchesWithoutSuccess++ == 0)
         {
             SyncNow();
@@ -353,7 +350,7 @@ public sealed class SyncController : Behaviour
         _isSyncInProgress = false;
 
         // Groups changed while the upload was in flight were not in it; they stay for the next one.
-        _userController!.GetSyncFlagEnumList().RemoveAll(flag => !_flagsRaisedDuringUpload.Contains(flag));
+        _userController.GetSyncFlagEnumList().RemoveAll(flag => !_flagsRaisedDuringUpload.Contains(flag));
         _flagsRaisedDuringUpload.Clear();
         _changesAtSend = null;
         OnSyncSuccess.SafeInvoke();
@@ -383,10 +380,10 @@ public sealed class SyncController : Behaviour
         _isUploadInFlight = false;
         var code = answer.serverReturnCode;
         _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, "{0} Code -> {1}", handlerName, code));
-        _supportLogController?.Log("***** Sync Finished -> " + CodeName(code), typeof(SyncController), SupportLogType.INFO);
+        _supportLogController.Log("***** Sync Finished -> " + CodeName(code), typeof(SyncController), SupportLogType.INFO);
         if (code == (int)ReturnCodes.CloudStoreError && !string.IsNullOrEmpty(answer.errorString))
         {
-            _supportLogController?.Log("Cloud Store Error String -> " + answer.errorString, typeof(SyncController), SupportLogType.INFO);
+            _supportLogController.Log("Cloud Store Error String -> " + answer.errorString, typeof(SyncController), SupportLogType.INFO);
         }
 
         return (ReturnCodes)code;
@@ -394,12 +391,12 @@ public sealed class SyncController : Behaviour
 
     private void LogSyncStart()
     {
-        _supportLogController?.Log("***** Sync Started", typeof(SyncController), SupportLogType.INFO);
-        _userController!.LogUserData();
+        _supportLogController.Log("***** Sync Started", typeof(SyncController), SupportLogType.INFO);
+        _userController.LogUserData();
         _userController.LogDeltaVariables();
     }
 
-    private string AdvertisingId => _sessionDataController?.AdvertisingIdentifier ?? string.Empty;
+    private string AdvertisingId => _sessionDataController.AdvertisingIdentifier;
 
     private static string CodeName(int code) =>
         Enum.IsDefined(typeof(ReturnCodes), code) ? ((ReturnCodes)code).ToString() : code.ToString(CultureInfo.InvariantCulture);

@@ -4,6 +4,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.Core;
+using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.AdsAnalytics;
 
@@ -31,14 +32,19 @@ internal sealed class AdsRig : IDisposable
 
         Runtime = EngineRuntime.CreateHeadless(_folder.Path);
         var host = new GameObject(Runtime, "Controllers");
-        TestHub.OverHost(host);
+        Hub = TestHub.OverHost(host);
         Clock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(StartTime), TimeSpan.FromHours(2));
         Time = host.AddComponent<TimeController>();
         Time.DeviceClock = Clock;
         Time.SetServerTimestamp(StartTime);
         Users = host.AddComponent<UserController>();
         Users.InitUser(null);
-        Analytics = host.AddComponent<AnalyticsController>();
+        var services = AnalyticsServices.AddTo(Hub, Runtime);
+        Analytics = services.Analytics;
+        Config = services.Config;
+        Config.RemoteSource = RemoteConfig;
+        Config.Init();
+        Attribution = services.Attribution;
         Ads = host.AddComponent<AdvertisementController>();
         Runtime.StepFrames(1);
         Analytics.CloudAvailability = () => true;
@@ -52,6 +58,8 @@ internal sealed class AdsRig : IDisposable
 
     public EngineRuntime Runtime { get; }
 
+    public TestHub Hub { get; }
+
     public FakeDeviceClock Clock { get; }
 
     public TimeController Time { get; }
@@ -61,6 +69,13 @@ internal sealed class AdsRig : IDisposable
     public AnalyticsController Analytics { get; }
 
     public AdvertisementController Ads { get; }
+
+    /// <summary>The remote configuration, on its in-app defaults until a test fetches <see cref="RemoteConfig"/>.</summary>
+    public ConfigController Config { get; }
+
+    public FakeRemoteConfigSource RemoteConfig { get; } = new();
+
+    public AttributionController Attribution { get; }
 
     public LocalInterstitialAdNetwork Interstitials => (LocalInterstitialAdNetwork)Ads.InterstitialNetwork;
 

@@ -12,7 +12,7 @@ public class AnalyticsControllerTests
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
         runtime.App.Version = "1.4.2";
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var analytics = AnalyticsServices.Attach(runtime).Analytics.Consented();
 
         analytics.SendLevelEndEvent(9, 0, false, "Kettle");
         runtime.StepSeconds(0.9f, GameBoot.Frame);
@@ -39,7 +39,7 @@ public class AnalyticsControllerTests
     public void Mission_starts_keep_the_three_newest_in_last_missions()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var analytics = AnalyticsServices.Attach(runtime).Analytics.Consented();
         foreach (var id in new[] { "1", "2", "3", "4" })
         {
             analytics.MissionStarted(false, false, id, 0, null);
@@ -58,7 +58,7 @@ public class AnalyticsControllerTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var analytics = AnalyticsServices.Attach(runtime).Analytics.Consented();
 
         analytics.SendAdjustCompleteLevelWithinThresholdEvent(level, velocity);
 
@@ -71,20 +71,20 @@ public class AnalyticsControllerTests
         using var folder = new ScratchFolder();
         using (var runtime = EngineRuntime.CreateHeadless(folder.Path))
         {
-            var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+            var analytics = AnalyticsServices.Attach(runtime).Analytics.Consented();
             analytics.SendRetentionEvent(7);
             analytics.SendSessionsWithinD7Event(20);
             analytics.SendConsecutiveDaysLoggedInEvent(5);
             analytics.SendInterstitialShowLocationEvent("LevelStart", "house");
         }
 
-        // Without the attribution wrapper the session and login milestones have no sink; the publisher gets the rest.
+        // The attribution wrapper has not started, so the session and login milestones have no sink; the publisher gets the rest.
         var lines = AnalyticsEventLines.Read(folder.Path);
         Assert.Equal(["retention7", "Ad.Interstitial.Show"], lines.Select(AnalyticsEventLines.Describe));
         Assert.All(lines, line => Assert.EndsWith("Z", line.GetProperty("utc").GetString(), StringComparison.Ordinal));
 
         using var headless = EngineRuntime.CreateHeadless();
-        var unsaved = new GameObject(headless, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var unsaved = AnalyticsServices.Attach(headless).Analytics.Consented();
         unsaved.SendRetentionEvent(1);
         Assert.Null(((Duomi.Game.Platform.LocalPublisherEventPipeline)unsaved.Publisher.Pipeline).File);
     }

@@ -1,12 +1,13 @@
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
+using Duomi.Game.Player;
 using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.AdsAnalytics;
 
 /// <summary>The router with its attribution and second-SDK wrappers and a server clock on a data folder of its own,
-/// started; by default the player consented, the cloud service is available and the attribution SDK runs.</summary>
+/// started, over a new player's record; by default the player consented, the cloud service is available and the attribution SDK runs.</summary>
 internal sealed class AnalyticsRig : IDisposable
 {
     public const int StartTime = 1_750_000_000;
@@ -21,9 +22,11 @@ internal sealed class AnalyticsRig : IDisposable
         Time = hub.Add(host.AddComponent<TimeController>());
         Time.DeviceClock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(StartTime), TimeSpan.Zero);
         Time.SetServerTimestamp(StartTime);
-        Analytics = hub.Add(host.AddComponent<AnalyticsController>());
-        Attribution = hub.Add(host.AddComponent<AttributionController>());
-        SecondAnalytics = hub.Add(host.AddComponent<SecondaryAnalyticsController>());
+        var services = AnalyticsServices.AddTo(hub, Runtime);
+        Analytics = services.Analytics;
+        Users = services.Users;
+        Attribution = services.Attribution;
+        SecondAnalytics = services.SecondAnalytics;
         Runtime.StepFrames(1);
         Analytics.CloudAvailability = () => true;
         if (consented)
@@ -55,6 +58,9 @@ internal sealed class AnalyticsRig : IDisposable
     public TimeController Time { get; }
 
     public AnalyticsController Analytics { get; }
+
+    /// <summary>The player's record, not loaded unless a test loads it.</summary>
+    public UserController Users { get; }
 
     public AttributionController Attribution { get; }
 

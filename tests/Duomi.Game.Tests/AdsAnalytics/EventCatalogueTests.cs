@@ -7,7 +7,7 @@ namespace Duomi.Game.Tests.AdsAnalytics;
 /// <summary>One report of each catalogue row, read back from the sink files with its exact name, parameters and order.</summary>
 public class EventCatalogueTests
 {
-    private const string Who = "\"user_id\":\"\",\"sticker_id\":\"\"";
+    private const string Who = "\"user_id\":\"\",\"sticker_id\":\"unknown\"";
 
     private static readonly Dictionary<string, Action<AnalyticsController>> Reports = new()
     {
@@ -87,7 +87,7 @@ public class EventCatalogueTests
     }
 
     [Theory]
-    [InlineData("SendRewardedVideoShowLocationEvent", "{\"user_level\":0,\"in_team\":\"False\",\"pro_star_pass\":false,\"pro_star_pass_count\":0,\"pro_star_pass_uses\":0}")]
+    [InlineData("SendRewardedVideoShowLocationEvent", "{\"user_level\":1,\"in_team\":\"False\",\"pro_star_pass\":false,\"pro_star_pass_count\":0,\"pro_star_pass_uses\":0}")]
     [InlineData("SendInterstitialShowLocationEvent", "{\"in_team\":\"False\",\"pro_star_pass\":false,\"pro_star_pass_count\":0,\"pro_star_pass_uses\":0}")]
     [InlineData("Social", "{\"team_id\":\"\"}")]
     [InlineData("ItemCollected", "{\"pro_star_pass\":false,\"pro_star_pass_count\":0,\"pro_star_pass_uses\":0}")]

@@ -4,6 +4,8 @@ using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Platform;
+using Duomi.Game.Social.Profile;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.AdsAnalytics;
 
@@ -75,6 +77,10 @@ public class LevelAnalyticsTests
         { "SendChallengeAbandonedEvents", true, "missionAbandoned", "daily_challenge", ["userScore", "in_team", "user_id", "sticker_id"], Abandonment, null, false },
     };
 
+    // The level's reports over the analytics' own services.
+    private static LevelAnalytics LevelReports(AnalyticsServices services, ILevelAnalyticsSource level) =>
+        new(level, services.Analytics, services.Core.SupportLog, services.ProPass, services.Analytics.Runtime.Preferences, services.Analytics.Runtime.Log);
+
     [Theory]
     [MemberData(nameof(Reports))]
     public void Each_report_is_one_json_line_with_its_keys_in_order(
@@ -82,12 +88,13 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var services = AnalyticsServices.Attach(runtime);
+        var analytics = services.Analytics.Consented();
         var level = new FakeLevelAnalyticsSource { ChallengeDate = daily ? new DateTime(2025, 3, 7) : default };
         runtime.Preferences.SetInt(AnalyticsController.CurrentLevelAttemptsKey, 2);
         runtime.Preferences.SetInt(GamePlaySceneController.HintsUsedKey, 2);
         runtime.Preferences.SetInt(GamePlaySceneController.FreezeUsedKey, 1);
-        var reports = new LevelAnalytics(level, analytics, null, null, runtime.Preferences, runtime.Log);
+        var reports = LevelReports(services, level);
 
         Senders[sender](reports);
 
@@ -126,8 +133,9 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
-        var reports = new LevelAnalytics(new FakeLevelAnalyticsSource(), analytics, null, null, runtime.Preferences, runtime.Log);
+        var services = AnalyticsServices.Attach(runtime);
+        var analytics = services.Analytics.Consented();
+        var reports = LevelReports(services, new FakeLevelAnalyticsSource());
 
         reports.SendLevelEndEvents();
 
@@ -149,9 +157,10 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var services = AnalyticsServices.Attach(runtime);
+        var analytics = services.Analytics.Consented();
         var level = new FakeLevelAnalyticsSource { EarnedStarCount = 0, RemainingMatchStartCount = 3 };
-        new LevelAnalytics(level, analytics, null, null, runtime.Preferences, runtime.Log).SendLevelFailedEvents();
+        LevelReports(services, level).SendLevelFailedEvents();
 
         var failure = AnalyticsEventLines.Events(folder.Path).Single();
         Assert.Equal("out of time", failure.GetProperty("parameters").GetProperty("terminationReason").GetString());
@@ -164,9 +173,10 @@ public class LevelAnalyticsTests
     {
         using var folder = new ScratchFolder();
         using var runtime = EngineRuntime.CreateHeadless(folder.Path);
-        var analytics = new GameObject(runtime, "Analytics").AddComponent<AnalyticsController>().Consented();
+        var services = AnalyticsServices.Attach(runtime);
+        var analytics = services.Analytics.Consented();
         var level = new FakeLevelAnalyticsSource();
-        var reports = new LevelAnalytics(level, analytics, null, null, runtime.Preferences, runtime.Log);
+        var reports = LevelReports(services, level);
 
         reports.LogLevelStarted();
         level.ChallengeDate = new DateTime(2025, 3, 7);

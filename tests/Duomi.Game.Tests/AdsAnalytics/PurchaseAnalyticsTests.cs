@@ -37,7 +37,7 @@ public class PurchaseAnalyticsTests
         [
             "purchase {\"currency\":\"USD\",\"productId\":\"duomi.removeads\",\"amount\":4.99}",
             "zorv_total_revenue {\"value\":3.493,\"currency\":\"USD\"}",
-            "purchase_detailed {\"product_type\":\"RemoveAds\",\"user_level\":0,\"total_played_minutes\":0}",
+            "purchase_detailed {\"product_type\":\"RemoveAds\",\"user_level\":1,\"total_played_minutes\":0}",
         ], rig.Cloud());
 
         var attribution = AnalyticsEventLines.Attribution(rig.Folder);
@@ -60,7 +60,7 @@ public class PurchaseAnalyticsTests
             "\"transactionID\":\"T-1\",\"productID\":\"duomi.removeads\"},\"placement\":\"General\"}",
             publisher[0].GetProperty("parameters").GetRawText());
         Assert.Equal(
-            "{\"shopType\":\"fullShop\",\"in_team\":\"False\",\"user_global_mission\":\"\",\"user_id\":\"\",\"sticker_id\":\"\",\"pro_star_pass\":false,\"pro_star_pass_count\":0,\"pro_star_pass_uses\":0}",
+            "{\"shopType\":\"fullShop\",\"in_team\":\"False\",\"user_global_mission\":\"\",\"user_id\":\"\",\"sticker_id\":\"unknown\",\"pro_star_pass\":false,\"pro_star_pass_count\":0,\"pro_star_pass_uses\":0}",
             publisher[0].GetProperty("additionalData").GetRawText());
         Assert.Equal("{\"value\":3.493,\"currency\":\"USD\"}", publisher[1].GetProperty("parameters").GetRawText());
     }

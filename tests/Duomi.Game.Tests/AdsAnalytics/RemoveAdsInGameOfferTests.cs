@@ -2,6 +2,7 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Scenes;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
+using Duomi.Game.Tests.Core;
 using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.AdsAnalytics;
@@ -16,13 +17,11 @@ public sealed class RemoveAdsInGameOfferTests : IDisposable
     private void Start(bool testGroup = true)
     {
         var host = _rig.Ads.GameObject;
-        var remote = new FakeRemoteConfigSource();
-        var config = host.AddComponent<ConfigController>();
-        config.RemoteSource = remote;
-        config.Init();
+        var remote = _rig.RemoteConfig;
+        _session = CoreServices.AddTo(_rig.Hub, _rig.Runtime).Session;
+        var config = _rig.Config;
         remote.Values["remove_ads_popup_ab"] = testGroup ? "1" : "0";
         config.InitRemoteConfig();
-        _session = host.AddComponent<SessionDataController>();
         _screens = host.AddComponent<OfferScreens>();
         _offer = host.AddComponent<RemoveAdsInGameOfferController>();
         foreach (var name in new[] { GameScenes.GameplayScene, GameScenes.MenuScene })

@@ -46,6 +46,7 @@ public class TrackingPermissionTests
     {
         var hub = TestHub.Attach(runtime);
         var host = new GameObject(runtime, "Controllers");
+        CoreServices.AddTo(hub, runtime);
         hub.Add(host.AddComponent<ConfigController>()).Init();
         var support = hub.Add(host.AddComponent<IosSupportController>());
         support.Platform = platform;

@@ -2,6 +2,8 @@ using Duomi.Protocol.Churn;
 using Duomi.Engine.Core;
 using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
+using Duomi.Game.Player;
+using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.Backend;
 
@@ -43,6 +45,14 @@ public class ChurnRequestTests
         }
     }
 
+    // The churn service over the backend client and a record that has not loaded.
+    private static ChurnController Churn(EngineRuntime runtime, NetworkController network)
+    {
+        var users = new GameObject(runtime, "users").AddComponent<UserController>();
+        TestHub.Attach(runtime, network, users);
+        return new GameObject(runtime, "churn").AddComponent<ChurnController>();
+    }
+
     public static TheoryData<string?, float[]?, float, bool> Answers => new()
     {
         { "ok", [0.42f], 0.42f, false },
@@ -78,11 +88,9 @@ public class ChurnRequestTests
     public void With_no_churn_service_the_request_fails_on_the_next_frame_and_unsubscribes()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        var churn = new GameObject(runtime, "churn").AddComponent<ChurnController>();
-        using var network = new NetworkController(runtime.Dispatcher, new NetworkSettings(), new Session(), diagnostics: new Errors())
-        {
-            ChurnController = churn,
-        };
+        using var network = new NetworkController(runtime.Dispatcher, new NetworkSettings(), new Session(), diagnostics: new Errors());
+        var churn = Churn(runtime, network);
+        network.ChurnController = churn;
         var answers = new List<float>();
         network.GetLevelDesignChurnDataRequest(answers.Add);
         Assert.Empty(answers);
@@ -105,7 +113,8 @@ public class ChurnRequestTests
     public void The_answer_opens_with_or_without_quotes_and_only_under_the_request_key(string form, bool opens)
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        var churn = new GameObject(runtime, "churn").AddComponent<ChurnController>();
+        using var network = new NetworkController(runtime.Dispatcher, new NetworkSettings(), new Session(), diagnostics: new Errors());
+        var churn = Churn(runtime, network);
         var key = FernetToken.GenerateKey();
         var record = "{\"status\":\"ok\",\"result\":[{\"L4_churn_prob\":0.25}]}";
         var token = FernetToken.Seal(form == "other key" ? FernetToken.GenerateKey() : key, System.Text.Encoding.UTF8.GetBytes(record), DateTimeOffset.UtcNow);

@@ -21,19 +21,17 @@ public class SessionDataTests
     private static (SessionDataController Session, SupportLogController Log, List<(bool, string)> Events) Wake(
         EngineRuntime runtime, IAdvertisingIdentifierService? service = null)
     {
-        var host = new GameObject(runtime, "Session");
-        host.SetActive(false);
-        var log = host.AddComponent<SupportLogController>();
-        var session = host.AddComponent<SessionDataController>();
-        if (service is not null)
-        {
-            session.AdvertisingIdentifierService = service;
-        }
-
         var events = new List<(bool, string)>();
-        session.OnGetAdvertisingIdentifier += (ok, id) => events.Add((ok, id));
-        host.SetActive(true);
-        return (session, log, events);
+        var services = CoreServices.Attach(runtime, out _, beforeWaking: services =>
+        {
+            if (service is not null)
+            {
+                services.Session.AdvertisingIdentifierService = service;
+            }
+
+            services.Session.OnGetAdvertisingIdentifier += (ok, id) => events.Add((ok, id));
+        });
+        return (services.Session, services.SupportLog, events);
     }
 
     [Fact]

@@ -14,9 +14,13 @@ public sealed class SupportLogTests : IDisposable
     public SupportLogTests()
     {
         _runtime = EngineRuntime.CreateHeadless(_folder);
-        _log = new GameObject(_runtime, "SupportLog").AddComponent<SupportLogController>();
+        _log = CoreServices.Attach(_runtime, out _).SupportLog;
         _log.FreeSpaceMegabytes = _ => 10_000;
         _runtime.Step();
+
+        // The lines the services write as they start are not what these tests look at.
+        _log.SaveLog();
+        File.Delete(LogPath);
     }
 
     private string LogPath => Path.Combine(_folder, SupportLogController.LogFileName);
@@ -151,14 +155,12 @@ public sealed class SupportLogTests : IDisposable
         string? platformStatus, string advertisingId, string expected)
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        var host = new GameObject(runtime, "Services");
-        var session = host.AddComponent<SessionDataController>();
-        var log = host.AddComponent<SupportLogController>();
-        TestHub.Attach(runtime, session, log, new FixedTrackingStatus(platformStatus));
+        var services = CoreServices.Attach(runtime, out _);
+        ((CoreServices.TrackingStatus)services.Tracking).TrackingPermissionStatus = platformStatus;
         runtime.Step();
-        session.AdvertisingIdentifier = advertisingId;
+        services.Session.AdvertisingIdentifier = advertisingId;
 
-        Assert.Contains("ATT Status: " + expected + Environment.NewLine, log.BuildHeader(), StringComparison.Ordinal);
+        Assert.Contains("ATT Status: " + expected + Environment.NewLine, services.SupportLog.BuildHeader(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -172,17 +174,12 @@ public sealed class SupportLogTests : IDisposable
     public void WithoutADataFolderLinesStayInMemory()
     {
         using var runtime = EngineRuntime.CreateHeadless();
-        var log = new GameObject(runtime, "SupportLog").AddComponent<SupportLogController>();
+        var log = CoreServices.Attach(runtime, out _).SupportLog;
         log.Log("kept", typeof(SupportLogTests), SupportLogType.INFO);
 
         log.SaveLog();
 
         Assert.Contains("kept", log.PendingText, StringComparison.Ordinal);
         Assert.Null(log.GetBase64ProgressData());
-    }
-
-    private sealed class FixedTrackingStatus(string? status) : ITrackingPermissionStatus
-    {
-        public string? TrackingPermissionStatus => status;
     }
 }

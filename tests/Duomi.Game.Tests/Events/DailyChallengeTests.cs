@@ -182,7 +182,7 @@ public sealed class DailyChallengeTests : IDisposable
     public void The_intro_popup_is_due_above_the_unlock_level_until_it_has_been_shown(int level, bool shown, bool due)
     {
         _harness.Users.SetUserLevel(level);
-        var config = _harness.Hub.Add(new GameObject(_harness.Runtime, "Config").AddComponent<ConfigController>());
+        var config = _harness.Hub.Find<ConfigController>()!;
         config.RemoteSource = new Tests.Core.Config.FakeRemoteConfigSource();
         config.Init();
         config.InitRemoteConfig();

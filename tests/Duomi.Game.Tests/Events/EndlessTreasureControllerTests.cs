@@ -31,6 +31,7 @@ public sealed class EndlessTreasureControllerTests : IDisposable
         host.AddComponent<TimeController>().SetServerTimestamp(Now);
         _users = host.AddComponent<UserController>();
         _users.InitUser(null);
+        CoreServices.AddTo(hub, _runtime);
         _config = host.AddComponent<ConfigController>();
         _config.RemoteSource = _remote;
         _config.Init();

@@ -8,6 +8,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
+using Duomi.Game.Tests.AdsAnalytics;
 using Duomi.Game.Tests.Core;
 using Duomi.Game.Tests.Economy;
 using Duomi.Game.Tests.Core.Config;
@@ -28,6 +29,7 @@ public sealed class SeasonalEventControllerTests : IDisposable
     private readonly UserController _users;
     private readonly GameObject _host;
     private SeasonalEventController _events = null!;
+    private readonly TestHub _hub;
 
     public SeasonalEventControllerTests()
     {
@@ -39,10 +41,10 @@ public sealed class SeasonalEventControllerTests : IDisposable
         _users.InitUser(null);
         _users.CurrentUser.Level = 10;
         IdleServices.AddTo(hub, _runtime);
-        _host.AddComponent<AnalyticsController>();
+        CoreServices.AddTo(hub, _runtime);
         _host.AddComponent<PowerUpController>();
         _host.AddComponent<LifeController>();
-        _host.AddComponent<RewardController>();
+        _hub = hub;
     }
 
     public void Dispose() => _runtime.Dispose();
@@ -65,7 +67,14 @@ public sealed class SeasonalEventControllerTests : IDisposable
         var config = _host.AddComponent<ConfigController>();
         config.RemoteSource = _remote;
         config.Init();
-        _events = _host.AddComponent<SeasonalEventController>();
+        // The event and the analytics take each other when they wake, so both are in the hub first; the rewards
+        // report to the analytics.
+        var eventHost = new GameObject(_runtime, "SeasonalEvent");
+        eventHost.SetActive(false);
+        _events = _hub.Add(eventHost.AddComponent<SeasonalEventController>());
+        AnalyticsServices.AddTo(_hub, _runtime);
+        eventHost.SetActive(true);
+        _host.AddComponent<RewardController>();
         _runtime.Step(1f / 64f);
         config.InitRemoteConfig();
         _runtime.Step(1f / 64f);

@@ -12,7 +12,7 @@ public sealed class PlayTimeTests : IDisposable
     [Fact]
     public void OnlyForegroundStretchesAddUp()
     {
-        var playTime = new GameObject(_harness.Runtime, "PlayTime").AddComponent<PlayTimeController>();
+        var playTime = _harness.Hub.Find<PlayTimeController>()!;
         _harness.Runtime.Step(0.25f);
         var before = _harness.Users.GetTotalPlayTime();
 

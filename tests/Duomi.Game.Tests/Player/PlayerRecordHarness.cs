@@ -8,6 +8,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.AdsAnalytics;
 using Duomi.Game.Tests.Core;
 using Duomi.Game.Tests.Economy;
 
@@ -129,12 +130,11 @@ internal sealed class PlayerRecordHarness : IDisposable
         Runtime.App.Version = "2.5.0";
         Hub = TestHub.Attach(Runtime);
         var host = new GameObject(Runtime, "Controllers");
+        host.SetActive(false);
         var clock = Hub.Add(host.AddComponent<TimeController>());
         DeviceClock = new FakeDeviceClock(DateTimeOffset.FromUnixTimeSeconds(ServerNow), TimeSpan.Zero);
         clock.DeviceClock = DeviceClock;
         clock.SetServerTimestamp(ServerNow);
-        Analytics = Hub.Add(host.AddComponent<AnalyticsController>());
-        Attribution = Hub.Add(host.AddComponent<AttributionController>());
 
         // The economy's controllers are in the hub when the record loads, and wake after it on the idle services they
         // require; the loaded record took its own collaborators first, so it keeps running without a synchroniser,
@@ -146,8 +146,12 @@ internal sealed class PlayerRecordHarness : IDisposable
         Rewards = Hub.Add(economy.AddComponent<RewardController>());
         Hub.Add(economy.AddComponent<LifeController>());
         Hub.Add(economy.AddComponent<PowerUpController>());
-        Guild = Hub.Add(host.AddComponent<GuildController>());
         Users = Hub.Add(host.AddComponent<UserController>());
+        Guild = Hub.Add(host.AddComponent<GuildController>());
+        var services = AnalyticsServices.AddTo(Hub, Runtime);
+        Analytics = services.Analytics;
+        Attribution = services.Attribution;
+        host.SetActive(true);
         // The player has consented and the attribution SDK runs, so every sink records.
         Runtime.StepFrames(1);
         Analytics.Consent.Store(true, true);

@@ -1,9 +1,11 @@
+using Duomi.Engine.Core;
 using Duomi.Engine.Logging;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
+using Duomi.Game.Tests.App;
 
 namespace Duomi.Game.Tests.Player;
 
@@ -140,8 +142,14 @@ public sealed class RecordFeatureAccessorTests : IDisposable
             }
         });
 
-        // This runtime has no backend client: the team leave fails, and so would the deletion request.
+        // This runtime's backend client is not signed in and asks a port nobody answers: the team leave fails at
+        // once, and the deletion request fails once its refused connection is answered.
         _harness.Users.DeleteUser();
+        if (deletionAttempted)
+        {
+            Assert.True(GameBoot.StepUntilAnswered(_harness.Runtime, () => errors.Exists(e => e.Contains("Cant Delete User", StringComparison.Ordinal))));
+        }
+
 
         Assert.Equal(deletionAttempted, errors.Exists(e => e.Contains("Cant Delete User", StringComparison.Ordinal)));
         Assert.Equal(70, _harness.Users.GetGold());

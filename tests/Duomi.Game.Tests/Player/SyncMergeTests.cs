@@ -335,7 +335,7 @@ public sealed class SyncMergeTests : IDisposable
     [Fact]
     public void The_changes_an_upload_carries_are_written_to_the_support_log()
     {
-        var log = _harness.Hub.Add(new GameObject(_harness.Runtime, "Support").AddComponent<SupportLogController>());
+        var log = _harness.Hub.Find<SupportLogController>()!;
         Users.InitUser(null);
         Record.GoldDelta = 15;
         Record.LevelsDelta = [2, 3];

@@ -25,7 +25,7 @@ public sealed class UpdateBlockerUI : Behaviour
     internal Label? _updateText;
     internal Button? _closeButton;
     internal Button? _updateButton;
-    private AudioController? _audioController;
+    private AudioController _audioController = null!;
 
     /// <summary>The store page the update button opens; a setting of the build.</summary>
     public string PlayStoreUrl = DefaultPlayStoreUrl;
@@ -78,13 +78,13 @@ public sealed class UpdateBlockerUI : Behaviour
     /// <summary>Opens the store page; the screen stays, so a forced update keeps blocking.</summary>
     public void OnUpdateButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         OpenUrl(PlayStoreUrl);
     }
 
     protected override void Start()
     {
-        _audioController = Runtime.FindService<AudioController>();
+        _audioController = Runtime.Require<AudioController>(this);
         _closeButton?.OnClick.AddListener(OnCloseButtonClicked);
         _updateButton?.OnClick.AddListener(OnUpdateButtonClicked);
     }

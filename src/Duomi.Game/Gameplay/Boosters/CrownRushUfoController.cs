@@ -30,8 +30,8 @@ public sealed class CrownRushUfoController : Behaviour
     public PairMatchController? PairMatchController;
     public Transform? UfoParent;
 
-    private CrownRushController? _crownRushController;
-    private AdvertisementController? _advertisementController;
+    private CrownRushController _crownRushController = null!;
+    private AdvertisementController _advertisementController = null!;
     private UfoItem? _ufo;
     private readonly List<Tween> _animations = [];
     private readonly List<PairMatchItem> _carriedItems = [];
@@ -96,15 +96,15 @@ public sealed class CrownRushUfoController : Behaviour
 
     protected override void Awake()
     {
-        _crownRushController = Runtime.FindService<CrownRushController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
+        _crownRushController = Runtime.Require<CrownRushController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
     }
 
     protected override void OnDestroy() => DestroyCrownRushUfo();
 
     private IEnumerator UseCrownRushUfo(CrownRushTiers tier, Action onDone)
     {
-        yield return new WaitWhile(() => _advertisementController?.IsAdShown == true);
+        yield return new WaitWhile(() => _advertisementController.IsAdShown);
         yield return new WaitForSeconds(StartDelay);
         var matching = PairMatchController;
         var parent = UfoParent;
@@ -115,7 +115,7 @@ public sealed class CrownRushUfoController : Behaviour
             yield break;
         }
 
-        var pairs = _crownRushController?.GetCollectPairCountFromCrownRushTier(tier) ?? 2;
+        var pairs = _crownRushController.GetCollectPairCountFromCrownRushTier(tier);
         var items = matching.GetRandomPairMatchItemsWithTwinsAndRemoveFromList(pairs);
         _lastTaken = items;
 

@@ -43,11 +43,11 @@ public sealed class PowerUpItemUI : Behaviour
     internal Color _enabledColor = Color.White;
     internal Color _disabledColor = Color.White.WithAlpha(0.45f);
 
-    private PowerUpController? _powerUpController;
-    private UserController? _userController;
-    private AudioController? _audioController;
-    private ConfigController? _configController;
-    private IPowerUpPopups? _popups;
+    private PowerUpController _powerUpController = null!;
+    private UserController _userController = null!;
+    private AudioController _audioController = null!;
+    private ConfigController _configController = null!;
+    private IPowerUpPopups _popups = null!;
     private bool _isPowerUpUnlocked;
     private Routine? _showOffRoutine;
     private Routine? _freezeWaitRoutine;
@@ -72,8 +72,7 @@ public sealed class PowerUpItemUI : Behaviour
 
     public void PreparePowerUpItemUI()
     {
-        TakeServices();
-        _isPowerUpUnlocked = _powerUpController?.IsPowerUpUnlocked(_powerUpType) ?? false;
+        _isPowerUpUnlocked = _powerUpController.IsPowerUpUnlocked(_powerUpType);
         ArrangePowerUpItemUI();
     }
 
@@ -86,7 +85,7 @@ public sealed class PowerUpItemUI : Behaviour
         SetButton(false);
         if (_isPowerUpUnlocked)
         {
-            var stock = _powerUpController?.GetAppropriatePowerUpDataFromType(_powerUpType).powerUpAmount ?? 0;
+            var stock = _powerUpController.GetAppropriatePowerUpDataFromType(_powerUpType).powerUpAmount;
             _powerUpImage?.GameObject.SetActive(true);
             _amountBadge?.SetActive(true);
             if (_amountText is not null)
@@ -102,37 +101,34 @@ public sealed class PowerUpItemUI : Behaviour
             if (_requiredLevelText is not null)
             {
                 SetRequiredLevelShown(true);
-                _requiredLevelText.Text = string.Format(CultureInfo.InvariantCulture, RequiredLevelFormat, _powerUpController?.GetPowerUpRequiredLevelToOpen(_powerUpType) ?? 0);
+                _requiredLevelText.Text = string.Format(CultureInfo.InvariantCulture, RequiredLevelFormat, _powerUpController.GetPowerUpRequiredLevelToOpen(_powerUpType));
             }
         }
     }
 
     public void OnPowerUpButtonClicked()
     {
-        if (GamePlaySceneController is not { CurrentState: GameStates.InGame } conductor || _powerUpController is not { } powerUps)
+        if (GamePlaySceneController is not { CurrentState: GameStates.InGame } conductor)
         {
             return;
         }
 
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        var powerUps = _powerUpController;
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         if (powerUps.GetAppropriatePowerUpDataFromType(_powerUpType).powerUpAmount > 0)
         {
             powerUps.PreparePowerUp(_powerUpType);
             return;
         }
 
-        if (_popups is not { } popups)
-        {
-            return;
-        }
-
+        var popups = _popups;
         conductor.IsGamePaused = true;
         var kind = _powerUpType;
         var config = _configController;
         void OpenBuy() => popups.ShowBuyPowerUpPopup(kind, true, () =>
         {
             conductor.IsGamePaused = false;
-            if (config?.PairOutlineHintABStatus == 1)
+            if (config.PairOutlineHintABStatus == 1)
             {
                 conductor.StartPairOutlineHintCountdown();
             }
@@ -187,47 +183,39 @@ public sealed class PowerUpItemUI : Behaviour
         _freezeWaitRoutine = null;
     }
 
-    protected override void Awake() => TakeServices();
+    protected override void Awake()
+    {
+        _powerUpController = Runtime.Require<PowerUpController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _popups = Runtime.Require<IPowerUpPopups>(this);
+        ArrangePowerUpItemUI();
+    }
 
     protected override void OnEnable()
     {
-        TakeServices();
-        if (_powerUpController is { } powerUps && !_subscribed)
+        if (!_subscribed)
         {
             _subscribed = true;
-            powerUps.PowerUpUsed += OnPowerUpUsed;
-            powerUps.PowerUpBought += OnPowerUpBought;
-            if (_userController is { } users)
-            {
-                users.OnPowerUpListUpdated += OnPowerUpListUpdated;
-            }
+            _powerUpController.PowerUpUsed += OnPowerUpUsed;
+            _powerUpController.PowerUpBought += OnPowerUpBought;
+            _userController.OnPowerUpListUpdated += OnPowerUpListUpdated;
         }
     }
 
     protected override void OnDisable()
     {
-        if (_powerUpController is { } powerUps && _subscribed)
+        if (_subscribed)
         {
             _subscribed = false;
-            powerUps.PowerUpUsed -= OnPowerUpUsed;
-            powerUps.PowerUpBought -= OnPowerUpBought;
-            if (_userController is { } users)
-            {
-                users.OnPowerUpListUpdated -= OnPowerUpListUpdated;
-            }
+            _powerUpController.PowerUpUsed -= OnPowerUpUsed;
+            _powerUpController.PowerUpBought -= OnPowerUpBought;
+            _userController.OnPowerUpListUpdated -= OnPowerUpListUpdated;
         }
 
         StopShowOffSequence();
         StopWaitFreeze();
-    }
-
-    private void TakeServices()
-    {
-        _powerUpController ??= Runtime.FindService<PowerUpController>();
-        _userController ??= Runtime.FindService<UserController>();
-        _audioController ??= Runtime.FindService<AudioController>();
-        _configController ??= Runtime.FindService<ConfigController>();
-        _popups ??= Runtime.FindService<IPowerUpPopups>();
     }
 
     private void OnPowerUpUsed(PowerUpTypes kind)

@@ -77,8 +77,8 @@ public static class PowerUpUIBuilder
         item._amountText = AmountText(badge.RectTransform, 36f);
         item._amountBadge = badge.GameObject;
 
+        // The item arranges itself when it wakes, with the booster service it takes then.
         button.OnClick.AddListener(item.OnPowerUpButtonClicked);
-        item.ArrangePowerUpItemUI();
         return item;
     }
 

@@ -40,10 +40,10 @@ public sealed class PreLevelPowerUpController : Behaviour
     public RectTransform? CountdownClockIcon;
     public CountdownBarUI? CountdownBarUI;
 
-    private UserController? _userController;
-    private PowerUpController? _powerUpController;
-    private AdvertisementController? _advertisementController;
-    private AudioController? _audioController;
+    private UserController _userController = null!;
+    private PowerUpController _powerUpController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private AudioController _audioController = null!;
     private MagnetItem? _magnet;
     private RectTransform? _clock;
     private readonly List<Tween> _animations = [];
@@ -70,7 +70,7 @@ public sealed class PreLevelPowerUpController : Behaviour
     {
         ArgumentNullException.ThrowIfNull(onDone);
         _lastUsed.Clear();
-        var selected = _userController?.GetLastSelectedPreLevelPowerUps().Distinct().OrderBy(kind => (int)kind).ToList() ?? [];
+        var selected = _userController.GetLastSelectedPreLevelPowerUps().Distinct().OrderBy(kind => (int)kind).ToList();
         if (selected.Count == 0)
         {
             onDone();
@@ -114,22 +114,23 @@ public sealed class PreLevelPowerUpController : Behaviour
 
     protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _powerUpController = Runtime.FindService<PowerUpController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _audioController = Runtime.FindService<AudioController>();
+        _userController = Runtime.Require<UserController>(this);
+        _powerUpController = Runtime.Require<PowerUpController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
     }
 
     protected override void OnDestroy() => DestroyPreLevelPowerUps();
 
     private IEnumerator UsePreLevelPowerUps(List<PowerUpTypes> selected, Action onDone)
     {
-        yield return new WaitWhile(() => _advertisementController?.IsAdShown == true);
+        yield return new WaitWhile(() => _advertisementController.IsAdShown);
         foreach (var kind in selected)
         {
             // A booster acts only while the player holds one and the level unlocks it; a selection left over from an
             // empty stock or a higher level is dropped.
-            if (_powerUpController is not { } powerUps || !powerUps.IsPowerUpUnlocked(kind)
+            var powerUps = _powerUpController;
+            if (!powerUps.IsPowerUpUnlocked(kind)
                 || powerUps.GetAppropriatePowerUpDataFromType(kind).powerUpAmount <= 0)
             {
                 DropFromSelection(kind);
@@ -168,7 +169,8 @@ public sealed class PreLevelPowerUpController : Behaviour
 
     private void DropFromSelection(PowerUpTypes kind)
     {
-        if (_userController is not { } user || !user.GetLastSelectedPreLevelPowerUps().Contains(kind))
+        var user = _userController;
+        if (!user.GetLastSelectedPreLevelPowerUps().Contains(kind))
         {
             return;
         }

@@ -34,12 +34,12 @@ public sealed class FlyingChestController : Behaviour
     private FlyingChestItem? _flyingChestItem;
     private RectTransform? _canvasRectTransform;
     private Action<bool>? _setLevelPaused;
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private RewardController? _rewardController;
-    private AdvertisementController? _advertisementController;
-    private InformationTextController? _informationTextController;
-    private IFlyingChestPopups? _popups;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private RewardController _rewardController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private InformationTextController _informationTextController = null!;
+    private IFlyingChestPopups _popups = null!;
     private bool _isFlyingChestItemShowed;
     private bool _isRewardedClicked;
     private bool _rewardedWatched;
@@ -90,7 +90,7 @@ public sealed class FlyingChestController : Behaviour
 
     /// <summary>Not on screen, from level 4 on, and not at the level of the last chest video.</summary>
     public bool IsShowFlyingRewardAvailable =>
-        !_isFlyingChestItemShowed && Users is { } users && users.GetUserLevel() > 3 && users.GetUserLevel() != users.GetLastFlyingChestRewardWatchedLevel();
+        !_isFlyingChestItemShowed && _userController.GetUserLevel() > 3 && _userController.GetUserLevel() != _userController.GetLastFlyingChestRewardWatchedLevel();
 
     public void ShowFlyingChestItem()
     {
@@ -155,14 +155,14 @@ public sealed class FlyingChestController : Behaviour
             return;
         }
 
-        var ads = _advertisementController ??= Runtime.FindService<AdvertisementController>();
-        if (ads is not { IsRewardedVideoLoaded: true })
+        var ads = _advertisementController;
+        if (!ads.IsRewardedVideoLoaded)
         {
-            (_informationTextController ??= Runtime.FindService<InformationTextController>())?.ShowInfoText(NoVideoText, -80f, 30f, false);
+            _informationTextController.ShowInfoText(NoVideoText, -80f, 30f, false);
             return;
         }
 
-        Users?.SetLastFlyingChestRewardWatchedLevel(Users.GetUserLevel());
+        _userController.SetLastFlyingChestRewardWatchedLevel(_userController.GetUserLevel());
         _isRewardedClicked = true;
         StopFlight();
         ads.OnRewardedAdRewarded += OnRewardedAdRewarded;
@@ -194,14 +194,15 @@ public sealed class FlyingChestController : Behaviour
         }
     }
 
-    protected override void Start()
+    // Taken on waking: the level asks whether the chest may come before this component's first frame.
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-        _popups = Runtime.FindService<IFlyingChestPopups>();
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _popups = Runtime.Require<IFlyingChestPopups>(this);
     }
 
     protected override void OnDestroy()
@@ -209,8 +210,6 @@ public sealed class FlyingChestController : Behaviour
         StopFlight();
         Unsubscribe();
     }
-
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
 
     private void FlyToNext()
     {
@@ -237,37 +236,27 @@ public sealed class FlyingChestController : Behaviour
 
     private void OnRewardedAdRewarded()
     {
-        if (_advertisementController is { } ads)
-        {
-            ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
-        }
+        _advertisementController.OnRewardedAdRewarded -= OnRewardedAdRewarded;
 
         _rewardedWatched = true;
     }
 
     private void OnRewardedAdClosed()
     {
-        if (_advertisementController is { } ads)
-        {
-            ads.OnRewardedAdClosed -= OnRewardedAdClosed;
-        }
-
-        var now = (_timeController ??= Runtime.FindService<TimeController>())?.GetServerUTCTimestamp() ?? 0;
-        var early = !_rewardedWatched && now - (_advertisementController?.LastRewardedOpenTime ?? now) < EarlyCloseSeconds;
+        _advertisementController.OnRewardedAdClosed -= OnRewardedAdClosed;
+        var now = _timeController.GetServerUTCTimestamp();
+        var early = !_rewardedWatched && now - _advertisementController.LastRewardedOpenTime < EarlyCloseSeconds;
         HideFlyingChestItem(false);
-        if (early || (_rewardController ??= Runtime.FindService<RewardController>()) is not { } rewards)
+        if (early)
         {
             return;
         }
+
+        var rewards = _rewardController;
 
         _setLevelPaused.SafeInvoke(true);
         var prize = rewards.CalculateFlyingChestReward();
-        var popups = _popups ??= Runtime.FindService<IFlyingChestPopups>();
-        if (popups is null)
-        {
-            _setLevelPaused.SafeInvoke(false);
-            return;
-        }
+        var popups = _popups;
 
         popups.ShowFlyingChestRewardPopup(prize, () => rewards.ClaimFlyingChestReward(prize), () => _setLevelPaused.SafeInvoke(false));
     }

@@ -23,8 +23,8 @@ public sealed class CountdownBarUI : Behaviour
     public const float HurryUpPulseSeconds = 0.5f;
     public const float TickSeconds = 1f;
 
-    internal ConfigController? _configController;
-    internal AudioController? _audioController;
+    private ConfigController _configController = null!;
+    private AudioController _audioController = null!;
     internal GameObject? _barRoot;
     internal Label? _countdownText;
     internal Image? _countdownImage;
@@ -125,8 +125,8 @@ public sealed class CountdownBarUI : Behaviour
 
     protected override void Awake()
     {
-        _configController = Runtime.FindService<ConfigController>();
-        _audioController = Runtime.FindService<AudioController>();
+        _configController = Runtime.Require<ConfigController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
     }
 
     protected override void OnEnable() => Subscribe();
@@ -154,7 +154,7 @@ public sealed class CountdownBarUI : Behaviour
         }
 
         UpdateCountdownSecondsText(seconds);
-        if (_configController?.HurryUpTimerABStatus != 1)
+        if (_configController.HurryUpTimerABStatus != 1)
         {
             return;
         }
@@ -173,7 +173,7 @@ public sealed class CountdownBarUI : Behaviour
             if (seconds % TicTacIntervalSeconds == 0 && _isTicTacArmed)
             {
                 _isTicTacArmed = false;
-                _audioController?.PlaySoundOneShot(_audioController.HurryUpTicTacAudioClip);
+                _audioController.PlaySoundOneShot(_audioController.HurryUpTicTacAudioClip);
             }
 
             // A countdown standing still (a freeze, an advertisement) is heard once more, then stays quiet.

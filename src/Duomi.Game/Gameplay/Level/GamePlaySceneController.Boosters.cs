@@ -7,7 +7,7 @@ namespace Duomi.Game.Gameplay.Level;
 /// selected pre-level boosters; and the tier rules at preparation and after a win.</summary>
 public sealed partial class GamePlaySceneController
 {
-    private CrownRushController? _crownRushController;
+    private CrownRushController _crownRushController = null!;
 
     /// <summary>The win-streak bonus's UFO and the pre-level boosters, set on the scene.</summary>
     public CrownRushUfoController? CrownRushUfoController { get; set; }
@@ -20,10 +20,9 @@ public sealed partial class GamePlaySceneController
     /// <summary>After the starting tier was copied into the session: a normal level not won loses the streak.</summary>
     private void ResetWinStreakAtPreparation()
     {
-        _crownRushController ??= Runtime.FindService<CrownRushController>();
         if (!IsDailyChallenge())
         {
-            _crownRushController?.ResetLaserRushTier();
+            _crownRushController.ResetLaserRushTier();
         }
     }
 
@@ -31,7 +30,7 @@ public sealed partial class GamePlaySceneController
     {
         if (!IsDailyChallenge())
         {
-            _crownRushController?.RaiseCrownRushTierFromSessionData();
+            _crownRushController.RaiseCrownRushTierFromSessionData();
         }
     }
 
@@ -51,10 +50,10 @@ public sealed partial class GamePlaySceneController
         }
 
         ufo.PrepareCrownRushUfo();
-        var tier = _sessionDataController?.CurrentCrownRushTier ?? CrownRushTiers.None;
+        var tier = _sessionDataController.CurrentCrownRushTier;
 
         // The tier counts only while the bonus is available, so a switched-off bonus never beams.
-        if (_crownRushController?.IsCrownRushAvailable() != true)
+        if (!_crownRushController.IsCrownRushAvailable())
         {
             tier = CrownRushTiers.None;
         }

@@ -23,15 +23,15 @@ public sealed partial class GamePlaySceneController
         }
 
         var percentage = ChooseScoreComparisonPercentage();
-        if (_piggyBankController?.IsPiggyBankAvailable == true)
+        if (_piggyBankController.IsPiggyBankAvailable == true)
         {
-            _popups?.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(onPopupClose: () =>
+            _popups.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(onPopupClose: () =>
                 _popups.ShowStarPopup(new StarPopupArgs(
                     IsDailyChallenge(), _previousEarnedStarCount, percentage, null, MultipliedClaim, onPopupClose: () => ShowEventPopupThenSuccess(level)))));
             return;
         }
 
-        _popups?.ShowStarPopup(new StarPopupArgs(
+        _popups.ShowStarPopup(new StarPopupArgs(
             IsDailyChallenge(),
             _previousEarnedStarCount,
             percentage,
@@ -104,9 +104,9 @@ public sealed partial class GamePlaySceneController
 
     private void StartLevelEndSequence(int level)
     {
-        var rateUs = _configController?.RateUsUnlockRepeatConfig;
-        if (rateUs is not null && _userController?.GetIsGameRated() == false && !IsDailyChallenge()
-            && LevelRules.IsRateUsDue(level, rateUs.unlock, rateUs.repeat) && _popups is { } popups)
+        var rateUs = _configController.RateUsUnlockRepeatConfig;
+        if (rateUs is not null && _userController.GetIsGameRated() == false && !IsDailyChallenge()
+            && LevelRules.IsRateUsDue(level, rateUs.unlock, rateUs.repeat) && _popups is var popups)
         {
             // The success screens follow once the panel closes, rated or not.
             popups.ShowLevelEndRateUs(() => ShowAppropriateLevelSuccessUI(level));
@@ -124,7 +124,7 @@ public sealed partial class GamePlaySceneController
 
     private void ShowEventPopupThenSuccess(int level)
     {
-        if (_seasonalEventScore > 0 && _popups is { } popups)
+        if (_seasonalEventScore > 0 && _popups is var popups)
         {
             popups.ShowSeasonalEventLevelEndPopup(new SeasonalEventLevelEndPopupArgs(
                 _seasonalEventScore, _eventIapBoostAtStart, _eventRvBoostAtStart, () => ShowAppropriateLevelSuccessPopup(level), _seasonalEventBaseScore));
@@ -136,13 +136,13 @@ public sealed partial class GamePlaySceneController
 
     private int ChooseScoreComparisonPercentage()
     {
-        if (_configController?.ScoreComparisonABStatus != 1 || IsDailyChallenge())
+        if (_configController.ScoreComparisonABStatus != 1 || IsDailyChallenge())
         {
             return 0;
         }
 
         var candidates = LevelRules.ScoreComparisonCandidates(CountdownSeconds, _calculatedLevelTime).ToList();
-        var previous = _userController!.GetLastScoreComparisonPercentage();
+        var previous = _userController.GetLastScoreComparisonPercentage();
         if (candidates.Count > 1)
         {
             candidates.Remove(previous);
@@ -156,25 +156,25 @@ public sealed partial class GamePlaySceneController
     private void MultipliedClaim(int multiplier)
     {
         GameplayStarBarUI?.SetStarCountText(multiplier * _previousEarnedStarCount);
-        _questController?.IncreaseQuestStarCollectAmount(_previousEarnedStarCount * (multiplier - 1));
-        _tournamentController?.AddLevelStars(_previousEarnedStarCount * (multiplier - 1));
-        _guildController?.UpdateEventsProgress(_previousEarnedStarCount * (multiplier - 1), null);
-        _questController?.SetSessionStarCollectVariables(multiplier * _previousEarnedStarCount);
-        _userController?.SetStarClaimMultiplierTier(0);
+        _questController.IncreaseQuestStarCollectAmount(_previousEarnedStarCount * (multiplier - 1));
+        _tournamentController.AddLevelStars(_previousEarnedStarCount * (multiplier - 1));
+        _guildController.UpdateEventsProgress(_previousEarnedStarCount * (multiplier - 1), null);
+        _questController.SetSessionStarCollectVariables(multiplier * _previousEarnedStarCount);
+        _userController.SetStarClaimMultiplierTier(0);
     }
 
     private void ChurnCheck(int level, bool afterMultipliedClaim)
     {
-        if (_configController?.ChurnDataModelConfig is { useChurnModel: true } && level == LevelToCheckChurnThreshold + 1)
+        if (_configController.ChurnDataModelConfig is { useChurnModel: true } && level == LevelToCheckChurnThreshold + 1)
         {
-            if (afterMultipliedClaim && _userController is { } users)
+            if (afterMultipliedClaim && _userController is var users)
             {
                 var stats = users.GetPlayerStats();
                 new PlayerStatsRecord(stats).OnStarRvViewed(level);
                 users.SetPlayerStats(stats);
             }
 
-            _userController?.MakeLevelDesignChurnModelRequest();
+            _userController.MakeLevelDesignChurnModelRequest();
         }
     }
 }

@@ -56,14 +56,14 @@ public sealed partial class GamePlaySceneController
     public void StartCollectEndGameStars(Action onCompleted)
     {
         ArgumentNullException.ThrowIfNull(onCompleted);
-        if ((_userController?.GetUserLevel() ?? 1) <= 1)
+        if (_userController.GetUserLevel() <= 1)
         {
             onCompleted();
             return;
         }
 
         StopCollectEndGameStars();
-        _endGameStarsRoutine = StartRoutine(_configController?.CollectEndGameStarsABStatus is 0 or null
+        _endGameStarsRoutine = StartRoutine(_configController.CollectEndGameStarsABStatus is 0
             ? CollectEndGameStarsDrain(onCompleted)
             : CollectEndGameStarsPerSecond(onCompleted));
     }
@@ -90,7 +90,7 @@ public sealed partial class GamePlaySceneController
             case PowerUpTypes.FreezeTime:
                 _freezesUsed = Runtime.Preferences.GetInt(FreezeUsedKey, 0) + 1;
                 Runtime.Preferences.SetInt(FreezeUsedKey, _freezesUsed);
-                _audioController?.PlaySoundOneShot(_audioController.FreezeAudioClip);
+                _audioController.PlaySoundOneShot(_audioController.FreezeAudioClip);
                 IsCountdownFreezed = true;
                 StopRoutine(_freezeRoutine);
                 _freezeRoutine = StartRoutine(FreezeCountdown());
@@ -115,7 +115,7 @@ public sealed partial class GamePlaySceneController
         StopRoutine(_comboCountdownRoutine);
         _countdownRoutine = StartRoutine(Countdown());
         _comboCountdownRoutine = StartRoutine(ComboCountdown());
-        if (_configController?.PairOutlineHintABStatus == 1)
+        if (_configController.PairOutlineHintABStatus == 1)
         {
             StartPairOutlineHintCountdown();
         }
@@ -233,7 +233,7 @@ public sealed partial class GamePlaySceneController
             {
                 ComboAmount = 1;
                 ComboLeftTime = 0f;
-                _audioController?.ResetStarCollectPitch();
+                _audioController.ResetStarCollectPitch();
             }
 
             yield return null;
@@ -250,10 +250,10 @@ public sealed partial class GamePlaySceneController
 
     private void OnPairItemMergeCompleted(int remainingStarts, int starValue)
     {
-        _audioController?.PlaySoundOneShot(_audioController.MergeSuccessAudioClip);
-        if (_userController?.GetIsVibrationActive() == true)
+        _audioController.PlaySoundOneShot(_audioController.MergeSuccessAudioClip);
+        if (_userController.GetIsVibrationActive() == true)
         {
-            _vibrationController?.VibrateSuccess();
+            _vibrationController.VibrateSuccess();
         }
 
         var stars = starValue * ComboAmount;
@@ -265,8 +265,8 @@ public sealed partial class GamePlaySceneController
         }
 
         ComboLeftTime = LevelRules.ComboWindowFor(ComboAmount);
-        ComboAmount = LevelRules.ComboAfterMerge(ComboAmount, _userController?.GetUserLevel() ?? 1);
-        if (_configController?.ShakeScreenOnMergeABStatus == 1)
+        ComboAmount = LevelRules.ComboAfterMerge(ComboAmount, _userController.GetUserLevel());
+        if (_configController.ShakeScreenOnMergeABStatus == 1)
         {
             ShakeCamera();
         }
@@ -276,7 +276,7 @@ public sealed partial class GamePlaySceneController
     {
         for (var i = 0; i < starCount; i++)
         {
-            _audioController?.PlayStarCollectSound();
+            _audioController.PlayStarCollectSound();
             GameplayStarBarUI?.CollectStarWithStarMultiplier(CollectStarPlaces.InGame, valuePerStar);
             yield return new WaitForSeconds(0.5f / starCount);
         }
@@ -289,7 +289,7 @@ public sealed partial class GamePlaySceneController
     {
         var stars = LevelRules.EndGameStarsDrain(CountdownSeconds);
         _earnedStarCount += stars;
-        _audioController?.ResetStarCollectPitch();
+        _audioController.ResetStarCollectPitch();
         float remaining = CountdownSeconds;
         var accumulator = 24;
         var shown = 0;
@@ -317,7 +317,7 @@ public sealed partial class GamePlaySceneController
     {
         var stars = CountdownSeconds;
         _earnedStarCount += stars;
-        _audioController?.ResetStarCollectPitch();
+        _audioController.ResetStarCollectPitch();
         if (stars < 1)
         {
             yield return new WaitForSeconds(0.5f);
@@ -353,7 +353,7 @@ public sealed partial class GamePlaySceneController
         _outlineHintRoutine = null;
         PairMatchController?.StartPairMatchItemsOutlineHint(() =>
         {
-            if (CurrentState == GameStates.InGame && _configController?.PairOutlineHintABStatus == 1)
+            if (CurrentState == GameStates.InGame && _configController.PairOutlineHintABStatus == 1)
             {
                 StartPairOutlineHintCountdown();
             }

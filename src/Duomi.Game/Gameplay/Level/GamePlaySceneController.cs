@@ -44,32 +44,32 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private bool _areEventsRegistered;
     private Routine? _waitForAdvertisementRoutine;
 
-    private UserController? _userController;
-    private LifeController? _lifeController;
-    private PairController? _pairController;
-    private AudioController? _audioController;
-    private TimeController? _timeController;
-    private ILevelPopups? _popups;
-    private ConfigController? _configController;
-    private SessionDataController? _sessionDataController;
-    private ISceneOpener? _sceneOpener;
-    private VibrationController? _vibrationController;
-    private AdvertisementController? _advertisementController;
-    private QuestController? _questController;
-    private Social.Guild.GuildController? _guildController;
-    private TournamentController? _tournamentController;
-    private SaveProgressController? _saveProgressController;
-    private SupportLogController? _supportLogController;
-    private DailyChallengeController? _dailyChallengeController;
-    private SeasonalEventController? _seasonalEventController;
+    private UserController _userController = null!;
+    private LifeController _lifeController = null!;
+    private PairController _pairController = null!;
+    private AudioController _audioController = null!;
+    private TimeController _timeController = null!;
+    private ILevelPopups _popups = null!;
+    private ConfigController _configController = null!;
+    private SessionDataController _sessionDataController = null!;
+    private ISceneOpener _sceneOpener = null!;
+    private VibrationController _vibrationController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private QuestController _questController = null!;
+    private Social.Guild.GuildController _guildController = null!;
+    private TournamentController _tournamentController = null!;
+    private SaveProgressController _saveProgressController = null!;
+    private SupportLogController _supportLogController = null!;
+    private DailyChallengeController _dailyChallengeController = null!;
+    private SeasonalEventController _seasonalEventController = null!;
 
     // The event's boosts as the level started: the offer after the level depends on them.
     private bool _eventIapBoostAtStart;
     private bool _eventRvBoostAtStart;
-    private PowerUpController? _powerUpController;
-    private InterstitialController? _interstitialController;
-    private IosSupportController? _iosSupportController;
-    private PiggyBankController? _piggyBankController;
+    private PowerUpController _powerUpController = null!;
+    private InterstitialController _interstitialController = null!;
+    private IosSupportController _iosSupportController = null!;
+    private PiggyBankController _piggyBankController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GamePlaySceneController));
 
     /// <summary>Raised when <see cref="IsCountdownFreezed"/> changes, so the countdown bar shows or hides its freeze background.</summary>
@@ -158,11 +158,11 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     public void PrepareGame()
     {
         InitializeGameVariables();
-        _advertisementController?.SwitchToAdaptiveBannerIfNecessary();
+        _advertisementController.SwitchToAdaptiveBannerIfNecessary();
         CurrentState = GameStates.BeforeGame;
-        _lifeController?.LooseLife(1);
+        _lifeController.LooseLife(1);
 
-        var level = _userController!.GetUserLevel();
+        var level = _userController.GetUserLevel();
         var snapshot = IsDailyChallenge() ? null : LoadCurrentProgressData();
         if (snapshot is { ProgressItems.Count: 0 })
         {
@@ -176,11 +176,11 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             _seasonalEventScore = snapshot.SeasonalEventScore;
             _seasonalEventBaseScore = snapshot.SeasonalEventBaseScore;
             _matchesMade = snapshot.MatchesMade;
-            _interstitialController?.ShowInterstitial(InterstitalType.ResumeLevel, "ResumeLevel");
+            _interstitialController.ShowInterstitial(InterstitalType.ResumeLevel, "ResumeLevel");
         }
         else if (IsDailyChallenge())
         {
-            _dailyChallengeController?.StartChallenge(_challengeDate);
+            _dailyChallengeController.StartChallenge(_challengeDate);
             LevelController!.PrepareLevel(_challengeDate);
         }
         else
@@ -217,7 +217,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             return;
         }
 
-        if (_configController?.GrowLastTenItemsABStatus == 1 && !_isLastTenItemsScaled && RemainingItemCount() <= 10)
+        if (_configController.GrowLastTenItemsABStatus == 1 && !_isLastTenItemsScaled && RemainingItemCount() <= 10)
         {
             ScaleUpRemainingPairMatchItems(false);
         }
@@ -227,7 +227,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
         var levelTime = LevelController.CurrentLevel?.LevelTime ?? 0;
         // A challenge day's own difficulty stands in for the player's tier.
-        var tier = IsDailyChallenge() ? _dailyChallengeController?.GetDifficulty(_challengeDate) ?? 0 : _userController.GetUserDifficultyTier();
+        var tier = IsDailyChallenge() ? _dailyChallengeController.GetDifficulty(_challengeDate) : _userController.GetUserDifficultyTier();
         _calculatedLevelTime = LevelRules.LevelTimeForTier(levelTime, tier);
         CountdownSeconds = _calculatedLevelTime;
 
@@ -239,11 +239,11 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
                 _earnedStarCount = snapshot.EarnedStarCount;
                 GameplayStarBarUI?.SetCollectedStarCount(_earnedStarCount);
                 _consecutiveLostCountInLevel = snapshot.ConsecutiveLostCountInLevel;
-                _sessionDataController!.CurrentCrownRushTier = snapshot.CrownRushTier;
+                _sessionDataController.CurrentCrownRushTier = snapshot.CrownRushTier;
             }
             else
             {
-                _sessionDataController!.CurrentCrownRushTier = _userController.GetCrownRushTier();
+                _sessionDataController.CurrentCrownRushTier = _userController.GetCrownRushTier();
             }
 
             ResetWinStreakAtPreparation();
@@ -251,7 +251,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
         if (_userController.GetLastSelectedPreLevelPowerUps() is not { Count: > 0 })
         {
-            _interstitialController?.ShowInterstitial(InterstitalType.LevelStart, "LevelStart");
+            _interstitialController.ShowInterstitial(InterstitalType.LevelStart, "LevelStart");
         }
 
         CountdownBarUI?.PrepareCountdown();
@@ -276,7 +276,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             CountdownBarUI?.StartCountdown();
         }
 
-        var level = _userController!.GetUserLevel();
+        var level = _userController.GetUserLevel();
         if (_userController.GetSessionsAtFirstLevelAttempt() <= 0)
         {
             _userController.SetSessionsAtFirstLevelAttempt();
@@ -304,7 +304,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         StopPlay();
         if (isWin)
         {
-            _interstitialController?.ShowInterstitial(InterstitalType.LevelEndPreStar, "levelEndPreStar");
+            _interstitialController.ShowInterstitial(InterstitalType.LevelEndPreStar, "levelEndPreStar");
         }
 
         StopRoutine(_waitForAdvertisementRoutine);
@@ -324,7 +324,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         // not the board's, and the item would hang where it was until the next pick.
         InputController?.SimulateTouchUp();
         IsGamePaused = true;
-        _popups?.ShowPauseGamePopup(new PausePopupArgs(
+        _popups.ShowPauseGamePopup(new PausePopupArgs(
             _seasonalEventScore,
             _challengeDate,
             RestartGameFromPause,
@@ -332,7 +332,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             onPopupClose: () =>
             {
                 IsGamePaused = false;
-                if (_configController?.PairOutlineHintABStatus == 1 && CurrentState == GameStates.InGame)
+                if (_configController.PairOutlineHintABStatus == 1 && CurrentState == GameStates.InGame)
                 {
                     StartPairOutlineHintCountdown();
                 }
@@ -366,7 +366,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         DestroyLevelStartBonuses();
         LevelController?.DestroyLevel();
         PairMatchController?.DestroyPairMatch();
-        _userController?.SetLastLevelLostCount(0);
+        _userController.SetLastLevelLostCount(0);
         DeleteCurrentProgressData();
         PrepareGame();
     }
@@ -376,7 +376,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     {
         CurrentState = GameStates.AfterGame;
         DeleteCurrentProgressData();
-        if (_configController?.RemoveAdsPopupABStatus == 1 && _sessionDataController is { } session)
+        if (_configController.RemoveAdsPopupABStatus == 1 && _sessionDataController is var session)
         {
             session.ShouldInGameRemoveAdsOfferPopupShowAfterSceneChange = true;
         }
@@ -386,18 +386,18 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     public void SaveCurrentProgressData()
     {
-        if (CurrentState != GameStates.InGame || IsDailyChallenge() || _saveProgressController is null || PairMatchController is null)
+        if (CurrentState != GameStates.InGame || IsDailyChallenge() || PairMatchController is null)
         {
             return;
         }
 
         var items = RemainingItems().Select(item => (IProgressItemSource)new ProgressItemSource(item)).ToList();
         var record = _saveProgressController.CreateProgressData(
-            _userController!.GetUserLevel(),
+            _userController.GetUserLevel(),
             _earnedStarCount,
             _consecutiveLostCountInLevel,
             CountdownSeconds,
-            _sessionDataController?.CurrentCrownRushTier ?? CrownRushTiers.None,
+            _sessionDataController.CurrentCrownRushTier,
             items,
             _matchesMade,
             _seasonalEventScore,
@@ -411,7 +411,8 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     /// <summary>A usable snapshot of the player's level, or null; a foreign, stale or unreadable one is deleted.</summary>
     public Progress? LoadCurrentProgressData()
     {
-        if (_saveProgressController is not { } store || !store.IsProgressDataExistInLocal())
+        var store = _saveProgressController;
+        if (!store.IsProgressDataExistInLocal())
         {
             return null;
         }
@@ -419,7 +420,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         // The store refuses a foreign level, a stale or undated record and unknown item kinds.
         var record = store.LoadProgressDataFromLocal();
         var pairs = _pairController;
-        if (!store.IsProgressDataValid(record, _userController!.GetUserLevel(), kind => pairs?.HasConfigForType((PairMatchItemTypes)kind) == true))
+        if (!store.IsProgressDataValid(record, _userController.GetUserLevel(), kind => pairs?.HasConfigForType((PairMatchItemTypes)kind) == true))
         {
             store.DeleteProgressDataFromLocal();
             return null;
@@ -432,7 +433,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     {
         if (!IsDailyChallenge())
         {
-            _saveProgressController?.DeleteProgressDataFromLocal();
+            _saveProgressController.DeleteProgressDataFromLocal();
         }
     }
 
@@ -495,46 +496,46 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     protected override void Start()
     {
-        _ = Runtime.Hub() ?? throw new InvalidOperationException("The gameplay scene needs the controller hub of the start-up scene.");
-        _userController = Runtime.FindService<UserController>();
-        _lifeController = Runtime.FindService<LifeController>();
-        _pairController = Runtime.FindService<PairController>();
-        _audioController = Runtime.FindService<AudioController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _popups = Runtime.FindService<ILevelPopups>();
-        _configController = Runtime.FindService<ConfigController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        _sceneOpener = Runtime.FindService<ISceneOpener>();
-        _vibrationController = Runtime.FindService<VibrationController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _questController = Runtime.FindService<QuestController>();
-        _guildController = Runtime.FindService<Social.Guild.GuildController>();
-        _tournamentController = Runtime.FindService<TournamentController>();
-        _saveProgressController = Runtime.FindService<SaveProgressController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
-        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
-        _powerUpController = Runtime.FindService<PowerUpController>();
-        _interstitialController = Runtime.FindService<InterstitialController>();
-        _iosSupportController = Runtime.FindService<IosSupportController>();
-        _piggyBankController = Runtime.FindService<PiggyBankController>();
+        _userController = Runtime.Require<UserController>(this);
+        _lifeController = Runtime.Require<LifeController>(this);
+        _pairController = Runtime.Require<PairController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _popups = Runtime.Require<ILevelPopups>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+        _sceneOpener = Runtime.Require<ISceneOpener>(this);
+        _vibrationController = Runtime.Require<VibrationController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _questController = Runtime.Require<QuestController>(this);
+        _guildController = Runtime.Require<Social.Guild.GuildController>(this);
+        _tournamentController = Runtime.Require<TournamentController>(this);
+        _saveProgressController = Runtime.Require<SaveProgressController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _dailyChallengeController = Runtime.Require<DailyChallengeController>(this);
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _powerUpController = Runtime.Require<PowerUpController>(this);
+        _interstitialController = Runtime.Require<InterstitialController>(this);
+        _iosSupportController = Runtime.Require<IosSupportController>(this);
+        _piggyBankController = Runtime.Require<PiggyBankController>(this);
+        _crownRushController = Runtime.Require<CrownRushController>(this);
         Analytics = new LevelAnalytics(this, Runtime);
 
-        _supportLogController?.Log(GameplayScreenLogLine, typeof(GamePlaySceneController), SupportLogType.INFO);
+        _supportLogController.Log(GameplayScreenLogLine, typeof(GamePlaySceneController), SupportLogType.INFO);
         if (GameCamera is { } camera)
         {
             camera.Enabled = true;
         }
 
         Runtime.FocusChanged += OnApplicationFocus;
-        _advertisementController?.ShowBanner(BannerPlacement.Level);
+        _advertisementController.ShowBanner(BannerPlacement.Level);
         PrepareGame();
     }
 
     protected override void Update()
     {
         // The back key pauses only when no popup handles it.
-        if (Runtime.Input.BackKeyDown && _popups?.IsPopupActive() == false)
+        if (Runtime.Input.BackKeyDown && _popups.IsPopupActive() == false)
         {
             PauseGameWithUI();
         }
@@ -581,20 +582,20 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         IsCountdownFreezed = false;
         _isBordersNarrowed = false;
         _isLastTenItemsScaled = false;
-        _challengeDate = _sessionDataController?.SelectedDailyChallenge ?? default;
+        _challengeDate = _sessionDataController.SelectedDailyChallenge;
         _earnedStarCount = 0;
         _previousEarnedStarCount = 0;
         _consecutiveLostCountInLevel = 0;
         _seasonalEventScore = 0;
         _seasonalEventBaseScore = 0;
-        _eventIapBoostAtStart = _seasonalEventController?.IsIAPMultiplierPurchased() == true;
-        _eventRvBoostAtStart = _seasonalEventController?.IsRVBoosterActive() == true;
+        _eventIapBoostAtStart = _seasonalEventController.IsIAPMultiplierPurchased() == true;
+        _eventRvBoostAtStart = _seasonalEventController.IsRVBoosterActive() == true;
         _matchesMade = 0;
         _tagCount = [];
         ComboLeftTime = 0f;
         WithoutMatchSeconds = 0;
         ComboAmount = 1;
-        _audioController?.ResetStarCollectPitch();
+        _audioController.ResetStarCollectPitch();
         _cameraPosition = GameCamera?.Transform.Position ?? default;
         StopLevelTimers();
         StopCollectEndGameStars();
@@ -606,7 +607,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _waitForAdvertisementRoutine = null;
         if (!restored && !IsDailyChallenge())
         {
-            _supportLogController?.Log("Current Crown Rush Tier: " + (_sessionDataController?.CurrentCrownRushTier ?? CrownRushTiers.None), typeof(GamePlaySceneController), SupportLogType.INFO);
+            _supportLogController.Log("Current Crown Rush Tier: " + (_sessionDataController.CurrentCrownRushTier), typeof(GamePlaySceneController), SupportLogType.INFO);
         }
 
         PlayLevelStartBonuses(restored);
@@ -619,31 +620,28 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         next();
     }
 
-    private WaitWhile WaitWhileAdvertisementShown() => new(() => _advertisementController?.IsAdShown == true);
+    private WaitWhile WaitWhileAdvertisementShown() => new(() => _advertisementController.IsAdShown == true);
 
     private void WinFlow()
     {
-        var level = _userController!.GetUserLevel();
+        var level = _userController.GetUserLevel();
         RecordWonLevel(level);
         if (_userController.GetEnergyABStatus() != 1)
         {
-            _lifeController?.EarnLife(1);
+            _lifeController.EarnLife(1);
         }
 
         if (IsDailyChallenge())
         {
             Analytics?.SendChallengeEndEvents();
-            _dailyChallengeController?.MarkChallengeComplete(_challengeDate);
+            _dailyChallengeController.MarkChallengeComplete(_challengeDate);
         }
         else
         {
             RaiseWinStreakAfterWin();
             Analytics?.SendLevelEndEvents();
             Analytics?.SendMatchVelocityEvent(level, _matchesMade, _calculatedLevelTime - CountdownSeconds);
-            if (_sessionDataController is not null)
-            {
-                _sessionDataController.LastWonLevel = level;
-            }
+            _sessionDataController.LastWonLevel = level;
 
             RaiseLevelAfterWin(level);
         }
@@ -657,7 +655,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     {
         var users = _userController!;
         var stats = users.GetPlayerStats();
-        var daysSinceInstall = _timeController is { } clock ? (clock.GetServerLocalTimestamp() / 86400) - users.GetRegisterDay() : 0;
+        var daysSinceInstall = _timeController is var clock ? (clock.GetServerLocalTimestamp() / 86400) - users.GetRegisterDay() : 0;
         new PlayerStatsRecord(stats).OnLevelCompleted(_matchesMade, _calculatedLevelTime - CountdownSeconds, level, _earnedStarCount,
             users.GetLevelAttempts(), daysSinceInstall, users.GetTotalPlayTime(), users.GetSessionsAtFirstLevelAttempt());
         users.SetPlayerStats(stats);
@@ -695,22 +693,22 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         StartCollectEndGameStars(() => collected = true);
         yield return new WaitUntil(() => collected);
 
-        _questController?.IncreaseQuestStarCollectAmount(_earnedStarCount);
-        _tournamentController?.AddLevelStars(_earnedStarCount);
-        _questController?.SetSessionStarCollectVariables(_earnedStarCount);
-        _guildController?.UpdateEventsProgress(_earnedStarCount, null);
+        _questController.IncreaseQuestStarCollectAmount(_earnedStarCount);
+        _tournamentController.AddLevelStars(_earnedStarCount);
+        _questController.SetSessionStarCollectVariables(_earnedStarCount);
+        _guildController.UpdateEventsProgress(_earnedStarCount, null);
         _previousEarnedStarCount = _earnedStarCount;
         _earnedStarCount = 0;
-        _audioController?.PlaySoundOneShot(_audioController.WinAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.WinAudioClip);
         WinConfetti?.Play();
 
         yield return new WaitForSeconds(1f);
-        StartLevelEndSequence(_userController!.GetUserLevel());
+        StartLevelEndSequence(_userController.GetUserLevel());
     }
 
     private void LossFlow()
     {
-        _audioController?.PlaySoundOneShot(_audioController.FailAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.FailAudioClip);
         var user = _userController!;
         var level = user.GetUserLevel();
         _consecutiveLostCountInLevel++;
@@ -730,7 +728,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
 
         var answered = false;
-        _popups?.ShowNoMovesPopup(new NoMovesPopupArgs(
+        _popups.ShowNoMovesPopup(new NoMovesPopupArgs(
             (seconds, reward) =>
             {
                 answered = true;
@@ -766,7 +764,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         WithoutMatchSeconds = 0;
         if (reward is { powerUpAmount: > 0 })
         {
-            _powerUpController?.BuyPowerUpWithoutGold(PowerUpTypes.Hint, reward.powerUpAmount);
+            _powerUpController.BuyPowerUpWithoutGold(PowerUpTypes.Hint, reward.powerUpAmount);
         }
 
         StartLevelTimers();
@@ -782,8 +780,8 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     private void GiveUp()
     {
-        _questController?.IncreaseQuestStarCollectAmount(_earnedStarCount);
-        _questController?.SetSessionStarCollectVariables(_earnedStarCount);
+        _questController.IncreaseQuestStarCollectAmount(_earnedStarCount);
+        _questController.SetSessionStarCollectVariables(_earnedStarCount);
         _previousEarnedStarCount = _earnedStarCount;
         _earnedStarCount = 0;
         var popups = _popups;
@@ -797,7 +795,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         if (IsDailyChallenge())
         {
             Analytics?.SendChallengeFailedEvents();
-            _dailyChallengeController?.OnAttemptFailed(_challengeDate);
+            _dailyChallengeController.OnAttemptFailed(_challengeDate);
         }
         else
         {
@@ -807,7 +805,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
     private void OpenMenu()
     {
-        if (_sceneOpener is { } loading)
+        if (_sceneOpener is var loading)
         {
             loading.OpenScene(GameScenes.MenuScene, true);
         }
@@ -869,7 +867,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             matching.OnEventPairsTaken += AddEventMatches;
         }
 
-        if (_powerUpController is { } powerUps)
+        if (_powerUpController is var powerUps)
         {
             powerUps.PowerUpPrepared += OnPowerUpPrepared;
         }
@@ -902,13 +900,13 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             matching.OnEventPairsTaken -= AddEventMatches;
         }
 
-        if (_powerUpController is { } powerUps)
+        if (_powerUpController is var powerUps)
         {
             powerUps.PowerUpPrepared -= OnPowerUpPrepared;
         }
     }
 
-    private bool IsAnyPopupActive => _popups?.IsPopupActive() == true;
+    private bool IsAnyPopupActive => _popups.IsPopupActive() == true;
 
     private void OnTouchDown()
     {
@@ -918,7 +916,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
 
         PairMatchController?.StartMovePairMatchItem();
-        if (_configController?.PairOutlineHintABStatus == 1)
+        if (_configController.PairOutlineHintABStatus == 1)
         {
             StopPairOutlineHintCountdown();
         }
@@ -940,7 +938,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
 
         PairMatchController?.StopMovePairMatchItem();
-        if (_configController?.PairOutlineHintABStatus == 1)
+        if (_configController.PairOutlineHintABStatus == 1)
         {
             StartPairOutlineHintCountdown();
         }
@@ -959,9 +957,9 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
     private IEnumerator LightPulseLater()
     {
         yield return new WaitForSeconds(0.1f);
-        if (_userController?.GetIsVibrationActive() == true)
+        if (_userController.GetIsVibrationActive() == true)
         {
-            _vibrationController?.VibrateLight();
+            _vibrationController.VibrateLight();
         }
     }
 
@@ -973,10 +971,10 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             GameplayUI?.ShowMatchDeniedCue(new System.Numerics.Vector2(point.X, point.Y));
         }
 
-        _audioController?.PlaySoundOneShot(_audioController.MergeFailAudioClip);
-        if (_userController?.GetIsVibrationActive() == true)
+        _audioController.PlaySoundOneShot(_audioController.MergeFailAudioClip);
+        if (_userController.GetIsVibrationActive() == true)
         {
-            _vibrationController?.StartVibrateFail();
+            _vibrationController.StartVibrateFail();
         }
     }
 
@@ -991,7 +989,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
 
         var ios = _iosSupportController;
         if (remainingStarts == 1 && ios is not null && ios.ShouldRequestAuthorizationTracking()
-            && LevelController?.CurrentLevel is { IsTutorialLevel: false } && (_userController?.GetUserLevel() ?? 1) <= 2
+            && LevelController?.CurrentLevel is { IsTutorialLevel: false } && _userController.GetUserLevel() <= 2
             && ios.GetCurrentAttStatus() == ATTStatus.NotDetermined)
         {
             Analytics?.LogTrackingPermissionRequest();
@@ -1010,16 +1008,16 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         _seasonalEventScore += eventScore;
         if (eventScore > 0)
         {
-            _seasonalEventBaseScore += _seasonalEventController?.GetBaseMatchScore() ?? 0;
+            _seasonalEventBaseScore += _seasonalEventController.GetBaseMatchScore();
             GameplayUI?.UpdateEventScoreUI(_seasonalEventScore);
-            if (_seasonalEventController is { } events && events.ShowFloater() && !events.HasCompletedEventRewards())
+            if (_seasonalEventController is var events && events.ShowFloater() && !events.HasCompletedEventRewards())
             {
                 GameplayUI?.ShowEventScoreFloater(eventScore);
             }
         }
 
         _matchesMade++;
-        if (_pairController is { } pairs && pairs.HasConfigForType(item.PairMatchItemType))
+        if (_pairController is var pairs && pairs.HasConfigForType(item.PairMatchItemType))
         {
             foreach (var tag in pairs.GetConfigForType(item.PairMatchItemType).PairMatchTags)
             {
@@ -1027,7 +1025,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             }
         }
 
-        var playerLevel = _userController?.GetUserLevel() ?? 1;
+        var playerLevel = _userController.GetUserLevel();
         if (remainingCompletions <= 0)
         {
             FinishGame(true);
@@ -1038,7 +1036,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
             PairMatchController?.StartBorderNarrowSequence(0f, () => { });
         }
 
-        if (remainingStarts <= 5 && _configController?.GrowLastTenItemsABStatus == 1 && playerLevel > 1 && !_isLastTenItemsScaled)
+        if (remainingStarts <= 5 && _configController.GrowLastTenItemsABStatus == 1 && playerLevel > 1 && !_isLastTenItemsScaled)
         {
             ScaleUpRemainingPairMatchItems(true);
         }
@@ -1063,23 +1061,23 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         }
     }
 
-    int ILevelAnalyticsSource.PlayerLevel => _userController?.GetUserLevel() ?? 1;
+    int ILevelAnalyticsSource.PlayerLevel => _userController.GetUserLevel();
 
     bool ILevelAnalyticsSource.IsTutorialLevel => LevelController?.CurrentLevel?.IsTutorialLevel == true;
 
-    int ILevelAnalyticsSource.ChallengeAttempts => _dailyChallengeController?.GetAttemptsForChallenge(_challengeDate) ?? 0;
+    int ILevelAnalyticsSource.ChallengeAttempts => _dailyChallengeController.GetAttemptsForChallenge(_challengeDate);
 
     int ILevelAnalyticsSource.DifficultyTier => IsDailyChallenge()
-        ? _dailyChallengeController?.GetDifficulty(_challengeDate) ?? 0
-        : _userController?.GetUserDifficultyTier() ?? 0;
+        ? _dailyChallengeController.GetDifficulty(_challengeDate)
+        : _userController.GetUserDifficultyTier();
 
     int ILevelAnalyticsSource.PropsCount => LevelController?.CurrentLevel is { } level ? level.RowCount * level.ColumnCount : 0;
 
     int ILevelAnalyticsSource.TimeGiven => LevelController?.CurrentLevel?.LevelTime ?? 0;
 
-    int ILevelAnalyticsSource.LifeBalance => _lifeController?.GetCurrentLife() ?? 0;
+    int ILevelAnalyticsSource.LifeBalance => _lifeController.GetCurrentLife();
 
-    CrownRushTiers ILevelAnalyticsSource.StoredCrownRushTier => _userController?.GetCrownRushTier() ?? CrownRushTiers.None;
+    CrownRushTiers ILevelAnalyticsSource.StoredCrownRushTier => _userController.GetCrownRushTier();
 
     int ILevelAnalyticsSource.RemainingMatchStartCount => PairMatchController?.RemainingMatchStartCount ?? 0;
 

@@ -35,7 +35,7 @@ public sealed class GameplayStarBarUI : Behaviour
     /// <summary>Shapes the vertical move of end-of-level stars: progress 0..1 in, share of the way 0..1 out.</summary>
     internal Func<float, float> _collectEndGameAnimationCurve = EndGameRise;
 
-    internal AudioController? _audioController;
+    private AudioController _audioController = null!;
 
     private int _collectedStarCount;
     private double _collectedStarValue;
@@ -113,7 +113,7 @@ public sealed class GameplayStarBarUI : Behaviour
 
     // The bar starts at 0 without a reset of its own at start: a reset there could land after the conductor has
     // restored a saved level's stars in the same frame.
-    protected override void Awake() => _audioController = Runtime.FindService<AudioController>();
+    protected override void Awake() => _audioController = Runtime.Require<AudioController>(this);
 
     private static int RoundedCount(double value) => (int)Math.Round(value, MidpointRounding.ToEven);
 
@@ -194,7 +194,7 @@ public sealed class GameplayStarBarUI : Behaviour
         // In-game stars sound when the combo launches them; end-of-level stars sound as they land.
         if (place == CollectStarPlaces.EndGame)
         {
-            _audioController?.PlayStarCollectSound();
+            _audioController.PlayStarCollectSound();
         }
     }
 

@@ -35,10 +35,10 @@ public sealed class GameplayUI : Behaviour
 
     public const float MatchDeniedFadeDuration = PairMatchController.DeniedCueFadeDuration;
 
-    internal UserController? _userController;
-    internal AudioController? _audioController;
-    internal SeasonalEventController? _seasonalEventController;
-    internal AnalyticsController? _analyticsController;
+    private UserController _userController = null!;
+    private AudioController _audioController = null!;
+    private SeasonalEventController _seasonalEventController = null!;
+    private AnalyticsController _analyticsController = null!;
     internal Label? _levelText;
     internal Label? _dailyLevelText;
     internal RectTransform? _bottomPanelTransform;
@@ -216,7 +216,7 @@ public sealed class GameplayUI : Behaviour
         }
 
         // The event's badge is the score group's own; the group itself shows from the first points on.
-        if (_seasonalEventController?.IsSeasonalEventAvailable == true && _eventIcon is not null)
+        if (_seasonalEventController.IsSeasonalEventAvailable && _eventIcon is not null)
         {
             _eventIcon.Color = SeasonalEventScoreObject.Badge;
             SeasonalEventScoreObject.PutIcon(_eventIcon, _seasonalEventController.GetEventIcon());
@@ -232,7 +232,7 @@ public sealed class GameplayUI : Behaviour
         }
 
         var floater = SeasonalEventScoreObject.Create(parent, "EventScoreFloater", new Vector2(180f, 64f));
-        floater.Fly(points, _seasonalEventController?.GetEventIcon() ?? string.Empty, _eventFloaterStart, _eventFloaterEnd, null);
+        floater.Fly(points, _seasonalEventController.GetEventIcon() ?? string.Empty, _eventFloaterStart, _eventFloaterEnd, null);
     }
 
     public void HideInGameUI()
@@ -267,8 +267,8 @@ public sealed class GameplayUI : Behaviour
 
     public void OnPauseButtonClicked()
     {
-        _analyticsController?.LogBreadcrumb(PauseButtonBreadcrumb);
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _analyticsController.LogBreadcrumb(PauseButtonBreadcrumb);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         GamePlaySceneController?.PauseGameWithUI();
     }
 
@@ -294,11 +294,11 @@ public sealed class GameplayUI : Behaviour
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GameplayUI), Runtime.Log);
-        _userController = Runtime.FindService<UserController>();
-        _audioController = Runtime.FindService<AudioController>();
-        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _userController = Runtime.Require<UserController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
     }
 
-    private float TotalMatchMultiplier() => _seasonalEventController?.GetTotalMatchMultiplier() ?? 1f;
+    private float TotalMatchMultiplier() => _seasonalEventController.GetTotalMatchMultiplier();
 }

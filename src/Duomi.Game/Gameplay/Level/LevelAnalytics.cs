@@ -79,33 +79,36 @@ public sealed class LevelAnalytics
 
     private readonly ILevelAnalyticsSource _level;
     private readonly AnalyticsController _analyticsController;
-    private readonly SupportLogController? _supportLogController;
-    private readonly ProPassController? _proPassController;
+    private readonly SupportLogController _supportLogController;
+    private readonly ProPassController _proPassController;
     private readonly IPreferenceStore _preferences;
     private readonly ZorvLogController _logController;
 
     /// <summary>Takes the analytics, support log and pro pass of the runtime's hub, and the runtime's preference store.</summary>
     public LevelAnalytics(ILevelAnalyticsSource level, EngineRuntime runtime)
-        : this(
-            level,
-            (runtime ?? throw new ArgumentNullException(nameof(runtime))).FindService<AnalyticsController>()!,
-            runtime.FindService<SupportLogController>(),
-            runtime.FindService<ProPassController>(),
-            runtime.Preferences,
-            runtime.Log)
     {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(runtime);
+        _level = level;
+        _analyticsController = runtime.Require<AnalyticsController>(this);
+        _supportLogController = runtime.Require<SupportLogController>(this);
+        _proPassController = runtime.Require<ProPassController>(this);
+        _preferences = runtime.Preferences;
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GamePlaySceneController), runtime.Log);
     }
 
     public LevelAnalytics(
         ILevelAnalyticsSource level,
         AnalyticsController analyticsController,
-        SupportLogController? supportLogController,
-        ProPassController? proPassController,
+        SupportLogController supportLogController,
+        ProPassController proPassController,
         IPreferenceStore preferences,
         EngineLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(analyticsController);
+        ArgumentNullException.ThrowIfNull(supportLogController);
+        ArgumentNullException.ThrowIfNull(proPassController);
         ArgumentNullException.ThrowIfNull(preferences);
         _level = level;
         _analyticsController = analyticsController;
@@ -300,8 +303,8 @@ public sealed class LevelAnalytics
         "continue" => _level.ConsecutiveLostCountInLevel,
         "propsLeft" or "PropsLeft" => _level.RemainingMatchStartCount,
         "objectTags" => TagMap(),
-        "pro_star_pass" => _proPassController?.HasProPass ?? false,
-        "pro_star_pass_count" => _proPassController?.ProPassCount ?? 0,
+        "pro_star_pass" => _proPassController.HasProPass,
+        "pro_star_pass_count" => _proPassController.ProPassCount,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "Not a level analytics key."),
     };
 
@@ -316,5 +319,5 @@ public sealed class LevelAnalytics
         return map;
     }
 
-    private void SupportLog(string line) => _supportLogController?.Log(line, typeof(GamePlaySceneController), SupportLogType.INFO);
+    private void SupportLog(string line) => _supportLogController.Log(line, typeof(GamePlaySceneController), SupportLogType.INFO);
 }

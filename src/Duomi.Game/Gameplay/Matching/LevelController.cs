@@ -20,10 +20,10 @@ public sealed class LevelController : Behaviour
     public const string MissingLevelMessage = "Level cannot be empty!";
     public const string MissingChallengeDataMessage = "Missing Challenge data for date!";
 
-    private UserController? _userController;
-    private PushNotificationController? _pushNotificationController;
-    private ConfigController? _configController;
-    private DailyChallengeController? _dailyChallengeController;
+    private UserController _userController = null!;
+    private PushNotificationController _pushNotificationController = null!;
+    private ConfigController _configController = null!;
+    private DailyChallengeController _dailyChallengeController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(LevelController));
     private bool _isLevelGenerationInProgress;
 
@@ -71,7 +71,7 @@ public sealed class LevelController : Behaviour
         }
 
         var level = CurrentLevel!;
-        if (_dailyChallengeController?.GetChallengeLevelData(challengeDate) is { } data)
+        if (_dailyChallengeController.GetChallengeLevelData(challengeDate) is { } data)
         {
             level.RowCount = data.Rows;
             level.ColumnCount = data.Columns;
@@ -99,9 +99,9 @@ public sealed class LevelController : Behaviour
 
     public void StartLevel()
     {
-        if (_userController?.GetUserLevel() == 2)
+        if (_userController.GetUserLevel() == 2)
         {
-            _pushNotificationController?.RegisterForPushNotifications();
+            _pushNotificationController.RegisterForPushNotifications();
         }
 
         _isLevelGenerationInProgress = true;
@@ -119,11 +119,11 @@ public sealed class LevelController : Behaviour
         UnloadLevel();
     }
 
-    public LevelDesignDTO GetScriptedLevelDataConfig() => _userController?.IsUsingChurnLevelDesignData() == true
+    public LevelDesignDTO GetScriptedLevelDataConfig() => _userController.IsUsingChurnLevelDesignData()
         ? Config.LevelDesignScriptedChurnConfig
         : Config.LevelDesignScriptedDefaultConfig;
 
-    public LevelDesignDTO GetCycleLevelDataConfig() => _userController?.IsUsingChurnLevelDesignData() == true
+    public LevelDesignDTO GetCycleLevelDataConfig() => _userController.IsUsingChurnLevelDesignData()
         ? Config.LevelDesignCycleChurnConfig
         : Config.LevelDesignCycleDefaultConfig;
 
@@ -161,22 +161,17 @@ public sealed class LevelController : Behaviour
         CreateLevel(name);
     }
 
-    protected override void Awake() =>
-        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(LevelController), Runtime.Log);
-
-    protected override void Start() => EnsureCollaborators();
-
-    // Also at first use: the conductor's start can prepare a level before this component's own start has run.
-    private void EnsureCollaborators()
+    // Taken on waking: the conductor's start can prepare a level before this component's own start has run.
+    protected override void Awake()
     {
-        _userController ??= Runtime.FindService<UserController>();
-        _pushNotificationController ??= Runtime.FindService<PushNotificationController>();
-        _configController ??= Runtime.FindService<ConfigController>();
-        _dailyChallengeController ??= Runtime.FindService<DailyChallengeController>();
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(LevelController), Runtime.Log);
+        _userController = Runtime.Require<UserController>(this);
+        _pushNotificationController = Runtime.Require<PushNotificationController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _dailyChallengeController = Runtime.Require<DailyChallengeController>(this);
     }
 
-    private ConfigController Config => _configController ??= Runtime.FindService<ConfigController>()
-        ?? throw new InvalidOperationException("The level-design tables need the configuration service.");
+    private ConfigController Config => _configController;
 
     private void UnloadLevel()
     {
@@ -190,7 +185,6 @@ public sealed class LevelController : Behaviour
 
     private bool LoadLevel(int level)
     {
-        EnsureCollaborators();
         var name = TemplateNameForLevel(level);
         if (!Runtime.Templates.Has(name))
         {
@@ -210,7 +204,6 @@ public sealed class LevelController : Behaviour
 
     private bool LoadChallengeLevel()
     {
-        EnsureCollaborators();
         if (!Runtime.Templates.Has(DailyChallengeTemplateName))
         {
             _logController.Log(ZorvLogLevels.Error, MissingLevelMessage);

@@ -38,9 +38,9 @@ public sealed class LevelGeneratorController : Behaviour
 
     private readonly List<PairMatchItemTypes> _itemTypesToSpawn = [];
     private readonly List<PairMatchItem> _instantiatedPairMatchItemList = [];
-    private UserController? _userController;
-    private PairController? _pairController;
-    private SeasonalEventController? _seasonalEventController;
+    private UserController _userController = null!;
+    private PairController _pairController = null!;
+    private SeasonalEventController _seasonalEventController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(LevelGeneratorController));
     private Routine? _releaseRoutine;
     private bool _randomPlacement;
@@ -83,7 +83,6 @@ public sealed class LevelGeneratorController : Behaviour
         IReadOnlyList<PairMatchTags> tags)
     {
         ArgumentNullException.ThrowIfNull(tags);
-        EnsureCollaborators();
         _randomPlacement = randomPlacement;
         _rowCount = rowCount;
         _columnCount = columnCount;
@@ -101,7 +100,7 @@ public sealed class LevelGeneratorController : Behaviour
         {
             foreach (var item in tutorial.TutorialPairMatchItems)
             {
-                item.PreparePairMatchItem(_pairController!.GetConfigForType(item.PairMatchItemType));
+                item.PreparePairMatchItem(_pairController.GetConfigForType(item.PairMatchItemType));
                 _instantiatedPairMatchItemList.Add(item);
             }
         }
@@ -116,11 +115,10 @@ public sealed class LevelGeneratorController : Behaviour
     public void PrepareLevelFromProgress(Progress progress)
     {
         ArgumentNullException.ThrowIfNull(progress);
-        EnsureCollaborators();
         _instantiatedPairMatchItemList.Clear();
         foreach (var stored in progress.ProgressItems)
         {
-            var config = _pairController!.GetConfigForType((PairMatchItemTypes)stored.PairMatchItemType);
+            var config = _pairController.GetConfigForType((PairMatchItemTypes)stored.PairMatchItemType);
             var item = PairMatchItem.Create(Runtime, config, parent: Container ?? Transform);
             item.Transform.Position = stored.ItemPosition.ToVector3();
             item.Transform.Rotation = MathX.Euler(stored.ItemRotation.ToVector3());
@@ -166,12 +164,17 @@ public sealed class LevelGeneratorController : Behaviour
         kinds.RemoveAll(ExcludedKinds.Contains);
     }
 
-    protected override void Awake() =>
+    // Taken on waking: the loader can hand over a level before this component's own start has run.
+    protected override void Awake()
+    {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(LevelGeneratorController), Runtime.Log);
+        _userController = Runtime.Require<UserController>(this);
+        _pairController = Runtime.Require<PairController>(this);
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+    }
 
     protected override void Start()
     {
-        EnsureCollaborators();
         if (PairMatchController is { } matching)
         {
             var area = matching.GetOrthographicCameraBounds();
@@ -186,21 +189,9 @@ public sealed class LevelGeneratorController : Behaviour
         _gridBottomLeftPos = Vector3.Zero;
     }
 
-    // Also at first use: the loader can hand over a level before this component's own start has run.
-    private void EnsureCollaborators()
-    {
-        _userController ??= Runtime.FindService<UserController>();
-        _pairController ??= Runtime.FindService<PairController>();
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-        if (_pairController is null)
-        {
-            throw new InvalidOperationException("Items cannot be generated without the item catalogue.");
-        }
-    }
-
     private void BuildSpawnList(PairMatchCategories main, PairMatchCategories secondary, int cells, int itemCount, IReadOnlyList<PairMatchTags> tags)
     {
-        var pairs = _pairController!;
+        var pairs = _pairController;
         var need = itemCount == 0 ? 0 : cells / itemCount;
         var chosen = new List<PairMatchItemTypes>();
         var chosenSet = new HashSet<PairMatchItemTypes>();
@@ -236,13 +227,13 @@ public sealed class LevelGeneratorController : Behaviour
             Fill(tagged);
         }
 
-        var eventItems = pairs.GetActiveEventItems(_seasonalEventController?.GetCurrentEventID(), PairMatchItemEventType.None);
+        var eventItems = pairs.GetActiveEventItems(_seasonalEventController.GetCurrentEventID(), PairMatchItemEventType.None);
         var eventSet = eventItems.ToHashSet();
         Fill([.. eventItems]);
-        var otherEventItems = (_userController?.GetEventItemInventory() ?? []).Distinct()
+        var otherEventItems = (_userController.GetEventItemInventory() ?? []).Distinct()
             .Select(value => (PairMatchItemTypes)value).Where(kind => !eventSet.Contains(kind)).ToList();
 
-        if (chosen.Count < need && _userController?.GetLastEarnedPairMatchPack() is { } lastPack
+        if (chosen.Count < need && _userController.GetLastEarnedPairMatchPack() is var lastPack
             && lastPack is not (PairMatchPacks.None or PairMatchPacks.Default))
         {
             Fill(pairs.GetPairMatchItemTypesFromPack(lastPack));
@@ -302,7 +293,7 @@ public sealed class LevelGeneratorController : Behaviour
             return [.. owned];
         }
 
-        var pairs = _pairController!;
+        var pairs = _pairController;
         return pairs.GetPairMatchItemConfigsFromCategory(category)
             .Where(config => pairs.IsPackScheduleUnlocked(config.PairMatchPack))
             .Select(config => config.PairMatchItemType)
@@ -318,7 +309,7 @@ public sealed class LevelGeneratorController : Behaviour
         {
             for (var column = 1; column <= _columnCount && next < _itemTypesToSpawn.Count; column++)
             {
-                var config = _pairController!.GetConfigForType(_itemTypesToSpawn[next++]);
+                var config = _pairController.GetConfigForType(_itemTypesToSpawn[next++]);
                 var item = PairMatchItem.Create(Runtime, config, parent: parent);
                 var height = GridCenterPosY + Range(random, -1f, 1f);
                 item.Transform.Position = _randomPlacement

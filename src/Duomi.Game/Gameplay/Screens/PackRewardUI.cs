@@ -89,9 +89,9 @@ public sealed class PackRewardUI : Behaviour
 
     public RectTransform? _previewCardRect;
 
-    private UserController? _userController;
-    private PairController? _pairController;
-    private AudioController? _audioController;
+    private UserController _userController = null!;
+    private PairController _pairController = null!;
+    private AudioController _audioController = null!;
 
     private int _pairMatchPackLevelOffset;
     private int _progressStep;
@@ -153,9 +153,8 @@ public sealed class PackRewardUI : Behaviour
 
         _onClose = onClose;
         GameObject.SetActive(true);
-        CacheCollaborators();
-        var user = _userController ?? throw new InvalidOperationException("The pack reward panel needs the player record.");
-        var pairs = _pairController ?? throw new InvalidOperationException("The pack reward panel needs the item catalogue.");
+        var user = _userController;
+        var pairs = _pairController;
 
         var earned = user.GetLastEarnedPairMatchPack();
         var next = pairs.GetNextPairMatchPack(earned);
@@ -206,7 +205,7 @@ public sealed class PackRewardUI : Behaviour
 
     public void OnClaimButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         SetButtonsInteractableStatus(false);
         HidePackRewardUI();
     }
@@ -242,6 +241,13 @@ public sealed class PackRewardUI : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _pairController = Runtime.Require<PairController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+    }
+
     protected override void OnEnable()
     {
         _previewStage?.SetActive(true);
@@ -271,13 +277,6 @@ public sealed class PackRewardUI : Behaviour
         }
 
         _previewItems.Clear();
-    }
-
-    private void CacheCollaborators()
-    {
-        _userController ??= Runtime.FindService<UserController>();
-        _pairController ??= Runtime.FindService<PairController>();
-        _audioController ??= Runtime.FindService<AudioController>();
     }
 
     private void KillTweens()
@@ -328,7 +327,7 @@ public sealed class PackRewardUI : Behaviour
 
     private void CreatePreviewItems(PairMatchPacks pack)
     {
-        foreach (var config in _pairController!.GetPairMatchItemConfigsFromPack(pack))
+        foreach (var config in _pairController.GetPairMatchItemConfigsFromPack(pack))
         {
             if (config.PreviewOrder < 1 || config.PreviewOrder > _rewardPreviewSlots.Count)
             {
@@ -432,7 +431,7 @@ public sealed class PackRewardUI : Behaviour
     {
         yield return new WaitForFixedUpdate();
         _revealRoutine = null;
-        _audioController?.PlaySoundOneShot(_audioController.PackRewardOpenAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.PackRewardOpenAudioClip);
         SpawnPreviewParticle();
     }
 

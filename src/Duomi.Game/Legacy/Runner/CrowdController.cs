@@ -70,7 +70,7 @@ public sealed class CrowdController : Behaviour
 
     protected override void Start()
     {
-        _skinController = Runtime.FindService<SkinController>();
+        _skinController = Runtime.FindService<SkinController>(); // optional: the runner opened on its own has no skins
         if (_skinController is not null)
         {
             _skinController.SkinEquipped += OnSkinEquipped;

@@ -134,9 +134,8 @@ public sealed partial class LegacyRunnerScene
         _nickname = NicknameDisplayer.Create(root, 540f, 1500f);
     }
 
-    private void StartLeaderMarks()
+    private void StartLeaderMarks(UserController? users)
     {
-        var users = Runtime.FindService<UserController>();
         _nickname.InitUser(users?.GetNickname() is { Length: > 0 } name ? name : "Player", users?.GetCountryCode() ?? string.Empty);
         if (Leader() is { } leader)
         {

@@ -132,13 +132,14 @@ public sealed partial class LegacyRunnerScene : Behaviour
     protected override void Start()
     {
         // The crowd wears the equipped skin; the crowd itself follows a skin changed before the run starts.
-        if (Runtime.FindService<UserController>() is { } users)
+        var users = Runtime.FindService<UserController>(); // optional: the runner opened on its own has no player record
+        if (users is not null)
         {
             _crowd.OnSkinEquipped(SkinTypes.Skin1, new UserLegacyRecord(users).EquippedSkin);
         }
 
         _crowd.OnCrowdLeaderChange += OnLeaderChanged;
-        StartLeaderMarks();
+        StartLeaderMarks(users);
     }
 
     public void OnSkinEquipped(SkinTypes previous, SkinTypes current) => _crowd.OnSkinEquipped(previous, current);

@@ -16,6 +16,8 @@ public sealed class NicknameDisplayer : Behaviour
     /// <summary>The width the tag's layout was drawn for: a name this wide leaves the container where it is.</summary>
     public const float BaseNameWidth = 63.03f;
 
+    private CountryFlagController? _flags;
+
     public RectTransform Parent = null!;
     public Image FlagImage = null!;
     public Label NameText = null!;
@@ -52,10 +54,12 @@ public sealed class NicknameDisplayer : Behaviour
     /// <summary>Where the container goes for a name <paramref name="renderedWidth"/> wide.</summary>
     public static Vector2 ParentPositionFor(float renderedWidth) => new((renderedWidth - BaseNameWidth) * -0.5f, 0f);
 
+    protected override void Awake() => _flags = Runtime.FindService<CountryFlagController>(); // optional: the runner opened on its own shows no flags
+
     public void InitUser(string nickname, string countryCode)
     {
         NameText.Text = nickname;
-        if (Runtime.FindService<CountryFlagController>()?.GetCountryFlag(countryCode) is { } flag)
+        if (_flags?.GetCountryFlag(countryCode) is { } flag)
         {
             FlagImage.Sprite = flag;
             FlagImage.Color = Color.White;

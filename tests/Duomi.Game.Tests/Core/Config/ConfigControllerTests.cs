@@ -11,10 +11,11 @@ public class ConfigControllerTests
     private const string BrokenTable = "{\"levelConfigs\":[{\"level\":1,\"rows\":0,\"columns\":8,\"time\":100}]}";
 
     private static (EngineRuntime Runtime, ConfigController Config) Start(
-        FakeRemoteConfigSource source, IPreferenceStore? preferences = null, string version = "1.2.0")
+        FakeRemoteConfigSource source, IPreferenceStore? preferences = null, string version = "1.2.0", IRemoteConfiguredRecord? record = null)
     {
         var runtime = new EngineRuntime(new EngineRuntimeOptions { Preferences = preferences ?? new MemoryPreferenceStore() });
         runtime.App.Version = version;
+        CoreServices.Attach(runtime, out _, record);
         var config = new GameObject(runtime, "Config").AddComponent<ConfigController>();
         config.RemoteSource = source;
         config.Init();
@@ -98,10 +99,9 @@ public class ConfigControllerTests
         source.Values["piggy_bank_upgrade_ab"] = "1";
         source.Values["last_twenty_packs_first_ab"] = "2";
         source.Values["special_offer_type"] = "9";
-        var (runtime, config) = Start(source);
+        var record = new CoreServices.RecordedRemoteValues();
+        var (runtime, config) = Start(source, record: record);
         using var _ = runtime;
-        var record = new RecordingRecord();
-        TestHub.Attach(runtime, record);
 
         config.InitRemoteConfig();
 
@@ -279,18 +279,5 @@ public class ConfigControllerTests
 
         Assert.Equal((30, 10, 1), (config.Timeout, config.ConnectionTimeout, config.AbTestValue));
         Assert.Equal(1, runtime.Preferences.GetInt(ConfigController.AbTestValueKey));
-    }
-
-    private sealed class RecordingRecord : IRemoteConfiguredRecord
-    {
-        public List<(string, int)> Writes { get; } = [];
-
-        public void SetAdaptiveBannerLatestABStatus(int status) => Writes.Add(("adaptive", status));
-
-        public void SetPiggyBankUpgradeABStatus(int status) => Writes.Add(("piggy", status));
-
-        public void SetLastTwentyPacksFirstABStatus(int status) => Writes.Add(("lastTwenty", status));
-
-        public void SetSpecialOfferType(int offerType) => Writes.Add(("offer", offerType));
     }
 }

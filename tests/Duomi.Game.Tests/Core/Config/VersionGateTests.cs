@@ -20,6 +20,7 @@ public class VersionGateTests
             source.Values["live_version"] = liveVersion;
         }
 
+        CoreServices.Attach(runtime, out _);
         var config = new GameObject(runtime, "Config").AddComponent<ConfigController>();
         config.RemoteSource = source;
         config.Init();

@@ -18,12 +18,13 @@ internal sealed class CatalogueHarness : IDisposable
     {
         Runtime = EngineRuntime.CreateHeadless();
         var host = new GameObject(Runtime, "Controllers");
-        TestHub.OverHost(host);
+        var hub = TestHub.OverHost(host);
         Clock = host.AddComponent<TimeController>();
         Clock.SetServerTimestamp(serverNow);
         Users = host.AddComponent<UserController>();
         Users.InitUser(null);
         Users.SetLastTwentyPacksFirstABStatus(lastTwentyPacksFirst);
+        CoreServices.AddTo(hub, Runtime);
         Config = host.AddComponent<ConfigController>();
         Config.RemoteSource = RemoteSource;
         Config.Init();

@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.Storage;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Catalogue;
 using Duomi.Game.Player;
@@ -76,8 +77,11 @@ public class LastTwentyPacksFirstTests
 
         using var runtime = new EngineRuntime(new EngineRuntimeOptions { Preferences = preferences });
         var host = new GameObject(runtime, "Controllers");
-        TestHub.OverHost(host);
+        var hub = TestHub.OverHost(host);
+        host.AddComponent<TimeController>();
         var users = host.AddComponent<UserController>();
+        CoreServices.AddTo(hub, runtime);
+        host.AddComponent<ConfigController>();
         var pairs = host.AddComponent<PairController>();
         runtime.Step(1f / 64f);
         Assert.Equal(AuthoredPack1, pairs.GetPairMatchItemTypesFromPack(PairMatchPacks.Pack1));

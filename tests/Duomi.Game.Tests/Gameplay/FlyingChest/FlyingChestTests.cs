@@ -1,6 +1,9 @@
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
+using Duomi.Game.AdsAnalytics;
+using Duomi.Game.Core.Ui;
+using Duomi.Game.Economy;
 using Duomi.Game.Gameplay.FlyingChest;
 using Duomi.Game.Tests.Player;
 using static Duomi.Game.Gameplay.FlyingChest.FlyingChestController;
@@ -15,6 +18,10 @@ public sealed class FlyingChestTests : IDisposable
 
     public FlyingChestTests()
     {
+        var services = new GameObject(_harness.Runtime, "Services");
+        _harness.Hub.Add(services.AddComponent<AdvertisementController>());
+        _harness.Hub.Add(InformationTextController.CreateOn(services));
+        _harness.Hub.Add<IFlyingChestPopups>(new NoPopups());
         var canvas = RectTransform.Create(_harness.Runtime, "Canvas", null);
         canvas.SizeDelta = new Vector2(1080f, 1920f);
         _chest = Attach(new GameObject(_harness.Runtime, "FlyingChest"), canvas, _ => { });
@@ -22,6 +29,13 @@ public sealed class FlyingChestTests : IDisposable
     }
 
     public void Dispose() => _harness.Dispose();
+
+    // These tests never open the chest's popup.
+    private sealed class NoPopups : IFlyingChestPopups
+    {
+        public void ShowFlyingChestRewardPopup(FlyingChestReward reward, Action onChestOpen, Action onClose) =>
+            throw new InvalidOperationException("No chest is opened here.");
+    }
 
     [Theory]
     // level, level of the last chest video, allowed

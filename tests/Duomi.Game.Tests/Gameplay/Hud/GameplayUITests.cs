@@ -55,14 +55,11 @@ public class GameplayUITests
     {
         using var folder = new ScratchFolder();
         using var boot = new HudBoot(dataFolder: folder.Path);
-        var services = new GameObject(boot.Runtime, "Player");
-        services.AddComponent<TimeController>();
-        var users = services.AddComponent<UserController>();
+        var users = boot.Users;
         users.InitUser(null);
         users.SetAdsRemoved(adsRemoved);
         users.SetAdaptiveBannerLatestABStatus(adaptiveBanner);
         var ui = boot.Hud.GameplayUI;
-        ui._userController = users;
 
         ui.ShowBeforeGameUI(5);
 
@@ -92,14 +89,13 @@ public class GameplayUITests
         using var folder = new ScratchFolder();
         using var boot = new HudBoot(dataFolder: folder.Path);
         var ui = boot.Hud.GameplayUI;
-        ui._analyticsController = new GameObject(boot.Runtime, "Analytics").AddComponent<AnalyticsController>();
         ui.ShowBeforeGameUI(4);
         var input = boot.Runtime.SimulatedInput!;
 
         input.Tap(ui._pauseButton!.RectTransform.ScreenRect.Center);
         boot.Step(3);
         Assert.Equal(1, boot.Source.PauseRequests);
-        Assert.Contains("Pause Button Clicked", Assert.IsType<DesktopCrashReporter>(ui._analyticsController.CrashReporter).Notes);
+        Assert.Contains("Pause Button Clicked", Assert.IsType<DesktopCrashReporter>(boot.Analytics.CrashReporter).Notes);
 
         // Not interactable once the level ends.
         ui.HideInGameUI();

@@ -1,9 +1,14 @@
 using Duomi.Engine.Audio;
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
+using Duomi.Game.Events.Season;
+using Duomi.Game.Player;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Gameplay.Level;
+using Duomi.Game.Tests.AdsAnalytics;
 using Duomi.Game.Tests.App;
+using Duomi.Game.Tests.Core;
 using Duomi.Game.Tests.Core.Config;
 
 namespace Duomi.Game.Tests.Gameplay.Hud;
@@ -14,11 +19,15 @@ internal sealed class HudBoot : IDisposable
     public HudBoot(int hurryUpTimerSwitch = 0, string? dataFolder = null)
     {
         Runtime = EngineRuntime.CreateHeadless(dataFolder);
+        var core = CoreServices.Attach(Runtime, out var hub);
         var services = new GameObject(Runtime, "Services");
-        Audio = AudioController.CreateOn(services);
+        Audio = core.Audio;
+        var analytics = AnalyticsServices.AddTo(hub, Runtime);
+        Users = analytics.Users;
+        Analytics = analytics.Analytics;
         var source = new FakeRemoteConfigSource();
         source.Values["hurry_up_timer_ab"] = hurryUpTimerSwitch.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Config = services.AddComponent<ConfigController>();
+        Config = analytics.Config;
         Config.RemoteSource = source;
         Config.Init();
         Config.InitRemoteConfig();
@@ -29,10 +38,6 @@ internal sealed class HudBoot : IDisposable
         }
 
         Hud = GameplayHudBuilder.Build(new GameObject(Runtime, "GameplayScene").Transform, Source);
-        Hud.CountdownBarUI._configController = Config;
-        Hud.CountdownBarUI._audioController = Audio;
-        Hud.GameplayStarBarUI._audioController = Audio;
-        Hud.GameplayUI._audioController = Audio;
         Step(1);
     }
 
@@ -41,6 +46,11 @@ internal sealed class HudBoot : IDisposable
     public FakeHudSource Source { get; } = new();
 
     public ConfigController Config { get; }
+
+    /// <summary>A new player's record.</summary>
+    public UserController Users { get; }
+
+    public AnalyticsController Analytics { get; }
 
     public AudioController Audio { get; }
 
