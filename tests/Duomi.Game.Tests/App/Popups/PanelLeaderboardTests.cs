@@ -3,7 +3,6 @@ using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Leaderboard;
-using Duomi.Game.Tests.Core;
 
 namespace Duomi.Game.Tests.App.Popups;
 
@@ -12,7 +11,8 @@ public sealed class PanelLeaderboardTests
     [Fact]
     public void TwelveEntriesGetTheSeparatorBetweenTheTenthAndTheEleventhRowAndAnotherFillingStartsAfresh()
     {
-        using var runtime = EngineRuntime.CreateHeadless();
+        // The rows draw their pictures with the game's profile, record and flag services.
+        using var runtime = GameBoot.StartStarterScene();
         var panel = PanelLeaderboard.Build(PopupStyle.CreateRoot(runtime, null, "Host"), 230f, 1150f);
         var entries = Enumerable.Range(1, 12).Select(r => new BasicRanking("u" + r, "P" + r, "NL", string.Empty, 100 - r, 0, r)).ToList();
 
@@ -47,17 +47,17 @@ public sealed class PanelLeaderboardTests
     }
 
     [Fact]
-    public void ListsThatDoNotArriveLeaveTheServerErrorInPlaceOfTheListAndThePreloader()
+    public void ListsThatDoNotArriveLeaveTheWarningInPlaceOfTheListAndThePreloader()
     {
-        using var runtime = EngineRuntime.CreateHeadless();
-        // A ranking controller with no network to ask answers with a server error.
-        TestHub.Attach(runtime, new GameObject(runtime, "Rankings").AddComponent<RankingController>());
+        // The game's ranking service asks a backend that refuses every connection.
+        using var runtime = GameBoot.StartStarterScene();
         var panel = PanelLeaderboard.Build(PopupStyle.CreateRoot(runtime, null, "Host"), 230f, 1150f);
-
         runtime.StepFrames(2);
+        panel.Reload();
 
-        Assert.True(panel.IsWarningShown);
-        Assert.Equal(PanelLeaderboard.ServerErrorText, panel.WarningText);
+        Assert.True(GameBoot.StepUntilAnswered(runtime, () => panel.IsWarningShown));
+        // The backend never answered, so the warning names the connection rather than the server.
+        Assert.Equal(PanelLeaderboard.NoConnectionText, panel.WarningText);
         Assert.False(panel.IsPreloaderShown);
         Assert.False(panel._rankingScrollView!.GameObject.ActiveSelf);
         Assert.Empty(panel.Rows);
