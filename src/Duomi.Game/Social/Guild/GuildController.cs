@@ -23,13 +23,13 @@ public sealed class GuildController : Behaviour
 
     public const int RequestHelpCooldownMinutes = 240;
 
-    private NetworkController _networkController = null!;
-    private UserController _userController = null!;
-    private TimeController _timeController = null!;
-    private GuildStarChestController _guildStarChestController = null!;
-    private GuildTournamentController _guildTournamentController = null!;
-    private AnalyticsController _analyticsController = null!;
-    private SyncController _syncController = null!;
+    private NetworkController? _networkController;
+    private UserController? _userController;
+    private TimeController? _timeController;
+    private GuildStarChestController? _guildStarChestController;
+    private GuildTournamentController? _guildTournamentController;
+    private AnalyticsController? _analyticsController;
+    private SyncController? _syncController;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildController));
 
     public event Action? OnFirstTimeGuildJoinStart;
@@ -53,18 +53,21 @@ public sealed class GuildController : Behaviour
     public event Action<GuildEventTypes>? OnGuildActiveEventReceived;
 
     /// <summary>Teams open at level 6.</summary>
-    public bool IsGuildUnlocked => _userController.GetUserLevel() >= UnlockLevel;
+    public bool IsGuildUnlocked => (_userController?.GetUserLevel() ?? 0) >= UnlockLevel;
 
     /// <summary>Lets tests put the player in a team without a backend; the game never sets it.</summary>
     internal bool? JoinedGuildOverride { get; set; }
 
     public bool IsUserJoinedGuild() =>
-        JoinedGuildOverride ?? !string.IsNullOrEmpty(_userController.GetGuildData()?.guildId);
+        JoinedGuildOverride ?? !string.IsNullOrEmpty(_userController?.GetGuildData()?.guildId);
 
     public void GetSuggestedGuilds(Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
     {
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.GetSuggestedGuildsRequest(users.GetCountryCode(), response =>
         {
@@ -76,8 +79,11 @@ public sealed class GuildController : Behaviour
     public void SearchGuilds(string searchPattern, Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
     {
         ArgumentNullException.ThrowIfNull(searchPattern);
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.SearchAppropriateGuildsRequest(users.GetCountryCode(), searchPattern, response =>
         {
@@ -90,8 +96,11 @@ public sealed class GuildController : Behaviour
     {
         ArgumentNullException.ThrowIfNull(guildName);
         ArgumentNullException.ThrowIfNull(guildDescription);
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         AfterChangesUploaded(() => network.CreateGuildRequest(guildName, guildDescription, users.GetCountryCode(), minLevelRequirement, badgeId, status, response =>
         {
@@ -112,7 +121,11 @@ public sealed class GuildController : Behaviour
     public void JoinGuild(string guildId, Action<ReturnCodes, GuildInfoDTO?>? callback)
     {
         ArgumentNullException.ThrowIfNull(guildId);
-        var network = _networkController;
+        if (Unready(out var network, out _))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.JoinGuildRequest(guildId, response =>
         {
@@ -137,8 +150,11 @@ public sealed class GuildController : Behaviour
     public void LeaveGuild(string guildId, Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
     {
         ArgumentNullException.ThrowIfNull(guildId);
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.LeaveGuildRequest(guildId, users.GetCountryCode(), response =>
         {
@@ -156,7 +172,11 @@ public sealed class GuildController : Behaviour
 
     public void UpdateGuild(string guildId, string guildName, string guildDescription, int minLevelRequirement, int status, Action<ReturnCodes>? callback)
     {
-        var network = _networkController;
+        if (Unready(out var network, out _))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady);
+            return;
+        }
 
         network.UpdateGuildRequest(guildId, guildName, guildDescription, minLevelRequirement, status, response =>
         {
@@ -172,7 +192,11 @@ public sealed class GuildController : Behaviour
 
     public void GetGuild(string guildId, Action<ReturnCodes, GuildInfoDTO?>? callback)
     {
-        var network = _networkController;
+        if (Unready(out var network, out _))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.GetGuildRequest(guildId, response =>
         {
@@ -190,15 +214,18 @@ public sealed class GuildController : Behaviour
     public void KickGuildMember(string kickUserId, string guildId, Action<ReturnCodes>? callback) =>
         SendMemberChange(code =>
         {
-            _analyticsController.Social("kicked_out");
+            _analyticsController?.Social("kicked_out");
             callback.SafeInvoke(code);
         }, (network, done) => network.KickGuildMemberRequest(kickUserId, guildId, done), "OnKickGuildMemberRequestFinished Code -> {0}");
 
     public void CheckAppliedGuilds(List<string> appliedGuilds, Action<ReturnCodes, CheckAppliedGuildsResponseDTO?>? callback)
     {
         ArgumentNullException.ThrowIfNull(appliedGuilds);
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.CheckAppliedGuildsResultsRequest(appliedGuilds, response =>
         {
@@ -223,8 +250,11 @@ public sealed class GuildController : Behaviour
 
     public void ApplyGuild(string guildId, Action<ReturnCodes, ApplyGuildResponseDTO?>? callback)
     {
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.ApplyGuildRequest(guildId, response =>
         {
@@ -241,7 +271,11 @@ public sealed class GuildController : Behaviour
 
     public void AcceptApplyGuild(string applyUserId, string guildId, Action<ReturnCodes, AcceptApplyGuildResponseDTO?>? callback)
     {
-        var network = _networkController;
+        if (Unready(out var network, out _))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.AcceptApplyGuildRequest(applyUserId, guildId, response =>
         {
@@ -252,7 +286,11 @@ public sealed class GuildController : Behaviour
 
     public void RejectApplyGuild(string applyUserId, string guildId, Action<ReturnCodes, RejectApplyGuildResponseDTO?>? callback)
     {
-        var network = _networkController;
+        if (Unready(out var network, out _))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.RejectApplyGuildRequest(applyUserId, guildId, response =>
         {
@@ -261,14 +299,14 @@ public sealed class GuildController : Behaviour
         });
     }
 
-    public int GetRemainingTimestampToNextRequestGuildHelp() => Math.Max(0, _userController.GetGuildHelpNextRequestTimestamp() - Now);
+    public int GetRemainingTimestampToNextRequestGuildHelp() => Math.Max(0, (_userController?.GetGuildHelpNextRequestTimestamp() ?? 0) - Now);
 
     public bool IsRequestGuildHelpAvailable => GetRemainingTimestampToNextRequestGuildHelp() == 0;
 
-    public int GetRemainingTimestampToNextGuildResetSendHelp() => Math.Max(0, _userController.GetGuildSendHelpNextResetTimestamp() - Now);
+    public int GetRemainingTimestampToNextGuildResetSendHelp() => Math.Max(0, (_userController?.GetGuildSendHelpNextResetTimestamp() ?? 0) - Now);
 
     public int GetRemainingTimestampToNextGuildResetClaimBattlePassHelp() =>
-        Math.Max(0, _userController.GetGuildClaimBattlePassHelpNextResetTimestamp() - Now);
+        Math.Max(0, (_userController?.GetGuildClaimBattlePassHelpNextResetTimestamp() ?? 0) - Now);
 
     /// <summary>Asks the team for lives; during the cooldown nothing is sent and nobody hears back.</summary>
     public void RequestGuildHelp(Action<ReturnCodes>? callback)
@@ -278,8 +316,12 @@ public sealed class GuildController : Behaviour
             return;
         }
 
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady);
+            OnGuildRequestHelp.SafeInvoke();
+            return;
+        }
 
         network.RequestGuildHelpRequest(response =>
         {
@@ -291,7 +333,7 @@ public sealed class GuildController : Behaviour
             }
             else if (code == ReturnCodes.OK)
             {
-                _analyticsController.Social("request_lives");
+                _analyticsController?.Social("request_lives");
                 users.SetIsWaitingHelp(true);
                 users.SetGuildHelpNextRequestTimestamp(Now + RequestHelpCooldownMinutes * 60);
             }
@@ -304,8 +346,11 @@ public sealed class GuildController : Behaviour
     /// <summary>Sends one life to a team mate's request; the answer reaches <see cref="OnGuildHelpSend"/>.</summary>
     public void SendGuildHelp(string requestUserId, int remainingHelpCount)
     {
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            OnGuildHelpSend.SafeInvoke(ReturnCodes.ServerNotReady, null, null);
+            return;
+        }
 
         network.SendGuildHelpRequest(requestUserId, remainingHelpCount, response =>
         {
@@ -326,7 +371,7 @@ public sealed class GuildController : Behaviour
                 OnGuildHelpSend.SafeInvoke(ReturnCodes.OK, response.requestUserId, response.waitingHelp);
                 var heart = new Product();
                 heart.AddItem("heart", "heart", 1);
-                _analyticsController.GiftSent(nameof(Economy.LifeEarnTypes.GuildHelpRequest), heart, response.requestUserId);
+                _analyticsController?.GiftSent(nameof(Economy.LifeEarnTypes.GuildHelpRequest), heart, response.requestUserId);
             }
             else
             {
@@ -338,8 +383,11 @@ public sealed class GuildController : Behaviour
     /// <summary>Claims a team mate's battle-pass gift; the answer reaches <see cref="OnGuildBattlePassHelpClaim"/>.</summary>
     public void ClaimGuildBattlePassHelp(string sendUserId)
     {
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            OnGuildBattlePassHelpClaim.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.ClaimGuildBattlePassHelpRequest(sendUserId, response =>
         {
@@ -365,7 +413,11 @@ public sealed class GuildController : Behaviour
     /// <summary>Joining bookkeeping: the first join ever brings 100 gold; the record then holds the new team.</summary>
     public void OnJoinGuild(GuildDataDTO guildData)
     {
-        var users = _userController;
+        if (_userController is not { } users)
+        {
+            return;
+        }
+
         if (!users.GetIsJoinedAnyGuild())
         {
             OnFirstTimeGuildJoinStart.SafeInvoke();
@@ -375,20 +427,27 @@ public sealed class GuildController : Behaviour
 
         users.SetIsJoinedAnyGuild(true);
         EnterTeam(users, guildData);
-        _analyticsController.Social("join_team");
+        _analyticsController?.Social("join_team");
     }
 
     /// <summary>Creating bookkeeping: as joining, without the first-join gold.</summary>
     public void OnCreateGuild(GuildDataDTO guildData)
     {
-        EnterTeam(_userController, guildData);
-        _analyticsController.Social("create_team");
+        if (_userController is { } users)
+        {
+            EnterTeam(users, guildData);
+            _analyticsController?.Social("create_team");
+        }
     }
 
     /// <summary>Resets the team data: after leaving, or when a screen learns the player was kicked.</summary>
     public void OnLeaveGuild()
     {
-        var users = _userController;
+        if (_userController is not { } users)
+        {
+            return;
+        }
+
         users.SetIsWaitingHelp(false);
         users.SetGuildData(new GuildDataDTO());
         users.SetGuildTournamentData(new GuildTournamentDataDTO());
@@ -396,7 +455,7 @@ public sealed class GuildController : Behaviour
         users.SetGuildChestStarAmountDelta(0);
         users.SetGuildTournamentStarAmountDelta(0);
         OnGuildLeave.SafeInvoke();
-        _analyticsController.Social("leave_team");
+        _analyticsController?.Social("leave_team");
     }
 
     public void OnUpdateGuild() => OnGuildUpdate.SafeInvoke();
@@ -405,24 +464,24 @@ public sealed class GuildController : Behaviour
     /// tournament, else a running star chest.</summary>
     public GuildEventTypes GetCurrentGuildEventType()
     {
-        if (_guildTournamentController.IsUserJoinedGuildTournament)
+        if (_guildTournamentController is { IsUserJoinedGuildTournament: true } joined)
         {
-            return _guildTournamentController.IsGuildTournamentExpired ? GuildEventTypes.None : GuildEventTypes.GuildTournament;
+            return joined.IsGuildTournamentExpired ? GuildEventTypes.None : GuildEventTypes.GuildTournament;
         }
 
-        if (_guildTournamentController.IsGuildTournamentAvailable)
+        if (_guildTournamentController?.IsGuildTournamentAvailable == true)
         {
             return GuildEventTypes.GuildTournament;
         }
 
-        return _guildStarChestController.IsGuildStarChestAvailable ? GuildEventTypes.GuildStarChest : GuildEventTypes.None;
+        return _guildStarChestController?.IsGuildStarChestAvailable == true ? GuildEventTypes.GuildStarChest : GuildEventTypes.None;
     }
 
     /// <summary>Asks for the active team event when teams are open, the player is signed in and no team event is
     /// current.</summary>
     public void RequestActiveGuildEventIfNecessary()
     {
-        if (IsGuildUnlocked && !string.IsNullOrEmpty(_userController.Token) && GetCurrentGuildEventType() == GuildEventTypes.None)
+        if (IsGuildUnlocked && !string.IsNullOrEmpty(_userController?.Token) && GetCurrentGuildEventType() == GuildEventTypes.None)
         {
             GetActiveGuildEvent(null);
         }
@@ -432,8 +491,11 @@ public sealed class GuildController : Behaviour
     /// (and joins a named tournament); the callback hears every answer.</summary>
     public void GetActiveGuildEvent(Action<ReturnCodes, GetActiveGuildEventResponseDTO?>? callback)
     {
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
+            return;
+        }
 
         network.GetActiveGuildEventRequest(users.GetGuildChestStarAmountDelta(), users.GetGuildTournamentStarAmountDelta(), response =>
         {
@@ -449,7 +511,7 @@ public sealed class GuildController : Behaviour
                         users.SetGuildStarChestEndTimestamp(response.guildStarChestEndTimestamp);
                     }
 
-                    if (users.GetGuildTournamentEndTimestamp() > Now && !_guildTournamentController.IsUserJoinedGuildTournament)
+                    if (users.GetGuildTournamentEndTimestamp() > Now && _guildTournamentController?.IsUserJoinedGuildTournament != true)
                     {
                         users.SetGuildTournamentEndTimestamp(response.guildTournamentEndTimestamp);
                     }
@@ -460,8 +522,8 @@ public sealed class GuildController : Behaviour
                 case ReturnCodes.OK when kind == GuildEventTypes.GuildTournament:
                     ClearEventStars(users);
                     users.SetGuildTournamentEndTimestamp(response.guildTournamentResponse.guildTournamentData.endTimestamp);
-                    _guildTournamentController.RememberStanding(response.guildTournamentResponse);
-                    _guildTournamentController.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
+                    _guildTournamentController?.RememberStanding(response.guildTournamentResponse);
+                    _guildTournamentController?.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
                     break;
                 case ReturnCodes.OK:
                     ClearEventStars(users);
@@ -482,10 +544,10 @@ public sealed class GuildController : Behaviour
                 case ReturnCodes.AlreadyCompletedGuildTournament:
                     ClearEventStars(users);
                     users.SetGuildTournamentEndTimestamp(response.guildTournamentResponse.guildTournamentData.endTimestamp);
-                    _guildTournamentController.RememberStanding(response.guildTournamentResponse);
-                    if (!_guildTournamentController.IsUserJoinedGuildTournament)
+                    _guildTournamentController?.RememberStanding(response.guildTournamentResponse);
+                    if (_guildTournamentController is { IsUserJoinedGuildTournament: false } tournament)
                     {
-                        _guildTournamentController.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
+                        tournament.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
                     }
 
                     break;
@@ -504,8 +566,11 @@ public sealed class GuildController : Behaviour
     /// The callback hears only a failure.</summary>
     public void UpdateEventsProgress(int starAmountDelta, Action<ReturnCodes>? callback)
     {
-        var network = _networkController;
-        var users = _userController;
+        if (Unready(out var network, out var users))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady);
+            return;
+        }
 
         if (starAmountDelta > 0 && IsUserJoinedGuild())
         {
@@ -541,24 +606,24 @@ public sealed class GuildController : Behaviour
         });
     }
 
-    protected override void Awake()
+    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildController), Runtime.Log);
+
+    protected override void Start()
     {
-        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildController), Runtime.Log);
-        _networkController = Runtime.Require<NetworkController>(this);
-        _userController = Runtime.Require<UserController>(this);
-        _timeController = Runtime.Require<TimeController>(this);
-        _guildStarChestController = Runtime.Require<GuildStarChestController>(this);
-        _guildTournamentController = Runtime.Require<GuildTournamentController>(this);
-        _analyticsController = Runtime.Require<AnalyticsController>(this);
-        _syncController = Runtime.Require<SyncController>(this);
+        _networkController = Runtime.FindService<NetworkController>();
+        _userController = Runtime.FindService<UserController>();
+        _timeController = Runtime.FindService<TimeController>();
+        _guildStarChestController = Runtime.FindService<GuildStarChestController>();
+        _guildTournamentController = Runtime.FindService<GuildTournamentController>();
+        _analyticsController = Runtime.FindService<AnalyticsController>();
+        _syncController = Runtime.FindService<SyncController>();
     }
 
     // The backend charges a team's price from its own copy of the record, so the record's changes not yet uploaded
     // (gold won since the last upload) go first; a failed upload still lets the request go, and the backend answers it.
     private void AfterChangesUploaded(Action then)
     {
-        var sync = _syncController;
-        if (sync.IsUserFullySynced())
+        if (_syncController is not { } sync || sync.IsUserFullySynced())
         {
             then();
             return;
@@ -576,16 +641,16 @@ public sealed class GuildController : Behaviour
         sync.SyncNow();
     }
 
-    private int Now => _timeController.GetServerUTCTimestamp();
+    private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
 
     // The server counts the player in this team already, though the record forgot it (restored from the server's
     // copy, which holds no team): the record takes the team back, with no first-join gold.
     private void TakeTeamTheServerKnows(ReturnCodes code, string? guildId)
     {
-        if (code == ReturnCodes.AlreadyJoinedGuild && !string.IsNullOrEmpty(guildId) 
-            && _userController.GetGuildData()?.guildId != guildId)
+        if (code == ReturnCodes.AlreadyJoinedGuild && !string.IsNullOrEmpty(guildId) && _userController is { } users
+            && users.GetGuildData()?.guildId != guildId)
         {
-            EnterTeam(_userController, new GuildDataDTO(guildId));
+            EnterTeam(users, new GuildDataDTO(guildId));
         }
     }
 
@@ -606,7 +671,11 @@ public sealed class GuildController : Behaviour
 
     private void SendMemberChange(Action<ReturnCodes>? callback, Action<NetworkController, Action<BaseResponseDTO>> send, string logText)
     {
-        var network = _networkController;
+        if (Unready(out var network, out _))
+        {
+            callback.SafeInvoke(ReturnCodes.ServerNotReady);
+            return;
+        }
 
         send(network, response => callback.SafeInvoke(Logged(response, logText, ZorvLogLevels.Log)));
     }
@@ -616,5 +685,12 @@ public sealed class GuildController : Behaviour
         var code = (ReturnCodes)response.serverReturnCode;
         _logController.Log(level, string.Format(CultureInfo.InvariantCulture, format, response.serverReturnCode));
         return code;
+    }
+
+    private bool Unready(out NetworkController network, out UserController users)
+    {
+        network = _networkController!;
+        users = _userController!;
+        return _networkController is null || _userController is null;
     }
 }
