@@ -45,8 +45,7 @@ public sealed class CollectStarQuestUI : QuestWidgetUI
 
     protected override void Start()
     {
-        var session = Runtime.FindService<SessionDataController>();
-        _lastQuestStarCollectAmount = session?.LastQuestStarCollectAmount ?? 0;
+        _lastQuestStarCollectAmount = Runtime.Require<SessionDataController>(this).LastQuestStarCollectAmount;
         if (_lastQuestStarCollectAmount > 0 && _starAmountText is { } label)
         {
             // The last level's stars rise off the panel while the count catches up with them.

@@ -221,7 +221,7 @@ public static class MainMenuPageBuilder
         var root = RectTransform.Create(runtime, LevelMapItemTemplate, parent);
         root.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         root.SizeDelta = new Vector2(NodeSize, NodeSize);
-        var item = root.GameObject.AddComponent<LevelMapItem>();
+        var item = (LevelMapItem)root.GameObject.AddComponent(new LevelMapItem(root.Runtime));
 
         // Path pieces first so the nodes draw over them.
         var half = NodeSize * 0.5f;
