@@ -27,8 +27,8 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
     internal RectTransform? _leaderboardParent;
     internal Label? _emptyText;
     private readonly List<LeaderboardFriendItem> _instantiatedFriendLeaderboardItems = [];
-    private ReferralController? _referralController;
-    private FriendInviteController? _friendInviteController;
+    private ReferralController _referralController = null!;
+    private FriendInviteController _friendInviteController = null!;
     private LeaderboardFriendItem? _selfLeaderboardFriendItem;
     private LeaderboardFriendItem? _snapLeaderboardFriendItem;
     private List<FriendLeaderboardDTO> _friendLeaderboardList = [];
@@ -70,12 +70,12 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     public void OnInviteFriendButtonClicked()
     {
-        _friendInviteController ??= Runtime.FindService<FriendInviteController>();
-        if (_leaderboardMenuPage?.MenuUI is { IsDraging: true } || _friendInviteController is not { } invites)
+        if (_leaderboardMenuPage?.MenuUI is { IsDraging: true })
         {
             return;
         }
 
+        var invites = _friendInviteController;
         PlayClickButtonAudio();
         _inviteButtonPreloader?.SetActive(true);
         if (_inviteFriendsButton is { } button)
@@ -105,10 +105,15 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
         });
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _referralController = Runtime.Require<ReferralController>(this);
+        _friendInviteController = Runtime.Require<FriendInviteController>(this);
+    }
+
     protected override void Start()
     {
-        _referralController = Runtime.FindService<ReferralController>();
-        _friendInviteController = Runtime.FindService<FriendInviteController>();
         if (!_subscribed)
         {
             _subscribed = true;
@@ -211,12 +216,12 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     private void OnCollect(LeaderboardFriendItem row)
     {
-        _referralController ??= Runtime.FindService<ReferralController>();
-        if (_leaderboardMenuPage?.MenuUI is { IsDraging: true } || _referralController is not { } referrals)
+        if (_leaderboardMenuPage?.MenuUI is { IsDraging: true })
         {
             return;
         }
 
+        var referrals = _referralController;
         PlayClickButtonAudio();
         row.ShowPreLoader();
         _goldBarUI?.SetGoldBarFreezeStatus(true);
