@@ -80,9 +80,9 @@ public static class MainMenuPageBuilder
         var collectStar = MenuQuestPanelUI.Build(quests, "CollectStarQuest", "Collect stars", Color.FromHex("#4A8FE0"));
         controller._reachLevelQuestUI = reachLevel;
         controller._collectStarQuestUI = collectStar;
-        var reachLevelWidget = reachLevel.GameObject.AddComponent<ReachLevelQuestUI>();
+        var reachLevelWidget = (ReachLevelQuestUI)reachLevel.GameObject.AddComponent(new ReachLevelQuestUI(reachLevel.Runtime));
         reachLevelWidget._panel = reachLevel;
-        var collectStarWidget = collectStar.GameObject.AddComponent<CollectStarQuestUI>();
+        var collectStarWidget = (CollectStarQuestUI)collectStar.GameObject.AddComponent(new CollectStarQuestUI(collectStar.Runtime));
         collectStarWidget._panel = collectStar;
         collectStarWidget._starAmountText = CollectStarQuestUI.BuildStarAmountText(collectStar.Transform);
         controller._reachLevelQuestWidget = reachLevelWidget;
