@@ -27,8 +27,8 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
     internal RectTransform? _leaderboardParent;
     internal Label? _emptyText;
     private readonly List<LeaderboardFriendItem> _instantiatedFriendLeaderboardItems = [];
-    private ReferralController _referralController = null!;
-    private FriendInviteController _friendInviteController = null!;
+    private readonly ReferralController _referralController;
+    private readonly FriendInviteController _friendInviteController;
     private LeaderboardFriendItem? _selfLeaderboardFriendItem;
     private LeaderboardFriendItem? _snapLeaderboardFriendItem;
     private List<FriendLeaderboardDTO> _friendLeaderboardList = [];
@@ -45,9 +45,15 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
     /// <summary>The link the last invitation copied; empty before one.</summary>
     public string LastInviteLink { get; private set; } = string.Empty;
 
+    public LeaderboardFriendPage(EngineRuntime runtime)
+        : base(runtime)
+    {
+        _referralController = runtime.Require<ReferralController>(this);
+        _friendInviteController = runtime.Require<FriendInviteController>(this);
+    }
+
     public void ShowPage(List<FriendLeaderboardDTO>? list)
     {
-        TakeCollaborators();
         _contentRectTransform?.GameObject.SetActive(true);
         _leaderboardParent?.GameObject.SetActive(true);
         list ??= [];
@@ -95,7 +101,7 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
             LastInviteLink = link;
             var clipboard = Runtime.Services.Get<IClipboard>();
             clipboard?.SetText(ShareText + link);
-            _informationTextController?.ShowInfoText(string.Format(System.Globalization.CultureInfo.InvariantCulture, CopiedNotice, "\n"), -80f, 30f, false);
+            _informationTextController.ShowInfoText(string.Format(System.Globalization.CultureInfo.InvariantCulture, CopiedNotice, "\n"), -80f, 30f, false);
         }, _ =>
         {
             if (!IsPageClosed())
@@ -105,22 +111,12 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
         });
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _referralController = Runtime.Require<ReferralController>(this);
-        _friendInviteController = Runtime.Require<FriendInviteController>(this);
-    }
-
     protected override void Start()
     {
         if (!_subscribed)
         {
             _subscribed = true;
-            if (_userController is { } users)
-            {
-                users.OnNicknameChanged += OnNicknameChanged;
-            }
+            _userController.OnNicknameChanged += OnNicknameChanged;
 
             if (_leaderboardMenuPage?.MenuUI is { } menu)
             {
@@ -137,10 +133,7 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
             return;
         }
 
-        if (_userController is { } users)
-        {
-            users.OnNicknameChanged -= OnNicknameChanged;
-        }
+        _userController.OnNicknameChanged -= OnNicknameChanged;
 
         if (_leaderboardMenuPage?.MenuUI is { } menu)
         {
@@ -168,15 +161,15 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
             return;
         }
 
-        var me = _userController?.GetUserId() ?? string.Empty;
-        var gifts = _userController?.GetReferralGifts() ?? [];
+        var me = _userController.GetUserId() ?? string.Empty;
+        var gifts = _userController.GetReferralGifts() ?? [];
         for (var i = 0; i < _friendLeaderboardList.Count; i++)
         {
             var entry = _friendLeaderboardList[i];
             var row = LeaderboardFriendItem.Build(content);
             var isMe = entry.userId == me;
             var giftWaiting = gifts.Exists(g => g?.userId == entry.userId);
-            var nickname = isMe ? _userController?.GetNickname() ?? entry.nickname : entry.nickname;
+            var nickname = isMe ? _userController.GetNickname() ?? entry.nickname : entry.nickname;
             row.Init(i + 1, entry.userId, nickname, entry.countryCode, entry.teamId, entry.teamName, entry.currentLevel, isMe, !giftWaiting,
                 IsPremium(entry.battlePassEndTimestamp), entry.isPro, entry.sticker, OnCollect);
             if (isMe)
@@ -251,7 +244,8 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     private void OnNicknameChanged(string nickname)
     {
-        if (_selfLeaderboardFriendItem is { IsAlive: true } own && _userController is { } users)
+        var users = _userController;
+        if (_selfLeaderboardFriendItem is { IsAlive: true } own)
         {
             own.SetNickname(users.GetNickname());
         }
