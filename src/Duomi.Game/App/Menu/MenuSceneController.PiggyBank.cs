@@ -10,7 +10,7 @@ public sealed partial class MenuSceneController
 
     internal void OnPurchasePiggyBankStart()
     {
-        _piggyBankSavedGold = _userController?.GetPiggyBankCollectedGoldCount() ?? _piggyBankSavedGold;
+        _piggyBankSavedGold = _userController.GetPiggyBankCollectedGoldCount();
         _goldBarUI?.SetGoldBarFreezeStatus(true);
     }
 
