@@ -22,11 +22,7 @@ public sealed partial class MenuSceneController
     /// <summary>The tournament bar's text: "Join" for one open to join, "Finished" once over, else the time left.</summary>
     internal string GuildTournamentBarTitle()
     {
-        if (_guildTournamentController is not { } tournament)
-        {
-            return string.Empty;
-        }
-
+        var tournament = _guildTournamentController;
         if (!tournament.IsUserJoinedGuildTournament)
         {
             return JoinText;
@@ -40,7 +36,7 @@ public sealed partial class MenuSceneController
     internal void OnGuildStarChestBarClicked()
     {
         _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_guildController.IsUserJoinedGuild() == true)
+        if (_guildController.IsUserJoinedGuild())
         {
             _guildStarChestController.ShowGuildStarChestPopup();
         }
@@ -53,7 +49,7 @@ public sealed partial class MenuSceneController
     internal void OnGuildTournamentBarClicked()
     {
         _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_guildController.IsUserJoinedGuild() == true)
+        if (_guildController.IsUserJoinedGuild())
         {
             _guildTournamentController.ShowGuildTournamentPopup();
         }

@@ -242,11 +242,7 @@ public sealed partial class MenuSceneController : Behaviour
     // The countdown of the running window; when it runs out the bar hides and a dialog of the offer closes.
     private string InAppOfferBarTitle()
     {
-        if (_inAppOfferController is not { } offers)
-        {
-            return string.Empty;
-        }
-
+        var offers = _inAppOfferController;
         if (offers.IsInAppOfferFinished && _inAppOfferBarUI is { IsShown: true } bar)
         {
             bar.SetShown(false);
@@ -393,15 +389,15 @@ public sealed partial class MenuSceneController : Behaviour
         _removeAdsRectTransform?.SizeDelta ?? MenuSideBarLayout.RemoveAdsFullSize);
 
     internal void ArrangeLeftSideBars() => ApplySideBarLayout(CurrentSideBarLayout.ArrangeLeft(
-        _tournamentController.IsUserAvailableToJoinTournament == true,
-        _battlePassController.IsBattlePassAvailable == true,
-        _inAppOfferController.IsInAppOfferAvailable == true,
-        _incrementalOfferController.IsIncrementalOfferAvailable == true));
+        _tournamentController.IsUserAvailableToJoinTournament,
+        _battlePassController.IsBattlePassAvailable,
+        _inAppOfferController.IsInAppOfferAvailable,
+        _incrementalOfferController.IsIncrementalOfferAvailable));
 
     internal void ArrangeRightSideBars() => ApplySideBarLayout(CurrentSideBarLayout.ArrangeRight(
-        _guildController.IsGuildUnlocked == true,
+        _guildController.IsGuildUnlocked,
         _guildController.GetCurrentGuildEventType(),
-        _piggyBankController.IsPiggyBankAvailable == true));
+        _piggyBankController.IsPiggyBankAvailable));
 
     private void ApplySideBarLayout(MenuSideBarLayout layout)
     {
@@ -428,7 +424,7 @@ public sealed partial class MenuSceneController : Behaviour
         _shopButton?.GameObject.SetActive(true);
         _settingsButton?.GameObject.SetActive(true);
         _leaderboardButton?.GameObject.SetActive(true);
-        _removeAdsButton?.GameObject.SetActive(_userController.IsAdsRemoved() != true);
+        _removeAdsButton?.GameObject.SetActive(!_userController.IsAdsRemoved());
     }
 
     /// <summary>The Play button's idle state: a slow pulse, found by its state name.</summary>
@@ -533,21 +529,21 @@ public sealed partial class MenuSceneController : Behaviour
 
     private bool IsDue(MenuAutomaticPopup popup) => popup switch
     {
-        MenuAutomaticPopup.DailyChallenge => _dailyChallengeController.ShouldShowDailyChallengePopup() == true,
-        MenuAutomaticPopup.FlashSale => _specialOfferController.ShouldShowSpecialOfferPopupAutomatic() == true,
-        MenuAutomaticPopup.SeasonalEventStarter => _seasonalEventController.IsSeasonalEventAvailable == true
+        MenuAutomaticPopup.DailyChallenge => _dailyChallengeController.ShouldShowDailyChallengePopup(),
+        MenuAutomaticPopup.FlashSale => _specialOfferController.ShouldShowSpecialOfferPopupAutomatic(),
+        MenuAutomaticPopup.SeasonalEventStarter => _seasonalEventController.IsSeasonalEventAvailable
             && _userController.GetSeasonalEventProgress() is { infoPopupShown: false },
-        MenuAutomaticPopup.WheelOfFortune => _wheelOfFortuneController.ShouldShowWheelOfFortunePopupAutomatic() == true,
-        MenuAutomaticPopup.PiggyBank => _piggyBankController.ShouldShowPiggyBankPopupAutomatic() == true,
-        MenuAutomaticPopup.IncrementalOffer => _incrementalOfferController.ShouldShowIncrementalOfferPopupAutomatic() == true,
-        MenuAutomaticPopup.BattlePass => _battlePassController.ShouldShowBattlePassPopupAutomatic() == true,
-        MenuAutomaticPopup.InAppOffer => _battlePassController.IsBattlePassAvailable != true
+        MenuAutomaticPopup.WheelOfFortune => _wheelOfFortuneController.ShouldShowWheelOfFortunePopupAutomatic(),
+        MenuAutomaticPopup.PiggyBank => _piggyBankController.ShouldShowPiggyBankPopupAutomatic(),
+        MenuAutomaticPopup.IncrementalOffer => _incrementalOfferController.ShouldShowIncrementalOfferPopupAutomatic(),
+        MenuAutomaticPopup.BattlePass => _battlePassController.ShouldShowBattlePassPopupAutomatic(),
+        MenuAutomaticPopup.InAppOffer => !_battlePassController.IsBattlePassAvailable
             && _inAppOfferController is { IsInAppOfferFinished: false } inApp
             && inApp.ShouldShowInAppOfferPopupAutomatic(),
-        MenuAutomaticPopup.InviteFriends => _referralController.ShouldShowInviteFriendsPopupAutomatic() == true,
+        MenuAutomaticPopup.InviteFriends => _referralController.ShouldShowInviteFriendsPopupAutomatic(),
         MenuAutomaticPopup.DailyReward => _configController.DailyRewardABStatus == 1
-            && _dailyRewardController.ShouldShowDailyRewardPopupAutomatic() == true,
-        MenuAutomaticPopup.SeasonalMultiplierOffer => _seasonalEventController.IsSeasonalEventAvailable == true,
+            && _dailyRewardController.ShouldShowDailyRewardPopupAutomatic(),
+        MenuAutomaticPopup.SeasonalMultiplierOffer => _seasonalEventController.IsSeasonalEventAvailable,
         MenuAutomaticPopup.UpdatedTerms => _userController is { } user && !user.HasUserSeenUpdatedTOS() && user.GetSessionCount() != 0,
         MenuAutomaticPopup.ProfileAnnouncement => _userController is { } user
             && user.GetUserLevel() > ProfileAnnouncementAfterLevel && !user.HasPlayerSeenProfile(),
@@ -604,11 +600,8 @@ public sealed partial class MenuSceneController : Behaviour
 
     internal void ShowGoldHelpPopup()
     {
-        if (_userController is not { } user || _popupController is not { } popups)
-        {
-            return;
-        }
-
+        var user = _userController;
+        var popups = _popupController;
         var amount = user.GetWaitingGoldHelpCount();
         popups.ShowGoldHelpPopup(new GoldHelpPopupArgs(amount, () => ClaimGoldHelp(user, amount)));
     }
@@ -617,11 +610,7 @@ public sealed partial class MenuSceneController : Behaviour
     /// that nothing waits there clears the amount here; a claim that failed leaves it for the next menu visit.</summary>
     private void ClaimGoldHelp(UserController user, int amount)
     {
-        if (_networkController is not { } network)
-        {
-            return;
-        }
-
+        var network = _networkController;
         network.ClaimWaitingGoldHelpRequest(answer =>
         {
             var code = (ReturnCodes)answer.serverReturnCode;
@@ -871,11 +860,8 @@ public sealed partial class MenuSceneController : Behaviour
 
     internal void SendRetentionEvents()
     {
-        if (_userController is not { } user || _timeController is not { } time)
-        {
-            return;
-        }
-
+        var user = _userController;
+        var time = _timeController;
         var registerDay = user.GetRegisterDay();
         var lastSent = user.GetLastRetentionSendDay();
         var today = (int)(time.GetServerLocalDateTime() - DateTime.UnixEpoch).TotalDays;
