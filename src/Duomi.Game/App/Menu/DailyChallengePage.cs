@@ -178,7 +178,7 @@ public sealed class DailyChallengePage : BaseMenuPage
 
     protected override void Update()
     {
-        if (Runtime.Input.BackKeyDown && _popupController?.IsPopupActive() != true)
+        if (Runtime.Input.BackKeyDown && _popupController.IsPopupActive() != true)
         {
             GameObject.SetActive(false);
         }

@@ -170,7 +170,7 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
         }
 
         session.ShouldLeaderboardNicknamePopupShow = false;
-        _popupController?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => OnNicknameChanged(users.GetNickname())));
+        _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => OnNicknameChanged(users.GetNickname())));
     }
 
     protected override void Awake()
@@ -202,7 +202,7 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
     protected override void Update()
     {
-        if (Runtime.Input.BackKeyDown && _popupController?.IsPopupActive() != true)
+        if (Runtime.Input.BackKeyDown && _popupController.IsPopupActive() != true)
         {
             Close();
         }

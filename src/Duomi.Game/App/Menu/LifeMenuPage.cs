@@ -292,7 +292,7 @@ public sealed class LifeMenuPage : BaseMenuPage
 
         if (lives.IsLifeFull || lives.IsLifeInfinite)
         {
-            _informationTextController?.ShowInfoText(IsEnergyGroup ? EnergyFullToast : LifePopup.LivesFullToast, ToastStartY, ToastRise, false);
+            _informationTextController.ShowInfoText(IsEnergyGroup ? EnergyFullToast : LifePopup.LivesFullToast, ToastStartY, ToastRise, false);
             return;
         }
 

@@ -79,16 +79,16 @@ public sealed class MainMenuPage : BaseMenuPage
         switch (step)
         {
             case MainMenuPlayStep.AllLevelsComplete:
-                _popupController?.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoonMessage));
+                _popupController.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoonMessage));
                 break;
             case MainMenuPlayStep.NoLifeLeft:
-                _popupController?.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
+                _popupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
                 break;
             case MainMenuPlayStep.ResumeSnapshot:
                 OpenLevel();
                 break;
             default:
-                _popupController?.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
+                _popupController.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
                     default,
                     false,
                     _userController.GetUserLevel(),
@@ -111,7 +111,7 @@ public sealed class MainMenuPage : BaseMenuPage
         if (CanOpenSideButton())
         {
             PlayClickButtonAudio();
-            _popupController?.ShowSettingsPopup();
+            _popupController.ShowSettingsPopup();
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class MainMenuPage : BaseMenuPage
         if (CanOpenSideButton())
         {
             PlayClickButtonAudio();
-            _popupController?.ShowProfilePopup();
+            _popupController.ShowProfilePopup();
         }
     }
 
@@ -164,5 +164,5 @@ public sealed class MainMenuPage : BaseMenuPage
     private bool IsLevelSceneAvailable => Runtime.Scenes.IsRegistered(GameplaySceneName);
 
     private void ShowLevelsUnavailableNotice() =>
-        _informationTextController?.ShowInfoText(MenuSceneBuilder.PlayUnavailableNotice, 0f, 120f, true);
+        _informationTextController.ShowInfoText(MenuSceneBuilder.PlayUnavailableNotice, 0f, 120f, true);
 }

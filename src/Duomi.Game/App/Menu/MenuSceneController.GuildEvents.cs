@@ -90,7 +90,7 @@ public sealed partial class MenuSceneController
         _subscriptions.Add<Action>(OnGuildStarChestRewardPopupClose, h => _guildStarChestController.OnGuildStarChestRewardPopupClose += h, h => _guildStarChestController.OnGuildStarChestRewardPopupClose -= h);
 
         _subscriptions.Add<Action>(OpenGuildPage, h => _guildTournamentController.OnGuildJoinTournamentJoinButtonClick += h, h => _guildTournamentController.OnGuildJoinTournamentJoinButtonClick -= h);
-        // A claimed _guildTournamentController is left: its bar goes until the next team event is announced.
+        // A claimed tournament is left: its bar goes until the next team event is announced.
         _subscriptions.Add<Action>(ArrangeRightSideBars, h => _guildTournamentController.OnGuildTournamentLeave += h, h => _guildTournamentController.OnGuildTournamentLeave -= h);
         _subscriptions.Add<Action<GuildTournamentReward>>(OnGuildTournamentRewardClaim,
             h => _guildTournamentController.OnGuildTournamentRewardClaim += h, h => _guildTournamentController.OnGuildTournamentRewardClaim -= h);

@@ -301,7 +301,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         PlayClickButtonAudio();
         var guild = _guildController;
         var current = guild.IsUserJoinedGuild() ? _userController.GetGuildData()?.guildId ?? string.Empty : string.Empty;
-        _popupController?.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
+        _popupController.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
             teamId,
             current,
             _ => OpenTeamPage(),
@@ -659,7 +659,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         if (page == MenuPage && _sessionDataController.ShouldLeaderboardNicknamePopupShow && !users.IsNicknameChanged())
         {
             session.ShouldLeaderboardNicknamePopupShow = false;
-            _popupController?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false));
+            _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false));
         }
     }
 
@@ -672,7 +672,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     }
 
     private void Notice(string text) =>
-        _informationTextController?.ShowInfoText(string.Format(CultureInfo.InvariantCulture, text, "\n"), -80f, 30f, false);
+        _informationTextController.ShowInfoText(string.Format(CultureInfo.InvariantCulture, text, "\n"), -80f, 30f, false);
 
     private static void SetShown(RectTransform? rect, bool shown) => rect?.GameObject.SetActive(shown);
 
