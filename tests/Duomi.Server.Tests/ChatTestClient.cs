@@ -1,5 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.Backend;
+using Duomi.Game.Core;
 using Duomi.Game.Social.Chat;
 using Duomi.Protocol.Chat;
 using Duomi.Protocol.Dto;
@@ -16,9 +17,10 @@ internal sealed class ChatTestClient : IDisposable
     {
         Player = player;
         Runtime = EngineRuntime.CreateHeadless(_folder);
+        // The chat takes its session from the hub when it wakes: this one holds the test's own account.
+        Runtime.Services.Set<IControllerHub>(new SessionHub(new Session(player.UserId, player.Token)));
         Chat = new GameObject(Runtime, "Chat").AddComponent<ChatController>();
         Chat.Configure(new ChatSettings { ServerUrl = chatServer.ToString() });
-        Chat.SessionOverride = new Session(player.UserId, player.Token);
         Chat.OnConnectToChatServer += () => Heard(() => Events.Add("connect"));
         Chat.OnDisconnectFromChatServer += () => Heard(() => Events.Add("disconnect"));
         Chat.OnErrorOccurInChatServer += () => Heard(() => Events.Add("error"));
@@ -139,6 +141,11 @@ internal sealed class ChatTestClient : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private sealed class SessionHub(IBackendSession session) : IControllerHub
+    {
+        public T? Find<T>() where T : class => session as T;
     }
 
     private sealed class Session(string userId, string token) : IBackendSession

@@ -24,11 +24,10 @@ namespace Duomi.Game.App;
 
 /// <summary>
 /// The controller hub: one reference to every service controller, in a fixed order. Code reaches it through its
-/// runtime (<c>runtime.Hub()</c>, <c>runtime.FindService&lt;T&gt;()</c>), where the hub registers itself when it
-/// wakes. It lives in "StarterScene", wakes before every other component there and survives every scene change.
-/// The scene assigns the component controllers before the hub wakes; the hub creates the six plain ones itself,
-/// in an order that matters because their constructors read the hub. The hub is its runtime's only: a second one in
-/// the same runtime is refused, and hubs of other runtimes in the process never see each other.
+/// runtime (<c>runtime.Require&lt;T&gt;(this)</c>), once, when it starts. It lives in "StarterScene", wakes before
+/// every other component there and survives every scene change. <see cref="StarterSceneBuilder"/> is its
+/// composition: it sets every field, in order, before anything wakes. The hub is its runtime's only: a second one
+/// in the same runtime is refused, and hubs of other runtimes in the process never see each other.
 /// </summary>
 public sealed class ControllerManager : Behaviour, IControllerHub
 {
@@ -100,7 +99,6 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public SupportLogController SupportLogController = null!;
 
     private ICrashReporter? _crashReporter;
-    private bool _woke;
 
     /// <summary>The run's crash reporter (the desktop stand-in keeps keys and notes in the developer log); tests may
     /// replace it.</summary>
@@ -129,11 +127,35 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     /// destroyed. A runtime without a hub never borrows another's.</summary>
     public static ControllerManager? InstanceFor(EngineRuntime runtime) => runtime.Hub() as ControllerManager;
 
-    // The collaborator fields in declaration order: the order in which Find looks.
-    private static readonly FieldInfo[] CollaboratorFields = typeof(ControllerManager)
+    private readonly IReadOnlyDictionary<Type, FieldInfo> _services = ServiceTable();
+
+    /// <summary>Which field answers which asked type, made once with the hub: each service under its own type and
+    /// under each of the game's interfaces it implements. An interface two services implement would answer by
+    /// accident of order, so the hub refuses to be built with one.</summary>
+    private static Dictionary<Type, FieldInfo> ServiceTable()
+    {
+        var table = new Dictionary<Type, FieldInfo>();
+        foreach (var field in ServiceFields())
+        {
+            table.Add(field.FieldType, field);
+            foreach (var contract in field.FieldType.GetInterfaces().Where(IsTheGamesOwn))
+            {
+                if (!table.TryAdd(contract, field))
+                {
+                    throw new InvalidOperationException($"{contract.Name} is implemented by both {table[contract].Name} and {field.Name}; the hub answers each interface with one service.");
+                }
+            }
+        }
+
+        return table;
+    }
+
+    private static bool IsTheGamesOwn(Type contract) => contract.Namespace?.StartsWith("Duomi.", StringComparison.Ordinal) == true && contract != typeof(IControllerHub);
+
+    // The service fields in declaration order, the hub's fixed order.
+    private static IEnumerable<FieldInfo> ServiceFields() => typeof(ControllerManager)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .OrderBy(field => field.MetadataToken)
-        .ToArray();
+        .OrderBy(field => field.MetadataToken);
 
     /// <inheritdoc/>
     public T? Find<T>() where T : class
@@ -143,42 +165,40 @@ public sealed class ControllerManager : Behaviour, IControllerHub
             return (T)CrashReporter;
         }
 
-        if (this is T self)
+        if (typeof(T) == typeof(ControllerManager) || typeof(T) == typeof(IControllerHub))
         {
-            return self;
+            return this as T;
         }
 
-        foreach (var field in CollaboratorFields)
-        {
-            if (field.GetValue(this) is T found)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        // Read when asked, so a field the composition sets answers from then on.
+        return _services.TryGetValue(typeof(T), out var field) ? field.GetValue(this) as T : null;
     }
 
-    // The plain controllers the hub makes itself when it wakes; the composition sets every other service field.
-    private static readonly string[] MadeOnWake =
-    [
-        nameof(DailyChallengeController), nameof(KeelgateController), nameof(ProPassController),
-        nameof(StickerNFTController), nameof(InterstitialController), nameof(SELeaderboardController),
-    ];
-
     /// <summary>Throws, naming every service field the composition left unset, so a start that misses one fails
-    /// before anything wakes, with its name, instead of running on and answering null wherever it is looked up.
-    /// Before the hub wakes, the plain controllers it makes itself are not asked for.</summary>
+    /// before anything wakes, with its name, instead of running on and answering null wherever it is looked up.</summary>
     public void EnsureEveryServiceIsSet()
     {
-        var missing = CollaboratorFields
-            .Where(field => field.GetValue(this) is null && (_woke || !MadeOnWake.Contains(field.Name)))
+        var missing = ServiceFields()
+            .Where(field => field.GetValue(this) is null)
             .Select(field => field.Name)
             .ToList();
         if (missing.Count > 0)
         {
             throw new InvalidOperationException("The controller hub cannot start without: " + string.Join(", ", missing) + ".");
         }
+    }
+
+    /// <summary>Makes this the hub of its runtime, so the plain services the composition makes next can take their
+    /// collaborators from it in their constructors. A runtime that already has a live hub keeps it.</summary>
+    public void Install()
+    {
+        if (InstanceFor(Runtime) is { IsAlive: true } current && !ReferenceEquals(current, this))
+        {
+            Runtime.Log.Error(Category, DuplicateHubMessage);
+            return;
+        }
+
+        Runtime.Services.Set<IControllerHub>(this);
     }
 
     /// <summary>Applied once by the hub's start: no running in the background, 60 FPS, no screen sleep, the seed, the resolution.</summary>
@@ -217,28 +237,13 @@ public sealed class ControllerManager : Behaviour, IControllerHub
 
     protected override void Awake()
     {
-        if (InstanceFor(Runtime) is not { IsAlive: true })
+        Install();
+        if (ReferenceEquals(InstanceFor(Runtime), this))
         {
-            Runtime.Services.Set<IControllerHub>(this);
             GameObject.DontDestroyOnLoad();
-        }
-        else
-        {
-            Runtime.Log.Error(Category, DuplicateHubMessage);
         }
 
         Runtime.Log.DeveloperLinesEnabled = false;
-        _woke = true;
-
-        // Binding order: the wallet client before the two that read its tokens. The configuration is a
-        // component of the hub, set up by the starter scene before any request.
-        DailyChallengeController = new DailyChallengeController(Runtime);
-        KeelgateController = new KeelgateController(Runtime);
-        ProPassController = new ProPassController(Runtime);
-        StickerNFTController = new StickerNFTController(Runtime);
-        InterstitialController = new InterstitialController(Runtime);
-        SELeaderboardController = new SELeaderboardController(Runtime);
-
         ApplyAppropriateGameSettings();
     }
 

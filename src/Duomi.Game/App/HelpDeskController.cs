@@ -23,7 +23,6 @@ public sealed class HelpDeskController : Behaviour
     public const string RequestSentText = "Your request was sent to support.";
     public const string NoDataFolderText = "Support is not reachable from this device.";
 
-
     public long PlayerNameFieldId { get; set; } = 360_000_001;
     public long PlayerIdFieldId { get; set; } = 360_000_002;
     public long PlayerIdAlphaFieldId { get; set; } = 360_000_003;
@@ -53,9 +52,9 @@ public sealed class HelpDeskController : Behaviour
     /// <summary>The last help-centre address asked for; the desktop shows it, with no browser hand-off.</summary>
     internal string? LastOpenedHelpCenter { get; private set; }
 
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private InformationTextController? _informationTextController;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private InformationTextController _informationTextController = null!;
 
     /// <summary>The device model as the ticket reports it.</summary>
     public static string DeviceModel => "Desktop " + RuntimeInformation.OSArchitecture.ToString();
@@ -66,7 +65,7 @@ public sealed class HelpDeskController : Behaviour
         var users = _userController;
         var total = users?.GetTotalPaymentAmount() ?? 0f;
 
-        var now = _timeController?.GetServerUTCTimestamp() ?? 0;
+        var now = _timeController.GetServerUTCTimestamp();
         var last30Days = users is null
             ? "0"
             : new PlayerStatsRecord(users.GetPlayerStats()).GetLast30DaysSpendHistory(now).ToString(CultureInfo.InvariantCulture);
@@ -97,7 +96,7 @@ public sealed class HelpDeskController : Behaviour
             return;
         }
 
-        var now = DateTimeOffset.FromUnixTimeSeconds(_timeController?.GetServerUTCTimestamp() ?? 0);
+        var now = DateTimeOffset.FromUnixTimeSeconds(_timeController.GetServerUTCTimestamp());
         var path = helpDesk.SubmitRequest(BuildTicketFields(), now);
         Runtime.Log.Info(nameof(HelpDeskController), "Support request filed in " + path);
         ShowInfo(RequestSentText);
@@ -125,11 +124,11 @@ public sealed class HelpDeskController : Behaviour
     /// <summary>Only an answer that holds a result saying so counts as news.</summary>
     public void OnGetRequestUpdatesComplete(bool? hasUpdates) => RequestUpdatesCallback.SafeInvoke(hasUpdates == true);
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
     }
 
     private HelpDeskService? Service()
@@ -143,5 +142,5 @@ public sealed class HelpDeskController : Behaviour
     }
 
     private void ShowInfo(string text) =>
-        _informationTextController?.ShowInfoText(text, -80f, 30f, true);
+        _informationTextController.ShowInfoText(text, -80f, 30f, true);
 }

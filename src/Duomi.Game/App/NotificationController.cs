@@ -34,9 +34,10 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     private Routine? _scheduleNotificationsCoroutine;
     private string? _dailyChallengeNotificationId;
     private ZorvLocalNotificationController? _localNotifications;
-    private InformationTextController? _informationTextController;
-    private TimeController? _timeController;
-    private DailyChallengeController? _dailyChallengeController;
+    private InformationTextController _informationTextController = null!;
+    private AdsAnalytics.AnalyticsController _analyticsController = null!;
+    private TimeController _timeController = null!;
+    private DailyChallengeController _dailyChallengeController = null!;
 
     /// <summary>The app's notification icons, drawable resource names of the deployment.</summary>
     public string SmallIconId { get; set; } = "notification_icon_small";
@@ -53,7 +54,14 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     /// <summary>The preference key of the free-gold reminder of <paramref name="day"/>.</summary>
     public static string FreeGoldNotificationKey(int day) => string.Create(CultureInfo.InvariantCulture, $"Day{day}NotificationId");
 
-    protected override void Awake() => InitializeVariables();
+    protected override void Awake()
+    {
+        InitializeVariables();
+        _timeController = Runtime.Require<TimeController>(this);
+        _dailyChallengeController = Runtime.Require<DailyChallengeController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _analyticsController = Runtime.Require<AdsAnalytics.AnalyticsController>(this);
+    }
 
     protected override void OnEnable() => Runtime.FocusChanged += OnApplicationFocus;
 
@@ -61,9 +69,6 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
 
     protected override void Start()
     {
-        _timeController = Runtime.FindService<TimeController>();
-        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
         _localNotifications = ZorvLocalNotificationController.Instance(Runtime);
         _localNotifications.DeviceUtcNow = DeviceUtcNow;
         _localNotifications.Service ??= CreateDesktopCentre();
@@ -81,10 +86,10 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
     public void ShowInGame(LocalNotification notification)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        _informationTextController?.ShowInfoText(notification.Text, -80f, 30f, true);
+        _informationTextController.ShowInfoText(notification.Text, -80f, 30f, true);
     }
 
-    private DateTimeOffset DeviceUtcNow() => (_timeController?.DeviceClock ?? TimeProvider.System).GetUtcNow();
+    private DateTimeOffset DeviceUtcNow() => (_timeController.DeviceClock ?? TimeProvider.System).GetUtcNow();
 
     private DesktopLocalNotificationService CreateDesktopCentre()
     {
@@ -113,7 +118,7 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
         }
 
         _launchNotificationReported = true;
-        Runtime.FindService<AdsAnalytics.AnalyticsController>()?.NotificationClicked(tapped.Title, null);
+        _analyticsController.NotificationClicked(tapped.Title, null);
     }
 
     /// <summary>Stops the running schedule routine, if any, and starts a new one; at most one runs.</summary>
@@ -141,8 +146,8 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
         SetFreeGiftNotification(1, false);
         SetFreeGiftNotification(3, false);
         SetFreeGiftNotification(7, true);
-        var today = _timeController?.GetServerLocalDateTime();
-        if (today?.Day == MonthEndChallengeDay)
+        var today = _timeController.GetServerLocalDateTime();
+        if (today.Day == MonthEndChallengeDay)
         {
             SetDailyChallengeMonthNotification();
         }
@@ -196,8 +201,7 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
 
         preferences.SetString(LifeFullNotificationKey, id);
         preferences.Save();
-        LifeFullNotificationDueTimestamp = (_timeController?.GetServerUTCTimestamp()
-            ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow)) + timestampToFullLife;
+        LifeFullNotificationDueTimestamp = _timeController.GetServerUTCTimestamp() + timestampToFullLife;
     }
 
     public void SetDailyChallengeNotification() => SetChallengeReminder(DailyChallengeText);
@@ -206,14 +210,10 @@ public sealed class NotificationController : Behaviour, INotificationScheduler
 
     private void SetChallengeReminder(string text)
     {
-        if (_timeController is not { } clock)
-        {
-            return;
-        }
-
+        var clock = _timeController;
         var now = clock.GetServerLocalDateTime();
         var target = now.Date.AddHours(DailyReminderHour);
-        if (_dailyChallengeController?.GetDailyChallengeCompletion(now) is not (null or DailyChallengeCompletion.None) || now > target)
+        if (_dailyChallengeController.GetDailyChallengeCompletion(now) is not DailyChallengeCompletion.None || now > target)
         {
             return;
         }

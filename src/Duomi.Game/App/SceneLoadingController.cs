@@ -31,7 +31,7 @@ public sealed class SceneLoadingController : Behaviour, ISceneOpener, ISceneChan
     public event Action<Scene, Scene>? SceneChanged;
 
     internal Image? _darkImage;
-    private PopupController? _popupController;
+    private PopupController _popupController = null!;
     private Action? _onEmptySceneLoaded;
     private bool _openWithFadeAnim;
     private string? _targetSceneName;
@@ -95,7 +95,8 @@ public sealed class SceneLoadingController : Behaviour, ISceneOpener, ISceneChan
         yield break;
     }
 
-    protected override void Start() => _popupController = Runtime.FindService<PopupController>();
+    // A switch can be asked for before the first frame, so the popups are taken when the controller wakes.
+    protected override void Awake() => _popupController = Runtime.Require<PopupController>(this);
 
     protected override void OnDestroy()
     {
@@ -106,10 +107,8 @@ public sealed class SceneLoadingController : Behaviour, ISceneOpener, ISceneChan
     private void DropPopupsAndHop()
     {
         Runtime.Time.TimeScale = 1f;
-        // A switch can be asked for before this controller's start, so the popups are looked up here too.
-        var popups = _popupController ??= Runtime.FindService<PopupController>();
-        popups?.ClearPopupQueue();
-        popups?.CloseActivePopupImmediate(null);
+        _popupController.ClearPopupQueue();
+        _popupController.CloseActivePopupImmediate(null);
         var target = _targetSceneName!;
         LoadEmptyScene(() => StartRoutine(LoadNextScene(target)));
     }

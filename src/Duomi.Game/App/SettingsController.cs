@@ -31,11 +31,10 @@ public sealed class SettingsController : Behaviour, IAudioSwitch
     public const string NoMailText = "Mail is not available on this device.";
 
     private Settings _settings = new();
-    private AudioController? _audioController;
-    private VibrationController? _vibrationController;
-    private SupportLogController? _supportLogController;
-    private InformationTextController? _informationTextController;
-    private TimeController? _timeController;
+    private AudioController _audioController = null!;
+    private SupportLogController _supportLogController = null!;
+    private InformationTextController _informationTextController = null!;
+    private TimeController _timeController = null!;
 
     /// <summary>Deciphers the older stored form; the hub's legacy cipher settings by default, replaced in tests.</summary>
     internal Func<string, string> LegacyDecipher { get; set; } = static text => CryptoHelper.Decrypt(text, LegacyCipherSettings.FromEnvironment());
@@ -61,20 +60,20 @@ public sealed class SettingsController : Behaviour, IAudioSwitch
     public string? SendSupportMail(string mailTitle)
     {
         ArgumentNullException.ThrowIfNull(mailTitle);
-        var supportLog = _supportLogController;
+
         if (Runtime.Data is not { } data)
         {
-            _informationTextController?.ShowInfoText(NoMailText, -80f, 30f, true);
+            _informationTextController.ShowInfoText(NoMailText, -80f, 30f, true);
             return null;
         }
 
         Mail ??= new SupportMail(data);
-        var body = BuildSupportMailBody(mailTitle, supportLog?.GetTagString() ?? string.Empty);
-        var attachment = supportLog?.GetBase64ProgressData();
-        var now = DateTimeOffset.FromUnixTimeSeconds(_timeController?.GetServerUTCTimestamp() ?? 0);
+        var body = BuildSupportMailBody(mailTitle, _supportLogController.GetTagString());
+        var attachment = _supportLogController.GetBase64ProgressData();
+        var now = DateTimeOffset.FromUnixTimeSeconds(_timeController.GetServerUTCTimestamp());
         var path = Mail.Send(SupportAddress, mailTitle, body, attachment, now);
         Runtime.Log.Info(nameof(SettingsController), "Support mail written to " + path);
-        _informationTextController?.ShowInfoText(string.Format(CultureInfo.InvariantCulture, MailSavedText, path, SupportAddress), -80f, 30f, true);
+        _informationTextController.ShowInfoText(string.Format(CultureInfo.InvariantCulture, MailSavedText, path, SupportAddress), -80f, 30f, true);
         return path;
     }
 
@@ -82,7 +81,7 @@ public sealed class SettingsController : Behaviour, IAudioSwitch
     public void MuteAudio()
     {
         _settings.IsAudioMuted = !_settings.IsAudioMuted;
-        _audioController?.SetAudioMuteStatus(_settings.IsAudioMuted);
+        _audioController.SetAudioMuteStatus(_settings.IsAudioMuted);
         SaveSettings(false);
     }
 
@@ -100,17 +99,20 @@ public sealed class SettingsController : Behaviour, IAudioSwitch
     /// <summary>Reads the stored record again and applies it; the hub does this once when it starts.</summary>
     public void LoadSettings()
     {
-        _audioController = Runtime.FindService<AudioController>() ?? _audioController;
-        _vibrationController = Runtime.FindService<VibrationController>() ?? _vibrationController;
         _settings = ReadStoredSettings();
-        _audioController?.SetAudioMuteStatus(_settings.IsAudioMuted);
+        _audioController.SetAudioMuteStatus(_settings.IsAudioMuted);
+    }
+
+    protected override void Awake()
+    {
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
     }
 
     protected override void Start()
     {
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-        _timeController = Runtime.FindService<TimeController>();
         LoadSettings();
     }
 

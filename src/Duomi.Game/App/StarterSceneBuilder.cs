@@ -46,8 +46,9 @@ public static class StarterSceneBuilder
         ControllerManager.InstanceFor(runtime) is { IsAlive: true } hub ? hub : BuildHub(runtime, environment);
 
     /// <summary>
-    /// The hub is built first and switched on only once every field is assigned, so it wakes before any other
-    /// component of the scene and its controllers wake after it, in field order.
+    /// The game's composition, in the hub's order: the hub first, then every service it holds, then what they are
+    /// given. The host is switched on only once every field is set, so the hub wakes before any other component of
+    /// the scene and its controllers wake after it, in field order, each taking its collaborators as it wakes.
     /// </summary>
     private static ControllerManager BuildHub(EngineRuntime runtime, GameEnvironment environment)
     {
@@ -141,6 +142,17 @@ public static class StarterSceneBuilder
         {
             ChurnController = hub.ChurnController,
         };
+
+        // The plain services take their collaborators from the hub in their constructors, so the hub is the
+        // runtime's from here; the wallet client comes before the two that read its tokens.
+        hub.Install();
+        hub.DailyChallengeController = new DailyChallengeController(runtime);
+        hub.KeelgateController = new KeelgateController(runtime);
+        hub.ProPassController = new ProPassController(runtime);
+        hub.StickerNFTController = new StickerNFTController(runtime);
+        hub.InterstitialController = new InterstitialController(runtime);
+        hub.SELeaderboardController = new SELeaderboardController(runtime);
+
         ConnectivityReactions.CreateOn(host, hub.NetworkController, hub.AudioController);
 
         hub.UserController.SetCredentialConstants(environment.Network.CredentialConstants);

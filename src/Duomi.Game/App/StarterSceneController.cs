@@ -30,15 +30,15 @@ public sealed class StarterSceneController : Behaviour
     public const string TimeoutPlacement = "AppStartLoadTimeout";
     public const string SuccessPlacement = "AppStartLoadSuccess";
 
-    private TimeController? _timeController;
-    private NetworkController? _networkController;
-    private AdvertisementController? _advertisementController;
-    private AnalyticsController? _analyticsController;
-    private SupportLogController? _supportLogController;
-    private ConfigController? _configController;
-    private UserController? _userController;
-    private SyncController? _syncController;
-    private SceneLoadingController? _sceneLoadingController;
+    private TimeController _timeController = null!;
+    private NetworkController _networkController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private SupportLogController _supportLogController = null!;
+    private ConfigController _configController = null!;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
+    private SceneLoadingController _sceneLoadingController = null!;
 
     private Routine? _timeoutRoutine;
     private bool _hasTimedOut;
@@ -71,14 +71,15 @@ public sealed class StarterSceneController : Behaviour
         yield return null;
         yield return null;
 
-        _syncController?.Init();
-        if (_userController is { IsUserDataLoaded: true } user)
+        _syncController.Init();
+        var user = _userController;
+        if (user.IsUserDataLoaded)
         {
             user.IncreaseSessionCount();
-            _supportLogController?.Log("Session count: " + user.GetSessionCount().ToString(CultureInfo.InvariantCulture), typeof(StarterSceneController), SupportLogType.INFO);
+            _supportLogController.Log("Session count: " + user.GetSessionCount().ToString(CultureInfo.InvariantCulture), typeof(StarterSceneController), SupportLogType.INFO);
         }
 
-        _advertisementController?.InitializeAdvertisement();
+        _advertisementController.InitializeAdvertisement();
 
         // The engine keeps no unreferenced assets to release, so there is nothing to wait for here.
         var sequence = Runtime.Tweens.Sequence();
@@ -87,7 +88,7 @@ public sealed class StarterSceneController : Behaviour
             sequence.SetTarget(LoadingBar);
         }
 
-        if (_advertisementController is not null && _advertisementController.ShouldShowAppOpen(AppOpenType.AppStart))
+        if (_advertisementController.ShouldShowAppOpen(AppOpenType.AppStart))
         {
             yield return WaitForAppOpenAdvertisement(sequence);
             yield break;
@@ -130,54 +131,39 @@ public sealed class StarterSceneController : Behaviour
     /// <summary>When the app-open advertisement closes: stop listening and open the menu.</summary>
     public void OnInterstitialClosed()
     {
-        if (_advertisementController is not null)
-        {
-            _advertisementController.OnInterstitialAdClosed -= OnInterstitialClosed;
-        }
+        _advertisementController.OnInterstitialAdClosed -= OnInterstitialClosed;
 
         OpenMenuScene();
     }
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(StarterSceneController), Runtime.Log);
+    protected override void Awake()
+    {
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(StarterSceneController), Runtime.Log);
+        _timeController = Runtime.Require<TimeController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);
+    }
 
     protected override void Start()
     {
-        if (Runtime.Hub() is null)
-        {
-            Runtime.Log.Error(nameof(StarterSceneController), "The start-up scene has no controller hub; start-up cannot run.");
-            return;
-        }
-
-        _timeController = Runtime.FindService<TimeController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
-
-        _supportLogController?.Log(new string('-', 80), typeof(StarterSceneController), SupportLogType.INFO);
-        _analyticsController?.Publisher.SetBuildVersion(Runtime.App.Version);
+        _supportLogController.Log(new string('-', 80), typeof(StarterSceneController), SupportLogType.INFO);
+        _analyticsController.Publisher.SetBuildVersion(Runtime.App.Version);
         RecordApplicationVersion();
         UpdateLoadingBar(0f);
         StartRoutine(NoteShown());
 
         // The configuration's defaults and time-outs hold before the first request; its remote fetch starts with
         // the cloud sign-in, once the record is loaded.
-        _configController?.Init();
-        _networkController?.Init();
+        _configController.Init();
+        _networkController.Init();
 
-        if (_userController is { } userController)
-        {
-            userController.InitUser(OnInitializeUser);
-        }
-        else
-        {
-            _logController.Log("Start-up continues without the player record.");
-            OnInitializeUser();
-        }
+        _userController.InitUser(OnInitializeUser);
     }
 
     /// <summary>The loading wait counts from the screen's first frame on screen, so the start-up's work after it
@@ -206,13 +192,13 @@ public sealed class StarterSceneController : Behaviour
         UpdateLoadingBar(1f);
         if (_hasTimedOut)
         {
-            _analyticsController?.SendInterstitialShowLocationEvent(TimeoutPlacement, string.Empty);
+            _analyticsController.SendInterstitialShowLocationEvent(TimeoutPlacement, string.Empty);
             OpenMenuScene();
             yield break;
         }
 
         yield return null;
-        _analyticsController?.SendInterstitialShowLocationEvent(SuccessPlacement, string.Empty);
+        _analyticsController.SendInterstitialShowLocationEvent(SuccessPlacement, string.Empty);
         advertisement.OnInterstitialAdClosed += OnInterstitialClosed;
         advertisement.ShowAppOpen(AppOpenType.AppStart);
         if (!advertisement.IsAdShown)
@@ -232,7 +218,7 @@ public sealed class StarterSceneController : Behaviour
         }
 
         preferences.SetString(LastUpdateVersionKey, version);
-        var now = _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+        var now = _timeController.GetServerUTCTimestamp();
         preferences.SetInt(LastUpdateTimestampKey, now);
     }
 
@@ -249,12 +235,6 @@ public sealed class StarterSceneController : Behaviour
 
     private void OpenMenuScene()
     {
-        if (_sceneLoadingController is not { } sceneLoading)
-        {
-            Runtime.Scenes.Load(GameScenes.MenuScene);
-            return;
-        }
-
-        sceneLoading.OpenScene(GameScenes.MenuScene, true);
+        _sceneLoadingController.OpenScene(GameScenes.MenuScene, true);
     }
 }

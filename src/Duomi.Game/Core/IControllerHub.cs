@@ -6,7 +6,7 @@ namespace Duomi.Game.Core;
 /// </summary>
 public interface IControllerHub
 {
-    /// <summary>The first of the hub's collaborators, in its fixed order, that is a <typeparamref name="T"/>;
-    /// null when the hub holds none (a feature not set up in this run, or a test's partial hub).</summary>
+    /// <summary>The hub's collaborator that is a <typeparamref name="T"/>: the service of that type, or the one
+    /// service that implements that interface; null when the hub holds none (a test's partial hub).</summary>
     T? Find<T>() where T : class;
 }

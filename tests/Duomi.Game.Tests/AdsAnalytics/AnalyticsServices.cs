@@ -32,8 +32,9 @@ internal sealed class AnalyticsServices
         Network = hub.Find<NetworkController>() ?? hub.Add(new NetworkController(runtime.Dispatcher, GameBoot.NoBackend.Network, Users));
         Purchases = hub.Find<PurchaseController>() ?? hub.Add(Host.AddComponent<PurchaseController>());
         Guild = hub.Find<GuildController>() ?? hub.Add(Host.AddComponent<GuildController>());
-        ProPass = hub.Find<ProPassController>() ?? hub.Add(new ProPassController(runtime));
+        // The pass takes the wallet when it is made.
         Wallet = hub.Find<KeelgateController>() ?? hub.Add(new KeelgateController(runtime));
+        ProPass = hub.Find<ProPassController>() ?? hub.Add(new ProPassController(runtime));
         if (hub.Find<ConfigController>() is { } config)
         {
             Config = config;

@@ -61,13 +61,13 @@ public class ControllerManagerTests
 
         Assert.Equal("The controller hub cannot start without: TimeController, KeelgateController.", error.Message);
 
-        // Before it wakes, only what the hub makes itself may be missing.
+        // The composition makes every service, the plain ones too: a bare hub misses them all.
         var unwoken = new GameObject(runtime, "Unwoken");
         unwoken.SetActive(false);
         var bare = unwoken.AddComponent<ControllerManager>();
         var bareError = Assert.Throws<InvalidOperationException>(bare.EnsureEveryServiceIsSet);
         Assert.Contains("AnalyticsController", bareError.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain("KeelgateController", bareError.Message, StringComparison.Ordinal);
+        Assert.Contains("KeelgateController", bareError.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -27,4 +27,22 @@ public class HubInterfaceLookupTests
         var field = typeof(ControllerManager).GetField(expected.Name)!;
         Assert.Same(field.GetValue(hub), found);
     }
+
+    [Fact]
+    public void EachServiceAnswersByItsOwnTypeAndABaseClassIsNoRegistration()
+    {
+        using var runtime = GameBoot.StartStarterScene();
+        var hub = (ControllerManager)runtime.Hub()!;
+        var find = typeof(IControllerHub).GetMethod(nameof(IControllerHub.Find))!;
+
+        foreach (var field in typeof(ControllerManager).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            Assert.Same(field.GetValue(hub), find.MakeGenericMethod(field.FieldType).Invoke(hub, null));
+        }
+
+        // Two team events share a base class: asking for it would answer by accident of order.
+        Assert.Null(hub.Find<Duomi.Game.Social.Guild.GuildEventController>());
+        Assert.Null(hub.Find<Duomi.Engine.Core.Behaviour>());
+        Assert.Same(hub, hub.Find<ControllerManager>());
+    }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Duomi.Engine.Core;
+using Duomi.Game.Backend;
+using Duomi.Game.Tests.Core;
 using Duomi.Game.Social.Chat;
 using Duomi.Protocol.Chat;
 using Duomi.Protocol.Dto;
@@ -16,6 +18,7 @@ public sealed class ChatControllerTests : IDisposable
 
     public ChatControllerTests()
     {
+        TestHub.Attach(_runtime, new Session());
         _chat = new GameObject(_runtime, "Chat").AddComponent<ChatController>();
         _chat.OnChatHistoryReceive += (history, online) =>
             _heard.Add($"history {online}: " + string.Join(", ", history.Select(h => $"{h.messageType}@{h.messageDto.sentTimestamp}")));
@@ -88,4 +91,11 @@ public sealed class ChatControllerTests : IDisposable
     }
 
     public void Dispose() => _runtime.Dispose();
+
+    private sealed class Session : IBackendSession
+    {
+        public string Token => string.Empty;
+
+        public string UserId => string.Empty;
+    }
 }

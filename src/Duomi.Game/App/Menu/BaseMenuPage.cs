@@ -10,9 +10,9 @@ namespace Duomi.Game.App.Menu;
 /// <summary>One page of the menu pager at its position; the pager tells it when it becomes or stops being the current page.</summary>
 public abstract class BaseMenuPage : Behaviour
 {
-    protected PopupController? _popupController;
-    protected AudioController? _audioController;
-    protected InformationTextController? _informationTextController;
+    protected PopupController _popupController = null!;
+    protected AudioController _audioController = null!;
+    protected InformationTextController _informationTextController = null!;
 
     /// <summary>The page's position in the pager.</summary>
     public MenuPages MenuPage;
@@ -32,14 +32,14 @@ public abstract class BaseMenuPage : Behaviour
     /// <summary>While true the pager ignores drags and tab clicks.</summary>
     public abstract bool IsScrollRestricted();
 
-    public void PlayClickButtonAudio() => _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+    public void PlayClickButtonAudio() => _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
 
     public bool IsPageClosed() => !IsAlive || !GameObject.ActiveInHierarchy;
 
     protected override void Awake()
     {
-        _popupController = Runtime.FindService<PopupController>();
-        _audioController = Runtime.FindService<AudioController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
+        _popupController = Runtime.Require<PopupController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
     }
 }

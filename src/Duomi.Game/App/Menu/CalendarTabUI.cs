@@ -46,14 +46,15 @@ public sealed class CalendarTabUI : Behaviour
     internal Label? _playableTxt;
     internal Label? _check;
     internal readonly List<DateListItem> _dates = [];
-    private TimeController? _timeController;
-    private AudioController? _audioController;
-    private ISceneOpener? _sceneLoadingController;
-    private PopupController? _popupController;
-    private UserController? _userController;
-    private LifeController? _lifeController;
-    private SessionDataController? _sessionDataController;
-    private DailyChallengeController? _dailyChallengeController;
+    private readonly TimeController _timeController;
+    private readonly AudioController _audioController;
+    private readonly ISceneOpener _sceneLoadingController;
+    private readonly PopupController _popupController;
+    private readonly UserController _userController;
+    private readonly LifeController _lifeController;
+    private readonly SessionDataController _sessionDataController;
+    private readonly DailyChallengeController _dailyChallengeController;
+    private readonly TrophyController _trophyController;
     private int _currMonth;
     private int _currYear;
     private DateListItem? _selectedDateItem;
@@ -102,11 +103,26 @@ public sealed class CalendarTabUI : Behaviour
 
     public static int GetTotalNumberOfDays(int year, int month) => DateTime.DaysInMonth(year, month);
 
+    // The calendar is set up and filled while the challenge page is hidden, before it wakes: it takes its
+    // services when it is made.
+    private CalendarTabUI(EngineRuntime runtime)
+    {
+        _timeController = runtime.Require<TimeController>(this);
+        _audioController = runtime.Require<AudioController>(this);
+        _sceneLoadingController = runtime.Require<ISceneOpener>(this);
+        _popupController = runtime.Require<PopupController>(this);
+        _userController = runtime.Require<UserController>(this);
+        _lifeController = runtime.Require<LifeController>(this);
+        _sessionDataController = runtime.Require<SessionDataController>(this);
+        _dailyChallengeController = runtime.Require<DailyChallengeController>(this);
+        _trophyController = runtime.Require<TrophyController>(this);
+    }
+
     public static CalendarTabUI Build(RectTransform parent, float width)
     {
         var tab = UiFactory.CreateRect(parent, "CalendarTab");
         tab.StretchToParent();
-        var ui = tab.GameObject.AddComponent<CalendarTabUI>();
+        var ui = (CalendarTabUI)tab.GameObject.AddComponent(new CalendarTabUI(tab.Runtime));
         ui.BackPreMonth = ArrowButton(tab, "BackPreMonth", "\u25C0", -(width / 2f) + 110f);
         ui.GoNextMonth = ArrowButton(tab, "GoNextMonth", "\u25B6", (width / 2f) - 110f);
         ui.MonthAndYear = Text(tab, "MonthAndYear", string.Empty, 56f, new Vector2(0f, 45f), new Vector2(width - 300f, 90f));
@@ -152,11 +168,7 @@ public sealed class CalendarTabUI : Behaviour
     public void OnShow()
     {
         SetUp();
-        if (_dailyChallengeController is not { } challenge)
-        {
-            return;
-        }
-
+        var challenge = _dailyChallengeController;
         var date = challenge.lastSelectedDate != default ? challenge.lastSelectedDate : Today;
         ShowMonth(date.Year, date.Month);
         if (GetDateItemByDate(date) is { } item)
@@ -167,7 +179,7 @@ public sealed class CalendarTabUI : Behaviour
 
     public void OnGoNextMonth()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         var next = new DateTime(_currYear, _currMonth, 1).AddMonths(1);
         ShowMonth(next.Year, next.Month);
         SelectFirstOfMonth();
@@ -175,7 +187,7 @@ public sealed class CalendarTabUI : Behaviour
 
     public void OnBackPreMonth()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         var previous = new DateTime(_currYear, _currMonth, 1).AddMonths(-1);
         ShowMonth(previous.Year, previous.Month);
         SelectFirstOfMonth();
@@ -215,7 +227,7 @@ public sealed class CalendarTabUI : Behaviour
             calendarRoot.AnchoredPosition = new Vector2(0f, GridTop - (IsLastLaneEmpty ? EmptyLastRowOffset : 0f));
         }
 
-        var completed = _dailyChallengeController?.GetCompletedDays(_currYear, _currMonth) ?? 0;
+        var completed = _dailyChallengeController.GetCompletedDays(_currYear, _currMonth);
         SetText(_totalDaysText, days);
         SetText(_silverReqText, TrophyController.SILVER_REQ);
         SetText(_bronzeReqText, TrophyController.BRONZE_REQ);
@@ -235,10 +247,7 @@ public sealed class CalendarTabUI : Behaviour
         _selectedDateItem = item;
         item.Highlight(true);
         _check?.GameObject.SetActive(false);
-        if (_dailyChallengeController is not null)
-        {
-            _dailyChallengeController.lastSelectedDate = item.ItemDate;
-        }
+        _dailyChallengeController.lastSelectedDate = item.ItemDate;
 
         SetupPlayButton();
     }
@@ -253,7 +262,7 @@ public sealed class CalendarTabUI : Behaviour
             return;
         }
 
-        var won = _dailyChallengeController?.GetDailyChallengeCompletion(item.ItemDate) is DailyChallengeCompletion.Completed or DailyChallengeCompletion.SameDayCompleted;
+        var won = _dailyChallengeController.GetDailyChallengeCompletion(item.ItemDate) is DailyChallengeCompletion.Completed or DailyChallengeCompletion.SameDayCompleted;
         if (item.DateStatus == DailyChallengeDateStatus.Available && !won)
         {
             SetPlay(true, "Play " + DailyChallengeController.GetLongDateString(item.ItemDate), tick: false);
@@ -270,13 +279,14 @@ public sealed class CalendarTabUI : Behaviour
 
     public void OnPlayButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_selectedDateItem is not { } item || item.ItemDate == default || _popupController is not { } popups)
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        var popups = _popupController;
+        if (_selectedDateItem is not { } item || item.ItemDate == default)
         {
             return;
         }
 
-        if (_lifeController?.IsLifeEmpty == true)
+        if (_lifeController.IsLifeEmpty)
         {
             popups.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, _menuUI));
             return;
@@ -286,17 +296,14 @@ public sealed class CalendarTabUI : Behaviour
         popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
             date,
             true,
-            _userController?.GetUserLevel() ?? 1,
+            _userController.GetUserLevel(),
             true,
             ShowPreLevelPowerUpLocations.MainMenu,
             () =>
             {
-                if (_sessionDataController is not null)
-                {
-                    _sessionDataController.SelectedDailyChallenge = date;
-                }
+                _sessionDataController.SelectedDailyChallenge = date;
 
-                _sceneLoadingController?.OpenScene(GameScenes.GameplayScene, true);
+                _sceneLoadingController.OpenScene(GameScenes.GameplayScene, true);
             }));
     }
 
@@ -312,13 +319,10 @@ public sealed class CalendarTabUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_timeController is not null)
-        {
-            _timeController.OnTimeSynced -= OnTimeSynced;
-        }
+        _timeController.OnTimeSynced -= OnTimeSynced;
     }
 
-    private DateTime Today => (_timeController?.GetServerLocalDateTime() ?? DateTime.Now).Date;
+    private DateTime Today => _timeController.GetServerLocalDateTime().Date;
 
     private static float CellX(int column) => (column - 3) * (DateListItem.Size + 10f);
 
@@ -362,18 +366,18 @@ public sealed class CalendarTabUI : Behaviour
         fill.CornerRadius = 18f;
         fill.RectTransform.StretchToParent();
         ui._progressImage = fill;
-        var trophies = tab.Runtime.FindService<TrophyController>();
+        var trophies = ui._trophyController;
         // The thresholds sit where they fall on the bar: 5 days at a quarter, 10 at half, the month at its end.
         (ui._bronzeReqText, ui._bronzeCheck) = Threshold(tab, "Bronze", trophies, TrophyType.Bronze, -trackWidth / 4f, top);
         (ui._silverReqText, ui._silverCheck) = Threshold(tab, "Silver", trophies, TrophyType.Silver, 0f, top);
         (ui._totalDaysText, ui._goldCheck) = Threshold(tab, "Gold", trophies, TrophyType.Gold, trackWidth / 2f - 60f, top);
     }
 
-    private static (Label Text, Label Check) Threshold(RectTransform tab, string name, TrophyController? trophies, TrophyType trophy, float x, float top)
+    private static (Label Text, Label Check) Threshold(RectTransform tab, string name, TrophyController trophies, TrophyType trophy, float x, float top)
     {
         var cup = UiFactory.CreateImage(tab, name + "Trophy", Color.White);
         cup.RaycastTarget = false;
-        cup.Sprite = trophies?.GetSpriteForTrophy(trophy);
+        cup.Sprite = trophies.GetSpriteForTrophy(trophy);
         cup.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         cup.RectTransform.SizeDelta = new Vector2(64f, 64f);
         cup.RectTransform.AnchoredPosition = new Vector2(x, top + 62f);
@@ -398,14 +402,6 @@ public sealed class CalendarTabUI : Behaviour
         }
 
         _setUp = true;
-        _timeController = Runtime.FindService<TimeController>();
-        _audioController = Runtime.FindService<AudioController>();
-        _sceneLoadingController = Runtime.FindService<ISceneOpener>();
-        _popupController = Runtime.FindService<PopupController>();
-        _userController = Runtime.FindService<UserController>();
-        _lifeController = Runtime.FindService<LifeController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
         _dates.Clear();
         if (calendarRoot is not null)
         {
@@ -421,18 +417,12 @@ public sealed class CalendarTabUI : Behaviour
         _dailyPlayButton?.OnClick.AddListener(OnPlayButtonClicked);
         GoNextMonth?.OnClick.AddListener(OnGoNextMonth);
         BackPreMonth?.OnClick.AddListener(OnBackPreMonth);
-        if (_timeController is not null)
-        {
-            _timeController.OnTimeSynced += OnTimeSynced;
-        }
+        _timeController.OnTimeSynced += OnTimeSynced;
     }
 
     private void OnTimeSynced()
     {
-        if (_timeController is not null)
-        {
-            _timeController.OnTimeSynced -= OnTimeSynced;
-        }
+        _timeController.OnTimeSynced -= OnTimeSynced;
 
         var today = Today;
         ShowMonth(today.Year, today.Month);

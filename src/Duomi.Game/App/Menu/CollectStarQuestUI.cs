@@ -14,7 +14,7 @@ namespace Duomi.Game.App.Menu;
 /// The collect-star quest on the main page: the stars gathered of 1000, counting up from the last level's stars
 /// when the menu opens after a level, then its chest.
 /// </summary>
-public sealed class CollectStarQuestUI : QuestWidgetUI
+public sealed class CollectStarQuestUI(EngineRuntime runtime) : QuestWidgetUI(runtime)
 {
     public const float CountUpSeconds = 1f;
 
@@ -27,13 +27,14 @@ public sealed class CollectStarQuestUI : QuestWidgetUI
 
     public override void Arrange()
     {
-        if (_panel is null || Users is not { IsUserDataLoaded: true } users || users.GetCollectStarQuestQuest() is not { } quest)
+        var users = Users;
+        if (_panel is null || !users.IsUserDataLoaded || users.GetCollectStarQuestQuest() is not { } quest)
         {
             _panel?.ShowProgress(0, 0);
             return;
         }
 
-        if (_lastQuestStarCollectAmount == 0 && Quests?.CheckCollectStarQuestRequirements() == true)
+        if (_lastQuestStarCollectAmount == 0 && Quests.CheckCollectStarQuestRequirements())
         {
             _panel.ShowDue();
             return;
@@ -45,8 +46,7 @@ public sealed class CollectStarQuestUI : QuestWidgetUI
 
     protected override void Start()
     {
-        var session = Runtime.FindService<SessionDataController>();
-        _lastQuestStarCollectAmount = session?.LastQuestStarCollectAmount ?? 0;
+        _lastQuestStarCollectAmount = Runtime.Require<SessionDataController>(this).LastQuestStarCollectAmount;
         if (_lastQuestStarCollectAmount > 0 && _starAmountText is { } label)
         {
             // The last level's stars rise off the panel while the count catches up with them.

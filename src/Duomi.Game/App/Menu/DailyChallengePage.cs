@@ -35,9 +35,9 @@ public sealed class DailyChallengePage : BaseMenuPage
     internal Label? _unlockBlockerText;
     internal bool _isCalendarTabOn;
     internal bool _isScrollRestricted;
-    private TimeController? _timeController;
-    private UserController? _userController;
-    private ConfigController? _configController;
+    private TimeController _timeController = null!;
+    private UserController _userController = null!;
+    private ConfigController _configController = null!;
     private bool _wired;
 
     public bool IsShown => GameObject.ActiveSelf;
@@ -105,10 +105,10 @@ public sealed class DailyChallengePage : BaseMenuPage
     public override void ShowPage()
     {
         Wire();
-        var unlockLevel = _configController?.DailyChallengeConfig.unlockLevel ?? 15;
-        var unlocked = (_userController?.GetUserLevel() ?? 0) > unlockLevel;
+        var unlockLevel = _configController.DailyChallengeConfig.unlockLevel;
+        var unlocked = _userController.GetUserLevel() > unlockLevel;
         _unlockBlocker?.SetActive(!unlocked);
-        _connectionWarning?.SetActive(unlocked && _timeController?.IsSynced != true);
+        _connectionWarning?.SetActive(unlocked && !_timeController.IsSynced);
         if (_unlockBlockerText is not null)
         {
             _unlockBlockerText.Text = string.Format(CultureInfo.InvariantCulture, UnlockNotice, unlockLevel);
@@ -162,6 +162,14 @@ public sealed class DailyChallengePage : BaseMenuPage
     /// <summary>Leaves the page; the pager's page shows again.</summary>
     public void Close() => GameObject.SetActive(false);
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _timeController = Runtime.Require<TimeController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+    }
+
     protected override void Start()
     {
         Wire();
@@ -170,7 +178,7 @@ public sealed class DailyChallengePage : BaseMenuPage
 
     protected override void Update()
     {
-        if (Runtime.Input.BackKeyDown && _popupController?.IsPopupActive() != true)
+        if (Runtime.Input.BackKeyDown && _popupController.IsPopupActive() != true)
         {
             GameObject.SetActive(false);
         }
@@ -178,10 +186,7 @@ public sealed class DailyChallengePage : BaseMenuPage
 
     protected override void OnDestroy()
     {
-        if (_timeController is not null)
-        {
-            _timeController.OnTimeSynced -= HideConnectionWarning;
-        }
+        _timeController.OnTimeSynced -= HideConnectionWarning;
     }
 
     private static Button TabButton(RectTransform content, string name, string text, float x, out GameObject selected)
@@ -215,25 +220,19 @@ public sealed class DailyChallengePage : BaseMenuPage
         }
 
         _wired = true;
-        _timeController = Runtime.FindService<TimeController>();
-        _userController = Runtime.FindService<UserController>();
-        _configController = Runtime.FindService<ConfigController>();
         _calendarTabButton?.OnClick.AddListener(() => { PlayClickButtonAudio(); OnPressCalendarTab(); });
         _trophyTabButton?.OnClick.AddListener(() => { PlayClickButtonAudio(); OnPressTrophyTab(); });
         _backButton?.OnClick.AddListener(OnBackButtonClicked);
-        if (_timeController is { IsSynced: false } clock)
+        if (!_timeController.IsSynced)
         {
             _connectionWarning?.SetActive(true);
-            clock.OnTimeSynced += HideConnectionWarning;
+            _timeController.OnTimeSynced += HideConnectionWarning;
         }
     }
 
     private void HideConnectionWarning()
     {
-        if (_timeController is not null)
-        {
-            _timeController.OnTimeSynced -= HideConnectionWarning;
-        }
+        _timeController.OnTimeSynced -= HideConnectionWarning;
 
         _connectionWarning?.SetActive(false);
     }

@@ -28,7 +28,7 @@ public sealed class DateListItem : Behaviour
     private DailyChallengeDateStatus _dateStatus;
     private DateTime _dateTime;
     private Action<DateListItem>? _onSelected;
-    private DailyChallengeController? _dailyChallengeController;
+    private readonly DailyChallengeController _dailyChallengeController;
 
     public DailyChallengeDateStatus DateStatus => _dateStatus;
 
@@ -40,12 +40,15 @@ public sealed class DateListItem : Behaviour
 
     public bool IsCrownShown => crown?.GameObject.ActiveSelf == true;
 
+    // Cells are filled while the calendar is hidden, before they wake: each takes its service when it is made.
+    private DateListItem(EngineRuntime runtime) => _dailyChallengeController = runtime.Require<DailyChallengeController>(this);
+
     public static DateListItem Build(RectTransform parent, int index)
     {
         var cell = UiFactory.CreateImage(parent, "Date" + index.ToString(CultureInfo.InvariantCulture), Color.FromHex("#26314F"));
         cell.CornerRadius = 22f;
         cell.RectTransform.SizeDelta = new Vector2(Size, Size);
-        var item = cell.GameObject.AddComponent<DateListItem>();
+        var item = (DateListItem)cell.GameObject.AddComponent(new DateListItem(parent.Runtime));
         item._cellImage = cell;
         item.highlighter = UiFactory.CreateImage(cell.Transform, "Highlight", Color.FromHex("#F2B84B"));
         item.highlighter.CornerRadius = 26f;
@@ -67,8 +70,7 @@ public sealed class DateListItem : Behaviour
     {
         _dateTime = dateTime;
         _onSelected = onSelected;
-        _dailyChallengeController ??= Runtime.FindService<DailyChallengeController>();
-        _dateStatus = _dailyChallengeController?.GetStatusForDate(dateTime) ?? (dateTime == default ? DailyChallengeDateStatus.Inactive : DailyChallengeDateStatus.Available);
+        _dateStatus = _dailyChallengeController.GetStatusForDate(dateTime);
         var text = dateTime == default ? string.Empty : dateTime.Day.ToString(CultureInfo.InvariantCulture);
         foreach (var label in dateNum)
         {
@@ -89,7 +91,7 @@ public sealed class DateListItem : Behaviour
         unavaliableGrp?.SetActive(false);
         avaliableGrp?.SetActive(false);
         playedGrp?.SetActive(false);
-        var completion = _dailyChallengeController?.GetDailyChallengeCompletion(_dateTime) ?? DailyChallengeCompletion.None;
+        var completion = _dailyChallengeController.GetDailyChallengeCompletion(_dateTime);
         switch (_dateStatus)
         {
             case DailyChallengeDateStatus.Available when completion == DailyChallengeCompletion.SameDayCompleted:

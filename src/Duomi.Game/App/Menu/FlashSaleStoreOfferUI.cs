@@ -1,3 +1,4 @@
+using Duomi.Engine.Core;
 using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Mathematics;
@@ -29,7 +30,7 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
     internal Label? _purchaseLimitText;
     internal Label? _slashPriceText;
 
-    private SpecialOfferController? _specialOfferController;
+    private readonly SpecialOfferController _specialOfferController;
     private float _untilTimer;
 
     public string TimerText => _timerText?.Text ?? string.Empty;
@@ -38,11 +39,14 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
 
     public string SlashPriceText => _slashPriceText is { GameObject.ActiveSelf: true } ? _slashPriceText.Text : string.Empty;
 
+    private FlashSaleStoreOfferUI(EngineRuntime runtime)
+        : base(runtime) => _specialOfferController = runtime.Require<SpecialOfferController>(this);
+
     public static FlashSaleStoreOfferUI Build(RectTransform parent, float width)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var card = StoreOfferCardWidgets.Card(parent, "FlashSaleStoreOffer", CardColor, width);
-        var ui = card.GameObject.AddComponent<FlashSaleStoreOfferUI>();
+        var ui = (FlashSaleStoreOfferUI)card.GameObject.AddComponent(new FlashSaleStoreOfferUI(card.Runtime));
 
         ui._titleText = Text(card, "Title", "Flash Sale!", 40f, UiAlignment.MiddleLeft, new Vector2(30f, 16f), new Vector2(width * 0.5f, 50f));
         ui._titleText.Bold = true;
@@ -70,11 +74,10 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
         return ui;
     }
 
-    private protected override bool IsOfferAvailable => _specialOfferController?.IsFlashSaleAvailable == true;
+    private protected override bool IsOfferAvailable => _specialOfferController.IsFlashSaleAvailable;
 
     public override void Refresh()
     {
-        FetchCollaborators();
         SetPreloader(false);
         WriteInfoTexts();
         UpdateDisplay();
@@ -83,25 +86,15 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
 
     public void TryPurchase()
     {
-        if (_specialOfferController is { } sale)
-        {
-            Buy(sale.GetFlashSaleBundleInfo().ProductType, UpdateDisplay, onlyOnceStarted: false);
-        }
+        Buy(_specialOfferController.GetFlashSaleBundleInfo().ProductType, UpdateDisplay, onlyOnceStarted: false);
     }
 
     protected override void OnEnable()
     {
-        FetchCollaborators();
         _subscriptions.Clear();
-        if (_purchaseController is { } purchases)
-        {
-            _subscriptions.Add(UpdateDisplay, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
-        }
+        _subscriptions.Add(UpdateDisplay, h => _purchaseController.OnPurchaseInitialized += h, h => _purchaseController.OnPurchaseInitialized -= h);
 
-        if (_specialOfferController is { } sale)
-        {
-            _subscriptions.Add(OnFlashSalePurchased, h => sale.OnFlashSalePurchased += h, h => sale.OnFlashSalePurchased -= h);
-        }
+        _subscriptions.Add(OnFlashSalePurchased, h => _specialOfferController.OnFlashSalePurchased += h, h => _specialOfferController.OnFlashSalePurchased -= h);
 
         Refresh();
         _untilTimer = TimerIntervalSeconds;
@@ -117,25 +110,16 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
 
         _untilTimer += TimerIntervalSeconds;
         WriteTimer();
-        if (_specialOfferController?.IsFlashSaleAvailable != true)
+        if (!_specialOfferController.IsFlashSaleAvailable)
         {
             Hide();
         }
     }
 
-    private protected override void FetchCollaborators()
-    {
-        base.FetchCollaborators();
-        _specialOfferController ??= Runtime.FindService<SpecialOfferController>();
-    }
 
     private void WriteInfoTexts()
     {
-        if (_specialOfferController is not { } sale)
-        {
-            return;
-        }
-
+        var sale = _specialOfferController;
         var bundle = sale.GetFlashSaleBundleInfo();
         SetText(_goldCountText, bundle.Currency.ToString(CultureInfo.InvariantCulture) + " gold");
         SetText(_infiniteLifeHourText, string.Format(CultureInfo.InvariantCulture, "{0}h infinite lives", bundle.InfiniteLifeTime));
@@ -148,11 +132,7 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
 
     private void UpdateDisplay()
     {
-        if (_specialOfferController is not { } sale)
-        {
-            return;
-        }
-
+        var sale = _specialOfferController;
         _slashPriceText?.GameObject.SetActive(sale.ShowSlashPrice());
         SetText(_slashPriceText, sale.GetSlashPriceString());
         SetText(_purchaseLimitText, sale.GetRemainingPurchasesString(PurchaseLimitPrefix));
@@ -164,16 +144,16 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
     }
 
     private void WriteTimer() =>
-        SetText(_timerText, TimeController.GetPrettyTimeTextAlternate(_specialOfferController?.GetRemainingTimestampToEventFinish() ?? 0, true, false));
+        SetText(_timerText, TimeController.GetPrettyTimeTextAlternate(_specialOfferController.GetRemainingTimestampToEventFinish(), true, false));
 
-    private protected override bool IsOwnProduct(ProductTypes productType) => productType == _specialOfferController?.GetFlashSaleBundleInfo().ProductType;
+    private protected override bool IsOwnProduct(ProductTypes productType) => productType == _specialOfferController.GetFlashSaleBundleInfo().ProductType;
 
     // The controller has counted the purchase by now; the card only shows what is left.
     private protected override void OnOwnPurchaseGranted() => OnFlashSalePurchased();
 
     private void OnFlashSalePurchased()
     {
-        if (_specialOfferController?.IsFlashSaleAvailable == true)
+        if (_specialOfferController.IsFlashSaleAvailable)
         {
             Refresh();
         }

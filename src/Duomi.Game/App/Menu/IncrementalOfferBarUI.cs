@@ -16,8 +16,8 @@ public sealed class IncrementalOfferBarUI : Behaviour
     internal GoldBarUI? _goldBarUI;
     internal LifeBarUI? _lifeBarUI;
 
-    private IncrementalOfferController? _incrementalOfferController;
-    private AudioController? _audioController;
+    private IncrementalOfferController _incrementalOfferController = null!;
+    private AudioController _audioController = null!;
     private readonly Subscriptions _subscriptions = new();
     private bool _isIncrementalOfferPopupShowing;
     private IncrementalOfferTypes _currentIncrementalOfferType;
@@ -41,19 +41,19 @@ public sealed class IncrementalOfferBarUI : Behaviour
 
     public void OnIncrementalOfferButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        _incrementalOfferController?.ShowIncrementalOfferPopup(_currentIncrementalOfferType);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _incrementalOfferController.ShowIncrementalOfferPopup(_currentIncrementalOfferType);
+    }
+
+    protected override void Awake()
+    {
+        _incrementalOfferController = Runtime.Require<IncrementalOfferController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
     }
 
     protected override void Start()
     {
-        _incrementalOfferController = Runtime.FindService<IncrementalOfferController>();
-        _audioController = Runtime.FindService<AudioController>();
-        if (_incrementalOfferController is not { } offers)
-        {
-            return;
-        }
-
+        var offers = _incrementalOfferController;
         _currentIncrementalOfferType = offers.GetCurrentIncrementalOfferType();
         _isIncrementalOfferPopupShowing = false;
         SetIncrementalOfferBarStatus(offers.IsIncrementalOfferAvailable);

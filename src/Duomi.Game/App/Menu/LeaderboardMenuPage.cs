@@ -28,10 +28,10 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
     internal RectTransform? _rankingScrollRectTransform;
     internal RectTransform? _leaderboardRankUp;
     internal Button? _backButton;
-    private RankingController? _rankingController;
-    private UserController? _userController;
-    private SyncController? _syncController;
-    private SessionDataController? _sessionDataController;
+    private RankingController _rankingController = null!;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
+    private SessionDataController _sessionDataController = null!;
     private Tween? _rankUpTween;
     private Vector2 _rankUpPosition;
     private bool _isScrollRestricted;
@@ -108,10 +108,7 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
     public override void ShowPage()
     {
-        if (_userController is { } users)
-        {
-            users.SetLeaderboardPreviousTotalScore(users.GetUserTotalScore());
-        }
+        _userController.SetLeaderboardPreviousTotalScore(_userController.GetUserTotalScore());
 
         HideLeaderboardRankUp();
         if (_isSyncCompleted || _isSyncInProgress || _panel is null)
@@ -134,8 +131,7 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
     public override bool IsScrollRestricted() => _isScrollRestricted;
 
     public bool CheckLeaderboardRankUpShowRequirement() =>
-        _userController is { } users
-        && IsRankUpDue(users.GetSessionCount(), _sessionDataController?.MainMenuShowAmount ?? 0, users.GetUserTotalScore(), users.GetLeaderboardPreviousTotalScore());
+        IsRankUpDue(_userController.GetSessionCount(), _sessionDataController.MainMenuShowAmount, _userController.GetUserTotalScore(), _userController.GetLeaderboardPreviousTotalScore());
 
     public void ShowLeaderboardRankUp()
     {
@@ -166,23 +162,29 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
     public void OnScrollPageSnap(MenuPages page)
     {
-        if (page != MenuPage || _sessionDataController is not { ShouldLeaderboardNicknamePopupShow: true } session
-            || _userController is not { } users || users.IsNicknameChanged())
+        var session = _sessionDataController;
+        var users = _userController;
+        if (page != MenuPage || !session.ShouldLeaderboardNicknamePopupShow || users.IsNicknameChanged())
         {
             return;
         }
 
         session.ShouldLeaderboardNicknamePopupShow = false;
-        _popupController?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => OnNicknameChanged(users.GetNickname())));
+        _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => OnNicknameChanged(users.GetNickname())));
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _rankingController = Runtime.Require<RankingController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
     }
 
     protected override void Start()
     {
         _started = true;
-        _rankingController = Runtime.FindService<RankingController>();
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
         _isScrollRestricted = false;
         _isSyncInProgress = false;
         _isSyncCompleted = false;
@@ -200,7 +202,7 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
     protected override void Update()
     {
-        if (Runtime.Input.BackKeyDown && _popupController?.IsPopupActive() != true)
+        if (Runtime.Input.BackKeyDown && _popupController.IsPopupActive() != true)
         {
             Close();
         }
@@ -214,11 +216,8 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
     private void RegisterEvents()
     {
-        if (_userController is { } users)
-        {
-            users.OnNicknameChanged += OnNicknameChanged;
-            users.OnCountryCodeChanged += OnCountryCodeChanged;
-        }
+        _userController.OnNicknameChanged += OnNicknameChanged;
+        _userController.OnCountryCodeChanged += OnCountryCodeChanged;
 
         if (MenuUI is { } menu)
         {
@@ -230,11 +229,8 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
     private void UnregisterEvents()
     {
-        if (_userController is { } users)
-        {
-            users.OnNicknameChanged -= OnNicknameChanged;
-            users.OnCountryCodeChanged -= OnCountryCodeChanged;
-        }
+        _userController.OnNicknameChanged -= OnNicknameChanged;
+        _userController.OnCountryCodeChanged -= OnCountryCodeChanged;
 
         if (MenuUI is { } menu)
         {
@@ -255,9 +251,9 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
     private void OnNicknameChanged(string _)
     {
-        if (_panel?.OwnRow is { } own && _userController is { } users)
+        if (_panel?.OwnRow is { } own)
         {
-            own.SetNickname(users.GetNickname());
+            own.SetNickname(_userController.GetNickname());
         }
     }
 

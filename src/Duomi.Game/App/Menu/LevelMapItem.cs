@@ -34,9 +34,12 @@ public sealed class LevelMapItem : Behaviour, IZorvScrollPoolItem
     public RectTransform? _leftArrowRectTransform;
     public Label? _lockedLevelText;
     public Label? _unlockedLevelText;
-    private UserController? _userController;
+    private readonly UserController _userController;
     private LevelMapUI? _levelMapUI;
     private int _level;
+
+    // Nodes come from a pool and are set up before they wake: each takes its service when it is made.
+    internal LevelMapItem(EngineRuntime runtime) => _userController = runtime.Require<UserController>(this);
 
     /// <summary>The 1-based level the item shows.</summary>
     public int Level => _level;
@@ -44,9 +47,8 @@ public sealed class LevelMapItem : Behaviour, IZorvScrollPoolItem
     public void Setup(int index)
     {
         _level = index + 1;
-        _userController ??= Runtime.FindService<UserController>();
         ResetUI();
-        InitializeUI(_userController?.GetUserLevel() ?? 1);
+        InitializeUI(_userController.GetUserLevel());
         ShowAppropriateArrows();
     }
 

@@ -18,11 +18,11 @@ public sealed class LevelMapUI : Behaviour
 {
     public ZorvVerticalScrollRectPoolController? _levelScrollRect;
     public RectTransform? _menuReferenceDragArea;
-    private UserController? _userController;
-    private AudioController? _audioController;
-    private LifeController? _lifeController;
-    private PopupController? _popupController;
-    private SessionDataController? _sessionDataController;
+    private UserController _userController = null!;
+    private AudioController _audioController = null!;
+    private LifeController _lifeController = null!;
+    private PopupController _popupController = null!;
+    private SessionDataController _sessionDataController = null!;
     private RectTransform? _levelsWithMapRectTransform;
     private int _shownLevel;
     public float _levelsWithMapRectTransformDefaultHeight = 394f;
@@ -33,7 +33,7 @@ public sealed class LevelMapUI : Behaviour
 
     public void InitializeLevelMap()
     {
-        var level = _userController?.GetUserLevel() ?? 1;
+        var level = _userController.GetUserLevel();
         _levelScrollRect?.Setup(Math.Clamp(level, 1, GameConstants.MAX_LEVEL) - 1, GameConstants.MAX_LEVEL);
         _shownLevel = level;
         IsInitialized = true;
@@ -57,33 +57,35 @@ public sealed class LevelMapUI : Behaviour
     /// <summary>A tapped level only records the choice; out of lives it opens the life popup.</summary>
     public void OnLevelMapItemButtonClicked(int level)
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_lifeController is { IsLifeEmpty: true })
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        if (_lifeController.IsLifeEmpty)
         {
-            _popupController?.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame));
+            _popupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame));
             return;
         }
 
-        if (_sessionDataController is not null)
-        {
-            _sessionDataController.MapSelectedLevel = level;
-        }
+        _sessionDataController.MapSelectedLevel = level;
+    }
+
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _lifeController = Runtime.Require<LifeController>(this);
+        _popupController = Runtime.Require<PopupController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
     }
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _audioController = Runtime.FindService<AudioController>();
-        _lifeController = Runtime.FindService<LifeController>();
-        _popupController = Runtime.FindService<PopupController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
         StartRoutine(ArrangeAppropriateRectSize(InitializeLevelMap));
     }
 
     // The level can change while the menu is up (the debug panel, a restored record): the map follows the record.
     protected override void Update()
     {
-        if (!IsInitialized || _userController is not { } users || users.GetUserLevel() == _shownLevel || _levelScrollRect is not { IsAlive: true } map)
+        var users = _userController;
+        if (!IsInitialized || users.GetUserLevel() == _shownLevel || _levelScrollRect is not { IsAlive: true } map)
         {
             return;
         }

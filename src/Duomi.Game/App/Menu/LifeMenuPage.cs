@@ -70,11 +70,12 @@ public sealed class LifeMenuPage : BaseMenuPage
     public bool _isScrollRestricted;
 
     private LifeInventoryList? _instantiatedLifeInventoryItems;
-    private UserController? _userController;
-    private LifeController? _lifeController;
-    private GuildController? _guildController;
-    private ChatController? _chatController;
-    private NetworkController? _networkController;
+    private UserController _userController = null!;
+    private LifeController _lifeController = null!;
+    private GuildController _guildController = null!;
+    private ChatController _chatController = null!;
+    private NetworkController _networkController = null!;
+    private AdsAnalytics.AnalyticsController _analyticsController = null!;
     private readonly Subscriptions _subscriptions = new();
     private bool _subscribed;
     private bool _started;
@@ -210,7 +211,7 @@ public sealed class LifeMenuPage : BaseMenuPage
         }
 
         UpdateLifeStatus();
-        var gifts = _userController?.GetLifeInventory().Count ?? 0;
+        var gifts = _userController.GetLifeInventory().Count;
         if (gifts > 0)
         {
             SetHeader(energy ? EnergyHeader : LivesHeader);
@@ -224,7 +225,8 @@ public sealed class LifeMenuPage : BaseMenuPage
         // A message and its button need no more card than they fill.
         SetCardHeight(MathF.Min(CompactCardHeight, _fullCardHeight));
         SetBadges(false, string.Empty);
-        if (_guildController is { } guild && guild.IsUserJoinedGuild())
+        var guild = _guildController;
+        if (guild.IsUserJoinedGuild())
         {
             SetHeader(energy ? EnergyHeader : LivesHeader);
             if (_emptyLifeStateDescriptionText is not null)
@@ -238,7 +240,7 @@ public sealed class LifeMenuPage : BaseMenuPage
         }
 
         // Below the teams' unlock level there is no team to join or to ask: no invitation, no coins promised.
-        if (_guildController is { IsGuildUnlocked: false })
+        if (!_guildController.IsGuildUnlocked)
         {
             SetHeader(energy ? EnergyHeader : LivesHeader);
             if (_emptyLifeStateDescriptionText is not null)
@@ -251,7 +253,8 @@ public sealed class LifeMenuPage : BaseMenuPage
         }
 
         SetHeader(energy ? FreeEnergyHeader : FreeLivesHeader);
-        if (_userController is { } users && users.GetIsJoinedAnyGuild())
+        var users = _userController;
+        if (users.GetIsJoinedAnyGuild())
         {
             SetShown(_notJoinedWithoutGoldStateParent, true);
             return;
@@ -279,22 +282,24 @@ public sealed class LifeMenuPage : BaseMenuPage
 
         PlayClickButtonAudio();
         // A row already collected (a second press in the same frame) is no longer listed and grants nothing.
+        var users = _userController;
+        var lives = _lifeController;
         if (row.LifeDTO is not { } life || _instantiatedLifeInventoryItems is not { } list || !list.Contains(row)
-            || _lifeController is not { } lives || _userController is not { } users || !users.GetLifeInventory().Contains(life))
+            || !users.GetLifeInventory().Contains(life))
         {
             return;
         }
 
         if (lives.IsLifeFull || lives.IsLifeInfinite)
         {
-            _informationTextController?.ShowInfoText(IsEnergyGroup ? EnergyFullToast : LifePopup.LivesFullToast, ToastStartY, ToastRise, false);
+            _informationTextController.ShowInfoText(IsEnergyGroup ? EnergyFullToast : LifePopup.LivesFullToast, ToastStartY, ToastRise, false);
             return;
         }
 
         _lifeBarUI?.SetLifeBarFreezeStatus(true);
         lives.EarnLife(life.lifeCount);
         _lifeBarUI?.CollectLife(life.lifeCount);
-        GiftedLives.ReportCollected(Runtime.FindService<AdsAnalytics.AnalyticsController>(), life);
+        GiftedLives.ReportCollected(_analyticsController, life);
         list.Remove(row);
         users.RemoveLifeFromLifeInventory(life);
         UpdateLifeStatus();
@@ -306,7 +311,8 @@ public sealed class LifeMenuPage : BaseMenuPage
     /// </summary>
     public void OnSendHelpMessageReceive(string helpedUserId, WaitingHelpDTO? help)
     {
-        if (_userController is { } users && helpedUserId.Length > 0 && string.Equals(helpedUserId, users.GetUserId(), StringComparison.Ordinal))
+        var users = _userController;
+        if (helpedUserId.Length > 0 && string.Equals(helpedUserId, users.GetUserId(), StringComparison.Ordinal))
         {
             FetchWaitingHelps();
         }
@@ -319,11 +325,12 @@ public sealed class LifeMenuPage : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
-        _userController = Runtime.FindService<UserController>();
-        _lifeController = Runtime.FindService<LifeController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _chatController = Runtime.FindService<ChatController>();
+        _userController = Runtime.Require<UserController>(this);
+        _lifeController = Runtime.Require<LifeController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _chatController = Runtime.Require<ChatController>(this);
+        _analyticsController = Runtime.Require<AdsAnalytics.AnalyticsController>(this);
     }
 
     // The scene sets the pager after the page is added, so the subscriptions wait for the start.
@@ -341,7 +348,8 @@ public sealed class LifeMenuPage : BaseMenuPage
         Subscribe();
         BuildRows();
         ArrangeAppropriateUI();
-        if (_userController is { } users && users.GetIsWaitingHelp())
+        var users = _userController;
+        if (users.GetIsWaitingHelp())
         {
             FetchWaitingHelps();
         }
@@ -357,7 +365,7 @@ public sealed class LifeMenuPage : BaseMenuPage
         _instantiatedLifeInventoryItems?.Clear();
     }
 
-    private bool IsEnergyGroup => _userController is { IsUserDataLoaded: true } users && users.GetEnergyABStatus() == 1;
+    private bool IsEnergyGroup => _userController.IsUserDataLoaded && _userController.GetEnergyABStatus() == 1;
 
     private void Subscribe()
     {
@@ -367,21 +375,12 @@ public sealed class LifeMenuPage : BaseMenuPage
         }
 
         _subscribed = true;
-        if (_userController is { } users)
-        {
-            _subscriptions.Add(OnLifeInventoryUpdated, h => users.OnLifeInventoryUpdated += h, h => users.OnLifeInventoryUpdated -= h);
-        }
+        _subscriptions.Add(OnLifeInventoryUpdated, h => _userController.OnLifeInventoryUpdated += h, h => _userController.OnLifeInventoryUpdated -= h);
 
-        if (_guildController is { } guild)
-        {
-            _subscriptions.Add(ArrangeAppropriateUI, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
-            _subscriptions.Add(ArrangeAppropriateUI, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
-        }
+        _subscriptions.Add(ArrangeAppropriateUI, h => _guildController.OnGuildJoin += h, h => _guildController.OnGuildJoin -= h);
+        _subscriptions.Add(ArrangeAppropriateUI, h => _guildController.OnGuildLeave += h, h => _guildController.OnGuildLeave -= h);
 
-        if (_chatController is { } chat)
-        {
-            _subscriptions.Add(new Action<string, WaitingHelpDTO>(OnSendHelpMessageReceive), h => chat.OnSendHelpMessageReceive += h, h => chat.OnSendHelpMessageReceive -= h);
-        }
+        _subscriptions.Add(new Action<string, WaitingHelpDTO>(OnSendHelpMessageReceive), h => _chatController.OnSendHelpMessageReceive += h, h => _chatController.OnSendHelpMessageReceive -= h);
 
         if (MenuUI is { } menu)
         {
@@ -406,11 +405,12 @@ public sealed class LifeMenuPage : BaseMenuPage
     // so the gifts state never shows an empty list. Rows already shown keep the look they were built with.
     private void SyncRows()
     {
-        if (_instantiatedLifeInventoryItems is not { } list || _userController is not { } users)
+        if (_instantiatedLifeInventoryItems is not { } list)
         {
             return;
         }
 
+        var users = _userController;
         var inventory = users.GetLifeInventory();
         foreach (var row in list.Rows.Where(row => row.LifeDTO is not { } life || !inventory.Contains(life)).ToList())
         {
@@ -442,11 +442,8 @@ public sealed class LifeMenuPage : BaseMenuPage
 
     private void FetchWaitingHelps()
     {
-        if (_networkController is not { } network || _userController is not { } users)
-        {
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         LifeInventoryList.FetchWaitingHelps(network, users, added =>
         {
             // Each new gift already raised the inventory event, which added its row.
@@ -459,11 +456,12 @@ public sealed class LifeMenuPage : BaseMenuPage
 
     private void BuildRows()
     {
-        if (_instantiatedLifeInventoryItems is not { } list || _userController is not { } users)
+        if (_instantiatedLifeInventoryItems is not { } list)
         {
             return;
         }
 
+        var users = _userController;
         list.Rebuild(users.GetLifeInventory(), UseLife);
         if (_lifeInventoryScrollView is { } scroll)
         {
@@ -482,7 +480,8 @@ public sealed class LifeMenuPage : BaseMenuPage
 
     private void UpdateLifeStatus()
     {
-        if (_lifeStatusText is not null && _lifeController is { } lives)
+        var lives = _lifeController;
+        if (_lifeStatusText is not null)
         {
             _lifeStatusText.Text = LifeStatusText.Describe(lives);
         }

@@ -16,12 +16,12 @@ public sealed class MainMenuPage : BaseMenuPage
     /// <summary>A snapshot older than this is stale and the level starts over.</summary>
     public static readonly TimeSpan SnapshotFreshness = TimeSpan.FromHours(1);
 
-    private LifeController? _lifeController;
-    private SaveProgressController? _saveProgressController;
-    private SceneLoadingController? _sceneLoadingController;
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private SessionDataController? _sessionDataController;
+    private LifeController _lifeController = null!;
+    private SaveProgressController _saveProgressController = null!;
+    private SceneLoadingController _sceneLoadingController = null!;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private SessionDataController _sessionDataController = null!;
 
     /// <summary>What the last accepted tap on Play led to; null before the first.</summary>
     public MainMenuPlayStep? LastPlayStep { get; private set; }
@@ -56,8 +56,7 @@ public sealed class MainMenuPage : BaseMenuPage
 
     public bool IsCurrentProgressDataAvailable()
     {
-        if (_saveProgressController is null || _userController is null || _timeController is null
-            || !_saveProgressController.IsProgressDataExistInLocal())
+        if (!_saveProgressController.IsProgressDataExistInLocal())
         {
             return false;
         }
@@ -75,26 +74,26 @@ public sealed class MainMenuPage : BaseMenuPage
 
         PlayClickButtonAudio();
         var step = ChoosePlayStep(
-            _userController?.IsUserCompleteAllLevels() ?? false,
-            _lifeController?.IsLifeEmpty ?? false,
+            _userController.IsUserCompleteAllLevels(),
+            _lifeController.IsLifeEmpty,
             IsCurrentProgressDataAvailable());
         LastPlayStep = step;
         switch (step)
         {
             case MainMenuPlayStep.AllLevelsComplete:
-                _popupController?.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoonMessage));
+                _popupController.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoonMessage));
                 break;
             case MainMenuPlayStep.NoLifeLeft:
-                _popupController?.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
+                _popupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
                 break;
             case MainMenuPlayStep.ResumeSnapshot:
                 OpenLevel();
                 break;
             default:
-                _popupController?.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
+                _popupController.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
                     default,
                     false,
-                    _userController?.GetUserLevel() ?? 1,
+                    _userController.GetUserLevel(),
                     true,
                     ShowPreLevelPowerUpLocations.MainMenu,
                     OpenLevel));
@@ -114,7 +113,7 @@ public sealed class MainMenuPage : BaseMenuPage
         if (CanOpenSideButton())
         {
             PlayClickButtonAudio();
-            _popupController?.ShowSettingsPopup();
+            _popupController.ShowSettingsPopup();
         }
     }
 
@@ -123,7 +122,7 @@ public sealed class MainMenuPage : BaseMenuPage
         if (CanOpenSideButton())
         {
             PlayClickButtonAudio();
-            _popupController?.ShowProfilePopup();
+            _popupController.ShowProfilePopup();
         }
     }
 
@@ -139,12 +138,12 @@ public sealed class MainMenuPage : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
-        _lifeController = Runtime.FindService<LifeController>();
-        _saveProgressController = Runtime.FindService<SaveProgressController>();
-        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
+        _lifeController = Runtime.Require<LifeController>(this);
+        _saveProgressController = Runtime.Require<SaveProgressController>(this);
+        _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
     }
 
     private bool CanOpenSideButton() =>
@@ -152,10 +151,7 @@ public sealed class MainMenuPage : BaseMenuPage
 
     private void OpenLevel()
     {
-        if (_sessionDataController is not null)
-        {
-            _sessionDataController.SelectedDailyChallenge = default;
-        }
+        _sessionDataController.SelectedDailyChallenge = default;
 
         // The level scene comes with the gameplay; until it exists the page says so instead of switching.
         if (!IsLevelSceneAvailable)
@@ -164,11 +160,11 @@ public sealed class MainMenuPage : BaseMenuPage
             return;
         }
 
-        _sceneLoadingController!.OpenScene(GameplaySceneName, true);
+        _sceneLoadingController.OpenScene(GameplaySceneName, true);
     }
 
-    private bool IsLevelSceneAvailable => _sceneLoadingController is not null && Runtime.Scenes.IsRegistered(GameplaySceneName);
+    private bool IsLevelSceneAvailable => Runtime.Scenes.IsRegistered(GameplaySceneName);
 
     private void ShowLevelsUnavailableNotice() =>
-        _informationTextController?.ShowInfoText(MenuSceneBuilder.PlayUnavailableNotice, 0f, 120f, true);
+        _informationTextController.ShowInfoText(MenuSceneBuilder.PlayUnavailableNotice, 0f, 120f, true);
 }

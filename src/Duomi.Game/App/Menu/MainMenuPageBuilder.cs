@@ -80,9 +80,9 @@ public static class MainMenuPageBuilder
         var collectStar = MenuQuestPanelUI.Build(quests, "CollectStarQuest", "Collect stars", Color.FromHex("#4A8FE0"));
         controller._reachLevelQuestUI = reachLevel;
         controller._collectStarQuestUI = collectStar;
-        var reachLevelWidget = reachLevel.GameObject.AddComponent<ReachLevelQuestUI>();
+        var reachLevelWidget = (ReachLevelQuestUI)reachLevel.GameObject.AddComponent(new ReachLevelQuestUI(reachLevel.Runtime));
         reachLevelWidget._panel = reachLevel;
-        var collectStarWidget = collectStar.GameObject.AddComponent<CollectStarQuestUI>();
+        var collectStarWidget = (CollectStarQuestUI)collectStar.GameObject.AddComponent(new CollectStarQuestUI(collectStar.Runtime));
         collectStarWidget._panel = collectStar;
         collectStarWidget._starAmountText = CollectStarQuestUI.BuildStarAmountText(collectStar.Transform);
         controller._reachLevelQuestWidget = reachLevelWidget;
@@ -221,7 +221,7 @@ public static class MainMenuPageBuilder
         var root = RectTransform.Create(runtime, LevelMapItemTemplate, parent);
         root.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         root.SizeDelta = new Vector2(NodeSize, NodeSize);
-        var item = root.GameObject.AddComponent<LevelMapItem>();
+        var item = (LevelMapItem)root.GameObject.AddComponent(new LevelMapItem(root.Runtime));
 
         // Path pieces first so the nodes draw over them.
         var half = NodeSize * 0.5f;

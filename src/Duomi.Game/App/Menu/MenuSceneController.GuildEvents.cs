@@ -22,11 +22,7 @@ public sealed partial class MenuSceneController
     /// <summary>The tournament bar's text: "Join" for one open to join, "Finished" once over, else the time left.</summary>
     internal string GuildTournamentBarTitle()
     {
-        if (_guildTournamentController is not { } tournament)
-        {
-            return string.Empty;
-        }
-
+        var tournament = _guildTournamentController;
         if (!tournament.IsUserJoinedGuildTournament)
         {
             return JoinText;
@@ -39,27 +35,27 @@ public sealed partial class MenuSceneController
 
     internal void OnGuildStarChestBarClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_guildController?.IsUserJoinedGuild() == true)
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        if (_guildController.IsUserJoinedGuild())
         {
-            _guildStarChestController?.ShowGuildStarChestPopup();
+            _guildStarChestController.ShowGuildStarChestPopup();
         }
         else
         {
-            _guildStarChestController?.ShowGuildJoinStarChestPopup();
+            _guildStarChestController.ShowGuildJoinStarChestPopup();
         }
     }
 
     internal void OnGuildTournamentBarClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_guildController?.IsUserJoinedGuild() == true)
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        if (_guildController.IsUserJoinedGuild())
         {
-            _guildTournamentController?.ShowGuildTournamentPopup();
+            _guildTournamentController.ShowGuildTournamentPopup();
         }
         else
         {
-            _guildTournamentController?.ShowGuildJoinTournamentPopup();
+            _guildTournamentController.ShowGuildJoinTournamentPopup();
         }
     }
 
@@ -88,34 +84,22 @@ public sealed partial class MenuSceneController
 
     private void RegisterGuildEventBarEvents()
     {
-        if (_guildStarChestController is { } chest)
-        {
-            _subscriptions.Add<Action>(OpenGuildPage, h => chest.OnGuildJoinStarChestJoinButtonClick += h, h => chest.OnGuildJoinStarChestJoinButtonClick -= h);
-            _subscriptions.Add<Action<GuildStarChestReward>>(OnGuildStarChestRewardClaim,
-                h => chest.OnGuildStarChestRewardClaim += h, h => chest.OnGuildStarChestRewardClaim -= h);
-            _subscriptions.Add<Action>(OnGuildStarChestRewardPopupClose, h => chest.OnGuildStarChestRewardPopupClose += h, h => chest.OnGuildStarChestRewardPopupClose -= h);
-        }
+        _subscriptions.Add<Action>(OpenGuildPage, h => _guildStarChestController.OnGuildJoinStarChestJoinButtonClick += h, h => _guildStarChestController.OnGuildJoinStarChestJoinButtonClick -= h);
+        _subscriptions.Add<Action<GuildStarChestReward>>(OnGuildStarChestRewardClaim,
+            h => _guildStarChestController.OnGuildStarChestRewardClaim += h, h => _guildStarChestController.OnGuildStarChestRewardClaim -= h);
+        _subscriptions.Add<Action>(OnGuildStarChestRewardPopupClose, h => _guildStarChestController.OnGuildStarChestRewardPopupClose += h, h => _guildStarChestController.OnGuildStarChestRewardPopupClose -= h);
 
-        if (_guildTournamentController is { } tournament)
-        {
-            _subscriptions.Add<Action>(OpenGuildPage, h => tournament.OnGuildJoinTournamentJoinButtonClick += h, h => tournament.OnGuildJoinTournamentJoinButtonClick -= h);
-            // A claimed tournament is left: its bar goes until the next team event is announced.
-            _subscriptions.Add<Action>(ArrangeRightSideBars, h => tournament.OnGuildTournamentLeave += h, h => tournament.OnGuildTournamentLeave -= h);
-            _subscriptions.Add<Action<GuildTournamentReward>>(OnGuildTournamentRewardClaim,
-                h => tournament.OnGuildTournamentRewardClaim += h, h => tournament.OnGuildTournamentRewardClaim -= h);
-        }
+        _subscriptions.Add<Action>(OpenGuildPage, h => _guildTournamentController.OnGuildJoinTournamentJoinButtonClick += h, h => _guildTournamentController.OnGuildJoinTournamentJoinButtonClick -= h);
+        // A claimed tournament is left: its bar goes until the next team event is announced.
+        _subscriptions.Add<Action>(ArrangeRightSideBars, h => _guildTournamentController.OnGuildTournamentLeave += h, h => _guildTournamentController.OnGuildTournamentLeave -= h);
+        _subscriptions.Add<Action<GuildTournamentReward>>(OnGuildTournamentRewardClaim,
+            h => _guildTournamentController.OnGuildTournamentRewardClaim += h, h => _guildTournamentController.OnGuildTournamentRewardClaim -= h);
 
-        if (_userController is { } users)
-        {
-            _subscriptions.Add<Action<int>>(_ => ArrangeRightSideBars(), h => users.OnGuildStarChestEndTimestampUpdated += h, h => users.OnGuildStarChestEndTimestampUpdated -= h);
-            _subscriptions.Add<Action<int>>(_ => ArrangeRightSideBars(), h => users.OnGuildTournamentEndTimestampUpdated += h, h => users.OnGuildTournamentEndTimestampUpdated -= h);
-        }
+        _subscriptions.Add<Action<int>>(_ => ArrangeRightSideBars(), h => _userController.OnGuildStarChestEndTimestampUpdated += h, h => _userController.OnGuildStarChestEndTimestampUpdated -= h);
+        _subscriptions.Add<Action<int>>(_ => ArrangeRightSideBars(), h => _userController.OnGuildTournamentEndTimestampUpdated += h, h => _userController.OnGuildTournamentEndTimestampUpdated -= h);
 
-        if (_guildController is { } guild)
-        {
-            _subscriptions.Add<Action>(ArrangeRightSideBars, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
-            _subscriptions.Add<Action>(ArrangeRightSideBars, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
-        }
+        _subscriptions.Add<Action>(ArrangeRightSideBars, h => _guildController.OnGuildJoin += h, h => _guildController.OnGuildJoin -= h);
+        _subscriptions.Add<Action>(ArrangeRightSideBars, h => _guildController.OnGuildLeave += h, h => _guildController.OnGuildLeave -= h);
     }
 
     // The gold is booked with the claim; the bar waits to count it until the coins fly in.

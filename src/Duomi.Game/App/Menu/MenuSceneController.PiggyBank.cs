@@ -10,7 +10,7 @@ public sealed partial class MenuSceneController
 
     internal void OnPurchasePiggyBankStart()
     {
-        _piggyBankSavedGold = _userController?.GetPiggyBankCollectedGoldCount() ?? _piggyBankSavedGold;
+        _piggyBankSavedGold = _userController.GetPiggyBankCollectedGoldCount();
         _goldBarUI?.SetGoldBarFreezeStatus(true);
     }
 
@@ -29,11 +29,7 @@ public sealed partial class MenuSceneController
 
     private void RegisterPiggyBankEvents()
     {
-        if (_piggyBankController is not { } piggyBank)
-        {
-            return;
-        }
-
+        var piggyBank = _piggyBankController;
         _piggyBankSavedGold = _userController is { IsUserDataLoaded: true } users ? users.GetPiggyBankCollectedGoldCount() : 0;
         _subscriptions.Add(OnPurchasePiggyBankStart, h => piggyBank.OnPurchasePiggyBankStart += h, h => piggyBank.OnPurchasePiggyBankStart -= h);
         _subscriptions.Add(OnPiggyBankPurchased, h => piggyBank.OnPiggyBankPurchased += h, h => piggyBank.OnPiggyBankPurchased -= h);

@@ -25,7 +25,7 @@ public sealed partial class MenuSceneController
         if (!available && _isSeasonalEventMainPopupShowing)
         {
             _isSeasonalEventMainPopupShowing = false;
-            if (_popupController?.GetCurrentActivePopup() is SeasonalEventMainPopup)
+            if (_popupController.GetCurrentActivePopup() is SeasonalEventMainPopup)
             {
                 _popupController.CloseActivePopup(true, null);
             }
@@ -35,7 +35,7 @@ public sealed partial class MenuSceneController
     /// <summary>Opens the event's main screen once at a time; closed, the bar arranges itself again.</summary>
     internal void OnSeasonalEventBarClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         if (_isSeasonalEventMainPopupShowing || _popupController is not { } popups)
         {
             return;
@@ -51,21 +51,17 @@ public sealed partial class MenuSceneController
 
     private void RegisterSeasonalEventEvents()
     {
-        if (_seasonalEventController is { } events)
-        {
-            _subscriptions.Add(ArrangeSeasonalEventBar, h => events.OnAvailabilityUpdated += h, h => events.OnAvailabilityUpdated -= h);
-        }
+        _subscriptions.Add(ArrangeSeasonalEventBar, h => _seasonalEventController.OnAvailabilityUpdated += h, h => _seasonalEventController.OnAvailabilityUpdated -= h);
     }
 
     private void ShowSeasonalEventLeaderboardReward(SeasonalEventController? events)
     {
-        if (events is not { HasEventLeaderboardRewards: true } || _isSeasonalEventRewardPopupShowing
-            || Runtime.FindService<SELeaderboardController>() is not { } board)
+        if (events is not { HasEventLeaderboardRewards: true } || _isSeasonalEventRewardPopupShowing)
         {
             return;
         }
 
-        if (board.GetFinalLeaderboardTier() is { reward: { } reward } tier && _popupController is { } popups)
+        if (_seasonalLeaderboardController.GetFinalLeaderboardTier() is { reward: { } reward } tier && _popupController is { } popups)
         {
             _isSeasonalEventRewardPopupShowing = true;
             popups.ShowSeasonalEventRewardPopup(new SeasonalEventRewardPopupArgs(-1, reward, null, SERewardType.Leaderboard, tier, (success, claimedTier) =>
@@ -76,10 +72,10 @@ public sealed partial class MenuSceneController
             return;
         }
 
-        board.SettleEndedEvent();
+        _seasonalLeaderboardController.SettleEndedEvent();
     }
 
     /// <summary>Introduces a new event once; it counts as seen when the player closes it.</summary>
     private void ShowSeasonalEventStarterPopup() =>
-        _popupController?.ShowSeasonalEventStarterPopup(new PopupArgs(onPopupClose: () => _userController?.OnShowSeasonalEventStarterPopup()));
+        _popupController.ShowSeasonalEventStarterPopup(new PopupArgs(onPopupClose: () => _userController.OnShowSeasonalEventStarterPopup()));
 }

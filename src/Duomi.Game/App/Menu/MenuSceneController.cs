@@ -51,35 +51,37 @@ public sealed partial class MenuSceneController : Behaviour
     public static readonly Vector2 LevelProgressContainerPosition = new(0f, 42.5f);
     public static readonly Vector2 PlayButtonPosition = new(0f, -127.5f);
 
-    private UserController? _userController;
-    private AudioController? _audioController;
-    private PopupController? _popupController;
-    private ConfigController? _configController;
-    private SessionDataController? _sessionDataController;
-    private TimeController? _timeController;
-    private AnalyticsController? _analyticsController;
-    private NetworkController? _networkController;
-    private InAppOfferController? _inAppOfferController;
-    private SpecialOfferController? _specialOfferController;
-    private IncrementalOfferController? _incrementalOfferController;
-    private PiggyBankController? _piggyBankController;
-    private ReferralController? _referralController;
-    private DailyRewardController? _dailyRewardController;
-    private BattlePassController? _battlePassController;
-    private WheelOfFortuneController? _wheelOfFortuneController;
-    private SupportLogController? _supportLogController;
-    private SeasonalEventController? _seasonalEventController;
-    private DailyChallengeController? _dailyChallengeController;
-    private SyncController? _syncController;
-    private GooglePlayGamesController? _googlePlayGamesController;
-    private TournamentController? _tournamentController;
-    private GuildController? _guildController;
-    private GuildStarChestController? _guildStarChestController;
-    private GuildTournamentController? _guildTournamentController;
-    private PurchaseController? _purchaseController;
-    private InformationTextController? _informationTextController;
-    private NotificationController? _notificationController;
-    private AdvertisementController? _advertisementController;
+    private UserController _userController = null!;
+    private AudioController _audioController = null!;
+    private PopupController _popupController = null!;
+    private ConfigController _configController = null!;
+    private SessionDataController _sessionDataController = null!;
+    private TimeController _timeController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private NetworkController _networkController = null!;
+    private InAppOfferController _inAppOfferController = null!;
+    private SpecialOfferController _specialOfferController = null!;
+    private IncrementalOfferController _incrementalOfferController = null!;
+    private PiggyBankController _piggyBankController = null!;
+    private ReferralController _referralController = null!;
+    private DailyRewardController _dailyRewardController = null!;
+    private BattlePassController _battlePassController = null!;
+    private WheelOfFortuneController _wheelOfFortuneController = null!;
+    private SupportLogController _supportLogController = null!;
+    private SeasonalEventController _seasonalEventController = null!;
+    private DailyChallengeController _dailyChallengeController = null!;
+    private SyncController _syncController = null!;
+    private GooglePlayGamesController _googlePlayGamesController = null!;
+    private TournamentController _tournamentController = null!;
+    private GuildController _guildController = null!;
+    private GuildStarChestController _guildStarChestController = null!;
+    private GuildTournamentController _guildTournamentController = null!;
+    private PurchaseController _purchaseController = null!;
+    private InformationTextController _informationTextController = null!;
+    private NotificationController _notificationController = null!;
+    private AdvertisementController _advertisementController = null!;
+    private EndlessTreasureController _endlessTreasureController = null!;
+    private SELeaderboardController _seasonalLeaderboardController = null!;
 
     // Scene objects, set by the scene's builder.
     internal CanvasGroup? _canvasGroup;
@@ -129,36 +131,62 @@ public sealed partial class MenuSceneController : Behaviour
     /// <summary>The popups this start requested, in request order.</summary>
     public IReadOnlyList<MenuAutomaticPopup> RequestedAutomaticPopups { get; private set; } = [];
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _popupController = Runtime.Require<PopupController>(this);
+        _configController = Runtime.Require<ConfigController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _inAppOfferController = Runtime.Require<InAppOfferController>(this);
+        _specialOfferController = Runtime.Require<SpecialOfferController>(this);
+        _incrementalOfferController = Runtime.Require<IncrementalOfferController>(this);
+        _piggyBankController = Runtime.Require<PiggyBankController>(this);
+        _referralController = Runtime.Require<ReferralController>(this);
+        _dailyRewardController = Runtime.Require<DailyRewardController>(this);
+        _battlePassController = Runtime.Require<BattlePassController>(this);
+        _wheelOfFortuneController = Runtime.Require<WheelOfFortuneController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _dailyChallengeController = Runtime.Require<DailyChallengeController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _googlePlayGamesController = Runtime.Require<GooglePlayGamesController>(this);
+        _tournamentController = Runtime.Require<TournamentController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _guildStarChestController = Runtime.Require<GuildStarChestController>(this);
+        _guildTournamentController = Runtime.Require<GuildTournamentController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _informationTextController = Runtime.Require<InformationTextController>(this);
+        _notificationController = Runtime.Require<NotificationController>(this);
+        _advertisementController = Runtime.Require<AdvertisementController>(this);
+        _endlessTreasureController = Runtime.Require<EndlessTreasureController>(this);
+        _seasonalLeaderboardController = Runtime.Require<SELeaderboardController>(this);
+    }
+
     protected override void Start()
     {
-        if (Runtime.Hub() is null)
-        {
-            // A menu opened without the hub (a scene test) has no services to talk to.
-            return;
-        }
-
-        FetchCollaborators();
-        _supportLogController?.Log("Current Game Screen -> Main Menu", typeof(MenuSceneController), SupportLogType.INFO);
-        _analyticsController?.SendInternetConnectionEvent();
-        _inAppOfferController?.ArrangeInAppOfferType();
-        _incrementalOfferController?.ArrangeIncrementalOfferType();
-        _notificationController?.RegisterNotification();
-        _notificationController?.StartScheduleNotifications();
-        if (_advertisementController is { } ads)
-        {
-            ads.HideBanner();
-            ads.ResetRewardedVideoLimitIfNecessary();
-            ads.ResetRewardedVideoShowCountPerDayIfNecessary();
-            ads.ResetInterstitialShowCountPerDayIfNecessary();
-        }
+        BindBars();
+        _supportLogController.Log("Current Game Screen -> Main Menu", typeof(MenuSceneController), SupportLogType.INFO);
+        _analyticsController.SendInternetConnectionEvent();
+        _inAppOfferController.ArrangeInAppOfferType();
+        _incrementalOfferController.ArrangeIncrementalOfferType();
+        _notificationController.RegisterNotification();
+        _notificationController.StartScheduleNotifications();
+        _advertisementController.HideBanner();
+        _advertisementController.ResetRewardedVideoLimitIfNecessary();
+        _advertisementController.ResetRewardedVideoShowCountPerDayIfNecessary();
+        _advertisementController.ResetInterstitialShowCountPerDayIfNecessary();
 
         InitializeVariables();
         ArrangeMenuScene();
         OpenCalendarAfterChallenge();
         RegisterEvents();
         SendRetentionEvents();
-        _guildController?.RequestActiveGuildEventIfNecessary();
-        _battlePassController?.RequestBattlePassEventIfNecessary();
+        _guildController.RequestActiveGuildEventIfNecessary();
+        _battlePassController.RequestBattlePassEventIfNecessary();
         StartEndlessTreasure();
     }
 
@@ -176,7 +204,8 @@ public sealed partial class MenuSceneController : Behaviour
     // Nothing else starts the endless treasure: the menu asks for it, and its bar follows each answer.
     private void StartEndlessTreasure()
     {
-        if (Runtime.FindService<EndlessTreasureController>() is not { } treasure || _endlessTreasureBarUI is not { } bar)
+        var treasure = _endlessTreasureController;
+        if (_endlessTreasureBarUI is not { } bar)
         {
             return;
         }
@@ -188,37 +217,8 @@ public sealed partial class MenuSceneController : Behaviour
         treasure.RequestEndlessTreasureEventIfNecessary();
     }
 
-    private void FetchCollaborators()
+    private void BindBars()
     {
-        _userController = Runtime.FindService<UserController>();
-        _audioController = Runtime.FindService<AudioController>();
-        _popupController = Runtime.FindService<PopupController>();
-        _configController = Runtime.FindService<ConfigController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _inAppOfferController = Runtime.FindService<InAppOfferController>();
-        _specialOfferController = Runtime.FindService<SpecialOfferController>();
-        _incrementalOfferController = Runtime.FindService<IncrementalOfferController>();
-        _piggyBankController = Runtime.FindService<PiggyBankController>();
-        _referralController = Runtime.FindService<ReferralController>();
-        _dailyRewardController = Runtime.FindService<DailyRewardController>();
-        _battlePassController = Runtime.FindService<BattlePassController>();
-        _wheelOfFortuneController = Runtime.FindService<WheelOfFortuneController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _seasonalEventController = Runtime.FindService<SeasonalEventController>();
-        _dailyChallengeController = Runtime.FindService<DailyChallengeController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _googlePlayGamesController = Runtime.FindService<GooglePlayGamesController>();
-        _tournamentController = Runtime.FindService<TournamentController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _guildStarChestController = Runtime.FindService<GuildStarChestController>();
-        _guildTournamentController = Runtime.FindService<GuildTournamentController>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-        _notificationController = Runtime.FindService<NotificationController>();
-        _advertisementController = Runtime.FindService<AdvertisementController>();
         _piggyBankBarUI?.SetOnClick(OnPiggyBankButtonClicked);
         _dailyChallengeBarUI?.SetOnClick(OnDailyChallengeButtonClicked);
         _inAppOfferBarUI?.SetOnClick(OnInAppOfferButtonClicked);
@@ -232,25 +232,21 @@ public sealed partial class MenuSceneController : Behaviour
 
     private void OnInAppOfferButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         if (_userController is { IsUserDataLoaded: true } users)
         {
-            _inAppOfferController?.ShowInAppOfferPopup(users.GetCurrentInAppOfferType());
+            _inAppOfferController.ShowInAppOfferPopup(users.GetCurrentInAppOfferType());
         }
     }
 
     // The countdown of the running window; when it runs out the bar hides and a dialog of the offer closes.
     private string InAppOfferBarTitle()
     {
-        if (_inAppOfferController is not { } offers)
-        {
-            return string.Empty;
-        }
-
+        var offers = _inAppOfferController;
         if (offers.IsInAppOfferFinished && _inAppOfferBarUI is { IsShown: true } bar)
         {
             bar.SetShown(false);
-            if (_popupController?.GetCurrentActivePopup() is InAppOfferPopup)
+            if (_popupController.GetCurrentActivePopup() is InAppOfferPopup)
             {
                 _popupController.CloseActivePopup(true, null);
             }
@@ -261,17 +257,14 @@ public sealed partial class MenuSceneController : Behaviour
 
     private void OnPiggyBankButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        _piggyBankController?.ShowPiggyBankPopup();
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _piggyBankController.ShowPiggyBankPopup();
     }
 
     internal void InitializeVariables()
     {
-        if (_sessionDataController is { } session)
-        {
-            session.ShouldReturnMainMenuForChest = false;
-            session.MainMenuShowAmount++;
-        }
+        _sessionDataController.ShouldReturnMainMenuForChest = false;
+        _sessionDataController.MainMenuShowAmount++;
 
         _isLeaderboardPopupShowing = false;
         _isGuildActiveEventRequestedAfterFinish = false;
@@ -301,7 +294,7 @@ public sealed partial class MenuSceneController : Behaviour
 
     internal void ArrangeLevelCountProgress()
     {
-        var level = _userController?.GetUserLevel() ?? 1;
+        var level = _userController.GetUserLevel();
         _shownLevelCount = level;
         if (_levelCountText is not null)
         {
@@ -356,7 +349,7 @@ public sealed partial class MenuSceneController : Behaviour
 
     internal void OnDailyChallengeButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         _dailyChallengePage?.Open();
     }
 
@@ -396,15 +389,15 @@ public sealed partial class MenuSceneController : Behaviour
         _removeAdsRectTransform?.SizeDelta ?? MenuSideBarLayout.RemoveAdsFullSize);
 
     internal void ArrangeLeftSideBars() => ApplySideBarLayout(CurrentSideBarLayout.ArrangeLeft(
-        _tournamentController?.IsUserAvailableToJoinTournament == true,
-        _battlePassController?.IsBattlePassAvailable == true,
-        _inAppOfferController?.IsInAppOfferAvailable == true,
-        _incrementalOfferController?.IsIncrementalOfferAvailable == true));
+        _tournamentController.IsUserAvailableToJoinTournament,
+        _battlePassController.IsBattlePassAvailable,
+        _inAppOfferController.IsInAppOfferAvailable,
+        _incrementalOfferController.IsIncrementalOfferAvailable));
 
     internal void ArrangeRightSideBars() => ApplySideBarLayout(CurrentSideBarLayout.ArrangeRight(
-        _guildController?.IsGuildUnlocked == true,
-        _guildController?.GetCurrentGuildEventType() ?? GuildEventTypes.None,
-        _piggyBankController?.IsPiggyBankAvailable == true));
+        _guildController.IsGuildUnlocked,
+        _guildController.GetCurrentGuildEventType(),
+        _piggyBankController.IsPiggyBankAvailable));
 
     private void ApplySideBarLayout(MenuSideBarLayout layout)
     {
@@ -431,7 +424,7 @@ public sealed partial class MenuSceneController : Behaviour
         _shopButton?.GameObject.SetActive(true);
         _settingsButton?.GameObject.SetActive(true);
         _leaderboardButton?.GameObject.SetActive(true);
-        _removeAdsButton?.GameObject.SetActive(_userController?.IsAdsRemoved() != true);
+        _removeAdsButton?.GameObject.SetActive(!_userController.IsAdsRemoved());
     }
 
     /// <summary>The Play button's idle state: a slow pulse, found by its state name.</summary>
@@ -465,13 +458,13 @@ public sealed partial class MenuSceneController : Behaviour
     public void OnStoreButtonClicked(ShowStoreLocations location)
     {
         PlayButtonSound();
-        _popupController?.ShowStorePopup(new StorePopupArgs(location, null));
+        _popupController.ShowStorePopup(new StorePopupArgs(location, null));
     }
 
     public void OnSettingButtonClicked()
     {
         PlayButtonSound();
-        _popupController?.ShowSettingsPopup();
+        _popupController.ShowSettingsPopup();
     }
 
     /// <summary>The desktop has no app store to hand the address to, so the menu says so instead of pretending.</summary>
@@ -480,7 +473,7 @@ public sealed partial class MenuSceneController : Behaviour
         PlayButtonSound();
         var address = StorePagePrefix + StoreApplicationId;
         Runtime.Log.Info(nameof(MenuSceneController), "Rate us: " + address);
-        _informationTextController?.ShowInfoText(StorePageUnavailableNotice + address, 0f, 120f, true);
+        _informationTextController.ShowInfoText(StorePageUnavailableNotice + address, 0f, 120f, true);
     }
 
     public void OnLeaderboardClicked()
@@ -493,27 +486,27 @@ public sealed partial class MenuSceneController : Behaviour
         _isLeaderboardPopupShowing = true;
         PlayButtonSound();
         if (_sessionDataController is not { ShouldLeaderboardNicknamePopupShow: true } session
-            || _userController?.IsNicknameChanged() != false)
+            || _userController.IsNicknameChanged() != false)
         {
             ShowLeaderboardPopup();
             return;
         }
 
         session.ShouldLeaderboardNicknamePopupShow = false;
-        _popupController?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: ShowLeaderboardPopup));
+        _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: ShowLeaderboardPopup));
     }
 
     private void ShowLeaderboardPopup() =>
-        _popupController?.ShowLeaderboardPopup(new PopupArgs(onPopupClose: () => _isLeaderboardPopupShowing = false));
+        _popupController.ShowLeaderboardPopup(new PopupArgs(onPopupClose: () => _isLeaderboardPopupShowing = false));
 
     /// <summary>Buys remove-ads through the store's sheet.</summary>
     public void OnRemoveAdsButtonClicked()
     {
         PlayButtonSound();
-        _purchaseController?.BuyProduct(ProductTypes.RemoveAds2);
+        _purchaseController.BuyProduct(ProductTypes.RemoveAds2);
     }
 
-    private void PlayButtonSound() => _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+    private void PlayButtonSound() => _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
 
     private static bool IsShown(MenuSideBarUI? bar) => bar is { IsShown: true };
 
@@ -536,25 +529,25 @@ public sealed partial class MenuSceneController : Behaviour
 
     private bool IsDue(MenuAutomaticPopup popup) => popup switch
     {
-        MenuAutomaticPopup.DailyChallenge => _dailyChallengeController?.ShouldShowDailyChallengePopup() == true,
-        MenuAutomaticPopup.FlashSale => _specialOfferController?.ShouldShowSpecialOfferPopupAutomatic() == true,
-        MenuAutomaticPopup.SeasonalEventStarter => _seasonalEventController?.IsSeasonalEventAvailable == true
-            && _userController?.GetSeasonalEventProgress() is { infoPopupShown: false },
-        MenuAutomaticPopup.WheelOfFortune => _wheelOfFortuneController?.ShouldShowWheelOfFortunePopupAutomatic() == true,
-        MenuAutomaticPopup.PiggyBank => _piggyBankController?.ShouldShowPiggyBankPopupAutomatic() == true,
-        MenuAutomaticPopup.IncrementalOffer => _incrementalOfferController?.ShouldShowIncrementalOfferPopupAutomatic() == true,
-        MenuAutomaticPopup.BattlePass => _battlePassController?.ShouldShowBattlePassPopupAutomatic() == true,
-        MenuAutomaticPopup.InAppOffer => _battlePassController?.IsBattlePassAvailable != true
+        MenuAutomaticPopup.DailyChallenge => _dailyChallengeController.ShouldShowDailyChallengePopup(),
+        MenuAutomaticPopup.FlashSale => _specialOfferController.ShouldShowSpecialOfferPopupAutomatic(),
+        MenuAutomaticPopup.SeasonalEventStarter => _seasonalEventController.IsSeasonalEventAvailable
+            && _userController.GetSeasonalEventProgress() is { infoPopupShown: false },
+        MenuAutomaticPopup.WheelOfFortune => _wheelOfFortuneController.ShouldShowWheelOfFortunePopupAutomatic(),
+        MenuAutomaticPopup.PiggyBank => _piggyBankController.ShouldShowPiggyBankPopupAutomatic(),
+        MenuAutomaticPopup.IncrementalOffer => _incrementalOfferController.ShouldShowIncrementalOfferPopupAutomatic(),
+        MenuAutomaticPopup.BattlePass => _battlePassController.ShouldShowBattlePassPopupAutomatic(),
+        MenuAutomaticPopup.InAppOffer => !_battlePassController.IsBattlePassAvailable
             && _inAppOfferController is { IsInAppOfferFinished: false } inApp
             && inApp.ShouldShowInAppOfferPopupAutomatic(),
-        MenuAutomaticPopup.InviteFriends => _referralController?.ShouldShowInviteFriendsPopupAutomatic() == true,
-        MenuAutomaticPopup.DailyReward => _configController?.DailyRewardABStatus == 1
-            && _dailyRewardController?.ShouldShowDailyRewardPopupAutomatic() == true,
-        MenuAutomaticPopup.SeasonalMultiplierOffer => _seasonalEventController?.IsSeasonalEventAvailable == true,
+        MenuAutomaticPopup.InviteFriends => _referralController.ShouldShowInviteFriendsPopupAutomatic(),
+        MenuAutomaticPopup.DailyReward => _configController.DailyRewardABStatus == 1
+            && _dailyRewardController.ShouldShowDailyRewardPopupAutomatic(),
+        MenuAutomaticPopup.SeasonalMultiplierOffer => _seasonalEventController.IsSeasonalEventAvailable,
         MenuAutomaticPopup.UpdatedTerms => _userController is { } user && !user.HasUserSeenUpdatedTOS() && user.GetSessionCount() != 0,
         MenuAutomaticPopup.ProfileAnnouncement => _userController is { } user
             && user.GetUserLevel() > ProfileAnnouncementAfterLevel && !user.HasPlayerSeenProfile(),
-        MenuAutomaticPopup.GoldHelp => _userController?.GetWaitingGoldHelpCount() > 0,
+        MenuAutomaticPopup.GoldHelp => _userController.GetWaitingGoldHelpCount() > 0,
         _ => false,
     };
 
@@ -563,37 +556,37 @@ public sealed partial class MenuSceneController : Behaviour
         switch (popup)
         {
             case MenuAutomaticPopup.DailyChallenge:
-                _popupController?.ShowDailyChallengePopup(new DailyChallengePopUpArgs(() => _dailyChallengePage?.Open()));
+                _popupController.ShowDailyChallengePopup(new DailyChallengePopUpArgs(() => _dailyChallengePage?.Open()));
                 break;
             case MenuAutomaticPopup.FlashSale:
-                _specialOfferController?.ShowFlashSalePopup();
+                _specialOfferController.ShowFlashSalePopup();
                 break;
             case MenuAutomaticPopup.WheelOfFortune:
-                _wheelOfFortuneController?.ShowWheelOfFortunePopupAutomatic();
+                _wheelOfFortuneController.ShowWheelOfFortunePopupAutomatic();
                 break;
             case MenuAutomaticPopup.PiggyBank:
-                _piggyBankController?.ShowPiggyBankPopupAutomatic();
+                _piggyBankController.ShowPiggyBankPopupAutomatic();
                 break;
             case MenuAutomaticPopup.IncrementalOffer:
-                _incrementalOfferController?.ShowIncrementalOfferPopupAutomatic();
+                _incrementalOfferController.ShowIncrementalOfferPopupAutomatic();
                 break;
             case MenuAutomaticPopup.BattlePass:
-                _battlePassController?.ShowBattlePassPopupAutomatic();
+                _battlePassController.ShowBattlePassPopupAutomatic();
                 break;
             case MenuAutomaticPopup.InAppOffer:
-                _inAppOfferController?.ShowInAppOfferPopupAutomatic();
+                _inAppOfferController.ShowInAppOfferPopupAutomatic();
                 break;
             case MenuAutomaticPopup.InviteFriends:
-                _referralController?.ShowInAppOfferPopupAutomatic();
+                _referralController.ShowInAppOfferPopupAutomatic();
                 break;
             case MenuAutomaticPopup.DailyReward:
-                _dailyRewardController?.ShowDailyRewardPopupAutomatic();
+                _dailyRewardController.ShowDailyRewardPopupAutomatic();
                 break;
             case MenuAutomaticPopup.SeasonalEventStarter:
                 ShowSeasonalEventStarterPopup();
                 break;
             case MenuAutomaticPopup.SeasonalMultiplierOffer:
-                _seasonalEventController?.TryShowIAPMultiplierPopup(false);
+                _seasonalEventController.TryShowIAPMultiplierPopup(false);
                 break;
             case MenuAutomaticPopup.GoldHelp:
                 ShowGoldHelpPopup();
@@ -607,11 +600,8 @@ public sealed partial class MenuSceneController : Behaviour
 
     internal void ShowGoldHelpPopup()
     {
-        if (_userController is not { } user || _popupController is not { } popups)
-        {
-            return;
-        }
-
+        var user = _userController;
+        var popups = _popupController;
         var amount = user.GetWaitingGoldHelpCount();
         popups.ShowGoldHelpPopup(new GoldHelpPopupArgs(amount, () => ClaimGoldHelp(user, amount)));
     }
@@ -620,11 +610,7 @@ public sealed partial class MenuSceneController : Behaviour
     /// that nothing waits there clears the amount here; a claim that failed leaves it for the next menu visit.</summary>
     private void ClaimGoldHelp(UserController user, int amount)
     {
-        if (_networkController is not { } network)
-        {
-            return;
-        }
-
+        var network = _networkController;
         network.ClaimWaitingGoldHelpRequest(answer =>
         {
             var code = (ReturnCodes)answer.serverReturnCode;
@@ -647,61 +633,31 @@ public sealed partial class MenuSceneController : Behaviour
 
     internal void RegisterEvents()
     {
-        if (_userController is { } user)
-        {
-            _subscriptions.Add(OnTokenReceived, h => user.OnTokenReceived += h, h => user.OnTokenReceived -= h);
-        }
+        _subscriptions.Add(OnTokenReceived, h => _userController.OnTokenReceived += h, h => _userController.OnTokenReceived -= h);
 
-        if (_syncController is { } sync)
-        {
-            _subscriptions.Add(OnSyncSuccess, h => sync.OnSyncSuccess += h, h => sync.OnSyncSuccess -= h);
-        }
+        _subscriptions.Add(OnSyncSuccess, h => _syncController.OnSyncSuccess += h, h => _syncController.OnSyncSuccess -= h);
 
-        if (_purchaseController is { } purchases)
-        {
-            _subscriptions.Add<PurchaseItemSuccessfulDelegate>(OnPurchaseItemSucceed, h => purchases.OnPurchaseItemSucceed += h, h => purchases.OnPurchaseItemSucceed -= h);
-        }
+        _subscriptions.Add<PurchaseItemSuccessfulDelegate>(OnPurchaseItemSucceed, h => _purchaseController.OnPurchaseItemSucceed += h, h => _purchaseController.OnPurchaseItemSucceed -= h);
 
         RegisterPiggyBankEvents();
         RegisterSeasonalEventEvents();
 
-        if (_dailyRewardController is { } dailyReward)
-        {
-            _subscriptions.Add(OnDailyRewardClaimStart, h => dailyReward.OnDailyRewardClaimStart += h, h => dailyReward.OnDailyRewardClaimStart -= h);
-            _subscriptions.Add(OnDailyRewardClaimSuccess, h => dailyReward.OnDailyRewardClaimSuccess += h, h => dailyReward.OnDailyRewardClaimSuccess -= h);
-        }
+        _subscriptions.Add(OnDailyRewardClaimStart, h => _dailyRewardController.OnDailyRewardClaimStart += h, h => _dailyRewardController.OnDailyRewardClaimStart -= h);
+        _subscriptions.Add(OnDailyRewardClaimSuccess, h => _dailyRewardController.OnDailyRewardClaimSuccess += h, h => _dailyRewardController.OnDailyRewardClaimSuccess -= h);
 
-        if (_battlePassController is { } battlePass)
-        {
-            _subscriptions.Add(OnBattlePassEventReceived, h => battlePass.OnBattlePassEventReceived += h, h => battlePass.OnBattlePassEventReceived -= h);
-            _subscriptions.Add(OnBattlePassEventFinish, h => battlePass.OnBattlePassEventFinish += h, h => battlePass.OnBattlePassEventFinish -= h);
-        }
+        _subscriptions.Add(OnBattlePassEventReceived, h => _battlePassController.OnBattlePassEventReceived += h, h => _battlePassController.OnBattlePassEventReceived -= h);
+        _subscriptions.Add(OnBattlePassEventFinish, h => _battlePassController.OnBattlePassEventFinish += h, h => _battlePassController.OnBattlePassEventFinish -= h);
 
-        if (_wheelOfFortuneController is { } wheel)
-        {
-            _subscriptions.Add(OnWheelOfFortuneRewardClaimStart, h => wheel.OnWheelOfFortuneRewardClaimStart += h, h => wheel.OnWheelOfFortuneRewardClaimStart -= h);
-            _subscriptions.Add(OnWheelOfFortuneRewardClaimSuccess, h => wheel.OnWheelOfFortuneRewardClaimSuccess += h, h => wheel.OnWheelOfFortuneRewardClaimSuccess -= h);
-        }
+        _subscriptions.Add(OnWheelOfFortuneRewardClaimStart, h => _wheelOfFortuneController.OnWheelOfFortuneRewardClaimStart += h, h => _wheelOfFortuneController.OnWheelOfFortuneRewardClaimStart -= h);
+        _subscriptions.Add(OnWheelOfFortuneRewardClaimSuccess, h => _wheelOfFortuneController.OnWheelOfFortuneRewardClaimSuccess += h, h => _wheelOfFortuneController.OnWheelOfFortuneRewardClaimSuccess -= h);
 
-        if (_tournamentController is { } tournament)
-        {
-            _subscriptions.Add(OnTournamentJoin, h => tournament.OnTournamentJoin += h, h => tournament.OnTournamentJoin -= h);
-        }
+        _subscriptions.Add(OnTournamentJoin, h => _tournamentController.OnTournamentJoin += h, h => _tournamentController.OnTournamentJoin -= h);
 
-        if (_guildController is { } guild)
-        {
-            _subscriptions.Add(OnGuildActiveEventReceived, h => guild.OnGuildActiveEventReceived += h, h => guild.OnGuildActiveEventReceived -= h);
-        }
+        _subscriptions.Add(OnGuildActiveEventReceived, h => _guildController.OnGuildActiveEventReceived += h, h => _guildController.OnGuildActiveEventReceived -= h);
 
-        if (_guildStarChestController is { } starChest)
-        {
-            _subscriptions.Add(OnGuildStarChestFinish, h => starChest.OnGuildStarChestFinish += h, h => starChest.OnGuildStarChestFinish -= h);
-        }
+        _subscriptions.Add(OnGuildStarChestFinish, h => _guildStarChestController.OnGuildStarChestFinish += h, h => _guildStarChestController.OnGuildStarChestFinish -= h);
 
-        if (_guildTournamentController is { } guildTournament)
-        {
-            _subscriptions.Add(OnGuildTournamentFinish, h => guildTournament.OnGuildTournamentFinish += h, h => guildTournament.OnGuildTournamentFinish -= h);
-        }
+        _subscriptions.Add(OnGuildTournamentFinish, h => _guildTournamentController.OnGuildTournamentFinish += h, h => _guildTournamentController.OnGuildTournamentFinish -= h);
 
         RegisterGuildEventBarEvents();
     }
@@ -726,7 +682,7 @@ public sealed partial class MenuSceneController : Behaviour
             battlePass.RequestBattlePassEventIfNecessary();
         }
 
-        Runtime.FindService<EndlessTreasureController>()?.RequestEndlessTreasureEventIfNecessary();
+        _endlessTreasureController.RequestEndlessTreasureEventIfNecessary();
     }
 
     internal void OnPurchaseItemSucceed(ProductTypes productType, Duomi.Game.Platform.StoreItem product, float priceInUsd, bool alreadyPurchased, PurchaseReward rewards) =>
@@ -825,8 +781,8 @@ public sealed partial class MenuSceneController : Behaviour
             sync.OnSyncSuccess -= OnSyncSuccess;
         }
 
-        _userController?.IsNicknameInvalid(OnInvalidName);
-        _userController?.IsGuildNameInvalid(OnInvalidGuildName);
+        _userController.IsNicknameInvalid(OnInvalidName);
+        _userController.IsGuildNameInvalid(OnInvalidGuildName);
         StartRoutine(ConnectGameServicesAutomatic());
     }
 
@@ -860,14 +816,14 @@ public sealed partial class MenuSceneController : Behaviour
 
         Runtime.Log.Info(nameof(MenuSceneController), "Nickname: " + users.GetNickname() + " is invalid ");
         users.SetDefaultNickname();
-        _popupController?.ShowNameInvalidPopup(NameInvalidTypes.Nickname, null);
+        _popupController.ShowNameInvalidPopup(NameInvalidTypes.Nickname, null);
     }
 
     internal void OnInvalidGuildName(ProfanityCheckInfoDTO answer, GuildInfoDTO guildInfo)
     {
         if (answer.wasCleaned)
         {
-            _popupController?.ShowNameInvalidPopup(NameInvalidTypes.Team, guildInfo);
+            _popupController.ShowNameInvalidPopup(NameInvalidTypes.Team, guildInfo);
         }
     }
 
@@ -904,11 +860,8 @@ public sealed partial class MenuSceneController : Behaviour
 
     internal void SendRetentionEvents()
     {
-        if (_userController is not { } user || _timeController is not { } time)
-        {
-            return;
-        }
-
+        var user = _userController;
+        var time = _timeController;
         var registerDay = user.GetRegisterDay();
         var lastSent = user.GetLastRetentionSendDay();
         var today = (int)(time.GetServerLocalDateTime() - DateTime.UnixEpoch).TotalDays;
@@ -927,12 +880,12 @@ public sealed partial class MenuSceneController : Behaviour
             }
 
             user.SetLastRetentionSendDay(day);
-            _analyticsController?.SendRetentionEvent(day);
+            _analyticsController.SendRetentionEvent(day);
         }
 
-        _analyticsController?.SendSessionsWithinD7Event(user.GetSessionCount());
+        _analyticsController.SendSessionsWithinD7Event(user.GetSessionCount());
     }
 
     internal void SendD7Events() =>
-        _analyticsController?.SendConsecutiveDaysLoggedInEvent(_userController?.GetConsecutiveLoginDays() ?? 0);
+        _analyticsController.SendConsecutiveDaysLoggedInEvent(_userController.GetConsecutiveLoginDays());
 }

@@ -43,11 +43,11 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
     public event Action? OnScrollPageEnd;
     public event Action<MenuPages>? OnScrollPageSnap;
 
-    private UserController? _userController;
-    private PopupController? _popupController;
-    private PurchaseController? _purchaseController;
-    private SceneLoadingController? _sceneLoadingController;
-    private InterstitialController? _interstitialController;
+    private UserController _userController = null!;
+    private PopupController _popupController = null!;
+    private PurchaseController _purchaseController = null!;
+    private SceneLoadingController _sceneLoadingController = null!;
+    private InterstitialController _interstitialController = null!;
     private MenuPages _currentMenuPage;
 
     public RectTransform? _scrollRectTransform;
@@ -108,10 +108,7 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
 
     public void OpenMenuPage(MenuPages page, bool withAnimation)
     {
-        if (_sceneLoadingController is not null)
-        {
-            _sceneLoadingController.LastMenuPage = page;
-        }
+        _sceneLoadingController.LastMenuPage = page;
 
         var index = IndexOf(page);
         _currentBaseMenuPage = index < _menuPageList.Count ? _menuPageList[index] : null;
@@ -266,7 +263,7 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
         IsDraging = false;
         if (pageBefore != MenuPages.StoreMenu && _currentMenuPage == MenuPages.StoreMenu)
         {
-            _userController?.IncrementShopEnteredCount();
+            _userController.IncrementShopEnteredCount();
         }
 
         OnScrollPageEnd.SafeInvoke();
@@ -279,7 +276,7 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
         var vertical = IsVerticalDragThresholdDistanceReached(position);
         var validArea = IsDragStartInValidArea();
         var restricted = _currentBaseMenuPage is { } page && !page.IsPageClosed() && page.IsScrollRestricted();
-        var popupShown = _popupController is not null && _popupController.IsPopupActive();
+        var popupShown = _popupController.IsPopupActive();
         // A page opened over the pager holds it still.
         var covered = _overlayPage is { IsShown: true } || _leaderboardOverlayPage is { IsAlive: true };
         return horizontal && !vertical && !restricted && validArea && !popupShown && !covered && IsDragActive;
@@ -338,7 +335,7 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
     public void ArrangeUI()
     {
         ResetUI();
-        var energy = _userController is { IsUserDataLoaded: true } users && users.GetEnergyABStatus() == 1;
+        var energy = _userController.IsUserDataLoaded && _userController.GetEnergyABStatus() == 1;
         var label = energy ? EnergyTabLabel : _lifeMenuScrollItemLabel;
         foreach (var text in new[] { _lifeMenuScrollItemText, _lifeMenuScrollItemSelectedText })
         {
@@ -399,21 +396,18 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
         _scrollPageTweener?.Kill();
         _scrollPageTweener = null;
         _purchasesMadeInStore = 0;
-        _currentMenuPage = _sceneLoadingController?.LastMenuPage ?? MenuPages.MainMenu;
+        _currentMenuPage = _sceneLoadingController.LastMenuPage;
     }
 
     protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<PopupController>();
-        _purchaseController = Runtime.FindService<PurchaseController>();
-        if (_purchaseController is not null)
-        {
-            _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        }
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<PopupController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+        _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);
+        _interstitialController = Runtime.Require<InterstitialController>(this);
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
 
-        _sceneLoadingController = Runtime.FindService<SceneLoadingController>();
-        _interstitialController = Runtime.FindService<InterstitialController>();
         InitializeVariables();
     }
 
@@ -456,9 +450,9 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
     protected override void OnDestroy()
     {
         IsDragActive = false;
-        if (_purchaseController is { IsAlive: true } purchases)
+        if (_purchaseController.IsAlive)
         {
-            purchases.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
+            _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
         }
     }
 
@@ -499,7 +493,7 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
 
         if (page == MenuPages.StoreMenu && _currentMenuPage != MenuPages.StoreMenu)
         {
-            _userController?.IncrementShopEnteredCount();
+            _userController.IncrementShopEnteredCount();
         }
 
         CurrentMenuPage = page;
@@ -524,11 +518,11 @@ public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
             {
                 if (_previousMenuPage == MenuPages.LeaderboardMenu)
                 {
-                    _interstitialController?.ShowInterstitial(InterstitalType.ReturnLeaderboards, nameof(InterstitalType.ReturnLeaderboards));
+                    _interstitialController.ShowInterstitial(InterstitalType.ReturnLeaderboards, nameof(InterstitalType.ReturnLeaderboards));
                 }
                 else if (_previousMenuPage == MenuPages.StoreMenu && _purchasesMadeInStore == 0)
                 {
-                    _interstitialController?.ShowInterstitial(InterstitalType.ReturnShop, nameof(InterstitalType.ReturnShop));
+                    _interstitialController.ShowInterstitial(InterstitalType.ReturnShop, nameof(InterstitalType.ReturnShop));
                 }
             }
         }

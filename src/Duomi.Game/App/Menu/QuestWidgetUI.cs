@@ -19,19 +19,27 @@ public abstract class QuestWidgetUI : Behaviour
     internal LifeBarUI? _lifeBarUI;
     private ItemRewards? _claimedChestReward;
     private bool _subscribed;
-    private QuestController? _quests;
-    private UserController? _users;
-    private AudioController? _audio;
+    private readonly QuestController _quests;
+    private readonly UserController _users;
+    private readonly AudioController _audio;
 
     /// <summary>Whether this quest's chest popup is on screen.</summary>
     public bool IsChestPopupShown { get; private set; }
 
-    // Looked up on first use: the menu arranges a panel before its first frame, while it is still hidden.
-    protected QuestController? Quests => _quests ??= Runtime.FindService<QuestController>();
+    // Taken when the widget is made: the menu arranges a panel before its first frame, while it is still hidden.
+    private protected QuestWidgetUI(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _quests = runtime.Require<QuestController>(this);
+        _users = runtime.Require<UserController>(this);
+        _audio = runtime.Require<AudioController>(this);
+    }
 
-    protected UserController? Users => _users ??= Runtime.FindService<UserController>();
+    protected QuestController Quests => _quests;
 
-    protected AudioController? Audio => _audio ??= Runtime.FindService<AudioController>();
+    protected UserController Users => _users;
+
+    protected AudioController Audio => _audio;
 
     /// <summary>Shows the quest as the record holds it now.</summary>
     public abstract void Arrange();
@@ -44,20 +52,17 @@ public abstract class QuestWidgetUI : Behaviour
     {
         _claimedChestReward = null;
         _panel?._claimButton?.OnClick.AddListener(OnClaimButtonClicked);
-        if (Quests is { } quests)
-        {
-            Subscribe(quests, attach: true);
-            _subscribed = true;
-        }
+        Subscribe(Quests, attach: true);
+        _subscribed = true;
 
         Arrange();
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed && Quests is { IsAlive: true } quests)
+        if (_subscribed && Quests.IsAlive)
         {
-            Subscribe(quests, attach: false);
+            Subscribe(Quests, attach: false);
         }
     }
 
@@ -105,12 +110,12 @@ public abstract class QuestWidgetUI : Behaviour
 
     private void OnClaimButtonClicked()
     {
-        if (Quests is not { } quests || _panel?.IsDue != true)
+        if (_panel?.IsDue != true)
         {
             return;
         }
 
-        Audio?.PlaySoundOneShot(Audio.ButtonAudioClip);
-        OpenChest(quests);
+        Audio.PlaySoundOneShot(Audio.ButtonAudioClip);
+        OpenChest(Quests);
     }
 }

@@ -1,19 +1,21 @@
+using Duomi.Engine.Core;
 using Duomi.Game.Events.Timed;
 
 namespace Duomi.Game.App.Menu;
 
 /// <summary>The reach-level quest on the main page: the level against the next multiple of 5, then its chest.</summary>
-public sealed class ReachLevelQuestUI : QuestWidgetUI
+public sealed class ReachLevelQuestUI(EngineRuntime runtime) : QuestWidgetUI(runtime)
 {
     public override void Arrange()
     {
-        if (_panel is null || Users is not { IsUserDataLoaded: true } users)
+        var users = Users;
+        if (_panel is null || !users.IsUserDataLoaded)
         {
             return;
         }
 
         var required = users.GetReachLevelQuest()?.requiredLevel ?? 0;
-        if (required > 0 && Quests?.CheckReachLevelQuestRequirements() == true)
+        if (required > 0 && Quests.CheckReachLevelQuestRequirements())
         {
             _panel.ShowDue();
             return;

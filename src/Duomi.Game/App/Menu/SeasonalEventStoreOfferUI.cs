@@ -1,3 +1,4 @@
+using Duomi.Engine.Core;
 using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
@@ -28,7 +29,7 @@ public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
     internal Label? _matchTimerText;
     internal Label[] _boosterAmountText = [];
 
-    private SeasonalEventController? _seasonalEventController;
+    private readonly SeasonalEventController _seasonalEventController;
 
     /// <summary>Gold, multiplier, its duration and the boosters, as the card shows them.</summary>
     public IReadOnlyList<string> OfferTexts =>
@@ -36,11 +37,14 @@ public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
 
     public string TimeRemainingText => _timeRemainingText?.Text ?? string.Empty;
 
+    private SeasonalEventStoreOfferUI(EngineRuntime runtime)
+        : base(runtime) => _seasonalEventController = runtime.Require<SeasonalEventController>(this);
+
     public static SeasonalEventStoreOfferUI Build(RectTransform parent, float width)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var card = StoreOfferCardWidgets.Card(parent, "SeasonalEventStoreOffer", CardColor, width);
-        var ui = card.GameObject.AddComponent<SeasonalEventStoreOfferUI>();
+        var ui = (SeasonalEventStoreOfferUI)card.GameObject.AddComponent(new SeasonalEventStoreOfferUI(card.Runtime));
 
         ui._titleText = Text(card, "Title", "Event Bundle", 40f, UiAlignment.MiddleLeft, new Vector2(30f, 16f), new Vector2(width * 0.55f, 50f));
         ui._titleText.Bold = true;
@@ -63,60 +67,37 @@ public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
         return ui;
     }
 
-    private protected override bool IsOfferAvailable => _seasonalEventController?.IsSeasonalEventAvailable == true;
+    private protected override bool IsOfferAvailable => _seasonalEventController.IsSeasonalEventAvailable;
 
     public override void Refresh()
     {
-        FetchCollaborators();
         SetPreloader(false);
         UpdateInfoTexts();
         UpdatePriceTexts();
-        if (_seasonalEventController is { } events)
-        {
-            OnUpdateTimers(events.GetRemainingTimestampToEventFinish());
-        }
+        OnUpdateTimers(_seasonalEventController.GetRemainingTimestampToEventFinish());
     }
 
     public void OnPurchaseButtonClicked()
     {
-        if (_seasonalEventController is { } events)
-        {
-            Buy(events.GetSeasonalEventBundleInfo(-1).ProductType, UpdatePriceTexts, onlyOnceStarted: true);
-        }
+        Buy(_seasonalEventController.GetSeasonalEventBundleInfo(-1).ProductType, UpdatePriceTexts, onlyOnceStarted: true);
     }
 
     protected override void OnEnable()
     {
-        FetchCollaborators();
         _subscriptions.Clear();
-        if (_purchaseController is { } purchases)
-        {
-            _subscriptions.Add(UpdatePriceTexts, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
-        }
+        _subscriptions.Add(UpdatePriceTexts, h => _purchaseController.OnPurchaseInitialized += h, h => _purchaseController.OnPurchaseInitialized -= h);
 
-        if (_seasonalEventController is { } events)
-        {
-            _subscriptions.Add(Hide, h => events.OnEventEnd += h, h => events.OnEventEnd -= h);
-            _subscriptions.Add(Refresh, h => events.OnMatchMultiplierPurchased += h, h => events.OnMatchMultiplierPurchased -= h);
-            _subscriptions.Add<Action<int>>(OnUpdateTimers, h => events.OnUpdateTimers += h, h => events.OnUpdateTimers -= h);
-        }
+        _subscriptions.Add(Hide, h => _seasonalEventController.OnEventEnd += h, h => _seasonalEventController.OnEventEnd -= h);
+        _subscriptions.Add(Refresh, h => _seasonalEventController.OnMatchMultiplierPurchased += h, h => _seasonalEventController.OnMatchMultiplierPurchased -= h);
+        _subscriptions.Add<Action<int>>(OnUpdateTimers, h => _seasonalEventController.OnUpdateTimers += h, h => _seasonalEventController.OnUpdateTimers -= h);
 
         Refresh();
     }
 
-    private protected override void FetchCollaborators()
-    {
-        base.FetchCollaborators();
-        _seasonalEventController ??= Runtime.FindService<SeasonalEventController>();
-    }
 
     private void UpdateInfoTexts()
     {
-        if (_seasonalEventController is not { } events)
-        {
-            return;
-        }
-
+        var events = _seasonalEventController;
         var bundle = events.GetSeasonalEventBundleInfo(-1);
         if (events.GetEventTitle() is { Length: > 0 } title)
         {
@@ -134,7 +115,7 @@ public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
 
     private void UpdatePriceTexts()
     {
-        if (_seasonalEventController?.GetAppropriateSeasonalEventPrice() is { Length: > 0 } price)
+        if (_seasonalEventController.GetAppropriateSeasonalEventPrice() is { Length: > 0 } price)
         {
             SetText(_offerPriceText, price);
         }

@@ -25,6 +25,10 @@ public sealed class StoreMenuPage : BaseMenuPage
     private RectTransform? _scrollContent;
     private RectTransform? _itemsRect;
     private AdsAnalytics.SurveyEntryUI? _surveyEntry;
+    private Player.UserController _userController = null!;
+    private SpecialOfferController _specialOfferController = null!;
+    private Events.Season.SeasonalEventController _seasonalEventController = null!;
+    private PurchaseController _purchaseController = null!;
 
     public StoreItemList? Items { get; private set; }
 
@@ -103,15 +107,15 @@ public sealed class StoreMenuPage : BaseMenuPage
         page.Items = StoreItemList.Build(items, rowsWidth, StoreItemList.CompactRowHeight);
         page.Items.IsMenuPage = true;
         page.Items.HoldWhileBusy(group);
-        page.Items.OnFreeGoldOffline += () => page.Runtime.FindService<Popups.PopupController>()?.ShowMessagePopup(new Core.Popups.MessagePopupArgs(Duomi.Game.Economy.SubscriptionRewardPopup.NoInternetMessage));
+        page.Items.OnFreeGoldOffline += () => page._popupController.ShowMessagePopup(new Core.Popups.MessagePopupArgs(Duomi.Game.Economy.SubscriptionRewardPopup.NoInternetMessage));
         return page;
     }
 
     public override void ShowPage()
     {
-        if (!IsShown && Runtime.FindService<Player.UserController>() is { } users)
+        if (!IsShown)
         {
-            _goldSubscription.Add(OnGoldUpdated, h => users.OnGoldUpdated += h, h => users.OnGoldUpdated -= h);
+            _goldSubscription.Add(OnGoldUpdated, h => _userController.OnGoldUpdated += h, h => _userController.OnGoldUpdated -= h);
         }
 
         IsShown = true;
@@ -128,6 +132,15 @@ public sealed class StoreMenuPage : BaseMenuPage
 
     public override bool IsScrollRestricted() => false;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _userController = Runtime.Require<Player.UserController>(this);
+        _specialOfferController = Runtime.Require<SpecialOfferController>(this);
+        _seasonalEventController = Runtime.Require<Events.Season.SeasonalEventController>(this);
+        _purchaseController = Runtime.Require<PurchaseController>(this);
+    }
+
     protected override void Start()
     {
         base.Start();
@@ -136,22 +149,14 @@ public sealed class StoreMenuPage : BaseMenuPage
         FlashSaleCard?.ShowIfAvailable();
         SeasonalEventCard?.ShowIfAvailable();
         _surveyEntry?.Arrange();
-        if (Runtime.FindService<SpecialOfferController>() is { } sale)
-        {
-            _subscriptions.Add(OnSaleAvailabilityUpdated, h => sale.OnAvailabilityUpdated += h, h => sale.OnAvailabilityUpdated -= h);
-        }
-
-        if (Runtime.FindService<Events.Season.SeasonalEventController>() is { } seasonal)
-        {
-            _subscriptions.Add(OnSeasonalEventAvailabilityUpdated, h => seasonal.OnAvailabilityUpdated += h, h => seasonal.OnAvailabilityUpdated -= h);
-        }
-
-        if (Runtime.FindService<PurchaseController>() is { } purchases)
-        {
-            _subscriptions.Add(OnSaleAvailabilityUpdated, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
-            _subscriptions.Add<Action<ProductTypes>>(OnPurchaseItemStarted, h => purchases.OnPurchaseItemStarted += h, h => purchases.OnPurchaseItemStarted -= h);
-            _subscriptions.Add<Action<PurchaseFailureReason>>(OnPurchaseItemFailed, h => purchases.OnPurchaseItemFailed += h, h => purchases.OnPurchaseItemFailed -= h);
-        }
+        var sale = _specialOfferController;
+        _subscriptions.Add(OnSaleAvailabilityUpdated, h => sale.OnAvailabilityUpdated += h, h => sale.OnAvailabilityUpdated -= h);
+        var seasonal = _seasonalEventController;
+        _subscriptions.Add(OnSeasonalEventAvailabilityUpdated, h => seasonal.OnAvailabilityUpdated += h, h => seasonal.OnAvailabilityUpdated -= h);
+        var purchases = _purchaseController;
+        _subscriptions.Add(OnSaleAvailabilityUpdated, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
+        _subscriptions.Add<Action<ProductTypes>>(OnPurchaseItemStarted, h => purchases.OnPurchaseItemStarted += h, h => purchases.OnPurchaseItemStarted -= h);
+        _subscriptions.Add<Action<PurchaseFailureReason>>(OnPurchaseItemFailed, h => purchases.OnPurchaseItemFailed += h, h => purchases.OnPurchaseItemFailed -= h);
 
         if (Items is { } items)
         {

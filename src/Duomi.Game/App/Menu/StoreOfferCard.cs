@@ -24,13 +24,24 @@ public abstract class StoreOfferCard : Behaviour
     internal Label? _preloader;
     internal Button? _purchaseButton;
 
-    private protected PurchaseController? _purchaseController;
-    private protected NetworkController? _networkController;
-    private protected AudioController? _audioController;
-    private protected InformationTextController? _informationTextController;
+    private protected readonly PurchaseController _purchaseController;
+    private protected readonly NetworkController _networkController;
+    private protected readonly AudioController _audioController;
+    private protected readonly InformationTextController _informationTextController;
     private protected readonly Subscriptions _subscriptions = new();
     private readonly Subscriptions _purchaseSubscriptions = new();
     private bool _failureCounts;
+
+    // A card is built and asked whether to show while its page is hidden, before it wakes: it takes its services
+    // when it is made.
+    private protected StoreOfferCard(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _purchaseController = runtime.Require<PurchaseController>(this);
+        _networkController = runtime.Require<NetworkController>(this);
+        _audioController = runtime.Require<AudioController>(this);
+        _informationTextController = runtime.Require<InformationTextController>(this);
+    }
 
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -52,7 +63,6 @@ public abstract class StoreOfferCard : Behaviour
     /// <summary>Shown while the offer runs, else hidden.</summary>
     public void ShowIfAvailable()
     {
-        FetchCollaborators();
         if (IsOfferAvailable)
         {
             Show();
@@ -74,25 +84,18 @@ public abstract class StoreOfferCard : Behaviour
         _purchaseSubscriptions.Clear();
     }
 
-    private protected virtual void FetchCollaborators()
-    {
-        _purchaseController ??= Runtime.FindService<PurchaseController>();
-        _networkController ??= Runtime.FindService<NetworkController>();
-        _audioController ??= Runtime.FindService<AudioController>();
-        _informationTextController ??= Runtime.FindService<InformationTextController>();
-    }
-
     /// <summary>Buys <paramref name="product"/> with the button held. A failure is told only once it counts: from the
     /// press, or, with <paramref name="onlyOnceStarted"/>, once the store started the purchase (a refusal because
     /// another purchase runs then leaves the card as it is).</summary>
     private protected void Buy(ProductTypes product, Action onPricesChanged, bool onlyOnceStarted)
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_networkController?.IsNetworkConnected() != true || _purchaseController is not { } purchases)
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        if (!_networkController.IsNetworkConnected())
         {
             return;
         }
 
+        var purchases = _purchaseController;
         SetPreloader(true);
         _failureCounts = !onlyOnceStarted;
         _purchaseSubscriptions.Clear();
@@ -133,7 +136,7 @@ public abstract class StoreOfferCard : Behaviour
         }
 
         EndPurchase();
-        _informationTextController?.ShowInfoText(TryAgainToast, -80f, 30f, false);
+        _informationTextController.ShowInfoText(TryAgainToast, -80f, 30f, false);
     }
 
     private void EndPurchase()

@@ -30,8 +30,8 @@ public sealed class SubscriptionBarUI : Behaviour
     internal RectTransform? _collectSubscriptionButtonItemContainer;
     internal Func<RectTransform, RectTransform>? _collectSubscriptionButtonItemPrefab;
 
-    private SubscriptionController? _subscriptionController;
-    private AudioController? _audioController;
+    private SubscriptionController _subscriptionController = null!;
+    private AudioController _audioController = null!;
     private readonly Subscriptions _subscriptions = new();
     private SubscriptionReward? _claimedSubscriptionReward;
     private bool _rewardPopupShowed;
@@ -67,12 +67,8 @@ public sealed class SubscriptionBarUI : Behaviour
 
     public void OnSubscriptionBarButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        if (_subscriptionController is not { } subscriptions)
-        {
-            return;
-        }
-
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        var subscriptions = _subscriptionController;
         if (subscriptions.CheckSubscriptionActiveFromType())
         {
             ShowRewardPopup(subscriptions);
@@ -98,18 +94,19 @@ public sealed class SubscriptionBarUI : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        _subscriptionController = Runtime.Require<SubscriptionController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+    }
+
     protected override void Start()
     {
-        _subscriptionController = Runtime.FindService<SubscriptionController>();
-        _audioController = Runtime.FindService<AudioController>();
         _rewardPopupShowed = false;
         _offerPopupShowed = false;
-        if (_subscriptionController is { } subscriptions)
-        {
-            _subscriptions.Add(ArrangeAppropriateUI, h => subscriptions.SubscriptionStarted += h, h => subscriptions.SubscriptionStarted -= h);
-            _subscriptions.Add(ArrangeAppropriateUI, h => subscriptions.SubscriptionEnded += h, h => subscriptions.SubscriptionEnded -= h);
-            _subscriptions.Add(OnSubscriptionOfferPopupClosed, h => subscriptions.SubscriptionOfferPopupClosed += h, h => subscriptions.SubscriptionOfferPopupClosed -= h);
-        }
+        _subscriptions.Add(ArrangeAppropriateUI, h => _subscriptionController.SubscriptionStarted += h, h => _subscriptionController.SubscriptionStarted -= h);
+        _subscriptions.Add(ArrangeAppropriateUI, h => _subscriptionController.SubscriptionEnded += h, h => _subscriptionController.SubscriptionEnded -= h);
+        _subscriptions.Add(OnSubscriptionOfferPopupClosed, h => _subscriptionController.SubscriptionOfferPopupClosed += h, h => _subscriptionController.SubscriptionOfferPopupClosed -= h);
 
         SetPlaced(Runtime.Preferences.GetInt(PlacedPreferenceKey) == 1);
     }
@@ -128,11 +125,12 @@ public sealed class SubscriptionBarUI : Behaviour
 
     private void ArrangeAppropriateUI()
     {
-        if (!_placed || _subscriptionController is not { } subscriptions)
+        if (!_placed)
         {
             return;
         }
 
+        var subscriptions = _subscriptionController;
         _subscriptionBarButton?.SetShown(true);
         if (subscriptions.CheckSubscriptionActiveFromType() && !_rewardPopupShowed && subscriptions.CheckShowSubscriptionRewardPopupRequirements())
         {
@@ -174,7 +172,7 @@ public sealed class SubscriptionBarUI : Behaviour
     private void OnSubscriptionOfferPopupClosed()
     {
         _offerPopupShowed = false;
-        if (_placed && _subscriptionController?.CheckSubscriptionActiveFromType() == false)
+        if (_placed && _subscriptionController.CheckSubscriptionActiveFromType() == false)
         {
             StartRoutine(CollectItemRoutine());
         }

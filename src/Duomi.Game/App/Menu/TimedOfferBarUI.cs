@@ -20,8 +20,9 @@ public sealed class SpecialOfferBarUI : Behaviour
     internal GoldBarUI? _goldBarUI;
     internal LifeBarUI? _lifeBarUI;
 
-    private SpecialOfferController? _specialOfferController;
-    private AudioController? _audioController;
+    private SpecialOfferController _specialOfferController = null!;
+    private AudioController _audioController = null!;
+    private UserController _userController = null!;
     private readonly Subscriptions _subscriptions = new();
     private bool _isSpecialOfferPopupShowing;
     private SpecialOfferTypes _currentSpecialOfferType;
@@ -43,22 +44,22 @@ public sealed class SpecialOfferBarUI : Behaviour
 
     public void OnSpecialOfferButtonClicked()
     {
-        _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        _specialOfferController?.ShowSpecialOfferPopup(_currentSpecialOfferType);
+        _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
+        _specialOfferController.ShowSpecialOfferPopup(_currentSpecialOfferType);
+    }
+
+    protected override void Awake()
+    {
+        _specialOfferController = Runtime.Require<SpecialOfferController>(this);
+        _audioController = Runtime.Require<AudioController>(this);
+        _userController = Runtime.Require<UserController>(this);
     }
 
     protected override void Start()
     {
-        _specialOfferController = Runtime.FindService<SpecialOfferController>();
-        _audioController = Runtime.FindService<AudioController>();
-        _currentSpecialOfferType = Runtime.FindService<UserController>() is { IsUserDataLoaded: true } users ? users.GetCurrentSpecialOfferType() : SpecialOfferTypes.None;
+        _currentSpecialOfferType = _userController.IsUserDataLoaded ? _userController.GetCurrentSpecialOfferType() : SpecialOfferTypes.None;
         _isSpecialOfferPopupShowing = false;
-        if (_specialOfferController is not { } offers)
-        {
-            SetSpecialOfferBarStatus(false);
-            return;
-        }
-
+        var offers = _specialOfferController;
         SetSpecialOfferBarStatus(offers.IsSpecialOfferAvailable);
         _subscriptions.Add(OnPurchaseStart, h => offers.OnSpecialOfferPurchaseStart += h, h => offers.OnSpecialOfferPurchaseStart -= h);
         _subscriptions.Add(OnPopupOpen, h => offers.OnSpecialOfferPopupOpen += h, h => offers.OnSpecialOfferPopupOpen -= h);

@@ -16,16 +16,19 @@ public sealed class TrophyRecordUI : Behaviour
     internal Image? _trophyImage;
     internal Label? _monthText;
     internal Label? _countText;
-    private TrophyController? _trophyController;
+    private readonly TrophyController _trophyController;
 
     public string MonthText => _monthText?.Text ?? string.Empty;
+
+    // Rows are filled while the trophy tab is hidden, before they wake: each takes its service when it is made.
+    private TrophyRecordUI(EngineRuntime runtime) => _trophyController = runtime.Require<TrophyController>(this);
 
     public static TrophyRecordUI Build(RectTransform parent, float width)
     {
         var row = UiFactory.CreateImage(parent, "TrophyRecord", MenuSceneBuilder.BarColor);
         row.CornerRadius = 24f;
         row.RectTransform.SizeDelta = new Vector2(width, Height);
-        var ui = row.GameObject.AddComponent<TrophyRecordUI>();
+        var ui = (TrophyRecordUI)row.GameObject.AddComponent(new TrophyRecordUI(parent.Runtime));
         ui._trophyImage = UiFactory.CreateImage(row.Transform, "Trophy", Color.White);
         ui._trophyImage.RaycastTarget = false;
         ui._trophyImage.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
@@ -39,8 +42,7 @@ public sealed class TrophyRecordUI : Behaviour
     public void SetUp(TrophyRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        _trophyController ??= Runtime.FindService<TrophyController>();
-        var trophy = _trophyController?.GetTrophyForRecord(record) ?? TrophyController.TrophyFor(record);
+        var trophy = _trophyController.GetTrophyForRecord(record);
         if (trophy == TrophyType.None)
         {
             GameObject.SetActive(false);
@@ -50,7 +52,7 @@ public sealed class TrophyRecordUI : Behaviour
         GameObject.SetActive(true);
         if (_trophyImage is not null)
         {
-            _trophyImage.Sprite = _trophyController?.GetSpriteForTrophy(trophy);
+            _trophyImage.Sprite = _trophyController.GetSpriteForTrophy(trophy);
         }
 
         if (_monthText is not null && record.month is >= 1 and <= 12 && record.year is >= 1 and <= 9999)

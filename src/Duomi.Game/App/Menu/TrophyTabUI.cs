@@ -18,18 +18,22 @@ public sealed class TrophyTabUI : Behaviour
     internal RectTransform? _trophiesParent;
     internal readonly List<TrophyRecordUI> _trophyUIInstances = [];
     private float _rowWidth;
-    private TrophyController? _trophyController;
+    private readonly TrophyController _trophyController;
 
     public IReadOnlyList<TrophyRecordUI> Rows => _trophyUIInstances;
 
     public (string Gold, string Silver, string Bronze) Counts => (_goldCount?.Text ?? "", _silverCount?.Text ?? "", _bronzeCount?.Text ?? "");
 
+    // The tab is built and refreshed inside the hidden challenge page, before it wakes: it takes its service when
+    // it is made.
+    private TrophyTabUI(EngineRuntime runtime) => _trophyController = runtime.Require<TrophyController>(this);
+
     public static TrophyTabUI Build(RectTransform parent, float width)
     {
         var tab = UiFactory.CreateRect(parent, "TrophyTab");
         tab.StretchToParent();
-        var ui = tab.GameObject.AddComponent<TrophyTabUI>();
-        var trophies = parent.Runtime.FindService<TrophyController>();
+        var ui = (TrophyTabUI)tab.GameObject.AddComponent(new TrophyTabUI(parent.Runtime));
+        var trophies = ui._trophyController;
         ui._goldCount = Count(tab, trophies, TrophyType.Gold, -width / 3f);
         ui._silverCount = Count(tab, trophies, TrophyType.Silver, 0f);
         ui._bronzeCount = Count(tab, trophies, TrophyType.Bronze, width / 3f);
@@ -61,12 +65,7 @@ public sealed class TrophyTabUI : Behaviour
 
     public void Refresh()
     {
-        _trophyController ??= Runtime.FindService<TrophyController>();
-        if (_trophyController is not { } trophies)
-        {
-            return;
-        }
-
+        var trophies = _trophyController;
         SetCount(_goldCount, trophies.GetTrophyCount(TrophyType.Gold));
         SetCount(_silverCount, trophies.GetTrophyCount(TrophyType.Silver));
         SetCount(_bronzeCount, trophies.GetTrophyCount(TrophyType.Bronze));
@@ -85,11 +84,11 @@ public sealed class TrophyTabUI : Behaviour
         }
     }
 
-    private static Label Count(RectTransform tab, TrophyController? trophies, TrophyType trophy, float x)
+    private static Label Count(RectTransform tab, TrophyController trophies, TrophyType trophy, float x)
     {
         var cup = UiFactory.CreateImage(tab, trophy + "Cup", Color.White);
         cup.RaycastTarget = false;
-        cup.Sprite = trophies?.GetSpriteForTrophy(trophy);
+        cup.Sprite = trophies.GetSpriteForTrophy(trophy);
         cup.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         cup.RectTransform.SizeDelta = new Vector2(130f, 130f);
         cup.RectTransform.AnchoredPosition = new Vector2(x, 130f);

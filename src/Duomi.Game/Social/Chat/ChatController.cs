@@ -2,9 +2,7 @@ using System.Text.Json;
 using Duomi.Engine.Core;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
-using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Chat;
 using Duomi.Protocol.Dto;
 using SocketIOClient;
@@ -22,7 +20,6 @@ public sealed class ChatController : Behaviour
     private static readonly string UpdateChatEvent = ChatProtocol.UpdateChatEvent;
     private static readonly string JoinChatEvent = ChatProtocol.JoinChatEvent;
 
-    private GuildController? _guildController;
     private string _cipherKey = ChatSettings.DevelopmentCipherKey;
     private string _cipherIV = ChatSettings.DevelopmentCipherIV;
     private SocketIO? _socketManager;
@@ -34,7 +31,7 @@ public sealed class ChatController : Behaviour
 
     /// <summary>Tries of a connection that never opened before the chat counts as unreachable (about a second each).</summary>
     public const int UnreachableAfterAttempts = 5;
-    private IBackendSession? _session;
+    private IBackendSession _session = null!;
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(ChatController));
 
     public event Action? OnConnectToChatServer;
@@ -65,9 +62,6 @@ public sealed class ChatController : Behaviour
     /// <summary>The chat answered a message of this kind with a refusal (too fast, too long, not a member...): it
     /// reached no one.</summary>
     public event Action<ChatMessageTypes, ReturnCodes>? OnChatMessageRefused;
-
-    /// <summary>Lets tests connect with an account of their own instead of the player's; the game never sets it.</summary>
-    internal IBackendSession? SessionOverride { get; set; }
 
     /// <summary>The chat of this run; called once by the program before the first scene starts.</summary>
     public void Configure(ChatSettings settings)
@@ -105,7 +99,7 @@ public sealed class ChatController : Behaviour
                 Enciphered("highScore", highScore.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ],
             // The server trusts the token, not the values above; read at every (re)connect, so a refreshed token is used.
-            Auth = new ChatAuth(() => (SessionOverride ?? _session)?.Token ?? ""),
+            Auth = new ChatAuth(() => _session.Token),
         };
         var socket = new SocketIO(new Uri(new Uri(_chatServerUrl), ChatProtocol.Namespace.TrimStart('/')), options);
         _socketManager = socket;
@@ -168,11 +162,7 @@ public sealed class ChatController : Behaviour
 
     public string? DecryptText(string textMessage) => Cipher.Decrypt(textMessage, _cipherKey, _cipherIV, Runtime.Log);
 
-    protected override void Start()
-    {
-        _guildController = Runtime.FindService<GuildController>();
-        _session = Runtime.FindService<UserController>();
-    }
+    protected override void Awake() => _session = Runtime.Require<IBackendSession>(this);
 
     protected override void OnDestroy()
     {

@@ -16,29 +16,29 @@ namespace Duomi.Game.Social.Guild;
 /// </summary>
 public abstract class GuildEventController : Behaviour
 {
-    private protected UserController? _userController;
-    private protected IGuildEventPopups? _popupController;
-    private protected NetworkController? _networkController;
-    private protected TimeController? _timeController;
-    private protected GuildController? _guildController;
-    private protected RewardController? _rewardController;
-    private ZorvLogController? _logController;
+    private protected UserController _userController = null!;
+    private protected IGuildEventPopups _popupController = null!;
+    private protected NetworkController _networkController = null!;
+    private protected TimeController _timeController = null!;
+    private protected GuildController _guildController = null!;
+    private protected RewardController _rewardController = null!;
+    private ZorvLogController _logController = null!;
     private bool _isFinishActionInvoked;
 
-    private protected int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private protected int Now => _timeController.GetServerUTCTimestamp();
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, GetType().Name, Runtime.Log);
-
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<IGuildEventPopups>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _rewardController = Runtime.FindService<RewardController>();
-        _isFinishActionInvoked = false;
+        _logController = new ZorvLogController(ZorvLogLevels.Log, GetType().Name, Runtime.Log);
+        _userController = Runtime.Require<UserController>(this);
+        _popupController = Runtime.Require<IGuildEventPopups>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _rewardController = Runtime.Require<RewardController>(this);
     }
+
+    protected override void Start() => _isFinishActionInvoked = false;
 
     /// <summary>False while <paramref name="remainingSeconds"/> is left; from the end on true, and the first check
     /// after an end runs <paramref name="onFinish"/>.</summary>
@@ -70,12 +70,8 @@ public abstract class GuildEventController : Behaviour
         Action<ReturnCodes>? onComplete)
         where TResponse : BaseResponseDTO
     {
-        if (_networkController is not { } network || _userController is not { } users)
-        {
-            onComplete.SafeInvoke(ReturnCodes.ServerNotReady);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         setPending(users, pending(users) + starAmountDelta);
         send(network, pending(users), response =>
         {
@@ -91,7 +87,7 @@ public abstract class GuildEventController : Behaviour
 
     private protected ReturnCodes Logged(BaseResponseDTO response, string format)
     {
-        _logController?.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, format, response.serverReturnCode));
+        _logController.Log(ZorvLogLevels.Warning, string.Format(CultureInfo.InvariantCulture, format, response.serverReturnCode));
         return (ReturnCodes)response.serverReturnCode;
     }
 }

@@ -35,7 +35,7 @@ public sealed class GuildStarChestController : GuildEventController
 
     public bool IsGuildStarChestAvailable => GetRemainingTimestampToGuildStarChestFinish() > 0;
 
-    public int GetRemainingTimestampToGuildStarChestFinish() => Math.Max(0, (_userController?.GetGuildStarChestEndTimestamp() ?? 0) - Now);
+    public int GetRemainingTimestampToGuildStarChestFinish() => Math.Max(0, _userController.GetGuildStarChestEndTimestamp() - Now);
 
     /// <summary>True once the chest has ended; the first check after the end raises the finish event.</summary>
     public bool IsGuildStarChestFinished() => CheckFinished(GetRemainingTimestampToGuildStarChestFinish(), OnGuildStarChestFinish);
@@ -43,12 +43,8 @@ public sealed class GuildStarChestController : GuildEventController
     /// <summary>Fetches the team's chest, sending the pending chest stars with it.</summary>
     public void GetGuildStarChest(Action<ReturnCodes, GuildStarChestDTO?>? onGetGuildStarChest)
     {
-        if (_networkController is not { } network || _userController is not { } users)
-        {
-            onGetGuildStarChest.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.GetGuildStarChestRequest(users.GetGuildChestStarAmountDelta(), response =>
         {
             var code = Logged(response, "OnGetGuildStarChestComplete Code -> {0}");
@@ -74,7 +70,7 @@ public sealed class GuildStarChestController : GuildEventController
     /// <summary>Adds stars to the pending chest stars and uploads them; outside a team nothing is added or sent.</summary>
     public void UpdateGuildStarChestProgress(int guildChestStarAmountDelta, Action<ReturnCodes>? onUpdateGuildStarChestProgress)
     {
-        if (_guildController?.IsUserJoinedGuild() != true)
+        if (!_guildController.IsUserJoinedGuild())
         {
             onUpdateGuildStarChestProgress.SafeInvoke(ReturnCodes.NotJoinedGuild);
             return;
@@ -88,18 +84,14 @@ public sealed class GuildStarChestController : GuildEventController
     /// remembered as claimed and nothing is booked.</summary>
     public void ClaimGuildStarChestReward(Action<ReturnCodes, string?, GuildStarChestRewardDTO?>? onClaimGuildStarChestReward)
     {
-        if (_guildController?.IsUserJoinedGuild() != true)
+        if (!_guildController.IsUserJoinedGuild())
         {
             onClaimGuildStarChestReward.SafeInvoke(ReturnCodes.NotJoinedGuild, null, null);
             return;
         }
 
-        if (_networkController is not { } network || _userController is not { } users)
-        {
-            onClaimGuildStarChestReward.SafeInvoke(ReturnCodes.ServerNotReady, null, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.ClaimGuildStarChestRewardRequest(response =>
         {
             var code = Logged(response, "OnClaimGuildStarChestRewardComplete Code -> {0}");
@@ -116,7 +108,7 @@ public sealed class GuildStarChestController : GuildEventController
                 // Announced first, so the bars can hold the new amounts until their gains fly in.
                 var reward = ToReward(response.guildStarChestReward);
                 OnGuildStarChestRewardClaim.SafeInvoke(reward);
-                _rewardController?.ClaimGuildStarChestReward(reward);
+                _rewardController.ClaimGuildStarChestReward(reward);
             }
 
             onClaimGuildStarChestReward.SafeInvoke(code, response.lastClaimedGuildStarChestId, response.guildStarChestReward);
@@ -130,14 +122,14 @@ public sealed class GuildStarChestController : GuildEventController
     }
 
     public void ShowGuildStarChestPopup() =>
-        _popupController?.ShowGuildStarChestPopup(OnGuildStarChestRewardClaimCallback, () => OnGuildStarChestPopupOpen.SafeInvoke(), () => OnGuildStarChestPopupClose.SafeInvoke());
+        _popupController.ShowGuildStarChestPopup(OnGuildStarChestRewardClaimCallback, () => OnGuildStarChestPopupOpen.SafeInvoke(), () => OnGuildStarChestPopupClose.SafeInvoke());
 
     public void ShowGuildStarChestRewardPopup(GuildStarChestReward reward) =>
-        _popupController?.ShowGuildStarChestRewardPopup(reward, OnGuildStarChestRewardChestOpenCallback,
+        _popupController.ShowGuildStarChestRewardPopup(reward, OnGuildStarChestRewardChestOpenCallback,
             () => OnGuildStarChestRewardPopupOpen.SafeInvoke(), () => OnGuildStarChestRewardPopupClose.SafeInvoke());
 
     public void ShowGuildJoinStarChestPopup() =>
-        _popupController?.ShowGuildJoinStarChestPopup(() => OnGuildJoinStarChestJoinButtonClick.SafeInvoke(),
+        _popupController.ShowGuildJoinStarChestPopup(() => OnGuildJoinStarChestJoinButtonClick.SafeInvoke(),
             () => OnGuildJoinStarChestPopupOpen.SafeInvoke(), () => OnGuildJoinStarChestPopupClose.SafeInvoke());
 
     /// <summary>The chest screen's claim went through: the reward screen shows what was booked.</summary>

@@ -19,7 +19,7 @@ public sealed class GuildTournamentController : GuildEventController
     /// <summary>A member's share of the team's prize.</summary>
     public const int PrizeShareDivisor = 50;
 
-    private SupportLogController? _supportLogController;
+    private SupportLogController _supportLogController = null!;
     private GetGuildTournamentResponseDTO? _lastStanding;
 
     public event Action? OnGuildTournamentJoin;
@@ -42,16 +42,16 @@ public sealed class GuildTournamentController : GuildEventController
     public event Action? OnGuildJoinTournamentPopupClose;
 
     public bool IsUserJoinedGuildTournament =>
-        _userController?.GetGuildTournamentData() is { } data && !string.IsNullOrEmpty(data.tournamentBaseId) && !string.IsNullOrEmpty(data.tournamentGroupId);
+        _userController.GetGuildTournamentData() is { } data && !string.IsNullOrEmpty(data.tournamentBaseId) && !string.IsNullOrEmpty(data.tournamentGroupId);
 
     /// <summary>True when none is joined, or when the joined one ended 15 days ago or more.</summary>
     public bool IsGuildTournamentExpired =>
-        !IsUserJoinedGuildTournament || Now - _userController!.GetGuildTournamentData()!.endTimestamp >= ExpiryDays * 24 * 60 * 60;
+        !IsUserJoinedGuildTournament || Now - _userController.GetGuildTournamentData()!.endTimestamp >= ExpiryDays * 24 * 60 * 60;
 
-    public bool IsGuildTournamentAvailable => (_userController?.GetGuildTournamentEndTimestamp() ?? 0) - Now > 0;
+    public bool IsGuildTournamentAvailable => _userController.GetGuildTournamentEndTimestamp() - Now > 0;
 
     public int GetRemainingTimestampToGuildTournamentFinish() =>
-        IsUserJoinedGuildTournament ? Math.Max(0, _userController!.GetGuildTournamentData()!.endTimestamp - Now) : 0;
+        IsUserJoinedGuildTournament ? Math.Max(0, _userController.GetGuildTournamentData()!.endTimestamp - Now) : 0;
 
     /// <summary>The standing the backend served last (teams, ranks, prizes), or null before any.</summary>
     public GetGuildTournamentResponseDTO? GetLastGuildTournamentStanding() => _lastStanding;
@@ -90,18 +90,14 @@ public sealed class GuildTournamentController : GuildEventController
     public void JoinGuildTournament(GuildTournamentDataDTO data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (_userController is not { } users)
-        {
-            return;
-        }
-
+        var users = _userController;
         users.SetGuildTournamentData(data);
         OnGuildTournamentJoin.SafeInvoke();
     }
 
     public void LeaveGuildTournament()
     {
-        _userController?.SetGuildTournamentData(new GuildTournamentDataDTO());
+        _userController.SetGuildTournamentData(new GuildTournamentDataDTO());
         OnGuildTournamentLeave.SafeInvoke();
     }
 
@@ -110,12 +106,8 @@ public sealed class GuildTournamentController : GuildEventController
 
     public void GetGuildTournament(Action<ReturnCodes, GuildTournamentDTO?>? onGetGuildTournament)
     {
-        if (_networkController is not { } network || _userController is not { } users)
-        {
-            onGetGuildTournament.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.GetGuildTournamentRequest(users.GetGuildTournamentStarAmountDelta(), response =>
         {
             var code = Logged(response, "OnGetGuildTournamentComplete Code -> {0}");
@@ -143,7 +135,7 @@ public sealed class GuildTournamentController : GuildEventController
     /// added or sent.</summary>
     public void UpdateGuildTournamentProgress(int guildTournamentStarAmountDelta, Action<ReturnCodes>? onUpdateGuildTournamentProgress)
     {
-        if (_guildController?.IsUserJoinedGuild() != true || !IsUserJoinedGuildTournament)
+        if (!_guildController.IsUserJoinedGuild() || !IsUserJoinedGuildTournament)
         {
             onUpdateGuildTournamentProgress.SafeInvoke(ReturnCodes.NotJoinedGuild);
             return;
@@ -157,22 +149,18 @@ public sealed class GuildTournamentController : GuildEventController
     /// ask for the next team event; any other code keeps it joined so the claim can be repeated.</summary>
     public void ClaimGuildTournamentReward(Action<ReturnCodes>? onClaimGuildTournamentReward)
     {
-        if (_guildController?.IsUserJoinedGuild() != true)
+        if (!_guildController.IsUserJoinedGuild())
         {
             onClaimGuildTournamentReward.SafeInvoke(ReturnCodes.NotJoinedGuild);
             return;
         }
 
-        if (_networkController is not { } network || _userController is not { } users)
-        {
-            onClaimGuildTournamentReward.SafeInvoke(ReturnCodes.ServerNotReady);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.ClaimGuildTournamentRewardRequest(response =>
         {
             var code = Logged(response, "OnClaimGuildTournamentRewardComplete Code -> {0}");
-            _supportLogController?.Log("Guild Tournament Reward Claim Response. Return Code: " + code, typeof(GuildTournamentController), SupportLogType.INFO);
+            _supportLogController.Log("Guild Tournament Reward Claim Response. Return Code: " + code, typeof(GuildTournamentController), SupportLogType.INFO);
             if (code is not (ReturnCodes.OK or ReturnCodes.AlreadyClaimedGuildTournamentReward))
             {
                 onClaimGuildTournamentReward.SafeInvoke(code);
@@ -184,26 +172,26 @@ public sealed class GuildTournamentController : GuildEventController
             {
                 var share = _lastStanding is { } standing ? ShareOf(standing) : new GuildTournamentReward(0);
                 OnGuildTournamentRewardClaim.SafeInvoke(share);
-                _rewardController?.ClaimGuildTournamentReward(share);
+                _rewardController.ClaimGuildTournamentReward(share);
             }
 
             _lastStanding = null;
             LeaveGuildTournament();
-            _guildController?.RequestActiveGuildEventIfNecessary();
+            _guildController.RequestActiveGuildEventIfNecessary();
             onClaimGuildTournamentReward.SafeInvoke(code);
         });
     }
 
     public void ShowGuildTournamentPopup() =>
-        _popupController?.ShowGuildTournamentPopup(_ => { }, () => OnGuildTournamentPopupOpen.SafeInvoke(), () => OnGuildTournamentPopupClose.SafeInvoke());
+        _popupController.ShowGuildTournamentPopup(_ => { }, () => OnGuildTournamentPopupOpen.SafeInvoke(), () => OnGuildTournamentPopupClose.SafeInvoke());
 
     public void ShowGuildJoinTournamentPopup() =>
-        _popupController?.ShowGuildJoinTournamentPopup(() => OnGuildJoinTournamentJoinButtonClick.SafeInvoke(),
+        _popupController.ShowGuildJoinTournamentPopup(() => OnGuildJoinTournamentJoinButtonClick.SafeInvoke(),
             () => OnGuildJoinTournamentPopupOpen.SafeInvoke(), () => OnGuildJoinTournamentPopupClose.SafeInvoke());
 
-    protected override void Start()
+    protected override void Awake()
     {
-        base.Start();
-        _supportLogController = Runtime.FindService<SupportLogController>();
+        base.Awake();
+        _supportLogController = Runtime.Require<SupportLogController>(this);
     }
 }

@@ -22,7 +22,7 @@ public sealed class FriendListItem : Behaviour
     internal Label? NickNameText;
     internal GameObject? Highlighter;
     internal Image? ProfileImage;
-    private UserController? _userController;
+    private UserController _userController = null!;
     private Routine? _pictureRoutine;
 
     public bool IsMe { get; private set; }
@@ -62,6 +62,8 @@ public sealed class FriendListItem : Behaviour
         return item;
     }
 
+    protected override void Awake() => _userController = Runtime.Require<UserController>(this);
+
     public void Init(int order, int trophy, string nickname, bool isMe, Friend? friend)
     {
         Order = order;
@@ -70,7 +72,6 @@ public sealed class FriendListItem : Behaviour
         SetText(TrophyText, trophy.ToString(CultureInfo.InvariantCulture));
         SetText(NickNameText, nickname);
         Highlighter?.SetActive(isMe);
-        _userController ??= Runtime.FindService<UserController>();
         if (_pictureRoutine is not null)
         {
             StopRoutine(_pictureRoutine);
@@ -82,7 +83,7 @@ public sealed class FriendListItem : Behaviour
     private IEnumerator WaitForPicture(Friend? friend)
     {
         Texture? picture = null;
-        yield return new WaitUntil(() => (picture = IsMe ? _userController?.ProfilePicture : friend?.ProfilePicture) is not null);
+        yield return new WaitUntil(() => (picture = IsMe ? _userController.ProfilePicture : friend?.ProfilePicture) is not null);
         if (ProfileImage is not null)
         {
             ProfileImage.Sprite = new Sprite(picture!, new Rect(0f, 0f, picture!.Width, picture.Height), default, PicturePixelsPerUnit);

@@ -29,6 +29,7 @@ public sealed class LeaderboardFriendItem : Behaviour
 
     private Vector2 _nicknameTextPos;
     private Action<LeaderboardFriendItem>? _onClaimButtonClicked;
+    private LeaderboardRowPictures _pictures = null!;
 
     public int Rank { get; set; }
 
@@ -55,6 +56,8 @@ public sealed class LeaderboardFriendItem : Behaviour
         var background = LeaderboardRowWidgets.Background(parent, "LeaderboardFriendItem");
         var rect = background.RectTransform;
         var item = background.GameObject.AddComponent<LeaderboardFriendItem>();
+        // Rows are built and filled inside lists not yet shown, so before they wake.
+        item._pictures = new LeaderboardRowPictures(item);
         item._backgroundImage = background;
         item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
         item._rankImages = LeaderboardRowWidgets.Medals(rect, new Vector2(-405f, 0f));
@@ -116,7 +119,7 @@ public sealed class LeaderboardFriendItem : Behaviour
         _proPassUI?.SetActive(isPro);
         if (_flagImage is not null)
         {
-            _flagImage.Sprite = LeaderboardPlayerItem.PictureOf(Runtime, isMe, sticker, countryCode ?? string.Empty);
+            _flagImage.Sprite = _pictures.PictureOf(isMe, sticker, countryCode ?? string.Empty);
         }
 
         LeaderboardRowWidgets.ShowRank(rank, _rankText, _rankImages);

@@ -21,6 +21,7 @@ public sealed class LeaderboardItem : Behaviour
     internal GameObject? _highScoreParent;
     internal Image? _highlightImage;
     internal Image? _flagImage;
+    private LeaderboardRowPictures _pictures = null!;
 
     public int Rank { get; private set; }
 
@@ -34,6 +35,8 @@ public sealed class LeaderboardItem : Behaviour
         var rect = background.RectTransform;
         rect.SizeDelta = new Vector2(760f, LeaderboardRowWidgets.RowHeight - 14f);
         var item = background.GameObject.AddComponent<LeaderboardItem>();
+        // Rows are built and filled inside lists not yet shown, so before they wake.
+        item._pictures = new LeaderboardRowPictures(item);
         item._highlightImage = background;
         item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 38f, true, UiAlignment.MiddleCenter, new Vector2(110f, 60f), new Vector2(-310f, 0f));
         item._flagImage = LeaderboardRowWidgets.Picture(rect, new Vector2(-215f, 0f), 80f);
@@ -63,8 +66,7 @@ public sealed class LeaderboardItem : Behaviour
 
         if (_flagImage is not null)
         {
-            var code = isMe ? Runtime.FindService<UserController>()?.GetCountryCode() ?? countryCode : (countryCode ?? string.Empty).ToLowerInvariant();
-            _flagImage.Sprite = Runtime.FindService<CountryFlagController>()?.GetCountryFlag(code);
+            _flagImage.Sprite = _pictures.FlagOf(isMe, countryCode);
         }
     }
 

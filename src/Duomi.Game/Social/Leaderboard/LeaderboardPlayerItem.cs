@@ -29,6 +29,7 @@ public sealed class LeaderboardPlayerItem : Behaviour
 
     private Vector2 _nicknameTextPos;
     private Action<LeaderboardPlayerItem>? _onLeaderboardPlayerItemClicked;
+    private LeaderboardRowPictures _pictures = null!;
 
     public int Rank { get; set; }
 
@@ -61,6 +62,8 @@ public sealed class LeaderboardPlayerItem : Behaviour
         var background = LeaderboardRowWidgets.Background(parent, "LeaderboardPlayerItem");
         var rect = background.RectTransform;
         var item = background.GameObject.AddComponent<LeaderboardPlayerItem>();
+        // Rows are built and filled inside lists not yet shown, so before they wake.
+        item._pictures = new LeaderboardRowPictures(item);
         item._backgroundImage = background;
         item._rankText = LeaderboardRowWidgets.Text(rect, "RankText", 40f, true, UiAlignment.MiddleCenter, new Vector2(96f, 70f), new Vector2(-405f, 0f));
         item._rankImages = LeaderboardRowWidgets.Medals(rect, new Vector2(-405f, 0f));
@@ -94,7 +97,7 @@ public sealed class LeaderboardPlayerItem : Behaviour
         _proPassUI?.SetActive(isPro);
         if (_flagImage is not null)
         {
-            _flagImage.Sprite = PictureOf(Runtime, isMe, sticker, CountryCode);
+            _flagImage.Sprite = _pictures.PictureOf(isMe, sticker, CountryCode);
         }
 
         LeaderboardRowWidgets.ShowRank(rank, _rankText, _rankImages);
@@ -130,20 +133,6 @@ public sealed class LeaderboardPlayerItem : Behaviour
         {
             levelText.Text = level.ToString(CultureInfo.InvariantCulture);
         }
-    }
-
-    /// <summary>Another player's sticker (or flag); the player's own row wears its equipped sticker; else the country flag.</summary>
-    internal static Sprite? PictureOf(EngineRuntime runtime, bool isMe, string sticker, string countryCode)
-    {
-        var profile = runtime.FindService<ProfileController>();
-        var picture = isMe ? profile?.GetCurrentlyEquippedSticker()?.stickerImage : profile?.GetSpriteForStickerId(sticker);
-        if (picture is not null)
-        {
-            return picture;
-        }
-
-        var code = isMe ? runtime.FindService<UserController>()?.GetCountryCode() ?? countryCode : (countryCode ?? string.Empty).ToLowerInvariant();
-        return runtime.FindService<CountryFlagController>()?.GetCountryFlag(code);
     }
 
     internal static void ShowTeam(Label? nicknameText, Label? teamNameText, Vector2 plainPosition, Vector2 teamPosition, string teamId, string teamName)

@@ -12,7 +12,7 @@ namespace Duomi.Game.Social.Leaderboard;
 /// the game's resources with the player's own row added (default data, ordered by level, then high score). Only
 /// while the switch is on; the live game works online and never turns it on.
 /// </summary>
-internal sealed class OfflineRankingTables(EngineRuntime runtime, Func<bool> isOn)
+internal sealed class OfflineRankingTables(EngineRuntime runtime, UserController users, TimeController clock, Func<bool> isOn)
 {
     public const string GlobalKey = "GlobalRanking_{0}";
     public const string GlobalTimeKey = "GlobalRanking_LastShowTime_{0}";
@@ -84,7 +84,7 @@ internal sealed class OfflineRankingTables(EngineRuntime runtime, Func<bool> isO
         }
 
         runtime.Preferences.SetString(Key(keyFormat, type), text);
-        var now = runtime.FindService<TimeController>()?.GetServerLocalDateTime() ?? DateTime.Now;
+        var now = clock.GetServerLocalDateTime();
         runtime.Preferences.SetString(Key(timeKeyFormat, type), now.ToString(CultureInfo.CurrentCulture));
     }
 
@@ -134,10 +134,8 @@ internal sealed class OfflineRankingTables(EngineRuntime runtime, Func<bool> isO
 
     private BasicRanking OwnRow()
     {
-        var users = runtime.FindService<UserController>();
-        var team = users?.GetGuildData()?.guildId is { Length: > 0 } id ? id : string.Empty;
-        return new BasicRanking(users?.GetUserId() ?? string.Empty, users?.GetNickname() ?? string.Empty, users?.GetCountryCode() ?? string.Empty, team,
-            users?.GetUserLevel() ?? 0, users?.GetUserHighScore() ?? 0, -1);
+        var team = users.GetGuildData()?.guildId is { Length: > 0 } id ? id : string.Empty;
+        return new BasicRanking(users.GetUserId(), users.GetNickname(), users.GetCountryCode(), team, users.GetUserLevel(), users.GetUserHighScore(), -1);
     }
 
     private static string Resource(RankingTypes type)

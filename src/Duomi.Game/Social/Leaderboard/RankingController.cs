@@ -23,36 +23,29 @@ public sealed class RankingController : Behaviour
     /// <summary>Scene value: switches the offline tables on; the live game works online and leaves it off.</summary>
     public bool _shouldWorkOffline;
 
-    private OfflineRankingTables? _offline;
-    private UserController? _userController;
-    private GuildController? _guildController;
-    private NetworkController? _networkController;
-    private ICrashReporter? _crashReporter;
+    private OfflineRankingTables _offline = null!;
+    private UserController _userController = null!;
+    private GuildController _guildController = null!;
+    private NetworkController _networkController = null!;
+    private ICrashReporter _crashReporter = null!;
 
     /// <summary>Starts the request; the callback later hears the code and, on OK only, the three collections.</summary>
     public void GetAllLeaderboards(
         Action<ReturnCodes, Dictionary<string, List<PlayerDTO>>?, Dictionary<string, List<TeamLeaderboardDTO>>?, List<FriendLeaderboardDTO>?> onGetAllUserAndTeamLeaderboards)
     {
-        var countryCode = _userController?.GetCountryCode() ?? "unknown";
+        var countryCode = _userController.GetCountryCode();
         string? teamId = string.Empty;
-        if (_guildController is { } guild && guild.IsUserJoinedGuild())
+        if (_guildController.IsUserJoinedGuild())
         {
-            teamId = _userController?.GetGuildData()?.guildId;
+            teamId = _userController.GetGuildData()?.guildId;
             if (teamId is null)
             {
-                _crashReporter?.Log("Guild Data was null");
+                _crashReporter.Log("Guild Data was null");
             }
         }
 
         _onGetAllUserAndTeamLeaderboards = onGetAllUserAndTeamLeaderboards;
-        if (_networkController is { } network)
-        {
-            network.GetAllLeaderboardsRequest(countryCode, teamId!, OnGetAllLeaderboardsComplete);
-        }
-        else
-        {
-            OnGetAllLeaderboardsComplete(new GetAllLeaderboardsResponseDTO { serverReturnCode = (int)ReturnCodes.InternalServerError });
-        }
+        _networkController.GetAllLeaderboardsRequest(countryCode, teamId!, OnGetAllLeaderboardsComplete);
     }
 
     /// <summary>Forgets the pending caller and empties the offline tables.</summary>
@@ -104,7 +97,7 @@ public sealed class RankingController : Behaviour
     /// <summary>Stored tables by rank (low first); resource tables by level, then high score (high first).</summary>
     public static List<BasicRanking> SortRankingList(bool liveData, IEnumerable<BasicRanking> list) => OfflineRankingTables.Sort(liveData, list);
 
-    private OfflineRankingTables Offline => _offline ??= new OfflineRankingTables(Runtime, () => _shouldWorkOffline);
+    private OfflineRankingTables Offline => _offline;
 
     /// <summary>Players by level, from high to low; equal levels keep the server's order.</summary>
     public static List<PlayerDTO> SortPlayerLeaderboardList(IEnumerable<PlayerDTO> list) => [.. list.OrderByDescending(p => (float)p.currentLevel)];
@@ -115,14 +108,16 @@ public sealed class RankingController : Behaviour
     /// <summary>Friends by level, from high to low; equal levels keep the server's order.</summary>
     public static List<FriendLeaderboardDTO> SortFriendLeaderboardList(IEnumerable<FriendLeaderboardDTO> list) => [.. list.OrderByDescending(f => (float)f.currentLevel)];
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _userController = Runtime.FindService<UserController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _crashReporter = Runtime.FindService<ICrashReporter>();
-        Initialize();
+        _userController = Runtime.Require<UserController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _crashReporter = Runtime.Require<ICrashReporter>(this);
+        _offline = new OfflineRankingTables(Runtime, _userController, Runtime.Require<TimeController>(this), () => _shouldWorkOffline);
     }
+
+    protected override void Start() => Initialize();
 
     private void OnGetAllLeaderboardsComplete(GetAllLeaderboardsResponseDTO answer)
     {

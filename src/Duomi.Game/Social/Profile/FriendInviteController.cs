@@ -15,9 +15,9 @@ public sealed class FriendInviteController : Behaviour
 {
     private const string Category = "FriendInviteController";
 
-    private UserController? _userController;
-    private AttributionController? _attributionController;
-    private AnalyticsController? _analyticsController;
+    private UserController _userController = null!;
+    private AttributionController _attributionController = null!;
+    private AnalyticsController _analyticsController = null!;
     private Action<string>? _onGenerateInviteLinkSuccess;
     private Action<string>? _onGenerateInviteLinkFail;
 
@@ -36,7 +36,7 @@ public sealed class FriendInviteController : Behaviour
     /// <summary>Starts making the player's short link; exactly one of the callbacks hears the end.</summary>
     public void GenerateUserInviteLink(Action<string> onGenerateInviteLinkSuccess, Action<string> onGenerateInviteLinkFail)
     {
-        var userId = _userController?.GetUserId() ?? string.Empty;
+        var userId = _userController.GetUserId();
         if (userId.Length == 0)
         {
             onGenerateInviteLinkFail.SafeInvoke("User Id Empty!");
@@ -73,7 +73,7 @@ public sealed class FriendInviteController : Behaviour
     public string GetBaseLink()
     {
         var link = _trackerBaseLink + _trackerIds;
-        link = _attributionController?.UpdateTrackerLink(link) ?? link;
+        link = _attributionController.UpdateTrackerLink(link) ?? link;
         Runtime.Log.Info(Category, "Created base link " + link);
         return link;
     }
@@ -83,14 +83,14 @@ public sealed class FriendInviteController : Behaviour
     /// <summary>Takes the inviter's id as the referrer; an empty or malformed id, or the player's own, is ignored.</summary>
     public void HandleReferral(string referrerUserId)
     {
-        if (!IsPlayerId(referrerUserId) || referrerUserId == _userController?.GetUserId())
+        if (!IsPlayerId(referrerUserId) || referrerUserId == _userController.GetUserId())
         {
             return;
         }
 
         Runtime.Log.Info(Category, "Dynamic Link Referral Label: " + referrerUserId);
-        _userController?.SetReferrerUserId(referrerUserId);
-        _analyticsController?.InviteReceived(referrerUserId);
+        _userController.SetReferrerUserId(referrerUserId);
+        _analyticsController.InviteReceived(referrerUserId);
     }
 
     /// <summary>The inviter is the link's own "label" parameter, not whatever text ends the link.</summary>
@@ -119,23 +119,21 @@ public sealed class FriendInviteController : Behaviour
     // Player ids are the account service's: letters, digits, "-" and "_", at most 64.
     private static bool IsPlayerId(string? id) => id is { Length: > 0 and <= 64 } && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _attributionController = Runtime.Require<AttributionController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+    }
+
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _attributionController = Runtime.FindService<AttributionController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        if (_userController is { } users)
-        {
-            users.OnLoginCompleted += OnLoginCompleted;
-        }
+        _userController.OnLoginCompleted += OnLoginCompleted;
     }
 
     protected override void OnDestroy()
     {
-        if (_userController is { } users)
-        {
-            users.OnLoginCompleted -= OnLoginCompleted;
-        }
+        _userController.OnLoginCompleted -= OnLoginCompleted;
 
         if (LinkService is { } links)
         {
@@ -145,7 +143,7 @@ public sealed class FriendInviteController : Behaviour
 
     private void OnLoginCompleted(string userId)
     {
-        _userController!.OnLoginCompleted -= OnLoginCompleted;
+        _userController.OnLoginCompleted -= OnLoginCompleted;
         if (LinkService is { } links)
         {
             links.LinkReceived += OnDynamicLink;
@@ -156,7 +154,7 @@ public sealed class FriendInviteController : Behaviour
 
     private void OnInviteLinkGenerated(string link)
     {
-        _analyticsController?.InviteSent();
+        _analyticsController.InviteSent();
         _onGenerateInviteLinkSuccess.SafeInvoke(link);
     }
 

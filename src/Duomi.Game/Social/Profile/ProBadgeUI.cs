@@ -22,7 +22,7 @@ public sealed class ProBadgeUI : Behaviour
     internal GameObject? _proPassToolTip;
     internal Button? _proPassInfoButton;
     private Action? _onInfoClicked;
-    private IProPassPopups? _popups;
+    private IProPassPopups _popups = null!;
 
     public bool IsToolTipShown => _proPassToolTip?.ActiveSelf == true;
 
@@ -86,11 +86,10 @@ public sealed class ProBadgeUI : Behaviour
             return;
         }
 
-        _popups ??= Runtime.FindService<IProPassPopups>();
-        _popups?.ShowProPassInfo();
+        _popups.ShowProPassInfo();
     }
 
-    protected override void Start() => _popups ??= Runtime.FindService<IProPassPopups>();
+    protected override void Awake() => _popups = Runtime.Require<IProPassPopups>(this);
 
     protected override void OnDisable() => _proPassToolTip?.SetActive(false);
 }

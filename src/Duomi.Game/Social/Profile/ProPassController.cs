@@ -20,7 +20,9 @@ public sealed class ProPassController
     /// <summary>The preference key of the badge-use counter.</summary>
     public const string PRO_BADGE_USES = "pro_badge_uses";
 
-    private readonly KeelgateController? _keelgateController;
+    private readonly KeelgateController _keelgateController;
+    private readonly UserController _userController;
+    private readonly NetworkController _networkController;
     private readonly EngineRuntime _runtime;
     private bool _hasUpdated;
 
@@ -28,12 +30,11 @@ public sealed class ProPassController
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
-        _keelgateController = runtime.FindService<KeelgateController>();
+        _keelgateController = runtime.Require<KeelgateController>(this);
+        _userController = runtime.Require<UserController>(this);
+        _networkController = runtime.Require<NetworkController>(this);
         Recount();
-        if (_keelgateController is not null)
-        {
-            _keelgateController.OnUserTokensUpdated += OnUserTokensUpdated;
-        }
+        _keelgateController.OnUserTokensUpdated += OnUserTokensUpdated;
     }
 
     public int ProPassCount { get; private set; }
@@ -48,11 +49,11 @@ public sealed class ProPassController
     public void IncrementProBadgeUses() => _runtime.Preferences.SetInt(PRO_BADGE_USES, GetProBadgeUses() + 1);
 
     /// <summary>Whether the pro-pass menu is worth showing: a connected wallet, or tokens or a pro pass waiting.</summary>
-    public bool ShouldShowProPassMenu() => _keelgateController?.GetStatus() switch
+    public bool ShouldShowProPassMenu() => _keelgateController.GetStatus() switch
     {
-        null or AppConnectStatus.NotInitialized => false,
+        AppConnectStatus.NotInitialized => false,
         AppConnectStatus.Connected => true,
-        _ => (_runtime.FindService<UserController>()?.GetTokensAvailable() ?? 0) > 0 || _runtime.Preferences.HasKey("ShowProPass"),
+        _ => _userController.GetTokensAvailable() > 0 || _runtime.Preferences.HasKey("ShowProPass"),
     };
 
     // The backend reads the flag from the wallet itself; the report only asks it to look, on the first list of the
@@ -64,13 +65,13 @@ public sealed class ProPassController
         if (had != HasProPass || !_hasUpdated)
         {
             _hasUpdated = true;
-            _runtime.FindService<NetworkController>()?.SetIsProRequest(HasProPass);
+            _networkController.SetIsProRequest(HasProPass);
         }
     }
 
     private void Recount()
     {
-        ProPassCount = _keelgateController?.GetTokenCount(PRO_PASS_TOKEN_ID) ?? 0;
+        ProPassCount = _keelgateController.GetTokenCount(PRO_PASS_TOKEN_ID);
         HasProPass = ProPassCount > 0;
     }
 }

@@ -24,11 +24,10 @@ public sealed class ProPassHudUI : Behaviour
     internal Color _proPassGrey = Grey;
     internal GameObject? _redBadge;
     internal Color _defaultMat;
-    private UserController? _userController;
-    private KeelgateController? _keelgateController;
-    private ProPassController? _proPassController;
-    private IProPassPopups? _popups;
-    private bool _found;
+    private UserController _userController = null!;
+    private KeelgateController _keelgateController = null!;
+    private ProPassController _proPassController = null!;
+    private IProPassPopups _popups = null!;
 
     public bool IsRedBadgeShown => _redBadge?.ActiveSelf == true;
 
@@ -53,7 +52,7 @@ public sealed class ProPassHudUI : Behaviour
         dot.RectTransform.AnchoredPosition = new Vector2(size.X / 2f - 8f, -size.Y / 2f + 8f);
         dot.GameObject.SetActive(false);
 
-        // Made inactive, so that its first enabling finds the collaborators and reads the state.
+        // Made inactive, so that it takes its collaborators and reads the state when first shown.
         button.GameObject.SetActive(false);
         var hud = button.GameObject.AddComponent<ProPassHudUI>();
         hud._proPassButton = button;
@@ -76,65 +75,43 @@ public sealed class ProPassHudUI : Behaviour
 
     public void OnProPassClicked()
     {
-        Collaborators();
-        if ((_userController?.GetTokensAvailable() ?? 0) > 0)
+        if (_userController.GetTokensAvailable() > 0)
         {
-            _popups?.ShowProPassClaim();
+            _popups.ShowProPassClaim();
         }
-        else if (_proPassController is not { HasProPass: true })
+        else if (!_proPassController.HasProPass)
         {
-            _popups?.ShowProPassInfo();
+            _popups.ShowProPassInfo();
         }
-        else if (_keelgateController?.GetStatus() == AppConnectStatus.Connected)
+        else if (_keelgateController.GetStatus() == AppConnectStatus.Connected)
         {
-            _popups?.ShowProPassAssets();
+            _popups.ShowProPassAssets();
         }
         else
         {
-            _keelgateController?.ConnectWallet();
+            _keelgateController.ConnectWallet();
         }
+    }
+
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _keelgateController = Runtime.Require<KeelgateController>(this);
+        _proPassController = Runtime.Require<ProPassController>(this);
+        _popups = Runtime.Require<IProPassPopups>(this);
     }
 
     protected override void OnEnable()
     {
-        Collaborators();
-        UpdateRedBadge(_userController?.GetTokensAvailable() ?? 0);
-        SetConnectedStatus(_keelgateController?.GetStatus() ?? AppConnectStatus.NotInitialized);
-        if (_userController is not null)
-        {
-            _userController.OnTokensAvailableUpdated += UpdateRedBadge;
-        }
-
-        if (_keelgateController is not null)
-        {
-            _keelgateController.OnStatusUpdated += SetConnectedStatus;
-        }
+        UpdateRedBadge(_userController.GetTokensAvailable());
+        SetConnectedStatus(_keelgateController.GetStatus());
+        _userController.OnTokensAvailableUpdated += UpdateRedBadge;
+        _keelgateController.OnStatusUpdated += SetConnectedStatus;
     }
 
     protected override void OnDisable()
     {
-        if (_userController is not null)
-        {
-            _userController.OnTokensAvailableUpdated -= UpdateRedBadge;
-        }
-
-        if (_keelgateController is not null)
-        {
-            _keelgateController.OnStatusUpdated -= SetConnectedStatus;
-        }
-    }
-
-    private void Collaborators()
-    {
-        if (_found)
-        {
-            return;
-        }
-
-        _found = true;
-        _userController = Runtime.FindService<UserController>();
-        _keelgateController = Runtime.FindService<KeelgateController>();
-        _proPassController = Runtime.FindService<ProPassController>();
-        _popups = Runtime.FindService<IProPassPopups>();
+        _userController.OnTokensAvailableUpdated -= UpdateRedBadge;
+        _keelgateController.OnStatusUpdated -= SetConnectedStatus;
     }
 }

@@ -9,31 +9,29 @@ public sealed class ProfileButtonUI : Behaviour
 {
     public GameObject? profileRedDot;
 
-    private ProfileController? _profileController;
-    private UserController? _userController;
+    private ProfileController _profileController = null!;
+    private UserController _userController = null!;
 
     public bool IsDotShown => profileRedDot is { ActiveSelf: true };
 
+    protected override void Awake()
+    {
+        _profileController = Runtime.Require<ProfileController>(this);
+        _userController = Runtime.Require<UserController>(this);
+    }
+
     protected override void Start()
     {
-        _profileController = Runtime.FindService<ProfileController>();
-        _userController = Runtime.FindService<UserController>();
         UpdateDot();
-        if (_profileController is { } profile)
-        {
-            profile.OnProfileUpdated += UpdateDot;
-            profile.OnUnseenUpdates += UpdateDot;
-        }
+        _profileController.OnProfileUpdated += UpdateDot;
+        _profileController.OnUnseenUpdates += UpdateDot;
     }
 
     protected override void OnDestroy()
     {
-        if (_profileController is { } profile)
-        {
-            profile.OnProfileUpdated -= UpdateDot;
-            profile.OnUnseenUpdates -= UpdateDot;
-        }
+        _profileController.OnProfileUpdated -= UpdateDot;
+        _profileController.OnUnseenUpdates -= UpdateDot;
     }
 
-    private void UpdateDot() => profileRedDot?.SetActive(_userController?.HasUnseenProfileUpdates() == true);
+    private void UpdateDot() => profileRedDot?.SetActive(_userController.HasUnseenProfileUpdates());
 }

@@ -29,10 +29,10 @@ public sealed class ProfileController : Behaviour
     private StickerConfig? _pendingStickerConfig;
     private bool _equipStickerRequestInProgress;
     private Action? _setLeaderboardStickerRequestCompleteCallback;
-    private StickerNFTController? _stickerNFTController;
-    private NetworkController? _networkController;
-    private UserController? _userController;
-    private CountryFlagController? _countryFlagController;
+    private StickerNFTController _stickerNFTController = null!;
+    private NetworkController _networkController = null!;
+    private UserController _userController = null!;
+    private CountryFlagController _countryFlagController = null!;
 
     /// <summary>Raised at the end of every rebuild of the player's sticker list.</summary>
     public event Action? OnProfileUpdated;
@@ -53,7 +53,7 @@ public sealed class ProfileController : Behaviour
 
     public void StickerNFTsUpdated()
     {
-        _userController?.SetHasUnseenProfileUpdates(true);
+        _userController.SetHasUnseenProfileUpdates(true);
         BuildStickerData();
     }
 
@@ -88,7 +88,7 @@ public sealed class ProfileController : Behaviour
 
         var stickers = new List<StickerConfig>();
         _playerStickers = stickers;
-        var stored = _userController?.GetProfileSticker() ?? string.Empty;
+        var stored = _userController.GetProfileSticker() ?? string.Empty;
         var unmatched = true;
         void Add(StickerEntry entry, bool minted, bool canBeSold)
         {
@@ -102,7 +102,7 @@ public sealed class ProfileController : Behaviour
             stickers.Add(config);
         }
 
-        foreach (var won in _userController?.GetUnMintedStickers() ?? [])
+        foreach (var won in _userController.GetUnMintedStickers() ?? [])
         {
             if (won?.fqTn is { } id && _stickerConfigMap.TryGetValue(id, out var entry))
             {
@@ -110,7 +110,7 @@ public sealed class ProfileController : Behaviour
             }
         }
 
-        foreach (var held in _stickerNFTController?.StickerTokens ?? [])
+        foreach (var held in _stickerNFTController.StickerTokens ?? [])
         {
             if (_stickerConfigMap.TryGetValue(held, out var entry))
             {
@@ -123,10 +123,10 @@ public sealed class ProfileController : Behaviour
             Add(free, minted: false, canBeSold: false);
         }
 
-        var country = _userController?.GetCountryCode() ?? string.Empty;
+        var country = _userController.GetCountryCode() ?? string.Empty;
         var region = new StickerConfig
         {
-            stickerImage = _countryFlagController?.GetCountryFlag(country),
+            stickerImage = _countryFlagController.GetCountryFlag(country),
             stickerId = country,
             name = RegionStickerName,
             description = RegionStickerDescription,
@@ -135,7 +135,7 @@ public sealed class ProfileController : Behaviour
         stickers.Add(region);
         if (unmatched)
         {
-            _userController?.SetHasUnseenProfileUpdates(true);
+            _userController.SetHasUnseenProfileUpdates(true);
             EquipSticker(region, null);
         }
 
@@ -160,16 +160,9 @@ public sealed class ProfileController : Behaviour
 
         config.showCheck = true;
         _pendingStickerConfig = config;
-        _userController?.SetProfileSticker(config.stickerId);
+        _userController.SetProfileSticker(config.stickerId);
         onCompleteCallback.SafeInvoke();
-        if (_networkController is { } network)
-        {
-            network.SetLeaderboardStickerRequest(config.stickerId, OnSetLeaderboardStickerResponse);
-        }
-        else
-        {
-            OnSetLeaderboardStickerResponse(new BaseResponseDTO { serverReturnCode = (int)ReturnCodes.InternalServerError });
-        }
+        _networkController.SetLeaderboardStickerRequest(config.stickerId, OnSetLeaderboardStickerResponse);
     }
 
     public void OnSetLeaderboardStickerResponse(BaseResponseDTO answer)
@@ -185,7 +178,7 @@ public sealed class ProfileController : Behaviour
             if (_previouslyEquippedStickerConfig is { } previous)
             {
                 previous.showCheck = true;
-                _userController?.SetProfileSticker(previous.stickerId);
+                _userController.SetProfileSticker(previous.stickerId);
             }
         }
 
@@ -198,22 +191,15 @@ public sealed class ProfileController : Behaviour
 
     public void GetRemotePlayerStats(string playerId, Action<GetPlayerStatsResponseDTO> onComplete)
     {
-        if (_networkController is { } network)
-        {
-            network.GetPlayerStatsRequest(playerId, onComplete);
-        }
-        else
-        {
-            onComplete(new GetPlayerStatsResponseDTO { serverReturnCode = (int)ReturnCodes.InternalServerError });
-        }
+        _networkController.GetPlayerStatsRequest(playerId, onComplete);
     }
 
     /// <summary>Mints one of the player's won stickers into the connected wallet; none when it is not one of them.</summary>
     public void MintSticker(string stickerId, Action<BaseResponseDTO?> onComplete)
     {
-        if (_userController?.GetUnMintedStickers()?.Exists(s => s?.fqTn == stickerId) == true && _stickerNFTController is { } stickers)
+        if (_userController.GetUnMintedStickers()?.Exists(s => s?.fqTn == stickerId) == true)
         {
-            stickers.MintSticker(stickerId, onComplete);
+            _stickerNFTController.MintSticker(stickerId, onComplete);
             return;
         }
 
@@ -222,7 +208,7 @@ public sealed class ProfileController : Behaviour
 
     public void MarkUpdatesSeen()
     {
-        _userController?.SetHasUnseenProfileUpdates(false);
+        _userController.SetHasUnseenProfileUpdates(false);
         OnUnseenUpdates.SafeInvoke();
     }
 
@@ -255,26 +241,24 @@ public sealed class ProfileController : Behaviour
             return sticker.stickerImage;
         }
 
-        return _countryFlagController is { } flags && flags.HasCountry(stickerId) ? flags.GetCountryFlag(stickerId) : null;
+        return _countryFlagController.HasCountry(stickerId) ? _countryFlagController.GetCountryFlag(stickerId) : null;
+    }
+
+    protected override void Awake()
+    {
+        _stickerNFTController = Runtime.Require<StickerNFTController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _countryFlagController = Runtime.Require<CountryFlagController>(this);
     }
 
     protected override void Start()
     {
-        _stickerNFTController = Runtime.FindService<StickerNFTController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _userController = Runtime.FindService<UserController>();
-        _countryFlagController = Runtime.FindService<CountryFlagController>();
-        if (_stickerNFTController is { } stickers)
-        {
-            stickers.OnStickerNFTsUpdated += StickerNFTsUpdated;
-        }
+        _stickerNFTController.OnStickerNFTsUpdated += StickerNFTsUpdated;
     }
 
     protected override void OnDestroy()
     {
-        if (_stickerNFTController is { } stickers)
-        {
-            stickers.OnStickerNFTsUpdated -= StickerNFTsUpdated;
-        }
+        _stickerNFTController.OnStickerNFTsUpdated -= StickerNFTsUpdated;
     }
 }

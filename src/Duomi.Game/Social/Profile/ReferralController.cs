@@ -18,11 +18,11 @@ public sealed class ReferralController : Behaviour
     public const string GiftGoldSource = "invite_sent";
     private const string Category = "ReferralController";
 
-    private UserController? _userController;
-    private SyncController? _syncController;
-    private NetworkController? _networkController;
-    private SupportLogController? _supportLogController;
-    private SessionDataController? _sessionDataController;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
+    private NetworkController _networkController = null!;
+    private SupportLogController _supportLogController = null!;
+    private SessionDataController _sessionDataController = null!;
     private Action<ReturnCodes>? _onAddReferralFriend;
     private Action<ReturnCodes, List<ReferralGiftDTO>?>? _onClaimReferralGifts;
     private bool _waitingForAdvertisingId;
@@ -32,7 +32,7 @@ public sealed class ReferralController : Behaviour
 
     /// <summary>The invitation popup comes by itself only in the test group that has it, and never in the first session.</summary>
     public bool ShouldShowInviteFriendsPopupAutomatic() =>
-        _userController is { } users && users.GetInvitePopupABStatus() == 1 && users.GetSessionCount() != 1;
+        _userController.GetInvitePopupABStatus() == 1 && _userController.GetSessionCount() != 1;
 
     /// <summary>An empty operation: it shows nothing.</summary>
     public void ShowInAppOfferPopupAutomatic()
@@ -42,12 +42,6 @@ public sealed class ReferralController : Behaviour
     public void AddReferralFriend(string referrerUserId, string userAdId, Action<ReturnCodes>? onAddReferralFriend = null)
     {
         _onAddReferralFriend = onAddReferralFriend;
-        if (_networkController is null)
-        {
-            OnAddReferralFriendRequestComplete(new AddReferralFriendResponseDTO { serverReturnCode = (int)ReturnCodes.InternalServerError });
-            return;
-        }
-
         _networkController.AddReferralFriendRequest(referrerUserId, userAdId, OnAddReferralFriendRequestComplete);
     }
 
@@ -55,54 +49,41 @@ public sealed class ReferralController : Behaviour
     public void ClaimReferralGifts(string claimUserId, Action<ReturnCodes, List<ReferralGiftDTO>?> onClaimReferralGifts)
     {
         _onClaimReferralGifts = onClaimReferralGifts;
-        if (_networkController is null)
-        {
-            OnClaimReferralGiftsRequestComplete(new ClaimReferralGiftsResponseDTO { serverReturnCode = (int)ReturnCodes.InternalServerError });
-            return;
-        }
-
         _networkController.ClaimReferralGiftsRequest([claimUserId], OnClaimReferralGiftsRequestComplete);
+    }
+
+    protected override void Awake()
+    {
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _supportLogController = Runtime.Require<SupportLogController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
     }
 
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _supportLogController = Runtime.FindService<SupportLogController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        if (_userController is { } users)
-        {
-            users.OnReferrerUserIdChanged += OnReferrerUserIdChanged;
-        }
+        _userController.OnReferrerUserIdChanged += OnReferrerUserIdChanged;
     }
 
     protected override void OnDestroy()
     {
-        if (_userController is { } users)
-        {
-            users.OnReferrerUserIdChanged -= OnReferrerUserIdChanged;
-            users.OnTokenReceived -= OnTokenReceived;
-        }
+        _userController.OnReferrerUserIdChanged -= OnReferrerUserIdChanged;
+        _userController.OnTokenReceived -= OnTokenReceived;
 
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-        }
+        _syncController.OnSyncSuccess -= OnSyncSuccess;
 
-        if (_sessionDataController is { } session)
-        {
-            session.OnGetAdvertisingIdentifier -= ProcessAddReferralFriend;
-        }
+        _sessionDataController.OnGetAdvertisingIdentifier -= ProcessAddReferralFriend;
     }
 
     private void OnReferrerUserIdChanged(string referrerUserId)
     {
-        if (string.IsNullOrEmpty(referrerUserId) || _userController is not { } users)
+        if (string.IsNullOrEmpty(referrerUserId))
         {
             return;
         }
 
+        var users = _userController;
         if (string.IsNullOrEmpty(users.Token))
         {
             users.OnTokenReceived -= OnTokenReceived;
@@ -115,8 +96,9 @@ public sealed class ReferralController : Behaviour
 
     private void OnTokenReceived()
     {
-        _userController!.OnTokenReceived -= OnTokenReceived;
-        if (_syncController is not { } sync || sync.IsUserFullySynced())
+        _userController.OnTokenReceived -= OnTokenReceived;
+        var sync = _syncController;
+        if (sync.IsUserFullySynced())
         {
             SendReferrerUserIdIfExist();
             return;
@@ -129,39 +111,36 @@ public sealed class ReferralController : Behaviour
 
     private void OnSyncSuccess()
     {
-        _syncController!.OnSyncSuccess -= OnSyncSuccess;
+        _syncController.OnSyncSuccess -= OnSyncSuccess;
         SendReferrerUserIdIfExist();
     }
 
     private void SendReferrerUserIdIfExist()
     {
-        if (_userController is not { } users || string.IsNullOrEmpty(users.GetUserId()) || string.IsNullOrEmpty(users.Token)
+        var users = _userController;
+        if (string.IsNullOrEmpty(users.GetUserId()) || string.IsNullOrEmpty(users.Token)
             || string.IsNullOrEmpty(users.GetReferrerUserId()))
         {
             return;
         }
 
-        var advertisingId = _sessionDataController?.AdvertisingIdentifier;
+        var advertisingId = _sessionDataController.AdvertisingIdentifier;
         if (!SessionDataController.IsAdIdInvalid(advertisingId))
         {
             AddReferralFriend(users.GetReferrerUserId(), advertisingId!);
             return;
         }
 
-        if (_sessionDataController is { } session && !_waitingForAdvertisingId)
+        if (!_waitingForAdvertisingId)
         {
             _waitingForAdvertisingId = true;
-            session.OnGetAdvertisingIdentifier += ProcessAddReferralFriend;
+            _sessionDataController.OnGetAdvertisingIdentifier += ProcessAddReferralFriend;
         }
     }
 
     private void ProcessAddReferralFriend(bool trackingEnabled, string advertisingId)
     {
-        if (_sessionDataController is not { } session)
-        {
-            return;
-        }
-
+        var session = _sessionDataController;
         if (!trackingEnabled)
         {
             // Without tracking no advertising id comes in this run, so the referral is not sent.
@@ -177,9 +156,9 @@ public sealed class ReferralController : Behaviour
 
         session.OnGetAdvertisingIdentifier -= ProcessAddReferralFriend;
         _waitingForAdvertisingId = false;
-        if (_userController is { } users && !string.IsNullOrEmpty(users.GetReferrerUserId()))
+        if (!string.IsNullOrEmpty(_userController.GetReferrerUserId()))
         {
-            AddReferralFriend(users.GetReferrerUserId(), session.AdvertisingIdentifier);
+            AddReferralFriend(_userController.GetReferrerUserId(), session.AdvertisingIdentifier);
         }
     }
 
@@ -187,10 +166,10 @@ public sealed class ReferralController : Behaviour
     {
         var code = (ReturnCodes)answer.serverReturnCode;
         Runtime.Log.Warning(Category, "OnAddReferralFriendRequestComplete Code -> " + answer.serverReturnCode);
-        _supportLogController?.Log("Add Friend Response. Return Code: " + code, typeof(ReferralController), SupportLogType.INFO);
+        _supportLogController.Log("Add Friend Response. Return Code: " + code, typeof(ReferralController), SupportLogType.INFO);
         if (code == ReturnCodes.OK)
         {
-            _userController?.SetReferrerUserId(string.Empty);
+            _userController.SetReferrerUserId(string.Empty);
             _onAddReferralFriend.SafeInvoke(code);
             OnReferralFriendAdded.SafeInvoke();
             return;
@@ -203,7 +182,7 @@ public sealed class ReferralController : Behaviour
     {
         var code = (ReturnCodes)answer.serverReturnCode;
         Runtime.Log.Warning(Category, "OnClaimReferralGiftsRequestComplete Code -> " + answer.serverReturnCode);
-        _supportLogController?.Log("Claim Friend Gift Response. Return Code: " + code, typeof(ReferralController), SupportLogType.INFO);
+        _supportLogController.Log("Claim Friend Gift Response. Return Code: " + code, typeof(ReferralController), SupportLogType.INFO);
         if (code != ReturnCodes.OK)
         {
             _onClaimReferralGifts.SafeInvoke(code, null);
@@ -211,9 +190,9 @@ public sealed class ReferralController : Behaviour
         }
 
         var remaining = answer.remainingReferralGifts ?? [];
-        _userController?.SetReferralGifts(remaining);
-        _userController?.AddGold(GiftGold, GiftGoldSource);
-        _supportLogController?.Log("Friend Gift Claimed. Gold Reward: " + GiftGold, typeof(ReferralController), SupportLogType.INFO);
+        _userController.SetReferralGifts(remaining);
+        _userController.AddGold(GiftGold, GiftGoldSource);
+        _supportLogController.Log("Friend Gift Claimed. Gold Reward: " + GiftGold, typeof(ReferralController), SupportLogType.INFO);
         _onClaimReferralGifts.SafeInvoke(ReturnCodes.OK, remaining);
     }
 }

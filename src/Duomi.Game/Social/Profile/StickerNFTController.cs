@@ -12,20 +12,17 @@ public sealed class StickerNFTController
     /// <summary>The prefix of every sticker token id (a setting; the game's name in the wallet service).</summary>
     public const string STICKER_COLLECTION_ID = Duomi.Protocol.Stickers.StickerCatalogue.StickerCollectionId;
 
-    private readonly KeelgateController? _keelgateController;
-    private readonly EngineRuntime _runtime;
+    private readonly KeelgateController _keelgateController;
+    private readonly NetworkController _networkController;
     private readonly List<string> _stickerTokens = [];
 
     public StickerNFTController(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        _runtime = runtime;
-        _keelgateController = runtime.FindService<KeelgateController>();
+        _keelgateController = runtime.Require<KeelgateController>(this);
+        _networkController = runtime.Require<NetworkController>(this);
         Rebuild();
-        if (_keelgateController is not null)
-        {
-            _keelgateController.OnUserTokensUpdated += _ => Rebuild();
-        }
+        _keelgateController.OnUserTokensUpdated += _ => Rebuild();
     }
 
     /// <summary>Raised after every rebuild of the held sticker list.</summary>
@@ -38,9 +35,9 @@ public sealed class StickerNFTController
     public void MintSticker(string stickerId, Action<BaseResponseDTO?> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        if (_keelgateController?.GetWalletID() is { Length: > 0 } wallet && _runtime.FindService<NetworkController>() is { } network)
+        if (_keelgateController.GetWalletID() is { Length: > 0 } wallet)
         {
-            network.MintStickerRequest(stickerId, wallet, answer => onComplete(answer));
+            _networkController.MintStickerRequest(stickerId, wallet, answer => onComplete(answer));
             return;
         }
 
@@ -50,7 +47,7 @@ public sealed class StickerNFTController
     private void Rebuild()
     {
         _stickerTokens.Clear();
-        if (_keelgateController is null || STICKER_COLLECTION_ID.Length == 0)
+        if (STICKER_COLLECTION_ID.Length == 0)
         {
             OnStickerNFTsUpdated.SafeInvoke();
             return;

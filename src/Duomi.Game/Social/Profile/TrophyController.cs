@@ -18,7 +18,7 @@ public sealed class TrophyController : Behaviour
     public const int SILVER_REQ = 10;
     public const int BRONZE_REQ = 5;
 
-    private UserController? _userController;
+    private UserController _userController = null!;
     private List<TrophyRecord> _trophyRecords = [];
 
     // The stored list the records were read from: a merge of a server answer replaces it, and the records are then read again.
@@ -112,14 +112,10 @@ public sealed class TrophyController : Behaviour
         Refresh();
     }
 
+    protected override void Awake() => _userController = Runtime.Require<UserController>(this);
+
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>();
-        if (_userController is null)
-        {
-            return;
-        }
-
         _userController.OnUserDataLoaded += OnUserDataLoaded;
         if (_userController.IsUserDataLoaded)
         {
@@ -129,13 +125,10 @@ public sealed class TrophyController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_userController is not null)
-        {
-            _userController.OnUserDataLoaded -= OnUserDataLoaded;
-        }
+        _userController.OnUserDataLoaded -= OnUserDataLoaded;
     }
 
-    private UserController? Users => _userController ??= Runtime.FindService<UserController>();
+    private UserController Users => _userController;
 
     private static bool IsSameOrNewer(TrophyRecord kept, TrophyRecord added) =>
         kept.year > added.year || (kept.year == added.year && kept.month >= added.month);

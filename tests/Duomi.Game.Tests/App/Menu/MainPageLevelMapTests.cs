@@ -26,6 +26,10 @@ public class MainPageLevelMapTests
     public void ALevelNodeShowsItsStateAndThePathOnward(int level, bool unlocked, bool current, bool completed, Arrow arrow)
     {
         using var runtime = EngineRuntime.CreateHeadless();
+        // A node reads the player's level from the record when it is set up.
+        var users = new GameObject(runtime, "Users").AddComponent<Duomi.Game.Player.UserController>();
+        Duomi.Game.Tests.Core.TestHub.Attach(runtime, users);
+        users.InitUser(null);
         MainMenuPageBuilder.RegisterItemTemplate(runtime);
         var item = runtime.Templates.Instantiate(MainMenuPageBuilder.LevelMapItemTemplate).GetComponent<LevelMapItem>()!;
         item.Setup(level - 1);

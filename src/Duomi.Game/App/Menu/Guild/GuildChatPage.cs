@@ -52,9 +52,9 @@ public sealed partial class GuildChatPage : GuildSubPage
     private const int MaximumTypedLength = 200;
     private const float StickerSize = 48f;
 
-    private ChatController? _chatController;
-    private TimeController? _timeController;
-    private Social.Profile.ProfileController? _profileController;
+    private ChatController _chatController = null!;
+    private TimeController _timeController = null!;
+    private Social.Profile.ProfileController _profileController = null!;
     internal Label? _chatGuildNameText;
     internal Label? _chatOnlineUsersCountText;
     private GuildBadgeView? _chatGuildBadgeImage;
@@ -135,6 +135,13 @@ public sealed partial class GuildChatPage : GuildSubPage
     [GeneratedRegex("[\u0600-\u06FF\u0750-\u077F\uFB50-\uFBC1\uFBD3-\uFD3F\uFD50-\uFD8F\uFDF0-\uFDFD\uFE70-\uFEFC]")]
     private static partial Regex ArabicScript();
 
+    protected override void Awake()
+    {
+        _chatController = Runtime.Require<ChatController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _profileController = Runtime.Require<Social.Profile.ProfileController>(this);
+    }
+
     public static GuildChatPage Build(RectTransform card, GuildMenuPage page, float width, float height)
     {
         var sub = Create<GuildChatPage>(card, page, "GuildChatPage");
@@ -197,11 +204,12 @@ public sealed partial class GuildChatPage : GuildSubPage
         // Gifts are the backend's to grant, so they can be claimed even before (or without) the chat.
         AddRunningGifts(info);
         Relayout();
-        if (_shouldConnectToChatServer && _chatController is { } chat && page.Users is { } users)
+        if (_shouldConnectToChatServer)
         {
+            var users = page.Users;
             page.ShowPreLoader();
             _shouldConnectToChatServer = false;
-            chat.ConnectToChatServer(users.GetGuildData()?.guildId is { Length: > 0 } teamId ? teamId : info.guildId, users.GetUserId(), users.GetNickname(), users.GetUserLevel(), users.GetUserHighScore());
+            _chatController.ConnectToChatServer(users.GetGuildData()?.guildId is { Length: > 0 } teamId ? teamId : info.guildId, users.GetUserId(), users.GetNickname(), users.GetUserLevel(), users.GetUserHighScore());
             return;
         }
 
@@ -233,12 +241,12 @@ public sealed partial class GuildChatPage : GuildSubPage
     public void DisconnectFromChatServer()
     {
         _shouldConnectToChatServer = true;
-        _chatController?.DisconnectFromChatServer();
+        _chatController.DisconnectFromChatServer();
     }
 
     public void SendChatLeaveGuildMessage(Action? onChatDisconnected)
     {
-        if (_chatController?.IsConnectedToChatServer() != true)
+        if (!_chatController.IsConnectedToChatServer())
         {
             onChatDisconnected.SafeInvoke();
             return;
@@ -488,29 +496,20 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         _subscribed = true;
-        _chatController = Runtime.FindService<ChatController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _profileController = Runtime.FindService<Social.Profile.ProfileController>();
         Runtime.FocusChanged += OnFocusChanged;
-        if (_chatController is { } chat)
-        {
-            chat.OnConnectToChatServer += OnConnectToChatServer;
-            chat.OnJoinToChatServer += OnJoinToChatServer;
-            chat.OnDisconnectFromChatServer += OnDisconnectFromChatServer;
-            chat.OnErrorOccurInChatServer += OnErrorOccurInChatServer;
-            chat.OnReconnectAttemptToChatServer += OnReconnectAttemptToChatServer;
-            chat.OnReconnectToChatServer += OnReconnectToChatServer;
-            chat.OnReconnectFailToChatServer += OnReconnectFailToChatServer;
-            chat.OnChatHistoryReceive += OnChatHistoryReceive;
-            chat.OnChatMessageReceive += OnChatMessageReceive;
-            chat.OnChatMessageRefused += OnChatMessageRefused;
-        }
+        _chatController.OnConnectToChatServer += OnConnectToChatServer;
+        _chatController.OnJoinToChatServer += OnJoinToChatServer;
+        _chatController.OnDisconnectFromChatServer += OnDisconnectFromChatServer;
+        _chatController.OnErrorOccurInChatServer += OnErrorOccurInChatServer;
+        _chatController.OnReconnectAttemptToChatServer += OnReconnectAttemptToChatServer;
+        _chatController.OnReconnectToChatServer += OnReconnectToChatServer;
+        _chatController.OnReconnectFailToChatServer += OnReconnectFailToChatServer;
+        _chatController.OnChatHistoryReceive += OnChatHistoryReceive;
+        _chatController.OnChatMessageReceive += OnChatMessageReceive;
+        _chatController.OnChatMessageRefused += OnChatMessageRefused;
 
-        if (_guildMenuPage?.Guilds is { } guild)
-        {
-            guild.OnGuildHelpSend += OnGuildHelpSend;
-            guild.OnGuildBattlePassHelpClaim += OnGuildBattlePassHelpClaim;
-        }
+        _guildMenuPage!.Guilds.OnGuildHelpSend += OnGuildHelpSend;
+        _guildMenuPage.Guilds.OnGuildBattlePassHelpClaim += OnGuildBattlePassHelpClaim;
     }
 
     protected override void OnDestroy()
@@ -522,26 +521,20 @@ public sealed partial class GuildChatPage : GuildSubPage
 
         Runtime.FocusChanged -= OnFocusChanged;
 
-        if (_chatController is { } chat)
-        {
-            chat.OnConnectToChatServer -= OnConnectToChatServer;
-            chat.OnJoinToChatServer -= OnJoinToChatServer;
-            chat.OnDisconnectFromChatServer -= OnDisconnectFromChatServer;
-            chat.OnErrorOccurInChatServer -= OnErrorOccurInChatServer;
-            chat.OnReconnectAttemptToChatServer -= OnReconnectAttemptToChatServer;
-            chat.OnReconnectToChatServer -= OnReconnectToChatServer;
-            chat.OnReconnectFailToChatServer -= OnReconnectFailToChatServer;
-            chat.OnChatHistoryReceive -= OnChatHistoryReceive;
-            chat.OnChatMessageReceive -= OnChatMessageReceive;
-            chat.OnChatMessageRefused -= OnChatMessageRefused;
-            chat.DisconnectFromChatServer();
-        }
+        _chatController.OnConnectToChatServer -= OnConnectToChatServer;
+        _chatController.OnJoinToChatServer -= OnJoinToChatServer;
+        _chatController.OnDisconnectFromChatServer -= OnDisconnectFromChatServer;
+        _chatController.OnErrorOccurInChatServer -= OnErrorOccurInChatServer;
+        _chatController.OnReconnectAttemptToChatServer -= OnReconnectAttemptToChatServer;
+        _chatController.OnReconnectToChatServer -= OnReconnectToChatServer;
+        _chatController.OnReconnectFailToChatServer -= OnReconnectFailToChatServer;
+        _chatController.OnChatHistoryReceive -= OnChatHistoryReceive;
+        _chatController.OnChatMessageReceive -= OnChatMessageReceive;
+        _chatController.OnChatMessageRefused -= OnChatMessageRefused;
+        _chatController.DisconnectFromChatServer();
 
-        if (_guildMenuPage?.Guilds is { } guild)
-        {
-            guild.OnGuildHelpSend -= OnGuildHelpSend;
-            guild.OnGuildBattlePassHelpClaim -= OnGuildBattlePassHelpClaim;
-        }
+        _guildMenuPage!.Guilds.OnGuildHelpSend -= OnGuildHelpSend;
+        _guildMenuPage.Guilds.OnGuildBattlePassHelpClaim -= OnGuildBattlePassHelpClaim;
     }
 
     private void OnConnectToChatServer()
@@ -861,15 +854,16 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
     }
 
-    private int Now => _timeController?.GetServerUTCTimestamp() ?? 0;
+    private int Now => _timeController.GetServerUTCTimestamp();
 
     private void Send(ChatMessageTypes type, BaseChatMessageDTO record)
     {
-        if (_chatController?.IsConnectedToChatServer() != true || _guildMenuPage?.Users is not { } users)
+        if (!_chatController.IsConnectedToChatServer())
         {
             return;
         }
 
+        var users = _guildMenuPage!.Users;
         record.senderId = users.GetUserId();
         record.senderName = users.GetNickname();
         _chatController.SendTextMessageToChatServer(type, record);
@@ -899,7 +893,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         _rows.Add(row);
         var sender = own ? "you" : text.senderName;
         // The sender's profile sticker sits before the name; a sticker this game does not know shows none.
-        var picture = _profileController?.GetSpriteForStickerId(text.stickerId);
+        var picture = _profileController.GetSpriteForStickerId(text.stickerId);
         var sticker = TeamUi.Box(row, "Sticker", Color.White, 4f, new Vector2(StickerSize, StickerSize), 0f, x: (-width * 0.5f) + 20f + (StickerSize * 0.5f));
         sticker.Sprite = picture;
         sticker.PreserveAspect = true;

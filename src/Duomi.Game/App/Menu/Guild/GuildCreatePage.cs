@@ -26,6 +26,7 @@ public sealed class GuildCreatePage : GuildSubPage
     public static readonly Color ActiveColor = new(140 / 255f, 176 / 255f, 66 / 255f, 1f);
     public static readonly Color InactiveColor = new(113 / 255f, 127 / 255f, 140 / 255f, 1f);
 
+    private GuildBadgeController _badges = null!;
     internal NicknameInputField? _createGuildNameInputField;
     internal Button? _statusButton;
     internal Label? _minLevelText;
@@ -45,6 +46,8 @@ public sealed class GuildCreatePage : GuildSubPage
     public string InvalidText => _invalidNameText is { } label && label.GameObject.ActiveSelf ? label.Text : string.Empty;
 
     public NicknameInputField? NameField => _createGuildNameInputField;
+
+    protected override void Awake() => _badges = Runtime.Require<GuildBadgeController>(this);
 
     public static GuildCreatePage Build(RectTransform card, GuildMenuPage page, float width, float height)
     {
@@ -83,7 +86,7 @@ public sealed class GuildCreatePage : GuildSubPage
     {
         _guildCreateStatus = true;
         _guildCreateMinLevelRequirement = 0;
-        _guildCreateBadgeId = _guildMenuPage?.Runtime.FindService<GuildBadgeController>()?.GetRandomBadgeId() ?? 1;
+        _guildCreateBadgeId = _badges.GetRandomBadgeId();
         _badge?.SetBadge(_guildCreateBadgeId);
         if (_createGuildNameInputField is { } field)
         {

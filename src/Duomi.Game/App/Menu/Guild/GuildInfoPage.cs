@@ -39,6 +39,7 @@ public sealed class GuildInfoPage : GuildSubPage
     private float _width;
     private GuildInfoDTO? _guildInfo;
     private GuildMemberDTO? _selected;
+    private TimeController _timeController = null!;
 
     /// <summary>The member whose actions are offered, or null.</summary>
     public string? SelectedMemberId => _operations?.GameObject.ActiveSelf == true ? _selected?.memberId : null;
@@ -49,6 +50,8 @@ public sealed class GuildInfoPage : GuildSubPage
     public IReadOnlyList<string> OfferedOperations =>
         new[] { (_kickButton, "Kick"), (_promoteButton, "Promote"), (_demoteButton, "Demote") }
             .Where(b => b.Item1?.GameObject.ActiveSelf == true && SelectedMemberId is not null).Select(b => b.Item2).ToList();
+
+    protected override void Awake() => _timeController = Runtime.Require<TimeController>(this);
 
     public static GuildInfoPage Build(RectTransform card, GuildMenuPage page, float width, float height)
     {
@@ -120,7 +123,7 @@ public sealed class GuildInfoPage : GuildSubPage
             }
         }
 
-        var now = _guildMenuPage?.Runtime.FindService<TimeController>()?.GetServerUTCTimestamp() ?? 0;
+        var now = _timeController.GetServerUTCTimestamp();
         var rank = 0;
         foreach (var member in team.members)
         {

@@ -35,10 +35,10 @@ public sealed class GuildMenuPage : BaseMenuPage
     private const float CardTop = 420f;
     private const float CardWidth = 960f;
 
-    private GuildController? _guildController;
-    private UserController? _userController;
-    private NetworkController? _networkController;
-    private SyncController? _syncController;
+    private GuildController _guildController = null!;
+    private UserController _userController = null!;
+    private NetworkController _networkController = null!;
+    private SyncController _syncController = null!;
     internal GoldBarUI? _goldBarUI;
     private bool _isSyncInProgress;
     private bool _isSyncCompleted;
@@ -163,14 +163,14 @@ public sealed class GuildMenuPage : BaseMenuPage
             }
         }
 
-        if (_isSyncCompleted || _syncController?.IsUserFullySynced() != false)
+        if (_isSyncCompleted || _syncController.IsUserFullySynced() != false)
         {
             _isSyncCompleted = true;
             AfterSync(openFirstTab: GuildInfo is null && SuggestedGuilds is null && CurrentGuildPage == GuildPages.GuildJoin);
             return;
         }
 
-        if (_isSyncInProgress || _syncController is not { } sync)
+        if (_isSyncInProgress)
         {
             return;
         }
@@ -178,9 +178,9 @@ public sealed class GuildMenuPage : BaseMenuPage
         _isSyncInProgress = true;
         ShowPreLoader();
         SetWarningStatus(false);
-        sync.OnSyncSuccess += OnSyncSuccess;
-        sync.OnSyncFail += OnSyncFail;
-        sync.SyncNow();
+        _syncController.OnSyncSuccess += OnSyncSuccess;
+        _syncController.OnSyncFail += OnSyncFail;
+        _syncController.SyncNow();
     }
 
     public override void HidePage()
@@ -192,11 +192,6 @@ public sealed class GuildMenuPage : BaseMenuPage
     /// <summary>Opens tab 1: the chat corner for a member, the suggestions otherwise.</summary>
     public void ShowGuildFirstTab()
     {
-        if (_guildController is null)
-        {
-            return;
-        }
-
         OpenGuildTab(_guildController.IsUserJoinedGuild(), GuildTabs.Tab1);
     }
 
@@ -208,7 +203,7 @@ public sealed class GuildMenuPage : BaseMenuPage
         }
 
         PlayClickButtonAudio();
-        OpenGuildTab(_guildController?.IsUserJoinedGuild() == true, (GuildTabs)tab);
+        OpenGuildTab(_guildController.IsUserJoinedGuild() == true, (GuildTabs)tab);
     }
 
     /// <summary>The own team; from the cache when there is one. A team that no longer lists the player puts the page
@@ -221,14 +216,14 @@ public sealed class GuildMenuPage : BaseMenuPage
             return;
         }
 
-        if (_guildController is not { } guild || _userController?.GetGuildData()?.guildId is not { Length: > 0 } teamId)
+        if (_userController.GetGuildData()?.guildId is not { Length: > 0 } teamId)
         {
             return;
         }
 
         _onGetSelfGuildInfo = callback;
         StartRequest();
-        guild.GetGuild(teamId, (code, info) =>
+        _guildController.GetGuild(teamId, (code, info) =>
         {
             if (IsPageClosed())
             {
@@ -242,9 +237,9 @@ public sealed class GuildMenuPage : BaseMenuPage
                 return;
             }
 
-            if (!info.guild.members.Any(member => member.memberId == _userController!.GetUserId()))
+            if (!info.guild.members.Any(member => member.memberId == _userController.GetUserId()))
             {
-                guild.OnLeaveGuild();
+                _guildController.OnLeaveGuild();
                 GuildChatPage?.DisconnectFromChatServer();
                 GuildInfo = null;
                 ShowGuildFirstTab();
@@ -261,12 +256,12 @@ public sealed class GuildMenuPage : BaseMenuPage
     /// <summary>Fetches the own team again without the preloader or the warning and refreshes the sub-page shown.</summary>
     public void GetGuildInfoSilence()
     {
-        if (_guildController is not { } guild || _userController?.GetGuildData()?.guildId is not { Length: > 0 } teamId)
+        if (_userController.GetGuildData()?.guildId is not { Length: > 0 } teamId)
         {
             return;
         }
 
-        guild.GetGuild(teamId, (code, info) =>
+        _guildController.GetGuild(teamId, (code, info) =>
         {
             if (code == ReturnCodes.OK && info is not null && !IsPageClosed())
             {
@@ -296,14 +291,9 @@ public sealed class GuildMenuPage : BaseMenuPage
             return;
         }
 
-        if (_guildController is not { } guild)
-        {
-            return;
-        }
-
         _onGetSuggestedGuilds = callback;
         StartRequest();
-        guild.GetSuggestedGuilds((code, teams) =>
+        _guildController.GetSuggestedGuilds((code, teams) =>
         {
             if (IsPageClosed() || CurrentGuildPage != GuildPages.GuildJoin)
             {
@@ -328,14 +318,9 @@ public sealed class GuildMenuPage : BaseMenuPage
 
     public void SearchGuilds(string searchPattern, Action<List<GuildInfoDTO>>? callback)
     {
-        if (_guildController is not { } guild)
-        {
-            return;
-        }
-
         _onGetSearchedGuilds = callback;
         StartRequest();
-        guild.SearchGuilds(searchPattern, (code, teams) =>
+        _guildController.SearchGuilds(searchPattern, (code, teams) =>
         {
             if (IsPageClosed())
             {
@@ -362,13 +347,8 @@ public sealed class GuildMenuPage : BaseMenuPage
     /// <summary>Creates the team; the price is taken (by the backend, and by the team service here) only once the backend accepted it.</summary>
     public void CreateGuild(string guildName, string guildDescription, int minLevelRequirement, int badgeId, int status, Action<GuildInfoDTO>? callback)
     {
-        if (_guildController is not { } guild)
-        {
-            return;
-        }
-
         StartRequest();
-        guild.CreateGuild(guildName, guildDescription, minLevelRequirement, badgeId, status, (code, info) =>
+        _guildController.CreateGuild(guildName, guildDescription, minLevelRequirement, badgeId, status, (code, info) =>
         {
             if (IsPageClosed())
             {
@@ -455,7 +435,7 @@ public sealed class GuildMenuPage : BaseMenuPage
             return;
         }
 
-        _warningText.Text = _networkController?.IsNetworkConnected() != false ? ServerErrorText : NoConnectionText;
+        _warningText.Text = _networkController.IsNetworkConnected() != false ? ServerErrorText : NoConnectionText;
         _warningText.GameObject.SetActive(shown);
     }
 
@@ -479,13 +459,13 @@ public sealed class GuildMenuPage : BaseMenuPage
         }
 
         var text = string.Empty;
-        if (_guildController is { IsGuildUnlocked: true } guild)
+        if (_guildController.IsGuildUnlocked)
         {
-            if (!guild.IsUserJoinedGuild())
+            if (!_guildController.IsUserJoinedGuild())
             {
                 text = "!";
             }
-            else if (guild.IsRequestGuildHelpAvailable && (_userController?.GetLifeInventory()?.Count ?? 0) < 10)
+            else if (_guildController.IsRequestGuildHelpAvailable && (_userController.GetLifeInventory()?.Count ?? 0) < 10)
             {
                 text = "\u2665";
             }
@@ -504,13 +484,13 @@ public sealed class GuildMenuPage : BaseMenuPage
         var active = _activeStateParent?.GameObject.ActiveSelf == true;
         SetShown(_inactiveStateParent, false);
         SetShown(_noConnectionState, false);
-        if (_networkController?.IsNetworkConnected() != true)
+        if (_networkController.IsNetworkConnected() != true)
         {
             SetShown(_activeStateParent, false);
             CurrentGuildMenuState = GuildMenuStates.NoInternet;
             SetShown(_noConnectionState, true);
         }
-        else if (_guildController?.IsGuildUnlocked != true)
+        else if (_guildController.IsGuildUnlocked != true)
         {
             SetShown(_activeStateParent, false);
             CurrentGuildMenuState = GuildMenuStates.Inactive;
@@ -534,64 +514,49 @@ public sealed class GuildMenuPage : BaseMenuPage
         ArrangeNotificationUI();
     }
 
-    internal GuildController? Guilds => _guildController;
+    internal GuildController Guilds => _guildController;
 
-    internal UserController? Users => _userController;
+    internal UserController Users => _userController;
 
-    internal PopupController? Popups => _popupController;
+    internal PopupController Popups => _popupController;
 
-    internal InformationTextController? Toasts => _informationTextController;
+    internal InformationTextController Toasts => _informationTextController;
 
-    internal void Toast(string text) => _informationTextController?.ShowInfoText(text, -80f, 30f, false);
+    internal void Toast(string text) => _informationTextController.ShowInfoText(text, -80f, 30f, false);
 
     protected override void Awake()
     {
         base.Awake();
-        _guildController = Runtime.FindService<GuildController>();
-        _userController = Runtime.FindService<UserController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _syncController = Runtime.FindService<SyncController>();
+        _guildController = Runtime.Require<GuildController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
     }
 
     protected override void Start()
     {
         ArrangeAppropriateUI();
-        if (_networkController is { } network)
-        {
-            network.OnNetworkConnectivityChanged += OnNetworkConnectivityChanged;
-        }
+        _networkController.OnNetworkConnectivityChanged += OnNetworkConnectivityChanged;
 
-        if (_guildController is { } guild)
-        {
-            guild.OnFirstTimeGuildJoinStart += OnFirstTimeGuildJoinStart;
-            guild.OnFirstTimeGuildJoinComplete += OnFirstTimeGuildJoinComplete;
-            guild.OnGuildJoin += ArrangeNotificationUI;
-            guild.OnGuildLeave += ArrangeNotificationUI;
-            guild.OnGuildRequestHelp += ArrangeNotificationUI;
-        }
+        _guildController.OnFirstTimeGuildJoinStart += OnFirstTimeGuildJoinStart;
+        _guildController.OnFirstTimeGuildJoinComplete += OnFirstTimeGuildJoinComplete;
+        _guildController.OnGuildJoin += ArrangeNotificationUI;
+        _guildController.OnGuildLeave += ArrangeNotificationUI;
+        _guildController.OnGuildRequestHelp += ArrangeNotificationUI;
     }
 
     protected override void OnDestroy()
     {
-        if (_networkController is { } network)
-        {
-            network.OnNetworkConnectivityChanged -= OnNetworkConnectivityChanged;
-        }
+        _networkController.OnNetworkConnectivityChanged -= OnNetworkConnectivityChanged;
 
-        if (_guildController is { } guild)
-        {
-            guild.OnFirstTimeGuildJoinStart -= OnFirstTimeGuildJoinStart;
-            guild.OnFirstTimeGuildJoinComplete -= OnFirstTimeGuildJoinComplete;
-            guild.OnGuildJoin -= ArrangeNotificationUI;
-            guild.OnGuildLeave -= ArrangeNotificationUI;
-            guild.OnGuildRequestHelp -= ArrangeNotificationUI;
-        }
+        _guildController.OnFirstTimeGuildJoinStart -= OnFirstTimeGuildJoinStart;
+        _guildController.OnFirstTimeGuildJoinComplete -= OnFirstTimeGuildJoinComplete;
+        _guildController.OnGuildJoin -= ArrangeNotificationUI;
+        _guildController.OnGuildLeave -= ArrangeNotificationUI;
+        _guildController.OnGuildRequestHelp -= ArrangeNotificationUI;
 
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-            sync.OnSyncFail -= OnSyncFail;
-        }
+        _syncController.OnSyncSuccess -= OnSyncSuccess;
+        _syncController.OnSyncFail -= OnSyncFail;
     }
 
     private bool IsSubPageShown => CurrentGuildPage switch
@@ -626,20 +591,17 @@ public sealed class GuildMenuPage : BaseMenuPage
 
     private void UnsubscribeSync()
     {
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-            sync.OnSyncFail -= OnSyncFail;
-        }
+        _syncController.OnSyncSuccess -= OnSyncSuccess;
+        _syncController.OnSyncFail -= OnSyncFail;
     }
 
     private void AfterSync(bool openFirstTab)
     {
         HidePreLoader();
         SetShown(_tabsParent, true);
-        if (_userController?.GetAppliedGuilds() is { Count: > 0 } applied && _guildController is { } guild)
+        if (_userController.GetAppliedGuilds() is { Count: > 0 } applied)
         {
-            guild.CheckAppliedGuilds(applied.ToList(), (_, _) =>
+            _guildController.CheckAppliedGuilds(applied.ToList(), (_, _) =>
             {
                 if (!IsPageClosed())
                 {

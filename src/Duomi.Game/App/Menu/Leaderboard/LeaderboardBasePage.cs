@@ -21,14 +21,14 @@ public abstract class LeaderboardBasePage : Behaviour
     public const int RowsBeforeSeparator = 10;
     public const float SeparatorHeight = 30f;
 
-    protected UserController? _userController;
-    protected PopupController? _popupController;
-    protected AudioController? _audioController;
-    protected NetworkController? _networkController;
-    protected GuildController? _guildController;
-    protected RankingController? _rankingController;
-    protected TimeController? _timeController;
-    protected InformationTextController? _informationTextController;
+    protected readonly UserController _userController;
+    protected readonly PopupController _popupController;
+    protected readonly AudioController _audioController;
+    protected readonly NetworkController _networkController;
+    protected readonly GuildController _guildController;
+    protected readonly RankingController _rankingController;
+    protected readonly TimeController _timeController;
+    protected readonly InformationTextController _informationTextController;
 
     public LeaderboardPages CurrentLeaderboardPage;
     internal LeaderboardMenuPageAB? _leaderboardMenuPage;
@@ -38,7 +38,21 @@ public abstract class LeaderboardBasePage : Behaviour
 
     public bool IsShown => _contentRectTransform is { GameObject.ActiveSelf: true };
 
-    public void PlayClickButtonAudio() => _audioController?.PlaySoundOneShot(_audioController.ButtonAudioClip);
+    // A list page is filled while its list is hidden, before it wakes: it takes its services when it is made.
+    private protected LeaderboardBasePage(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _userController = runtime.Require<UserController>(this);
+        _popupController = runtime.Require<PopupController>(this);
+        _audioController = runtime.Require<AudioController>(this);
+        _networkController = runtime.Require<NetworkController>(this);
+        _guildController = runtime.Require<GuildController>(this);
+        _rankingController = runtime.Require<RankingController>(this);
+        _timeController = runtime.Require<TimeController>(this);
+        _informationTextController = runtime.Require<InformationTextController>(this);
+    }
+
+    public void PlayClickButtonAudio() => _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
 
     public bool IsPageClosed() => !IsAlive || !GameObject.ActiveInHierarchy;
 
@@ -104,26 +118,6 @@ public abstract class LeaderboardBasePage : Behaviour
         return line.GameObject;
     }
 
-    protected override void Awake() => TakeCollaborators();
-
-    /// <summary>Takes the collaborators from the hub; a page filled before it first woke (its list hidden) takes them then.</summary>
-    protected void TakeCollaborators()
-    {
-        if (_userController is not null)
-        {
-            return;
-        }
-
-        _userController = Runtime.FindService<UserController>();
-        _popupController = Runtime.FindService<PopupController>();
-        _audioController = Runtime.FindService<AudioController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _rankingController = Runtime.FindService<RankingController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _informationTextController = Runtime.FindService<InformationTextController>();
-    }
-
     protected void OnScrollPageStart()
     {
         if (_scrollRect is { } scroll)
@@ -140,5 +134,5 @@ public abstract class LeaderboardBasePage : Behaviour
         }
     }
 
-    protected bool IsPremium(int battlePassEndTimestamp) => (_timeController?.GetServerUTCTimestamp() ?? 0) < battlePassEndTimestamp;
+    protected bool IsPremium(int battlePassEndTimestamp) => _timeController.GetServerUTCTimestamp() < battlePassEndTimestamp;
 }

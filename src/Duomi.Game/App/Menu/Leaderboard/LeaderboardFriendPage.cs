@@ -27,8 +27,8 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
     internal RectTransform? _leaderboardParent;
     internal Label? _emptyText;
     private readonly List<LeaderboardFriendItem> _instantiatedFriendLeaderboardItems = [];
-    private ReferralController? _referralController;
-    private FriendInviteController? _friendInviteController;
+    private readonly ReferralController _referralController;
+    private readonly FriendInviteController _friendInviteController;
     private LeaderboardFriendItem? _selfLeaderboardFriendItem;
     private LeaderboardFriendItem? _snapLeaderboardFriendItem;
     private List<FriendLeaderboardDTO> _friendLeaderboardList = [];
@@ -45,9 +45,15 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
     /// <summary>The link the last invitation copied; empty before one.</summary>
     public string LastInviteLink { get; private set; } = string.Empty;
 
+    public LeaderboardFriendPage(EngineRuntime runtime)
+        : base(runtime)
+    {
+        _referralController = runtime.Require<ReferralController>(this);
+        _friendInviteController = runtime.Require<FriendInviteController>(this);
+    }
+
     public void ShowPage(List<FriendLeaderboardDTO>? list)
     {
-        TakeCollaborators();
         _contentRectTransform?.GameObject.SetActive(true);
         _leaderboardParent?.GameObject.SetActive(true);
         list ??= [];
@@ -70,12 +76,12 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     public void OnInviteFriendButtonClicked()
     {
-        _friendInviteController ??= Runtime.FindService<FriendInviteController>();
-        if (_leaderboardMenuPage?.MenuUI is { IsDraging: true } || _friendInviteController is not { } invites)
+        if (_leaderboardMenuPage?.MenuUI is { IsDraging: true })
         {
             return;
         }
 
+        var invites = _friendInviteController;
         PlayClickButtonAudio();
         _inviteButtonPreloader?.SetActive(true);
         if (_inviteFriendsButton is { } button)
@@ -95,7 +101,7 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
             LastInviteLink = link;
             var clipboard = Runtime.Services.Get<IClipboard>();
             clipboard?.SetText(ShareText + link);
-            _informationTextController?.ShowInfoText(string.Format(System.Globalization.CultureInfo.InvariantCulture, CopiedNotice, "\n"), -80f, 30f, false);
+            _informationTextController.ShowInfoText(string.Format(System.Globalization.CultureInfo.InvariantCulture, CopiedNotice, "\n"), -80f, 30f, false);
         }, _ =>
         {
             if (!IsPageClosed())
@@ -107,15 +113,10 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     protected override void Start()
     {
-        _referralController = Runtime.FindService<ReferralController>();
-        _friendInviteController = Runtime.FindService<FriendInviteController>();
         if (!_subscribed)
         {
             _subscribed = true;
-            if (_userController is { } users)
-            {
-                users.OnNicknameChanged += OnNicknameChanged;
-            }
+            _userController.OnNicknameChanged += OnNicknameChanged;
 
             if (_leaderboardMenuPage?.MenuUI is { } menu)
             {
@@ -132,10 +133,7 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
             return;
         }
 
-        if (_userController is { } users)
-        {
-            users.OnNicknameChanged -= OnNicknameChanged;
-        }
+        _userController.OnNicknameChanged -= OnNicknameChanged;
 
         if (_leaderboardMenuPage?.MenuUI is { } menu)
         {
@@ -163,15 +161,15 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
             return;
         }
 
-        var me = _userController?.GetUserId() ?? string.Empty;
-        var gifts = _userController?.GetReferralGifts() ?? [];
+        var me = _userController.GetUserId() ?? string.Empty;
+        var gifts = _userController.GetReferralGifts() ?? [];
         for (var i = 0; i < _friendLeaderboardList.Count; i++)
         {
             var entry = _friendLeaderboardList[i];
             var row = LeaderboardFriendItem.Build(content);
             var isMe = entry.userId == me;
             var giftWaiting = gifts.Exists(g => g?.userId == entry.userId);
-            var nickname = isMe ? _userController?.GetNickname() ?? entry.nickname : entry.nickname;
+            var nickname = isMe ? _userController.GetNickname() ?? entry.nickname : entry.nickname;
             row.Init(i + 1, entry.userId, nickname, entry.countryCode, entry.teamId, entry.teamName, entry.currentLevel, isMe, !giftWaiting,
                 IsPremium(entry.battlePassEndTimestamp), entry.isPro, entry.sticker, OnCollect);
             if (isMe)
@@ -211,12 +209,12 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     private void OnCollect(LeaderboardFriendItem row)
     {
-        _referralController ??= Runtime.FindService<ReferralController>();
-        if (_leaderboardMenuPage?.MenuUI is { IsDraging: true } || _referralController is not { } referrals)
+        if (_leaderboardMenuPage?.MenuUI is { IsDraging: true })
         {
             return;
         }
 
+        var referrals = _referralController;
         PlayClickButtonAudio();
         row.ShowPreLoader();
         _goldBarUI?.SetGoldBarFreezeStatus(true);
@@ -246,7 +244,8 @@ public sealed class LeaderboardFriendPage : LeaderboardBasePage
 
     private void OnNicknameChanged(string nickname)
     {
-        if (_selfLeaderboardFriendItem is { IsAlive: true } own && _userController is { } users)
+        var users = _userController;
+        if (_selfLeaderboardFriendItem is { IsAlive: true } own)
         {
             own.SetNickname(users.GetNickname());
         }

@@ -37,9 +37,9 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     public static readonly Color SelectedColor = Color.FromBytes(78, 168, 168);
     public static readonly Color UnselectedColor = Color.FromBytes(81, 81, 81);
 
-    internal RankingController? _rankingController;
-    internal GuildController? _guildController;
-    internal ReferralController? _referralController;
+    internal RankingController _rankingController = null!;
+    internal GuildController _guildController = null!;
+    internal ReferralController _referralController = null!;
     internal RectTransform? _leaderboardRankUp;
     internal RectTransform? _unselectLeaderboardWarningParent;
     internal LeaderboardPlayerPage? LeaderboardPlayerPage;
@@ -58,11 +58,11 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     internal Label? _globalTitleText;
     internal Label? _localTitleText;
 
-    private UserController? _userController;
-    private SyncController? _syncController;
-    private NetworkController? _networkController;
-    private SessionDataController? _sessionDataController;
-    private AnalyticsController? _analyticsController;
+    private UserController _userController = null!;
+    private SyncController _syncController = null!;
+    private NetworkController _networkController = null!;
+    private SessionDataController _sessionDataController = null!;
+    private AnalyticsController _analyticsController = null!;
     private bool _shouldUpdateLeaderboards = true;
     private bool _isSyncInProgress;
     private bool _isSyncCompleted;
@@ -153,12 +153,12 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         card.RectTransform.AnchoredPosition = new Vector2(0f, ListTop);
         var cardRect = card.RectTransform;
 
-        page.LeaderboardPlayerPage = ListPage<LeaderboardPlayerPage>(cardRect, page, "LeaderboardPlayerPage", LeaderboardPages.LeaderboardPlayer);
+        page.LeaderboardPlayerPage = ListPage(cardRect, page, "LeaderboardPlayerPage", LeaderboardPages.LeaderboardPlayer, runtime => new LeaderboardPlayerPage(runtime));
         page.LeaderboardPlayerPage._leaderboardPlayerOperationsItem = LeaderboardPlayerOperationsItem.Build(rect, "LeaderboardPlayerOperationsItem", withProfile: true);
         page.LeaderboardPlayerPage._leaderboardPlayerOperationsItemProfileOnly = LeaderboardPlayerOperationsItem.Build(rect, "LeaderboardPlayerOperationsItemProfileOnly", withProfile: true);
-        page.LeaderboardTeamPage = ListPage<LeaderboardTeamPage>(cardRect, page, "LeaderboardTeamPage", LeaderboardPages.LeaderboardTeam);
+        page.LeaderboardTeamPage = ListPage(cardRect, page, "LeaderboardTeamPage", LeaderboardPages.LeaderboardTeam, runtime => new LeaderboardTeamPage(runtime));
         page.LeaderboardTeamPage._leaderboardTeamOperationsItem = LeaderboardPlayerOperationsItem.Build(rect, "LeaderboardTeamOperationsItem", withProfile: false);
-        page.LeaderboardFriendPage = ListPage<LeaderboardFriendPage>(cardRect, page, "LeaderboardFriendPage", LeaderboardPages.LeaderboardFriend);
+        page.LeaderboardFriendPage = ListPage(cardRect, page, "LeaderboardFriendPage", LeaderboardPages.LeaderboardFriend, runtime => new LeaderboardFriendPage(runtime));
         BuildFriendExtras(page.LeaderboardFriendPage);
 
         page._preloader = Text(cardRect, "Preloader", "Loading...", 52f, true, new Vector2(700f, 120f), 300f).RectTransform;
@@ -214,10 +214,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
             return;
         }
 
-        if (_userController is { } users)
-        {
-            users.SetLeaderboardPreviousTotalScore(users.GetUserTotalScore());
-        }
+        _userController.SetLeaderboardPreviousTotalScore(_userController.GetUserTotalScore());
 
         HideRankUpBadge();
         HideGiftBadge();
@@ -226,7 +223,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
             if (_shouldUpdateLeaderboards)
             {
                 SetShown(_preloader, true);
-                _rankingController?.GetAllLeaderboards(OnUpdateAllLeaderboardsSilence);
+                _rankingController.GetAllLeaderboards(OnUpdateAllLeaderboardsSilence);
             }
             else
             {
@@ -236,7 +233,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
             return;
         }
 
-        if (_syncController is null || _syncController.IsUserFullySynced())
+        if (_syncController.IsUserFullySynced())
         {
             OnSyncSuccess();
             return;
@@ -302,8 +299,9 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     internal void ViewTeam(string teamId, Action onMissing)
     {
         PlayClickButtonAudio();
-        var current = _guildController is { } guild && guild.IsUserJoinedGuild() ? _userController?.GetGuildData()?.guildId ?? string.Empty : string.Empty;
-        _popupController?.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
+        var guild = _guildController;
+        var current = guild.IsUserJoinedGuild() ? _userController.GetGuildData()?.guildId ?? string.Empty : string.Empty;
+        _popupController.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
             teamId,
             current,
             _ => OpenTeamPage(),
@@ -331,14 +329,14 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
-        _userController = Runtime.FindService<UserController>();
-        _syncController = Runtime.FindService<SyncController>();
-        _networkController = Runtime.FindService<NetworkController>();
-        _sessionDataController = Runtime.FindService<SessionDataController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        _rankingController = Runtime.FindService<RankingController>();
-        _guildController = Runtime.FindService<GuildController>();
-        _referralController = Runtime.FindService<ReferralController>();
+        _userController = Runtime.Require<UserController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _sessionDataController = Runtime.Require<SessionDataController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _rankingController = Runtime.Require<RankingController>(this);
+        _guildController = Runtime.Require<GuildController>(this);
+        _referralController = Runtime.Require<ReferralController>(this);
     }
 
     protected override void Start()
@@ -347,32 +345,17 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         ColourTitles();
         SetCaptions();
         ArrangeAppropriateUI();
-        if (_userController is { } users)
-        {
-            _subscriptions.Add<Action<string>>(OnCountryCodeChanged, h => users.OnCountryCodeChanged += h, h => users.OnCountryCodeChanged -= h);
-        }
+        _subscriptions.Add<Action<string>>(OnCountryCodeChanged, h => _userController.OnCountryCodeChanged += h, h => _userController.OnCountryCodeChanged -= h);
 
-        if (_networkController is { } network)
-        {
-            _subscriptions.Add<Action<bool>>(_ => ArrangeAppropriateUI(), h => network.OnNetworkConnectivityChanged += h, h => network.OnNetworkConnectivityChanged -= h);
-        }
+        _subscriptions.Add<Action<bool>>(_ => ArrangeAppropriateUI(), h => _networkController.OnNetworkConnectivityChanged += h, h => _networkController.OnNetworkConnectivityChanged -= h);
 
-        if (_syncController is { } sync)
-        {
-            _subscriptions.Add(CheckGiftBadge, h => sync.OnSyncSuccess += h, h => sync.OnSyncSuccess -= h);
-        }
+        _subscriptions.Add(CheckGiftBadge, h => _syncController.OnSyncSuccess += h, h => _syncController.OnSyncSuccess -= h);
 
-        if (_guildController is { } guild)
-        {
-            _subscriptions.Add(MarkOutdated, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
-            _subscriptions.Add(MarkOutdated, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
-            _subscriptions.Add(MarkOutdated, h => guild.OnGuildUpdate += h, h => guild.OnGuildUpdate -= h);
-        }
+        _subscriptions.Add(MarkOutdated, h => _guildController.OnGuildJoin += h, h => _guildController.OnGuildJoin -= h);
+        _subscriptions.Add(MarkOutdated, h => _guildController.OnGuildLeave += h, h => _guildController.OnGuildLeave -= h);
+        _subscriptions.Add(MarkOutdated, h => _guildController.OnGuildUpdate += h, h => _guildController.OnGuildUpdate -= h);
 
-        if (_referralController is { } referrals)
-        {
-            _subscriptions.Add(MarkOutdated, h => referrals.OnReferralFriendAdded += h, h => referrals.OnReferralFriendAdded -= h);
-        }
+        _subscriptions.Add(MarkOutdated, h => _referralController.OnReferralFriendAdded += h, h => _referralController.OnReferralFriendAdded -= h);
 
         if (MenuUI is { } menu)
         {
@@ -384,11 +367,8 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     {
         _rankUpTween?.Kill();
         _subscriptions.Clear();
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-            sync.OnSyncFail -= OnSyncFail;
-        }
+        _syncController.OnSyncSuccess -= OnSyncSuccess;
+        _syncController.OnSyncFail -= OnSyncFail;
     }
 
     private void MarkOutdated() => _shouldUpdateLeaderboards = true;
@@ -408,7 +388,8 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     private void ArrangeAppropriateUI()
     {
         ResetUI();
-        if (_networkController is { } network && !network.IsNetworkConnected())
+        var network = _networkController;
+        if (!network.IsNetworkConnected())
         {
             CurrentLeaderboardMenuState = LeaderboardMenuStates.NoInternet;
             SetShown(_noConnectionState, true);
@@ -433,12 +414,12 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         }
     }
 
-    private bool BadgesAllowed() => (_userController?.GetSessionCount() ?? 0) > 1 || (_sessionDataController?.MainMenuShowAmount ?? 0) > 0;
+    private bool BadgesAllowed() => _userController.GetSessionCount() > 1 || _sessionDataController.MainMenuShowAmount > 0;
 
-    private bool IsGiftBadgeDue() => BadgesAllowed() && _userController?.GetReferralGifts() is { Count: > 0 };
+    private bool IsGiftBadgeDue() => BadgesAllowed() && _userController.GetReferralGifts() is { Count: > 0 };
 
     private bool IsRankUpBadgeDue() =>
-        BadgesAllowed() && _userController is { } users && users.GetUserTotalScore() != users.GetLeaderboardPreviousTotalScore();
+        BadgesAllowed() && _userController.GetUserTotalScore() != _userController.GetLeaderboardPreviousTotalScore();
 
     private void CheckGiftBadge()
     {
@@ -480,32 +461,20 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
 
     private void OnSyncSuccess()
     {
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-            sync.OnSyncFail -= OnSyncFail;
-        }
+        _syncController.OnSyncSuccess -= OnSyncSuccess;
+        _syncController.OnSyncFail -= OnSyncFail;
 
         _isSyncInProgress = false;
         _isSyncCompleted = true;
         SetWarningStatus(false);
         SetShown(_preloader, true);
-        if (_rankingController is null)
-        {
-            Runtime.FindService<ICrashReporter>()?.Log("Ranking Controller was null");
-            return;
-        }
-
         _rankingController.GetAllLeaderboards(OnGetAllLeaderboards);
     }
 
     private void OnSyncFail()
     {
-        if (_syncController is { } sync)
-        {
-            sync.OnSyncSuccess -= OnSyncSuccess;
-            sync.OnSyncFail -= OnSyncFail;
-        }
+        _syncController.OnSyncSuccess -= OnSyncSuccess;
+        _syncController.OnSyncFail -= OnSyncFail;
 
         _isSyncInProgress = false;
         _isSyncCompleted = false;
@@ -519,7 +488,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         SetShown(_warning, shown);
         if (shown && _warningText is not null)
         {
-            _warningText.Text = _networkController is null || _networkController.IsNetworkConnected() ? ServerErrorText : NoConnectionText;
+            _warningText.Text = _networkController.IsNetworkConnected() ? ServerErrorText : NoConnectionText;
         }
     }
 
@@ -551,7 +520,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     {
         if (Keep(code, players, teams, friends))
         {
-            OpenLeaderboardTab(_userController?.GetReferralGifts() is { Count: > 0 } ? LeaderboardTabs.Tab3 : LeaderboardTabs.Tab1);
+            OpenLeaderboardTab(_userController.GetReferralGifts() is { Count: > 0 } ? LeaderboardTabs.Tab3 : LeaderboardTabs.Tab1);
         }
     }
 
@@ -643,7 +612,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     }
 
     private void SendShowAnalytics(string name) =>
-        _analyticsController?.UIInteraction(AnalyticsController.UIAction.show, name, CurrentRankingTitle.ToString(), "leaderboard",
+        _analyticsController.UIInteraction(AnalyticsController.UIAction.show, name, CurrentRankingTitle.ToString(), "leaderboard",
             new Dictionary<string, object> { ["rank"] = LeaderboardPlayerPage?.GetPlayerRank() ?? 0 });
 
     private void ColourTitles()
@@ -668,7 +637,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
 
         if (_localTitleText is not null)
         {
-            _localTitleText.Text = CommonUtil.UppercaseEveryFirst(_userController?.GetCountry() ?? "unknown");
+            _localTitleText.Text = CommonUtil.UppercaseEveryFirst(_userController.GetCountry() ?? "unknown");
         }
     }
 
@@ -680,15 +649,17 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         }
 
         SetCaptions();
-        _rankingController?.GetAllLeaderboards(OnGetAllLeaderboards);
+        _rankingController.GetAllLeaderboards(OnGetAllLeaderboards);
     }
 
     private void OnScrollPageSnap(MenuPages page)
     {
-        if (page == MenuPage && _sessionDataController is { ShouldLeaderboardNicknamePopupShow: true } session && _userController is { } users && !users.IsNicknameChanged())
+        var users = _userController;
+        var session = _sessionDataController;
+        if (page == MenuPage && _sessionDataController.ShouldLeaderboardNicknamePopupShow && !users.IsNicknameChanged())
         {
             session.ShouldLeaderboardNicknamePopupShow = false;
-            _popupController?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false));
+            _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false));
         }
     }
 
@@ -701,15 +672,15 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     }
 
     private void Notice(string text) =>
-        _informationTextController?.ShowInfoText(string.Format(CultureInfo.InvariantCulture, text, "\n"), -80f, 30f, false);
+        _informationTextController.ShowInfoText(string.Format(CultureInfo.InvariantCulture, text, "\n"), -80f, 30f, false);
 
     private static void SetShown(RectTransform? rect, bool shown) => rect?.GameObject.SetActive(shown);
 
-    private static T ListPage<T>(RectTransform card, LeaderboardMenuPageAB menuPage, string name, LeaderboardPages kind)
-        where T : LeaderboardBasePage, new()
+    private static T ListPage<T>(RectTransform card, LeaderboardMenuPageAB menuPage, string name, LeaderboardPages kind, Func<EngineRuntime, T> make)
+        where T : LeaderboardBasePage
     {
         var (root, scroll, content) = LeaderboardBasePage.BuildList(card, name);
-        var page = root.GameObject.AddComponent<T>();
+        var page = (T)root.GameObject.AddComponent(make(card.Runtime));
         page.CurrentLeaderboardPage = kind;
         page._leaderboardMenuPage = menuPage;
         page._contentRectTransform = root;

@@ -9,7 +9,7 @@ namespace Duomi.Game.App.Menu.Leaderboard;
 
 /// <summary>The players' list of the leaderboard page, world or country as the page's title says; the player's own
 /// row shows the name and sticker this device knows. A tapped row offers the player's team and profile.</summary>
-public sealed class LeaderboardPlayerPage : LeaderboardBasePage
+public sealed class LeaderboardPlayerPage(EngineRuntime runtime) : LeaderboardBasePage(runtime)
 {
     internal LeaderboardPlayerOperationsItem? _leaderboardPlayerOperationsItem;
     internal LeaderboardPlayerOperationsItem? _leaderboardPlayerOperationsItemProfileOnly;
@@ -37,9 +37,8 @@ public sealed class LeaderboardPlayerPage : LeaderboardBasePage
 
     public void UpdatePage(Dictionary<string, List<PlayerDTO>>? map)
     {
-        TakeCollaborators();
         _playerLeaderboardDict = map is { Count: > 0 } ? map : new() { ["global"] = [], ["local"] = [] };
-        var me = _userController?.GetUserId() ?? string.Empty;
+        var me = _userController.GetUserId() ?? string.Empty;
         _globalPlayerRank = RankIn("global", me);
         _localPlayerRank = RankIn("local", me);
         var title = (_leaderboardMenuPage?.CurrentRankingTitle ?? RankingTitles.global).ToString();
@@ -69,10 +68,7 @@ public sealed class LeaderboardPlayerPage : LeaderboardBasePage
         }
 
         _subscribed = true;
-        if (_userController is { } users)
-        {
-            users.OnNicknameChanged += OnNicknameChanged;
-        }
+        _userController.OnNicknameChanged += OnNicknameChanged;
 
         if (_leaderboardMenuPage?.MenuUI is { } menu)
         {
@@ -84,10 +80,7 @@ public sealed class LeaderboardPlayerPage : LeaderboardBasePage
     private void Unsubscribe()
     {
         _subscribed = false;
-        if (_userController is { } users)
-        {
-            users.OnNicknameChanged -= OnNicknameChanged;
-        }
+        _userController.OnNicknameChanged -= OnNicknameChanged;
 
         if (_leaderboardMenuPage?.MenuUI is { } menu)
         {
@@ -107,7 +100,7 @@ public sealed class LeaderboardPlayerPage : LeaderboardBasePage
             return;
         }
 
-        var me = _userController?.GetUserId() ?? string.Empty;
+        var me = _userController.GetUserId() ?? string.Empty;
         for (var i = 0; i < list.Count; i++)
         {
             if (i == RowsBeforeSeparator)
@@ -118,7 +111,7 @@ public sealed class LeaderboardPlayerPage : LeaderboardBasePage
             var entry = list[i];
             var row = LeaderboardPlayerItem.Build(content);
             var isMe = entry.userId == me;
-            var nickname = isMe ? _userController?.GetNickname() ?? entry.nickname : entry.nickname;
+            var nickname = isMe ? _userController.GetNickname() ?? entry.nickname : entry.nickname;
             row.Init(entry.rank, entry.userId, nickname, entry.countryCode, entry.teamId, entry.teamName, entry.currentLevel, isMe,
                 IsPremium(entry.battlePassEndTimestamp), entry.isPro, entry.sticker, OnRowClicked);
             if (isMe)
@@ -181,12 +174,13 @@ public sealed class LeaderboardPlayerPage : LeaderboardBasePage
     private void ViewProfile(LeaderboardPlayerItem row)
     {
         PlayClickButtonAudio();
-        _popupController?.ShowProfilePopup(new ProfilePopupArgs(row.UserId, row));
+        _popupController.ShowProfilePopup(new ProfilePopupArgs(row.UserId, row));
     }
 
     private void OnNicknameChanged(string nickname)
     {
-        if (_selfLeaderboardPlayerItem is { IsAlive: true } own && _userController is { } users)
+        var users = _userController;
+        if (_selfLeaderboardPlayerItem is { IsAlive: true } own)
         {
             own.SetNickname(users.GetNickname());
         }

@@ -8,7 +8,7 @@ namespace Duomi.Game.App.Menu.Leaderboard;
 
 /// <summary>The teams' list of the leaderboard page, world or country as the page's title says; the player's team
 /// is coloured as the player's own row. A tapped team opens its info, from where the player may join it.</summary>
-public sealed class LeaderboardTeamPage : LeaderboardBasePage
+public sealed class LeaderboardTeamPage(EngineRuntime runtime) : LeaderboardBasePage(runtime)
 {
     public const string NoTeamsText = "No teams on this board yet.";
 
@@ -37,7 +37,6 @@ public sealed class LeaderboardTeamPage : LeaderboardBasePage
 
     public void UpdatePage(Dictionary<string, List<TeamLeaderboardDTO>>? map)
     {
-        TakeCollaborators();
         _teamLeaderboardDict = map is { Count: > 0 } ? map : new() { ["global"] = [], ["local"] = [] };
         var title = (_leaderboardMenuPage?.CurrentRankingTitle ?? RankingTitles.global).ToString();
         Build(_teamLeaderboardDict.TryGetValue(title, out var list) ? list : []);
@@ -79,7 +78,7 @@ public sealed class LeaderboardTeamPage : LeaderboardBasePage
             return;
         }
 
-        var myTeam = _userController?.GetGuildData()?.guildId ?? string.Empty;
+        var myTeam = _userController.GetGuildData()?.guildId ?? string.Empty;
         for (var i = 0; i < list.Count; i++)
         {
             if (i == RowsBeforeSeparator)
