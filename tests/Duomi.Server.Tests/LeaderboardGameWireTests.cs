@@ -323,7 +323,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     private async Task SyncAsync(string userId, string token, int level, string country)
     {
         var synced = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
-            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, countryCode = country, nickname = NicknameOf(userId) }, userId, token);
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, countryCode = country, nickname = NicknameOf(userId) }.WithPlayBehindItsLevel(), userId, token);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)synced.serverReturnCode);
     }
 

@@ -146,41 +146,7 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         await AssertAgreeAsync(expectedLevel: 40);
     }
 
-    // Plays the next level from the menu to its win through the level's own win path, then goes home.
-    private async Task WinLevelAsync()
-    {
-        var level = Hub.UserController.GetUserLevel();
-        var popups = Hub.PopupController;
-        while (popups.IsPopupActive())
-        {
-            popups.CloseActivePopupImmediate(null);
-            _runtime.StepSeconds(0.5f, Frame);
-        }
-
-        var play = _runtime.Find("PlayButton")!.GetComponent<Button>()!;
-        _runtime.SimulatedInput!.Tap(play.RectTransform.ScreenRect.Center);
-        PreLevelPowerUpPopup? boosters = null;
-        Assert.True(await StepUntilAsync(() => (boosters = popups.GetCurrentActivePopup() as PreLevelPowerUpPopup) is not null), "Play opened no level.");
-        _runtime.StepSeconds(0.5f, Frame);
-        _runtime.SimulatedInput.Tap(boosters!.PlayButton!.RectTransform.ScreenRect.Center);
-        GamePlaySceneController? conductor = null;
-        Assert.True(await StepUntilAsync(() => (conductor = _runtime.FindObjectOfType<GamePlaySceneController>()) is { CurrentState: GameStates.InGame }),
-            "The level never started.");
-        _runtime.StepSeconds(1f, Frame);
-        conductor!.FinishGame(true);
-        Assert.True(await StepUntilAsync(() => conductor.CurrentState == GameStates.AfterGame), "The level never ended.");
-        Assert.Equal(level + 1, Hub.UserController.GetUserLevel());
-        _runtime.StepSeconds(1f, Frame);
-        while (popups.IsPopupActive())
-        {
-            popups.CloseActivePopupImmediate(null);
-            _runtime.StepSeconds(0.5f, Frame);
-        }
-
-        Hub.SceneLoadingController.OpenScene(GameScenes.MenuScene, true);
-        Assert.True(await StepUntilAsync(() => _runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !Hub.SceneLoadingController.IsSwitching),
-            "The menu did not come back.");
-    }
+    private Task WinLevelAsync() => LevelWins.WinNextLevelAsync(_runtime);
 
     private async Task AssertAgreeAsync(int expectedLevel)
     {

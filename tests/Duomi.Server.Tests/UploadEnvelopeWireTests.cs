@@ -164,6 +164,58 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.Equal((1 + burst, copy.gold), ((await CopyAsync(player)).currentLevel, (await CopyAsync(player)).gold));
     }
 
+    // A whole record's level, the play time its statistics show and the days since its register day, and the level
+    // the server takes: the burst, and one level per 10 seconds of the play it shows, within the time since it was
+    // made and a week.
+    public static TheoryData<bool, int, int?, int, int> WholeRecordLevels()
+    {
+        var data = new TheoryData<bool, int, int?, int, int>();
+        foreach (var newPlayer in new[] { true, false })
+        {
+            data.Add(newPlayer, 500, null, 0, 1 + PlayYield.LevelEndBurst);
+            data.Add(newPlayer, 500, 600, 0, 1 + PlayYield.LevelEndBurst + 60);
+            data.Add(newPlayer, 500, 3_600, -5, 1 + PlayYield.LevelEndBurst);
+            data.Add(newPlayer, 10_000_000, int.MaxValue, 400, 1 + PlayYield.LevelEndBurst + (PlayYield.AllowanceDaysKept * 8640));
+            data.Add(newPlayer, 41, 40 * 60, 0, 41);
+            data.Add(newPlayer, 3_000, 3_000 * 60, 60, 3_000);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WholeRecordLevels))]
+    public async Task A_whole_records_level_is_held_to_the_burst_and_the_play_it_shows(bool newPlayer, int level, int? playTime, int daysAgo, int taken)
+    {
+        var player = newPlayer ? await AskedForWholeRecordAsync() : await NewAccountAsync();
+        var today = fixture.Clock.GetUtcNow().ToUnixTimeSeconds() / PlayYield.SecondsPerDay;
+        var whole = new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = level, registerDay = (int)(today - daysAgo), highScore = int.MaxValue };
+        if (playTime is { } seconds)
+        {
+            whole.playerStats["playTime"] = seconds;
+        }
+
+        var answer = await WholeAsync(player, whole);
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        var copy = await CopyAsync(player);
+        Assert.Equal(taken, copy.currentLevel);
+        Assert.Equal(taken, answer.userData!.currentLevel);
+        Assert.InRange(copy.highScore, 0, (long)taken * PlayYield.ScorePerLevelEnd);
+
+        // Taken once: a held record has spent its pace, and a second whole record is refused.
+        if (taken < level)
+        {
+            var more = Changes(player);
+            more.levelsDelta = [.. Enumerable.Range(copy.currentLevel + 1, 100)];
+            Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, more)).serverReturnCode);
+            Assert.Equal(taken, (await CopyAsync(player)).currentLevel);
+        }
+
+        var again = await WholeAsync(player, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = level + 1000, registerDay = whole.registerDay, playerStats = whole.playerStats });
+        Assert.Equal(ReturnCodes.AlreadyUsingNewUpdateSystem, (ReturnCodes)again.serverReturnCode);
+    }
+
     [Fact]
     public async Task A_new_players_honest_first_whole_record_is_taken_in_full()
     {
@@ -369,6 +421,12 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         var whole = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
             BackendEndpoints.SyncOldUserDataForNewUpdateSystem, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 1, gold = gold }, userId, token);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)whole.serverReturnCode);
+        return new Player(userId, token, "install-" + userId[..8]);
+    }
+
+    private async Task<Player> NewAccountAsync()
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
         return new Player(userId, token, "install-" + userId[..8]);
     }
 

@@ -56,28 +56,12 @@ public static class UploadEnvelope
 
     /// <summary>Holds the whole record of a new player (the account's first, sent after the server asked a record the
     /// game started for it) to the game's starting values and what the level ends a new player may have played
-    /// before it could yield, at the ledger's own pace from <paramref name="accountCreated"/> (when known); the ledger
-    /// moves on by what is taken.</summary>
+    /// before it could yield, paced as <see cref="HoldWholeLevel"/> paces them; the ledger moves on by what is taken.</summary>
     public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, long? accountCreated, long now)
     {
         var held = new List<string>();
         ledger.NewPlayer = false;
-        if (accountCreated is { } since)
-        {
-            // Play from the account's start until its first upload (offline, say) is paced as if uploaded as it went.
-            ledger.PlayClock = Math.Min(ledger.PlayClock, since - (PlayYield.LevelEndBurst * PlayYield.ShortestLevelSeconds));
-            ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(since) - 1);
-        }
-
-        var claimed = Math.Max(0, (long)upload.level - StartingLevel);
-        var levelEnds = (int)Math.Min(claimed, Paced(ledger, now));
-        if (levelEnds < claimed)
-        {
-            held.Add("level " + upload.level + " to " + (StartingLevel + levelEnds));
-            upload.level = StartingLevel + levelEnds;
-        }
-
-        SpendPace(ledger, levelEnds, now);
+        var levelEnds = HoldWholeLevel(upload, ledger, accountCreated, now, held);
         Earn(ledger, levelEnds, now);
 
         if (upload.gold > ledger.Gold)
@@ -132,6 +116,43 @@ public static class UploadEnvelope
         }
 
         return held;
+    }
+
+    /// <summary>Holds the level of a whole record to the level ends that could have been played before it: at the
+    /// ledger's pace from the account's creation (<paramref name="accountCreated"/>, when known), with the play its
+    /// record shows before that (<see cref="ShownPlaySeconds"/>) and the burst of a player the server has just met.
+    /// Answers the level ends taken; the ledger's pace is spent by them.</summary>
+    public static int HoldWholeLevel(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, long? accountCreated, long now, List<string> held)
+    {
+        // Play until the first upload (offline, say) is paced as if uploaded as it went.
+        var start = Math.Min(accountCreated ?? now, now) - ShownPlaySeconds(upload, now);
+        ledger.PlayClock = Math.Min(ledger.PlayClock, start - (PlayYield.LevelEndBurst * PlayYield.ShortestLevelSeconds));
+        ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(start) - 1);
+
+        var claimed = Math.Max(0, (long)upload.level - StartingLevel);
+        var levelEnds = (int)Math.Min(claimed, Paced(ledger, now));
+        if (levelEnds < claimed)
+        {
+            held.Add("level " + upload.level + " to " + (StartingLevel + levelEnds));
+            upload.level = StartingLevel + levelEnds;
+        }
+
+        SpendPace(ledger, levelEnds, now);
+        return levelEnds;
+    }
+
+    /// <summary>The seconds of play a whole record shows it had before the server met it: the play time its statistics
+    /// count, no more than has passed since the day the record was made began (a day earlier, for the device's time
+    /// zone), and no more than a week of play. A record that shows no play time is taken as played since now.</summary>
+    public static long ShownPlaySeconds(SyncOldUserDataForNewUpdateSystemRequestDTO upload, long now)
+    {
+        if (upload.registerDay <= 0 || upload.playerStats?["playTime"] is not System.Text.Json.Nodes.JsonValue value || !value.TryGetValue<int>(out var played))
+        {
+            return 0;
+        }
+
+        var sinceMade = now - (((long)upload.registerDay - 1) * PlayYield.SecondsPerDay);
+        return Math.Clamp(played, 0, Math.Clamp(sinceMade, 0, PlayYield.AllowanceDaysKept * PlayYield.SecondsPerDay));
     }
 
     /// <summary>What <see cref="Hold"/> reads of a copy, taken apart from it, so the copy may change after.</summary>
