@@ -62,6 +62,9 @@ public static class UploadEnvelope
         var held = new List<string>();
         ledger.NewPlayer = false;
         var levelEnds = HoldWholeLevel(upload, ledger, accountCreated, now, held);
+
+        // Its gold and boosters come out of the ledger, so the days its play spans bring their allowance too.
+        ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(PlayStart(upload, accountCreated, now)) - 1);
         Earn(ledger, levelEnds, now);
 
         if (upload.gold > ledger.Gold)
@@ -125,9 +128,8 @@ public static class UploadEnvelope
     public static int HoldWholeLevel(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, long? accountCreated, long now, List<string> held)
     {
         // Play until the first upload (offline, say) is paced as if uploaded as it went.
-        var start = Math.Min(accountCreated ?? now, now) - ShownPlaySeconds(upload, now);
+        var start = PlayStart(upload, accountCreated, now);
         ledger.PlayClock = Math.Min(ledger.PlayClock, start - (PlayYield.LevelEndBurst * PlayYield.ShortestLevelSeconds));
-        ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(start) - 1);
 
         var claimed = Math.Max(0, (long)upload.level - StartingLevel);
         var levelEnds = (int)Math.Min(claimed, Paced(ledger, now));
@@ -140,6 +142,9 @@ public static class UploadEnvelope
         SpendPace(ledger, levelEnds, now);
         return levelEnds;
     }
+
+    private static long PlayStart(SyncOldUserDataForNewUpdateSystemRequestDTO upload, long? accountCreated, long now) =>
+        Math.Min(accountCreated ?? now, now) - ShownPlaySeconds(upload, now);
 
     /// <summary>The seconds of play a whole record shows it had before the server met it: the play time its statistics
     /// count, no more than has passed since the day the record was made began (a day earlier, for the device's time
