@@ -9,6 +9,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Protocol.Rewards;
 using Duomi.Protocol.Store;
 using Duomi.Server.Storage;
 
@@ -74,6 +75,14 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         Assert.True(await StepUntilAsync(() => claims.Count == 2));
         Assert.Equal([ReturnCodes.OK, ReturnCodes.OK], claims);
 
+        // Free gold is written by the server itself: the game adds it without uploading it.
+        var freeGold = new List<bool>();
+        Hub.FreeGoldController.OnFreeGoldClaimed += freeGold.Add;
+        var beforeFreeGold = users.GetGold();
+        Hub.FreeGoldController.ClaimFreeGold();
+        Assert.True(await StepUntilAsync(() => freeGold.Count == 1));
+        Assert.Equal((true, beforeFreeGold + FreeGoldPrize.Gold), (freeGold[0], users.GetGold()));
+
         var granted = new List<ProductTypes>();
         Hub.PurchaseController.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
         var before = users.GetGold();
@@ -82,7 +91,10 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         Assert.True(await StepUntilAsync(() => granted.Count == 1));
         Assert.Equal(before + 8000, users.GetGold());
 
+        // The upload neither adds a prize the server booked itself nor drops one.
+        var claimed = users.GetGold();
         await AssertAgreeAsync(expectedLevel: 4);
+        Assert.Equal(claimed, users.GetGold());
     }
 
     [Fact]
