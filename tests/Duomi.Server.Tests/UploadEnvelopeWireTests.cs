@@ -112,7 +112,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         {
             nickname = "Tester", level = 12, gold = 999_999, highScore = int.MaxValue, infiniteLifeTimestamp = int.MaxValue, isAdsRemoved = 1, isPayer = 1,
             subscriptionType = 3, powerUps = [new PowerUpDTO(PowerUpTypes.Magnet, 9_999), new PowerUpDTO(PowerUpTypes.Hint, 7)],
-            purchasedProductTypes = [100, 5],
+            purchasedProductTypes = [100, 5], piggyBankCollectedGoldCount = int.MaxValue,
         };
         var answer = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
             BackendEndpoints.SyncOldUserDataForNewUpdateSystem, whole, userId, token);
@@ -123,6 +123,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.Equal(PlayYield.OldRecordBoostersEach, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Magnet).powerUpAmount);
         Assert.Equal(7, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Hint).powerUpAmount);
         Assert.Equal(now + PlayYield.OldRecordInfiniteLifeSeconds, copy.infiniteLifeTimestamp);
+        Assert.Equal((12 * PlayYield.PiggyBankGoldPerLevelEnd) + (PlayYield.AllowanceDaysKept * PlayYield.PiggyBankGoldPerDay), copy.piggyBankCollectedGoldCount);
         Assert.False(copy.isAdsRemoved || copy.isPayer);
         Assert.Equal(0, copy.subscriptionType);
         Assert.Empty(copy.purchasedProductTypes);
@@ -293,6 +294,37 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         spend.levelsDelta = [7];
         var spent = await UploadAsync(player, spend);
         Assert.Equal((-copy.gold, 0, 7), (spent.goldDelta, spent.userData!.gold, spent.userData.currentLevel));
+    }
+
+    [Fact]
+    public async Task A_piggy_bank_fills_only_as_play_does_so_breaking_it_pays_no_more_than_the_levels_saved()
+    {
+        var player = await NewPlayerAsync();
+
+        // A bank said to hold a billion, then bought: its gold is what the accepted levels saved in it.
+        var stuffed = Changes(player);
+        stuffed.piggyBankCollectedGoldCountDelta = 1_000_000_000;
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, stuffed)).serverReturnCode);
+        var held = (await CopyAsync(player)).piggyBankCollectedGoldCount;
+        Assert.InRange(held, 0, PlayYield.PiggyBankGoldPerDay);
+
+        // Levels played at their pace fill it by their share in full.
+        fixture.Clock.Advance(TimeSpan.FromSeconds(10 * PlayYield.ShortestLevelSeconds));
+        var played = Changes(player);
+        played.levelsDelta = [.. Enumerable.Range(2, 10)];
+        played.piggyBankCollectedGoldCountDelta = 10 * PlayYield.PiggyBankGoldPerLevelEnd;
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, played)).serverReturnCode);
+        var saved = (await CopyAsync(player)).piggyBankCollectedGoldCount;
+        Assert.Equal(held + (10 * PlayYield.PiggyBankGoldPerLevelEnd), saved);
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await BuyAsync(player, "duomi.piggybank", "PiggyBank")).serverReturnCode);
+        var cashed = Changes(player);
+        cashed.goldDelta = 1_000_000_000;
+        cashed.piggyBankCollectedGoldCountDelta = -saved;
+        var answer = await UploadAsync(player, cashed);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        Assert.InRange(answer.goldDelta, saved, saved + 10_000);
+        Assert.Equal(0, (await CopyAsync(player)).piggyBankCollectedGoldCount);
     }
 
     [Fact]

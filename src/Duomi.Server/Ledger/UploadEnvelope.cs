@@ -40,6 +40,13 @@ public static class UploadEnvelope
         }
 
         ledger.Gold -= Math.Max(0, upload.goldDelta);
+        if (upload.piggyBankCollectedGoldCountDelta > ledger.PiggyBankGold)
+        {
+            held.Add("piggy bank +" + upload.piggyBankCollectedGoldCountDelta + " to +" + ledger.PiggyBankGold);
+            upload.piggyBankCollectedGoldCountDelta = (int)ledger.PiggyBankGold;
+        }
+
+        ledger.PiggyBankGold -= Math.Max(0, upload.piggyBankCollectedGoldCountDelta);
         HoldBoosters(upload, ledger, held);
         HoldInfiniteLife(upload, copy, ledger, now, held);
 
@@ -214,6 +221,14 @@ public static class UploadEnvelope
             progress.leaderboardScore = (int)Math.Min(int.MaxValue, levels * PlayYield.EventScorePerLevelEnd);
         }
 
+        // The piggy bank saved no more than its levels and a week of daily challenges could.
+        var piggyRoom = (levels * PlayYield.PiggyBankGoldPerLevelEnd) + (PlayYield.AllowanceDaysKept * PlayYield.PiggyBankGoldPerDay);
+        if (upload.piggyBankCollectedGoldCount > piggyRoom)
+        {
+            held.Add("piggy bank " + upload.piggyBankCollectedGoldCount + " to " + piggyRoom);
+            upload.piggyBankCollectedGoldCount = (int)piggyRoom;
+        }
+
         var lifeEnd = now + PlayYield.OldRecordInfiniteLifeSeconds;
         if (upload.infiniteLifeTimestamp > lifeEnd)
         {
@@ -280,6 +295,7 @@ public static class UploadEnvelope
         ledger.Boosters += earned.Boosters;
         ledger.InfiniteLifeSeconds += earned.InfiniteLifeSeconds;
         ledger.EventScore += ((long)levelEnds * PlayYield.EventScorePerLevelEnd) + (days * PlayYield.EventScorePerDay);
+        ledger.PiggyBankGold += ((long)levelEnds * PlayYield.PiggyBankGoldPerLevelEnd) + (days * PlayYield.PiggyBankGoldPerDay);
     }
 
     private static long CountDays(PlayerLedger ledger, long now)
