@@ -372,6 +372,42 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
     }
 
     [Fact]
+    public async Task Events_met_before_the_first_whole_record_count_none_of_the_levels_it_brings()
+    {
+        // A tournament is joined only once the server has a copy, at its level.
+        var (userId, token) = await fixture.NewAccountAsync();
+        var early = await fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData, new GetTournamentRequestDTO(), userId, token);
+        Assert.Equal(ReturnCodes.NotJoinedTournament, (ReturnCodes)early.serverReturnCode);
+        var player = new Player(userId, token, "install-" + userId[..8]);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await WholeAsync(player, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 31 })).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData, new GetTournamentRequestDTO(), userId, token)).serverReturnCode);
+        var stars = await fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData, new GetTournamentRequestDTO { starAmountDelta = 3 }, userId, token);
+        Assert.Equal(ReturnCodes.InvalidFields, (ReturnCodes)stars.serverReturnCode);
+
+        // A team mate's report before its copy counts nothing, so the levels its whole record brings are no stars.
+        var leader = await NewPlayerAsync(gold: TeamLimits.CreationPrice);
+        var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Early " + leader.UserId[..4], badgeId = 1, status = 1 }, leader.UserId, leader.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)created.serverReturnCode);
+        var (mateId, mateToken) = await fixture.NewAccountAsync();
+        var mate = new Player(mateId, mateToken, "install-" + mateId[..8]);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild,
+            new JoinGuildRequestDTO { guildId = created.guildId }, mateId, mateToken)).serverReturnCode);
+        var started = await AdminAsync(new TeamEventAdminRequestDTO
+        {
+            key = fixture.Options.AdminKey, action = "start", eventType = 1, durationSeconds = 3600, requiredStarCount = 1_000_000, tournamentPrizes = [5000],
+        });
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)started.serverReturnCode);
+        var report = new UpdateEventsProgressRequestDTO { guildChestStarAmountDelta = 5_000 };
+        await fixture.PostSignedAsync<UpdateEventsProgressResponseDTO>(BackendEndpoints.UpdateEventsProgress, report, mateId, mateToken);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await WholeAsync(mate, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Mate", level = 31 })).serverReturnCode);
+        await fixture.PostSignedAsync<UpdateEventsProgressResponseDTO>(BackendEndpoints.UpdateEventsProgress, report, mateId, mateToken);
+        var seen = await fixture.PostSignedAsync<GetActiveGuildEventResponseDTO>(BackendEndpoints.GetActiveGuildEvent, new GetActiveGuildEventRequestDTO(), leader.UserId, leader.Token);
+        Assert.Equal(PlayYield.StarsPerLevelEnd, seen.guildStarChestResponse.guildStarChest.starChestData.totalCollectedStarCount);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await AdminAsync(new TeamEventAdminRequestDTO { key = fixture.Options.AdminKey, action = "end", eventId = started.eventId })).serverReturnCode);
+    }
+
+    [Fact]
     public async Task A_team_is_made_only_when_the_stored_copy_can_pay_and_the_server_takes_the_price()
     {
         var poor = await NewPlayerAsync(gold: TeamLimits.CreationPrice - 1);
