@@ -327,6 +327,68 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.Equal(0, (await CopyAsync(player)).piggyBankCollectedGoldCount);
     }
 
+    public static TheoryData<string> Replays() => ["resent as it was", "under the next number", "from another install", "an older number", "a number ahead", "its number with other content"];
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public async Task A_change_upload_replayed_or_reordered_applies_nothing_twice(string replay)
+    {
+        // A day's allowance of gold and ten levels at their pace, uploaded once and applied in full.
+        var player = await NewPlayerAsync();
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, Changes(player))).serverReturnCode);
+        fixture.Clock.Advance(TimeSpan.FromSeconds(10 * PlayYield.ShortestLevelSeconds));
+        var earned = Changes(player);
+        earned.goldDelta = PlayYield.GoldPerDay + (10 * PlayYield.GoldPerLevelEnd);
+        earned.levelsDelta = [.. Enumerable.Range(2, 10)];
+        earned.powerUpsDelta = [new PowerUpDTO(PowerUpTypes.Hint, PlayYield.BoostersPerDay + (10 * PlayYield.BoostersPerLevelEnd))];
+        var first = await UploadAsync(player, earned);
+        Assert.Equal((ReturnCodes.OK, earned.goldDelta), ((ReturnCodes)first.serverReturnCode, first.goldDelta));
+        var before = await CopyAsync(player);
+
+        var again = Changes(player);
+        again.goldDelta = earned.goldDelta;
+        again.levelsDelta = earned.levelsDelta;
+        again.powerUpsDelta = [new PowerUpDTO(PowerUpTypes.Hint, earned.powerUpsDelta[0].powerUpAmount)];
+        var expected = ReturnCodes.OK;
+        switch (replay)
+        {
+            case "resent as it was":
+                again.syncSequence = earned.syncSequence;
+                break;
+            case "from another install":
+                again.syncClientId = "other-" + player.UserId[..8];
+                again.syncSequence = 1;
+                break;
+            case "an older number":
+                again.syncSequence = earned.syncSequence - 1;
+                expected = ReturnCodes.UploadSequenceGap;
+                break;
+            case "a number ahead":
+                again.syncSequence = earned.syncSequence + 5;
+                expected = ReturnCodes.UploadSequenceGap;
+                break;
+            case "its number with other content":
+                again.syncSequence = earned.syncSequence;
+                again.goldDelta = earned.goldDelta + 1;
+                expected = ReturnCodes.UploadSequenceConflict;
+                break;
+        }
+
+        var answer = await UploadAsync(player, again);
+        Assert.Equal(expected, (ReturnCodes)answer.serverReturnCode);
+        var after = await CopyAsync(player);
+        Assert.Equal((before.gold, before.currentLevel, Amount(before, PowerUpTypes.Hint)), (after.gold, after.currentLevel, Amount(after, PowerUpTypes.Hint)));
+        if (replay == "resent as it was")
+        {
+            // The resend hears the first answer's changes, so the game takes them out of its own once.
+            Assert.Equal(first.goldDelta, answer.goldDelta);
+        }
+        else if (expected == ReturnCodes.OK)
+        {
+            Assert.Equal((0, 0), (answer.goldDelta, answer.powerUpsDelta.Sum(p => p.powerUpAmount)));
+        }
+    }
+
     [Fact]
     public async Task Team_stars_reported_without_levels_played_count_for_one_level_at_most()
     {
