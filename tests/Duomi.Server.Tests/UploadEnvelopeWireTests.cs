@@ -434,6 +434,32 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
     }
 
     [Fact]
+    public async Task Two_thousand_level_wins_in_one_upload_bring_tournament_stars_and_pass_tiers_of_the_burst_alone()
+    {
+        var player = await NewPlayerAsync();
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData,
+            new GetTournamentRequestDTO(), player.UserId, player.Token)).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GetBattlePassEventResponseDTO>(BackendEndpoints.GetBattlePassEvent,
+            new GetBattlePassEventRequestDTO(), player.UserId, player.Token)).serverReturnCode);
+        var wins = Changes(player);
+        wins.levelsDelta = [.. Enumerable.Range(2, 2000)];
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, wins)).serverReturnCode);
+        const int accepted = PlayYield.LevelEndBurst;
+
+        Task<GetTournamentResponseDTO> ReportAsync(int stars) => fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData,
+            new GetTournamentRequestDTO { starAmountDelta = stars }, player.UserId, player.Token);
+        var perLevel = fixture.Options.StarTournaments.MaxStarsPerLevel;
+        Assert.Equal(ReturnCodes.InvalidFields, (ReturnCodes)(await ReportAsync(perLevel * (accepted + 1))).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await ReportAsync(perLevel * accepted)).serverReturnCode);
+
+        Task<ClaimBattlePassFreeRewardResponseDTO> ClaimAsync(int tier) => fixture.PostSignedAsync<ClaimBattlePassFreeRewardResponseDTO>(
+            BackendEndpoints.ClaimBattlePassFreeReward, new ClaimBattlePassFreeRewardRequestDTO { battlePassClaimFreeRewardIndex = tier }, player.UserId, player.Token);
+        var firstClosed = Duomi.Protocol.Seasons.SeasonTrackPosition.CurrentIndex(Duomi.Protocol.Seasons.SeasonTrack.BattlePass, accepted);
+        Assert.Equal(ReturnCodes.InvalidBattlePassRewardIndex, (ReturnCodes)(await ClaimAsync(firstClosed)).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await ClaimAsync(firstClosed - 1)).serverReturnCode);
+    }
+
+    [Fact]
     public async Task Events_met_before_the_first_whole_record_count_none_of_the_levels_it_brings()
     {
         // A tournament is joined only once the server has a copy, at its level.
