@@ -81,7 +81,7 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         var beforeFreeGold = users.GetGold();
         Hub.FreeGoldController.ClaimFreeGold();
         Assert.True(await StepUntilAsync(() => freeGold.Count == 1));
-        Assert.Equal((true, beforeFreeGold + FreeGoldPrize.Gold), (freeGold[0], users.GetGold()));
+        Assert.Equal((true, beforeFreeGold + GoldPrizes.FreeGold), (freeGold[0], users.GetGold()));
 
         var granted = new List<ProductTypes>();
         Hub.PurchaseController.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);

@@ -16,7 +16,7 @@ namespace Duomi.Game.Economy;
 /// </summary>
 public sealed class FreeGoldController : Behaviour
 {
-    public const int FreeGoldAmount = FreeGoldPrize.Gold;
+    public const int FreeGoldAmount = GoldPrizes.FreeGold;
     public const int FreeGoldCooldownMinutes = 360;
     public const string FreeGoldSource = "shop_free_gold";
 

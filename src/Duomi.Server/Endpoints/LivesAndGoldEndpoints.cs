@@ -33,7 +33,7 @@ internal static class LivesAndGoldEndpoints
 
         if (await context.Storage.TryClaimFreeGoldAsync(context.UserId, context.Now, FreeGoldCooldownSeconds))
         {
-            await PlayerLedgers.WriteGoldAsync(context, copy, FreeGoldPrize.Gold);
+            await PlayerLedgers.WriteGoldAsync(context, copy, GoldPrizes.FreeGold);
             answer.freeGoldNextClaimTimestamp = ToTimestamp(context.Now + FreeGoldCooldownSeconds);
             answer.freeGoldRemainingClaimTimestamp = FreeGoldCooldownSeconds;
             return Code(answer, ReturnCodes.OK);

@@ -23,8 +23,6 @@ public static class PrizeCeilings
     // The winning team's share of the tournament's prize.
     public static readonly Grant TeamTournament = Grant.OfGold(5_000);
 
-    public static readonly Grant ReferralGift = Grant.OfGold(100);
-
     public static readonly Grant FirstTeamJoin = Grant.OfGold(100);
 
     // The helper's thanks for a life sent, and a mate's premium pass gift.
