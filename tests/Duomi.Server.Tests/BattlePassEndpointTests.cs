@@ -155,6 +155,21 @@ public sealed class BattlePassEndpointTests(LivesAndGoldBackendFixture fixture) 
     private static ClaimBattlePassPremiumRewardRequestDTO Premium(int tier) => new() { battlePassClaimPremiumRewardIndex = tier };
 
     // A new player who joined the running season at JoinLevel and now stands at the given level.
+    [Fact]
+    public async Task A_player_without_a_copy_joins_no_pass_so_its_first_whole_records_levels_open_no_further_tier()
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
+        Assert.Equal((int)ReturnCodes.MissingUserData, (await FetchAsync(userId, token)).serverReturnCode);
+
+        var whole = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 20 }, userId, token);
+        Assert.Equal((int)ReturnCodes.OK, whole.serverReturnCode);
+        var joined = await FetchAsync(userId, token);
+        Assert.Equal((int)ReturnCodes.OK, joined.serverReturnCode);
+        Assert.Equal((int)ReturnCodes.InvalidBattlePassRewardIndex,
+            (await fixture.PostSignedAsync<BaseResponseDTO>(BackendEndpoints.ClaimBattlePassFreeReward, Free(2), userId, token)).serverReturnCode);
+    }
+
     private async Task<(string UserId, string Token)> JoinedAsync(int level, int gold = 0)
     {
         var (userId, token) = await fixture.NewAccountAsync();

@@ -4,6 +4,7 @@ using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 using Duomi.Server.Storage;
 
 namespace Duomi.Server.Tests;
@@ -65,7 +66,9 @@ public sealed class FirstUploadGameTests : IAsyncLifetime
         Assert.Empty(users.Token);
         if (oldData)
         {
+            // A record kept from before shows the play behind its levels.
             users.SetIsUsingNewUpdateSystem(false);
+            users.SetTotalPlayTime(levels * 60);
         }
 
         users.ReachLevel(1 + levels);
@@ -85,6 +88,31 @@ public sealed class FirstUploadGameTests : IAsyncLifetime
         Assert.Equal((1 + levels, levels * 100, users.GetInfiniteLifeTimestamp()), (copy!.currentLevel, copy.gold, copy.infiniteLifeTimestamp));
         Assert.Equal(Boosters(users.GetPowerUpList()), Boosters(copy.powerUps));
         Assert.Equal(GameConstants.DefaultPowerUpAmount + 2, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Hint).powerUpAmount);
+    }
+
+    [Fact]
+    public async Task A_new_player_who_plays_past_the_burst_before_the_backend_is_ever_reached_keeps_every_level()
+    {
+        // Levels of a quarter of a minute each, played on the game's own clock, with the backend away from the first start.
+        const int levels = PlayYield.LevelEndBurst + 3;
+        var users = Hub.UserController;
+        for (var played = 0; played < levels; played++)
+        {
+            await LevelWins.WinNextLevelAsync(_runtime, levelSeconds: 15f);
+        }
+
+        Assert.Empty(users.Token);
+        _backend = await BackendHost.StartAsync(_options);
+        Assert.True(await StepUntilAsync(() => users.Token.Length > 0, frame: 0.25f), "The game never signed in once its backend was back.");
+        Assert.True(await SyncedAsync(), "The first upload never went through.");
+
+        await using var session = await _backend.Services.GetRequiredService<IBackendStorage>().BeginAsync(readOnly: true);
+        var row = await session.GetPlayerAsync(users.GetUserId());
+        Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>(row!.DataJson, out var copy));
+        Assert.Equal(1 + levels, users.GetUserLevel());
+        Assert.Equal((1 + levels, users.GetGold(), users.GetInfiniteLifeTimestamp(), users.GetUserHighScore()),
+            (copy!.currentLevel, copy.gold, copy.infiniteLifeTimestamp, copy.highScore));
+        Assert.Equal(Boosters(users.GetPowerUpList()), Boosters(copy.powerUps));
     }
 
     private static List<(PowerUpTypes, int)> Boosters(List<PowerUpDTO> list) =>

@@ -45,6 +45,11 @@ public sealed class GoldHelpWireTests(LivesAndGoldBackendFixture fixture) : ICla
         Assert.Equal(gold + 30, users.GetGold());
         Assert.Equal((int)ReturnCodes.AlreadyClaimed, (await fixture.PostSignedAsync<BaseResponseDTO>(BackendEndpoints.ClaimWaitingGoldHelp, new BaseRequestDTO(),
             users.GetUserId(), users.Token)).serverReturnCode);
+
+        // The server moved the gold into its copy itself; the next upload carries none of it, and both sides hold it once.
+        await device.SyncFromNowAsync();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        Assert.Equal((gold + 30, gold + 30), (users.GetGold(), (await ReadCopyAsync(users.GetUserId()))!.gold));
     }
 
     private static async Task<GoldHelpPopup> ShowAsync(GameDevice device, MenuSceneController menu)

@@ -1,4 +1,6 @@
 using Duomi.Game.Player;
+using Duomi.Protocol.Dto;
+using Duomi.Server.Ledger;
 
 namespace Duomi.Server.Tests;
 
@@ -14,5 +16,15 @@ internal static class HonestProgress
         }
 
         users.SetUserLevel(level);
+    }
+
+    /// <summary>Gives a whole record made a month ago the play time behind its level (a minute a level), as a record
+    /// kept on a device for long shows it.</summary>
+    public static SyncOldUserDataForNewUpdateSystemRequestDTO WithPlayBehindItsLevel(this SyncOldUserDataForNewUpdateSystemRequestDTO whole)
+    {
+        whole.registerDay = (int)(DateTimeOffset.UtcNow.ToUnixTimeSeconds() / PlayYield.SecondsPerDay) - 30;
+        whole.playerStats ??= [];
+        whole.playerStats["playTime"] = Math.Max(0, whole.level) * 60;
+        return whole;
     }
 }

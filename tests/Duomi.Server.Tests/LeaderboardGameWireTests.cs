@@ -160,6 +160,14 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
         var again = await fixture.PostSignedAsync<ClaimReferralGiftsResponseDTO>(BackendEndpoints.ClaimReferralGifts,
             new ClaimReferralGiftsRequestDTO { claimUserIds = [friendId] }, me, device.Hub.UserController.Token);
         Assert.Equal(ReturnCodes.AlreadyClaimed, (ReturnCodes)again.serverReturnCode);
+
+        // The server wrote the gift's gold itself; the next upload carries none of it, and both sides hold it once.
+        await device.SyncFromNowAsync();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: true);
+        Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>((await session.GetPlayerAsync(me))!.DataJson, out var copy));
+        Assert.Equal((gold + 100, gold + 100), (device.Hub.UserController.GetGold(), copy!.gold));
     }
 
     [Fact]
@@ -323,7 +331,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     private async Task SyncAsync(string userId, string token, int level, string country)
     {
         var synced = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
-            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, countryCode = country, nickname = NicknameOf(userId) }, userId, token);
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { level = level, countryCode = country, nickname = NicknameOf(userId) }.WithPlayBehindItsLevel(), userId, token);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)synced.serverReturnCode);
     }
 

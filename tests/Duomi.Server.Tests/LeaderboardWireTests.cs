@@ -236,7 +236,7 @@ public sealed class LeaderboardWireTests(BackendFixture fixture) : IClassFixture
             new SyncOldUserDataForNewUpdateSystemRequestDTO
             {
                 level = level, highScore = highScore, countryCode = country, nickname = nickname ?? "P" + userId[..6], playerStats = stats ?? [], gold = TeamLimits.CreationPrice,
-            },
+            }.WithPlayBehindItsLevel(),
             player);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)synced.serverReturnCode);
         return player;

@@ -19,6 +19,13 @@ public sealed class LivesAndGoldWireTests(LivesAndGoldBackendFixture fixture) : 
     public async Task Free_gold_is_due_once_per_cooldown_by_the_servers_clock()
     {
         var (userId, token) = await fixture.NewAccountAsync();
+
+        // The server writes the gold into its copy, so a claim waits until the game's first whole record is taken.
+        var beforeCopy = await fixture.PostSignedAsync<ClaimFreeGoldResponseDTO>(BackendEndpoints.ClaimFreeGold, new BaseRequestDTO(), userId, token);
+        Assert.Equal((int)ReturnCodes.MissingUserData, beforeCopy.serverReturnCode);
+        Assert.Equal((int)ReturnCodes.OK, (await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
+            new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 1, gold = 7 }, userId, token)).serverReturnCode);
+
         var first = await fixture.PostSignedAsync<ClaimFreeGoldResponseDTO>(BackendEndpoints.ClaimFreeGold, new BaseRequestDTO(), userId, token);
         fixture.Clock.Advance(TimeSpan.FromSeconds(3600));
         var early = await fixture.PostSignedAsync<ClaimFreeGoldResponseDTO>(BackendEndpoints.ClaimFreeGold, new BaseRequestDTO(), userId, token);
@@ -30,12 +37,24 @@ public sealed class LivesAndGoldWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.Equal(Cooldown - 3600, early.freeGoldRemainingClaimTimestamp);
         Assert.Equal(first.freeGoldNextClaimTimestamp, early.freeGoldNextClaimTimestamp);
         Assert.Equal((int)ReturnCodes.OK, due.serverReturnCode);
+        Assert.Equal(7 + (2 * FreeGoldController.FreeGoldAmount), (await CopyAsync(userId)).gold);
+    }
+
+    private async Task<UserDataServerResponseDTO> CopyAsync(string userId)
+    {
+        await using var storage = fixture.OpenStorage();
+        await using var session = await storage.BeginAsync(readOnly: true);
+        var row = await session.GetPlayerAsync(userId);
+        Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>(row!.DataJson, out var copy));
+        return copy!;
     }
 
     [Fact]
     public async Task The_game_claims_free_gold_and_a_refusal_moves_its_countdown_without_gold()
     {
         using var device = await GameDevice.StartAsync(fixture);
+        await device.SyncFromNowAsync();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
         var gold = device.Hub.UserController.GetGold();
         var freeGold = device.Hub.FreeGoldController;
         var outcomes = new List<bool>();
@@ -58,6 +77,12 @@ public sealed class LivesAndGoldWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.True(outcomes[2]);
         Assert.Equal(gold + FreeGoldController.FreeGoldAmount, device.Hub.UserController.GetGold());
         Assert.InRange(freeGold.GetRemainingTimestampToNextFreeGold(), Cooldown - 605, Cooldown - 595);
+
+        // The server wrote the gold itself; the next upload carries none of it, and both sides hold it once.
+        await device.SyncFromNowAsync();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        Assert.Equal((gold + FreeGoldController.FreeGoldAmount, gold + FreeGoldController.FreeGoldAmount),
+            (device.Hub.UserController.GetGold(), (await CopyAsync(device.Hub.UserController.GetUserId())).gold));
     }
 
     [Fact]

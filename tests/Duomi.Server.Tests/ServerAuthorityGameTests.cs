@@ -9,6 +9,7 @@ using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Protocol.Rewards;
 using Duomi.Protocol.Store;
 using Duomi.Server.Storage;
 using Duomi.Game.Gameplay.Screens;
@@ -75,6 +76,14 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         Assert.True(await StepUntilAsync(() => claims.Count == 2));
         Assert.Equal([ReturnCodes.OK, ReturnCodes.OK], claims);
 
+        // Free gold is written by the server itself: the game adds it without uploading it.
+        var freeGold = new List<bool>();
+        Hub.FreeGoldController.OnFreeGoldClaimed += freeGold.Add;
+        var beforeFreeGold = users.GetGold();
+        Hub.FreeGoldController.ClaimFreeGold();
+        Assert.True(await StepUntilAsync(() => freeGold.Count == 1));
+        Assert.Equal((true, beforeFreeGold + GoldPrizes.FreeGold), (freeGold[0], users.GetGold()));
+
         var granted = new List<ProductTypes>();
         Hub.PurchaseController.OnPurchaseItemSucceed += (type, _, _, _, _) => granted.Add(type);
         var before = users.GetGold();
@@ -83,7 +92,10 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         Assert.True(await StepUntilAsync(() => granted.Count == 1));
         Assert.Equal(before + 8000, users.GetGold());
 
+        // The upload neither adds a prize the server booked itself nor drops one.
+        var claimed = users.GetGold();
         await AssertAgreeAsync(expectedLevel: 4);
+        Assert.Equal(claimed, users.GetGold());
     }
 
     [Fact]
@@ -147,41 +159,7 @@ public sealed class ServerAuthorityGameTests : IAsyncLifetime
         await AssertAgreeAsync(expectedLevel: 40);
     }
 
-    // Plays the next level from the menu to its win through the level's own win path, then goes home.
-    private async Task WinLevelAsync()
-    {
-        var level = Hub.UserController.GetUserLevel();
-        var popups = Hub.PopupController;
-        while (popups.IsPopupActive())
-        {
-            popups.CloseActivePopupImmediate(null);
-            _runtime.StepSeconds(0.5f, Frame);
-        }
-
-        var play = _runtime.Find("PlayButton")!.GetComponent<Button>()!;
-        _runtime.SimulatedInput!.Tap(play.RectTransform.ScreenRect.Center);
-        PreLevelPowerUpPopup? boosters = null;
-        Assert.True(await StepUntilAsync(() => (boosters = popups.GetCurrentActivePopup() as PreLevelPowerUpPopup) is not null), "Play opened no level.");
-        _runtime.StepSeconds(0.5f, Frame);
-        _runtime.SimulatedInput.Tap(boosters!.PlayButton!.RectTransform.ScreenRect.Center);
-        GamePlaySceneController? conductor = null;
-        Assert.True(await StepUntilAsync(() => (conductor = _runtime.FindObjectOfType<GamePlaySceneController>()) is { CurrentState: GameStates.InGame }),
-            "The level never started.");
-        _runtime.StepSeconds(1f, Frame);
-        conductor!.FinishGame(true);
-        Assert.True(await StepUntilAsync(() => conductor.CurrentState == GameStates.AfterGame), "The level never ended.");
-        Assert.Equal(level + 1, Hub.UserController.GetUserLevel());
-        _runtime.StepSeconds(1f, Frame);
-        while (popups.IsPopupActive())
-        {
-            popups.CloseActivePopupImmediate(null);
-            _runtime.StepSeconds(0.5f, Frame);
-        }
-
-        Hub.SceneLoadingController.OpenScene(GameScenes.MenuScene, true);
-        Assert.True(await StepUntilAsync(() => _runtime.Scenes.ActiveScene.Name == GameScenes.MenuScene && !Hub.SceneLoadingController.IsSwitching),
-            "The menu did not come back.");
-    }
+    private Task WinLevelAsync() => LevelWins.WinNextLevelAsync(_runtime);
 
     private async Task AssertAgreeAsync(int expectedLevel)
     {

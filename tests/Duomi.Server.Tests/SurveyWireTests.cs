@@ -28,7 +28,8 @@ public sealed class SurveyWireTests(OutsideServicesBackendFixture fixture) : ICl
         Assert.Contains("value=\"complete\"", page, StringComparison.Ordinal);
         Assert.Contains("value=\"disqualify\"", page, StringComparison.Ordinal);
 
-        // Not answered yet: nothing to pay.
+        // Not answered yet: nothing to pay. The backend writes the reward into its copy, which the first upload makes.
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
         var gold = users.GetGold();
         survey.CheckSurveyRewards();
         Assert.True(await device.StepUntilAsync(() => heard.Count == 1));
@@ -50,6 +51,14 @@ public sealed class SurveyWireTests(OutsideServicesBackendFixture fixture) : ICl
         Assert.Equal(heard[1], heard[2]);
         Assert.Equal(gold + 200, users.GetGold());
         Assert.True(users.GetIsSurveyCompleted());
+
+        // The reward is held once on both sides after the next upload, which carries none of it.
+        device.Hub.SyncController.SyncNow();
+        Assert.True(await device.StepUntilAsync(() => device.Hub.SyncController.IsUserFullySynced()));
+        await using var session = await fixture.Running.Services.GetRequiredService<Duomi.Server.Storage.IBackendStorage>().BeginAsync(readOnly: true);
+        var row = await session.GetPlayerAsync(users.GetUserId());
+        Assert.True(BackendJson.TryDeserialize<UserDataServerResponseDTO>(row!.DataJson, out var copy));
+        Assert.Equal((gold + 200, gold + 200), (users.GetGold(), copy!.gold));
     }
 
     [Fact]

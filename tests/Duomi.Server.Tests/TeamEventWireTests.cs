@@ -173,9 +173,11 @@ public sealed class TeamEventWireTests(LivesAndGoldBackendFixture fixture) : ICl
         return (leader, players.ToArray());
     }
 
+    // A player as the game makes one: its first upload gives the server a copy, which its stars count from.
     private async Task<Player> NewPlayerAsync()
     {
         var (userId, token) = await fixture.NewAccountAsync();
+        await TeamPrice.AffordAsync(fixture.Http, fixture.Running.BaseAddress, fixture.Options.RequestPepper, userId, token);
         return new Player(userId, token);
     }
 

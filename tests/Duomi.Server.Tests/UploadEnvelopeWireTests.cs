@@ -112,7 +112,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         {
             nickname = "Tester", level = 12, gold = 999_999, highScore = int.MaxValue, infiniteLifeTimestamp = int.MaxValue, isAdsRemoved = 1, isPayer = 1,
             subscriptionType = 3, powerUps = [new PowerUpDTO(PowerUpTypes.Magnet, 9_999), new PowerUpDTO(PowerUpTypes.Hint, 7)],
-            purchasedProductTypes = [100, 5],
+            purchasedProductTypes = [100, 5], piggyBankCollectedGoldCount = int.MaxValue,
         };
         var answer = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
             BackendEndpoints.SyncOldUserDataForNewUpdateSystem, whole, userId, token);
@@ -123,6 +123,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.Equal(PlayYield.OldRecordBoostersEach, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Magnet).powerUpAmount);
         Assert.Equal(7, copy.powerUps.Single(p => p.powerUpType == PowerUpTypes.Hint).powerUpAmount);
         Assert.Equal(now + PlayYield.OldRecordInfiniteLifeSeconds, copy.infiniteLifeTimestamp);
+        Assert.Equal((12 * PlayYield.PiggyBankGoldPerLevelEnd) + (PlayYield.AllowanceDaysKept * PlayYield.PiggyBankGoldPerDay), copy.piggyBankCollectedGoldCount);
         Assert.False(copy.isAdsRemoved || copy.isPayer);
         Assert.Equal(0, copy.subscriptionType);
         Assert.Empty(copy.purchasedProductTypes);
@@ -162,6 +163,58 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         var again = await WholeAsync(player, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 600, gold = 40_000 });
         Assert.Equal(ReturnCodes.AlreadyUsingNewUpdateSystem, (ReturnCodes)again.serverReturnCode);
         Assert.Equal((1 + burst, copy.gold), ((await CopyAsync(player)).currentLevel, (await CopyAsync(player)).gold));
+    }
+
+    // A whole record's level, the play time its statistics show and the days since its register day, and the level
+    // the server takes: the burst, and one level per 10 seconds of the play it shows, within the time since it was
+    // made and a week.
+    public static TheoryData<bool, int, int?, int, int> WholeRecordLevels()
+    {
+        var data = new TheoryData<bool, int, int?, int, int>();
+        foreach (var newPlayer in new[] { true, false })
+        {
+            data.Add(newPlayer, 500, null, 0, 1 + PlayYield.LevelEndBurst);
+            data.Add(newPlayer, 500, 600, 0, 1 + PlayYield.LevelEndBurst + 60);
+            data.Add(newPlayer, 500, 3_600, -5, 1 + PlayYield.LevelEndBurst);
+            data.Add(newPlayer, 10_000_000, int.MaxValue, 400, 1 + PlayYield.LevelEndBurst + (PlayYield.AllowanceDaysKept * 8640));
+            data.Add(newPlayer, 41, 40 * 60, 0, 41);
+            data.Add(newPlayer, 3_000, 3_000 * 60, 60, 3_000);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WholeRecordLevels))]
+    public async Task A_whole_records_level_is_held_to_the_burst_and_the_play_it_shows(bool newPlayer, int level, int? playTime, int daysAgo, int taken)
+    {
+        var player = newPlayer ? await AskedForWholeRecordAsync() : await NewAccountAsync();
+        var today = fixture.Clock.GetUtcNow().ToUnixTimeSeconds() / PlayYield.SecondsPerDay;
+        var whole = new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = level, registerDay = (int)(today - daysAgo), highScore = int.MaxValue };
+        if (playTime is { } seconds)
+        {
+            whole.playerStats["playTime"] = seconds;
+        }
+
+        var answer = await WholeAsync(player, whole);
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        var copy = await CopyAsync(player);
+        Assert.Equal(taken, copy.currentLevel);
+        Assert.Equal(taken, answer.userData!.currentLevel);
+        Assert.InRange(copy.highScore, 0, (long)taken * PlayYield.ScorePerLevelEnd);
+
+        // Taken once: a held record has spent its pace, and a second whole record is refused.
+        if (taken < level)
+        {
+            var more = Changes(player);
+            more.levelsDelta = [.. Enumerable.Range(copy.currentLevel + 1, 100)];
+            Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, more)).serverReturnCode);
+            Assert.Equal(taken, (await CopyAsync(player)).currentLevel);
+        }
+
+        var again = await WholeAsync(player, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = level + 1000, registerDay = whole.registerDay, playerStats = whole.playerStats });
+        Assert.Equal(ReturnCodes.AlreadyUsingNewUpdateSystem, (ReturnCodes)again.serverReturnCode);
     }
 
     [Fact]
@@ -244,6 +297,99 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
     }
 
     [Fact]
+    public async Task A_piggy_bank_fills_only_as_play_does_so_breaking_it_pays_no_more_than_the_levels_saved()
+    {
+        var player = await NewPlayerAsync();
+
+        // A bank said to hold a billion, then bought: its gold is what the accepted levels saved in it.
+        var stuffed = Changes(player);
+        stuffed.piggyBankCollectedGoldCountDelta = 1_000_000_000;
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, stuffed)).serverReturnCode);
+        var held = (await CopyAsync(player)).piggyBankCollectedGoldCount;
+        Assert.InRange(held, 0, PlayYield.PiggyBankGoldPerDay);
+
+        // Levels played at their pace fill it by their share in full.
+        fixture.Clock.Advance(TimeSpan.FromSeconds(10 * PlayYield.ShortestLevelSeconds));
+        var played = Changes(player);
+        played.levelsDelta = [.. Enumerable.Range(2, 10)];
+        played.piggyBankCollectedGoldCountDelta = 10 * PlayYield.PiggyBankGoldPerLevelEnd;
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, played)).serverReturnCode);
+        var saved = (await CopyAsync(player)).piggyBankCollectedGoldCount;
+        Assert.Equal(held + (10 * PlayYield.PiggyBankGoldPerLevelEnd), saved);
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await BuyAsync(player, "duomi.piggybank", "PiggyBank")).serverReturnCode);
+        var cashed = Changes(player);
+        cashed.goldDelta = 1_000_000_000;
+        cashed.piggyBankCollectedGoldCountDelta = -saved;
+        var answer = await UploadAsync(player, cashed);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
+        Assert.InRange(answer.goldDelta, saved, saved + 10_000);
+        Assert.Equal(0, (await CopyAsync(player)).piggyBankCollectedGoldCount);
+    }
+
+    public static TheoryData<string> Replays() => ["resent as it was", "under the next number", "from another install", "an older number", "a number ahead", "its number with other content"];
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public async Task A_change_upload_replayed_or_reordered_applies_nothing_twice(string replay)
+    {
+        // A day's allowance of gold and ten levels at their pace, uploaded once and applied in full.
+        var player = await NewPlayerAsync();
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, Changes(player))).serverReturnCode);
+        fixture.Clock.Advance(TimeSpan.FromSeconds(10 * PlayYield.ShortestLevelSeconds));
+        var earned = Changes(player);
+        earned.goldDelta = PlayYield.GoldPerDay + (10 * PlayYield.GoldPerLevelEnd);
+        earned.levelsDelta = [.. Enumerable.Range(2, 10)];
+        earned.powerUpsDelta = [new PowerUpDTO(PowerUpTypes.Hint, PlayYield.BoostersPerDay + (10 * PlayYield.BoostersPerLevelEnd))];
+        var first = await UploadAsync(player, earned);
+        Assert.Equal((ReturnCodes.OK, earned.goldDelta), ((ReturnCodes)first.serverReturnCode, first.goldDelta));
+        var before = await CopyAsync(player);
+
+        var again = Changes(player);
+        again.goldDelta = earned.goldDelta;
+        again.levelsDelta = earned.levelsDelta;
+        again.powerUpsDelta = [new PowerUpDTO(PowerUpTypes.Hint, earned.powerUpsDelta[0].powerUpAmount)];
+        var expected = ReturnCodes.OK;
+        switch (replay)
+        {
+            case "resent as it was":
+                again.syncSequence = earned.syncSequence;
+                break;
+            case "from another install":
+                again.syncClientId = "other-" + player.UserId[..8];
+                again.syncSequence = 1;
+                break;
+            case "an older number":
+                again.syncSequence = earned.syncSequence - 1;
+                expected = ReturnCodes.UploadSequenceGap;
+                break;
+            case "a number ahead":
+                again.syncSequence = earned.syncSequence + 5;
+                expected = ReturnCodes.UploadSequenceGap;
+                break;
+            case "its number with other content":
+                again.syncSequence = earned.syncSequence;
+                again.goldDelta = earned.goldDelta + 1;
+                expected = ReturnCodes.UploadSequenceConflict;
+                break;
+        }
+
+        var answer = await UploadAsync(player, again);
+        Assert.Equal(expected, (ReturnCodes)answer.serverReturnCode);
+        var after = await CopyAsync(player);
+        Assert.Equal((before.gold, before.currentLevel, Amount(before, PowerUpTypes.Hint)), (after.gold, after.currentLevel, Amount(after, PowerUpTypes.Hint)));
+        if (replay == "resent as it was")
+        {
+            // The resend hears the first answer's changes, so the game takes them out of its own once.
+            Assert.Equal(first.goldDelta, answer.goldDelta);
+        }
+        else if (expected == ReturnCodes.OK)
+        {
+            Assert.Equal((0, 0), (answer.goldDelta, answer.powerUpsDelta.Sum(p => p.powerUpAmount)));
+        }
+    }
+
+    [Fact]
     public async Task Team_stars_reported_without_levels_played_count_for_one_level_at_most()
     {
         var leader = await NewPlayerAsync(gold: TeamLimits.CreationPrice);
@@ -285,6 +431,68 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
             Assert.Equal(members.Count * PlayYield.StarsPerLevelEnd, total);
             Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await AdminAsync(new TeamEventAdminRequestDTO { key = fixture.Options.AdminKey, action = "end", eventId = started.eventId })).serverReturnCode);
         }
+    }
+
+    [Fact]
+    public async Task Two_thousand_level_wins_in_one_upload_bring_tournament_stars_and_pass_tiers_of_the_burst_alone()
+    {
+        var player = await NewPlayerAsync();
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData,
+            new GetTournamentRequestDTO(), player.UserId, player.Token)).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GetBattlePassEventResponseDTO>(BackendEndpoints.GetBattlePassEvent,
+            new GetBattlePassEventRequestDTO(), player.UserId, player.Token)).serverReturnCode);
+        var wins = Changes(player);
+        wins.levelsDelta = [.. Enumerable.Range(2, 2000)];
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, wins)).serverReturnCode);
+        const int accepted = PlayYield.LevelEndBurst;
+
+        Task<GetTournamentResponseDTO> ReportAsync(int stars) => fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData,
+            new GetTournamentRequestDTO { starAmountDelta = stars }, player.UserId, player.Token);
+        var perLevel = fixture.Options.StarTournaments.MaxStarsPerLevel;
+        Assert.Equal(ReturnCodes.InvalidFields, (ReturnCodes)(await ReportAsync(perLevel * (accepted + 1))).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await ReportAsync(perLevel * accepted)).serverReturnCode);
+
+        Task<ClaimBattlePassFreeRewardResponseDTO> ClaimAsync(int tier) => fixture.PostSignedAsync<ClaimBattlePassFreeRewardResponseDTO>(
+            BackendEndpoints.ClaimBattlePassFreeReward, new ClaimBattlePassFreeRewardRequestDTO { battlePassClaimFreeRewardIndex = tier }, player.UserId, player.Token);
+        var firstClosed = Duomi.Protocol.Seasons.SeasonTrackPosition.CurrentIndex(Duomi.Protocol.Seasons.SeasonTrack.BattlePass, accepted);
+        Assert.Equal(ReturnCodes.InvalidBattlePassRewardIndex, (ReturnCodes)(await ClaimAsync(firstClosed)).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await ClaimAsync(firstClosed - 1)).serverReturnCode);
+    }
+
+    [Fact]
+    public async Task Events_met_before_the_first_whole_record_count_none_of_the_levels_it_brings()
+    {
+        // A tournament is joined only once the server has a copy, at its level.
+        var (userId, token) = await fixture.NewAccountAsync();
+        var early = await fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData, new GetTournamentRequestDTO(), userId, token);
+        Assert.Equal(ReturnCodes.NotJoinedTournament, (ReturnCodes)early.serverReturnCode);
+        var player = new Player(userId, token, "install-" + userId[..8]);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await WholeAsync(player, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 31 })).serverReturnCode);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData, new GetTournamentRequestDTO(), userId, token)).serverReturnCode);
+        var stars = await fixture.PostSignedAsync<GetTournamentResponseDTO>(BackendEndpoints.GetTournamentData, new GetTournamentRequestDTO { starAmountDelta = 3 }, userId, token);
+        Assert.Equal(ReturnCodes.InvalidFields, (ReturnCodes)stars.serverReturnCode);
+
+        // A team mate's report before its copy counts nothing, so the levels its whole record brings are no stars.
+        var leader = await NewPlayerAsync(gold: TeamLimits.CreationPrice);
+        var created = await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.CreateGuild,
+            new CreateGuildRequestDTO { guildName = "Early " + leader.UserId[..4], badgeId = 1, status = 1 }, leader.UserId, leader.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)created.serverReturnCode);
+        var (mateId, mateToken) = await fixture.NewAccountAsync();
+        var mate = new Player(mateId, mateToken, "install-" + mateId[..8]);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await fixture.PostSignedAsync<GuildInfoDTO>(BackendEndpoints.JoinGuild,
+            new JoinGuildRequestDTO { guildId = created.guildId }, mateId, mateToken)).serverReturnCode);
+        var started = await AdminAsync(new TeamEventAdminRequestDTO
+        {
+            key = fixture.Options.AdminKey, action = "start", eventType = 1, durationSeconds = 3600, requiredStarCount = 1_000_000, tournamentPrizes = [5000],
+        });
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)started.serverReturnCode);
+        var report = new UpdateEventsProgressRequestDTO { guildChestStarAmountDelta = 5_000 };
+        await fixture.PostSignedAsync<UpdateEventsProgressResponseDTO>(BackendEndpoints.UpdateEventsProgress, report, mateId, mateToken);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await WholeAsync(mate, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Mate", level = 31 })).serverReturnCode);
+        await fixture.PostSignedAsync<UpdateEventsProgressResponseDTO>(BackendEndpoints.UpdateEventsProgress, report, mateId, mateToken);
+        var seen = await fixture.PostSignedAsync<GetActiveGuildEventResponseDTO>(BackendEndpoints.GetActiveGuildEvent, new GetActiveGuildEventRequestDTO(), leader.UserId, leader.Token);
+        Assert.Equal(PlayYield.StarsPerLevelEnd, seen.guildStarChestResponse.guildStarChest.starChestData.totalCollectedStarCount);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await AdminAsync(new TeamEventAdminRequestDTO { key = fixture.Options.AdminKey, action = "end", eventId = started.eventId })).serverReturnCode);
     }
 
     [Fact]
@@ -369,6 +577,12 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         var whole = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
             BackendEndpoints.SyncOldUserDataForNewUpdateSystem, new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 1, gold = gold }, userId, token);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)whole.serverReturnCode);
+        return new Player(userId, token, "install-" + userId[..8]);
+    }
+
+    private async Task<Player> NewAccountAsync()
+    {
+        var (userId, token) = await fixture.NewAccountAsync();
         return new Player(userId, token, "install-" + userId[..8]);
     }
 

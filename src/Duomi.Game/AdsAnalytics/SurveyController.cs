@@ -136,7 +136,7 @@ public sealed class SurveyController : Behaviour
         {
             case ReturnCodes.OK:
                 users.SetIsSurveyCompleted(true);
-                users.AddGold(claim.goldRewardAmount, UserController.NoCollectionSource);
+                users.AddGoldGrantedByServer(claim.goldRewardAmount, UserController.NoCollectionSource);
                 break;
             case ReturnCodes.AlreadyClaimed:
                 // Paid before, on this record or another install of it.

@@ -3,6 +3,7 @@ using Duomi.Engine.Core;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Protocol.Dto;
+using Duomi.Protocol.Rewards;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
@@ -10,11 +11,12 @@ namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The free gold of the store: 20 gold at most once per 360 minutes. The backend decides whether the gift is
-/// due; the player record keeps the next claim time only to show the countdown.
+/// due and writes the gold into its copy itself; the player record keeps the next claim time only to show the
+/// countdown.
 /// </summary>
 public sealed class FreeGoldController : Behaviour
 {
-    public const int FreeGoldAmount = 20;
+    public const int FreeGoldAmount = GoldPrizes.FreeGold;
     public const int FreeGoldCooldownMinutes = 360;
     public const string FreeGoldSource = "shop_free_gold";
 
@@ -70,7 +72,7 @@ public sealed class FreeGoldController : Behaviour
                 break;
             case ReturnCodes.OK:
                 users.SetFreeGoldNextClaimTimestamp(_timeController.AddMinutesToCurrentTimestamp(FreeGoldCooldownMinutes));
-                users.AddGold(FreeGoldAmount, FreeGoldSource);
+                users.AddGoldGrantedByServer(FreeGoldAmount, FreeGoldSource);
                 users.IncrementFreeCoinsClaimedCount();
                 OnFreeGoldClaimed.SafeInvoke(true);
                 supportLog.Log("Free Gold Claimed. Gold: " + FreeGoldAmount.ToString(CultureInfo.InvariantCulture), typeof(FreeGoldController), SupportLogType.INFO);

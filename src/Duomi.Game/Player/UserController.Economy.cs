@@ -32,6 +32,24 @@ public sealed partial class UserController
     /// <summary>Adds gold; <paramref name="source"/> "none" marks a grant that is no collection.</summary>
     public void AddGold(int gold, string source)
     {
+        ReportCollected(gold, source);
+        SetGold(_currentUser.Gold + gold);
+    }
+
+    /// <summary>
+    /// Adds gold the server has already written into its copy of the record (a prize it books itself): the balance
+    /// rises here as well, but no change is uploaded for it, so the prize is not counted twice.
+    /// </summary>
+    public void AddGoldGrantedByServer(int gold, string source)
+    {
+        ReportCollected(gold, source);
+        SetPlain(ref _currentUser.Gold, _currentUser.Gold + gold, SaveMode.SaveAndFlush, null);
+        _analyticsController?.Publisher.SetSoftCurrency(_currentUser.Gold);
+        OnGoldUpdated.SafeInvoke(Math.Max(0, gold));
+    }
+
+    private void ReportCollected(int gold, string source)
+    {
         ArgumentNullException.ThrowIfNull(source);
         if (source != NoCollectionSource)
         {
@@ -39,8 +57,6 @@ public sealed partial class UserController
             collected.AddVirtualCurrency(new VirtualCurrency("gold", "currency", gold));
             _analyticsController?.ItemCollected(source, collected);
         }
-
-        SetGold(_currentUser.Gold + gold);
     }
 
     /// <summary>

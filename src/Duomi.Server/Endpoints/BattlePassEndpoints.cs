@@ -39,6 +39,13 @@ internal static class BattlePassEndpoints
         }
 
         var pass = await passes.GetPassAsync(context.UserId, season.Id);
+        if (pass is null && copy is null)
+        {
+            // The pass is joined at the copy's level; before the first whole record there is none, and the levels that
+            // record brings were not played in the pass.
+            return Code(new GetBattlePassEventResponseDTO(), ReturnCodes.MissingUserData, "no copy of the record yet: the pass is joined after the first upload");
+        }
+
         if (pass is null)
         {
             pass = new BattlePassRecord(context.UserId, season.Id, level, context.Now, season.EndsAt, null, 0, 0);

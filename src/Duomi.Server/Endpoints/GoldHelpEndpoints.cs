@@ -1,14 +1,13 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
-using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 
 namespace Duomi.Server.Endpoints;
 
 /// <summary>
 /// The gold team mates collected for a player, kept in the server's copy of the record as waitingGoldHelp. A claim
-/// empties it once; the game adds the gold it was shown only on this OK, and the gold reaches the server's copy with
-/// the next upload, as other gold does. A second claim of the same gold hears AlreadyClaimed.
+/// moves it into the copy's gold once; the game adds the gold it was shown only on this OK and uploads none of it
+/// (the next answer's copy settles any difference). A second claim of the same gold hears AlreadyClaimed.
 /// </summary>
 internal static class GoldHelpEndpoints
 {
@@ -24,7 +23,7 @@ internal static class GoldHelpEndpoints
             return Code(ReturnCodes.AlreadyClaimed);
         }
 
-        await PlayerLedgers.GrantAsync(context, Grant.OfGold(copy.waitingGoldHelp));
+        copy.gold = (int)Math.Min(int.MaxValue, (long)copy.gold + copy.waitingGoldHelp);
         copy.waitingGoldHelp = 0;
         await context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
         return Code(ReturnCodes.OK);

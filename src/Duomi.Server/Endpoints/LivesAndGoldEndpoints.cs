@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Protocol.Rewards;
 using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
@@ -7,9 +8,9 @@ using Duomi.Server.Storage;
 namespace Duomi.Server.Endpoints;
 
 /// <summary>
-/// Free gold and the gifted lives waiting for a player. The server decides when free gold is due and keeps the
-/// claim time; the gold itself is added by the game and reaches the server's copy with the next upload, so it is
-/// never counted twice. Gifts wait here until the receiver's game has moved them into its record and clears them.
+/// Free gold and the gifted lives waiting for a player. The server decides when free gold is due, keeps the claim
+/// time and writes the gold into its copy; the game adds the same gold without uploading it, so it is never
+/// counted twice. Gifts wait here until the receiver's game has moved them into its record and clears them.
 /// </summary>
 internal static class LivesAndGoldEndpoints
 {
@@ -25,9 +26,14 @@ internal static class LivesAndGoldEndpoints
     private static async Task<ClaimFreeGoldResponseDTO> ClaimFreeGoldAsync(GameRequestContext context, BaseRequestDTO request)
     {
         var answer = new ClaimFreeGoldResponseDTO();
+        if (await PlayerLedgers.LockCopyAsync(context) is not { } copy)
+        {
+            return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet: the gold waits for the first upload");
+        }
+
         if (await context.Storage.TryClaimFreeGoldAsync(context.UserId, context.Now, FreeGoldCooldownSeconds))
         {
-            await PlayerLedgers.GrantAsync(context, PrizeCeilings.FreeGold);
+            await PlayerLedgers.WriteGoldAsync(context, copy, GoldPrizes.FreeGold);
             answer.freeGoldNextClaimTimestamp = ToTimestamp(context.Now + FreeGoldCooldownSeconds);
             answer.freeGoldRemainingClaimTimestamp = FreeGoldCooldownSeconds;
             return Code(answer, ReturnCodes.OK);

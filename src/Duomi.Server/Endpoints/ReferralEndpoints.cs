@@ -1,5 +1,6 @@
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
+using Duomi.Protocol.Rewards;
 using Duomi.Server.Ledger;
 using Duomi.Server.Pipeline;
 using Duomi.Server.Storage;
@@ -79,6 +80,11 @@ internal static class ReferralEndpoints
             return Code(answer, ReturnCodes.EmptyList);
         }
 
+        if (await PlayerLedgers.LockCopyAsync(context) is not { } copy)
+        {
+            return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet: the gifts wait for the first upload");
+        }
+
         var standings = await context.Storage.GetStandingsAsync();
         var claimed = 0;
         foreach (var id in ids.Take(MaximumReferrals))
@@ -91,7 +97,7 @@ internal static class ReferralEndpoints
             return Code(answer, ReturnCodes.AlreadyClaimed, "no gift of those friends waits");
         }
 
-        await PlayerLedgers.GrantAsync(context, PrizeCeilings.ReferralGift * claimed);
+        await PlayerLedgers.WriteGoldAsync(context, copy, GoldPrizes.ReferralGift * claimed);
         answer.remainingReferralGifts = await GiftsOfAsync(context);
         return Code(answer, ReturnCodes.OK);
     }

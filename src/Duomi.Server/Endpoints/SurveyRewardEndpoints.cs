@@ -8,7 +8,7 @@ namespace Duomi.Server.Endpoints;
 
 /// <summary>
 /// The survey's reward: paid once per player, and only when the survey service's own record says that player
-/// completed it; the game adds the gold the answer names, as with free gold.
+/// completed it. The server writes the gold into its copy; the game adds the gold the answer names without uploading it.
 /// </summary>
 internal static class SurveyRewardEndpoints
 {
@@ -26,12 +26,17 @@ internal static class SurveyRewardEndpoints
             return Code(new ClaimSurveyRewardResponseDTO(), ReturnCodes.InvalidFields, "survey not completed");
         }
 
+        if (await PlayerLedgers.LockCopyAsync(context) is not { } copy)
+        {
+            return Code(new ClaimSurveyRewardResponseDTO(), ReturnCodes.MissingUserData, "no copy of the record yet: the reward waits for the first upload");
+        }
+
         if (!await claims.TryClaimSurveyRewardAsync(context.UserId, context.Now))
         {
             return Code(new ClaimSurveyRewardResponseDTO(), ReturnCodes.AlreadyClaimed);
         }
 
-        await PlayerLedgers.GrantAsync(context, Grant.OfGold(RewardGold));
+        await PlayerLedgers.WriteGoldAsync(context, copy, RewardGold);
         return Code(new ClaimSurveyRewardResponseDTO { goldRewardAmount = RewardGold }, ReturnCodes.OK);
     }
 

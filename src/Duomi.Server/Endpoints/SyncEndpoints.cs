@@ -311,16 +311,26 @@ internal static class SyncEndpoints
             return Code(answer, ReturnCodes.AlreadyUsingNewUpdateSystem, "the record is kept as changes: send changes");
         }
 
-        // The pace of level ends runs from the record's first copy, or from the account's first change upload.
+        // The pace of level ends runs from the account's creation, with the play the record shows from before; the
+        // whole record is taken once, so its level is held once.
         var ledger = await PlayerLedgers.LockAsync(context);
         var newPlayer = ledger.NewPlayer;
-        var accountCreated = newPlayer ? (await context.Storage.FindAccountByIdAsync(context.UserId))?.CreatedAt : null;
+        var accountCreated = (await context.Storage.FindAccountByIdAsync(context.UserId))?.CreatedAt;
         List<string> held;
         string? refusal;
         UserDataServerResponseDTO copy;
         try
         {
-            held = newPlayer ? UploadEnvelope.HoldNewPlayer(upload, ledger, accountCreated, context.Now) : [];
+            held = [];
+            if (newPlayer)
+            {
+                held = UploadEnvelope.HoldNewPlayer(upload, ledger, accountCreated, context.Now);
+            }
+            else
+            {
+                UploadEnvelope.HoldWholeLevel(upload, ledger, accountCreated, context.Now, held);
+            }
+
             held.AddRange(UploadEnvelope.HoldWhole(upload, await context.Storage.GetPaidProductTypesAsync(context.UserId), context.Now));
             copy = FromWholeRecord(upload);
             refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);

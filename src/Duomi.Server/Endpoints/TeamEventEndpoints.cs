@@ -440,9 +440,15 @@ internal static class TeamEventEndpoints
             return;
         }
 
-        // The ledger's row holds the player's reports one at a time; the copy is only read.
+        // The ledger's row holds the player's reports one at a time; the copy is only read. Before the first whole record
+        // there is no level to count from, and the levels that record brings were not played in the event.
         var ledger = await PlayerLedgers.LockAsync(context);
-        var level = LevelOf(await context.Storage.GetPlayerAsync(context.UserId));
+        if (await context.Storage.GetPlayerAsync(context.UserId) is not { DataJson.Length: > 0 } player)
+        {
+            return;
+        }
+
+        var level = LevelOf(player);
         var counted = ledger.CountedLevel(teamEvent.EventId) ?? level - 1;
         var room = (long)Math.Max(0, level - counted) * PlayYield.StarsPerLevelEnd;
         if (stars > room)

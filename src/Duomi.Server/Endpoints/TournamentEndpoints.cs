@@ -47,6 +47,13 @@ internal static class TournamentEndpoints
             return Code(new GetTournamentResponseDTO(), ReturnCodes.AlreadyFinishedTournament, "claimed already");
         }
 
+        if (await context.Storage.GetPlayerAsync(context.UserId) is not { DataJson.Length: > 0 })
+        {
+            // Stars follow the copy's levels from the one joined at; before the first whole record there is none, and the
+            // levels that record brings were not won in the tournament.
+            return Code(new GetTournamentResponseDTO(), ReturnCodes.NotJoinedTournament, "no copy of the record yet: the tournament is joined after the first upload");
+        }
+
         var group = baseId + "-" + (await tournaments.CountEntriesAsync(baseId) / schedule.GroupSize + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         entry = new TournamentEntryRecord(context.UserId, baseId, group, 0, level, context.Now, current.EndsAt, null, 0);
         await tournaments.JoinAsync(entry);

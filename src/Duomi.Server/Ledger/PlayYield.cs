@@ -28,6 +28,11 @@ public static class PlayYield
     public const int EventScorePerLevelEnd = 50_000;
     public const int EventScorePerDay = 100_000;
 
+    // Gold a won level saves in the piggy bank, and a day's other wins (the daily challenge) twice over; the bank
+    // pays all it saved when bought, so only saved gold may be in it.
+    public const int PiggyBankGoldPerLevelEnd = 50;
+    public const int PiggyBankGoldPerDay = 100;
+
     // Stars a level end brings to the team events, its lucky multiplier and the events' boosters included.
     public const int StarsPerLevelEnd = 1_000;
 

@@ -24,6 +24,9 @@ public sealed class PlayerLedger
     /// <summary>Level ends accepted since the ledger began; the events' scores follow them.</summary>
     public long LevelEnds { get; set; }
 
+    /// <summary>Piggy bank gold accepted play has saved and no upload has used.</summary>
+    public long PiggyBankGold { get; set; }
+
     /// <summary>Seasonal event points accepted play has brought and no upload has used.</summary>
     public long EventScore { get; set; }
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Duomi.Protocol;
+using Duomi.Protocol.Dto;
 using Duomi.Server.Pipeline;
 
 namespace Duomi.Server.Ledger;
@@ -38,6 +40,23 @@ public static class PlayerLedgers
         ledger.Boosters = Add(ledger.Boosters, grant.Boosters);
         ledger.InfiniteLifeSeconds = Add(ledger.InfiniteLifeSeconds, grant.InfiniteLifeSeconds);
         await KeepAsync(context, ledger);
+    }
+
+    /// <summary>The caller's stored copy, locked until the request ends, for a prize the server writes into it; null
+    /// while it has none it can read. Such a prize waits until the game's first whole record is taken: a whole record
+    /// already on its way could not tell whether it holds the prize.</summary>
+    public static async Task<UserDataServerResponseDTO?> LockCopyAsync(GameRequestContext context)
+    {
+        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
+        return player.DataJson.Length > 0 && BackendJson.TryDeserialize<UserDataServerResponseDTO>(player.DataJson, out var copy) ? copy : null;
+    }
+
+    /// <summary>Gives the caller gold the server writes itself into <paramref name="copy"/> (from
+    /// <see cref="LockCopyAsync"/>); the game adds the same gold without uploading it, and the next answer shows the copy.</summary>
+    public static Task WriteGoldAsync(GameRequestContext context, UserDataServerResponseDTO copy, int gold)
+    {
+        copy.gold = (int)Math.Min(int.MaxValue, (long)copy.gold + Math.Max(0, gold));
+        return context.Storage.SetPlayerDataAsync(context.UserId, BackendJson.Serialize(copy), context.Now);
     }
 
     private static long Add(long held, long granted) => granted > 0 ? checked(held + granted) : held;

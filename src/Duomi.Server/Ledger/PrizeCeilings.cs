@@ -10,8 +10,6 @@ public static class PrizeCeilings
     // The seven-day table's richest day is four boosters or fifty gold.
     public static readonly Grant DailyReward = new(100, 8, 0);
 
-    public static readonly Grant FreeGold = Grant.OfGold(50);
-
     // A tier's reward or chest, and the premium bonus bank.
     public static readonly Grant BattlePassTier = new(1_000, 20, 24 * 3600);
     public static readonly Grant BattlePassBonusBank = new(5_000, 20, 24 * 3600);
@@ -24,8 +22,6 @@ public static class PrizeCeilings
 
     // The winning team's share of the tournament's prize.
     public static readonly Grant TeamTournament = Grant.OfGold(5_000);
-
-    public static readonly Grant ReferralGift = Grant.OfGold(100);
 
     public static readonly Grant FirstTeamJoin = Grant.OfGold(100);
 

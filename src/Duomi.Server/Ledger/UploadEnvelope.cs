@@ -40,6 +40,13 @@ public static class UploadEnvelope
         }
 
         ledger.Gold -= Math.Max(0, upload.goldDelta);
+        if (upload.piggyBankCollectedGoldCountDelta > ledger.PiggyBankGold)
+        {
+            held.Add("piggy bank +" + upload.piggyBankCollectedGoldCountDelta + " to +" + ledger.PiggyBankGold);
+            upload.piggyBankCollectedGoldCountDelta = (int)ledger.PiggyBankGold;
+        }
+
+        ledger.PiggyBankGold -= Math.Max(0, upload.piggyBankCollectedGoldCountDelta);
         HoldBoosters(upload, ledger, held);
         HoldInfiniteLife(upload, copy, ledger, now, held);
 
@@ -56,28 +63,15 @@ public static class UploadEnvelope
 
     /// <summary>Holds the whole record of a new player (the account's first, sent after the server asked a record the
     /// game started for it) to the game's starting values and what the level ends a new player may have played
-    /// before it could yield, at the ledger's own pace from <paramref name="accountCreated"/> (when known); the ledger
-    /// moves on by what is taken.</summary>
+    /// before it could yield, paced as <see cref="HoldWholeLevel"/> paces them; the ledger moves on by what is taken.</summary>
     public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, long? accountCreated, long now)
     {
         var held = new List<string>();
         ledger.NewPlayer = false;
-        if (accountCreated is { } since)
-        {
-            // Play from the account's start until its first upload (offline, say) is paced as if uploaded as it went.
-            ledger.PlayClock = Math.Min(ledger.PlayClock, since - (PlayYield.LevelEndBurst * PlayYield.ShortestLevelSeconds));
-            ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(since) - 1);
-        }
+        var levelEnds = HoldWholeLevel(upload, ledger, accountCreated, now, held);
 
-        var claimed = Math.Max(0, (long)upload.level - StartingLevel);
-        var levelEnds = (int)Math.Min(claimed, Paced(ledger, now));
-        if (levelEnds < claimed)
-        {
-            held.Add("level " + upload.level + " to " + (StartingLevel + levelEnds));
-            upload.level = StartingLevel + levelEnds;
-        }
-
-        SpendPace(ledger, levelEnds, now);
+        // Its gold and boosters come out of the ledger, so the days its play spans bring their allowance too.
+        ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(PlayStart(upload, accountCreated, now)) - 1);
         Earn(ledger, levelEnds, now);
 
         if (upload.gold > ledger.Gold)
@@ -134,6 +128,45 @@ public static class UploadEnvelope
         return held;
     }
 
+    /// <summary>Holds the level of a whole record to the level ends that could have been played before it: at the
+    /// ledger's pace from the account's creation (<paramref name="accountCreated"/>, when known), with the play its
+    /// record shows before that (<see cref="ShownPlaySeconds"/>) and the burst of a player the server has just met.
+    /// Answers the level ends taken; the ledger's pace is spent by them.</summary>
+    public static int HoldWholeLevel(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, long? accountCreated, long now, List<string> held)
+    {
+        // Play until the first upload (offline, say) is paced as if uploaded as it went.
+        var start = PlayStart(upload, accountCreated, now);
+        ledger.PlayClock = Math.Min(ledger.PlayClock, start - (PlayYield.LevelEndBurst * PlayYield.ShortestLevelSeconds));
+
+        var claimed = Math.Max(0, (long)upload.level - StartingLevel);
+        var levelEnds = (int)Math.Min(claimed, Paced(ledger, now));
+        if (levelEnds < claimed)
+        {
+            held.Add("level " + upload.level + " to " + (StartingLevel + levelEnds));
+            upload.level = StartingLevel + levelEnds;
+        }
+
+        SpendPace(ledger, levelEnds, now);
+        return levelEnds;
+    }
+
+    private static long PlayStart(SyncOldUserDataForNewUpdateSystemRequestDTO upload, long? accountCreated, long now) =>
+        Math.Min(accountCreated ?? now, now) - ShownPlaySeconds(upload, now);
+
+    /// <summary>The seconds of play a whole record shows it had before the server met it: the play time its statistics
+    /// count, no more than has passed since the day the record was made began (a day earlier, for the device's time
+    /// zone), and no more than a week of play. A record that shows no play time is taken as played since now.</summary>
+    public static long ShownPlaySeconds(SyncOldUserDataForNewUpdateSystemRequestDTO upload, long now)
+    {
+        if (upload.registerDay <= 0 || upload.playerStats?["playTime"] is not System.Text.Json.Nodes.JsonValue value || !value.TryGetValue<int>(out var played))
+        {
+            return 0;
+        }
+
+        var sinceMade = now - (((long)upload.registerDay - 1) * PlayYield.SecondsPerDay);
+        return Math.Clamp(played, 0, Math.Clamp(sinceMade, 0, PlayYield.AllowanceDaysKept * PlayYield.SecondsPerDay));
+    }
+
     /// <summary>What <see cref="Hold"/> reads of a copy, taken apart from it, so the copy may change after.</summary>
     public static UserDataServerResponseDTO ViewOf(UserDataServerResponseDTO copy) => new()
     {
@@ -186,6 +219,14 @@ public static class UploadEnvelope
         {
             held.Add("event points " + progress.leaderboardScore + " to " + (levels * PlayYield.EventScorePerLevelEnd));
             progress.leaderboardScore = (int)Math.Min(int.MaxValue, levels * PlayYield.EventScorePerLevelEnd);
+        }
+
+        // The piggy bank saved no more than its levels and a week of daily challenges could.
+        var piggyRoom = (levels * PlayYield.PiggyBankGoldPerLevelEnd) + (PlayYield.AllowanceDaysKept * PlayYield.PiggyBankGoldPerDay);
+        if (upload.piggyBankCollectedGoldCount > piggyRoom)
+        {
+            held.Add("piggy bank " + upload.piggyBankCollectedGoldCount + " to " + piggyRoom);
+            upload.piggyBankCollectedGoldCount = (int)piggyRoom;
         }
 
         var lifeEnd = now + PlayYield.OldRecordInfiniteLifeSeconds;
@@ -254,6 +295,7 @@ public static class UploadEnvelope
         ledger.Boosters += earned.Boosters;
         ledger.InfiniteLifeSeconds += earned.InfiniteLifeSeconds;
         ledger.EventScore += ((long)levelEnds * PlayYield.EventScorePerLevelEnd) + (days * PlayYield.EventScorePerDay);
+        ledger.PiggyBankGold += ((long)levelEnds * PlayYield.PiggyBankGoldPerLevelEnd) + (days * PlayYield.PiggyBankGoldPerDay);
     }
 
     private static long CountDays(PlayerLedger ledger, long now)

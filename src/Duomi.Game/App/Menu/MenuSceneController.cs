@@ -626,7 +626,7 @@ public sealed partial class MenuSceneController : Behaviour
 
             user.SetWaitingGoldHelpCount(0);
             _goldBarUI?.SetGoldBarFreezeStatus(true);
-            user.AddGold(amount, "none");
+            user.AddGoldGrantedByServer(amount, "none");
             _goldBarUI?.CollectCoin(amount, true, Vector2.Zero, null);
         });
     }

@@ -4,6 +4,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol.Dto;
+using Duomi.Protocol.Rewards;
 
 namespace Duomi.Game.Social.Profile;
 
@@ -14,7 +15,7 @@ namespace Duomi.Game.Social.Profile;
 /// </summary>
 public sealed class ReferralController : Behaviour
 {
-    public const int GiftGold = 100;
+    public const int GiftGold = GoldPrizes.ReferralGift;
     public const string GiftGoldSource = "invite_sent";
     private const string Category = "ReferralController";
 
@@ -45,7 +46,8 @@ public sealed class ReferralController : Behaviour
         _networkController.AddReferralFriendRequest(referrerUserId, userAdId, OnAddReferralFriendRequestComplete);
     }
 
-    /// <summary>Claims the gift of one friend; on OK the 100 gold are added here and the waiting gifts replaced.</summary>
+    /// <summary>Claims the gift of one friend; on OK the 100 gold (which the backend writes into its copy itself) are
+    /// added here without being uploaded, and the waiting gifts replaced.</summary>
     public void ClaimReferralGifts(string claimUserId, Action<ReturnCodes, List<ReferralGiftDTO>?> onClaimReferralGifts)
     {
         _onClaimReferralGifts = onClaimReferralGifts;
@@ -191,7 +193,7 @@ public sealed class ReferralController : Behaviour
 
         var remaining = answer.remainingReferralGifts ?? [];
         _userController.SetReferralGifts(remaining);
-        _userController.AddGold(GiftGold, GiftGoldSource);
+        _userController.AddGoldGrantedByServer(GiftGold, GiftGoldSource);
         _supportLogController.Log("Friend Gift Claimed. Gold Reward: " + GiftGold, typeof(ReferralController), SupportLogType.INFO);
         _onClaimReferralGifts.SafeInvoke(ReturnCodes.OK, remaining);
     }
