@@ -125,8 +125,9 @@ public static class BoxBenchmark
 
             var mergeMemory = mergeAllocations.Describe(options.Frames);
 
-            // The frames that let the items go and build their bodies, one batch a frame, and the one after.
-            var lettingGo = ((count + StaggeredRelease.ItemsPerFrame - 1) / StaggeredRelease.ItemsPerFrame) + 1;
+            // The frames that let the items go and build their bodies, one batch a physics step, and the one after.
+            var batches = (count + StaggeredRelease.ItemsPerStep - 1) / StaggeredRelease.ItemsPerStep;
+            var lettingGo = (int)MathF.Ceiling(batches * runtime.Time.FixedDeltaTime / FrameSeconds) + 1;
             Report(c, count, "drop", drop, string.Create(c, $"still after {drop.Count * FrameSeconds:0.0} s; at most {drop.MaxOfFirst(lettingGo):0.0} ms in the {lettingGo} frames letting go; {dropMemory}"));
             Report(c, count, "at rest", atRest, (stillAfterRest == 0 ? "nothing moved" : $"{stillAfterRest} items moving at the end") + "; " + restMemory);
             Report(c, count, "pair merging", merging, PairsNote(box.PairsMerged - pairsBefore, box.RanOutOfPairs) + "; " + mergeMemory);

@@ -134,9 +134,14 @@ public sealed class BoxScene
         return scene;
     }
 
-    /// <summary>Lets every item fall, as the generator does a moment after it placed them: the first batch now,
-    /// the others in the frames that follow.</summary>
-    public void Drop() => _runtime.Routines.Start(StaggeredRelease.Run(_items));
+    /// <summary>Lets every item fall, as the generator does a moment after it placed them: those hanging inside the
+    /// match point's column or the far corner's overhang moved out, then the first batch now, the others after the
+    /// physics steps that follow.</summary>
+    public void Drop()
+    {
+        _runtime.FindObjectOfType<HeapKeepOut>()?.MoveOffBeforeRelease(_items);
+        _runtime.Routines.Start(StaggeredRelease.Run(_items));
+    }
 
     /// <summary>Runs <paramref name="step"/> (one frame of <paramref name="frameSeconds"/>) until every item lies
     /// still, timing each frame into <paramref name="stats"/> when given; false if some still move after

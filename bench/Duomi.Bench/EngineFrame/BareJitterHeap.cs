@@ -96,7 +96,7 @@ internal sealed class BareJitterHeap : IDisposable
             }
         }
 
-        _world.Step(dt, multiThread: PhysicsWorld.AllowWorkerThreads && awake >= MultiThreadedAwakeBodies);
+        _world.Step(dt, multiThread: !PhysicsWorld.Repeatable && awake >= MultiThreadedAwakeBodies);
     }
 
     public void Dispose() => _world.Dispose();

@@ -39,10 +39,12 @@ public sealed class PhysicsWorld : IDisposable
     private static readonly Lock WorkerPoolGate = new();
     private static bool _workerPoolSized;
 
-    /// <summary>Whether a step may run on the worker threads. Stepping there or on the world's own thread gives
-    /// slightly different results, and which one a world gets depends on what else runs in the process; a process
-    /// that wants repeatable outcomes while other worlds step beside it (a test run) turns this off.</summary>
-    public static bool AllowWorkerThreads { get; set; } = true;
+    /// <summary>Whether every world of the process steps repeatably: on its own thread, never the worker threads,
+    /// and solving its contacts in a fixed order. Stepping on the worker threads or on the world's own thread gives
+    /// slightly different results, and which one a world gets depends on what else runs in the process; the faster
+    /// solver's order also varies from run to run. A process that wants the same outcome from the same start while
+    /// other worlds step beside it (a test run) turns this on; it costs the step about a tenth more.</summary>
+    public static bool Repeatable { get; set; }
 
     /// <summary>Casts longer than this (including infinite ones) are cut to it.</summary>
     private const float LongestCast = 1e6f;
@@ -122,7 +124,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         // One sweep pass per step finds a fast body's first hit, which is what keeps it in the box; Jitter's
         // default four also chase the knock-on hits inside a tumbling heap, at up to three times a frame's cost.
-        var simulation = new World { Gravity = _gravity, CcdIterations = 1 };
+        var simulation = new World { Gravity = _gravity, CcdIterations = 1, SolveMode = Repeatable ? SolveMode.Deterministic : SolveMode.Regular };
         simulation.BroadPhaseFilter = new LayerCollisionFilter(this);
         return simulation;
     }
@@ -342,7 +344,7 @@ public sealed class PhysicsWorld : IDisposable
         // Jitter's worker threads are one pool for the whole process, which two worlds must not use at once
         // (tests run side by side; the start-up warm-up steps beside the game): a world that finds it taken
         // steps on its own thread.
-        if (AllowWorkerThreads && awake >= MultiThreadedAwakeBodies && WorkerPoolGate.TryEnter())
+        if (!Repeatable && awake >= MultiThreadedAwakeBodies && WorkerPoolGate.TryEnter())
         {
             try
             {

@@ -80,15 +80,19 @@ public static partial class CommonUtil
     }
 
     /// <summary>Fisher–Yates from the end with a fresh generator; a list of one element draws nothing.</summary>
-    public static void ShuffleList<T>(IList<T> list)
+    public static void ShuffleList<T>(IList<T> list) => ShuffleList(list, new Random());
+
+    /// <summary>Fisher–Yates from the end, drawing from <paramref name="random"/>, so a seeded runtime shuffles the
+    /// same way every run; a list of one element draws nothing.</summary>
+    public static void ShuffleList<T>(IList<T> list, Random random)
     {
         ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(random);
         if (list.Count < 2)
         {
             return;
         }
 
-        var random = new Random();
         for (var n = list.Count; n > 1; n--)
         {
             var k = random.Next(n);

@@ -34,6 +34,15 @@ public static class GameplaySceneBuilder
     public const float SideWallThickness = 1.7f;
     public const float EndWallThickness = 1f;
 
+    /// <summary>How high the far wall is drawn: the height the camera keeps in sight there, below the HUD's top band.</summary>
+    public const float TopWallDrawnHeight = GameplayViewFit.FarEdgeHeight;
+
+    /// <summary>The far corner's overhang rises from the far wall's drawn edge along the camera's line of sight, so
+    /// whatever lies under it shows below that edge while it takes as little room from the heap as it can.</summary>
+    private static readonly float FarCornerAngle = -CameraFollowController.DefaultInitialCameraRotation.X;
+    private const float FarCornerThickness = 10f;
+    private const float FarCornerLength = 30f;
+
     /// <summary>The bottom wall stands just outside the box: its inner face half a unit below the bottom border,
     /// where the stray check still leaves items alone.</summary>
     public const float BottomWallInset = 0.5f;
@@ -87,6 +96,9 @@ public static class GameplaySceneBuilder
     /// <summary>The trigger over the hole: a dragged item at its travelling height is inside it.</summary>
     public static readonly Vector3 TriggerSize = new(2.4f, 3.4f, 2f);
 
+    /// <summary>From the trigger's near side to the near wall's inner face.</summary>
+    private const float MatchPointNearWallGap = PairMatchController.MatchPointBorderOffset + BottomWallInset - 1f;
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -103,6 +115,7 @@ public static class GameplaySceneBuilder
         generator.Container = new GameObject(runtime, "Items").Transform;
         generator.LevelController = loader;
         generator.PairMatchController = board;
+        generator.HeapKeepOut = runtime.FindObjectOfType<HeapKeepOut>();
         loader.LevelGeneratorController = generator;
         levelObject.SetActive(true);
 
@@ -175,6 +188,8 @@ public static class GameplaySceneBuilder
             runtime.Physics.SetLayerCollision(PairMatchController.PairMatchItemMoveColliderLayer, layer, false);
         }
 
+        HeapKeepOut.SetUpLayers(runtime.Physics);
+
         runtime.Rendering.AmbientColor = new Color(0.38f, 0.38f, 0.42f);
         var camera = BuildCamera(runtime);
         BuildLight(runtime);
@@ -196,8 +211,9 @@ public static class GameplaySceneBuilder
         var leftRail = Shape(runtime, "LeftWallEdge", leftWall, rail, WallColor, new Vector3(railInset, 0.175f, 0f)).Transform;
         var rightRail = Shape(runtime, "RightWallEdge", rightWall, rail, WallColor, new Vector3(-railInset, 0.175f, 0f)).Transform;
         var topWall = Wall(runtime, "TopWall", box.Transform, new Vector3(24f, WallHeight, EndWallThickness), Vector3.Zero, Vector3.UnitZ * WallBacking,
-            (MeshShape.Cube(new Vector3(12f, 0.7f, EndWallThickness)), new Vector3(0f, 0.35f, 0f)));
-        Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.72f, 4.5f));
+            (MeshShape.Cube(new Vector3(12f, TopWallDrawnHeight, EndWallThickness)), new Vector3(0f, TopWallDrawnHeight / 2f, 0f)));
+        Shape(runtime, "TopApron", topWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, TopWallDrawnHeight + 0.02f, 4.5f));
+        var farCorner = BuildFarCorner(runtime, topWall);
 
         // Only a low edge of the near wall is drawn, so it hides none of the box behind it; beyond it lies the
         // frame under the box, where the banner and the bottom bar go.
@@ -207,10 +223,13 @@ public static class GameplaySceneBuilder
         Shape(runtime, "BottomApron", bottomWall, MeshShape.Cube(new Vector3(12f, 0.05f, 8f)), Background, new Vector3(0f, 0.03f, -(BottomWallInset + 0.35f + 4f)));
         BuildDragPlane(runtime);
 
+        var keepOut = box.AddComponent<HeapKeepOut>();
+        keepOut._farCorner = farCorner;
+
         var controllerObject = new GameObject(runtime, nameof(PairMatchController));
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<PairMatchController>();
-        var matchPoint = BuildMatchPoint(runtime, controller);
+        var matchPoint = BuildMatchPoint(runtime, controller, keepOut);
         controller._gameCamera = camera;
         controller._matchPoint = matchPoint;
         controller._ceilingTransform = ceiling;
@@ -312,6 +331,22 @@ public static class GameplaySceneBuilder
         return wall.Transform;
     }
 
+    /// <summary>The far corner's invisible overhang, a child of the far wall: a solid whose face starts at the wall's
+    /// drawn top edge and rises towards the near wall at the camera's angle.</summary>
+    private static BoxCollider BuildFarCorner(EngineRuntime runtime, Transform topWall)
+    {
+        var corner = new GameObject(runtime, "FarCorner", topWall);
+        var edge = new Vector3(0f, TopWallDrawnHeight, -EndWallThickness / 2f);
+        var radians = FarCornerAngle * MathF.PI / 180f;
+        // The solid lies on the wall's side of the face: up and into the wall from it.
+        var intoSolid = new Vector3(0f, MathF.Cos(radians), MathF.Sin(radians));
+        corner.Transform.LocalPosition = edge + (intoSolid * (FarCornerThickness / 2f));
+        corner.Transform.LocalEulerAngles = new Vector3(FarCornerAngle, 0f, 0f);
+        var collider = corner.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(24f, FarCornerThickness, FarCornerLength);
+        return collider;
+    }
+
     private static void BuildDragPlane(EngineRuntime runtime)
     {
         var plane = new GameObject(runtime, DragPlaneName)
@@ -324,7 +359,7 @@ public static class GameplaySceneBuilder
         plane.AddComponent<BoxCollider>().Size = new Vector3(40f, 0.02f, 60f);
     }
 
-    private static MatchPoint BuildMatchPoint(EngineRuntime runtime, PairMatchController controller)
+    private static MatchPoint BuildMatchPoint(EngineRuntime runtime, PairMatchController controller, HeapKeepOut keepOut)
     {
         var root = new GameObject(runtime, MatchPointName);
         root.SetActive(false);
@@ -333,6 +368,16 @@ public static class GameplaySceneBuilder
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
         trigger.Center = new Vector3(0f, TriggerSize.Y / 2f, 0f);
+
+        // The column over the trigger that keeps the untouched heap off the hole reaches into the near wall, so no
+        // item is wedged between the two. The match point is turned half a turn, so the near wall lies along its +z.
+        var keepClear = new GameObject(runtime, "KeepClear", root.Transform) { Layer = HeapKeepOut.ColumnLayer };
+        var column = keepClear.AddComponent<BoxCollider>();
+        var reach = MatchPointNearWallGap + 0.5f;
+        var side = TriggerSize.X + (2f * HeapKeepOut.ColumnMargin);
+        column.Size = new Vector3(side, CeilingHeight, TriggerSize.Z + HeapKeepOut.ColumnMargin + reach);
+        column.Center = new Vector3(0f, CeilingHeight / 2f, (reach - HeapKeepOut.ColumnMargin) / 2f);
+        keepOut._column = column;
 
         var hole = Shape(runtime, "Hole", root.Transform, MeshShape.Cylinder(HoleRadius, 0.02f, 40), HoleColor, new Vector3(0f, 0.01f, 0f));
         var rim = Shape(runtime, "Rim", root.Transform, MeshShape.Torus(RimRadius, RimThickness, 40), RimColor, new Vector3(0f, 0.06f, 0f));

@@ -20,8 +20,8 @@ public sealed class ProcessWideStateTests
     {
         ["Duomi.Engine.Physics.PhysicsWorld._workerPoolSized"] =
             "The physics library's worker threads are one pool per process; it is sized once, under the worlds' shared gate.",
-        ["Duomi.Engine.Physics.PhysicsWorld.AllowWorkerThreads"] =
-            "Whether worlds may use that one process-wide pool; a process sets it once at its start (the game's tests turn it off).",
+        ["Duomi.Engine.Physics.PhysicsWorld.Repeatable"] =
+            "Whether worlds step repeatably (off that one process-wide pool, in a fixed solving order); a process sets it once at its start (the game's tests turn it on).",
         ["Duomi.Engine.Core.Lifecycle.Overrides"] =
             "A cache of which frame methods each component type overrides: facts of the type, the same for every runtime.",
     };

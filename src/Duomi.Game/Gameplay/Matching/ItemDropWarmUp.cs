@@ -54,9 +54,12 @@ public static class ItemDropWarmUp
             items.Add(item);
         }
 
-        var starts = items.Select(item => (item.Transform.Position, item.Transform.Rotation)).ToArray();
         board!.PreparePairMatch(items.Count, items);
         board.StartPairMatch();
+
+        // As the generator does, once the match point stands where the level has it.
+        runtime.FindObjectOfType<HeapKeepOut>()?.MoveOffBeforeRelease(items);
+        var starts = items.Select(item => (item.Transform.Position, item.Transform.Rotation)).ToArray();
         foreach (var item in items)
         {
             item.ReleasePairMatchItem();

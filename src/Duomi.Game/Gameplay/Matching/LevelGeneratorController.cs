@@ -61,6 +61,9 @@ public sealed class LevelGeneratorController : Behaviour
     /// <summary>The matching core, whose camera rectangle bounds random placement; set on the scene.</summary>
     public PairMatchController? PairMatchController { get; set; }
 
+    /// <summary>The match point's column and the far corner's overhang, inside which no item is let go; set on the scene.</summary>
+    public HeapKeepOut? HeapKeepOut { get; set; }
+
     /// <summary>Parent of every created item; the generator's own object when not set.</summary>
     public Transform? Container { get; set; }
 
@@ -192,6 +195,8 @@ public sealed class LevelGeneratorController : Behaviour
     private void BuildSpawnList(PairMatchCategories main, PairMatchCategories secondary, int cells, int itemCount, IReadOnlyList<PairMatchTags> tags)
     {
         var pairs = _pairController;
+        // The runtime's generator, so a seeded game deals the same heap every run.
+        var random = GameRandom.Of(Runtime);
         var need = itemCount == 0 ? 0 : cells / itemCount;
         var chosen = new List<PairMatchItemTypes>();
         var chosenSet = new HashSet<PairMatchItemTypes>();
@@ -199,7 +204,7 @@ public sealed class LevelGeneratorController : Behaviour
         void Fill(List<PairMatchItemTypes> source)
         {
             RemoveABItemsFromList(source);
-            CommonUtil.ShuffleList(source);
+            CommonUtil.ShuffleList(source, random);
             foreach (var kind in source)
             {
                 if (chosen.Count >= need)
@@ -283,7 +288,7 @@ public sealed class LevelGeneratorController : Behaviour
             _logController.Log(ZorvLogLevels.Error, "No item kind could be found for the level.");
         }
 
-        CommonUtil.ShuffleList(_itemTypesToSpawn);
+        CommonUtil.ShuffleList(_itemTypesToSpawn, random);
     }
 
     private List<PairMatchItemTypes> CategorySource(PairMatchCategories category, List<PairMatchItemTypes> owned)
@@ -335,6 +340,9 @@ public sealed class LevelGeneratorController : Behaviour
     private IEnumerator ReleaseAfterDelay()
     {
         yield return new WaitForSeconds(ReleaseDelaySeconds);
+
+        // By now the matching core has put the match point where this screen wants it.
+        HeapKeepOut?.MoveOffBeforeRelease(_instantiatedPairMatchItemList);
         yield return StaggeredRelease.Run(_instantiatedPairMatchItemList);
         _releaseRoutine = null;
     }

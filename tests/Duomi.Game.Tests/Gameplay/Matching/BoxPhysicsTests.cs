@@ -97,7 +97,7 @@ public class BoxPhysicsTests
     }
 
     [Fact]
-    public void AFullBoxIsLetGoAFewDozenAFrameAndWhollyWithinAFewFrames()
+    public void AFullBoxIsLetGoAFewDozenAPhysicsStepAndWhollyWithinAFewSteps()
     {
         using var boot = new LevelBoot();
         var generator = boot.Open(2).LevelGeneratorController!;
@@ -105,23 +105,28 @@ public class BoxPhysicsTests
         generator.PrepareLevelGeneration(PairMatchCategories.Random, PairMatchCategories.Random, false, 36, 8, 8, Vector3.One, []);
         var items = generator.InstantiatedPairMatchItemList;
 
-        var releasedEachFrame = new List<int>();
+        // A batch goes in the frame's update and one after each of its physics steps.
+        var time = boot.Runtime.Time;
         var released = 0;
+        var firstStep = -1;
         for (var frame = 0; frame < 60 && released < items.Count; frame++)
         {
+            var stepsBefore = time.FixedStepCount;
             boot.Runtime.Step(MatchingBoard.Frame);
             var now = items.Count(item => item.IsReleased);
-            if (now > 0)
+            var steps = time.FixedStepCount - stepsBefore;
+            Assert.True(now - released <= StaggeredRelease.ItemsPerStep * (steps + 1), $"{now - released} let go in a frame of {steps} steps");
+            if (now > 0 && firstStep < 0)
             {
-                releasedEachFrame.Add(now - released);
+                firstStep = stepsBefore;
             }
 
             released = now;
         }
 
         Assert.Equal(items.Count, released);
-        Assert.All(releasedEachFrame, count => Assert.InRange(count, 1, StaggeredRelease.ItemsPerFrame));
-        Assert.Equal((items.Count + StaggeredRelease.ItemsPerFrame - 1) / StaggeredRelease.ItemsPerFrame, releasedEachFrame.Count);
+        var batches = (items.Count + StaggeredRelease.ItemsPerStep - 1) / StaggeredRelease.ItemsPerStep;
+        Assert.InRange(time.FixedStepCount - firstStep, batches - 1, batches + 2);
     }
 
     /// <summary>Whether the item still moves faster than it would lying still.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Matching;
 
 namespace Duomi.Game.Tests.Gameplay.Matching;
 
@@ -119,7 +120,9 @@ public class MatchingTests
     [Fact]
     public void AnItemNeverTouchedStaysWhereItFallsInTheHole()
     {
+        // The matching core's own rule, with the column that keeps untouched items off the hole taken away.
         using var board = new MatchingBoard();
+        board.Runtime.FindObjectOfType<HeapKeepOut>()!._column!.Enabled = false;
         var item = board.Spawn(PairMatchItemTypes.Apple, new Vector3(0f, 3f, 0f));
         board.Matching.PreparePairMatch(2, [item]);
         item.Transform.Position = board.OverTheHole;
