@@ -32,6 +32,10 @@ public interface IStorageSession : IAsyncDisposable
 
     Task<PlayerRecord?> GetPlayerAsync(string userId);
 
+    /// <summary>The player's row and its referral gifts still to claim, with the check that its account exists, in
+    /// one round trip; null when the account does not exist.</summary>
+    Task<PlayerReading?> ReadPlayerAsync(string userId);
+
     Task SetNicknameAsync(string userId, string nickname, long timestamp);
 
     /// <summary>The player's row, created empty when missing and held against other writers of it until the

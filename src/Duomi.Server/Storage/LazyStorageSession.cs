@@ -70,6 +70,36 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     public async Task<PlayerRecord?> GetPlayerAsync(string userId) => await (await OpenAsync()).GetPlayerAsync(userId);
 
+    public async Task<PlayerReading?> ReadPlayerAsync(string userId)
+    {
+        if (_session is not null || !readOnly || userId != accountUserId)
+        {
+            return await (await OpenAsync()).ReadPlayerAsync(userId);
+        }
+
+        // The reading checks the account itself, so a read of the player's own record makes one trip to the database.
+        var session = await storage.BeginAsync(readOnly);
+        PlayerReading? reading;
+        try
+        {
+            reading = await session.ReadPlayerAsync(userId);
+        }
+        catch
+        {
+            await session.DisposeAsync();
+            throw;
+        }
+
+        if (reading is null)
+        {
+            await session.DisposeAsync();
+            throw new AccountGoneException();
+        }
+
+        _session = session;
+        return reading;
+    }
+
     public async Task SetNicknameAsync(string userId, string nickname, long timestamp) => await (await OpenAsync()).SetNicknameAsync(userId, nickname, timestamp);
 
     public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp) => await (await OpenAsync()).LockPlayerAsync(userId, timestamp);

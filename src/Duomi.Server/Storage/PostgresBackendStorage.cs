@@ -36,6 +36,10 @@ public sealed class PostgresBackendStorage(string connectionString) : SqlBackend
     protected override async Task<DbTransaction> BeginTransactionAsync(DbConnection connection, bool readOnly, CancellationToken cancellationToken) =>
         await ((NpgsqlConnection)connection).BeginTransactionAsync(IsolationLevel.ReadCommitted, cancellationToken);
 
+    // Under read committed every statement reads a snapshot of its own, so a read-only transaction would hold nothing
+    // together and cost its end's round trip.
+    protected override bool ReadsInTransaction => false;
+
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 

@@ -410,7 +410,7 @@ public abstract class SqlBackendStorage : IBackendStorage
         try
         {
             connection = await OpenAsync(cancellationToken);
-            var transaction = await BeginTransactionAsync(connection, readOnly, cancellationToken);
+            var transaction = readOnly && !ReadsInTransaction ? null : await BeginTransactionAsync(connection, readOnly, cancellationToken);
             return new SqlStorageSession(connection, transaction, IsUniqueViolation, RowLockClause, writerTurn, readOnly ? "" : AccountLockClause);
         }
         catch
@@ -461,6 +461,10 @@ public abstract class SqlBackendStorage : IBackendStorage
     /// <summary>Appended to a writing session's check that an account exists, to hold the account until the session
     /// ends; empty for an engine whose write transactions already exclude each other.</summary>
     protected virtual string AccountLockClause => "";
+
+    /// <summary>Whether a read-only session runs in a transaction; where each statement reads a snapshot of its own
+    /// anyway, one would only cost its beginning and its end.</summary>
+    protected virtual bool ReadsInTransaction => true;
 
     /// <summary>The engine's type of a column of bytes.</summary>
     protected virtual string BytesType => "BLOB";

@@ -11,7 +11,7 @@ namespace Duomi.Server.Storage;
 /// band of scores (and its ties); the team lists read the kept scores. Nothing is summed over all players on a read.</remarks>
 /// <param name="shared">The session's shared transaction, whose commands are kept prepared; or null.</param>
 internal sealed class SqlStandingStorage(
-    DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "", ISharedTransactionEnd? shared = null)
+    DbConnection connection, DbTransaction? transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "", ISharedTransactionEnd? shared = null)
     : IStandingStorage
 {
     private const int CountSlots = 16;
@@ -229,14 +229,15 @@ internal sealed class SqlStandingStorage(
         return ids;
     }
 
-    public Task<IReadOnlyList<ReferralRecord>> UnclaimedGiftsAsync(string referrerId) =>
-        ReadReferralsAsync(
-            """
-            SELECT r.referred_id, r.referrer_id, r.gift_id, r.gift_claimed, COALESCE(NULLIF(p.nickname, ''), s.nickname, '')
-            FROM referrals r LEFT JOIN players p ON p.user_id = r.referred_id LEFT JOIN player_standings s ON s.user_id = r.referred_id
-            WHERE r.referrer_id = @userId AND r.gift_claimed = 0 ORDER BY r.created_at, r.gift_id
-            """,
-            ("userId", referrerId));
+    /// <summary>The referral gifts of the inviter <c>@userId</c> still to claim, in the order they were made.</summary>
+    internal const string UnclaimedGiftsSql =
+        """
+        SELECT r.referred_id, r.referrer_id, r.gift_id, r.gift_claimed, COALESCE(NULLIF(p.nickname, ''), s.nickname, '')
+        FROM referrals r LEFT JOIN players p ON p.user_id = r.referred_id LEFT JOIN player_standings s ON s.user_id = r.referred_id
+        WHERE r.referrer_id = @userId AND r.gift_claimed = 0 ORDER BY r.created_at, r.gift_id
+        """;
+
+    public Task<IReadOnlyList<ReferralRecord>> UnclaimedGiftsAsync(string referrerId) => ReadReferralsAsync(UnclaimedGiftsSql, ("userId", referrerId));
 
     public async Task<bool> ClaimGiftAsync(string referrerId, string referredId) =>
         // The inviter is part of the condition, so nobody claims another player's gift, and a claimed gift stays claimed.
@@ -267,11 +268,14 @@ internal sealed class SqlStandingStorage(
         await using var reader = await command.ExecuteReaderAsync();
         while (await reader.ReadAsync())
         {
-            referrals.Add(new ReferralRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2), ReadInt(reader, 3) != 0, reader.GetString(4)));
+            referrals.Add(ReadReferral(reader));
         }
 
         return referrals;
     }
+
+    internal static ReferralRecord ReadReferral(DbDataReader reader) =>
+        new(reader.GetString(0), reader.GetString(1), reader.GetString(2), ReadInt(reader, 3) != 0, reader.GetString(4));
 
     private async Task<Place?> PlaceOfAsync(string userId)
     {

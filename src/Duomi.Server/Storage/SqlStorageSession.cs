@@ -10,7 +10,7 @@ namespace Duomi.Server.Storage;
 /// <param name="shared">How the session ends when its transaction is shared with other sessions, which then own the
 /// connection and the transaction; or null.</param>
 internal sealed class SqlStorageSession(
-    DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null,
+    DbConnection connection, DbTransaction? transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null,
     string accountLockClause = "", ISharedTransactionEnd? shared = null)
     : IStorageSession
 {
@@ -22,7 +22,7 @@ internal sealed class SqlStorageSession(
         {
             await shared.KeepAsync();
         }
-        else
+        else if (transaction is not null)
         {
             await transaction.CommitAsync(cancellationToken);
         }
@@ -38,19 +38,23 @@ internal sealed class SqlStorageSession(
             return;
         }
 
-        if (!_committed)
+        if (transaction is not null)
         {
-            try
+            if (!_committed)
             {
-                await transaction.RollbackAsync();
+                try
+                {
+                    await transaction.RollbackAsync();
+                }
+                catch (InvalidOperationException)
+                {
+                    // The transaction already ended (a failed statement may end it on some engines).
+                }
             }
-            catch (InvalidOperationException)
-            {
-                // The transaction already ended (a failed statement may end it on some engines).
-            }
+
+            await transaction.DisposeAsync();
         }
 
-        await transaction.DisposeAsync();
         await connection.DisposeAsync();
         writerTurn?.Dispose();
     }
@@ -192,6 +196,34 @@ internal sealed class SqlStorageSession(
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2)) : null;
     }
+
+    public async Task<PlayerReading?> ReadPlayerAsync(string userId)
+    {
+        // One command, so one round trip where the engine sends its statements together.
+        await using var command = Command(ReadPlayerSql, ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            return null;
+        }
+
+        var player = reader.IsDBNull(0) ? null : new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2));
+        var gifts = new List<ReferralRecord>();
+        if (await reader.NextResultAsync())
+        {
+            while (await reader.ReadAsync())
+            {
+                gifts.Add(SqlStandingStorage.ReadReferral(reader));
+            }
+        }
+
+        return new PlayerReading(player, gifts);
+    }
+
+    // The account's row decides whether there is anything to answer; the player's row may not be there yet.
+    private const string ReadPlayerSql =
+        "SELECT p.user_id, p.nickname, p.data_packed FROM accounts a LEFT JOIN players p ON p.user_id = a.user_id WHERE a.user_id = @userId;\n"
+        + SqlStandingStorage.UnclaimedGiftsSql;
 
     public Task SetNicknameAsync(string userId, string nickname, long timestamp) =>
         ExecuteAsync(
