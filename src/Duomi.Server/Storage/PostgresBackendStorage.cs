@@ -10,9 +10,39 @@ public sealed class PostgresBackendStorage(string connectionString) : SqlBackend
     /// <summary>Statements each connection keeps prepared when the connection string does not say.</summary>
     public const int DefaultAutoPrepared = 32;
 
-    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(WithAutoPrepare(connectionString));
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(WithGroupedCommits(WithAutoPrepare(connectionString)));
+    private PostgresGroupFlush? _flush;
 
     public override string EngineName => "postgresql";
+
+    // A writer's commit returns at once and the writer then waits for the group's flush, so concurrent writers share
+    // one flush without holding their locks or connections through it.
+    private protected override Func<Task> WaitDurable => LazyInitializer.EnsureInitialized(ref _flush, () => new PostgresGroupFlush(FlushAsync)).WaitDurableAsync;
+
+    /// <summary>Runs before each group's flush (tests hold or fail a group with it).</summary>
+    internal Func<Task>? BeforeGroupFlush { get; init; }
+
+    // The connections' commits return before the log reaches the disk; the group's flush waits for it.
+    private static string WithGroupedCommits(string connectionString)
+    {
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        settings.Options = ((settings.Options ?? "") + " -c synchronous_commit=off").Trim();
+        return settings.ConnectionString;
+    }
+
+    // A transaction of its own that commits waiting for the disk: the log is flushed in order, so once its commit is
+    // durable so is every commit before it.
+    private async Task FlushAsync(CancellationToken cancellationToken)
+    {
+        if (BeforeGroupFlush is { } before)
+        {
+            await before();
+        }
+
+        await using var connection = await _dataSource.OpenConnectionAsync(cancellationToken);
+        await using var command = new NpgsqlCommand("BEGIN; SET LOCAL synchronous_commit TO on; SELECT pg_current_xact_id(); COMMIT", connection);
+        await command.ExecuteNonQueryAsync(cancellationToken);
+    }
 
     // Every request runs the same few statements: prepared once per connection, the database parses and plans them once,
     // not on every request. A connection string that sets it (0 behind a pooler that cannot keep them) keeps its own.

@@ -9,12 +9,15 @@ namespace Duomi.Server.Storage;
 /// deleted until the session ends (empty where the transaction already excludes other writers, and for readers).</param>
 /// <param name="shared">How the session ends when its transaction is shared with other sessions, which then own the
 /// connection and the transaction; or null.</param>
+/// <param name="waitDurable">Where a commit returns before it is durable: waits until it is, the connection already
+/// handed back; or null.</param>
 internal sealed class SqlStorageSession(
     DbConnection connection, DbTransaction? transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null,
-    string accountLockClause = "", ISharedTransactionEnd? shared = null)
+    string accountLockClause = "", ISharedTransactionEnd? shared = null, Func<Task>? waitDurable = null)
     : IStorageSession
 {
     private bool _committed;
+    private bool _released;
 
     public async Task CommitAsync(CancellationToken cancellationToken = default)
     {
@@ -25,9 +28,29 @@ internal sealed class SqlStorageSession(
         else if (transaction is not null)
         {
             await transaction.CommitAsync(cancellationToken);
+            if (waitDurable is not null)
+            {
+                // Committed, locks let go: nothing of the connection is needed while the commit reaches the disk.
+                _committed = true;
+                await ReleaseAsync();
+                await waitDurable();
+                return;
+            }
         }
 
         _committed = true;
+    }
+
+    private async ValueTask ReleaseAsync()
+    {
+        _released = true;
+        if (transaction is not null)
+        {
+            await transaction.DisposeAsync();
+        }
+
+        await connection.DisposeAsync();
+        writerTurn?.Dispose();
     }
 
     public async ValueTask DisposeAsync()
@@ -38,25 +61,24 @@ internal sealed class SqlStorageSession(
             return;
         }
 
-        if (transaction is not null)
+        if (_released)
         {
-            if (!_committed)
-            {
-                try
-                {
-                    await transaction.RollbackAsync();
-                }
-                catch (InvalidOperationException)
-                {
-                    // The transaction already ended (a failed statement may end it on some engines).
-                }
-            }
-
-            await transaction.DisposeAsync();
+            return;
         }
 
-        await connection.DisposeAsync();
-        writerTurn?.Dispose();
+        if (transaction is not null && !_committed)
+        {
+            try
+            {
+                await transaction.RollbackAsync();
+            }
+            catch (InvalidOperationException)
+            {
+                // The transaction already ended (a failed statement may end it on some engines).
+            }
+        }
+
+        await ReleaseAsync();
     }
 
     public Task<ITeamStorage> GetTeamsAsync() => Task.FromResult<ITeamStorage>(new SqlTeamStorage(connection, transaction, isUniqueViolation, rowLockClause));
