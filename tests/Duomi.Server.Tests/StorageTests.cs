@@ -286,10 +286,10 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public Task Sqlite_reads_a_player_with_its_gifts_only_while_its_account_exists() => ReadsPlayerWithGifts(NewSqlite);
+    public Task Sqlite_reads_and_locks_a_player_only_while_its_account_exists() => ReadsPlayerWithGifts(NewSqlite);
 
     [PostgresFact]
-    public Task Postgres_reads_a_player_with_its_gifts_only_while_its_account_exists() => ReadsPlayerWithGifts(NewPostgres);
+    public Task Postgres_reads_and_locks_a_player_only_while_its_account_exists() => ReadsPlayerWithGifts(NewPostgres);
 
     private static async Task ReadsPlayerWithGifts(Func<Task<IBackendStorage>> open)
     {
@@ -330,8 +330,17 @@ public sealed class StorageTests : IDisposable
             await session.CommitAsync();
         }
 
+        await using (var writer = await storage.BeginAsync(readOnly: false))
+        {
+            Assert.Null(await writer.LockAccountPlayerAsync(inviter.UserId, 5));
+            // An account without a row gets an empty one, held like any other.
+            Assert.Equal((rowless.UserId, ""), ((await writer.LockAccountPlayerAsync(rowless.UserId, 5))!.UserId, (await writer.LockAccountPlayerAsync(rowless.UserId, 5))!.Nickname));
+            await writer.CommitAsync();
+        }
+
         await using var after = await storage.BeginAsync(readOnly: true);
         Assert.Null(await after.ReadPlayerAsync(inviter.UserId));
+        Assert.NotNull((await after.ReadPlayerAsync(rowless.UserId))!.Player);
     }
 
     private static AccountRecord NewAccount()

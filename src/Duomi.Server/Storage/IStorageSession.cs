@@ -42,6 +42,11 @@ public interface IStorageSession : IAsyncDisposable
     /// session ends, so read-change-write of the server's copy never loses a concurrent change.</summary>
     Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp);
 
+    /// <summary>The account checked and held as a writing session's <see cref="AccountExistsAsync"/> holds it, then the
+    /// player's row as <see cref="LockPlayerAsync"/> gives it, in one round trip when the row is there; null when the
+    /// account does not exist.</summary>
+    Task<PlayerRecord?> LockAccountPlayerAsync(string userId, long timestamp);
+
     /// <summary>Replaces the server's copy of the player record; the row must exist.</summary>
     Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp);
 

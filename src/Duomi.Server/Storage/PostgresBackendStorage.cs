@@ -57,6 +57,13 @@ public sealed class PostgresBackendStorage(string connectionString) : SqlBackend
             settings.AutoPrepareMinUsages = 2;
         }
 
+        // Nothing here sets state that outlives a transaction, so a connection back in the pool needs no reset, which
+        // the database would otherwise run before every request's first statement.
+        if (!written.ContainsKey("No Reset On Close") && !written.ContainsKey("NoResetOnClose"))
+        {
+            settings.NoResetOnClose = true;
+        }
+
         return settings.ConnectionString;
     }
 

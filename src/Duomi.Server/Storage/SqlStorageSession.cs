@@ -269,9 +269,32 @@ internal sealed class SqlStorageSession(
         return await ReadLockedPlayerAsync(userId) ?? throw new InvalidOperationException("The player row vanished inside its own transaction.");
     }
 
+    public async Task<PlayerRecord?> LockAccountPlayerAsync(string userId, long timestamp)
+    {
+        // The account first, as every writer takes it, then the player's row.
+        await using (var command = Command(
+            "SELECT 1 FROM accounts WHERE user_id = @userId" + accountLockClause + ";\n" + LockedPlayerSql + rowLockClause, ("userId", userId)))
+        await using (var reader = await command.ExecuteReaderAsync())
+        {
+            if (!await reader.ReadAsync())
+            {
+                return null;
+            }
+
+            if (await reader.NextResultAsync() && await reader.ReadAsync())
+            {
+                return new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2));
+            }
+        }
+
+        return await LockPlayerAsync(userId, timestamp);
+    }
+
+    private const string LockedPlayerSql = "SELECT user_id, nickname, data_packed FROM players WHERE user_id = @userId";
+
     private async Task<PlayerRecord?> ReadLockedPlayerAsync(string userId)
     {
-        await using var command = Command("SELECT user_id, nickname, data_packed FROM players WHERE user_id = @userId" + rowLockClause, ("userId", userId));
+        await using var command = Command(LockedPlayerSql + rowLockClause, ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2)) : null;
     }
@@ -422,12 +445,23 @@ internal sealed class SqlStorageSession(
 
     public async Task<string> LockLedgerAsync(string userId, string openingJson, long timestamp)
     {
-        // Created first, so two first grants at once both find the row and the second waits for the first.
-        await ExecuteAsync(
-            "INSERT INTO player_ledgers (user_id, ledger_json, updated_at) VALUES (@userId, @ledgerJson, @updatedAt) ON CONFLICT (user_id) DO NOTHING",
+        // Created first, so two first grants at once both find the row and the second waits for the first; both
+        // statements in one command, one round trip.
+        await using var command = Command(
+            "INSERT INTO player_ledgers (user_id, ledger_json, updated_at) VALUES (@userId, @ledgerJson, @updatedAt) ON CONFLICT (user_id) DO NOTHING;\n"
+            + "SELECT ledger_json FROM player_ledgers WHERE user_id = @userId" + rowLockClause,
             ("userId", userId), ("ledgerJson", openingJson), ("updatedAt", timestamp));
-        return await ScalarAsync("SELECT ledger_json FROM player_ledgers WHERE user_id = @userId" + rowLockClause, ("userId", userId)) as string
-            ?? throw new InvalidOperationException("The ledger row vanished inside its own transaction.");
+        await using var reader = await command.ExecuteReaderAsync();
+        do
+        {
+            if (reader.FieldCount > 0 && await reader.ReadAsync())
+            {
+                return reader.GetString(0);
+            }
+        }
+        while (await reader.NextResultAsync());
+
+        throw new InvalidOperationException("The ledger row vanished inside its own transaction.");
     }
 
     public Task NoteSeasonalEventAsync(SeasonalEventRunRecord run) =>
