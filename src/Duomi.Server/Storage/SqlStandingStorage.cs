@@ -107,8 +107,8 @@ internal sealed class SqlStandingStorage(
     {
         var where = countryCode is null ? "" : "WHERE s.country_code = @countryCode ";
         var players = await ReadRankedAsync(
-            $"SELECT {RankedColumns} {RankedFrom} {where}ORDER BY s.level DESC, s.high_score DESC, s.user_id LIMIT @limit",
-            ("countryCode", countryCode), ("limit", limit));
+            $"SELECT {RankedColumns} {RankedFrom} {where}ORDER BY s.level DESC, s.high_score DESC, s.user_id LIMIT {LimitOf(limit)}",
+            ("countryCode", countryCode));
         return players.Select((player, index) => player with { Rank = index + 1 }).ToList();
     }
 
@@ -167,9 +167,9 @@ internal sealed class SqlStandingStorage(
             FROM team_scores k
             JOIN teams t ON t.team_id = k.team_id
             WHERE k.members > 0 {where}
-            ORDER BY k.score DESC, k.team_id LIMIT @limit
+            ORDER BY k.score DESC, k.team_id LIMIT {LimitOf(limit)}
             """,
-            ("countryCode", countryCode), ("limit", limit));
+            ("countryCode", countryCode));
         var teams = new List<RankedTeam>();
         await using var reader = await command.ExecuteReaderAsync();
         while (await reader.ReadAsync())
@@ -390,6 +390,10 @@ internal sealed class SqlStandingStorage(
 
         return (int)(hash % CountSlots);
     }
+
+    // A list's length is a number of the caller's, written into the statement: with it as a parameter PostgreSQL plans
+    // the statement anew on every run, since a plan for an unknown limit would walk the whole ordering.
+    private static string LimitOf(int limit) => Math.Max(0, limit).ToString(CultureInfo.InvariantCulture);
 
     private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), CultureInfo.InvariantCulture);
 
