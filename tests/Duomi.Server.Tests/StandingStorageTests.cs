@@ -135,7 +135,7 @@ public sealed class StandingStorageTests : IDisposable
             var standing = new StandingRecord(id, id, country, level, score, "", false, "", 0, "");
             Assert.Equal(
                 (id, sorted.FindIndex(p => p.Key == id) + 1, sorted.Where(p => p.Value.Country == country).ToList().FindIndex(p => p.Key == id) + 1),
-                (id, await standings.RankOfAsync(standing, null), await standings.RankOfAsync(standing, country)));
+                (id, (await standings.RanksOfAsync(standing)).World, (await standings.RanksOfAsync(standing)).Country));
         }
 
         var teamScores = members.GroupBy(m => m.Value)
@@ -237,6 +237,7 @@ public sealed class StandingStorageTests : IDisposable
             var standing = (await all.GetStandingAsync(id))!;
             Assert.Equal(world, await all.RankOfAsync(standing, null));
             Assert.Equal(local, await all.RankOfAsync(standing, standing.CountryCode));
+            Assert.Equal((world, local), await all.RanksOfAsync(standing));
         }
 
         Assert.Equal(["e"], await all.ReferralPartnersAsync("a", 10));

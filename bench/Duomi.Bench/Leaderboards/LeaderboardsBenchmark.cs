@@ -192,8 +192,7 @@ public static class LeaderboardsBenchmark
             {
                 var standings = await session.GetStandingsAsync();
                 var standing = (await standings.GetStandingAsync(caller.UserId))!;
-                await standings.RankOfAsync(standing, null);
-                await standings.RankOfAsync(standing, standing.CountryCode);
+                await standings.RanksOfAsync(standing);
             }
 
             rank.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);

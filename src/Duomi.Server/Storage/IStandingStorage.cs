@@ -21,6 +21,9 @@ public interface IStandingStorage
     /// <summary>The player's place among all players, or among those of <paramref name="countryCode"/>.</summary>
     Task<int> RankOfAsync(StandingRecord standing, string? countryCode);
 
+    /// <summary>The player's place among all players and among those of its own country, in one round trip.</summary>
+    Task<(int World, int Country)> RanksOfAsync(StandingRecord standing);
+
     /// <summary>The players of <paramref name="userIds"/> that have a standing, with their team; unranked (rank 0).</summary>
     Task<IReadOnlyList<RankedPlayer>> PlayersAsync(IReadOnlyCollection<string> userIds);
 

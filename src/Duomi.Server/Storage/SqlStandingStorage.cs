@@ -114,28 +114,53 @@ internal sealed class SqlStandingStorage(
 
     public async Task<int> RankOfAsync(StandingRecord standing, string? countryCode)
     {
-        // In one statement: the higher blocks of levels, the higher levels of the caller's own block, the higher bands
-        // of scores within its level, then two range counts over the ordering index within its own band: a higher
-        // score, and the same score with a smaller id.
-        var levelCounts = countryCode is null
-            ? "SELECT COALESCE(SUM(players), 0) FROM standing_level_counts WHERE level > @level AND level < @nextBlockLevel"
-            : "SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts WHERE country_code = @countryCode AND level > @level AND level < @nextBlockLevel";
-        var country = countryCode is null ? "" : " AND country_code = @countryCode";
-        var sql = $"""
-            SELECT
-                (SELECT COALESCE(SUM(players), 0) FROM standing_level_block_counts WHERE scope = @scope AND block > @block)
+        var ahead = Convert.ToInt64(await ScalarAsync("SELECT " + AheadSql(countryCode is not null), PlaceParameters(standing, countryCode)), CultureInfo.InvariantCulture);
+        return Rank(ahead);
+    }
+
+    public async Task<(int World, int Country)> RanksOfAsync(StandingRecord standing)
+    {
+        await using var command = Command($"SELECT {AheadSql(inCountry: false)}, {AheadSql(inCountry: true)}", PlaceParameters(standing, standing.CountryCode));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            throw new InvalidOperationException("A count answered no row.");
+        }
+
+        return (Rank(ReadLong(reader, 0)), Rank(ReadLong(reader, 1)));
+    }
+
+    private static int Rank(long ahead) => (int)Math.Min(ahead + 1, int.MaxValue);
+
+    // How many players are ahead of @userId, as one expression: the higher blocks of levels, the higher levels of the
+    // caller's own block, the higher bands of scores within its level, then two range counts over the ordering index
+    // within its own band: a higher score, and the same score with a smaller id. In a country, of @countryCode.
+    private static string AheadSql(bool inCountry)
+    {
+        var scope = inCountry ? "@countryScope" : "@worldScope";
+        var levelCounts = inCountry
+            ? "SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts WHERE country_code = @countryCode AND level > @level AND level < @nextBlockLevel"
+            : "SELECT COALESCE(SUM(players), 0) FROM standing_level_counts WHERE level > @level AND level < @nextBlockLevel";
+        var country = inCountry ? " AND country_code = @countryCode" : "";
+        return $"""
+            ((SELECT COALESCE(SUM(players), 0) FROM standing_level_block_counts WHERE scope = {scope} AND block > @block)
                 + ({levelCounts})
-                + (SELECT COALESCE(SUM(players), 0) FROM standing_score_band_counts WHERE scope = @scope AND level = @level AND band > @band)
+                + (SELECT COALESCE(SUM(players), 0) FROM standing_score_band_counts WHERE scope = {scope} AND level = @level AND band > @band)
                 + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score > @highScore AND high_score < @nextBandScore{country})
-                + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score = @highScore AND user_id < @userId{country})
+                + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score = @highScore AND user_id < @userId{country}))
             """;
+    }
+
+    private static (string Name, object? Value)[] PlaceParameters(StandingRecord standing, string? countryCode)
+    {
         var block = standing.Level >> LevelBlockBits;
         var band = standing.HighScore >> ScoreBandBits;
-        var ahead = Convert.ToInt64(await ScalarAsync(sql,
-            ("scope", countryCode ?? WorldScope), ("block", block), ("nextBlockLevel", (long)(block + 1) << LevelBlockBits), ("level", standing.Level),
-            ("band", band), ("highScore", standing.HighScore), ("nextBandScore", (long)(band + 1) << ScoreBandBits), ("userId", standing.UserId),
-            ("countryCode", countryCode)), CultureInfo.InvariantCulture);
-        return (int)Math.Min(ahead + 1, int.MaxValue);
+        return
+        [
+            ("worldScope", WorldScope), ("countryScope", countryCode), ("block", block), ("nextBlockLevel", (long)(block + 1) << LevelBlockBits),
+            ("level", standing.Level), ("band", band), ("highScore", standing.HighScore), ("nextBandScore", (long)(band + 1) << ScoreBandBits),
+            ("userId", standing.UserId), ("countryCode", countryCode),
+        ];
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> PlayersAsync(IReadOnlyCollection<string> userIds)
