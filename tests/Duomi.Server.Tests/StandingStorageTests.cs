@@ -232,6 +232,9 @@ public sealed class StandingStorageTests : IDisposable
         var all = await read.GetStandingsAsync();
         Assert.Equal(["b", "d", "a", "c", "e"], (await all.TopPlayersAsync(null, 10)).Select(p => p.Standing.UserId));
         Assert.Equal(["b", "d"], (await all.TopPlayersAsync("aa", 2)).Select(p => p.Standing.UserId));
+        var (worldTop, countryTop) = await all.TopPlayerListsAsync("aa", 2);
+        Assert.Equal([("b", 1), ("d", 2), ("b", 1), ("d", 2)],
+            worldTop.Concat(countryTop).Select(p => (p.Standing.UserId, p.Rank)));
         foreach (var (id, world, local) in new[] { ("b", 1, 1), ("d", 2, 2), ("a", 3, 1), ("c", 4, 3), ("e", 5, 2) })
         {
             var standing = (await all.GetStandingAsync(id))!;

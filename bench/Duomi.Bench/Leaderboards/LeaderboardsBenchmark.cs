@@ -200,8 +200,7 @@ public static class LeaderboardsBenchmark
             await using (var session = await storage.BeginAsync(readOnly: true))
             {
                 var standings = await session.GetStandingsAsync();
-                await standings.TopPlayersAsync(null, 100);
-                await standings.TopPlayersAsync(caller.Country, 100);
+                await standings.TopPlayerListsAsync(caller.Country, 100);
                 await standings.TopTeamsAsync(null, 100);
                 await standings.TopTeamsAsync(caller.Country, 100);
             }

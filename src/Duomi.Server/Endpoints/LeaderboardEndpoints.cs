@@ -69,8 +69,9 @@ internal static class LeaderboardEndpoints
         var country = request.countryCode is { Length: > 0 and <= MaximumCountryLength } asked ? CountryOf(asked) : own?.CountryCode ?? "unknown";
         var answer = new GetAllLeaderboardsResponseDTO();
         var ownRow = new OwnRow(standings, own);
-        answer.leaderboards.Add(new UserLeaderboardResponseDTO { leaderboardType = WorldType, leaderboard = await PlayerListAsync(standings, ownRow, null) });
-        answer.leaderboards.Add(new UserLeaderboardResponseDTO { leaderboardType = CountryType, leaderboard = await PlayerListAsync(standings, ownRow, country) });
+        var (worldTop, countryTop) = await standings.TopPlayerListsAsync(country, TopRows);
+        answer.leaderboards.Add(new UserLeaderboardResponseDTO { leaderboardType = WorldType, leaderboard = await PlayerListAsync(worldTop, ownRow, null) });
+        answer.leaderboards.Add(new UserLeaderboardResponseDTO { leaderboardType = CountryType, leaderboard = await PlayerListAsync(countryTop, ownRow, country) });
         answer.teamLeaderboards.Add(new TeamLeaderboardResponseDTO { teamLeaderboardType = WorldType, teamLeaderboard = TeamList(await teamCache.TopTeamsAsync(standings, null, TopRows)) });
         answer.teamLeaderboards.Add(new TeamLeaderboardResponseDTO { teamLeaderboardType = CountryType, teamLeaderboard = TeamList(await teamCache.TopTeamsAsync(standings, country, TopRows)) });
         answer.friendLeaderboards.Add(new FriendLeaderboardResponseDTO { friendLeaderboard = await FriendListAsync(context, standings) });
@@ -78,9 +79,9 @@ internal static class LeaderboardEndpoints
     }
 
     // The first rows, and the caller's own row with its place when it is not among them.
-    private static async Task<List<PlayerDTO>> PlayerListAsync(IStandingStorage standings, OwnRow ownRow, string? country)
+    private static async Task<List<PlayerDTO>> PlayerListAsync(IReadOnlyList<RankedPlayer> top, OwnRow ownRow, string? country)
     {
-        var rows = (await standings.TopPlayersAsync(country, TopRows)).Select(ToPlayer).ToList();
+        var rows = top.Select(ToPlayer).ToList();
         if (ownRow.Standing is { } own && (country is null || own.CountryCode == country) && !rows.Exists(r => r.userId == own.UserId)
             && await ownRow.ReadAsync() is var (mine, world, inCountry) && mine is not null)
         {

@@ -18,6 +18,10 @@ public interface IStandingStorage
     /// <summary>The first <paramref name="limit"/> players, of one country when <paramref name="countryCode"/> is set.</summary>
     Task<IReadOnlyList<RankedPlayer>> TopPlayersAsync(string? countryCode, int limit);
 
+    /// <summary>The first <paramref name="limit"/> players of the world and of <paramref name="countryCode"/>, in one
+    /// round trip.</summary>
+    Task<(IReadOnlyList<RankedPlayer> World, IReadOnlyList<RankedPlayer> Country)> TopPlayerListsAsync(string countryCode, int limit);
+
     /// <summary>The player's place among all players, or among those of <paramref name="countryCode"/>.</summary>
     Task<int> RankOfAsync(StandingRecord standing, string? countryCode);
 

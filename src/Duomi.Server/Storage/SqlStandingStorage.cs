@@ -105,11 +105,32 @@ internal sealed class SqlStandingStorage(
 
     public async Task<IReadOnlyList<RankedPlayer>> TopPlayersAsync(string? countryCode, int limit)
     {
-        var where = countryCode is null ? "" : "WHERE s.country_code = @countryCode ";
-        var players = await ReadRankedAsync(
-            $"SELECT {RankedColumns} {RankedFrom} {where}ORDER BY s.level DESC, s.high_score DESC, s.user_id LIMIT {LimitOf(limit)}",
-            ("countryCode", countryCode));
-        return players.Select((player, index) => player with { Rank = index + 1 }).ToList();
+        await using var command = Command(TopPlayersSql(countryCode is not null, limit), ("countryCode", countryCode));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await ReadRanksAsync(reader);
+    }
+
+    public async Task<(IReadOnlyList<RankedPlayer> World, IReadOnlyList<RankedPlayer> Country)> TopPlayerListsAsync(string countryCode, int limit)
+    {
+        await using var command = Command(TopPlayersSql(inCountry: false, limit) + ";\n" + TopPlayersSql(inCountry: true, limit), ("countryCode", countryCode));
+        await using var reader = await command.ExecuteReaderAsync();
+        var world = await ReadRanksAsync(reader);
+        return (world, await reader.NextResultAsync() ? await ReadRanksAsync(reader) : []);
+    }
+
+    private static string TopPlayersSql(bool inCountry, int limit) =>
+        $"SELECT {RankedColumns} {RankedFrom} {(inCountry ? "WHERE s.country_code = @countryCode " : "")}ORDER BY s.level DESC, s.high_score DESC, s.user_id LIMIT {LimitOf(limit)}";
+
+    // The rows of the reader's current result, ranked in their order.
+    private static async Task<IReadOnlyList<RankedPlayer>> ReadRanksAsync(DbDataReader reader)
+    {
+        var players = new List<RankedPlayer>();
+        while (await reader.ReadAsync())
+        {
+            players.Add(new RankedPlayer(ReadStanding(reader), reader.GetString(10), reader.GetString(11), players.Count + 1));
+        }
+
+        return players;
     }
 
     public async Task<int> RankOfAsync(StandingRecord standing, string? countryCode)
