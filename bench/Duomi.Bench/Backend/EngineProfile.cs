@@ -30,13 +30,7 @@ internal static class EngineProfile
         }
 
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-engines-" + Guid.NewGuid().ToString("N"));
-        var schema = "bench" + Guid.NewGuid().ToString("N")[..12];
-        await using (var admin = new NpgsqlConnection(postgres))
-        {
-            await admin.OpenAsync();
-            await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-            await create.ExecuteNonQueryAsync();
-        }
+        var schema = await BenchSchemas.CreateAsync(postgres);
 
         var pooled = new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema, MaxPoolSize = PoolPerInstance }.ConnectionString;
         BackendOptions Options(string? postgresConnection) => new()
@@ -155,12 +149,7 @@ internal static class EngineProfile
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             NpgsqlConnection.ClearAllPools();
-            await using (var admin = new NpgsqlConnection(postgres))
-            {
-                await admin.OpenAsync();
-                await using var drop = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", admin);
-                await drop.ExecuteNonQueryAsync();
-            }
+            await BenchSchemas.DropAsync(postgres, schema);
 
             try
             {

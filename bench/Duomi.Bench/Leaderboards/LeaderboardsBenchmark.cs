@@ -87,13 +87,7 @@ public static class LeaderboardsBenchmark
         string? schema = null;
         if (engine == "postgresql")
         {
-            schema = "bench" + Guid.NewGuid().ToString("N")[..12];
-            await using (var admin = new NpgsqlConnection(postgres))
-            {
-                await admin.OpenAsync();
-                await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-                await create.ExecuteNonQueryAsync();
-            }
+            schema = await BenchSchemas.CreateAsync(postgres!);
 
             options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema }.ConnectionString;
         }
@@ -157,10 +151,7 @@ public static class LeaderboardsBenchmark
             }
             else if (schema is not null)
             {
-                await using var admin = new NpgsqlConnection(postgres);
-                await admin.OpenAsync();
-                await using var drop = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", admin);
-                await drop.ExecuteNonQueryAsync();
+                await BenchSchemas.DropAsync(postgres!, schema);
             }
 
             try
