@@ -198,7 +198,10 @@ public sealed class StandingStorageTests : IDisposable
         await Task.WhenAll(Enumerable.Range(1, 12).Select(level => Task.Run(async () =>
         {
             await using var session = await storage.BeginAsync(readOnly: false);
-            await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord("x", "x", level % 2 == 0 ? "aa" : "bb", level, 0, "", false, "", 0, ""), 1);
+            var standings = await session.GetStandingsAsync();
+            // A third of them read the row held first and write it as read, as an upload does.
+            var held = level % 3 == 0 ? await standings.LockStandingAsync("x") : null;
+            await standings.UpsertStandingAsync(new StandingRecord("x", "x", level % 2 == 0 ? "aa" : "bb", level, 0, "", false, "", 0, ""), 1, held);
             await session.CommitAsync();
         })));
 

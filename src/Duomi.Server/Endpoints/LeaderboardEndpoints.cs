@@ -35,7 +35,7 @@ internal static class LeaderboardEndpoints
     public static async Task RecordStandingAsync(GameRequestContext context, UserDataServerResponseDTO copy, JsonObject? stats)
     {
         var standings = await context.Storage.GetStandingsAsync();
-        var kept = await standings.GetStandingAsync(context.UserId);
+        var kept = await standings.LockStandingAsync(context.UserId);
         await standings.UpsertStandingAsync(new StandingRecord(
             context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
             copy.battlePassData?.battlePassId ?? "", PremiumEnd(copy.battlePassData), stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),

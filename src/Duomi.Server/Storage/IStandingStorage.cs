@@ -6,6 +6,10 @@ public interface IStandingStorage
 {
     Task<StandingRecord?> GetStandingAsync(string userId);
 
+    /// <summary>The standing, held against other writers of it until the session ends, so that a write of it that
+    /// passes it as read need not read it again.</summary>
+    Task<StandingRecord?> LockStandingAsync(string userId);
+
     /// <summary>Stores the standing, keeping the sticker and pro flag the player's own endpoints set.
     /// <paramref name="read"/> is the standing as this session read it, if it did.</summary>
     Task UpsertStandingAsync(StandingRecord standing, long now, StandingRecord? read = null);

@@ -37,9 +37,25 @@ internal sealed class SqlStandingStorage(
 
     private const string RankedColumns = StandingColumns + ", COALESCE(m.team_id, ''), COALESCE(t.name, '')";
 
-    public async Task<StandingRecord?> GetStandingAsync(string userId)
+    public Task<StandingRecord?> GetStandingAsync(string userId) => ReadStandingAsync(userId, "");
+
+    public async Task<StandingRecord?> LockStandingAsync(string userId)
     {
-        await using var command = Command($"SELECT {StandingColumns} FROM player_standings s LEFT JOIN players p ON p.user_id = s.user_id WHERE s.user_id = @userId",
+        var standing = await ReadStandingAsync(userId, rowLockClause.Length == 0 ? "" : rowLockClause + " OF s");
+        if (standing is not null)
+        {
+            _held.Add(standing);
+        }
+
+        return standing;
+    }
+
+    // The standings this storage read with their rows held: a write given one of them as read trusts it.
+    private readonly HashSet<StandingRecord> _held = new(ReferenceEqualityComparer.Instance);
+
+    private async Task<StandingRecord?> ReadStandingAsync(string userId, string lockClause)
+    {
+        await using var command = Command($"SELECT {StandingColumns} FROM player_standings s LEFT JOIN players p ON p.user_id = s.user_id WHERE s.user_id = @userId{lockClause}",
             ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? ReadStanding(reader) : null;
@@ -56,8 +72,10 @@ internal sealed class SqlStandingStorage(
         var after = new Place(standing.CountryCode, standing.Level, standing.HighScore);
         // The row is held until the transaction ends, so a concurrent write of the same player counts its move once;
         // a first standing that races another one's insert is written as a move of that one.
-        // Where the transaction excludes other writers, the place this session read is still the row's.
-        var before = rowLockClause.Length == 0 && read is not null ? new Place(read.CountryCode, read.Level, read.HighScore) : await PlaceOfAsync(standing.UserId);
+        // Where the transaction excludes other writers, or the session read the row held, the place it read is still the row's.
+        var before = read is not null && read.UserId == standing.UserId && (rowLockClause.Length == 0 || _held.Contains(read))
+            ? new Place(read.CountryCode, read.Level, read.HighScore)
+            : await PlaceOfAsync(standing.UserId);
         if (before is null)
         {
             var inserted = await ExecuteAsync(
