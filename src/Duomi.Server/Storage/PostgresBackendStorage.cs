@@ -10,7 +10,7 @@ public sealed class PostgresBackendStorage(string connectionString) : SqlBackend
     /// <summary>Statements each connection keeps prepared when the connection string does not say.</summary>
     public const int DefaultAutoPrepared = 32;
 
-    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(WithGroupedCommits(WithAutoPrepare(connectionString)));
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(WithGroupedCommits(WithPoolDefaults(connectionString)));
     private PostgresGroupFlush? _flush;
 
     public override string EngineName => "postgresql";
@@ -45,8 +45,9 @@ public sealed class PostgresBackendStorage(string connectionString) : SqlBackend
     }
 
     // Every request runs the same few statements: prepared once per connection, the database parses and plans them once,
-    // not on every request. A connection string that sets it (0 behind a pooler that cannot keep them) keeps its own.
-    private static string WithAutoPrepare(string connectionString)
+    // not on every request. A connection string that sets it (0 behind a pooler that cannot keep them) keeps its own,
+    // as it does its own reset of pooled connections.
+    private static string WithPoolDefaults(string connectionString)
     {
         // Read as written: Npgsql's own builder answers every keyword it knows as present.
         var written = new DbConnectionStringBuilder { ConnectionString = connectionString };
