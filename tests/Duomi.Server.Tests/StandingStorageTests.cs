@@ -135,7 +135,7 @@ public sealed class StandingStorageTests : IDisposable
             var standing = new StandingRecord(id, id, country, level, score, "", false, "", 0, "");
             Assert.Equal(
                 (id, sorted.FindIndex(p => p.Key == id) + 1, sorted.Where(p => p.Value.Country == country).ToList().FindIndex(p => p.Key == id) + 1),
-                (id, await standings.RankOfAsync(standing, null), await standings.RankOfAsync(standing, country)));
+                (id, (await standings.RanksOfAsync(standing)).World, (await standings.RanksOfAsync(standing)).Country));
         }
 
         var teamScores = members.GroupBy(m => m.Value)
@@ -198,7 +198,10 @@ public sealed class StandingStorageTests : IDisposable
         await Task.WhenAll(Enumerable.Range(1, 12).Select(level => Task.Run(async () =>
         {
             await using var session = await storage.BeginAsync(readOnly: false);
-            await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord("x", "x", level % 2 == 0 ? "aa" : "bb", level, 0, "", false, "", 0, ""), 1);
+            var standings = await session.GetStandingsAsync();
+            // A third of them read the row held first and write it as read, as an upload does.
+            var held = level % 3 == 0 ? await standings.LockStandingAsync("x") : null;
+            await standings.UpsertStandingAsync(new StandingRecord("x", "x", level % 2 == 0 ? "aa" : "bb", level, 0, "", false, "", 0, ""), 1, held);
             await session.CommitAsync();
         })));
 
@@ -232,11 +235,15 @@ public sealed class StandingStorageTests : IDisposable
         var all = await read.GetStandingsAsync();
         Assert.Equal(["b", "d", "a", "c", "e"], (await all.TopPlayersAsync(null, 10)).Select(p => p.Standing.UserId));
         Assert.Equal(["b", "d"], (await all.TopPlayersAsync("aa", 2)).Select(p => p.Standing.UserId));
+        var (worldTop, countryTop) = await all.TopPlayerListsAsync("aa", 2);
+        Assert.Equal([("b", 1), ("d", 2), ("b", 1), ("d", 2)],
+            worldTop.Concat(countryTop).Select(p => (p.Standing.UserId, p.Rank)));
         foreach (var (id, world, local) in new[] { ("b", 1, 1), ("d", 2, 2), ("a", 3, 1), ("c", 4, 3), ("e", 5, 2) })
         {
             var standing = (await all.GetStandingAsync(id))!;
             Assert.Equal(world, await all.RankOfAsync(standing, null));
             Assert.Equal(local, await all.RankOfAsync(standing, standing.CountryCode));
+            Assert.Equal((world, local), await all.RanksOfAsync(standing));
         }
 
         Assert.Equal(["e"], await all.ReferralPartnersAsync("a", 10));

@@ -285,6 +285,64 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(await reader.GetPaidProductTypesAsync("p1"));
     }
 
+    [Fact]
+    public Task Sqlite_reads_and_locks_a_player_only_while_its_account_exists() => ReadsPlayerWithGifts(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_reads_and_locks_a_player_only_while_its_account_exists() => ReadsPlayerWithGifts(NewPostgres);
+
+    private static async Task ReadsPlayerWithGifts(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        var (inviter, newcomer, rowless) = (NewAccount(), NewAccount(), NewAccount());
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            foreach (var account in new[] { inviter, newcomer, rowless })
+            {
+                Assert.True(await session.CreateAccountAsync(account));
+            }
+
+            await session.SetNicknameAsync(inviter.UserId, "Ada", 1);
+            await session.SetPlayerDataAsync(inviter.UserId, StoredCopy.Pack("{\"gold\":5}"), 2);
+            await session.SetNicknameAsync(newcomer.UserId, "Bo", 1);
+            var standings = await session.GetStandingsAsync();
+            Assert.True(await standings.AddReferralAsync(newcomer.UserId, inviter.UserId, "gift-1", 3));
+            await session.CommitAsync();
+        }
+
+        // A read session checks nothing of its own: the reading says whether the account is there.
+        await using (var reader = await storage.BeginAsync(readOnly: true))
+        {
+            var reading = await reader.ReadPlayerAsync(inviter.UserId);
+            Assert.NotNull(reading);
+            Assert.Equal(("Ada", "{\"gold\":5}"), (reading.Player!.Nickname, reading.Player.DataJson));
+            Assert.Equal([new ReferralRecord(newcomer.UserId, inviter.UserId, "gift-1", false, "Bo")], reading.Gifts);
+
+            var empty = await reader.ReadPlayerAsync(rowless.UserId);
+            Assert.Equal((null, 0), (empty!.Player, empty.Gifts.Count));
+            Assert.Null(await reader.ReadPlayerAsync("nobody"));
+        }
+
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            await session.DeleteAccountAsync(newcomer.UserId);
+            await session.DeleteAccountAsync(inviter.UserId);
+            await session.CommitAsync();
+        }
+
+        await using (var writer = await storage.BeginAsync(readOnly: false))
+        {
+            Assert.Null(await writer.LockAccountPlayerAsync(inviter.UserId, 5));
+            // An account without a row gets an empty one, held like any other.
+            Assert.Equal((rowless.UserId, ""), ((await writer.LockAccountPlayerAsync(rowless.UserId, 5))!.UserId, (await writer.LockAccountPlayerAsync(rowless.UserId, 5))!.Nickname));
+            await writer.CommitAsync();
+        }
+
+        await using var after = await storage.BeginAsync(readOnly: true);
+        Assert.Null(await after.ReadPlayerAsync(inviter.UserId));
+        Assert.NotNull((await after.ReadPlayerAsync(rowless.UserId))!.Player);
+    }
+
     private static AccountRecord NewAccount()
     {
         var id = Guid.NewGuid().ToString("N");

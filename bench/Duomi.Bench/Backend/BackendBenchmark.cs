@@ -29,6 +29,11 @@ public static class BackendBenchmark
     {
         var seconds = Option(args, "--seconds", 5);
         var concurrency = Option(args, "--concurrency", 32);
+        if (Array.IndexOf(args, "--engines") >= 0)
+        {
+            return await EngineProfile.RunAsync(Option(args, "--users", 200), Option(args, "--rounds", 5));
+        }
+
         if (Array.IndexOf(args, "--profile") >= 0)
         {
             return await BackendProfile.RunAsync(Option(args, "--users", 1000), Option(args, "--seconds", 3), concurrency);

@@ -224,7 +224,7 @@ internal static class BackendProfile
         }
     }
 
-    private static async Task<List<(string UserId, string Token)>> CreatePlayersAsync(HttpClient http, BackendOptions options, int users)
+    internal static async Task<List<(string UserId, string Token)>> CreatePlayersAsync(HttpClient http, BackendOptions options, int users)
     {
         var players = new (string, string)[users];
         var next = -1;
@@ -250,8 +250,9 @@ internal static class BackendProfile
         return [.. players];
     }
 
-    private static async Task<LoadResult> LoadAsync(HttpClient http, BackendOptions options, List<(string UserId, string Token)> players, int concurrency, int seconds,
-        Func<int, string, BaseRequestDTO> request, string path, bool expectOk = true)
+    /// <param name="other">A second instance on the same database: the odd workers send to it.</param>
+    internal static async Task<LoadResult> LoadAsync(HttpClient http, BackendOptions options, List<(string UserId, string Token)> players, int concurrency, int seconds,
+        Func<int, string, BaseRequestDTO> request, string path, bool expectOk = true, HttpClient? other = null)
     {
         var latencies = new List<double>[concurrency];
         var errors = 0;
@@ -267,7 +268,7 @@ internal static class BackendProfile
                 var index = worker + (concurrency * random.Next((players.Count - worker + concurrency - 1) / concurrency));
                 var (userId, token) = players[index];
                 var started = Stopwatch.GetTimestamp();
-                var answer = await SendAsync<BaseResponseDTO>(http, options, path, request(index, userId), userId, token);
+                var answer = await SendAsync<BaseResponseDTO>(other is not null && worker % 2 == 1 ? other : http, options, path, request(index, userId), userId, token);
                 own.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 if (expectOk && answer.serverReturnCode != (int)ReturnCodes.OK)
                 {
@@ -290,7 +291,7 @@ internal static class BackendProfile
     }
 
     // One real answer of the path, as text, for the bare endpoint to send back.
-    private static async Task<byte[]> RawAnswerAsync(HttpClient http, BackendOptions options, string path, BaseRequestDTO record, (string UserId, string Token) player)
+    internal static async Task<byte[]> RawAnswerAsync(HttpClient http, BackendOptions options, string path, BaseRequestDTO record, (string UserId, string Token) player)
     {
         var body = Signed(record, player.UserId, options, out var hash);
         using var message = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, new UTF8Encoding(false), "application/json") };
@@ -300,7 +301,7 @@ internal static class BackendProfile
         return await response.Content.ReadAsByteArrayAsync();
     }
 
-    private static async Task<(WebApplication App, string Address)> StartBareAsync(byte[] readAnswer, byte[] writeAnswer)
+    internal static async Task<(WebApplication App, string Address)> StartBareAsync(byte[] readAnswer, byte[] writeAnswer)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
@@ -331,7 +332,7 @@ internal static class BackendProfile
     // A typical change upload the server applies whole: a booster used, the lives and statistics, with the identity
     // and absolute values. A level won or gold won thousands of times a second by one player is past what the server
     // accounts for, and would measure the held-back path with its log line instead.
-    private static UpdateUserDataRequestDTO Upload(int sequence) => new()
+    internal static UpdateUserDataRequestDTO Upload(int sequence) => new()
     {
         syncClientId = "bench",
         syncSequence = sequence,
@@ -375,7 +376,7 @@ internal static class BackendProfile
         return record;
     }
 
-    private sealed record LoadResult(double[] Latencies, double Seconds, int Errors)
+    internal sealed record LoadResult(double[] Latencies, double Seconds, int Errors)
     {
         public double PerSecond => Latencies.Length / Seconds;
 

@@ -19,7 +19,7 @@ namespace Duomi.Bench.Leaderboards;
 /// bottom-heavy (most players at the lowest levels, as a live game) and uniformly. The players are written straight
 /// into the tables; the callers are real accounts placed at every depth of the ranking. Beside it, the bare SQL on the
 /// same file: the two top-100 lists over the ordering index and the caller's place by a plain count over it.
-/// Usage: leaderboards [--max N] [--requests N] [--callers N] [--fill bottom|uniform|spread].
+/// Usage: leaderboards [--max N] [--size N] [--requests N] [--callers N] [--fill bottom|uniform|spread] [--engine sqlite|postgresql] [--keep-schema].
 /// </summary>
 public static class LeaderboardsBenchmark
 {
@@ -42,6 +42,12 @@ public static class LeaderboardsBenchmark
         }
         var engines = new List<string> { "sqlite" };
         var postgres = Environment.GetEnvironmentVariable(Sync.SyncBenchmark.PostgresVariable);
+        var sizeIndex = Array.IndexOf(args, "--size");
+        if (sizeIndex >= 0 && sizeIndex + 1 < args.Length && int.TryParse(args[sizeIndex + 1], CultureInfo.InvariantCulture, out var onlySize))
+        {
+            sizes = [onlySize];
+        }
+
         if (postgres is { Length: > 0 })
         {
             engines.Add("postgresql");
@@ -53,6 +59,12 @@ public static class LeaderboardsBenchmark
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"leaderboards benchmark: {requests} requests from {callerCount} callers at spread places, one at a time, on loopback"));
+        var engineIndex = Array.IndexOf(args, "--engine");
+        if (engineIndex >= 0 && engineIndex + 1 < args.Length)
+        {
+            engines.RemoveAll(engine => engine != args[engineIndex + 1]);
+        }
+
         var errors = 0;
         foreach (var fill in fills)
         {
@@ -60,7 +72,7 @@ public static class LeaderboardsBenchmark
             {
                 foreach (var size in sizes)
                 {
-                    errors += await MeasureAsync(engine, postgres, fill, size, requests, callerCount);
+                    errors += await MeasureAsync(engine, postgres, fill, size, requests, callerCount, Array.IndexOf(args, "--keep-schema") >= 0);
                 }
             }
         }
@@ -68,20 +80,14 @@ public static class LeaderboardsBenchmark
         return errors == 0 ? 0 : 1;
     }
 
-    private static async Task<int> MeasureAsync(string engine, string? postgres, string fill, int players, int requests, int callerCount)
+    private static async Task<int> MeasureAsync(string engine, string? postgres, string fill, int players, int requests, int callerCount, bool keepSchema)
     {
         var folder = Path.Combine(Path.GetTempPath(), "duomi-bench-leaderboards-" + Guid.NewGuid().ToString("N"));
         var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, PasswordHashIterations = 1000, SignUpsPerAddress = int.MaxValue };
         string? schema = null;
         if (engine == "postgresql")
         {
-            schema = "bench" + Guid.NewGuid().ToString("N")[..12];
-            await using (var admin = new NpgsqlConnection(postgres))
-            {
-                await admin.OpenAsync();
-                await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-                await create.ExecuteNonQueryAsync();
-            }
+            schema = await BenchSchemas.CreateAsync(postgres!);
 
             options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema }.ConnectionString;
         }
@@ -139,12 +145,13 @@ public static class LeaderboardsBenchmark
         {
             SqliteConnection.ClearAllPools();
             NpgsqlConnection.ClearAllPools();
-            if (schema is not null)
+            if (schema is not null && keepSchema)
             {
-                await using var admin = new NpgsqlConnection(postgres);
-                await admin.OpenAsync();
-                await using var drop = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", admin);
-                await drop.ExecuteNonQueryAsync();
+                Console.WriteLine($"(schema {schema} kept for a look at its plans; drop it when done)");
+            }
+            else if (schema is not null)
+            {
+                await BenchSchemas.DropAsync(postgres!, schema);
             }
 
             try
@@ -176,8 +183,7 @@ public static class LeaderboardsBenchmark
             {
                 var standings = await session.GetStandingsAsync();
                 var standing = (await standings.GetStandingAsync(caller.UserId))!;
-                await standings.RankOfAsync(standing, null);
-                await standings.RankOfAsync(standing, standing.CountryCode);
+                await standings.RanksOfAsync(standing);
             }
 
             rank.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
@@ -185,8 +191,7 @@ public static class LeaderboardsBenchmark
             await using (var session = await storage.BeginAsync(readOnly: true))
             {
                 var standings = await session.GetStandingsAsync();
-                await standings.TopPlayersAsync(null, 100);
-                await standings.TopPlayersAsync(caller.Country, 100);
+                await standings.TopPlayerListsAsync(caller.Country, 100);
                 await standings.TopTeamsAsync(null, 100);
                 await standings.TopTeamsAsync(caller.Country, 100);
             }

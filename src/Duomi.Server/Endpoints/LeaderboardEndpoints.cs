@@ -35,7 +35,7 @@ internal static class LeaderboardEndpoints
     public static async Task RecordStandingAsync(GameRequestContext context, UserDataServerResponseDTO copy, JsonObject? stats)
     {
         var standings = await context.Storage.GetStandingsAsync();
-        var kept = await standings.GetStandingAsync(context.UserId);
+        var kept = await standings.LockStandingAsync(context.UserId);
         await standings.UpsertStandingAsync(new StandingRecord(
             context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
             copy.battlePassData?.battlePassId ?? "", PremiumEnd(copy.battlePassData), stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),
@@ -68,8 +68,10 @@ internal static class LeaderboardEndpoints
         // The country list is the one the player asks for (the one it shows); its own place there needs its own country.
         var country = request.countryCode is { Length: > 0 and <= MaximumCountryLength } asked ? CountryOf(asked) : own?.CountryCode ?? "unknown";
         var answer = new GetAllLeaderboardsResponseDTO();
-        answer.leaderboards.Add(new UserLeaderboardResponseDTO { leaderboardType = WorldType, leaderboard = await PlayerListAsync(standings, own, null) });
-        answer.leaderboards.Add(new UserLeaderboardResponseDTO { leaderboardType = CountryType, leaderboard = await PlayerListAsync(standings, own, country) });
+        var ownRow = new OwnRow(standings, own);
+        var (worldTop, countryTop) = await standings.TopPlayerListsAsync(country, TopRows);
+        answer.leaderboards.Add(new UserLeaderboardResponseDTO { leaderboardType = WorldType, leaderboard = await PlayerListAsync(worldTop, ownRow, null) });
+        answer.leaderboards.Add(new UserLeaderboardResponseDTO { leaderboardType = CountryType, leaderboard = await PlayerListAsync(countryTop, ownRow, country) });
         answer.teamLeaderboards.Add(new TeamLeaderboardResponseDTO { teamLeaderboardType = WorldType, teamLeaderboard = TeamList(await teamCache.TopTeamsAsync(standings, null, TopRows)) });
         answer.teamLeaderboards.Add(new TeamLeaderboardResponseDTO { teamLeaderboardType = CountryType, teamLeaderboard = TeamList(await teamCache.TopTeamsAsync(standings, country, TopRows)) });
         answer.friendLeaderboards.Add(new FriendLeaderboardResponseDTO { friendLeaderboard = await FriendListAsync(context, standings) });
@@ -77,19 +79,36 @@ internal static class LeaderboardEndpoints
     }
 
     // The first rows, and the caller's own row with its place when it is not among them.
-    private static async Task<List<PlayerDTO>> PlayerListAsync(IStandingStorage standings, StandingRecord? own, string? country)
+    private static async Task<List<PlayerDTO>> PlayerListAsync(IReadOnlyList<RankedPlayer> top, OwnRow ownRow, string? country)
     {
-        var rows = (await standings.TopPlayersAsync(country, TopRows)).Select(ToPlayer).ToList();
-        if (own is not null && (country is null || own.CountryCode == country) && !rows.Exists(r => r.userId == own.UserId))
+        var rows = top.Select(ToPlayer).ToList();
+        if (ownRow.Standing is { } own && (country is null || own.CountryCode == country) && !rows.Exists(r => r.userId == own.UserId)
+            && await ownRow.ReadAsync() is var (mine, world, inCountry) && mine is not null)
         {
-            var mine = (await standings.PlayersAsync([own.UserId])).FirstOrDefault();
-            if (mine is not null)
-            {
-                rows.Add(ToPlayer(mine with { Rank = await standings.RankOfAsync(own, country) }));
-            }
+            rows.Add(ToPlayer(mine with { Rank = country is null ? world : inCountry }));
         }
 
         return rows;
+    }
+
+    // The caller's own row and both its places, read once for both lists when either needs them.
+    private sealed class OwnRow(IStandingStorage standings, StandingRecord? own)
+    {
+        private (RankedPlayer? Row, int World, int Country)? _read;
+
+        public StandingRecord? Standing => own;
+
+        public async Task<(RankedPlayer? Row, int World, int Country)> ReadAsync()
+        {
+            if (_read is null && own is not null)
+            {
+                var row = (await standings.PlayersAsync([own.UserId])).FirstOrDefault();
+                var (world, country) = row is null ? (0, 0) : await standings.RanksOfAsync(own);
+                _read = (row, world, country);
+            }
+
+            return _read ?? (null, 0, 0);
+        }
     }
 
     private static async Task<List<FriendLeaderboardDTO>> FriendListAsync(GameRequestContext context, IStandingStorage standings)

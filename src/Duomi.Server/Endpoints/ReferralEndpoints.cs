@@ -104,9 +104,10 @@ internal static class ReferralEndpoints
 
     /// <summary>The caller's referral gifts still to claim.</summary>
     public static async Task<List<ReferralGiftDTO>> GiftsOfAsync(GameRequestContext context) =>
-        (await (await context.Storage.GetStandingsAsync()).UnclaimedGiftsAsync(context.UserId))
-        .Select(g => new ReferralGiftDTO { giftId = g.GiftId, userId = g.ReferredId, userName = g.ReferredNickname })
-        .ToList();
+        GiftsOf(await (await context.Storage.GetStandingsAsync()).UnclaimedGiftsAsync(context.UserId));
+
+    public static List<ReferralGiftDTO> GiftsOf(IEnumerable<ReferralRecord> unclaimed) =>
+        unclaimed.Select(g => new ReferralGiftDTO { giftId = g.GiftId, userId = g.ReferredId, userName = g.ReferredNickname }).ToList();
 
     private static T Code<T>(T answer, ReturnCodes code, string text = "") where T : BaseResponseDTO
     {

@@ -370,7 +370,12 @@ internal static class SyncEndpoints
     public static async Task<GetUserDataResponseDTO> GetUserDataAsync(GameRequestContext context, GetUserDataRequestDTO request)
     {
         var answer = new GetUserDataResponseDTO();
-        var player = await context.Storage.GetPlayerAsync(context.UserId);
+        if (await context.Storage.ReadPlayerAsync(context.UserId) is not { } reading)
+        {
+            return Code(answer, ReturnCodes.Unauthorized, "account does not exist");
+        }
+
+        var player = reading.Player;
         if (player is null || player.Copy.IsEmpty)
         {
             return Code(answer, ReturnCodes.MissingUserData, "no copy of the record yet");
@@ -378,7 +383,7 @@ internal static class SyncEndpoints
 
         // The stored text keeps no gifts, so it answers as it is only for a player with none. A copy this process
         // stored is known as text, so the row's is not unpacked again.
-        var gifts = await ReferralEndpoints.GiftsOfAsync(context);
+        var gifts = ReferralEndpoints.GiftsOf(reading.Gifts);
         var json = ParsedCopies.TextOf(context.UserId, player.Copy) ?? player.DataJson;
         if (gifts.Count == 0 && CopyText.IsAnswerable(json, player.Nickname))
         {

@@ -6,6 +6,10 @@ public interface IStandingStorage
 {
     Task<StandingRecord?> GetStandingAsync(string userId);
 
+    /// <summary>The standing, held against other writers of it until the session ends, so that a write of it that
+    /// passes it as read need not read it again.</summary>
+    Task<StandingRecord?> LockStandingAsync(string userId);
+
     /// <summary>Stores the standing, keeping the sticker and pro flag the player's own endpoints set.
     /// <paramref name="read"/> is the standing as this session read it, if it did.</summary>
     Task UpsertStandingAsync(StandingRecord standing, long now, StandingRecord? read = null);
@@ -18,8 +22,15 @@ public interface IStandingStorage
     /// <summary>The first <paramref name="limit"/> players, of one country when <paramref name="countryCode"/> is set.</summary>
     Task<IReadOnlyList<RankedPlayer>> TopPlayersAsync(string? countryCode, int limit);
 
+    /// <summary>The first <paramref name="limit"/> players of the world and of <paramref name="countryCode"/>, in one
+    /// round trip.</summary>
+    Task<(IReadOnlyList<RankedPlayer> World, IReadOnlyList<RankedPlayer> Country)> TopPlayerListsAsync(string countryCode, int limit);
+
     /// <summary>The player's place among all players, or among those of <paramref name="countryCode"/>.</summary>
     Task<int> RankOfAsync(StandingRecord standing, string? countryCode);
+
+    /// <summary>The player's place among all players and among those of its own country, in one round trip.</summary>
+    Task<(int World, int Country)> RanksOfAsync(StandingRecord standing);
 
     /// <summary>The players of <paramref name="userIds"/> that have a standing, with their team; unranked (rank 0).</summary>
     Task<IReadOnlyList<RankedPlayer>> PlayersAsync(IReadOnlyCollection<string> userIds);

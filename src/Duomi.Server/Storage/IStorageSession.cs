@@ -32,11 +32,20 @@ public interface IStorageSession : IAsyncDisposable
 
     Task<PlayerRecord?> GetPlayerAsync(string userId);
 
+    /// <summary>The player's row and its referral gifts still to claim, with the check that its account exists, in
+    /// one round trip; null when the account does not exist.</summary>
+    Task<PlayerReading?> ReadPlayerAsync(string userId);
+
     Task SetNicknameAsync(string userId, string nickname, long timestamp);
 
     /// <summary>The player's row, created empty when missing and held against other writers of it until the
     /// session ends, so read-change-write of the server's copy never loses a concurrent change.</summary>
     Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp);
+
+    /// <summary>The account checked and held as a writing session's <see cref="AccountExistsAsync"/> holds it, then the
+    /// player's row as <see cref="LockPlayerAsync"/> gives it, in one round trip when the row is there; null when the
+    /// account does not exist.</summary>
+    Task<PlayerRecord?> LockAccountPlayerAsync(string userId, long timestamp);
 
     /// <summary>Replaces the server's copy of the player record; the row must exist.</summary>
     Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp);

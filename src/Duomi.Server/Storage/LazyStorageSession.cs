@@ -70,9 +70,19 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
 
     public async Task<PlayerRecord?> GetPlayerAsync(string userId) => await (await OpenAsync()).GetPlayerAsync(userId);
 
+    public async Task<PlayerReading?> ReadPlayerAsync(string userId) =>
+        _session is null && readOnly && userId == accountUserId
+            ? await OpenWithAsync(session => session.ReadPlayerAsync(userId))
+            : await (await OpenAsync()).ReadPlayerAsync(userId);
+
     public async Task SetNicknameAsync(string userId, string nickname, long timestamp) => await (await OpenAsync()).SetNicknameAsync(userId, nickname, timestamp);
 
-    public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp) => await (await OpenAsync()).LockPlayerAsync(userId, timestamp);
+    public async Task<PlayerRecord> LockPlayerAsync(string userId, long timestamp) =>
+        _session is null && !readOnly && userId == accountUserId
+            ? await OpenWithAsync(session => session.LockAccountPlayerAsync(userId, timestamp))
+            : await (await OpenAsync()).LockPlayerAsync(userId, timestamp);
+
+    public async Task<PlayerRecord?> LockAccountPlayerAsync(string userId, long timestamp) => await (await OpenAsync()).LockAccountPlayerAsync(userId, timestamp);
 
     public async Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp) => await (await OpenAsync()).SetPlayerDataAsync(userId, copy, timestamp);
 
@@ -112,6 +122,32 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
         }
 
         return _session = session;
+    }
+
+    // Opens the session with a first step that checks the account itself, so the check costs no trip of its own; the
+    // step's null means the account is gone.
+    private async Task<T> OpenWithAsync<T>(Func<IStorageSession, Task<T?>> first) where T : class
+    {
+        var session = await storage.BeginAsync(readOnly);
+        T? result;
+        try
+        {
+            result = await first(session);
+        }
+        catch
+        {
+            await session.DisposeAsync();
+            throw;
+        }
+
+        if (result is null)
+        {
+            await session.DisposeAsync();
+            throw new AccountGoneException();
+        }
+
+        _session = session;
+        return result;
     }
 
     /// <summary>The session's account no longer exists: nothing of the request's work may go on.</summary>

@@ -391,6 +391,10 @@ public abstract class SqlBackendStorage : IBackendStorage
         }
 
         await transaction.CommitAsync(cancellationToken);
+        if (WaitDurable is { } waitDurable)
+        {
+            await waitDurable();
+        }
     }
 
     public async Task<IStorageSession> BeginAsync(bool readOnly, CancellationToken cancellationToken = default)
@@ -410,8 +414,9 @@ public abstract class SqlBackendStorage : IBackendStorage
         try
         {
             connection = await OpenAsync(cancellationToken);
-            var transaction = await BeginTransactionAsync(connection, readOnly, cancellationToken);
-            return new SqlStorageSession(connection, transaction, IsUniqueViolation, RowLockClause, writerTurn, readOnly ? "" : AccountLockClause);
+            var transaction = readOnly && !ReadsInTransaction ? null : await BeginTransactionAsync(connection, readOnly, cancellationToken);
+            return new SqlStorageSession(connection, transaction, IsUniqueViolation, RowLockClause, writerTurn, readOnly ? "" : AccountLockClause,
+                waitDurable: readOnly ? null : WaitDurable);
         }
         catch
         {
@@ -461,6 +466,14 @@ public abstract class SqlBackendStorage : IBackendStorage
     /// <summary>Appended to a writing session's check that an account exists, to hold the account until the session
     /// ends; empty for an engine whose write transactions already exclude each other.</summary>
     protected virtual string AccountLockClause => "";
+
+    /// <summary>Where a commit returns before it reaches the disk: waits until everything committed before the call is
+    /// durable. Null where a commit returns only once it is.</summary>
+    private protected virtual Func<Task>? WaitDurable => null;
+
+    /// <summary>Whether a read-only session runs in a transaction; where each statement reads a snapshot of its own
+    /// anyway, one would only cost its beginning and its end.</summary>
+    protected virtual bool ReadsInTransaction => true;
 
     /// <summary>The engine's type of a column of bytes.</summary>
     protected virtual string BytesType => "BLOB";

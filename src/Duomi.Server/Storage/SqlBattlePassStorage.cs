@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Duomi.Server.Storage;
 
 /// <summary>The battle passes over the session's own connection and transaction; parameters only.</summary>
-internal sealed class SqlBattlePassStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation) : IBattlePassStorage
+internal sealed class SqlBattlePassStorage(DbConnection connection, DbTransaction? transaction, Func<DbException, bool> isUniqueViolation) : IBattlePassStorage
 {
     private const string PassColumns = "user_id, pass_id, join_level, joined_at, ends_at, premium_transaction_id, premium_level, bonus_claim_level";
 

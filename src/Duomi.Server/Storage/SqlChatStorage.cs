@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Duomi.Server.Storage;
 
 /// <summary>The chat history over the session's own connection and transaction; parameters only.</summary>
-internal sealed class SqlChatStorage(DbConnection connection, DbTransaction transaction) : IChatStorage
+internal sealed class SqlChatStorage(DbConnection connection, DbTransaction? transaction) : IChatStorage
 {
     public async Task<string> AddMessageAsync(string teamId, ChatMessageRecord message, string? stateKey, long storedAtMilliseconds, int keep)
     {

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Duomi.Server.Storage;
 
 /// <summary>The endless treasure and survey rows over the session's own connection and transaction; parameters only.</summary>
-internal sealed class SqlRewardClaimStorage(DbConnection connection, DbTransaction transaction) : IRewardClaimStorage
+internal sealed class SqlRewardClaimStorage(DbConnection connection, DbTransaction? transaction) : IRewardClaimStorage
 {
     public async Task<EndlessTreasureRecord?> GetEndlessTreasureAsync(string userId)
     {

@@ -3,7 +3,7 @@ using System.Data.Common;
 namespace Duomi.Server.Storage;
 
 /// <summary>The short links over the session's connection and transaction; parameters only.</summary>
-internal sealed class SqlShortLinkStorage(DbConnection connection, DbTransaction transaction) : IShortLinkStorage
+internal sealed class SqlShortLinkStorage(DbConnection connection, DbTransaction? transaction) : IShortLinkStorage
 {
     public async Task<string> CodeOfAsync(string longLink, string newCode, long now)
     {

@@ -11,7 +11,7 @@ namespace Duomi.Server.Storage;
 /// band of scores (and its ties); the team lists read the kept scores. Nothing is summed over all players on a read.</remarks>
 /// <param name="shared">The session's shared transaction, whose commands are kept prepared; or null.</param>
 internal sealed class SqlStandingStorage(
-    DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "", ISharedTransactionEnd? shared = null)
+    DbConnection connection, DbTransaction? transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause = "", ISharedTransactionEnd? shared = null)
     : IStandingStorage
 {
     private const int CountSlots = 16;
@@ -37,9 +37,25 @@ internal sealed class SqlStandingStorage(
 
     private const string RankedColumns = StandingColumns + ", COALESCE(m.team_id, ''), COALESCE(t.name, '')";
 
-    public async Task<StandingRecord?> GetStandingAsync(string userId)
+    public Task<StandingRecord?> GetStandingAsync(string userId) => ReadStandingAsync(userId, "");
+
+    public async Task<StandingRecord?> LockStandingAsync(string userId)
     {
-        await using var command = Command($"SELECT {StandingColumns} FROM player_standings s LEFT JOIN players p ON p.user_id = s.user_id WHERE s.user_id = @userId",
+        var standing = await ReadStandingAsync(userId, rowLockClause.Length == 0 ? "" : rowLockClause + " OF s");
+        if (standing is not null)
+        {
+            _held.Add(standing);
+        }
+
+        return standing;
+    }
+
+    // The standings this storage read with their rows held: a write given one of them as read trusts it.
+    private readonly HashSet<StandingRecord> _held = new(ReferenceEqualityComparer.Instance);
+
+    private async Task<StandingRecord?> ReadStandingAsync(string userId, string lockClause)
+    {
+        await using var command = Command($"SELECT {StandingColumns} FROM player_standings s LEFT JOIN players p ON p.user_id = s.user_id WHERE s.user_id = @userId{lockClause}",
             ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? ReadStanding(reader) : null;
@@ -56,8 +72,10 @@ internal sealed class SqlStandingStorage(
         var after = new Place(standing.CountryCode, standing.Level, standing.HighScore);
         // The row is held until the transaction ends, so a concurrent write of the same player counts its move once;
         // a first standing that races another one's insert is written as a move of that one.
-        // Where the transaction excludes other writers, the place this session read is still the row's.
-        var before = rowLockClause.Length == 0 && read is not null ? new Place(read.CountryCode, read.Level, read.HighScore) : await PlaceOfAsync(standing.UserId);
+        // Where the transaction excludes other writers, or the session read the row held, the place it read is still the row's.
+        var before = read is not null && read.UserId == standing.UserId && (rowLockClause.Length == 0 || _held.Contains(read))
+            ? new Place(read.CountryCode, read.Level, read.HighScore)
+            : await PlaceOfAsync(standing.UserId);
         if (before is null)
         {
             var inserted = await ExecuteAsync(
@@ -105,37 +123,83 @@ internal sealed class SqlStandingStorage(
 
     public async Task<IReadOnlyList<RankedPlayer>> TopPlayersAsync(string? countryCode, int limit)
     {
-        var where = countryCode is null ? "" : "WHERE s.country_code = @countryCode ";
-        var players = await ReadRankedAsync(
-            $"SELECT {RankedColumns} {RankedFrom} {where}ORDER BY s.level DESC, s.high_score DESC, s.user_id LIMIT @limit",
-            ("countryCode", countryCode), ("limit", limit));
-        return players.Select((player, index) => player with { Rank = index + 1 }).ToList();
+        await using var command = Command(TopPlayersSql(countryCode is not null, limit), ("countryCode", countryCode));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await ReadRanksAsync(reader);
+    }
+
+    public async Task<(IReadOnlyList<RankedPlayer> World, IReadOnlyList<RankedPlayer> Country)> TopPlayerListsAsync(string countryCode, int limit)
+    {
+        await using var command = Command(TopPlayersSql(inCountry: false, limit) + ";\n" + TopPlayersSql(inCountry: true, limit), ("countryCode", countryCode));
+        await using var reader = await command.ExecuteReaderAsync();
+        var world = await ReadRanksAsync(reader);
+        return (world, await reader.NextResultAsync() ? await ReadRanksAsync(reader) : []);
+    }
+
+    private static string TopPlayersSql(bool inCountry, int limit) =>
+        $"SELECT {RankedColumns} {RankedFrom} {(inCountry ? "WHERE s.country_code = @countryCode " : "")}ORDER BY s.level DESC, s.high_score DESC, s.user_id LIMIT {LimitOf(limit)}";
+
+    // The rows of the reader's current result, ranked in their order.
+    private static async Task<IReadOnlyList<RankedPlayer>> ReadRanksAsync(DbDataReader reader)
+    {
+        var players = new List<RankedPlayer>();
+        while (await reader.ReadAsync())
+        {
+            players.Add(new RankedPlayer(ReadStanding(reader), reader.GetString(10), reader.GetString(11), players.Count + 1));
+        }
+
+        return players;
     }
 
     public async Task<int> RankOfAsync(StandingRecord standing, string? countryCode)
     {
-        // In one statement: the higher blocks of levels, the higher levels of the caller's own block, the higher bands
-        // of scores within its level, then two range counts over the ordering index within its own band: a higher
-        // score, and the same score with a smaller id.
-        var levelCounts = countryCode is null
-            ? "SELECT COALESCE(SUM(players), 0) FROM standing_level_counts WHERE level > @level AND level < @nextBlockLevel"
-            : "SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts WHERE country_code = @countryCode AND level > @level AND level < @nextBlockLevel";
-        var country = countryCode is null ? "" : " AND country_code = @countryCode";
-        var sql = $"""
-            SELECT
-                (SELECT COALESCE(SUM(players), 0) FROM standing_level_block_counts WHERE scope = @scope AND block > @block)
+        var ahead = Convert.ToInt64(await ScalarAsync("SELECT " + AheadSql(countryCode is not null), PlaceParameters(standing, countryCode)), CultureInfo.InvariantCulture);
+        return Rank(ahead);
+    }
+
+    public async Task<(int World, int Country)> RanksOfAsync(StandingRecord standing)
+    {
+        await using var command = Command($"SELECT {AheadSql(inCountry: false)}, {AheadSql(inCountry: true)}", PlaceParameters(standing, standing.CountryCode));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            throw new InvalidOperationException("A count answered no row.");
+        }
+
+        return (Rank(ReadLong(reader, 0)), Rank(ReadLong(reader, 1)));
+    }
+
+    private static int Rank(long ahead) => (int)Math.Min(ahead + 1, int.MaxValue);
+
+    // How many players are ahead of @userId, as one expression: the higher blocks of levels, the higher levels of the
+    // caller's own block, the higher bands of scores within its level, then two range counts over the ordering index
+    // within its own band: a higher score, and the same score with a smaller id. In a country, of @countryCode.
+    private static string AheadSql(bool inCountry)
+    {
+        var scope = inCountry ? "@countryScope" : "@worldScope";
+        var levelCounts = inCountry
+            ? "SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts WHERE country_code = @countryCode AND level > @level AND level < @nextBlockLevel"
+            : "SELECT COALESCE(SUM(players), 0) FROM standing_level_counts WHERE level > @level AND level < @nextBlockLevel";
+        var country = inCountry ? " AND country_code = @countryCode" : "";
+        return $"""
+            ((SELECT COALESCE(SUM(players), 0) FROM standing_level_block_counts WHERE scope = {scope} AND block > @block)
                 + ({levelCounts})
-                + (SELECT COALESCE(SUM(players), 0) FROM standing_score_band_counts WHERE scope = @scope AND level = @level AND band > @band)
+                + (SELECT COALESCE(SUM(players), 0) FROM standing_score_band_counts WHERE scope = {scope} AND level = @level AND band > @band)
                 + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score > @highScore AND high_score < @nextBandScore{country})
-                + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score = @highScore AND user_id < @userId{country})
+                + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score = @highScore AND user_id < @userId{country}))
             """;
+    }
+
+    private static (string Name, object? Value)[] PlaceParameters(StandingRecord standing, string? countryCode)
+    {
         var block = standing.Level >> LevelBlockBits;
         var band = standing.HighScore >> ScoreBandBits;
-        var ahead = Convert.ToInt64(await ScalarAsync(sql,
-            ("scope", countryCode ?? WorldScope), ("block", block), ("nextBlockLevel", (long)(block + 1) << LevelBlockBits), ("level", standing.Level),
-            ("band", band), ("highScore", standing.HighScore), ("nextBandScore", (long)(band + 1) << ScoreBandBits), ("userId", standing.UserId),
-            ("countryCode", countryCode)), CultureInfo.InvariantCulture);
-        return (int)Math.Min(ahead + 1, int.MaxValue);
+        return
+        [
+            ("worldScope", WorldScope), ("countryScope", countryCode), ("block", block), ("nextBlockLevel", (long)(block + 1) << LevelBlockBits),
+            ("level", standing.Level), ("band", band), ("highScore", standing.HighScore), ("nextBandScore", (long)(band + 1) << ScoreBandBits),
+            ("userId", standing.UserId), ("countryCode", countryCode),
+        ];
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> PlayersAsync(IReadOnlyCollection<string> userIds)
@@ -167,9 +231,9 @@ internal sealed class SqlStandingStorage(
             FROM team_scores k
             JOIN teams t ON t.team_id = k.team_id
             WHERE k.members > 0 {where}
-            ORDER BY k.score DESC, k.team_id LIMIT @limit
+            ORDER BY k.score DESC, k.team_id LIMIT {LimitOf(limit)}
             """,
-            ("countryCode", countryCode), ("limit", limit));
+            ("countryCode", countryCode));
         var teams = new List<RankedTeam>();
         await using var reader = await command.ExecuteReaderAsync();
         while (await reader.ReadAsync())
@@ -229,14 +293,15 @@ internal sealed class SqlStandingStorage(
         return ids;
     }
 
-    public Task<IReadOnlyList<ReferralRecord>> UnclaimedGiftsAsync(string referrerId) =>
-        ReadReferralsAsync(
-            """
-            SELECT r.referred_id, r.referrer_id, r.gift_id, r.gift_claimed, COALESCE(NULLIF(p.nickname, ''), s.nickname, '')
-            FROM referrals r LEFT JOIN players p ON p.user_id = r.referred_id LEFT JOIN player_standings s ON s.user_id = r.referred_id
-            WHERE r.referrer_id = @userId AND r.gift_claimed = 0 ORDER BY r.created_at, r.gift_id
-            """,
-            ("userId", referrerId));
+    /// <summary>The referral gifts of the inviter <c>@userId</c> still to claim, in the order they were made.</summary>
+    internal const string UnclaimedGiftsSql =
+        """
+        SELECT r.referred_id, r.referrer_id, r.gift_id, r.gift_claimed, COALESCE(NULLIF(p.nickname, ''), s.nickname, '')
+        FROM referrals r LEFT JOIN players p ON p.user_id = r.referred_id LEFT JOIN player_standings s ON s.user_id = r.referred_id
+        WHERE r.referrer_id = @userId AND r.gift_claimed = 0 ORDER BY r.created_at, r.gift_id
+        """;
+
+    public Task<IReadOnlyList<ReferralRecord>> UnclaimedGiftsAsync(string referrerId) => ReadReferralsAsync(UnclaimedGiftsSql, ("userId", referrerId));
 
     public async Task<bool> ClaimGiftAsync(string referrerId, string referredId) =>
         // The inviter is part of the condition, so nobody claims another player's gift, and a claimed gift stays claimed.
@@ -267,11 +332,14 @@ internal sealed class SqlStandingStorage(
         await using var reader = await command.ExecuteReaderAsync();
         while (await reader.ReadAsync())
         {
-            referrals.Add(new ReferralRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2), ReadInt(reader, 3) != 0, reader.GetString(4)));
+            referrals.Add(ReadReferral(reader));
         }
 
         return referrals;
     }
+
+    internal static ReferralRecord ReadReferral(DbDataReader reader) =>
+        new(reader.GetString(0), reader.GetString(1), reader.GetString(2), ReadInt(reader, 3) != 0, reader.GetString(4));
 
     private async Task<Place?> PlaceOfAsync(string userId)
     {
@@ -386,6 +454,10 @@ internal sealed class SqlStandingStorage(
 
         return (int)(hash % CountSlots);
     }
+
+    // A list's length is a number of the caller's, written into the statement: with it as a parameter PostgreSQL plans
+    // the statement anew on every run, since a plan for an unknown limit would walk the whole ordering.
+    private static string LimitOf(int limit) => Math.Max(0, limit).ToString(CultureInfo.InvariantCulture);
 
     private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), CultureInfo.InvariantCulture);
 

@@ -9,12 +9,15 @@ namespace Duomi.Server.Storage;
 /// deleted until the session ends (empty where the transaction already excludes other writers, and for readers).</param>
 /// <param name="shared">How the session ends when its transaction is shared with other sessions, which then own the
 /// connection and the transaction; or null.</param>
+/// <param name="waitDurable">Where a commit returns before it is durable: waits until it is, the connection already
+/// handed back; or null.</param>
 internal sealed class SqlStorageSession(
-    DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null,
-    string accountLockClause = "", ISharedTransactionEnd? shared = null)
+    DbConnection connection, DbTransaction? transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause, IDisposable? writerTurn = null,
+    string accountLockClause = "", ISharedTransactionEnd? shared = null, Func<Task>? waitDurable = null)
     : IStorageSession
 {
     private bool _committed;
+    private bool _released;
 
     public async Task CommitAsync(CancellationToken cancellationToken = default)
     {
@@ -22,12 +25,32 @@ internal sealed class SqlStorageSession(
         {
             await shared.KeepAsync();
         }
-        else
+        else if (transaction is not null)
         {
             await transaction.CommitAsync(cancellationToken);
+            if (waitDurable is not null)
+            {
+                // Committed, locks let go: nothing of the connection is needed while the commit reaches the disk.
+                _committed = true;
+                await ReleaseAsync();
+                await waitDurable();
+                return;
+            }
         }
 
         _committed = true;
+    }
+
+    private async ValueTask ReleaseAsync()
+    {
+        _released = true;
+        if (transaction is not null)
+        {
+            await transaction.DisposeAsync();
+        }
+
+        await connection.DisposeAsync();
+        writerTurn?.Dispose();
     }
 
     public async ValueTask DisposeAsync()
@@ -38,7 +61,12 @@ internal sealed class SqlStorageSession(
             return;
         }
 
-        if (!_committed)
+        if (_released)
+        {
+            return;
+        }
+
+        if (transaction is not null && !_committed)
         {
             try
             {
@@ -50,9 +78,7 @@ internal sealed class SqlStorageSession(
             }
         }
 
-        await transaction.DisposeAsync();
-        await connection.DisposeAsync();
-        writerTurn?.Dispose();
+        await ReleaseAsync();
     }
 
     public Task<ITeamStorage> GetTeamsAsync() => Task.FromResult<ITeamStorage>(new SqlTeamStorage(connection, transaction, isUniqueViolation, rowLockClause));
@@ -193,6 +219,34 @@ internal sealed class SqlStorageSession(
         return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2)) : null;
     }
 
+    public async Task<PlayerReading?> ReadPlayerAsync(string userId)
+    {
+        // One command, so one round trip where the engine sends its statements together.
+        await using var command = Command(ReadPlayerSql, ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            return null;
+        }
+
+        var player = reader.IsDBNull(0) ? null : new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2));
+        var gifts = new List<ReferralRecord>();
+        if (await reader.NextResultAsync())
+        {
+            while (await reader.ReadAsync())
+            {
+                gifts.Add(SqlStandingStorage.ReadReferral(reader));
+            }
+        }
+
+        return new PlayerReading(player, gifts);
+    }
+
+    // The account's row decides whether there is anything to answer; the player's row may not be there yet.
+    private const string ReadPlayerSql =
+        "SELECT p.user_id, p.nickname, p.data_packed FROM accounts a LEFT JOIN players p ON p.user_id = a.user_id WHERE a.user_id = @userId;\n"
+        + SqlStandingStorage.UnclaimedGiftsSql;
+
     public Task SetNicknameAsync(string userId, string nickname, long timestamp) =>
         ExecuteAsync(
             """
@@ -215,9 +269,32 @@ internal sealed class SqlStorageSession(
         return await ReadLockedPlayerAsync(userId) ?? throw new InvalidOperationException("The player row vanished inside its own transaction.");
     }
 
+    public async Task<PlayerRecord?> LockAccountPlayerAsync(string userId, long timestamp)
+    {
+        // The account first, as every writer takes it, then the player's row.
+        await using (var command = Command(
+            "SELECT 1 FROM accounts WHERE user_id = @userId" + accountLockClause + ";\n" + LockedPlayerSql + rowLockClause, ("userId", userId)))
+        await using (var reader = await command.ExecuteReaderAsync())
+        {
+            if (!await reader.ReadAsync())
+            {
+                return null;
+            }
+
+            if (await reader.NextResultAsync() && await reader.ReadAsync())
+            {
+                return new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2));
+            }
+        }
+
+        return await LockPlayerAsync(userId, timestamp);
+    }
+
+    private const string LockedPlayerSql = "SELECT user_id, nickname, data_packed FROM players WHERE user_id = @userId";
+
     private async Task<PlayerRecord?> ReadLockedPlayerAsync(string userId)
     {
-        await using var command = Command("SELECT user_id, nickname, data_packed FROM players WHERE user_id = @userId" + rowLockClause, ("userId", userId));
+        await using var command = Command(LockedPlayerSql + rowLockClause, ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2)) : null;
     }
@@ -368,12 +445,23 @@ internal sealed class SqlStorageSession(
 
     public async Task<string> LockLedgerAsync(string userId, string openingJson, long timestamp)
     {
-        // Created first, so two first grants at once both find the row and the second waits for the first.
-        await ExecuteAsync(
-            "INSERT INTO player_ledgers (user_id, ledger_json, updated_at) VALUES (@userId, @ledgerJson, @updatedAt) ON CONFLICT (user_id) DO NOTHING",
+        // Created first, so two first grants at once both find the row and the second waits for the first; both
+        // statements in one command, one round trip.
+        await using var command = Command(
+            "INSERT INTO player_ledgers (user_id, ledger_json, updated_at) VALUES (@userId, @ledgerJson, @updatedAt) ON CONFLICT (user_id) DO NOTHING;\n"
+            + "SELECT ledger_json FROM player_ledgers WHERE user_id = @userId" + rowLockClause,
             ("userId", userId), ("ledgerJson", openingJson), ("updatedAt", timestamp));
-        return await ScalarAsync("SELECT ledger_json FROM player_ledgers WHERE user_id = @userId" + rowLockClause, ("userId", userId)) as string
-            ?? throw new InvalidOperationException("The ledger row vanished inside its own transaction.");
+        await using var reader = await command.ExecuteReaderAsync();
+        do
+        {
+            if (reader.FieldCount > 0 && await reader.ReadAsync())
+            {
+                return reader.GetString(0);
+            }
+        }
+        while (await reader.NextResultAsync());
+
+        throw new InvalidOperationException("The ledger row vanished inside its own transaction.");
     }
 
     public Task NoteSeasonalEventAsync(SeasonalEventRunRecord run) =>

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Duomi.Server.Storage;
 
 /// <summary>The teams over the session's own connection and transaction; parameters only.</summary>
-internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause)
+internal sealed class SqlTeamStorage(DbConnection connection, DbTransaction? transaction, Func<DbException, bool> isUniqueViolation, string rowLockClause)
     : ITeamStorage
 {
     private const string TeamColumns = "team_id, name, description, country_code, min_level, badge_id, status, created_at";

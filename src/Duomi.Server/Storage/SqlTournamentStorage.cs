@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Duomi.Server.Storage;
 
 /// <summary>The star tournaments over the session's own connection and transaction; parameters only.</summary>
-internal sealed class SqlTournamentStorage(DbConnection connection, DbTransaction transaction) : ITournamentStorage
+internal sealed class SqlTournamentStorage(DbConnection connection, DbTransaction? transaction) : ITournamentStorage
 {
     private const string EntryColumns = "user_id, base_id, group_id, stars, report_level, joined_at, ends_at, claimed_rank, pro_pass_amount";
 

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Duomi.Server.Storage;
 
 /// <summary>The wallet stand-in's tables over the session's connection and transaction; parameters only.</summary>
-internal sealed class SqlWalletStorage(DbConnection connection, DbTransaction transaction, Func<DbException, bool> isUniqueViolation) : IWalletStorage
+internal sealed class SqlWalletStorage(DbConnection connection, DbTransaction? transaction, Func<DbException, bool> isUniqueViolation) : IWalletStorage
 {
     public async Task<string?> FindWalletOfAsync(string userId)
     {
