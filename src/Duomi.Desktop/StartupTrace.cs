@@ -41,6 +41,7 @@ internal sealed class StartupTrace
     {
         using var process = Process.GetCurrentProcess();
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-memory exit-peak-rss {process.PeakWorkingSet64 / (1024d * 1024d):0.0}"));
+        ReportWhereMemoryGoes("exit-");
     }
 
     /// <summary>Marks the first frame shown, each scene as it opens and the first frame shown of the menu. A frame
@@ -59,6 +60,33 @@ internal sealed class StartupTrace
         };
     }
 
+    // The managed heap beside the kinds of resident pages (anonymous: heaps, and the GPU's buffers on a software
+    // renderer; file: libraries and assemblies; shared: the compiled code's double mapping), in MiB, one a line.
+    private void ReportWhereMemoryGoes(string prefix)
+    {
+        var gc = GC.GetGCMemoryInfo();
+        Report(prefix + "gc-heap", gc.HeapSizeBytes / 1024d);
+        Report(prefix + "gc-committed", gc.TotalCommittedBytes / 1024d);
+        try
+        {
+            foreach (var entry in File.ReadLines("/proc/self/status"))
+            {
+                if (entry.StartsWith("Rss", StringComparison.Ordinal) && entry.Split(':', StringSplitOptions.TrimEntries) is [var kind, var value]
+                    && double.TryParse(value.Split(' ')[0], NumberStyles.None, CultureInfo.InvariantCulture, out var kib))
+                {
+                    Report(prefix + kind.ToLowerInvariant(), kib);
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // Not Linux: the managed heap's figures alone.
+        }
+    }
+
+    private void Report(string name, double kib) =>
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-memory {name} {kib / 1024d:0.0}"));
+
     private void WhenShown(EngineRuntime runtime, string name, bool reportMemory = false) =>
         runtime.Dispatcher.Post(() => runtime.Dispatcher.Post(() =>
         {
@@ -68,6 +96,7 @@ internal sealed class StartupTrace
                 using var process = Process.GetCurrentProcess();
                 _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-memory peak-rss {process.PeakWorkingSet64 / (1024d * 1024d):0.0}"));
                 _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-jit methods {JitInfo.GetCompiledMethodCount()} ms {JitInfo.GetCompilationTime().TotalMilliseconds:0.0}"));
+                ReportWhereMemoryGoes("");
             }
         }));
 }

@@ -35,17 +35,20 @@ public static class RecordBenchmark
             var first = Stopwatch.GetTimestamp();
             store.Save(user, flush: true);
             var firstSave = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
+            store.CatchUpFileCopy();
             first = Stopwatch.GetTimestamp();
             _ = ColdStore(data).Load(out _) ?? throw new InvalidOperationException("The record did not load from disk.");
             var firstLoad = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
             floor.Save(user, BareRecordFloor.Sync.None);
             _ = floor.Load();
             var bytes = new FileInfo(store.FileCopyPath!).Length;
-            Console.WriteLine($"record: a year of play ({bytes / 1024.0:0.0} KiB as JSON), saved and loaded {perRound * Rounds} times in {Rounds} rounds in {folder}");
+            var preferenceBytes = new FileInfo(preferences.FilePath).Length;
+            Console.WriteLine($"record: a year of play ({bytes / 1024.0:0.0} KiB as JSON, {preferenceBytes / 1024.0:0.0} KiB in the preference file), saved and loaded {perRound * Rounds} times in {Rounds} rounds in {folder}");
             Console.WriteLine($"  {RoundRatios.MachineLoad()} at the start");
 
             var saves = new FrameStatistics();
             var flushedSaves = new FrameStatistics();
+            var catchUps = new FrameStatistics();
             var loads = new FrameStatistics();
             var coldLoads = new FrameStatistics();
             var bareSaves = new FrameStatistics();
@@ -70,8 +73,10 @@ public static class RecordBenchmark
                     // A changed record, so that the flushed save writes as much as a real one (an unchanged record is not rewritten).
                     user.WinSequence = i;
                     sums[1] += TimeInOrder(!storeFirst, () => store.Save(user, flush: true), flushedSaves, () => floor.Save(user, BareRecordFloor.Sync.File), bareSynced, ref sums[3]);
+                    CatchUp(store, catchUps);
                     user.WinSequence = -i - 1;
                     sums[1] += TimeInOrder(storeFirst, () => store.Save(user, flush: true), flushedSaves, () => floor.Save(user, BareRecordFloor.Sync.FileAndFolder), bareDurable, ref sums[4]);
+                    CatchUp(store, catchUps);
 
                     var start = Stopwatch.GetTimestamp();
                     var loaded = store.Load(out _) ?? throw new InvalidOperationException("The record did not load back.");
@@ -101,6 +106,7 @@ public static class RecordBenchmark
 
             Console.WriteLine($"  save                  mean {saves.Mean:0.000} ms   p99 {saves.P99:0.000} ms");
             Console.WriteLine($"  save with flush       mean {flushedSaves.Mean:0.000} ms   p99 {flushedSaves.P99:0.000} ms");
+            Console.WriteLine($"  its file copy after   mean {catchUps.Mean:0.000} ms   p99 {catchUps.P99:0.000} ms   (written without a sync at the next frame's end)");
             Console.WriteLine($"  load                  mean {loads.Mean:0.000} ms   p99 {loads.P99:0.000} ms   (parsed from the store's memory)");
             Console.WriteLine($"  load from disk        mean {coldLoads.Mean:0.000} ms   p99 {coldLoads.P99:0.000} ms   median {coldLoads.Median:0.000} ms   (new stores reading the files)");
             Console.WriteLine($"  first save in process {firstSave:0.000} ms;   first load from disk in process {firstLoad:0.000} ms");
@@ -153,6 +159,14 @@ public static class RecordBenchmark
 
         bareSum += bareMs;
         return measuredMs;
+    }
+
+    // The game writes the file copy a flushed save left behind at the end of the next frame.
+    private static void CatchUp(UserStore store, FrameStatistics stats)
+    {
+        var start = Stopwatch.GetTimestamp();
+        store.CatchUpFileCopy();
+        stats.Add(start, Stopwatch.GetTimestamp());
     }
 
     private static UserStore ColdStore(DataFolder data) =>

@@ -70,6 +70,7 @@ public static class StartupBenchmark
         var bareFlagged = new List<double>();
         var bareFlaggedMemory = new List<double>();
         var levelMemory = new List<double>();
+        var levelBreakdown = new List<Dictionary<string, double>>();
         var load = RoundRatios.MachineLoad();
         for (var run = 0; run < runs; run++)
         {
@@ -94,6 +95,7 @@ public static class StartupBenchmark
                 }
 
                 levelMemory.Add(level.GetValueOrDefault("memory exit-peak-rss", double.NaN));
+                levelBreakdown.Add(level);
             }
             finally
             {
@@ -128,6 +130,16 @@ public static class StartupBenchmark
             $"  peak resident memory: menu {Median(menuMemory):0} MiB, level {LargestLevel} (288 items, {LevelFrames} frames from the start) {Median(levelMemory):0} MiB ({levelMemory.Max():0}), bare window with the game's flags {Median(bareFlaggedMemory):0} MiB"));
         Console.WriteLine(string.Create(c,
             $"  memory / bare window with the game's flags: menu {Median(menuMemory) / Median(bareFlaggedMemory):0.00}x, largest level {Median(levelMemory) / Median(bareFlaggedMemory):0.00}x"));
+        string Breakdown(List<Dictionary<string, double>> launches, string prefix)
+        {
+            double Part(string name) => Median(launches.Select(l => l.GetValueOrDefault("memory " + prefix + name, double.NaN)).ToList());
+            return string.Create(c, $"managed heap {Part("gc-heap"):0} MiB ({Part("gc-committed"):0} committed); resident: anonymous {Part("rssanon"):0}, files {Part("rssfile"):0}, shared {Part("rssshmem"):0}");
+        }
+
+        Console.WriteLine("  where it goes (medians, MiB; anonymous: the heaps, native and managed, and the software renderer's buffers;");
+        Console.WriteLine("  files: libraries and assemblies mapped; shared: the compiled code's double mapping):");
+        Console.WriteLine("    at the menu:            " + Breakdown([.. returning, .. first], ""));
+        Console.WriteLine("    at the level's end:     " + Breakdown(levelBreakdown, "exit-"));
         Console.WriteLine($"  {load} at the start, {RoundRatios.MachineLoad()} at the end");
         Console.WriteLine(string.Create(c, $"designed waits: logo {logo:0} ms, the loading wait the game read, fade to the menu {FadeMilliseconds:0} ms; own work = menu-frame less those"));
         Console.WriteLine("logo shown = from the");
@@ -189,6 +201,7 @@ public static class StartupBenchmark
         var user = store.Load(out _) ?? throw new InvalidOperationException("The launches left no player record.");
         user.Level = level;
         store.Save(user, flush: true);
+        store.CatchUpFileCopy();
         preferences.Save();
     }
 

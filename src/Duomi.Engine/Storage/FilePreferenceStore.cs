@@ -1,5 +1,7 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Duomi.Engine.Logging;
 
 namespace Duomi.Engine.Storage;
@@ -34,7 +36,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         var file = new PreferenceFile { Version = FormatVersion, Values = new SortedDictionary<string, PreferenceValue>(Values.ToDictionary(), StringComparer.Ordinal) };
         try
         {
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(file, PreferenceJson.Default.PreferenceFile));
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(file, PreferenceJson.File));
             IsDirty = false;
         }
         catch (IOException ex)
@@ -46,6 +48,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             _log.Error("Preferences", $"Could not save preferences to '{_path}': {ex.Message}");
         }
+    }
+
+    /// <summary>Every save syncs the file and its folder; a store with nothing pending is on the disk already.</summary>
+    public override bool SaveDurably()
+    {
+        Save();
+        return !IsDirty;
     }
 
     private void Load()
@@ -70,7 +79,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         PreferenceFile? file = null;
         try
         {
-            file = JsonSerializer.Deserialize(text, PreferenceJson.Default.PreferenceFile);
+            file = JsonSerializer.Deserialize(text, PreferenceJson.File);
         }
         catch (JsonException)
         {
@@ -105,8 +114,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     }
 }
 
+// Relaxed escaping: the values hold JSON text (the player record), whose quotes would each take six bytes
+// under the default escaping; the file is read back only by this store, and any JSON reader reads it as before.
 [JsonSourceGenerationOptions(WriteIndented = true)]
 [JsonSerializable(typeof(FilePreferenceStore.PreferenceFile))]
 internal sealed partial class PreferenceJson : JsonSerializerContext
 {
+    private static readonly PreferenceJson Relaxed = new(new JsonSerializerOptions
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    });
+
+    public static JsonTypeInfo<FilePreferenceStore.PreferenceFile> File => Relaxed.PreferenceFile;
 }

@@ -26,4 +26,12 @@ public interface IPreferenceStore
 
     /// <summary>Writes pending changes to lasting storage; does nothing when nothing changed.</summary>
     void Save();
+
+    /// <summary>Saves as <see cref="Save"/> does and tells whether every value is then on the disk, synced, so a
+    /// power cut keeps it: false for a store kept in memory only, or when the write failed.</summary>
+    bool SaveDurably()
+    {
+        Save();
+        return false;
+    }
 }

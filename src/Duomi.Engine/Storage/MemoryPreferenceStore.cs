@@ -49,6 +49,13 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public virtual void Save() => IsDirty = false;
 
+    /// <summary>Memory keeps nothing past the process.</summary>
+    public virtual bool SaveDurably()
+    {
+        Save();
+        return false;
+    }
+
     protected void ReplaceAll(IEnumerable<KeyValuePair<string, PreferenceValue>> values)
     {
         _values.Clear();

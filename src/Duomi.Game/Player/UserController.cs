@@ -319,14 +319,14 @@ public sealed partial class UserController : Behaviour, IBackendSession
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(UserController), Runtime.Log);
         Runtime.FrameEnded += SaveIfDue;
-        Runtime.Quitting += SaveIfDue;
+        Runtime.Quitting += SaveBeforeLeaving;
     }
 
     protected override void OnDestroy()
     {
         Runtime.FrameEnded -= SaveIfDue;
-        Runtime.Quitting -= SaveIfDue;
-        SaveIfDue();
+        Runtime.Quitting -= SaveBeforeLeaving;
+        SaveBeforeLeaving();
         StopUpdateTokenLoop();
         CloudAccounts?.Dispose();
     }
@@ -387,7 +387,17 @@ public sealed partial class UserController : Behaviour, IBackendSession
         if (_isSaveDue && _currentUser is not null)
         {
             SaveUserDataToLocal(_isFlushDue);
+            return;
         }
+
+        // A flushed save waits on the disk for the preference file alone; its file copy follows a frame later.
+        _store?.CatchUpFileCopy();
+    }
+
+    private void SaveBeforeLeaving()
+    {
+        SaveIfDue();
+        _store?.CatchUpFileCopy();
     }
 
     private User CreateNewUser()

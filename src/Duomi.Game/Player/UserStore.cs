@@ -14,8 +14,10 @@ namespace Duomi.Game.Player;
 /// Keeps the player record on the device in two places: the preference store (JSON with an integrity hash) and
 /// a plain file copy in the data folder, so a record changed outside the game or a damaged preference file
 /// still leaves one good copy. Each save that changes the record numbers it (<see cref="User.SaveSerial"/>), and
-/// a load takes the newer of the two whole copies: every save writes the file copy, while the preference file
-/// is written when a save is flushed or the preference store saves, so after a crash the file copy may be the newer one. Nothing here ever throws on bad stored data.
+/// a load takes the newer of the two whole copies. A save writes the file copy without waiting on the disk, and the
+/// preference file is written when the preference store saves, so after a crash the file copy may be the newer one;
+/// a flushed save writes the preference file, synced, and the file copy follows it a frame later. Nothing here ever
+/// throws on bad stored data.
 /// </summary>
 public sealed class UserStore
 {
@@ -38,8 +40,11 @@ public sealed class UserStore
     // The hash of the record this store last wrote to the file copy; a save of the same record skips the rewrite.
     private string? _fileCopyHash;
 
-    // Whether the file copy this store last wrote was synced to the disk.
+    // Whether the file copy this store last wrote was synced to the disk (only when the preferences could not be).
     private bool _fileCopySynced;
+
+    // Whether a flushed save left the file copy behind the record it kept in the preference file.
+    private bool _fileCopyDue;
 
     // The number of the newest save this store has seen, loaded or written.
     private long _saveSerial;
@@ -69,9 +74,9 @@ public sealed class UserStore
     {
         RecordSerialised,
         PreferencesSet,
+        PreferencesFlushed,
         CopyWrittenBeforeRename,
         CopySynced,
-        PreferencesFlushed,
     }
 
     /// <summary>Called at each boundary of a save; tests stop a save there to show what a crash leaves behind.</summary>
@@ -139,10 +144,13 @@ public sealed class UserStore
         return Loaded(copy);
     }
 
-    /// <summary>Sets the record and its hash in the preference store and writes the file copy; when
-    /// <paramref name="flush"/> asks, the file copy is synced to the disk with its folder and the preference store is
-    /// saved too, since it keeps beside the record what the game set with it (the sync's bookkeeping among them).
-    /// Either store alone holds a whole record, so a crash between the steps loses at most the newest change.</summary>
+    /// <summary>Sets the record and its hash in the preference store and writes the file copy. When
+    /// <paramref name="flush"/> asks, the preference store is saved instead, synced with its folder: that one write
+    /// keeps the record together with what the game set beside it (the sync's bookkeeping among them), and the file
+    /// copy, which would hold the same record again, is left to <see cref="CatchUpFileCopy"/> or the next save, so
+    /// the flush waits on the disk once. Where the preference store cannot keep its values on the disk, the file copy
+    /// is written and synced instead. Either store alone holds a whole record, so a crash between the steps loses
+    /// at most the newest change.</summary>
     public void Save(User user, bool flush)
     {
         ArgumentNullException.ThrowIfNull(user);
@@ -158,12 +166,18 @@ public sealed class UserStore
         {
             user.SaveSerial = _saveSerial = previous;
             SaveStepReached.SafeInvoke(SaveStep.PreferencesSet);
-            if (!string.Equals(_fileCopyHash, _storedHash, StringComparison.Ordinal) || (flush && !_fileCopySynced) || !FileCopyExists())
+            var copyBehind = !string.Equals(_fileCopyHash, _storedHash, StringComparison.Ordinal) || !FileCopyExists();
+            if (flush && FlushPreferences())
+            {
+                _fileCopyDue |= copyBehind;
+                return;
+            }
+
+            if (copyBehind || (flush && !_fileCopySynced))
             {
                 WriteFileCopy(_storedBytes!, _storedHash!, flush);
             }
 
-            SavePreferencesWhen(flush);
             return;
         }
 
@@ -174,17 +188,45 @@ public sealed class UserStore
         _preferences.SetString(HashKey, hash);
         Remember(json, utf8Json, hash);
         SaveStepReached.SafeInvoke(SaveStep.PreferencesSet);
+        if (flush && FlushPreferences())
+        {
+            _fileCopyDue = true;
+            return;
+        }
+
         WriteFileCopy(utf8Json, hash, flush);
-        SavePreferencesWhen(flush);
     }
 
-    private void SavePreferencesWhen(bool flush)
+    /// <summary>Writes the file copy that a flushed save left behind the preference store's record, without a sync
+    /// (the preference file already keeps that record on the disk); the game calls it at the end of the frame after
+    /// the flush, and on quitting. Does nothing when no copy is due.</summary>
+    public void CatchUpFileCopy()
     {
-        if (flush)
+        if (!_fileCopyDue)
         {
-            _preferences.Save();
+            return;
+        }
+
+        _fileCopyDue = false;
+
+        // Another writer (an account's deletion) may have changed the preference store's record since; the next
+        // save writes the copy then.
+        if (_storedBytes is not null && ReferenceEquals(_preferences.GetString(PreferenceKey), _storedJson))
+        {
+            WriteFileCopy(_storedBytes, _storedHash!, syncToDisk: false);
+        }
+    }
+
+    // True when the preference store, the record in it, is now on the disk, synced.
+    private bool FlushPreferences()
+    {
+        var durable = _preferences.SaveDurably();
+        if (durable)
+        {
             SaveStepReached.SafeInvoke(SaveStep.PreferencesFlushed);
         }
+
+        return durable;
     }
 
     public void SaveFileCopy(User user)
@@ -366,6 +408,7 @@ public sealed class UserStore
         try
         {
             _fileCopyHash = null;
+            _fileCopyDue = false;
             AtomicFile.WriteAllBytes(path, utf8Json, syncToDisk, () => SaveStepReached.SafeInvoke(SaveStep.CopyWrittenBeforeRename));
             _fileCopyHash = hash;
             _fileCopySynced = syncToDisk;

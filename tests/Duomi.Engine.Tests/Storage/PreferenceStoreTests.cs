@@ -38,6 +38,47 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Json_text_values_keep_their_quotes_short_and_files_of_the_earlier_escaping_still_read()
+    {
+        var record = "{\"name\":\"<Çağla & \\\"co\\\">\",\"tab\":\"\t\",\"gold\":5}";
+        var store = new FilePreferenceStore(PrefsPath, _log);
+        store.SetString("record", record);
+        store.Save();
+
+        var text = File.ReadAllText(PrefsPath);
+        Assert.DoesNotContain("\\u0022", text, StringComparison.Ordinal);
+        Assert.Contains("{\\\"name\\\":", text, StringComparison.Ordinal);
+        Assert.Equal(record, new FilePreferenceStore(PrefsPath, _log).GetString("record"));
+
+        // The same value as the store wrote it before, every quote and sign escaped by number.
+        var escaped = System.Text.Json.JsonSerializer.Serialize(record);
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"values\":{\"record\":{\"kind\":\"string\",\"string\":" + escaped + "}}}");
+        Assert.Contains("\\u0022", escaped, StringComparison.Ordinal);
+        Assert.Equal(record, new FilePreferenceStore(PrefsPath, _log).GetString("record"));
+    }
+
+    [Fact]
+    public void A_durable_save_tells_whether_the_values_are_on_the_disk()
+    {
+        var memory = new MemoryPreferenceStore();
+        memory.SetInt("level", 1);
+        Assert.False(memory.SaveDurably());
+
+        var store = new FilePreferenceStore(PrefsPath, _log);
+        store.SetInt("level", 2);
+        Assert.True(store.SaveDurably());
+        Assert.Equal(2, new FilePreferenceStore(PrefsPath, _log).GetInt("level"));
+        Assert.True(store.SaveDurably());
+
+        // A folder that cannot be written: the values stay pending, and the save says so.
+        var blocked = Path.Combine(_dir, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var unwritable = new FilePreferenceStore(Path.Combine(blocked, "preferences.json"), _log);
+        unwritable.SetInt("level", 3);
+        Assert.False(unwritable.SaveDurably());
+    }
+
+    [Fact]
     public void Saved_files_are_readable_by_their_owner_only()
     {
         if (OperatingSystem.IsWindows())

@@ -16,7 +16,7 @@ public sealed class FrameSaveTests : IDisposable
         _harness.Users.Store.SaveStepReached = step =>
         {
             sets += step == UserStore.SaveStep.PreferencesSet ? 1 : 0;
-            flushes += step == UserStore.SaveStep.CopySynced ? 1 : 0;
+            flushes += step == UserStore.SaveStep.PreferencesFlushed ? 1 : 0;
             copies += step == UserStore.SaveStep.CopyWrittenBeforeRename ? 1 : 0;
         };
         var gold = _harness.Users.GetGold();
@@ -31,7 +31,10 @@ public sealed class FrameSaveTests : IDisposable
 
         _harness.Runtime.Step();
 
-        Assert.Equal((0, 1, 1, 1), (inFrame, sets, flushes, copies));
+        // The flush waits on the disk for the preference file alone; the file copy follows at the next frame's end.
+        Assert.Equal((0, 1, 1, 0), (inFrame, sets, flushes, copies));
+        _harness.Runtime.Step();
+        Assert.Equal((1, 1, 1), (sets, flushes, copies));
         _harness.RelaunchAfterCrash();
         Assert.Equal((13, gold + 12), (_harness.Users.GetUserLevel(), _harness.Users.GetGold()));
         Assert.Equal(13, _harness.Users.LoadCurrentUserFromLocal()!.Level);

@@ -12,42 +12,57 @@ public sealed class InterruptedSaveTests : IDisposable
     public void Dispose() => _harness.Dispose();
 
     [Theory]
-    [InlineData((int)UserStore.SaveStep.PreferencesSet, true)]
-    [InlineData((int)UserStore.SaveStep.CopyWrittenBeforeRename, true)]
-    [InlineData((int)UserStore.SaveStep.CopySynced, true)]
-    [InlineData((int)UserStore.SaveStep.PreferencesSet, false)]
-    [InlineData((int)UserStore.SaveStep.CopyWrittenBeforeRename, false)]
-    public void KilledSaveReloadsTheOldOrTheNewRecord(int killedAt, bool flushedSave)
+    [InlineData((int)UserStore.SaveStep.PreferencesSet, "flushed")]
+    [InlineData((int)UserStore.SaveStep.PreferencesFlushed, "flushed")]
+    [InlineData((int)UserStore.SaveStep.CopyWrittenBeforeRename, "the flushed save's copy")]
+    [InlineData((int)UserStore.SaveStep.PreferencesSet, "unflushed")]
+    [InlineData((int)UserStore.SaveStep.CopyWrittenBeforeRename, "unflushed")]
+    public void KilledSaveReloadsTheOldOrTheNewRecord(int killedAt, string save)
     {
         _harness.Users.SetUserLevel(30);
         _harness.Users.SetGold(100);
+        _harness.Users.Store.CatchUpFileCopy();
+        var armed = true;
         _harness.Users.Store.SaveStepReached = step =>
         {
-            if ((int)step == killedAt)
+            if (armed && (int)step == killedAt)
             {
                 throw new ProcessKilled();
             }
         };
 
-        // Gold saves flushed; the win streak saves without a flush.
+        // Gold saves flushed, and its file copy follows at the frame's end; the level saves without a flush.
         Assert.Throws<ProcessKilled>(() =>
         {
-            if (flushedSave)
+            switch (save)
             {
-                _harness.Users.SetGold(200);
-            }
-            else
-            {
-                _harness.Users.SetWinSequence(9);
+                case "flushed":
+                    _harness.Users.SetGold(200);
+                    break;
+                case "the flushed save's copy":
+                    armed = false;
+                    _harness.Users.SetGold(200);
+                    armed = true;
+                    _harness.Users.Store.CatchUpFileCopy();
+                    break;
+                default:
+                    _harness.Users.SetUserLevel(31);
+                    break;
             }
         });
         _harness.RelaunchAfterCrash();
 
-        Assert.Equal(30, _harness.Users.GetUserLevel());
+        Assert.Contains(_harness.Users.GetUserLevel(), new[] { 30, 31 });
         Assert.Contains(_harness.Users.GetGold(), new[] { 100, 200 });
-        Assert.Contains(_harness.Users.GetWinSequence(), new[] { 0, 9 });
+        if (save == "the flushed save's copy")
+        {
+            // The flush had ended: the preference file keeps its record though its copy never came.
+            Assert.Equal(200, _harness.Users.GetGold());
+        }
+
         Assert.True(RecordJson.TryDeserialize<User>(File.ReadAllText(_harness.FileCopyPath), out var copy));
-        Assert.Equal(30, copy.Level);
+        Assert.Contains(copy.Level, new[] { 30, 31 });
+        Assert.Contains(copy.Gold, new[] { 100, 200 });
     }
 
     [Fact]

@@ -144,6 +144,7 @@ public sealed class UserPersistenceTests : IDisposable
         File.SetUnixFileMode(_harness.FileCopyPath + ".tmp", UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead | UnixFileMode.GroupRead);
 
         _harness.Users.SetGold(7);
+        _harness.Runtime.Step();
 
         Assert.False(File.Exists(_harness.FileCopyPath + ".tmp"));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_harness.FileCopyPath));
