@@ -5,6 +5,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Level;
+using Duomi.Game.Gameplay.Screens;
 
 namespace Duomi.Server.Tests;
 

@@ -8,7 +8,6 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Player;
 using Duomi.Game.Tests.Core;
 using Duomi.Game.Core.Audio;
-using Duomi.Game.Core.Audio;
 
 namespace Duomi.Game.Tests.Platform;
 
