@@ -76,7 +76,8 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         SeasonalEventMainPopup? main = null;
         Assert.True(await device.StepUntilAsync(() => (main = device.Runtime.FindObjectOfType<SeasonalEventMainPopup>()) is { IsHiding: false }));
         Assert.False(main!.IapPanel!.IsBuyButtonShown);
-        Assert.Matches("^x2 points 0[01]:[0-5][0-9]:[0-5][0-9]$", main.IapPanel.RunningText);
+        // Under an hour left, the countdown drops its hours.
+        Assert.Matches("^x2 points (0[01]:)?[0-5][0-9]:[0-5][0-9]$", main.IapPanel.RunningText);
     }
 
     [Fact]
