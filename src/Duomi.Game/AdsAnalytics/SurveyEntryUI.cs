@@ -16,9 +16,17 @@ public sealed class SurveyEntryUI : Behaviour
     public const string ButtonText = "Survey: +200 gold";
 
     private readonly Subscriptions _subscriptions = new();
-    private SurveyController? _surveyController;
-    private ConfigController? _configController;
-    private UserController? _userController;
+    private readonly SurveyController _surveyController;
+    private readonly ConfigController _configController;
+    private readonly UserController _userController;
+
+    // Its screens arrange it from their own OnEnable, before it wakes, so it holds its collaborators from birth.
+    private SurveyEntryUI(EngineRuntime runtime)
+    {
+        _surveyController = runtime.Require<SurveyController>(this);
+        _configController = runtime.Require<ConfigController>(this);
+        _userController = runtime.Require<UserController>(this);
+    }
 
     /// <summary>Fires when the button's shown state may have changed, so its screen can lay itself out again.</summary>
     public event Action? OnShownChanged;
@@ -29,29 +37,27 @@ public sealed class SurveyEntryUI : Behaviour
     public static SurveyEntryUI Attach(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        var entry = button.GameObject.AddComponent<SurveyEntryUI>();
+        var entry = (SurveyEntryUI)button.GameObject.AddComponent(new SurveyEntryUI(button.Runtime));
         button.OnClick.AddListener(entry.OnSurveyButtonClicked);
         return entry;
     }
 
-    public void OnSurveyButtonClicked() => (_surveyController ??= Runtime.FindService<SurveyController>())?.OpenSurvey();
+    public void OnSurveyButtonClicked() => _surveyController.OpenSurvey();
 
     /// <summary>Shows the button while there is a survey to take.</summary>
     public void Arrange()
     {
-        _configController ??= Runtime.FindService<ConfigController>();
-        _userController ??= Runtime.FindService<UserController>();
-        _surveyController ??= Runtime.FindService<SurveyController>();
-        var shown = _configController is { IsSurveyActive: true } && _userController is { IsUserDataLoaded: true } users && !users.GetIsSurveyCompleted()
-            && _surveyController is { CanBePaid: true };
+        var shown = _configController.IsSurveyActive && _userController.IsUserDataLoaded && !_userController.GetIsSurveyCompleted()
+            && _surveyController.CanBePaid;
         if (shown != GameObject.ActiveSelf)
         {
             GameObject.SetActive(shown);
             OnShownChanged.SafeInvoke();
         }
 
-        if (_subscriptions.Count == 0 && (_surveyController ??= Runtime.FindService<SurveyController>()) is { } survey)
+        if (_subscriptions.Count == 0)
         {
+            var survey = _surveyController;
             _subscriptions.Add<Action<bool, int>>((_, _) => Arrange(), h => survey.OnSurveyAssessmentResponseReceived += h, h => survey.OnSurveyAssessmentResponseReceived -= h);
         }
     }

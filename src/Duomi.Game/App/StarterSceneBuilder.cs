@@ -180,6 +180,9 @@ public static class StarterSceneBuilder
         hub.EnsureEveryServiceIsSet();
         host.SetActive(true);
         hub.KeelgateController.Attach(walletBridge, hub.UserController);
+
+        // The debug panel, where the program installed one, was there before the hub: it takes the services now.
+        runtime.Services.Get<Tools.DebugPanel>()?.OnHubBuilt();
         return hub;
     }
 

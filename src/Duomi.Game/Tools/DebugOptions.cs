@@ -41,10 +41,49 @@ public sealed class DebugOptions : INotifyPropertyChanged
     private PairMatchItemTypes _eventItem = PairMatchItemTypes.Abacus;
     private SpecialOfferTypes _holidayOffer = SpecialOfferTypes.Christmas;
 
+    // Every option acts on one service where the runtime has it; the panel makes these options again once the
+    // hub is built, so a runtime without a hub (or a test's partial hub) has only the options that need none.
+    private readonly AdvertisementController? _advertisement;
+    private readonly Core.Ui.InformationTextController? _informationText;
+    private readonly DailyChallengeController? _dailyChallenge;
+    private readonly EndlessTreasureController? _endlessTreasure;
+    private readonly IDebugScreens? _debugScreens;
+    private readonly ISceneOpener? _sceneOpener;
+    private readonly KeelgateController? _keelgate;
+    private readonly LifeController? _life;
+    private readonly NetworkController? _network;
+    private readonly PairController? _pair;
+    private readonly ProfileController? _profile;
+    private readonly SeasonalEventController? _seasonalEvent;
+    private readonly SessionDataController? _sessionData;
+    private readonly SpecialOfferController? _specialOffer;
+    private readonly SubscriptionController? _subscription;
+    private readonly TimeController? _time;
+    private readonly UserController? _user;
+    private readonly ICrashReporter? _crashReporter;
+
     public DebugOptions(EngineRuntime runtime, DebugConsole console)
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _console = console ?? throw new ArgumentNullException(nameof(console));
+        _advertisement = runtime.FindService<AdvertisementController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _informationText = runtime.FindService<Core.Ui.InformationTextController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _dailyChallenge = runtime.FindService<DailyChallengeController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _endlessTreasure = runtime.FindService<EndlessTreasureController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _debugScreens = runtime.FindService<IDebugScreens>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _sceneOpener = runtime.FindService<ISceneOpener>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _keelgate = runtime.FindService<KeelgateController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _life = runtime.FindService<LifeController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _network = runtime.FindService<NetworkController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _pair = runtime.FindService<PairController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _profile = runtime.FindService<ProfileController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _seasonalEvent = runtime.FindService<SeasonalEventController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _sessionData = runtime.FindService<SessionDataController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _specialOffer = runtime.FindService<SpecialOfferController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _subscription = runtime.FindService<SubscriptionController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _time = runtime.FindService<TimeController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _user = runtime.FindService<UserController>(); // optional: the panel also runs before the hub is built and beside partial hubs
+        _crashReporter = runtime.FindService<ICrashReporter>(); // optional: the panel also runs before the hub is built and beside partial hubs
         var now = DateTime.Now;
         _month = now.Month;
         _year = now.Year;
@@ -69,11 +108,12 @@ public sealed class DebugOptions : INotifyPropertyChanged
         return options;
     }
 
+    /// <summary>Adds a note to the crash report, where the runtime has a reporter.</summary>
+    internal void NoteInCrashReport(string note) => _crashReporter?.Log(note);
+
     public void OnPropertyChanged(string propertyName) => PropertyChanged.SafeInvokeEach(handler => handler(this, new PropertyChangedEventArgs(propertyName)));
 
-    private T? Find<T>() where T : class => _runtime.FindService<T>();
-
-    private UserController? Users => Find<UserController>() is { IsUserDataLoaded: true } users ? users : null;
+    private UserController? Users => _user is { IsUserDataLoaded: true } users ? users : null;
 
     private GamePlaySceneController? Level => _runtime.Services.Get<GamePlaySceneController>() is { IsAlive: true } level ? level : null;
 
@@ -93,7 +133,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
             return;
         }
 
-        if (Find<NetworkController>() is not { } network)
+        if (_network is not { } network)
         {
             Refused();
             return;
@@ -115,13 +155,13 @@ public sealed class DebugOptions : INotifyPropertyChanged
     private void Refused()
     {
         _console.Add("Warning", GrantRefusedMessage, string.Empty);
-        Find<Core.Ui.InformationTextController>()?.ShowInfoText(GrantRefusedMessage, -80f, 30f, false);
+        _informationText?.ShowInfoText(GrantRefusedMessage, -80f, 30f, false);
     }
 
     // ---- Time Skip
 
     [Category("Time Skip"), DisplayName("Current Time"), Sort(1)]
-    public string CurrentTime => Find<TimeController>() is { } time
+    public string CurrentTime => _time is { } time
         ? TimeController.UnixTimeStampToDateTime(time.GetServerUTCTimestamp()).ToString(CultureInfo.CurrentCulture)
         : "(no clock)";
 
@@ -138,7 +178,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Time Skip"), DisplayName("Move Clock Forward"), Sort(20)]
     public void MoveClock()
     {
-        if (Find<TimeController>() is { } time)
+        if (_time is { } time)
         {
             time.DEBUG_TIME = (_skipDays * 86400) + (_skipHours * 3600) + (_skipMinutes * 60);
         }
@@ -157,11 +197,11 @@ public sealed class DebugOptions : INotifyPropertyChanged
         }
 
         users.SetUserLevel(Math.Max(1, users.GetUserLevel() - 1));
-        Find<ISceneOpener>()?.OpenScene(GameScenes.GameplayScene, false);
+        _sceneOpener?.OpenScene(GameScenes.GameplayScene, false);
     }
 
     [DisplayName("Flash Sale Refresh Purchase Limit"), Sort(6)]
-    public void FlashSaleRefreshPurchaseLimit() => Find<SpecialOfferController>()?.RefreshPurchaseLimit();
+    public void FlashSaleRefreshPurchaseLimit() => _specialOffer?.RefreshPurchaseLimit();
 
     [Category("Game"), DisplayName("Decrease 60 Seconds"), Sort(10)]
     public void Decrease60Seconds() => RunningLevel().DecreaseCountdownSeconds(60, false);
@@ -182,7 +222,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
             throw new DebugOptionNotApplicableException(LevelNotInPlayMessage);
         }
 
-        if (Find<SeasonalEventController>() is { IsSeasonalEventAvailable: true } && level.PairMatchController is { } matching)
+        if (_seasonalEvent is { IsSeasonalEventAvailable: true } && level.PairMatchController is { } matching)
         {
             level.AddEventMatches(matching.RemainingMatchStartCount);
         }
@@ -285,16 +325,16 @@ public sealed class DebugOptions : INotifyPropertyChanged
     }
 
     [Category("User"), DisplayName("Earn Life"), Sort(35)]
-    public void EarnLife() => Find<LifeController>()?.EarnLife(1);
+    public void EarnLife() => _life?.EarnLife(1);
 
     [Category("User"), DisplayName("Loose Life"), Sort(36)]
-    public void LooseLife() => Find<LifeController>()?.LooseLife(1);
+    public void LooseLife() => _life?.LooseLife(1);
 
     [Category("User"), DisplayName("Full Life"), Sort(37)]
-    public void FullLife() => Find<LifeController>()?.FullLife();
+    public void FullLife() => _life?.FullLife();
 
     [Category("User"), DisplayName("Infinite Life"), Sort(38)]
-    public void InfiniteLife() => Grant(new DevelopmentGrant { infiniteLifeMinutes = 5 }, _ => Find<LifeController>()?.InfiniteLifeWithFullLife(5));
+    public void InfiniteLife() => Grant(new DevelopmentGrant { infiniteLifeMinutes = 5 }, _ => _life?.InfiniteLifeWithFullLife(5));
 
     [Category("User"), DisplayName("Reset Infinite Life"), Sort(39)]
     public void ResetInfiniteLife() => Users?.SetInfiniteLifeTimestamp(0);
@@ -322,7 +362,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Pack"), DisplayName("Unlock Until New Packs"), Sort(5)]
     public void UnlockUntilNewPacks()
     {
-        if (Users is not { } users || Find<PairController>() is not { } pairs)
+        if (Users is not { } users || _pair is not { } pairs)
         {
             return;
         }
@@ -336,7 +376,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Pack"), DisplayName("Unlock Until Next Pack"), Sort(10)]
     public void UnlockUntilNextPack()
     {
-        if (Users is not { } users || Find<PairController>() is not { } pairs)
+        if (Users is not { } users || _pair is not { } pairs)
         {
             return;
         }
@@ -348,10 +388,10 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Pack"), DisplayName("Target Pack"), Sort(15)]
     public PairMatchPacks TargetPack
     {
-        get => Find<PairController>()?.DebugTargetPack ?? PairMatchPacks.None;
+        get => _pair?.DebugTargetPack ?? PairMatchPacks.None;
         set
         {
-            if (Find<PairController>() is { } pairs)
+            if (_pair is { } pairs)
             {
                 pairs.DebugTargetPack = value;
             }
@@ -361,7 +401,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Pack"), DisplayName("Unlock Until Target Pack"), Sort(25)]
     public void UnlockUntilTargetPreviewPack()
     {
-        if (Users is not { } users || Find<PairController>() is not { } pairs)
+        if (Users is not { } users || _pair is not { } pairs)
         {
             return;
         }
@@ -387,7 +427,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Pack"), DisplayName("Unlock All Packs"), Sort(40)]
     public void UnlockAllPacks()
     {
-        if (Users is not { } users || Find<PairController>() is not { } pairs)
+        if (Users is not { } users || _pair is not { } pairs)
         {
             return;
         }
@@ -492,7 +532,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
             throw new ArgumentOutOfRangeException(nameof(Month), $"There is no month {_month} of year {_year}.");
         }
 
-        if (Find<DailyChallengeController>() is not { } challenges)
+        if (_dailyChallenge is not { } challenges)
         {
             return;
         }
@@ -517,14 +557,14 @@ public sealed class DebugOptions : INotifyPropertyChanged
     [Category("Ad"), DisplayName("Show Interstitial"), Sort(55)]
     public void ShowInterstitial()
     {
-        if (Find<AdvertisementController>() is { } ads)
+        if (_advertisement is { } ads)
         {
             ads.ShowInterstitial(ads.InterstitialAdUnit, "Debug");
         }
     }
 
     [Category("Ad"), DisplayName("Show Rewarded"), Sort(60)]
-    public void ShowRewarded() => Find<AdvertisementController>()?.ShowRewardedVideo("Common");
+    public void ShowRewarded() => _advertisement?.ShowRewardedVideo("Common");
 
     [Category("Ad"), DisplayName("Always Show Interstitial"), Sort(65)]
     public bool AlwaysShowInterstitial { get => _alwaysShowInters; set => _alwaysShowInters = value; }
@@ -550,12 +590,12 @@ public sealed class DebugOptions : INotifyPropertyChanged
         users.SetLastEarnedPairMatchPack(PairMatchPacks.Pack37);
         users.ResetPairMatchPackLevelProgress();
         users.SetUserLevel(-100);
-        if (Find<SessionDataController>() is { } session)
+        if (_sessionData is { } session)
         {
             session.SelectedDailyChallenge = default;
         }
 
-        Find<ISceneOpener>()?.OpenScene(GameScenes.GameplayScene, true);
+        _sceneOpener?.OpenScene(GameScenes.GameplayScene, true);
     }
 
     // ---- Keelgate
@@ -564,19 +604,19 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public string? StickerID { get => _stickerID; set => _stickerID = value; }
 
     [Category("Keelgate"), DisplayName("Mint Sticker"), Sort(25)]
-    public void MintSticker() => Find<ProfileController>()?.MintSticker(_stickerID ?? string.Empty, _ => { });
+    public void MintSticker() => _profile?.MintSticker(_stickerID ?? string.Empty, _ => { });
 
     [Category("Keelgate"), DisplayName("Connect"), Sort(30)]
-    public void KeelgateConnect() => Find<KeelgateController>()?.ConnectWallet();
+    public void KeelgateConnect() => _keelgate?.ConnectWallet();
 
     [Category("Keelgate"), DisplayName("ConnectSilent"), Sort(30)]
-    public void KeelgateConnectSilent() => Find<KeelgateController>()?.ConnectWalletSilent();
+    public void KeelgateConnectSilent() => _keelgate?.ConnectWalletSilent();
 
     [Category("Keelgate"), DisplayName("Disconnect"), Sort(30)]
-    public void KeelgateDisconnect() => Find<KeelgateController>()?.DisconnectWallet();
+    public void KeelgateDisconnect() => _keelgate?.DisconnectWallet();
 
     [Category("Keelgate"), DisplayName("Show"), Sort(30)]
-    public void KeelgateShowWallet() => Find<KeelgateController>()?.ShowWallet();
+    public void KeelgateShowWallet() => _keelgate?.ShowWallet();
 
     // ---- Misc
 
@@ -590,13 +630,13 @@ public sealed class DebugOptions : INotifyPropertyChanged
     // ---- Screens
 
     [Category("Screens"), DisplayName("Subscription Basic Offer"), Sort(5)]
-    public void ShowSubscriptionBasicOffer() => Find<SubscriptionController>()?.ShowSubscriptionBasicOfferPopup();
+    public void ShowSubscriptionBasicOffer() => _subscription?.ShowSubscriptionBasicOfferPopup();
 
     [Category("Screens"), DisplayName("Subscription Advanced Offer"), Sort(6)]
-    public void ShowSubscriptionAdvancedOffer() => Find<SubscriptionController>()?.ShowSubscriptionAdvancedOfferPopup();
+    public void ShowSubscriptionAdvancedOffer() => _subscription?.ShowSubscriptionAdvancedOfferPopup();
 
     [Category("Screens"), DisplayName("Subscription Reward"), Sort(7)]
-    public void ShowSubscriptionReward() => Find<SubscriptionController>()?.ShowSubscriptionRewardPopup(null, null);
+    public void ShowSubscriptionReward() => _subscription?.ShowSubscriptionRewardPopup(null, null);
 
     /// <summary>Places the membership's menu button, which the menu leaves out while the plans cannot be bought.</summary>
     [Category("Screens"), DisplayName("Membership Bar In Menu"), Sort(8)]
@@ -614,39 +654,39 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public SpecialOfferTypes HolidayOffer { get => _holidayOffer; set => _holidayOffer = value; }
 
     [Category("Screens"), DisplayName("Show Holiday Offer"), Sort(11)]
-    public void ShowHolidayOffer() => Find<SpecialOfferController>()?.ShowSpecialOfferPopup(_holidayOffer);
+    public void ShowHolidayOffer() => _specialOffer?.ShowSpecialOfferPopup(_holidayOffer);
 
     [Category("Screens"), DisplayName("Endless Treasure"), Sort(15)]
     public void ShowEndlessTreasure()
     {
-        if (Find<EndlessTreasureController>() is { } treasure && Users is { } users)
+        if (_endlessTreasure is { } treasure && Users is { } users)
         {
             treasure.ShowEndlessTreasurePopup(users.GetEndlessTreasureLastClaimRewardIndex() + 1);
         }
     }
 
     [Category("Screens"), DisplayName("Star Popup Variant (preview)"), Sort(20)]
-    public void ShowStarPopupVariant() => Find<IDebugScreens>()?.ShowStarPopupVariantPreview(3);
+    public void ShowStarPopupVariant() => _debugScreens?.ShowStarPopupVariantPreview(3);
 
     [Category("Screens"), DisplayName("Endless Level Popup (preview)"), Sort(25)]
-    public void ShowEndlessLevelPopup() => Find<IDebugScreens>()?.ShowEndlessLevelPopupPreview(1234);
+    public void ShowEndlessLevelPopup() => _debugScreens?.ShowEndlessLevelPopupPreview(1234);
 
     [Category("Screens"), DisplayName("Flying Chest (preview)"), Sort(30)]
-    public void ShowFlyingChest() => Find<IDebugScreens>()?.ShowFlyingChestPreview(1, 50);
+    public void ShowFlyingChest() => _debugScreens?.ShowFlyingChestPreview(1, 50);
 
     [Category("Screens"), DisplayName("Purchase Validating"), Sort(35)]
-    public void ShowPurchaseValidation() => Find<IDebugScreens>()?.ShowPurchaseValidation();
+    public void ShowPurchaseValidation() => _debugScreens?.ShowPurchaseValidation();
 
     [Category("Screens"), DisplayName("Contact Us"), Sort(40)]
-    public void ShowContactUs() => Find<IDebugScreens>()?.ShowContactUs();
+    public void ShowContactUs() => _debugScreens?.ShowContactUs();
 
     [Category("Screens"), DisplayName("Badges"), Sort(41)]
-    public void ShowBadges() => Find<IDebugScreens>()?.ShowBadges();
+    public void ShowBadges() => _debugScreens?.ShowBadges();
 
     [Category("Screens"), DisplayName("Single-List Leaderboard Page"), Sort(45)]
     public void ShowLeaderboardMenuPage()
     {
-        if (Find<IDebugScreens>()?.ShowLeaderboardMenuPage() != true)
+        if (_debugScreens?.ShowLeaderboardMenuPage() != true)
         {
             _runtime.Log.Warning(DebugCategory, "The leaderboard page opens over the menu; open the menu first.");
         }
@@ -665,7 +705,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
         var path = _console.SaveTo(Path.Combine(data.Root, LogFolder, LogFileName));
         _runtime.Services.Get<IClipboard>()?.SetText(path);
-        Find<Core.Ui.InformationTextController>()?.ShowInfoText("Log saved; its path is on the clipboard", -80f, 30f, true);
+        _informationText?.ShowInfoText("Log saved; its path is on the clipboard", -80f, 30f, true);
     }
 
     private static void AddPacks(UserController users, PairMatchPacks last)

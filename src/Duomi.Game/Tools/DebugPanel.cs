@@ -89,6 +89,28 @@ public sealed class DebugPanel : Behaviour
         Refresh();
     }
 
+    /// <summary>The composition calls this once the hub is built: the panel is installed before it, and options made
+    /// then (the panel opened on the loading screen) reach no service, so they are made again and the list rebuilt.</summary>
+    public void OnHubBuilt()
+    {
+        _options = new DebugOptions(Runtime, _console);
+        Runtime.Services.Set(_options);
+        if (_canvas is not { IsAlive: true } canvas)
+        {
+            return;
+        }
+
+        var open = IsOpen;
+        StopEditing();
+        _fields.Clear();
+        Runtime.DestroyImmediate(canvas.GameObject);
+        _canvas = null;
+        if (open)
+        {
+            Open();
+        }
+    }
+
     public void Close()
     {
         StopEditing();
@@ -112,7 +134,7 @@ public sealed class DebugPanel : Behaviour
         {
             _console.Add("Exception", ex.Message, ex.StackTrace ?? string.Empty);
             Runtime.Log.Exception(DebugOptions.DebugCategory, ex);
-            Runtime.FindService<ICrashReporter>()?.Log($"{option.Label}: {ex.Message}");
+            _options?.NoteInCrashReport($"{option.Label}: {ex.Message}");
             SetStatus($"{option.Label} failed: {ex.Message}");
         }
 

@@ -31,7 +31,7 @@ internal sealed class AnalyticsServices
         PlayTime = hub.Find<PlayTimeController>() ?? hub.Add(Host.AddComponent<PlayTimeController>());
         Network = hub.Find<NetworkController>() ?? hub.Add(new NetworkController(runtime.Dispatcher, GameBoot.NoBackend.Network, Users));
         Purchases = hub.Find<PurchaseController>() ?? hub.Add(Host.AddComponent<PurchaseController>());
-        Guild = hub.Find<GuildController>() ?? hub.Add(Host.AddComponent<GuildController>());
+        Guild = hub.Find<GuildController>() ?? NewTeamService(hub, runtime);
         // The pass takes the wallet when it is made.
         Wallet = hub.Find<KeelgateController>() ?? hub.Add(new KeelgateController(runtime));
         ProPass = hub.Find<ProPassController>() ?? hub.Add(new ProPassController(runtime));
@@ -64,6 +64,30 @@ internal sealed class AnalyticsServices
         users.InitUser(null);
         users.CurrentUser.Nickname = string.Empty;
         return users;
+    }
+
+    // The team service wakes with the analytics; what it requires besides them and the tests here never use (the
+    // uploads, the team events) sits on an object that never starts, for this hub only when the hub lacks it.
+    private GuildController NewTeamService(TestHub hub, EngineRuntime runtime)
+    {
+        var idle = new GameObject(runtime, "IdleTeamServices");
+        idle.SetActive(false);
+        if (hub.Find<SyncController>() is null)
+        {
+            hub.AddFallback(idle.AddComponent<SyncController>());
+        }
+
+        if (hub.Find<GuildStarChestController>() is null)
+        {
+            hub.AddFallback(idle.AddComponent<GuildStarChestController>());
+        }
+
+        if (hub.Find<GuildTournamentController>() is null)
+        {
+            hub.AddFallback(idle.AddComponent<GuildTournamentController>());
+        }
+
+        return hub.Add(Host.AddComponent<GuildController>());
     }
 
     /// <summary>Adds what the hub lacks of the analytics' collaborators, then the analytics, and wakes them.</summary>

@@ -28,6 +28,8 @@ internal static class IdleServices
         hub.AddFallback(idle.AddComponent<SubscriptionController>());
         hub.AddFallback(idle.AddComponent<ConfigController>());
         hub.AddFallback(idle.AddComponent<SupportLogController>());
+        hub.AddFallback(idle.AddComponent<Duomi.Game.Social.Guild.GuildStarChestController>());
+        hub.AddFallback(idle.AddComponent<Duomi.Game.Social.Guild.GuildTournamentController>());
         hub.AddFallback(new NetworkController(runtime.Dispatcher, new NetworkSettings(), new NoSession(), handler: new UnreachableBackend()));
         hub.AddFallback(new FakePremiumPass());
         return hub.AddFallback(new HeadlessPopups());

@@ -136,8 +136,8 @@ internal sealed class PlayerRecordHarness : IDisposable
         clock.DeviceClock = DeviceClock;
         clock.SetServerTimestamp(ServerNow);
 
-        // The economy's controllers are in the hub when the record loads, and wake after it on the idle services they
-        // require; the loaded record took its own collaborators first, so it keeps running without a synchroniser,
+        // The economy's controllers and the team service are in the hub when the record loads, and wake after it on
+        // the idle services they require; the loaded record took its own collaborators first, so it keeps running without a synchroniser,
         // as a record used outside the game does.
         var economy = new GameObject(Runtime, "Economy");
         economy.SetActive(false);
@@ -147,7 +147,7 @@ internal sealed class PlayerRecordHarness : IDisposable
         Hub.Add(economy.AddComponent<LifeController>());
         Hub.Add(economy.AddComponent<PowerUpController>());
         Users = Hub.Add(host.AddComponent<UserController>());
-        Guild = Hub.Add(host.AddComponent<GuildController>());
+        Guild = Hub.Add(economy.AddComponent<GuildController>());
         var services = AnalyticsServices.AddTo(Hub, Runtime);
         Analytics = services.Analytics;
         Attribution = services.Attribution;

@@ -23,13 +23,13 @@ public sealed class GuildController : Behaviour
 
     public const int RequestHelpCooldownMinutes = 240;
 
-    private NetworkController? _networkController;
-    private UserController? _userController;
-    private TimeController? _timeController;
-    private GuildStarChestController? _guildStarChestController;
-    private GuildTournamentController? _guildTournamentController;
-    private AnalyticsController? _analyticsController;
-    private SyncController? _syncController;
+    private NetworkController _networkController = null!;
+    private UserController _userController = null!;
+    private TimeController _timeController = null!;
+    private GuildStarChestController _guildStarChestController = null!;
+    private GuildTournamentController _guildTournamentController = null!;
+    private AnalyticsController _analyticsController = null!;
+    private SyncController _syncController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(GuildController));
 
     public event Action? OnFirstTimeGuildJoinStart;
@@ -53,22 +53,18 @@ public sealed class GuildController : Behaviour
     public event Action<GuildEventTypes>? OnGuildActiveEventReceived;
 
     /// <summary>Teams open at level 6.</summary>
-    public bool IsGuildUnlocked => (_userController?.GetUserLevel() ?? 0) >= UnlockLevel;
+    public bool IsGuildUnlocked => _userController.GetUserLevel() >= UnlockLevel;
 
     /// <summary>Lets tests put the player in a team without a backend; the game never sets it.</summary>
     internal bool? JoinedGuildOverride { get; set; }
 
     public bool IsUserJoinedGuild() =>
-        JoinedGuildOverride ?? !string.IsNullOrEmpty(_userController?.GetGuildData()?.guildId);
+        JoinedGuildOverride ?? !string.IsNullOrEmpty(_userController.GetGuildData()?.guildId);
 
     public void GetSuggestedGuilds(Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
     {
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.GetSuggestedGuildsRequest(users.GetCountryCode(), response =>
         {
             var code = Logged(response, "OnGetSuggestedGuildsRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -79,12 +75,8 @@ public sealed class GuildController : Behaviour
     public void SearchGuilds(string searchPattern, Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
     {
         ArgumentNullException.ThrowIfNull(searchPattern);
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.SearchAppropriateGuildsRequest(users.GetCountryCode(), searchPattern, response =>
         {
             var code = Logged(response, "SearchAppropriateGuilds Code -> {0}", ZorvLogLevels.Warning);
@@ -96,12 +88,8 @@ public sealed class GuildController : Behaviour
     {
         ArgumentNullException.ThrowIfNull(guildName);
         ArgumentNullException.ThrowIfNull(guildDescription);
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         AfterChangesUploaded(() => network.CreateGuildRequest(guildName, guildDescription, users.GetCountryCode(), minLevelRequirement, badgeId, status, response =>
         {
             var code = Logged(response, "OnCreateGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -121,12 +109,7 @@ public sealed class GuildController : Behaviour
     public void JoinGuild(string guildId, Action<ReturnCodes, GuildInfoDTO?>? callback)
     {
         ArgumentNullException.ThrowIfNull(guildId);
-        if (Unready(out var network, out _))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
         network.JoinGuildRequest(guildId, response =>
         {
             var code = Logged(response, "OnJoinGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -150,12 +133,8 @@ public sealed class GuildController : Behaviour
     public void LeaveGuild(string guildId, Action<ReturnCodes, List<GuildInfoDTO>?>? callback)
     {
         ArgumentNullException.ThrowIfNull(guildId);
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.LeaveGuildRequest(guildId, users.GetCountryCode(), response =>
         {
             var code = Logged(response, "OnLeaveGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -172,12 +151,7 @@ public sealed class GuildController : Behaviour
 
     public void UpdateGuild(string guildId, string guildName, string guildDescription, int minLevelRequirement, int status, Action<ReturnCodes>? callback)
     {
-        if (Unready(out var network, out _))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady);
-            return;
-        }
-
+        var network = _networkController;
         network.UpdateGuildRequest(guildId, guildName, guildDescription, minLevelRequirement, status, response =>
         {
             var code = Logged(response, "OnUpdateGuildRequestFinished Code -> {0}", ZorvLogLevels.Log);
@@ -192,12 +166,7 @@ public sealed class GuildController : Behaviour
 
     public void GetGuild(string guildId, Action<ReturnCodes, GuildInfoDTO?>? callback)
     {
-        if (Unready(out var network, out _))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
         network.GetGuildRequest(guildId, response =>
         {
             var code = Logged(response, "OnGetGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -214,19 +183,15 @@ public sealed class GuildController : Behaviour
     public void KickGuildMember(string kickUserId, string guildId, Action<ReturnCodes>? callback) =>
         SendMemberChange(code =>
         {
-            _analyticsController?.Social("kicked_out");
+            _analyticsController.Social("kicked_out");
             callback.SafeInvoke(code);
         }, (network, done) => network.KickGuildMemberRequest(kickUserId, guildId, done), "OnKickGuildMemberRequestFinished Code -> {0}");
 
     public void CheckAppliedGuilds(List<string> appliedGuilds, Action<ReturnCodes, CheckAppliedGuildsResponseDTO?>? callback)
     {
         ArgumentNullException.ThrowIfNull(appliedGuilds);
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.CheckAppliedGuildsResultsRequest(appliedGuilds, response =>
         {
             var code = Logged(response, "OnCheckAppliedGuildsRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -250,12 +215,8 @@ public sealed class GuildController : Behaviour
 
     public void ApplyGuild(string guildId, Action<ReturnCodes, ApplyGuildResponseDTO?>? callback)
     {
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.ApplyGuildRequest(guildId, response =>
         {
             var code = Logged(response, "OnApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -271,12 +232,7 @@ public sealed class GuildController : Behaviour
 
     public void AcceptApplyGuild(string applyUserId, string guildId, Action<ReturnCodes, AcceptApplyGuildResponseDTO?>? callback)
     {
-        if (Unready(out var network, out _))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
         network.AcceptApplyGuildRequest(applyUserId, guildId, response =>
         {
             var code = Logged(response, "OnAcceptApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -286,12 +242,7 @@ public sealed class GuildController : Behaviour
 
     public void RejectApplyGuild(string applyUserId, string guildId, Action<ReturnCodes, RejectApplyGuildResponseDTO?>? callback)
     {
-        if (Unready(out var network, out _))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
         network.RejectApplyGuildRequest(applyUserId, guildId, response =>
         {
             var code = Logged(response, "OnRejectApplyGuildRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -299,14 +250,14 @@ public sealed class GuildController : Behaviour
         });
     }
 
-    public int GetRemainingTimestampToNextRequestGuildHelp() => Math.Max(0, (_userController?.GetGuildHelpNextRequestTimestamp() ?? 0) - Now);
+    public int GetRemainingTimestampToNextRequestGuildHelp() => Math.Max(0, _userController.GetGuildHelpNextRequestTimestamp() - Now);
 
     public bool IsRequestGuildHelpAvailable => GetRemainingTimestampToNextRequestGuildHelp() == 0;
 
-    public int GetRemainingTimestampToNextGuildResetSendHelp() => Math.Max(0, (_userController?.GetGuildSendHelpNextResetTimestamp() ?? 0) - Now);
+    public int GetRemainingTimestampToNextGuildResetSendHelp() => Math.Max(0, _userController.GetGuildSendHelpNextResetTimestamp() - Now);
 
     public int GetRemainingTimestampToNextGuildResetClaimBattlePassHelp() =>
-        Math.Max(0, (_userController?.GetGuildClaimBattlePassHelpNextResetTimestamp() ?? 0) - Now);
+        Math.Max(0, _userController.GetGuildClaimBattlePassHelpNextResetTimestamp() - Now);
 
     /// <summary>Asks the team for lives; during the cooldown nothing is sent and nobody hears back.</summary>
     public void RequestGuildHelp(Action<ReturnCodes>? callback)
@@ -316,13 +267,8 @@ public sealed class GuildController : Behaviour
             return;
         }
 
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady);
-            OnGuildRequestHelp.SafeInvoke();
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.RequestGuildHelpRequest(response =>
         {
             var code = Logged(response, "OnRequestGuildHelpRequestComplete Code -> {0}", ZorvLogLevels.Warning);
@@ -333,7 +279,7 @@ public sealed class GuildController : Behaviour
             }
             else if (code == ReturnCodes.OK)
             {
-                _analyticsController?.Social("request_lives");
+                _analyticsController.Social("request_lives");
                 users.SetIsWaitingHelp(true);
                 users.SetGuildHelpNextRequestTimestamp(Now + RequestHelpCooldownMinutes * 60);
             }
@@ -346,12 +292,8 @@ public sealed class GuildController : Behaviour
     /// <summary>Sends one life to a team mate's request; the answer reaches <see cref="OnGuildHelpSend"/>.</summary>
     public void SendGuildHelp(string requestUserId, int remainingHelpCount)
     {
-        if (Unready(out var network, out var users))
-        {
-            OnGuildHelpSend.SafeInvoke(ReturnCodes.ServerNotReady, null, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.SendGuildHelpRequest(requestUserId, remainingHelpCount, response =>
         {
             var code = Logged(response, "OnSendGuildHelpRequestComplete Code -> {0}", ZorvLogLevels.Log);
@@ -371,7 +313,7 @@ public sealed class GuildController : Behaviour
                 OnGuildHelpSend.SafeInvoke(ReturnCodes.OK, response.requestUserId, response.waitingHelp);
                 var heart = new Product();
                 heart.AddItem("heart", "heart", 1);
-                _analyticsController?.GiftSent(nameof(Economy.LifeEarnTypes.GuildHelpRequest), heart, response.requestUserId);
+                _analyticsController.GiftSent(nameof(Economy.LifeEarnTypes.GuildHelpRequest), heart, response.requestUserId);
             }
             else
             {
@@ -383,12 +325,8 @@ public sealed class GuildController : Behaviour
     /// <summary>Claims a team mate's battle-pass gift; the answer reaches <see cref="OnGuildBattlePassHelpClaim"/>.</summary>
     public void ClaimGuildBattlePassHelp(string sendUserId)
     {
-        if (Unready(out var network, out var users))
-        {
-            OnGuildBattlePassHelpClaim.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.ClaimGuildBattlePassHelpRequest(sendUserId, response =>
         {
             var code = Logged(response, "OnClaimGuildBattlePassHelp Code -> {0}", ZorvLogLevels.Log);
@@ -413,10 +351,7 @@ public sealed class GuildController : Behaviour
     /// <summary>Joining bookkeeping: the first join ever brings 100 gold; the record then holds the new team.</summary>
     public void OnJoinGuild(GuildDataDTO guildData)
     {
-        if (_userController is not { } users)
-        {
-            return;
-        }
+        var users = _userController;
 
         if (!users.GetIsJoinedAnyGuild())
         {
@@ -427,26 +362,20 @@ public sealed class GuildController : Behaviour
 
         users.SetIsJoinedAnyGuild(true);
         EnterTeam(users, guildData);
-        _analyticsController?.Social("join_team");
+        _analyticsController.Social("join_team");
     }
 
     /// <summary>Creating bookkeeping: as joining, without the first-join gold.</summary>
     public void OnCreateGuild(GuildDataDTO guildData)
     {
-        if (_userController is { } users)
-        {
-            EnterTeam(users, guildData);
-            _analyticsController?.Social("create_team");
-        }
+        EnterTeam(_userController, guildData);
+        _analyticsController.Social("create_team");
     }
 
     /// <summary>Resets the team data: after leaving, or when a screen learns the player was kicked.</summary>
     public void OnLeaveGuild()
     {
-        if (_userController is not { } users)
-        {
-            return;
-        }
+        var users = _userController;
 
         users.SetIsWaitingHelp(false);
         users.SetGuildData(new GuildDataDTO());
@@ -455,7 +384,7 @@ public sealed class GuildController : Behaviour
         users.SetGuildChestStarAmountDelta(0);
         users.SetGuildTournamentStarAmountDelta(0);
         OnGuildLeave.SafeInvoke();
-        _analyticsController?.Social("leave_team");
+        _analyticsController.Social("leave_team");
     }
 
     public void OnUpdateGuild() => OnGuildUpdate.SafeInvoke();
@@ -464,24 +393,24 @@ public sealed class GuildController : Behaviour
     /// tournament, else a running star chest.</summary>
     public GuildEventTypes GetCurrentGuildEventType()
     {
-        if (_guildTournamentController is { IsUserJoinedGuildTournament: true } joined)
+        if (_guildTournamentController.IsUserJoinedGuildTournament)
         {
-            return joined.IsGuildTournamentExpired ? GuildEventTypes.None : GuildEventTypes.GuildTournament;
+            return _guildTournamentController.IsGuildTournamentExpired ? GuildEventTypes.None : GuildEventTypes.GuildTournament;
         }
 
-        if (_guildTournamentController?.IsGuildTournamentAvailable == true)
+        if (_guildTournamentController.IsGuildTournamentAvailable)
         {
             return GuildEventTypes.GuildTournament;
         }
 
-        return _guildStarChestController?.IsGuildStarChestAvailable == true ? GuildEventTypes.GuildStarChest : GuildEventTypes.None;
+        return _guildStarChestController.IsGuildStarChestAvailable ? GuildEventTypes.GuildStarChest : GuildEventTypes.None;
     }
 
     /// <summary>Asks for the active team event when teams are open, the player is signed in and no team event is
     /// current.</summary>
     public void RequestActiveGuildEventIfNecessary()
     {
-        if (IsGuildUnlocked && !string.IsNullOrEmpty(_userController?.Token) && GetCurrentGuildEventType() == GuildEventTypes.None)
+        if (IsGuildUnlocked && !string.IsNullOrEmpty(_userController.Token) && GetCurrentGuildEventType() == GuildEventTypes.None)
         {
             GetActiveGuildEvent(null);
         }
@@ -491,12 +420,8 @@ public sealed class GuildController : Behaviour
     /// (and joins a named tournament); the callback hears every answer.</summary>
     public void GetActiveGuildEvent(Action<ReturnCodes, GetActiveGuildEventResponseDTO?>? callback)
     {
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady, null);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         network.GetActiveGuildEventRequest(users.GetGuildChestStarAmountDelta(), users.GetGuildTournamentStarAmountDelta(), response =>
         {
             var code = Logged(response, "OnGetActiveGuildEventRequestFinished Code -> {0}", ZorvLogLevels.Warning);
@@ -511,7 +436,7 @@ public sealed class GuildController : Behaviour
                         users.SetGuildStarChestEndTimestamp(response.guildStarChestEndTimestamp);
                     }
 
-                    if (users.GetGuildTournamentEndTimestamp() > Now && _guildTournamentController?.IsUserJoinedGuildTournament != true)
+                    if (users.GetGuildTournamentEndTimestamp() > Now && !_guildTournamentController.IsUserJoinedGuildTournament)
                     {
                         users.SetGuildTournamentEndTimestamp(response.guildTournamentEndTimestamp);
                     }
@@ -522,8 +447,8 @@ public sealed class GuildController : Behaviour
                 case ReturnCodes.OK when kind == GuildEventTypes.GuildTournament:
                     ClearEventStars(users);
                     users.SetGuildTournamentEndTimestamp(response.guildTournamentResponse.guildTournamentData.endTimestamp);
-                    _guildTournamentController?.RememberStanding(response.guildTournamentResponse);
-                    _guildTournamentController?.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
+                    _guildTournamentController.RememberStanding(response.guildTournamentResponse);
+                    _guildTournamentController.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
                     break;
                 case ReturnCodes.OK:
                     ClearEventStars(users);
@@ -544,7 +469,7 @@ public sealed class GuildController : Behaviour
                 case ReturnCodes.AlreadyCompletedGuildTournament:
                     ClearEventStars(users);
                     users.SetGuildTournamentEndTimestamp(response.guildTournamentResponse.guildTournamentData.endTimestamp);
-                    _guildTournamentController?.RememberStanding(response.guildTournamentResponse);
+                    _guildTournamentController.RememberStanding(response.guildTournamentResponse);
                     if (_guildTournamentController is { IsUserJoinedGuildTournament: false } tournament)
                     {
                         tournament.JoinGuildTournament(response.guildTournamentResponse.guildTournamentData);
@@ -566,12 +491,8 @@ public sealed class GuildController : Behaviour
     /// The callback hears only a failure.</summary>
     public void UpdateEventsProgress(int starAmountDelta, Action<ReturnCodes>? callback)
     {
-        if (Unready(out var network, out var users))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady);
-            return;
-        }
-
+        var network = _networkController;
+        var users = _userController;
         if (starAmountDelta > 0 && IsUserJoinedGuild())
         {
             users.SetGuildChestStarAmountDelta(users.GetGuildChestStarAmountDelta() + starAmountDelta);
@@ -606,24 +527,24 @@ public sealed class GuildController : Behaviour
         });
     }
 
-    protected override void Awake() => _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildController), Runtime.Log);
-
-    protected override void Start()
+    protected override void Awake()
     {
-        _networkController = Runtime.FindService<NetworkController>();
-        _userController = Runtime.FindService<UserController>();
-        _timeController = Runtime.FindService<TimeController>();
-        _guildStarChestController = Runtime.FindService<GuildStarChestController>();
-        _guildTournamentController = Runtime.FindService<GuildTournamentController>();
-        _analyticsController = Runtime.FindService<AnalyticsController>();
-        _syncController = Runtime.FindService<SyncController>();
+        _logController = new ZorvLogController(ZorvLogLevels.Log, nameof(GuildController), Runtime.Log);
+        _networkController = Runtime.Require<NetworkController>(this);
+        _userController = Runtime.Require<UserController>(this);
+        _timeController = Runtime.Require<TimeController>(this);
+        _guildStarChestController = Runtime.Require<GuildStarChestController>(this);
+        _guildTournamentController = Runtime.Require<GuildTournamentController>(this);
+        _analyticsController = Runtime.Require<AnalyticsController>(this);
+        _syncController = Runtime.Require<SyncController>(this);
     }
 
     // The backend charges a team's price from its own copy of the record, so the record's changes not yet uploaded
     // (gold won since the last upload) go first; a failed upload still lets the request go, and the backend answers it.
     private void AfterChangesUploaded(Action then)
     {
-        if (_syncController is not { } sync || sync.IsUserFullySynced())
+        var sync = _syncController;
+        if (sync.IsUserFullySynced())
         {
             then();
             return;
@@ -641,16 +562,15 @@ public sealed class GuildController : Behaviour
         sync.SyncNow();
     }
 
-    private int Now => _timeController?.GetServerUTCTimestamp() ?? TimeController.DateTimeToTimeStamp(DateTime.UtcNow);
+    private int Now => _timeController.GetServerUTCTimestamp();
 
     // The server counts the player in this team already, though the record forgot it (restored from the server's
     // copy, which holds no team): the record takes the team back, with no first-join gold.
     private void TakeTeamTheServerKnows(ReturnCodes code, string? guildId)
     {
-        if (code == ReturnCodes.AlreadyJoinedGuild && !string.IsNullOrEmpty(guildId) && _userController is { } users
-            && users.GetGuildData()?.guildId != guildId)
+        if (code == ReturnCodes.AlreadyJoinedGuild && !string.IsNullOrEmpty(guildId) && _userController.GetGuildData()?.guildId != guildId)
         {
-            EnterTeam(users, new GuildDataDTO(guildId));
+            EnterTeam(_userController, new GuildDataDTO(guildId));
         }
     }
 
@@ -671,12 +591,7 @@ public sealed class GuildController : Behaviour
 
     private void SendMemberChange(Action<ReturnCodes>? callback, Action<NetworkController, Action<BaseResponseDTO>> send, string logText)
     {
-        if (Unready(out var network, out _))
-        {
-            callback.SafeInvoke(ReturnCodes.ServerNotReady);
-            return;
-        }
-
+        var network = _networkController;
         send(network, response => callback.SafeInvoke(Logged(response, logText, ZorvLogLevels.Log)));
     }
 
@@ -687,10 +602,4 @@ public sealed class GuildController : Behaviour
         return code;
     }
 
-    private bool Unready(out NetworkController network, out UserController users)
-    {
-        network = _networkController!;
-        users = _userController!;
-        return _networkController is null || _userController is null;
-    }
 }
