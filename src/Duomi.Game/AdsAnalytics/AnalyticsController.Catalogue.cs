@@ -1,6 +1,5 @@
 using System.Globalization;
 using Duomi.Game.Platform;
-using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -284,7 +283,7 @@ public sealed partial class AnalyticsController
     private OrderedDictionary<string, object> InterfaceData(IReadOnlyDictionary<string, object>? additionalData)
     {
         var data = WithProPassTrio(additionalData);
-        if (_keelgateController.GetStatus() == AppConnectStatus.Connected)
+        if (_wallet.IsWalletConnected)
         {
             data["keelgate_connected"] = true;
         }

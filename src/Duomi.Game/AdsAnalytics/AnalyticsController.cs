@@ -11,7 +11,6 @@ using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Guild;
-using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -48,8 +47,8 @@ public sealed partial class AnalyticsController : Behaviour
     private SecondaryAnalyticsController _gameAnalyticsController = null!;
     private SupportLogController _supportLogController = null!;
     private GuildController _guildController = null!;
-    private ProPassController _proPassController = null!;
-    private KeelgateController _keelgateController = null!;
+    private IProPassReportState _proPass = null!;
+    private IWalletReportState _wallet = null!;
     private ICrashReporter _crashReporter = null!;
     private ConfigController _configController = null!;
     private SeasonalEventController _seasonalEventController = null!;
@@ -224,7 +223,7 @@ public sealed partial class AnalyticsController : Behaviour
         parameters ??= new OrderedDictionary<string, object>();
         parameters.TryAdd("user_id", _userController.GetUserId() ?? string.Empty);
         parameters.TryAdd("sticker_id", _userController.GetProfileSticker() ?? string.Empty);
-        if (_keelgateController.GetWalletID() is { Length: > 0 } wallet)
+        if (_wallet.GetWalletID() is { Length: > 0 } wallet)
         {
             parameters.TryAdd("wallet_id", wallet);
         }
@@ -281,8 +280,8 @@ public sealed partial class AnalyticsController : Behaviour
         _gameAnalyticsController = Runtime.Require<SecondaryAnalyticsController>(this);
         _supportLogController = Runtime.Require<SupportLogController>(this);
         _guildController = Runtime.Require<GuildController>(this);
-        _proPassController = Runtime.Require<ProPassController>(this);
-        _keelgateController = Runtime.Require<KeelgateController>(this);
+        _proPass = Runtime.Require<IProPassReportState>(this);
+        _wallet = Runtime.Require<IWalletReportState>(this);
         _crashReporter = Runtime.Require<ICrashReporter>(this);
         _consentScreen = Runtime.Require<IConsentScreen>(this);
         _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
@@ -372,8 +371,8 @@ public sealed partial class AnalyticsController : Behaviour
     private OrderedDictionary<string, object> WithProPassTrio(IEnumerable<KeyValuePair<string, object>>? additionalData)
     {
         var map = Copy(additionalData);
-        map["pro_star_pass"] = _proPassController.HasProPass == true;
-        map["pro_star_pass_count"] = _proPassController.ProPassCount;
+        map["pro_star_pass"] = _proPass.HasProPass;
+        map["pro_star_pass_count"] = _proPass.ProPassCount;
         map["pro_star_pass_uses"] = Runtime.Preferences.GetInt(ProBadgeUsesKey);
         return map;
     }
