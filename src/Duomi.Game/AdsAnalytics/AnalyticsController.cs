@@ -10,7 +10,6 @@ using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
-using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -46,7 +45,7 @@ public sealed partial class AnalyticsController : Behaviour
     private AttributionController _adjustController = null!;
     private SecondaryAnalyticsController _gameAnalyticsController = null!;
     private SupportLogController _supportLogController = null!;
-    private GuildController _guildController = null!;
+    private ITeamReportState _team = null!;
     private IProPassReportState _proPass = null!;
     private IWalletReportState _wallet = null!;
     private ICrashReporter _crashReporter = null!;
@@ -279,7 +278,7 @@ public sealed partial class AnalyticsController : Behaviour
         _adjustController = Runtime.Require<AttributionController>(this);
         _gameAnalyticsController = Runtime.Require<SecondaryAnalyticsController>(this);
         _supportLogController = Runtime.Require<SupportLogController>(this);
-        _guildController = Runtime.Require<GuildController>(this);
+        _team = Runtime.Require<ITeamReportState>(this);
         _proPass = Runtime.Require<IProPassReportState>(this);
         _wallet = Runtime.Require<IWalletReportState>(this);
         _crashReporter = Runtime.Require<ICrashReporter>(this);
@@ -363,7 +362,7 @@ public sealed partial class AnalyticsController : Behaviour
     private int ApplicationLevelVersion() =>
         int.TryParse(Runtime.App.Version, NumberStyles.Integer, CultureInfo.InvariantCulture, out var version) ? version : 0;
 
-    private string TeamFlag() => _guildController.IsUserJoinedGuild() ? "True" : "False";
+    private string TeamFlag() => _team.IsUserJoinedGuild() ? "True" : "False";
 
     private void SupportLog(string line) => _supportLogController.Log(line, typeof(AnalyticsController), SupportLogType.INFO);
 
