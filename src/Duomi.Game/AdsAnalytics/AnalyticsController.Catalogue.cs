@@ -264,7 +264,7 @@ public sealed partial class AnalyticsController
     // While a seasonal event runs, the level's reports carry the event-boost pair too.
     private IEnumerable<KeyValuePair<string, object>>? WithEventBoostWhileSeasonRuns(IReadOnlyDictionary<string, object>? additionalData)
     {
-        if (_seasonalEventController.IsSeasonalEventAvailable != true)
+        if (!_seasonalEvent.IsSeasonalEventAvailable)
         {
             return additionalData;
         }

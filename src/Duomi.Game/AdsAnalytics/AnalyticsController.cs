@@ -5,7 +5,6 @@ using Duomi.Engine.Routines;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
 using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -50,7 +49,7 @@ public sealed partial class AnalyticsController : Behaviour
     private IWalletReportState _wallet = null!;
     private ICrashReporter _crashReporter = null!;
     private ConfigController _configController = null!;
-    private SeasonalEventController _seasonalEventController = null!;
+    private ISeasonalEventReportState _seasonalEvent = null!;
     private IConsentScreen _consentScreen = null!;
     private QuibAnalytics? _publisher;
     private ICloudAnalytics? _cloud;
@@ -283,7 +282,7 @@ public sealed partial class AnalyticsController : Behaviour
         _wallet = Runtime.Require<IWalletReportState>(this);
         _crashReporter = Runtime.Require<ICrashReporter>(this);
         _consentScreen = Runtime.Require<IConsentScreen>(this);
-        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _seasonalEvent = Runtime.Require<ISeasonalEventReportState>(this);
         _configController = Runtime.Require<ConfigController>(this);
     }
 
