@@ -5,7 +5,6 @@ using Duomi.Engine.Routines;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
-using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -192,12 +191,13 @@ public sealed partial class AnalyticsController : Behaviour
         });
     }
 
-    /// <summary>A daily challenge ended; one second later "level_end" is sent with the challenge id. Counts nothing.</summary>
-    public void SendChallengeEndEvent(DateTime challengeDate, bool success, string lastMatchItemName)
+    /// <summary>A daily challenge ended; one second later "level_end" is sent with the challenge's id (the level
+    /// reports it as they name the challenge's mission). Counts nothing.</summary>
+    public void SendChallengeEndEvent(string challengeId, bool success, string lastMatchItemName)
     {
+        ArgumentException.ThrowIfNullOrEmpty(challengeId);
         ArgumentNullException.ThrowIfNull(lastMatchItemName);
         var version = ApplicationLevelVersion();
-        var challengeId = DailyChallengeTexts.ChallengeId(challengeDate);
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Daily Challenge End - level: {0}, levelVersion: {1}, success {2}", challengeId, version, success));
         InvokeActionAfterGivenTime(LevelEndDelaySeconds, () =>
         {
