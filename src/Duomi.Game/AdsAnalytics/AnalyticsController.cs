@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
@@ -38,7 +37,7 @@ public sealed partial class AnalyticsController : Behaviour
 
     private UserController _userController = null!;
     private PlayTimeController _playTimeController = null!;
-    private NetworkController _networkController = null!;
+    private IConnectionReportState _connection = null!;
     private PurchaseController _purchaseController = null!;
     private AttributionController _adjustController = null!;
     private SecondaryAnalyticsController _gameAnalyticsController = null!;
@@ -89,7 +88,7 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>Whether the backend is reachable at a menu start.</summary>
     public void SendInternetConnectionEvent()
     {
-        var connected = _networkController.IsNetworkConnected() == true ? 1 : 0;
+        var connected = _connection.IsNetworkConnected() ? 1 : 0;
         Runtime.Log.Info(Category, $"Analytics event: internet connection {connected}.");
         Publisher.LogEvent("internet_connection", Map(("isConnectedToInternet", connected)));
     }
@@ -272,7 +271,7 @@ public sealed partial class AnalyticsController : Behaviour
     {
         _userController = Runtime.Require<UserController>(this);
         _playTimeController = Runtime.Require<PlayTimeController>(this);
-        _networkController = Runtime.Require<NetworkController>(this);
+        _connection = Runtime.Require<IConnectionReportState>(this);
         _purchaseController = Runtime.Require<PurchaseController>(this);
         _adjustController = Runtime.Require<AttributionController>(this);
         _gameAnalyticsController = Runtime.Require<SecondaryAnalyticsController>(this);

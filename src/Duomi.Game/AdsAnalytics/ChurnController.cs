@@ -4,7 +4,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -27,7 +26,7 @@ public sealed class ChurnController : Behaviour
     private const string Category = nameof(ChurnController);
 
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(ChurnController));
-    private NetworkController _networkController = null!;
+    private IChurnPredictionBackend _backend = null!;
     private UserController _userController = null!;
 
     /// <summary>Raised once per request: the decoded answer, or null when the request failed.</summary>
@@ -37,7 +36,7 @@ public sealed class ChurnController : Behaviour
     public string? _publicKeyXML;
 
     /// <summary>The proxy's address: the service's host and the proxy path.</summary>
-    public string URL => _networkController.Settings.ChurnServiceBaseUrl + ChurnPaths.Proxy;
+    public string URL => _backend.ChurnServiceBaseUrl + ChurnPaths.Proxy;
 
     /// <summary>Sends one request; the task ends once its outcome has been raised.</summary>
     public Task SendRequest()
@@ -57,7 +56,7 @@ public sealed class ChurnController : Behaviour
             done.TrySetResult();
         }
 
-        var publicKey = string.IsNullOrEmpty(_publicKeyXML) ? _networkController.Settings.ChurnPublicKeyXml : _publicKeyXML;
+        var publicKey = string.IsNullOrEmpty(_publicKeyXML) ? _backend.ChurnPublicKeyXml : _publicKeyXML;
         if (!_userController.IsUserDataLoaded || string.IsNullOrEmpty(publicKey))
         {
             Error(RequestFailedPrefix + "the churn service is not configured");
@@ -82,15 +81,15 @@ public sealed class ChurnController : Behaviour
             return done.Task;
         }
 
-        _networkController.ChurnPredictionRequest(body, answer =>
+        _backend.PostChurnPrediction(body, (status, answer) =>
         {
-            if (answer is { StatusCode: 200 })
+            if (status == 200)
             {
-                Finish(ProcessData(answer.Body, key));
+                Finish(ProcessData(answer, key));
                 return;
             }
 
-            Error(RequestFailedPrefix + (answer is null ? "no answer before the time-out" : "HTTP " + answer.StatusCode.ToString(CultureInfo.InvariantCulture)));
+            Error(RequestFailedPrefix + (status is not { } code ? "no answer before the time-out" : "HTTP " + code.ToString(CultureInfo.InvariantCulture)));
             Finish(null);
         });
         return done.Task;
@@ -181,11 +180,11 @@ public sealed class ChurnController : Behaviour
         }
     }
 
-    public static string MD5Hash(string text) => MD5Helper.Encrypt(text ?? string.Empty);
+    public static string MD5Hash(string text) => CommonUtil.ComputeMd5Hash(text ?? string.Empty);
 
     protected override void Awake()
     {
-        _networkController = Runtime.Require<NetworkController>(this);
+        _backend = Runtime.Require<IChurnPredictionBackend>(this);
         _userController = Runtime.Require<UserController>(this);
     }
 
