@@ -5,7 +5,6 @@ using Duomi.Engine.Routines;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
@@ -35,8 +34,8 @@ public sealed partial class AnalyticsController : Behaviour
     // The developer log's category of the reports a tester follows (retention, streak, interstitial placements).
     private const string Category = "Analytics";
 
-    private UserController _userController = null!;
-    private PlayTimeController _playTimeController = null!;
+    private IPlayerReportState _userController = null!;
+    private IPlayTimeReportState _playTime = null!;
     private IConnectionReportState _connection = null!;
     private PurchaseController _purchaseController = null!;
     private AttributionController _adjustController = null!;
@@ -269,8 +268,8 @@ public sealed partial class AnalyticsController : Behaviour
     // Taken on waking: every service reports through this one from its own start on.
     protected override void Awake()
     {
-        _userController = Runtime.Require<UserController>(this);
-        _playTimeController = Runtime.Require<PlayTimeController>(this);
+        _userController = Runtime.Require<IPlayerReportState>(this);
+        _playTime = Runtime.Require<IPlayTimeReportState>(this);
         _connection = Runtime.Require<IConnectionReportState>(this);
         _purchaseController = Runtime.Require<PurchaseController>(this);
         _adjustController = Runtime.Require<AttributionController>(this);

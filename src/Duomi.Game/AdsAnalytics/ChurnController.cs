@@ -5,7 +5,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol.Churn;
 
@@ -27,7 +26,7 @@ public sealed class ChurnController : Behaviour
 
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(ChurnController));
     private IChurnPredictionBackend _backend = null!;
-    private UserController _userController = null!;
+    private IChurnFeatureSource _userController = null!;
 
     /// <summary>Raised once per request: the decoded answer, or null when the request failed.</summary>
     public event Action<ChurnModelData?>? OnResponseProcessed;
@@ -99,7 +98,7 @@ public sealed class ChurnController : Behaviour
     public JsonObject BuildPayload()
     {
         var users = _userController;
-        var stats = new PlayerStatsRecord(users.GetPlayerStats());
+        var stats = users.GetLevelStatsReport();
         static string I(int value) => value.ToString(CultureInfo.InvariantCulture);
         // The service reads its floats as the device writes them, in the device's own culture.
         static string F(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
@@ -185,7 +184,7 @@ public sealed class ChurnController : Behaviour
     protected override void Awake()
     {
         _backend = Runtime.Require<IChurnPredictionBackend>(this);
-        _userController = Runtime.Require<UserController>(this);
+        _userController = Runtime.Require<IChurnFeatureSource>(this);
     }
 
     private void Error(string line)

@@ -4,7 +4,6 @@ using System.Text;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol.Dto;
 
@@ -20,7 +19,7 @@ public sealed class SurveyController : Behaviour
     public const string SurveyPath = "/s3/Zorv-Duomi";
     public const int RewardGold = 200;
 
-    private UserController _userController = null!;
+    private ISurveyRecord _userController = null!;
     private ISurveyBackend _backend = null!;
     private ISurveyScreens _screens = null!;
     private bool _checkOnFocus;
@@ -104,7 +103,7 @@ public sealed class SurveyController : Behaviour
 
     protected override void Awake()
     {
-        _userController = Runtime.Require<UserController>(this);
+        _userController = Runtime.Require<ISurveyRecord>(this);
         _backend = Runtime.Require<ISurveyBackend>(this);
         _screens = Runtime.Require<ISurveyScreens>(this);
     }
@@ -135,7 +134,7 @@ public sealed class SurveyController : Behaviour
         {
             case ReturnCodes.OK:
                 users.SetIsSurveyCompleted(true);
-                users.AddGoldGrantedByServer(claim.goldRewardAmount, UserController.NoCollectionSource);
+                users.AddGoldGrantedByServer(claim.goldRewardAmount, ISurveyRecord.NoCollectionSource);
                 break;
             case ReturnCodes.AlreadyClaimed:
                 // Paid before, on this record or another install of it.

@@ -1,7 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
@@ -18,7 +17,7 @@ public sealed class SurveyEntryUI : Behaviour
     private readonly Subscriptions _subscriptions = new();
     private SurveyController? _surveyController;
     private ConfigController? _configController;
-    private UserController? _userController;
+    private ISurveyRecord? _userController;
 
     /// <summary>Fires when the button's shown state may have changed, so its screen can lay itself out again.</summary>
     public event Action? OnShownChanged;
@@ -40,7 +39,7 @@ public sealed class SurveyEntryUI : Behaviour
     public void Arrange()
     {
         _configController ??= Runtime.FindService<ConfigController>();
-        _userController ??= Runtime.FindService<UserController>();
+        _userController ??= Runtime.FindService<ISurveyRecord>();
         _surveyController ??= Runtime.FindService<SurveyController>();
         var shown = _configController is { IsSurveyActive: true } && _userController is { IsUserDataLoaded: true } users && !users.GetIsSurveyCompleted()
             && _surveyController is { CanBePaid: true };
