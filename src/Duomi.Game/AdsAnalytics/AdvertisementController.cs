@@ -4,7 +4,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
@@ -34,7 +33,7 @@ public sealed partial class AdvertisementController : Behaviour
     private IRewardedAdNetwork? _rewardedNetwork;
     private Routine? _rewardedReload;
     private string _shownPlacement = string.Empty;
-    private UserController? _userController;
+    private IAdAllowanceRecord? _userController;
     private TimeController? _timeController;
     private SupportLogController? _supportLogController;
     private AttributionController? _attributionController;
@@ -161,7 +160,7 @@ public sealed partial class AdvertisementController : Behaviour
     // A check day more than a day ahead (a clock that was set forward) is pulled back when asked, so the reset
     // is not held off for days.
     private void ResetDailyCountIfNecessary(
-        string what, Func<UserController, int> checkDay, Action<UserController, int> setCheckDay, Action<UserController> reset, bool pullBackFutureDay = false)
+        string what, Func<IAdAllowanceRecord, int> checkDay, Action<IAdAllowanceRecord, int> setCheckDay, Action<IAdAllowanceRecord> reset, bool pullBackFutureDay = false)
     {
         if (_userController is not { IsUserDataLoaded: true } user || _timeController is not { } time)
         {
@@ -219,7 +218,7 @@ public sealed partial class AdvertisementController : Behaviour
     // is absent and the ads run on the built-in defaults.
     protected override void Start()
     {
-        _userController = Runtime.FindService<UserController>(); // optional: absent in a legacy scene opened on its own
+        _userController = Runtime.FindService<IAdAllowanceRecord>(); // optional: absent in a legacy scene opened on its own
         _timeController = Runtime.FindService<TimeController>(); // optional: absent in a legacy scene opened on its own
         _supportLogController = Runtime.FindService<SupportLogController>(); // optional: absent in a legacy scene opened on its own
         _attributionController = Runtime.FindService<AttributionController>(); // optional: absent in a legacy scene opened on its own

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Duomi.Game.Platform;
-using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -265,7 +264,7 @@ public sealed partial class AnalyticsController
     // While a seasonal event runs, the level's reports carry the event-boost pair too.
     private IEnumerable<KeyValuePair<string, object>>? WithEventBoostWhileSeasonRuns(IReadOnlyDictionary<string, object>? additionalData)
     {
-        if (_seasonalEventController.IsSeasonalEventAvailable != true)
+        if (!_seasonalEvent.IsSeasonalEventAvailable)
         {
             return additionalData;
         }
@@ -284,7 +283,7 @@ public sealed partial class AnalyticsController
     private OrderedDictionary<string, object> InterfaceData(IReadOnlyDictionary<string, object>? additionalData)
     {
         var data = WithProPassTrio(additionalData);
-        if (_keelgateController.GetStatus() == AppConnectStatus.Connected)
+        if (_wallet.IsWalletConnected)
         {
             data["keelgate_connected"] = true;
         }

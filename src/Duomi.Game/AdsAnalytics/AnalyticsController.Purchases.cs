@@ -143,7 +143,7 @@ public sealed partial class AnalyticsController
         SendCloudEvent("purchase_detailed", Map(
             ("product_type", product.ToString()),
             ("user_level", _userController.GetUserLevel()),
-            ("total_played_minutes", _playTimeController.GetCurrentTotalPlayTime() / 60)));
+            ("total_played_minutes", _playTime.GetCurrentTotalPlayTime() / 60)));
 
     private void SendRevenue(string name, float revenueInUsd, bool total)
     {

@@ -2,16 +2,10 @@ using System.Collections;
 using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Engine.Routines;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
-using Duomi.Game.Gameplay.Level;
 using Duomi.Game.Platform;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
-using Duomi.Game.Social.Guild;
-using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -40,19 +34,19 @@ public sealed partial class AnalyticsController : Behaviour
     // The developer log's category of the reports a tester follows (retention, streak, interstitial placements).
     private const string Category = "Analytics";
 
-    private UserController _userController = null!;
-    private PlayTimeController _playTimeController = null!;
-    private NetworkController _networkController = null!;
+    private IPlayerReportState _userController = null!;
+    private IPlayTimeReportState _playTime = null!;
+    private IConnectionReportState _connection = null!;
     private PurchaseController _purchaseController = null!;
     private AttributionController _adjustController = null!;
     private SecondaryAnalyticsController _gameAnalyticsController = null!;
     private SupportLogController _supportLogController = null!;
-    private GuildController _guildController = null!;
-    private ProPassController _proPassController = null!;
-    private KeelgateController _keelgateController = null!;
+    private ITeamReportState _team = null!;
+    private IProPassReportState _proPass = null!;
+    private IWalletReportState _wallet = null!;
     private ICrashReporter _crashReporter = null!;
     private ConfigController _configController = null!;
-    private SeasonalEventController _seasonalEventController = null!;
+    private ISeasonalEventReportState _seasonalEvent = null!;
     private IConsentScreen _consentScreen = null!;
     private QuibAnalytics? _publisher;
     private ICloudAnalytics? _cloud;
@@ -93,7 +87,7 @@ public sealed partial class AnalyticsController : Behaviour
     /// <summary>Whether the backend is reachable at a menu start.</summary>
     public void SendInternetConnectionEvent()
     {
-        var connected = _networkController.IsNetworkConnected() == true ? 1 : 0;
+        var connected = _connection.IsNetworkConnected() ? 1 : 0;
         Runtime.Log.Info(Category, $"Analytics event: internet connection {connected}.");
         Publisher.LogEvent("internet_connection", Map(("isConnectedToInternet", connected)));
     }
@@ -195,12 +189,13 @@ public sealed partial class AnalyticsController : Behaviour
         });
     }
 
-    /// <summary>A daily challenge ended; one second later "level_end" is sent with the challenge id. Counts nothing.</summary>
-    public void SendChallengeEndEvent(DateTime challengeDate, bool success, string lastMatchItemName)
+    /// <summary>A daily challenge ended; one second later "level_end" is sent with the challenge's id (the level
+    /// reports it as they name the challenge's mission). Counts nothing.</summary>
+    public void SendChallengeEndEvent(string challengeId, bool success, string lastMatchItemName)
     {
+        ArgumentException.ThrowIfNullOrEmpty(challengeId);
         ArgumentNullException.ThrowIfNull(lastMatchItemName);
         var version = ApplicationLevelVersion();
-        var challengeId = DailyChallengeTexts.ChallengeId(challengeDate);
         SupportLog(string.Format(CultureInfo.InvariantCulture, "Daily Challenge End - level: {0}, levelVersion: {1}, success {2}", challengeId, version, success));
         InvokeActionAfterGivenTime(LevelEndDelaySeconds, () =>
         {
@@ -224,7 +219,7 @@ public sealed partial class AnalyticsController : Behaviour
         parameters ??= new OrderedDictionary<string, object>();
         parameters.TryAdd("user_id", _userController.GetUserId() ?? string.Empty);
         parameters.TryAdd("sticker_id", _userController.GetProfileSticker() ?? string.Empty);
-        if (_keelgateController.GetWalletID() is { Length: > 0 } wallet)
+        if (_wallet.GetWalletID() is { Length: > 0 } wallet)
         {
             parameters.TryAdd("wallet_id", wallet);
         }
@@ -273,19 +268,19 @@ public sealed partial class AnalyticsController : Behaviour
     // Taken on waking: every service reports through this one from its own start on.
     protected override void Awake()
     {
-        _userController = Runtime.Require<UserController>(this);
-        _playTimeController = Runtime.Require<PlayTimeController>(this);
-        _networkController = Runtime.Require<NetworkController>(this);
+        _userController = Runtime.Require<IPlayerReportState>(this);
+        _playTime = Runtime.Require<IPlayTimeReportState>(this);
+        _connection = Runtime.Require<IConnectionReportState>(this);
         _purchaseController = Runtime.Require<PurchaseController>(this);
         _adjustController = Runtime.Require<AttributionController>(this);
         _gameAnalyticsController = Runtime.Require<SecondaryAnalyticsController>(this);
         _supportLogController = Runtime.Require<SupportLogController>(this);
-        _guildController = Runtime.Require<GuildController>(this);
-        _proPassController = Runtime.Require<ProPassController>(this);
-        _keelgateController = Runtime.Require<KeelgateController>(this);
+        _team = Runtime.Require<ITeamReportState>(this);
+        _proPass = Runtime.Require<IProPassReportState>(this);
+        _wallet = Runtime.Require<IWalletReportState>(this);
         _crashReporter = Runtime.Require<ICrashReporter>(this);
         _consentScreen = Runtime.Require<IConsentScreen>(this);
-        _seasonalEventController = Runtime.Require<SeasonalEventController>(this);
+        _seasonalEvent = Runtime.Require<ISeasonalEventReportState>(this);
         _configController = Runtime.Require<ConfigController>(this);
     }
 
@@ -364,7 +359,7 @@ public sealed partial class AnalyticsController : Behaviour
     private int ApplicationLevelVersion() =>
         int.TryParse(Runtime.App.Version, NumberStyles.Integer, CultureInfo.InvariantCulture, out var version) ? version : 0;
 
-    private string TeamFlag() => _guildController.IsUserJoinedGuild() ? "True" : "False";
+    private string TeamFlag() => _team.IsUserJoinedGuild() ? "True" : "False";
 
     private void SupportLog(string line) => _supportLogController.Log(line, typeof(AnalyticsController), SupportLogType.INFO);
 
@@ -372,8 +367,8 @@ public sealed partial class AnalyticsController : Behaviour
     private OrderedDictionary<string, object> WithProPassTrio(IEnumerable<KeyValuePair<string, object>>? additionalData)
     {
         var map = Copy(additionalData);
-        map["pro_star_pass"] = _proPassController.HasProPass == true;
-        map["pro_star_pass_count"] = _proPassController.ProPassCount;
+        map["pro_star_pass"] = _proPass.HasProPass;
+        map["pro_star_pass_count"] = _proPass.ProPassCount;
         map["pro_star_pass_uses"] = Runtime.Preferences.GetInt(ProBadgeUsesKey);
         return map;
     }

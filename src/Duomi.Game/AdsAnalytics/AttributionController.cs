@@ -2,7 +2,6 @@ using System.Globalization;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
@@ -24,7 +23,7 @@ public sealed class AttributionController : Behaviour
     private static readonly int[] StarMilestones = [1, 2, 3];
     private static readonly int[] LoginStreakMilestones = [5, 6, 7];
 
-    private UserController _userController = null!;
+    private IPlayerReportState _userController = null!;
     private TimeController _timeController = null!;
     private AnalyticsController _analyticsController = null!;
     private ZorvLogController _logController = new(ZorvLogLevels.Log, "AttributionController");
@@ -175,7 +174,7 @@ public sealed class AttributionController : Behaviour
     protected override void Awake()
     {
         _logController = new ZorvLogController(ZorvLogLevels.Log, "AttributionController", Runtime.Log);
-        _userController = Runtime.Require<UserController>(this);
+        _userController = Runtime.Require<IPlayerReportState>(this);
         _timeController = Runtime.Require<TimeController>(this);
         _analyticsController = Runtime.Require<AnalyticsController>(this);
     }

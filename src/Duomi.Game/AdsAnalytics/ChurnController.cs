@@ -4,9 +4,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol.Churn;
 
@@ -27,8 +25,8 @@ public sealed class ChurnController : Behaviour
     private const string Category = nameof(ChurnController);
 
     private readonly ZorvLogController _logController = new(ZorvLogLevels.Log, nameof(ChurnController));
-    private NetworkController _networkController = null!;
-    private UserController _userController = null!;
+    private IChurnPredictionBackend _backend = null!;
+    private IChurnFeatureSource _userController = null!;
 
     /// <summary>Raised once per request: the decoded answer, or null when the request failed.</summary>
     public event Action<ChurnModelData?>? OnResponseProcessed;
@@ -37,7 +35,7 @@ public sealed class ChurnController : Behaviour
     public string? _publicKeyXML;
 
     /// <summary>The proxy's address: the service's host and the proxy path.</summary>
-    public string URL => _networkController.Settings.ChurnServiceBaseUrl + ChurnPaths.Proxy;
+    public string URL => _backend.ChurnServiceBaseUrl + ChurnPaths.Proxy;
 
     /// <summary>Sends one request; the task ends once its outcome has been raised.</summary>
     public Task SendRequest()
@@ -57,7 +55,7 @@ public sealed class ChurnController : Behaviour
             done.TrySetResult();
         }
 
-        var publicKey = string.IsNullOrEmpty(_publicKeyXML) ? _networkController.Settings.ChurnPublicKeyXml : _publicKeyXML;
+        var publicKey = string.IsNullOrEmpty(_publicKeyXML) ? _backend.ChurnPublicKeyXml : _publicKeyXML;
         if (!_userController.IsUserDataLoaded || string.IsNullOrEmpty(publicKey))
         {
             Error(RequestFailedPrefix + "the churn service is not configured");
@@ -82,15 +80,15 @@ public sealed class ChurnController : Behaviour
             return done.Task;
         }
 
-        _networkController.ChurnPredictionRequest(body, answer =>
+        _backend.PostChurnPrediction(body, (status, answer) =>
         {
-            if (answer is { StatusCode: 200 })
+            if (status == 200)
             {
-                Finish(ProcessData(answer.Body, key));
+                Finish(ProcessData(answer, key));
                 return;
             }
 
-            Error(RequestFailedPrefix + (answer is null ? "no answer before the time-out" : "HTTP " + answer.StatusCode.ToString(CultureInfo.InvariantCulture)));
+            Error(RequestFailedPrefix + (status is not { } code ? "no answer before the time-out" : "HTTP " + code.ToString(CultureInfo.InvariantCulture)));
             Finish(null);
         });
         return done.Task;
@@ -100,7 +98,7 @@ public sealed class ChurnController : Behaviour
     public JsonObject BuildPayload()
     {
         var users = _userController;
-        var stats = new PlayerStatsRecord(users.GetPlayerStats());
+        var stats = users.GetLevelStatsReport();
         static string I(int value) => value.ToString(CultureInfo.InvariantCulture);
         // The service reads its floats as the device writes them, in the device's own culture.
         static string F(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
@@ -181,12 +179,12 @@ public sealed class ChurnController : Behaviour
         }
     }
 
-    public static string MD5Hash(string text) => MD5Helper.Encrypt(text ?? string.Empty);
+    public static string MD5Hash(string text) => CommonUtil.ComputeMd5Hash(text ?? string.Empty);
 
     protected override void Awake()
     {
-        _networkController = Runtime.Require<NetworkController>(this);
-        _userController = Runtime.Require<UserController>(this);
+        _backend = Runtime.Require<IChurnPredictionBackend>(this);
+        _userController = Runtime.Require<IChurnFeatureSource>(this);
     }
 
     private void Error(string line)

@@ -1,7 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Config;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
@@ -10,7 +9,7 @@ namespace Duomi.Game.AdsAnalytics;
 public sealed class HubInterstitialContext : IInterstitialContext
 {
     private readonly ConfigController _config;
-    private readonly UserController _user;
+    private readonly IAdAllowanceRecord _user;
     private readonly TimeController _time;
     private readonly AdvertisementController _ads;
     private readonly AnalyticsController _analytics;
@@ -19,7 +18,7 @@ public sealed class HubInterstitialContext : IInterstitialContext
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _config = runtime.Require<ConfigController>(this);
-        _user = runtime.Require<UserController>(this);
+        _user = runtime.Require<IAdAllowanceRecord>(this);
         _time = runtime.Require<TimeController>(this);
         _ads = runtime.Require<AdvertisementController>(this);
         _analytics = runtime.Require<AnalyticsController>(this);

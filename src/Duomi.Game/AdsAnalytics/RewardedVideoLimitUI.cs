@@ -3,7 +3,6 @@ using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
-using Duomi.Game.Player;
 
 namespace Duomi.Game.AdsAnalytics;
 
@@ -11,7 +10,7 @@ namespace Duomi.Game.AdsAnalytics;
 public sealed class RewardedVideoLimitUI : Behaviour
 {
     private Label? _remainingRewardedVideoLimitText;
-    private UserController _userController = null!;
+    private IAdAllowanceRecord _userController = null!;
 
     /// <summary>How the number is put in the label; "{0}" is the allowance as a plain decimal number.</summary>
     public string Format { get; set; } = "{0}";
@@ -36,7 +35,7 @@ public sealed class RewardedVideoLimitUI : Behaviour
         }
     }
 
-    protected override void Awake() => _userController = Runtime.Require<UserController>(this);
+    protected override void Awake() => _userController = Runtime.Require<IAdAllowanceRecord>(this);
 
     protected override void Start()
     {

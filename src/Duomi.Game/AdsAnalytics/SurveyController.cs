@@ -2,10 +2,8 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Duomi.Engine.Core;
-using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Protocol.Dto;
 
@@ -21,8 +19,8 @@ public sealed class SurveyController : Behaviour
     public const string SurveyPath = "/s3/Zorv-Duomi";
     public const int RewardGold = 200;
 
-    private UserController _userController = null!;
-    private NetworkController _networkController = null!;
+    private ISurveyRecord _userController = null!;
+    private ISurveyBackend _backend = null!;
     private ISurveyScreens _screens = null!;
     private bool _checkOnFocus;
     private bool _wasFocused = true;
@@ -34,19 +32,19 @@ public sealed class SurveyController : Behaviour
     public Func<string, bool> OpenUrl { get; set; } = SystemBrowser.ForThisMachine().TryOpen;
 
     /// <summary>The survey page's address for this player.</summary>
-    public string SurveyAddress => _networkController.Settings.SurveyPageBaseUrl + SurveyPath + "?playerid=" + GetHexUserId(_userController.GetUserId());
+    public string SurveyAddress => _backend.SurveyPageBaseUrl + SurveyPath + "?playerid=" + GetHexUserId(_userController.GetUserId());
 
     /// <summary>
     /// Whether a completed survey can be read and paid here: the player-id key makes the page's id, the API key
     /// reads the answer, and a signed-in record is paid. Without one of them the page's answer is lost.
     /// </summary>
     public bool CanBePaid =>
-        _networkController.Settings.SurveyPageBaseUrl.Length > 0 && ApiKey.Length > 0
+        _backend.SurveyPageBaseUrl.Length > 0 && ApiKey.Length > 0
         && Encoding.ASCII.GetByteCount(RandomAesKey) == 32 && _userController.IsUserDataLoaded && _userController.GetUserId().Length > 0;
 
-    private string ApiKey => _networkController.Settings.SurveyApiKey;
+    private string ApiKey => _backend.SurveyApiKey;
 
-    private string RandomAesKey => _networkController.Settings.SurveyPlayerIdKey;
+    private string RandomAesKey => _backend.SurveyPlayerIdKey;
 
     /// <summary>Opens the page in the browser, or shows its address where none opens; the result is checked when
     /// the game has the focus again.</summary>
@@ -61,7 +59,7 @@ public sealed class SurveyController : Behaviour
     }
 
     public void CheckSurveyRewards() =>
-        _networkController.SurveyGetAssessmentRequest(GetHexUserId(_userController.GetUserId()), ApiKey, OnSurveyGetAssessment);
+        _backend.SurveyGetAssessmentRequest(GetHexUserId(_userController.GetUserId()), ApiKey, OnSurveyGetAssessment);
 
     /// <summary>The player id as the survey knows it: AES-256-ECB (PKCS#7) under the key's ASCII bytes, in
     /// lower-case hexadecimal; empty while no valid key is set.</summary>
@@ -92,7 +90,7 @@ public sealed class SurveyController : Behaviour
         if (data.completed && _userController.IsUserDataLoaded && !_userController.GetIsSurveyCompleted())
         {
             // The listeners hear the answer once the backend has said whether it pays.
-            _networkController.ClaimSurveyRewardRequest(claim =>
+            _backend.ClaimSurveyRewardRequest(claim =>
             {
                 OnSurveyRewardClaimed(claim);
                 OnSurveyAssessmentResponseReceived.SafeInvoke(true, data.completed_at);
@@ -105,8 +103,8 @@ public sealed class SurveyController : Behaviour
 
     protected override void Awake()
     {
-        _userController = Runtime.Require<UserController>(this);
-        _networkController = Runtime.Require<NetworkController>(this);
+        _userController = Runtime.Require<ISurveyRecord>(this);
+        _backend = Runtime.Require<ISurveyBackend>(this);
         _screens = Runtime.Require<ISurveyScreens>(this);
     }
 
@@ -136,7 +134,7 @@ public sealed class SurveyController : Behaviour
         {
             case ReturnCodes.OK:
                 users.SetIsSurveyCompleted(true);
-                users.AddGoldGrantedByServer(claim.goldRewardAmount, UserController.NoCollectionSource);
+                users.AddGoldGrantedByServer(claim.goldRewardAmount, ISurveyRecord.NoCollectionSource);
                 break;
             case ReturnCodes.AlreadyClaimed:
                 // Paid before, on this record or another install of it.

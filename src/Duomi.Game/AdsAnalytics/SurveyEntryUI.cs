@@ -1,7 +1,6 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
-using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 
 namespace Duomi.Game.AdsAnalytics;
@@ -18,14 +17,14 @@ public sealed class SurveyEntryUI : Behaviour
     private readonly Subscriptions _subscriptions = new();
     private readonly SurveyController _surveyController;
     private readonly ConfigController _configController;
-    private readonly UserController _userController;
+    private readonly ISurveyRecord _userController;
 
     // Its screens arrange it from their own OnEnable, before it wakes, so it holds its collaborators from birth.
     private SurveyEntryUI(EngineRuntime runtime)
     {
         _surveyController = runtime.Require<SurveyController>(this);
         _configController = runtime.Require<ConfigController>(this);
-        _userController = runtime.Require<UserController>(this);
+        _userController = runtime.Require<ISurveyRecord>(this);
     }
 
     /// <summary>Fires when the button's shown state may have changed, so its screen can lay itself out again.</summary>

@@ -1,12 +1,13 @@
 using System.Security.Cryptography;
 using System.Text;
+using Duomi.Game.Core;
 
 namespace Duomi.Game.Backend;
 
 public static class MD5Helper
 {
 #pragma warning disable CA5350, CA5351 // kept for compatibility with data written by older builds, not for security
-    public static string Encrypt(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string Encrypt(string text) => CommonUtil.ComputeMd5Hash(text);
 
     /// <summary>Deciphers Base64 TripleDES-ECB text under the key MD5(key); bad input throws to the caller.</summary>
     public static string Decrypt(string text, string key)

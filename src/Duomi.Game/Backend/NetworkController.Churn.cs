@@ -6,7 +6,7 @@ using Duomi.Game.Plugins;
 namespace Duomi.Game.Backend;
 
 // The level-design churn value, asked of the churn-prediction service rather than of the backend.
-public sealed partial class NetworkController
+public sealed partial class NetworkController : IChurnPredictionBackend
 {
     private Action<float>? _onGetLevelDesignChurnDataComplete;
 
@@ -64,5 +64,15 @@ public sealed partial class NetworkController
             TimeSpan.FromSeconds(_timeouts.ConnectionTimeout), TimeSpan.FromSeconds(_timeouts.Timeout));
         request.Headers["Content-Type"] = "application/json";
         Send(request, (_, answer) => onComplete(answer));
+    }
+
+    string IChurnPredictionBackend.ChurnServiceBaseUrl => _settings.ChurnServiceBaseUrl;
+
+    string IChurnPredictionBackend.ChurnPublicKeyXml => _settings.ChurnPublicKeyXml;
+
+    void IChurnPredictionBackend.PostChurnPrediction(string body, Action<int?, string> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        ChurnPredictionRequest(body, answer => onComplete(answer?.StatusCode, answer?.Body ?? string.Empty));
     }
 }

@@ -15,7 +15,7 @@ namespace Duomi.Game.Backend;
 /// per endpoint, signed requests, validity test of answers, the server clock from the date header, and the
 /// connectivity flag.
 /// Answers arrive on the HTTP threads and are handed to the main thread through the dispatcher.</summary>
-public sealed partial class NetworkController : IDisposable
+public sealed partial class NetworkController : IDisposable, AdsAnalytics.IConnectionReportState
 {
     private const string HashHeader = "hash";
     private const string JsonContentType = "application/json; charset=UTF-8";

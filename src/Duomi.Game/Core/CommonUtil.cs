@@ -32,6 +32,15 @@ public static partial class CommonUtil
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
+    /// <summary>MD5 of the text's UTF-8 bytes as 32 lower-case hexadecimal digits, where an outside service keys by it.</summary>
+#pragma warning disable CA5351 // an identifier the service expects, not a security measure
+    public static string ComputeMd5Hash(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    }
+#pragma warning restore CA5351
+
     /// <summary>Empty and absent texts count as equal; otherwise ordinal equality.</summary>
     public static bool AreStringsEqualCompletely(string? a, string? b) =>
         string.IsNullOrEmpty(a) ? string.IsNullOrEmpty(b) : string.Equals(a, b, StringComparison.Ordinal);

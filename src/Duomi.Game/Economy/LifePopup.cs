@@ -14,7 +14,6 @@ using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Chat;
-using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.Economy;
 
@@ -63,7 +62,7 @@ public sealed class LifePopup : Popup
     private LifeController _lifeController = null!;
     private TimeController _timeController = null!;
     private AdvertisementController _advertisementController = null!;
-    private GuildController _guildController = null!;
+    private ITeamMembershipState _team = null!;
     private ChatController _chatController = null!;
     private NetworkController _networkController = null!;
     private InformationTextController _informationTextController = null!;
@@ -169,7 +168,7 @@ public sealed class LifePopup : Popup
         _lifeController = Runtime.Require<LifeController>(this);
         _timeController = Runtime.Require<TimeController>(this);
         _advertisementController = Runtime.Require<AdvertisementController>(this);
-        _guildController = Runtime.Require<GuildController>(this);
+        _team = Runtime.Require<ITeamMembershipState>(this);
         _networkController = Runtime.Require<NetworkController>(this);
         _informationTextController = Runtime.Require<InformationTextController>(this);
         _chatController = Runtime.Require<ChatController>(this);
@@ -416,7 +415,7 @@ public sealed class LifePopup : Popup
         var users = _userController;
         _subscriptions.Add(OnLifeInventoryUpdated, h => users.OnLifeInventoryUpdated += h, h => users.OnLifeInventoryUpdated -= h);
 
-        var guild = _guildController;
+        var guild = _team;
         _subscriptions.Add(Refresh, h => guild.OnGuildJoin += h, h => guild.OnGuildJoin -= h);
         _subscriptions.Add(Refresh, h => guild.OnGuildLeave += h, h => guild.OnGuildLeave -= h);
 
@@ -488,8 +487,7 @@ public sealed class LifePopup : Popup
             return;
         }
 
-        var guild = _guildController;
-        if (guild.IsUserJoinedGuild())
+        if (_team.IsUserJoinedGuild())
         {
             _askLivesParent?.GameObject.SetActive(true);
             _askLivesButton?.GameObject.SetActive(!livesFull);
@@ -498,7 +496,7 @@ public sealed class LifePopup : Popup
         }
 
         // Below the teams' unlock level there is no team to join: no invitation.
-        if (_guildController is { IsGuildUnlocked: false })
+        if (!_team.IsGuildUnlocked)
         {
             return;
         }

@@ -10,7 +10,7 @@ namespace Duomi.Game.Player;
 /// stretch is also added each time the menu opens, where uploads start, so the record the server receives shows the
 /// play behind its levels even when the app never lost focus.
 /// </summary>
-public sealed class PlayTimeController : Behaviour
+public sealed class PlayTimeController : Behaviour, AdsAnalytics.IPlayTimeReportState
 {
     private UserController _userController = null!;
     private TimeController _timeController = null!;

@@ -8,7 +8,7 @@ namespace Duomi.Game.Player;
 /// "SpendHistories" the purchases of the last 30 days, newest first. It changes the object it is given; saving and
 /// uploading go with the record.
 /// </summary>
-public sealed class PlayerStatsRecord
+public sealed class PlayerStatsRecord : AdsAnalytics.ILevelStatsReport
 {
     public const string MatchHistoriesKey = "matchHistories";
     public const int KeptMatchHistories = 10;

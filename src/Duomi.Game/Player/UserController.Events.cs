@@ -304,6 +304,8 @@ public sealed partial class UserController
     /// <summary>The statistics record in its stored JSON form; created empty (and not saved) when the record has none.</summary>
     public System.Text.Json.Nodes.JsonObject GetPlayerStats() => _currentUser.playerStats ??= new();
 
+    AdsAnalytics.ILevelStatsReport AdsAnalytics.IChurnFeatureSource.GetLevelStatsReport() => new PlayerStatsRecord(GetPlayerStats());
+
     public void SetPlayerStats(System.Text.Json.Nodes.JsonObject stats)
     {
         ArgumentNullException.ThrowIfNull(stats);

@@ -24,7 +24,7 @@ namespace Duomi.Game.Player;
 /// for upload and tells listeners. The record is loaded or created by <see cref="InitUser"/> before any
 /// feature runs.
 /// </summary>
-public sealed partial class UserController : Behaviour, IBackendSession
+public sealed partial class UserController : Behaviour, IBackendSession, AdsAnalytics.IPlayerReportState, AdsAnalytics.IChurnFeatureSource, AdsAnalytics.IAdAllowanceRecord, AdsAnalytics.ISurveyRecord
 {
     public const string TosUpdateKey = "TOSUpdate";
     public const int QuestReachLevelFrequency = 5;

@@ -57,6 +57,19 @@ public sealed class FeatureDirectionTests
     }
 
     [Fact]
+    public void The_analytics_name_only_the_features_they_still_stand_on()
+    {
+        // Features report to the analytics; the analytics read the record, the team, the events, the wallet and the
+        // backend client through interfaces they declare. Left: the stand-ins of the outside SDKs they drive, and the
+        // store's products and offer screens the remove-ads offer and the purchase reports are built from.
+        string[] allowed = ["Economy", "Platform"];
+        var named = NamesByFile().Where(file => file.Feature == "AdsAnalytics")
+            .SelectMany(file => file.Named.Where(feature => !allowed.Contains(feature)).Select(feature => file.Path + " names " + feature))
+            .ToList();
+        Assert.True(named.Count == 0, "The analytics reach into a feature; declare what they read as an interface of theirs:\n" + string.Join("\n", named));
+    }
+
+    [Fact]
     public void No_new_pair_of_features_names_each_other()
     {
         var listed = File.ReadAllLines(TwoWayList).Select(line => line.Trim()).Where(line => line.Length > 0 && !line.StartsWith('#')).ToHashSet(StringComparer.Ordinal);

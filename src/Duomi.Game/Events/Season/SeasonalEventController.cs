@@ -15,7 +15,7 @@ namespace Duomi.Game.Events.Season;
 /// booster and the bought multiplier, the offer after a level, and the matched design that every event screen shows.
 /// The event record comes from the remote configuration once per run; the designs are the built-in ones.
 /// </summary>
-public sealed class SeasonalEventController : Behaviour
+public sealed class SeasonalEventController : Behaviour, ISeasonalEventReportState
 {
     public const int UNLOCK_LEVEL = 5;
     public const int MaxMultiplierTier = 7;

@@ -148,7 +148,7 @@ public sealed class LevelAnalytics
     public void SendChallengeEndEvents()
     {
         var counts = _level.SetPowerUpCounts();
-        _analyticsController.SendChallengeEndEvent(_level.ChallengeDate, true, _level.LastMatchItemName);
+        _analyticsController.SendChallengeEndEvent(ChallengeMissionId(), true, _level.LastMatchItemName);
         _analyticsController.MissionCompleted(
             _level.IsTutorialLevel, true, ChallengeMissionId(), _level.ChallengeAttempts, _level.EarnedStarCount, StarReward(), AdditionalData(counts, CompletionKeys));
         ResetUsedPowerUps();
@@ -184,7 +184,7 @@ public sealed class LevelAnalytics
     public void SendChallengeFailedEvents()
     {
         var counts = _level.SetPowerUpCounts();
-        _analyticsController.SendChallengeEndEvent(_level.ChallengeDate, false, _level.LastMatchItemName);
+        _analyticsController.SendChallengeEndEvent(ChallengeMissionId(), false, _level.LastMatchItemName);
         _analyticsController.MissionFailed(
             _level.IsTutorialLevel, true, ChallengeMissionId(), _level.ChallengeAttempts, _level.EarnedStarCount, AdditionalData(counts, FailureKeys), OutOfTimeReason);
     }

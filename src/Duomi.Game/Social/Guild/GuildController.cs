@@ -16,7 +16,7 @@ namespace Duomi.Game.Social.Guild;
 /// player record from the backend's answers and announces changes; it shows nothing. Each call hands its own caller
 /// one code: a request replaced by a newer one of the same kind hears the failure record.
 /// </summary>
-public sealed class GuildController : Behaviour
+public sealed class GuildController : Behaviour, AdsAnalytics.ITeamReportState, Economy.ITeamMembershipState
 {
     public const int FirstJoinGold = 100;
     public const int UnlockLevel = 6;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Platform.KeelgateKit;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
@@ -13,7 +14,7 @@ namespace Duomi.Game.Social.Profile;
 /// for this game (on connecting, and when the pro-pass screens or the player's return ask), and opens the wallet's
 /// pages. Created by the hub; without a bridge (a bare runtime) the wallet stays not initialised.
 /// </summary>
-public sealed class KeelgateController
+public sealed class KeelgateController : IWalletReportState
 {
     /// <summary>The game's name in the wallet service.</summary>
     public const string FQGN = StickerCatalogue.GameName;
@@ -57,6 +58,8 @@ public sealed class KeelgateController
 
     /// <summary>The connected wallet's address; none before the first state.</summary>
     public string? GetWalletID() => _state?.WalletAddress is { Length: > 0 } address ? address : null;
+
+    bool IWalletReportState.IsWalletConnected => GetStatus() == AppConnectStatus.Connected;
 
     public IReadOnlyList<TokenObject> GetTokens() => _tokens ?? [];
 

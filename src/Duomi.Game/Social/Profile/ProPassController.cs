@@ -1,4 +1,5 @@
 using Duomi.Engine.Core;
+using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Player;
@@ -6,7 +7,7 @@ using Duomi.Game.Player;
 namespace Duomi.Game.Social.Profile;
 
 /// <summary>The pro pass held as a wallet token, created by the hub after the wallet client.</summary>
-public sealed class ProPassController
+public sealed class ProPassController : IProPassReportState
 {
     /// <summary>The fully-qualified name of the pro-pass token (a setting; the game's name in the wallet service).</summary>
     public const string PRO_PASS_TOKEN_ID = Duomi.Protocol.Stickers.StickerCatalogue.ProBadgeTokenId;
