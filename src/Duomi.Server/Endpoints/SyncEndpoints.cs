@@ -138,10 +138,11 @@ internal static class SyncEndpoints
         // Held to what the server can account for before it is added; the ledger moves on only if the upload is applied.
         var ledger = await PlayerLedgers.LockAsync(context);
         var paid = await context.Storage.GetPaidProductTypesAsync(context.UserId);
+        var served = await SeasonalEventEndpoints.PointsForAsync(context, options, upload.seasonalEventProgress?.eventID);
         List<string> held;
         try
         {
-            held = UploadEnvelope.Hold(upload, before, ledger, paid, context.Now);
+            held = UploadEnvelope.Hold(upload, before, ledger, paid, served, context.Now);
         }
         catch (OverflowException)
         {
@@ -296,7 +297,7 @@ internal static class SyncEndpoints
         return Code(answer, code, text);
     }
 
-    public static async Task<SyncOldUserDataForNewUpdateSystemResponseDTO> SyncOldUserDataAsync(GameRequestContext context, SyncOldUserDataForNewUpdateSystemRequestDTO upload)
+    public static async Task<SyncOldUserDataForNewUpdateSystemResponseDTO> SyncOldUserDataAsync(GameRequestContext context, SyncOldUserDataForNewUpdateSystemRequestDTO upload, BackendOptions options)
     {
         var answer = new SyncOldUserDataForNewUpdateSystemResponseDTO();
         if (UploadBounds.CheckCarried(upload) is { } overBound)
@@ -322,16 +323,18 @@ internal static class SyncEndpoints
         try
         {
             held = [];
+            var served = await SeasonalEventEndpoints.PointsForAsync(context, options, upload.seasonalEventProgress?.eventID);
+            int? levelEnds = null;
             if (newPlayer)
             {
-                held = UploadEnvelope.HoldNewPlayer(upload, ledger, accountCreated, context.Now);
+                held = UploadEnvelope.HoldNewPlayer(upload, ledger, served, accountCreated, context.Now);
             }
             else
             {
-                UploadEnvelope.HoldWholeLevel(upload, ledger, accountCreated, context.Now, held);
+                levelEnds = UploadEnvelope.HoldWholeLevel(upload, ledger, accountCreated, context.Now, held);
             }
 
-            held.AddRange(UploadEnvelope.HoldWhole(upload, await context.Storage.GetPaidProductTypesAsync(context.UserId), context.Now));
+            held.AddRange(UploadEnvelope.HoldWhole(upload, await context.Storage.GetPaidProductTypesAsync(context.UserId), served, levelEnds, context.Now));
             copy = FromWholeRecord(upload);
             refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);
         }

@@ -27,8 +27,11 @@ public sealed class PlayerLedger
     /// <summary>Piggy bank gold accepted play has saved and no upload has used.</summary>
     public long PiggyBankGold { get; set; }
 
-    /// <summary>Seasonal event points accepted play has brought and no upload has used.</summary>
+    /// <summary>Seasonal event points accepted play has brought in <see cref="EventId"/> and no upload has used.</summary>
     public long EventScore { get; set; }
+
+    /// <summary>The served event whose points <see cref="EventScore"/> holds.</summary>
+    public string? EventId { get; set; }
 
     /// <summary>The account was asked for its whole record in answer to a change upload, which only a record the game
     /// started itself sends: the whole record that follows is a new player's.</summary>

@@ -1,4 +1,5 @@
 using Duomi.Protocol;
+using System.Text.Json.Nodes;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Server.Ledger;
@@ -26,11 +27,17 @@ public static class UploadEnvelope
     /// <summary>Takes out of <paramref name="upload"/> what <paramref name="copy"/> (the stored copy before the
     /// upload) and <paramref name="ledger"/> cannot account for, moves the ledger on by what is applied, and answers
     /// what was held back (empty when the upload is applied in full).</summary>
-    public static List<string> Hold(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, IReadOnlySet<int> paidProducts, long now)
+    public static List<string> Hold(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, IReadOnlySet<int> paidProducts,
+        ServedEventPoints? served, long now)
     {
         var held = new List<string>();
         var levelEnds = HoldLevels(upload, copy, ledger, now, held);
         Earn(ledger, levelEnds, now);
+
+        // A daily challenge won is a won level too, at the same pace, but moves no level on.
+        var challengeWins = (int)Math.Min(ChallengeWins(upload.monthChallengeRecords, copy.monthChallengeRecords), Paced(ledger, now));
+        SpendPace(ledger, challengeWins, now);
+        EarnEventPoints(ledger, served, levelEnds + challengeWins);
         HoldEventScore(upload, copy, ledger, held);
 
         if (upload.goldDelta > ledger.Gold)
@@ -64,7 +71,7 @@ public static class UploadEnvelope
     /// <summary>Holds the whole record of a new player (the account's first, sent after the server asked a record the
     /// game started for it) to the game's starting values and what the level ends a new player may have played
     /// before it could yield, paced as <see cref="HoldWholeLevel"/> paces them; the ledger moves on by what is taken.</summary>
-    public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, long? accountCreated, long now)
+    public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, ServedEventPoints? served, long? accountCreated, long now)
     {
         var held = new List<string>();
         ledger.NewPlayer = false;
@@ -73,6 +80,7 @@ public static class UploadEnvelope
         // Its gold and boosters come out of the ledger, so the days its play spans bring their allowance too.
         ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(PlayStart(upload, accountCreated, now)) - 1);
         Earn(ledger, levelEnds, now);
+        EarnEventPoints(ledger, served, levelEnds);
 
         if (upload.gold > ledger.Gold)
         {
@@ -116,13 +124,14 @@ public static class UploadEnvelope
 
         if (upload.seasonalEventProgress is { } progress)
         {
-            if (progress.leaderboardScore > ledger.EventScore)
+            var room = progress.eventID == ledger.EventId ? ledger.EventScore : 0;
+            if (progress.leaderboardScore > room)
             {
-                held.Add("event points " + progress.leaderboardScore + " to " + ledger.EventScore);
-                progress.leaderboardScore = (int)Math.Min(ledger.EventScore, int.MaxValue);
+                held.Add("event points " + progress.leaderboardScore + " to " + room);
+                progress.leaderboardScore = (int)Math.Min(room, int.MaxValue);
             }
 
-            ledger.EventScore -= Math.Max(0, progress.leaderboardScore);
+            ledger.EventScore -= Math.Clamp(progress.leaderboardScore, 0, room);
         }
 
         return held;
@@ -181,6 +190,7 @@ public static class UploadEnvelope
         purchasedProductTypes = [.. copy.purchasedProductTypes],
         purchasedInAppOfferTypes = [.. copy.purchasedInAppOfferTypes],
         purchasedIncrementalOfferTypes = [.. copy.purchasedIncrementalOfferTypes],
+        monthChallengeRecords = copy.monthChallengeRecords?.Select(m => (JsonObject)m.DeepClone()).ToList(),
         seasonalEventProgress = copy.seasonalEventProgress is { } progress
             ? new SeasonalEventProgressDTO { eventID = progress.eventID, leaderboardScore = progress.leaderboardScore }
             : null,
@@ -188,7 +198,9 @@ public static class UploadEnvelope
 
     /// <summary>Holds a whole record, taken once while the account has no copy, to what the old games could keep
     /// and to the state its verified purchases bring.</summary>
-    public static List<string> HoldWhole(SyncOldUserDataForNewUpdateSystemRequestDTO upload, IReadOnlySet<int> paidProducts, long now)
+    /// <param name="levelEnds">The level ends an old record's level was held to (<see cref="HoldWholeLevel"/>); null for
+    /// a new player's record, whose event points the ledger has held already.</param>
+    public static List<string> HoldWhole(SyncOldUserDataForNewUpdateSystemRequestDTO upload, IReadOnlySet<int> paidProducts, ServedEventPoints? served, int? levelEnds, long now)
     {
         var held = new List<string>();
         if (upload.gold > PlayYield.OldRecordGold)
@@ -215,10 +227,15 @@ public static class UploadEnvelope
             upload.highScore = (int)Math.Min(int.MaxValue, levels * PlayYield.ScorePerLevelEnd);
         }
 
-        if (upload.seasonalEventProgress is { } progress && progress.leaderboardScore > levels * PlayYield.EventScorePerLevelEnd)
+        // Event points count only in the event served now, and only as many as its level ends could bring in it.
+        if (levelEnds is { } ends && upload.seasonalEventProgress is { } progress)
         {
-            held.Add("event points " + progress.leaderboardScore + " to " + (levels * PlayYield.EventScorePerLevelEnd));
-            progress.leaderboardScore = (int)Math.Min(int.MaxValue, levels * PlayYield.EventScorePerLevelEnd);
+            var eventRoom = served is { } e && e.EventId == progress.eventID ? ends * e.PerLevelEnd : 0;
+            if (progress.leaderboardScore > eventRoom)
+            {
+                held.Add("event points " + progress.leaderboardScore + " to " + eventRoom);
+                progress.leaderboardScore = (int)Math.Min(int.MaxValue, eventRoom);
+            }
         }
 
         // The piggy bank saved no more than its levels and a week of daily challenges could.
@@ -294,9 +311,63 @@ public static class UploadEnvelope
         ledger.Gold += earned.Gold;
         ledger.Boosters += earned.Boosters;
         ledger.InfiniteLifeSeconds += earned.InfiniteLifeSeconds;
-        ledger.EventScore += ((long)levelEnds * PlayYield.EventScorePerLevelEnd) + (days * PlayYield.EventScorePerDay);
         ledger.PiggyBankGold += ((long)levelEnds * PlayYield.PiggyBankGoldPerLevelEnd) + (days * PlayYield.PiggyBankGoldPerDay);
     }
+
+    // Points won levels bring in the event served now; those of an event no longer served count for nothing.
+    private static void EarnEventPoints(PlayerLedger ledger, ServedEventPoints? served, int wins)
+    {
+        if (served is not { } e)
+        {
+            return;
+        }
+
+        if (ledger.EventId != e.EventId)
+        {
+            ledger.EventId = e.EventId;
+            ledger.EventScore = 0;
+        }
+
+        ledger.EventScore += wins * e.PerLevelEnd;
+    }
+
+    /// <summary>Days of the daily challenge an upload's month records show won that the copy's do not.</summary>
+    public static int ChallengeWins(List<JsonObject>? uploaded, List<JsonObject>? stored)
+    {
+        if (uploaded is null)
+        {
+            return 0;
+        }
+
+        var before = WonDays(stored);
+        return WonDays(uploaded).Count(day => !before.Contains(day));
+    }
+
+    private static HashSet<(int Year, int Month, int Day)> WonDays(List<JsonObject>? months)
+    {
+        var won = new HashSet<(int, int, int)>();
+        foreach (var month in months ?? [])
+        {
+            if (month?["dailyRecords"] is not JsonArray days)
+            {
+                continue;
+            }
+
+            foreach (var day in days.OfType<JsonObject>().Where(d => Won(d["status"])))
+            {
+                won.Add((Whole(month["year"]), Whole(month["month"]), Whole(day["day"])));
+            }
+        }
+
+        return won;
+    }
+
+    // The completion is a number (none is 0) or its name.
+    private static bool Won(JsonNode? status) =>
+        status is JsonValue value && (value.TryGetValue<int>(out var number) ? number != 0
+            : value.TryGetValue<string>(out var name) && name is { Length: > 0 } && name != "None" && name != "0");
+
+    private static int Whole(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var number) ? number : 0;
 
     private static long CountDays(PlayerLedger ledger, long now)
     {
@@ -317,11 +388,12 @@ public static class UploadEnvelope
 
         var before = copy.seasonalEventProgress is { } stored && stored.eventID == progress.eventID ? Math.Max(0, stored.leaderboardScore) : 0;
         var gained = (long)progress.leaderboardScore - before;
-        if (gained > ledger.EventScore)
+        var room = progress.eventID == ledger.EventId ? ledger.EventScore : 0;
+        if (gained > room)
         {
-            held.Add("event points +" + gained + " to +" + ledger.EventScore);
-            progress.leaderboardScore = (int)(before + ledger.EventScore);
-            gained = ledger.EventScore;
+            held.Add("event points +" + gained + " to +" + room);
+            progress.leaderboardScore = (int)Math.Min(int.MaxValue, before + room);
+            gained = room;
         }
 
         ledger.EventScore -= Math.Max(0, gained);
