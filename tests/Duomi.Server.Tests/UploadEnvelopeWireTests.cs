@@ -628,6 +628,102 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
             ((ReturnCodes)honestTier.serverReturnCode, honestTier.leaderboardTier));
     }
 
+    public static TheoryData<string> LifeInventoryCases() =>
+    [
+        "gift collected, then cleared", "gift cleared, then collected", "invented gift", "gift used, then put back",
+        "gift collected before its clearing, used, then put back", "gift of many lives", "gift listed twice",
+    ];
+
+    [Theory]
+    [MemberData(nameof(LifeInventoryCases))]
+    public async Task A_gifted_life_enters_the_inventory_once_and_only_once_the_server_delivered_it(string play)
+    {
+        var player = await NewPlayerAsync();
+        var giftId = "help-" + Guid.NewGuid().ToString("N")[..8];
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            Assert.True(await session.AddWaitingHelpAsync(new WaitingHelpRecord(giftId, player.UserId, 30, "mate-1", "Mate", 3, 2), 1));
+            await session.CommitAsync();
+        }
+
+        var gift = new LifeDTO(giftId, 30, "mate-1", "Mate", 1);
+        var upload = Changes(player);
+        List<LifeDTO> expected = [gift];
+        switch (play)
+        {
+            case "gift collected, then cleared":
+                upload.lifeInventory = [gift];
+                break;
+            case "gift cleared, then collected":
+                await ClearGiftsAsync(player, giftId);
+                upload.lifeInventory = [gift];
+                break;
+            case "invented gift":
+                upload.lifeInventory = [new LifeDTO("made-up", 30, "mate-9", "Nobody", 1)];
+                expected = [];
+                break;
+            case "gift used, then put back":
+                await ClearGiftsAsync(player, giftId);
+                upload.lifeInventory = [gift];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+                var used = Changes(player);
+                used.lifeInventory = [];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, used)).serverReturnCode);
+                upload = Changes(player);
+                upload.lifeInventory = [gift];
+                expected = [];
+                break;
+            case "gift collected before its clearing, used, then put back":
+                // The game's own order: into the inventory first, the clearing after; the clearing books nothing twice.
+                upload.lifeInventory = [gift];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+                await ClearGiftsAsync(player, giftId);
+                var spent = Changes(player);
+                spent.lifeInventory = [];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, spent)).serverReturnCode);
+                upload = Changes(player);
+                upload.lifeInventory = [gift];
+                expected = [];
+                break;
+            case "gift of many lives":
+                upload.lifeInventory = [new LifeDTO(giftId, 30, "mate-1", "Mate", 99)];
+                break;
+            default:
+                upload.lifeInventory = [gift, new LifeDTO(giftId, 30, "mate-1", "Mate", 1)];
+                break;
+        }
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+        var copy = await CopyAsync(player);
+        Assert.Equal(expected.Select(l => (l.id, l.lifeCount)), copy.lifeInventory.Select(l => (l.id, l.lifeCount)));
+
+    }
+
+    [Fact]
+    public async Task Event_item_kinds_enter_the_inventory_only_as_the_served_tracks_item_steps_allow()
+    {
+        var eventId = ServeEvent(running: true);
+        var player = await NewPlayerAsync();
+        var upload = Changes(player);
+        upload.levelsDelta = [2];
+        upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
+        upload.eventItemInventory = [301, 302];
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+
+        // The served design's track unlocks no item kind, so none enters; the points of the level won are kept.
+        var copy = await CopyAsync(player);
+        Assert.Equal(LuckiestLevelPoints, copy.seasonalEventProgress!.leaderboardScore);
+        Assert.Empty(copy.eventItemInventory ?? []);
+        Assert.DoesNotContain(Protocol.Seasons.SeasonalEventDesign.Find("winter_festival")!.Track, row => row.Keyword == "item");
+    }
+
+    private async Task ClearGiftsAsync(Player player, params string[] ids)
+    {
+        var cleared = await fixture.PostSignedAsync<BaseResponseDTO>(BackendEndpoints.ClearWaitingHelps, new ClearWaitingHelpsRequestDTO { clearHelpIds = [.. ids] }, player.UserId, player.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)cleared.serverReturnCode);
+    }
+
     private const string SeasonalEventEndpointsConfigKey = "seasonal_event_config";
 
     // The served event's tuning: 5 points a match, a bought x1.5 multiplier and a x1 time booster.

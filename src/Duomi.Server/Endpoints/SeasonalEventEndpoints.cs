@@ -105,9 +105,11 @@ internal static class SeasonalEventEndpoints
         }
 
         long perLevelEnd;
+        double requirementMult;
         using (var document = JsonDocument.Parse(json))
         {
             var root = document.RootElement;
+            requirementMult = Real(root, "requirementMult");
             perLevelEnd = EventPointsCeiling.PerLevelEnd(
                 (int)Math.Clamp(Math.Ceiling(Real(root, "baseScore")), 0, int.MaxValue), Real(root, "iapMult"), Real(root, "boosterMult"),
                 EventPointsCeiling.LargestLevelCells(options.RemoteConfig));
@@ -116,10 +118,10 @@ internal static class SeasonalEventEndpoints
         var now = context.Now;
         if (played is { Length: > 0 } && played != record.EventId && await ServedAsync(context, options, played) is { } earlier)
         {
-            return Open(earlier.StartsAt, earlier.EndsAt) ? new ServedEventPoints(played, perLevelEnd) : null;
+            return Open(earlier.StartsAt, earlier.EndsAt) ? new ServedEventPoints(played, perLevelEnd, earlier.ConfigId) : null;
         }
 
-        return Open(record.Start, record.End) ? new ServedEventPoints(record.EventId, perLevelEnd) : null;
+        return Open(record.Start, record.End) ? new ServedEventPoints(record.EventId, perLevelEnd, record.ConfigId, requirementMult) : null;
 
         bool Open(long start, long end) => now > start && now < end + LateSyncSeconds;
     }

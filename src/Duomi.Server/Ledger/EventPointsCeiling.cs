@@ -2,10 +2,12 @@ using System.Text.Json;
 
 namespace Duomi.Server.Ledger;
 
-/// <summary>The seasonal event the backend serves, as far as the points a won level can bring in it go.</summary>
+/// <summary>The seasonal event the backend serves, as far as what play can bring in it goes.</summary>
 /// <param name="EventId">The event whose points accepted play brings now.</param>
 /// <param name="PerLevelEnd">The most points one won level can bring in it.</param>
-public readonly record struct ServedEventPoints(string EventId, long PerLevelEnd);
+/// <param name="ConfigId">The event's design, as the backend served it.</param>
+/// <param name="RequirementMult">The served scale of the design's step requirements; 0 leaves them as they are.</param>
+public readonly record struct ServedEventPoints(string EventId, long PerLevelEnd, string ConfigId = "", double RequirementMult = 0);
 
 /// <summary>
 /// The most seasonal event points one won level can bring, from the game's own tables: every pair of the largest

@@ -28,7 +28,7 @@ public static class UploadEnvelope
     /// upload) and <paramref name="ledger"/> cannot account for, moves the ledger on by what is applied, and answers
     /// what was held back (empty when the upload is applied in full).</summary>
     public static List<string> Hold(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, IReadOnlySet<int> paidProducts,
-        ServedEventPoints? served, long now)
+        ServedEventPoints? served, IReadOnlySet<string> waitingGifts, long now)
     {
         var held = new List<string>();
         var levelEnds = HoldLevels(upload, copy, ledger, now, held);
@@ -39,6 +39,8 @@ public static class UploadEnvelope
         SpendPace(ledger, challengeWins, now);
         EarnEventPoints(ledger, served, levelEnds + challengeWins);
         HoldEventScore(upload, copy, ledger, held);
+        upload.eventItemInventory = HoldEventItems(upload.eventItemInventory, copy.eventItemInventory, upload.seasonalEventProgress ?? copy.seasonalEventProgress, served, ledger, held);
+        upload.lifeInventory = HoldLifeInventory(upload.lifeInventory, copy.lifeInventory, ledger, waitingGifts, held)!;
 
         if (upload.goldDelta > ledger.Gold)
         {
@@ -71,9 +73,11 @@ public static class UploadEnvelope
     /// <summary>Holds the whole record of a new player (the account's first, sent after the server asked a record the
     /// game started for it) to the game's starting values and what the level ends a new player may have played
     /// before it could yield, paced as <see cref="HoldWholeLevel"/> paces them; the ledger moves on by what is taken.</summary>
-    public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, ServedEventPoints? served, long? accountCreated, long now)
+    public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, ServedEventPoints? served,
+        IReadOnlySet<string> waitingGifts, long? accountCreated, long now)
     {
         var held = new List<string>();
+        upload.lifeInventory = HoldLifeInventory(upload.lifeInventory, [], ledger, waitingGifts, held) ?? [];
         ledger.NewPlayer = false;
         var levelEnds = HoldWholeLevel(upload, ledger, accountCreated, now, held);
 
@@ -134,6 +138,8 @@ public static class UploadEnvelope
             ledger.EventScore -= Math.Clamp(progress.leaderboardScore, 0, room);
         }
 
+        upload.eventItemInventory = HoldEventItems(upload.eventItemInventory, [], upload.seasonalEventProgress, served, ledger, held) ?? [];
+
         return held;
     }
 
@@ -191,8 +197,10 @@ public static class UploadEnvelope
         purchasedInAppOfferTypes = [.. copy.purchasedInAppOfferTypes],
         purchasedIncrementalOfferTypes = [.. copy.purchasedIncrementalOfferTypes],
         monthChallengeRecords = copy.monthChallengeRecords?.Select(m => (JsonObject)m.DeepClone()).ToList(),
+        lifeInventory = [.. copy.lifeInventory.Select(l => new LifeDTO(l.id, l.lifeEarnType, l.senderId, l.senderName, l.lifeCount))],
+        eventItemInventory = copy.eventItemInventory is { } items ? [.. items] : null,
         seasonalEventProgress = copy.seasonalEventProgress is { } progress
-            ? new SeasonalEventProgressDTO { eventID = progress.eventID, leaderboardScore = progress.leaderboardScore }
+            ? new SeasonalEventProgressDTO { eventID = progress.eventID, eventConfigID = progress.eventConfigID, leaderboardScore = progress.leaderboardScore }
             : null,
     };
 
@@ -329,6 +337,115 @@ public static class UploadEnvelope
         }
 
         ledger.EventScore += wins * e.PerLevelEnd;
+    }
+
+    // A gifted life enters the inventory only once the server delivered it (each gift once); one the copy holds stays,
+    // and a life used leaves at any time.
+    private static List<LifeDTO>? HoldLifeInventory(List<LifeDTO>? uploaded, List<LifeDTO> stored, PlayerLedger ledger, IReadOnlySet<string> waiting, List<string> held)
+    {
+        if (uploaded is null)
+        {
+            return null;
+        }
+
+        var kept = new List<LifeDTO>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var unnamed = stored.Count(l => string.IsNullOrEmpty(l.id));
+        foreach (var life in uploaded.Where(l => l is not null))
+        {
+            life.id ??= string.Empty;
+            if (life.id.Length == 0 ? unnamed-- <= 0 : !seen.Add(life.id))
+            {
+                held.Add("gifted life " + (life.id.Length == 0 ? "without id" : life.id + " twice"));
+                continue;
+            }
+
+            var known = life.id.Length == 0 ? null : stored.Find(l => l.id == life.id);
+            var most = known?.lifeCount ?? (life.id.Length == 0 ? int.MaxValue : 1);
+            if (known is null && life.id.Length > 0 && !ledger.GiftedLives.Remove(life.id) && !waiting.Contains(life.id))
+            {
+                held.Add("gifted life " + life.id);
+                continue;
+            }
+
+            if (life.lifeCount > most)
+            {
+                held.Add("gifted life " + life.id + " of " + life.lifeCount + " to " + most);
+                life.lifeCount = most;
+            }
+
+            kept.Add(life);
+        }
+
+        return kept;
+    }
+
+    // An event item kind enters the inventory only as the served event's track unlocks one: no more kinds in an event
+    // than its item steps the held points reach.
+    private static List<int>? HoldEventItems(List<int>? uploaded, List<int>? stored, SeasonalEventProgressDTO? progress, ServedEventPoints? served, PlayerLedger ledger, List<string> held)
+    {
+        if (uploaded is null)
+        {
+            return null;
+        }
+
+        var before = stored ?? [];
+        var added = uploaded.Distinct().Where(kind => !before.Contains(kind)).ToList();
+        if (added.Count == 0)
+        {
+            return uploaded;
+        }
+
+        var reached = 0;
+        if (served is { } e && progress is { } p && p.eventID == e.EventId && Protocol.Seasons.SeasonalEventDesign.Find(e.ConfigId) is { } design)
+        {
+            if (ledger.ItemsEventId != e.EventId)
+            {
+                ledger.ItemsEventId = e.EventId;
+                ledger.EventItemsTaken = 0;
+            }
+
+            reached = ItemStepsReached(design.Track, e.RequirementMult, Math.Max(0, p.leaderboardScore));
+        }
+
+        var room = Math.Max(0, reached - (ledger.ItemsEventId == served?.EventId ? ledger.EventItemsTaken : 0));
+        var taken = added.Take(room).ToList();
+        if (taken.Count < added.Count)
+        {
+            held.Add("event items " + string.Join(",", added.Skip(taken.Count)));
+        }
+
+        if (taken.Count > 0)
+        {
+            ledger.EventItemsTaken += taken.Count;
+        }
+
+        return [.. uploaded.Distinct().Where(kind => before.Contains(kind) || taken.Contains(kind))];
+    }
+
+    // The item steps of a track that points reach: each step's requirement is spent before the next is counted.
+    private static int ItemStepsReached(IReadOnlyList<Protocol.Seasons.SeasonalEventTrackRow> track, double requirementMult, long points)
+    {
+        var reached = 0;
+        foreach (var step in track.GroupBy(r => r.Step).OrderBy(g => g.Key))
+        {
+            var required = (long)step.First().PointsRequired;
+            if (required >= 10 && requirementMult > 0)
+            {
+                // Scaled as the game scales it, and never above the table's own figure.
+                required = Math.Min(required, (long)((float)requirementMult * required / 10) * 10);
+            }
+
+            if (required > points)
+            {
+                break;
+            }
+
+            points -= required;
+            reached += step.Count(r => r.Keyword == "item");
+        }
+
+        return reached;
     }
 
     /// <summary>Days of the daily challenge an upload's month records show won that the copy's do not.</summary>
