@@ -540,7 +540,8 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
 
     public static TheoryData<string> EventPointCases() =>
     [
-        "no level played", "one level", "levels of an event before", "daily challenge won", "daily challenge sent again", "old whole record",
+        "no level played", "one level", "levels of an event before", "daily challenge won", "daily challenge sent again",
+        "daily challenge dropped and sent again", "daily challenge of a far date", "old whole record",
     ];
 
     [Theory]
@@ -573,20 +574,39 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
                 expected = 0;
                 break;
             case "daily challenge won":
-                upload.monthChallengeRecords = [Month(won: 3)];
+                upload.monthChallengeRecords = [Month()];
                 upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
                 expected = LuckiestLevelPoints;
                 break;
             case "daily challenge sent again":
-                upload.monthChallengeRecords = [Month(won: 3)];
+                upload.monthChallengeRecords = [Month()];
                 upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
                 Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
                 upload = Changes(player);
-                upload.monthChallengeRecords = [Month(won: 3)];
+                upload.monthChallengeRecords = [Month()];
                 upload.seasonalEventProgress = Progress(eventId, 2 * LuckiestLevelPoints);
 
                 // The day won once brings one level's ceiling, however often its record is sent.
                 expected = (int)PerLevelEnd;
+                break;
+            case "daily challenge dropped and sent again":
+                upload.monthChallengeRecords = [Month()];
+                upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+                var dropped = Changes(player);
+                dropped.monthChallengeRecords = [];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, dropped)).serverReturnCode);
+                upload = Changes(player);
+                upload.monthChallengeRecords = [Month()];
+                upload.seasonalEventProgress = Progress(eventId, 1_000_000);
+                expected = (int)PerLevelEnd;
+                break;
+            case "daily challenge of a far date":
+                var far = Month();
+                far["year"] = fixture.Clock.GetUtcNow().Year + 3;
+                upload.monthChallengeRecords = [far];
+                upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
+                expected = 0;
                 break;
             default:
                 // Old data brought to a new account: its level ends are paced, and its points are what those could bring.
@@ -752,14 +772,14 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
     private static SeasonalEventProgressDTO Progress(string eventId, int score) =>
         new() { eventID = eventId, eventConfigID = "winter_festival", eventDurationHours = 72, leaderboardScore = score };
 
-    // A month of the daily challenge with one day won.
-    private System.Text.Json.Nodes.JsonObject Month(int won)
+    // The month of the daily challenge with today won.
+    private System.Text.Json.Nodes.JsonObject Month()
     {
         var today = fixture.Clock.GetUtcNow();
         return new System.Text.Json.Nodes.JsonObject
         {
             ["month"] = today.Month, ["year"] = today.Year, ["nextDifficulty"] = 0,
-            ["dailyRecords"] = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["day"] = won, ["status"] = 1, ["difficulty"] = 0, ["attempts"] = 1 }),
+            ["dailyRecords"] = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["day"] = today.Day, ["status"] = 1, ["difficulty"] = 0, ["attempts"] = 1 }),
         };
     }
 

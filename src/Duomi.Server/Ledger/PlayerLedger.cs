@@ -43,6 +43,10 @@ public sealed class PlayerLedger
     /// <summary>Event item kinds an upload has added to the inventory in <see cref="ItemsEventId"/>.</summary>
     public int EventItemsTaken { get; set; }
 
+    /// <summary>Daily challenge days ("year-month-day") whose win was counted as a won level; the newest only, so a
+    /// day's win dropped from the records and sent again counts once.</summary>
+    public List<string> ChallengeDays { get; set; } = [];
+
     /// <summary>Gifted lives the server delivered (the game cleared them from the waiting gifts) that no upload has
     /// put in the life inventory yet, by gift id; the newest only.</summary>
     public List<string> GiftedLives { get; set; } = [];

@@ -35,7 +35,7 @@ public static class UploadEnvelope
         Earn(ledger, levelEnds, now);
 
         // A daily challenge won is a won level too, at the same pace, but moves no level on.
-        var challengeWins = (int)Math.Min(ChallengeWins(upload.monthChallengeRecords, copy.monthChallengeRecords), Paced(ledger, now));
+        var challengeWins = CountChallengeWins(upload, copy, ledger, now);
         SpendPace(ledger, challengeWins, now);
         EarnEventPoints(ledger, served, levelEnds + challengeWins);
         HoldEventScore(upload, copy, ledger, held);
@@ -448,16 +448,51 @@ public static class UploadEnvelope
         return reached;
     }
 
-    /// <summary>Days of the daily challenge an upload's month records show won that the copy's do not.</summary>
-    public static int ChallengeWins(List<JsonObject>? uploaded, List<JsonObject>? stored)
+    // Days of the daily challenge the upload's month records show won and the copy's do not, each counted once, at
+    // the pace of level ends, and only for a date the challenge could be played on by now (this month's days so far,
+    // or last month's, with a day either side for the device's time zone).
+    private static int CountChallengeWins(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, long now)
     {
-        if (uploaded is null)
+        if (upload.monthChallengeRecords is null)
         {
             return 0;
         }
 
-        var before = WonDays(stored);
-        return WonDays(uploaded).Count(day => !before.Contains(day));
+        var today = DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime.Date;
+        var before = WonDays(copy.monthChallengeRecords);
+        var wins = 0;
+        var pace = Paced(ledger, now);
+        foreach (var (year, month, day) in WonDays(upload.monthChallengeRecords).Where(d => !before.Contains(d)).Order())
+        {
+            var name = year + "-" + month + "-" + day;
+            if (wins >= pace || ledger.ChallengeDays.Contains(name) || !Playable(year, month, day, today))
+            {
+                continue;
+            }
+
+            ledger.ChallengeDays.Add(name);
+            wins++;
+        }
+
+        if (ledger.ChallengeDays.Count > ChallengeDaysKept)
+        {
+            ledger.ChallengeDays.RemoveRange(0, ledger.ChallengeDays.Count - ChallengeDaysKept);
+        }
+
+        return wins;
+    }
+
+    private const int ChallengeDaysKept = 80;
+
+    private static bool Playable(int year, int month, int day, DateTime today)
+    {
+        if (year is < 2000 or > 9999 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month))
+        {
+            return false;
+        }
+
+        var date = new DateTime(year, month, day);
+        return date <= today.AddDays(1) && date >= new DateTime(today.AddDays(-1).Year, today.AddDays(-1).Month, 1).AddMonths(-1);
     }
 
     private static HashSet<(int Year, int Month, int Day)> WonDays(List<JsonObject>? months)
