@@ -410,16 +410,13 @@ public static class UploadEnvelope
 
         var room = Math.Max(0, reached - (ledger.ItemsEventId == served?.EventId ? ledger.EventItemsTaken : 0));
         var taken = added.Take(room).ToList();
-        if (taken.Count < added.Count)
+        ledger.EventItemsTaken += taken.Count;
+        if (taken.Count == added.Count)
         {
-            held.Add("event items " + string.Join(",", added.Skip(taken.Count)));
+            return uploaded;
         }
 
-        if (taken.Count > 0)
-        {
-            ledger.EventItemsTaken += taken.Count;
-        }
-
+        held.Add("event items " + string.Join(",", added.Skip(taken.Count)));
         return [.. uploaded.Distinct().Where(kind => before.Contains(kind) || taken.Contains(kind))];
     }
 
