@@ -113,6 +113,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
             nickname = "Tester", level = 12, gold = 999_999, highScore = int.MaxValue, infiniteLifeTimestamp = int.MaxValue, isAdsRemoved = 1, isPayer = 1,
             subscriptionType = 3, powerUps = [new PowerUpDTO(PowerUpTypes.Magnet, 9_999), new PowerUpDTO(PowerUpTypes.Hint, 7)],
             purchasedProductTypes = [100, 5], piggyBankCollectedGoldCount = int.MaxValue,
+            lifeInventory = [.. Enumerable.Range(0, 1000).Select(i => new LifeDTO("old-gift-" + (i % 500), 30, "mate", "Mate", 50))],
         };
         var answer = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
             BackendEndpoints.SyncOldUserDataForNewUpdateSystem, whole, userId, token);
@@ -127,6 +128,11 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.False(copy.isAdsRemoved || copy.isPayer);
         Assert.Equal(0, copy.subscriptionType);
         Assert.Empty(copy.purchasedProductTypes);
+
+        // Its gifted lives: each gift once and as one life, at most a week of team help's worth.
+        Assert.Equal(PlayYield.OldRecordGiftedLives, copy.lifeInventory.Count);
+        Assert.Equal(PlayYield.OldRecordGiftedLives, copy.lifeInventory.Select(l => l.id).Distinct().Count());
+        Assert.All(copy.lifeInventory, l => Assert.Equal(1, l.lifeCount));
     }
 
     [Fact]

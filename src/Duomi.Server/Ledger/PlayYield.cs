@@ -48,6 +48,9 @@ public static class PlayYield
     public const int OldRecordBoostersEach = 500;
     public const int OldRecordInfiniteLifeSeconds = 7 * 86400;
 
+    // A week of team help requests, one each four hours, each for eight lives at most: one life per gift.
+    public const int OldRecordGiftedLives = 7 * 6 * 8;
+
     public static long Day(long seconds) => seconds >= 0 ? seconds / SecondsPerDay : ((seconds + 1) / SecondsPerDay) - 1;
 
     /// <summary>The most one verified purchase of <paramref name="price"/> brings, by its price: the richest products

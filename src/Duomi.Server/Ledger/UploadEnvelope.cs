@@ -254,6 +254,18 @@ public static class UploadEnvelope
             upload.piggyBankCollectedGoldCount = (int)piggyRoom;
         }
 
+        // Gifted lives: each gift once and as one life, no more than a week of team help could bring.
+        var giftIds = new HashSet<string>(StringComparer.Ordinal);
+        var gifts = (upload.lifeInventory ?? []).Where(l => l is not null && (string.IsNullOrEmpty(l.id) || giftIds.Add(l.id)))
+            .Take(PlayYield.OldRecordGiftedLives).ToList();
+        if (gifts.Count < (upload.lifeInventory ?? []).Count || gifts.Exists(l => l.lifeCount > 1))
+        {
+            held.Add("gifted lives " + (upload.lifeInventory ?? []).Sum(l => (long)(l?.lifeCount ?? 0)) + " to " + gifts.Count);
+            gifts.ForEach(l => l.lifeCount = Math.Min(l.lifeCount, 1));
+        }
+
+        upload.lifeInventory = gifts;
+
         var lifeEnd = now + PlayYield.OldRecordInfiniteLifeSeconds;
         if (upload.infiniteLifeTimestamp > lifeEnd)
         {
