@@ -98,7 +98,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
                 Assert.Equal(0, copy.highScore);
                 break;
             case "event points":
-                Assert.InRange(copy.seasonalEventProgress!.leaderboardScore, 0, PlayYield.EventScorePerDay);
+                Assert.Equal(0, copy.seasonalEventProgress!.leaderboardScore);
                 break;
         }
     }
@@ -113,6 +113,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
             nickname = "Tester", level = 12, gold = 999_999, highScore = int.MaxValue, infiniteLifeTimestamp = int.MaxValue, isAdsRemoved = 1, isPayer = 1,
             subscriptionType = 3, powerUps = [new PowerUpDTO(PowerUpTypes.Magnet, 9_999), new PowerUpDTO(PowerUpTypes.Hint, 7)],
             purchasedProductTypes = [100, 5], piggyBankCollectedGoldCount = int.MaxValue,
+            lifeInventory = [.. Enumerable.Range(0, 1000).Select(i => new LifeDTO("old-gift-" + (i % 500), 30, "mate", "Mate", 50))],
         };
         var answer = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(
             BackendEndpoints.SyncOldUserDataForNewUpdateSystem, whole, userId, token);
@@ -127,6 +128,11 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.False(copy.isAdsRemoved || copy.isPayer);
         Assert.Equal(0, copy.subscriptionType);
         Assert.Empty(copy.purchasedProductTypes);
+
+        // Its gifted lives: each gift once and as one life, at most a week of team help's worth.
+        Assert.Equal(PlayYield.OldRecordGiftedLives, copy.lifeInventory.Count);
+        Assert.Equal(PlayYield.OldRecordGiftedLives, copy.lifeInventory.Select(l => l.id).Distinct().Count());
+        Assert.All(copy.lifeInventory, l => Assert.Equal(1, l.lifeCount));
     }
 
     [Fact]
@@ -152,7 +158,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.InRange(copy.highScore, 0, burst * PlayYield.ScorePerLevelEnd);
         Assert.InRange(copy.infiniteLifeTimestamp, 0,
             now + (burst * PlayYield.InfiniteLifeSecondsPerLevelEnd) + PlayYield.InfiniteLifeSecondsPerDay + PlayYield.ClockAheadSeconds);
-        Assert.InRange(copy.seasonalEventProgress!.leaderboardScore, 0, ((long)burst * PlayYield.EventScorePerLevelEnd) + PlayYield.EventScorePerDay);
+        Assert.Equal(0, copy.seasonalEventProgress!.leaderboardScore);
         Assert.Equal((copy.currentLevel, copy.gold, copy.highScore), (answer.userData!.currentLevel, answer.userData.gold, answer.userData.highScore));
 
         // The burst went into the whole record: more level ends at once move nothing, and a second whole record is refused.
@@ -249,6 +255,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
     [Fact]
     public async Task Honest_play_of_the_same_kinds_is_applied_in_full()
     {
+        var honestEvent = ServeEvent(running: true);
         var player = await NewPlayerAsync();
 
         // Prizes the server granted: two purchases (a gold pack beyond any day's allowance, and the ads removal) and
@@ -274,7 +281,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         upload.isPayer = 1;
         upload.purchasedProductTypesDelta = [9, 100];
         upload.highScoreDelta = 5 * 300;
-        upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = "honest-" + player.UserId[..6], leaderboardScore = PlayYield.EventScorePerDay + (5 * 1300) };
+        upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = honestEvent, leaderboardScore = 5 * LuckiestLevelPoints };
         var answer = await UploadAsync(player, upload);
 
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)answer.serverReturnCode);
@@ -283,7 +290,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         Assert.Equal(upload.powerUpsDelta[0].powerUpAmount, answer.powerUpsDelta.Single().powerUpAmount);
         var copy = await CopyAsync(player);
         Assert.Equal((upload.goldDelta, 6, 5 * 300), (copy.gold, copy.currentLevel, copy.highScore));
-        Assert.Equal(PlayYield.EventScorePerDay + (5 * 1300), copy.seasonalEventProgress!.leaderboardScore);
+        Assert.Equal(5 * LuckiestLevelPoints, copy.seasonalEventProgress!.leaderboardScore);
         Assert.True(copy.isAdsRemoved && copy.isPayer);
         Assert.Equal([9, 100], copy.purchasedProductTypes.Order());
 
@@ -514,12 +521,7 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
     [Fact]
     public async Task A_seasonal_reward_is_paid_once_and_only_for_an_event_this_backend_served()
     {
-        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
-        var served = "served-" + Guid.NewGuid().ToString("N")[..8];
-        fixture.Options.RemoteConfig[SeasonalEventEndpointsConfigKey] = new System.Text.Json.Nodes.JsonObject
-        {
-            ["eventID"] = served, ["eventConfigID"] = "winter_festival", ["startTimestamp"] = now - (3 * 86400), ["endTimestamp"] = now - 60,
-        }.ToJsonString();
+        var served = ServeEvent(running: false);
 
         // An event id the backend never served pays nothing, however good the record's score.
         var dreamer = await NewPlayerAsync();
@@ -531,29 +533,271 @@ public class UploadEnvelopeWireTests(LivesAndGoldBackendFixture fixture) : IClas
         // The served event pays once, and still once the backend serves the next one.
         var player = await NewPlayerAsync();
         await SetEventScoreAsync(player, served, 1300);
+        Assert.Equal(1300, (await CopyAsync(player)).seasonalEventProgress!.leaderboardScore);
         var paid = await ClaimSeasonalAsync(player, served);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)paid.serverReturnCode);
         Assert.Equal(ReturnCodes.AlreadyClaimed, (ReturnCodes)(await ClaimSeasonalAsync(player, served)).serverReturnCode);
-        fixture.Options.RemoteConfig[SeasonalEventEndpointsConfigKey] = new System.Text.Json.Nodes.JsonObject
-        {
-            ["eventID"] = "next-" + served, ["eventConfigID"] = "winter_festival", ["startTimestamp"] = now, ["endTimestamp"] = now + 86400,
-        }.ToJsonString();
+        ServeEvent(running: true, "next-" + served);
         var late = await NewPlayerAsync();
         await SetEventScoreAsync(late, served, 1300);
         var latePaid = await ClaimSeasonalAsync(late, served);
         Assert.Equal((ReturnCodes.OK, paid.leaderboardTier), ((ReturnCodes)latePaid.serverReturnCode, latePaid.leaderboardTier));
     }
 
+    public static TheoryData<string> EventPointCases() =>
+    [
+        "no level played", "one level", "levels of an event before", "daily challenge won", "daily challenge sent again",
+        "daily challenge dropped and sent again", "daily challenge of a far date", "old whole record",
+    ];
+
+    [Theory]
+    [MemberData(nameof(EventPointCases))]
+    public async Task Seasonal_points_follow_the_levels_won_in_the_served_event(string play)
+    {
+        var eventId = ServeEvent(running: true);
+        var player = await NewPlayerAsync();
+        var upload = Changes(player);
+        int expected;
+        switch (play)
+        {
+            case "no level played":
+                // The top tier's points, claimed by a signed upload alone.
+                upload.seasonalEventProgress = Progress(eventId, 1_000_000);
+                expected = 0;
+                break;
+            case "one level":
+                upload.levelsDelta = [2];
+                upload.seasonalEventProgress = Progress(eventId, 1_000_000);
+                expected = (int)PerLevelEnd;
+                break;
+            case "levels of an event before":
+                upload.levelsDelta = [2, 3, 4, 5, 6];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+                Assert.Equal(6, (await CopyAsync(player)).currentLevel);
+                eventId = ServeEvent(running: true);
+                upload = Changes(player);
+                upload.seasonalEventProgress = Progress(eventId, 10_000);
+                expected = 0;
+                break;
+            case "daily challenge won":
+                upload.monthChallengeRecords = [Month()];
+                upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
+                expected = LuckiestLevelPoints;
+                break;
+            case "daily challenge sent again":
+                upload.monthChallengeRecords = [Month()];
+                upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+                upload = Changes(player);
+                upload.monthChallengeRecords = [Month()];
+                upload.seasonalEventProgress = Progress(eventId, 2 * LuckiestLevelPoints);
+
+                // The day won once brings one level's ceiling, however often its record is sent.
+                expected = (int)PerLevelEnd;
+                break;
+            case "daily challenge dropped and sent again":
+                upload.monthChallengeRecords = [Month()];
+                upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+                var dropped = Changes(player);
+                dropped.monthChallengeRecords = [];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, dropped)).serverReturnCode);
+                upload = Changes(player);
+                upload.monthChallengeRecords = [Month()];
+                upload.seasonalEventProgress = Progress(eventId, 1_000_000);
+                expected = (int)PerLevelEnd;
+                break;
+            case "daily challenge of a far date":
+                var far = Month();
+                far["year"] = fixture.Clock.GetUtcNow().Year + 3;
+                upload.monthChallengeRecords = [far];
+                upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
+                expected = 0;
+                break;
+            default:
+                // Old data brought to a new account: its level ends are paced, and its points are what those could bring.
+                var (userId, token) = await fixture.NewAccountAsync();
+                var whole = await fixture.PostSignedAsync<SyncOldUserDataForNewUpdateSystemResponseDTO>(BackendEndpoints.SyncOldUserDataForNewUpdateSystem,
+                    new SyncOldUserDataForNewUpdateSystemRequestDTO { nickname = "Tester", level = 5, seasonalEventProgress = Progress(eventId, 1_000_000) }, userId, token);
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)whole.serverReturnCode);
+                Assert.Equal(4 * PerLevelEnd, (await CopyAsync(new Player(userId, token, "install"))).seasonalEventProgress!.leaderboardScore);
+                return;
+        }
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+        Assert.Equal(expected, (await CopyAsync(player)).seasonalEventProgress!.leaderboardScore);
+    }
+
+    [Fact]
+    public async Task A_forged_upload_wins_no_seasonal_tier_and_honest_levels_win_theirs()
+    {
+        var eventId = ServeEvent(running: true);
+        var forger = await NewPlayerAsync();
+        var honest = await NewPlayerAsync();
+        var forged = Changes(forger);
+        forged.seasonalEventProgress = Progress(eventId, 1_000_000);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(forger, forged)).serverReturnCode);
+        var played = Changes(honest);
+        played.levelsDelta = [2, 3, 4];
+        played.seasonalEventProgress = Progress(eventId, 3 * LuckiestLevelPoints);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(honest, played)).serverReturnCode);
+
+        ServeEvent(running: false, eventId);
+        var design = Protocol.Seasons.SeasonalEventDesign.Find("winter_festival")!;
+        var forgedTier = await ClaimSeasonalAsync(forger, eventId);
+        var honestTier = await ClaimSeasonalAsync(honest, eventId);
+        Assert.Equal(
+            (ReturnCodes.OK, Protocol.Seasons.SeasonalEventStanding.FinalTier(design.Tiers, 72, 0)),
+            ((ReturnCodes)forgedTier.serverReturnCode, forgedTier.leaderboardTier));
+        Assert.Equal(
+            (ReturnCodes.OK, Protocol.Seasons.SeasonalEventStanding.FinalTier(design.Tiers, 72, 3 * LuckiestLevelPoints)),
+            ((ReturnCodes)honestTier.serverReturnCode, honestTier.leaderboardTier));
+    }
+
+    public static TheoryData<string> LifeInventoryCases() =>
+    [
+        "gift collected, then cleared", "gift cleared, then collected", "invented gift", "gift used, then put back",
+        "gift collected before its clearing, used, then put back", "gift of many lives", "gift listed twice",
+    ];
+
+    [Theory]
+    [MemberData(nameof(LifeInventoryCases))]
+    public async Task A_gifted_life_enters_the_inventory_once_and_only_once_the_server_delivered_it(string play)
+    {
+        var player = await NewPlayerAsync();
+        var giftId = "help-" + Guid.NewGuid().ToString("N")[..8];
+        await using (var storage = fixture.OpenStorage())
+        {
+            await using var session = await storage.BeginAsync(readOnly: false);
+            Assert.True(await session.AddWaitingHelpAsync(new WaitingHelpRecord(giftId, player.UserId, 30, "mate-1", "Mate", 3, 2), 1));
+            await session.CommitAsync();
+        }
+
+        var gift = new LifeDTO(giftId, 30, "mate-1", "Mate", 1);
+        var upload = Changes(player);
+        List<LifeDTO> expected = [gift];
+        switch (play)
+        {
+            case "gift collected, then cleared":
+                upload.lifeInventory = [gift];
+                break;
+            case "gift cleared, then collected":
+                await ClearGiftsAsync(player, giftId);
+                upload.lifeInventory = [gift];
+                break;
+            case "invented gift":
+                upload.lifeInventory = [new LifeDTO("made-up", 30, "mate-9", "Nobody", 1)];
+                expected = [];
+                break;
+            case "gift used, then put back":
+                await ClearGiftsAsync(player, giftId);
+                upload.lifeInventory = [gift];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+                var used = Changes(player);
+                used.lifeInventory = [];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, used)).serverReturnCode);
+                upload = Changes(player);
+                upload.lifeInventory = [gift];
+                expected = [];
+                break;
+            case "gift collected before its clearing, used, then put back":
+                // The game's own order: into the inventory first, the clearing after; the clearing books nothing twice.
+                upload.lifeInventory = [gift];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+                await ClearGiftsAsync(player, giftId);
+                var spent = Changes(player);
+                spent.lifeInventory = [];
+                Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, spent)).serverReturnCode);
+                upload = Changes(player);
+                upload.lifeInventory = [gift];
+                expected = [];
+                break;
+            case "gift of many lives":
+                upload.lifeInventory = [new LifeDTO(giftId, 30, "mate-1", "Mate", 99)];
+                break;
+            default:
+                upload.lifeInventory = [gift, new LifeDTO(giftId, 30, "mate-1", "Mate", 1)];
+                break;
+        }
+
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+        var copy = await CopyAsync(player);
+        Assert.Equal(expected.Select(l => (l.id, l.lifeCount)), copy.lifeInventory.Select(l => (l.id, l.lifeCount)));
+
+    }
+
+    [Fact]
+    public async Task Event_item_kinds_enter_the_inventory_only_as_the_served_tracks_item_steps_allow()
+    {
+        var eventId = ServeEvent(running: true);
+        var player = await NewPlayerAsync();
+        var upload = Changes(player);
+        upload.levelsDelta = [2];
+        upload.seasonalEventProgress = Progress(eventId, LuckiestLevelPoints);
+        upload.eventItemInventory = [301, 302];
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
+
+        // The served design's track unlocks no item kind, so none enters; the points of the level won are kept.
+        var copy = await CopyAsync(player);
+        Assert.Equal(LuckiestLevelPoints, copy.seasonalEventProgress!.leaderboardScore);
+        Assert.Empty(copy.eventItemInventory ?? []);
+        Assert.DoesNotContain(Protocol.Seasons.SeasonalEventDesign.Find("winter_festival")!.Track, row => row.Keyword == "item");
+    }
+
+    private async Task ClearGiftsAsync(Player player, params string[] ids)
+    {
+        var cleared = await fixture.PostSignedAsync<BaseResponseDTO>(BackendEndpoints.ClearWaitingHelps, new ClearWaitingHelpsRequestDTO { clearHelpIds = [.. ids] }, player.UserId, player.Token);
+        Assert.Equal(ReturnCodes.OK, (ReturnCodes)cleared.serverReturnCode);
+    }
+
     private const string SeasonalEventEndpointsConfigKey = "seasonal_event_config";
+
+    // The served event's tuning: 5 points a match, a bought x1.5 multiplier and a x1 time booster.
+    private const int BaseScore = 5;
+
+    private static readonly long PerLevelEnd = EventPointsCeiling.PerLevelEnd(BaseScore, 1.5, 1, EventPointsCeiling.LargestBuiltInLevelCells);
+
+    // The luckiest honest level: all 144 pairs of the largest level with both multipliers running (12.5 points a
+    // match, 12 once rounded to even), then the level-end offer's x1.5 added to the level's 720 base points.
+    private const int LuckiestLevelPoints = 2808;
+
+    /// <summary>Serves a seasonal event of three days, still running or ended a minute ago; answers its id.</summary>
+    private string ServeEvent(bool running, string? eventId = null)
+    {
+        var now = fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        eventId ??= "served-" + Guid.NewGuid().ToString("N")[..8];
+        var start = running ? now - 3600 : now - (3 * 86400) - 60;
+        fixture.Options.RemoteConfig[SeasonalEventEndpointsConfigKey] = new System.Text.Json.Nodes.JsonObject
+        {
+            ["eventID"] = eventId, ["eventConfigID"] = "winter_festival", ["startTimestamp"] = start, ["endTimestamp"] = start + (3 * 86400),
+            ["baseScore"] = BaseScore, ["iapMult"] = 1.5, ["boosterMult"] = 1,
+        }.ToJsonString();
+        return eventId;
+    }
+
+    private static SeasonalEventProgressDTO Progress(string eventId, int score) =>
+        new() { eventID = eventId, eventConfigID = "winter_festival", eventDurationHours = 72, leaderboardScore = score };
+
+    // The month of the daily challenge with today won.
+    private System.Text.Json.Nodes.JsonObject Month()
+    {
+        var today = fixture.Clock.GetUtcNow();
+        return new System.Text.Json.Nodes.JsonObject
+        {
+            ["month"] = today.Month, ["year"] = today.Year, ["nextDifficulty"] = 0,
+            ["dailyRecords"] = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["day"] = today.Day, ["status"] = 1, ["difficulty"] = 0, ["attempts"] = 1 }),
+        };
+    }
 
     private Task<ClaimStickerRewardResponseDTO> ClaimSeasonalAsync(Player player, string eventId) =>
         fixture.PostSignedAsync<ClaimStickerRewardResponseDTO>(BackendEndpoints.ClaimStickerReward, new ClaimStickerRewardRequestDTO { eventId = eventId }, player.UserId, player.Token);
 
-    // The event's progress as the game stores it in the record, score and all.
+    // The event's progress as the game stores it in the record, score and all, with the level won that brought it.
     private async Task SetEventScoreAsync(Player player, string eventId, int score)
     {
         var upload = Changes(player);
-        upload.seasonalEventProgress = new SeasonalEventProgressDTO { eventID = eventId, eventConfigID = "winter_festival", eventDurationHours = 72, leaderboardScore = score };
+        upload.levelsDelta = [(await CopyAsync(player)).currentLevel + 1];
+        upload.seasonalEventProgress = Progress(eventId, score);
         Assert.Equal(ReturnCodes.OK, (ReturnCodes)(await UploadAsync(player, upload)).serverReturnCode);
     }
 

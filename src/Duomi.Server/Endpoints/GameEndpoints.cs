@@ -20,7 +20,7 @@ internal static partial class GameEndpoints
         TeamRankingCache? teamRankings = null) => new GameEndpointMap()
         .Map(BackendApi.SendGameInstall, SendGameInstallAsync, readOnly: false)
         .Map(BackendApi.UpdateUserData, (c, r) => SyncEndpoints.UpdateUserDataAsync(c, r, options), readOnly: false)
-        .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, SyncEndpoints.SyncOldUserDataAsync, readOnly: false)
+        .Map(BackendApi.SyncOldUserDataForNewUpdateSystem, (c, r) => SyncEndpoints.SyncOldUserDataAsync(c, r, options), readOnly: false)
         .Map(BackendApi.GetUserData, SyncEndpoints.GetUserDataAsync, readOnly: true)
         .Map(BackendApi.SetNickname, (c, r) => SetNicknameAsync(c, r, profanity), readOnly: false)
         .Map(BackendApi.ProfanityCheck, (c, r) => Task.FromResult(ProfanityCheck(r, profanity)), readOnly: true)

@@ -72,7 +72,18 @@ internal static class LivesAndGoldEndpoints
             return Code(new BaseResponseDTO(), ReturnCodes.InvalidFields, "help ids refused");
         }
 
-        await context.Storage.ClearWaitingHelpsAsync(context.UserId, ids.Where(id => id.Length > 0).Distinct(StringComparer.Ordinal).ToList());
+        var named = ids.Where(id => id.Length > 0).Distinct(StringComparer.Ordinal).ToList();
+
+        // The gifts cleared were delivered: the inventory upload that carries them is taken, and no other.
+        var delivered = (await context.Storage.GetWaitingHelpsAsync(context.UserId)).Select(h => h.HelpId).Intersect(named, StringComparer.Ordinal).ToList();
+        if (delivered.Count > 0)
+        {
+            var ledger = await PlayerLedgers.LockAsync(context);
+            ledger.DeliverLives(delivered);
+            await PlayerLedgers.KeepAsync(context, ledger);
+        }
+
+        await context.Storage.ClearWaitingHelpsAsync(context.UserId, named);
         return Code(new BaseResponseDTO(), ReturnCodes.OK);
     }
 

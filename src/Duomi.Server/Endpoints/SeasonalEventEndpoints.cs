@@ -93,6 +93,44 @@ internal static class SeasonalEventEndpoints
         return eventId.Length is > 0 and <= MaxEventIdLength ? await context.Storage.FindSeasonalEventAsync(eventId) : null;
     }
 
+    /// <summary>The event whose points the level ends of an upload naming <paramref name="played"/> bring: that event
+    /// when this backend served it, else the one it serves, each from its start until a week after its end (play
+    /// offline syncs late), with the most points a won level brings by the served record's tuning; null when none.</summary>
+    internal static async Task<ServedEventPoints?> PointsForAsync(GameRequestContext context, BackendOptions options, string? played)
+    {
+        if (Record(options) is not { } record || record.EventId.Length is 0 or > MaxEventIdLength
+            || !options.RemoteConfig.TryGetValue(ConfigKey, out var json))
+        {
+            return null;
+        }
+
+        long perLevelEnd;
+        double requirementMult;
+        using (var document = JsonDocument.Parse(json))
+        {
+            var root = document.RootElement;
+            requirementMult = Real(root, "requirementMult");
+            perLevelEnd = EventPointsCeiling.PerLevelEnd(
+                (int)Math.Clamp(Math.Ceiling(Real(root, "baseScore")), 0, int.MaxValue), Real(root, "iapMult"), Real(root, "boosterMult"),
+                EventPointsCeiling.LargestLevelCells(options.RemoteConfig));
+        }
+
+        var now = context.Now;
+        if (played is { Length: > 0 } && played != record.EventId && await ServedAsync(context, options, played) is { } earlier)
+        {
+            return Open(earlier.StartsAt, earlier.EndsAt) ? new ServedEventPoints(played, perLevelEnd, earlier.ConfigId) : null;
+        }
+
+        return Open(record.Start, record.End) ? new ServedEventPoints(record.EventId, perLevelEnd, record.ConfigId, requirementMult) : null;
+
+        bool Open(long start, long end) => now > start && now < end + LateSyncSeconds;
+    }
+
+    private const long LateSyncSeconds = PlayYield.AllowanceDaysKept * PlayYield.SecondsPerDay;
+
+    private static double Real(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) ? number : 0;
+
     private static (string EventId, string ConfigId, long Start, long End)? Record(BackendOptions options)
     {
         if (!options.RemoteConfig.TryGetValue(ConfigKey, out var json) || string.IsNullOrWhiteSpace(json))

@@ -138,10 +138,12 @@ internal static class SyncEndpoints
         // Held to what the server can account for before it is added; the ledger moves on only if the upload is applied.
         var ledger = await PlayerLedgers.LockAsync(context);
         var paid = await context.Storage.GetPaidProductTypesAsync(context.UserId);
+        var served = await SeasonalEventEndpoints.PointsForAsync(context, options, upload.seasonalEventProgress?.eventID);
+        var waitingGifts = await WaitingGiftsAsync(context, upload.lifeInventory, before.lifeInventory);
         List<string> held;
         try
         {
-            held = UploadEnvelope.Hold(upload, before, ledger, paid, context.Now);
+            held = UploadEnvelope.Hold(upload, before, ledger, paid, served, waitingGifts, context.Now);
         }
         catch (OverflowException)
         {
@@ -169,6 +171,7 @@ internal static class SyncEndpoints
         }
 
         await PlayerLedgers.KeepAsync(context, ledger);
+        await ClearCarriedGiftsAsync(context, waitingGifts, upload.lifeInventory);
         if (upload.seasonalEventProgress?.eventID is { Length: > 0 } playedEvent)
         {
             // Played while it is served: known as served after the record moves on.
@@ -286,6 +289,24 @@ internal static class SyncEndpoints
         return UploadPlace.Gap;
     }
 
+    // The gifts still waiting for the player that an uploaded inventory names and the copy lacks: delivered, so taken.
+    private static async Task<IReadOnlySet<string>> WaitingGiftsAsync(GameRequestContext context, List<LifeDTO>? uploaded, List<LifeDTO> stored)
+    {
+        var fresh = (uploaded ?? []).Where(l => l?.id is { Length: > 0 } id && !stored.Exists(s => s.id == id)).Select(l => l.id).ToHashSet(StringComparer.Ordinal);
+        return fresh.Count == 0 ? fresh
+            : (await context.Storage.GetWaitingHelpsAsync(context.UserId)).Select(h => h.HelpId).Where(fresh.Contains).ToHashSet(StringComparer.Ordinal);
+    }
+
+    // A waiting gift the copy now holds waits no more, so no later clearing books it a second time.
+    private static async Task ClearCarriedGiftsAsync(GameRequestContext context, IReadOnlySet<string> waitingGifts, List<LifeDTO>? carried)
+    {
+        var taken = waitingGifts.Where(id => (carried ?? []).Exists(l => l.id == id)).ToList();
+        if (taken.Count > 0)
+        {
+            await context.Storage.ClearWaitingHelpsAsync(context.UserId, taken);
+        }
+    }
+
     // A refusal in step is kept in the install's ledger (and only there), so the install's next number is in step too.
     private static async Task<UpdateUserDataResponseDTO> RefuseAsync(GameRequestContext context, UpdateUserDataRequestDTO upload, string contentHash,
         UpdateUserDataResponseDTO answer, ReturnCodes code, string text)
@@ -296,7 +317,7 @@ internal static class SyncEndpoints
         return Code(answer, code, text);
     }
 
-    public static async Task<SyncOldUserDataForNewUpdateSystemResponseDTO> SyncOldUserDataAsync(GameRequestContext context, SyncOldUserDataForNewUpdateSystemRequestDTO upload)
+    public static async Task<SyncOldUserDataForNewUpdateSystemResponseDTO> SyncOldUserDataAsync(GameRequestContext context, SyncOldUserDataForNewUpdateSystemRequestDTO upload, BackendOptions options)
     {
         var answer = new SyncOldUserDataForNewUpdateSystemResponseDTO();
         if (UploadBounds.CheckCarried(upload) is { } overBound)
@@ -318,20 +339,24 @@ internal static class SyncEndpoints
         var accountCreated = (await context.Storage.FindAccountByIdAsync(context.UserId))?.CreatedAt;
         List<string> held;
         string? refusal;
+        IReadOnlySet<string> waitingGifts = new HashSet<string>();
         UserDataServerResponseDTO copy;
         try
         {
             held = [];
+            var served = await SeasonalEventEndpoints.PointsForAsync(context, options, upload.seasonalEventProgress?.eventID);
+            int? levelEnds = null;
             if (newPlayer)
             {
-                held = UploadEnvelope.HoldNewPlayer(upload, ledger, accountCreated, context.Now);
+                waitingGifts = await WaitingGiftsAsync(context, upload.lifeInventory, []);
+                held = UploadEnvelope.HoldNewPlayer(upload, ledger, served, waitingGifts, accountCreated, context.Now);
             }
             else
             {
-                UploadEnvelope.HoldWholeLevel(upload, ledger, accountCreated, context.Now, held);
+                levelEnds = UploadEnvelope.HoldWholeLevel(upload, ledger, accountCreated, context.Now, held);
             }
 
-            held.AddRange(UploadEnvelope.HoldWhole(upload, await context.Storage.GetPaidProductTypesAsync(context.UserId), context.Now));
+            held.AddRange(UploadEnvelope.HoldWhole(upload, await context.Storage.GetPaidProductTypesAsync(context.UserId), served, levelEnds, context.Now));
             copy = FromWholeRecord(upload);
             refusal = KnownBoosterKinds(upload.powerUps, upload.powerUpUsages) ?? LevelInRange(upload.level) ?? CheckRanges(copy);
         }
@@ -354,6 +379,7 @@ internal static class SyncEndpoints
 
         await context.Storage.SetPlayerDataAsync(context.UserId, json, context.Now);
         await PlayerLedgers.KeepAsync(context, ledger);
+        await ClearCarriedGiftsAsync(context, waitingGifts, upload.lifeInventory);
         if (held.Count > 0)
         {
             context.Log.LogWarning("Whole record of player {UserId} held to what {Whom} could keep: {Held}",

@@ -23,11 +23,6 @@ public static class PlayYield
     public const int InfiniteLifeSecondsPerLevelEnd = 30 * 60;
     public const int ScorePerLevelEnd = 10_000;
 
-    // Seasonal event points of a level end at its luckiest (every multiplier and booster), and of a day's other
-    // levels (the daily challenge).
-    public const int EventScorePerLevelEnd = 50_000;
-    public const int EventScorePerDay = 100_000;
-
     // Gold a won level saves in the piggy bank, and a day's other wins (the daily challenge) twice over; the bank
     // pays all it saved when bought, so only saved gold may be in it.
     public const int PiggyBankGoldPerLevelEnd = 50;
@@ -52,6 +47,9 @@ public static class PlayYield
     public const int OldRecordGold = 50_000;
     public const int OldRecordBoostersEach = 500;
     public const int OldRecordInfiniteLifeSeconds = 7 * 86400;
+
+    // A week of team help requests, one each four hours, each for eight lives at most: one life per gift.
+    public const int OldRecordGiftedLives = 7 * 6 * 8;
 
     public static long Day(long seconds) => seconds >= 0 ? seconds / SecondsPerDay : ((seconds + 1) / SecondsPerDay) - 1;
 

@@ -27,12 +27,48 @@ public sealed class PlayerLedger
     /// <summary>Piggy bank gold accepted play has saved and no upload has used.</summary>
     public long PiggyBankGold { get; set; }
 
-    /// <summary>Seasonal event points accepted play has brought and no upload has used.</summary>
+    /// <summary>Seasonal event points accepted play has brought in <see cref="EventId"/> and no upload has used.</summary>
     public long EventScore { get; set; }
+
+    /// <summary>The served event whose points <see cref="EventScore"/> holds.</summary>
+    public string? EventId { get; set; }
 
     /// <summary>The account was asked for its whole record in answer to a change upload, which only a record the game
     /// started itself sends: the whole record that follows is a new player's.</summary>
     public bool NewPlayer { get; set; }
+
+    /// <summary>The served event whose track's item kinds <see cref="EventItemsTaken"/> counts.</summary>
+    public string? ItemsEventId { get; set; }
+
+    /// <summary>Event item kinds an upload has added to the inventory in <see cref="ItemsEventId"/>.</summary>
+    public int EventItemsTaken { get; set; }
+
+    /// <summary>Daily challenge days ("year-month-day") whose win was counted as a won level; the newest only, so a
+    /// day's win dropped from the records and sent again counts once.</summary>
+    public List<string> ChallengeDays { get; set; } = [];
+
+    /// <summary>Gifted lives the server delivered (the game cleared them from the waiting gifts) that no upload has
+    /// put in the life inventory yet, by gift id; the newest only.</summary>
+    public List<string> GiftedLives { get; set; } = [];
+
+    private const int GiftedLivesKept = 64;
+
+    /// <summary>Books gifts the game collected, so the inventory that carries them is taken.</summary>
+    public void DeliverLives(IEnumerable<string> giftIds)
+    {
+        foreach (var id in giftIds)
+        {
+            if (!GiftedLives.Contains(id))
+            {
+                GiftedLives.Add(id);
+            }
+        }
+
+        if (GiftedLives.Count > GiftedLivesKept)
+        {
+            GiftedLives.RemoveRange(0, GiftedLives.Count - GiftedLivesKept);
+        }
+    }
 
     /// <summary>The copy's level at the last counted star report, by team event, oldest first; the newest events only.</summary>
     public List<EventLevel> EventLevels { get; set; } = [];

@@ -1,4 +1,5 @@
 using Duomi.Protocol;
+using System.Text.Json.Nodes;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Server.Ledger;
@@ -26,12 +27,20 @@ public static class UploadEnvelope
     /// <summary>Takes out of <paramref name="upload"/> what <paramref name="copy"/> (the stored copy before the
     /// upload) and <paramref name="ledger"/> cannot account for, moves the ledger on by what is applied, and answers
     /// what was held back (empty when the upload is applied in full).</summary>
-    public static List<string> Hold(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, IReadOnlySet<int> paidProducts, long now)
+    public static List<string> Hold(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, IReadOnlySet<int> paidProducts,
+        ServedEventPoints? served, IReadOnlySet<string> waitingGifts, long now)
     {
         var held = new List<string>();
         var levelEnds = HoldLevels(upload, copy, ledger, now, held);
         Earn(ledger, levelEnds, now);
+
+        // A daily challenge won is a won level too, at the same pace, but moves no level on.
+        var challengeWins = CountChallengeWins(upload, copy, ledger, now);
+        SpendPace(ledger, challengeWins, now);
+        EarnEventPoints(ledger, served, levelEnds + challengeWins);
         HoldEventScore(upload, copy, ledger, held);
+        upload.eventItemInventory = HoldEventItems(upload.eventItemInventory, copy.eventItemInventory, upload.seasonalEventProgress ?? copy.seasonalEventProgress, served, ledger, held);
+        upload.lifeInventory = HoldLifeInventory(upload.lifeInventory, copy.lifeInventory, ledger, waitingGifts, held)!;
 
         if (upload.goldDelta > ledger.Gold)
         {
@@ -64,15 +73,18 @@ public static class UploadEnvelope
     /// <summary>Holds the whole record of a new player (the account's first, sent after the server asked a record the
     /// game started for it) to the game's starting values and what the level ends a new player may have played
     /// before it could yield, paced as <see cref="HoldWholeLevel"/> paces them; the ledger moves on by what is taken.</summary>
-    public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, long? accountCreated, long now)
+    public static List<string> HoldNewPlayer(SyncOldUserDataForNewUpdateSystemRequestDTO upload, PlayerLedger ledger, ServedEventPoints? served,
+        IReadOnlySet<string> waitingGifts, long? accountCreated, long now)
     {
         var held = new List<string>();
+        upload.lifeInventory = HoldLifeInventory(upload.lifeInventory, [], ledger, waitingGifts, held) ?? [];
         ledger.NewPlayer = false;
         var levelEnds = HoldWholeLevel(upload, ledger, accountCreated, now, held);
 
         // Its gold and boosters come out of the ledger, so the days its play spans bring their allowance too.
         ledger.AllowanceDay = Math.Min(ledger.AllowanceDay, PlayYield.Day(PlayStart(upload, accountCreated, now)) - 1);
         Earn(ledger, levelEnds, now);
+        EarnEventPoints(ledger, served, levelEnds);
 
         if (upload.gold > ledger.Gold)
         {
@@ -116,14 +128,17 @@ public static class UploadEnvelope
 
         if (upload.seasonalEventProgress is { } progress)
         {
-            if (progress.leaderboardScore > ledger.EventScore)
+            var room = progress.eventID == ledger.EventId ? ledger.EventScore : 0;
+            if (progress.leaderboardScore > room)
             {
-                held.Add("event points " + progress.leaderboardScore + " to " + ledger.EventScore);
-                progress.leaderboardScore = (int)Math.Min(ledger.EventScore, int.MaxValue);
+                held.Add("event points " + progress.leaderboardScore + " to " + room);
+                progress.leaderboardScore = (int)Math.Min(room, int.MaxValue);
             }
 
-            ledger.EventScore -= Math.Max(0, progress.leaderboardScore);
+            ledger.EventScore -= Math.Clamp(progress.leaderboardScore, 0, room);
         }
+
+        upload.eventItemInventory = HoldEventItems(upload.eventItemInventory, [], upload.seasonalEventProgress, served, ledger, held) ?? [];
 
         return held;
     }
@@ -181,14 +196,19 @@ public static class UploadEnvelope
         purchasedProductTypes = [.. copy.purchasedProductTypes],
         purchasedInAppOfferTypes = [.. copy.purchasedInAppOfferTypes],
         purchasedIncrementalOfferTypes = [.. copy.purchasedIncrementalOfferTypes],
+        monthChallengeRecords = copy.monthChallengeRecords?.Select(m => (JsonObject)m.DeepClone()).ToList(),
+        lifeInventory = [.. copy.lifeInventory.Select(l => new LifeDTO(l.id, l.lifeEarnType, l.senderId, l.senderName, l.lifeCount))],
+        eventItemInventory = copy.eventItemInventory is { } items ? [.. items] : null,
         seasonalEventProgress = copy.seasonalEventProgress is { } progress
-            ? new SeasonalEventProgressDTO { eventID = progress.eventID, leaderboardScore = progress.leaderboardScore }
+            ? new SeasonalEventProgressDTO { eventID = progress.eventID, eventConfigID = progress.eventConfigID, leaderboardScore = progress.leaderboardScore }
             : null,
     };
 
     /// <summary>Holds a whole record, taken once while the account has no copy, to what the old games could keep
     /// and to the state its verified purchases bring.</summary>
-    public static List<string> HoldWhole(SyncOldUserDataForNewUpdateSystemRequestDTO upload, IReadOnlySet<int> paidProducts, long now)
+    /// <param name="levelEnds">The level ends an old record's level was held to (<see cref="HoldWholeLevel"/>); null for
+    /// a new player's record, whose event points the ledger has held already.</param>
+    public static List<string> HoldWhole(SyncOldUserDataForNewUpdateSystemRequestDTO upload, IReadOnlySet<int> paidProducts, ServedEventPoints? served, int? levelEnds, long now)
     {
         var held = new List<string>();
         if (upload.gold > PlayYield.OldRecordGold)
@@ -215,10 +235,15 @@ public static class UploadEnvelope
             upload.highScore = (int)Math.Min(int.MaxValue, levels * PlayYield.ScorePerLevelEnd);
         }
 
-        if (upload.seasonalEventProgress is { } progress && progress.leaderboardScore > levels * PlayYield.EventScorePerLevelEnd)
+        // Event points count only in the event served now, and only as many as its level ends could bring in it.
+        if (levelEnds is { } ends && upload.seasonalEventProgress is { } progress)
         {
-            held.Add("event points " + progress.leaderboardScore + " to " + (levels * PlayYield.EventScorePerLevelEnd));
-            progress.leaderboardScore = (int)Math.Min(int.MaxValue, levels * PlayYield.EventScorePerLevelEnd);
+            var eventRoom = served is { } e && e.EventId == progress.eventID ? ends * e.PerLevelEnd : 0;
+            if (progress.leaderboardScore > eventRoom)
+            {
+                held.Add("event points " + progress.leaderboardScore + " to " + eventRoom);
+                progress.leaderboardScore = (int)Math.Min(int.MaxValue, eventRoom);
+            }
         }
 
         // The piggy bank saved no more than its levels and a week of daily challenges could.
@@ -228,6 +253,18 @@ public static class UploadEnvelope
             held.Add("piggy bank " + upload.piggyBankCollectedGoldCount + " to " + piggyRoom);
             upload.piggyBankCollectedGoldCount = (int)piggyRoom;
         }
+
+        // Gifted lives: each gift once and as one life, no more than a week of team help could bring.
+        var giftIds = new HashSet<string>(StringComparer.Ordinal);
+        var gifts = (upload.lifeInventory ?? []).Where(l => l is not null && (string.IsNullOrEmpty(l.id) || giftIds.Add(l.id)))
+            .Take(PlayYield.OldRecordGiftedLives).ToList();
+        if (gifts.Count < (upload.lifeInventory ?? []).Count || gifts.Exists(l => l.lifeCount > 1))
+        {
+            held.Add("gifted lives " + (upload.lifeInventory ?? []).Sum(l => (long)(l?.lifeCount ?? 0)) + " to " + gifts.Count);
+            gifts.ForEach(l => l.lifeCount = Math.Min(l.lifeCount, 1));
+        }
+
+        upload.lifeInventory = gifts;
 
         var lifeEnd = now + PlayYield.OldRecordInfiniteLifeSeconds;
         if (upload.infiniteLifeTimestamp > lifeEnd)
@@ -294,9 +331,204 @@ public static class UploadEnvelope
         ledger.Gold += earned.Gold;
         ledger.Boosters += earned.Boosters;
         ledger.InfiniteLifeSeconds += earned.InfiniteLifeSeconds;
-        ledger.EventScore += ((long)levelEnds * PlayYield.EventScorePerLevelEnd) + (days * PlayYield.EventScorePerDay);
         ledger.PiggyBankGold += ((long)levelEnds * PlayYield.PiggyBankGoldPerLevelEnd) + (days * PlayYield.PiggyBankGoldPerDay);
     }
+
+    // Points won levels bring in the event served now; those of an event no longer served count for nothing.
+    private static void EarnEventPoints(PlayerLedger ledger, ServedEventPoints? served, int wins)
+    {
+        if (served is not { } e)
+        {
+            return;
+        }
+
+        if (ledger.EventId != e.EventId)
+        {
+            ledger.EventId = e.EventId;
+            ledger.EventScore = 0;
+        }
+
+        ledger.EventScore += wins * e.PerLevelEnd;
+    }
+
+    // A gifted life enters the inventory only once the server delivered it (each gift once); one the copy holds stays,
+    // and a life used leaves at any time.
+    private static List<LifeDTO>? HoldLifeInventory(List<LifeDTO>? uploaded, List<LifeDTO> stored, PlayerLedger ledger, IReadOnlySet<string> waiting, List<string> held)
+    {
+        if (uploaded is null)
+        {
+            return null;
+        }
+
+        var kept = new List<LifeDTO>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var unnamed = stored.Count(l => string.IsNullOrEmpty(l.id));
+        foreach (var life in uploaded.Where(l => l is not null))
+        {
+            life.id ??= string.Empty;
+            if (life.id.Length == 0 ? unnamed-- <= 0 : !seen.Add(life.id))
+            {
+                held.Add("gifted life " + (life.id.Length == 0 ? "without id" : life.id + " twice"));
+                continue;
+            }
+
+            var known = life.id.Length == 0 ? null : stored.Find(l => l.id == life.id);
+            var most = known?.lifeCount ?? (life.id.Length == 0 ? int.MaxValue : 1);
+            if (known is null && life.id.Length > 0 && !ledger.GiftedLives.Remove(life.id) && !waiting.Contains(life.id))
+            {
+                held.Add("gifted life " + life.id);
+                continue;
+            }
+
+            if (life.lifeCount > most)
+            {
+                held.Add("gifted life " + life.id + " of " + life.lifeCount + " to " + most);
+                life.lifeCount = most;
+            }
+
+            kept.Add(life);
+        }
+
+        return kept;
+    }
+
+    // An event item kind enters the inventory only as the served event's track unlocks one: no more kinds in an event
+    // than its item steps the held points reach.
+    private static List<int>? HoldEventItems(List<int>? uploaded, List<int>? stored, SeasonalEventProgressDTO? progress, ServedEventPoints? served, PlayerLedger ledger, List<string> held)
+    {
+        if (uploaded is null)
+        {
+            return null;
+        }
+
+        var before = stored ?? [];
+        var added = uploaded.Distinct().Where(kind => !before.Contains(kind)).ToList();
+        if (added.Count == 0)
+        {
+            return uploaded;
+        }
+
+        var reached = 0;
+        if (served is { } e && progress is { } p && p.eventID == e.EventId && Protocol.Seasons.SeasonalEventDesign.Find(e.ConfigId) is { } design)
+        {
+            if (ledger.ItemsEventId != e.EventId)
+            {
+                ledger.ItemsEventId = e.EventId;
+                ledger.EventItemsTaken = 0;
+            }
+
+            reached = ItemStepsReached(design.Track, e.RequirementMult, Math.Max(0, p.leaderboardScore));
+        }
+
+        var room = Math.Max(0, reached - (ledger.ItemsEventId == served?.EventId ? ledger.EventItemsTaken : 0));
+        var taken = added.Take(room).ToList();
+        ledger.EventItemsTaken += taken.Count;
+        if (taken.Count == added.Count)
+        {
+            return uploaded;
+        }
+
+        held.Add("event items " + string.Join(",", added.Skip(taken.Count)));
+        return [.. uploaded.Distinct().Where(kind => before.Contains(kind) || taken.Contains(kind))];
+    }
+
+    // The item steps of a track that points reach: each step's requirement is spent before the next is counted.
+    private static int ItemStepsReached(IReadOnlyList<Protocol.Seasons.SeasonalEventTrackRow> track, double requirementMult, long points)
+    {
+        var reached = 0;
+        foreach (var step in track.GroupBy(r => r.Step).OrderBy(g => g.Key))
+        {
+            var required = (long)step.First().PointsRequired;
+            if (required >= 10 && requirementMult > 0)
+            {
+                // Scaled as the game scales it, and never above the table's own figure.
+                required = Math.Min(required, (long)((float)requirementMult * required / 10) * 10);
+            }
+
+            if (required > points)
+            {
+                break;
+            }
+
+            points -= required;
+            reached += step.Count(r => r.Keyword == "item");
+        }
+
+        return reached;
+    }
+
+    // Days of the daily challenge the upload's month records show won and the copy's do not, each counted once, at
+    // the pace of level ends, and only for a date the challenge could be played on by now (this month's days so far,
+    // or last month's, with a day either side for the device's time zone).
+    private static int CountChallengeWins(UpdateUserDataRequestDTO upload, UserDataServerResponseDTO copy, PlayerLedger ledger, long now)
+    {
+        if (upload.monthChallengeRecords is null)
+        {
+            return 0;
+        }
+
+        var today = DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime.Date;
+        var before = WonDays(copy.monthChallengeRecords);
+        var wins = 0;
+        var pace = Paced(ledger, now);
+        foreach (var (year, month, day) in WonDays(upload.monthChallengeRecords).Where(d => !before.Contains(d)).Order())
+        {
+            var name = year + "-" + month + "-" + day;
+            if (wins >= pace || ledger.ChallengeDays.Contains(name) || !Playable(year, month, day, today))
+            {
+                continue;
+            }
+
+            ledger.ChallengeDays.Add(name);
+            wins++;
+        }
+
+        if (ledger.ChallengeDays.Count > ChallengeDaysKept)
+        {
+            ledger.ChallengeDays.RemoveRange(0, ledger.ChallengeDays.Count - ChallengeDaysKept);
+        }
+
+        return wins;
+    }
+
+    private const int ChallengeDaysKept = 80;
+
+    private static bool Playable(int year, int month, int day, DateTime today)
+    {
+        if (year is < 2000 or > 9999 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month))
+        {
+            return false;
+        }
+
+        var date = new DateTime(year, month, day);
+        return date <= today.AddDays(1) && date >= new DateTime(today.AddDays(-1).Year, today.AddDays(-1).Month, 1).AddMonths(-1);
+    }
+
+    private static HashSet<(int Year, int Month, int Day)> WonDays(List<JsonObject>? months)
+    {
+        var won = new HashSet<(int, int, int)>();
+        foreach (var month in months ?? [])
+        {
+            if (month?["dailyRecords"] is not JsonArray days)
+            {
+                continue;
+            }
+
+            foreach (var day in days.OfType<JsonObject>().Where(d => Won(d["status"])))
+            {
+                won.Add((Whole(month["year"]), Whole(month["month"]), Whole(day["day"])));
+            }
+        }
+
+        return won;
+    }
+
+    // The completion is a number (none is 0) or its name.
+    private static bool Won(JsonNode? status) =>
+        status is JsonValue value && (value.TryGetValue<int>(out var number) ? number != 0
+            : value.TryGetValue<string>(out var name) && name is { Length: > 0 } && name != "None" && name != "0");
+
+    private static int Whole(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var number) ? number : 0;
 
     private static long CountDays(PlayerLedger ledger, long now)
     {
@@ -317,11 +549,12 @@ public static class UploadEnvelope
 
         var before = copy.seasonalEventProgress is { } stored && stored.eventID == progress.eventID ? Math.Max(0, stored.leaderboardScore) : 0;
         var gained = (long)progress.leaderboardScore - before;
-        if (gained > ledger.EventScore)
+        var room = progress.eventID == ledger.EventId ? ledger.EventScore : 0;
+        if (gained > room)
         {
-            held.Add("event points +" + gained + " to +" + ledger.EventScore);
-            progress.leaderboardScore = (int)(before + ledger.EventScore);
-            gained = ledger.EventScore;
+            held.Add("event points +" + gained + " to +" + room);
+            progress.leaderboardScore = (int)Math.Min(int.MaxValue, before + room);
+            gained = room;
         }
 
         ledger.EventScore -= Math.Max(0, gained);
