@@ -279,12 +279,26 @@ public static class ChatBenchmark
             accounts[i] = (account.UserId, account.IdToken);
         }
 
+        // A team is paid for out of its leader's stored record.
+        await using (var leaders = new SqliteBackendStorage(Path.Combine(dataFolder, new BackendOptions().SqliteFileName)))
+        await using (var paying = await leaders.BeginAsync(readOnly: false))
+        {
+            for (var t = 0; t < teamCount; t++)
+            {
+                await paying.LockPlayerAsync(accounts[t].UserId, 1);
+                await paying.SetPlayerDataAsync(accounts[t].UserId, BackendJson.Serialize(new UserDataServerResponseDTO { gold = TeamLimits.CreationPrice }), 1);
+            }
+
+            await paying.CommitAsync();
+        }
+
         var teams = new string[teamCount];
         for (var t = 0; t < teamCount; t++)
         {
-            teams[t] = (await SendAsync<GuildInfoDTO>(http, backend, pepper, BackendEndpoints.CreateGuild,
+            var team = await SendAsync<GuildInfoDTO>(http, backend, pepper, BackendEndpoints.CreateGuild,
                 new CreateGuildRequestDTO { guildName = "Bench Chat " + t.ToString(CultureInfo.InvariantCulture), badgeId = 1, status = 1 },
-                new Player(accounts[t].UserId, accounts[t].Token, ""))).guildId;
+                new Player(accounts[t].UserId, accounts[t].Token, ""));
+            teams[t] = team.guildId is { Length: > 0 } id ? id : throw new InvalidOperationException($"the backend made no team for the bench: {team.serverReturnCode}");
         }
 
         // The mates are written straight into the backend's storage.
