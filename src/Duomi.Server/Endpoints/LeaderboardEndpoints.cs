@@ -102,9 +102,7 @@ internal static class LeaderboardEndpoints
         {
             if (_read is null && own is not null)
             {
-                var row = (await standings.PlayersAsync([own.UserId])).FirstOrDefault();
-                var (world, country) = row is null ? (0, 0) : await standings.RanksOfAsync(own);
-                _read = (row, world, country);
+                _read = await standings.PlacedPlayerAsync(own.UserId) is var (row, world, country) ? (row, world, country) : (null, 0, 0);
             }
 
             return _read ?? (null, 0, 0);
