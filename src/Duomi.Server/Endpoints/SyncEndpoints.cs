@@ -197,7 +197,7 @@ internal static class SyncEndpoints
         // Kept once committed, outside the writer's turn; the next upload checks it against the row in any case.
         var nickname = player.Nickname;
         context.AfterCommit(() => ParsedCopies.Keep(context.UserId, outcome.Stored, nickname, outcome.Copy));
-        await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
+        await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats, reading);
         await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         answer.userData = gifts.Count == 0 ? outcome.Copy : WithGifts(outcome.Copy, gifts);
         return Code(answer, ReturnCodes.OK);

@@ -130,8 +130,8 @@ public interface IStorageSession : IAsyncDisposable
     /// <summary>The product types of every verified purchase of the player.</summary>
     Task<IReadOnlySet<int>> GetPaidProductTypesAsync(string userId);
 
-    /// <summary>The ledger as <see cref="LockLedgerAsync"/> gives it, with the paid product types and the referral gifts
-    /// still to claim, in one round trip.</summary>
+    /// <summary>The ledger as <see cref="LockLedgerAsync"/> gives it, with the paid product types, the referral gifts
+    /// still to claim and the standing as <see cref="IStandingStorage.LockStandingAsync"/> gives it, in one round trip.</summary>
     Task<LedgerReading> LockLedgerReadingAsync(string userId, string openingJson, long timestamp);
 
     /// <summary>An applied upload's writes, in one round trip: the ledger (its row must exist), the copy (the player's

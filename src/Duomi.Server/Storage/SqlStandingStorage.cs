@@ -41,13 +41,23 @@ internal sealed class SqlStandingStorage(
 
     public async Task<StandingRecord?> LockStandingAsync(string userId)
     {
-        var standing = await ReadStandingAsync(userId, rowLockClause.Length == 0 ? "" : rowLockClause + " OF s");
+        await using var command = Command(HeldStandingSql(rowLockClause), ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        var standing = await reader.ReadAsync() ? ReadStanding(reader) : null;
+        NoteHeld(standing);
+        return standing;
+    }
+
+    /// <summary>The statement <see cref="LockStandingAsync"/> runs, for a command that reads more beside it.</summary>
+    internal static string HeldStandingSql(string rowLockClause) => StandingSql(rowLockClause.Length == 0 ? "" : rowLockClause + " OF s");
+
+    /// <summary>A standing read with its row held by <see cref="HeldStandingSql"/> in this session, trusted as read.</summary>
+    internal void NoteHeld(StandingRecord? standing)
+    {
         if (standing is not null)
         {
             _held.Add(standing);
         }
-
-        return standing;
     }
 
     // The standings this storage read with their rows held: a write given one of them as read trusts it.
@@ -55,11 +65,13 @@ internal sealed class SqlStandingStorage(
 
     private async Task<StandingRecord?> ReadStandingAsync(string userId, string lockClause)
     {
-        await using var command = Command($"SELECT {StandingColumns} FROM player_standings s LEFT JOIN players p ON p.user_id = s.user_id WHERE s.user_id = @userId{lockClause}",
-            ("userId", userId));
+        await using var command = Command(StandingSql(lockClause), ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? ReadStanding(reader) : null;
     }
+
+    private static string StandingSql(string lockClause) =>
+        $"SELECT {StandingColumns} FROM player_standings s LEFT JOIN players p ON p.user_id = s.user_id WHERE s.user_id = @userId{lockClause}";
 
     public async Task UpsertStandingAsync(StandingRecord standing, long now, StandingRecord? read = null)
     {
@@ -340,7 +352,7 @@ internal sealed class SqlStandingStorage(
         await ExecuteAsync("UPDATE referrals SET gift_claimed = 1 WHERE referred_id = @referredId AND referrer_id = @referrerId AND gift_claimed = 0",
             ("referredId", referredId), ("referrerId", referrerId)) > 0;
 
-    private static StandingRecord ReadStanding(DbDataReader reader) =>
+    internal static StandingRecord ReadStanding(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetString(1), reader.GetString(2), ReadInt(reader, 3), ReadInt(reader, 4), reader.GetString(5), ReadInt(reader, 6) != 0,
             reader.GetString(7), ReadLong(reader, 8), reader.GetString(9));
 

@@ -86,7 +86,11 @@ internal sealed class SqlStorageSession(
     public Task<IChatStorage> GetChatAsync() => Task.FromResult<IChatStorage>(new SqlChatStorage(connection, transaction));
     public Task<IRewardClaimStorage> GetRewardClaimsAsync() => Task.FromResult<IRewardClaimStorage>(new SqlRewardClaimStorage(connection, transaction));
     public Task<IBattlePassStorage> GetBattlePassesAsync() => Task.FromResult<IBattlePassStorage>(new SqlBattlePassStorage(connection, transaction, isUniqueViolation));
-    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation, rowLockClause, shared));
+    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(Standings);
+
+    // One for the session, so a standing this session read held is trusted by its writes.
+    private SqlStandingStorage Standings => _standings ??= new SqlStandingStorage(connection, transaction, isUniqueViolation, rowLockClause, shared);
+    private SqlStandingStorage? _standings;
 
     public Task<IWalletStorage> GetWalletsAsync() => Task.FromResult<IWalletStorage>(new SqlWalletStorage(connection, transaction, isUniqueViolation));
 
@@ -532,12 +536,13 @@ internal sealed class SqlStorageSession(
     public async Task<LedgerReading> LockLedgerReadingAsync(string userId, string openingJson, long timestamp)
     {
         await using var command = Command(
-            LockLedgerSql + ";\n" + PaidProductTypesSql + ";\n" + SqlStandingStorage.UnclaimedGiftsSql,
+            LockLedgerSql + ";\n" + PaidProductTypesSql + ";\n" + SqlStandingStorage.UnclaimedGiftsSql + ";\n" + SqlStandingStorage.HeldStandingSql(rowLockClause),
             ("userId", userId), ("ledgerJson", openingJson), ("updatedAt", timestamp));
         await using var reader = await command.ExecuteReaderAsync();
         var ledgerJson = await ReadLockedLedgerAsync(reader);
         var types = new HashSet<int>();
         var gifts = new List<ReferralRecord>();
+        StandingRecord? standing = null;
         if (await reader.NextResultAsync())
         {
             while (await reader.ReadAsync())
@@ -551,10 +556,16 @@ internal sealed class SqlStorageSession(
                 {
                     gifts.Add(SqlStandingStorage.ReadReferral(reader));
                 }
+
+                if (await reader.NextResultAsync() && await reader.ReadAsync())
+                {
+                    standing = SqlStandingStorage.ReadStanding(reader);
+                }
             }
         }
 
-        return new LedgerReading(ledgerJson, types, gifts);
+        Standings.NoteHeld(standing);
+        return new LedgerReading(ledgerJson, types, gifts, standing);
     }
 
     public Task NoteSeasonalEventAsync(SeasonalEventRunRecord run) =>
