@@ -306,6 +306,7 @@ public sealed class StorageTests : IDisposable
             await session.SetPlayerDataAsync(player.UserId, StoredCopy.Pack("{\"gold\":5}"), 2);
             await session.SetNicknameAsync(friend.UserId, "Bo", 1);
             Assert.True(await (await session.GetStandingsAsync()).AddReferralAsync(friend.UserId, player.UserId, "gift-1", 3));
+            await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord(player.UserId, "Ada", "fr", 3, 100, "", false, "", 0, ""), 3);
             Assert.True(await session.TryRecordPaymentAsync(new PaymentRecord("t-1", player.UserId, 3, "pack", 199, 4)));
             Assert.True(await session.TryRecordPaymentAsync(new PaymentRecord("t-2", player.UserId, 3, "pack", 199, 5)));
             await session.CommitAsync();
@@ -322,8 +323,11 @@ public sealed class StorageTests : IDisposable
             Assert.Equal("{\"open\":1}", reading.LedgerJson);
             Assert.Equal([3], reading.PaidProductTypes);
             Assert.Equal([new ReferralRecord(friend.UserId, player.UserId, "gift-1", false, "Bo")], reading.Gifts);
+            Assert.Equal(("fr", 3, 100), (reading.Standing!.CountryCode, reading.Standing.Level, reading.Standing.HighScore));
 
             await session.SetUploadAppliedAsync(applied, "{\"kept\":2}", StoredCopy.Pack("{\"gold\":6}"), 7);
+            // The standing read with the ledger is the one its write moves from.
+            await (await session.GetStandingsAsync()).UpsertStandingAsync(reading.Standing with { Level = 4 }, 7, reading.Standing);
             await session.CommitAsync();
         }
 
@@ -346,7 +350,9 @@ public sealed class StorageTests : IDisposable
             var empty = await session.LockAccountPlayerUploadAsync(rowless.UserId, "install", 9);
             Assert.Equal((rowless.UserId, true, null), (empty!.Player.UserId, empty.Player.Copy.IsEmpty, empty.Previous));
             var friendReading = await session.LockLedgerReadingAsync(friend.UserId, "{\"open\":1}", 9);
-            Assert.Equal((0, 0), (friendReading.PaidProductTypes.Count, friendReading.Gifts.Count));
+            Assert.Equal((0, 0, null), (friendReading.PaidProductTypes.Count, friendReading.Gifts.Count, friendReading.Standing));
+            var placed = (await (await session.GetStandingsAsync()).PlacedPlayerAsync(player.UserId))!.Value;
+            Assert.Equal((4, 1, 1), (placed.Row.Standing.Level, placed.World, placed.Country));
             await session.CommitAsync();
         }
     }
