@@ -133,9 +133,11 @@ public sealed class StandingStorageTests : IDisposable
         foreach (var (id, (level, score, country)) in players)
         {
             var standing = new StandingRecord(id, id, country, level, score, "", false, "", 0, "");
-            Assert.Equal(
-                (id, sorted.FindIndex(p => p.Key == id) + 1, sorted.Where(p => p.Value.Country == country).ToList().FindIndex(p => p.Key == id) + 1),
-                (id, (await standings.RanksOfAsync(standing)).World, (await standings.RanksOfAsync(standing)).Country));
+            var expected = (id, sorted.FindIndex(p => p.Key == id) + 1, sorted.Where(p => p.Value.Country == country).ToList().FindIndex(p => p.Key == id) + 1);
+            Assert.Equal(expected, (id, (await standings.RanksOfAsync(standing)).World, (await standings.RanksOfAsync(standing)).Country));
+            // The same places counted from the stored row itself, read with it.
+            var placed = (await standings.PlacedPlayerAsync(id))!.Value;
+            Assert.Equal(expected, (placed.Row.Standing.UserId, placed.World, placed.Country));
         }
 
         var teamScores = members.GroupBy(m => m.Value)
@@ -244,7 +246,11 @@ public sealed class StandingStorageTests : IDisposable
             Assert.Equal(world, await all.RankOfAsync(standing, null));
             Assert.Equal(local, await all.RankOfAsync(standing, standing.CountryCode));
             Assert.Equal((world, local), await all.RanksOfAsync(standing));
+            var placed = (await all.PlacedPlayerAsync(id))!.Value;
+            Assert.Equal((standing, world, local), (placed.Row.Standing, placed.World, placed.Country));
         }
+
+        Assert.Null(await all.PlacedPlayerAsync("nobody"));
 
         Assert.Equal(["e"], await all.ReferralPartnersAsync("a", 10));
         Assert.Equal(["a"], await all.ReferralPartnersAsync("e", 10));

@@ -286,6 +286,78 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public Task Sqlite_reads_and_writes_an_upload_s_rows_together() => KeepsAnUploadsRowsTogether(NewSqlite);
+
+    [PostgresFact]
+    public Task Postgres_reads_and_writes_an_upload_s_rows_together() => KeepsAnUploadsRowsTogether(NewPostgres);
+
+    private static async Task KeepsAnUploadsRowsTogether(Func<Task<IBackendStorage>> open)
+    {
+        await using var storage = await open();
+        var (player, friend, rowless) = (NewAccount(), NewAccount(), NewAccount());
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            foreach (var account in new[] { player, friend, rowless })
+            {
+                Assert.True(await session.CreateAccountAsync(account));
+            }
+
+            await session.SetNicknameAsync(player.UserId, "Ada", 1);
+            await session.SetPlayerDataAsync(player.UserId, StoredCopy.Pack("{\"gold\":5}"), 2);
+            await session.SetNicknameAsync(friend.UserId, "Bo", 1);
+            Assert.True(await (await session.GetStandingsAsync()).AddReferralAsync(friend.UserId, player.UserId, "gift-1", 3));
+            await (await session.GetStandingsAsync()).UpsertStandingAsync(new StandingRecord(player.UserId, "Ada", "fr", 3, 100, "", false, "", 0, ""), 3);
+            Assert.True(await session.TryRecordPaymentAsync(new PaymentRecord("t-1", player.UserId, 3, "pack", 199, 4)));
+            Assert.True(await session.TryRecordPaymentAsync(new PaymentRecord("t-2", player.UserId, 3, "pack", 199, 5)));
+            await session.CommitAsync();
+        }
+
+        var applied = new SyncUploadRecord(player.UserId, "install", 1, "{\"goldDelta\":1}", "hash-1", 0);
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            Assert.Null(await session.LockAccountPlayerUploadAsync("nobody", "install", 6));
+            var locked = await session.LockAccountPlayerUploadAsync(player.UserId, "install", 6);
+            Assert.Equal(("Ada", "{\"gold\":5}", null), (locked!.Player.Nickname, locked.Player.DataJson, locked.Previous));
+
+            var reading = await session.LockLedgerReadingAsync(player.UserId, "{\"open\":1}", 6);
+            Assert.Equal("{\"open\":1}", reading.LedgerJson);
+            Assert.Equal([3], reading.PaidProductTypes);
+            Assert.Equal([new ReferralRecord(friend.UserId, player.UserId, "gift-1", false, "Bo")], reading.Gifts);
+            Assert.Equal(("fr", 3, 100), (reading.Standing!.CountryCode, reading.Standing.Level, reading.Standing.HighScore));
+
+            await session.SetUploadAppliedAsync(applied, "{\"kept\":2}", StoredCopy.Pack("{\"gold\":6}"), 7);
+            // The standing read with the ledger is the one its write moves from.
+            await (await session.GetStandingsAsync()).UpsertStandingAsync(reading.Standing with { Level = 4 }, 7, reading.Standing);
+            await session.CommitAsync();
+        }
+
+        // Not committed: none of the three writes is kept.
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            await session.LockPlayerUploadAsync(player.UserId, "install", 8);
+            await session.LockLedgerReadingAsync(player.UserId, "{\"open\":1}", 8);
+            await session.SetUploadAppliedAsync(applied with { Sequence = 2 }, "{\"lost\":3}", StoredCopy.Pack("{\"gold\":7}"), 8);
+        }
+
+        await using (var session = await storage.BeginAsync(readOnly: false))
+        {
+            var locked = await session.LockPlayerUploadAsync(player.UserId, "install", 9);
+            Assert.Equal(("{\"gold\":6}", applied), (locked.Player.DataJson, locked.Previous));
+            Assert.Null((await session.LockPlayerUploadAsync(player.UserId, "other install", 9)).Previous);
+            Assert.Equal("{\"kept\":2}", (await session.LockLedgerReadingAsync(player.UserId, "{\"open\":1}", 9)).LedgerJson);
+
+            // An account without a player row gets an empty one, and a friend's reading has no gifts or payments.
+            var empty = await session.LockAccountPlayerUploadAsync(rowless.UserId, "install", 9);
+            Assert.Equal((rowless.UserId, true, null), (empty!.Player.UserId, empty.Player.Copy.IsEmpty, empty.Previous));
+            var friendReading = await session.LockLedgerReadingAsync(friend.UserId, "{\"open\":1}", 9);
+            Assert.Equal((0, 0, null), (friendReading.PaidProductTypes.Count, friendReading.Gifts.Count, friendReading.Standing));
+            var placed = (await (await session.GetStandingsAsync()).PlacedPlayerAsync(player.UserId))!.Value;
+            Assert.Equal((4, 1, 1), (placed.Row.Standing.Level, placed.World, placed.Country));
+            await session.CommitAsync();
+        }
+    }
+
+    [Fact]
     public Task Sqlite_reads_and_locks_a_player_only_while_its_account_exists() => ReadsPlayerWithGifts(NewSqlite);
 
     [PostgresFact]

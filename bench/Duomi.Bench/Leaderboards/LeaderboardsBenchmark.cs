@@ -182,8 +182,7 @@ public static class LeaderboardsBenchmark
             await using (var session = await storage.BeginAsync(readOnly: true))
             {
                 var standings = await session.GetStandingsAsync();
-                var standing = (await standings.GetStandingAsync(caller.UserId))!;
-                await standings.RanksOfAsync(standing);
+                _ = await standings.PlacedPlayerAsync(caller.UserId) ?? throw new InvalidOperationException("a caller without a standing");
             }
 
             rank.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);

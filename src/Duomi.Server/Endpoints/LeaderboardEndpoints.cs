@@ -32,10 +32,11 @@ internal static class LeaderboardEndpoints
         .Map(BackendApi.MintSticker, MintStickerAsync, readOnly: false);
 
     /// <summary>Writes the player's standing from the copy just stored and the statistics the upload carried.</summary>
-    public static async Task RecordStandingAsync(GameRequestContext context, UserDataServerResponseDTO copy, JsonObject? stats)
+    /// <param name="held">What the request read of the player with its standing held, when it did.</param>
+    public static async Task RecordStandingAsync(GameRequestContext context, UserDataServerResponseDTO copy, JsonObject? stats, LedgerReading? held = null)
     {
         var standings = await context.Storage.GetStandingsAsync();
-        var kept = await standings.LockStandingAsync(context.UserId);
+        var kept = held is null ? await standings.LockStandingAsync(context.UserId) : held.Standing;
         await standings.UpsertStandingAsync(new StandingRecord(
             context.UserId, ShownName(copy.nickname), CountryOf(copy.countryCode), copy.currentLevel, copy.highScore, kept?.Sticker ?? "", kept?.IsPro ?? false,
             copy.battlePassData?.battlePassId ?? "", PremiumEnd(copy.battlePassData), stats is { Count: > 0 } ? Public(stats) : kept?.StatsJson ?? ""),
@@ -102,9 +103,7 @@ internal static class LeaderboardEndpoints
         {
             if (_read is null && own is not null)
             {
-                var row = (await standings.PlayersAsync([own.UserId])).FirstOrDefault();
-                var (world, country) = row is null ? (0, 0) : await standings.RanksOfAsync(own);
-                _read = (row, world, country);
+                _read = await standings.PlacedPlayerAsync(own.UserId) is var (row, world, country) ? (row, world, country) : (null, 0, 0);
             }
 
             return _read ?? (null, 0, 0);

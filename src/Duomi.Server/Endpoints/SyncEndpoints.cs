@@ -66,8 +66,7 @@ internal static class SyncEndpoints
         var keptBefore = kept is null ? null : UploadEnvelope.ViewOf(kept.Copy);
         var ahead = kept is null ? null : Apply(kept.Copy, upload, kept.Nickname, kept.Stored.TextBytes);
 
-        var player = await context.Storage.LockPlayerAsync(context.UserId, context.Now);
-        var previous = await context.Storage.GetSyncUploadAsync(context.UserId, upload.syncClientId);
+        var (player, previous) = await context.Storage.LockPlayerUploadAsync(context.UserId, upload.syncClientId, context.Now);
         var place = Place(previous, upload.syncSequence, contentHash);
         if (place == UploadPlace.Gap)
         {
@@ -136,14 +135,13 @@ internal static class SyncEndpoints
         }
 
         // Held to what the server can account for before it is added; the ledger moves on only if the upload is applied.
-        var ledger = await PlayerLedgers.LockAsync(context);
-        var paid = await context.Storage.GetPaidProductTypesAsync(context.UserId);
+        var (ledger, reading) = await PlayerLedgers.LockReadingAsync(context);
         var served = await SeasonalEventEndpoints.PointsForAsync(context, options, upload.seasonalEventProgress?.eventID);
         var waitingGifts = await WaitingGiftsAsync(context, upload.lifeInventory, before.lifeInventory);
         List<string> held;
         try
         {
-            held = UploadEnvelope.Hold(upload, before, ledger, paid, served, waitingGifts, context.Now);
+            held = UploadEnvelope.Hold(upload, before, ledger, reading.PaidProductTypes, served, waitingGifts, context.Now);
         }
         catch (OverflowException)
         {
@@ -170,7 +168,6 @@ internal static class SyncEndpoints
             return await RefuseAsync(context, upload, contentHash, answer, outcome.Code, refusal);
         }
 
-        await PlayerLedgers.KeepAsync(context, ledger);
         await ClearCarriedGiftsAsync(context, waitingGifts, upload.lifeInventory);
         if (upload.seasonalEventProgress?.eventID is { Length: > 0 } playedEvent)
         {
@@ -185,25 +182,26 @@ internal static class SyncEndpoints
         }
 
         // The stored text answers as it is unless the player has gifts to hear of, which only the object carries.
-        var gifts = await ReferralEndpoints.GiftsOfAsync(context);
+        var gifts = ReferralEndpoints.GiftsOf(reading.Gifts);
         answer = gifts.Count == 0 ? new UpdateUserDataCopyAnswer(outcome.Json) : new UpdateUserDataResponseDTO();
         answer.goldDelta = upload.goldDelta;
         answer.infiniteLifeTimestampDelta = upload.infiniteLifeTimestampDelta;
         answer.powerUpsDelta = outcome.Boosters;
-        await context.Storage.SetPlayerDataAsync(context.UserId, outcome.Stored, context.Now);
-        // Kept once committed, outside the writer's turn; the next upload checks it against the row in any case.
-        var nickname = player.Nickname;
-        context.AfterCommit(() => ParsedCopies.Keep(context.UserId, outcome.Stored, nickname, outcome.Copy));
-        await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats);
-        await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         var echo = new UpdateUserDataResponseDTO
         {
             goldDelta = answer.goldDelta,
             infiniteLifeTimestampDelta = answer.infiniteLifeTimestampDelta,
             powerUpsDelta = answer.powerUpsDelta,
         };
-        await context.Storage.SetSyncUploadAsync(
-            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo), contentHash, (int)ReturnCodes.OK), context.Now);
+        // The ledger moved on, the copy and the install's last upload: one trip.
+        await context.Storage.SetUploadAppliedAsync(
+            new SyncUploadRecord(context.UserId, upload.syncClientId, upload.syncSequence, BackendJson.Serialize(echo), contentHash, (int)ReturnCodes.OK),
+            PlayerLedgers.Serialize(ledger), outcome.Stored, context.Now);
+        // Kept once committed, outside the writer's turn; the next upload checks it against the row in any case.
+        var nickname = player.Nickname;
+        context.AfterCommit(() => ParsedCopies.Keep(context.UserId, outcome.Stored, nickname, outcome.Copy));
+        await LeaderboardEndpoints.RecordStandingAsync(context, outcome.Copy, upload.playerStats, reading);
+        await TeamHelpEndpoints.NoteGiftAsync(context, outcome.Copy);
         answer.userData = gifts.Count == 0 ? outcome.Copy : WithGifts(outcome.Copy, gifts);
         return Code(answer, ReturnCodes.OK);
     }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Server.Pipeline;
+using Duomi.Server.Storage;
 
 namespace Duomi.Server.Ledger;
 
@@ -12,7 +13,19 @@ public static class PlayerLedgers
     public static async Task<PlayerLedger> LockAsync(GameRequestContext context)
     {
         var opening = PlayerLedger.Opened(context.Now);
-        var json = await context.Storage.LockLedgerAsync(context.UserId, Serialize(opening), context.Now);
+        return Read(await context.Storage.LockLedgerAsync(context.UserId, Serialize(opening), context.Now), opening);
+    }
+
+    /// <summary>The caller's ledger as <see cref="LockAsync"/> gives it, with what an upload reads beside it.</summary>
+    public static async Task<(PlayerLedger Ledger, LedgerReading Reading)> LockReadingAsync(GameRequestContext context)
+    {
+        var opening = PlayerLedger.Opened(context.Now);
+        var reading = await context.Storage.LockLedgerReadingAsync(context.UserId, Serialize(opening), context.Now);
+        return (Read(reading.LedgerJson, opening), reading);
+    }
+
+    private static PlayerLedger Read(string json, PlayerLedger opening)
+    {
         try
         {
             return JsonSerializer.Deserialize(json, LedgerJsonContext.Default.PlayerLedger) ?? opening;
@@ -61,5 +74,5 @@ public static class PlayerLedgers
 
     private static long Add(long held, long granted) => granted > 0 ? checked(held + granted) : held;
 
-    private static string Serialize(PlayerLedger ledger) => JsonSerializer.Serialize(ledger, LedgerJsonContext.Default.PlayerLedger);
+    internal static string Serialize(PlayerLedger ledger) => JsonSerializer.Serialize(ledger, LedgerJsonContext.Default.PlayerLedger);
 }

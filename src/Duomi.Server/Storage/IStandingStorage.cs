@@ -32,6 +32,10 @@ public interface IStandingStorage
     /// <summary>The player's place among all players and among those of its own country, in one round trip.</summary>
     Task<(int World, int Country)> RanksOfAsync(StandingRecord standing);
 
+    /// <summary>The player's row with its team and its places among all players and among those of its own country, in
+    /// one statement; null when it has no standing.</summary>
+    Task<(RankedPlayer Row, int World, int Country)?> PlacedPlayerAsync(string userId);
+
     /// <summary>The players of <paramref name="userIds"/> that have a standing, with their team; unranked (rank 0).</summary>
     Task<IReadOnlyList<RankedPlayer>> PlayersAsync(IReadOnlyCollection<string> userIds);
 

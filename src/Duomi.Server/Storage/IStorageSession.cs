@@ -47,6 +47,15 @@ public interface IStorageSession : IAsyncDisposable
     /// account does not exist.</summary>
     Task<PlayerRecord?> LockAccountPlayerAsync(string userId, long timestamp);
 
+    /// <summary>The player's row as <see cref="LockPlayerAsync"/> gives it, then the install's last upload read with
+    /// the row held, in one round trip when the row is there.</summary>
+    Task<LockedUpload> LockPlayerUploadAsync(string userId, string clientId, long timestamp);
+
+    /// <summary>The account checked as <see cref="LockAccountPlayerAsync"/> checks it, then what
+    /// <see cref="LockPlayerUploadAsync"/> gives, in one round trip when the row is there; null when the account does
+    /// not exist.</summary>
+    Task<LockedUpload?> LockAccountPlayerUploadAsync(string userId, string clientId, long timestamp);
+
     /// <summary>Replaces the server's copy of the player record; the row must exist.</summary>
     Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp);
 
@@ -120,6 +129,14 @@ public interface IStorageSession : IAsyncDisposable
 
     /// <summary>The product types of every verified purchase of the player.</summary>
     Task<IReadOnlySet<int>> GetPaidProductTypesAsync(string userId);
+
+    /// <summary>The ledger as <see cref="LockLedgerAsync"/> gives it, with the paid product types, the referral gifts
+    /// still to claim and the standing as <see cref="IStandingStorage.LockStandingAsync"/> gives it, in one round trip.</summary>
+    Task<LedgerReading> LockLedgerReadingAsync(string userId, string openingJson, long timestamp);
+
+    /// <summary>An applied upload's writes, in one round trip: the ledger (its row must exist), the copy (the player's
+    /// row must exist) and the install's last upload.</summary>
+    Task SetUploadAppliedAsync(SyncUploadRecord upload, string ledgerJson, StoredCopy copy, long timestamp);
 
     /// <summary>The player's ledger (what the server can account for) as stored, created as
     /// <paramref name="openingJson"/> when missing, and held against other writers of it until the session ends.</summary>

@@ -82,6 +82,20 @@ internal sealed class LazyStorageSession(IBackendStorage storage, bool readOnly,
             ? await OpenWithAsync(session => session.LockAccountPlayerAsync(userId, timestamp))
             : await (await OpenAsync()).LockPlayerAsync(userId, timestamp);
 
+    public async Task<LockedUpload> LockPlayerUploadAsync(string userId, string clientId, long timestamp) =>
+        _session is null && !readOnly && userId == accountUserId
+            ? await OpenWithAsync(session => session.LockAccountPlayerUploadAsync(userId, clientId, timestamp))
+            : await (await OpenAsync()).LockPlayerUploadAsync(userId, clientId, timestamp);
+
+    public async Task<LockedUpload?> LockAccountPlayerUploadAsync(string userId, string clientId, long timestamp) =>
+        await (await OpenAsync()).LockAccountPlayerUploadAsync(userId, clientId, timestamp);
+
+    public async Task<LedgerReading> LockLedgerReadingAsync(string userId, string openingJson, long timestamp) =>
+        await (await OpenAsync()).LockLedgerReadingAsync(userId, openingJson, timestamp);
+
+    public async Task SetUploadAppliedAsync(SyncUploadRecord upload, string ledgerJson, StoredCopy copy, long timestamp) =>
+        await (await OpenAsync()).SetUploadAppliedAsync(upload, ledgerJson, copy, timestamp);
+
     public async Task<PlayerRecord?> LockAccountPlayerAsync(string userId, long timestamp) => await (await OpenAsync()).LockAccountPlayerAsync(userId, timestamp);
 
     public async Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp) => await (await OpenAsync()).SetPlayerDataAsync(userId, copy, timestamp);

@@ -41,13 +41,23 @@ internal sealed class SqlStandingStorage(
 
     public async Task<StandingRecord?> LockStandingAsync(string userId)
     {
-        var standing = await ReadStandingAsync(userId, rowLockClause.Length == 0 ? "" : rowLockClause + " OF s");
+        await using var command = Command(HeldStandingSql(rowLockClause), ("userId", userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        var standing = await reader.ReadAsync() ? ReadStanding(reader) : null;
+        NoteHeld(standing);
+        return standing;
+    }
+
+    /// <summary>The statement <see cref="LockStandingAsync"/> runs, for a command that reads more beside it.</summary>
+    internal static string HeldStandingSql(string rowLockClause) => StandingSql(rowLockClause.Length == 0 ? "" : rowLockClause + " OF s");
+
+    /// <summary>A standing read with its row held by <see cref="HeldStandingSql"/> in this session, trusted as read.</summary>
+    internal void NoteHeld(StandingRecord? standing)
+    {
         if (standing is not null)
         {
             _held.Add(standing);
         }
-
-        return standing;
     }
 
     // The standings this storage read with their rows held: a write given one of them as read trusts it.
@@ -55,11 +65,13 @@ internal sealed class SqlStandingStorage(
 
     private async Task<StandingRecord?> ReadStandingAsync(string userId, string lockClause)
     {
-        await using var command = Command($"SELECT {StandingColumns} FROM player_standings s LEFT JOIN players p ON p.user_id = s.user_id WHERE s.user_id = @userId{lockClause}",
-            ("userId", userId));
+        await using var command = Command(StandingSql(lockClause), ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? ReadStanding(reader) : null;
     }
+
+    private static string StandingSql(string lockClause) =>
+        $"SELECT {StandingColumns} FROM player_standings s LEFT JOIN players p ON p.user_id = s.user_id WHERE s.user_id = @userId{lockClause}";
 
     public async Task UpsertStandingAsync(StandingRecord standing, long now, StandingRecord? read = null)
     {
@@ -153,13 +165,15 @@ internal sealed class SqlStandingStorage(
 
     public async Task<int> RankOfAsync(StandingRecord standing, string? countryCode)
     {
-        var ahead = Convert.ToInt64(await ScalarAsync("SELECT " + AheadSql(countryCode is not null), PlaceParameters(standing, countryCode)), CultureInfo.InvariantCulture);
+        var ahead = Convert.ToInt64(await ScalarAsync("SELECT " + AheadSql(countryCode is not null, ByParameters), PlaceParameters(standing, countryCode)),
+            CultureInfo.InvariantCulture);
         return Rank(ahead);
     }
 
     public async Task<(int World, int Country)> RanksOfAsync(StandingRecord standing)
     {
-        await using var command = Command($"SELECT {AheadSql(inCountry: false)}, {AheadSql(inCountry: true)}", PlaceParameters(standing, standing.CountryCode));
+        await using var command = Command($"SELECT {AheadSql(inCountry: false, ByParameters)}, {AheadSql(inCountry: true, ByParameters)}",
+            PlaceParameters(standing, standing.CountryCode));
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync())
         {
@@ -169,24 +183,54 @@ internal sealed class SqlStandingStorage(
         return (Rank(ReadLong(reader, 0)), Rank(ReadLong(reader, 1)));
     }
 
+    public async Task<(RankedPlayer Row, int World, int Country)?> PlacedPlayerAsync(string userId)
+    {
+        await using var command = Command(PlacedPlayerSql, ("userId", userId), ("worldScope", WorldScope));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            return null;
+        }
+
+        return (new RankedPlayer(ReadStanding(reader), reader.GetString(10), reader.GetString(11), 0), Rank(ReadLong(reader, 12)), Rank(ReadLong(reader, 13)));
+    }
+
+    /// <summary>Where a count of those ahead takes the player's place from: each value as SQL.</summary>
+    private sealed record PlaceTerms(
+        string UserId, string CountryCode, string CountryScope, string Level, string HighScore, string Block, string NextBlockLevel, string Band, string NextBandScore);
+
+    private static readonly PlaceTerms ByParameters = new(
+        "@userId", "@countryCode", "@countryScope", "@level", "@highScore", "@block", "@nextBlockLevel", "@band", "@nextBandScore");
+
+    // The outer row is the standing aliased s; levels and scores are never negative, so division is the shift.
+    private static readonly PlaceTerms ByRow = new(
+        "s.user_id", "s.country_code", "s.country_code", "s.level", "s.high_score", $"(s.level / {1 << LevelBlockBits})",
+        $"((s.level / {1 << LevelBlockBits} + 1) * {1 << LevelBlockBits})", $"(s.high_score / {1 << ScoreBandBits})",
+        $"((s.high_score / {1 << ScoreBandBits} + 1) * {1 << ScoreBandBits})");
+
+    // The counts take the place from the row itself, so the row and its places are read together (after the terms
+    // above, which it is built from).
+    private static readonly string PlacedPlayerSql =
+        $"SELECT {RankedColumns}, {AheadSql(inCountry: false, ByRow)}, {AheadSql(inCountry: true, ByRow)} {RankedFrom} WHERE s.user_id = @userId";
+
     private static int Rank(long ahead) => (int)Math.Min(ahead + 1, int.MaxValue);
 
     // How many players are ahead of @userId, as one expression: the higher blocks of levels, the higher levels of the
     // caller's own block, the higher bands of scores within its level, then two range counts over the ordering index
     // within its own band: a higher score, and the same score with a smaller id. In a country, of @countryCode.
-    private static string AheadSql(bool inCountry)
+    private static string AheadSql(bool inCountry, PlaceTerms t)
     {
-        var scope = inCountry ? "@countryScope" : "@worldScope";
+        var scope = inCountry ? t.CountryScope : "@worldScope";
         var levelCounts = inCountry
-            ? "SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts WHERE country_code = @countryCode AND level > @level AND level < @nextBlockLevel"
-            : "SELECT COALESCE(SUM(players), 0) FROM standing_level_counts WHERE level > @level AND level < @nextBlockLevel";
-        var country = inCountry ? " AND country_code = @countryCode" : "";
+            ? $"SELECT COALESCE(SUM(players), 0) FROM standing_country_level_counts c WHERE c.country_code = {t.CountryCode} AND c.level > {t.Level} AND c.level < {t.NextBlockLevel}"
+            : $"SELECT COALESCE(SUM(players), 0) FROM standing_level_counts c WHERE c.level > {t.Level} AND c.level < {t.NextBlockLevel}";
+        var country = inCountry ? $" AND o.country_code = {t.CountryCode}" : "";
         return $"""
-            ((SELECT COALESCE(SUM(players), 0) FROM standing_level_block_counts WHERE scope = {scope} AND block > @block)
+            ((SELECT COALESCE(SUM(players), 0) FROM standing_level_block_counts c WHERE c.scope = {scope} AND c.block > {t.Block})
                 + ({levelCounts})
-                + (SELECT COALESCE(SUM(players), 0) FROM standing_score_band_counts WHERE scope = {scope} AND level = @level AND band > @band)
-                + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score > @highScore AND high_score < @nextBandScore{country})
-                + (SELECT COUNT(*) FROM player_standings WHERE level = @level AND high_score = @highScore AND user_id < @userId{country}))
+                + (SELECT COALESCE(SUM(players), 0) FROM standing_score_band_counts c WHERE c.scope = {scope} AND c.level = {t.Level} AND c.band > {t.Band})
+                + (SELECT COUNT(*) FROM player_standings o WHERE o.level = {t.Level} AND o.high_score > {t.HighScore} AND o.high_score < {t.NextBandScore}{country})
+                + (SELECT COUNT(*) FROM player_standings o WHERE o.level = {t.Level} AND o.high_score = {t.HighScore} AND o.user_id < {t.UserId}{country}))
             """;
     }
 
@@ -308,7 +352,7 @@ internal sealed class SqlStandingStorage(
         await ExecuteAsync("UPDATE referrals SET gift_claimed = 1 WHERE referred_id = @referredId AND referrer_id = @referrerId AND gift_claimed = 0",
             ("referredId", referredId), ("referrerId", referrerId)) > 0;
 
-    private static StandingRecord ReadStanding(DbDataReader reader) =>
+    internal static StandingRecord ReadStanding(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetString(1), reader.GetString(2), ReadInt(reader, 3), ReadInt(reader, 4), reader.GetString(5), ReadInt(reader, 6) != 0,
             reader.GetString(7), ReadLong(reader, 8), reader.GetString(9));
 

@@ -86,7 +86,11 @@ internal sealed class SqlStorageSession(
     public Task<IChatStorage> GetChatAsync() => Task.FromResult<IChatStorage>(new SqlChatStorage(connection, transaction));
     public Task<IRewardClaimStorage> GetRewardClaimsAsync() => Task.FromResult<IRewardClaimStorage>(new SqlRewardClaimStorage(connection, transaction));
     public Task<IBattlePassStorage> GetBattlePassesAsync() => Task.FromResult<IBattlePassStorage>(new SqlBattlePassStorage(connection, transaction, isUniqueViolation));
-    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(new SqlStandingStorage(connection, transaction, isUniqueViolation, rowLockClause, shared));
+    public Task<IStandingStorage> GetStandingsAsync() => Task.FromResult<IStandingStorage>(Standings);
+
+    // One for the session, so a standing this session read held is trusted by its writes.
+    private SqlStandingStorage Standings => _standings ??= new SqlStandingStorage(connection, transaction, isUniqueViolation, rowLockClause, shared);
+    private SqlStandingStorage? _standings;
 
     public Task<IWalletStorage> GetWalletsAsync() => Task.FromResult<IWalletStorage>(new SqlWalletStorage(connection, transaction, isUniqueViolation));
 
@@ -292,6 +296,49 @@ internal sealed class SqlStorageSession(
 
     private const string LockedPlayerSql = "SELECT user_id, nickname, data_packed FROM players WHERE user_id = @userId";
 
+    public async Task<LockedUpload> LockPlayerUploadAsync(string userId, string clientId, long timestamp) =>
+        (await LockPlayerUploadAsync(userId, clientId, timestamp, withAccount: false))!;
+
+    public Task<LockedUpload?> LockAccountPlayerUploadAsync(string userId, string clientId, long timestamp) =>
+        LockPlayerUploadAsync(userId, clientId, timestamp, withAccount: true);
+
+    private async Task<LockedUpload?> LockPlayerUploadAsync(string userId, string clientId, long timestamp, bool withAccount)
+    {
+        // The upload record's statement runs after the row lock's, so it reads what the last holder of the row wrote.
+        var sql = (withAccount ? "SELECT 1 FROM accounts WHERE user_id = @userId" + accountLockClause + ";\n" : "")
+            + LockedPlayerSql + rowLockClause + ";\n" + SyncUploadSql;
+        PlayerRecord? player = null;
+        SyncUploadRecord? previous = null;
+        await using (var command = Command(sql, ("userId", userId), ("clientId", clientId)))
+        await using (var reader = await command.ExecuteReaderAsync())
+        {
+            if (withAccount)
+            {
+                if (!await reader.ReadAsync())
+                {
+                    return null;
+                }
+
+                await reader.NextResultAsync();
+            }
+
+            if (await reader.ReadAsync())
+            {
+                player = new PlayerRecord(reader.GetString(0), reader.GetString(1), StoredCopy.Read(reader, 2));
+            }
+
+            if (await reader.NextResultAsync() && await reader.ReadAsync())
+            {
+                previous = ReadSyncUpload(reader);
+            }
+        }
+
+        // A player without a row yet: created, then the record read again (the first read held no row).
+        return player is null
+            ? new LockedUpload(await LockPlayerAsync(userId, timestamp), await GetSyncUploadAsync(userId, clientId))
+            : new LockedUpload(player, previous);
+    }
+
     private async Task<PlayerRecord?> ReadLockedPlayerAsync(string userId)
     {
         await using var command = Command(LockedPlayerSql + rowLockClause, ("userId", userId));
@@ -300,34 +347,47 @@ internal sealed class SqlStorageSession(
     }
 
     public Task SetPlayerDataAsync(string userId, StoredCopy copy, long timestamp) =>
-        ExecuteAsync(
-            "UPDATE players SET data_packed = @data, updated_at = @updatedAt WHERE user_id = @userId",
-            ("userId", userId), ("data", copy.Column), ("updatedAt", timestamp));
+        ExecuteAsync(SetPlayerDataSql, ("userId", userId), ("data", copy.Column), ("updatedAt", timestamp));
+
+    private const string SetPlayerDataSql = "UPDATE players SET data_packed = @data, updated_at = @updatedAt WHERE user_id = @userId";
 
     public async Task<SyncUploadRecord?> GetSyncUploadAsync(string userId, string clientId)
     {
-        await using var command = Command(
-            """
-            SELECT user_id, client_id, sequence, applied_json, content_hash, outcome, gap_sequence
-            FROM sync_uploads WHERE user_id = @userId AND client_id = @clientId
-            """,
-            ("userId", userId), ("clientId", clientId));
+        await using var command = Command(SyncUploadSql, ("userId", userId), ("clientId", clientId));
         await using var reader = await command.ExecuteReaderAsync();
-        return await reader.ReadAsync()
-            ? new SyncUploadRecord(reader.GetString(0), reader.GetString(1), ReadInt(reader, 2), reader.GetString(3), reader.GetString(4), ReadInt(reader, 5), ReadInt(reader, 6))
-            : null;
+        return await reader.ReadAsync() ? ReadSyncUpload(reader) : null;
     }
 
-    public Task SetSyncUploadAsync(SyncUploadRecord upload, long timestamp) =>
+    private const string SyncUploadSql =
+        """
+        SELECT user_id, client_id, sequence, applied_json, content_hash, outcome, gap_sequence
+        FROM sync_uploads WHERE user_id = @userId AND client_id = @clientId
+        """;
+
+    private static SyncUploadRecord ReadSyncUpload(DbDataReader reader) =>
+        new(reader.GetString(0), reader.GetString(1), ReadInt(reader, 2), reader.GetString(3), reader.GetString(4), ReadInt(reader, 5), ReadInt(reader, 6));
+
+    public Task SetSyncUploadAsync(SyncUploadRecord upload, long timestamp) => ExecuteAsync(SetSyncUploadSql, SyncUploadParameters(upload, timestamp));
+
+    private const string SetSyncUploadSql =
+        """
+        INSERT INTO sync_uploads (user_id, client_id, sequence, applied_json, content_hash, outcome, gap_sequence, updated_at)
+        VALUES (@userId, @clientId, @sequence, @appliedJson, @contentHash, @outcome, @gapSequence, @updatedAt)
+        ON CONFLICT (user_id, client_id) DO UPDATE SET sequence = excluded.sequence, applied_json = excluded.applied_json,
+            content_hash = excluded.content_hash, outcome = excluded.outcome, gap_sequence = excluded.gap_sequence, updated_at = excluded.updated_at
+        """;
+
+    private static (string Name, object? Value)[] SyncUploadParameters(SyncUploadRecord upload, long timestamp) =>
+    [
+        ("userId", upload.UserId), ("clientId", upload.ClientId), ("sequence", upload.Sequence), ("appliedJson", upload.AppliedJson),
+        ("contentHash", upload.ContentHash), ("outcome", upload.Outcome), ("gapSequence", upload.GapSequence), ("updatedAt", timestamp),
+    ];
+
+    public Task SetUploadAppliedAsync(SyncUploadRecord upload, string ledgerJson, StoredCopy copy, long timestamp) =>
+        // None of the three reads what another writes, so they go in one command.
         ExecuteAsync(
-            """
-            INSERT INTO sync_uploads (user_id, client_id, sequence, applied_json, content_hash, outcome, gap_sequence, updated_at)
-            VALUES (@userId, @clientId, @sequence, @appliedJson, @contentHash, @outcome, @gapSequence, @updatedAt)
-            ON CONFLICT (user_id, client_id) DO UPDATE SET sequence = excluded.sequence, applied_json = excluded.applied_json,
-                content_hash = excluded.content_hash, outcome = excluded.outcome, gap_sequence = excluded.gap_sequence, updated_at = excluded.updated_at
-            """,
-            ("userId", upload.UserId), ("clientId", upload.ClientId), ("sequence", upload.Sequence), ("appliedJson", upload.AppliedJson),
-            ("contentHash", upload.ContentHash), ("outcome", upload.Outcome), ("gapSequence", upload.GapSequence), ("updatedAt", timestamp));
+            SetLedgerSql + ";\n" + SetPlayerDataSql + ";\n" + SetSyncUploadSql,
+            [.. SyncUploadParameters(upload, timestamp), ("ledgerJson", ledgerJson), ("data", copy.Column)]);
 
     public async Task<bool> RecordInstallAsync(string userId, string adId, long timestamp) =>
         await ExecuteAsync(
@@ -433,7 +493,7 @@ internal sealed class SqlStorageSession(
     public async Task<IReadOnlySet<int>> GetPaidProductTypesAsync(string userId)
     {
         var types = new HashSet<int>();
-        await using var command = Command("SELECT DISTINCT product_type FROM payments WHERE user_id = @userId", ("userId", userId));
+        await using var command = Command(PaidProductTypesSql, ("userId", userId));
         await using var reader = await command.ExecuteReaderAsync();
         while (await reader.ReadAsync())
         {
@@ -443,15 +503,24 @@ internal sealed class SqlStorageSession(
         return types;
     }
 
+    private const string PaidProductTypesSql = "SELECT DISTINCT product_type FROM payments WHERE user_id = @userId";
+
     public async Task<string> LockLedgerAsync(string userId, string openingJson, long timestamp)
     {
-        // Created first, so two first grants at once both find the row and the second waits for the first; both
-        // statements in one command, one round trip.
-        await using var command = Command(
-            "INSERT INTO player_ledgers (user_id, ledger_json, updated_at) VALUES (@userId, @ledgerJson, @updatedAt) ON CONFLICT (user_id) DO NOTHING;\n"
-            + "SELECT ledger_json FROM player_ledgers WHERE user_id = @userId" + rowLockClause,
-            ("userId", userId), ("ledgerJson", openingJson), ("updatedAt", timestamp));
+        await using var command = Command(LockLedgerSql, ("userId", userId), ("ledgerJson", openingJson), ("updatedAt", timestamp));
         await using var reader = await command.ExecuteReaderAsync();
+        return await ReadLockedLedgerAsync(reader);
+    }
+
+    // Created first, so two first grants at once both find the row and the second waits for the first; both
+    // statements in one command, one round trip.
+    private string LockLedgerSql =>
+        "INSERT INTO player_ledgers (user_id, ledger_json, updated_at) VALUES (@userId, @ledgerJson, @updatedAt) ON CONFLICT (user_id) DO NOTHING;\n"
+        + "SELECT ledger_json FROM player_ledgers WHERE user_id = @userId" + rowLockClause;
+
+    // Leaves the reader on the locked read's result.
+    private static async Task<string> ReadLockedLedgerAsync(DbDataReader reader)
+    {
         do
         {
             if (reader.FieldCount > 0 && await reader.ReadAsync())
@@ -462,6 +531,41 @@ internal sealed class SqlStorageSession(
         while (await reader.NextResultAsync());
 
         throw new InvalidOperationException("The ledger row vanished inside its own transaction.");
+    }
+
+    public async Task<LedgerReading> LockLedgerReadingAsync(string userId, string openingJson, long timestamp)
+    {
+        await using var command = Command(
+            LockLedgerSql + ";\n" + PaidProductTypesSql + ";\n" + SqlStandingStorage.UnclaimedGiftsSql + ";\n" + SqlStandingStorage.HeldStandingSql(rowLockClause),
+            ("userId", userId), ("ledgerJson", openingJson), ("updatedAt", timestamp));
+        await using var reader = await command.ExecuteReaderAsync();
+        var ledgerJson = await ReadLockedLedgerAsync(reader);
+        var types = new HashSet<int>();
+        var gifts = new List<ReferralRecord>();
+        StandingRecord? standing = null;
+        if (await reader.NextResultAsync())
+        {
+            while (await reader.ReadAsync())
+            {
+                types.Add(ReadInt(reader, 0));
+            }
+
+            if (await reader.NextResultAsync())
+            {
+                while (await reader.ReadAsync())
+                {
+                    gifts.Add(SqlStandingStorage.ReadReferral(reader));
+                }
+
+                if (await reader.NextResultAsync() && await reader.ReadAsync())
+                {
+                    standing = SqlStandingStorage.ReadStanding(reader);
+                }
+            }
+        }
+
+        Standings.NoteHeld(standing);
+        return new LedgerReading(ledgerJson, types, gifts, standing);
     }
 
     public Task NoteSeasonalEventAsync(SeasonalEventRunRecord run) =>
@@ -483,11 +587,9 @@ internal sealed class SqlStorageSession(
     }
 
     public Task SetLedgerAsync(string userId, string ledgerJson, long timestamp) =>
-        ExecuteAsync(
-            """
-            UPDATE player_ledgers SET ledger_json = @ledgerJson, updated_at = @updatedAt WHERE user_id = @userId
-            """,
-            ("userId", userId), ("ledgerJson", ledgerJson), ("updatedAt", timestamp));
+        ExecuteAsync(SetLedgerSql, ("userId", userId), ("ledgerJson", ledgerJson), ("updatedAt", timestamp));
+
+    private const string SetLedgerSql = "UPDATE player_ledgers SET ledger_json = @ledgerJson, updated_at = @updatedAt WHERE user_id = @userId";
 
     private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), System.Globalization.CultureInfo.InvariantCulture);
 
