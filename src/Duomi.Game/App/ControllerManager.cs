@@ -10,6 +10,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Gameplay.FlyingChest;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
@@ -58,6 +59,19 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public SettingsController SettingsController = null!;
     public NotificationController NotificationController = null!;
     public PopupController PopupController = null!;
+
+    // Each feature's screens over the popup layer, under the interface its consumers take.
+    public ProPassScreens ProPassScreens = null!;
+    public SurveyScreens SurveyScreens = null!;
+    public RemoveAdsOfferScreens RemoveAdsOfferScreens = null!;
+    public FlyingChestScreens FlyingChestScreens = null!;
+    public GuildEventScreens GuildEventScreens = null!;
+    public EndlessTreasureScreens EndlessTreasureScreens = null!;
+    public TournamentScreens TournamentScreens = null!;
+    public DailyRewardScreens DailyRewardScreens = null!;
+    public WheelOfFortuneScreens WheelOfFortuneScreens = null!;
+    public QuestScreens QuestScreens = null!;
+
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;
     public OfferWallController OfferWallController = null!;

@@ -17,7 +17,7 @@ public sealed partial class PopupController : IDebugScreens
         Queue("ShowInfinityLevelEndPopup (debug preview)", new InfinityLevelEndPopupArgs(score), _infinityLevelEndPopup);
 
     public void ShowFlyingChestPreview(int lives, int gold) =>
-        Queue("ShowFlyingChestRewardPopup (debug preview)", new FlyingChestRewardPopupArgs(new FlyingChestReward(lives, gold, null), null), _flyingChestRewardPopup);
+        Queue("ShowFlyingChestRewardPopup (debug preview)", new FlyingChestRewardPopupArgs(new FlyingChestReward(lives, gold, null), null), PopupTemplates.FlyingChestRewardPopup);
 
     public void ShowPurchaseValidation() => ShowPurchaseValidationPopup(new PopupArgs());
 

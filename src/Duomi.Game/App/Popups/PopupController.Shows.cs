@@ -27,7 +27,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     internal string _helpAndSupportPopup = PopupTemplates.HelpAndSupportPopup;
     internal string _contactUsPopup = PopupTemplates.ContactUsPopup;
     internal string _leaderboardPopup = PopupTemplates.LeaderboardPopup;
-    internal string _tournamentPopup = PopupTemplates.TournamentPopup;
     internal string _guildUpdatePopup = PopupTemplates.GuildUpdatePopup;
     internal string _guildBasicInfoPopup = PopupTemplates.GuildBasicInfoPopup;
     internal string _guildAdvancedInfoPopup = PopupTemplates.GuildAdvancedInfoPopup;
@@ -35,12 +34,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     internal string _guildChangeTeamWarningPopup = PopupTemplates.GuildChangeTeamWarningPopup;
     internal string _guildQuestionPopup = PopupTemplates.GuildQuestionPopup;
     internal string _guildBadgeSelectPopup = PopupTemplates.GuildBadgeSelectPopup;
-    internal string _guildJoinStarChestPopup = PopupTemplates.GuildJoinStarChestPopup;
-    internal string _guildStarChestPopup = PopupTemplates.GuildStarChestPopup;
-    internal string _guildStarChestRewardPopup = PopupTemplates.GuildStarChestRewardPopup;
-    internal string _guildJoinStarTournamentPopup = PopupTemplates.GuildJoinStarTournamentPopup;
-    internal string _guildTournamentPopup = PopupTemplates.GuildTournamentPopup;
-    internal string _flyingChestRewardPopup = PopupTemplates.FlyingChestRewardPopup;
     internal string _noGoldWarningPopup = PopupTemplates.NoGoldWarningPopup;
     internal string _purchaseValidatingPopup = PopupTemplates.PurchaseValidatingPopup;
     internal string _purchaseResponsePopup = PopupTemplates.PurchaseResponsePopup;
@@ -63,12 +56,10 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     internal string _preLevelPowerUpPopupAB = PopupTemplates.PreLevelPowerUpPopupAB;
     internal string _crownRushInfoPopup = PopupTemplates.CrownRushInfoPopup;
     internal string _lifePopup = PopupTemplates.LifePopup;
-    internal string chestRewardPopup = PopupTemplates.ChestRewardPopup;
     internal string _goldHelpPopup = PopupTemplates.GoldHelpPopup;
     internal string _subscriptionRewardPopup = PopupTemplates.SubscriptionRewardPopup;
     internal string _subscriptionBasicOfferPopup = PopupTemplates.SubscriptionBasicOfferPopup;
     internal string _subscriptionAdvancedOfferPopup = PopupTemplates.SubscriptionAdvancedOfferPopup;
-    internal string _removeAdsPopup = PopupTemplates.RemoveAdsPopup;
     internal string _inAppOfferPopup = PopupTemplates.InAppOfferPopup;
     internal string _specialOfferPopup = PopupTemplates.SpecialOfferPopup;
     internal string _incrementalOfferPopup = PopupTemplates.IncrementalOfferPopup;
@@ -76,11 +67,8 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     internal string _piggyBankCollectPopup = PopupTemplates.PiggyBankCollectPopup;
     internal string _switchAccountPopup = PopupTemplates.SwitchAccountPopup;
     internal string _inviteFriendsPopup = PopupTemplates.InviteFriendsPopup;
-    internal string _dailyRewardPopup = PopupTemplates.DailyRewardPopup;
-    internal string _endlessTreasurePopup = PopupTemplates.EndlessTreasurePopup;
     internal string _battlePassPopup = PopupTemplates.BattlePassPopup;
     internal string _battlePassBuyPopup = PopupTemplates.BattlePassBuyPopup;
-    internal string _wheelOfFortunePopup = PopupTemplates.WheelOfFortunePopup;
     internal string _privacyPopup = PopupTemplates.PrivacyPopup;
     internal string _seasonalEventIAPOfferPopup = PopupTemplates.SeasonalEventIAPOfferPopup;
     internal string _seasonalEventRewardPopup = PopupTemplates.SeasonalEventRewardPopup;
@@ -90,9 +78,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     internal string _nameInvalidPopup = PopupTemplates.NameInvalidPopup;
     internal string _guildRenamePopup = PopupTemplates.GuildRenamePopup;
     internal string _dailyChallengePopup = PopupTemplates.DailyChallengePopup;
-    internal string _proPassInfoPopup = PopupTemplates.ProPassInfoPopup;
-    internal string _proPassClaimPopup = PopupTemplates.ProPassClaimPopup;
-    internal string _proPassAssetsPopup = PopupTemplates.ProPassAssetsPopup;
     internal string _stickerPopup = PopupTemplates.StickerPopup;
     internal string _profilePopup = PopupTemplates.ProfilePopup;
     internal string _tosUpdatePopup = PopupTemplates.TermsOfServiceUpdatePopup;
@@ -151,12 +136,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowLeaderboardPopup", popupArgs ?? new PopupArgs(), _leaderboardPopup);
     }
 
-    public void ShowTournamentPopup(TournamentPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowTournamentPopup", popupArgs, _tournamentPopup);
-    }
-
     public void ShowGuildUpdatePopup(GuildUpdatePopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -197,42 +176,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowGuildBadgeSelectPopup", popupArgs, _guildBadgeSelectPopup);
-    }
-
-    public void ShowGuildJoinStarChestPopup(GuildJoinStarChestPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildJoinStarChestPopup", popupArgs, _guildJoinStarChestPopup);
-    }
-
-    public void ShowGuildStarChestPopup(GuildStarChestPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildStarChestPopup", popupArgs, _guildStarChestPopup);
-    }
-
-    public void ShowGuildStarChestRewardPopup(GuildStarChestRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildStarChestRewardPopup", popupArgs, _guildStarChestRewardPopup);
-    }
-
-    public void ShowGuildJoinStarTournamentPopup(GuildJoinStarTournamentPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildJoinStarTournamentPopup", popupArgs, _guildJoinStarTournamentPopup);
-    }
-
-    public void ShowGuildTournamentPopup(GuildTournamentPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildTournamentPopup", popupArgs, _guildTournamentPopup);
-    }
-
-    public void ShowFlyingChestRewardPopup(FlyingChestRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowFlyingChestRewardPopup", popupArgs, _flyingChestRewardPopup);
     }
 
     public void ShowNoGoldWarningPopup(PopupArgs popupArgs)
@@ -356,12 +299,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowLifePopup", popupArgs, _lifePopup);
     }
 
-    public void ShowChestRewardPopup(ChestRewardRVPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowChestRewardPopup: Popup Type -> " + popupArgs.ChestType, popupArgs, chestRewardPopup, "ShowQuestRewardPopup");
-    }
-
     public void ShowGoldHelpPopup(GoldHelpPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -384,12 +321,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("SubscriptionAdvancedOfferPopup", popupArgs, _subscriptionAdvancedOfferPopup);
-    }
-
-    public void ShowRemoveAdsPopup(RemoveAdsPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowRemoveAdsPopup", popupArgs, _removeAdsPopup);
     }
 
     public void ShowInAppOfferPopup(InAppOfferPopupArgs popupArgs)
@@ -435,18 +366,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowInviteFriendsPopup", popupArgs, _inviteFriendsPopup);
     }
 
-    public void ShowDailyRewardPopup(DailyRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowDailyRewardPopup", popupArgs, _dailyRewardPopup);
-    }
-
-    public void ShowEndlessTreasurePopup(EndlessTreasurePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowEndlessTreasurePopup", popupArgs, _endlessTreasurePopup);
-    }
-
     public void ShowBattlePassPopup(BattlePassPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -457,12 +376,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowBattlePassBuyPopup", popupArgs, _battlePassBuyPopup);
-    }
-
-    public void ShowWheelOfFortunePopup(WheelOfFortunePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowWheelOfFortunePopup", popupArgs, _wheelOfFortunePopup);
     }
 
     public void ShowPrivacyPopup(PopupArgs? popupArgs = null)
@@ -511,23 +424,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowDailyChallengePopup", popupArgs, _dailyChallengePopup);
-    }
-
-    public void ShowPopupProPassInfoPopup(PopupArgs? popupArgs = null)
-    {
-        WriteShowLog("ShowProPassInfoPopup");
-        ShowInterrupting(popupArgs ?? new PopupArgs(), _proPassInfoPopup);
-    }
-
-    public void ShowPopupProPassClaimPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowProPassClaimPopup", popupArgs ?? new PopupArgs(), _proPassClaimPopup);
-    }
-
-    public void ShowProPassAssetsPopup(PopupArgs? popupArgs = null)
-    {
-        WriteShowLog("ShowProPassAssetsPopup");
-        ShowInterrupting(popupArgs ?? new PopupArgs(), _proPassAssetsPopup);
     }
 
     public void ShowStickerPopup(PopupArgs? popupArgs = null)

@@ -288,8 +288,9 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
         return _userController.GetUserId() ?? string.Empty;
     }
 
-    private void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
+    public void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
     {
+        ArgumentNullException.ThrowIfNull(popupArgs);
         WriteShowLog(logText, crashNote);
         popupArgs.PopupPrefab = template;
         AddPopupToQueue(popupArgs);
@@ -300,8 +301,10 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     /// and the head shown, and the pushed-aside record is queued behind, to be shown anew later. A popup already
     /// leaving is not brought back: the new record simply waits for its exit.
     /// </summary>
-    private void ShowInterrupting(PopupArgs popupArgs, string template)
+    public void ShowInterrupting(string logText, PopupArgs popupArgs, string template)
     {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        WriteShowLog(logText);
         popupArgs.PopupPrefab = template;
         if (!IsPopupActive() || _closingPopup == _activePopup)
         {

@@ -1,0 +1,28 @@
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Player;
+
+namespace Duomi.Game.Events.Timed;
+
+/// <summary>The star tournament's popup on the popup layer. Its prize is granted by the tournament controller from
+/// the backend's answer, so the popup is handed no reward callback.</summary>
+public sealed class TournamentScreens : ITournamentPopups, ITournamentNicknamePopup
+{
+    private readonly IPopupLayer _layer;
+    private readonly INamePopups _names;
+
+    public TournamentScreens(IPopupLayer layer, INamePopups names)
+    {
+        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
+        _names = names ?? throw new ArgumentNullException(nameof(names));
+    }
+
+    public void ShowNicknamePopup(Action onClose) => _names.ShowNicknamePopup(new NicknamePopupArgs(false, null, onClose));
+
+    public void ShowTournamentPopup(Action<bool>? onPopupCloseWithClaimInfo, Action? onPopupOpen) =>
+        ShowTournamentPopup(new TournamentPopupArgs(null, onPopupCloseWithClaimInfo, onPopupOpen));
+
+    public void ShowTournamentPopup(TournamentPopupArgs popupArgs) =>
+        _layer.Queue("ShowTournamentPopup", popupArgs, PopupTemplates.TournamentPopup);
+
+    public void CloseActivePopup(bool closeDark, Action? onComplete) => _layer.CloseActivePopup(closeDark, onComplete);
+}
