@@ -71,6 +71,8 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public DailyRewardScreens DailyRewardScreens = null!;
     public WheelOfFortuneScreens WheelOfFortuneScreens = null!;
     public QuestScreens QuestScreens = null!;
+    public ConsentScreens ConsentScreens = null!;
+    public DebugScreens DebugScreens = null!;
 
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;

@@ -85,6 +85,8 @@ public static class StarterSceneBuilder
         hub.DailyRewardScreens = new DailyRewardScreens(hub.PopupController);
         hub.WheelOfFortuneScreens = new WheelOfFortuneScreens(hub.PopupController);
         hub.QuestScreens = new QuestScreens(hub.PopupController);
+        hub.ConsentScreens = new ConsentScreens(runtime, hub.PopupController);
+        hub.DebugScreens = new DebugScreens(runtime, hub.PopupController);
         hub.InformationTextController = InformationTextController.CreateOn(host);
         hub.AdvertisementController = host.AddComponent<AdvertisementController>();
         hub.OfferWallController = host.AddComponent<OfferWallController>();

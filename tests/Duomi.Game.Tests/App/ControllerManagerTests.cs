@@ -20,6 +20,7 @@ public class ControllerManagerTests
         "SettingsController", "NotificationController", "PopupController",
         "ProPassScreens", "SurveyScreens", "RemoveAdsOfferScreens", "FlyingChestScreens", "GuildEventScreens",
         "EndlessTreasureScreens", "TournamentScreens", "DailyRewardScreens", "WheelOfFortuneScreens", "QuestScreens",
+        "ConsentScreens", "DebugScreens",
         "InformationTextController",
         "AdvertisementController", "OfferWallController", "PurchaseController", "CountryFlagController",
         "TimeController", "PlayTimeController", "BlockTemplateController", "SessionDataController",

@@ -1,28 +1,37 @@
+using Duomi.Engine.Core;
 using Duomi.Engine.Scenes;
-using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>The consent SDK's dialog, queued like every popup. Asked for during start-up, it waits for the menu:
 /// the change of scene drops start-up's popups, and an answer must not be lost with them.</summary>
-public sealed partial class PopupController : IConsentScreen
+public sealed class ConsentScreens : IConsentScreen
 {
+    private readonly EngineRuntime _runtime;
+    private readonly IPopupLayer _layer;
     private ConsentPopupArgs? _pendingConsent;
+
+    public ConsentScreens(EngineRuntime runtime, IPopupLayer layer)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
+    }
 
     public void ShowConsentScreen(bool analytics, bool ads, Action<bool, bool> onAnswered)
     {
         ArgumentNullException.ThrowIfNull(onAnswered);
         var args = new ConsentPopupArgs(analytics, ads, onAnswered);
-        if (Runtime.Scenes.ActiveScene.Name != GameScenes.StarterScene)
+        if (_runtime.Scenes.ActiveScene.Name != GameScenes.StarterScene)
         {
-            Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
+            _layer.Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
             return;
         }
 
         if (_pendingConsent is null)
         {
-            Runtime.Scenes.SceneLoaded += ShowPendingConsent;
+            _runtime.Scenes.SceneLoaded += ShowPendingConsent;
         }
 
         _pendingConsent = args;
@@ -35,8 +44,8 @@ public sealed partial class PopupController : IConsentScreen
             return;
         }
 
-        Runtime.Scenes.SceneLoaded -= ShowPendingConsent;
+        _runtime.Scenes.SceneLoaded -= ShowPendingConsent;
         _pendingConsent = null;
-        Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
+        _layer.Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
     }
 }
