@@ -73,6 +73,11 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public QuestScreens QuestScreens = null!;
     public ConsentScreens ConsentScreens = null!;
     public DebugScreens DebugScreens = null!;
+    public PiggyBankScreens PiggyBankScreens = null!;
+    public OfferScreens OfferScreens = null!;
+    public SubscriptionScreens SubscriptionScreens = null!;
+    public BattlePassScreens BattlePassScreens = null!;
+    public AccountSwitchScreens AccountSwitchScreens = null!;
 
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;

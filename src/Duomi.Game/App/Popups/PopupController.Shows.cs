@@ -15,7 +15,7 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IIncrementalOfferPopups, ITimedOfferPopups, ISubscriptionPopups, IBattlePassPopups, Events.Season.ISeasonalEventPopups,
+public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Events.Season.ISeasonalEventPopups,
     IStoreScreens, ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups, IGuildPopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
@@ -57,18 +57,8 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     internal string _crownRushInfoPopup = PopupTemplates.CrownRushInfoPopup;
     internal string _lifePopup = PopupTemplates.LifePopup;
     internal string _goldHelpPopup = PopupTemplates.GoldHelpPopup;
-    internal string _subscriptionRewardPopup = PopupTemplates.SubscriptionRewardPopup;
-    internal string _subscriptionBasicOfferPopup = PopupTemplates.SubscriptionBasicOfferPopup;
-    internal string _subscriptionAdvancedOfferPopup = PopupTemplates.SubscriptionAdvancedOfferPopup;
-    internal string _inAppOfferPopup = PopupTemplates.InAppOfferPopup;
-    internal string _specialOfferPopup = PopupTemplates.SpecialOfferPopup;
-    internal string _incrementalOfferPopup = PopupTemplates.IncrementalOfferPopup;
-    internal string _piggyBankPopup = PopupTemplates.PiggyBankPopup;
     internal string _piggyBankCollectPopup = PopupTemplates.PiggyBankCollectPopup;
-    internal string _switchAccountPopup = PopupTemplates.SwitchAccountPopup;
     internal string _inviteFriendsPopup = PopupTemplates.InviteFriendsPopup;
-    internal string _battlePassPopup = PopupTemplates.BattlePassPopup;
-    internal string _battlePassBuyPopup = PopupTemplates.BattlePassBuyPopup;
     internal string _privacyPopup = PopupTemplates.PrivacyPopup;
     internal string _seasonalEventIAPOfferPopup = PopupTemplates.SeasonalEventIAPOfferPopup;
     internal string _seasonalEventRewardPopup = PopupTemplates.SeasonalEventRewardPopup;
@@ -305,48 +295,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowGoldHelpPopup", popupArgs, _goldHelpPopup);
     }
 
-    public void ShowSubscriptionRewardPopup(SubscriptionRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowSubscriptionRewardPopup", popupArgs, _subscriptionRewardPopup);
-    }
-
-    public void ShowSubscriptionBasicOfferPopup(SubscriptionOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("SubscriptionBasicOfferPopup", popupArgs, _subscriptionBasicOfferPopup);
-    }
-
-    public void ShowSubscriptionAdvancedOfferPopup(SubscriptionOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("SubscriptionAdvancedOfferPopup", popupArgs, _subscriptionAdvancedOfferPopup);
-    }
-
-    public void ShowInAppOfferPopup(InAppOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowInAppOfferPopup", popupArgs, _inAppOfferPopup);
-    }
-
-    public void ShowSpecialOfferPopup(SpecialOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowSpecialOfferPopup", popupArgs, _specialOfferPopup);
-    }
-
-    public void ShowIncrementalOfferPopup(IncrementalOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowIncrementalOfferPopup", popupArgs, _incrementalOfferPopup);
-    }
-
-    public void ShowPiggyBankPopup(PiggyBankPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowPiggyBankPopup", popupArgs, _piggyBankPopup);
-    }
-
     public void ShowPiggyBankCollectPopup(PiggyBankCollectPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -354,28 +302,10 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowPiggyBankCollectPopup", popupArgs, _piggyBankCollectPopup);
     }
 
-    public void ShowSwitchAccountPopup(SwitchAccountPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowSwitchAccountPopupPopup", popupArgs, _switchAccountPopup);
-    }
-
     public void ShowInviteFriendsPopup(InviteFriendsPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowInviteFriendsPopup", popupArgs, _inviteFriendsPopup);
-    }
-
-    public void ShowBattlePassPopup(BattlePassPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowBattlePassPopup", popupArgs, _battlePassPopup);
-    }
-
-    public void ShowBattlePassBuyPopup(BattlePassBuyPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowBattlePassBuyPopup", popupArgs, _battlePassBuyPopup);
     }
 
     public void ShowPrivacyPopup(PopupArgs? popupArgs = null)
@@ -444,13 +374,5 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     public void ShowProfileAnnouncementPopup(PopupArgs? popupArgs = null)
     {
         Queue("ShowProfileAnnouncementPopup", popupArgs ?? new PopupArgs(), _profileAnnouncementPopup);
-    }
-
-    /// <summary>The flash sale brings its own template and the art theme of the running sale.</summary>
-    public void ShowFlashSalePopup(string popupTemplate, FlashSaleArtSets theme)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(popupTemplate);
-        ArgumentNullException.ThrowIfNull(theme);
-        Queue("ShowFlashSalePopup", new FlashSalePopupArgs(theme), popupTemplate);
     }
 }

@@ -16,7 +16,7 @@ namespace Duomi.Game.App.Popups;
 /// exit has completed. A close that keeps the backdrop on lets the popup shown from its callback follow without
 /// a gap. Lives on the hub for the whole run; its layer is a canvas above every scene's canvas.
 /// </summary>
-public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPopups, IOutsideWindowLayer, IPopupLayer
+public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IPopupLayer
 {
     /// <summary>The popup layer draws above the scenes' canvases (they use the default order 0).</summary>
     public const int PopupCanvasSortOrder = 100;
