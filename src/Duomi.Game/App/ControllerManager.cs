@@ -72,12 +72,15 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public WheelOfFortuneScreens WheelOfFortuneScreens = null!;
     public QuestScreens QuestScreens = null!;
     public ConsentScreens ConsentScreens = null!;
+    public StoreScreens StoreScreens = null!;
     public DebugScreens DebugScreens = null!;
     public PiggyBankScreens PiggyBankScreens = null!;
     public OfferScreens OfferScreens = null!;
     public SubscriptionScreens SubscriptionScreens = null!;
     public BattlePassScreens BattlePassScreens = null!;
     public AccountSwitchScreens AccountSwitchScreens = null!;
+    public GuildScreens GuildScreens = null!;
+    public SeasonalEventScreens SeasonalEventScreens = null!;
 
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;

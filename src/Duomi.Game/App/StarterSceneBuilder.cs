@@ -86,12 +86,15 @@ public static class StarterSceneBuilder
         hub.WheelOfFortuneScreens = new WheelOfFortuneScreens(hub.PopupController);
         hub.QuestScreens = new QuestScreens(hub.PopupController);
         hub.ConsentScreens = new ConsentScreens(runtime, hub.PopupController);
-        hub.DebugScreens = new DebugScreens(runtime, hub.PopupController);
+        hub.StoreScreens = new StoreScreens(hub.PopupController);
+        hub.DebugScreens = new DebugScreens(runtime, hub.PopupController, hub.StoreScreens);
         hub.PiggyBankScreens = new PiggyBankScreens(hub.PopupController);
         hub.OfferScreens = new OfferScreens(hub.PopupController);
         hub.SubscriptionScreens = new SubscriptionScreens(hub.PopupController);
         hub.BattlePassScreens = new BattlePassScreens(hub.PopupController);
         hub.AccountSwitchScreens = new AccountSwitchScreens(hub.PopupController);
+        hub.GuildScreens = new GuildScreens(hub.PopupController);
+        hub.SeasonalEventScreens = new SeasonalEventScreens(hub.PopupController);
         hub.InformationTextController = InformationTextController.CreateOn(host);
         hub.AdvertisementController = host.AddComponent<AdvertisementController>();
         hub.OfferWallController = host.AddComponent<OfferWallController>();

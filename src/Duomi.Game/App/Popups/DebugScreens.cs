@@ -13,11 +13,13 @@ public sealed class DebugScreens : IDebugScreens
 {
     private readonly EngineRuntime _runtime;
     private readonly PopupController _popups;
+    private readonly StoreScreens _store;
 
-    public DebugScreens(EngineRuntime runtime, PopupController popups)
+    public DebugScreens(EngineRuntime runtime, PopupController popups, StoreScreens store)
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _popups = popups ?? throw new ArgumentNullException(nameof(popups));
+        _store = store ?? throw new ArgumentNullException(nameof(store));
     }
 
     public void ShowStarPopupVariantPreview(int starCount) =>
@@ -29,7 +31,7 @@ public sealed class DebugScreens : IDebugScreens
     public void ShowFlyingChestPreview(int lives, int gold) =>
         _popups.Queue("ShowFlyingChestRewardPopup (debug preview)", new FlyingChestRewardPopupArgs(new FlyingChestReward(lives, gold, null), null), PopupTemplates.FlyingChestRewardPopup);
 
-    public void ShowPurchaseValidation() => _popups.ShowPurchaseValidationPopup(new PopupArgs());
+    public void ShowPurchaseValidation() => _store.ShowPurchaseValidationPopup(new PopupArgs());
 
     public void ShowContactUs() => _popups.ShowContactUsPopup();
 

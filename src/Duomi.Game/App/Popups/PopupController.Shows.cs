@@ -15,8 +15,8 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Events.Season.ISeasonalEventPopups,
-    IStoreScreens, ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups, IGuildPopups
+public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
+    ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
@@ -27,16 +27,11 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Even
     internal string _helpAndSupportPopup = PopupTemplates.HelpAndSupportPopup;
     internal string _contactUsPopup = PopupTemplates.ContactUsPopup;
     internal string _leaderboardPopup = PopupTemplates.LeaderboardPopup;
-    internal string _guildUpdatePopup = PopupTemplates.GuildUpdatePopup;
     internal string _guildBasicInfoPopup = PopupTemplates.GuildBasicInfoPopup;
     internal string _guildAdvancedInfoPopup = PopupTemplates.GuildAdvancedInfoPopup;
-    internal string _guildLeaveTeamWarningPopup = PopupTemplates.GuildLeaveTeamWarningPopup;
     internal string _guildChangeTeamWarningPopup = PopupTemplates.GuildChangeTeamWarningPopup;
     internal string _guildQuestionPopup = PopupTemplates.GuildQuestionPopup;
     internal string _guildBadgeSelectPopup = PopupTemplates.GuildBadgeSelectPopup;
-    internal string _noGoldWarningPopup = PopupTemplates.NoGoldWarningPopup;
-    internal string _purchaseValidatingPopup = PopupTemplates.PurchaseValidatingPopup;
-    internal string _purchaseResponsePopup = PopupTemplates.PurchaseResponsePopup;
     internal string _starPopup = PopupTemplates.StarPopup;
     internal string _starPopupAB = PopupTemplates.StarPopupAB;
     internal string _starPopupScoreComparisonAB = PopupTemplates.StarPopupScoreComparisonAB;
@@ -60,13 +55,11 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Even
     internal string _piggyBankCollectPopup = PopupTemplates.PiggyBankCollectPopup;
     internal string _inviteFriendsPopup = PopupTemplates.InviteFriendsPopup;
     internal string _privacyPopup = PopupTemplates.PrivacyPopup;
-    internal string _seasonalEventIAPOfferPopup = PopupTemplates.SeasonalEventIAPOfferPopup;
     internal string _seasonalEventRewardPopup = PopupTemplates.SeasonalEventRewardPopup;
     internal string _seasonalEventMainPopup = PopupTemplates.SeasonalEventMainPopup;
     internal string _seasonalEventStarterPopup = PopupTemplates.SeasonalEventStarterPopup;
     internal string _seasonalEventLevelEndPopup = PopupTemplates.SeasonalEventLevelEndPopup;
     internal string _nameInvalidPopup = PopupTemplates.NameInvalidPopup;
-    internal string _guildRenamePopup = PopupTemplates.GuildRenamePopup;
     internal string _dailyChallengePopup = PopupTemplates.DailyChallengePopup;
     internal string _stickerPopup = PopupTemplates.StickerPopup;
     internal string _profilePopup = PopupTemplates.ProfilePopup;
@@ -126,12 +119,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Even
         Queue("ShowLeaderboardPopup", popupArgs ?? new PopupArgs(), _leaderboardPopup);
     }
 
-    public void ShowGuildUpdatePopup(GuildUpdatePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildUpdatePopup", popupArgs, _guildUpdatePopup);
-    }
-
     public void ShowGuildBasicInfoPopup(GuildInfoBasicPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -142,12 +129,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Even
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowGuildAdvancedInfoPopup", popupArgs, _guildAdvancedInfoPopup);
-    }
-
-    public void ShowGuildLeaveTeamWarningPopup(GuildLeaveTeamAlertPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildLeaveTeamWarningPopup", popupArgs, _guildLeaveTeamWarningPopup);
     }
 
     public void ShowGuildChangeTeamWarningPopup(GuildChangeTeamAlertPopupArgs popupArgs)
@@ -166,24 +147,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Even
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowGuildBadgeSelectPopup", popupArgs, _guildBadgeSelectPopup);
-    }
-
-    public void ShowNoGoldWarningPopup(PopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowNoGoldWarningPopup", popupArgs, _noGoldWarningPopup);
-    }
-
-    public void ShowPurchaseValidationPopup(PopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowPurchaseValidationPopup", popupArgs, _purchaseValidatingPopup);
-    }
-
-    public void ShowPurchaseResponsePopup(PurchaseResponsePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowPurchaseResponsePopup", popupArgs, _purchaseResponsePopup);
     }
 
     /// <summary>The button variant when its switch is 1, else the score comparison when its switch is 1, else the plain one.</summary>
@@ -313,11 +276,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Even
         Queue("ShowPrivacyPopup", popupArgs ?? new PopupArgs(), _privacyPopup);
     }
 
-    public void ShowSeasonalEventIAPOfferPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowSeasonalEventIAPOfferPopup", popupArgs ?? new PopupArgs(), _seasonalEventIAPOfferPopup);
-    }
-
     public void ShowSeasonalEventRewardPopup(PopupArgs? popupArgs = null)
     {
         Queue("ShowSeasonalEventRewardPopup", popupArgs ?? new PopupArgs(), _seasonalEventRewardPopup);
@@ -342,12 +300,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, Even
     public void ShowNameInvalidPopup(NameInvalidTypes invalidType, GuildInfoDTO? guildInfo, NameInvalidPopupArgs? popupArgs = null)
     {
         Queue("ShowNicknameInvalidPopup", popupArgs ?? new NameInvalidPopupArgs(invalidType, guildInfo), _nameInvalidPopup);
-    }
-
-    public void ShowGuildRenamePopup(GuildInfoBasicPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildRenamePopup", popupArgs, _guildRenamePopup);
     }
 
     public void ShowDailyChallengePopup(DailyChallengePopUpArgs popupArgs)

@@ -23,9 +23,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
 
     public static readonly Color BackdropColor = new(0f, 0f, 0f, 0.72f);
 
-    /// <summary>Raised by <see cref="TriggerOpenStore"/>.</summary>
-    public event Action? OnOpenStoreTriggered;
-
     internal Canvas? _popupCanvas;
     internal RectTransform? _safeArea;
     internal Image? _darkImage;
@@ -230,8 +227,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
     public bool IsPopupActive() => IsLive(_activePopup);
 
     public Popup? GetCurrentActivePopup() => IsLive(_activePopup) ? _activePopup : null;
-
-    public void TriggerOpenStore() => OnOpenStoreTriggered.SafeInvoke();
 
     public void ResetVariables() => _popupQueue = new Queue<PopupArgs>();
 
