@@ -7,16 +7,15 @@ namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>The consent SDK's dialog, queued like every popup. Asked for during start-up, it waits for the menu:
 /// the change of scene drops start-up's popups, and an answer must not be lost with them.</summary>
-public sealed class ConsentScreens : IConsentScreen
+public sealed class ConsentScreens : PopupScreens, IConsentScreen
 {
     private readonly EngineRuntime _runtime;
-    private readonly IPopupLayer _layer;
     private ConsentPopupArgs? _pendingConsent;
 
     public ConsentScreens(EngineRuntime runtime, IPopupLayer layer)
+        : base(layer)
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
     }
 
     public void ShowConsentScreen(bool analytics, bool ads, Action<bool, bool> onAnswered)
@@ -25,7 +24,7 @@ public sealed class ConsentScreens : IConsentScreen
         var args = new ConsentPopupArgs(analytics, ads, onAnswered);
         if (_runtime.Scenes.ActiveScene.Name != GameScenes.StarterScene)
         {
-            _layer.Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
+            Layer.Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
             return;
         }
 
@@ -46,6 +45,6 @@ public sealed class ConsentScreens : IConsentScreen
 
         _runtime.Scenes.SceneLoaded -= ShowPendingConsent;
         _pendingConsent = null;
-        _layer.Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
+        Layer.Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
     }
 }

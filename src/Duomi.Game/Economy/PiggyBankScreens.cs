@@ -3,17 +3,10 @@ using Duomi.Game.Core.Popups;
 namespace Duomi.Game.Economy;
 
 /// <summary>The piggy bank's popup on the popup layer.</summary>
-public sealed class PiggyBankScreens : IPiggyBankPopups
+public sealed class PiggyBankScreens(IPopupLayer layer) : PopupScreens(layer), IPiggyBankPopups
 {
-    private readonly IPopupLayer _layer;
-
-    public PiggyBankScreens(IPopupLayer layer)
-    {
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
-    }
-
     public void ShowPiggyBankPopup(PiggyBankPopupArgs popupArgs) =>
-        _layer.Queue("ShowPiggyBankPopup", popupArgs, PopupTemplates.PiggyBankPopup);
+        Layer.Queue("ShowPiggyBankPopup", popupArgs, PopupTemplates.PiggyBankPopup);
 
-    public bool IsPopupActive() => _layer.IsPopupActive();
+    public bool IsPopupActive() => Layer.IsPopupActive();
 }

@@ -3,17 +3,10 @@ using Duomi.Game.Core.Popups;
 namespace Duomi.Game.Events.Timed;
 
 /// <summary>The endless treasure's ladder on the popup layer.</summary>
-public sealed class EndlessTreasureScreens : IEndlessTreasurePopups
+public sealed class EndlessTreasureScreens(IPopupLayer layer) : PopupScreens(layer), IEndlessTreasurePopups
 {
-    private readonly IPopupLayer _layer;
-
-    public EndlessTreasureScreens(IPopupLayer layer)
-    {
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
-    }
-
     public void ShowEndlessTreasurePopup(EndlessTreasurePopupArgs popupArgs) =>
-        _layer.Queue("ShowEndlessTreasurePopup", popupArgs, PopupTemplates.EndlessTreasurePopup);
+        Layer.Queue("ShowEndlessTreasurePopup", popupArgs, PopupTemplates.EndlessTreasurePopup);
 
-    public void CloseActivePopup(bool closeDark, Action? onComplete) => _layer.CloseActivePopup(closeDark, onComplete);
+    public void CloseActivePopup(bool closeDark, Action? onComplete) => Layer.CloseActivePopup(closeDark, onComplete);
 }

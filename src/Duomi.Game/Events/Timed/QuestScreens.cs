@@ -5,15 +5,8 @@ using Duomi.Game.Economy;
 namespace Duomi.Game.Events.Timed;
 
 /// <summary>The quests' chest popup on the popup layer, with its video bonus and allowance.</summary>
-public sealed class QuestScreens : IQuestPopups
+public sealed class QuestScreens(IPopupLayer layer) : PopupScreens(layer), IQuestPopups
 {
-    private readonly IPopupLayer _layer;
-
-    public QuestScreens(IPopupLayer layer)
-    {
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
-    }
-
     public void ShowQuestChestPopup(ChestTypes chestType, ItemRewards chestReward, ItemRewards rvRewards, int rvLimit,
         Action<ItemRewards, ItemRewards> onChestOpen, Action onPopupOpen, Action onPopupClose) =>
         ShowChestRewardPopup(new ChestRewardRVPopupArgs(chestType, chestReward, rvRewards, rvLimit, (Sprite?)null, null, onChestOpen, onPopupOpen, onPopupClose));
@@ -22,6 +15,6 @@ public sealed class QuestScreens : IQuestPopups
     public void ShowChestRewardPopup(ChestRewardRVPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
-        _layer.Queue("ShowChestRewardPopup: Popup Type -> " + popupArgs.ChestType, popupArgs, PopupTemplates.ChestRewardPopup, "ShowQuestRewardPopup");
+        Layer.Queue("ShowChestRewardPopup: Popup Type -> " + popupArgs.ChestType, popupArgs, PopupTemplates.ChestRewardPopup, "ShowQuestRewardPopup");
     }
 }

@@ -5,14 +5,13 @@ namespace Duomi.Game.Events.Timed;
 
 /// <summary>The star tournament's popup on the popup layer. Its prize is granted by the tournament controller from
 /// the backend's answer, so the popup is handed no reward callback.</summary>
-public sealed class TournamentScreens : ITournamentPopups, ITournamentNicknamePopup
+public sealed class TournamentScreens : PopupScreens, ITournamentPopups, ITournamentNicknamePopup
 {
-    private readonly IPopupLayer _layer;
     private readonly INamePopups _names;
 
     public TournamentScreens(IPopupLayer layer, INamePopups names)
+        : base(layer)
     {
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
         _names = names ?? throw new ArgumentNullException(nameof(names));
     }
 
@@ -22,7 +21,7 @@ public sealed class TournamentScreens : ITournamentPopups, ITournamentNicknamePo
         ShowTournamentPopup(new TournamentPopupArgs(null, onPopupCloseWithClaimInfo, onPopupOpen));
 
     public void ShowTournamentPopup(TournamentPopupArgs popupArgs) =>
-        _layer.Queue("ShowTournamentPopup", popupArgs, PopupTemplates.TournamentPopup);
+        Layer.Queue("ShowTournamentPopup", popupArgs, PopupTemplates.TournamentPopup);
 
-    public void CloseActivePopup(bool closeDark, Action? onComplete) => _layer.CloseActivePopup(closeDark, onComplete);
+    public void CloseActivePopup(bool closeDark, Action? onComplete) => Layer.CloseActivePopup(closeDark, onComplete);
 }

@@ -4,18 +4,11 @@ using Duomi.Game.Economy;
 namespace Duomi.Game.Events.Timed;
 
 /// <summary>The wheel of fortune's dialog on the popup layer.</summary>
-public sealed class WheelOfFortuneScreens : IWheelOfFortunePopups
+public sealed class WheelOfFortuneScreens(IPopupLayer layer) : PopupScreens(layer), IWheelOfFortunePopups
 {
-    private readonly IPopupLayer _layer;
-
-    public WheelOfFortuneScreens(IPopupLayer layer)
-    {
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
-    }
-
     public void ShowWheelOfFortunePopup(Action<WheelOfFortuneReward> onClaimStart, Action<WheelOfFortuneReward> onClaimSuccess, Action onPopupOpen, Action onPopupClose) =>
         ShowWheelOfFortunePopup(new WheelOfFortunePopupArgs(onClaimStart, onClaimSuccess, onPopupOpen, onPopupClose));
 
     public void ShowWheelOfFortunePopup(WheelOfFortunePopupArgs popupArgs) =>
-        _layer.Queue("ShowWheelOfFortunePopup", popupArgs, PopupTemplates.WheelOfFortunePopup);
+        Layer.Queue("ShowWheelOfFortunePopup", popupArgs, PopupTemplates.WheelOfFortunePopup);
 }

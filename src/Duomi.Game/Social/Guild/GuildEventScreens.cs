@@ -4,15 +4,8 @@ using Duomi.Game.Economy;
 namespace Duomi.Game.Social.Guild;
 
 /// <summary>The team events' screens on the popup layer, as their controllers ask for them.</summary>
-public sealed class GuildEventScreens : IGuildEventPopups
+public sealed class GuildEventScreens(IPopupLayer layer) : PopupScreens(layer), IGuildEventPopups
 {
-    private readonly IPopupLayer _layer;
-
-    public GuildEventScreens(IPopupLayer layer)
-    {
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
-    }
-
     void IGuildEventPopups.ShowGuildStarChestPopup(Action<GuildStarChestReward> onClaim, Action onOpen, Action onClose) =>
         ShowGuildStarChestPopup(new GuildStarChestPopupArgs(onClaim, onOpen, onClose));
 
@@ -29,17 +22,17 @@ public sealed class GuildEventScreens : IGuildEventPopups
         ShowGuildJoinStarTournamentPopup(new GuildJoinStarTournamentPopupArgs(onJoinGuild, onOpen, onClose));
 
     public void ShowGuildJoinStarChestPopup(GuildJoinStarChestPopupArgs popupArgs) =>
-        _layer.Queue("ShowGuildJoinStarChestPopup", popupArgs, PopupTemplates.GuildJoinStarChestPopup);
+        Layer.Queue("ShowGuildJoinStarChestPopup", popupArgs, PopupTemplates.GuildJoinStarChestPopup);
 
     public void ShowGuildStarChestPopup(GuildStarChestPopupArgs popupArgs) =>
-        _layer.Queue("ShowGuildStarChestPopup", popupArgs, PopupTemplates.GuildStarChestPopup);
+        Layer.Queue("ShowGuildStarChestPopup", popupArgs, PopupTemplates.GuildStarChestPopup);
 
     public void ShowGuildStarChestRewardPopup(GuildStarChestRewardPopupArgs popupArgs) =>
-        _layer.Queue("ShowGuildStarChestRewardPopup", popupArgs, PopupTemplates.GuildStarChestRewardPopup);
+        Layer.Queue("ShowGuildStarChestRewardPopup", popupArgs, PopupTemplates.GuildStarChestRewardPopup);
 
     public void ShowGuildJoinStarTournamentPopup(GuildJoinStarTournamentPopupArgs popupArgs) =>
-        _layer.Queue("ShowGuildJoinStarTournamentPopup", popupArgs, PopupTemplates.GuildJoinStarTournamentPopup);
+        Layer.Queue("ShowGuildJoinStarTournamentPopup", popupArgs, PopupTemplates.GuildJoinStarTournamentPopup);
 
     public void ShowGuildTournamentPopup(GuildTournamentPopupArgs popupArgs) =>
-        _layer.Queue("ShowGuildTournamentPopup", popupArgs, PopupTemplates.GuildTournamentPopup);
+        Layer.Queue("ShowGuildTournamentPopup", popupArgs, PopupTemplates.GuildTournamentPopup);
 }

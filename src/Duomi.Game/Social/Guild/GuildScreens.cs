@@ -4,21 +4,14 @@ namespace Duomi.Game.Social.Guild;
 
 /// <summary>The team's own popups that its other screens open: the team's update, the warning before leaving it
 /// and its new name.</summary>
-public sealed class GuildScreens : IGuildPopups
+public sealed class GuildScreens(IPopupLayer layer) : PopupScreens(layer), IGuildPopups
 {
-    private readonly IPopupLayer _layer;
-
-    public GuildScreens(IPopupLayer layer)
-    {
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
-    }
-
     public void ShowGuildUpdatePopup(GuildUpdatePopupArgs popupArgs) =>
-        _layer.Queue("ShowGuildUpdatePopup", popupArgs, PopupTemplates.GuildUpdatePopup);
+        Layer.Queue("ShowGuildUpdatePopup", popupArgs, PopupTemplates.GuildUpdatePopup);
 
     public void ShowGuildLeaveTeamWarningPopup(GuildLeaveTeamAlertPopupArgs popupArgs) =>
-        _layer.Queue("ShowGuildLeaveTeamWarningPopup", popupArgs, PopupTemplates.GuildLeaveTeamWarningPopup);
+        Layer.Queue("ShowGuildLeaveTeamWarningPopup", popupArgs, PopupTemplates.GuildLeaveTeamWarningPopup);
 
     public void ShowGuildRenamePopup(GuildInfoBasicPopupArgs popupArgs) =>
-        _layer.Queue("ShowGuildRenamePopup", popupArgs, PopupTemplates.GuildRenamePopup);
+        Layer.Queue("ShowGuildRenamePopup", popupArgs, PopupTemplates.GuildRenamePopup);
 }

@@ -4,15 +4,8 @@ namespace Duomi.Game.Social.Profile;
 
 /// <summary>The pro pass's popups on the popup layer: the information and assets popups push the popup on screen
 /// aside (it comes back after them), the claim popup waits its turn.</summary>
-public sealed class ProPassScreens : IProPassPopups
+public sealed class ProPassScreens(IPopupLayer layer) : PopupScreens(layer), IProPassPopups
 {
-    private readonly IPopupLayer _layer;
-
-    public ProPassScreens(IPopupLayer layer)
-    {
-        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
-    }
-
     public void ShowProPassInfo() => ShowProPassInfoPopup();
 
     public void ShowProPassClaim() => ShowProPassClaimPopup();
@@ -20,11 +13,11 @@ public sealed class ProPassScreens : IProPassPopups
     public void ShowProPassAssets() => ShowProPassAssetsPopup();
 
     public void ShowProPassInfoPopup(PopupArgs? popupArgs = null) =>
-        _layer.ShowInterrupting("ShowProPassInfoPopup", popupArgs ?? new PopupArgs(), PopupTemplates.ProPassInfoPopup);
+        Layer.ShowInterrupting("ShowProPassInfoPopup", popupArgs ?? new PopupArgs(), PopupTemplates.ProPassInfoPopup);
 
     public void ShowProPassClaimPopup(PopupArgs? popupArgs = null) =>
-        _layer.Queue("ShowProPassClaimPopup", popupArgs ?? new PopupArgs(), PopupTemplates.ProPassClaimPopup);
+        Layer.Queue("ShowProPassClaimPopup", popupArgs ?? new PopupArgs(), PopupTemplates.ProPassClaimPopup);
 
     public void ShowProPassAssetsPopup(PopupArgs? popupArgs = null) =>
-        _layer.ShowInterrupting("ShowProPassAssetsPopup", popupArgs ?? new PopupArgs(), PopupTemplates.ProPassAssetsPopup);
+        Layer.ShowInterrupting("ShowProPassAssetsPopup", popupArgs ?? new PopupArgs(), PopupTemplates.ProPassAssetsPopup);
 }
