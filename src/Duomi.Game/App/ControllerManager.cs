@@ -12,6 +12,7 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay.FlyingChest;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -81,6 +82,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public AccountSwitchScreens AccountSwitchScreens = null!;
     public GuildScreens GuildScreens = null!;
     public SeasonalEventScreens SeasonalEventScreens = null!;
+    public PowerUpScreens PowerUpScreens = null!;
 
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;

@@ -14,6 +14,7 @@ using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay.FlyingChest;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -95,6 +96,7 @@ public static class StarterSceneBuilder
         hub.AccountSwitchScreens = new AccountSwitchScreens(hub.PopupController);
         hub.GuildScreens = new GuildScreens(hub.PopupController);
         hub.SeasonalEventScreens = new SeasonalEventScreens(hub.PopupController);
+        hub.PowerUpScreens = new PowerUpScreens(hub.PopupController, hub.PopupController);
         hub.InformationTextController = InformationTextController.CreateOn(host);
         hub.AdvertisementController = host.AddComponent<AdvertisementController>();
         hub.OfferWallController = host.AddComponent<OfferWallController>();

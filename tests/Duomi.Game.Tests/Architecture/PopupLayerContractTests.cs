@@ -13,7 +13,6 @@ public sealed class PopupLayerContractTests
     [
         "Duomi.Game.Economy.IEconomyPopups",
         "Duomi.Game.Gameplay.ILevelPopups",
-        "Duomi.Game.Gameplay.IPowerUpPopups",
         "Duomi.Game.Gameplay.Screens.ILevelScreens",
         "Duomi.Game.Player.INamePopups",
         "Duomi.Game.Social.Leaderboard.ILeaderboardPopups",
