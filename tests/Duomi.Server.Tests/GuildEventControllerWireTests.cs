@@ -44,7 +44,7 @@ public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fix
         // The chest's popup shows the filled chest and claims it; the reward reaches the player once.
         var gold = users.GetGold();
         GuildStarChestReward? shown = null;
-        device.Hub.PopupController.ShowGuildStarChestPopup(new GuildStarChestPopupArgs(reward => shown = reward));
+        device.Hub.GuildEventScreens.ShowGuildStarChestPopup(new GuildStarChestPopupArgs(reward => shown = reward));
         var popup = await OpenedAsync<GuildStarChestPopup>(device);
         Assert.True(await device.StepUntilAsync(() => popup.ProgressText == "6/6"), popup.ProgressText);
         Assert.True(popup.IsClaimShown);
@@ -89,7 +89,7 @@ public sealed class GuildEventControllerWireTests(LivesAndGoldBackendFixture fix
 
         // The finished tournament's popup ranks the team, shows the member's share and claims it.
         var gold = users.GetGold();
-        device.Hub.PopupController.ShowGuildTournamentPopup(new GuildTournamentPopupArgs(null));
+        device.Hub.GuildEventScreens.ShowGuildTournamentPopup(new GuildTournamentPopupArgs(null));
         var popup = await OpenedAsync<GuildTournamentPopup>(device);
         Assert.True(await device.StepUntilAsync(() => popup.IsClaimShown));
         Assert.Equal(("Finished", 1), (popup.TimerText, popup.RowCount));

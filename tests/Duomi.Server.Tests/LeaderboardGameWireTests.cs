@@ -118,7 +118,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
 
     private static async Task<LeaderboardMenuPage> OpenSingleListPageAsync(GameDevice device)
     {
-        Assert.True(((Duomi.Game.Tools.IDebugScreens)device.Hub.PopupController).ShowLeaderboardMenuPage());
+        Assert.True(device.Hub.DebugScreens.ShowLeaderboardMenuPage());
         LeaderboardMenuPage? page = null;
         Assert.True(await device.StepUntilAsync(() => (page = device.Runtime.FindObjectOfType<LeaderboardMenuPage>()) is { IsSyncCompleted: true }),
             "The single-list page never filled.");

@@ -13,7 +13,7 @@ public sealed class RemoveAdsPopupWireTests(LivesAndGoldBackendFixture fixture) 
         using var device = await PurchaseDevice.StartAsync(fixture, Path.Combine(Path.GetTempPath(), "duomi-removeads-" + Guid.NewGuid().ToString("N")));
         var users = device.Hub.UserController;
         var (started, succeeded, closed) = (0, 0, 0);
-        device.Hub.PopupController.ShowRemoveAdsPopup(new RemoveAdsPopupArgs(() => started++, () => succeeded++, onPopupClose: () => closed++));
+        device.Hub.RemoveAdsOfferScreens.ShowRemoveAdsPopup(new RemoveAdsPopupArgs(() => started++, () => succeeded++, onPopupClose: () => closed++));
         RemoveAdsPopup? popup = null;
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<RemoveAdsPopup>()) is not null));
         Assert.Equal(device.Hub.PurchaseController.GetProductPriceString(ProductTypes.RemoveAdsOfferNonConsumable), popup!.PriceText);

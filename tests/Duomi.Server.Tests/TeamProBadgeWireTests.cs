@@ -58,7 +58,7 @@ public sealed class TeamProBadgeWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.Equal([proId], details.ProBadgeMemberIds);
         device.Hub.PopupController.CloseActivePopup(true, null);
 
-        device.Hub.PopupController.ShowGuildStarChestPopup(new GuildStarChestPopupArgs(_ => { }));
+        device.Hub.GuildEventScreens.ShowGuildStarChestPopup(new GuildStarChestPopupArgs(_ => { }));
         var chest = await GuildEventControllerWireTests.OpenedAsync<GuildStarChestPopup>(device);
         Assert.True(await device.StepUntilAsync(() => chest.ProBadgeMemberIds.Count > 0));
         Assert.Equal([proId], chest.ProBadgeMemberIds);

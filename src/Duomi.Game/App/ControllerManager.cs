@@ -10,7 +10,9 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Gameplay.FlyingChest;
 using Duomi.Game.Gameplay;
+using Duomi.Game.Gameplay.Boosters;
 using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -58,6 +60,30 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public SettingsController SettingsController = null!;
     public NotificationController NotificationController = null!;
     public PopupController PopupController = null!;
+
+    // Each feature's screens over the popup layer, under the interface its consumers take.
+    public ProPassScreens ProPassScreens = null!;
+    public SurveyScreens SurveyScreens = null!;
+    public RemoveAdsOfferScreens RemoveAdsOfferScreens = null!;
+    public FlyingChestScreens FlyingChestScreens = null!;
+    public GuildEventScreens GuildEventScreens = null!;
+    public EndlessTreasureScreens EndlessTreasureScreens = null!;
+    public TournamentScreens TournamentScreens = null!;
+    public DailyRewardScreens DailyRewardScreens = null!;
+    public WheelOfFortuneScreens WheelOfFortuneScreens = null!;
+    public QuestScreens QuestScreens = null!;
+    public ConsentScreens ConsentScreens = null!;
+    public StoreScreens StoreScreens = null!;
+    public DebugScreens DebugScreens = null!;
+    public PiggyBankScreens PiggyBankScreens = null!;
+    public OfferScreens OfferScreens = null!;
+    public SubscriptionScreens SubscriptionScreens = null!;
+    public BattlePassScreens BattlePassScreens = null!;
+    public AccountSwitchScreens AccountSwitchScreens = null!;
+    public GuildScreens GuildScreens = null!;
+    public SeasonalEventScreens SeasonalEventScreens = null!;
+    public PowerUpScreens PowerUpScreens = null!;
+
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;
     public OfferWallController OfferWallController = null!;

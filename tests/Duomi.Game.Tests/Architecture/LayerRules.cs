@@ -30,6 +30,7 @@ internal static partial class LayerRules
         ["SettingsBarUI"] = "the settings' small bar for any screen",
         ["HelpAndSupportPopup"] = "the help desk, reached from the settings",
         ["ContactUsPopup"] = "the support mail by subject, reached from the debug panel",
+        ["DebugScreens"] = "the debug panel's previews, across the screens of every feature and the menu",
     };
 
     /// <summary>Whether a file of App/Popups (its name without the folder) is the layer's machinery or a generic popup.</summary>

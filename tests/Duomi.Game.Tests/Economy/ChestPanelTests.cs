@@ -16,7 +16,7 @@ public sealed class ChestPanelTests
             (ItemRewards Total, ItemRewards Bonus)? claimed = null;
             var chest = new ItemRewards(50, 0, [new PowerUpDTO(PowerUpTypes.Hint, 1)], 0);
             var bonus = new ItemRewards(20, 0, [new PowerUpDTO(PowerUpTypes.Magnet, 1)], 0);
-            hub.PopupController.ShowChestRewardPopup(new ChestRewardRVPopupArgs(ChestTypes.ReachLevel, chest, bonus, 3, null, null, (t, b) => claimed = (t, b)));
+            hub.QuestScreens.ShowChestRewardPopup(new ChestRewardRVPopupArgs(ChestTypes.ReachLevel, chest, bonus, 3, null, null, (t, b) => claimed = (t, b)));
             PopupBoot.Wait(runtime, 1f);
             var popup = Assert.IsType<ChestRewardPopup>(hub.PopupController.GetCurrentActivePopup());
             Assert.Equal(ChestRewardPopup.OpenText, popup.ClaimButtonText);
@@ -63,7 +63,7 @@ public sealed class ChestPanelTests
             var kinds = new[] { PowerUpTypes.Hint, PowerUpTypes.FreezeTime, PowerUpTypes.Magnet, PowerUpTypes.ExtraTime };
             var boosters = kinds.Take(Math.Min(boosterKinds, kinds.Length)).Select(k => new PowerUpDTO(k, 1)).ToList();
             var chest = new ItemRewards(boosterKinds > kinds.Length ? 30 : 0, 0, boosters, 0);
-            hub.PopupController.ShowChestRewardPopup(new ChestRewardRVPopupArgs(ChestTypes.ReachLevel, chest, new ItemRewards(), 0, null, null, (_, _) => { }));
+            hub.QuestScreens.ShowChestRewardPopup(new ChestRewardRVPopupArgs(ChestTypes.ReachLevel, chest, new ItemRewards(), 0, null, null, (_, _) => { }));
             PopupBoot.Wait(runtime, 1f);
             var popup = Assert.IsType<ChestRewardPopup>(hub.PopupController.GetCurrentActivePopup());
             popup.OnClaimRewardButtonClicked();
@@ -87,7 +87,7 @@ public sealed class ChestPanelTests
         {
             var chest = new ItemRewards(50, 0, [new PowerUpDTO(PowerUpTypes.Hint, 1)], 0);
             var bonus = new ItemRewards(20, 0, [new PowerUpDTO(PowerUpTypes.Magnet, 1)], 0);
-            hub.PopupController.ShowChestRewardPopup(new ChestRewardRVPopupArgs(ChestTypes.CollectStar, chest, bonus, 2, null, null, (_, _) => { }));
+            hub.QuestScreens.ShowChestRewardPopup(new ChestRewardRVPopupArgs(ChestTypes.CollectStar, chest, bonus, 2, null, null, (_, _) => { }));
             PopupBoot.Wait(runtime, 1f);
             var popup = Assert.IsType<ChestRewardPopup>(hub.PopupController.GetCurrentActivePopup());
             popup.OnClaimRewardButtonClicked();

@@ -18,7 +18,7 @@ public sealed class FlyingChestPopupTests
             users.SetUserLevel(4);
             var prize = hub.RewardController.CalculateFlyingChestReward();
             var (gold, opened, closed) = (users.GetGold(), 0, 0);
-            hub.PopupController.ShowFlyingChestRewardPopup(new FlyingChestRewardPopupArgs(prize, () =>
+            hub.FlyingChestScreens.ShowFlyingChestRewardPopup(new FlyingChestRewardPopupArgs(prize, () =>
             {
                 opened++;
                 hub.RewardController.ClaimFlyingChestReward(prize);

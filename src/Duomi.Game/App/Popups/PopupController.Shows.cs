@@ -15,8 +15,8 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPiggyBankPopups, IInAppOfferPopups, IIncrementalOfferPopups, ITimedOfferPopups, ISubscriptionPopups, IBattlePassPopups, Events.Season.ISeasonalEventPopups,
-    IStoreScreens, ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups, IGuildPopups
+public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
+    ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
@@ -27,23 +27,11 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     internal string _helpAndSupportPopup = PopupTemplates.HelpAndSupportPopup;
     internal string _contactUsPopup = PopupTemplates.ContactUsPopup;
     internal string _leaderboardPopup = PopupTemplates.LeaderboardPopup;
-    internal string _tournamentPopup = PopupTemplates.TournamentPopup;
-    internal string _guildUpdatePopup = PopupTemplates.GuildUpdatePopup;
     internal string _guildBasicInfoPopup = PopupTemplates.GuildBasicInfoPopup;
     internal string _guildAdvancedInfoPopup = PopupTemplates.GuildAdvancedInfoPopup;
-    internal string _guildLeaveTeamWarningPopup = PopupTemplates.GuildLeaveTeamWarningPopup;
     internal string _guildChangeTeamWarningPopup = PopupTemplates.GuildChangeTeamWarningPopup;
     internal string _guildQuestionPopup = PopupTemplates.GuildQuestionPopup;
     internal string _guildBadgeSelectPopup = PopupTemplates.GuildBadgeSelectPopup;
-    internal string _guildJoinStarChestPopup = PopupTemplates.GuildJoinStarChestPopup;
-    internal string _guildStarChestPopup = PopupTemplates.GuildStarChestPopup;
-    internal string _guildStarChestRewardPopup = PopupTemplates.GuildStarChestRewardPopup;
-    internal string _guildJoinStarTournamentPopup = PopupTemplates.GuildJoinStarTournamentPopup;
-    internal string _guildTournamentPopup = PopupTemplates.GuildTournamentPopup;
-    internal string _flyingChestRewardPopup = PopupTemplates.FlyingChestRewardPopup;
-    internal string _noGoldWarningPopup = PopupTemplates.NoGoldWarningPopup;
-    internal string _purchaseValidatingPopup = PopupTemplates.PurchaseValidatingPopup;
-    internal string _purchaseResponsePopup = PopupTemplates.PurchaseResponsePopup;
     internal string _starPopup = PopupTemplates.StarPopup;
     internal string _starPopupAB = PopupTemplates.StarPopupAB;
     internal string _starPopupScoreComparisonAB = PopupTemplates.StarPopupScoreComparisonAB;
@@ -63,36 +51,16 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     internal string _preLevelPowerUpPopupAB = PopupTemplates.PreLevelPowerUpPopupAB;
     internal string _crownRushInfoPopup = PopupTemplates.CrownRushInfoPopup;
     internal string _lifePopup = PopupTemplates.LifePopup;
-    internal string chestRewardPopup = PopupTemplates.ChestRewardPopup;
     internal string _goldHelpPopup = PopupTemplates.GoldHelpPopup;
-    internal string _subscriptionRewardPopup = PopupTemplates.SubscriptionRewardPopup;
-    internal string _subscriptionBasicOfferPopup = PopupTemplates.SubscriptionBasicOfferPopup;
-    internal string _subscriptionAdvancedOfferPopup = PopupTemplates.SubscriptionAdvancedOfferPopup;
-    internal string _removeAdsPopup = PopupTemplates.RemoveAdsPopup;
-    internal string _inAppOfferPopup = PopupTemplates.InAppOfferPopup;
-    internal string _specialOfferPopup = PopupTemplates.SpecialOfferPopup;
-    internal string _incrementalOfferPopup = PopupTemplates.IncrementalOfferPopup;
-    internal string _piggyBankPopup = PopupTemplates.PiggyBankPopup;
     internal string _piggyBankCollectPopup = PopupTemplates.PiggyBankCollectPopup;
-    internal string _switchAccountPopup = PopupTemplates.SwitchAccountPopup;
     internal string _inviteFriendsPopup = PopupTemplates.InviteFriendsPopup;
-    internal string _dailyRewardPopup = PopupTemplates.DailyRewardPopup;
-    internal string _endlessTreasurePopup = PopupTemplates.EndlessTreasurePopup;
-    internal string _battlePassPopup = PopupTemplates.BattlePassPopup;
-    internal string _battlePassBuyPopup = PopupTemplates.BattlePassBuyPopup;
-    internal string _wheelOfFortunePopup = PopupTemplates.WheelOfFortunePopup;
     internal string _privacyPopup = PopupTemplates.PrivacyPopup;
-    internal string _seasonalEventIAPOfferPopup = PopupTemplates.SeasonalEventIAPOfferPopup;
     internal string _seasonalEventRewardPopup = PopupTemplates.SeasonalEventRewardPopup;
     internal string _seasonalEventMainPopup = PopupTemplates.SeasonalEventMainPopup;
     internal string _seasonalEventStarterPopup = PopupTemplates.SeasonalEventStarterPopup;
     internal string _seasonalEventLevelEndPopup = PopupTemplates.SeasonalEventLevelEndPopup;
     internal string _nameInvalidPopup = PopupTemplates.NameInvalidPopup;
-    internal string _guildRenamePopup = PopupTemplates.GuildRenamePopup;
     internal string _dailyChallengePopup = PopupTemplates.DailyChallengePopup;
-    internal string _proPassInfoPopup = PopupTemplates.ProPassInfoPopup;
-    internal string _proPassClaimPopup = PopupTemplates.ProPassClaimPopup;
-    internal string _proPassAssetsPopup = PopupTemplates.ProPassAssetsPopup;
     internal string _stickerPopup = PopupTemplates.StickerPopup;
     internal string _profilePopup = PopupTemplates.ProfilePopup;
     internal string _tosUpdatePopup = PopupTemplates.TermsOfServiceUpdatePopup;
@@ -151,18 +119,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowLeaderboardPopup", popupArgs ?? new PopupArgs(), _leaderboardPopup);
     }
 
-    public void ShowTournamentPopup(TournamentPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowTournamentPopup", popupArgs, _tournamentPopup);
-    }
-
-    public void ShowGuildUpdatePopup(GuildUpdatePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildUpdatePopup", popupArgs, _guildUpdatePopup);
-    }
-
     public void ShowGuildBasicInfoPopup(GuildInfoBasicPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -173,12 +129,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowGuildAdvancedInfoPopup", popupArgs, _guildAdvancedInfoPopup);
-    }
-
-    public void ShowGuildLeaveTeamWarningPopup(GuildLeaveTeamAlertPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildLeaveTeamWarningPopup", popupArgs, _guildLeaveTeamWarningPopup);
     }
 
     public void ShowGuildChangeTeamWarningPopup(GuildChangeTeamAlertPopupArgs popupArgs)
@@ -197,60 +147,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowGuildBadgeSelectPopup", popupArgs, _guildBadgeSelectPopup);
-    }
-
-    public void ShowGuildJoinStarChestPopup(GuildJoinStarChestPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildJoinStarChestPopup", popupArgs, _guildJoinStarChestPopup);
-    }
-
-    public void ShowGuildStarChestPopup(GuildStarChestPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildStarChestPopup", popupArgs, _guildStarChestPopup);
-    }
-
-    public void ShowGuildStarChestRewardPopup(GuildStarChestRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildStarChestRewardPopup", popupArgs, _guildStarChestRewardPopup);
-    }
-
-    public void ShowGuildJoinStarTournamentPopup(GuildJoinStarTournamentPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildJoinStarTournamentPopup", popupArgs, _guildJoinStarTournamentPopup);
-    }
-
-    public void ShowGuildTournamentPopup(GuildTournamentPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildTournamentPopup", popupArgs, _guildTournamentPopup);
-    }
-
-    public void ShowFlyingChestRewardPopup(FlyingChestRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowFlyingChestRewardPopup", popupArgs, _flyingChestRewardPopup);
-    }
-
-    public void ShowNoGoldWarningPopup(PopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowNoGoldWarningPopup", popupArgs, _noGoldWarningPopup);
-    }
-
-    public void ShowPurchaseValidationPopup(PopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowPurchaseValidationPopup", popupArgs, _purchaseValidatingPopup);
-    }
-
-    public void ShowPurchaseResponsePopup(PurchaseResponsePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowPurchaseResponsePopup", popupArgs, _purchaseResponsePopup);
     }
 
     /// <summary>The button variant when its switch is 1, else the score comparison when its switch is 1, else the plain one.</summary>
@@ -356,64 +252,10 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowLifePopup", popupArgs, _lifePopup);
     }
 
-    public void ShowChestRewardPopup(ChestRewardRVPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowChestRewardPopup: Popup Type -> " + popupArgs.ChestType, popupArgs, chestRewardPopup, "ShowQuestRewardPopup");
-    }
-
     public void ShowGoldHelpPopup(GoldHelpPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowGoldHelpPopup", popupArgs, _goldHelpPopup);
-    }
-
-    public void ShowSubscriptionRewardPopup(SubscriptionRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowSubscriptionRewardPopup", popupArgs, _subscriptionRewardPopup);
-    }
-
-    public void ShowSubscriptionBasicOfferPopup(SubscriptionOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("SubscriptionBasicOfferPopup", popupArgs, _subscriptionBasicOfferPopup);
-    }
-
-    public void ShowSubscriptionAdvancedOfferPopup(SubscriptionOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("SubscriptionAdvancedOfferPopup", popupArgs, _subscriptionAdvancedOfferPopup);
-    }
-
-    public void ShowRemoveAdsPopup(RemoveAdsPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowRemoveAdsPopup", popupArgs, _removeAdsPopup);
-    }
-
-    public void ShowInAppOfferPopup(InAppOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowInAppOfferPopup", popupArgs, _inAppOfferPopup);
-    }
-
-    public void ShowSpecialOfferPopup(SpecialOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowSpecialOfferPopup", popupArgs, _specialOfferPopup);
-    }
-
-    public void ShowIncrementalOfferPopup(IncrementalOfferPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowIncrementalOfferPopup", popupArgs, _incrementalOfferPopup);
-    }
-
-    public void ShowPiggyBankPopup(PiggyBankPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowPiggyBankPopup", popupArgs, _piggyBankPopup);
     }
 
     public void ShowPiggyBankCollectPopup(PiggyBankCollectPopupArgs popupArgs)
@@ -423,56 +265,15 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowPiggyBankCollectPopup", popupArgs, _piggyBankCollectPopup);
     }
 
-    public void ShowSwitchAccountPopup(SwitchAccountPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowSwitchAccountPopupPopup", popupArgs, _switchAccountPopup);
-    }
-
     public void ShowInviteFriendsPopup(InviteFriendsPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowInviteFriendsPopup", popupArgs, _inviteFriendsPopup);
     }
 
-    public void ShowDailyRewardPopup(DailyRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowDailyRewardPopup", popupArgs, _dailyRewardPopup);
-    }
-
-    public void ShowEndlessTreasurePopup(EndlessTreasurePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowEndlessTreasurePopup", popupArgs, _endlessTreasurePopup);
-    }
-
-    public void ShowBattlePassPopup(BattlePassPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowBattlePassPopup", popupArgs, _battlePassPopup);
-    }
-
-    public void ShowBattlePassBuyPopup(BattlePassBuyPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowBattlePassBuyPopup", popupArgs, _battlePassBuyPopup);
-    }
-
-    public void ShowWheelOfFortunePopup(WheelOfFortunePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowWheelOfFortunePopup", popupArgs, _wheelOfFortunePopup);
-    }
-
     public void ShowPrivacyPopup(PopupArgs? popupArgs = null)
     {
         Queue("ShowPrivacyPopup", popupArgs ?? new PopupArgs(), _privacyPopup);
-    }
-
-    public void ShowSeasonalEventIAPOfferPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowSeasonalEventIAPOfferPopup", popupArgs ?? new PopupArgs(), _seasonalEventIAPOfferPopup);
     }
 
     public void ShowSeasonalEventRewardPopup(PopupArgs? popupArgs = null)
@@ -501,33 +302,10 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
         Queue("ShowNicknameInvalidPopup", popupArgs ?? new NameInvalidPopupArgs(invalidType, guildInfo), _nameInvalidPopup);
     }
 
-    public void ShowGuildRenamePopup(GuildInfoBasicPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildRenamePopup", popupArgs, _guildRenamePopup);
-    }
-
     public void ShowDailyChallengePopup(DailyChallengePopUpArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowDailyChallengePopup", popupArgs, _dailyChallengePopup);
-    }
-
-    public void ShowPopupProPassInfoPopup(PopupArgs? popupArgs = null)
-    {
-        WriteShowLog("ShowProPassInfoPopup");
-        ShowInterrupting(popupArgs ?? new PopupArgs(), _proPassInfoPopup);
-    }
-
-    public void ShowPopupProPassClaimPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowProPassClaimPopup", popupArgs ?? new PopupArgs(), _proPassClaimPopup);
-    }
-
-    public void ShowProPassAssetsPopup(PopupArgs? popupArgs = null)
-    {
-        WriteShowLog("ShowProPassAssetsPopup");
-        ShowInterrupting(popupArgs ?? new PopupArgs(), _proPassAssetsPopup);
     }
 
     public void ShowStickerPopup(PopupArgs? popupArgs = null)
@@ -548,13 +326,5 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups, IPig
     public void ShowProfileAnnouncementPopup(PopupArgs? popupArgs = null)
     {
         Queue("ShowProfileAnnouncementPopup", popupArgs ?? new PopupArgs(), _profileAnnouncementPopup);
-    }
-
-    /// <summary>The flash sale brings its own template and the art theme of the running sale.</summary>
-    public void ShowFlashSalePopup(string popupTemplate, FlashSaleArtSets theme)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(popupTemplate);
-        ArgumentNullException.ThrowIfNull(theme);
-        Queue("ShowFlashSalePopup", new FlashSalePopupArgs(theme), popupTemplate);
     }
 }

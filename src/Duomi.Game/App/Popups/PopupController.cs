@@ -16,15 +16,12 @@ namespace Duomi.Game.App.Popups;
 /// exit has completed. A close that keeps the backdrop on lets the popup shown from its callback follow without
 /// a gap. Lives on the hub for the whole run; its layer is a canvas above every scene's canvas.
 /// </summary>
-public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPopups, IOutsideWindowLayer, IPopupLayer
+public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IPopupLayer
 {
     /// <summary>The popup layer draws above the scenes' canvases (they use the default order 0).</summary>
     public const int PopupCanvasSortOrder = 100;
 
     public static readonly Color BackdropColor = new(0f, 0f, 0f, 0.72f);
-
-    /// <summary>Raised by <see cref="TriggerOpenStore"/>.</summary>
-    public event Action? OnOpenStoreTriggered;
 
     internal Canvas? _popupCanvas;
     internal RectTransform? _safeArea;
@@ -231,8 +228,6 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
 
     public Popup? GetCurrentActivePopup() => IsLive(_activePopup) ? _activePopup : null;
 
-    public void TriggerOpenStore() => OnOpenStoreTriggered.SafeInvoke();
-
     public void ResetVariables() => _popupQueue = new Queue<PopupArgs>();
 
     /// <summary>
@@ -288,8 +283,9 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
         return _userController.GetUserId() ?? string.Empty;
     }
 
-    private void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
+    public void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
     {
+        ArgumentNullException.ThrowIfNull(popupArgs);
         WriteShowLog(logText, crashNote);
         popupArgs.PopupPrefab = template;
         AddPopupToQueue(popupArgs);
@@ -300,8 +296,10 @@ public sealed partial class PopupController : Behaviour, Player.IAccountSwitchPo
     /// and the head shown, and the pushed-aside record is queued behind, to be shown anew later. A popup already
     /// leaving is not brought back: the new record simply waits for its exit.
     /// </summary>
-    private void ShowInterrupting(PopupArgs popupArgs, string template)
+    public void ShowInterrupting(string logText, PopupArgs popupArgs, string template)
     {
+        ArgumentNullException.ThrowIfNull(popupArgs);
+        WriteShowLog(logText);
         popupArgs.PopupPrefab = template;
         if (!IsPopupActive() || _closingPopup == _activePopup)
         {

@@ -90,8 +90,8 @@ public class GenericPopupTests
         {
             var popups = hub.PopupController;
             var storeRequests = 0;
-            popups.OnOpenStoreTriggered += () => storeRequests++;
-            popups.ShowNoGoldWarningPopup(new PopupArgs());
+            hub.StoreScreens.OnOpenStoreTriggered += () => storeRequests++;
+            hub.StoreScreens.ShowNoGoldWarningPopup(new PopupArgs());
             PopupBoot.Wait(runtime, PopupBoot.PastExit);
 
             PopupBoot.Tap(runtime, ((NoGoldWarningPopup)popups.GetCurrentActivePopup()!).StoreButton!);

@@ -1,3 +1,4 @@
+using Duomi.Game.Social.Profile;
 using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
@@ -134,7 +135,7 @@ public class PopupQueueTests
             popups.ShowMessagePopup(record);
             var first = popups.GetCurrentActivePopup()!;
 
-            popups.ShowPopupProPassInfoPopup();
+            new ProPassScreens(popups).ShowProPassInfo();
 
             // While it leaves, the pushed-aside popup cannot close the popup that replaced it.
             first.ClosePopup(true, () => closes++);
@@ -256,7 +257,7 @@ public class PopupQueueTests
         {
             switch (step)
             {
-                case "P": popups.ShowPopupProPassInfoPopup(); break;
+                case "P": new ProPassScreens(popups).ShowProPassInfo(); break;
                 case "x": popups.CloseActivePopup(true, null); break;
                 case "h": popups.CloseActivePopup(false, null); break;
                 case "i": popups.CloseActivePopupImmediate(null); break;

@@ -1,3 +1,4 @@
+using Duomi.Game.App;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay;
@@ -13,26 +14,26 @@ namespace Duomi.Game.Tests.App.Popups;
 
 public class PopupShowOperationTests
 {
-    public static TheoryData<string, Func<PopupArgs>, Action<PopupController, PopupArgs>, string, string> Operations => new()
+    public static TheoryData<string, Func<PopupArgs>, Action<ControllerManager, PopupArgs>, string, string> Operations => new()
     {
-        { "message", () => new MessagePopupArgs("Hello"), (c, r) => c.ShowMessagePopup((MessagePopupArgs)r), PopupTemplates.MessagePopup, "ShowMessagePopup" },
-        { "chest", () => new ChestRewardRVPopupArgs(ChestTypes.CollectStar, null, null, 2, null, null, null), (c, r) => c.ShowChestRewardPopup((ChestRewardRVPopupArgs)r), PopupTemplates.ChestRewardPopup, "ShowChestRewardPopup: Popup Type -> CollectStar" },
-        { "no moves", () => new NoMovesPopupArgs(null, null, false, 3, 40, 1, 0), (c, r) => c.ShowNoMovesPopup((NoMovesPopupArgs)r), PopupTemplates.TimeUpPopup, "ShowNoMovesPopup" },
-        { "quit", () => new QuitGameConfirmPopupArgs(10, false, null, null, null), (c, r) => c.ShowQuitGamePopup((QuitGameConfirmPopupArgs)r), PopupTemplates.QuitGameConfirmPopup, "ShowQuitGamePopup" },
-        { "switch account", () => new SwitchAccountPopupArgs("Ana", 12, null, null), (c, r) => c.ShowSwitchAccountPopup((SwitchAccountPopupArgs)r), PopupTemplates.SwitchAccountPopup, "ShowSwitchAccountPopupPopup" },
-        { "subscription", () => new SubscriptionOfferPopupArgs(null), (c, r) => c.ShowSubscriptionBasicOfferPopup((SubscriptionOfferPopupArgs)r), PopupTemplates.SubscriptionBasicOfferPopup, "SubscriptionBasicOfferPopup" },
-        { "pro-pass claim", () => new PopupArgs(), (c, r) => c.ShowPopupProPassClaimPopup(r), PopupTemplates.ProPassClaimPopup, "ShowProPassClaimPopup" },
-        { "pro-pass info", () => new PopupArgs(), (c, r) => c.ShowPopupProPassInfoPopup(r), PopupTemplates.ProPassInfoPopup, "ShowProPassInfoPopup" },
-        { "help and support", () => new PopupArgs(), (c, r) => c.ShowHelpAndSupportPopup(r), PopupTemplates.HelpAndSupportPopup, "ShowHelpAndSupportPopup" },
-        { "incremental offer", () => new IncrementalOfferPopupArgs(IncrementalOfferTypes.IncrementalOffer1, null, null), (c, r) => c.ShowIncrementalOfferPopup((IncrementalOfferPopupArgs)r), PopupTemplates.IncrementalOfferPopup, "ShowIncrementalOfferPopup" },
-        { "name invalid", () => new NameInvalidPopupArgs(NameInvalidTypes.Team, null), (c, r) => c.ShowNameInvalidPopup(NameInvalidTypes.Nickname, null, (NameInvalidPopupArgs)r), PopupTemplates.NameInvalidPopup, "ShowNicknameInvalidPopup" },
-        { "terms", () => new PopupArgs(), (c, r) => c.ShowUpdatedTOSPopup(r), PopupTemplates.TermsOfServiceUpdatePopup, "ShowUpdatedTOSPopup" },
+        { "message", () => new MessagePopupArgs("Hello"), (c, r) => c.PopupController.ShowMessagePopup((MessagePopupArgs)r), PopupTemplates.MessagePopup, "ShowMessagePopup" },
+        { "chest", () => new ChestRewardRVPopupArgs(ChestTypes.CollectStar, null, null, 2, null, null, null), (c, r) => c.QuestScreens.ShowChestRewardPopup((ChestRewardRVPopupArgs)r), PopupTemplates.ChestRewardPopup, "ShowChestRewardPopup: Popup Type -> CollectStar" },
+        { "no moves", () => new NoMovesPopupArgs(null, null, false, 3, 40, 1, 0), (c, r) => c.PopupController.ShowNoMovesPopup((NoMovesPopupArgs)r), PopupTemplates.TimeUpPopup, "ShowNoMovesPopup" },
+        { "quit", () => new QuitGameConfirmPopupArgs(10, false, null, null, null), (c, r) => c.PopupController.ShowQuitGamePopup((QuitGameConfirmPopupArgs)r), PopupTemplates.QuitGameConfirmPopup, "ShowQuitGamePopup" },
+        { "switch account", () => new SwitchAccountPopupArgs("Ana", 12, null, null), (c, r) => c.AccountSwitchScreens.ShowSwitchAccountPopup((SwitchAccountPopupArgs)r), PopupTemplates.SwitchAccountPopup, "ShowSwitchAccountPopupPopup" },
+        { "subscription", () => new SubscriptionOfferPopupArgs(null), (c, r) => c.SubscriptionScreens.ShowSubscriptionBasicOfferPopup((SubscriptionOfferPopupArgs)r), PopupTemplates.SubscriptionBasicOfferPopup, "SubscriptionBasicOfferPopup" },
+        { "pro-pass claim", () => new PopupArgs(), (c, r) => c.ProPassScreens.ShowProPassClaimPopup(r), PopupTemplates.ProPassClaimPopup, "ShowProPassClaimPopup" },
+        { "pro-pass info", () => new PopupArgs(), (c, r) => c.ProPassScreens.ShowProPassInfoPopup(r), PopupTemplates.ProPassInfoPopup, "ShowProPassInfoPopup" },
+        { "help and support", () => new PopupArgs(), (c, r) => c.PopupController.ShowHelpAndSupportPopup(r), PopupTemplates.HelpAndSupportPopup, "ShowHelpAndSupportPopup" },
+        { "incremental offer", () => new IncrementalOfferPopupArgs(IncrementalOfferTypes.IncrementalOffer1, null, null), (c, r) => c.OfferScreens.ShowIncrementalOfferPopup((IncrementalOfferPopupArgs)r), PopupTemplates.IncrementalOfferPopup, "ShowIncrementalOfferPopup" },
+        { "name invalid", () => new NameInvalidPopupArgs(NameInvalidTypes.Team, null), (c, r) => c.PopupController.ShowNameInvalidPopup(NameInvalidTypes.Nickname, null, (NameInvalidPopupArgs)r), PopupTemplates.NameInvalidPopup, "ShowNicknameInvalidPopup" },
+        { "terms", () => new PopupArgs(), (c, r) => c.PopupController.ShowUpdatedTOSPopup(r), PopupTemplates.TermsOfServiceUpdatePopup, "ShowUpdatedTOSPopup" },
     };
 
     [Theory]
     [MemberData(nameof(Operations))]
     public void RecordReachesItsPopupsArrangeStepWithItsTemplateAndTheShowIsLogged(
-        string name, Func<PopupArgs> makeRecord, Action<PopupController, PopupArgs> show, string expectedTemplate, string expectedLogText)
+        string name, Func<PopupArgs> makeRecord, Action<ControllerManager, PopupArgs> show, string expectedTemplate, string expectedLogText)
     {
         _ = name;
         var (runtime, hub) = PopupBoot.Start();
@@ -43,7 +44,7 @@ public class PopupShowOperationTests
             var record = makeRecord();
             record.OnPopupOpen = () => opened++;
             record.PopupPrefab = "set by the opener";
-            show(popups, record);
+            show(hub, record);
 
             var popup = popups.GetCurrentActivePopup()!;
             Assert.Equal(expectedTemplate, record.PopupPrefab);

@@ -38,7 +38,7 @@ public class PurchaseResultPopupTests
                 PopupBoot.Wait(runtime, PopupBoot.PastExit);
             }
 
-            popups.ShowPurchaseValidationPopup(new PopupArgs());
+            hub.StoreScreens.ShowPurchaseValidationPopup(new PopupArgs());
             var waiting = Assert.IsType<PurchaseValidatingPopup>(popups.GetCurrentActivePopup());
             Assert.Equal(PurchaseValidatingPopup.ProcessingLabel + "...", waiting.ProcessingText!.Text);
             PopupBoot.Wait(runtime, PopupBoot.PastExit);

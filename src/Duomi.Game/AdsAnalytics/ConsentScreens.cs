@@ -1,28 +1,36 @@
+using Duomi.Engine.Core;
 using Duomi.Engine.Scenes;
-using Duomi.Game.AdsAnalytics;
 using Duomi.Game.Core;
+using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Popups;
+namespace Duomi.Game.AdsAnalytics;
 
 /// <summary>The consent SDK's dialog, queued like every popup. Asked for during start-up, it waits for the menu:
 /// the change of scene drops start-up's popups, and an answer must not be lost with them.</summary>
-public sealed partial class PopupController : IConsentScreen
+public sealed class ConsentScreens : PopupScreens, IConsentScreen
 {
+    private readonly EngineRuntime _runtime;
     private ConsentPopupArgs? _pendingConsent;
+
+    public ConsentScreens(EngineRuntime runtime, IPopupLayer layer)
+        : base(layer)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+    }
 
     public void ShowConsentScreen(bool analytics, bool ads, Action<bool, bool> onAnswered)
     {
         ArgumentNullException.ThrowIfNull(onAnswered);
         var args = new ConsentPopupArgs(analytics, ads, onAnswered);
-        if (Runtime.Scenes.ActiveScene.Name != GameScenes.StarterScene)
+        if (_runtime.Scenes.ActiveScene.Name != GameScenes.StarterScene)
         {
-            Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
+            Layer.Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
             return;
         }
 
         if (_pendingConsent is null)
         {
-            Runtime.Scenes.SceneLoaded += ShowPendingConsent;
+            _runtime.Scenes.SceneLoaded += ShowPendingConsent;
         }
 
         _pendingConsent = args;
@@ -35,8 +43,8 @@ public sealed partial class PopupController : IConsentScreen
             return;
         }
 
-        Runtime.Scenes.SceneLoaded -= ShowPendingConsent;
+        _runtime.Scenes.SceneLoaded -= ShowPendingConsent;
         _pendingConsent = null;
-        Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
+        Layer.Queue("ShowConsentPopup", args, ConsentPopup.TemplateName);
     }
 }

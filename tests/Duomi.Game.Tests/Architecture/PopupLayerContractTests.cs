@@ -1,0 +1,40 @@
+using Duomi.Game.App.Popups;
+
+namespace Duomi.Game.Tests.Architecture;
+
+/// <summary>
+/// The popup controller is the layer's machinery: a feature's popups are opened by that feature's screens service
+/// over <c>IPopupLayer</c>, so the controller implements no feature's interface. The list below names the ones it
+/// still answers while the menu takes them from the concrete controller; it only shrinks.
+/// </summary>
+public sealed class PopupLayerContractTests
+{
+    private static readonly string[] StillOnTheController =
+    [
+        "Duomi.Game.Economy.IEconomyPopups",
+        "Duomi.Game.Gameplay.ILevelPopups",
+        "Duomi.Game.Gameplay.Screens.ILevelScreens",
+        "Duomi.Game.Player.INamePopups",
+        "Duomi.Game.Social.Leaderboard.ILeaderboardPopups",
+        "Duomi.Game.Social.Profile.IProfilePopups",
+    ];
+
+    [Fact]
+    public void The_popup_controller_implements_no_feature_interface_beyond_the_shrinking_list()
+    {
+        var featureContracts = typeof(PopupController).GetInterfaces()
+            .Select(contract => contract.FullName!)
+            .Where(name => name.StartsWith("Duomi.Game.", StringComparison.Ordinal)
+                && !name.StartsWith("Duomi.Game.Core.", StringComparison.Ordinal)
+                && !name.StartsWith("Duomi.Game.App.", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        var added = featureContracts.Except(StillOnTheController).ToList();
+        Assert.True(added.Count == 0, "A feature's popups belong to the feature's screens service over IPopupLayer, not to the popup controller:\n" + string.Join("\n", added));
+
+        // A contract that left the controller leaves the list too.
+        var gone = StillOnTheController.Except(featureContracts).ToList();
+        Assert.True(gone.Count == 0, "No longer on the popup controller; remove from the list:\n" + string.Join("\n", gone));
+    }
+}
