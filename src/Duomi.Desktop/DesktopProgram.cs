@@ -164,7 +164,11 @@ internal static class DesktopProgram
                     try
                     {
                         var running = await BackendHost.StartAsync(await optionsMade, socket);
-                        trace?.Mark("backend");
+                        if (!options.Headless)
+                        {
+                            trace?.Mark("backend");
+                        }
+
                         log.Info("Desktop", $"Embedded backend listening on {running.BaseAddress} ({running.StorageEngine}).");
                         return running;
                     }
@@ -190,8 +194,9 @@ internal static class DesktopProgram
                     if (options.Headless)
                     {
                         // Headless runs are short and scripted: a backend that cannot start stops them before
-                        // their first frame.
+                        // their first frame, and their trace keeps its steps in one order.
                         Started(backend);
+                        trace?.Mark("backend");
                     }
 
                     var address = new Uri("http://" + listening.GetAwaiter().GetResult().LocalEndPoint + "/");
