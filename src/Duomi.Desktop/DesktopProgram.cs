@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Duomi.Desktop.Showcase;
 using Duomi.Engine.Audio;
@@ -149,12 +151,34 @@ internal static class DesktopProgram
             }
             else
             {
-                // The chat's port and secret, the backend's options (the store's key; the first use of the socket
-                // and crypto libraries: about 100 ms) and then the backend are made beside the window and the
-                // runtime; the hub's build waits for the backend's address.
+                // The chat's port and secret, the backend's listening socket and options (the store's key; the
+                // first use of the socket and crypto libraries: about 100 ms) and then the backend are made beside
+                // the window and the runtime. The socket listens before the backend starts, so the hub is built
+                // on its address at once, and requests sent before the backend is up wait in its queue.
                 var chatMade = Task.Run(() => new EmbeddedChat());
+                var listening = Task.Run(ListeningLoopbackSocket);
                 var optionsMade = Task.Run(async () => EmbeddedBackendOptions(data, await chatMade));
-                var backend = Task.Run(async () => await BackendHost.StartAsync(await optionsMade));
+                var backend = Task.Run(async () =>
+                {
+                    var socket = await listening;
+                    try
+                    {
+                        var running = await BackendHost.StartAsync(await optionsMade, socket);
+                        if (!options.Headless)
+                        {
+                            trace?.Mark("backend");
+                        }
+
+                        log.Info("Desktop", $"Embedded backend listening on {running.BaseAddress} ({running.StorageEngine}).");
+                        return running;
+                    }
+                    catch
+                    {
+                        // Whoever waits in the queue is refused, as by a backend that is not there.
+                        socket.Dispose();
+                        throw;
+                    }
+                });
                 starting = backend;
                 chatStarting = Task.Run(async () =>
                 {
@@ -167,18 +191,24 @@ internal static class DesktopProgram
                 var churnKey = Setting(ChurnPublicKeyVariable) is null ? Task.Run(async () => BackendHost.ChurnPublicKeyXml(await optionsMade)) : null;
                 environment = () =>
                 {
-                    var embedded = Started(backend);
-                    trace?.Mark("backend");
-                    log.Info("Desktop", $"Embedded backend listening on {embedded.BaseAddress} ({embedded.StorageEngine}).");
+                    if (options.Headless)
+                    {
+                        // Headless runs are short and scripted: a backend that cannot start stops them before
+                        // their first frame, and their trace keeps its steps in one order.
+                        Started(backend);
+                        trace?.Mark("backend");
+                    }
+
+                    var address = new Uri("http://" + listening.GetAwaiter().GetResult().LocalEndPoint + "/");
                     // The embedded backend's pepper is its data folder's own unless the setting names one.
-                    var embeddedOptions = optionsMade.GetAwaiter().GetResult();
-                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(embedded.BaseAddress, embeddedOptions.RequestPepper, credentials), embeddedOptions, churnKey?.GetAwaiter().GetResult()), Chat = chatMade.GetAwaiter().GetResult().Settings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
+                    var embeddedOptions = Started(optionsMade);
+                    return new GameEnvironment { Network = WithOutsideKeys(NetworkSettings.ForBackend(address, embeddedOptions.RequestPepper, credentials), embeddedOptions, churnKey?.GetAwaiter().GetResult()), Chat = chatMade.GetAwaiter().GetResult().Settings, IncomingLink = options.IncomingLink, AdvertisingIdentifiers = advertisingIdentifiers };
                 };
             }
 
             return options.Headless
                 ? RunHeadless(options, log, data, preferences, environment, trace)
-                : RunWindowed(options, log, data, preferences, environment, trace);
+                : RunWindowed(options, log, data, preferences, environment, starting, trace);
         }
         catch (BackendStartException ex)
         {
@@ -223,7 +253,7 @@ internal static class DesktopProgram
 
     /// <summary>The embedded backend once it listens. A start it could not make for a cause the player mends (a
     /// setting, its database file) is a <see cref="BackendStartException"/>, reported in one line.</summary>
-    private static RunningBackend Started(Task<RunningBackend> backend)
+    private static T Started<T>(Task<T> backend)
     {
         try
         {
@@ -232,6 +262,23 @@ internal static class DesktopProgram
         catch (Exception ex) when (BackendStartException.From(ex) is { } failure)
         {
             throw failure;
+        }
+    }
+
+    /// <summary>A socket on a free loopback port, listening already: the embedded backend's address before it starts.</summary>
+    private static Socket ListeningLoopbackSocket()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            socket.Listen(512);
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
         }
     }
 
@@ -369,7 +416,7 @@ internal static class DesktopProgram
         return ExitOk;
     }
 
-    private static int RunWindowed(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, Func<GameEnvironment> environment, StartupTrace? trace)
+    private static int RunWindowed(DesktopOptions options, EngineLog log, DataFolder data, IPreferenceStore preferences, Func<GameEnvironment> environment, Task<RunningBackend>? backend, StartupTrace? trace)
     {
         var fonts = FontPaths.Resolve(options.FontPath, Environment.GetEnvironmentVariable(FontPaths.EnvironmentVariable));
         using var host = new RaylibHost(
@@ -397,7 +444,13 @@ internal static class DesktopProgram
         trace?.Follow(runtime, GameScenes.MenuScene);
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
         // The logo shows without waiting for the backend's address: the hub's build, in the logo's hold, asks for it.
+        // Nor does the hub wait for the backend: a backend that cannot start ends the game once it fails.
         var onNeed = new EnvironmentOnNeed(environment, runtime);
+        backend?.ContinueWith(
+            failed => runtime.Dispatcher.Post(() => onNeed.Fail(failed.Exception!.InnerException ?? failed.Exception)),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
         OpenFirstScene(runtime, options, onNeed.Make, trace);
         WarmUpPhysics(log);
         WarmUpMenuCode(runtime);
@@ -599,11 +652,22 @@ internal static class DesktopProgram
             }
             catch (Exception ex)
             {
-                Failed = true;
-                runtime.Log.Error("Desktop", ex is BackendStartException failure ? StartFailureLine(failure) : $"The game stopped on an error: {ex}");
-                runtime.RequestQuit();
+                Fail(ex);
                 throw;
             }
+        }
+
+        /// <summary>Reports the first failure once and quits.</summary>
+        public void Fail(Exception ex)
+        {
+            if (Failed)
+            {
+                return;
+            }
+
+            Failed = true;
+            runtime.Log.Error("Desktop", BackendStartException.From(ex) is { } failure ? StartFailureLine(failure) : $"The game stopped on an error: {ex}");
+            runtime.RequestQuit();
         }
     }
 

@@ -23,12 +23,29 @@ public static class BackendHost
     public static Task<RunningBackend> StartAsync(BackendOptions options, CancellationToken cancellationToken = default) =>
         StartAsync(options, logging: null, cancellationToken);
 
+    /// <summary>Starts the backend on <paramref name="listening"/>, a loopback socket the caller has bound and put
+    /// to listen, instead of the options' addresses: its address is known before the backend starts, and a client
+    /// that connects early waits in the socket's queue until the backend answers. The backend owns the socket from
+    /// here and closes it when stopped; the caller closes it if the start fails, so those clients are refused.</summary>
+    public static Task<RunningBackend> StartAsync(BackendOptions options, System.Net.Sockets.Socket listening, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(listening);
+        return StartAsync(options, logging: null, cancellationToken, listening);
+    }
+
     /// <summary>The same with more log providers (tests read what the backend logs).</summary>
-    internal static async Task<RunningBackend> StartAsync(BackendOptions options, Action<ILoggingBuilder>? logging, CancellationToken cancellationToken)
+    internal static async Task<RunningBackend> StartAsync(BackendOptions options, Action<ILoggingBuilder>? logging, CancellationToken cancellationToken, System.Net.Sockets.Socket? listening = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         logging?.Invoke(builder.Logging);
+        if (listening is not null)
+        {
+            options.Urls = "http://" + listening.LocalEndPoint;
+            builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions>(
+                sockets => sockets.CreateBoundListenSocket = _ => listening);
+        }
+
         var app = await BuildAsync(builder, options, cancellationToken);
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>()

@@ -140,6 +140,21 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.DoesNotContain("hidden-pass-word", all, StringComparison.Ordinal);
     }
 
+    [XvfbFact]
+    public void In_a_window_a_backend_that_cannot_start_after_the_logo_showed_still_stops_the_game_with_one_line()
+    {
+        // The window and the hub do not wait for the backend; its failure, when it comes, ends the game.
+        Directory.CreateDirectory(Path.Combine(_data, "backend"));
+        File.WriteAllBytes(Path.Combine(_data, "backend", "duomi-backend.db"), Enumerable.Repeat((byte)0x5a, 8192).ToArray());
+
+        var run = DesktopProcess.Run(["--frames", "3000", "--data", _data], underXvfb: true);
+
+        Assert.Equal(1, run.ExitCode);
+        var all = run.Output + run.Error;
+        Assert.Single(all.Split('\n'), l => l.Contains("The game's backend could not start: the database file '", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", all, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task An_earlier_installs_store_key_moves_to_its_backend_whose_stand_in_store_keeps_signing_with_it()
     {
