@@ -8,6 +8,7 @@ using Duomi.Game.Social.Chat;
 using Duomi.Protocol;
 using Duomi.Protocol.Chat;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;
 

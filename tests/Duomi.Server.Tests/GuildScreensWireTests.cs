@@ -5,6 +5,7 @@ using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;
 

@@ -6,6 +6,7 @@ using Duomi.Game.Social.Profile;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Stickers;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;
 

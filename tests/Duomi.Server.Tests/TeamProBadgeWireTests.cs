@@ -8,6 +8,7 @@ using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Stickers;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;
 

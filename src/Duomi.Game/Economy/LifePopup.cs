@@ -15,6 +15,7 @@ using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Chat;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.Economy;
 

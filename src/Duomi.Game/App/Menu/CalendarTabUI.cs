@@ -13,6 +13,7 @@ using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Profile;
 using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

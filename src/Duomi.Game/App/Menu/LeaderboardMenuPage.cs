@@ -10,6 +10,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 
@@ -20,6 +21,9 @@ namespace Duomi.Game.App.Menu;
 /// </summary>
 public sealed class LeaderboardMenuPage : BaseMenuPage
 {
+    // the feature popups this page opens, beside the popup layer its base holds
+    private PopupController _screens = null!;
+
     public const string Title = "Leaderboard";
     public const string RankUpText = "\u25B2 Rank up!";
     public const float ScrollBottomOffset = 56f;
@@ -170,12 +174,13 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
         }
 
         session.ShouldLeaderboardNicknamePopupShow = false;
-        _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => OnNicknameChanged(users.GetNickname())));
+        _screens.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => OnNicknameChanged(users.GetNickname())));
     }
 
     protected override void Awake()
     {
         base.Awake();
+        _screens = Runtime.Require<PopupController>(this);
         _rankingController = Runtime.Require<RankingController>(this);
         _userController = Runtime.Require<UserController>(this);
         _syncController = Runtime.Require<SyncController>(this);

@@ -7,6 +7,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Engine.UI.Layout;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

@@ -6,6 +6,7 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Components;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

@@ -1,6 +1,7 @@
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

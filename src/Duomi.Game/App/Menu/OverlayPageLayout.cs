@@ -2,6 +2,7 @@ using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

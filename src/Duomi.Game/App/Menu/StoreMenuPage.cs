@@ -7,6 +7,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

@@ -12,6 +12,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu.Guild;
 
@@ -24,6 +25,9 @@ namespace Duomi.Game.App.Menu.Guild;
 /// </summary>
 public sealed class GuildMenuPage : BaseMenuPage
 {
+    // the feature popups this page opens, beside the popup layer its base holds
+    private PopupController _screens = null!;
+
     public const int CreatePrice = Duomi.Protocol.TeamLimits.CreationPrice;
     public const string LockedText = "Teams open at level {0}.\nWin levels to join a team!";
     public const string NoConnectionText = GuildScreenTexts.NoConnectionText;
@@ -518,7 +522,7 @@ public sealed class GuildMenuPage : BaseMenuPage
 
     internal UserController Users => _userController;
 
-    internal PopupController Popups => _popupController;
+    internal PopupController Popups => _screens;
 
     internal InformationTextController Toasts => _informationTextController;
 
@@ -527,6 +531,7 @@ public sealed class GuildMenuPage : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
+        _screens = Runtime.Require<PopupController>(this);
         _guildController = Runtime.Require<GuildController>(this);
         _userController = Runtime.Require<UserController>(this);
         _networkController = Runtime.Require<NetworkController>(this);

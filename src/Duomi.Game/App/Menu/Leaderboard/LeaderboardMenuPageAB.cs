@@ -16,6 +16,7 @@ using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu.Leaderboard;
 
@@ -27,6 +28,9 @@ namespace Duomi.Game.App.Menu.Leaderboard;
 /// </summary>
 public sealed class LeaderboardMenuPageAB : BaseMenuPage
 {
+    // the feature popups this page opens, beside the popup layer its base holds
+    private PopupController _screens = null!;
+
     public const string Title = "Leaderboard";
     public const string WorldCaption = "World";
     public const string ServerErrorText = "Server Error!\nTry Again Later";
@@ -301,7 +305,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         PlayClickButtonAudio();
         var guild = _guildController;
         var current = guild.IsUserJoinedGuild() ? _userController.GetGuildData()?.guildId ?? string.Empty : string.Empty;
-        _popupController.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
+        _screens.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
             teamId,
             current,
             _ => OpenTeamPage(),
@@ -329,6 +333,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
+        _screens = Runtime.Require<PopupController>(this);
         _userController = Runtime.Require<UserController>(this);
         _syncController = Runtime.Require<SyncController>(this);
         _networkController = Runtime.Require<NetworkController>(this);
@@ -659,7 +664,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         if (page == MenuPage && _sessionDataController.ShouldLeaderboardNicknamePopupShow && !users.IsNicknameChanged())
         {
             session.ShouldLeaderboardNicknamePopupShow = false;
-            _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false));
+            _screens.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false));
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Core.Menu;
 
 /// <summary>The menu pager's pages, left to right; a page's list index is its value + 2.</summary>
 public enum MenuPages

@@ -1,16 +1,15 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Popups;
-using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Ui;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Core.Menu;
 
 /// <summary>One page of the menu pager at its position; the pager tells it when it becomes or stops being the current page.</summary>
 public abstract class BaseMenuPage : Behaviour
 {
-    protected PopupController _popupController = null!;
+    protected IPopupLayer _popupController = null!;
     protected AudioController _audioController = null!;
     protected InformationTextController _informationTextController = null!;
 
@@ -18,7 +17,7 @@ public abstract class BaseMenuPage : Behaviour
     public MenuPages MenuPage;
 
     /// <summary>The pager that holds the page.</summary>
-    public MenuUI? MenuUI;
+    public IMenuPager? MenuUI;
 
     /// <summary>The page's group fader; pages gate their buttons on its interactable flag.</summary>
     public CanvasGroup? _canvasGroup;
@@ -38,7 +37,7 @@ public abstract class BaseMenuPage : Behaviour
 
     protected override void Awake()
     {
-        _popupController = Runtime.Require<PopupController>(this);
+        _popupController = Runtime.Require<IPopupLayer>(this);
         _audioController = Runtime.Require<AudioController>(this);
         _informationTextController = Runtime.Require<InformationTextController>(this);
     }
