@@ -7,6 +7,7 @@ using Duomi.Game.Core.Components;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Core.Menu;
+using Duomi.Game.Events.Timed;
 
 namespace Duomi.Game.App.Menu;
 
@@ -28,7 +29,7 @@ public static class MenuSceneBuilder
     public static readonly Color BackgroundBand = Color.FromHex("#34477A");
     public static readonly Color Card = Color.FromHex("#FFF8EC");
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
-    public static readonly Color BarColor = Color.FromHex("#1B2544");
+    public static readonly Color BarColor = MenuLook.BarColor;
     public static readonly Color IndicatorColor = Color.FromHex("#F2B84B");
     public static readonly Color SeparatorColor = Color.FromHex("#3A4873");
     public static readonly Color TabText = Color.FromHex("#B8C0D6");

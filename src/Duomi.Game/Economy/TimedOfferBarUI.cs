@@ -2,10 +2,10 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
-using Duomi.Game.Economy;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The holiday offer's menu button. The offer is dormant, so the button hides itself when it starts; were it shown,

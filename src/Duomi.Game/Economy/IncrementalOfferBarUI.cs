@@ -2,9 +2,9 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
-using Duomi.Game.Economy;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The incremental offer's menu button. It reads the step on sale once, when it is first shown, and opens that

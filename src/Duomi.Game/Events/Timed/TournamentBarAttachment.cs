@@ -2,9 +2,9 @@ using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Timed;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>Makes the menu's tournament tile the star tournament's bar: its title shows the bar's state, a red badge
 /// asks for attention, and a press opens the tournament.</summary>

@@ -7,10 +7,9 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
-using Duomi.Game.Economy;
-using Duomi.Game.Tools;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The membership's menu button: members open their daily reward, others the membership offer, and closing the
@@ -19,7 +18,7 @@ namespace Duomi.Game.App.Menu;
 /// </summary>
 public sealed class SubscriptionBarUI : Behaviour
 {
-    public const string PlacedPreferenceKey = DebugOptions.SubscriptionBarPreferenceKey;
+    public const string PlacedPreferenceKey = PreferenceKeys.SubscriptionBarInMenu;
     public const float CollectItemPeakScale = 1.75f;
     public const float CollectItemEndScale = 1.2f;
 

@@ -5,7 +5,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Core.Menu;
 
 /// <summary>
 /// One side bar of the main page: an icon and its feature's title. The menu's rules show it only while its
@@ -30,7 +30,7 @@ public sealed class MenuSideBarUI : Behaviour
 
     public static MenuSideBarUI Build(RectTransform column, string name, string glyph, string title, Color color)
     {
-        var tile = UiFactory.CreateImage(column, name, MenuSceneBuilder.BarColor.WithAlpha(0.85f));
+        var tile = UiFactory.CreateImage(column, name, MenuLook.BarColor.WithAlpha(0.85f));
         tile.CornerRadius = 28f;
         tile.RectTransform.SizeDelta = new Vector2(Width, Height);
         var icon = UiFactory.CreateImage(tile.Transform, "Icon", color);
