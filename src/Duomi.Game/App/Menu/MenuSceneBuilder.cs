@@ -8,6 +8,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Core.Menu;
 using Duomi.Game.Events.Timed;
+using Duomi.Game.Events.Season;
 
 namespace Duomi.Game.App.Menu;
 
@@ -19,21 +20,21 @@ namespace Duomi.Game.App.Menu;
 public static class MenuSceneBuilder
 {
     public const float BottomBarHeight = 230f;
-    public const float TopBarHeight = 150f;
+    public const float TopBarHeight = MenuLook.TopBarHeight;
     public const float IndicatorWidth = 360f;
     public const string PlayButtonText = "Play";
     public const string PlayUnavailableNotice = "Levels are not part of the game yet.";
     public const string EnergyGlyph = "\u26A1";
 
-    public static readonly Color Background = Color.FromHex("#2B3A67");
+    public static readonly Color Background = MenuLook.Background;
     public static readonly Color BackgroundBand = Color.FromHex("#34477A");
-    public static readonly Color Card = Color.FromHex("#FFF8EC");
+    public static readonly Color Card = MenuLook.Card;
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
     public static readonly Color BarColor = MenuLook.BarColor;
-    public static readonly Color IndicatorColor = Color.FromHex("#F2B84B");
+    public static readonly Color IndicatorColor = MenuLook.IndicatorColor;
     public static readonly Color SeparatorColor = Color.FromHex("#3A4873");
-    public static readonly Color TabText = Color.FromHex("#B8C0D6");
-    public static readonly Color SelectedTabText = Color.FromHex("#3B2A12");
+    public static readonly Color TabText = MenuLook.TabText;
+    public static readonly Color SelectedTabText = MenuLook.SelectedTabText;
 
     /// <summary>Title, one-letter badge, badge colour and empty-state text of each page, index = page + 2.</summary>
     public static readonly IReadOnlyList<(string Title, string Tab, string Badge, Color BadgeColor, string Empty)> Pages =
@@ -189,7 +190,7 @@ public static class MenuSceneBuilder
 
         if (pageValue == MenuPages.StoreMenu)
         {
-            return StoreMenuPage.Build(rect, menu, pageValue, width);
+            return StoreMenuPage.Build(rect, menu, pageValue, width, SeasonalEventStoreOfferUI.Build);
         }
 
         if (pageValue == MenuPages.LeaderboardMenu)

@@ -4,20 +4,19 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Economy;
 
-/// <summary>The store as a page of the menu: the flash sale's card while a sale runs, the seasonal event's card while an event runs, the survey's entry while there
-/// is a survey to take, then the full layout of the store's rows from its first frame, scrolling under the header
+/// <summary>The store as a page of the menu: the flash sale's card while a sale runs, the cards of other features'
+/// offers (the seasonal event's) while theirs run, the survey's entry while there is a survey to take, then the full layout of the store's rows from its first frame, scrolling under the header
 /// when they are taller than the page.</summary>
 public sealed class StoreMenuPage : BaseMenuPage
 {
     public const string Header = "Store";
-    public const float ListTop = MenuSceneBuilder.TopBarHeight + 100f;
+    public const float ListTop = MenuLook.TopBarHeight + 100f;
     public const float Gap = 20f;
     public const float SurveyButtonHeight = 70f;
 
@@ -27,15 +26,15 @@ public sealed class StoreMenuPage : BaseMenuPage
     private RectTransform? _itemsRect;
     private AdsAnalytics.SurveyEntryUI? _surveyEntry;
     private Player.UserController _userController = null!;
-    private SpecialOfferController _specialOfferController = null!;
-    private Events.Season.SeasonalEventController _seasonalEventController = null!;
     private PurchaseController _purchaseController = null!;
+    private readonly List<StoreOfferCard> _offerCards = [];
 
     public StoreItemList? Items { get; private set; }
 
     public FlashSaleStoreOfferUI? FlashSaleCard { get; private set; }
 
-    public SeasonalEventStoreOfferUI? SeasonalEventCard { get; private set; }
+    /// <summary>Every offer card heading the page, the flash sale's first, in their order down the page.</summary>
+    public IReadOnlyList<StoreOfferCard> OfferCards => _offerCards;
 
     public AdsAnalytics.SurveyEntryUI? SurveyEntry => _surveyEntry;
 
@@ -44,8 +43,12 @@ public sealed class StoreMenuPage : BaseMenuPage
 
     public bool IsShown { get; private set; }
 
-    public static StoreMenuPage Build(RectTransform rect, MenuUI menu, MenuPages pageValue, float width)
+    /// <summary>Builds the page; <paramref name="featureCards"/> build the cards other features head it with, under
+    /// the flash sale's, each from the scrolled content and the rows' width.</summary>
+    public static StoreMenuPage Build(RectTransform rect, IMenuPager menu, MenuPages pageValue, float width,
+        params Func<RectTransform, float, StoreOfferCard>[] featureCards)
     {
+        ArgumentNullException.ThrowIfNull(featureCards);
         ArgumentNullException.ThrowIfNull(rect);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         var page = rect.GameObject.AddComponent<StoreMenuPage>();
@@ -61,7 +64,7 @@ public sealed class StoreMenuPage : BaseMenuPage
         header.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         header.RectTransform.Pivot = new Vector2(0.5f, 0f);
         header.RectTransform.SizeDelta = new Vector2(width - 80f, 90f);
-        header.RectTransform.AnchoredPosition = new Vector2(0f, MenuSceneBuilder.TopBarHeight + 10f);
+        header.RectTransform.AnchoredPosition = new Vector2(0f, MenuLook.TopBarHeight + 10f);
 
         // A masked viewport from under the header to the page's bottom; its content holds the card, the survey's
         // entry and the rows.
@@ -85,7 +88,11 @@ public sealed class StoreMenuPage : BaseMenuPage
 
         var rowsWidth = Math.Min(width - 80f, 900f);
         page.FlashSaleCard = FlashSaleStoreOfferUI.Build(scrollContent, rowsWidth);
-        page.SeasonalEventCard = SeasonalEventStoreOfferUI.Build(scrollContent, rowsWidth);
+        page._offerCards.Add(page.FlashSaleCard);
+        foreach (var build in featureCards)
+        {
+            page._offerCards.Add(build(scrollContent, rowsWidth));
+        }
 
         var survey = UiFactory.CreateButton(scrollContent, "SurveyButton", AdsAnalytics.SurveyEntryUI.ButtonText, 34f);
         survey.GetComponent<Image>()!.Color = PopupStyle.PrimaryButton;
@@ -120,8 +127,7 @@ public sealed class StoreMenuPage : BaseMenuPage
         }
 
         IsShown = true;
-        FlashSaleCard?.ShowIfAvailable();
-        SeasonalEventCard?.ShowIfAvailable();
+        ShowCardsIfAvailable();
         _surveyEntry?.Arrange();
     }
 
@@ -137,8 +143,6 @@ public sealed class StoreMenuPage : BaseMenuPage
     {
         base.Awake();
         _userController = Runtime.Require<Player.UserController>(this);
-        _specialOfferController = Runtime.Require<SpecialOfferController>(this);
-        _seasonalEventController = Runtime.Require<Events.Season.SeasonalEventController>(this);
         _purchaseController = Runtime.Require<PurchaseController>(this);
     }
 
@@ -147,15 +151,14 @@ public sealed class StoreMenuPage : BaseMenuPage
         base.Start();
         Items?.Open(ShowStoreLocations.MainMenu);
         Items?.ArrangeItemsAsStoreType(StoreTypes.Advanced);
-        FlashSaleCard?.ShowIfAvailable();
-        SeasonalEventCard?.ShowIfAvailable();
+        ShowCardsIfAvailable();
         _surveyEntry?.Arrange();
-        var sale = _specialOfferController;
-        _subscriptions.Add(OnSaleAvailabilityUpdated, h => sale.OnAvailabilityUpdated += h, h => sale.OnAvailabilityUpdated -= h);
-        var seasonal = _seasonalEventController;
-        _subscriptions.Add(OnSeasonalEventAvailabilityUpdated, h => seasonal.OnAvailabilityUpdated += h, h => seasonal.OnAvailabilityUpdated -= h);
+        foreach (var card in _offerCards)
+        {
+            card.WatchAvailability(_subscriptions);
+        }
+
         var purchases = _purchaseController;
-        _subscriptions.Add(OnSaleAvailabilityUpdated, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
         _subscriptions.Add<Action<ProductTypes>>(OnPurchaseItemStarted, h => purchases.OnPurchaseItemStarted += h, h => purchases.OnPurchaseItemStarted -= h);
         _subscriptions.Add<Action<PurchaseFailureReason>>(OnPurchaseItemFailed, h => purchases.OnPurchaseItemFailed += h, h => purchases.OnPurchaseItemFailed -= h);
 
@@ -204,12 +207,16 @@ public sealed class StoreMenuPage : BaseMenuPage
             return;
         }
 
-        var top = FlashSaleCard is { IsShown: true } ? FlashSaleStoreOfferUI.Height + Gap : 0f;
-        if (SeasonalEventCard is { IsShown: true } eventCard)
+        var top = 0f;
+        foreach (var card in _offerCards)
         {
-            ((RectTransform)eventCard.Transform).AnchoredPosition = new Vector2(0f, top);
-            top += SeasonalEventStoreOfferUI.Height + Gap;
+            if (card.IsShown)
+            {
+                ((RectTransform)card.Transform).AnchoredPosition = new Vector2(0f, top);
+                top += StoreOfferCardWidgets.Height + Gap;
+            }
         }
+
         if (_surveyEntry is { IsShown: true } survey)
         {
             ((RectTransform)survey.Transform).AnchoredPosition = new Vector2(0f, top);
@@ -235,7 +242,11 @@ public sealed class StoreMenuPage : BaseMenuPage
         base.OnDestroy();
     }
 
-    private void OnSaleAvailabilityUpdated() => FlashSaleCard?.ShowIfAvailable();
-
-    private void OnSeasonalEventAvailabilityUpdated() => SeasonalEventCard?.ShowIfAvailable();
+    private void ShowCardsIfAvailable()
+    {
+        foreach (var card in _offerCards)
+        {
+            card.ShowIfAvailable();
+        }
+    }
 }

@@ -2,9 +2,8 @@ using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Core.Menu;
 
 /// <summary>The frame of a page opened over the menu: a full backdrop, the content under the top bar, and a title
 /// with a back button at its head.</summary>
@@ -15,7 +14,7 @@ internal static class OverlayPageLayout
     {
         var rect = UiFactory.CreateRect(parent, typeof(T).Name);
         rect.StretchToParent();
-        var background = UiFactory.CreateImage(rect, "Background", MenuSceneBuilder.Background);
+        var background = UiFactory.CreateImage(rect, "Background", MenuLook.Background);
         background.RectTransform.StretchToParent();
         content = UiFactory.CreateRect(rect, "Content");
         content.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
@@ -41,7 +40,7 @@ internal static class OverlayPageLayout
         label.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
         var back = UiFactory.CreateButton(content, "BackButton", "\u2190", 56f);
         var backImage = back.GetComponent<Image>()!;
-        backImage.Color = MenuSceneBuilder.BarColor;
+        backImage.Color = MenuLook.BarColor;
         backImage.CornerRadius = 45f;
         back.GetComponentInChildren<Label>()!.Color = Color.White;
         back.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));

@@ -2,13 +2,11 @@ using Duomi.Engine.Core;
 using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Season;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Season;
 
 /// <summary>
 /// The seasonal event's card on the store tab: the bundle of the player's tier (gold, boosters, the bought
@@ -68,6 +66,13 @@ public sealed class SeasonalEventStoreOfferUI : StoreOfferCard
     }
 
     private protected override bool IsOfferAvailable => _seasonalEventController.IsSeasonalEventAvailable;
+
+    public override void WatchAvailability(Subscriptions subscriptions)
+    {
+        ArgumentNullException.ThrowIfNull(subscriptions);
+        var events = _seasonalEventController;
+        subscriptions.Add(ShowIfAvailable, h => events.OnAvailabilityUpdated += h, h => events.OnAvailabilityUpdated -= h);
+    }
 
     public override void Refresh()
     {

@@ -3,13 +3,11 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 using Duomi.Game.Platform;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// What an offer card heading the store tab does whatever it sells: shown while its offer runs, its purchase with
@@ -75,6 +73,10 @@ public abstract class StoreOfferCard : Behaviour
 
     /// <summary>Writes the card's texts anew.</summary>
     public abstract void Refresh();
+
+    /// <summary>Shows or hides the card whenever its offer starts or ends, through subscriptions its holder keeps:
+    /// a hidden card does not hear its own.</summary>
+    public abstract void WatchAvailability(Subscriptions subscriptions);
 
     protected override void OnDisable() => _subscriptions.Clear();
 

@@ -3,12 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Economy;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The flash sale's card at the top of the store tab: the bundle, the crossed-out and the real price, the purchases
@@ -75,6 +73,16 @@ public sealed class FlashSaleStoreOfferUI : StoreOfferCard
     }
 
     private protected override bool IsOfferAvailable => _specialOfferController.IsFlashSaleAvailable;
+
+    public override void WatchAvailability(Subscriptions subscriptions)
+    {
+        ArgumentNullException.ThrowIfNull(subscriptions);
+        var sale = _specialOfferController;
+        var purchases = _purchaseController;
+        subscriptions.Add(ShowIfAvailable, h => sale.OnAvailabilityUpdated += h, h => sale.OnAvailabilityUpdated -= h);
+        // the sale runs only once the store is ready to sell it
+        subscriptions.Add(ShowIfAvailable, h => purchases.OnPurchaseInitialized += h, h => purchases.OnPurchaseInitialized -= h);
+    }
 
     public override void Refresh()
     {

@@ -4,7 +4,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Economy;
 
 /// <summary>What an offer card heading the store tab is built from, placed from the card's top-left corner.</summary>
 public static class StoreOfferCardWidgets
