@@ -1,5 +1,5 @@
 using Duomi.Game.App.Menu;
-using Duomi.Game.App.Menu.Leaderboard;
+using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Social.Profile;

@@ -9,6 +9,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Core.Menu;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Events.Season;
+using Duomi.Game.Social.Leaderboard;
 
 namespace Duomi.Game.App.Menu;
 
@@ -133,9 +134,9 @@ public static class MenuSceneBuilder
         }
 
         BuildBottomBar(canvasRect, menu);
-        if (menu._menuPageList[(int)MenuPages.LeaderboardMenu + 2] is Leaderboard.LeaderboardMenuPageAB leaderboardPage)
+        if (menu._menuPageList[(int)MenuPages.LeaderboardMenu + 2] is LeaderboardMenuPageAB leaderboardPage)
         {
-            leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2], goldBar);
+            leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2].UnselectedLook, goldBar);
         }
 
         if (menu._menuPageList[(int)MenuPages.GuildMenu + 2] is Guild.GuildMenuPage guildPage)
@@ -195,7 +196,7 @@ public static class MenuSceneBuilder
 
         if (pageValue == MenuPages.LeaderboardMenu)
         {
-            return Leaderboard.LeaderboardMenuPageAB.Build(rect, menu, pageValue, width);
+            return LeaderboardMenuPageAB.Build(rect, menu, pageValue, width);
         }
 
         if (pageValue == MenuPages.GuildMenu)

@@ -10,6 +10,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core.Menu;
+using Duomi.Game.Social.Leaderboard;
 
 namespace Duomi.Game.App.Menu;
 

@@ -1,6 +1,6 @@
 namespace Duomi.Game.Social.Guild;
 
-/// <summary>The shows the team's own popups open one another through.</summary>
+/// <summary>The shows the team's own popups open one another through, and that other screens open a team's through.</summary>
 public interface IGuildPopups
 {
     void ShowGuildUpdatePopup(GuildUpdatePopupArgs popupArgs);
@@ -8,4 +8,6 @@ public interface IGuildPopups
     void ShowGuildLeaveTeamWarningPopup(GuildLeaveTeamAlertPopupArgs popupArgs);
 
     void ShowGuildRenamePopup(GuildInfoBasicPopupArgs popupArgs);
+
+    void ShowGuildAdvancedInfoPopup(GuildInfoAdvancedPopupArgs popupArgs);
 }

@@ -1,4 +1,5 @@
 using Duomi.Game.App.Menu;
+using Duomi.Game.Social.Leaderboard;
 
 namespace Duomi.Game.Tests.App.Menu;
 

@@ -1,10 +1,10 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Engine.Mathematics;
-using Duomi.Game.Social.Leaderboard;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu.Leaderboard;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>The teams' list of the leaderboard page, world or country as the page's title says; the player's team
 /// is coloured as the player's own row. A tapped team opens its info, from where the player may join it.</summary>

@@ -1,11 +1,10 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
-using Duomi.Game.App.Popups;
-using Duomi.Game.Social.Leaderboard;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu.Leaderboard;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>The players' list of the leaderboard page, world or country as the page's title says; the player's own
 /// row shows the name and sticker this device knows. A tapped row offers the player's team and profile.</summary>
@@ -174,7 +173,7 @@ public sealed class LeaderboardPlayerPage(EngineRuntime runtime) : LeaderboardBa
     private void ViewProfile(LeaderboardPlayerItem row)
     {
         PlayClickButtonAudio();
-        _popupController.ShowProfilePopup(new ProfilePopupArgs(row.UserId, row));
+        _profilePopups.ShowProfilePopup(new ProfilePopupArgs(row.UserId, row));
     }
 
     private void OnNicknameChanged(string nickname)

@@ -1,4 +1,4 @@
-namespace Duomi.Game.App.Menu.Leaderboard;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>The list pages of the leaderboard page.</summary>
 public enum LeaderboardPages

@@ -3,16 +3,16 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
-using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Core.Menu;
+using Duomi.Game.Social.Profile;
 
-namespace Duomi.Game.App.Menu.Leaderboard;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>What the three list pages share: their collaborators, the list with its rows placed top down, the
 /// separator after the tenth row, and the sideways swipe of the pager that must not scroll the list.</summary>
@@ -22,7 +22,7 @@ public abstract class LeaderboardBasePage : Behaviour
     public const float SeparatorHeight = 30f;
 
     protected readonly UserController _userController;
-    protected readonly PopupController _popupController;
+    protected readonly IProfilePopups _profilePopups;
     protected readonly AudioController _audioController;
     protected readonly NetworkController _networkController;
     protected readonly GuildController _guildController;
@@ -43,7 +43,7 @@ public abstract class LeaderboardBasePage : Behaviour
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _userController = runtime.Require<UserController>(this);
-        _popupController = runtime.Require<PopupController>(this);
+        _profilePopups = runtime.Require<IProfilePopups>(this);
         _audioController = runtime.Require<AudioController>(this);
         _networkController = runtime.Require<NetworkController>(this);
         _guildController = runtime.Require<GuildController>(this);

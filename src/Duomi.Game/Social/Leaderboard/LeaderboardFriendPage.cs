@@ -4,11 +4,11 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Economy;
 using Duomi.Game.Core;
-using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu.Leaderboard;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>
 /// The friends' list: the players of the player's referrals and its team mates. A friend who joined through the

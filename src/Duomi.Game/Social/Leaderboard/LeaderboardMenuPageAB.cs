@@ -6,19 +6,17 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.AdsAnalytics;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Guild;
-using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu.Leaderboard;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>
 /// The leaderboard page of the menu: once the record is synchronised it fetches every leaderboard in one request
@@ -29,7 +27,8 @@ namespace Duomi.Game.App.Menu.Leaderboard;
 public sealed class LeaderboardMenuPageAB : BaseMenuPage
 {
     // the feature popups this page opens, beside the popup layer its base holds
-    private PopupController _screens = null!;
+    private IGuildPopups _guildPopups = null!;
+    private INamePopups _namePopups = null!;
 
     public const string Title = "Leaderboard";
     public const string WorldCaption = "World";
@@ -106,7 +105,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
 
     public string LocalCaption => _localTitleText?.Text ?? string.Empty;
 
-    public static LeaderboardMenuPageAB Build(RectTransform rect, MenuUI menu, MenuPages pageValue, float width)
+    public static LeaderboardMenuPageAB Build(RectTransform rect, IMenuPager menu, MenuPages pageValue, float width)
     {
         ArgumentNullException.ThrowIfNull(rect);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
@@ -116,7 +115,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         page._canvasGroup = group;
         page._rectTransform = rect;
 
-        var title = Text(rect, "Title", Title, 80f, true, new Vector2(width - 80f, 120f), MenuSceneBuilder.TopBarHeight + 80f);
+        var title = Text(rect, "Title", Title, 80f, true, new Vector2(width - 80f, 120f), MenuLook.TopBarHeight + 80f);
         title.Color = Color.White;
 
         page._activeStateParent = UiFactory.CreateRect(rect, "ActiveState");
@@ -149,7 +148,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         page._localButtonBackgroundImage = local.GetComponent<Image>();
         page._localTitleText = local.GetComponentInChildren<Label>(includeInactive: true);
 
-        var card = UiFactory.CreateImage(active, "ListCard", MenuSceneBuilder.BarColor.WithAlpha(0.65f));
+        var card = UiFactory.CreateImage(active, "ListCard", MenuLook.BarColor.WithAlpha(0.65f));
         card.CornerRadius = 40f;
         card.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         card.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -167,7 +166,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
 
         page._preloader = Text(cardRect, "Preloader", "Loading...", 52f, true, new Vector2(700f, 120f), 300f).RectTransform;
         page._preloader.GameObject.SetActive(false);
-        page._warning = UiFactory.CreateImage(cardRect, "Warning", MenuSceneBuilder.Card).RectTransform;
+        page._warning = UiFactory.CreateImage(cardRect, "Warning", MenuLook.Card).RectTransform;
         page._warning.GetComponent<Image>()!.CornerRadius = 36f;
         page._warning.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         page._warning.SizeDelta = new Vector2(760f, 260f);
@@ -192,19 +191,18 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         return page;
     }
 
-    /// <summary>Puts the gift and rank-up badges on the pager's tab of this page, where they show from any other page,
-    /// and gives the friends' list the gold bar that counts a collected gift in.</summary>
-    public void AttachTabBadges(MenuScrollItemUI tab, GoldBarUI? goldBar)
+    /// <summary>Puts the gift and rank-up badges on the pager's tab of this page (its unselected look, where they
+    /// show from any other page), and gives the friends' list the gold bar that counts a collected gift in.</summary>
+    public void AttachTabBadges(RectTransform? tabLook, GoldBarUI? goldBar)
     {
-        ArgumentNullException.ThrowIfNull(tab);
         if (LeaderboardFriendPage is { } friends)
         {
             friends._goldBarUI = goldBar;
         }
 
-        _leaderboardRankUp = Badge(tab, "LeaderboardRankUp", "\u25B2", Color.FromHex("#3FA34D"));
+        _leaderboardRankUp = Badge(tabLook, "LeaderboardRankUp", "\u25B2", Color.FromHex("#3FA34D"));
         _rankUpPosition = _leaderboardRankUp?.AnchoredPosition ?? Vector2.Zero;
-        _unselectLeaderboardWarningParent = Badge(tab, "LeaderboardGiftBadge", "!", Color.FromHex("#E8475A"));
+        _unselectLeaderboardWarningParent = Badge(tabLook, "LeaderboardGiftBadge", "!", Color.FromHex("#E8475A"));
         if (_started)
         {
             ArrangeAppropriateUI();
@@ -305,7 +303,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         PlayClickButtonAudio();
         var guild = _guildController;
         var current = guild.IsUserJoinedGuild() ? _userController.GetGuildData()?.guildId ?? string.Empty : string.Empty;
-        _screens.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
+        _guildPopups.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(
             teamId,
             current,
             _ => OpenTeamPage(),
@@ -333,7 +331,8 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
-        _screens = Runtime.Require<PopupController>(this);
+        _guildPopups = Runtime.Require<IGuildPopups>(this);
+        _namePopups = Runtime.Require<INamePopups>(this);
         _userController = Runtime.Require<UserController>(this);
         _syncController = Runtime.Require<SyncController>(this);
         _networkController = Runtime.Require<NetworkController>(this);
@@ -559,8 +558,8 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         for (var i = 0; i < _tabButtons.Count; i++)
         {
             var selected = i == (int)tab - 1;
-            _tabButtons[i].GetComponent<Image>()!.Color = selected ? MenuSceneBuilder.IndicatorColor : UnselectedColor;
-            _tabButtons[i].GetComponentInChildren<Label>(includeInactive: true)!.Color = selected ? MenuSceneBuilder.SelectedTabText : Color.White;
+            _tabButtons[i].GetComponent<Image>()!.Color = selected ? MenuLook.IndicatorColor : UnselectedColor;
+            _tabButtons[i].GetComponentInChildren<Label>(includeInactive: true)!.Color = selected ? MenuLook.SelectedTabText : Color.White;
         }
 
         HideListPage(CurrentLeaderboardPage);
@@ -664,7 +663,7 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
         if (page == MenuPage && _sessionDataController.ShouldLeaderboardNicknamePopupShow && !users.IsNicknameChanged())
         {
             session.ShouldLeaderboardNicknamePopupShow = false;
-            _screens.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false));
+            _namePopups.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false));
         }
     }
 
@@ -760,9 +759,9 @@ public sealed class LeaderboardMenuPageAB : BaseMenuPage
     }
 
     // The badges sit on the pager's leaderboard tab, where the player sees them from any other page.
-    private static RectTransform? Badge(MenuScrollItemUI tab, string name, string glyph, Color color)
+    private static RectTransform? Badge(RectTransform? look, string name, string glyph, Color color)
     {
-        if (tab._unselectParent?.Transform is not RectTransform look)
+        if (look is null)
         {
             return null;
         }

@@ -1,4 +1,4 @@
-namespace Duomi.Game.App.Menu.Leaderboard;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>Whether the leaderboard page can show anything: online, or the no-connection state.</summary>
 public enum LeaderboardMenuStates

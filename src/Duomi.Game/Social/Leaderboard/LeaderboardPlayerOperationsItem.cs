@@ -5,8 +5,9 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu.Leaderboard;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>
 /// The small bubble a tapped row opens with its actions (view the team, view the profile), below a row in the upper

@@ -4,15 +4,13 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
-using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Social.Leaderboard;
 
 /// <summary>
 /// The older leaderboard page: the single world or country list (<see cref="PanelLeaderboard"/>), a bobbing hint
@@ -21,8 +19,8 @@ namespace Duomi.Game.App.Menu;
 /// </summary>
 public sealed class LeaderboardMenuPage : BaseMenuPage
 {
-    // the feature popups this page opens, beside the popup layer its base holds
-    private PopupController _screens = null!;
+    // the name popup this page opens, beside the popup layer its base holds
+    private INamePopups _namePopups = null!;
 
     public const string Title = "Leaderboard";
     public const string RankUpText = "\u25B2 Rank up!";
@@ -57,7 +55,7 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
 
     /// <summary>Builds the page over <paramref name="parent"/>, under a top bar of <paramref name="top"/>, above a
     /// bottom bar of <paramref name="bottom"/>.</summary>
-    public static LeaderboardMenuPage Build(RectTransform parent, MenuUI? menu, float width, float height, float top, float bottom)
+    public static LeaderboardMenuPage Build(RectTransform parent, IMenuPager? menu, float width, float height, float top, float bottom)
     {
         var page = OverlayPageLayout.Create<LeaderboardMenuPage>(parent, MenuPages.LeaderboardMenu, width, height, top, out var content);
         page.MenuUI = menu;
@@ -174,13 +172,13 @@ public sealed class LeaderboardMenuPage : BaseMenuPage
         }
 
         session.ShouldLeaderboardNicknamePopupShow = false;
-        _screens.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => OnNicknameChanged(users.GetNickname())));
+        _namePopups.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => OnNicknameChanged(users.GetNickname())));
     }
 
     protected override void Awake()
     {
         base.Awake();
-        _screens = Runtime.Require<PopupController>(this);
+        _namePopups = Runtime.Require<INamePopups>(this);
         _rankingController = Runtime.Require<RankingController>(this);
         _userController = Runtime.Require<UserController>(this);
         _syncController = Runtime.Require<SyncController>(this);
