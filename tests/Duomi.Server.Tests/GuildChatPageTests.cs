@@ -2,7 +2,7 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Menu;
-using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.Social.Guild;
 using Duomi.Game.Backend;
 using Duomi.Game.Social.Chat;
 using Duomi.Protocol;

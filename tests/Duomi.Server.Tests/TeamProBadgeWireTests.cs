@@ -2,12 +2,11 @@ using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json.Nodes;
 using Duomi.Game.App.Menu;
-using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.Social.Guild;
 using Duomi.Game.App.Popups;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Stickers;
-using Duomi.Game.Social.Guild;
 using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;

@@ -10,6 +10,7 @@ using Duomi.Game.Core.Menu;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu;
 
@@ -139,7 +140,7 @@ public static class MenuSceneBuilder
             leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2].UnselectedLook, goldBar);
         }
 
-        if (menu._menuPageList[(int)MenuPages.GuildMenu + 2] is Guild.GuildMenuPage guildPage)
+        if (menu._menuPageList[(int)MenuPages.GuildMenu + 2] is GuildMenuPage guildPage)
         {
             guildPage._goldBarUI = goldBar;
             guildPage._tabBadge = TeamTabBadge(menu._menuScrollItemUIList[(int)MenuPages.GuildMenu + 2]);
@@ -201,7 +202,7 @@ public static class MenuSceneBuilder
 
         if (pageValue == MenuPages.GuildMenu)
         {
-            return Guild.GuildMenuPage.Build(rect, menu, pageValue, width, null);
+            return GuildMenuPage.Build(rect, menu, pageValue, width, null);
         }
 
         var group = rect.GameObject.AddComponent<CanvasGroup>();

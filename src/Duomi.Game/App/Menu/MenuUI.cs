@@ -11,6 +11,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core.Menu;
 using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu;
 

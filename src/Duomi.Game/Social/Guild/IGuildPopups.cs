@@ -10,4 +10,12 @@ public interface IGuildPopups
     void ShowGuildRenamePopup(GuildInfoBasicPopupArgs popupArgs);
 
     void ShowGuildAdvancedInfoPopup(GuildInfoAdvancedPopupArgs popupArgs);
+
+    void ShowGuildBasicInfoPopup(GuildInfoBasicPopupArgs popupArgs);
+
+    void ShowGuildChangeTeamWarningPopup(GuildChangeTeamAlertPopupArgs popupArgs);
+
+    void ShowGuildQuestionPopup(GuildQuestionPopupArgs popupArgs);
+
+    void ShowGuildBadgeSelectPopup(GuildBadgeSelectPopupArgs popupArgs);
 }

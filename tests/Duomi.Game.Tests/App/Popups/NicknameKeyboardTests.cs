@@ -45,8 +45,8 @@ public class NicknameKeyboardTests
             ("nickname", NicknamePopup.Build(runtime, canvas.Transform).GetComponent<NicknamePopup>()!.InputField, Duomi.Protocol.GameConstants.MaximumNicknameLength),
             ("team rename", GuildRenamePopup.Build(runtime, canvas.Transform).GetComponent<GuildRenamePopup>()!.NameField, Duomi.Protocol.TeamLimits.MaximumNameLength),
             ("team description", GuildUpdatePopup.Build(runtime, canvas.Transform).GetComponent<GuildUpdatePopup>()!.DescriptionField, Duomi.Protocol.TeamLimits.MaximumDescriptionLength),
-            ("team creation", Duomi.Game.App.Menu.Guild.GuildCreatePage.Build(card, null!, 1080f, 1200f).NameField, Duomi.Protocol.TeamLimits.MaximumNameLength),
-            ("team search", Duomi.Game.App.Menu.Guild.GuildSearchPage.Build(card, null!, 1080f, 1200f).InputField, Duomi.Protocol.TeamLimits.MaximumSearchLength),
+            ("team creation", Duomi.Game.Social.Guild.GuildCreatePage.Build(card, null!, 1080f, 1200f).NameField, Duomi.Protocol.TeamLimits.MaximumNameLength),
+            ("team search", Duomi.Game.Social.Guild.GuildSearchPage.Build(card, null!, 1080f, 1200f).InputField, Duomi.Protocol.TeamLimits.MaximumSearchLength),
         };
 
         foreach (var (name, field, cap) in fields)

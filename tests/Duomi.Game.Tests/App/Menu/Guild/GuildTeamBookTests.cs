@@ -1,4 +1,4 @@
-using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
 
 namespace Duomi.Game.Tests.App.Menu.Guild;

@@ -1,8 +1,6 @@
-using Duomi.Game.App.Popups;
 using Duomi.Protocol.Dto;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>Opening a listed team and what its join or application answers show; the popups do the checks and the
 /// requests, and act only on their success codes.</summary>

@@ -2,9 +2,8 @@ using System.Numerics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Protocol.Dto;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>The teams the backend suggests to a player without a team.</summary>
 public sealed class GuildTeamListPage : GuildSubPage

@@ -4,13 +4,11 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>
 /// "My Team": the team's header and its members with rank, level, weekly help and role. The leader and the

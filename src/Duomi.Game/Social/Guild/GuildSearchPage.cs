@@ -4,12 +4,10 @@ using System.Text.RegularExpressions;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>Searching teams by name: letters, digits and spaces, three characters at least.</summary>
 public sealed partial class GuildSearchPage : GuildSubPage

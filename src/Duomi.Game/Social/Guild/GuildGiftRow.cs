@@ -1,9 +1,8 @@
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>A team mate's battle-pass gift on the chat page and its claim button.</summary>
 public sealed class GuildGiftRow(RectTransform root, string senderId, Button claim, List<string> claimed)

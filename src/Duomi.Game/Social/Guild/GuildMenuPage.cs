@@ -3,18 +3,17 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
-using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
 using Duomi.Game.Core.Menu;
+using Duomi.Game.Core.Popups;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>
 /// The team page of the menu: locked below the unlock level, a notice without a connection, otherwise three tabs
@@ -25,8 +24,9 @@ namespace Duomi.Game.App.Menu.Guild;
 /// </summary>
 public sealed class GuildMenuPage : BaseMenuPage
 {
-    // the feature popups this page opens, beside the popup layer its base holds
-    private PopupController _screens = null!;
+    // the team's popups and the store this page and its sub-pages open, beside the popup layer its base holds
+    private IGuildPopups _guildPopups = null!;
+    private IEconomyPopups _economyPopups = null!;
 
     public const int CreatePrice = Duomi.Protocol.TeamLimits.CreationPrice;
     public const string LockedText = "Teams open at level {0}.\nWin levels to join a team!";
@@ -94,7 +94,7 @@ public sealed class GuildMenuPage : BaseMenuPage
 
     public string WarningText => _warningText?.Text ?? string.Empty;
 
-    public static GuildMenuPage Build(RectTransform rect, MenuUI menu, MenuPages pageValue, float width, Label? tabBadge)
+    public static GuildMenuPage Build(RectTransform rect, IMenuPager menu, MenuPages pageValue, float width, Label? tabBadge)
     {
         ArgumentNullException.ThrowIfNull(rect);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
@@ -105,14 +105,14 @@ public sealed class GuildMenuPage : BaseMenuPage
         page._rectTransform = rect;
         page._tabBadge = tabBadge;
 
-        TeamUi.Text(rect, "Title", "Team", 80f, MenuSceneBuilder.TopBarHeight + 20f, new Vector2(width - 80f, 120f), bold: true, color: Color.White);
+        TeamUi.Text(rect, "Title", "Team", 80f, MenuLook.TopBarHeight + 20f, new Vector2(width - 80f, 120f), bold: true, color: Color.White);
         var cardHeight = rect.SizeDelta.Y - CardTop - 30f;
 
         page._inactiveStateParent = StateRoot(rect, "InactiveState");
-        var locked = TeamUi.Box(page._inactiveStateParent, "LockedCard", MenuSceneBuilder.Card, CardTop, new Vector2(CardWidth, 520f), 48f);
+        var locked = TeamUi.Box(page._inactiveStateParent, "LockedCard", MenuLook.Card, CardTop, new Vector2(CardWidth, 520f), 48f);
         page._inactiveText = TeamUi.Text(locked.Transform, "LockedText", string.Empty, 50f, 60f, new Vector2(CardWidth - 100f, 400f));
         page._noConnectionState = StateRoot(rect, "NoConnectionState");
-        var offline = TeamUi.Box(page._noConnectionState, "NoConnectionCard", MenuSceneBuilder.Card, CardTop, new Vector2(CardWidth, 520f), 48f);
+        var offline = TeamUi.Box(page._noConnectionState, "NoConnectionCard", MenuLook.Card, CardTop, new Vector2(CardWidth, 520f), 48f);
         TeamUi.Text(offline.Transform, "NoConnectionText", NoConnectionText + "\nTeams need the internet. Check your connection.", 50f, 60f, new Vector2(CardWidth - 100f, 400f));
 
         page._activeStateParent = StateRoot(rect, "ActiveState");
@@ -124,7 +124,7 @@ public sealed class GuildMenuPage : BaseMenuPage
                 () => page.OnGuildTabButtonClicked(tab), x: (i - 1) * 320f, fontSize: 44f);
         }
 
-        var card = TeamUi.Box(page._activeStateParent, "PageCard", MenuSceneBuilder.Card, CardTop, new Vector2(CardWidth, cardHeight), 48f);
+        var card = TeamUi.Box(page._activeStateParent, "PageCard", MenuLook.Card, CardTop, new Vector2(CardWidth, cardHeight), 48f);
         page._card = card.RectTransform;
         page.GuildSuggestionPage = GuildTeamListPage.Build(card.RectTransform, page, GuildPages.GuildJoin, CardWidth, cardHeight);
         page.GuildSearchPage = GuildSearchPage.Build(card.RectTransform, page, CardWidth, cardHeight);
@@ -522,7 +522,11 @@ public sealed class GuildMenuPage : BaseMenuPage
 
     internal UserController Users => _userController;
 
-    internal PopupController Popups => _screens;
+    internal IGuildPopups Popups => _guildPopups;
+
+    internal IEconomyPopups Store => _economyPopups;
+
+    internal IPopupLayer Layer => _popupController;
 
     internal InformationTextController Toasts => _informationTextController;
 
@@ -531,7 +535,8 @@ public sealed class GuildMenuPage : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
-        _screens = Runtime.Require<PopupController>(this);
+        _guildPopups = Runtime.Require<IGuildPopups>(this);
+        _economyPopups = Runtime.Require<IEconomyPopups>(this);
         _guildController = Runtime.Require<GuildController>(this);
         _userController = Runtime.Require<UserController>(this);
         _networkController = Runtime.Require<NetworkController>(this);
@@ -633,12 +638,12 @@ public sealed class GuildMenuPage : BaseMenuPage
         {
             TeamUi.SetButtonText(_tabButtons[i], titles[i]);
             var selected = i + 1 == (int)tab;
-            TeamUi.SetButtonColor(_tabButtons[i], selected ? MenuSceneBuilder.IndicatorColor : PopupStyle.SecondaryButton);
+            TeamUi.SetButtonColor(_tabButtons[i], selected ? MenuLook.IndicatorColor : PopupStyle.SecondaryButton);
 
             // White on the light selected colour is hard to read; the dark text of the menu's own selected tab is not.
             if (_tabButtons[i]?.GetComponentInChildren<Label>(includeInactive: true) is { } label)
             {
-                label.Color = selected ? MenuSceneBuilder.SelectedTabText : Color.White;
+                label.Color = selected ? MenuLook.SelectedTabText : Color.White;
             }
         }
 

@@ -1,7 +1,7 @@
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>One of the team page's sub-pages: a view over the page's card, shown and hidden by the team page.</summary>
 public abstract class GuildSubPage : Behaviour

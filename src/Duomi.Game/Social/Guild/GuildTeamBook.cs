@@ -1,6 +1,6 @@
 using Duomi.Protocol.Dto;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>Keeps a team's member list and its totals in step with what the chat reports.</summary>
 public static class GuildTeamBook

@@ -1,4 +1,4 @@
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>The team page's three tabs.</summary>
 public enum GuildTabs

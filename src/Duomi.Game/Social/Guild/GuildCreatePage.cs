@@ -4,13 +4,11 @@ using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>Creating a team: its name, whether anyone may join or players apply, the minimum level (steps of 50, no
 /// higher than the player's own) and its badge, for 200 gold taken once the backend accepted it. The description is
@@ -181,7 +179,7 @@ public sealed class GuildCreatePage : GuildSubPage
 
         if ((page.Users?.GetGold() ?? 0) < GuildMenuPage.CreatePrice)
         {
-            page.Popups?.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.GuildCreate, null));
+            page.Store.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.GuildCreate, null));
             return;
         }
 

@@ -3,9 +3,8 @@ using System.Numerics;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>A team mate's request for lives on the chat page: who asks, how many came, and the send button.</summary>
 public sealed class GuildHelpRow

@@ -10,9 +10,8 @@ using Duomi.Game.Social.Chat;
 using Duomi.Protocol.Chat;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Plugins;
-using Duomi.Game.Social.Guild;
 
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>
 /// Tab 1 of a member: the team chat. It owns the chat connection (made the first time it is shown, ended when the
@@ -434,7 +433,7 @@ public sealed partial class GuildChatPage : GuildSubPage
         }
 
         // A popup over the page has the keyboard to itself.
-        if (_isTyping && IsShown && _guildMenuPage?.Popups?.IsPopupActive() != true)
+        if (_isTyping && IsShown && _guildMenuPage?.Layer.IsPopupActive() != true)
         {
             var input = Runtime.Input;
             var changed = false;

@@ -1,4 +1,4 @@
-namespace Duomi.Game.App.Menu.Guild;
+namespace Duomi.Game.Social.Guild;
 
 /// <summary>What the team page can show: the teams, the locked notice or the no-connection notice.</summary>
 public enum GuildMenuStates
