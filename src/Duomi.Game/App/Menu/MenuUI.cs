@@ -12,6 +12,7 @@ using Duomi.Game.Plugins;
 using Duomi.Game.Core.Menu;
 using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.Events.Timed;
 
 namespace Duomi.Game.App.Menu;
 

@@ -4,9 +4,9 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
-using Duomi.Game.Social.Profile;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Social.Profile;
 
 /// <summary>One month of the trophy list: its trophy, the month and the days completed; hidden without a trophy.</summary>
 public sealed class TrophyRecordUI : Behaviour
@@ -25,7 +25,7 @@ public sealed class TrophyRecordUI : Behaviour
 
     public static TrophyRecordUI Build(RectTransform parent, float width)
     {
-        var row = UiFactory.CreateImage(parent, "TrophyRecord", MenuSceneBuilder.BarColor);
+        var row = UiFactory.CreateImage(parent, "TrophyRecord", MenuLook.BarColor);
         row.CornerRadius = 24f;
         row.RectTransform.SizeDelta = new Vector2(width, Height);
         var ui = (TrophyRecordUI)row.GameObject.AddComponent(new TrophyRecordUI(parent.Runtime));

@@ -8,8 +8,9 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Core.Menu;
+using Duomi.Game.Social.Profile;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>
 /// The daily challenge's page: a calendar tab to pick a date and play its level, with the month's trophy progress,
@@ -81,7 +82,7 @@ public sealed class DailyChallengePage : BaseMenuPage
         warning.RectTransform.AnchoredPosition = new Vector2(0f, 1510f);
         page._connectionWarning = warning.GameObject;
 
-        var blocker = UiFactory.CreateImage(content, "UnlockBlocker", MenuSceneBuilder.Background.WithAlpha(0.94f));
+        var blocker = UiFactory.CreateImage(content, "UnlockBlocker", MenuLook.Background.WithAlpha(0.94f));
         blocker.RectTransform.StretchToParent();
         page._unlockBlockerText = UiFactory.CreateLabel(blocker.Transform, "UnlockText", string.Empty, 56f);
         page._unlockBlockerText.RichText = true;
@@ -194,19 +195,19 @@ public sealed class DailyChallengePage : BaseMenuPage
     {
         var button = UiFactory.CreateButton(content, name, text, 44f);
         var image = button.GetComponent<Image>()!;
-        image.Color = MenuSceneBuilder.BarColor;
+        image.Color = MenuLook.BarColor;
         image.CornerRadius = 36f;
-        button.GetComponentInChildren<Label>()!.Color = MenuSceneBuilder.TabText;
+        button.GetComponentInChildren<Label>()!.Color = MenuLook.TabText;
         button.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         button.RectTransform.SizeDelta = new Vector2(320f, 80f);
         button.RectTransform.AnchoredPosition = new Vector2(x, 165f);
-        var on = UiFactory.CreateImage(button.Transform, "Selected", MenuSceneBuilder.IndicatorColor);
+        var on = UiFactory.CreateImage(button.Transform, "Selected", MenuLook.IndicatorColor);
         on.CornerRadius = 36f;
         on.RaycastTarget = false;
         on.RectTransform.StretchToParent();
         var label = UiFactory.CreateLabel(on.Transform, "Label", text, 44f);
         label.Bold = true;
-        label.Color = MenuSceneBuilder.SelectedTabText;
+        label.Color = MenuLook.SelectedTabText;
         label.Alignment = UiAlignment.MiddleCenter;
         label.RectTransform.StretchToParent();
         selected = on.GameObject;

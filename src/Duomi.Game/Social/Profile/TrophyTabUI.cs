@@ -5,9 +5,9 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Layout;
 using Duomi.Game.Core;
-using Duomi.Game.Social.Profile;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Social.Profile;
 
 /// <summary>The trophy tab of the daily challenge: how many gold, silver and bronze months, and the months that won one.</summary>
 public sealed class TrophyTabUI : Behaviour
@@ -52,7 +52,7 @@ public sealed class TrophyTabUI : Behaviour
         ui._trophiesParent = list;
         ui._rowWidth = width - 120f;
         var empty = UiFactory.CreateLabel(tab, "Empty", "Win 5 challenges in a month for a bronze trophy, 10 for silver, every day for gold.", 38f);
-        empty.Color = MenuSceneBuilder.TabText;
+        empty.Color = MenuLook.TabText;
         empty.WordWrap = true;
         empty.Alignment = UiAlignment.MiddleCenter;
         empty.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));

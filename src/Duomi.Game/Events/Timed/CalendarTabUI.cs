@@ -4,18 +4,16 @@ using Duomi.Engine.Core;
 using Duomi.Engine.Mathematics;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Profile;
 using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>
 /// The month calendar of the daily challenge: six weeks of day cells beginning on Sunday, the current month and
@@ -50,7 +48,8 @@ public sealed class CalendarTabUI : Behaviour
     private readonly TimeController _timeController;
     private readonly AudioController _audioController;
     private readonly ISceneOpener _sceneLoadingController;
-    private readonly PopupController _popupController;
+    private readonly IEconomyPopups _economyPopups;
+    private readonly ILevelScreens _levelScreens;
     private readonly UserController _userController;
     private readonly LifeController _lifeController;
     private readonly SessionDataController _sessionDataController;
@@ -111,7 +110,8 @@ public sealed class CalendarTabUI : Behaviour
         _timeController = runtime.Require<TimeController>(this);
         _audioController = runtime.Require<AudioController>(this);
         _sceneLoadingController = runtime.Require<ISceneOpener>(this);
-        _popupController = runtime.Require<PopupController>(this);
+        _economyPopups = runtime.Require<IEconomyPopups>(this);
+        _levelScreens = runtime.Require<ILevelScreens>(this);
         _userController = runtime.Require<UserController>(this);
         _lifeController = runtime.Require<LifeController>(this);
         _sessionDataController = runtime.Require<SessionDataController>(this);
@@ -132,7 +132,7 @@ public sealed class CalendarTabUI : Behaviour
         for (var d = 0; d < 7; d++)
         {
             var day = Text(tab, "Weekday" + d, weekdays[d], 34f, new Vector2(CellX(d), 112f), new Vector2(DateListItem.Size, 50f));
-            day.Color = MenuSceneBuilder.TabText;
+            day.Color = MenuLook.TabText;
         }
 
         var root = UiFactory.CreateRect(tab, "CalendarRoot");
@@ -281,7 +281,6 @@ public sealed class CalendarTabUI : Behaviour
     public void OnPlayButtonClicked()
     {
         _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
-        var popups = _popupController;
         if (_selectedDateItem is not { } item || item.ItemDate == default)
         {
             return;
@@ -289,12 +288,12 @@ public sealed class CalendarTabUI : Behaviour
 
         if (_lifeController.IsLifeEmpty)
         {
-            popups.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, _menuUI));
+            _economyPopups.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, _menuUI));
             return;
         }
 
         var date = item.ItemDate;
-        popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
+        _levelScreens.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
             date,
             true,
             _userController.GetUserLevel(),

@@ -6,10 +6,9 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Timed;
 using Duomi.Game.Plugins;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>One day cell of the challenge calendar: empty, a day to come, a day to play, or a won day (with a
 /// crown when it was won on its own date).</summary>
