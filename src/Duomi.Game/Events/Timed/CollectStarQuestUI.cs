@@ -6,9 +6,8 @@ using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
-using Duomi.Game.Events.Timed;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>
 /// The collect-star quest on the main page: the stars gathered of 1000, counting up from the last level's stars

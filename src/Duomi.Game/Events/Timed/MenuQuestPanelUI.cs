@@ -5,8 +5,9 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Tweening;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
+using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>
 /// A quest panel of the main page: the quest's name and the player's progress as the record holds it, or, once
@@ -39,7 +40,7 @@ public sealed class MenuQuestPanelUI : Behaviour
 
     public static MenuQuestPanelUI Build(RectTransform parent, string name, string title, Color color)
     {
-        var panel = UiFactory.CreateImage(parent, name, MenuSceneBuilder.BarColor.WithAlpha(0.85f));
+        var panel = UiFactory.CreateImage(parent, name, MenuLook.BarColor.WithAlpha(0.85f));
         panel.CornerRadius = 24f;
         panel.RectTransform.SizeDelta = new Vector2(Width, Height);
         var titleLabel = UiFactory.CreateLabel(panel.Transform, "Title", title, 24f);
@@ -58,7 +59,7 @@ public sealed class MenuQuestPanelUI : Behaviour
         fill.RectTransform.StretchToParent();
         var progress = UiFactory.CreateLabel(panel.Transform, "Progress", string.Empty, 24f);
         progress.Alignment = UiAlignment.MiddleCenter;
-        progress.Color = MenuSceneBuilder.TabText;
+        progress.Color = MenuLook.TabText;
         progress.RectTransform.SizeDelta = new Vector2(Width - 10f, 30f);
         progress.RectTransform.AnchoredPosition = new Vector2(0f, 36f);
         var open = UiFactory.CreateLabel(panel.Transform, "Open", OpenText, 34f);

@@ -1,7 +1,6 @@
 using Duomi.Engine.Core;
-using Duomi.Game.Events.Timed;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>The reach-level quest on the main page: the level against the next multiple of 5, then its chest.</summary>
 public sealed class ReachLevelQuestUI(EngineRuntime runtime) : QuestWidgetUI(runtime)

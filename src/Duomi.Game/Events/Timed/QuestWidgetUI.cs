@@ -3,10 +3,9 @@ using Duomi.Engine.Core;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Audio;
 using Duomi.Game.Economy;
-using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Events.Timed;
 
 /// <summary>
 /// What both quest widgets of the main page share: the panel they draw on, its claim button, and the chest's
