@@ -149,7 +149,8 @@ public static class MenuSceneBuilder
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {
             lifePage._lifeBarUI = lifeBar;
-            lifePage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.DailyMenu + 2]);
+            var lifeTab = menu._menuScrollItemUIList[(int)MenuPages.DailyMenu + 2];
+            lifePage.AttachTabBadges(lifeTab.SelectedLook, lifeTab.UnselectedLook);
         }
     }
 

@@ -6,18 +6,16 @@ using Duomi.Engine.Mathematics;
 using Duomi.Engine.Routines;
 using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
-using Duomi.Game.App.Popups;
 using Duomi.Game.Backend;
 using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Core;
-using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Chat;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Core.Menu;
 
-namespace Duomi.Game.App.Menu;
+namespace Duomi.Game.Economy;
 
 /// <summary>
 /// The lives tab of the menu pager: the lives and the wait for the next one, the gifted lives to collect, and the
@@ -103,7 +101,7 @@ public sealed class LifeMenuPage : BaseMenuPage
 
     public Button? AskLivesButton => _askLivesButton;
 
-    public static LifeMenuPage Build(RectTransform rect, MenuUI menu, MenuPages pageValue, float width)
+    public static LifeMenuPage Build(RectTransform rect, IMenuPager menu, MenuPages pageValue, float width)
     {
         ArgumentNullException.ThrowIfNull(rect);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
@@ -113,23 +111,23 @@ public sealed class LifeMenuPage : BaseMenuPage
         page._canvasGroup = group;
         page._rectTransform = rect;
 
-        page._headerText = TopLabel(rect, "Header", LivesHeader, 76f, true, new Vector2(width - 80f, 130f), MenuSceneBuilder.TopBarHeight + 85f);
+        page._headerText = TopLabel(rect, "Header", LivesHeader, 76f, true, new Vector2(width - 80f, 130f), MenuLook.TopBarHeight + 85f);
         page._headerText.Color = Color.White;
-        var heart = TopLabel(rect, "LivesIcon", "\u2665", 76f, false, new Vector2(110f, 110f), MenuSceneBuilder.TopBarHeight + 85f);
+        var heart = TopLabel(rect, "LivesIcon", "\u2665", 76f, false, new Vector2(110f, 110f), MenuLook.TopBarHeight + 85f);
         heart.Color = LifeBarUI.HeartColor;
         heart.RectTransform.AnchoredPosition = new Vector2(-(width * 0.5f) + 64f, heart.RectTransform.AnchoredPosition.Y);
         page._getFreeLivesParents.Add(heart.GameObject);
-        var bolt = TopLabel(rect, "EnergyIcon", "\u26A1", 76f, false, new Vector2(110f, 110f), MenuSceneBuilder.TopBarHeight + 85f);
-        bolt.Color = MenuSceneBuilder.IndicatorColor;
+        var bolt = TopLabel(rect, "EnergyIcon", "\u26A1", 76f, false, new Vector2(110f, 110f), MenuLook.TopBarHeight + 85f);
+        bolt.Color = MenuLook.IndicatorColor;
         bolt.RectTransform.AnchoredPosition = heart.RectTransform.AnchoredPosition;
         page._getFreeEnergyParents.Add(bolt.GameObject);
         page._headerIcons.Add(heart.RectTransform);
         page._headerIcons.Add(bolt.RectTransform);
-        page._lifeStatusText = TopLabel(rect, "LifeStatus", string.Empty, 46f, false, new Vector2(width - 80f, 70f), MenuSceneBuilder.TopBarHeight + 185f);
-        page._lifeStatusText.Color = MenuSceneBuilder.TabText;
+        page._lifeStatusText = TopLabel(rect, "LifeStatus", string.Empty, 46f, false, new Vector2(width - 80f, 70f), MenuLook.TopBarHeight + 185f);
+        page._lifeStatusText.Color = MenuLook.TabText;
 
         var cardHeight = rect.SizeDelta.Y - CardTop - 40f;
-        var card = UiFactory.CreateImage(rect, "LivesCard", MenuSceneBuilder.Card);
+        var card = UiFactory.CreateImage(rect, "LivesCard", MenuLook.Card);
         card.CornerRadius = 48f;
         card.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         card.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -174,11 +172,10 @@ public sealed class LifeMenuPage : BaseMenuPage
     }
 
     /// <summary>Puts the gifted-lives count on the pager's tab of this page, in its selected and unselected look.</summary>
-    public void AttachTabBadges(MenuScrollItemUI tab)
+    public void AttachTabBadges(RectTransform? selectedLook, RectTransform? unselectedLook)
     {
-        ArgumentNullException.ThrowIfNull(tab);
-        (_selectLifeCountParent, _selectLifeCountText) = TabBadge(tab._selectParent, new Vector2(56f, -90f));
-        (_unselectLifeCountParent, _unselectLifeCountText) = TabBadge(tab._unselectParent, new Vector2(46f, -70f));
+        (_selectLifeCountParent, _selectLifeCountText) = TabBadge(selectedLook, new Vector2(56f, -90f));
+        (_unselectLifeCountParent, _unselectLifeCountText) = TabBadge(unselectedLook, new Vector2(46f, -70f));
     }
 
     public override void ShowPage()
@@ -582,9 +579,9 @@ public sealed class LifeMenuPage : BaseMenuPage
         return button;
     }
 
-    private static (RectTransform, Label) TabBadge(GameObject? look, Vector2 position)
+    private static (RectTransform, Label) TabBadge(RectTransform? look, Vector2 position)
     {
-        var parent = look?.Transform as RectTransform ?? throw new InvalidOperationException("The tab has no selected or unselected look to carry the badge.");
+        var parent = look ?? throw new InvalidOperationException("The tab has no selected or unselected look to carry the badge.");
         var badge = UiFactory.CreateImage(parent, "LifeCountBadge", CountBadgeColor);
         badge.CornerRadius = 26f;
         badge.RaycastTarget = false;
