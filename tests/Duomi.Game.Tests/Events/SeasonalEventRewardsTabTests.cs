@@ -2,8 +2,10 @@ using System.Numerics;
 using Duomi.Engine.Core;
 using Duomi.Engine.UI;
 using Duomi.Game.Tests.Gameplay.Level;
+using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Tests.App;
 
-namespace Duomi.Game.Tests.App.Popups;
+namespace Duomi.Game.Tests.Events;
 
 /// <summary>The event's main screen lists the track's steps, each with its points, rewards and state.</summary>
 public class SeasonalEventRewardsTabTests

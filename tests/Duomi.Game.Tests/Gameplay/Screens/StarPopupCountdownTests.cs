@@ -3,8 +3,11 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Tests.App.Menu;
+using Duomi.Game.Tests.App;
 
-namespace Duomi.Game.Tests.App.Popups;
+namespace Duomi.Game.Tests.Gameplay.Screens;
 
 /// <summary>The star popup whose multiplier counts down by itself.</summary>
 public sealed class StarPopupCountdownTests
@@ -12,7 +15,7 @@ public sealed class StarPopupCountdownTests
     [Fact]
     public void The_multiplier_shows_10_for_nine_tenths_of_a_second_then_falls_one_a_second_to_2_and_stays()
     {
-        var (runtime, hub, _) = Menu.MenuBoot.Start();
+        var (runtime, hub, _) = MenuBoot.Start();
         using (runtime)
         {
             var popup = StarPopupAB.Build(runtime, null).GetComponent<StarPopupAB>()!;
@@ -47,7 +50,7 @@ public sealed class StarPopupCountdownTests
     [Fact]
     public void The_debug_panel_previews_the_counting_popup_and_the_back_key_claims_plainly()
     {
-        var (runtime, hub, _) = Menu.MenuBoot.Start();
+        var (runtime, hub, _) = MenuBoot.Start();
         using (runtime)
         {
             new Duomi.Game.Tools.DebugOptions(runtime, new Duomi.Game.Tools.DebugConsole()).ShowStarPopupVariant();

@@ -1,7 +1,7 @@
 using Duomi.Game.Social.Guild;
 using Duomi.Protocol.Dto;
 
-namespace Duomi.Game.Tests.App.Menu.Guild;
+namespace Duomi.Game.Tests.Social;
 
 public sealed class GuildTeamBookTests
 {

@@ -3,8 +3,10 @@ using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Tests.App;
 
-namespace Duomi.Game.Tests.App.Popups;
+namespace Duomi.Game.Tests.Social;
 
 public sealed class PanelLeaderboardTests
 {

@@ -4,8 +4,10 @@ using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Player;
+using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Tests.App;
 
-namespace Duomi.Game.Tests.App.Popups;
+namespace Duomi.Game.Tests.Player;
 
 public class NicknameKeyboardTests
 {

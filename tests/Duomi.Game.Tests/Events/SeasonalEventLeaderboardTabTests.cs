@@ -1,8 +1,10 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Tests.Gameplay.Level;
 using Duomi.Game.Events.Season;
+using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Tests.App;
 
-namespace Duomi.Game.Tests.App.Popups;
+namespace Duomi.Game.Tests.Events;
 
 /// <summary>The event's main screen shows its leaderboard tab once the track's grand prize is collected.</summary>
 public class SeasonalEventLeaderboardTabTests

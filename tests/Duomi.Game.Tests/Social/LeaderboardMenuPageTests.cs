@@ -1,7 +1,8 @@
 using Duomi.Game.App.Menu;
 using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Tests.App.Menu;
 
-namespace Duomi.Game.Tests.App.Menu;
+namespace Duomi.Game.Tests.Social;
 
 public sealed class LeaderboardMenuPageTests
 {

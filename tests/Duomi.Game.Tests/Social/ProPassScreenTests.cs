@@ -3,8 +3,10 @@ using Duomi.Engine.UI;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Social.Profile;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Tests.App.Popups;
+using Duomi.Game.Tests.App;
 
-namespace Duomi.Game.Tests.App.Popups;
+namespace Duomi.Game.Tests.Social;
 
 /// <summary>The pro pass's badge, button and explanation driven by taps: the badge's tooltip and its way to the
 /// explanation, the explanation's tip bubble and help page, and the button's way without tokens or a pass.</summary>

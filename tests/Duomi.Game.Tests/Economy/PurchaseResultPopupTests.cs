@@ -3,8 +3,9 @@ using Duomi.Game.Core.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Platform;
+using Duomi.Game.Tests.App.Popups;
 
-namespace Duomi.Game.Tests.App.Popups;
+namespace Duomi.Game.Tests.Economy;
 
 /// <summary>The wait shown while a purchase is verified gives way to the result popup: half a second after the
 /// purchase service's first answer, or after six seconds without one.</summary>

@@ -1,7 +1,8 @@
 using Duomi.Game.App.Popups;
 using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Tests.App.Popups;
 
-namespace Duomi.Game.Tests.App.Popups;
+namespace Duomi.Game.Tests.Gameplay.Screens;
 
 /// <summary>The endless run's result: its score and best, and the leaderboard it comes back from.</summary>
 public sealed class InfinityLevelEndPopupTests
