@@ -27,6 +27,7 @@ internal static class WarmUpCode
         (Game, "Duomi.Game.App.Popups.*"),
         (Game, "Duomi.Game.Social.*"),
         (Game, "Duomi.Game.Core.Ui.*"),
+        (Game, "Duomi.Game.Core.Menu.*"),
     ];
 
     public static IEnumerable<Type> Menu() => MenuEntries.SelectMany(Types);

@@ -2,12 +2,13 @@ using Duomi.Engine.UI;
 using Duomi.Engine.UI.Controls;
 using Duomi.Game.App;
 using Duomi.Game.App.Menu;
-using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.Social.Guild;
 using Duomi.Game.Backend;
 using Duomi.Game.Social.Chat;
 using Duomi.Protocol;
 using Duomi.Protocol.Chat;
 using Duomi.Protocol.Dto;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;
 

@@ -1,10 +1,10 @@
 using Duomi.Game.App.Menu;
-using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.Social.Guild;
 using Duomi.Game.App.Popups;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
-using Duomi.Game.Social.Guild;
 using Duomi.Game.Player;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;
 

@@ -1,11 +1,12 @@
 using Duomi.Game.App.Menu;
-using Duomi.Game.App.Menu.Leaderboard;
+using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Core;
 using Duomi.Game.Platform;
 using Duomi.Game.Social.Profile;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Stickers;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;
 

@@ -50,8 +50,8 @@ public sealed class SeasonalEventScreensWireTests : IClassFixture<LivesAndGoldBa
         using var device = await StartInEventAsync("season-card");
         var events = device.Hub.SeasonalEventController;
         device.Runtime.FindObjectOfType<MenuUI>()!.OnStoreMenuPageButtonClicked();
-        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<StoreMenuPage>() is { IsShown: true, SeasonalEventCard.IsShown: true }));
-        var card = device.Runtime.FindObjectOfType<StoreMenuPage>()!.SeasonalEventCard!;
+        var card = device.Runtime.FindObjectOfType<StoreMenuPage>()!.OfferCards.OfType<SeasonalEventStoreOfferUI>().Single();
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<StoreMenuPage>() is { IsShown: true } && card.IsShown));
         Assert.Equal(["200 gold", "x2 event points", "for +1h", "x1 of each booster"], card.OfferTexts);
         Assert.Equal(events.GetAppropriateSeasonalEventPrice(), card.PriceText);
         Assert.True(await device.StepUntilAsync(() => card.TimeRemainingText == "Ends in 2 Days"));

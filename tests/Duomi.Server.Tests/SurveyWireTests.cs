@@ -94,8 +94,8 @@ public sealed class SurveyWireTests(OutsideServicesBackendFixture fixture) : ICl
         using var device = await StoreGameDevice.StartAsync(fixture, settings: settings);
 
         device.Runtime.FindObjectOfType<Duomi.Game.App.Menu.MenuUI>()!.OnStoreMenuPageButtonClicked();
-        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<Duomi.Game.App.Menu.StoreMenuPage>() is { IsShown: true }));
-        var page = device.Runtime.FindObjectOfType<Duomi.Game.App.Menu.StoreMenuPage>()!;
+        Assert.True(await device.StepUntilAsync(() => device.Runtime.FindObjectOfType<Duomi.Game.Economy.StoreMenuPage>() is { IsShown: true }));
+        var page = device.Runtime.FindObjectOfType<Duomi.Game.Economy.StoreMenuPage>()!;
         Assert.Equal(offered, page.SurveyEntry!.IsShown);
         Assert.Equal(offered, device.Hub.SurveyController.CanBePaid);
         if (offered)

@@ -2,12 +2,12 @@ using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json.Nodes;
 using Duomi.Game.App.Menu;
-using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.Social.Guild;
 using Duomi.Game.App.Popups;
 using Duomi.Protocol;
 using Duomi.Protocol.Dto;
 using Duomi.Protocol.Stickers;
-using Duomi.Game.Social.Guild;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Server.Tests;
 
@@ -52,7 +52,7 @@ public sealed class TeamProBadgeWireTests(LivesAndGoldBackendFixture fixture) : 
         Assert.True(await device.StepUntilAsync(() => info.IsShown && page.GuildInfo?.guild.members.Count == 3));
         Assert.Equal([proId], info.ProBadgeMemberIds);
 
-        device.Hub.PopupController.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(team.guildId, team.guildId, null, null, null, null));
+        device.Hub.Find<IGuildPopups>()!.ShowGuildAdvancedInfoPopup(new GuildInfoAdvancedPopupArgs(team.guildId, team.guildId, null, null, null, null));
         var details = await GuildEventControllerWireTests.OpenedAsync<GuildAdvancedInfoPopup>(device);
         Assert.True(await device.StepUntilAsync(() => details.DetailsText.Length > 0));
         Assert.Equal([proId], details.ProBadgeMemberIds);

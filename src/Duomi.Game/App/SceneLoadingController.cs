@@ -8,6 +8,7 @@ using Duomi.Game.App.Menu;
 using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App;
 

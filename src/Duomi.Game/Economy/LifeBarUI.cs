@@ -11,6 +11,7 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Player;
 using Duomi.Game.Core.Audio;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.Economy;
 

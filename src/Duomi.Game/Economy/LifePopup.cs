@@ -14,6 +14,7 @@ using Duomi.Game.Core.Ui;
 using Duomi.Protocol.Dto;
 using Duomi.Game.Player;
 using Duomi.Game.Social.Chat;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.Economy;
 

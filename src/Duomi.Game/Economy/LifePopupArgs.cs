@@ -1,5 +1,6 @@
 using Duomi.Game.Core;
 using Duomi.Game.Core.Popups;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.Economy;
 

@@ -27,7 +27,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public const string DebugCategory = "DebugOptions";
     public const string LogFolder = "Logs";
     public const string LogFileName = "debug.txt";
-    public const string SubscriptionBarPreferenceKey = "DebugSubscriptionBarInMenu";
+    public const string SubscriptionBarPreferenceKey = PreferenceKeys.SubscriptionBarInMenu;
 
     private readonly EngineRuntime _runtime;
     private readonly DebugConsole _console;

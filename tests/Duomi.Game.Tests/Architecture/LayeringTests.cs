@@ -98,6 +98,28 @@ public sealed class LayeringTests
         Assert.True(misplaced.Count == 0, "A popup of App is one of the listed generic popups:\n" + string.Join("\n", misplaced));
     }
 
+    // The pages the menu's frame keeps, each with why no feature owns it; a feature's page lives in the feature.
+    private static readonly IReadOnlyDictionary<string, string> MenuFramePages = new Dictionary<string, string>
+    {
+        ["MainMenuPage"] = "the main page: the level map and Play",
+        ["EmptyMenuPage"] = "stands in for a page whose feature is not in the game",
+    };
+
+    [Fact]
+    public void Every_menu_page_of_app_is_one_the_menu_frame_keeps()
+    {
+        var page = typeof(Duomi.Game.Core.Menu.BaseMenuPage);
+        var pages = page.Assembly.GetTypes().Where(type => type.IsSubclassOf(page)).ToList();
+        var misplaced = pages
+            .Where(type => type.Namespace is { } name && name.StartsWith("Duomi.Game.App", StringComparison.Ordinal) && !MenuFramePages.ContainsKey(type.Name))
+            .Select(type => type.FullName)
+            .ToList();
+        Assert.True(misplaced.Count == 0, "A feature's menu page lives in the feature's folder (or, for a page of the menu itself, list it with its reason):\n" + string.Join("\n", misplaced));
+
+        // The list names what is there, so it cannot keep a page that moved away.
+        Assert.Empty(MenuFramePages.Keys.Where(name => !pages.Any(type => type.Name == name && type.Namespace == "Duomi.Game.App.Menu")));
+    }
+
     [Theory]
     [InlineData("src/Duomi.Protocol/Duomi.Protocol.csproj")]
     [InlineData("src/Duomi.Server/Duomi.Server.csproj")]

@@ -9,6 +9,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Game.Core.Ui;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.Tests.Economy;
 

@@ -1,4 +1,4 @@
-using Duomi.Game.App.Menu.Leaderboard;
+using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Tests.App;
 using Duomi.Game.Tests.App.Menu;
 using Duomi.Protocol.Dto;

@@ -1,8 +1,7 @@
 using Duomi.Engine.UI;
-using Duomi.Game.App.Menu.Guild;
+using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Tests.App;
-using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.Tests.Social;
 

@@ -1,3 +1,5 @@
+using Duomi.Game.Core.Menu;
+
 namespace Duomi.Game.App.Menu;
 
 /// <summary>A page whose feature is not in the game yet: it shows its title and says plainly that it is empty.</summary>

@@ -4,12 +4,16 @@ using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 
 /// <summary>The centre page of the menu: Play starts the player's next level, and the settings, profile and store buttons.</summary>
 public sealed class MainMenuPage : BaseMenuPage
 {
+    // the feature popups this page opens, beside the popup layer its base holds
+    private PopupController _screens = null!;
+
     public const string NewLevelsComingSoonMessage = "New Levels Coming Soon!";
     public const string GameplaySceneName = "GameplayScene";
 
@@ -84,13 +88,13 @@ public sealed class MainMenuPage : BaseMenuPage
                 _popupController.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoonMessage));
                 break;
             case MainMenuPlayStep.NoLifeLeft:
-                _popupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
+                _screens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
                 break;
             case MainMenuPlayStep.ResumeSnapshot:
                 OpenLevel();
                 break;
             default:
-                _popupController.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
+                _screens.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
                     default,
                     false,
                     _userController.GetUserLevel(),
@@ -113,7 +117,7 @@ public sealed class MainMenuPage : BaseMenuPage
         if (CanOpenSideButton())
         {
             PlayClickButtonAudio();
-            _popupController.ShowSettingsPopup();
+            _screens.ShowSettingsPopup();
         }
     }
 
@@ -122,7 +126,7 @@ public sealed class MainMenuPage : BaseMenuPage
         if (CanOpenSideButton())
         {
             PlayClickButtonAudio();
-            _popupController.ShowProfilePopup();
+            _screens.ShowProfilePopup();
         }
     }
 
@@ -138,6 +142,7 @@ public sealed class MainMenuPage : BaseMenuPage
     protected override void Awake()
     {
         base.Awake();
+        _screens = Runtime.Require<PopupController>(this);
         _lifeController = Runtime.Require<LifeController>(this);
         _saveProgressController = Runtime.Require<SaveProgressController>(this);
         _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);

@@ -7,6 +7,8 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Engine.UI.Layout;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Menu;
+using Duomi.Game.Events.Timed;
 
 namespace Duomi.Game.App.Menu;
 

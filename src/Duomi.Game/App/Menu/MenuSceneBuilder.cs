@@ -6,6 +6,11 @@ using Duomi.Engine.UI.Controls;
 using Duomi.Game.Core.Components;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Economy;
+using Duomi.Game.Core.Menu;
+using Duomi.Game.Events.Timed;
+using Duomi.Game.Events.Season;
+using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Social.Guild;
 
 namespace Duomi.Game.App.Menu;
 
@@ -17,21 +22,21 @@ namespace Duomi.Game.App.Menu;
 public static class MenuSceneBuilder
 {
     public const float BottomBarHeight = 230f;
-    public const float TopBarHeight = 150f;
+    public const float TopBarHeight = MenuLook.TopBarHeight;
     public const float IndicatorWidth = 360f;
     public const string PlayButtonText = "Play";
     public const string PlayUnavailableNotice = "Levels are not part of the game yet.";
     public const string EnergyGlyph = "\u26A1";
 
-    public static readonly Color Background = Color.FromHex("#2B3A67");
+    public static readonly Color Background = MenuLook.Background;
     public static readonly Color BackgroundBand = Color.FromHex("#34477A");
-    public static readonly Color Card = Color.FromHex("#FFF8EC");
+    public static readonly Color Card = MenuLook.Card;
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
-    public static readonly Color BarColor = Color.FromHex("#1B2544");
-    public static readonly Color IndicatorColor = Color.FromHex("#F2B84B");
+    public static readonly Color BarColor = MenuLook.BarColor;
+    public static readonly Color IndicatorColor = MenuLook.IndicatorColor;
     public static readonly Color SeparatorColor = Color.FromHex("#3A4873");
-    public static readonly Color TabText = Color.FromHex("#B8C0D6");
-    public static readonly Color SelectedTabText = Color.FromHex("#3B2A12");
+    public static readonly Color TabText = MenuLook.TabText;
+    public static readonly Color SelectedTabText = MenuLook.SelectedTabText;
 
     /// <summary>Title, one-letter badge, badge colour and empty-state text of each page, index = page + 2.</summary>
     public static readonly IReadOnlyList<(string Title, string Tab, string Badge, Color BadgeColor, string Empty)> Pages =
@@ -130,12 +135,12 @@ public static class MenuSceneBuilder
         }
 
         BuildBottomBar(canvasRect, menu);
-        if (menu._menuPageList[(int)MenuPages.LeaderboardMenu + 2] is Leaderboard.LeaderboardMenuPageAB leaderboardPage)
+        if (menu._menuPageList[(int)MenuPages.LeaderboardMenu + 2] is LeaderboardMenuPageAB leaderboardPage)
         {
-            leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2], goldBar);
+            leaderboardPage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.LeaderboardMenu + 2].UnselectedLook, goldBar);
         }
 
-        if (menu._menuPageList[(int)MenuPages.GuildMenu + 2] is Guild.GuildMenuPage guildPage)
+        if (menu._menuPageList[(int)MenuPages.GuildMenu + 2] is GuildMenuPage guildPage)
         {
             guildPage._goldBarUI = goldBar;
             guildPage._tabBadge = TeamTabBadge(menu._menuScrollItemUIList[(int)MenuPages.GuildMenu + 2]);
@@ -144,7 +149,8 @@ public static class MenuSceneBuilder
         if (menu._menuPageList[(int)MenuPages.DailyMenu + 2] is LifeMenuPage lifePage)
         {
             lifePage._lifeBarUI = lifeBar;
-            lifePage.AttachTabBadges(menu._menuScrollItemUIList[(int)MenuPages.DailyMenu + 2]);
+            var lifeTab = menu._menuScrollItemUIList[(int)MenuPages.DailyMenu + 2];
+            lifePage.AttachTabBadges(lifeTab.SelectedLook, lifeTab.UnselectedLook);
         }
     }
 
@@ -187,17 +193,17 @@ public static class MenuSceneBuilder
 
         if (pageValue == MenuPages.StoreMenu)
         {
-            return StoreMenuPage.Build(rect, menu, pageValue, width);
+            return StoreMenuPage.Build(rect, menu, pageValue, width, SeasonalEventStoreOfferUI.Build);
         }
 
         if (pageValue == MenuPages.LeaderboardMenu)
         {
-            return Leaderboard.LeaderboardMenuPageAB.Build(rect, menu, pageValue, width);
+            return LeaderboardMenuPageAB.Build(rect, menu, pageValue, width);
         }
 
         if (pageValue == MenuPages.GuildMenu)
         {
-            return Guild.GuildMenuPage.Build(rect, menu, pageValue, width, null);
+            return GuildMenuPage.Build(rect, menu, pageValue, width, null);
         }
 
         var group = rect.GameObject.AddComponent<CanvasGroup>();

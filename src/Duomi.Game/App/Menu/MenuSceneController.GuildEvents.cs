@@ -1,6 +1,7 @@
 using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Social.Guild;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 
@@ -68,7 +69,7 @@ public sealed partial class MenuSceneController
         }
 
         menu.CurrentMenuPage = MenuPages.GuildMenu;
-        if (menu._menuPageList.Count > (int)MenuPages.GuildMenu + 2 && menu._menuPageList[(int)MenuPages.GuildMenu + 2] is Guild.GuildMenuPage page)
+        if (menu._menuPageList.Count > (int)MenuPages.GuildMenu + 2 && menu._menuPageList[(int)MenuPages.GuildMenu + 2] is GuildMenuPage page)
         {
             page.ShowGuildFirstTab();
         }

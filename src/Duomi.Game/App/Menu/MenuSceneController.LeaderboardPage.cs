@@ -1,3 +1,5 @@
+using Duomi.Game.Social.Leaderboard;
+
 namespace Duomi.Game.App.Menu;
 
 /// <summary>The older leaderboard page, which no menu button opens: it is built over the pages when asked for and

@@ -21,6 +21,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Profile;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

@@ -19,6 +19,12 @@ public sealed class MenuScrollItemUI : Behaviour
 
     public bool IsSelected => _selectParent is { ActiveSelf: true };
 
+    /// <summary>The tab's selected look, where a page's badges sit while it is on screen.</summary>
+    public RectTransform? SelectedLook => _selectParent?.Transform as RectTransform;
+
+    /// <summary>The tab's unselected look, where a page's badges sit so they show from any other page.</summary>
+    public RectTransform? UnselectedLook => _unselectParent?.Transform as RectTransform;
+
     public void PrepareScrollItem()
     {
         KillAnimation(complete: false);

@@ -1,4 +1,5 @@
 using Duomi.Game.Core;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.App.Menu;
 

@@ -9,6 +9,10 @@ using Duomi.Game.Core;
 using Duomi.Game.Economy;
 using Duomi.Game.Player;
 using Duomi.Game.Plugins;
+using Duomi.Game.Core.Menu;
+using Duomi.Game.Social.Leaderboard;
+using Duomi.Game.Social.Guild;
+using Duomi.Game.Events.Timed;
 
 namespace Duomi.Game.App.Menu;
 
@@ -18,7 +22,7 @@ namespace Duomi.Game.App.Menu;
 /// page (a quick flick needs less distance), snaps the content to the page, slides the bottom-bar tabs so the
 /// selected one is wider and remembers the page on the scene switcher so the menu reopens on it.
 /// </summary>
-public sealed partial class MenuUI : Behaviour, Duomi.Game.Core.IMenuPager
+public sealed partial class MenuUI : Behaviour, IMenuPager
 {
     public const float SnapSeconds = 0.8f;
     public const float BarSeconds = 0.8f;

@@ -27,11 +27,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     internal string _helpAndSupportPopup = PopupTemplates.HelpAndSupportPopup;
     internal string _contactUsPopup = PopupTemplates.ContactUsPopup;
     internal string _leaderboardPopup = PopupTemplates.LeaderboardPopup;
-    internal string _guildBasicInfoPopup = PopupTemplates.GuildBasicInfoPopup;
-    internal string _guildAdvancedInfoPopup = PopupTemplates.GuildAdvancedInfoPopup;
-    internal string _guildChangeTeamWarningPopup = PopupTemplates.GuildChangeTeamWarningPopup;
-    internal string _guildQuestionPopup = PopupTemplates.GuildQuestionPopup;
-    internal string _guildBadgeSelectPopup = PopupTemplates.GuildBadgeSelectPopup;
     internal string _starPopup = PopupTemplates.StarPopup;
     internal string _starPopupAB = PopupTemplates.StarPopupAB;
     internal string _starPopupScoreComparisonAB = PopupTemplates.StarPopupScoreComparisonAB;
@@ -117,36 +112,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     public void ShowLeaderboardPopup(PopupArgs? popupArgs = null)
     {
         Queue("ShowLeaderboardPopup", popupArgs ?? new PopupArgs(), _leaderboardPopup);
-    }
-
-    public void ShowGuildBasicInfoPopup(GuildInfoBasicPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildBasicInfoPopup", popupArgs, _guildBasicInfoPopup);
-    }
-
-    public void ShowGuildAdvancedInfoPopup(GuildInfoAdvancedPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildAdvancedInfoPopup", popupArgs, _guildAdvancedInfoPopup);
-    }
-
-    public void ShowGuildChangeTeamWarningPopup(GuildChangeTeamAlertPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildChangeTeamWarningPopup", popupArgs, _guildChangeTeamWarningPopup);
-    }
-
-    public void ShowGuildQuestionPopup(GuildQuestionPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildQuestionPopup", popupArgs, _guildQuestionPopup);
-    }
-
-    public void ShowGuildBadgeSelectPopup(GuildBadgeSelectPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowGuildBadgeSelectPopup", popupArgs, _guildBadgeSelectPopup);
     }
 
     /// <summary>The button variant when its switch is 1, else the score comparison when its switch is 1, else the plain one.</summary>

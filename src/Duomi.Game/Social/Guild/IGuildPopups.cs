@@ -1,6 +1,6 @@
 namespace Duomi.Game.Social.Guild;
 
-/// <summary>The shows the team's own popups open one another through.</summary>
+/// <summary>The shows the team's own popups open one another through, and that other screens open a team's through.</summary>
 public interface IGuildPopups
 {
     void ShowGuildUpdatePopup(GuildUpdatePopupArgs popupArgs);
@@ -8,4 +8,14 @@ public interface IGuildPopups
     void ShowGuildLeaveTeamWarningPopup(GuildLeaveTeamAlertPopupArgs popupArgs);
 
     void ShowGuildRenamePopup(GuildInfoBasicPopupArgs popupArgs);
+
+    void ShowGuildAdvancedInfoPopup(GuildInfoAdvancedPopupArgs popupArgs);
+
+    void ShowGuildBasicInfoPopup(GuildInfoBasicPopupArgs popupArgs);
+
+    void ShowGuildChangeTeamWarningPopup(GuildChangeTeamAlertPopupArgs popupArgs);
+
+    void ShowGuildQuestionPopup(GuildQuestionPopupArgs popupArgs);
+
+    void ShowGuildBadgeSelectPopup(GuildBadgeSelectPopupArgs popupArgs);
 }

@@ -4,6 +4,7 @@ using Duomi.Game.App.Popups;
 using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Gameplay.Screens;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.Tests.App.Menu;
 

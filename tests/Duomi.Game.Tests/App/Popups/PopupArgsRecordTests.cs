@@ -17,6 +17,7 @@ using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Profile;
 using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Gameplay.FlyingChest;
+using Duomi.Game.Core.Menu;
 
 namespace Duomi.Game.Tests.App.Popups;
 

@@ -1,9 +1,0 @@
-namespace Duomi.Game.App.Menu.Leaderboard;
-
-/// <summary>The list pages of the leaderboard page.</summary>
-public enum LeaderboardPages
-{
-    LeaderboardPlayer = 0,
-    LeaderboardTeam = 1,
-    LeaderboardFriend = 2,
-}
