@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duomi.Game.Core;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Catalogue;
 using Duomi.Game.Gameplay.Items;
@@ -73,6 +74,8 @@ public class BoxPhysicsTests
         var conductor = boot.Open(2);
         var generator = conductor.LevelGeneratorController!;
         var (left, right, bottom, top) = conductor.PairMatchController!.Borders;
+        // Seeded as the other heap tests are, so every run deals the same kinds; the start's seed follows the clock.
+        GameRandom.Seed(boot.Runtime, 7);
         generator.DespawnPairMatchItems();
         generator.PrepareLevelGeneration(PairMatchCategories.Random, PairMatchCategories.Random, randomPlacement, rows, columns, itemsPerKind, Vector3.One, []);
         var items = generator.InstantiatedPairMatchItemList;
