@@ -83,6 +83,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public GuildScreens GuildScreens = null!;
     public SeasonalEventScreens SeasonalEventScreens = null!;
     public PowerUpScreens PowerUpScreens = null!;
+    public NameScreens NameScreens = null!;
 
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;

@@ -82,7 +82,8 @@ public static class StarterSceneBuilder
         hub.FlyingChestScreens = new FlyingChestScreens(hub.PopupController);
         hub.GuildEventScreens = new GuildEventScreens(hub.PopupController);
         hub.EndlessTreasureScreens = new EndlessTreasureScreens(hub.PopupController);
-        hub.TournamentScreens = new TournamentScreens(hub.PopupController, hub.PopupController);
+        hub.NameScreens = new NameScreens(hub.PopupController);
+        hub.TournamentScreens = new TournamentScreens(hub.PopupController, hub.NameScreens);
         hub.DailyRewardScreens = new DailyRewardScreens(hub.PopupController);
         hub.WheelOfFortuneScreens = new WheelOfFortuneScreens(hub.PopupController);
         hub.QuestScreens = new QuestScreens(hub.PopupController);

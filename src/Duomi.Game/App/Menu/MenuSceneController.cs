@@ -55,6 +55,7 @@ public sealed partial class MenuSceneController : Behaviour
     private UserController _userController = null!;
     private AudioController _audioController = null!;
     private PopupController _popupController = null!;
+    private INamePopups _namePopups = null!;
     private ConfigController _configController = null!;
     private SessionDataController _sessionDataController = null!;
     private TimeController _timeController = null!;
@@ -137,6 +138,7 @@ public sealed partial class MenuSceneController : Behaviour
         _userController = Runtime.Require<UserController>(this);
         _audioController = Runtime.Require<AudioController>(this);
         _popupController = Runtime.Require<PopupController>(this);
+        _namePopups = Runtime.Require<INamePopups>(this);
         _configController = Runtime.Require<ConfigController>(this);
         _sessionDataController = Runtime.Require<SessionDataController>(this);
         _timeController = Runtime.Require<TimeController>(this);
@@ -494,7 +496,7 @@ public sealed partial class MenuSceneController : Behaviour
         }
 
         session.ShouldLeaderboardNicknamePopupShow = false;
-        _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: ShowLeaderboardPopup));
+        _namePopups.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: ShowLeaderboardPopup));
     }
 
     private void ShowLeaderboardPopup() =>

@@ -16,12 +16,11 @@ namespace Duomi.Game.App.Popups;
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
 public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
-    ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups
+    ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
     private RateUsUI? _rateUsUI;
-    internal string _nicknamePopup = PopupTemplates.NicknamePopup;
     internal string _noConnectionPopup = PopupTemplates.NoConnectionPopup;
     internal string _settingsPopup = PopupTemplates.SettingsPopup;
     internal string _helpAndSupportPopup = PopupTemplates.HelpAndSupportPopup;
@@ -82,11 +81,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
 
     /// <summary>The level-end rating panel once it has been shown.</summary>
     internal RateUsUI? LevelEndRateUs => _rateUsUI;
-
-    public void ShowNicknamePopup(NicknamePopupArgs? popupArgs = null)
-    {
-        Queue("ShowNicknamePopup", popupArgs ?? new NicknamePopupArgs(forceRename: false), _nicknamePopup);
-    }
 
     public void ShowNoConnectionPopup(PopupArgs popupArgs)
     {

@@ -103,7 +103,7 @@ public class PopupShowOperationTests
         {
             var popups = hub.PopupController;
             popups.ShowProfilePopup();
-            popups.ShowNicknamePopup();
+            hub.NameScreens.ShowNicknamePopup();
             popups.ShowNameInvalidPopup(NameInvalidTypes.Team, null);
             var store = new StorePopupArgs(ShowStoreLocations.EndGame, null);
             popups.ShowStorePopup(store);
