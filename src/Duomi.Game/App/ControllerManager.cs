@@ -84,6 +84,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public SeasonalEventScreens SeasonalEventScreens = null!;
     public PowerUpScreens PowerUpScreens = null!;
     public NameScreens NameScreens = null!;
+    public LeaderboardScreens LeaderboardScreens = null!;
 
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;

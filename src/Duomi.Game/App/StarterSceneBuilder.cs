@@ -98,6 +98,7 @@ public static class StarterSceneBuilder
         hub.GuildScreens = new GuildScreens(hub.PopupController);
         hub.SeasonalEventScreens = new SeasonalEventScreens(hub.PopupController);
         hub.PowerUpScreens = new PowerUpScreens(hub.PopupController, hub.PopupController);
+        hub.LeaderboardScreens = new LeaderboardScreens(hub.PopupController);
         hub.InformationTextController = InformationTextController.CreateOn(host);
         hub.AdvertisementController = host.AddComponent<AdvertisementController>();
         hub.OfferWallController = host.AddComponent<OfferWallController>();

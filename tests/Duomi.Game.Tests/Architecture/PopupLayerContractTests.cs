@@ -14,7 +14,6 @@ public sealed class PopupLayerContractTests
         "Duomi.Game.Economy.IEconomyPopups",
         "Duomi.Game.Gameplay.ILevelPopups",
         "Duomi.Game.Gameplay.Screens.ILevelScreens",
-        "Duomi.Game.Social.Leaderboard.ILeaderboardPopups",
         "Duomi.Game.Social.Profile.IProfilePopups",
     ];
 

@@ -18,6 +18,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
+using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Profile;
@@ -56,6 +57,7 @@ public sealed partial class MenuSceneController : Behaviour
     private AudioController _audioController = null!;
     private PopupController _popupController = null!;
     private INamePopups _namePopups = null!;
+    private ILeaderboardPopups _leaderboardPopups = null!;
     private ConfigController _configController = null!;
     private SessionDataController _sessionDataController = null!;
     private TimeController _timeController = null!;
@@ -139,6 +141,7 @@ public sealed partial class MenuSceneController : Behaviour
         _audioController = Runtime.Require<AudioController>(this);
         _popupController = Runtime.Require<PopupController>(this);
         _namePopups = Runtime.Require<INamePopups>(this);
+        _leaderboardPopups = Runtime.Require<ILeaderboardPopups>(this);
         _configController = Runtime.Require<ConfigController>(this);
         _sessionDataController = Runtime.Require<SessionDataController>(this);
         _timeController = Runtime.Require<TimeController>(this);
@@ -500,7 +503,7 @@ public sealed partial class MenuSceneController : Behaviour
     }
 
     private void ShowLeaderboardPopup() =>
-        _popupController.ShowLeaderboardPopup(new PopupArgs(onPopupClose: () => _isLeaderboardPopupShowing = false));
+        _leaderboardPopups.ShowLeaderboardPopup(new PopupArgs(onPopupClose: () => _isLeaderboardPopupShowing = false));
 
     /// <summary>Buys remove-ads through the store's sheet.</summary>
     public void OnRemoveAdsButtonClicked()

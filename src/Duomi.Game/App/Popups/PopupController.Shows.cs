@@ -16,7 +16,7 @@ namespace Duomi.Game.App.Popups;
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
 public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
-    ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups
+    ILevelScreens, IProfilePopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
@@ -25,7 +25,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     internal string _settingsPopup = PopupTemplates.SettingsPopup;
     internal string _helpAndSupportPopup = PopupTemplates.HelpAndSupportPopup;
     internal string _contactUsPopup = PopupTemplates.ContactUsPopup;
-    internal string _leaderboardPopup = PopupTemplates.LeaderboardPopup;
     internal string _starPopup = PopupTemplates.StarPopup;
     internal string _starPopupAB = PopupTemplates.StarPopupAB;
     internal string _starPopupScoreComparisonAB = PopupTemplates.StarPopupScoreComparisonAB;
@@ -101,11 +100,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     public void ShowContactUsPopup(PopupArgs? popupArgs = null)
     {
         Queue("ShowContactUsPopup", popupArgs ?? new PopupArgs(), _contactUsPopup);
-    }
-
-    public void ShowLeaderboardPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowLeaderboardPopup", popupArgs ?? new PopupArgs(), _leaderboardPopup);
     }
 
     /// <summary>The button variant when its switch is 1, else the score comparison when its switch is 1, else the plain one.</summary>
