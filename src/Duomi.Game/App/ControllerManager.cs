@@ -85,6 +85,7 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public PowerUpScreens PowerUpScreens = null!;
     public NameScreens NameScreens = null!;
     public LeaderboardScreens LeaderboardScreens = null!;
+    public ProfileScreens ProfileScreens = null!;
 
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;

@@ -99,6 +99,7 @@ public static class StarterSceneBuilder
         hub.SeasonalEventScreens = new SeasonalEventScreens(hub.PopupController);
         hub.PowerUpScreens = new PowerUpScreens(hub.PopupController, hub.PopupController);
         hub.LeaderboardScreens = new LeaderboardScreens(hub.PopupController);
+        hub.ProfileScreens = new ProfileScreens(hub.PopupController, hub.UserController);
         hub.InformationTextController = InformationTextController.CreateOn(host);
         hub.AdvertisementController = host.AddComponent<AdvertisementController>();
         hub.OfferWallController = host.AddComponent<OfferWallController>();

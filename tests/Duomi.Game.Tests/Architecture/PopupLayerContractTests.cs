@@ -14,7 +14,6 @@ public sealed class PopupLayerContractTests
         "Duomi.Game.Economy.IEconomyPopups",
         "Duomi.Game.Gameplay.ILevelPopups",
         "Duomi.Game.Gameplay.Screens.ILevelScreens",
-        "Duomi.Game.Social.Profile.IProfilePopups",
     ];
 
     [Fact]

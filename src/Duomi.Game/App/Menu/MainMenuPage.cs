@@ -5,6 +5,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Core.Menu;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.App.Menu;
 
@@ -13,6 +14,7 @@ public sealed class MainMenuPage : BaseMenuPage
 {
     // the feature popups this page opens, beside the popup layer its base holds
     private PopupController _screens = null!;
+    private IProfilePopups _profilePopups = null!;
 
     public const string NewLevelsComingSoonMessage = "New Levels Coming Soon!";
     public const string GameplaySceneName = "GameplayScene";
@@ -126,7 +128,7 @@ public sealed class MainMenuPage : BaseMenuPage
         if (CanOpenSideButton())
         {
             PlayClickButtonAudio();
-            _screens.ShowProfilePopup();
+            _profilePopups.ShowProfilePopup();
         }
     }
 
@@ -143,6 +145,7 @@ public sealed class MainMenuPage : BaseMenuPage
     {
         base.Awake();
         _screens = Runtime.Require<PopupController>(this);
+        _profilePopups = Runtime.Require<IProfilePopups>(this);
         _lifeController = Runtime.Require<LifeController>(this);
         _saveProgressController = Runtime.Require<SaveProgressController>(this);
         _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);

@@ -16,7 +16,7 @@ namespace Duomi.Game.App.Popups;
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
 public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
-    ILevelScreens, IProfilePopups
+    ILevelScreens
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
@@ -54,8 +54,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     internal string _seasonalEventLevelEndPopup = PopupTemplates.SeasonalEventLevelEndPopup;
     internal string _nameInvalidPopup = PopupTemplates.NameInvalidPopup;
     internal string _dailyChallengePopup = PopupTemplates.DailyChallengePopup;
-    internal string _stickerPopup = PopupTemplates.StickerPopup;
-    internal string _profilePopup = PopupTemplates.ProfilePopup;
     internal string _tosUpdatePopup = PopupTemplates.TermsOfServiceUpdatePopup;
     internal string _profileAnnouncementPopup = PopupTemplates.ProfileAnnouncementPopup;
 
@@ -259,16 +257,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowDailyChallengePopup", popupArgs, _dailyChallengePopup);
-    }
-
-    public void ShowStickerPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowStickerPopup", popupArgs ?? new PopupArgs(), _stickerPopup);
-    }
-
-    public void ShowProfilePopup(ProfilePopupArgs? popupArgs = null)
-    {
-        Queue("ShowProfilePopup", popupArgs ?? new ProfilePopupArgs(OwnUserId(), null), _profilePopup);
     }
 
     public void ShowUpdatedTOSPopup(PopupArgs? popupArgs = null)

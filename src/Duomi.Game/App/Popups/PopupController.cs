@@ -30,7 +30,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
     private CrownRushController _crownRushController = null!;
     private SupportLogController _supportLogController = null!;
     private ConfigController _configController = null!;
-    private Player.UserController _userController = null!;
     private ICrashReporter _crashReporter = null!;
     private Popup? _activePopup;
     private Queue<PopupArgs> _popupQueue = new();
@@ -239,7 +238,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
         _crownRushController = Runtime.Require<CrownRushController>(this);
         _supportLogController = Runtime.Require<SupportLogController>(this);
         _configController = Runtime.Require<ConfigController>(this);
-        _userController = Runtime.Require<Player.UserController>(this);
         _crashReporter = Runtime.Require<ICrashReporter>(this);
     }
 
@@ -276,12 +274,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
 
     internal string ChoosePreLevelPowerUpTemplate(bool isCrownRushAvailable, DateTime selectedDate) =>
         isCrownRushAvailable && selectedDate == default ? _preLevelPowerUpPopupAB : _preLevelPowerUpPopup;
-
-    /// <summary>The player's own id; empty before the first sign-in.</summary>
-    private string OwnUserId()
-    {
-        return _userController.GetUserId() ?? string.Empty;
-    }
 
     public void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
     {

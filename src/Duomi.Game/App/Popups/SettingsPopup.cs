@@ -45,6 +45,7 @@ public sealed class SettingsPopup : Popup
 
     private SettingsController _settingsController = null!;
     private PopupController _popupController = null!;
+    private IProfilePopups _profilePopups = null!;
     private UserController _userController = null!;
     private FacebookController _facebookController = null!;
     private GooglePlayGamesController _googlePlayGamesController = null!;
@@ -279,8 +280,8 @@ public sealed class SettingsPopup : Popup
     public void OnProfileButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = Controller;
-        ClosePopup(false, () => controller?.ShowProfilePopup());
+        var profiles = _profilePopups;
+        ClosePopup(false, () => profiles.ShowProfilePopup());
     }
 
     public void OnPrivacyButtonClicked()
@@ -334,6 +335,7 @@ public sealed class SettingsPopup : Popup
     {
         _settingsController = Runtime.Require<SettingsController>(this);
         _popupController = Runtime.Require<PopupController>(this);
+        _profilePopups = Runtime.Require<IProfilePopups>(this);
         _userController = Runtime.Require<UserController>(this);
         _facebookController = Runtime.Require<FacebookController>(this);
         _googlePlayGamesController = Runtime.Require<GooglePlayGamesController>(this);

@@ -102,7 +102,7 @@ public class PopupShowOperationTests
         using (runtime)
         {
             var popups = hub.PopupController;
-            popups.ShowProfilePopup();
+            hub.ProfileScreens.ShowProfilePopup();
             hub.NameScreens.ShowNicknamePopup();
             popups.ShowNameInvalidPopup(NameInvalidTypes.Team, null);
             var store = new StorePopupArgs(ShowStoreLocations.EndGame, null);
