@@ -11,7 +11,6 @@ public sealed class PopupLayerContractTests
 {
     private static readonly string[] StillOnTheController =
     [
-        "Duomi.Game.Economy.IEconomyPopups",
         "Duomi.Game.Gameplay.ILevelPopups",
         "Duomi.Game.Gameplay.Screens.ILevelScreens",
     ];

@@ -15,6 +15,7 @@ public sealed class MainMenuPage : BaseMenuPage
     // the feature popups this page opens, beside the popup layer its base holds
     private PopupController _screens = null!;
     private IProfilePopups _profilePopups = null!;
+    private IEconomyPopups _economyPopups = null!;
 
     public const string NewLevelsComingSoonMessage = "New Levels Coming Soon!";
     public const string GameplaySceneName = "GameplayScene";
@@ -90,7 +91,7 @@ public sealed class MainMenuPage : BaseMenuPage
                 _popupController.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoonMessage));
                 break;
             case MainMenuPlayStep.NoLifeLeft:
-                _screens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
+                _economyPopups.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
                 break;
             case MainMenuPlayStep.ResumeSnapshot:
                 OpenLevel();
@@ -146,6 +147,7 @@ public sealed class MainMenuPage : BaseMenuPage
         base.Awake();
         _screens = Runtime.Require<PopupController>(this);
         _profilePopups = Runtime.Require<IProfilePopups>(this);
+        _economyPopups = Runtime.Require<IEconomyPopups>(this);
         _lifeController = Runtime.Require<LifeController>(this);
         _saveProgressController = Runtime.Require<SaveProgressController>(this);
         _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);

@@ -58,6 +58,7 @@ public sealed partial class MenuSceneController : Behaviour
     private PopupController _popupController = null!;
     private INamePopups _namePopups = null!;
     private ILeaderboardPopups _leaderboardPopups = null!;
+    private IEconomyPopups _economyPopups = null!;
     private ConfigController _configController = null!;
     private SessionDataController _sessionDataController = null!;
     private TimeController _timeController = null!;
@@ -142,6 +143,7 @@ public sealed partial class MenuSceneController : Behaviour
         _popupController = Runtime.Require<PopupController>(this);
         _namePopups = Runtime.Require<INamePopups>(this);
         _leaderboardPopups = Runtime.Require<ILeaderboardPopups>(this);
+        _economyPopups = Runtime.Require<IEconomyPopups>(this);
         _configController = Runtime.Require<ConfigController>(this);
         _sessionDataController = Runtime.Require<SessionDataController>(this);
         _timeController = Runtime.Require<TimeController>(this);
@@ -464,7 +466,7 @@ public sealed partial class MenuSceneController : Behaviour
     public void OnStoreButtonClicked(ShowStoreLocations location)
     {
         PlayButtonSound();
-        _popupController.ShowStorePopup(new StorePopupArgs(location, null));
+        _economyPopups.ShowStorePopup(new StorePopupArgs(location, null));
     }
 
     public void OnSettingButtonClicked()

@@ -15,7 +15,7 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
+public sealed partial class PopupController : ILevelPopups,
     ILevelScreens
 {
     // The templates, set in the scene: template names of the runtime's registry.
@@ -38,12 +38,10 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     internal string quitGameConfirmPopup = PopupTemplates.QuitGameConfirmPopup;
     internal string _infinityLevelEndPopup = PopupTemplates.InfinityLevelEndPopup;
     internal string _storePopup = PopupTemplates.StorePopup;
-    internal string _storePage = PopupTemplates.StorePage;
     internal string _buyPowerUpPopup = PopupTemplates.BuyPowerUpPopup;
     internal string _preLevelPowerUpPopup = PopupTemplates.PreLevelPowerUpPopup;
     internal string _preLevelPowerUpPopupAB = PopupTemplates.PreLevelPowerUpPopupAB;
     internal string _crownRushInfoPopup = PopupTemplates.CrownRushInfoPopup;
-    internal string _lifePopup = PopupTemplates.LifePopup;
     internal string _goldHelpPopup = PopupTemplates.GoldHelpPopup;
     internal string _piggyBankCollectPopup = PopupTemplates.PiggyBankCollectPopup;
     internal string _inviteFriendsPopup = PopupTemplates.InviteFriendsPopup;
@@ -161,22 +159,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
         Queue("ShowInfinityLevelEndPopup", popupArgs, _infinityLevelEndPopup);
     }
 
-    /// <summary>The store page only fades in; it never scales.</summary>
-    public void ShowStorePopup(StorePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        popupArgs.ShowWithoutScale = true;
-        Queue("ShowStorePopup", popupArgs, _storePage);
-    }
-
-    /// <summary>The store page only fades in; it never scales.</summary>
-    public void ShowStorePage(StorePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        popupArgs.ShowWithoutScale = true;
-        Queue("ShowStorePage", popupArgs, _storePage);
-    }
-
     public void ShowBuyPowerUpPopup(BuyPowerUpPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -195,12 +177,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowCrownRushInfoPopup", popupArgs, _crownRushInfoPopup);
-    }
-
-    public void ShowLifePopup(LifePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowLifePopup", popupArgs, _lifePopup);
     }
 
     public void ShowGoldHelpPopup(GoldHelpPopupArgs popupArgs)

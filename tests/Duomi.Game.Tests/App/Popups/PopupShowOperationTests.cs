@@ -106,7 +106,7 @@ public class PopupShowOperationTests
             hub.NameScreens.ShowNicknamePopup();
             popups.ShowNameInvalidPopup(NameInvalidTypes.Team, null);
             var store = new StorePopupArgs(ShowStoreLocations.EndGame, null);
-            popups.ShowStorePopup(store);
+            hub.StoreScreens.ShowStorePopup(store);
             popups.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs());
 
             var queued = popups.QueuedPopups.ToList();
