@@ -15,6 +15,7 @@ using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay.FlyingChest;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Boosters;
+using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -97,7 +98,6 @@ public static class StarterSceneBuilder
         hub.AccountSwitchScreens = new AccountSwitchScreens(hub.PopupController);
         hub.GuildScreens = new GuildScreens(hub.PopupController);
         hub.SeasonalEventScreens = new SeasonalEventScreens(hub.PopupController);
-        hub.PowerUpScreens = new PowerUpScreens(hub.PopupController, hub.PopupController);
         hub.LeaderboardScreens = new LeaderboardScreens(hub.PopupController);
         hub.ProfileScreens = new ProfileScreens(hub.PopupController, hub.UserController);
         hub.InformationTextController = InformationTextController.CreateOn(host);
@@ -127,6 +127,8 @@ public static class StarterSceneBuilder
         hub.IncrementalOfferController = host.AddComponent<IncrementalOfferController>();
         hub.RemoveAdsInGameOfferController = host.AddComponent<RemoveAdsInGameOfferController>();
         hub.CrownRushController = host.AddComponent<CrownRushController>();
+        hub.LevelScreens = new LevelScreens(hub.PopupController, hub.CrownRushController);
+        hub.PowerUpScreens = new PowerUpScreens(hub.PopupController, hub.LevelScreens);
         hub.DailyRewardController = host.AddComponent<DailyRewardController>();
         hub.EndlessTreasureController = host.AddComponent<EndlessTreasureController>();
         hub.BattlePassController = host.AddComponent<BattlePassController>();

@@ -12,7 +12,6 @@ public sealed class PopupLayerContractTests
     private static readonly string[] StillOnTheController =
     [
         "Duomi.Game.Gameplay.ILevelPopups",
-        "Duomi.Game.Gameplay.Screens.ILevelScreens",
     ];
 
     [Fact]

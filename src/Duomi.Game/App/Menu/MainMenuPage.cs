@@ -16,6 +16,7 @@ public sealed class MainMenuPage : BaseMenuPage
     private PopupController _screens = null!;
     private IProfilePopups _profilePopups = null!;
     private IEconomyPopups _economyPopups = null!;
+    private ILevelScreens _levelScreens = null!;
 
     public const string NewLevelsComingSoonMessage = "New Levels Coming Soon!";
     public const string GameplaySceneName = "GameplayScene";
@@ -97,7 +98,7 @@ public sealed class MainMenuPage : BaseMenuPage
                 OpenLevel();
                 break;
             default:
-                _screens.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
+                _levelScreens.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
                     default,
                     false,
                     _userController.GetUserLevel(),
@@ -148,6 +149,7 @@ public sealed class MainMenuPage : BaseMenuPage
         _screens = Runtime.Require<PopupController>(this);
         _profilePopups = Runtime.Require<IProfilePopups>(this);
         _economyPopups = Runtime.Require<IEconomyPopups>(this);
+        _levelScreens = Runtime.Require<ILevelScreens>(this);
         _lifeController = Runtime.Require<LifeController>(this);
         _saveProgressController = Runtime.Require<SaveProgressController>(this);
         _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);

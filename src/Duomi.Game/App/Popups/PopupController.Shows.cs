@@ -15,8 +15,7 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups,
-    ILevelScreens
+public sealed partial class PopupController : ILevelPopups
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
@@ -35,13 +34,7 @@ public sealed partial class PopupController : ILevelPopups,
     internal string _pauseGamePopup = PopupTemplates.PauseGamePopup;
     internal string _messagePopup = PopupTemplates.MessagePopup;
     internal string timeUpPopup = PopupTemplates.TimeUpPopup;
-    internal string quitGameConfirmPopup = PopupTemplates.QuitGameConfirmPopup;
-    internal string _infinityLevelEndPopup = PopupTemplates.InfinityLevelEndPopup;
     internal string _storePopup = PopupTemplates.StorePopup;
-    internal string _buyPowerUpPopup = PopupTemplates.BuyPowerUpPopup;
-    internal string _preLevelPowerUpPopup = PopupTemplates.PreLevelPowerUpPopup;
-    internal string _preLevelPowerUpPopupAB = PopupTemplates.PreLevelPowerUpPopupAB;
-    internal string _crownRushInfoPopup = PopupTemplates.CrownRushInfoPopup;
     internal string _goldHelpPopup = PopupTemplates.GoldHelpPopup;
     internal string _piggyBankCollectPopup = PopupTemplates.PiggyBankCollectPopup;
     internal string _inviteFriendsPopup = PopupTemplates.InviteFriendsPopup;
@@ -145,38 +138,6 @@ public sealed partial class PopupController : ILevelPopups,
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowNoMovesPopup", popupArgs, timeUpPopup);
-    }
-
-    public void ShowQuitGamePopup(QuitGameConfirmPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowQuitGamePopup", popupArgs, quitGameConfirmPopup);
-    }
-
-    public void ShowInfinityLevelEndPopup(InfinityLevelEndPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowInfinityLevelEndPopup", popupArgs, _infinityLevelEndPopup);
-    }
-
-    public void ShowBuyPowerUpPopup(BuyPowerUpPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowBuyPowerUpPopup", popupArgs, _buyPowerUpPopup);
-    }
-
-    /// <summary>The win-streak variant while the bonus is available and no daily-challenge day is chosen.</summary>
-    public void ShowPreLevelPowerUpPopup(PreLevelPowerUpPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        var crownRushAvailable = _crownRushController.IsCrownRushAvailable();
-        Queue("ShowPreLevelPowerUpPopup", popupArgs, ChoosePreLevelPowerUpTemplate(crownRushAvailable, popupArgs.SelectedDate));
-    }
-
-    public void ShowCrownRushInfoPopup(CrownRushInfoPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowCrownRushInfoPopup", popupArgs, _crownRushInfoPopup);
     }
 
     public void ShowGoldHelpPopup(GoldHelpPopupArgs popupArgs)

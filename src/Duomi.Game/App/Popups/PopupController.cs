@@ -27,7 +27,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
     internal RectTransform? _safeArea;
     internal Image? _darkImage;
 
-    private CrownRushController _crownRushController = null!;
     private SupportLogController _supportLogController = null!;
     private ConfigController _configController = null!;
     private ICrashReporter _crashReporter = null!;
@@ -235,7 +234,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
     /// </summary>
     protected override void Awake()
     {
-        _crownRushController = Runtime.Require<CrownRushController>(this);
         _supportLogController = Runtime.Require<SupportLogController>(this);
         _configController = Runtime.Require<ConfigController>(this);
         _crashReporter = Runtime.Require<ICrashReporter>(this);
@@ -271,9 +269,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
         starPopupButtonAbStatus == 1 ? _starPopupAB
         : scoreComparisonAbStatus == 1 ? _starPopupScoreComparisonAB
         : _starPopup;
-
-    internal string ChoosePreLevelPowerUpTemplate(bool isCrownRushAvailable, DateTime selectedDate) =>
-        isCrownRushAvailable && selectedDate == default ? _preLevelPowerUpPopupAB : _preLevelPowerUpPopup;
 
     public void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
     {

@@ -32,7 +32,7 @@ public class SeasonalEventLevelEndTests
             boot.Hub.UserController.GetSeasonalEventProgress()!.currentRewardIndex = boot.Hub.SeasonalEventController.GetGrandPrizeTier();
         }
 
-        boot.Hub.PopupController.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
+        boot.Hub.LevelScreens.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
         var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
         Assert.Equal(warning, quit.WarningText);
         Assert.Equal(!trackFinished, quit._eventIcon!.GameObject.ActiveSelf);
@@ -51,7 +51,7 @@ public class SeasonalEventLevelEndTests
         using var boot = InRunningEvent();
         boot.Hub.SessionDataController.CurrentCrownRushTier = Duomi.Game.Core.CrownRushTiers.Tier2;
 
-        boot.Hub.PopupController.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
+        boot.Hub.LevelScreens.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
         var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
         Assert.Equal("You will lose your UFO reward and 15 Snowflakes!", quit.WarningText);
         Assert.Equal([false, true, false], quit._ufoTierImages.Select(i => i.GameObject.ActiveSelf));
