@@ -127,7 +127,7 @@ public static class StarterSceneBuilder
         hub.IncrementalOfferController = host.AddComponent<IncrementalOfferController>();
         hub.RemoveAdsInGameOfferController = host.AddComponent<RemoveAdsInGameOfferController>();
         hub.CrownRushController = host.AddComponent<CrownRushController>();
-        hub.LevelScreens = new LevelScreens(hub.PopupController, hub.CrownRushController);
+        hub.LevelScreens = new LevelScreens(hub.PopupController, hub.CrownRushController, hub.ConfigController, hub.PopupController);
         hub.PowerUpScreens = new PowerUpScreens(hub.PopupController, hub.LevelScreens);
         hub.DailyRewardController = host.AddComponent<DailyRewardController>();
         hub.EndlessTreasureController = host.AddComponent<EndlessTreasureController>();

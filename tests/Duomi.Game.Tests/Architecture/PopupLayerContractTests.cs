@@ -11,7 +11,6 @@ public sealed class PopupLayerContractTests
 {
     private static readonly string[] StillOnTheController =
     [
-        "Duomi.Game.Gameplay.ILevelPopups",
     ];
 
     [Fact]

@@ -15,7 +15,7 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups
+public sealed partial class PopupController : ILevelEndRating
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
@@ -24,25 +24,15 @@ public sealed partial class PopupController : ILevelPopups
     internal string _settingsPopup = PopupTemplates.SettingsPopup;
     internal string _helpAndSupportPopup = PopupTemplates.HelpAndSupportPopup;
     internal string _contactUsPopup = PopupTemplates.ContactUsPopup;
-    internal string _starPopup = PopupTemplates.StarPopup;
-    internal string _starPopupAB = PopupTemplates.StarPopupAB;
-    internal string _starPopupScoreComparisonAB = PopupTemplates.StarPopupScoreComparisonAB;
-    internal string _levelFailedPopup = PopupTemplates.LevelFailedPopup;
-    internal string _levelSuccessPopup = PopupTemplates.LevelSuccessPopup;
-    internal string _levelSuccessRewardPopup = PopupTemplates.LevelSuccessRewardPopup;
     internal string _newLevelsComingSoonPopup = PopupTemplates.NewLevelsComingSoonPopup;
-    internal string _pauseGamePopup = PopupTemplates.PauseGamePopup;
     internal string _messagePopup = PopupTemplates.MessagePopup;
-    internal string timeUpPopup = PopupTemplates.TimeUpPopup;
     internal string _storePopup = PopupTemplates.StorePopup;
     internal string _goldHelpPopup = PopupTemplates.GoldHelpPopup;
-    internal string _piggyBankCollectPopup = PopupTemplates.PiggyBankCollectPopup;
     internal string _inviteFriendsPopup = PopupTemplates.InviteFriendsPopup;
     internal string _privacyPopup = PopupTemplates.PrivacyPopup;
     internal string _seasonalEventRewardPopup = PopupTemplates.SeasonalEventRewardPopup;
     internal string _seasonalEventMainPopup = PopupTemplates.SeasonalEventMainPopup;
     internal string _seasonalEventStarterPopup = PopupTemplates.SeasonalEventStarterPopup;
-    internal string _seasonalEventLevelEndPopup = PopupTemplates.SeasonalEventLevelEndPopup;
     internal string _nameInvalidPopup = PopupTemplates.NameInvalidPopup;
     internal string _dailyChallengePopup = PopupTemplates.DailyChallengePopup;
     internal string _tosUpdatePopup = PopupTemplates.TermsOfServiceUpdatePopup;
@@ -91,41 +81,10 @@ public sealed partial class PopupController : ILevelPopups
         Queue("ShowContactUsPopup", popupArgs ?? new PopupArgs(), _contactUsPopup);
     }
 
-    /// <summary>The button variant when its switch is 1, else the score comparison when its switch is 1, else the plain one.</summary>
-    public void ShowStarPopup(StarPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowStarPopup", popupArgs, ChooseStarPopupTemplate(StarPopupButtonABStatus, ScoreComparisonABStatus));
-    }
-
-    public void ShowLevelFailedPopup(LevelResultPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowLevelFailedPopup", popupArgs, _levelFailedPopup);
-    }
-
-    public void ShowLevelSuccessPopup(LevelResultPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowLevelSuccessPopup", popupArgs, _levelSuccessPopup);
-    }
-
-    public void ShowLevelSuccessRewardPopup(LevelEndRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowLevelSuccessRewardPopup", popupArgs, _levelSuccessRewardPopup);
-    }
-
     public void ShowNewLevelsComingSoonPopup(LevelResultPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowNewLevelsComingSoonPopup", popupArgs, _newLevelsComingSoonPopup);
-    }
-
-    public void ShowPauseGamePopup(PausePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowPauseGamePopup", popupArgs, _pauseGamePopup);
     }
 
     public void ShowMessagePopup(MessagePopupArgs popupArgs)
@@ -134,23 +93,10 @@ public sealed partial class PopupController : ILevelPopups
         Queue("ShowMessagePopup", popupArgs, _messagePopup);
     }
 
-    public void ShowNoMovesPopup(NoMovesPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowNoMovesPopup", popupArgs, timeUpPopup);
-    }
-
     public void ShowGoldHelpPopup(GoldHelpPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowGoldHelpPopup", popupArgs, _goldHelpPopup);
-    }
-
-    public void ShowPiggyBankCollectPopup(PiggyBankCollectPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        popupArgs.ShowWithoutScale = true;
-        Queue("ShowPiggyBankCollectPopup", popupArgs, _piggyBankCollectPopup);
     }
 
     public void ShowInviteFriendsPopup(InviteFriendsPopupArgs popupArgs)
@@ -177,11 +123,6 @@ public sealed partial class PopupController : ILevelPopups
     public void ShowSeasonalEventStarterPopup(PopupArgs? popupArgs = null)
     {
         Queue("ShowSeasonalEventStarterPopup", popupArgs ?? new PopupArgs(), _seasonalEventStarterPopup);
-    }
-
-    public void ShowSeasonalEventLevelEndPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowSeasonalEventLevelEndPopup", popupArgs ?? new PopupArgs(), _seasonalEventLevelEndPopup);
     }
 
     /// <summary>Without a record, one is made from the first two arguments; with one, they are ignored.</summary>

@@ -28,7 +28,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
     internal Image? _darkImage;
 
     private SupportLogController _supportLogController = null!;
-    private ConfigController _configController = null!;
     private ICrashReporter _crashReporter = null!;
     private Popup? _activePopup;
     private Queue<PopupArgs> _popupQueue = new();
@@ -235,7 +234,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
     protected override void Awake()
     {
         _supportLogController = Runtime.Require<SupportLogController>(this);
-        _configController = Runtime.Require<ConfigController>(this);
         _crashReporter = Runtime.Require<ICrashReporter>(this);
     }
 
@@ -246,29 +244,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
             Destroy(canvas.GameObject);
         }
     }
-
-    /// <summary>The star popup's button switch ("star_popup_button_ab") of the remote configuration; 0 without one.</summary>
-    internal int StarPopupButtonABStatus
-    {
-        get
-        {
-            return _configController.StarPopupButtonABStatus;
-        }
-    }
-
-    /// <summary>The star popup's score comparison switch ("score_comparison_ab") of the remote configuration; 0 without one.</summary>
-    internal int ScoreComparisonABStatus
-    {
-        get
-        {
-            return _configController.ScoreComparisonABStatus;
-        }
-    }
-
-    internal string ChooseStarPopupTemplate(int starPopupButtonAbStatus, int scoreComparisonAbStatus) =>
-        starPopupButtonAbStatus == 1 ? _starPopupAB
-        : scoreComparisonAbStatus == 1 ? _starPopupScoreComparisonAB
-        : _starPopup;
 
     public void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)
     {

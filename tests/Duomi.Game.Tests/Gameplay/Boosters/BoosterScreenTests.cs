@@ -208,7 +208,7 @@ public class BoosterScreenTests
         boot.Hub.SessionDataController.CurrentCrownRushTier = CrownRushTiers.Tier1;
         boot.Hub.UserController.SetCrownRushTier(CrownRushTiers.Tier2);
         var date = challenge ? new DateTime(2026, 12, 1) : default;
-        boot.Hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(date, 5, LevelEndPopupType.LevelSuccess, null));
+        boot.Hub.LevelScreens.ShowLevelSuccessPopup(new LevelResultPopupArgs(date, 5, LevelEndPopupType.LevelSuccess, null));
         PopupBoot.Wait(boot.Runtime, 0.4f);
         var panel = Assert.IsType<LevelEndPopup>(boot.Hub.PopupController.GetCurrentActivePopup())._crownRushPanel!;
 
