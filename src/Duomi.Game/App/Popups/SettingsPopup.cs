@@ -273,8 +273,8 @@ public sealed class SettingsPopup : Popup
     public void OnHelpAndSupportButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = Controller;
-        ClosePopup(false, () => controller?.ShowHelpAndSupportPopup());
+        var popups = _popupController;
+        ClosePopup(false, () => popups.ShowHelpAndSupportPopup());
     }
 
     public void OnProfileButtonClicked()
@@ -286,8 +286,8 @@ public sealed class SettingsPopup : Popup
 
     public void OnPrivacyButtonClicked()
     {
-        var controller = Controller;
-        ClosePopup(false, () => controller?.ShowPrivacyPopup());
+        var popups = _popupController;
+        ClosePopup(false, () => popups.ShowPrivacyPopup());
     }
 
     public void OnSupportClicked()
@@ -404,8 +404,6 @@ public sealed class SettingsPopup : Popup
         SetText(KeelgateText, status == AppConnectStatus.Connected ? KeelgateDisconnectText : KeelgateConnectText);
         KeelgateButton.Interactable = status != AppConnectStatus.NotInitialized;
     }
-
-    private PopupController? Controller => _popupController ?? Owner as PopupController;
 
     private static Label? LabelOf(Button button) => button.GetComponentInChildren<Label>();
 
