@@ -41,7 +41,7 @@ public class GameWiringOnBackendTests(BackendFixture fixture) : IClassFixture<Ba
             Assert.Equal(NoConnectionPopup.ServerErrorHeader, warning.HeaderText!.Text);
 
             popups.CloseActivePopupImmediate(null);
-            popups.ShowProfilePopup();
+            hub.ProfileScreens.ShowProfilePopup();
             runtime.Step();
             Assert.Equal(userId, Assert.IsType<ProfilePopupArgs>(popups.GetCurrentActivePopup()!.PropertyArgs).UserId);
 

@@ -60,7 +60,7 @@ public sealed class LeaderboardGameWireTests(LivesAndGoldBackendFixture fixture)
     {
         using var device = await GameDevice.StartAsync(fixture);
         var (leader, foreign) = await LeaderAndForeignerAsync(device);
-        device.Hub.PopupController.ShowLeaderboardPopup();
+        device.Hub.LeaderboardScreens.ShowLeaderboardPopup();
         Duomi.Game.Social.Leaderboard.LeaderboardPopup? popup = null;
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.Social.Leaderboard.LeaderboardPopup>()) is { IsPreloaderShown: false }));
         AssertWorldThenCountry(device, popup!.Panel!, leader, foreign);

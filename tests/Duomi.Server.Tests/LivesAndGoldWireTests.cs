@@ -102,7 +102,7 @@ public sealed class LivesAndGoldWireTests(LivesAndGoldBackendFixture fixture) : 
         // The gift already collected on this device is not added twice, but its id is cleared too.
         device.Hub.UserController.AddLifeToLifeInventory(new LifeDTO("help-1", (int)LifeEarnTypes.GuildHelpRequest, "mate-1", "Mate", 1));
         device.Hub.UserController.SetIsWaitingHelp(true);
-        device.Hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+        device.Hub.StoreScreens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
         Assert.True(await device.StepUntilAsync(() => device.Hub.PopupController.GetCurrentActivePopup() is LifePopup { Rows.Count: 2 }));
         Assert.True(await device.StepUntilAsync(() => WaitingOnServer(userId).Result.Count == 0));
 

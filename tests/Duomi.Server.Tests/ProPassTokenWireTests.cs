@@ -150,7 +150,7 @@ public sealed class ProPassTokenWireTests(LivesAndGoldBackendFixture fixture) : 
     {
         if (device.Runtime.FindObjectOfType<ProfilePopup>() is not { GameObject.ActiveInHierarchy: true })
         {
-            device.Hub.PopupController.ShowProfilePopup();
+            device.Hub.ProfileScreens.ShowProfilePopup();
         }
 
         ProPassHudUI? hud = null;

@@ -34,7 +34,7 @@ public sealed class SeasonalEventLevelEndOfferWireTests : IClassFixture<LivesAnd
 
         // 40 points at the base (no multiplier ran); the booster ran, so a player who never paid is offered the bundle.
         var args = new SeasonalEventLevelEndPopupArgs(40, false, true, null, 40);
-        device.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        device.Hub.LevelScreens.ShowSeasonalEventLevelEndPopup(args);
         SeasonalEventLevelEndPopup? popup = null;
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>()) is not null));
         Assert.Equal((LevelEndOfferType.IAP, 80), (popup!.Offer, popup.OfferBonus));

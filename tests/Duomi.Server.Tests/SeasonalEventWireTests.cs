@@ -61,7 +61,7 @@ public sealed class SeasonalEventWireTests : IClassFixture<LivesAndGoldBackendFi
         // 72-hour event that is tier 2 (1200 at hour 72), and it reaches the backend. While the offer is open the bar
         // shows where the track stood before the level.
         var args = new SeasonalEventLevelEndPopupArgs(1300, false, true, null);
-        device.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        device.Hub.LevelScreens.ShowSeasonalEventLevelEndPopup(args);
         SeasonalEventLevelEndPopup? popup = null;
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>()) is not null));
         popup!.ArrangePopup(args);

@@ -53,7 +53,7 @@ public sealed class StoreTabWireTests(LivesAndGoldBackendFixture fixture) : ICla
         purchases.Sheet!.OnBuyClicked();
         Assert.True(await device.StepUntilAsync(() => device.Granted.Count == 1), string.Join(",", device.Failures));
 
-        device.Hub.PopupController.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.LifeMainMenu, null));
+        device.Hub.StoreScreens.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.LifeMainMenu, null));
         Duomi.Game.Economy.StorePagePopup? popup = null;
         Assert.True(await device.StepUntilAsync(() => (popup = device.Runtime.FindObjectOfType<Duomi.Game.Economy.StorePagePopup>()) is not null));
         await device.StepUntilAsync(() => false, seconds: 0.5);

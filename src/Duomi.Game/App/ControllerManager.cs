@@ -13,6 +13,7 @@ using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay.FlyingChest;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Boosters;
+using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -83,6 +84,10 @@ public sealed class ControllerManager : Behaviour, IControllerHub
     public GuildScreens GuildScreens = null!;
     public SeasonalEventScreens SeasonalEventScreens = null!;
     public PowerUpScreens PowerUpScreens = null!;
+    public NameScreens NameScreens = null!;
+    public LeaderboardScreens LeaderboardScreens = null!;
+    public ProfileScreens ProfileScreens = null!;
+    public LevelScreens LevelScreens = null!;
 
     public InformationTextController InformationTextController = null!;
     public AdvertisementController AdvertisementController = null!;

@@ -15,6 +15,7 @@ using Duomi.Game.Events.Timed;
 using Duomi.Game.Gameplay.FlyingChest;
 using Duomi.Game.Gameplay;
 using Duomi.Game.Gameplay.Boosters;
+using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Legacy;
 using Duomi.Game.Platform;
 using Duomi.Game.Player;
@@ -82,7 +83,8 @@ public static class StarterSceneBuilder
         hub.FlyingChestScreens = new FlyingChestScreens(hub.PopupController);
         hub.GuildEventScreens = new GuildEventScreens(hub.PopupController);
         hub.EndlessTreasureScreens = new EndlessTreasureScreens(hub.PopupController);
-        hub.TournamentScreens = new TournamentScreens(hub.PopupController, hub.PopupController);
+        hub.NameScreens = new NameScreens(hub.PopupController);
+        hub.TournamentScreens = new TournamentScreens(hub.PopupController, hub.NameScreens);
         hub.DailyRewardScreens = new DailyRewardScreens(hub.PopupController);
         hub.WheelOfFortuneScreens = new WheelOfFortuneScreens(hub.PopupController);
         hub.QuestScreens = new QuestScreens(hub.PopupController);
@@ -96,7 +98,8 @@ public static class StarterSceneBuilder
         hub.AccountSwitchScreens = new AccountSwitchScreens(hub.PopupController);
         hub.GuildScreens = new GuildScreens(hub.PopupController);
         hub.SeasonalEventScreens = new SeasonalEventScreens(hub.PopupController);
-        hub.PowerUpScreens = new PowerUpScreens(hub.PopupController, hub.PopupController);
+        hub.LeaderboardScreens = new LeaderboardScreens(hub.PopupController);
+        hub.ProfileScreens = new ProfileScreens(hub.PopupController, hub.UserController);
         hub.InformationTextController = InformationTextController.CreateOn(host);
         hub.AdvertisementController = host.AddComponent<AdvertisementController>();
         hub.OfferWallController = host.AddComponent<OfferWallController>();
@@ -124,6 +127,8 @@ public static class StarterSceneBuilder
         hub.IncrementalOfferController = host.AddComponent<IncrementalOfferController>();
         hub.RemoveAdsInGameOfferController = host.AddComponent<RemoveAdsInGameOfferController>();
         hub.CrownRushController = host.AddComponent<CrownRushController>();
+        hub.LevelScreens = new LevelScreens(hub.PopupController, hub.CrownRushController, hub.ConfigController, hub.PopupController);
+        hub.PowerUpScreens = new PowerUpScreens(hub.PopupController, hub.LevelScreens);
         hub.DailyRewardController = host.AddComponent<DailyRewardController>();
         hub.EndlessTreasureController = host.AddComponent<EndlessTreasureController>();
         hub.BattlePassController = host.AddComponent<BattlePassController>();

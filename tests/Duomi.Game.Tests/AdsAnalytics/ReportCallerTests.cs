@@ -46,7 +46,7 @@ public class ReportCallerTests
         }
         else
         {
-            hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+            hub.StoreScreens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
             boot.Runtime.StepFrames(3, GameBoot.Frame);
             var popup = Assert.IsType<LifePopup>(hub.PopupController.GetCurrentActivePopup());
             var row = Assert.Single(popup.Rows);

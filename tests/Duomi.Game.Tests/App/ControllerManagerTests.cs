@@ -21,7 +21,7 @@ public class ControllerManagerTests
         "ProPassScreens", "SurveyScreens", "RemoveAdsOfferScreens", "FlyingChestScreens", "GuildEventScreens",
         "EndlessTreasureScreens", "TournamentScreens", "DailyRewardScreens", "WheelOfFortuneScreens", "QuestScreens",
         "ConsentScreens", "StoreScreens", "DebugScreens", "PiggyBankScreens", "OfferScreens", "SubscriptionScreens", "BattlePassScreens",
-        "AccountSwitchScreens", "GuildScreens", "SeasonalEventScreens", "PowerUpScreens",
+        "AccountSwitchScreens", "GuildScreens", "SeasonalEventScreens", "PowerUpScreens", "NameScreens", "LeaderboardScreens", "ProfileScreens", "LevelScreens",
         "InformationTextController",
         "AdvertisementController", "OfferWallController", "PurchaseController", "CountryFlagController",
         "TimeController", "PlayTimeController", "BlockTemplateController", "SessionDataController",

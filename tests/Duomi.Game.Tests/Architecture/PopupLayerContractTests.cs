@@ -4,19 +4,13 @@ namespace Duomi.Game.Tests.Architecture;
 
 /// <summary>
 /// The popup controller is the layer's machinery: a feature's popups are opened by that feature's screens service
-/// over <c>IPopupLayer</c>, so the controller implements no feature's interface. The list below names the ones it
-/// still answers while the menu takes them from the concrete controller; it only shrinks.
+/// over <c>IPopupLayer</c>, so the controller implements no feature's interface. The list below names any it still
+/// answers; it only shrinks, and is now empty.
 /// </summary>
 public sealed class PopupLayerContractTests
 {
     private static readonly string[] StillOnTheController =
     [
-        "Duomi.Game.Economy.IEconomyPopups",
-        "Duomi.Game.Gameplay.ILevelPopups",
-        "Duomi.Game.Gameplay.Screens.ILevelScreens",
-        "Duomi.Game.Player.INamePopups",
-        "Duomi.Game.Social.Leaderboard.ILeaderboardPopups",
-        "Duomi.Game.Social.Profile.IProfilePopups",
     ];
 
     [Fact]

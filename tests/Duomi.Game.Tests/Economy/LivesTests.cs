@@ -106,7 +106,7 @@ public class LivesTests
                 hub.LifeController.InfiniteLifeWithoutFullLife(30);
             }
 
-            hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu, menuUI: menu));
+            hub.StoreScreens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu, menuUI: menu));
             runtime.StepFrames(3, GameBoot.Frame);
             var popup = Assert.IsType<LifePopup>(hub.PopupController.GetCurrentActivePopup());
 
@@ -148,7 +148,7 @@ public class LivesTests
         {
             hub.TimeController.SetServerTimestamp(Now);
             hub.LifeController.LooseLife(1);
-            hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+            hub.StoreScreens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
             runtime.StepSeconds(1.1f, GameBoot.Frame);
             var popup = Assert.IsType<LifePopup>(hub.PopupController.GetCurrentActivePopup());
             var first = popup.StatusLine;
@@ -174,7 +174,7 @@ public class LivesTests
             hub.TimeController.SetServerTimestamp(Now);
             hub.LifeController.LooseLife(5);
             hub.UserController.SetGold(125);
-            hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+            hub.StoreScreens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
             runtime.StepFrames(3, GameBoot.Frame);
             var popup = Assert.IsType<LifePopup>(hub.PopupController.GetCurrentActivePopup());
 
@@ -197,7 +197,7 @@ public class LivesTests
             hub.TimeController.SetServerTimestamp(Now);
             hub.LifeController.LooseLife(5);
             hub.UserController.SetGold(124);
-            hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.InGame));
+            hub.StoreScreens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.InGame));
             runtime.StepFrames(3, GameBoot.Frame);
             var popup = Assert.IsType<LifePopup>(hub.PopupController.GetCurrentActivePopup());
             Assert.False(popup.IsTeamAreaShown);
@@ -224,7 +224,7 @@ public class LivesTests
             hub.TimeController.SetServerTimestamp(Now);
             var gift = new LifeDTO("gift-1", (int)LifeEarnTypes.GuildHelpRequest, "mate", "Mate", 1);
             hub.UserController.AddLifeToLifeInventory(gift);
-            hub.PopupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+            hub.StoreScreens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
             runtime.StepFrames(3, GameBoot.Frame);
             var popup = Assert.IsType<LifePopup>(hub.PopupController.GetCurrentActivePopup());
             var row = Assert.Single(popup.Rows);

@@ -20,7 +20,7 @@ public sealed class PiggyBankCollectTests
             var users = hub.UserController;
             users.SetUserLevel(5);
             users.SetPiggyBankCollectedGoldCount(before);
-            hub.PopupController.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs());
+            hub.LevelScreens.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs());
             PopupBoot.Wait(runtime, 0.5f);
             var popup = Assert.IsType<PiggyBankCollectPopup>(hub.PopupController.GetCurrentActivePopup());
             Assert.True(popup.FlyingCoinCount > 0);

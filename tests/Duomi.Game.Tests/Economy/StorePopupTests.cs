@@ -102,7 +102,7 @@ public sealed class StorePopupTests
 
     private static StorePagePopup Open(Duomi.Engine.Core.EngineRuntime runtime, Duomi.Game.App.ControllerManager hub, ShowStoreLocations location)
     {
-        hub.PopupController.ShowStorePopup(new StorePopupArgs(location, null));
+        hub.StoreScreens.ShowStorePopup(new StorePopupArgs(location, null));
         runtime.StepSeconds(1f, GameBoot.Frame);
         return Assert.IsType<StorePagePopup>(hub.PopupController.GetCurrentActivePopup());
     }

@@ -21,7 +21,7 @@ public sealed class LevelMapUI : Behaviour
     private UserController _userController = null!;
     private AudioController _audioController = null!;
     private LifeController _lifeController = null!;
-    private PopupController _popupController = null!;
+    private IEconomyPopups _economyPopups = null!;
     private SessionDataController _sessionDataController = null!;
     private RectTransform? _levelsWithMapRectTransform;
     private int _shownLevel;
@@ -60,7 +60,7 @@ public sealed class LevelMapUI : Behaviour
         _audioController.PlaySoundOneShot(_audioController.ButtonAudioClip);
         if (_lifeController.IsLifeEmpty)
         {
-            _popupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame));
+            _economyPopups.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame));
             return;
         }
 
@@ -72,7 +72,7 @@ public sealed class LevelMapUI : Behaviour
         _userController = Runtime.Require<UserController>(this);
         _audioController = Runtime.Require<AudioController>(this);
         _lifeController = Runtime.Require<LifeController>(this);
-        _popupController = Runtime.Require<PopupController>(this);
+        _economyPopups = Runtime.Require<IEconomyPopups>(this);
         _sessionDataController = Runtime.Require<SessionDataController>(this);
     }
 

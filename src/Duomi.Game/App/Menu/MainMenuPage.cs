@@ -5,6 +5,7 @@ using Duomi.Game.Player;
 using Duomi.Game.Core.Popups;
 using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Core.Menu;
+using Duomi.Game.Social.Profile;
 
 namespace Duomi.Game.App.Menu;
 
@@ -13,6 +14,9 @@ public sealed class MainMenuPage : BaseMenuPage
 {
     // the feature popups this page opens, beside the popup layer its base holds
     private PopupController _screens = null!;
+    private IProfilePopups _profilePopups = null!;
+    private IEconomyPopups _economyPopups = null!;
+    private ILevelScreens _levelScreens = null!;
 
     public const string NewLevelsComingSoonMessage = "New Levels Coming Soon!";
     public const string GameplaySceneName = "GameplayScene";
@@ -88,13 +92,13 @@ public sealed class MainMenuPage : BaseMenuPage
                 _popupController.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoonMessage));
                 break;
             case MainMenuPlayStep.NoLifeLeft:
-                _screens.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
+                _economyPopups.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame, MenuUI));
                 break;
             case MainMenuPlayStep.ResumeSnapshot:
                 OpenLevel();
                 break;
             default:
-                _screens.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
+                _levelScreens.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
                     default,
                     false,
                     _userController.GetUserLevel(),
@@ -126,7 +130,7 @@ public sealed class MainMenuPage : BaseMenuPage
         if (CanOpenSideButton())
         {
             PlayClickButtonAudio();
-            _screens.ShowProfilePopup();
+            _profilePopups.ShowProfilePopup();
         }
     }
 
@@ -143,6 +147,9 @@ public sealed class MainMenuPage : BaseMenuPage
     {
         base.Awake();
         _screens = Runtime.Require<PopupController>(this);
+        _profilePopups = Runtime.Require<IProfilePopups>(this);
+        _economyPopups = Runtime.Require<IEconomyPopups>(this);
+        _levelScreens = Runtime.Require<ILevelScreens>(this);
         _lifeController = Runtime.Require<LifeController>(this);
         _saveProgressController = Runtime.Require<SaveProgressController>(this);
         _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);

@@ -18,6 +18,7 @@ using Duomi.Game.Economy;
 using Duomi.Game.Events.Season;
 using Duomi.Game.Events.Timed;
 using Duomi.Game.Player;
+using Duomi.Game.Social.Leaderboard;
 using Duomi.Game.Plugins;
 using Duomi.Game.Social.Guild;
 using Duomi.Game.Social.Profile;
@@ -55,6 +56,9 @@ public sealed partial class MenuSceneController : Behaviour
     private UserController _userController = null!;
     private AudioController _audioController = null!;
     private PopupController _popupController = null!;
+    private INamePopups _namePopups = null!;
+    private ILeaderboardPopups _leaderboardPopups = null!;
+    private IEconomyPopups _economyPopups = null!;
     private ConfigController _configController = null!;
     private SessionDataController _sessionDataController = null!;
     private TimeController _timeController = null!;
@@ -137,6 +141,9 @@ public sealed partial class MenuSceneController : Behaviour
         _userController = Runtime.Require<UserController>(this);
         _audioController = Runtime.Require<AudioController>(this);
         _popupController = Runtime.Require<PopupController>(this);
+        _namePopups = Runtime.Require<INamePopups>(this);
+        _leaderboardPopups = Runtime.Require<ILeaderboardPopups>(this);
+        _economyPopups = Runtime.Require<IEconomyPopups>(this);
         _configController = Runtime.Require<ConfigController>(this);
         _sessionDataController = Runtime.Require<SessionDataController>(this);
         _timeController = Runtime.Require<TimeController>(this);
@@ -459,7 +466,7 @@ public sealed partial class MenuSceneController : Behaviour
     public void OnStoreButtonClicked(ShowStoreLocations location)
     {
         PlayButtonSound();
-        _popupController.ShowStorePopup(new StorePopupArgs(location, null));
+        _economyPopups.ShowStorePopup(new StorePopupArgs(location, null));
     }
 
     public void OnSettingButtonClicked()
@@ -494,11 +501,11 @@ public sealed partial class MenuSceneController : Behaviour
         }
 
         session.ShouldLeaderboardNicknamePopupShow = false;
-        _popupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: ShowLeaderboardPopup));
+        _namePopups.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: ShowLeaderboardPopup));
     }
 
     private void ShowLeaderboardPopup() =>
-        _popupController.ShowLeaderboardPopup(new PopupArgs(onPopupClose: () => _isLeaderboardPopupShowing = false));
+        _leaderboardPopups.ShowLeaderboardPopup(new PopupArgs(onPopupClose: () => _isLeaderboardPopupShowing = false));
 
     /// <summary>Buys remove-ads through the store's sheet.</summary>
     public void OnRemoveAdsButtonClicked()

@@ -52,6 +52,7 @@ public sealed partial class MenuUI : Behaviour, IMenuPager
     private PurchaseController _purchaseController = null!;
     private SceneLoadingController _sceneLoadingController = null!;
     private InterstitialController _interstitialController = null!;
+    private IStoreScreens _storeScreens = null!;
     private MenuPages _currentMenuPage;
 
     public RectTransform? _scrollRectTransform;
@@ -410,7 +411,9 @@ public sealed partial class MenuUI : Behaviour, IMenuPager
         _purchaseController = Runtime.Require<PurchaseController>(this);
         _sceneLoadingController = Runtime.Require<SceneLoadingController>(this);
         _interstitialController = Runtime.Require<InterstitialController>(this);
+        _storeScreens = Runtime.Require<IStoreScreens>(this);
         _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        _storeScreens.OnOpenStoreTriggered += OnStoreMenuPageButtonClicked;
 
         InitializeVariables();
     }
@@ -454,6 +457,7 @@ public sealed partial class MenuUI : Behaviour, IMenuPager
     protected override void OnDestroy()
     {
         IsDragActive = false;
+        _storeScreens.OnOpenStoreTriggered -= OnStoreMenuPageButtonClicked;
         if (_purchaseController.IsAlive)
         {
             _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;

@@ -26,7 +26,7 @@ public sealed class DebugScreens : IDebugScreens
         _popups.Queue("ShowStarPopupCountdown (debug preview)", new StarPopupArgs(false, starCount, 0, null, null), PopupTemplates.StarPopupCountdown);
 
     public void ShowEndlessLevelPopupPreview(int score) =>
-        _popups.Queue("ShowInfinityLevelEndPopup (debug preview)", new InfinityLevelEndPopupArgs(score), _popups._infinityLevelEndPopup);
+        _popups.Queue("ShowInfinityLevelEndPopup (debug preview)", new InfinityLevelEndPopupArgs(score), PopupTemplates.InfinityLevelEndPopup);
 
     public void ShowFlyingChestPreview(int lives, int gold) =>
         _popups.Queue("ShowFlyingChestRewardPopup (debug preview)", new FlyingChestRewardPopupArgs(new FlyingChestReward(lives, gold, null), null), PopupTemplates.FlyingChestRewardPopup);

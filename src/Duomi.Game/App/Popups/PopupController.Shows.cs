@@ -15,49 +15,26 @@ namespace Duomi.Game.App.Popups;
 
 /// <summary>The popup templates and the typed show operations, in the order of the fields; the features' popup
 /// ports are a subset of these.</summary>
-public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
-    ILevelScreens, Social.Leaderboard.ILeaderboardPopups, IProfilePopups, INamePopups
+public sealed partial class PopupController : ILevelEndRating
 {
     // The templates, set in the scene: template names of the runtime's registry.
     internal string _rateUsPopup = PopupTemplates.RateUsPopup;
     private RateUsUI? _rateUsUI;
-    internal string _nicknamePopup = PopupTemplates.NicknamePopup;
     internal string _noConnectionPopup = PopupTemplates.NoConnectionPopup;
     internal string _settingsPopup = PopupTemplates.SettingsPopup;
     internal string _helpAndSupportPopup = PopupTemplates.HelpAndSupportPopup;
     internal string _contactUsPopup = PopupTemplates.ContactUsPopup;
-    internal string _leaderboardPopup = PopupTemplates.LeaderboardPopup;
-    internal string _starPopup = PopupTemplates.StarPopup;
-    internal string _starPopupAB = PopupTemplates.StarPopupAB;
-    internal string _starPopupScoreComparisonAB = PopupTemplates.StarPopupScoreComparisonAB;
-    internal string _levelFailedPopup = PopupTemplates.LevelFailedPopup;
-    internal string _levelSuccessPopup = PopupTemplates.LevelSuccessPopup;
-    internal string _levelSuccessRewardPopup = PopupTemplates.LevelSuccessRewardPopup;
     internal string _newLevelsComingSoonPopup = PopupTemplates.NewLevelsComingSoonPopup;
-    internal string _pauseGamePopup = PopupTemplates.PauseGamePopup;
     internal string _messagePopup = PopupTemplates.MessagePopup;
-    internal string timeUpPopup = PopupTemplates.TimeUpPopup;
-    internal string quitGameConfirmPopup = PopupTemplates.QuitGameConfirmPopup;
-    internal string _infinityLevelEndPopup = PopupTemplates.InfinityLevelEndPopup;
     internal string _storePopup = PopupTemplates.StorePopup;
-    internal string _storePage = PopupTemplates.StorePage;
-    internal string _buyPowerUpPopup = PopupTemplates.BuyPowerUpPopup;
-    internal string _preLevelPowerUpPopup = PopupTemplates.PreLevelPowerUpPopup;
-    internal string _preLevelPowerUpPopupAB = PopupTemplates.PreLevelPowerUpPopupAB;
-    internal string _crownRushInfoPopup = PopupTemplates.CrownRushInfoPopup;
-    internal string _lifePopup = PopupTemplates.LifePopup;
     internal string _goldHelpPopup = PopupTemplates.GoldHelpPopup;
-    internal string _piggyBankCollectPopup = PopupTemplates.PiggyBankCollectPopup;
     internal string _inviteFriendsPopup = PopupTemplates.InviteFriendsPopup;
     internal string _privacyPopup = PopupTemplates.PrivacyPopup;
     internal string _seasonalEventRewardPopup = PopupTemplates.SeasonalEventRewardPopup;
     internal string _seasonalEventMainPopup = PopupTemplates.SeasonalEventMainPopup;
     internal string _seasonalEventStarterPopup = PopupTemplates.SeasonalEventStarterPopup;
-    internal string _seasonalEventLevelEndPopup = PopupTemplates.SeasonalEventLevelEndPopup;
     internal string _nameInvalidPopup = PopupTemplates.NameInvalidPopup;
     internal string _dailyChallengePopup = PopupTemplates.DailyChallengePopup;
-    internal string _stickerPopup = PopupTemplates.StickerPopup;
-    internal string _profilePopup = PopupTemplates.ProfilePopup;
     internal string _tosUpdatePopup = PopupTemplates.TermsOfServiceUpdatePopup;
     internal string _profileAnnouncementPopup = PopupTemplates.ProfileAnnouncementPopup;
 
@@ -83,11 +60,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     /// <summary>The level-end rating panel once it has been shown.</summary>
     internal RateUsUI? LevelEndRateUs => _rateUsUI;
 
-    public void ShowNicknamePopup(NicknamePopupArgs? popupArgs = null)
-    {
-        Queue("ShowNicknamePopup", popupArgs ?? new NicknamePopupArgs(forceRename: false), _nicknamePopup);
-    }
-
     public void ShowNoConnectionPopup(PopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
@@ -109,46 +81,10 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
         Queue("ShowContactUsPopup", popupArgs ?? new PopupArgs(), _contactUsPopup);
     }
 
-    public void ShowLeaderboardPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowLeaderboardPopup", popupArgs ?? new PopupArgs(), _leaderboardPopup);
-    }
-
-    /// <summary>The button variant when its switch is 1, else the score comparison when its switch is 1, else the plain one.</summary>
-    public void ShowStarPopup(StarPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowStarPopup", popupArgs, ChooseStarPopupTemplate(StarPopupButtonABStatus, ScoreComparisonABStatus));
-    }
-
-    public void ShowLevelFailedPopup(LevelResultPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowLevelFailedPopup", popupArgs, _levelFailedPopup);
-    }
-
-    public void ShowLevelSuccessPopup(LevelResultPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowLevelSuccessPopup", popupArgs, _levelSuccessPopup);
-    }
-
-    public void ShowLevelSuccessRewardPopup(LevelEndRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowLevelSuccessRewardPopup", popupArgs, _levelSuccessRewardPopup);
-    }
-
     public void ShowNewLevelsComingSoonPopup(LevelResultPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowNewLevelsComingSoonPopup", popupArgs, _newLevelsComingSoonPopup);
-    }
-
-    public void ShowPauseGamePopup(PausePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowPauseGamePopup", popupArgs, _pauseGamePopup);
     }
 
     public void ShowMessagePopup(MessagePopupArgs popupArgs)
@@ -157,77 +93,10 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
         Queue("ShowMessagePopup", popupArgs, _messagePopup);
     }
 
-    public void ShowNoMovesPopup(NoMovesPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowNoMovesPopup", popupArgs, timeUpPopup);
-    }
-
-    public void ShowQuitGamePopup(QuitGameConfirmPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowQuitGamePopup", popupArgs, quitGameConfirmPopup);
-    }
-
-    public void ShowInfinityLevelEndPopup(InfinityLevelEndPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowInfinityLevelEndPopup", popupArgs, _infinityLevelEndPopup);
-    }
-
-    /// <summary>The store page only fades in; it never scales.</summary>
-    public void ShowStorePopup(StorePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        popupArgs.ShowWithoutScale = true;
-        Queue("ShowStorePopup", popupArgs, _storePage);
-    }
-
-    /// <summary>The store page only fades in; it never scales.</summary>
-    public void ShowStorePage(StorePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        popupArgs.ShowWithoutScale = true;
-        Queue("ShowStorePage", popupArgs, _storePage);
-    }
-
-    public void ShowBuyPowerUpPopup(BuyPowerUpPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowBuyPowerUpPopup", popupArgs, _buyPowerUpPopup);
-    }
-
-    /// <summary>The win-streak variant while the bonus is available and no daily-challenge day is chosen.</summary>
-    public void ShowPreLevelPowerUpPopup(PreLevelPowerUpPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        var crownRushAvailable = _crownRushController.IsCrownRushAvailable();
-        Queue("ShowPreLevelPowerUpPopup", popupArgs, ChoosePreLevelPowerUpTemplate(crownRushAvailable, popupArgs.SelectedDate));
-    }
-
-    public void ShowCrownRushInfoPopup(CrownRushInfoPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowCrownRushInfoPopup", popupArgs, _crownRushInfoPopup);
-    }
-
-    public void ShowLifePopup(LifePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        Queue("ShowLifePopup", popupArgs, _lifePopup);
-    }
-
     public void ShowGoldHelpPopup(GoldHelpPopupArgs popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowGoldHelpPopup", popupArgs, _goldHelpPopup);
-    }
-
-    public void ShowPiggyBankCollectPopup(PiggyBankCollectPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
-        popupArgs.ShowWithoutScale = true;
-        Queue("ShowPiggyBankCollectPopup", popupArgs, _piggyBankCollectPopup);
     }
 
     public void ShowInviteFriendsPopup(InviteFriendsPopupArgs popupArgs)
@@ -256,11 +125,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
         Queue("ShowSeasonalEventStarterPopup", popupArgs ?? new PopupArgs(), _seasonalEventStarterPopup);
     }
 
-    public void ShowSeasonalEventLevelEndPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowSeasonalEventLevelEndPopup", popupArgs ?? new PopupArgs(), _seasonalEventLevelEndPopup);
-    }
-
     /// <summary>Without a record, one is made from the first two arguments; with one, they are ignored.</summary>
     public void ShowNameInvalidPopup(NameInvalidTypes invalidType, GuildInfoDTO? guildInfo, NameInvalidPopupArgs? popupArgs = null)
     {
@@ -271,16 +135,6 @@ public sealed partial class PopupController : ILevelPopups, IEconomyPopups,
     {
         ArgumentNullException.ThrowIfNull(popupArgs);
         Queue("ShowDailyChallengePopup", popupArgs, _dailyChallengePopup);
-    }
-
-    public void ShowStickerPopup(PopupArgs? popupArgs = null)
-    {
-        Queue("ShowStickerPopup", popupArgs ?? new PopupArgs(), _stickerPopup);
-    }
-
-    public void ShowProfilePopup(ProfilePopupArgs? popupArgs = null)
-    {
-        Queue("ShowProfilePopup", popupArgs ?? new ProfilePopupArgs(OwnUserId(), null), _profilePopup);
     }
 
     public void ShowUpdatedTOSPopup(PopupArgs? popupArgs = null)

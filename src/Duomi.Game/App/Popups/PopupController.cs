@@ -27,10 +27,7 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
     internal RectTransform? _safeArea;
     internal Image? _darkImage;
 
-    private CrownRushController _crownRushController = null!;
     private SupportLogController _supportLogController = null!;
-    private ConfigController _configController = null!;
-    private Player.UserController _userController = null!;
     private ICrashReporter _crashReporter = null!;
     private Popup? _activePopup;
     private Queue<PopupArgs> _popupQueue = new();
@@ -236,10 +233,7 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
     /// </summary>
     protected override void Awake()
     {
-        _crownRushController = Runtime.Require<CrownRushController>(this);
         _supportLogController = Runtime.Require<SupportLogController>(this);
-        _configController = Runtime.Require<ConfigController>(this);
-        _userController = Runtime.Require<Player.UserController>(this);
         _crashReporter = Runtime.Require<ICrashReporter>(this);
     }
 
@@ -249,38 +243,6 @@ public sealed partial class PopupController : Behaviour, IOutsideWindowLayer, IP
         {
             Destroy(canvas.GameObject);
         }
-    }
-
-    /// <summary>The star popup's button switch ("star_popup_button_ab") of the remote configuration; 0 without one.</summary>
-    internal int StarPopupButtonABStatus
-    {
-        get
-        {
-            return _configController.StarPopupButtonABStatus;
-        }
-    }
-
-    /// <summary>The star popup's score comparison switch ("score_comparison_ab") of the remote configuration; 0 without one.</summary>
-    internal int ScoreComparisonABStatus
-    {
-        get
-        {
-            return _configController.ScoreComparisonABStatus;
-        }
-    }
-
-    internal string ChooseStarPopupTemplate(int starPopupButtonAbStatus, int scoreComparisonAbStatus) =>
-        starPopupButtonAbStatus == 1 ? _starPopupAB
-        : scoreComparisonAbStatus == 1 ? _starPopupScoreComparisonAB
-        : _starPopup;
-
-    internal string ChoosePreLevelPowerUpTemplate(bool isCrownRushAvailable, DateTime selectedDate) =>
-        isCrownRushAvailable && selectedDate == default ? _preLevelPowerUpPopupAB : _preLevelPowerUpPopup;
-
-    /// <summary>The player's own id; empty before the first sign-in.</summary>
-    private string OwnUserId()
-    {
-        return _userController.GetUserId() ?? string.Empty;
     }
 
     public void Queue(string logText, PopupArgs popupArgs, string template, string? crashNote = null)

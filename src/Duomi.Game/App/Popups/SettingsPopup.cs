@@ -45,6 +45,7 @@ public sealed class SettingsPopup : Popup
 
     private SettingsController _settingsController = null!;
     private PopupController _popupController = null!;
+    private IProfilePopups _profilePopups = null!;
     private UserController _userController = null!;
     private FacebookController _facebookController = null!;
     private GooglePlayGamesController _googlePlayGamesController = null!;
@@ -272,21 +273,21 @@ public sealed class SettingsPopup : Popup
     public void OnHelpAndSupportButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = Controller;
-        ClosePopup(false, () => controller?.ShowHelpAndSupportPopup());
+        var popups = _popupController;
+        ClosePopup(false, () => popups.ShowHelpAndSupportPopup());
     }
 
     public void OnProfileButtonClicked()
     {
         PlayClickButtonAudio();
-        var controller = Controller;
-        ClosePopup(false, () => controller?.ShowProfilePopup());
+        var profiles = _profilePopups;
+        ClosePopup(false, () => profiles.ShowProfilePopup());
     }
 
     public void OnPrivacyButtonClicked()
     {
-        var controller = Controller;
-        ClosePopup(false, () => controller?.ShowPrivacyPopup());
+        var popups = _popupController;
+        ClosePopup(false, () => popups.ShowPrivacyPopup());
     }
 
     public void OnSupportClicked()
@@ -334,6 +335,7 @@ public sealed class SettingsPopup : Popup
     {
         _settingsController = Runtime.Require<SettingsController>(this);
         _popupController = Runtime.Require<PopupController>(this);
+        _profilePopups = Runtime.Require<IProfilePopups>(this);
         _userController = Runtime.Require<UserController>(this);
         _facebookController = Runtime.Require<FacebookController>(this);
         _googlePlayGamesController = Runtime.Require<GooglePlayGamesController>(this);
@@ -402,8 +404,6 @@ public sealed class SettingsPopup : Popup
         SetText(KeelgateText, status == AppConnectStatus.Connected ? KeelgateDisconnectText : KeelgateConnectText);
         KeelgateButton.Interactable = status != AppConnectStatus.NotInitialized;
     }
-
-    private PopupController? Controller => _popupController ?? Owner as PopupController;
 
     private static Label? LabelOf(Button button) => button.GetComponentInChildren<Label>();
 

@@ -157,8 +157,8 @@ public sealed partial class BattlePassPopup
 
     private void ShowBattlePassBuyPopup()
     {
-        var popups = _battlePassPopups ?? Owner as IBattlePassPopups;
-        ClosePopup(false, () => popups?.ShowBattlePassBuyPopup(new BattlePassBuyPopupArgs(null, null)));
+        var popups = _battlePassPopups;
+        ClosePopup(false, () => popups.ShowBattlePassBuyPopup(new BattlePassBuyPopupArgs(null, null)));
     }
 
     private void OnBonusBankTapped(BonusBankBattlePassRewardItem row, bool claimButton)

@@ -39,6 +39,8 @@ public sealed class BuyPowerUpPopup : Popup
     private BuyPowerUpPopupArgs? _args;
     private UserController _userController = null!;
     private PowerUpController _powerUpController = null!;
+    private IEconomyPopups _economyPopups = null!;
+    private ILevelScreens _levelScreens = null!;
     private PowerUpConfig? _config;
     private bool _subscribed;
 
@@ -101,6 +103,8 @@ public sealed class BuyPowerUpPopup : Popup
     {
         _userController = Runtime.Require<UserController>(this);
         _powerUpController = Runtime.Require<PowerUpController>(this);
+        _economyPopups = Runtime.Require<IEconomyPopups>(this);
+        _levelScreens = Runtime.Require<ILevelScreens>(this);
     }
 
     public override void ArrangePopup(PopupArgs popupArgs)
@@ -127,13 +131,13 @@ public sealed class BuyPowerUpPopup : Popup
             return;
         }
 
-        var popups = Owner as IEconomyPopups;
-        var screens = Owner as ILevelScreens;
+        var popups = _economyPopups;
+        var screens = _levelScreens;
         var kind = _currentPowerUpType;
         var args = _args;
         var location = _showBuyPowerUpLocation == ShowBuyPowerUpLocations.InGame ? ShowStoreLocations.PowerUpInGame : ShowStoreLocations.PowerUpMainMenu;
         var onClose = _onClose;
-        ClosePopup(false, () => popups?.ShowStorePopup(new StorePopupArgs(location, null, onPopupClose: () =>
+        ClosePopup(false, () => popups.ShowStorePopup(new StorePopupArgs(location, null, onPopupClose: () =>
         {
             if (powerUps.GetAppropriatePowerUpDataFromType(kind).powerUpAmount > 0)
             {
@@ -141,7 +145,7 @@ public sealed class BuyPowerUpPopup : Popup
             }
             else
             {
-                screens?.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(kind, args?.ShowBuyPowerUpLocation ?? ShowBuyPowerUpLocations.MainMenu, args?.OnPopupOpen, onClose));
+                screens.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(kind, args?.ShowBuyPowerUpLocation ?? ShowBuyPowerUpLocations.MainMenu, args?.OnPopupOpen, onClose));
             }
         })));
     }

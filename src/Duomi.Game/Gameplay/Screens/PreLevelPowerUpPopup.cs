@@ -61,6 +61,8 @@ public sealed class PreLevelPowerUpPopup : Popup
     private LifeController _lifeController = null!;
     private TimeController _timeController = null!;
     private ConfigController _configController = null!;
+    private IEconomyPopups _economyPopups = null!;
+    private ILevelScreens _levelScreens = null!;
     private PreLevelPowerUpPopupArgs? _args;
     private DateTime _selectedDate;
     private bool _hasReplayCost;
@@ -147,6 +149,8 @@ public sealed class PreLevelPowerUpPopup : Popup
         _lifeController = Runtime.Require<LifeController>(this);
         _timeController = Runtime.Require<TimeController>(this);
         _configController = Runtime.Require<ConfigController>(this);
+        _economyPopups = Runtime.Require<IEconomyPopups>(this);
+        _levelScreens = Runtime.Require<ILevelScreens>(this);
     }
 
     public override void ArrangePopup(PopupArgs popupArgs)
@@ -203,10 +207,10 @@ public sealed class PreLevelPowerUpPopup : Popup
     /// <summary>An empty booster's tap: the buy popup, then this popup again with the same arguments.</summary>
     public void ShowBuyPowerUpPopup(PowerUpTypes kind)
     {
-        var popups = Owner as ILevelScreens;
+        var popups = _levelScreens;
         var again = _args;
         var location = _showPreLevelPowerUpLocation == ShowPreLevelPowerUpLocations.InGame ? ShowBuyPowerUpLocations.InGame : ShowBuyPowerUpLocations.MainMenu;
-        ClosePopup(false, () => popups?.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(kind, location, onPopupClose: () => Reopen(popups, again))));
+        ClosePopup(false, () => popups.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(kind, location, onPopupClose: () => Reopen(popups, again))));
     }
 
     public void OnPlayButtonClicked()
@@ -253,10 +257,10 @@ public sealed class PreLevelPowerUpPopup : Popup
             var user = _userController;
             if (user.GetGold() < cost)
             {
-                var popups = Owner as IEconomyPopups;
-                var screens = Owner as ILevelScreens;
+                var popups = _economyPopups;
+                var screens = _levelScreens;
                 var again = _args;
-                ClosePopup(false, () => popups?.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.DailyChallenge, null, onPopupClose: () => Reopen(screens, again))));
+                ClosePopup(false, () => popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.DailyChallenge, null, onPopupClose: () => Reopen(screens, again))));
                 return;
             }
 
@@ -281,15 +285,15 @@ public sealed class PreLevelPowerUpPopup : Popup
     {
         PlayClickButtonAudio();
         SaveSelection();
-        var popups = Owner as ILevelScreens;
+        var popups = _levelScreens;
         var again = _args;
         var level = _level;
-        ClosePopup(false, () => popups?.ShowCrownRushInfoPopup(new CrownRushInfoPopupArgs(level, true, null, onPopupClose: () => Reopen(popups, again))));
+        ClosePopup(false, () => popups.ShowCrownRushInfoPopup(new CrownRushInfoPopupArgs(level, true, null, onPopupClose: () => Reopen(popups, again))));
     }
 
-    private static void Reopen(ILevelScreens? popups, PreLevelPowerUpPopupArgs? args)
+    private static void Reopen(ILevelScreens popups, PreLevelPowerUpPopupArgs? args)
     {
-        if (popups is null || args is null)
+        if (args is null)
         {
             return;
         }

@@ -5,6 +5,9 @@ using Duomi.Game.Core;
 using Duomi.Game.Core.Ui;
 using Duomi.Game.Gameplay.Screens;
 using Duomi.Game.Core.Menu;
+using Duomi.Game.Economy;
+using Duomi.Game.Core.Popups;
+using Duomi.Game.Tests.App.Popups;
 
 namespace Duomi.Game.Tests.App.Menu;
 
@@ -197,6 +200,28 @@ public class MenuPagerTests
             Assert.Equal(MenuUI.EnergyTabLabel, menu._lifeMenuScrollItemSelectedText!.Text);
             Assert.All(menu._energyParents, decoration => Assert.True(decoration.ActiveSelf));
             Assert.All(menu._lifeParents, decoration => Assert.False(decoration.ActiveSelf));
+        }
+    }
+
+    [Fact]
+    public void TheNoGoldWarningsStoreButtonOpensTheStoreTab()
+    {
+        var (runtime, hub, menu) = MenuBoot.Start();
+        using (runtime)
+        {
+            var popups = hub.PopupController;
+            var entered = hub.UserController.GetShopEnteredCount();
+            Assert.Equal(MenuPages.MainMenu, menu.CurrentMenuPage);
+            hub.StoreScreens.ShowNoGoldWarningPopup(new PopupArgs());
+            Assert.True(runtime.StepUntil(() => popups.GetCurrentActivePopup() is NoGoldWarningPopup, 30f, GameBoot.Frame));
+            PopupBoot.Wait(runtime, PopupBoot.PastExit);
+
+            PopupBoot.Tap(runtime, ((NoGoldWarningPopup)popups.GetCurrentActivePopup()!).StoreButton!);
+
+            Assert.Equal(MenuPages.StoreMenu, menu.CurrentMenuPage);
+            Assert.Equal(entered + 1, hub.UserController.GetShopEnteredCount());
+            runtime.StepSeconds(1f, GameBoot.Frame);
+            Assert.Equal(menu.ContentPositionOf(MenuPages.StoreMenu), menu._scrollRectTransform!.AnchoredPosition.X, 1);
         }
     }
 }

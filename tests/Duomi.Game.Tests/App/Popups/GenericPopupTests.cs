@@ -57,7 +57,7 @@ public class GenericPopupTests
         using (runtime)
         {
             var closed = 0;
-            hub.PopupController.ShowLevelEndRateUs(() => closed++);
+            hub.LevelScreens.ShowLevelEndRateUs(() => closed++);
             runtime.StepFrames(1, GameBoot.Frame);
             var panel = hub.PopupController.LevelEndRateUs!;
             Assert.True(panel.GameObject.ActiveInHierarchy);

@@ -18,8 +18,8 @@ public class PopupShowOperationTests
     {
         { "message", () => new MessagePopupArgs("Hello"), (c, r) => c.PopupController.ShowMessagePopup((MessagePopupArgs)r), PopupTemplates.MessagePopup, "ShowMessagePopup" },
         { "chest", () => new ChestRewardRVPopupArgs(ChestTypes.CollectStar, null, null, 2, null, null, null), (c, r) => c.QuestScreens.ShowChestRewardPopup((ChestRewardRVPopupArgs)r), PopupTemplates.ChestRewardPopup, "ShowChestRewardPopup: Popup Type -> CollectStar" },
-        { "no moves", () => new NoMovesPopupArgs(null, null, false, 3, 40, 1, 0), (c, r) => c.PopupController.ShowNoMovesPopup((NoMovesPopupArgs)r), PopupTemplates.TimeUpPopup, "ShowNoMovesPopup" },
-        { "quit", () => new QuitGameConfirmPopupArgs(10, false, null, null, null), (c, r) => c.PopupController.ShowQuitGamePopup((QuitGameConfirmPopupArgs)r), PopupTemplates.QuitGameConfirmPopup, "ShowQuitGamePopup" },
+        { "no moves", () => new NoMovesPopupArgs(null, null, false, 3, 40, 1, 0), (c, r) => c.LevelScreens.ShowNoMovesPopup((NoMovesPopupArgs)r), PopupTemplates.TimeUpPopup, "ShowNoMovesPopup" },
+        { "quit", () => new QuitGameConfirmPopupArgs(10, false, null, null, null), (c, r) => c.LevelScreens.ShowQuitGamePopup((QuitGameConfirmPopupArgs)r), PopupTemplates.QuitGameConfirmPopup, "ShowQuitGamePopup" },
         { "switch account", () => new SwitchAccountPopupArgs("Ana", 12, null, null), (c, r) => c.AccountSwitchScreens.ShowSwitchAccountPopup((SwitchAccountPopupArgs)r), PopupTemplates.SwitchAccountPopup, "ShowSwitchAccountPopupPopup" },
         { "subscription", () => new SubscriptionOfferPopupArgs(null), (c, r) => c.SubscriptionScreens.ShowSubscriptionBasicOfferPopup((SubscriptionOfferPopupArgs)r), PopupTemplates.SubscriptionBasicOfferPopup, "SubscriptionBasicOfferPopup" },
         { "pro-pass claim", () => new PopupArgs(), (c, r) => c.ProPassScreens.ShowProPassClaimPopup(r), PopupTemplates.ProPassClaimPopup, "ShowProPassClaimPopup" },
@@ -77,7 +77,7 @@ public class PopupShowOperationTests
             ["score_comparison_ab"] = scoreComparisonSwitch.ToString(System.Globalization.CultureInfo.InvariantCulture),
         });
         var record = new StarPopupArgs(false, 12, 50, null, null);
-        boot.Hub.PopupController.ShowStarPopup(record);
+        boot.Hub.LevelScreens.ShowStarPopup(record);
         Assert.Equal(expected, record.PopupPrefab);
     }
 
@@ -91,7 +91,7 @@ public class PopupShowOperationTests
         using (runtime)
         {
             var date = challengeDay ? new DateTime(2026, 12, 1) : default;
-            Assert.Equal(expected, hub.PopupController.ChoosePreLevelPowerUpTemplate(bonusAvailable, date));
+            Assert.Equal(expected, LevelScreens.ChoosePreLevelPowerUpTemplate(bonusAvailable, date));
         }
     }
 
@@ -102,12 +102,12 @@ public class PopupShowOperationTests
         using (runtime)
         {
             var popups = hub.PopupController;
-            popups.ShowProfilePopup();
-            popups.ShowNicknamePopup();
+            hub.ProfileScreens.ShowProfilePopup();
+            hub.NameScreens.ShowNicknamePopup();
             popups.ShowNameInvalidPopup(NameInvalidTypes.Team, null);
             var store = new StorePopupArgs(ShowStoreLocations.EndGame, null);
-            popups.ShowStorePopup(store);
-            popups.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs());
+            hub.StoreScreens.ShowStorePopup(store);
+            hub.LevelScreens.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs());
 
             var queued = popups.QueuedPopups.ToList();
             Assert.Equal(string.Empty, Assert.IsType<ProfilePopupArgs>(popups.GetCurrentActivePopup()!.PropertyArgs).UserId);

@@ -111,7 +111,7 @@ public class NicknamePopupTests
         using (runtime)
         {
             var closed = 0;
-            hub.PopupController.ShowNicknamePopup(new NicknamePopupArgs(forceRename: true, onPopupClose: () => closed++));
+            hub.NameScreens.ShowNicknamePopup(new NicknamePopupArgs(forceRename: true, onPopupClose: () => closed++));
             PopupBoot.Wait(runtime, PopupBoot.PastExit);
             var popup = (NicknamePopup)hub.PopupController.GetCurrentActivePopup()!;
             Assert.False(popup.CloseButton!.GameObject.ActiveSelf);
@@ -150,7 +150,7 @@ public class NicknamePopupTests
             hub.UserController.CurrentUser.Nickname = name;
         }
 
-        hub.PopupController.ShowNicknamePopup();
+        hub.NameScreens.ShowNicknamePopup();
         PopupBoot.Wait(runtime, PopupBoot.PastExit);
         return (NicknamePopup)hub.PopupController.GetCurrentActivePopup()!;
     }

@@ -14,7 +14,7 @@ public class BoosterScreenTests
 {
     private static PreLevelPowerUpPopup OpenPreLevel(BoosterBoot boot, Action? play = null, Action? close = null)
     {
-        boot.Hub.PopupController.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
+        boot.Hub.LevelScreens.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
             default, false, boot.Hub.UserController.GetUserLevel(), true, ShowPreLevelPowerUpLocations.MainMenu, play, onPopupClose: close));
         PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
         return Assert.IsType<PreLevelPowerUpPopup>(boot.Hub.PopupController.GetCurrentActivePopup());
@@ -96,7 +96,7 @@ public class BoosterScreenTests
         var closed = 0;
         boot.SetStock(PowerUpTypes.Hint, 0);
         boot.Hub.UserController.SetGold(price - 1);
-        popups.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(PowerUpTypes.Hint, ShowBuyPowerUpLocations.MainMenu, onPopupClose: () => closed++));
+        boot.Hub.LevelScreens.ShowBuyPowerUpPopup(new BuyPowerUpPopupArgs(PowerUpTypes.Hint, ShowBuyPowerUpLocations.MainMenu, onPopupClose: () => closed++));
         PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
         var buy = Assert.IsType<BuyPowerUpPopup>(popups.GetCurrentActivePopup());
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), buy.PriceText);
@@ -208,7 +208,7 @@ public class BoosterScreenTests
         boot.Hub.SessionDataController.CurrentCrownRushTier = CrownRushTiers.Tier1;
         boot.Hub.UserController.SetCrownRushTier(CrownRushTiers.Tier2);
         var date = challenge ? new DateTime(2026, 12, 1) : default;
-        boot.Hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(date, 5, LevelEndPopupType.LevelSuccess, null));
+        boot.Hub.LevelScreens.ShowLevelSuccessPopup(new LevelResultPopupArgs(date, 5, LevelEndPopupType.LevelSuccess, null));
         PopupBoot.Wait(boot.Runtime, 0.4f);
         var panel = Assert.IsType<LevelEndPopup>(boot.Hub.PopupController.GetCurrentActivePopup())._crownRushPanel!;
 
@@ -230,7 +230,7 @@ public class BoosterScreenTests
     {
         using var boot = new BoosterBoot(new() { ["daily_challenge"] = $$"""{"unlockLevel":15,"expiredCoinCost":{{cost}}}""" });
         var day = boot.Hub.TimeController.GetServerLocalDateTime().Date.AddDays(daysFromToday);
-        boot.Hub.PopupController.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(day, replayCost, 20, true, ShowPreLevelPowerUpLocations.MainMenu, null));
+        boot.Hub.LevelScreens.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(day, replayCost, 20, true, ShowPreLevelPowerUpLocations.MainMenu, null));
         PopupBoot.Wait(boot.Runtime, PopupBoot.PastExit);
         var popup = Assert.IsType<PreLevelPowerUpPopup>(boot.Hub.PopupController.GetCurrentActivePopup());
 

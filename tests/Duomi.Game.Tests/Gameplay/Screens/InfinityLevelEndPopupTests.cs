@@ -14,7 +14,7 @@ public sealed class InfinityLevelEndPopupTests
         using (runtime)
         {
             hub.UserController.CurrentUser.HighScore = 4321;
-            hub.PopupController.ShowInfinityLevelEndPopup(new InfinityLevelEndPopupArgs(1234));
+            hub.LevelScreens.ShowInfinityLevelEndPopup(new InfinityLevelEndPopupArgs(1234));
             PopupBoot.Wait(runtime, 1f);
             var popup = Assert.IsType<InfinityLevelEndPopup>(hub.PopupController.GetCurrentActivePopup());
             Assert.Equal(("1234", "Best 4321", true), (popup.ScoreText, popup.BestScoreText, popup.IsRankUpBobbing));

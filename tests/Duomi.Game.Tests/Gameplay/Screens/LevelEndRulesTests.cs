@@ -61,7 +61,7 @@ public class LevelEndRulesTests
         using (runtime)
         {
             hub.SessionDataController.LastWonLevel = won;
-            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, LevelEndPopupType.LevelSuccess, null));
+            hub.LevelScreens.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, level, LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.Equal(returns, popup.ReturnsToMenu);
             Assert.Equal(!returns, popup.HomeButton!.GameObject.ActiveSelf);
@@ -75,7 +75,7 @@ public class LevelEndRulesTests
         var (runtime, hub) = PopupBoot.Start();
         using (runtime)
         {
-            hub.PopupController.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, LevelEndPopupType.LevelFail, null));
+            hub.LevelScreens.ShowLevelFailedPopup(new LevelResultPopupArgs(default, 9, LevelEndPopupType.LevelFail, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
             Assert.False(popup.ReturnsToMenu);
             Assert.True(popup.HomeButton!.GameObject.ActiveSelf);
@@ -90,7 +90,7 @@ public class LevelEndRulesTests
         {
             hub.LifeController.LooseLife(hub.LifeController.MaxLife);
             Assert.True(hub.LifeController.IsLifeEmpty);
-            hub.PopupController.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, LevelEndPopupType.LevelSuccess, null));
+            hub.LevelScreens.ShowLevelSuccessPopup(new LevelResultPopupArgs(default, 10, LevelEndPopupType.LevelSuccess, null));
             var popup = ScreensBoot.WaitForPopup<LevelEndPopup>(runtime, hub);
 
             ScreensBoot.Tap(runtime, popup.NextButton);
@@ -111,7 +111,7 @@ public class LevelEndRulesTests
         Assert.True(offset >= 2, $"The next pack needs {offset} wins.");
         user.SetPairMatchPackLevelProgress(offset - 1);
 
-        hub.PopupController.ShowLevelSuccessRewardPopup(new LevelEndRewardPopupArgs(default, 5, true, null));
+        hub.LevelScreens.ShowLevelSuccessRewardPopup(new LevelEndRewardPopupArgs(default, 5, true, null));
         Assert.Equal(offset, user.GetPairMatchPackLevelProgress());
         var popup = ScreensBoot.WaitForPopup<LevelEndRewardPopup>(boot.Runtime, hub);
         PopupBoot.Wait(boot.Runtime, 2f);
@@ -131,7 +131,7 @@ public class LevelEndRulesTests
         hub.DailyChallengeController.StartChallenge(day);
         hub.DailyChallengeController.MarkChallengeComplete(day);
 
-        hub.PopupController.ShowLevelSuccessRewardPopup(new LevelEndRewardPopupArgs(day, 5, false, null));
+        hub.LevelScreens.ShowLevelSuccessRewardPopup(new LevelEndRewardPopupArgs(day, 5, false, null));
         var popup = ScreensBoot.WaitForPopup<LevelEndRewardPopup>(boot.Runtime, hub);
 
         Assert.Equal(sameDay, popup._sameDayClearText!.GameObject.ActiveInHierarchy);

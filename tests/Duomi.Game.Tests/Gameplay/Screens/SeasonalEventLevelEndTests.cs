@@ -32,7 +32,7 @@ public class SeasonalEventLevelEndTests
             boot.Hub.UserController.GetSeasonalEventProgress()!.currentRewardIndex = boot.Hub.SeasonalEventController.GetGrandPrizeTier();
         }
 
-        boot.Hub.PopupController.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
+        boot.Hub.LevelScreens.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
         var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
         Assert.Equal(warning, quit.WarningText);
         Assert.Equal(!trackFinished, quit._eventIcon!.GameObject.ActiveSelf);
@@ -51,7 +51,7 @@ public class SeasonalEventLevelEndTests
         using var boot = InRunningEvent();
         boot.Hub.SessionDataController.CurrentCrownRushTier = Duomi.Game.Core.CrownRushTiers.Tier2;
 
-        boot.Hub.PopupController.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
+        boot.Hub.LevelScreens.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(15, false, null, null, null));
         var quit = ScreensBoot.WaitForPopup<QuitGameConfirmPopup>(boot.Runtime, boot.Hub);
         Assert.Equal("You will lose your UFO reward and 15 Snowflakes!", quit.WarningText);
         Assert.Equal([false, true, false], quit._ufoTierImages.Select(i => i.GameObject.ActiveSelf));
@@ -73,7 +73,7 @@ public class SeasonalEventLevelEndTests
         using var boot = InRunningEvent();
         var progress = boot.Hub.UserController.GetSeasonalEventProgress()!;
         var closed = 0;
-        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(new SeasonalEventLevelEndPopupArgs(0, false, false, () => closed++));
+        boot.Hub.LevelScreens.ShowSeasonalEventLevelEndPopup(new SeasonalEventLevelEndPopupArgs(0, false, false, () => closed++));
         Assert.True(boot.Runtime.StepUntil(() => closed == 1 && boot.Runtime.FindObjectOfType<SeasonalEventLevelEndPopup>() is null, 2f, GameBoot.Frame));
         Assert.Equal((0, 0, 0, 0L), (progress.currentMatches, progress.currentRewardIndex, progress.leaderboardScore, progress.lastEndLevelRVOfferShow));
     }
@@ -85,7 +85,7 @@ public class SeasonalEventLevelEndTests
         var progress = boot.Hub.UserController.GetSeasonalEventProgress()!;
         var closed = 0;
         var args = new SeasonalEventLevelEndPopupArgs(30, false, false, () => closed++);
-        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        boot.Hub.LevelScreens.ShowSeasonalEventLevelEndPopup(args);
         var popup = ScreensBoot.WaitForPopup<SeasonalEventLevelEndPopup>(boot.Runtime, boot.Hub);
         Assert.Equal(LevelEndOfferType.RV, popup.Offer);
         ScreensBoot.Tap(boot.Runtime, popup._continueButton);
@@ -93,7 +93,7 @@ public class SeasonalEventLevelEndTests
 
         // Taken off screen before the step is collected, then shown again from its record.
         boot.Hub.PopupController.CloseActivePopupImmediate(null);
-        boot.Hub.PopupController.ShowSeasonalEventLevelEndPopup(args);
+        boot.Hub.LevelScreens.ShowSeasonalEventLevelEndPopup(args);
         popup = ScreensBoot.WaitForPopup<SeasonalEventLevelEndPopup>(boot.Runtime, boot.Hub);
         Assert.True(boot.Runtime.StepUntil(() => popup.ShownReward is not null, 3f, GameBoot.Frame));
         Assert.Equal((0, "10/40", 30, 30), (popup.ShownRewardIndex, popup.Progress!.ProgressText, progress.leaderboardScore, progress.currentMatches + 20));
