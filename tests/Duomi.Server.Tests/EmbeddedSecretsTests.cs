@@ -15,9 +15,18 @@ public sealed class EmbeddedSecretsTests : IDisposable
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        if (Directory.Exists(_folder))
+
+        // A stopped backend's last database files can still be closing while the folder goes; try again briefly.
+        for (var attempt = 0; Directory.Exists(_folder); attempt++)
         {
-            Directory.Delete(_folder, recursive: true);
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 
