@@ -18,11 +18,8 @@ public sealed class StoreScreens(IPopupLayer layer) : PopupScreens(layer), IStor
     /// <summary>The store page only fades in; it never scales.</summary>
     public void ShowStorePage(StorePopupArgs popupArgs) => QueueStorePage("ShowStorePage", popupArgs);
 
-    public void ShowLifePopup(LifePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowLifePopup(LifePopupArgs popupArgs) =>
         Layer.Queue("ShowLifePopup", popupArgs, PopupTemplates.LifePopup);
-    }
 
     public bool IsPopupActive() => Layer.IsPopupActive();
 

@@ -82,10 +82,9 @@ public sealed class InfinityLevelEndPopup : Popup
         _onClose = popupArgs.OnPopupClose;
         _score = (popupArgs as InfinityLevelEndPopupArgs)?.Score ?? 0;
         _navigation = new LevelEndNavigation(Runtime);
-        var users = _userController;
         SetText(_currentScoreText, _score.ToString(CultureInfo.InvariantCulture));
-        SetText(_bestScoreText, BestPrefix + (users?.GetUserHighScore() ?? 0).ToString(CultureInfo.InvariantCulture));
-        if (users?.GetUserTotalScore() != 1 && _leaderboardRankUp is { } rankUp)
+        SetText(_bestScoreText, BestPrefix + _userController.GetUserHighScore().ToString(CultureInfo.InvariantCulture));
+        if (_userController.GetUserTotalScore() != 1 && _leaderboardRankUp is { } rankUp)
         {
             rankUp.GameObject.SetActive(true);
             _rankUpY = rankUp.RectTransform.AnchoredPosition.Y;
@@ -105,7 +104,7 @@ public sealed class InfinityLevelEndPopup : Popup
         var leaderboards = _leaderboardPopups;
         var screens = _levelScreens;
         var score = _score;
-        ClosePopup(false, () => leaderboards?.ShowLeaderboardPopup(new PopupArgs(null, () => screens?.ShowInfinityLevelEndPopup(new InfinityLevelEndPopupArgs(score)))));
+        ClosePopup(false, () => leaderboards.ShowLeaderboardPopup(new PopupArgs(null, () => screens.ShowInfinityLevelEndPopup(new InfinityLevelEndPopupArgs(score)))));
     }
 
     /// <summary>Another run; without a life, through the lives popup first.</summary>
@@ -114,9 +113,10 @@ public sealed class InfinityLevelEndPopup : Popup
         PlayClickButtonAudio();
         var navigation = _navigation;
         var session = _sessionDataController;
-        if (_lifeController is { IsLifeEmpty: true } lives && _popupController is { } popups)
+        var lives = _lifeController;
+        if (lives.IsLifeEmpty)
         {
-            ClosePopup(false, () => popups.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.EndGame, onPopupClose: () =>
+            ClosePopup(false, () => _popupController.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.EndGame, onPopupClose: () =>
             {
                 if (!lives.IsLifeEmpty)
                 {

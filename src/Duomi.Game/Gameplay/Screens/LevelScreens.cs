@@ -20,41 +20,23 @@ public sealed class LevelScreens : PopupScreens, ILevelScreens, ILevelPopups
     }
 
     /// <summary>The button variant when its switch is 1, else the score comparison when its switch is 1, else the plain one.</summary>
-    public void ShowStarPopup(StarPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowStarPopup(StarPopupArgs popupArgs) =>
         Layer.Queue("ShowStarPopup", popupArgs, ChooseStarPopupTemplate(_config.StarPopupButtonABStatus, _config.ScoreComparisonABStatus));
-    }
 
-    public void ShowLevelFailedPopup(LevelResultPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowLevelFailedPopup(LevelResultPopupArgs popupArgs) =>
         Layer.Queue("ShowLevelFailedPopup", popupArgs, PopupTemplates.LevelFailedPopup);
-    }
 
-    public void ShowLevelSuccessPopup(LevelResultPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowLevelSuccessPopup(LevelResultPopupArgs popupArgs) =>
         Layer.Queue("ShowLevelSuccessPopup", popupArgs, PopupTemplates.LevelSuccessPopup);
-    }
 
-    public void ShowLevelSuccessRewardPopup(LevelEndRewardPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowLevelSuccessRewardPopup(LevelEndRewardPopupArgs popupArgs) =>
         Layer.Queue("ShowLevelSuccessRewardPopup", popupArgs, PopupTemplates.LevelSuccessRewardPopup);
-    }
 
-    public void ShowPauseGamePopup(PausePopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowPauseGamePopup(PausePopupArgs popupArgs) =>
         Layer.Queue("ShowPauseGamePopup", popupArgs, PopupTemplates.PauseGamePopup);
-    }
 
-    public void ShowNoMovesPopup(NoMovesPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowNoMovesPopup(NoMovesPopupArgs popupArgs) =>
         Layer.Queue("ShowNoMovesPopup", popupArgs, PopupTemplates.TimeUpPopup);
-    }
 
     /// <summary>The piggy bank only fades in; it never scales.</summary>
     public void ShowPiggyBankCollectPopup(PiggyBankCollectPopupArgs popupArgs)
@@ -76,33 +58,22 @@ public sealed class LevelScreens : PopupScreens, ILevelScreens, ILevelPopups
     /// <summary>The win-streak variant while the bonus is available and no daily-challenge day is chosen.</summary>
     public void ShowPreLevelPowerUpPopup(PreLevelPowerUpPopupArgs popupArgs)
     {
+        // Guarded here: choosing the template reads the arguments before the layer's own check.
         ArgumentNullException.ThrowIfNull(popupArgs);
         Layer.Queue("ShowPreLevelPowerUpPopup", popupArgs, ChoosePreLevelPowerUpTemplate(_crownRush.IsCrownRushAvailable(), popupArgs.SelectedDate));
     }
 
-    public void ShowQuitGamePopup(QuitGameConfirmPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowQuitGamePopup(QuitGameConfirmPopupArgs popupArgs) =>
         Layer.Queue("ShowQuitGamePopup", popupArgs, PopupTemplates.QuitGameConfirmPopup);
-    }
 
-    public void ShowInfinityLevelEndPopup(InfinityLevelEndPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowInfinityLevelEndPopup(InfinityLevelEndPopupArgs popupArgs) =>
         Layer.Queue("ShowInfinityLevelEndPopup", popupArgs, PopupTemplates.InfinityLevelEndPopup);
-    }
 
-    public void ShowCrownRushInfoPopup(CrownRushInfoPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowCrownRushInfoPopup(CrownRushInfoPopupArgs popupArgs) =>
         Layer.Queue("ShowCrownRushInfoPopup", popupArgs, PopupTemplates.CrownRushInfoPopup);
-    }
 
-    public void ShowBuyPowerUpPopup(BuyPowerUpPopupArgs popupArgs)
-    {
-        ArgumentNullException.ThrowIfNull(popupArgs);
+    public void ShowBuyPowerUpPopup(BuyPowerUpPopupArgs popupArgs) =>
         Layer.Queue("ShowBuyPowerUpPopup", popupArgs, PopupTemplates.BuyPowerUpPopup);
-    }
 
     internal static string ChoosePreLevelPowerUpTemplate(bool isCrownRushAvailable, DateTime selectedDate) =>
         isCrownRushAvailable && selectedDate == default ? PopupTemplates.PreLevelPowerUpPopupAB : PopupTemplates.PreLevelPowerUpPopup;
