@@ -63,23 +63,21 @@ public sealed class HelpDeskController : Behaviour
     public IReadOnlyList<KeyValuePair<long, string>> BuildTicketFields()
     {
         var users = _userController;
-        var total = users?.GetTotalPaymentAmount() ?? 0f;
+        var total = users.GetTotalPaymentAmount();
 
         var now = _timeController.GetServerUTCTimestamp();
-        var last30Days = users is null
-            ? "0"
-            : new PlayerStatsRecord(users.GetPlayerStats()).GetLast30DaysSpendHistory(now).ToString(CultureInfo.InvariantCulture);
+        var last30Days = new PlayerStatsRecord(users.GetPlayerStats()).GetLast30DaysSpendHistory(now).ToString(CultureInfo.InvariantCulture);
         return
         [
-            new(PlayerNameFieldId, users?.GetNickname() ?? string.Empty),
-            new(PlayerIdAlphaFieldId, users?.GetUserId() ?? string.Empty),
+            new(PlayerNameFieldId, users.GetNickname() ?? string.Empty),
+            new(PlayerIdAlphaFieldId, users.GetUserId() ?? string.Empty),
             new(PlatformFieldId, PlatformText),
             new(DollarSpentFieldId, total.ToString(CultureInfo.InvariantCulture)),
             new(Spend30DaysFieldId, last30Days),
             new(GameNameFieldId, GameNameText),
             new(AppVersionFieldId, Runtime.App.Version),
             new(DeviceFieldId, DeviceModel),
-            new(CountryFieldId, users?.GetCountry() ?? string.Empty),
+            new(CountryFieldId, users.GetCountry() ?? string.Empty),
             new(OSVersionFieldId, RuntimeInformation.OSDescription),
             new(DeviceBrandFieldId, DeviceModel),
             new(ProductNameFieldId, ProductNameText),

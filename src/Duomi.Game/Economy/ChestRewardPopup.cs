@@ -168,8 +168,8 @@ public sealed class ChestRewardPopup : Popup
         Arrange();
         var users = _userController;
         _supportLogController.Log("Chest Opened. Type: " + _chestType + " - Gold: " + _totalRewards.GoldRewardAmount
-            + " - Total Gold: " + (users?.GetGold() ?? 0), typeof(ChestRewardPopup), SupportLogType.INFO);
-        users?.IncreaseOpenChestTotalCount();
+            + " - Total Gold: " + users.GetGold(), typeof(ChestRewardPopup), SupportLogType.INFO);
+        users.IncreaseOpenChestTotalCount();
     }
 
     /// <summary>A bonus video was watched: its bonus joins the chest.</summary>

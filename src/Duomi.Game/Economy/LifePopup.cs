@@ -571,7 +571,7 @@ public sealed class LifePopup : Popup
         var args = _args ?? new LifePopupArgs(_showLifePopupLocation, _menuUI);
         var popups = _popupController;
         var lives = _lifeController;
-        CloseOnce(false, () => popups?.ShowStorePopup(new StorePopupArgs(
+        CloseOnce(false, () => popups.ShowStorePopup(new StorePopupArgs(
             inMenu ? ShowStoreLocations.LifeMainMenu : ShowStoreLocations.LifeInGame,
             null,
             onPopupClose: () =>
@@ -581,7 +581,7 @@ public sealed class LifePopup : Popup
                     return;
                 }
 
-                popups?.ShowLifePopup(new LifePopupArgs(args.ShowLifePopupLocation, args.MenuUI, onPopupClose: args.OnPopupClose));
+                popups.ShowLifePopup(new LifePopupArgs(args.ShowLifePopupLocation, args.MenuUI, onPopupClose: args.OnPopupClose));
             })));
     }
 

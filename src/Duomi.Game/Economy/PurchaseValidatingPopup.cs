@@ -85,7 +85,7 @@ public sealed class PurchaseValidatingPopup : Popup
         _isPurchaseResponseReceived = true;
         StopListening();
         var popups = _popupController;
-        ClosePopup(false, () => popups?.ShowPurchaseResponsePopup(new PurchaseResponsePopupArgs(success)));
+        ClosePopup(false, () => popups.ShowPurchaseResponsePopup(new PurchaseResponsePopupArgs(success)));
     }
 
     private void StopListening()

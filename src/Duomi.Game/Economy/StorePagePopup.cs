@@ -164,7 +164,7 @@ public sealed class StorePagePopup : Popup
     private void OnFreeGoldOffline()
     {
         var popups = _iPopupLayer;
-        ClosePopup(false, () => popups?.ShowMessagePopup(new MessagePopupArgs(SubscriptionRewardPopup.NoInternetMessage)));
+        ClosePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(SubscriptionRewardPopup.NoInternetMessage)));
     }
 
     protected override void Update()

@@ -375,21 +375,21 @@ public sealed class SettingsPopup : Popup
         InitKeelgateButton(_keelgateController.GetStatus());
         var users = _userController;
         var facebookReady = _facebookController is { FacebookLogin: not null };
-        SetText(FacebookText, !facebookReady ? FacebookUnavailableText : users?.GetIsLoggedInWithFacebook() == true ? FacebookLogoutText : FacebookSignInText);
+        SetText(FacebookText, !facebookReady ? FacebookUnavailableText : users.GetIsLoggedInWithFacebook() == true ? FacebookLogoutText : FacebookSignInText);
         if (FacebookButton is not null)
         {
             FacebookButton.Interactable = facebookReady;
         }
 
-        SetText(AppleText, users?.GetIsLoggedInWithGameCenter() == true ? AppleLogoutText : AppleSignInText);
+        SetText(AppleText, users.GetIsLoggedInWithGameCenter() == true ? AppleLogoutText : AppleSignInText);
         var googleReady = _googlePlayGamesController is { PlayGamesLogin: not null };
-        SetText(GoogleText, !googleReady ? GoogleUnavailableText : users?.GetIsLoggedInWithGooglePlayGames() == true ? GoogleLogoutText : GoogleSignInText);
+        SetText(GoogleText, !googleReady ? GoogleUnavailableText : users.GetIsLoggedInWithGooglePlayGames() == true ? GoogleLogoutText : GoogleSignInText);
         if (GoogleButton is not null)
         {
             GoogleButton.Interactable = googleReady;
         }
 
-        var linkedToGoogle = users?.GetIsLoggedInWithGooglePlayGames() == true;
+        var linkedToGoogle = users.GetIsLoggedInWithGooglePlayGames() == true;
         ArrangeSize(linkedToGoogle);
         GoogleButton?.GameObject.SetActive(!linkedToGoogle);
     }

@@ -89,7 +89,7 @@ public sealed class SeasonalEventIAPOfferPopup : Popup
         if (_network.IsNetworkConnected() != true)
         {
             var popups = _popups;
-            popups?.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
+            popups.CloseActivePopup(false, () => popups.ShowMessagePopup(new MessagePopupArgs(NoConnectionMessage)));
             return;
         }
 

@@ -152,7 +152,7 @@ public sealed class SeasonalEventMainPopup : Popup
         ClosePopup(true, () =>
         {
             onClose.SafeInvoke();
-            events?.TryShowIAPMultiplierPopup(true);
+            events.TryShowIAPMultiplierPopup(true);
         });
     }
 

@@ -74,13 +74,13 @@ public sealed class SeasonalEventRVOfferPanel : Behaviour
         ArgumentNullException.ThrowIfNull(onRVWatched);
         _onRVWatched = onRVWatched;
         var events = _seasonalEventController;
-        var multiplier = (events?.GetRVBoosterMult() ?? 1f).ToString(CultureInfo.InvariantCulture);
-        var duration = TimeController.GetPrettyTimeText(events?.GetBoosterDuration() ?? 0, false, false);
+        var multiplier = events.GetRVBoosterMult().ToString(CultureInfo.InvariantCulture);
+        var duration = TimeController.GetPrettyTimeText(events.GetBoosterDuration(), false, false);
         var title = string.Format(CultureInfo.InvariantCulture, TitleFormat, bonusScore);
         SetText(_titleText, title);
         SetText(_descText, string.Format(CultureInfo.InvariantCulture, DescriptionFormat, multiplier, duration));
         SetText(_multText, "x" + multiplier);
-        var icon = events?.GetEventIcon() ?? string.Empty;
+        var icon = events.GetEventIcon() ?? string.Empty;
         foreach (var badge in new[] { _titleEventIcon, _descEventIcon })
         {
             if (badge is not null)

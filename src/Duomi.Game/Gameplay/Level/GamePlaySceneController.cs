@@ -420,7 +420,7 @@ public sealed partial class GamePlaySceneController : Behaviour, IGameplayHudSou
         // The store refuses a foreign level, a stale or undated record and unknown item kinds.
         var record = store.LoadProgressDataFromLocal();
         var pairs = _pairController;
-        if (!store.IsProgressDataValid(record, _userController.GetUserLevel(), kind => pairs?.HasConfigForType((PairMatchItemTypes)kind) == true))
+        if (!store.IsProgressDataValid(record, _userController.GetUserLevel(), kind => pairs.HasConfigForType((PairMatchItemTypes)kind) == true))
         {
             store.DeleteProgressDataFromLocal();
             return null;

@@ -175,20 +175,12 @@ public sealed class PauseGamePopup : Popup
 
     private string Placement => _challengeDate != default ? DailyChallengePausePlacement : PausePlacement;
 
-    private static void ShowPauseInterstitial(InterstitialController? interstitials, string placement) =>
-        interstitials?.ShowInterstitial(InterstitalType.PauseGame, placement);
+    private static void ShowPauseInterstitial(InterstitialController interstitials, string placement) =>
+        interstitials.ShowInterstitial(InterstitalType.PauseGame, placement);
 
-    private static void ShowPreLevelPopup(ILevelScreens? popups, UserController? users, DateTime date, Action onClosed)
-    {
-        if (popups is null)
-        {
-            onClosed();
-            return;
-        }
-
+    private static void ShowPreLevelPopup(ILevelScreens popups, UserController users, DateTime date, Action onClosed) =>
         popups.ShowPreLevelPowerUpPopup(new PreLevelPowerUpPopupArgs(
-            date, false, users?.GetUserLevel() ?? 1, false, ShowPreLevelPowerUpLocations.InGame, null, onPopupClose: onClosed));
-    }
+            date, false, users.GetUserLevel(), false, ShowPreLevelPowerUpLocations.InGame, null, onPopupClose: onClosed));
 
     private void Resume()
     {
@@ -201,7 +193,7 @@ public sealed class PauseGamePopup : Popup
     {
         var popups = _popupController;
         var quit = new QuitGameConfirmPopupArgs(_numSeasonalMatches, _challengeDate != default, _popupArgs, onQuit, () => { });
-        ClosePopup(true, () => popups?.ShowQuitGamePopup(quit));
+        ClosePopup(true, () => popups.ShowQuitGamePopup(quit));
     }
 
     /// <summary>A switch's caption: its icon and name, then On or Off, so its state reads without its colour.</summary>

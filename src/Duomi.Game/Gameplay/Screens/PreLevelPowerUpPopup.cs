@@ -325,13 +325,13 @@ public sealed class PreLevelPowerUpPopup : Popup
         }
 
         var lives = _lifeController;
-        var infinite = lives?.IsLifeInfinite ?? false;
+        var infinite = lives.IsLifeInfinite;
         if (_userController.GetEnergyABStatus() == 1 && !infinite)
         {
             _energyIndicator?.SetActive(true);
             if (_energyText is not null)
             {
-                _energyText.Text = (lives?.GetCurrentLife() ?? 0).ToString(CultureInfo.InvariantCulture);
+                _energyText.Text = lives.GetCurrentLife().ToString(CultureInfo.InvariantCulture);
             }
         }
         else
@@ -339,7 +339,7 @@ public sealed class PreLevelPowerUpPopup : Popup
             _lifeIndicator?.SetActive(true);
             if (_lifeText is not null)
             {
-                _lifeText.Text = infinite ? "\u221E" : (lives?.GetCurrentLife() ?? 0).ToString(CultureInfo.InvariantCulture);
+                _lifeText.Text = infinite ? "\u221E" : lives.GetCurrentLife().ToString(CultureInfo.InvariantCulture);
             }
         }
 

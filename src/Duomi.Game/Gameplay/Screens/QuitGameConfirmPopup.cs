@@ -143,7 +143,7 @@ public sealed class QuitGameConfirmPopup : Popup
         {
             if (pause is not null)
             {
-                popups?.ShowPauseGamePopup(pause);
+                popups.ShowPauseGamePopup(pause);
             }
         });
     }

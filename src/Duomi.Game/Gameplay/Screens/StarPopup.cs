@@ -524,7 +524,7 @@ public sealed class StarPopup : Popup
     private IEnumerator CollectStarsRoutine(int starCount, Action onCollectComplete)
     {
         var audio = _audioController;
-        audio?.ResetStarCollectPitch();
+        audio.ResetStarCollectPitch();
         var flights = Math.Min(Math.Max(starCount, 0), MaxFlyingStars);
         var step = flights > 0 ? (int)Math.Floor(starCount / (double)flights) : 0;
         var shown = _starCount;
@@ -537,7 +537,7 @@ public sealed class StarPopup : Popup
                 arrived++;
                 shown += step;
                 ShowStarCount(shown);
-                audio?.PlayStarCollectSound();
+                audio.PlayStarCollectSound();
             });
             yield return new WaitForSeconds(0.05f);
         }

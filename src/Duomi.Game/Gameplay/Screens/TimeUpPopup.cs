@@ -604,7 +604,7 @@ public sealed class TimeUpPopup : Popup
         }
 
         var ads = _advertisementController;
-        var waitSeconds = ads?.GetRewardedVideoLimitRemainingTime() ?? 0;
+        var waitSeconds = ads.GetRewardedVideoLimitRemainingTime();
         var remaining = _userController.GetRewardedVideoRemainingLimit();
         var exhausted = remaining <= 0;
         _goldRVButton?.GameObject.SetActive(!exhausted);

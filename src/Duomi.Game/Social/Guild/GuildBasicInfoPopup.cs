@@ -92,7 +92,7 @@ public sealed class GuildBasicInfoPopup : Popup
         var popups = _popupController;
         var info = _guildInfo;
         var onUpdate = _onUpdateGuild;
-        ClosePopup(false, () => popups?.ShowGuildUpdatePopup(new GuildUpdatePopupArgs(info, onUpdate)));
+        ClosePopup(false, () => popups.ShowGuildUpdatePopup(new GuildUpdatePopupArgs(info, onUpdate)));
     }
 
     public void OnLeaveGuildButtonClicked()
@@ -102,6 +102,6 @@ public sealed class GuildBasicInfoPopup : Popup
         var info = _guildInfo;
         var notLeave = _onNotLeaveGuild;
         var leave = _onLeaveGuild;
-        ClosePopup(false, () => popups?.ShowGuildLeaveTeamWarningPopup(new GuildLeaveTeamAlertPopupArgs(info, notLeave, leave)));
+        ClosePopup(false, () => popups.ShowGuildLeaveTeamWarningPopup(new GuildLeaveTeamAlertPopupArgs(info, notLeave, leave)));
     }
 }

@@ -160,7 +160,7 @@ public sealed class ProPassClaimPanel : Behaviour
     {
         var network = _networkController;
         _tournamentController.CallAfter(milliDelay / 1000f,
-            () => network?.TokenClaimedRequest(walletID, ProPassController.PRO_PASS_TOKEN_ID, null), unscaledTime: true);
+            () => network.TokenClaimedRequest(walletID, ProPassController.PRO_PASS_TOKEN_ID, null), unscaledTime: true);
     }
 
     public void OnCloseClicked()

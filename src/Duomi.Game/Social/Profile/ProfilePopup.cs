@@ -222,7 +222,7 @@ public sealed class ProfilePopup : Popup
     {
         PlayClickButtonAudio();
         var popups = _popupController;
-        ClosePopup(false, () => popups?.ShowStickerPopup(new PopupArgs(null, () => popups.ShowProfilePopup())));
+        ClosePopup(false, () => popups.ShowStickerPopup(new PopupArgs(null, () => popups.ShowProfilePopup())));
     }
 
     public void OnNicknameEditButtonClicked()
@@ -230,7 +230,7 @@ public sealed class ProfilePopup : Popup
         PlayClickButtonAudio();
         var popups = _popupController;
         var names = _namePopups;
-        ClosePopup(false, () => names?.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => popups?.ShowProfilePopup())));
+        ClosePopup(false, () => names.ShowNicknamePopup(new NicknamePopupArgs(forceRename: false, onPopupClose: () => popups.ShowProfilePopup())));
     }
 
     private void TakeCollaborators()
@@ -272,14 +272,14 @@ public sealed class ProfilePopup : Popup
     private void ArrangeOwn()
     {
         var users = _userController;
-        ShowStats(new PlayerStatsRecord(users?.GetPlayerStats() ?? []));
+        ShowStats(new PlayerStatsRecord(users.GetPlayerStats() ?? []));
         // The statistics copy the level when it changes; a player still on the first level has no copy yet.
-        if (users is not null && StatText("level") == "0")
+        if (StatText("level") == "0")
         {
             SetStat("level", users.GetUserLevel().ToString(CultureInfo.InvariantCulture));
         }
         SetText(_clubName, NoTeamText);
-        if (users?.GetGuildData()?.guildId is { Length: > 0 } teamId && _guildController is { } guilds)
+        if (users.GetGuildData()?.guildId is { Length: > 0 } teamId && _guildController is { } guilds)
         {
             _requestingGuildData = true;
             guilds.GetGuild(teamId, (code, info) =>
@@ -301,16 +301,16 @@ public sealed class ProfilePopup : Popup
             _profileSticker.Sprite = _profileController.GetCurrentlyEquippedSticker()?.stickerImage;
         }
 
-        _profileRedDot?.SetActive(users?.HasUnseenProfileUpdates() == true);
-        SetText(_nickname, users?.GetNickname() ?? string.Empty);
-        var code = users?.GetCountryCode() ?? string.Empty;
+        _profileRedDot?.SetActive(users.HasUnseenProfileUpdates() == true);
+        SetText(_nickname, users.GetNickname() ?? string.Empty);
+        var code = users.GetCountryCode() ?? string.Empty;
         if (_regionFlag is not null)
         {
             _regionFlag.Sprite = _countryFlagController.GetCountryFlag(code.ToLowerInvariant());
         }
 
         SetText(_regionName, code.ToUpperInvariant());
-        SetPlayerId(users?.GetUserId() ?? string.Empty);
+        SetPlayerId(users.GetUserId() ?? string.Empty);
     }
 
     private void ShowStats(PlayerStatsRecord stats)
