@@ -34,26 +34,29 @@ public static class DesktopProcess
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? "",
         };
+        Process? display = null;
         if (underXvfb)
         {
-            start.FileName = "xvfb-run";
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24" })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
+            // A display server of the run's own, which picks its free display number itself: xvfb-run's own pick
+            // races between windows opened side by side, and its clean-up can turn the game's exit code into its own.
+            display = StartDisplay(out var displayName);
+            start.Environment["DISPLAY"] = displayName;
             if (pressKeys is not null)
             {
-                foreach (var arg in new[] { "sh", "-c", PressKeysScript, "sh" })
+                start.FileName = "sh";
+                foreach (var arg in new[] { "-c", PressKeysScript, "sh" })
                 {
                     start.ArgumentList.Add(arg);
                 }
 
                 start.Environment["DUOMI_TEST_KEYS"] = pressKeys;
                 start.Environment["DUOMI_TEST_AWAITED"] = awaitedFile ?? throw new ArgumentNullException(nameof(awaitedFile));
+                start.ArgumentList.Add(DotnetHost());
             }
-
-            start.ArgumentList.Add(DotnetHost());
+            else
+            {
+                start.FileName = DotnetHost();
+            }
         }
         else
         {
@@ -67,17 +70,58 @@ public static class DesktopProcess
         }
 
         environment?.Invoke(start.Environment);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop program did not finish within {Timeout.TotalSeconds} s.");
+            using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The desktop program did not finish within {Timeout.TotalSeconds} s.");
+            }
+
+            process.WaitForExit();
+            return new Result(process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            if (display is not null)
+            {
+                display.Kill();
+                display.WaitForExit();
+                display.Dispose();
+            }
+        }
+    }
+
+    // Xvfb writes the display number it took once it accepts connections.
+    private static Process StartDisplay(out string displayName)
+    {
+        var start = new ProcessStartInfo("Xvfb")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(arg);
         }
 
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, error.Result);
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Could not start Xvfb.");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            server.Kill();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb did not start a display.");
+        }
+
+        displayName = ":" + number.Trim();
+        return server;
     }
 
     public static bool IsOnPath(string executable) =>

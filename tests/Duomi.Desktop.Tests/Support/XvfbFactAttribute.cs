@@ -1,13 +1,13 @@
 namespace Duomi.Desktop.Tests.Support;
 
-/// <summary>A test that opens a real window under xvfb-run; skipped (not passed) where xvfb-run is missing.</summary>
+/// <summary>A test that opens a real window on a virtual display of its own; skipped (not passed) where Xvfb is missing.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (!DesktopProcess.IsOnPath("xvfb-run"))
+        if (!DesktopProcess.IsOnPath("Xvfb"))
         {
-            Skip = "xvfb-run is not installed, so no virtual display can be started for the window test.";
+            Skip = "Xvfb is not installed, so no virtual display can be started for the window test.";
         }
     }
 }
